@@ -1,0 +1,3 @@
+namespace Zelk.Engine;
+
+public enum LogKind { Log, Warning, Error, Assert, Exception }

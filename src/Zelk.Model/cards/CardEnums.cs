@@ -1,0 +1,3 @@
+namespace Zelk.Model;
+
+public enum CardType { Unit, Spell, Trap }
