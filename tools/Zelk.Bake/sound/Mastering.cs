@@ -43,13 +43,13 @@ internal static class Mastering
     private struct Ear
     {
         private const float Bass = 2 * MathF.PI * 60 / Tape.Rate, Treble = 0.3f, TrebleLift = 0.7f;
-        private float bass, belowTreble;
+        private float _bass, _belowTreble;
 
         public float Power(float sample)
         {
-            bass += (sample - bass) * Bass;
-            belowTreble += (sample - belowTreble) * Treble;
-            float heard = sample - bass + (sample - belowTreble) * TrebleLift;
+            _bass += (sample - _bass) * Bass;
+            _belowTreble += (sample - _belowTreble) * Treble;
+            float heard = sample - _bass + (sample - _belowTreble) * TrebleLift;
             return heard * heard;
         }
     }

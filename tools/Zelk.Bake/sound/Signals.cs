@@ -16,14 +16,14 @@ internal static class Sine
 /// <summary>A state-variable filter, which stays stable while its centre moves.</summary>
 internal struct BandPass(float q)
 {
-    private float band, low;
+    private float _band, _low;
 
     public float Pass(float sample, float hz)
     {
         float g = MathF.Tan(MathF.PI * Math.Min(hz / Tape.Rate, 0.45f));
-        float passed = (band + g * (sample - low)) / (1 + g * (g + 1 / q));
-        low += 2 * g * passed;
-        band = 2 * passed - band;
+        float passed = (_band + g * (sample - _low)) / (1 + g * (g + 1 / q));
+        _low += 2 * g * passed;
+        _band = 2 * passed - _band;
         return passed / q;
     }
 }

@@ -8,7 +8,7 @@ internal sealed class SoundStep : IBakeStep
 {
     private const string MusicCategory = "Music";
 
-    private readonly JsonSerializerOptions format = new(JsonSerializerDefaults.Web)
+    private readonly JsonSerializerOptions _format = new(JsonSerializerDefaults.Web)
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -37,7 +37,7 @@ internal sealed class SoundStep : IBakeStep
         if (music.Playlist.FirstOrDefault(name => !music.Pieces.ContainsKey(name)) is { } missing)
             throw new RecipeException($"the playlist names \"{missing}\", which is not a piece of music");
         var list = new { categories, music.Playlist };
-        yield return new("sound/cues.json", Text(list), stream => JsonSerializer.Serialize(stream, list, format));
+        yield return new("sound/cues.json", Text(list), stream => JsonSerializer.Serialize(stream, list, _format));
 
         BakeJob Cue(string name, string category, object recipe, Func<Orchestra, Tape> render)
         {
@@ -46,13 +46,13 @@ internal sealed class SoundStep : IBakeStep
         }
     }
 
-    private string Text(object recipe) => JsonSerializer.Serialize(recipe, format);
+    private string Text(object recipe) => JsonSerializer.Serialize(recipe, _format);
 
     private T Read<T>(Workshop workshop, string file)
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(workshop.Content($"sound/{file}")), format)!;
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(workshop.Content($"sound/{file}")), _format)!;
         }
         catch (JsonException fault)
         {
