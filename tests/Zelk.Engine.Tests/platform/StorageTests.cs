@@ -1,12 +1,16 @@
 namespace Zelk.Engine.Tests;
 
-public sealed class StorageTests : IDisposable
+public sealed class StorageTests : StageTest, IDisposable
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("zelk-storage-");
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-storage-");
 
-    private string SettingsFile => Path.Combine(folder.FullName, "settings.json");
+    private string SettingsFile => Path.Combine(_folder.FullName, "settings.json");
 
-    public void Dispose() => folder.Delete(recursive: true);
+    void IDisposable.Dispose()
+    {
+        _folder.Delete(recursive: true);
+        Dispose();
+    }
 
     [Fact]
     public void SavedSettingsComeBackWithTheirKinds()
@@ -24,7 +28,7 @@ public sealed class StorageTests : IDisposable
         Assert.Equal((-3, 1f, "龙 \"Ada\"\n"), (reopened.GetInt("count"), reopened.GetFloat("volume"), reopened.GetString("name")));
         Assert.Equal(7, reopened.GetInt("volume", 7));
         Assert.False(reopened.HasKey("gone"));
-        Assert.Single(folder.GetFiles());
+        Assert.Single(_folder.GetFiles());
     }
 
     [Theory]
@@ -50,10 +54,10 @@ public sealed class StorageTests : IDisposable
     [Fact]
     public void EachProfileKeepsADeviceIdOfItsOwn()
     {
-        string id = new Profile(folder.FullName, "ada").DeviceId;
+        string id = new Profile(_folder.FullName, "ada").DeviceId;
 
-        Assert.Equal(id, new Profile(folder.FullName, "ada").DeviceId);
-        Assert.NotEqual(id, new Profile(folder.FullName, "bo").DeviceId);
+        Assert.Equal(id, new Profile(_folder.FullName, "ada").DeviceId);
+        Assert.NotEqual(id, new Profile(_folder.FullName, "bo").DeviceId);
     }
 
     [Theory]
@@ -61,18 +65,18 @@ public sealed class StorageTests : IDisposable
     [InlineData("..")]
     [InlineData("a/b")]
     public void AProfileNameCannotLeadOutOfTheDataFolder(string name) =>
-        Assert.Throws<ArgumentException>(() => new Profile(folder.FullName, name));
+        Assert.Throws<ArgumentException>(() => new Profile(_folder.FullName, name));
 
     [Fact]
     public void APasswordIsNeverLeftInTheClear()
     {
-        SystemPasswordStore passwords = new(new Profile(folder.FullName));
+        SystemPasswordStore passwords = new(new Profile(_folder.FullName));
 
         passwords.Set("login", "open sesame");
 
         Assert.Equal("open sesame", passwords.Get("login"));
         Assert.DoesNotContain(
-            folder.GetFiles("*", SearchOption.AllDirectories), file => File.ReadAllText(file.FullName).Contains("open sesame"));
+            _folder.GetFiles("*", SearchOption.AllDirectories), file => File.ReadAllText(file.FullName).Contains("open sesame"));
         passwords.Set("login", null);
     }
 }

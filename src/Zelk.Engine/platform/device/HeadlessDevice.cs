@@ -3,7 +3,7 @@ namespace Zelk.Engine;
 /// <summary>A device with no window, for servers and tests. It remembers what it was asked to do.</summary>
 public sealed class HeadlessDevice : IDevice
 {
-    private readonly List<Uri> openedLinks = [];
+    private readonly List<Uri> _openedLinks = [];
 
     public event Action<bool>? PauseChanged;
 
@@ -25,27 +25,21 @@ public sealed class HeadlessDevice : IDevice
 
     public bool FullScreen { get; set; }
 
-    public PointerShape Pointer { get; set; }
-
     public bool PointerConfined { get; set; }
 
     public bool KeepAwake { get; set; }
 
     public bool CanVibrate { get; set; }
 
-    public bool QuitRequested { get; private set; }
-
-    public IReadOnlyList<Uri> OpenedLinks => openedLinks;
+    public IReadOnlyList<Uri> OpenedLinks => _openedLinks;
 
     public int Vibrations { get; private set; }
 
     public void SetResolution(Resolution resolution) => Resolution = resolution;
 
-    public void OpenLink(Uri link) => openedLinks.Add(link);
+    public void OpenLink(Uri link) => _openedLinks.Add(link);
 
     public void Vibrate() => Vibrations++;
-
-    public void Quit() => QuitRequested = true;
 
     /// <summary>Acts as if the window had been minimised or restored.</summary>
     public void SetPaused(bool paused)

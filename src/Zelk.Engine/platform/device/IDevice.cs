@@ -5,8 +5,6 @@ public readonly record struct Resolution(int Width, int Height);
 
 public enum DeviceSystem { Unknown, Windows, MacOS, Linux, IPhone, Android }
 
-public enum PointerShape { Arrow, Hand, Text }
-
 /// <summary>What the game asks of the machine that it runs on.</summary>
 public interface IDevice
 {
@@ -35,8 +33,6 @@ public interface IDevice
 
     bool FullScreen { get; set; }
 
-    PointerShape Pointer { get; set; }
-
     /// <summary>Keeps the pointer inside the game while it fills the screen. A window never traps the pointer.</summary>
     bool PointerConfined { get; set; }
 
@@ -45,15 +41,10 @@ public interface IDevice
 
     bool CanVibrate { get; }
 
-    /// <summary>Whether the program has been asked to end, by the game or by the player closing the window.</summary>
-    bool QuitRequested { get; }
-
     void SetResolution(Resolution resolution);
 
     /// <summary>Opens a link in the application that the user has for it. The caller vouches for the link.</summary>
     void OpenLink(Uri link);
 
     void Vibrate();
-
-    void Quit();
 }

@@ -13,9 +13,9 @@ public interface IPasswordStore
 /// <summary>Remembers passwords for as long as the object lives.</summary>
 public sealed class MemoryPasswordStore : IPasswordStore
 {
-    private readonly Dictionary<string, string> passwords = [];
+    private readonly Dictionary<string, string> _passwords = [];
 
-    public string Get(string entry) => passwords.GetValueOrDefault(entry, "");
+    public string Get(string entry) => _passwords.GetValueOrDefault(entry, "");
 
-    public void Set(string entry, string? password) => passwords[entry] = password ?? "";
+    public void Set(string entry, string? password) => _passwords[entry] = password ?? "";
 }

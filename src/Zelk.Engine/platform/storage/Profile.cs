@@ -12,9 +12,7 @@ public sealed class Profile
     public Profile(string dataFolder, string name = DefaultName)
     {
         if (!IsValidName(name))
-        {
             throw new ArgumentException("A profile name is made of letters, digits, '-' and '_'.", nameof(name));
-        }
 
         Name = name;
         DataFolder = dataFolder;

@@ -5,7 +5,7 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// The player's local settings: whole numbers, fractions and texts by key. A key holds one value, and reading it as
-/// another kind gives the fallback. Changes reach the disk at <see cref="Save"/>, which the game calls after each frame.
+/// another kind gives the fallback. Changes reach the disk at <see cref="Save"/>, which the game calls every second.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -13,9 +13,9 @@ public sealed class SettingsStore
     private const string Floats = "floats";
     private const string Texts = "texts";
 
-    private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
-    private readonly string? path;
-    private bool changed;
+    private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private bool _changed;
 
     /// <summary>A store that lives in memory only.</summary>
     public SettingsStore()
@@ -25,7 +25,7 @@ public sealed class SettingsStore
     /// <summary>The store kept in a file. A file that cannot be read is set aside, and the store starts empty.</summary>
     public SettingsStore(string path)
     {
-        this.path = path;
+        _path = path;
         try
         {
             Read(path);
@@ -33,18 +33,18 @@ public sealed class SettingsStore
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException
                                           or ArgumentException or IOException or UnauthorizedAccessException)
         {
-            values.Clear();
+            _values.Clear();
             SetAside(path, error);
         }
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int fallback = 0) => values.GetValueOrDefault(key) as int? ?? fallback;
+    public int GetInt(string key, int fallback = 0) => _values.GetValueOrDefault(key) as int? ?? fallback;
 
-    public float GetFloat(string key, float fallback = 0) => values.GetValueOrDefault(key) as float? ?? fallback;
+    public float GetFloat(string key, float fallback = 0) => _values.GetValueOrDefault(key) as float? ?? fallback;
 
-    public string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) as string ?? fallback;
+    public string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key) as string ?? fallback;
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -53,27 +53,25 @@ public sealed class SettingsStore
 
     public void SetString(string key, string? value) => Set(key, value ?? "");
 
-    public void DeleteKey(string key) => changed |= values.Remove(key);
+    public void DeleteKey(string key) => _changed |= _values.Remove(key);
 
     public void DeleteAll()
     {
-        changed |= values.Count > 0;
-        values.Clear();
+        _changed |= _values.Count > 0;
+        _values.Clear();
     }
 
     /// <summary>Writes the file if anything has changed. A failure is reported, and the next change tries again.</summary>
     public void Save()
     {
-        if (!changed || path is null)
-        {
+        if (!_changed || _path is null)
             return;
-        }
 
-        changed = false;
+        _changed = false;
         JsonObject file = new() { [Ints] = Section<int>(), [Floats] = Section<float>(), [Texts] = Section<string>() };
         try
         {
-            AtomicFile.Write(path, file.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(_path, file.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -83,20 +81,18 @@ public sealed class SettingsStore
 
     private void Set(string key, object value)
     {
-        changed |= !value.Equals(values.GetValueOrDefault(key));
-        values[key] = value;
+        _changed |= !value.Equals(_values.GetValueOrDefault(key));
+        _values[key] = value;
     }
 
     private JsonObject Section<T>() =>
-        new(values.Where(entry => entry.Value is T)
+        new(_values.Where(entry => entry.Value is T)
             .Select(entry => KeyValuePair.Create<string, JsonNode?>(entry.Key, JsonValue.Create((T)entry.Value))));
 
     private void Read(string file)
     {
         if (!File.Exists(file))
-        {
             return;
-        }
 
         JsonNode root = JsonNode.Parse(File.ReadAllText(file)) ?? throw new JsonException("The file holds no settings.");
         ReadSection<int>(root[Ints]);
@@ -107,9 +103,7 @@ public sealed class SettingsStore
     private void ReadSection<T>(JsonNode? section) where T : notnull
     {
         foreach ((string key, JsonNode? value) in section?.AsObject() ?? [])
-        {
-            values[key] = (value ?? throw new JsonException($"'{key}' has no value.")).GetValue<T>();
-        }
+            _values[key] = (value ?? throw new JsonException($"'{key}' has no value.")).GetValue<T>();
     }
 
     private static void SetAside(string file, Exception cause)

@@ -9,29 +9,27 @@ namespace Zelk.Engine;
 /// </summary>
 public sealed class SystemPasswordStore(Profile profile) : IPasswordStore
 {
-    private readonly Dictionary<string, string> known = [];
-    private bool unavailable;
+    private readonly Dictionary<string, string> _known = [];
+    private bool _unavailable;
 
     public string Get(string entry)
     {
-        if (!known.ContainsKey(entry))
+        if (!_known.ContainsKey(entry))
         {
-            known[entry] = "";
-            Use(entry, storage => known[entry] = Encoding.UTF8.GetString(storage.ReadData() ?? []));
+            _known[entry] = "";
+            Use(entry, storage => _known[entry] = Encoding.UTF8.GetString(storage.ReadData() ?? []));
         }
 
-        return known[entry];
+        return _known[entry];
     }
 
     public void Set(string entry, string? password)
     {
         password ??= "";
-        if (known.GetValueOrDefault(entry) == password)
-        {
+        if (_known.GetValueOrDefault(entry) == password)
             return;
-        }
 
-        known[entry] = password;
+        _known[entry] = password;
         Use(entry, storage =>
         {
             if (password == "")
@@ -39,18 +37,14 @@ public sealed class SystemPasswordStore(Profile profile) : IPasswordStore
                 storage.Clear(ignoreExceptions: true);
             }
             else
-            {
                 storage.WriteData(Encoding.UTF8.GetBytes(password));
-            }
         });
     }
 
     private void Use(string entry, Action<Storage> use)
     {
-        if (unavailable)
-        {
+        if (_unavailable)
             return;
-        }
 
         try
         {
@@ -58,7 +52,7 @@ public sealed class SystemPasswordStore(Profile profile) : IPasswordStore
         }
         catch (Exception error) // Each system fails in its own way: a missing library, a locked keyring, no session bus.
         {
-            unavailable = true;
+            _unavailable = true;
             Log.Warning($"There is no protected store here, so passwords are not remembered ({error.GetType().Name}).");
         }
     }

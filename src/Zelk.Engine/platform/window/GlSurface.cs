@@ -10,17 +10,17 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private const int StencilBits = 8;
     private const uint Rgba8 = 0x8058;
 
-    private readonly SDL_Window* window;
-    private readonly SDL_GLContextState* gl;
-    private readonly GRContext context;
-    private GRBackendRenderTarget? target;
-    private SKSurface? surface;
+    private readonly SDL_Window* _window;
+    private readonly SDL_GLContextState* _gl;
+    private readonly GRContext _context;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _surface;
 
     private GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext context)
     {
-        this.window = window;
-        this.gl = gl;
-        this.context = context;
+        _window = window;
+        _gl = gl;
+        _context = context;
     }
 
     /// <summary>To be called before the window is made.</summary>
@@ -38,9 +38,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
     {
         SDL_GLContextState* gl = SDL_GL_CreateContext(window);
         if (gl is null)
-        {
             return null;
-        }
 
         using GRGlInterface? functions = GRGlInterface.Create(FindFunction);
         GRContext? context = functions is null ? null : GRContext.CreateGl(functions);
@@ -56,30 +54,30 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     public SKCanvas Begin(Resolution size)
     {
-        if (surface is null || target?.Width != size.Width || target.Height != size.Height)
+        if (_surface is null || _target?.Width != size.Width || _target.Height != size.Height)
         {
-            surface?.Dispose();
-            target?.Dispose();
-            target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
-            surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            _surface?.Dispose();
+            _target?.Dispose();
+            _target = new GRBackendRenderTarget(size.Width, size.Height, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            _surface = SKSurface.Create(_context, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         }
 
-        return surface.Canvas;
+        return _surface.Canvas;
     }
 
     public void Present()
     {
-        context.Flush();
-        SDL_GL_SwapWindow(window);
+        _context.Flush();
+        SDL_GL_SwapWindow(_window);
     }
 
     public void Dispose()
     {
-        surface?.Dispose();
-        target?.Dispose();
-        context.AbandonContext(releaseResources: true);
-        context.Dispose();
-        SDL_GL_DestroyContext(gl);
+        _surface?.Dispose();
+        _target?.Dispose();
+        _context.AbandonContext(releaseResources: true);
+        _context.Dispose();
+        SDL_GL_DestroyContext(_gl);
     }
 
     // GLX hands out an address for any name at all, and Skia would call the EGL ones.

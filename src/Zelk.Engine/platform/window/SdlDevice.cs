@@ -4,12 +4,10 @@ using static SDL.SDL3;
 namespace Zelk.Engine;
 
 /// <summary>The desktop that the game's window is on.</summary>
-internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice, IDisposable
+internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice
 {
     private static readonly Resolution[] CommonResolutions =
         [new(1024, 576), new(1280, 720), new(1366, 768), new(1600, 900), new(1920, 1080), new(2560, 1440), new(3840, 2160)];
-
-    private readonly Dictionary<PointerShape, IntPtr> cursors = [];
 
     public event Action<bool>? PauseChanged;
 
@@ -56,9 +54,7 @@ internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice, IDisposabl
             using SDLPointerArray<SDL_DisplayMode>? modes = SDL_GetFullscreenDisplayModes(Display);
             List<Resolution> offered = [Desktop];
             for (int i = 0; i < modes?.Count; i++)
-            {
                 offered.Add(InPixels(modes[i]));
-            }
 
             offered.AddRange(CommonResolutions.Where(size => size.Width <= Desktop.Width && size.Height <= Desktop.Height));
             return [.. offered.Where(size => size.Width >= GameWindow.Smallest.Width).Distinct()
@@ -74,19 +70,6 @@ internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice, IDisposabl
             SDL_SetWindowFullscreen(window, value);
             SDL_SyncWindow(window);
             ApplyConfinement();
-        }
-    }
-
-    public PointerShape Pointer
-    {
-        get;
-        set
-        {
-            if (field != value)
-            {
-                field = value;
-                SDL_SetCursor(CursorFor(value));
-            }
         }
     }
 
@@ -107,8 +90,6 @@ internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice, IDisposabl
     }
 
     public bool CanVibrate => false;
-
-    public bool QuitRequested { get; private set; }
 
     /// <summary>Whether the window is minimised.</summary>
     public bool Paused { get; private set; }
@@ -143,17 +124,13 @@ internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice, IDisposabl
     public void OpenLink(Uri link)
     {
         if (!SDL_OpenURL(link.AbsoluteUri))
-        {
             Log.Warning($"{link} could not be opened: {SDL_GetError()}");
-        }
     }
 
     public void Vibrate()
     {
         // Desktops have nothing to shake.
     }
-
-    public void Quit() => QuitRequested = true;
 
     public void SetFocused(bool focused) => FocusChanged?.Invoke(focused);
 
@@ -166,31 +143,8 @@ internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice, IDisposabl
         }
     }
 
-    public void Dispose()
-    {
-        foreach (IntPtr cursor in cursors.Values)
-        {
-            SDL_DestroyCursor((SDL_Cursor*)cursor);
-        }
-    }
-
     private static Resolution InPixels(SDL_DisplayMode mode) =>
         new((int)(mode.w * mode.pixel_density), (int)(mode.h * mode.pixel_density));
 
     private void ApplyConfinement() => SDL_SetWindowMouseGrab(window, PointerConfined && FullScreen);
-
-    private SDL_Cursor* CursorFor(PointerShape shape)
-    {
-        if (!cursors.TryGetValue(shape, out IntPtr cursor))
-        {
-            cursors[shape] = cursor = (IntPtr)SDL_CreateSystemCursor(shape switch
-            {
-                PointerShape.Hand => SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER,
-                PointerShape.Text => SDL_SystemCursor.SDL_SYSTEM_CURSOR_TEXT,
-                _ => SDL_SystemCursor.SDL_SYSTEM_CURSOR_DEFAULT,
-            });
-        }
-
-        return (SDL_Cursor*)cursor;
-    }
 }
