@@ -37,14 +37,14 @@ internal sealed class EngineBench : IBench
     /// <summary>Has an update, a tween and a repeating call going at all times.</summary>
     private sealed class Busy : Component
     {
-        private float _work;
+        public float Work { get; private set; }
 
         protected override void Start()
         {
-            new Tween(1, Loop: TweenLoop.PingPong).Play(this, progress => _work += progress);
-            InvokeRepeating(() => _work = 0, delay: 0, interval: 0.25f);
+            new Tween(1, Loop: TweenLoop.PingPong).Play(this, progress => Work += progress);
+            InvokeRepeating(() => Work = 0, delay: 0, interval: 0.25f);
         }
 
-        protected override void Update() => _work += Clock.DeltaTime;
+        protected override void Update() => Work += Clock.DeltaTime;
     }
 }
