@@ -115,10 +115,10 @@ public abstract class Ability(ActionEventType triggerEventType)
     protected BattleStep Particle(CardControl at, float seconds) => Particle(visualEffect, at, seconds);
 
     protected BattleStep Particle(string? effect, CardControl at, float seconds, float scatter = 0) =>
-        effect is null ? null : View.PlayParticle(effect, at, seconds, scatter);
+        effect is null ? null : View.PlayParticle(effect, cardControl, at, seconds, scatter);
 
     protected BattleStep FloorParticle(int side, float seconds) =>
-        visualEffect is null ? null : View.PlayFloorParticle(visualEffect, side, seconds);
+        visualEffect is null ? null : View.PlayFloorParticle(visualEffect, cardControl, side, seconds);
 
     protected BattleStep Pause(float seconds) => View.Wait(seconds);
 

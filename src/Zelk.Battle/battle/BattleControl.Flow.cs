@@ -117,8 +117,8 @@ public sealed partial class BattleControl
 
     private void WhoActivateFirst()
     {
-        int cost1 = Content.DeckRules.GetCAP(battleInfo.player1Deck);
-        int cost2 = Content.DeckRules.GetCAP(battleInfo.player2Deck);
+        int cost1 = DeckRules.GetCAP(battleInfo.player1Deck, Content.GlobalSetting);
+        int cost2 = DeckRules.GetCAP(battleInfo.player2Deck, Content.GlobalSetting);
         player1First = cost1 == cost2 ? Random.ZelkRandomRange(0, 2) == 0 : cost1 < cost2;
         Debug?.Log($"player1 Activate First: {player1First}");
     }
@@ -126,7 +126,7 @@ public sealed partial class BattleControl
     private Routine SummonNextDeck(int side)
     {
         int number = battleInfo.mode == BattleMode.Hardcore ? Conf_Battle.HardCoreDeckTimes - playerDeckRemain[side] : 0;
-        var decks = side == 0 ? battleInfo.player1Deck : battleInfo.player2Deck;
+        List<CardPair>?[] decks = side == 0 ? battleInfo.player1Deck : battleInfo.player2Deck;
         return Field.SummonCards(side, decks.ElementAtOrDefault(number) ?? []);
     }
 

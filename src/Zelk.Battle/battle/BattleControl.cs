@@ -129,6 +129,7 @@ public sealed partial class BattleControl
     {
         _routines.Clear();
         _routines.ResetBudget();
+        _status = RoundStatus.GoesOn;
         if (step.Nested is { } routine)
         {
             _routines.Push(routine);

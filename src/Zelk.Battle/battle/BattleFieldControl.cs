@@ -72,12 +72,13 @@ public sealed class BattleFieldControl
 
     internal Routine SummonCards(int side, IReadOnlyList<CardPair> deck)
     {
-        int places = Math.Min(deck.Count, Slots);
+        CardProperty?[] cards = _battle.Content.Cards.ConvertDeckToProperties(deck, _battle.Content.GameSetting);
+        int places = Math.Min(cards.Length, Slots);
         deckLengths[side] = places;
         _battle.View.RowOpened(side, places);
         for (int slot = 0; slot < places; slot++)
         {
-            if (_battle.Content.NewCard(deck[slot]) is { } property)
+            if (cards[slot] is { } property)
             {
                 yield return _battle.View.CardSummoned(Deal(side, slot, property));
             }

@@ -104,7 +104,7 @@ public sealed partial class CardControl
         AttackTarget rule = AttackTarget == AttackTarget.Ability ? AttackTarget.Weak : AttackTarget;
         List<CardControl> enemies = Battle.Field.GetAllBySide(EnemySide, CardType.Unit);
         List<CardControl> targets = BattleMech.GetUnitsByAT(enemies, rule, AttackType, Battle.Random);
-        return ActivityAttack.Create(this, targets, Unit.passiveAttributes[CriticalAttribute]);
+        return ActivityAttack.Create(this, targets, Unit.passiveAttributes[Unit.CriticalChance]);
     }
 
     private Routine SpellOrTrapClaim(ActionEvent claim)
@@ -140,7 +140,7 @@ public sealed partial class CardControl
     {
         yield return View.Wait(Conf_Battle.Card_After_Activity_Time);
         Battle.Debug?.LogCardControlFlow(this, "AfterActivity");
-        int drained = (int)(Unit.passiveAttributes[DrainAttribute] * -claim.totalDamageDealt);
+        int drained = (int)(Unit.passiveAttributes[Unit.LifeDrain] * -claim.totalDamageDealt);
         if (drained > 0)
         {
             yield return SelfRecover(drained);

@@ -7,12 +7,6 @@ public enum CardBattleState { CD, Ready, TrapReady, Activating, Activated, Destr
 /// <summary>One card on the field: its own copy of the card's values, its cooldown, its hit points and its ability.</summary>
 public sealed partial class CardControl
 {
-    // The meaning of a unit's four passive attributes.
-    private const int CriticalAttribute = 0;
-    private const int DodgeAttribute = 1;
-    private const int DrainAttribute = 2;
-    private const int RecoverAttribute = 3;
-
     /// <summary>The card destroys itself at the end of its action.</summary>
     public bool destroyAfterActivateFlag;
 
@@ -138,7 +132,7 @@ public sealed partial class CardControl
 
     public Profession Profession => Unit.profession;
 
-    internal float DodgeChance => Unit.passiveAttributes[DodgeAttribute];
+    internal float DodgeChance => Unit.passiveAttributes[Unit.DodgeChance];
 
     private IBattleView View => Battle.View;
 
@@ -179,12 +173,12 @@ public sealed partial class CardControl
     {
         EffectCurCD(amount);
         _cardPastTimeCounter -= amount;
-        if (_cardPastTimeCounter <= Conf_Battle.SelfRecoverInterval || !IsUnit || Unit.passiveAttributes[RecoverAttribute] <= 0)
+        if (_cardPastTimeCounter <= Conf_Battle.SelfRecoverInterval || !IsUnit || Unit.passiveAttributes[Unit.SelfRecovery] <= 0)
         {
             return default;
         }
         _cardPastTimeCounter = 0;
-        return SelfRecover((int)(Unit.passiveAttributes[RecoverAttribute] * MaxHP));
+        return SelfRecover((int)(Unit.passiveAttributes[Unit.SelfRecovery] * MaxHP));
     }
 
     /// <summary>Restarts a spent cooldown. A delay that the card received during its action stands in for the restart.</summary>

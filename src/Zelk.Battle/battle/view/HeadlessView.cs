@@ -61,9 +61,9 @@ public class HeadlessView : IBattleView
 
     public virtual void CardPurged(CardControl card) { }
 
-    public virtual ViewWait? PlayParticle(string effect, CardControl at, float seconds, float scatter) => null;
+    public virtual ViewWait? PlayParticle(string effect, CardControl source, CardControl at, float seconds, float scatter) => null;
 
-    public virtual ViewWait? PlayFloorParticle(string effect, int side, float seconds) => null;
+    public virtual ViewWait? PlayFloorParticle(string effect, CardControl source, int side, float seconds) => null;
 
     public virtual void ShakeCamera(float amount, float seconds) { }
 

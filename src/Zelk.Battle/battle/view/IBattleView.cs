@@ -92,10 +92,10 @@ public interface IBattleView
 
     // What abilities show
 
-    /// <summary>The effect of that name at a card, moved by up to <paramref name="scatter"/> at the view's whim.</summary>
-    ViewWait? PlayParticle(string effect, CardControl at, float seconds, float scatter);
+    /// <summary>An effect of the source card's ability at a card, moved by up to <paramref name="scatter"/> at the view's whim.</summary>
+    ViewWait? PlayParticle(string effect, CardControl source, CardControl at, float seconds, float scatter);
 
-    ViewWait? PlayFloorParticle(string effect, int side, float seconds);
+    ViewWait? PlayFloorParticle(string effect, CardControl source, int side, float seconds);
 
     void ShakeCamera(float amount, float seconds);
 
