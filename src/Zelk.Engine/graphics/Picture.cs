@@ -10,7 +10,7 @@ internal sealed class Picture(SKImage image) : IDisposable
 
     private const int SmallestLevel = 8;
 
-    private readonly List<SKImage> levels = [image];
+    private readonly List<SKImage> _levels = [image];
 
     public Vector2 Pixels { get; } = new(image.Width, image.Height);
 
@@ -30,17 +30,17 @@ internal sealed class Picture(SKImage image) : IDisposable
     public SKImage Level(float scale)
     {
         int level = 0;
-        for (; scale < 0.5f && Math.Min(levels[level].Width, levels[level].Height) >= SmallestLevel * 2; scale *= 2)
+        for (; scale < 0.5f && Math.Min(_levels[level].Width, _levels[level].Height) >= SmallestLevel * 2; scale *= 2)
         {
-            if (++level == levels.Count)
-                levels.Add(Halve(levels[^1]));
+            if (++level == _levels.Count)
+                _levels.Add(Halve(_levels[^1]));
         }
-        return levels[level];
+        return _levels[level];
     }
 
     public void Dispose()
     {
-        foreach (SKImage level in levels)
+        foreach (SKImage level in _levels)
             level.Dispose();
     }
 

@@ -4,12 +4,11 @@ namespace Zelk.Engine;
 public sealed class Pictures : IDisposable
 {
     private static readonly string[] Folders = ["", "sprites/", "icons/"];
-    private static readonly string[] Extensions = [".png", ".webp", ".jpg"];
 
-    private readonly Dictionary<string, Picture> loaded = [];
-    private readonly Dictionary<string, string?> files = [];
-    private readonly Dictionary<string, byte[]> supplied = [];
-    private long frame;
+    private readonly Dictionary<string, Picture> _loaded = [];
+    private readonly Dictionary<string, string?> _files = [];
+    private readonly Dictionary<string, byte[]> _supplied = [];
+    private long _frame;
 
     public static Pictures Current => Stage.Current.Get<Pictures>();
 
@@ -18,7 +17,7 @@ public sealed class Pictures : IDisposable
 
     public long BytesInUse { get; private set; }
 
-    public bool Exists(string name) => supplied.ContainsKey(name) || FileOf(name) != null;
+    public bool Exists(string name) => _supplied.ContainsKey(name) || FileOf(name) != null;
 
     /// <summary>Gives a name to a picture file that came from elsewhere, such as a download.</summary>
     /// <returns>False when the bytes are no picture.</returns>
@@ -28,28 +27,31 @@ public sealed class Pictures : IDisposable
         if (picture == null)
             return false;
         Drop(name);
-        supplied[name] = file;
+        _supplied[name] = file;
         return true;
     }
 
     public void Dispose()
     {
-        foreach (string name in loaded.Keys.ToList())
+        foreach (string name in _loaded.Keys.ToList())
             Drop(name);
     }
 
     internal Picture? Find(string name)
     {
-        if (!loaded.TryGetValue(name, out Picture? picture))
+        if (!_loaded.TryGetValue(name, out Picture? picture))
         {
-            byte[]? file = supplied.GetValueOrDefault(name) ?? (FileOf(name) is { } path ? Resources.LoadBytes(path) : null);
+            byte[]? file = _supplied.GetValueOrDefault(name) ?? (FileOf(name) is { } path ? File.ReadAllBytes(path) : null);
             picture = file == null ? null : Picture.Decode(file);
             if (picture == null)
+            {
+                Ui.Current.ReportMissingPicture(name);
                 return null;
-            loaded[name] = picture;
+            }
+            _loaded[name] = picture;
             BytesInUse += picture.Bytes;
         }
-        picture.LastUsedFrame = frame;
+        picture.LastUsedFrame = _frame;
         return picture;
     }
 
@@ -57,14 +59,14 @@ public sealed class Pictures : IDisposable
     {
         if (BytesInUse > Budget)
             DropUnused();
-        frame++;
+        _frame++;
     }
 
     private void DropUnused()
     {
-        foreach ((string name, Picture picture) in loaded.OrderBy(entry => entry.Value.LastUsedFrame).ToList())
+        foreach ((string name, Picture picture) in _loaded.OrderBy(entry => entry.Value.LastUsedFrame).ToList())
         {
-            if (BytesInUse <= Budget || picture.LastUsedFrame == frame)
+            if (BytesInUse <= Budget || picture.LastUsedFrame == _frame)
                 break;
             Drop(name);
         }
@@ -72,7 +74,7 @@ public sealed class Pictures : IDisposable
 
     private void Drop(string name)
     {
-        if (!loaded.Remove(name, out Picture? picture))
+        if (!_loaded.Remove(name, out Picture? picture))
             return;
         BytesInUse -= picture.Bytes;
         picture.Dispose();
@@ -80,11 +82,11 @@ public sealed class Pictures : IDisposable
 
     private string? FileOf(string name)
     {
-        if (!files.TryGetValue(name, out string? file))
-            files[name] = file = Candidates(name).FirstOrDefault(Resources.Exists);
+        if (!_files.TryGetValue(name, out string? file))
+            _files[name] = file = Locate(name);
         return file;
     }
 
-    private static IEnumerable<string> Candidates(string name) =>
-        Folders.SelectMany(folder => Extensions.Select(extension => folder + name + extension));
+    private static string? Locate(string name) =>
+        Folders.Select(folder => Resources.Find(folder + name, ".png", ".webp", ".jpg")).FirstOrDefault(path => path != null);
 }

@@ -7,9 +7,9 @@ internal sealed class FontFace(SKTypeface typeface) : IDisposable
 {
     private const float MeasuringSize = 100;
 
-    private readonly Dictionary<int, (ushort, float)> known = [];
-    private readonly Dictionary<ushort, ushort> liningFigures = LiningFigures.Read(typeface);
-    private readonly SKFont font = new(typeface)
+    private readonly Dictionary<int, (ushort, float)> _known = [];
+    private readonly Dictionary<ushort, ushort> _liningFigures = LiningFigures.Read(typeface);
+    private readonly SKFont _font = new(typeface)
     {
         Subpixel = true,
         LinearMetrics = true,
@@ -20,23 +20,23 @@ internal sealed class FontFace(SKTypeface typeface) : IDisposable
     /// <returns>Glyph 0 when the typeface lacks the character.</returns>
     public (ushort Glyph, float Advance) Find(int character)
     {
-        if (known.TryGetValue(character, out (ushort, float) found))
+        if (_known.TryGetValue(character, out (ushort, float) found))
             return found;
-        ushort glyph = font.GetGlyph(character);
-        glyph = liningFigures.GetValueOrDefault(glyph, glyph);
-        return known[character] = (glyph, AtSize(MeasuringSize).MeasureText([glyph]) / MeasuringSize);
+        ushort glyph = _font.GetGlyph(character);
+        glyph = _liningFigures.GetValueOrDefault(glyph, glyph);
+        return _known[character] = (glyph, AtSize(MeasuringSize).MeasureText([glyph]) / MeasuringSize);
     }
 
     /// <summary>The font is shared: use it before asking for another size.</summary>
     public SKFont AtSize(float size)
     {
-        font.Size = size;
-        return font;
+        _font.Size = size;
+        return _font;
     }
 
     public void Dispose()
     {
-        font.Dispose();
+        _font.Dispose();
         typeface.Dispose();
     }
 }

@@ -8,7 +8,7 @@ internal sealed class Fonts : IDisposable
     /// <summary>The typeface that supplies the characters that another lacks, such as Chinese.</summary>
     private const string Fallback = "fallback";
 
-    private readonly Dictionary<string, FontFace> faces = [];
+    private readonly Dictionary<string, FontFace> _faces = [];
 
     public (FontFace Face, ushort Glyph, float Advance) Find(string font, int character)
     {
@@ -24,17 +24,17 @@ internal sealed class Fonts : IDisposable
 
     public void Dispose()
     {
-        foreach (FontFace face in faces.Values)
+        foreach (FontFace face in _faces.Values)
             face.Dispose();
-        faces.Clear();
+        _faces.Clear();
     }
 
     private FontFace Load(string name)
     {
-        if (!faces.TryGetValue(name, out FontFace? face))
+        if (!_faces.TryGetValue(name, out FontFace? face))
         {
-            using SKData data = SKData.Create(Resources.PathOf($"fonts/{name}.ttf"));
-            faces[name] = face = new FontFace(SKTypeface.FromData(data));
+            string path = Resources.Find($"fonts/{name}", ".ttf") ?? throw new FileNotFoundException($"There is no font \"{name}\".");
+            _faces[name] = face = new FontFace(SKTypeface.FromFile(path));
         }
         return face;
     }

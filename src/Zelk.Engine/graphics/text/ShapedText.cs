@@ -20,7 +20,7 @@ internal sealed class ShapedText
     private const int FirstIdeograph = 0x2E80;
     private const float Tolerance = 0.001f;
 
-    private readonly List<Glyph> glyphs = [];
+    private readonly List<Glyph> _glyphs = [];
 
     public ShapedText(string text, string font, bool tagged, Fonts fonts)
     {
@@ -41,11 +41,11 @@ internal sealed class ShapedText
             if (character is Markup.Joiner or (< ' ' and not '\n'))
                 continue;
             (FontFace face, ushort id, float advance) = fonts.Find(font, character == '\n' ? ' ' : character);
-            glyphs.Add(new Glyph(at, character, face, id, advance, colors.Peek()));
+            _glyphs.Add(new Glyph(at, character, face, id, advance, colors.Peek()));
         }
     }
 
-    public IReadOnlyList<Glyph> Glyphs => glyphs;
+    public IReadOnlyList<Glyph> Glyphs => _glyphs;
 
     /// <summary>Breaks after spaces and between Chinese characters; inside a word only when it fills a line by itself.</summary>
     /// <returns>False when a word had to be split.</returns>
@@ -55,13 +55,13 @@ internal sealed class ShapedText
         bool wordsWhole = true;
         int start = 0, lastChance = 0;
         float width = 0;
-        for (int i = 0; i < glyphs.Count; i++)
+        for (int i = 0; i < _glyphs.Count; i++)
         {
             if (i > start && CanBreakBefore(i))
                 lastChance = i;
-            width += glyphs[i].Advance;
-            bool overflows = width > maxWidth + Tolerance && i > start && !glyphs[i].IsBlank;
-            if (!overflows && glyphs[i].Character != '\n')
+            width += _glyphs[i].Advance;
+            bool overflows = width > maxWidth + Tolerance && i > start && !_glyphs[i].IsBlank;
+            if (!overflows && _glyphs[i].Character != '\n')
                 continue;
 
             wordsWhole &= !overflows || lastChance > start;
@@ -71,24 +71,24 @@ internal sealed class ShapedText
             width = 0;
             i = end - 1;
         }
-        lines.Add(Line(start, glyphs.Count));
+        lines.Add(Line(start, _glyphs.Count));
         return wordsWhole;
     }
 
     private TextLine Line(int start, int end)
     {
         int inked = end;
-        while (inked > start && glyphs[inked - 1].IsBlank)
+        while (inked > start && _glyphs[inked - 1].IsBlank)
             inked--;
         float width = 0;
         for (int i = start; i < inked; i++)
-            width += glyphs[i].Advance;
+            width += _glyphs[i].Advance;
         return new TextLine(start, end, width);
     }
 
     private bool CanBreakBefore(int index)
     {
-        Glyph before = glyphs[index - 1], after = glyphs[index];
+        Glyph before = _glyphs[index - 1], after = _glyphs[index];
         if (after.IsBlank || NeverStartLine.Contains((char)after.Character) || NeverEndLine.Contains((char)before.Character))
             return false;
         return before.IsBlank
