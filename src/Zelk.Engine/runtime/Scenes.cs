@@ -1,0 +1,109 @@
+namespace Zelk.Engine;
+
+/// <summary>The scenes that a stage knows by name, and the change from one to the next.</summary>
+public sealed class Scenes
+{
+    private readonly Stage _stage;
+    private readonly Dictionary<string, Func<Behaviour>[]> _recipes = [];
+    private readonly HashSet<SceneObject> _kept = [];
+    private SceneLoad? _loading;
+
+    internal Scenes(Stage stage) => _stage = stage;
+
+    /// <summary>Raised when a scene's objects are awake, before they start.</summary>
+    public event Action<string>? Loaded;
+
+    /// <summary>The name of the loaded scene; empty before the first.</summary>
+    public string Current { get; private set; } = "";
+
+    public bool IsLoading => _loading is not null;
+
+    /// <summary>Says what a scene is made of. A component is given an object of its own.</summary>
+    public void Register(string name, params Func<Behaviour>[] members) => _recipes[name] = members;
+
+    /// <summary>Replaces the scene at the end of this frame.</summary>
+    public void Load(string name) => Begin(name, membersPerFrame: int.MaxValue);
+
+    /// <summary>Makes the new scene's objects one a frame while the old scene runs on, and then replaces it.</summary>
+    public SceneLoad LoadAsync(string name) => Begin(name, membersPerFrame: 1);
+
+    /// <summary>Puts an object at the top of the tree, where it outlives changes of scene.</summary>
+    public T Keep<T>(T kept) where T : SceneObject
+    {
+        _kept.Add(kept);
+        return kept.Parent == _stage.Root ? kept : _stage.Root.Add(kept);
+    }
+
+    internal void ContinueLoading()
+    {
+        if (_loading is not { } load || !load.Continue())
+            return;
+
+        _loading = null;
+        _kept.RemoveWhere(kept => kept.IsDestroyed);
+        foreach (SceneObject old in _stage.Root.Children.Except(_kept).ToArray())
+            old.DestroyNow();
+
+        Current = load.Name;
+        _stage.Root.Add(load.Scene);
+        load.IsDone = true;
+        Log.Guard(() => Loaded?.Invoke(load.Name));
+    }
+
+    private SceneLoad Begin(string name, int membersPerFrame)
+    {
+        if (!_recipes.TryGetValue(name, out Func<Behaviour>[]? members))
+            throw new ArgumentException($"There is no scene \"{name}\".", nameof(name));
+
+        _loading?.Abandon();
+        return _loading = new SceneLoad(name, members, membersPerFrame);
+    }
+}
+
+/// <summary>A scene on its way in.</summary>
+public sealed class SceneLoad
+{
+    private readonly Func<Behaviour>[] _members;
+    private readonly int _membersPerFrame;
+    private int _made;
+
+    internal SceneLoad(string name, Func<Behaviour>[] members, int membersPerFrame)
+    {
+        Scene = new SceneObject { Name = name };
+        _members = members;
+        _membersPerFrame = membersPerFrame;
+    }
+
+    public string Name => Scene.Name;
+
+    /// <summary>From 0 to 1.</summary>
+    public float Progress => _members.Length == 0 ? 1 : (float)_made / _members.Length;
+
+    /// <summary>While false, the finished scene waits and the old one stays.</summary>
+    public bool AllowActivation { get; set; } = true;
+
+    /// <summary>True once the scene is in, or a later load has taken its place.</summary>
+    public bool IsDone { get; internal set; }
+
+    internal SceneObject Scene { get; }
+
+    /// <returns>Whether the scene can come in now.</returns>
+    internal bool Continue()
+    {
+        for (int i = 0; i < _membersPerFrame && _made < _members.Length; i++)
+            Log.Guard(MakeNextMember);
+        return _made == _members.Length && AllowActivation;
+    }
+
+    internal void Abandon()
+    {
+        Scene.Destroy();
+        IsDone = true;
+    }
+
+    private void MakeNextMember()
+    {
+        Behaviour member = _members[_made++]();
+        Scene.Add(member as SceneObject ?? new SceneObject(member.GetType().Name, (Component)member));
+    }
+}

@@ -1,0 +1,82 @@
+namespace Zelk.Engine.Tests;
+
+public sealed class StorageTests : StageTest, IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-storage-");
+
+    private string SettingsFile => Path.Combine(_folder.FullName, "settings.json");
+
+    void IDisposable.Dispose()
+    {
+        _folder.Delete(recursive: true);
+        Dispose();
+    }
+
+    [Fact]
+    public void SavedSettingsComeBackWithTheirKinds()
+    {
+        SettingsStore store = new(SettingsFile);
+        store.SetInt("count", -3);
+        store.SetFloat("volume", 1f);
+        store.SetString("name", "龙 \"Ada\"\n");
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        store.Save();
+
+        SettingsStore reopened = new(SettingsFile);
+
+        Assert.Equal((-3, 1f, "龙 \"Ada\"\n"), (reopened.GetInt("count"), reopened.GetFloat("volume"), reopened.GetString("name")));
+        Assert.Equal(7, reopened.GetInt("volume", 7));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Single(_folder.GetFiles());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    [InlineData("""{"ints": {"count": 1, "half": """)]
+    [InlineData("""{"ints": {"count": 1, "text": "one"}}""")]
+    [InlineData("""{"ints": {"count": 1, "count": 2}}""")]
+    public void ADamagedFileIsSetAsideAndTheStoreStartsEmpty(string damage)
+    {
+        File.WriteAllText(SettingsFile, damage);
+
+        SettingsStore store = new(SettingsFile);
+        Assert.False(store.HasKey("count"));
+        store.SetInt("count", 2);
+        store.Save();
+
+        Assert.Equal(damage, File.ReadAllText(SettingsFile + ".damaged"));
+        Assert.Equal(2, new SettingsStore(SettingsFile).GetInt("count"));
+    }
+
+    [Fact]
+    public void EachProfileKeepsADeviceIdOfItsOwn()
+    {
+        string id = new Profile(_folder.FullName, "ada").DeviceId;
+
+        Assert.Equal(id, new Profile(_folder.FullName, "ada").DeviceId);
+        Assert.NotEqual(id, new Profile(_folder.FullName, "bo").DeviceId);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    public void AProfileNameCannotLeadOutOfTheDataFolder(string name) =>
+        Assert.Throws<ArgumentException>(() => new Profile(_folder.FullName, name));
+
+    [Fact]
+    public void APasswordIsNeverLeftInTheClear()
+    {
+        SystemPasswordStore passwords = new(new Profile(_folder.FullName));
+
+        passwords.Set("login", "open sesame");
+
+        Assert.Equal("open sesame", passwords.Get("login"));
+        Assert.DoesNotContain(
+            _folder.GetFiles("*", SearchOption.AllDirectories), file => File.ReadAllText(file.FullName).Contains("open sesame"));
+        passwords.Set("login", null);
+    }
+}

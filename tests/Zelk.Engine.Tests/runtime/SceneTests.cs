@@ -1,0 +1,88 @@
+namespace Zelk.Engine.Tests;
+
+public sealed class SceneTests : StageTest
+{
+    private readonly List<string> _trace = [];
+
+    [Fact]
+    public void AllAreAwakeBeforeAnyStartsInTheSetOrder()
+    {
+        Stage.Scenes.Register("One", () => new Probe("a", _trace, order: 1), () => new Probe("b", _trace), () => new Lone());
+        Stage.Scenes.Load("One");
+        Frames(2);
+        Assert.Equal(["a awake, sees lone", "b awake, sees lone", "b start", "a start", "b update", "a update"], _trace);
+    }
+
+    [Fact]
+    public void ALoadOverFramesReplacesAllButWhatIsKept()
+    {
+        Stage.Scenes.Register("One", () => new Lone());
+        Stage.Scenes.Register("Two", () => new SceneObject(), () => new SceneObject());
+        Stage.Scenes.Load("One");
+        Frames();
+        SceneObject kept = Stage.Scenes.Keep(new SceneObject());
+        SceneObject loose = Stage.Root.Add(new SceneObject());
+
+        SceneLoad load = Stage.Scenes.LoadAsync("Two");
+        Frames();
+        Assert.Equal((0.5f, "One"), (load.Progress, Stage.Scenes.Current));
+        Assert.NotNull(Lone.Instance);
+
+        Frames();
+        Assert.Equal((true, "Two"), (load.IsDone, Stage.Scenes.Current));
+        Assert.Null(Lone.Instance);
+        Assert.Equal((false, true), (kept.IsDestroyed, loose.IsDestroyed));
+    }
+
+    [Fact]
+    public void AnInactiveBranchStartsOnlyWhenSwitchedOn()
+    {
+        var branch = new SceneObject { Active = false };
+        branch.Add(new SceneObject("leaf", new Probe("a", _trace)));
+        Stage.Root.Add(branch);
+        Frames();
+        branch.Active = true;
+        Frames();
+        branch.Active = false;
+        Frames();
+        Assert.Equal(["a awake", "a start", "a update"], _trace);
+    }
+
+    [Fact]
+    public void AFaultIsLoggedAndTheFrameGoesOn()
+    {
+        Stage.Log.Received += _ => throw new InvalidOperationException("a broken subscriber");
+        Stage.Root.Add(new SceneObject("both", new Faulty(), new Probe("a", _trace)));
+        Frames();
+        Assert.Contains("a update", _trace);
+        ExpectFault("a broken update");
+    }
+
+    [Fact]
+    public void StagesShareNothing()
+    {
+        Stage.Root.Add(new Lone());
+        using (new Stage())
+            Assert.Null(Lone.Instance);
+        Frames();
+        Assert.NotNull(Lone.Instance);
+    }
+
+    private sealed class Lone : Singleton<Lone>;
+
+    private sealed class Faulty : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("a broken update");
+    }
+
+    private sealed class Probe(string name, List<string> trace, int order = 0) : Component
+    {
+        public override int StartOrder => order;
+
+        protected override void Awake() => trace.Add(Lone.Instance is null ? $"{name} awake" : $"{name} awake, sees lone");
+
+        protected override void Start() => trace.Add($"{name} start");
+
+        protected override void Update() => trace.Add($"{name} update");
+    }
+}
