@@ -3,6 +3,7 @@ using Zelk.Tools;
 
 RootCommand commands = new("Developer commands for Zelk.")
 {
+    BackendCommand.Create(),
     BenchCommand.Create(),
     ScreensCommand.Create(),
 };
