@@ -17,7 +17,7 @@ internal static class FrameArt
         Bevel(plate, inset => Chamfered(plate.Box, 8, inset), width: 4);
         SKPath face = Chamfered(plate.Box, 8, 4.6f);
         plate.Fill(face, Down(plate.Box, 0xFF2C2646, 0xFF1D1930, 0xFF141020));
-        plate.Grain(face, frequency: 0.06f, strength: 0.16f);
+        plate.Grain(face, frequency: 0.09f, strength: 0.1f);
         plate.InnerHalo(face, 0xD0050308, blur: 9);
         plate.Stroke(Chamfered(plate.Box, 14, 8), Flat(0x50E2B755), 0.7f);
         plate.InCorners(() => Corner(plate));
