@@ -13,7 +13,7 @@ public class Caption : Label
         set
         {
             field = value;
-            Source = value == null ? null : () => GameCommon.GetText(value);
+            Source = value == null ? null : () => Ui.Translate(value);
         }
     }
 }

@@ -18,7 +18,7 @@ public sealed class DropDown : Button
         Background = Skins.Input;
         Clicked = Open;
         Add(new Row { Fill = Axes.Both, Gap = 8, Children = [_label, new Icon("down", 15)] });
-        SetOptions(keys.Select(key => (Func<string>)(() => GameCommon.GetText(key))));
+        SetOptions(keys.Select(key => (Func<string>)(() => Ui.Translate(key))));
     }
 
     public Action<int>? Changed { get; set; }

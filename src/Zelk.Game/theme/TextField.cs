@@ -13,6 +13,6 @@ public sealed class TextField : TextInput
         FocusedBackground = Skins.FocusedInput;
         Accent = Palette.Gold;
         Hint.Color = Palette.Muted.WithAlpha(0.8f);
-        Hint.Source = hintKey == null ? null : () => GameCommon.GetText(hintKey);
+        Hint.Source = hintKey == null ? null : () => Ui.Translate(hintKey);
     }
 }
