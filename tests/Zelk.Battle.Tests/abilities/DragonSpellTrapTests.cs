@@ -19,7 +19,7 @@ public sealed class DragonSpellTrapTests
         field.Dice.Picks(1);
         field.Act(portal);
         CardControl dragon = field.Own[0]!;
-        Assert.Equal((165001, 1300, 1300, CardBattleState.CD), (dragon.card.id, dragon.CurHP, dragon.MaxHP, dragon.State));
+        Assert.Equal((165001, 1300, 1300, 8f), (dragon.card.id, dragon.CurHP, dragon.MaxHP, dragon.CurCD));
         Assert.True(portal.IsDestroyed);
     }
 

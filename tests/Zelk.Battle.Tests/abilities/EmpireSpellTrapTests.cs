@@ -160,7 +160,7 @@ public sealed class EmpireSpellTrapTests
         s.Dice.Picks(1);
         s.Act(spell);
         CardControl copy = s.Own[0]!;
-        Assert.Equal((model.card.id, 1100, 2200, CardBattleState.CD), (copy.card.id, copy.CurHP, copy.MaxHP, copy.State));
+        Assert.Equal((model.card.id, 1100, 2200, 8f), (copy.card.id, copy.CurHP, copy.MaxHP, copy.CurCD));
     }
 
     [Fact]
@@ -170,9 +170,7 @@ public sealed class EmpireSpellTrapTests
         s.Own.Trap(new UA_344001_DieTogether(), "100");
         s.Enemy.Unit(hp: 900, curHP: 50);
         foreach (int hp in new[] { 799, 800, 1000, 1001 })
-        {
             s.Enemy.Unit(hp: hp);
-        }
         s.Act(attacker);
         Assert.Equal([799, 1001], s.Enemy.Read(unit => unit.MaxHP));
     }

@@ -161,9 +161,7 @@ public sealed class HellSpellTrapTests
     public void ShadowShield_covers_the_middling_units()
     {
         foreach (int hp in new[] { 950, 951, 1500, 1501 })
-        {
             s.Own.Unit(hp: hp);
-        }
         s.Own.Trap(new TA_333002_ShadowShield(), "70");
         s.Act(s.Enemy.Unit(target: AttackTarget.Area));
         Assert.Equal([100, 30, 30, 100], s.Own.Losses);

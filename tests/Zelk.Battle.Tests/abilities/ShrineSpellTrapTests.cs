@@ -92,10 +92,9 @@ public sealed class ShrineSpellTrapTests
     [Fact]
     public void ChainLightning_strikes_the_largest_faction_and_the_earlier_of_equals()
     {
-        foreach (Faction faction in new[] { Faction.Dragon, Faction.Empire, Faction.ShrineAlliance, Faction.Dragon, Faction.Empire })
-        {
+        Faction[] factions = [Faction.Dragon, Faction.Empire, Faction.ShrineAlliance, Faction.Dragon, Faction.Empire];
+        foreach (Faction faction in factions)
             s.Enemy.Unit(faction: faction);
-        }
         s.Act(s.Own.Spell(new MA_214001_ChainLightning(), "200"));
         Assert.Equal([0, 250, 0, 0, 250], s.Enemy.Losses);
     }

@@ -13,9 +13,7 @@ public sealed class ProfessionSpecific() : RallyTrap(Profession.Tank)
     protected override Routine TriggerEffect(ActionEvent claim)
     {
         if (profession == Profession.Beast && Rallied().Count > 0)
-        {
             View.PlaySound("Roar");
-        }
         yield return Rally(claim, Boons(dmgIncrease), Boons(dmgIncrease_area), new Show(Particle: 0.2f));
     }
 

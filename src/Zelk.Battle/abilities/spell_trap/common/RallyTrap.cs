@@ -15,9 +15,7 @@ public abstract class RallyTrap(Profession profession) : TrapAbility(ActionEvent
     {
         ActivityEffect rally = Effects([], effects);
         foreach (CardControl unit in Rallied())
-        {
             rally.effectGroups.Add(new EffectGroup(unit.AttackTarget == AttackTarget.Area ? areaEffects : effects, unit));
-        }
         return rally.TargetCount == 0 ? default : Deliver(claim, rally, show);
     }
 }

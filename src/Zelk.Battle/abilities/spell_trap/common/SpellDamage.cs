@@ -10,9 +10,7 @@ internal static class SpellDamage
     public static ActivityAttack ScaledAgainst(this ActivityAttack activity, Func<CardControl, bool> matches, float factor)
     {
         foreach (Combat combat in activity.combats.Where(combat => matches(combat.defender)))
-        {
             combat.attack.damage = combat.attack.damage.Times(factor);
-        }
         return activity;
     }
 }

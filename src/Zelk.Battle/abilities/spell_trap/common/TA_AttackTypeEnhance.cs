@@ -18,9 +18,7 @@ public sealed class TA_AttackTypeEnhance() : TrapAbility(ActionEventType.Activit
         int bonus = (int)(rate * attacker.Unit.AvgDmg_Primitive());
         Debug?.LogAbilityDetail($"extraATK: {bonus}");
         foreach (Combat combat in gotActionEvent.Combats)
-        {
             combat.attack.extraDamage += bonus;
-        }
         yield break;
     }
 }

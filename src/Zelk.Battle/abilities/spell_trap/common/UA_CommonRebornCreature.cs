@@ -18,9 +18,7 @@ public class UA_CommonRebornCreature() : TrapAbility(ActionEventType.DestroyCard
         yield return Activate();
         CardControl fallen = gotActionEvent.starter;
         if (!LiesInOwnRow(fallen))
-        {
             yield break;
-        }
         Debug?.LogAbilityDetail($"allySideNum:{OwnSide}  myPos:  {fallen.Slot}");
         CardProperty property = Battle.Content.NewCard(Battle.Content.Cards[CreatureId], cardControl.card.enhancePackage);
         CardControl creature = Spawn(fallen.Slot, property, (int)(property.unit!.hp * StartingHPRate));

@@ -11,9 +11,7 @@ public sealed class MA_263002_SpellVortext : SpellAbility
         List<CardControl> targets = EnemyCards(CardType.Spell)
             .FindAll(spell => spell.card.effectCardType == EffectCardType.Damage);
         if (targets.Count > 0)
-        {
             yield return Deliver(claim, Effects(targets, new Effect(EffectType.CurHP, -damage)));
-        }
         cardControl.SetThisCardReviveDisabled();
         cardControl.destroyAfterActivateFlag = true;
     }

@@ -16,9 +16,7 @@ public sealed class UA_263001_Portal : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (Battle.Content.Cards.Where(CanSummon).ToList() is not { Count: > 0 } candidates)
-        {
             yield break;
-        }
         CardProperty property = Battle.Content.NewCard(PickRandom(candidates), cardControl.card.enhancePackage);
         CardControl dragon = Spawn(cardControl.Slot, property);
         yield return Particle(dragon, 0.5f);

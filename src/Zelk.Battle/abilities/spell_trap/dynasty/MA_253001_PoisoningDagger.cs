@@ -11,9 +11,7 @@ public sealed class MA_253001_PoisoningDagger : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits() is not { Count: > 0 } enemies)
-        {
             yield break;
-        }
         CardControl? assassin = enemies.Find(unit => unit.Is(Profession.Assassin));
         int times = assassin is null ? 1 : 2;
         List<Effect> poison = [new(EffectType.ArmorLevel, -times * armorDecrease), new(EffectType.NoRevive, 1)];

@@ -10,9 +10,7 @@ public sealed class MA_253002_Witchcraft : SpellAbility
         CardControl? donor = EnemyUnits().MaxBy(unit => unit.MaxHP);
         CardControl? receiver = OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.MaxHP);
         if (donor is null || receiver is null || receiver.MaxHP >= donor.MaxHP)
-        {
             yield break;
-        }
         int amount = Math.Min(donor.MaxHP - receiver.MaxHP, maxLimit);
         Debug?.LogAbilityDetail($"Final hpDifference: {amount}");
         View.PlaySound("Spell_253002");

@@ -8,9 +8,7 @@ public sealed class TA_254001_Deterrence : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits() is not { Count: > 0 } targets)
-        {
             yield break;
-        }
         Effect panic = new(EffectType.AttackTarget, (int)AttackTarget.Chaos);
         claim.UpdateActivity(Effects(targets, panic, new Effect(EffectType.AvgDmg, -atkReduce)));
         yield return Particle(cardControl, 0.01f);

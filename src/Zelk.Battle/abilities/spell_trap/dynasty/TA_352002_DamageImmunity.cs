@@ -12,9 +12,7 @@ public sealed class TA_352002_DamageImmunity() : TrapAbility(ActionEventType.Act
     protected override bool TryTrigger(ActionEvent e)
     {
         if (!IsLiveEnemyAttack(e) || e.Attack?.attackType != beAttackType)
-        {
             return false;
-        }
         defender = e.FindLiveCombat()!.defender;
         return true;
     }

@@ -10,15 +10,11 @@ public sealed class MA_243001_SummerTime : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (OwnUnits() is not [var receiver, ..])
-        {
             yield break;
-        }
         int gain = receiver.AttackTarget == AttackTarget.Area ? damageIncrease / 2 : damageIncrease;
         List<Effect> effects = [new Effect(EffectType.AvgDmg, gain)];
         if (receiver.CanBeHealed)
-        {
             effects.Add(new Effect(EffectType.CurHP, hpHeal));
-        }
         yield return Deliver(claim, Effects(receiver, effects), new Show(Particle: 0.25f));
     }
 }

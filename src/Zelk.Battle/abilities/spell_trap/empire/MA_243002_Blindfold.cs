@@ -8,9 +8,7 @@ public sealed class MA_243002_Blindfold : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits().MaxBy(unit => unit.Damage[0]) is not { } target)
-        {
             yield break;
-        }
         List<AttackTarget> ways = [AttackTarget.Weak, AttackTarget.Strong, AttackTarget.Chaos];
         ways.Remove(target.AttackTarget);
         Effect turn = new(EffectType.AttackTarget, (int)PickRandom(ways));

@@ -12,8 +12,6 @@ public sealed class TA_343002_Treatment() : TrapAbility(ActionEventType.Activity
     {
         gotActionEvent.failed = true;
         if (OwnUnits().FindAll(unit => unit.CanBeHealed) is { Count: > 0 } targets)
-        {
             yield return Deliver(claim, Effects(targets, new Effect(EffectType.CurHP, healAmount)), new Show(Particle: 0.01f));
-        }
     }
 }

@@ -22,9 +22,7 @@ public sealed class TA_343003_Gemini() : TrapAbility(ActionEventType.AfterBeActi
         yield return Activate();
         List<CardControl> targets = [hit.attacker];
         for (int pick = 0; pick < reflectTimes; pick++)
-        {
             targets.Add(PickRandom(enemies));
-        }
         yield return Deliver(claim, Effects(targets, new Effect(EffectType.CurHP, -shard)), new Show(Particle: 0.01f));
     }
 }

@@ -11,9 +11,7 @@ public sealed class UA_343003_Replication() : TrapAbility(ActionEventType.Destro
     {
         CardControl fallen = gotActionEvent.starter;
         if (!LiesInOwnRow(fallen) || EnemyUnits() is not { Count: > 0 } enemies)
-        {
             yield break;
-        }
         EnhancePackage power = new(cardControl.card.level, perk: cardControl.card.evo);
         CardProperty copy = Battle.Content.NewCard(PickRandom(enemies).originalCard, power);
         Spawn(fallen.Slot, copy, (int)(initialHP * copy.unit!.hp)).JoinAction();

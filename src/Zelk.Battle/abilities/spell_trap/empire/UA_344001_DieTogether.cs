@@ -10,9 +10,7 @@ public sealed class UA_344001_DieTogether() : TrapAbility(ActionEventType.Destro
     protected override bool TryTrigger(ActionEvent e)
     {
         if (!e.starter.IsUnit || !IsEnemy(e.starter))
-        {
             return false;
-        }
         int size = e.starter.Unit.primitiveHp;
         enemyTargets = EnemyUnits().FindAll(unit => Math.Abs(unit.Unit.primitiveHp - size) <= hpDifferece);
         return enemyTargets.Count > 0;

@@ -11,9 +11,7 @@ public sealed class MA_232001_PoisonRain : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits() is not { Count: > 0 } targets)
-        {
             yield break;
-        }
         claim.UpdateActivity(Attack(targets, damage, attackType, [new Effect(EffectType.ArmorLevel, -armorDecrease)]));
         yield return FloorParticle(EnemySide, 0.25f);
         yield return Deliver(claim);

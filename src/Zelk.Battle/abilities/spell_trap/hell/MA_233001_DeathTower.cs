@@ -13,9 +13,7 @@ public sealed class MA_233001_DeathTower : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits() is not { Count: > 0 } enemies)
-        {
             yield break;
-        }
         CardControl target = PickRandom(enemies);
         float roll = Random.ZelkRandomValue();
         float chance = deathRate + addRate * enemies.Count;

@@ -10,17 +10,13 @@ public sealed class MA_233003_DrainLife : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits().MaxBy(unit => unit.MaxHP) is not { } victim)
-        {
             yield break;
-        }
         int drain = Math.Min(Math.Min((int)(hpDrainRate * victim.MaxHP), victim.CurHP), hpDrainMax);
         ActivityEffect wound = Effects(victim, new Effect(EffectType.CurHP, -drain));
         yield return Deliver(claim, wound, new Show(Particle: 1, Shake: (1, 0.5f)));
 
         if (!claim.damagesDealtByThisEvent.TryGetValue(victim, out int change))
-        {
             yield break;
-        }
         Debug?.LogAbilityDetail($"healAmount: {-change}");
         if (MostWoundedAlly() is { } receiver)
         {

@@ -16,9 +16,7 @@ public sealed class MA_233004_HellFire : SpellAbility
         foreach (Combat combat in fire.combats)
         {
             if (combat.defender.AttackTarget == AttackTarget.Chaos)
-            {
                 combat.attack.AddAttackEffect(goad);
-            }
             ShakeCamera(0.4f, 0.3f);
             yield return Particle(combat.defender, 0.05f);
         }

@@ -11,9 +11,7 @@ public sealed class MA_332002_SkullBomb() : TrapAbility(ActionEventType.Activity
     {
         List<CardControl> enemies = EnemyUnits();
         if (enemies.GetByArmorType(ArmorType.Heavy) is not { Count: > 0 } heavy)
-        {
             yield break;
-        }
         List<Effect> strip = [new Effect(EffectType.ArmorType, (int)ArmorType.Unarmed)];
         claim.UpdateActivity(Effects(heavy, strip));
         yield return Particle(cardControl, 0.25f);
@@ -23,9 +21,7 @@ public sealed class MA_332002_SkullBomb() : TrapAbility(ActionEventType.Activity
         List<CardControl> unarmed = enemies.FindAll(unit => unit.ArmorType == ArmorType.Unarmed);
         ActivityAttack shrapnel = Attack(unarmed, [dmg, dmg], AttackType.Pierce);
         foreach (Combat combat in shrapnel.combats.Where(combat => combat.defender.AttackTarget == AttackTarget.Chaos))
-        {
             combat.attack.AddAttackEffect(strip);
-        }
         yield return Deliver(claim, shrapnel, new Show(Shake: (0.4f, 0.3f)));
     }
 }

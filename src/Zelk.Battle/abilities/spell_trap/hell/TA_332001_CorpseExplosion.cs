@@ -16,9 +16,7 @@ public sealed class TA_332001_CorpseExplosion() : TrapAbility(ActionEventType.De
     protected override bool TryTrigger(ActionEvent e)
     {
         if (!e.starter.IsUnit || !IsEnemy(e.starter) || Battle.playerHP[OwnSide] <= 0)
-        {
             return false;
-        }
         nearbyUntis = Field.GetNearbyUnits(e.starter, BlastRange);
         return true;
     }

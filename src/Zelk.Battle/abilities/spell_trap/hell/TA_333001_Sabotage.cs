@@ -17,8 +17,6 @@ public sealed class TA_333001_Sabotage() : TrapAbility(ActionEventType.ActivityC
         float chance = destroyChance + addRate * EnemyCards(CardType.Spell).Count;
         Debug?.LogAbilityDetail($"finalDestroyChange: {chance}");
         if (Random.ZelkRandomValue() < chance)
-        {
             yield return Deliver(claim, Effects(spell, new Effect(EffectType.Destroy)));
-        }
     }
 }

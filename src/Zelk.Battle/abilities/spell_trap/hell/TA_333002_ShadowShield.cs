@@ -13,9 +13,7 @@ public sealed class TA_333002_ShadowShield() : TrapAbility(ActionEventType.Activ
     protected override bool TryTrigger(ActionEvent e)
     {
         if (!IsLiveEnemyAttack(e))
-        {
             return false;
-        }
         gotCombats = [.. e.Combats.Where(combat => ThreatensAlly(combat) && IsMiddling(combat.defender.Unit))];
         return gotCombats.Count > 0;
     }

@@ -8,9 +8,7 @@ public sealed class MA_221001_BlessingOfMotherland : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (OwnUnits().FindAll(unit => unit.CanBeHealed) is not { Count: > 0 } targets)
-        {
             yield break;
-        }
         claim.UpdateActivity(Effects(targets, new Effect(EffectType.CurHP, extraHealPoints)));
         yield return FloorParticle(OwnSide, 0.25f);
         yield return Deliver(claim);

@@ -13,8 +13,6 @@ public sealed class MA_222001_Meteor : SpellAbility
 
         // The draw is taken even when there is nobody to hit.
         if (enemies.ElementAtOrDefault(Random.ZelkRandomRange(0, enemies.Count)) is { } target)
-        {
             yield return Deliver(claim, Attack([target], damage, attackType), new Show(Particle: 0.5f, Shake: (1, 0.5f)));
-        }
     }
 }

@@ -10,9 +10,7 @@ public sealed class MA_223001_Thundergods_Wrath : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits().MaxBy(unit => unit.HPRate) is not { } target)
-        {
             yield break;
-        }
         int loss = Math.Min((int)(hpRateDamage * target.CurHP), dmgLimit);
         Debug?.LogAbilityDetail($"{GetType().Name} Targeting {target} HP Damage: {-loss}");
         ActivityEffect bolt = Effects(target, new Effect(EffectType.CurHP, -loss));

@@ -10,15 +10,11 @@ public sealed class MA_224001_ElvesSeduction : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (OwnUnits() is not { Count: > 0 } allies)
-        {
             yield break;
-        }
         yield return BattleStep.Run(Disarm(claim, allies, ownArmorReduce, particleSeconds: 0.1f));
         yield return Pause(0.1f);
         if (EnemyUnits() is not { Count: > 0 } enemies)
-        {
             yield break;
-        }
         yield return Activate();
         yield return BattleStep.Run(Disarm(claim, enemies, -enemyArmorReduce, particleSeconds: 0.01f));
         cardControl.destroyAfterActivateFlag = true;

@@ -13,9 +13,7 @@ public sealed class TA_322001_DivineBarrier() : TrapAbility(ActionEventType.Acti
     protected override bool TryTrigger(ActionEvent e)
     {
         if (!IsLiveEnemyAttack(e))
-        {
             return false;
-        }
         enemyUnitCount = EnemyUnits().Count;
         return enemyUnitCount > maxLimit;
     }

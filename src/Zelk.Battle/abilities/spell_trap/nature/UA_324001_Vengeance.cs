@@ -20,9 +20,7 @@ public sealed class UA_324001_Vengeance() : TrapAbility(ActionEventType.DestroyC
     protected override Routine TriggerEffect(ActionEvent claim)
     {
         if (revengeTarget is not { IsDestroyed: false } killer)
-        {
             yield break;
-        }
         int owed = (int)(dmgRatio * gotActionEvent.starter.MaxHP);
         Debug?.Log($"dmgRatio: {dmgRatio} damage: {owed} dmgMax: {dmgMax}");
         int damage = Math.Min(owed, dmgMax);

@@ -10,9 +10,7 @@ public sealed class MA_211002_BackLaneStrike : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits() is not { Count: > 0 } targets)
-        {
             yield break;
-        }
         claim.UpdateActivity(Attack(targets, damage, attackType).ScaledAgainst(unit => unit.Is(Profession.Mage), 2));
         yield return Activate();
         yield return Deliver(claim, new Show(ShakeFirst: (0.4f, 0.3f), Particle: 0.01f));

@@ -10,9 +10,7 @@ public sealed class MA_212001_ArchangelCourage : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (OwnUnits() is not { Count: > 0 } targets)
-        {
             yield break;
-        }
         ActivityEffect blessing = Effects(targets, new(EffectType.ArmorLevel, armorIncrease), new(EffectType.HP, hpIncrease));
         yield return Deliver(claim, blessing, new Show(Particle: 0.01f));
         cardControl.destroyAfterActivateFlag = true;

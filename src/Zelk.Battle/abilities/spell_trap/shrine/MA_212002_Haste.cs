@@ -8,8 +8,6 @@ public sealed class MA_212002_Haste : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (OwnUnits() is { Count: > 0 } targets)
-        {
             yield return Deliver(claim, Effects(targets, new Effect(EffectType.CurCD, -cdReduce)), new Show(Particle: 0.01f));
-        }
     }
 }

@@ -11,9 +11,7 @@ public sealed class MA_214002_StormHammer_Old : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits().MaxBy(unit => unit.CurHP) is not { } target)
-        {
             yield break;
-        }
         int[] damage = [dmg, dmg];
         yield return Deliver(claim, Attack([target], damage, attackType), new Show(Particle: 0, Shake: (2, 0.5f)));
         if (Field.GetNearbyUnits(target) is { Count: > 0 } neighbours)

@@ -12,9 +12,7 @@ public sealed class TA_313003_Withstand() : TrapAbility(ActionEventType.Activity
     protected override bool TryTrigger(ActionEvent e)
     {
         if (!IsLiveEnemyAttack(e))
-        {
             return false;
-        }
         gotCombats = [.. e.Combats.Where(ThreatensAlly)];
         return gotCombats.Count > 0;
     }

@@ -22,9 +22,7 @@ public sealed class TA_314001_AngelaAmulet() : TrapAbility(ActionEventType.Activ
             Debug?.LogAbilityDetail($"totalDmgToBlock: {cost}");
             yield return cardControl.SelfDeductHP(-cost);
             if (cardControl.CurHP <= 0)
-            {
                 break;
-            }
         }
     }
 }
