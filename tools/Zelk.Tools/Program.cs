@@ -4,6 +4,8 @@ using Zelk.Tools;
 RootCommand commands = new("Developer commands for Zelk.")
 {
     BackendCommand.Create(),
+    BalanceCommand.Create(),
+    BattleCommand.Create(),
     BenchCommand.Create(),
     ScreensCommand.Create(),
 };
