@@ -15,4 +15,203 @@ public sealed class ShrineUnitTests
         Assert.Equal([damage, damage], swordsman.Damage);
         Assert.Equal(100, foe.LostHP);
     }
+
+    [Theory]
+    [InlineData(1000, 100)]
+    [InlineData(1001, 200)]
+    public void SilentArcher_shoots_twice_at_a_bigger_target(int hp, int loss)
+    {
+        CardControl foe = s.Enemy.Unit(hp: hp);
+        s.Act(s.Own.Unit(new UA_111003_SilentArcher()));
+        Assert.Equal(loss, foe.LostHP);
+    }
+
+    [Theory]
+    [InlineData(Profession.Tank, 0.24f, 0)]
+    [InlineData(Profession.Tank, 0.25f, 100)]
+    [InlineData(Profession.Shooter, 0.49f, 0)]
+    [InlineData(Profession.Shooter, 0.5f, 100)]
+    public void Rogue_dodges_by_chance(Profession attacker, float draw, int loss)
+    {
+        CardControl rogue = s.Own.Unit(new UA_111004_Rogue());
+        s.Dice.Values(draw);
+        s.Act(s.Enemy.Unit(profession: attacker));
+        Assert.Equal((loss, "vrr"), (rogue.LostHP, s.Dice.Draws));
+    }
+
+    [Fact]
+    public void IceElemental_slows_the_units_that_hit_it()
+    {
+        CardControl elemental = s.Own.Unit(new UA_111005_IceElemental());
+        CardControl[] foes = [s.Enemy.Unit(), s.Enemy.Unit(profession: Profession.Berserker), s.Enemy.Spell()];
+        Array.ForEach(foes, foe => s.Hit(foe, elemental));
+        Assert.Equal([9, 11, 8], foes.Select(foe => foe.MaxCD));
+    }
+
+    [Fact]
+    public void SilverKnight_quickens_for_heavy_and_enchanting_enemies()
+    {
+        CardControl knight = s.Own.Unit(new UA_112001_SilverKnight());
+        s.Enemy.Units(2);
+        s.Enemy.Unit(armorType: ArmorType.Enchanting);
+        s.Enemy.Unit(armorType: ArmorType.Light);
+        s.Start();
+        Assert.Equal((5, 5), (knight.MaxCD, knight.CurCD));
+    }
+
+    [Theory]
+    [InlineData(1000, 900)]
+    [InlineData(600, 800)]
+    public void Mage_withers_lost_hit_points_up_to_its_limit(int curHP, int maxHP)
+    {
+        CardControl foe = s.Enemy.Unit(curHP: curHP);
+        s.Act(s.Own.Unit(new UA_112002_Mage(), "200"));
+        Assert.Equal(maxHP, foe.MaxHP);
+    }
+
+    [Theory]
+    [InlineData(7, new[] { 100, 0, 100, 100 })]
+    [InlineData(8, new[] { 100, 0, 0, 0 })]
+    public void Mage_Old_attacks_three_copies_at_once(int lastId, int[] losses)
+    {
+        CardControl[] foes = [s.Enemy.Unit(id: 7), s.Enemy.Unit(), s.Enemy.Unit(id: 7), s.Enemy.Unit(id: lastId)];
+        s.Act(s.Own.Unit(new UA_112002_Mage_Old()));
+        Assert.Equal(losses, foes.Select(foe => foe.LostHP));
+    }
+
+    // Armour 50 lets 1 / 1.3 of a hit through, armour 100 lets 1 / 1.6.
+    [Theory]
+    [InlineData(1, 50, 0.79f, 62, "vrr")]
+    [InlineData(1, 50, 0.8f, 76, "vrr")]
+    [InlineData(2, 50, 0.99f, 62, "vrr")]
+    [InlineData(1, 0, 0, 100, "rr")]
+    public void Crusader_may_double_its_armour(int copies, int armor, float draw, int loss, string draws)
+    {
+        CardControl[] crusaders = [.. Enumerable.Range(0, copies).Select(_ => s.Own.Unit(new UA_112003_TheCrusader(), armor: armor))];
+        s.Dice.Values(draw);
+        s.Act(s.Enemy.Unit());
+        Assert.Equal((loss, armor, draws), (crusaders[0].LostHP, crusaders[0].ArmorLevel, s.Dice.Draws));
+    }
+
+    [Fact]
+    public void Priest_heals_only_its_neighbours()
+    {
+        CardControl[] row =
+            [s.Own.Unit(curHP: 500), s.Own.Unit(new UA_112004_Priest(), "130", curHP: 500), s.Own.Unit(curHP: 900), s.Own.Unit(curHP: 500)];
+        s.Enemy.Unit();
+        s.Act(row[1]);
+        Assert.Equal([630, 500, 1000, 500], row.Select(unit => unit.CurHP));
+    }
+
+    [Theory]
+    [InlineData(Rarity.Legend, 0.74f, 0, "vrr")]
+    [InlineData(Rarity.Epic, 0.75f, 100, "vrr")]
+    [InlineData(Rarity.Diamond, 0, 100, "rr")]
+    public void TombRaidGirl_dodges_the_rarest_units(Rarity attacker, float draw, int loss, string draws)
+    {
+        CardControl girl = s.Own.Unit(new UA_112005_TombRaidGirl(), rarity: Rarity.Epic);
+        s.Dice.Values(draw);
+        s.Act(s.Enemy.Unit(rarity: attacker));
+        Assert.Equal((loss, draws), (girl.LostHP, s.Dice.Draws));
+    }
+
+    [Fact]
+    public void Claymore_hardens_when_hurt_ten_times_at_most()
+    {
+        CardControl claymore = s.Own.Unit(new UA_112006_Claymore());
+        CardControl foe = s.Enemy.Unit();
+        s.Apply(foe, claymore, new Effect(EffectType.CurHP, 10));
+        s.Apply(foe, claymore, new Effect(EffectType.CurHP, -10));
+        Assert.Equal(20, claymore.ArmorLevel);
+        s.Act([.. Enumerable.Repeat(foe, 11)]);
+        Assert.Equal(200, claymore.ArmorLevel);
+    }
+
+    [Theory]
+    [InlineData(Profession.Tank, 190)]
+    [InlineData(Profession.Mage, 370)]
+    public void Assassin_poisons_all_defenders_by_the_first(Profession first, int loss)
+    {
+        CardControl[] foes = [s.Enemy.Unit(profession: first), s.Enemy.Unit()];
+        s.Act(s.Own.Unit(new UA_113001_Assassin(), "90", target: AttackTarget.Area));
+        Assert.Equal([loss, loss], foes.Select(foe => foe.LostHP));
+    }
+
+    [Fact]
+    public void PrincessMia_ignores_the_first_defenders_armour_type()
+    {
+        CardControl[] foes = [s.Enemy.Unit(armorType: ArmorType.Enchanting), s.Enemy.Unit(armorType: ArmorType.Enchanting)];
+        s.Act(s.Own.Unit(new UA_113003_PrincessMia(), target: AttackTarget.Area));
+        Assert.Equal([150, 75], foes.Select(foe => foe.LostHP));
+    }
+
+    [Theory]
+    [InlineData(50, 115)]
+    [InlineData(-50, 123)]
+    public void BladeMaster_turns_armour_into_damage(int armor, int loss)
+    {
+        CardControl foe = s.Enemy.Unit(armor: armor);
+        s.Act(s.Own.Unit(new UA_114001_BladeMaster()));
+        Assert.Equal(loss, foe.LostHP);
+    }
+
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(3, 200)]
+    [InlineData(4, 100)]
+    [InlineData(5, 200)]
+    [InlineData(7, 200)]
+    public void HighMagister_counts_the_enemy(int count, int loss)
+    {
+        CardControl[] foes = s.Enemy.Units(count);
+        s.Act(s.Own.Unit(new UA_114002_HighMagister(), target: AttackTarget.Area));
+        Assert.All(foes, foe => Assert.Equal(loss, foe.LostHP));
+    }
+
+    [Theory]
+    [InlineData(400, 100)]
+    [InlineData(450, 150)]
+    [InlineData(900, 400)]
+    public void KingArthur_answers_a_strong_target(int maxDamage, int loss)
+    {
+        CardControl foe = s.Enemy.Unit(maxDamage: maxDamage);
+        s.Act(s.Own.Unit(new UA_114003_KingArthur(), "300"));
+        Assert.Equal(loss, foe.LostHP);
+    }
+
+    [Fact]
+    public void TheCreator_loses_at_most_fifty_to_a_hit_its_side_effect_or_an_effect()
+    {
+        CardControl creator = s.Own.Unit(new UA_115001_TheCreator());
+        CardControl assassin = s.Enemy.Unit(new UA_113001_Assassin(), "90");
+        s.Act(assassin);
+        Assert.Equal(100, creator.LostHP);
+        s.Apply(assassin, creator, new Effect(EffectType.CurHP, -300));
+        Assert.Equal(150, creator.LostHP);
+    }
+
+    [Theory]
+    [InlineData(1400, 300, true)]
+    [InlineData(1270, 300, true)]
+    [InlineData(1000, 100, false)]
+    public void Archangel_judges_by_sevens(int hp, int loss, bool noRevive)
+    {
+        CardControl foe = s.Enemy.Unit(hp: hp);
+        s.Act(s.Own.Unit(new UA_115002_Archangel()));
+        Assert.Equal((loss, noRevive), (foe.LostHP, foe.card.noReviveFlag));
+    }
+
+    [Fact]
+    public void LordOfTemplars_smites_hell_and_shrugs_off_its_magic()
+    {
+        CardControl lord = s.Own.Unit(new UA_115003_LordOfTemplars());
+        CardControl demon = s.Enemy.Unit(faction: Faction.HellLegion);
+        s.Act(lord);
+        s.Hit(s.Enemy.Spell(faction: Faction.HellLegion), lord, 1);
+        s.Apply(s.Enemy.Trap(faction: Faction.HellLegion), lord, new Effect(EffectType.CurHP, -2));
+        s.Hit(demon, lord, 4);
+        s.Hit(s.Enemy.Spell(), lord, 8);
+        s.Hit(s.Own.Spell(faction: Faction.HellLegion), lord, 16);
+        Assert.Equal((250, 4 + 8 + 16), (demon.LostHP, lord.LostHP));
+    }
 }
