@@ -82,9 +82,7 @@ public sealed partial class BattleControl
     public bool Advance()
     {
         if (state != BattleState.Pause)
-        {
             RunRoutines(honourWaits: true);
-        }
         return !_routines.IsEmpty;
     }
 
@@ -99,9 +97,7 @@ public sealed partial class BattleControl
     public void Skip()
     {
         if (Outcome is not null)
-        {
             return;
-        }
         IBattleView shown = View;
         View = HeadlessView.Instance;
         BattleOutcome outcome = RunToEnd();
@@ -141,9 +137,7 @@ public sealed partial class BattleControl
     {
         _routines.Run(honourWaits);
         if (_routines.IsOverBudget)
-        {
             ThrowRunaway();
-        }
     }
 
     [DoesNotReturn]

@@ -2,7 +2,7 @@ namespace Zelk.Battle.Tests;
 
 public sealed class ExtraDamageTests
 {
-    private readonly Scenario s = new();
+    private readonly Scenario _s = new();
 
     // The second defender matches nothing; armour 10 lets 1 / 1.06 of a hit through.
     [Theory]
@@ -17,33 +17,33 @@ public sealed class ExtraDamageTests
         Ability? ability = AbilityTemplates.Parse($$"""[{ "class": "{{component}}", {{tuning}} }]""").Ability;
         CardControl[] foes =
         [
-            s.Enemy.Unit(),
-            s.Enemy.Unit(
+            _s.Enemy.Unit(),
+            _s.Enemy.Unit(
                 armor: 10, armorType: ArmorType.Unarmed, attackType: AttackType.Magic, target: AttackTarget.Area,
                 profession: Profession.Mage, faction: Faction.Dragon),
-            s.Enemy.Unit(),
+            _s.Enemy.Unit(),
         ];
-        s.Act(s.Own.Unit(ability, target: AttackTarget.Area));
+        _s.Act(_s.Own.Unit(ability, target: AttackTarget.Area));
         Assert.Equal([150, 94, lastLoss], foes.Select(foe => foe.LostHP));
-        Assert.Single(s.Seen.Activations);
+        Assert.Single(_s.Seen.Activations);
     }
 
     [Fact]
     public void A_one_time_bonus_raises_one_attack()
     {
-        CardControl unit = s.Own.Unit(new ExtraDamageProfession { oneTimeOnly = true, extraDamageRate = 1 });
-        CardControl foe = s.Enemy.Unit();
-        s.Act(unit, unit);
+        CardControl unit = _s.Own.Unit(new ExtraDamageProfession { oneTimeOnly = true, extraDamageRate = 1 });
+        CardControl foe = _s.Enemy.Unit();
+        _s.Act(unit, unit);
         Assert.Equal(300, foe.LostHP);
     }
 
     [Fact]
     public void A_bonus_by_chance_draws_for_every_combat_before_any_hit()
     {
-        CardControl[] foes = s.Enemy.Units(3);
-        s.Dice.Values(0.1f, 0.11f, 0);
-        s.Act(s.Own.Unit(new ExtraDamageByChance(), target: AttackTarget.Area));
+        CardControl[] foes = _s.Enemy.Units(3);
+        _s.Dice.Values(0.1f, 0.11f, 0);
+        _s.Act(_s.Own.Unit(new ExtraDamageByChance(), target: AttackTarget.Area));
         Assert.Equal([200, 100, 200], foes.Select(foe => foe.LostHP));
-        Assert.Equal("vvvrrrrrr", s.Dice.Draws);
+        Assert.Equal("vvvrrrrrr", _s.Dice.Draws);
     }
 }

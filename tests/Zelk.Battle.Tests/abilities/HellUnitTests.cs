@@ -2,14 +2,14 @@ namespace Zelk.Battle.Tests;
 
 public sealed class HellUnitTests
 {
-    private readonly Scenario s = new();
+    private readonly Scenario _s = new();
 
     [Fact]
     public void Succubus_hurts_the_units_that_hit_it()
     {
-        CardControl succubus = s.Own.Unit(new UA_131001_Succubus(), "5");
-        CardControl[] foes = [s.Enemy.Unit(), s.Enemy.Unit(profession: Profession.Psychic), s.Enemy.Spell()];
-        Array.ForEach(foes, foe => s.Hit(foe, succubus));
+        CardControl succubus = _s.Own.Unit(new UA_131001_Succubus(), "5");
+        CardControl[] foes = [_s.Enemy.Unit(), _s.Enemy.Unit(profession: Profession.Psychic), _s.Enemy.Spell()];
+        Array.ForEach(foes, foe => _s.Hit(foe, succubus));
         Assert.Equal([5, 8, 0], foes.Select(foe => foe.LostHP));
     }
 
@@ -18,9 +18,9 @@ public sealed class HellUnitTests
     [InlineData(410, 410)]
     public void Slaughter_heals_when_badly_wounded(int before, int after)
     {
-        CardControl butcher = s.Own.Unit(new UA_131002_Slaughter(), curHP: before);
-        s.Enemy.Unit();
-        s.Act(butcher);
+        CardControl butcher = _s.Own.Unit(new UA_131002_Slaughter(), curHP: before);
+        _s.Enemy.Unit();
+        _s.Act(butcher);
         Assert.Equal(after, butcher.CurHP);
     }
 
@@ -30,11 +30,11 @@ public sealed class HellUnitTests
     [InlineData(0, 2, 0)]
     public void SkeletonArcher_rises_once_within_ten_seconds_of_entering(float age, int deaths, int hp)
     {
-        CardControl foe = s.Enemy.Unit(damage: 1000);
-        s.Wait(20);
-        CardControl archer = s.Own.Unit(new UA_131003_SkeletonArcher());
-        s.Wait(age);
-        s.Act([.. Enumerable.Repeat(foe, deaths)]);
+        CardControl foe = _s.Enemy.Unit(damage: 1000);
+        _s.Wait(20);
+        CardControl archer = _s.Own.Unit(new UA_131003_SkeletonArcher());
+        _s.Wait(age);
+        _s.Act([.. Enumerable.Repeat(foe, deaths)]);
         Assert.Equal(hp, archer.CurHP);
     }
 
@@ -47,19 +47,19 @@ public sealed class HellUnitTests
     [InlineData(typeof(UA_125001_Phoenix), EffectType.NoRevive, 1)]
     public void Revivers_stay_dead_without_maximum_hit_points_or_when_forbidden(Type ability, EffectType curse, int deaths)
     {
-        CardControl unit = s.Own.Unit((Ability?)Activator.CreateInstance(ability));
-        CardControl foe = s.Enemy.Unit();
-        s.Apply(foe, unit, new Effect(curse, -5000));
-        s.Hit(foe, unit, 1000, AttackType.Magic);
-        Assert.Equal((true, deaths), (unit.IsDestroyed, s.Seen.Deaths.Count));
+        CardControl unit = _s.Own.Unit((Ability?)Activator.CreateInstance(ability));
+        CardControl foe = _s.Enemy.Unit();
+        _s.Apply(foe, unit, new Effect(curse, -5000));
+        _s.Hit(foe, unit, 1000, AttackType.Magic);
+        Assert.Equal((true, deaths), (unit.IsDestroyed, _s.Seen.Deaths.Count));
     }
 
     [Fact]
     public void Cyclopes_share_the_fires_on_a_target()
     {
-        CardControl foe = s.Enemy.Unit();
-        CardControl first = s.Own.Unit(new UA_131004_Cyclops());
-        s.Act(first, s.Own.Unit(new UA_131004_Cyclops()), first);
+        CardControl foe = _s.Enemy.Unit();
+        CardControl first = _s.Own.Unit(new UA_131004_Cyclops());
+        _s.Act(first, _s.Own.Unit(new UA_131004_Cyclops()), first);
         Assert.Equal((100 + 140 + 180, 3), (foe.LostHP, foe.Fire?.fireCount));
     }
 
@@ -68,10 +68,11 @@ public sealed class HellUnitTests
     [InlineData(1000, 1000)]
     public void Acolyte_that_survives_feeds_the_rarest_other_card(int damage, int hp)
     {
-        CardControl acolyte = s.Own.Unit(new UA_131005_Acolyte());
-        s.Own.Unit(new UA_131005_Acolyte(), rarity: Rarity.Epic);
-        CardControl[] allies = [s.Own.Unit(rarity: Rarity.Gold), s.Own.Unit(rarity: Rarity.Legend), s.Own.Unit(rarity: Rarity.Legend)];
-        s.Hit(s.Enemy.Unit(), acolyte, damage);
+        CardControl acolyte = _s.Own.Unit(new UA_131005_Acolyte());
+        _s.Own.Unit(new UA_131005_Acolyte(), rarity: Rarity.Epic);
+        CardControl[] allies =
+            [_s.Own.Unit(rarity: Rarity.Gold), _s.Own.Unit(rarity: Rarity.Legend), _s.Own.Unit(rarity: Rarity.Legend)];
+        _s.Hit(_s.Enemy.Unit(), acolyte, damage);
         Assert.Equal([1000, hp, 1000], allies.Select(ally => ally.CurHP));
     }
 
@@ -80,9 +81,9 @@ public sealed class HellUnitTests
     [InlineData(Faction.HellLegion, 0, true)]
     public void BlackWidow_rises_as_the_last_of_the_legion_and_is_spent(Faction ally, int hp, bool keepsAbility)
     {
-        CardControl widow = s.Own.Unit(new UA_132001_BlackWidow(), faction: Faction.HellLegion);
-        s.Own.Unit(faction: ally);
-        s.Hit(s.Enemy.Unit(), widow, 1000);
+        CardControl widow = _s.Own.Unit(new UA_132001_BlackWidow(), faction: Faction.HellLegion);
+        _s.Own.Unit(faction: ally);
+        _s.Hit(_s.Enemy.Unit(), widow, 1000);
         Assert.Equal((hp, keepsAbility), (widow.CurHP, widow.HasAbility));
     }
 
@@ -91,8 +92,9 @@ public sealed class HellUnitTests
     [InlineData(Faction.HellLegion, new[] { 100, 0, 0, 0 })]
     public void Hellhounds_bite_one_more_of_the_same_faction(Faction faction, int[] losses)
     {
-        CardControl[] foes = [s.Enemy.Unit(faction: faction), s.Enemy.Unit(), s.Enemy.Unit(faction: faction), s.Enemy.Unit(faction: faction)];
-        s.Act(s.Own.Unit(new UA_132002_Hellhounds()));
+        CardControl[] foes =
+            [_s.Enemy.Unit(faction: faction), _s.Enemy.Unit(), _s.Enemy.Unit(faction: faction), _s.Enemy.Unit(faction: faction)];
+        _s.Act(_s.Own.Unit(new UA_132002_Hellhounds()));
         Assert.Equal(losses, foes.Select(foe => foe.LostHP));
     }
 
@@ -101,17 +103,17 @@ public sealed class HellUnitTests
     [InlineData(Faction.HellLegion, 100)]
     public void QueenOfSpiders_spares_the_legion(Faction faction, int loss)
     {
-        CardControl foe = s.Enemy.Unit(faction: faction);
-        s.Act(s.Own.Unit(new UA_132003_QueenOfSpiders()));
+        CardControl foe = _s.Enemy.Unit(faction: faction);
+        _s.Act(_s.Own.Unit(new UA_132003_QueenOfSpiders()));
         Assert.Equal(loss, foe.LostHP);
     }
 
     [Fact]
     public void Gargoyle_hardens_with_every_attack()
     {
-        CardControl gargoyle = s.Own.Unit(new UA_132004_Gargoyle());
-        s.Enemy.Unit();
-        s.Act(gargoyle, gargoyle);
+        CardControl gargoyle = _s.Own.Unit(new UA_132004_Gargoyle());
+        _s.Enemy.Unit();
+        _s.Act(gargoyle, gargoyle);
         Assert.Equal(60, gargoyle.ArmorLevel);
     }
 
@@ -121,8 +123,8 @@ public sealed class HellUnitTests
     [InlineData(1, 400)]
     public void DireWolf_savages_the_last_enemies(int count, int loss)
     {
-        CardControl[] foes = s.Enemy.Units(count);
-        s.Act(s.Own.Unit(new UA_132006_DireWolf()));
+        CardControl[] foes = _s.Enemy.Units(count);
+        _s.Act(_s.Own.Unit(new UA_132006_DireWolf()));
         Assert.Equal(loss, foes[0].LostHP);
     }
 
@@ -131,9 +133,9 @@ public sealed class HellUnitTests
     [InlineData(Profession.Beast, 1005, 510)]
     public void DukeVamp_feeds_on_its_damage(Profession prey, int maxHP, int curHP)
     {
-        CardControl duke = s.Own.Unit(new UA_133001_DukeVamp(), damage: 25, curHP: 500);
-        s.Enemy.Unit(profession: prey);
-        s.Act(duke);
+        CardControl duke = _s.Own.Unit(new UA_133001_DukeVamp(), damage: 25, curHP: 500);
+        _s.Enemy.Unit(profession: prey);
+        _s.Act(duke);
         Assert.Equal((maxHP, curHP), (duke.MaxHP, duke.CurHP));
     }
 
@@ -143,29 +145,29 @@ public sealed class HellUnitTests
     [InlineData(AttackType.Melee, 0, 0, "rr")]
     public void SkeletonKing_may_rise_from_magic(AttackType type, float draw, int hp, string draws)
     {
-        CardControl king = s.Own.Unit(new UA_133002_SkeletonKing());
-        s.Dice.Values(draw);
-        s.Hit(s.Enemy.Unit(), king, 1000, type);
-        Assert.Equal((hp, draws), (king.CurHP, s.Dice.Draws));
+        CardControl king = _s.Own.Unit(new UA_133002_SkeletonKing());
+        _s.Dice.Values(draw);
+        _s.Hit(_s.Enemy.Unit(), king, 1000, type);
+        Assert.Equal((hp, draws), (king.CurHP, _s.Dice.Draws));
     }
 
     [Fact]
     public void EvilLich_absorbs_the_damage_to_all_its_targets()
     {
-        CardControl lich = s.Own.Unit(new UA_133003_EvilLich(), target: AttackTarget.Area);
-        s.Enemy.Units(3);
-        s.Act(lich);
+        CardControl lich = _s.Own.Unit(new UA_133003_EvilLich(), target: AttackTarget.Area);
+        _s.Enemy.Units(3);
+        _s.Act(lich);
         Assert.Equal(160, lich.AvgDamage);
     }
 
     [Fact]
     public void Siren_grows_on_enemy_spells_and_traps()
     {
-        CardControl siren = s.Own.Unit(new UA_133004_Siren(), "3");
-        s.Enemy.Spell();
-        s.Enemy.Spell();
-        s.Enemy.Trap();
-        s.Start();
+        CardControl siren = _s.Own.Unit(new UA_133004_Siren(), "3");
+        _s.Enemy.Spell();
+        _s.Enemy.Spell();
+        _s.Enemy.Trap();
+        _s.Start();
         Assert.Equal((106, 1015), (siren.AvgDamage, siren.CurHP));
     }
 
@@ -174,8 +176,8 @@ public sealed class HellUnitTests
     [InlineData(AttackType.Melee, 150)]
     public void Spectre_caps_special_attacks(AttackType type, int loss)
     {
-        CardControl spectre = s.Own.Unit(new UA_134001_Spectre());
-        s.Hit(s.Enemy.Unit(), spectre, 150, type);
+        CardControl spectre = _s.Own.Unit(new UA_134001_Spectre());
+        _s.Hit(_s.Enemy.Unit(), spectre, 150, type);
         Assert.Equal(loss, spectre.LostHP);
     }
 
@@ -186,18 +188,19 @@ public sealed class HellUnitTests
     [InlineData(900, Faction.Empire, 115001, 900)]
     public void SuccubusQueen_draws_an_attackers_hit_points_toward_her_own(int before, Faction faction, int id, int after)
     {
-        s.Own.Unit(new UA_134002_SuccubusQueen(), "200", curHP: 500);
-        CardControl foe = s.Enemy.Unit(curHP: before, faction: faction, id: id);
-        s.Act(foe);
+        _s.Own.Unit(new UA_134002_SuccubusQueen(), "200", curHP: 500);
+        CardControl foe = _s.Enemy.Unit(curHP: before, faction: faction, id: id);
+        _s.Act(foe);
         Assert.Equal(after, foe.CurHP);
     }
 
     [Fact]
     public void DevilDaughter_returns_the_hits_of_legion_units()
     {
-        CardControl daughter = s.Own.Unit(new UA_134003_DevilDaughter());
-        CardControl[] foes = [s.Enemy.Unit(faction: Faction.HellLegion), s.Enemy.Unit(), s.Enemy.Spell(faction: Faction.HellLegion)];
-        Array.ForEach(foes, foe => s.Hit(foe, daughter, 18));
+        CardControl daughter = _s.Own.Unit(new UA_134003_DevilDaughter());
+        CardControl[] foes =
+            [_s.Enemy.Unit(faction: Faction.HellLegion), _s.Enemy.Unit(), _s.Enemy.Spell(faction: Faction.HellLegion)];
+        Array.ForEach(foes, foe => _s.Hit(foe, daughter, 18));
         Assert.Equal([18, 0, 0], foes.Select(foe => foe.LostHP));
     }
 
@@ -206,10 +209,10 @@ public sealed class HellUnitTests
     [InlineData(101, new[] { false, false, false, false })]
     public void Reaper_takes_all_with_its_victims_cooldown(int victimHP, bool[] destroyed)
     {
-        s.Enemy.Unit(curHP: victimHP, cooldown: 5);
-        CardControl[] foes = s.Enemy.Units(4);
+        _s.Enemy.Unit(curHP: victimHP, cooldown: 5);
+        CardControl[] foes = _s.Enemy.Units(4);
         (foes[0].MaxCD, foes[1].MaxCD, foes[2].MaxCD, foes[3].MaxCD) = (4, 4.2f, 5.8f, 6);
-        s.Act(s.Own.Unit(new UA_134004_Reaper()));
+        _s.Act(_s.Own.Unit(new UA_134004_Reaper()));
         Assert.Equal(destroyed, foes.Select(foe => foe.IsDestroyed));
     }
 
@@ -219,25 +222,25 @@ public sealed class HellUnitTests
     [InlineData(AttackType.Pierce, 0)]
     public void GodfatherOfDemons_strikes_back_at_magic(AttackType type, int loss)
     {
-        s.Own.Unit(new UA_135001_GodfatherOfDemons(), damage: 110);
-        CardControl foe = s.Enemy.Unit(attackType: type);
-        s.Act(foe);
+        _s.Own.Unit(new UA_135001_GodfatherOfDemons(), damage: 110);
+        CardControl foe = _s.Enemy.Unit(attackType: type);
+        _s.Act(foe);
         Assert.Equal(loss, foe.LostHP);
     }
 
     [Fact]
     public void FrostWyrm_slows_every_enemy_unit()
     {
-        CardControl[] cards = [s.Enemy.Unit(), s.Enemy.Spell(), s.Enemy.Unit()];
-        s.Act(s.Own.Unit(new UA_135002_FrostWyrm(), "0.5"));
+        CardControl[] cards = [_s.Enemy.Unit(), _s.Enemy.Spell(), _s.Enemy.Unit()];
+        _s.Act(_s.Own.Unit(new UA_135002_FrostWyrm(), "0.5"));
         Assert.Equal([8.5f, 8, 8.5f], cards.Select(card => card.MaxCD));
     }
 
     [Fact]
     public void EvilAthena_splashes_the_targets_neighbours()
     {
-        CardControl[] foes = [s.Enemy.Unit(), s.Enemy.Unit(hp: 900), s.Enemy.Unit(), s.Enemy.Unit()];
-        s.Act(s.Own.Unit(new UA_135003_EvilAthena(), damage: 105));
+        CardControl[] foes = [_s.Enemy.Unit(), _s.Enemy.Unit(hp: 900), _s.Enemy.Unit(), _s.Enemy.Unit()];
+        _s.Act(_s.Own.Unit(new UA_135003_EvilAthena(), damage: 105));
         Assert.Equal([94, 105, 94, 0], foes.Select(foe => foe.LostHP));
     }
 
@@ -246,9 +249,9 @@ public sealed class HellUnitTests
     [InlineData(1, 100)]
     public void EvilAthena1_grows_when_outnumbered(int enemies, float damage)
     {
-        CardControl athena = s.Own.Unit(new UA_135003_EvilAthena1());
-        s.Enemy.Units(enemies);
-        s.Start();
+        CardControl athena = _s.Own.Unit(new UA_135003_EvilAthena1());
+        _s.Enemy.Units(enemies);
+        _s.Start();
         Assert.Equal(damage, athena.AvgDamage);
     }
 }

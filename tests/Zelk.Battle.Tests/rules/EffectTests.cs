@@ -64,7 +64,7 @@ public sealed class EffectTests
     public void The_unhealable_card_refuses_a_heal_and_the_rest_of_the_list()
     {
         CardControl unit = _s.Own.Unit(id: 115001);
-        _s.Apply(unit, unit, new Effect(EffectType.HP, -30), new Effect(EffectType.CurHP, 30), new Effect(EffectType.ArmorLevel, 5));
+        _s.Apply(unit, unit, [new(EffectType.HP, -30), new(EffectType.CurHP, 30), new(EffectType.ArmorLevel, 5)]);
         Assert.Equal((970, 1000, 0), (unit.CurHP, unit.MaxHP, unit.ArmorLevel));
     }
 
@@ -82,10 +82,11 @@ public sealed class EffectTests
     {
         CardControl own = _s.Own.Unit(curHP: 990);
         CardControl foe = _s.Enemy.Unit(hp: 50);
-        _s.Apply(own, foe, new Effect(EffectType.ArmorLevel, -7), new Effect(EffectType.CurCD, 2), new Effect(EffectType.CurHP, -80));
+        _s.Apply(own, foe, [new(EffectType.ArmorLevel, -7), new(EffectType.CurCD, 2), new(EffectType.CurHP, -80)]);
         _s.Apply(own, own, new Effect(EffectType.CurHP, -5), new Effect(EffectType.CurHP, 100), new Effect(EffectType.MaxDmg, 9));
         BattleStatistics all = _s.Battle.Statistics;
-        int[][] figures = [all.data_totalDmg, all.data_attackTimes, all.data_defReduced, all.data_totalHealings, all.data_atkIncreased];
+        int[][] figures =
+            [all.data_totalDmg, all.data_attackTimes, all.data_defReduced, all.data_totalHealings, all.data_atkIncreased];
         Assert.Equal([[-80, 0], [1, 0], [-7, 0], [15, 0], [4, 0]], figures);
         Assert.Equal([2f, 0], all.data_cdDelayed);
     }

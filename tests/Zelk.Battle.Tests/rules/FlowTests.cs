@@ -91,7 +91,8 @@ public sealed class FlowTests
     {
         BattleControl battle = Open(decks1, decks2, BattleMode.Hardcore);
         BattleOutcome outcome = battle.RunToEnd();
-        Assert.Equal((winner, time, left0, left1), (outcome.Winner, outcome.Time, battle.playerDeckRemain[0], battle.playerDeckRemain[1]));
+        Assert.Equal((winner, time), (outcome.Winner, outcome.Time));
+        Assert.Equal([left0, left1], battle.playerDeckRemain);
     }
 
     [Fact]
@@ -113,7 +114,8 @@ public sealed class FlowTests
         battle.MatchTimeOutEnd(localSide: 0);
         battle.RunToEnd();
         BattleOutcome outcome = Assert.Single(view.Outcomes);
-        Assert.Equal((BattleResultReason.MatchTimeOut, 15, -15), (outcome.Reason, outcome.RoundDamageFor(0), outcome.RoundDamageFor(1)));
+        Assert.Equal(BattleResultReason.MatchTimeOut, outcome.Reason);
+        Assert.Equal((15, -15), (outcome.RoundDamageFor(0), outcome.RoundDamageFor(1)));
     }
 
     private static BattleInfo Record(string decks1, string decks2, BattleMode mode)

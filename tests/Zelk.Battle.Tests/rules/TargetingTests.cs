@@ -59,7 +59,7 @@ public sealed class TargetingTests
         _s.Enemy.Unit(armorType: ArmorType.Light, curHP: 500, faction: Faction.Dragon);
         _s.Enemy.Unit(id: 142002, profession: Profession.Mage, cooldown: 5).CurCD = 1;
         List<int> slots = [];
-        ScriptedUnit note = new(ActionEventType.ActivityClaim, e => slots.AddRange(e.activity!.Targets.Select(card => card.Slot)));
+        ScriptedUnit note = new(ActionEventType.ActivityClaim, e => slots.AddRange(e.Combats.Select(hit => hit.defender.Slot)));
         _s.Act(_s.Own.Unit(note, target: rule, targeting: targeting));
         return slots;
     }

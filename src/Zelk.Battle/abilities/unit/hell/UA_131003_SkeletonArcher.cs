@@ -6,17 +6,17 @@ public sealed class UA_131003_SkeletonArcher() : UnitAbility(ActionEventType.Des
     public float recoverHpRate = 1;
     public int timeLimit = 10;
 
-    private float spawnedTime;
-    private bool reborned;
+    private float _spawnedTime;
+    private bool _reborned;
 
-    protected override void SetUp() => spawnedTime = Battle.timeCountDown;
+    protected override void SetUp() => _spawnedTime = Battle.timeCountDown;
 
     protected override Routine Act(ActionEvent e)
     {
-        if (!cardControl.card.noReviveFlag && !reborned && spawnedTime - Battle.timeCountDown <= timeLimit)
+        if (!cardControl.card.noReviveFlag && !_reborned && _spawnedTime - Battle.timeCountDown <= timeLimit)
         {
             // Marked first: with no hit points to come back to, it dies again inside the revival.
-            reborned = true;
+            _reborned = true;
             yield return Activate();
             yield return Revive(recoverHpRate, new Show(Particle: 1));
         }

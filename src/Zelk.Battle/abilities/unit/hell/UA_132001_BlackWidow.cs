@@ -7,7 +7,9 @@ public sealed class UA_132001_BlackWidow() : UnitAbility(ActionEventType.Destroy
 
     protected override Routine Act(ActionEvent e)
     {
-        if (!cardControl.card.noReviveFlag && !cardControl.oneTimeAbilityUsed && OwnUnits().GetByFaction(Faction.HellLegion) is [])
+        if (!cardControl.card.noReviveFlag
+            && !cardControl.oneTimeAbilityUsed
+            && OwnUnits().GetByFaction(Faction.HellLegion) is [])
         {
             // Marked first: with no hit points to come back to, it dies again inside the revival.
             cardControl.oneTimeAbilityUsed = true;

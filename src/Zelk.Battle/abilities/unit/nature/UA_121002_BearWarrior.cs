@@ -6,13 +6,13 @@ public sealed class UA_121002_BearWarrior() : UnitAbility(ActionEventType.AfterB
     public float dmgIncrease = 0.15f;
     public int maxTimes = 10;
 
-    private int counter;
+    private int _counter;
 
     protected override Routine Act(ActionEvent e)
     {
-        if (counter < maxTimes && SkillCommon.IsUnitDamaged(cardControl, e))
+        if (_counter < maxTimes && SkillCommon.IsUnitDamaged(cardControl, e))
         {
-            counter++;
+            _counter++;
             yield return Activate();
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.MaxDmg, rate: dmgIncrease)));
         }

@@ -13,7 +13,8 @@ public sealed class UA_121004_Medusa() : UnitAbility(ActionEventType.AfterActivi
         {
             yield return Activate();
             Debug?.LogAbilityDetail($"Target {target}");
-            yield return Deliver(e, Effects(target, new Effect(EffectType.MaxCD, maxCDreduce)), new Show(Sound: "Spell_DrainLife"));
+            Effect gaze = new(EffectType.MaxCD, maxCDreduce);
+            yield return Deliver(e, Effects(target, gaze), new Show(Sound: "Spell_DrainLife"));
         }
     }
 }

@@ -15,9 +15,7 @@ public sealed class UA_125001_Phoenix() : UnitAbility(ActionEventType.DestroyCar
     private Routine Rise(ActionEvent e)
     {
         if (cardControl.oneTimeAbilityUsed || cardControl.card.noReviveFlag)
-        {
             yield break;
-        }
         cardControl.oneTimeAbilityUsed = true;
         yield return Activate();
         cardControl.card = cardControl.originalCard.DeepCopy();
@@ -25,9 +23,7 @@ public sealed class UA_125001_Phoenix() : UnitAbility(ActionEventType.DestroyCar
         yield return Particle(visualEffect2, cardControl, 0.25f);
         yield return Revive(recoverHPRate);
         if (e.destroyDamage > 0)
-        {
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.AvgDmg, e.destroyDamage)));
-        }
         cardControl.HpUpdateEvent();
         cardControl.UpdateVisualLook();
     }

@@ -9,9 +9,7 @@ public sealed class UA_111004_Rogue() : UnitAbility(ActionEventType.BeActivity)
     protected override Routine Act(ActionEvent e)
     {
         if (e.Combats.LastOrDefault(combat => combat.defender == cardControl) is not { } hit)
-        {
             yield break;
-        }
         float chance = hit.attacker.Is(Profession.Shooter) ? specialChance : initialChance;
         float draw = Random.ZelkRandomValue();
         Debug?.LogAbilityDetail($"{cardControl}Number {OwnUnits().Count - 1} Dodge Chance {chance} dodgeRandom {draw}");

@@ -9,10 +9,9 @@ public sealed class UA_112003_TheCrusader() : UnitAbility(ActionEventType.BeActi
 
     protected override Routine Act(ActionEvent e)
     {
-        if (e.Combats.LastOrDefault(combat => combat.defender == cardControl) is not { invalid: false, defence.armorLevel: > 0 } hit)
-        {
+        Combat? hit = e.Combats.LastOrDefault(combat => combat.defender == cardControl);
+        if (hit is not { invalid: false, defence.armorLevel: > 0 })
             yield break;
-        }
         int fellows = OwnCards().Count(cardControl.IsCopyOf) - 1;
         float chance = initialChance + increaseChance * fellows;
         Debug?.LogAbilityDetail($"{cardControl}Number {fellows} Boost Chance {chance}");

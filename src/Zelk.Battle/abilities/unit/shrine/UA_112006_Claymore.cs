@@ -6,13 +6,13 @@ public sealed class UA_112006_Claymore() : UnitAbility(ActionEventType.AfterBeAc
     public int defIncrease = 20;
     public int maxTimes = 10;
 
-    private int counter;
+    private int _counter;
 
     protected override Routine Act(ActionEvent e)
     {
-        if (counter < maxTimes && SkillCommon.IsUnitDamaged(cardControl, e))
+        if (_counter < maxTimes && SkillCommon.IsUnitDamaged(cardControl, e))
         {
-            counter++;
+            _counter++;
             yield return Activate();
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.ArmorLevel, defIncrease)));
         }

@@ -12,11 +12,13 @@ public sealed class UA_115001_TheCreator() : UnitAbility(ActionEventType.BeActiv
             hit.defence.SetAbsoluteDefence(absoluteDefence);
             yield return Activate();
         }
-        else if (e.EffectGroupOf(cardControl)?.effects.FindAll(effect => effect.effectType == EffectType.CurHP) is [_, ..] changes)
+        else if (e.EffectGroupOf(cardControl)?.effects.FindAll(ChangesHP) is [_, ..] changes)
         {
             // The effects are shared, so the limit also shields the targets that come after this one.
             changes.ForEach(effect => effect.absoluteMin = -absoluteDefence);
             yield return Activate();
         }
     }
+
+    private static bool ChangesHP(Effect effect) => effect.effectType == EffectType.CurHP;
 }
