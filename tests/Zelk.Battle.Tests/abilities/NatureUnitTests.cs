@@ -41,7 +41,8 @@ public sealed class NatureUnitTests
         {
             Scenario fresh = new();
             CardControl kobold = fresh.Own.Unit(new UA_121003_Kobold_Old());
-            CardControl[] cards = [fresh.Enemy.Trap(), fresh.Enemy.Spell(), fresh.Enemy.Trap(), fresh.Enemy.Spell(), fresh.Enemy.Spell()];
+            CardControl[] cards =
+                [fresh.Enemy.Trap(), fresh.Enemy.Spell(), fresh.Enemy.Trap(), fresh.Enemy.Spell(), fresh.Enemy.Spell()];
             fresh.Hit(fresh.Enemy.Unit(), kobold, 1000);
             return Assert.Single(cards, card => card.IsDestroyed).Slot;
         }

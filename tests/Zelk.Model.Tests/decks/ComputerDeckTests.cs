@@ -35,7 +35,8 @@ public sealed class ComputerDeckTests
     [Fact]
     public void A_hardcore_deck_shares_no_card_with_the_opponents()
     {
-        List<CardPair> taken = [.. Cards.Where(card => card.faction != Faction.Empire).Select(card => new CardPair(card.IdText, null))];
+        List<CardPair> taken =
+            [.. Cards.Where(card => card.faction != Faction.Empire).Select(card => new CardPair(card.IdText, null))];
         List<CardPair> deck = new HardcoreModeAI(Common()).GetDeck(1, [null, taken]);
         Assert.All(deck, card => Assert.Equal(Faction.Empire, Cards[card.Key!].faction));
     }

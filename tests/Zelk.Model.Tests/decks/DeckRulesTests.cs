@@ -12,14 +12,16 @@ public sealed class DeckRulesTests
     {
         List<CardPair>?[] decks = GameCommon.ProcessDeck(text);
         Assert.Equal(cost, DeckRules.GetCAP(decks, new GlobalSetting()));
-        Assert.Equal((hasUnit, tooManyCopies), (DeckRules.hasUnitInDeck(decks[0]!, Cards), DeckRules.exceedSameCardLimit(decks[0]!)));
+        Assert.Equal(hasUnit, DeckRules.hasUnitInDeck(decks[0]!, Cards));
+        Assert.Equal(tooManyCopies, DeckRules.exceedSameCardLimit(decks[0]!));
     }
 
     [Fact]
     public void The_first_banned_card_of_the_deck_is_named()
     {
         GlobalSetting setting = new() { bannedCards = [111001, 112001] };
-        string? Banned(string text) => DeckRules.BannedCardName(GameCommon.ProcessDeck(text)[0]!, Cards, setting, Language.English);
+        string? Banned(string text) =>
+            DeckRules.BannedCardName(GameCommon.ProcessDeck(text)[0]!, Cards, setting, Language.English);
         Assert.Equal(Cards[112001].name[0], Banned("[0,111002,112001,111001]"));
         Assert.Null(Banned("[0,111002]"));
     }
