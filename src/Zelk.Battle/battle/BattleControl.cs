@@ -93,7 +93,7 @@ public sealed partial class BattleControl
         return Outcome!;
     }
 
-    /// <summary>Runs the rest of the battle unseen, and tells the view only how it ended.</summary>
+    /// <summary>Runs the rest of the battle unseen, and tells the view only how it ended. Call it between frames.</summary>
     public void Skip()
     {
         if (Outcome is not null)
