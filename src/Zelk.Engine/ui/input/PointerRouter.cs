@@ -146,10 +146,11 @@ internal sealed class PointerRouter(Ui ui)
         List<Widget> children = widget.BackToFront;
         for (int i = inside || !widget.Clips ? children.Count - 1 : -1; i >= 0; i--)
         {
+            // A panel that is merely the face of a button must not keep the click from it.
             if (Hit(children[i], point) is { } hit)
-                return hit;
+                return widget is Button && hit is { TakesPointer: false, Modal: false } ? widget : hit;
         }
-        return widget.Modal || (inside && widget.TakesPointer) ? widget : null;
+        return widget.Modal || (inside && (widget.Solid || widget.TakesPointer)) ? widget : null;
     }
 
     private void Click(Widget widget)

@@ -26,7 +26,6 @@ public class ScrollPanel : Widget
         _direction = direction;
         Content = Add(content);
         Clips = true;
-        Solid = true;
     }
 
     public Widget Content { get; }
@@ -58,6 +57,8 @@ public class ScrollPanel : Widget
             return _range;
         }
     }
+
+    protected internal override bool TakesPointer => true;
 
     private bool IsVertical => _direction == Axes.Y;
 
