@@ -133,7 +133,8 @@ public sealed class Ui : IDisposable
         return new RectangleF(pixels.Left, pixels.Bottom, pixels.Width, pixels.Height);
     }
 
-    internal int FirstUncoveredLayer() => Math.Max(0, _layers.FindLastIndex(layer => layer.IsVisibleInHierarchy && layer.CoversCanvas));
+    internal int FirstUncoveredLayer() =>
+        Math.Max(0, _layers.FindLastIndex(layer => layer.IsVisibleInHierarchy && layer.CoversCanvas));
 
     internal void Raise(Layer layer)
     {

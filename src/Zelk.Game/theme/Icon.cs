@@ -34,7 +34,9 @@ public sealed class Spinner : Sprite
     protected override void Update() => Rotation = (Rotation - DegreesPerSecond * Clock.RealDeltaTime) % 360;
 }
 
-/// <summary>A red dot on the top right corner of its parent. Given a <see cref="Count"/>, it shows that, and hides at zero.</summary>
+/// <summary>
+/// A red dot on the top right corner of its parent. Given a <see cref="Count"/>, it shows that, and hides at zero.
+/// </summary>
 public sealed class Badge : Widget
 {
     private const int MostShown = 99;

@@ -82,6 +82,16 @@ public sealed class DrawingTests : UiTest
     }
 
     [Fact]
+    public void A_particle_is_drawn_where_it_flew_in_its_colour_turned_along_its_way_and_fading_with_its_emitter()
+    {
+        Supply("arrow", 32, (x, _) => x >= 16 ? SKColors.White : SKColors.Transparent);
+        var style = new ParticleStyle("arrow") { Life = 4, Speed = 100, Direction = 90, Size = 40, FacesMotion = true };
+        Show(new Particles(style with { Color = new Color(0, 1, 0) }) { Alpha = 0.4f }.Burst(1));
+        Seconds(1);
+        Assert.Equal((new SKColor(0, 102, 0), SKColors.Black), (ColorAt(0, 110), ColorAt(0, 90)));
+    }
+
+    [Fact]
     public void A_burst_of_particles_removes_itself_and_a_pool_hands_out_only_living_widgets()
     {
         Layer layer = Show();

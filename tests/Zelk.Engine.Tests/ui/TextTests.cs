@@ -37,7 +37,7 @@ public sealed class TextTests : UiTest
         Assert.Contains("40 x 14", Assert.Single(Events));
 
         using SKBitmap picture = Render();
-        int[] inked = [.. picture.Pixels.Index().Where(pixel => pixel.Item != SKColors.Black).Select(pixel => pixel.Index % 1136)];
+        var inked = from pixel in picture.Pixels.Index() where pixel.Item != SKColors.Black select pixel.Index % picture.Width;
         Assert.InRange(inked.Min(), 568 - 61, 568 - 50);
         Assert.InRange(inked.Max(), 568 + 50, 568 + 61);
     }

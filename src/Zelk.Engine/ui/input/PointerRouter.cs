@@ -52,7 +52,10 @@ internal sealed class PointerRouter(Ui ui)
             BeginDrag(Pressed);
         }
         if (_dragged is { } dragged)
-            Log.Guard(() => dragged.ContinueDrag(dragged.FromCanvas(point), dragged.FromCanvas(point) - dragged.FromCanvas(from)));
+        {
+            Vector2 own = dragged.FromCanvas(point);
+            Log.Guard(() => dragged.ContinueDrag(own, own - dragged.FromCanvas(from)));
+        }
         Refresh();
     }
 

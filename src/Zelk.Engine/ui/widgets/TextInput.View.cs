@@ -119,7 +119,10 @@ public partial class TextInput
             if (from >= to)
                 continue;
             Rect span = Span(line, from, to);
-            painter.FillRect(underline ? span with { Top = span.Bottom + CaretWidth } : span, Accent.WithAlpha(underline ? 1 : 0.3f));
+            if (underline)
+                painter.FillRect(span with { Top = span.Bottom + CaretWidth }, Accent);
+            else
+                painter.FillRect(span, Accent.WithAlpha(0.3f));
         }
     }
 
@@ -127,8 +130,8 @@ public partial class TextInput
     private Rect Span(int line, int from, int to)
     {
         Vector2 origin = TextTopLeft - new Vector2(0, line * Block.LineHeight);
-        TextLine glyphs = Block.Lines[line];
-        return new Rect(origin.X + Block.OffsetOf(glyphs, from), origin.Y - Block.LineHeight, origin.X + Block.OffsetOf(glyphs, to), origin.Y);
+        float left = Block.OffsetOf(Block.Lines[line], from), right = Block.OffsetOf(Block.Lines[line], to);
+        return new Rect(origin.X + left, origin.Y - Block.LineHeight, origin.X + right, origin.Y);
     }
 
     private int GlyphAt(int index)
