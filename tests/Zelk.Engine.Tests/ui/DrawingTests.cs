@@ -8,11 +8,13 @@ public sealed class DrawingTests : UiTest
     private Pictures Pictures => Stage.Get<Pictures>();
 
     [Fact]
-    public void The_canvas_is_letter_boxed_and_nothing_spills_onto_the_bars()
+    public void The_canvas_is_letter_boxed_with_clean_bars_unless_the_window_is_16_by_9()
     {
         Show(new ColorBox(Color.White) { Size = new(5000) });
         using SKBitmap picture = Render(1024, 768);
         Assert.Equal([SKColors.Black, SKColors.White], new[] { picture.GetPixel(5, 90), picture.GetPixel(5, 100) });
+        using SKBitmap wide = Render(1920, 1080);
+        Assert.Equal(SKColors.White, wide.GetPixel(0, 0));
     }
 
     [Fact]
