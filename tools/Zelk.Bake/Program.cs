@@ -5,6 +5,10 @@ var workshop = new Workshop(args is [var root] ? root : ".");
 IBakeStep[] steps =
 [
     new PictureStep(),
+    new SoundStep(),
+    new FontStep(),
+    new IconStep(),
+    new ThemeStep(),
 ];
 
 try

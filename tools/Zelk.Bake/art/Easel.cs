@@ -11,18 +11,18 @@ internal sealed class Easel : IDisposable
 {
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
-    private readonly SKSurface surface;
-    private Random dice = new(0);
+    private readonly SKSurface _surface;
+    private Random _dice = new(0);
 
     public Easel(SKSizeI size, Ramp palette, SKPoint sun, IconSet icons, ArtLibrary library)
     {
-        surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         Canvas.Scale(size.Height);
         (Size, Palette, Icons, Library) = (size, palette, icons, library);
         Sun = new SKPoint(sun.X * Width, sun.Y);
     }
 
-    public SKCanvas Canvas => surface.Canvas;
+    public SKCanvas Canvas => _surface.Canvas;
     public SKSizeI Size { get; }
     public float Width => (float)Size.Width / Size.Height;
     public float Pixel => 1f / Size.Height;
@@ -32,11 +32,11 @@ internal sealed class Easel : IDisposable
     public ArtLibrary Library { get; }
     public Noise Noise { get; private set; } = new(0);
 
-    public void Reseed(int seed) => (dice, Noise) = (new Random(seed), new Noise(seed));
+    public void Reseed(int seed) => (_dice, Noise) = (new Random(seed), new Noise(seed));
 
-    public float Roll(float from = 0, float to = 1) => float.Lerp(from, to, dice.NextSingle());
+    public float Roll(float from = 0, float to = 1) => float.Lerp(from, to, _dice.NextSingle());
 
-    public T Pick<T>(IReadOnlyList<T> choices) => choices[dice.Next(choices.Count)];
+    public T Pick<T>(IReadOnlyList<T> choices) => choices[_dice.Next(choices.Count)];
 
     /// <summary>A point of a recipe; the sun's when it gives none and there is no fallback.</summary>
     public SKPoint Point(Recipe layer, string name = "at", string? fallback = null)
@@ -50,7 +50,8 @@ internal sealed class Easel : IDisposable
     /// <summary>A colour of a recipe: #RRGGBB, or a tone of the palette from 0 to 1.</summary>
     public Vector3 Color(Recipe layer, string fallback, string name = "color") => ParseColor(layer, layer.Text(name, fallback));
 
-    public Ramp Colors(Recipe layer, string fallback) => new([.. layer.Words("colors", fallback).Select(word => ParseColor(layer, word))]);
+    public Ramp Colors(Recipe layer, string fallback) =>
+        new([.. layer.Words("colors", fallback).Select(word => ParseColor(layer, word))]);
 
     /// <summary>Lays a colour and opacity, computed for each point, over the band between two heights.</summary>
     /// <param name="coarseness">Soft things are computed at every second or third pixel only.</param>
@@ -59,11 +60,13 @@ internal sealed class Easel : IDisposable
     {
         int first = Math.Max(0, (int)(top * Size.Height)), last = Math.Min(Size.Height, (int)MathF.Ceiling(bottom * Size.Height));
         var area = new SKRectI(0, first, Size.Width, last);
-        ShadePixels(area, (x, y) => shade((x + 0.5f) * coarseness * Pixel, (first + (y + 0.5f) * coarseness) * Pixel), blend, coarseness);
+        ShadePixels(area, (x, y) => shade((x + 0.5f) * coarseness * Pixel, (first + (y + 0.5f) * coarseness) * Pixel), blend,
+            coarseness);
     }
 
     /// <summary>As <see cref="Shade"/>, for an area in pixels; they are counted from its corner.</summary>
-    public void ShadePixels(SKRectI area, Func<int, int, Vector4> shade, SKBlendMode blend = SKBlendMode.SrcOver, int coarseness = 1)
+    public void ShadePixels(SKRectI area, Func<int, int, Vector4> shade, SKBlendMode blend = SKBlendMode.SrcOver,
+        int coarseness = 1)
     {
         int width = area.Width / coarseness, height = area.Height / coarseness;
         if (width <= 0 || height <= 0)
@@ -104,11 +107,12 @@ internal sealed class Easel : IDisposable
         return figure;
     }
 
-    public SKImage Snapshot() => surface.Snapshot();
+    public SKImage Snapshot() => _surface.Snapshot();
 
-    public void Dispose() => surface.Dispose();
+    public void Dispose() => _surface.Dispose();
 
-    private Vector3 ParseColor(Recipe layer, string word) => word[0] == '#' ? Ramp.ParseColor(layer, word) : Palette[layer.Parse(word)];
+    private Vector3 ParseColor(Recipe layer, string word) =>
+        word[0] == '#' ? Ramp.ParseColor(layer, word) : Palette[layer.Parse(word)];
 }
 
 /// <summary>The paints that layers draw with. The caller disposes of them.</summary>
@@ -138,7 +142,8 @@ internal static class Brush
 
     public static SKPaint Stroke(this SKPaint paint, float width)
     {
-        (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap, paint.StrokeJoin) = (true, width, SKStrokeCap.Round, SKStrokeJoin.Round);
+        (paint.IsStroke, paint.StrokeWidth, paint.StrokeCap, paint.StrokeJoin) = (true, width, SKStrokeCap.Round,
+            SKStrokeJoin.Round);
         return paint;
     }
 

@@ -6,9 +6,9 @@ namespace Zelk.Bake;
 /// <summary>One number for each pixel of a rectangle: a coverage mask or a height map.</summary>
 internal sealed class Field(int width, int height)
 {
-    private readonly float[] values = new float[width * height];
+    private readonly float[] _values = new float[width * height];
 
-    public float this[int x, int y] => values[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+    public float this[int x, int y] => _values[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
 
     /// <summary>How much of each pixel of an area a path covers.</summary>
     public static Field Cover(SKPath path, SKRectI area)
@@ -23,8 +23,8 @@ internal sealed class Field(int width, int height)
         var mask = new Field(area.Width, area.Height);
         ReadOnlySpan<byte> pixels = bitmap.GetPixelSpan();
         int stride = bitmap.RowBytes;
-        for (int i = 0; i < mask.values.Length; i++)
-            mask.values[i] = pixels[i / area.Width * stride + i % area.Width] / 255f;
+        for (int i = 0; i < mask._values.Length; i++)
+            mask._values[i] = pixels[i / area.Width * stride + i % area.Width] / 255f;
         return mask;
     }
 
@@ -33,8 +33,8 @@ internal sealed class Field(int width, int height)
     public Field Map(Func<float, float> change)
     {
         var result = new Field(width, height);
-        for (int i = 0; i < values.Length; i++)
-            result.values[i] = change(values[i]);
+        for (int i = 0; i < _values.Length; i++)
+            result._values[i] = change(_values[i]);
         return result;
     }
 
@@ -55,7 +55,7 @@ internal sealed class Field(int width, int height)
     {
         const float OverRelaxation = 1.7f;
         var pressure = new Field(width, height);
-        float[] p = pressure.values;
+        float[] p = pressure._values;
         float damping = 1 / (4 + 1 / (bevel * bevel));
         int sweeps = 12 + (int)(4 * bevel);
         for (int sweep = 0; sweep < 2 * sweeps; sweep++)
@@ -65,8 +65,9 @@ internal sealed class Field(int width, int height)
             {
                 for (int i = y * width + 1 + (y + sweep) % 2, end = (y + 1) * width - 1; i < end; i += 2)
                 {
-                    if (values[i] > 0)
-                        p[i] += OverRelaxation * (values[i] * (p[i - 1] + p[i + 1] + p[i - width] + p[i + width] + 1) * damping - p[i]);
+                    if (_values[i] > 0)
+                        p[i] += OverRelaxation
+                            * (_values[i] * (p[i - 1] + p[i + 1] + p[i - width] + p[i + width] + 1) * damping - p[i]);
                 }
             }
         }
@@ -77,18 +78,18 @@ internal sealed class Field(int width, int height)
     /// <returns>For each pixel, row by row, its piece, or null where the test fails.</returns>
     public Piece?[] Pieces(Func<float, bool> inside)
     {
-        var pieces = new Piece?[values.Length];
+        var pieces = new Piece?[_values.Length];
         var open = new Stack<int>();
-        for (int start = 0; start < values.Length; start++)
+        for (int start = 0; start < _values.Length; start++)
         {
-            if (pieces[start] != null || !inside(values[start]))
+            if (pieces[start] != null || !inside(_values[start]))
                 continue;
 
             var piece = new Piece();
             open.Push(start);
             while (open.TryPop(out int i))
             {
-                if (i < 0 || i >= values.Length || pieces[i] != null || !inside(values[i]))
+                if (i < 0 || i >= _values.Length || pieces[i] != null || !inside(_values[i]))
                     continue;
                 pieces[i] = piece;
                 piece.Area++;
@@ -107,7 +108,7 @@ internal sealed class Field(int width, int height)
         float share = 1f / (2 * radius + 1);
         for (int y = 0; y < height; y++)
         {
-            ReadOnlySpan<float> row = values.AsSpan(y * width, width);
+            ReadOnlySpan<float> row = _values.AsSpan(y * width, width);
             float sum = 0;
             for (int x = -radius; x < width; x++)
             {
@@ -116,7 +117,7 @@ internal sealed class Field(int width, int height)
                 if (x > radius)
                     sum -= row[x - radius - 1];
                 if (x >= 0)
-                    result.values[x * height + y] = sum * share;
+                    result._values[x * height + y] = sum * share;
             }
         }
         return result;

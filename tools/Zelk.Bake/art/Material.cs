@@ -17,7 +17,8 @@ internal sealed record Material(Ramp Shades, Grain Grain, float Gloss, float Glo
     {
         Grain.Metal => 0.12f * (noise.Fractal(9 * x, 9 * y) - 0.5f) + 0.06f * (noise.Smooth(14 * (x + y), 170 * (x - y)) - 0.5f),
         Grain.Cloth => 0.3f * (noise.Fractal(15 * x + 2 * noise.Smooth(3 * x, 3 * y), 2 * y, 2) - 0.5f),
-        Grain.Stone => 0.26f * (noise.Fractal(20 * x, 20 * y) - 0.5f) - 0.2f * Shading.Ease(0.05f, 0, noise.Cells(9 * x, 9 * y).Edge),
+        Grain.Stone =>
+            0.26f * (noise.Fractal(20 * x, 20 * y) - 0.5f) - 0.2f * Shading.Ease(0.05f, 0, noise.Cells(9 * x, 9 * y).Edge),
         Grain.Bark => 0.3f * (noise.Ridged(32 * x + 3 * noise.Smooth(5 * x, 7 * y), 5 * y, 3) - 0.55f),
         Grain.Fur => 0.26f * (noise.Fractal(75 * x + 14 * noise.Smooth(4 * x, 4 * y), 13 * y, 2) - 0.5f),
         Grain.Hair => 0.34f * (noise.Fractal(62 * x + 9 * noise.Smooth(5 * x, 5 * y), 3.5f * y, 2) - 0.5f),

@@ -17,7 +17,8 @@ internal sealed class PictureStep : IBakeStep
 
     public IEnumerable<BakeJob> Plan(Workshop workshop)
     {
-        Recipe[] files = [.. Workshop.Files(workshop.Content("art"), "*.xml").Select(Recipe.Load).Where(file => file.Kind == "art")];
+        Recipe[] files = [.. Workshop.Files(workshop.Content("art"), "*.xml").Select(Recipe.Load)
+            .Where(file => file.Kind == "art")];
         var library = new ArtLibrary(files);
         var icons = new IconSet(workshop);
         List<BakeJob> wholes = [], crops = [];
@@ -53,11 +54,13 @@ internal sealed class PictureStep : IBakeStep
 
     private static Artwork? Painted(Workshop workshop, string name)
     {
-        FileInfo? file = PaintedKinds.Select(kind => new FileInfo(workshop.Content(name + kind))).FirstOrDefault(file => file.Exists);
+        FileInfo? file = PaintedKinds.Select(kind => new FileInfo(workshop.Content(name + kind)))
+            .FirstOrDefault(file => file.Exists);
         if (file == null)
             return null;
         return new Artwork($"{file.Name} {file.Length} {file.LastWriteTimeUtc.Ticks}", new Lazy<SKImage>(() =>
-            SKImage.FromEncodedData(file.FullName)?.ToRasterImage(true) ?? throw new RecipeException($"{file} is not a picture")));
+            SKImage.FromEncodedData(file.FullName)?.ToRasterImage(true)
+                ?? throw new RecipeException($"{file} is not a picture")));
     }
 
     private static Artwork Crop(Artwork whole, Picture picture, Recipe crop)
@@ -71,7 +74,8 @@ internal sealed class PictureStep : IBakeStep
             using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
             SKRect source = SKMatrix.CreateScale(image.Width, image.Height).MapRect(window);
             surface.Canvas.Scale(size.Width / source.Width, size.Height / source.Height);
-            surface.Canvas.DrawImage(image, -source.Left, -source.Top, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            surface.Canvas.DrawImage(image, -source.Left, -source.Top,
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             return surface.Snapshot();
         }));
     }

@@ -12,10 +12,12 @@ internal static class BuildingLayers
     /// </summary>
     public static void Town(Easel easel, Recipe layer)
     {
-        float foot = layer.Number("y", 0.8f), tallest = layer.Number("height", 0.35f), count = layer.Count("count", 9) * easel.Width;
+        float foot = layer.Number("y", 0.8f), tallest = layer.Number("height", 0.35f);
+        float count = layer.Count("count", 9) * easel.Width;
         Vector3 color = easel.Color(layer, ".2"), mist = easel.Color(layer, ".4", "mist");
         using SKPaint wall = Brush.Fade(foot - 0.6f * tallest, foot, color.ToColor(), mist.ToColor());
-        using SKPaint sunny = Brush.Fade(foot - tallest, foot, easel.Palette[0.75f].ToColor(0.3f), easel.Palette[0.75f].ToColor(0));
+        using SKPaint sunny = Brush.Fade(foot - tallest, foot, easel.Palette[0.75f].ToColor(0.3f),
+            easel.Palette[0.75f].ToColor(0));
         using SKPaint window = Brush.Flat(easel.Color(layer, "#FFD98A", "windows"), 0.9f);
         Action<SKCanvas, SKRect, SKPaint> roof = layer.Text("kind", "spires") switch
         {
@@ -33,7 +35,8 @@ internal static class BuildingLayers
             var tower = SKRect.Create(across * easel.Width - width / 2, foot - height, width, height);
             easel.Canvas.DrawRect(tower.Left - width, foot - 0.36f * height, 3 * width, 0.36f * height, wall);
             easel.Canvas.DrawRect(tower, wall);
-            easel.Canvas.DrawRect(tower.MidX < easel.Sun.X ? tower.Right - 0.22f * width : tower.Left, tower.Top, 0.22f * width, height, sunny);
+            easel.Canvas.DrawRect(tower.MidX < easel.Sun.X ? tower.Right - 0.22f * width : tower.Left, tower.Top, 0.22f * width,
+                height, sunny);
             roof(easel.Canvas, tower, wall);
             for (float y = tower.Top + 0.25f * width; y < foot - 0.25f * height; y += 0.55f * width)
             {
@@ -52,7 +55,8 @@ internal static class BuildingLayers
     public static void Arches(Easel easel, Recipe layer)
     {
         float foot = layer.Number("y", 0.8f), top = layer.Number("top", 0.1f), bay = easel.Width / layer.Number("count", 3);
-        float half = bay * (1 - layer.Number("pier", 0.3f)) / 2, offset = half * layer.Number("point", 0.8f), radius = half + offset;
+        float half = bay * (1 - layer.Number("pier", 0.3f)) / 2, offset = half * layer.Number("point", 0.8f);
+        float radius = half + offset;
         float spring = top + MathF.Sqrt(radius * radius - offset * offset);
         Vector3 color = easel.Color(layer, ".1"), lit = easel.Color(layer, ".42", "lit");
         easel.Shade(0, foot + 0.02f, (x, y) =>
@@ -69,7 +73,8 @@ internal static class BuildingLayers
             float light = depth < 0.085f * bay ? moulding : masonry;
             if (MathF.Abs(y - spring) < 0.012f || y > foot - 0.035f)
                 light = 0.55f - 2 * depth / bay;
-            light *= (0.6f + 0.8f * easel.Noise.Fractal(14 * x, 14 * y, 3)) * (0.45f + MathF.Exp(-2 * SKPoint.Distance(new(x, y), easel.Sun)));
+            light *= (0.6f + 0.8f * easel.Noise.Fractal(14 * x, 14 * y, 3))
+                * (0.45f + MathF.Exp(-2 * SKPoint.Distance(new(x, y), easel.Sun)));
             return new Vector4(Vector3.Lerp(color, lit, light), Ease(-easel.Pixel, easel.Pixel, depth));
         });
     }
@@ -78,7 +83,8 @@ internal static class BuildingLayers
     {
         float width = tower.Width, hem = tower.Top + 0.02f * width;
         canvas.DrawPolygon(wall, new(tower.Left - 0.16f * width, hem), new(tower.MidX - 0.2f * width, hem - 0.8f * width),
-            new(tower.MidX, hem - 2 * width), new(tower.MidX + 0.2f * width, hem - 0.8f * width), new(tower.Right + 0.16f * width, hem));
+            new(tower.MidX, hem - 2 * width), new(tower.MidX + 0.2f * width, hem - 0.8f * width),
+                new(tower.Right + 0.16f * width, hem));
     }
 
     private static void Battlements(SKCanvas canvas, SKRect tower, SKPaint wall)

@@ -7,8 +7,8 @@ namespace Zelk.Bake;
 internal static class EffectLayers
 {
     /// <summary>
-    /// Small things in the air between 'top' and 'y': 'count', 'size', 'colors', 'alpha', 'blur', 'glow'. They are dots, or streaks
-    /// of a 'length' at a 'turn', or the figures of 'names'. 'clear' keeps them that far from the middle.
+    /// Small things in the air between 'top' and 'y': 'count', 'size', 'colors', 'alpha', 'blur', 'glow'. They are dots, or
+    /// streaks of a 'length' at a 'turn', or the figures of 'names'. 'clear' keeps them that far from the middle.
     /// </summary>
     public static void Specks(Easel easel, Recipe layer)
     {
@@ -42,7 +42,9 @@ internal static class EffectLayers
         }
     }
 
-    /// <summary>Tongues of fire that rise from 'y', highest at the sides: 'height', 'colors' (from the tips in), 'alpha'.</summary>
+    /// <summary>
+    /// Tongues of fire that rise from 'y', highest at the sides: 'height', 'colors' (from the tips in), 'alpha'.
+    /// </summary>
     public static void Flames(Easel easel, Recipe layer)
     {
         Ramp colors = easel.Colors(layer, "#7A1005 #E8440C #FFA326 #FFF2B0");
@@ -58,9 +60,12 @@ internal static class EffectLayers
 
     /// <summary>A forked bolt 'from' one point 'to' another: 'color', 'width'.</summary>
     public static void Lightning(Easel easel, Recipe layer) =>
-        Bolt(easel, easel.Point(layer, "from", ".2 0"), easel.Point(layer, "to", ".1 .8"), layer.Number("width", 0.006f), easel.Color(layer, "#8FC4FF"));
+        Bolt(easel, easel.Point(layer, "from", ".2 0"), easel.Point(layer, "to", ".1 .8"), layer.Number("width", 0.006f),
+            easel.Color(layer, "#8FC4FF"));
 
-    /// <summary>A circle of runes: 'at', 'size' (its radius), 'squash' (to lay it on the ground), 'points', 'color', 'alpha'.</summary>
+    /// <summary>
+    /// A circle of runes: 'at', 'size' (its radius), 'squash' (to lay it on the ground), 'points', 'color', 'alpha'.
+    /// </summary>
     public static void Ring(Easel easel, Recipe layer)
     {
         const int Runes = 40;
@@ -115,7 +120,8 @@ internal static class EffectLayers
             if (inside is < 0 or > 0.4f || strength == 0)
                 return default;
             float trail = Ease(0.02f + 0.3f * strength, 0, inside) * (0.45f + easel.Noise.Smooth(45 * inside, u));
-            return new Vector4(Vector3.Lerp(color, Vector3.One, Ease(0.07f, 0, inside)), strength * trail * Ease(0, 0.012f, inside));
+            return new Vector4(Vector3.Lerp(color, Vector3.One, Ease(0.07f, 0, inside)),
+                strength * trail * Ease(0, 0.012f, inside));
         });
     }
 
@@ -125,7 +131,8 @@ internal static class EffectLayers
         const float Gain = 2.6f, Floor = -1.6f;
         float sigma = layer.Number("size", 0.018f) * easel.Size.Height;
         using SKImage picture = easel.Snapshot();
-        using var highlights = SKColorFilter.CreateColorMatrix([Gain, 0, 0, 0, Floor, 0, Gain, 0, 0, Floor, 0, 0, Gain, 0, Floor, 0, 0, 0, 1, 0]);
+        using var highlights =
+            SKColorFilter.CreateColorMatrix([Gain, 0, 0, 0, Floor, 0, Gain, 0, 0, Floor, 0, 0, Gain, 0, Floor, 0, 0, 0, 1, 0]);
         using var bright = SKImageFilter.CreateColorFilter(highlights);
         using SKPaint paint = Brush.Light(Vector3.One, layer.Number("alpha", 0.5f));
         paint.ImageFilter = SKImageFilter.CreateBlur(sigma, sigma, bright);
@@ -138,10 +145,12 @@ internal static class EffectLayers
         Vector3 color = easel.Color(layer, "0");
         float alpha = layer.Number("alpha", 0.7f), dim = layer.Number("dim", 0);
         easel.Shade(0, 1, (x, y) =>
-            new Vector4(color, float.Lerp(dim, 1, alpha * Ease(0.34f, 0.8f, float.Hypot(x / easel.Width - 0.5f, y - 0.46f)))), coarseness: 2);
+            new Vector4(color, float.Lerp(dim, 1, alpha * Ease(0.34f, 0.8f, float.Hypot(x / easel.Width - 0.5f, y - 0.46f)))),
+                coarseness: 2);
     }
 
-    private static SKPoint Polar(float radius, float turns) => new(radius * float.SinPi(2 * turns), -radius * float.CosPi(2 * turns));
+    private static SKPoint Polar(float radius, float turns) =>
+        new(radius * float.SinPi(2 * turns), -radius * float.CosPi(2 * turns));
 
     private static void Bolt(Easel easel, SKPoint from, SKPoint to, float width, Vector3 color)
     {
@@ -151,7 +160,8 @@ internal static class EffectLayers
         SKPoint[] joints = [.. Enumerable.Range(0, Steps + 1).Select(step =>
         {
             float along = (float)step / Steps;
-            float aside = (0.3f * (easel.Noise.Fractal(4 * along, row) - 0.5f) + easel.Roll(-0.015f, 0.015f)) * MathF.Min(1, 6 * along);
+            float aside = (0.3f * (easel.Noise.Fractal(4 * along, row) - 0.5f) + easel.Roll(-0.015f, 0.015f))
+                * MathF.Min(1, 6 * along);
             return from + new SKPoint(way.X * along - way.Y * aside, way.Y * along + way.X * aside);
         })];
         using SKPath path = Brush.Polygon(joints, closed: false);

@@ -12,18 +12,21 @@ internal static class FigureLayers
 
     /// <summary>
     /// The figure 'name' as a solid, lit thing. 'of' names the materials of its large, middling and small pieces, and 'paint'
-    /// those of single pieces (gold@50,20 is the piece at 50% across and 20% down). Also 'at', 'size', 'turn' (degrees), 'mirror',
-    /// 'open' (its holes are seen through), 'eyes' (a colour), 'halo' (a colour), 'aura' (the halo's strength), 'fade', 'bevel',
-    /// 'outline' and 'ambience'.
+    /// those of single pieces (gold@50,20 is the piece at 50% across and 20% down). Also 'at', 'size', 'turn' (degrees),
+    /// 'mirror', 'open' (its holes are seen through), 'eyes' (a colour), 'halo' (a colour), 'aura' (the halo's strength), 'fade',
+    /// 'bevel', 'outline' and 'ambience'.
     /// </summary>
     public static void Figure(Easel easel, Recipe layer)
     {
         float size = layer.Number("size", 0.72f), ambience = layer.Number("ambience", 1);
         bool mirrored = layer.Flag("mirror");
-        using SKPath figure = easel.Figure(layer.Text("name"), easel.Point(layer, "at", ".5 .5"), size, layer.Number("turn", 0), mirrored);
+        using SKPath figure = easel.Figure(layer.Text("name"), easel.Point(layer, "at", ".5 .5"), size, layer.Number("turn", 0),
+            mirrored);
         Material[] materials = Materials(easel, layer);
 
-        Vector3 light = materials[0].Glow > 0.5f && !layer.Has("halo") ? materials[0].Shades[0.55f] : easel.Color(layer, ".8", "halo");
+        Vector3 light = materials[0].Glow > 0.5f && !layer.Has("halo")
+            ? materials[0].Shades[0.55f]
+            : easel.Color(layer, ".8", "halo");
         using SKPaint halo = Brush.Light(light, layer.Number("aura", 0.6f) * ambience, 0.045f * size).Stroke(0.05f * size);
         easel.Canvas.DrawPath(figure, halo);
 
@@ -41,14 +44,15 @@ internal static class FigureLayers
             if (coat.Split('@', ',') is not [var name, var across, var down])
                 throw layer.Fault($"'{coat}' should read like gold@50,20");
             float x = layer.Parse(across) / 100;
-            relief.Coat(Material.Read(easel.Library.Find("material", name, layer)), mirrored ? 1 - x : x, layer.Parse(down) / 100);
+            relief.Coat(Material.Read(easel.Library.Find("material", name, layer)), mirrored ? 1 - x : x,
+                layer.Parse(down) / 100);
         }
         relief.Paint();
     }
 
     /// <summary>
-    /// A head and shoulders, built up from the parts of the named 'drawings' in turn. 'of' names the materials of skin, hair, clothes
-    /// and trim. Also 'at', 'size', 'turn', 'mirror' and 'eyes'.
+    /// A head and shoulders, built up from the parts of the named 'drawings' in turn. 'of' names the materials of skin, hair,
+    /// clothes and trim. Also 'at', 'size', 'turn', 'mirror' and 'eyes'.
     /// </summary>
     public static void Bust(Easel easel, Recipe layer)
     {
@@ -82,7 +86,8 @@ internal static class FigureLayers
             using var below = new SKPath(shape);
             below.Transform(SKMatrix.CreateTranslation(0, unit));
             easel.Canvas.DrawPath(below, shadow);
-            new Relief(easel, shape, [materials[role]]) { Bevel = part.Number("bevel", 2.4f) * share, Outline = 0.4f * share }.Paint();
+            float bevel = part.Number("bevel", 2.4f) * share;
+            new Relief(easel, shape, [materials[role]]) { Bevel = bevel, Outline = 0.4f * share }.Paint();
         }
     }
 

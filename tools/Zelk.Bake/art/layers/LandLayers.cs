@@ -14,8 +14,10 @@ internal static class LandLayers
     {
         float foot = layer.Number("y", 0.75f), height = layer.Number("height", 0.25f);
         float scale = layer.Number("scale", 2), rough = layer.Number("rough", 1);
-        Vector3 color = easel.Color(layer, ".25"), lit = easel.Color(layer, ".5", "lit"), mist = easel.Color(layer, ".45", "mist");
-        float[] skyline = [.. Enumerable.Range(0, easel.Size.Width + 1).Select(column => foot - height * Profile(column * easel.Pixel))];
+        Vector3 color = easel.Color(layer, ".25"), lit = easel.Color(layer, ".5", "lit");
+        Vector3 mist = easel.Color(layer, ".45", "mist");
+        float[] skyline = [.. Enumerable.Range(0, easel.Size.Width + 1)
+            .Select(column => foot - height * Profile(column * easel.Pixel))];
 
         easel.Shade(skyline.Min(), 1, (x, y) =>
         {
@@ -33,7 +35,8 @@ internal static class LandLayers
             return new Vector4(Vector3.Lerp(Vector3.Lerp(color, lit, light), mist, haze), Ease(-easel.Pixel, easel.Pixel, below));
         });
 
-        float Profile(float x) => float.Lerp(easel.Noise.Fractal(scale * x, 0.37f, 2), easel.Noise.Ridged(scale * x, 5.61f), rough);
+        float Profile(float x) =>
+            float.Lerp(easel.Noise.Fractal(scale * x, 0.37f, 2), easel.Noise.Ridged(scale * x, 5.61f), rough);
     }
 
     /// <summary>The mouth of a cave around the picture, hung with stalactites: 'size' (the opening), 'color', 'lit'.</summary>
@@ -81,9 +84,11 @@ internal static class LandLayers
             float detail = Ease(-0.05f, 0.45f, near), joint = Ease(0.085f, 0.015f, edge) * detail;
             float wear = easel.Noise.Fractal(3 * u, 3 * v, 3) - 0.5f;
             Vector3 color = colors[near] * (1 + detail * (0.42f * (stone - 0.5f) + 0.4f * wear));
-            color += easel.Palette[0.75f] * 0.2f * (0.5f + stone) * Ease(0.45f, 0, MathF.Abs(x - easel.Sun.X)) * Ease(1.1f, 0, near);
+            color += easel.Palette[0.75f] * 0.2f * (0.5f + stone) * Ease(0.45f, 0, MathF.Abs(x - easel.Sun.X))
+                * Ease(1.1f, 0, near);
             color = seams is { } glow
-                ? color + glow * (joint + 0.3f * detail * Ease(0.3f, 0, edge)) * Ease(0.25f, 0.7f, easel.Noise.Smooth(0.5f * u, 0.5f * v))
+                ? color + glow * (joint + 0.3f * detail * Ease(0.3f, 0, edge))
+                    * Ease(0.25f, 0.7f, easel.Noise.Smooth(0.5f * u, 0.5f * v))
                 : color * (1 - 0.55f * joint);
             return new Vector4(color, Ease(-0.01f, 0.015f, y - horizon));
         });
@@ -105,8 +110,10 @@ internal static class LandLayers
             float ripple = easel.Noise.Fractal((x - easel.Width / 2) * distance * 5, distance * 13, 3) - 0.5f;
             int column = Math.Clamp((int)((x + waves * ripple * 0.05f * (near + 0.2f)) / easel.Pixel), 0, easel.Size.Width - 1);
             int row = Math.Clamp((int)((2 * shore - y + waves * ripple * 0.08f * near) / easel.Pixel), 0, easel.Size.Height - 1);
-            Vector3 color = Vector3.Lerp(pixels[row * easel.Size.Width + column].ToVector(), deep, 0.25f + 0.5f * near - 0.4f * ripple);
-            float glitter = Ease(0.12f, 0.3f, ripple) * (0.1f + 0.6f * Ease(0.3f, 0, MathF.Abs(x - easel.Sun.X))) * (1 - 0.6f * near);
+            Vector3 color = Vector3.Lerp(pixels[row * easel.Size.Width + column].ToVector(), deep,
+                0.25f + 0.5f * near - 0.4f * ripple);
+            float glitter = Ease(0.12f, 0.3f, ripple) * (0.1f + 0.6f * Ease(0.3f, 0, MathF.Abs(x - easel.Sun.X)))
+                * (1 - 0.6f * near);
             return new Vector4(Vector3.Lerp(color, easel.Palette[0.9f], glitter * MathF.Min(1, waves)), 1);
         });
     }

@@ -11,7 +11,8 @@ internal static class PlantLayers
     {
         const int Tiers = 11;
         float foot = layer.Number("y", 0.8f), tallest = layer.Number("height", 0.25f);
-        using SKPaint paint = Brush.Fade(foot - 0.6f * tallest, foot, easel.Color(layer, ".16").ToColor(), easel.Color(layer, ".3", "mist").ToColor());
+        using SKPaint paint = Brush.Fade(foot - 0.6f * tallest, foot, easel.Color(layer, ".16").ToColor(),
+            easel.Color(layer, ".3", "mist").ToColor());
         for (int i = 0; i < layer.Count("count", 22) * easel.Width; i++)
         {
             float x = easel.Roll(0, easel.Width), height = tallest * easel.Roll(0.5f, 1);
@@ -19,7 +20,8 @@ internal static class PlantLayers
             {
                 float top = foot - height * (1 - (float)tier / Tiers), hem = top + 0.2f * height;
                 float reach = height * (0.03f + 0.018f * tier) * easel.Roll(0.75f, 1.2f);
-                easel.Canvas.DrawPolygon(paint, new(x, top), new(x + reach, hem), new(x, hem - 0.04f * height), new(x - reach, hem));
+                easel.Canvas.DrawPolygon(paint, new(x, top), new(x + reach, hem), new(x, hem - 0.04f * height),
+                    new(x - reach, hem));
             }
         }
         easel.Canvas.DrawRect(0, foot, easel.Width, 1, paint);
@@ -39,7 +41,8 @@ internal static class PlantLayers
             float girth = layer.Number("width", 0.04f) * easel.Roll(0.3f, 0.65f);
             float[] heights = [.. Enumerable.Range(0, 31).Select(step => foot * (1 - step / 30f))];
             SKPoint[] Side(int side) => [.. heights.Select(y => new SKPoint(Axis(y) + side * Radius(y), y))];
-            float Axis(float y) => root + lean * (foot - y) + (bamboo ? 0 : 0.07f * (easel.Noise.Fractal(9 * root, 2.5f * y, 2) - 0.5f));
+            float Axis(float y) =>
+                root + lean * (foot - y) + (bamboo ? 0 : 0.07f * (easel.Noise.Fractal(9 * root, 2.5f * y, 2) - 0.5f));
             float Radius(float y) => bamboo ? girth : girth * (0.7f + 0.4f * y + 1.3f * MathF.Exp(-18 * (foot - y)));
 
             easel.Canvas.DrawPolygon(bark, [.. Side(-1), .. Side(1).Reverse()]);
@@ -63,7 +66,8 @@ internal static class PlantLayers
         using SKPaint paint = Brush.Flat(default);
         for (int clump = 0; clump < layer.Count("count", 36) * easel.Width; clump++)
         {
-            float across = easel.Roll(), x = across * easel.Width, y = hem * easel.Roll() * (0.1f + 3.6f * MathF.Pow(across - 0.5f, 2));
+            float across = easel.Roll(), x = across * easel.Width;
+            float y = hem * easel.Roll() * (0.1f + 3.6f * MathF.Pow(across - 0.5f, 2));
             float shade = easel.Roll(0, 0.45f);
             for (int leaf = 0; leaf < LeavesInClump; leaf++)
             {
@@ -83,7 +87,8 @@ internal static class PlantLayers
     public static void Grass(Easel easel, Recipe layer)
     {
         Ramp colors = easel.Colors(layer, ".3 .12 .02");
-        float foot = layer.Number("y", 1.01f), tallest = layer.Number("height", 0.16f), count = layer.Count("count", 260) * easel.Width;
+        float foot = layer.Number("y", 1.01f), tallest = layer.Number("height", 0.16f);
+        float count = layer.Count("count", 260) * easel.Width;
         using SKPaint paint = Brush.Flat(default);
         for (int i = 0; i < count; i++)
         {

@@ -14,7 +14,8 @@ internal static class SkyLayers
         easel.Shade(0, 1, (x, y) =>
         {
             float near = MathF.Exp(-3.4f * SKPoint.Distance(new SKPoint(x, y), easel.Sun));
-            return new Vector4(Vector3.Lerp(colors[y / horizon], easel.Palette[0.5f + 0.6f * near], MathF.Min(1, 1.3f * glow * near)), 1);
+            return new Vector4(Vector3.Lerp(colors[y / horizon], easel.Palette[0.5f + 0.6f * near],
+                MathF.Min(1, 1.3f * glow * near)), 1);
         }, coarseness: 2);
     }
 
@@ -98,7 +99,8 @@ internal static class SkyLayers
         {
             float above = hem + 0.4f * (easel.Noise.Fractal(1.5f * x, 0.5f, 2) - 0.5f) - y;
             float folds = 0.25f + easel.Noise.Fractal(22 * x + 5 * y, 0.7f * y, 2);
-            return new Vector4(colors[above / 0.3f], alpha * folds * Ease(-0.025f, 0.015f, above) * MathF.Exp(-6 * MathF.Abs(above)));
+            return new Vector4(colors[above / 0.3f],
+                alpha * folds * Ease(-0.025f, 0.015f, above) * MathF.Exp(-6 * MathF.Abs(above)));
         }, SKBlendMode.Screen, coarseness: 2);
     }
 

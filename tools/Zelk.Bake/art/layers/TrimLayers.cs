@@ -9,7 +9,9 @@ namespace Zelk.Bake;
 /// </summary>
 internal static class TrimLayers
 {
-    /// <summary>A flat fill, or a line of a 'width': 'colors' (from the top down), 'alpha', 'fade' (alpha at the top), 'blur'.</summary>
+    /// <summary>
+    /// A flat fill, or a line of a 'width': 'colors' (from the top down), 'alpha', 'fade' (alpha at the top), 'blur'.
+    /// </summary>
     public static void Plate(Easel easel, Recipe layer)
     {
         using SKPath shape = Outline(easel, layer);
@@ -31,10 +33,12 @@ internal static class TrimLayers
     {
         using SKPath shape = Outline(easel, layer);
         float span = MathF.Max(shape.TightBounds.Width, shape.TightBounds.Height) / easel.Pixel;
-        Material[] materials = layer.Has("of") ? FigureLayers.Materials(easel, layer) : [new(easel.Palette, Grain.Metal, 0.8f, 0)];
+        Material[] materials = layer.Has("of")
+            ? FigureLayers.Materials(easel, layer) : [new(easel.Palette, Grain.Metal, 0.8f, 0)];
         using SKPaint shadow = Brush.Flat(Vector3.Zero, 0.7f, 2.5f * easel.Pixel);
         easel.Canvas.DrawPath(shape, shadow);
-        new Relief(easel, shape, materials) { Bevel = layer.Number("bevel", 5) / span, Outline = 1.2f / span, Ambience = 0 }.Paint();
+        new Relief(easel, shape, materials) { Bevel = layer.Number("bevel", 5) / span, Outline = 1.2f / span,
+            Ambience = 0 }.Paint();
     }
 
     /// <param name="width">Of the space that the outline is drawn in; a twin is mirrored about its middle.</param>
