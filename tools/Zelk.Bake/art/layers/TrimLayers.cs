@@ -37,8 +37,12 @@ internal static class TrimLayers
             ? FigureLayers.Materials(easel, layer) : [new(easel.Palette, Grain.Metal, 0.8f, 0)];
         using SKPaint shadow = Brush.Flat(Vector3.Zero, 0.7f, 2.5f * easel.Pixel);
         easel.Canvas.DrawPath(shape, shadow);
-        new Relief(easel, shape, materials) { Bevel = layer.Number("bevel", 5) / span, Outline = 1.2f / span,
-            Ambience = 0 }.Paint();
+        new Relief(easel, shape, materials)
+        {
+            Bevel = layer.Number("bevel", 5) / span,
+            Outline = 1.2f / span,
+            Ambience = 0
+        }.Paint();
     }
 
     /// <param name="width">Of the space that the outline is drawn in; a twin is mirrored about its middle.</param>
