@@ -41,7 +41,10 @@ internal sealed class ShopFeature : Feature
         string payType = pack.Price(num, PayType.Coins, call.Setting) is null ? PayType.Diamonds : PayType.Coins;
         (List<int> cards, _) = Buy(call, call.Counters, pack, num, payType);
         Balances balances = call.Wallet.Balances;
-        return new ResponseDrawCard { data = new() { returnPack = cards, newCoins = balances.Coins, newDiamonds = balances.Diamonds } };
+        return new ResponseDrawCard
+        {
+            data = new() { returnPack = cards, newCoins = balances.Coins, newDiamonds = balances.Diamonds },
+        };
     }
 
     private static Pack FindPack(Call call, int id) => call.Content.Packs.Find(id) ?? throw NotForSale();
