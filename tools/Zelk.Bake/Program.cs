@@ -5,6 +5,9 @@ var workshop = new Workshop(args is [var root] ? root : ".");
 IBakeStep[] steps =
 [
     new SoundStep(),
+    new FontStep(),
+    new IconStep(),
+    new ThemeStep(),
 ];
 
 try
