@@ -46,6 +46,7 @@ internal static class DesktopClient
         {
             Log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
             stage.Get<Audio>().AttachDevice();
+            window.SetIcon(GameLogo.Emblem);
         };
         window.Run(stage);
     }

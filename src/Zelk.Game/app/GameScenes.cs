@@ -5,6 +5,15 @@ internal static class GameScenes
 {
     public static void Register(Scenes scenes)
     {
-        scenes.Register(SceneNames.Splash);
+        scenes.Register(SceneNames.Splash, () => new SplashLoader());
+        scenes.Register(
+            SceneNames.Login,
+            () => new LoginControl(),
+            () => new ServerListControl(),
+            () => new ForgotPasswordControl(),
+            () => new PlayerCreationControl());
+        scenes.Register(
+            SceneNames.Main,
+            () => new ChannelGlue());
     }
 }

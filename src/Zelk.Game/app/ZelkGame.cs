@@ -28,6 +28,15 @@ public static class ZelkGame
         DisplayMemory.Restore(stage.Device, stage.Settings);
         stage.Scenes.Keep(new AutoSave());
 
+        stage.Set(setup.Launch.Build);
+        stage.Set(setup.Launch.Debug);
+        if (setup.Launch.Cover() is { } cover)
+            stage.Set(cover);
+        else
+            stage.Scenes.Keep(new BackendLink(setup.Profile.DataFolder));
+
+        GameCore.Install(stage);
+        stage.Scenes.Keep(new SceneObject(nameof(LoadingScreenControl), new LoadingScreenControl()));
         GameScenes.Register(stage.Scenes);
         stage.Scenes.Load(setup.FirstScene);
         return stage;

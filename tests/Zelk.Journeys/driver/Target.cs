@@ -39,7 +39,7 @@ public sealed class Target
 
     private static Target Matching(string word, Func<Widget, string, bool> matches) => new($"\"{word}\"", all =>
     {
-        string text = GameTexts.ShownFor(word);
+        string text = GameCommon.HasText(word) ? Markup.Strip(GameCommon.GetText(word)) : word;
         return all.Where(widget => matches(widget, text));
     });
 }

@@ -21,6 +21,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* _window;
     private readonly IWindowSurface _surface;
     private readonly SdlDevice _device;
+    private readonly SdlCursors _cursors = new();
 
     /// <summary>Makes the window, which stays hidden until its first frame is drawn.</summary>
     /// <param name="useOpenGl">False draws on the processor even where OpenGL would work.</param>
@@ -46,7 +47,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         SDL_SetWindowMinimumSize(_window, Smallest.Width, Smallest.Height);
         _surface = surface ?? new RasterSurface(_window);
-        _device = new SdlDevice(_window);
+        _device = new SdlDevice(_window, _cursors);
     }
 
     /// <summary>Raised once, when there is first something to see.</summary>
@@ -54,14 +55,12 @@ public sealed unsafe class GameWindow : IDisposable
 
     public IDevice Device => _device;
 
-    public void SetIcon(SKImage icon)
+    /// <param name="picture">The name of a picture.</param>
+    public void SetIcon(string picture)
     {
-        using SKBitmap pixels = new(icon.Width, icon.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
-        icon.ReadPixels(pixels.Info, pixels.GetPixels());
-        SDL_Surface* surface = SDL_CreateSurfaceFrom(
-            pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
-        SDL_SetWindowIcon(_window, surface);
-        SDL_DestroySurface(surface);
+        SDL_Surface* icon = SdlPicture.Load(picture);
+        SDL_SetWindowIcon(_window, icon);
+        SDL_DestroySurface(icon);
     }
 
     /// <summary>Returns when the stage quits or the player closes the window.</summary>
@@ -69,8 +68,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         stage.MakeCurrent();
         Ui ui = stage.Get<Ui>();
-        using SdlUiHost host = new(_window, _device);
-        ui.Host = host;
+        ui.Host = new SdlUiHost(_window, _device, _cursors);
         SdlInput input = new(_window, _device, stage);
         FramePacer pacer = new();
 
@@ -92,6 +90,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _cursors.Dispose();
         _surface.Dispose();
         SDL_DestroyWindow(_window);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
