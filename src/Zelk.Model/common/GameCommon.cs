@@ -98,10 +98,14 @@ public static partial class GameCommon
     public static int GetZavirazid(Random random) => random.Next(SeedLimit);
 
     /// <summary>Shuffles in place. Seed 0 asks for an order that cannot be reproduced.</summary>
-    public static void Shuffle<T>(IList<T> list, int seed)
+    public static void Shuffle<T>(IList<T> list, int seed) => Shuffle(list, seed == 0 ? Random.Shared : new Random(seed));
+
+    /// <summary>The shuffle for battles, where 0 is a seed like any other.</summary>
+    /// <remarks>A seeded Random is Knuth's subtractive generator. Replays depend on its sequence, which a test pins.</remarks>
+    public static void ShuffleSeeded<T>(IList<T> list, int seed) => Shuffle(list, new Random(seed));
+
+    public static void Shuffle<T>(IList<T> list, Random random)
     {
-        // A seeded Random is Knuth's subtractive generator. Replays depend on its sequence, which a test pins.
-        Random random = seed == 0 ? Random.Shared : new Random(seed);
         for (int last = list.Count - 1; last > 0; last--)
         {
             int picked = random.Next(last + 1);
