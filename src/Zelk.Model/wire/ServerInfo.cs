@@ -9,7 +9,7 @@ public enum ServerStatus
 }
 
 /// <summary>One game server of the server-list lookup.</summary>
-public sealed class ServerInfo
+public sealed record ServerInfo
 {
     public int index { get; set; }
     public string eng { get; set; } = "";
