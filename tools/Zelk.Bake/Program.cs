@@ -6,6 +6,9 @@ IBakeStep[] steps =
 [
     new SoundStep(),
     new TextStep(),
+    new FontStep(),
+    new IconStep(),
+    new ThemeStep(),
 ];
 
 try
