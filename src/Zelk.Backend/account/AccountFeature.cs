@@ -65,15 +65,11 @@ internal sealed class AccountFeature : Feature
     private static ResponseSync Sync(Call call, RequestMainSync request, IReadOnlyList<Feature> features)
     {
         if (ReportsPlay(request))
-        {
             call.Accounts.MarkSeen(request.playedMins);
-        }
 
         ResponseSync.DataObject data = new();
         foreach (Feature feature in features)
-        {
             feature.OnSync(call, request, data);
-        }
 
         return new ResponseSync { data = data };
     }
@@ -81,9 +77,7 @@ internal sealed class AccountFeature : Feature
     private static ResponseBattleHistoryReset ResetBattleHistory(Call call, RequestBattleHistoryReset request)
     {
         if (request.mode is not (BattleMode.Standard or BattleMode.Pro or BattleMode.Hardcore))
-        {
             throw Refusal.Invalid();
-        }
 
         call.Wallet.Spend(Currency.Coins, call.Setting.battleResetCost);
         call.Db.Execute("DELETE FROM battle_record WHERE accountID = @AccountID AND mode = @mode", new { call.AccountID, request.mode });

@@ -40,9 +40,7 @@ internal static class AccountRules
     public static void RequireVersion(BackendOptions options, int version)
     {
         if (options.MinimumClientVersion > 0 && version < options.MinimumClientVersion)
-        {
             throw new Refusal(QueryStatus.NewVersionRequired, options.MinimumClientVersion.ToText());
-        }
     }
 
     private static bool IsPlain(string text) => !text.Any(character => character is '\'' or '"' || char.IsControl(character));

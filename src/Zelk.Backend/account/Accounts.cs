@@ -83,9 +83,7 @@ public sealed class Accounts(Call call)
             """,
             new { playedMins, call.Now, call.AccountID });
         if (call.Counters.TryRaise(PlayerCounters.ActiveToday, limit: 1))
-        {
             call.Players.Update(player => player.historyGeneral.activeDays++);
-        }
     }
 }
 

@@ -89,9 +89,7 @@ internal static class PasswordRecovery
         }
 
         if (used || call.Now > expiresAt)
-        {
             return used ? Outcome.AlreadyUsed : Outcome.Expired;
-        }
 
         call.Db.Execute("UPDATE reset_code SET used = 1 WHERE accountID = @AccountID", account);
         call.Accounts.ChangeLogin(null, passwordHash);

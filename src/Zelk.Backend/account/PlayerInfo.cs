@@ -8,9 +8,7 @@ internal static class PlayerInfo
     public static ResponsePlayerCreation Create(Call call, RequestPlayerCreation request)
     {
         if (call.Players.Own().name is not null)
-        {
             return new ResponsePlayerCreation { status = new() { code = PlayerCreationCode.AlreadyCreated }, data = Describe(call) };
-        }
 
         Gender gender = Enum.IsDefined(request.gender) ? request.gender : throw Refusal.Invalid();
         string portrait = Conf_Master.defaultAllowPortraits[(int)gender];
@@ -24,9 +22,7 @@ internal static class PlayerInfo
         });
         call.Collection.AddPortrait(portrait);
         if (!string.IsNullOrWhiteSpace(request.referralCode))
-        {
             Referrals.Accept(call, request.referralCode, AccountRules.Identifier(request.deviceID));
-        }
 
         return new ResponsePlayerCreation { data = Describe(call) };
     }
@@ -34,9 +30,7 @@ internal static class PlayerInfo
     public static string? HashNewPassword(Exchange exchange, RequestUpdatePlayerInfo request)
     {
         if (request.newPwd is null)
-        {
             return null;
-        }
 
         exchange.Services.Limits.Attempts.Take(exchange.Client);
         return Secrets.HashPassword(AccountRules.Password(request.newPwd));
@@ -46,17 +40,12 @@ internal static class PlayerInfo
     {
         string? email = request.newEmail is null ? null : FreeEmail(call, request.newEmail);
         if (email is not null || passwordHash is not null)
-        {
             call.Accounts.ChangeLogin(email, passwordHash);
-        }
 
         call.Players.Update(player =>
         {
             if (request.newName is not null)
-            {
                 Rename(call, player, request.newName);
-            }
-
             if (request.newPortrait is { } portrait)
             {
                 player.portrait = call.Collection.Portraits().Contains(portrait)

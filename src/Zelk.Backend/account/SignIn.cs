@@ -12,14 +12,9 @@ internal static class SignIn
         Identity identity = Identify(services, request.email, request.direct, request.deviceID, request.channelid, request.channeluserid);
         Credentials known = services.Read(call => call.Accounts.Find(identity)) ?? throw new Refusal(CodeForUnknown(identity));
         if (identity.Email is { } email && !CheckPassword(services, email, request.pwd, known))
-        {
             throw new Refusal(LoginCode.WrongPassword);
-        }
-
         if (known.Banned)
-        {
             throw new Refusal(QueryStatus.AccountBanned);
-        }
 
         // The password was checked outside the transaction, and may have been changed since.
         return await services.WriteAsync(call => call.Accounts.Find(identity) == known
@@ -38,9 +33,7 @@ internal static class SignIn
         {
             Credentials? found = call.Accounts.Find(identity);
             if (found is null)
-            {
                 call.Accounts.Create(identity, passwordHash);
-            }
 
             return found;
         });
@@ -65,14 +58,9 @@ internal static class SignIn
     private static Identity Identify(Services services, string? email, bool guest, string? deviceID, string? channelID, string? userID)
     {
         if (guest)
-        {
             return new Identity(GuestHash: Secrets.Hash(AccountRules.Identifier(deviceID)));
-        }
-
         if (email is not null || userID is null)
-        {
             return new Identity(Email: AccountRules.Email(email));
-        }
 
         return services.Options.AllowStoreLogins
             ? new Identity(ChannelID: AccountRules.Identifier(channelID), ChannelUserID: AccountRules.Identifier(userID))
@@ -91,9 +79,7 @@ internal static class SignIn
         call.Accounts.MarkSeen();
         ResponseLogin.DataObject data = new() { sessionKey = Sessions.Begin(call) };
         foreach (Feature feature in features)
-        {
             feature.OnLogin(call, data);
-        }
 
         return new ResponseLogin { data = data };
     }

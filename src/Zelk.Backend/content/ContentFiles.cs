@@ -16,9 +16,9 @@ internal sealed class ContentFiles(string operatorFolder)
         RespectRequiredConstructorParameters = true,
     };
 
-    private readonly string[] folders = [operatorFolder, Path.Combine(AppContext.BaseDirectory, "content", "backend")];
+    private readonly string[] _folders = [operatorFolder, Path.Combine(AppContext.BaseDirectory, "content", "backend")];
 
-    public string? Find(string name) => folders.Select(folder => Path.GetFullPath(Path.Combine(folder, name))).FirstOrDefault(File.Exists);
+    public string? Find(string name) => _folders.Select(folder => Path.GetFullPath(Path.Combine(folder, name))).FirstOrDefault(File.Exists);
 
     public T Read<T>(string name)
     {
@@ -34,7 +34,7 @@ internal sealed class ContentFiles(string operatorFolder)
     }
 
     /// <summary>A text that changes whenever a file is added, removed or saved.</summary>
-    public string Stamp() => string.Join('\n', folders
+    public string Stamp() => string.Join('\n', _folders
         .Where(Directory.Exists)
         .SelectMany(folder => new DirectoryInfo(folder).EnumerateFiles("*.json"))
         .Select(file => $"{file.FullName} {file.LastWriteTimeUtc.Ticks} {file.Length}"));

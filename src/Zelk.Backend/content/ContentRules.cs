@@ -56,8 +56,6 @@ internal static class ContentRules
     private static void Require(bool holds, string file = "global-setting.json", [CallerArgumentExpression(nameof(holds))] string rule = "")
     {
         if (!holds)
-        {
             throw new SetupException($"{file} breaks the rule: {rule}");
-        }
     }
 }

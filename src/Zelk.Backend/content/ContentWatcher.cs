@@ -5,47 +5,47 @@ public sealed class ContentWatcher : IDisposable
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(2);
 
-    private readonly ContentFiles files;
-    private readonly ILogger log;
-    private readonly Lock gate = new();
-    private readonly Timer timer;
-    private string stamp;
-    private volatile Content current;
+    private readonly ContentFiles _files;
+    private readonly ILogger _log;
+    private readonly Lock _gate = new();
+    private readonly Timer _timer;
+    private string _stamp;
+    private volatile Content _current;
 
     internal ContentWatcher(string operatorFolder, ILogger log)
     {
-        this.log = log;
-        files = new ContentFiles(operatorFolder);
-        stamp = files.Stamp();
-        current = Load();
-        timer = new Timer(_ => ReloadIfChanged(), null, Interval, Interval);
+        _log = log;
+        _files = new ContentFiles(operatorFolder);
+        _stamp = _files.Stamp();
+        _current = Load();
+        _timer = new Timer(_ => ReloadIfChanged(), null, Interval, Interval);
     }
 
-    public Content Current => current;
+    public Content Current => _current;
 
     /// <exception cref="SetupException">The files are faulty.</exception>
     public void Reload()
     {
-        lock (gate)
+        lock (_gate)
         {
-            stamp = files.Stamp();
-            current = Load();
+            _stamp = _files.Stamp();
+            _current = Load();
         }
     }
 
     /// <summary>The file of a picture that the hub's list names. No other file is ever served.</summary>
     public string? FindHubPicture(string name) =>
-        current.Hub.voskApps.SelectMany(app => app.imgLinks).FirstOrDefault(link => link == $"hub/{name}") is { } listed
-            ? files.Find(listed)
+        _current.Hub.voskApps.SelectMany(app => app.imgLinks).FirstOrDefault(link => link == $"hub/{name}") is { } listed
+            ? _files.Find(listed)
             : null;
 
-    public void Dispose() => timer.Dispose();
+    public void Dispose() => _timer.Dispose();
 
     private Content Load()
     {
         try
         {
-            return new Content(files);
+            return new Content(_files);
         }
         catch (Exception failure) when (failure is not SetupException)
         {
@@ -57,15 +57,15 @@ public sealed class ContentWatcher : IDisposable
     {
         try
         {
-            if (files.Stamp() != stamp)
+            if (_files.Stamp() != _stamp)
             {
                 Reload();
-                log.LogInformation("Read the changed data files");
+                _log.LogInformation("Read the changed data files");
             }
         }
         catch (Exception failure) when (failure is SetupException or IOException or UnauthorizedAccessException)
         {
-            log.LogError("Keeping the old data files: {Problem}", failure.Message);
+            _log.LogError("Keeping the old data files: {Problem}", failure.Message);
         }
     }
 }

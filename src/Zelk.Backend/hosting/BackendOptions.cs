@@ -56,9 +56,7 @@ public sealed class BackendOptions
         {
             ConfigurationBuilder sources = new();
             if (settingsFile is not null)
-            {
                 sources.AddJsonStream(new MemoryStream(File.ReadAllBytes(settingsFile)));
-            }
 
             sources.AddEnvironmentVariables(EnvironmentPrefix).Build().Bind(options, bind => bind.ErrorOnUnknownConfiguration = true);
         }
@@ -88,9 +86,7 @@ public sealed class BackendOptions
     private static void Require(bool condition, string message)
     {
         if (!condition)
-        {
             throw new SetupException(message);
-        }
     }
 
     private static string Explain(Exception failure) =>

@@ -10,11 +10,11 @@ public sealed class BackendServer : IAsyncDisposable
 {
     private const int MaxBodyBytes = 256 * 1024;
 
-    private readonly WebApplication app;
+    private readonly WebApplication _app;
 
     private BackendServer(WebApplication app, Services services, TheCover cover, Routes routes)
     {
-        this.app = app;
+        _app = app;
         Services = services;
         Cover = cover;
         Routes = routes;
@@ -27,7 +27,7 @@ public sealed class BackendServer : IAsyncDisposable
     public Routes Routes { get; }
 
     /// <summary>The base address that it listens on, with the real port.</summary>
-    public string Address => app.Urls.First();
+    public string Address => _app.Urls.First();
 
     /// <param name="middleware">Runs around every request, ahead of the backend's own handling.</param>
     /// <exception cref="SetupException">A setting, a data file, the database or the port is not usable.</exception>
@@ -45,14 +45,9 @@ public sealed class BackendServer : IAsyncDisposable
             services = new Services(options, clock, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zelk"));
             Routes routes = new(Features.All());
             if (options.BehindProxy)
-            {
                 app.UseForwardedHeaders(new() { ForwardedHeaders = ForwardedHeaders.All });
-            }
-
             if (middleware is not null)
-            {
                 app.Use(middleware);
-            }
 
             app.Map(Conf_Network.PHPDir + "/{**path}", new Pipeline(services, cover, routes).HandleAsync);
             PlainPosts.Map(app, services);
@@ -72,10 +67,10 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>Finishes the requests in hand, then closes the database.</summary>
     public async ValueTask DisposeAsync()
     {
-        await app.StopAsync();
+        await _app.StopAsync();
         Services.Dispose();
         Services.Log.LogInformation("Stopped");
-        await app.DisposeAsync();
+        await _app.DisposeAsync();
     }
 
     private static WebApplication Build(BackendOptions options)
@@ -97,9 +92,7 @@ public sealed class BackendServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
             if (options.TlsCertificate is { } certificate)
-            {
                 UseCertificate(kestrel, certificate, options.TlsKey);
-            }
         });
         return builder.Build();
     }
@@ -142,14 +135,9 @@ public sealed class BackendServer : IAsyncDisposable
         try
         {
             if (options is { AesKey: { } key, AesIV: { } vector })
-            {
                 return new TheCover(key, vector);
-            }
-
             if (!File.Exists(folder.CoverFile))
-            {
                 folder.WriteCover(TheCover.Generate());
-            }
 
             return folder.ReadCover();
         }

@@ -3,14 +3,14 @@ namespace Zelk.Backend;
 /// <summary>What all requests of one backend share.</summary>
 public sealed class Services : IDisposable
 {
-    private readonly TimeProvider clock;
+    private readonly TimeProvider _clock;
 
     internal Services(BackendOptions options, TimeProvider clock, ILogger log)
     {
-        this.clock = clock;
+        _clock = clock;
         Options = options;
         Log = log;
-        Mailer = new Mailer(options, clock);
+        Mailer = new Mailer(options, _clock);
         Limits = new Limits(options);
         Content = new ContentWatcher(options.ContentFolder(), log);
         try
@@ -38,7 +38,7 @@ public sealed class Services : IDisposable
     public Database Database { get; }
 
     /// <summary>The server's time, to the second and without a zone, as it is stored and sent.</summary>
-    public DateTime Now => DateTimeOffset.FromUnixTimeSeconds(clock.GetUtcNow().ToUnixTimeSeconds())
+    public DateTime Now => DateTimeOffset.FromUnixTimeSeconds(_clock.GetUtcNow().ToUnixTimeSeconds())
         .ToOffset(TimeSpan.FromHours(Conf_Master.ServerTimeZone)).DateTime;
 
     /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>

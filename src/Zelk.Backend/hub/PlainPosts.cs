@@ -35,9 +35,7 @@ internal static class PlainPosts
     private static string ListServers(HttpContext http, Services services, string? version)
     {
         if (!int.TryParse(version, out _))
-        {
             return ServerInfoBundle.NoMatch;
-        }
 
         string own = services.Options.PublicAddress?.TrimEnd('/') ?? $"{http.Request.Scheme}://{http.Request.Host}";
         return Json.Write(new ServerInfoBundle
@@ -51,9 +49,7 @@ internal static class PlainPosts
         services.Limits.Reports.Take(Pipeline.ClientOf(http));
         VoskAppClick click = Json.Read<VoskAppClick>(input ?? "");
         if (!(click.target == "view" || int.TryParse(click.target, out _)))
-        {
             throw Refusal.Invalid();
-        }
 
         services.Log.LogInformation("Hub click in {AppID} on {Target}", click.appID, click.target);
         return "{}";

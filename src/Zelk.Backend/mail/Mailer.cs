@@ -29,9 +29,7 @@ public sealed class Mailer(BackendOptions options, TimeProvider clock)
         using SmtpClient smtp = new();
         await smtp.ConnectAsync(host, options.Mail.Port, Security(), timeOut.Token);
         if (options.Mail.User is { } user)
-        {
             await smtp.AuthenticateAsync(user, options.Mail.Password ?? "", timeOut.Token);
-        }
 
         await smtp.SendAsync(message, timeOut.Token);
         await smtp.DisconnectAsync(quit: true, timeOut.Token);

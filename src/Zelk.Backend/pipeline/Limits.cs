@@ -24,21 +24,19 @@ public sealed class Limits(BackendOptions options) : IDisposable
     public void Dispose()
     {
         foreach (Limit limit in (Limit[])[Attempts, PasswordTries, Mails, Reports])
-        {
             limit.Dispose();
-        }
     }
 }
 
 public sealed class Limit(int permits, TimeSpan window) : IDisposable
 {
-    private readonly PartitionedRateLimiter<string> limiter = PartitionedRateLimiter.Create<string, string>(
+    private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(
         key => RateLimitPartition.GetFixedWindowLimiter(key, _ => new() { PermitLimit = permits, Window = window }),
         StringComparer.OrdinalIgnoreCase);
 
     public bool TryTake(string key)
     {
-        using RateLimitLease lease = limiter.AttemptAcquire(key);
+        using RateLimitLease lease = _limiter.AttemptAcquire(key);
         return lease.IsAcquired;
     }
 
@@ -46,10 +44,8 @@ public sealed class Limit(int permits, TimeSpan window) : IDisposable
     public void Take(string key)
     {
         if (!TryTake(key))
-        {
             throw new Refusal(Refusal.TooManyRequests, "Too many attempts. Please try again later.", "尝试次数过多，请稍后再试。");
-        }
     }
 
-    public void Dispose() => limiter.Dispose();
+    public void Dispose() => _limiter.Dispose();
 }

@@ -24,61 +24,57 @@ internal sealed class Receipt
     private const int AttemptsOfTransport = 4;
     private static readonly TimeSpan KeyedLifetime = TimeSpan.FromMinutes(10);
 
-    private readonly Call call;
-    private readonly bool counted;
-    private readonly int counter;
-    private readonly byte[] digest;
-    private readonly DateTime oldest;
+    private readonly Call _call;
+    private readonly bool _counted;
+    private readonly int _counter;
+    private readonly byte[] _digest;
+    private readonly DateTime _oldest;
 
     public Receipt(Call call, Exchange exchange, RequestCommon request)
     {
-        this.call = call;
-        counted = request is RequestActive;
-        (counter, oldest) = (request, exchange.IdempotencyKey) switch
+        _call = call;
+        _counted = request is RequestActive;
+        (_counter, _oldest) = (request, exchange.IdempotencyKey) switch
         {
             (RequestActive active, _) => (active.requestID, DateTime.MinValue),
-            (_, not null) => (Keyed, call.Now - KeyedLifetime),
-            _ => (Bare, call.Now.AddSeconds(-AttemptsOfTransport * exchange.Endpoint.TimeOut)),
+            (_, not null) => (Keyed, _call.Now - KeyedLifetime),
+            _ => (Bare, _call.Now.AddSeconds(-AttemptsOfTransport * exchange.Endpoint.TimeOut)),
         };
-        string? key = counted ? null : exchange.IdempotencyKey;
-        digest = SHA256.HashData(Encoding.UTF8.GetBytes($"{exchange.Endpoint.Path}\n{key}\n{exchange.Body}"));
+        string? key = _counted ? null : exchange.IdempotencyKey;
+        _digest = SHA256.HashData(Encoding.UTF8.GetBytes($"{exchange.Endpoint.Path}\n{key}\n{exchange.Body}"));
     }
 
     /// <summary>The reply that this request has already had; null when it is new.</summary>
     public string? FindReply()
     {
-        if (counted)
-        {
+        if (_counted)
             RequireCounterInRange();
-        }
 
-        return call.Db.QuerySingleOrDefault<string>(
+        return _call.Db.QuerySingleOrDefault<string>(
             "SELECT reply FROM receipt WHERE accountID = @AccountID AND counter = @counter AND digest = @digest AND at >= @oldest",
-            new { call.AccountID, counter, digest, oldest });
+            new { _call.AccountID, counter = _counter, digest = _digest, oldest = _oldest });
     }
 
     public string Keep(string reply)
     {
-        var values = new { call.AccountID, call.Now, counter, digest, reply, oldest, first = counter - CountersKept };
-        call.Db.Execute($"DELETE FROM receipt WHERE accountID = @AccountID AND counter = {Bare}", values);
-        call.Db.Execute(
-            counted
-                ? """
-                  DELETE FROM receipt WHERE accountID = @AccountID AND counter BETWEEN 0 AND @first;
+        var values = new { _call.AccountID, _call.Now, counter = _counter, digest = _digest, oldest = _oldest, reply };
+        _call.Db.Execute($"DELETE FROM receipt WHERE accountID = @AccountID AND counter = {Bare}", values);
+        _call.Db.Execute(
+            _counted
+                ? $"""
+                  DELETE FROM receipt WHERE accountID = @AccountID AND counter BETWEEN 0 AND @counter - {CountersKept};
                   UPDATE account SET requestID = max(requestID, @counter + 1) WHERE accountID = @AccountID
                   """
                 : "DELETE FROM receipt WHERE accountID = @AccountID AND counter = @counter AND at < @oldest",
             values);
-        call.Db.Execute("INSERT INTO receipt VALUES (@AccountID, @counter, @digest, @Now, @reply)", values);
+        _call.Db.Execute("INSERT INTO receipt VALUES (@AccountID, @counter, @digest, @Now, @reply)", values);
         return reply;
     }
 
     private void RequireCounterInRange()
     {
-        long next = call.Db.QuerySingle<long>("SELECT requestID FROM account WHERE accountID = @AccountID", new { call.AccountID });
-        if (counter < Math.Max(0, next - CountersKept) || counter > Math.Min(next + MaxCountersAhead, int.MaxValue - 1))
-        {
+        long next = _call.Db.QuerySingle<long>("SELECT requestID FROM account WHERE accountID = @AccountID", new { _call.AccountID });
+        if (_counter < Math.Max(0, next - CountersKept) || _counter > Math.Min(next + MaxCountersAhead, int.MaxValue - 1))
             throw new Refusal(QueryStatus.SessionError);
-        }
     }
 }

@@ -9,22 +9,20 @@ public sealed record Route(Endpoint Endpoint, bool Open, Func<Exchange, Task<str
 /// <summary>The route table. Every way of adding a path but <see cref="Open"/> checks the session before the handler runs.</summary>
 public sealed class Routes
 {
-    private readonly Dictionary<string, Route> table = [];
+    private readonly Dictionary<string, Route> _table = [];
 
     internal Routes(IReadOnlyList<Feature> features)
     {
         Features = features;
         foreach (Feature feature in features)
-        {
             feature.Map(this);
-        }
     }
 
     public IReadOnlyList<Feature> Features { get; }
 
-    public IReadOnlyCollection<Route> All => table.Values;
+    public IReadOnlyCollection<Route> All => _table.Values;
 
-    public Route? Find(string path) => table.GetValueOrDefault(path);
+    public Route? Find(string path) => _table.GetValueOrDefault(path);
 
     /// <summary>A path that changes something, in one transaction. A resent request gets the first reply again.</summary>
     public void Write<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler)
@@ -65,7 +63,7 @@ public sealed class Routes
 
     private void Add<TRequest>(Endpoint endpoint, bool open, Func<Exchange, TRequest, Task<string>> handle)
         where TRequest : class =>
-        table.Add(endpoint.Path, new Route(endpoint, open, exchange => handle(exchange, exchange.Parse<TRequest>())));
+        _table.Add(endpoint.Path, new Route(endpoint, open, exchange => handle(exchange, exchange.Parse<TRequest>())));
 
     private static Task<string> WriteOnce(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>
         exchange.Services.WriteAsync(anybody =>

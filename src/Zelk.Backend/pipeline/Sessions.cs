@@ -26,14 +26,9 @@ public static class Sessions
         (byte[]? hash, DateTime seenAt, bool banned) = call.Db.QuerySingleOrDefault<(byte[]?, DateTime, bool)>(
             "SELECT sessionHash, seenAt, banned FROM account WHERE accountID = @accountID", new { request.accountID });
         if (!Secrets.Matches(request.sessionKey, hash))
-        {
             throw new Refusal(QueryStatus.SessionInvalid);
-        }
-
         if (banned)
-        {
             throw new Refusal(QueryStatus.AccountBanned);
-        }
 
         return call.Now - seenAt <= IdleLifetime ? call.For(request.accountID) : throw new Refusal(QueryStatus.SessionExpired);
     }

@@ -47,9 +47,7 @@ public sealed class Counters(Call call)
     public bool TryRaise(Counter counter, int limit)
     {
         if (this[counter] >= limit)
-        {
             return false;
-        }
 
         this[counter]++;
         return true;

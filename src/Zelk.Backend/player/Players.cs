@@ -63,9 +63,7 @@ public sealed class Players(Call call)
         {
             player.xp = (int)Math.Min((long)player.xp + amount, Math.Max(player.xp, Player.TotalExpOfLevel(cap)));
             for (; player.level < cap && player.xp >= Player.TotalExpOfLevel(player.level + 1); player.level++)
-            {
                 rubies += Player.GetLevelReward(player.level, call.Setting);
-            }
         });
         call.Wallet.Add(Currency.Rubies, rubies);
         return new ExperienceGain(after.level, after.xp, rubies);

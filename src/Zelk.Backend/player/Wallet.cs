@@ -57,9 +57,7 @@ public sealed class Wallet(Call call)
     public void Spend(Currency currency, int amount, int code = Refusal.NotAllowed)
     {
         if (!TrySpend(currency, amount))
-        {
             throw new Refusal(code, Shortage(currency));
-        }
     }
 
     public bool TrySpendEnergy(int amount)
@@ -67,9 +65,7 @@ public sealed class Wallet(Call call)
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         (int energy, DateTime since) = Refilled();
         if (energy < amount)
-        {
             return false;
-        }
 
         call.Db.Execute(
             "UPDATE wallet SET energy = @left, energyAt = @since WHERE accountID = @AccountID",

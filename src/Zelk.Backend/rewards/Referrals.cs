@@ -9,14 +9,9 @@ internal static class Referrals
     public static void Accept(Call call, string code, string deviceID)
     {
         if (!int.TryParse(code.Trim(), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int referrerID))
-        {
             throw new Refusal(PlayerCreationCode.MalformedReferralCode);
-        }
-
         if (referrerID == call.AccountID || call.Players.FindNamed(referrerID) is null)
-        {
             throw new Refusal(PlayerCreationCode.UnknownReferralCode);
-        }
 
         Call referrer = call.For(referrerID);
         bool referrerIsPaid = Count(referrer).All < call.Setting.referLimit;
@@ -24,16 +19,12 @@ internal static class Referrals
             "INSERT OR IGNORE INTO referral VALUES (@AccountID, @referrerID, @device)",
             new { call.AccountID, referrerID, device = Secrets.Hash(deviceID) });
         if (added == 0)
-        {
             throw new Refusal(PlayerCreationCode.DeviceUsedCode);
-        }
 
         int diamonds = call.Setting.referralRewards;
         call.Inbox.Add(new Reward { type = RewardType.Referral, diamonds = diamonds, fromPlayer = referrerID });
         if (referrerIsPaid)
-        {
             referrer.Inbox.Add(new Reward { type = RewardType.Referee, diamonds = diamonds, fromPlayer = call.AccountID });
-        }
     }
 
     /// <summary>How many players the call's account has invited, and how many of them have reached the level that counts.</summary>

@@ -37,9 +37,7 @@ internal sealed class RewardsFeature : Feature
     private static int Rate(Call call)
     {
         if (call.Counters[PlayerCounters.RateVersion] > 0)
-        {
             throw new Refusal(ClaimCoinsCode.AlreadyPaid, AlreadyPaid);
-        }
 
         call.Counters[PlayerCounters.RateVersion] = Conf_Master.BuildVersion;
         return call.Setting.rateRewards;
@@ -52,9 +50,7 @@ internal sealed class RewardsFeature : Feature
     private static int ShareCard(Call call, int rarity)
     {
         if (!call.Collection.OwnedCardTexts().Any(card => card.Value > 0 && CardCommon.GetRarity(card.Key) == rarity))
-        {
             throw Refusal.Invalid();
-        }
 
         return call.Counters.TryRaise(CardsShared, call.Setting.shareNewCardDailyLimit)
             ? call.Setting.shareNewCardRewards[rarity]

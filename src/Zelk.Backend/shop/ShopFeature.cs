@@ -50,9 +50,7 @@ internal sealed class ShopFeature : Feature
     {
         int price = pack.Price(num, payType, call.Setting) ?? throw NotForSale();
         if (pack.Group == PackGroup.Starter && !counters.TryRaise(PlayerCounters.StarterPack, limit: 1))
-        {
             throw new Refusal(Refusal.NotAllowed, "You have already taken the starter pack.", "你已领取过新手卡包。");
-        }
 
         (Currency currency, int shortCode) = payType == PayType.Coins
             ? (Currency.Coins, ShopCode.NotEnoughCoins)
@@ -69,9 +67,7 @@ internal sealed class ShopFeature : Feature
     private static List<int> Draw(Call call, Counters counters, Pack pack, int num)
     {
         if (pack.Group != PackGroup.Tier)
-        {
             return pack.Open(Random.Shared);
-        }
 
         Counter counter = PlayerCounters.TierDraws[pack.ID];
         int dryDraws = counters[counter];

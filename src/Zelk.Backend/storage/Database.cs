@@ -11,37 +11,35 @@ public sealed class Database : IDisposable
 {
     private const int MaxBatch = 64;
 
-    private readonly string path;
-    private readonly SqliteConnection writer;
-    private readonly Thread writerThread;
-    private readonly BlockingCollection<IWrite> queue = [];
-    private readonly ConcurrentStack<SqliteConnection> readers = [];
+    private readonly string _path;
+    private readonly SqliteConnection _writer;
+    private readonly Thread _writerThread;
+    private readonly BlockingCollection<IWrite> _queue = [];
+    private readonly ConcurrentStack<SqliteConnection> _readers = [];
 
     /// <exception cref="SetupException">The file cannot be opened, or a newer backend has written it.</exception>
     public Database(string path)
     {
-        this.path = path;
-        writer = Connection(SqliteOpenMode.ReadWrite);
+        _path = path;
+        _writer = Connection(SqliteOpenMode.ReadWrite);
         try
         {
             // SQLite gives its journal the permissions of the database, so creating this privately protects both.
-            if (!File.Exists(path))
-            {
-                BackendFolder.OpenPrivate(path, FileMode.CreateNew, FileShare.None).Dispose();
-            }
+            if (!File.Exists(_path))
+                BackendFolder.OpenPrivate(_path, FileMode.CreateNew, FileShare.None).Dispose();
 
-            writer.Open();
-            writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
-            Migrations.Apply(writer, path);
+            _writer.Open();
+            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
+            Migrations.Apply(_writer, _path);
         }
         catch (Exception failure)
         {
-            writer.Dispose();
+            _writer.Dispose();
             throw failure as SetupException ?? new SetupException($"The database {path} cannot be opened: {failure.Message}", failure);
         }
 
-        writerThread = new Thread(WriteUntilDisposed) { Name = "Database writer", IsBackground = true };
-        writerThread.Start();
+        _writerThread = new Thread(WriteUntilDisposed) { Name = "Database writer", IsBackground = true };
+        _writerThread.Start();
     }
 
     private interface IWrite
@@ -56,13 +54,13 @@ public sealed class Database : IDisposable
     public Task<T> WriteAsync<T>(Func<SqliteConnection, T> work)
     {
         Write<T> write = new(work);
-        queue.Add(write);
+        _queue.Add(write);
         return write.Task;
     }
 
     public T Read<T>(Func<SqliteConnection, T> work)
     {
-        if (!readers.TryPop(out SqliteConnection? reader))
+        if (!_readers.TryPop(out SqliteConnection? reader))
         {
             reader = Connection(SqliteOpenMode.ReadOnly);
             reader.Open();
@@ -76,36 +74,32 @@ public sealed class Database : IDisposable
         finally
         {
             reader.Execute("ROLLBACK");
-            readers.Push(reader);
+            _readers.Push(reader);
         }
     }
 
     public void Dispose()
     {
-        queue.CompleteAdding();
-        writerThread.Join();
-        while (readers.TryPop(out SqliteConnection? reader))
-        {
+        _queue.CompleteAdding();
+        _writerThread.Join();
+        while (_readers.TryPop(out SqliteConnection? reader))
             reader.Dispose();
-        }
 
         // Last, since the last connection to close folds the journal into the file.
-        writer.Dispose();
+        _writer.Dispose();
     }
 
     private SqliteConnection Connection(SqliteOpenMode mode) =>
-        new(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString());
+        new(new SqliteConnectionStringBuilder { DataSource = _path, Mode = mode, Pooling = false }.ToString());
 
     private void WriteUntilDisposed()
     {
         List<IWrite> batch = [];
-        foreach (IWrite first in queue.GetConsumingEnumerable())
+        foreach (IWrite first in _queue.GetConsumingEnumerable())
         {
             batch.Add(first);
-            while (batch.Count < MaxBatch && queue.TryTake(out IWrite? next))
-            {
+            while (batch.Count < MaxBatch && _queue.TryTake(out IWrite? next))
                 batch.Add(next);
-            }
 
             Exception? failure = Commit(batch);
             batch.ForEach(write => write.Complete(failure));
@@ -117,23 +111,21 @@ public sealed class Database : IDisposable
     {
         try
         {
-            writer.Execute("BEGIN IMMEDIATE");
+            _writer.Execute("BEGIN IMMEDIATE");
             foreach (IWrite write in batch)
             {
-                writer.Execute("SAVEPOINT work");
-                writer.Execute(write.Run(writer) ? "RELEASE work" : "ROLLBACK TO work; RELEASE work");
+                _writer.Execute("SAVEPOINT work");
+                _writer.Execute(write.Run(_writer) ? "RELEASE work" : "ROLLBACK TO work; RELEASE work");
             }
 
-            writer.Execute("COMMIT");
+            _writer.Execute("COMMIT");
             return null;
         }
         catch (SqliteException failure)
         {
             // A full disk and the like. SQLite has often rolled back by itself.
-            if (SQLitePCL.raw.sqlite3_get_autocommit(writer.Handle) == 0)
-            {
-                SQLitePCL.raw.sqlite3_exec(writer.Handle, "ROLLBACK");
-            }
+            if (SQLitePCL.raw.sqlite3_get_autocommit(_writer.Handle) == 0)
+                SQLitePCL.raw.sqlite3_exec(_writer.Handle, "ROLLBACK");
 
             return failure;
         }
@@ -142,32 +134,32 @@ public sealed class Database : IDisposable
     private sealed class Write<T>(Func<SqliteConnection, T> work)
         : TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously), IWrite
     {
-        private T? result;
-        private Exception? failure;
+        private T? _result;
+        private Exception? _failure;
 
         public bool Run(SqliteConnection db)
         {
             try
             {
-                result = work(db);
+                _result = work(db);
             }
             catch (Exception exception)
             {
-                failure = exception;
+                _failure = exception;
             }
 
-            return failure is null;
+            return _failure is null;
         }
 
         public void Complete(Exception? commitFailure)
         {
-            if ((commitFailure ?? failure) is { } exception)
+            if ((commitFailure ?? _failure) is { } exception)
             {
                 SetException(exception);
             }
             else
             {
-                SetResult(result!);
+                SetResult(_result!);
             }
         }
     }

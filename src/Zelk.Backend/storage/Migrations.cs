@@ -15,9 +15,7 @@ internal static class Migrations
         db.Execute("CREATE TABLE IF NOT EXISTS migration (name TEXT PRIMARY KEY) STRICT");
         List<string> applied = db.Query<string>("SELECT name FROM migration").AsList();
         if (applied.Except(known).FirstOrDefault() is { } unknown)
-        {
             throw new SetupException($"The database {path} belongs to a newer version of the backend (it has {unknown}).");
-        }
 
         foreach (string name in known.Except(applied))
         {

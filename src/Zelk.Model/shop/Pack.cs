@@ -27,7 +27,7 @@ public sealed class Pack
     public const int FirstFactionPack = 6;
 
     /// <summary>The cards that can be drawn, by rarity.</summary>
-    private readonly int[][] pools;
+    private readonly int[][] _pools;
 
     internal Pack(int id, ImmutableArray<float> odds, Rarity guarantee, Faction? faction, CardTable cards)
     {
@@ -36,7 +36,7 @@ public sealed class Pack
         Guarantee = guarantee;
         Faction = faction;
         var drawable = cards.Where(card => card.special == 0 && (faction is null || card.faction == faction));
-        pools = [.. Enum.GetValues<Rarity>().Select(rarity => drawable.Where(c => c.rarity == rarity).Select(c => c.id).ToArray())];
+        _pools = [.. Enum.GetValues<Rarity>().Select(rarity => drawable.Where(c => c.rarity == rarity).Select(c => c.id).ToArray())];
     }
 
     public int ID { get; }
@@ -54,7 +54,7 @@ public sealed class Pack
     public string SpriteName => SpriteNameOf(ID);
 
     internal bool CanDrawAllOdds =>
-        Odds[(int)Guarantee] > 0 && Odds.Index().All(chance => chance.Item == 0 || pools[chance.Index].Length > 0);
+        Odds[(int)Guarantee] > 0 && Odds.Index().All(chance => chance.Item == 0 || _pools[chance.Index].Length > 0);
 
     public static PackGroup GroupOf(int id) => id switch
     {
@@ -76,9 +76,7 @@ public sealed class Pack
     public int? Price(int num, string? payType, GlobalSetting setting)
     {
         if (Group == PackGroup.Starter)
-        {
             return (num, payType) is (StarterSize, PayType.Coins) ? 0 : null;
-        }
 
         Dictionary<string, int>[]? table = num switch
         {
@@ -116,7 +114,7 @@ public sealed class Pack
             dryDraws++;
             Rarity rarity = RollRarity(random, lowest: dryDraws >= guaranteeEvery ? Guarantee : Rarity.Silver);
             dryDraws = rarity >= Guarantee ? 0 : dryDraws;
-            int[] pool = pools[(int)rarity];
+            int[] pool = _pools[(int)rarity];
             cards.Add(pool[random.Next(pool.Length)]);
         }
 

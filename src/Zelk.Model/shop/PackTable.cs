@@ -22,9 +22,7 @@ public sealed class PackTable
     {
         var odds = record.Read(OddsField, text => text.Split(',').Select(part => Numbers.ParseFloat(part.Trim())).ToImmutableArray());
         if (odds.Length != Conf_Game.MaxRairty || odds.Min() < 0 || Math.Abs(odds.Sum() - 100) > 0.001f)
-        {
             throw record.Error(OddsField, "must be five percentages that add up to 100.");
-        }
 
         Faction? faction = record.Has("Faction") ? record.Member<Faction>("Faction") : null;
         Pack pack = new(record.Int(IdField), odds, record.Member<Rarity>("Guarantee"), faction, cards);

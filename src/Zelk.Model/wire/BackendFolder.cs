@@ -74,9 +74,7 @@ public sealed class BackendFolder(string path)
     {
         FileStreamOptions options = new() { Mode = mode, Access = FileAccess.ReadWrite, Share = share };
         if (!OperatingSystem.IsWindows())
-        {
             options.UnixCreateMode = OwnerFile;
-        }
 
         return new FileStream(file, options);
     }

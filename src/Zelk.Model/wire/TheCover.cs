@@ -11,14 +11,14 @@ public sealed class TheCover
 {
     private const int BlockBytes = 16;
 
-    private readonly byte[] key;
-    private readonly byte[] vector;
+    private readonly byte[] _key;
+    private readonly byte[] _vector;
 
     /// <exception cref="FormatException">A value is not the Base64 text of 16 bytes.</exception>
     public TheCover(string aesKey, string aesIV)
     {
-        key = DecodeBlock(aesKey);
-        vector = DecodeBlock(aesIV);
+        _key = DecodeBlock(aesKey);
+        _vector = DecodeBlock(aesIV);
         AES_Key = aesKey;
         AES_IV = aesIV;
     }
@@ -33,7 +33,7 @@ public sealed class TheCover
     public string Cover(string text)
     {
         using Aes aes = NewCipher();
-        return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(text), vector));
+        return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(text), _vector));
     }
 
     /// <exception cref="FormatException">The text was not covered with this key.</exception>
@@ -41,14 +41,12 @@ public sealed class TheCover
     {
         // The framework's decoder skips white space, which would let parts of an error page pass for Base64.
         if (text.AsSpan().ContainsAny(" \t\r\n"))
-        {
             throw new FormatException("The text is not Base64.");
-        }
 
         try
         {
             using Aes aes = NewCipher();
-            return Encoding.UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(text), vector));
+            return Encoding.UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(text), _vector));
         }
         catch (CryptographicException failure)
         {
@@ -59,7 +57,7 @@ public sealed class TheCover
     private Aes NewCipher()
     {
         Aes aes = Aes.Create();
-        aes.Key = key;
+        aes.Key = _key;
         return aes;
     }
 
