@@ -135,13 +135,15 @@ public sealed partial class GameDriver
     {
         Ui.PointerLeave();
         Wait(settle);
-        foreach ((int language, string suffix) in new[] { (Language.English, "en"), (Language.Chinese, "zh") })
+        string chosen = Stage.Settings.GetString(Conf_UI.PrefName_Language);
+        foreach ((string language, string suffix) in new[] { (nameof(Language.English), "en"), (nameof(Language.Chinese), "zh") })
         {
-            using IDisposable preview = SharedFunctions.Preview(language);
+            SharedFunctions.SetLanguage(language);
             if (ScreensFolder is not null)
                 ScreenCapture.Save(Stage, Path.Combine(ScreensFolder, $"{name}.{suffix}.png"));
             Inspect();
         }
+        SharedFunctions.SetLanguage(chosen);
     }
 
     internal void Step()

@@ -7,8 +7,9 @@ public sealed partial class ServerListControl : Screen<ServerListControl>
 
     public void ClickServerList()
     {
-        Conf_Network.serverList = [.. (Conf_Network.serverList ?? []).OrderBy(server => server.index)];
-        ShowServers(Conf_Network.serverList);
+        ServerInfo[] servers = [.. (Conf_Network.serverList ?? []).OrderBy(server => server.index)];
+        Conf_Network.serverList = servers;
+        ShowServers(servers);
         Show();
     }
 
@@ -44,8 +45,9 @@ public sealed partial class ServerListControl : Screen<ServerListControl>
             return;
         }
 
-        Conf_Network.serverList = [.. servers.OrderBy(server => server.status)];
-        SelectServer(Conf_Network.serverList[0]);
+        ServerInfo[] byLoad = [.. servers.OrderBy(server => server.status)];
+        Conf_Network.serverList = byLoad;
+        SelectServer(byLoad[0]);
     }
 }
 
