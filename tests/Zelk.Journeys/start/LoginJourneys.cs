@@ -105,8 +105,8 @@ public sealed class LoginJourneys : Journey
         Assert.False(DialogueBox.Instance.IsConnecting);
 
         Backend.Restart();
-        int syncs = Backend.RequestsTo(Endpoints.Sync);
-        game.WaitFor(() => Backend.RequestsTo(Endpoints.Sync) > syncs, seconds: 2 * GlobalData.globalSetting.autoSyncTime);
+        int syncs = Backend.RequestsTo(Endpoints.MainSync);
+        game.WaitFor(() => Backend.RequestsTo(Endpoints.MainSync) > syncs, seconds: 2 * GlobalData.globalSetting.autoSyncTime);
         game.WaitForScene(SceneNames.Main);
     }
 

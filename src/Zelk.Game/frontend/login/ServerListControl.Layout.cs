@@ -37,7 +37,7 @@ public sealed partial class ServerListControl
         }
     }
 
-    private static string StatusText(ServerStatus status) => !Enum.IsDefined(status) ? "" : GameCommon.TextOfColor(
+    private static string StatusText(ServerStatus status) => !Enum.IsDefined(status) ? "" : Markup.Colored(
         GameCommon.GetText("Login_Server_Status_" + (int)status),
-        status switch { ServerStatus.Good => "Green", ServerStatus.Normal => "Yellow", _ => "Red" });
+        status switch { ServerStatus.Good => Palette.Good, ServerStatus.Normal => Palette.Amber, _ => Palette.Bad });
 }

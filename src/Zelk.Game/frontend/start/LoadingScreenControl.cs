@@ -38,7 +38,7 @@ public sealed partial class LoadingScreenControl : Screen<LoadingScreenControl>,
     {
         if (saveLastLoaded)
             lastLoadedLevelName = Stage.Scenes.Current;
-        if (sceneName == SceneNames.FirstTitleCampaign)
+        if (sceneName == SceneNames.ZQV1Campaign)
             GlobalData.sessionData.lastEngagedType = 0;
         Begin(sceneName);
     }
