@@ -3,9 +3,15 @@ using Zelk.Tools;
 
 RootCommand commands = new("Developer commands for Zelk.")
 {
+<<<<<<< HEAD
     BalanceCommand.Create(),
     BattleCommand.Create(),
     BackendCommand.Create(),
+=======
+    BackendCommand.Create(),
+    BalanceCommand.Create(),
+    BattleCommand.Create(),
+>>>>>>> backend
     BenchCommand.Create(),
     ScreensCommand.Create(),
 };
