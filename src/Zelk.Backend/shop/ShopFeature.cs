@@ -86,8 +86,8 @@ internal sealed class ShopFeature : Feature
             case "T1": history.T1 += num; break;
             case "T2": history.T2 += num; break;
             case "T3": history.T3 += num; break;
-            case "S2": history.S2++; break;
-            case "S3": history.S3++; break;
+            case "S2": history.S2 += num; break;
+            case "S3": history.S3 += num; break;
         }
     }
 
