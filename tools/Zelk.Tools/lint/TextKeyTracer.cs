@@ -131,12 +131,23 @@ internal sealed class TextKeyTracer
         _ => null,
     };
 
-    /// <summary>A setter's value and a record's positional parameter both stand for their property.</summary>
-    private static ISymbol Canonical(ISymbol symbol) => symbol.OriginalDefinition switch
+    /// <summary>The one symbol that stands for all the names under which a value arrives.</summary>
+    private static ISymbol Canonical(ISymbol symbol)
     {
-        IParameterSymbol { ContainingSymbol: IMethodSymbol { AssociatedSymbol: IPropertySymbol property } } => property,
-        IParameterSymbol { ContainingSymbol: IMethodSymbol { MethodKind: MethodKind.Constructor } } parameter
-            when parameter.ContainingType is { IsRecord: true } record && record.GetMembers(parameter.Name) is [var property] => property,
-        var definition => definition,
-    };
+        if (symbol.OriginalDefinition is not IParameterSymbol { ContainingSymbol: IMethodSymbol method } parameter)
+            return symbol.OriginalDefinition;
+        // A setter's value and a record's positional parameter are their property.
+        if (method.AssociatedSymbol is IPropertySymbol property)
+            return property;
+        if (method is { MethodKind: MethodKind.Constructor, ContainingType.IsRecord: true })
+            return method.ContainingType.GetMembers(parameter.Name).FirstOrDefault() ?? parameter;
+        return DeclarationOf(method)?.OriginalDefinition.Parameters[parameter.Ordinal] ?? parameter;
+    }
+
+    /// <summary>The virtual or interface method through which callers reach a method.</summary>
+    private static IMethodSymbol? DeclarationOf(IMethodSymbol method) =>
+        method.OverriddenMethod ?? method.ContainingType.AllInterfaces
+            .SelectMany(contract => contract.GetMembers(method.Name).OfType<IMethodSymbol>())
+            .FirstOrDefault(member =>
+                SymbolEqualityComparer.Default.Equals(method, method.ContainingType.FindImplementationForInterfaceMember(member)));
 }
