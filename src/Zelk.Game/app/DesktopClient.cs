@@ -44,7 +44,8 @@ internal static class DesktopClient
         // Opening the sound device can take a while, and the first frame does not need it.
         window.Shown += () =>
         {
-            Log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            TimeSpan age = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame after {age.TotalMilliseconds:0} ms, drawn {(window.UsesOpenGl ? "with OpenGL" : "on the processor")}.");
             stage.Get<Audio>().AttachDevice();
             window.SetIcon(GameLogo.Emblem);
         };

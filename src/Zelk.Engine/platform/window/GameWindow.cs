@@ -55,6 +55,8 @@ public sealed unsafe class GameWindow : IDisposable
 
     public IDevice Device => _device;
 
+    public bool UsesOpenGl => _surface is GlSurface;
+
     /// <param name="picture">The name of a picture.</param>
     public void SetIcon(string picture)
     {
