@@ -110,10 +110,10 @@ public sealed class StartJourneys : Journey
     public void TheSplashLogsInByItselfOnlyAPlayerWhoIsReady(string remembered, bool hasStarterPack, string scene)
     {
         int account = Backend.CreatePlayer("Ada", "ada@example.org", "secret-word");
-        Backend.Edit(account, call => call.Inventory.starter = hasStarterPack);
+        Backend.Edit(account, call => call.Counters[PlayerCounters.StarterPack] = hasStarterPack ? 1 : 0);
         GameDriver game = Install();
         game.Start();
-        LoginNetwork.LastSent = new Credentials("ada@example.org", remembered);
+        LoginNetwork.LastSent = new("ada@example.org", remembered);
         Conf_Network.ServerURL = Backend.Address;
 
         SplashLoader.Instance!.GetAddressComplete(null, "[]");
