@@ -97,7 +97,8 @@ public sealed class SyncTests : CoreTest
         }
     }
 
-    private void Answer(ResponseSync.DataObject data) => Server.Answer(Server.Covered(Json.Write(new ResponseSync { data = data })));
+    private void Answer(ResponseSync.DataObject data) =>
+        Server.Answer(Server.Covered(Json.Write(new ResponseSync { data = data })));
 
     private sealed class Listener : Component, ISyncListener
     {

@@ -145,7 +145,8 @@ public sealed class TransportTests : CoreTest
         Play();
 
         Assert.Contains(shown, Box.Message?.body);
-        Assert.Equal((1, code == 101, code == 250), (Data.player.requestID, Conf_Network.ServerURL is null, Server.Reports.Any()));
+        Assert.Equal((1, code == 101), (Data.player.requestID, Conf_Network.ServerURL is null));
+        Assert.Equal(code == 250, Server.Reports.Any());
         Assert.Equal(code == 201 ? 209 : 0, Stage.Settings.GetInt(Conf_Master.PrefName_Saved_ClientVersion));
         Box.Message!.buttons[Box.Message.Declining].Click!();
         Play();

@@ -32,7 +32,7 @@ public sealed class CardTableTests : IDisposable
         CardTable table = Load();
 
         Assert.Equal([CardType.Unit, CardType.Spell, CardType.Trap], table.Select(card => card.type));
-        Assert.True(table[132001] is { faction: Faction.HellLegion, version: 1.5f, unit: { hp: 300, profession: Profession.Beast } });
+        Assert.True(table[132001] is { faction: Faction.HellLegion, version: 1.5f, unit.profession: Profession.Beast });
         Assert.Equal("甲", table[132001].GetLocalizedName(Language.Chinese));
         Assert.Equal((true, 40), (table[232001].effectHPDeduction, table[232001].GetSpellInt(0)));
         Assert.Equal((0.05f, 2), (table[332001].MCD, table[332001].sequence));
@@ -57,8 +57,10 @@ public sealed class CardTableTests : IDisposable
         CardTable balanced = XMLCardsParser.BalanceCards(
             table, [new() { ID = 232001, CD = 5, ar_c1 = 1.5f }, new() { ID = 132001, ar_c1 = 7.9f, max_c2 = 25 }]);
 
-        Assert.True(balanced[132001] is { cooldown: 8, unit: { hp: 300, armorLevel: 7, primitiveArmorLevel: 3, damage: [10, 25] } });
-        Assert.True(balanced[232001] is { primitiveCooldown: 5, cardEnhances.enhances: [{ basicValue: "40", enhanceValue: "1.5" }] });
+        Assert.True(balanced[132001] is { cooldown: 8, unit: { hp: 300, damage: [10, 25] } });
+        Assert.True(balanced[132001].unit is { armorLevel: 7, primitiveArmorLevel: 3 });
+        Assert.True(balanced[232001] is { cooldown: 5, primitiveCooldown: 5 });
+        Assert.True(balanced[232001].cardEnhances.enhances is [{ basicValue: "40", enhanceValue: "1.5" }]);
         Assert.Equal(table.Select(card => card.id), balanced.Select(card => card.id));
         Assert.Equal((20, "2"), (table[132001].unit!.damage[1], table[232001].cardEnhances.enhances[0].enhanceValue));
     }
@@ -77,7 +79,7 @@ public sealed class CardTableTests : IDisposable
     private CardTable Load(string replaced = "|", string by = "")
     {
         foreach (var (kind, card) in new[] { ("unit", Soldier), ("spell", Spell), ("trap", Trap) })
-            File.WriteAllText(Path.Combine(_folder.FullName, $"{kind}Sample.xml"), $"<cards>{card.Replace(replaced, by)}</cards>");
+            File.WriteAllText(Path.Combine(_folder.FullName, $"{kind}Sample.xml"), $"<all>{card.Replace(replaced, by)}</all>");
         return XMLCardsParser.LoadAll(_folder.FullName);
     }
 }

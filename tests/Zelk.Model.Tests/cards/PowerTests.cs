@@ -12,7 +12,7 @@ public sealed class PowerTests
     [InlineData("20-30", "1.5", 11, SpellEnhanceType.TwoInt, "36-46[E3C0FF](+16)[-]")]
     [InlineData("0.15", "0.005", 12, SpellEnhanceType.Float, "21%[E3C0FF](+6%)[-]")]
     [InlineData("3.5", "0.05", 13, SpellEnhanceType.Float, "4.1[E3C0FF](+0.6)[-]")]
-    public void A_spell_value_grows_and_reads_by_its_kind(string basis, string growth, int power, SpellEnhanceType kind, string text)
+    public void A_spell_value_grows_by_its_kind(string basis, string growth, int power, SpellEnhanceType kind, string text)
     {
         CardProperty spell = Spell();
         spell.cardEnhances = new([new Enhance(basis, growth)]);

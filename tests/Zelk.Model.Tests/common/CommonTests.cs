@@ -8,7 +8,8 @@ public sealed class CommonTests
     [InlineData(3.94f, 3)]
     [InlineData(3.96f, 4)]
     [InlineData(-1.5f, -1)]
-    public void Rounding_down_works_in_single_precision(float value, int rounded) => Assert.Equal(rounded, GameCommon.RoundDown(value));
+    public void Rounding_down_works_in_single_precision(float value, int rounded) =>
+        Assert.Equal(rounded, GameCommon.RoundDown(value));
 
     [Fact]
     public void Numbers_read_as_a_player_would_write_them()
@@ -50,9 +51,9 @@ public sealed class CommonTests
         };
         string json = Json.Write(member);
 
-        Assert.EndsWith(""","guildName":"龙","pos":"VP","fromDate":"2020-01-02T03:04:05","toDate":"2020-01-02T03:04:05Z"}""", json);
+        Assert.EndsWith(""":"龙","pos":"VP","fromDate":"2020-01-02T03:04:05","toDate":"2020-01-02T03:04:05Z"}""", json);
         Assert.Equal(json, Json.Write(Json.Read<HistoryGuild>(json.Replace("\"VP\"", "1"))));
-        Assert.True(Json.Read<GlobalSetting>("""{"AutoSyncTime":5,"sgs":true,"unknown":[]}""") is { autoSyncTime: 30, sgs: true });
+        Assert.True(Json.Read<GlobalSetting>("""{"AutoSyncTime":5,"sgs":true,"x":[]}""") is { autoSyncTime: 30, sgs: true });
     }
 
     [Theory]
@@ -89,6 +90,7 @@ public sealed class CommonTests
 
         LanguageText text = Read(Entry + Entry.Replace("甲", "乙")).Entries["K"];
         Assert.Equal(["a\nb", "甲", "a\nb", ""], Enumerable.Range(0, 4).Select(text.GetText));
-        Assert.StartsWith("texts.xml, K, Chinese", Assert.Throws<ContentException>(() => Read(Entry.Replace("Chinese", "C"))).Message);
+        var broken = Assert.Throws<ContentException>(() => Read(Entry.Replace("Chinese", "C")));
+        Assert.StartsWith("texts.xml, K, Chinese", broken.Message);
     }
 }

@@ -42,7 +42,8 @@ public sealed class DeckTextTests
     public void A_battle_from_the_wire_answers_for_either_player()
     {
         var battle = Json.Read<BattleInfo>("""
-            {"player1":{"accountID":1},"player1DeckProcess":"[111001_2]","player2DeckProcess":"[121001_1]","player1Lost":"[111001]"}
+            {"player1":{"accountID":1},"player1DeckProcess":"[111001_2]",
+             "player2DeckProcess":"[121001_1]","player1Lost":"[111001]"}
             """);
         battle.ProcessDecks();
         Player first = new() { accountID = 1 }, second = new() { accountID = 2 };

@@ -24,7 +24,8 @@ public sealed class PlayerTests
 
         Assert.Equal([3, 0, 0, 0, 1], inventory.GetCardsQuantities());
         Assert.Equal((4, 2), (inventory.GetTotalCardsQuantity(), inventory.GetTotalUniqueCardsQuantity()));
-        Assert.True(inventory.DeckOf(["121001", "122001"], [0, 4]) is [{ Value: { level: 7, perk: 4 } }, { Value: { level: 1, perk: 0 } }]);
+        List<CardPair> deck = inventory.DeckOf(["121001", "122001"], [0, 4]);
+        Assert.True(deck is [{ Value: { level: 7, perk: 4 } }, { Value: { level: 1, perk: 0 } }]);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal sealed class TextKeyTracer
         }
 
         List<KeyUse> uses = [.. tracer._lookups.SelectMany(tracer.Follow)];
-        return uses.Count > 0 ? uses : throw new InvalidOperationException("The text lookup is no longer where the lint expects it.");
+        return uses.Count > 0 ? uses : throw new InvalidOperationException("The lint cannot find the text lookup.");
     }
 
     private static List<IOperation> Bodies(Compilation code, SyntaxTree tree)
@@ -148,6 +148,6 @@ internal sealed class TextKeyTracer
     private static IMethodSymbol? DeclarationOf(IMethodSymbol method) =>
         method.OverriddenMethod ?? method.ContainingType.AllInterfaces
             .SelectMany(contract => contract.GetMembers(method.Name).OfType<IMethodSymbol>())
-            .FirstOrDefault(member =>
-                SymbolEqualityComparer.Default.Equals(method, method.ContainingType.FindImplementationForInterfaceMember(member)));
+            .FirstOrDefault(member => SymbolEqualityComparer.Default.Equals(
+                method, method.ContainingType.FindImplementationForInterfaceMember(member)));
 }

@@ -13,7 +13,8 @@ public static class LocalPlayer
 
         public static string RequiredExpString(int curExp, int curLevel) => Player.RequiredExpString(curExp, curLevel, Setting);
 
-        public static float RequiredExpBarValue(int curExp, int curLevel) => Player.RequiredExpBarValue(curExp, curLevel, Setting);
+        public static float RequiredExpBarValue(int curExp, int curLevel) =>
+            Player.RequiredExpBarValue(curExp, curLevel, Setting);
 
         public static int GetLevelReward(int level) => Player.GetLevelReward(level, Setting);
 

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>Pulses a widget between full and <paramref name="flashMin"/> alpha, <paramref name="time"/> seconds each way.</summary>
+/// <summary>Pulses a widget between full and <paramref name="flashMin"/> alpha.</summary>
 public sealed class FlashIt(float flashMin, float time = 1) : WidgetEffect
 {
     protected override void Start() => new Tween(time, Ease.InOutSine, Loop: TweenLoop.PingPong)

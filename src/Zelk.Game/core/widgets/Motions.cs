@@ -15,7 +15,8 @@ public sealed class ArrowIt(float direction, float duration = 0.5f) : WidgetEffe
         Vector2 home = Widget.Position;
         (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(Widget.Rotation));
         Vector2 reach = new Vector2(cos, sin) * direction * duration;
-        new Tween(duration, Ease.Linear, Loop: TweenLoop.Repeat).Play(this, progress => Widget.Position = home + reach * progress);
+        new Tween(duration, Ease.Linear, Loop: TweenLoop.Repeat)
+            .Play(this, progress => Widget.Position = home + reach * progress);
     }
 }
 
