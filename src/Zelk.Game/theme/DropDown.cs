@@ -49,7 +49,8 @@ public sealed class DropDown : Button
         Changed?.Invoke(index);
     }
 
-    private void SetOptions(IEnumerable<Func<string>> options)
+    /// <summary>Sets choices whose texts follow the language, and chooses the first.</summary>
+    public void SetOptions(IEnumerable<Func<string>> options)
     {
         _options = [.. options];
         Value = 0;
@@ -67,7 +68,8 @@ public sealed class DropDown : Button
             Padding = new Edges(10, 2),
             Children = [new Label(Styles.Body, option())],
         }));
-        popup = Popup.Open(this, new Panel { Width = CanvasBounds.Width, MaxHeight = MenuHeight, Padding = 7, Children = [menu] });
+        var frame = new Panel { Width = CanvasBounds.Width, MaxHeight = MenuHeight, Padding = 9, Children = [menu] };
+        popup = Popup.Open(this, frame);
         if (list.Children.ElementAtOrDefault(Value) is { } chosen)
             menu.Reveal(chosen);
 
