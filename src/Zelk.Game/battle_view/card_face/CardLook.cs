@@ -81,12 +81,12 @@ public sealed class CardLook : Widget, ILocalized
     /// <param name="strictMax">What the highest level is called at the strict content levels.</param>
     public static string LevelText(int level, string strictMax = "最高") =>
         (Conf_Master.censorLevel > 1, level == Conf_Master.cardRealMax) switch
-    {
-        (true, true) => strictMax,
-        (true, false) => level.ToText(),
-        (false, true) => "Max",
-        (false, false) => $"Lv {level}",
-    };
+        {
+            (true, true) => strictMax,
+            (true, false) => level.ToText(),
+            (false, true) => "Max",
+            (false, false) => $"Lv {level}",
+        };
 
     public static Color LevelColor(int level) =>
         LevelColors[level is > LastPlainLevel and <= Conf_Master.cardRealMax ? (level - LastPlainLevel) / LevelsPerColor + 1 : 0];
@@ -159,8 +159,13 @@ public sealed class CardLook : Widget, ILocalized
     }
 
     private static Sprite Shadow(Rarity colored) =>
-        new(CardArt.Glow(colored)) { Fill = Axes.Both, Scale = CompactFace.GlowSize / CompactSize, Additive = true,
-            Visible = false };
+        new(CardArt.Glow(colored))
+        {
+            Fill = Axes.Both,
+            Scale = CompactFace.GlowSize / CompactSize,
+            Additive = true,
+            Visible = false
+        };
 
     private void OnClick()
     {

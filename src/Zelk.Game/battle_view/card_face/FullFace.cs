@@ -19,8 +19,11 @@ internal sealed class FullFace : Widget
     private readonly Label _cooldownGain = Centered(Stat.GainStyle with { Size = 15 }, -100, 124, 40, 18);
     private readonly Label _name = Centered(Styles.Title with { Size = 17, Shadow = 1 }, 0, -19, 172, 24);
     private readonly Label _abilityName = Centered(Styles.Strong with { Size = 16, Color = Palette.Amber }, 0, -47, 212, 20);
-    private readonly Label _ability = new(Styles.Body with { Size = 15.5f, LineHeight = 1.1f }) { Align = TextAlign.Center,
-        Width = 212 };
+    private readonly Label _ability = new(Styles.Body with { Size = 15.5f, LineHeight = 1.1f })
+    {
+        Align = TextAlign.Center,
+        Width = 212
+    };
     private readonly Emblem _attackTarget = new(20);
     private readonly Stat _attack = new(66), _armor = new(26), _health = new(40), _energy = new(44);
 
