@@ -1,0 +1,155 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>
+/// A card's special rule. Its public fields are its tuning, which the card's template may set; every card on the field
+/// gets a shallow copy of the template's instance, so a field that holds a list must be replaced, never edited.
+/// </summary>
+public abstract class Ability(ActionEventType triggerEventType)
+{
+    /// <summary>The step of the chain that the ability answers.</summary>
+    public ActionEventType triggerEventType = triggerEventType;
+
+    /// <summary>The name of the effect that the ability shows, if any.</summary>
+    public string? visualEffect;
+
+    /// <summary>The card that has this ability.</summary>
+    protected CardControl cardControl { get; private set; } = null!;
+
+    protected BattleControl Battle => cardControl.Battle;
+
+    protected BattleFieldControl Field => Battle.Field;
+
+    protected BattleCaculate Random => Battle.Random;
+
+    protected IBattleView View => Battle.View;
+
+    protected DebugBattle? Debug => Battle.Debug;
+
+    protected int OwnSide => cardControl.Side;
+
+    protected int EnemySide => cardControl.EnemySide;
+
+    internal Ability CreateFor(CardControl card)
+    {
+        Ability copy = (Ability)MemberwiseClone();
+        copy.cardControl = card;
+        copy.SetUp();
+        return copy;
+    }
+
+    /// <summary>The card's chain has reached a step at which its ability may act.</summary>
+    internal abstract BattleStep AbilityAttemp(ActionEvent actionEvent);
+
+    /// <summary>Whether the ability has any interest in that step. Override it to answer more than one.</summary>
+    protected internal virtual bool Answers(ActionEventType step) => step == triggerEventType;
+
+    /// <summary>Runs once, when the card is put on the field.</summary>
+    protected virtual void SetUp() { }
+
+    // Spell values, at the card's total power
+
+    protected int SpellInt(int index) => cardControl.card.GetSpellInt(index);
+
+    protected float SpellFloat(int index) => cardControl.card.GetSpellFloat(index);
+
+    protected int[] SpellTwoInt(int index) => cardControl.card.GetSpellTwoInt(index);
+
+    // Targets: each call gives a new list of live cards in slot order
+
+    protected List<CardControl> OwnCards() => Field.GetAllBySide(OwnSide);
+
+    protected List<CardControl> OwnCards(CardType type) => Field.GetAllBySide(OwnSide, type);
+
+    protected List<CardControl> OwnUnits() => OwnCards(CardType.Unit);
+
+    protected List<CardControl> EnemyCards() => Field.GetAllBySide(EnemySide);
+
+    protected List<CardControl> EnemyCards(CardType type) => Field.GetAllBySide(EnemySide, type);
+
+    protected List<CardControl> EnemyUnits() => EnemyCards(CardType.Unit);
+
+    protected bool IsEnemy(CardControl card) => card.Side != OwnSide;
+
+    /// <summary>One draw of the battle's stream, also from a list of one.</summary>
+    protected T PickRandom<T>(IReadOnlyList<T> candidates) => candidates[Random.ZelkRandomRange(0, candidates.Count)];
+
+    // Activities, and the events that carry them
+
+    protected ActivityEffect Effects(IReadOnlyList<CardControl> targets, params List<Effect> effects) =>
+        ActivityEffect.Create(cardControl, effects, targets);
+
+    protected ActivityEffect Effects(CardControl target, params List<Effect> effects) => Effects([target], effects);
+
+    protected ActivityAttack Attack(
+        IReadOnlyList<CardControl> targets, int[] damage, AttackType attackType, List<Effect>? sideEffects = null) =>
+        ActivityAttack.Create(damage, attackType, sideEffects, cardControl, targets);
+
+    /// <summary>A new event of this card. To use the running event instead, call its <c>UpdateActivity</c>.</summary>
+    protected ActionEvent NewEvent(Activity activity) => new(ActionEventType.ActivityClaim, cardControl, activity);
+
+    /// <summary>Delivers the event to the targets of its activity, finishing each before the next.</summary>
+    protected BattleStep Deliver(ActionEvent actionEvent, Show show = default) =>
+        BattleStep.Run(DeliverToEach(actionEvent, actionEvent.activity!, show));
+
+    /// <summary>Puts the activity into the running event, for all its later steps to see, and delivers that event.</summary>
+    protected BattleStep Deliver(ActionEvent running, Activity activity, Show show = default) =>
+        Deliver(running.UpdateActivity(activity), show);
+
+    /// <summary>Delivers the activity in a new event of this card.</summary>
+    protected BattleStep DeliverNew(Activity activity, Show show = default) => Deliver(NewEvent(activity), show);
+
+    /// <summary>Puts a card into a slot of the own side. With <paramref name="hp"/> 0 it has its full hit points.</summary>
+    protected CardControl Spawn(int slot, CardProperty property, int hp = 0, bool oneTimeAbilityUsed = false) =>
+        Field.SpwanCard(OwnSide, slot, property, hp, oneTimeAbilityUsed);
+
+    // Presentation: none of it changes the battle, and headless none of it takes time
+
+    /// <summary>The activation show: indicator, sound and banner.</summary>
+    protected BattleStep Activate()
+    {
+        Debug?.LogAbilityActivate(this);
+        return View.AbilityActivated(cardControl);
+    }
+
+    /// <summary>Starts <see cref="visualEffect"/> at a card. Yield the result to wait for it.</summary>
+    protected BattleStep Particle(CardControl at, float seconds) => Particle(visualEffect, at, seconds);
+
+    protected BattleStep Particle(string? effect, CardControl at, float seconds, float scatter = 0) =>
+        effect is null ? null : View.PlayParticle(effect, cardControl, at, seconds, scatter);
+
+    protected BattleStep FloorParticle(int side, float seconds) =>
+        visualEffect is null ? null : View.PlayFloorParticle(visualEffect, cardControl, side, seconds);
+
+    protected BattleStep Pause(float seconds) => View.Wait(seconds);
+
+    protected void ShakeCamera(float amount, float seconds) => View.ShakeCamera(amount, seconds);
+
+    private Routine DeliverToEach(ActionEvent actionEvent, Activity activity, Show show)
+    {
+        for (int i = 0; i < activity.TargetCount; i++)
+        {
+            CardControl target = activity.TargetAt(i);
+            if (show.ShakeFirst is { } first)
+            {
+                ShakeCamera(first.Amount, first.Seconds);
+            }
+            if (show.Particle is { } seconds)
+            {
+                yield return Particle(show.Effect ?? visualEffect, target, seconds);
+            }
+            if (show.Shake is { } shake)
+            {
+                ShakeCamera(shake.Amount, shake.Seconds);
+            }
+            yield return target.BeActivity(actionEvent);
+            if (show.Sound is { } cue)
+            {
+                View.PlaySound(cue);
+            }
+            if (show.Pause > 0)
+            {
+                yield return Pause(show.Pause);
+            }
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections.Frozen;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+
+namespace Zelk.Battle.Abilities;
+
+/// <summary>The components of one card id, as instances that a battle copies or shares but never changes.</summary>
+public sealed record AbilityTemplate(Ability? Ability, AbilityTarget? Target = null);
+
+/// <summary>
+/// Which ability each card has, and its tuning: the files content/ability/&lt;card id&gt;.json. Each is a list of
+/// components, and a component is its "class" and values for that class's public fields.
+/// </summary>
+public sealed class AbilityTemplates(IReadOnlyDictionary<int, AbilityTemplate> templates)
+{
+    private const string ClassKey = "class";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static readonly FrozenDictionary<string, Type> Classes = typeof(Ability).Assembly.GetTypes()
+        .Where(type => type == typeof(AbilityTarget) || (type.IsSubclassOf(typeof(Ability)) && !type.IsAbstract))
+        .ToFrozenDictionary(type => type.Name);
+
+    public IEnumerable<int> CardIds => templates.Keys;
+
+    /// <summary>Loads the templates that lie beside the program.</summary>
+    public static AbilityTemplates Load() => Load(Path.Combine(AppContext.BaseDirectory, "content", "ability"));
+
+    public static AbilityTemplates Load(string folder)
+    {
+        Dictionary<int, AbilityTemplate> loaded = [];
+        foreach (string path in Directory.EnumerateFiles(folder, "*.json").Order())
+        {
+            string name = Path.GetFileNameWithoutExtension(path);
+            try
+            {
+                loaded.Add(int.Parse(name), Parse(File.ReadAllText(path)));
+            }
+            catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException)
+            {
+                throw new InvalidDataException($"ability/{name}: {error.Message}", error);
+            }
+        }
+        return new AbilityTemplates(loaded);
+    }
+
+    /// <summary>Null for a card without an ability.</summary>
+    public AbilityTemplate? Find(int cardId) => templates.GetValueOrDefault(cardId);
+
+    /// <summary>Of several abilities on one template, only the last acts.</summary>
+    internal static AbilityTemplate Parse(string json)
+    {
+        JsonArray list = JsonNode.Parse(json) as JsonArray ?? throw new FormatException("A template is a list of components.");
+        List<object> components = [.. list.Select(ParseComponent)];
+        return new AbilityTemplate(components.OfType<Ability>().LastOrDefault(), components.OfType<AbilityTarget>().FirstOrDefault());
+    }
+
+    private static object ParseComponent(JsonNode? node)
+    {
+        if (node is not JsonObject fields || (string?)fields[ClassKey] is not { } name)
+        {
+            throw new FormatException("A component must name its class.");
+        }
+        fields.Remove(ClassKey);
+        Type type = Classes.GetValueOrDefault(name) ?? throw new FormatException($"There is no ability class {name}.");
+        return fields.Deserialize(type, Json)!;
+    }
+}

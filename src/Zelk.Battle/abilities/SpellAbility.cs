@@ -1,0 +1,14 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>The whole action of a spell. The card's chain announces it to the traps and takes its energy.</summary>
+public abstract class SpellAbility() : Ability(ActionEventType.ActivityClaim)
+{
+    internal sealed override BattleStep AbilityAttemp(ActionEvent actionEvent)
+    {
+        Debug?.LogAbilityActivate(this);
+        return BattleStep.Run(Cast(actionEvent));
+    }
+
+    /// <summary>Chooses targets and reaches them. Runs only when no trap has cancelled the claim.</summary>
+    protected abstract Routine Cast(ActionEvent claim);
+}

@@ -1,0 +1,15 @@
+namespace Zelk.Battle.Abilities;
+
+public static class SkillCommon
+{
+    /// <summary>Whether the event's hit on the card has landed, or one of its effects on the card took hit points.</summary>
+    public static bool IsUnitDamaged(CardControl card, ActionEvent e)
+    {
+        if (e.activityType == ActivityType.Attack)
+        {
+            return e.BeAttackedInvolvedCombat(card) is { invalid: false, result: { dodged: false, actualDamage: > 0 } };
+        }
+        return e.EffectGroups.Any(group => group.effectTarget == card
+            && group.effects.Exists(effect => effect is { effectType: EffectType.CurHP, actualValue: < 0 }));
+    }
+}

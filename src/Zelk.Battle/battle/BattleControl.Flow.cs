@@ -1,0 +1,229 @@
+using static Zelk.Battle.BattleStep;
+
+namespace Zelk.Battle;
+
+// The course of a battle: opening, countdown, actions, hardcore deck changes.
+public sealed partial class BattleControl
+{
+    private const float ShortestTimeStep = 0.1f;
+    private const float LongestTimeStep = 1;
+    private const float LongestGap = 99;
+
+    // Pauses of a shown battle, in seconds of game time.
+    private const float SetUpPause = 0.5f;
+    private const float AutoStartPause = 0.1f;
+    private const float ChaosAdvantageTime = 0.2f;
+    private const float TimeStepPause = 0.05f;
+    private const float MoveBackPause = 0.25f;
+    private const float DeckChangePause = 0.5f;
+    private const float NewDeckPause = 0.2f;
+
+    private RoundStatus _status;
+
+    internal Routine StartBattle()
+    {
+        state = BattleState.Battle;
+        View.BattleStarted();
+        yield return ChaosAdvantage([0, 1]);
+        yield return Run(StartCountdown());
+        while (Outcome is null)
+        {
+            yield return Run(SendNewDeck(_bcEnd.BeatenSides));
+            yield return Run(StartCountdown());
+        }
+    }
+
+    internal Routine BattleStartPhase()
+    {
+        for (int place = 0; place < BattleFieldControl.Places; place++)
+        {
+            if (Field.AtPlace(place) is { } card)
+            {
+                yield return card.BattleStart();
+            }
+        }
+    }
+
+    /// <summary>One whole action of a ready card, with everything that answers it.</summary>
+    internal Routine TakeTurn(CardControl card)
+    {
+        _routines.ResetBudget();
+        View.CoolingDown(false);
+        activateCards.Clear();
+        allInCD = false;
+        yield return card.ActivateCard();
+        Field.CleanDestroyCards();
+        _status = _bcEnd.IsGameOver();
+        if (_status != RoundStatus.BattleOver)
+        {
+            yield return Run(MoveBackAll());
+        }
+    }
+
+    /// <summary>Lets that many battle seconds pass, or fewer if the clock runs out.</summary>
+    internal Routine PassTime(float seconds)
+    {
+        while (seconds > 0 && _status == RoundStatus.GoesOn)
+        {
+            _routines.ResetBudget();
+            float step = Math.Min(seconds, LongestTimeStep);
+            seconds -= step;
+            step = Math.Min(step, timeCountDown);
+            yield return View.Wait(TimeStepPause);
+            for (int place = 0; place < BattleFieldControl.Places; place++)
+            {
+                if (Field.AtPlace(place)?.CDcooldown(-step) is { Nested: not null } recovery)
+                {
+                    yield return recovery;
+                }
+            }
+            _status = UpdateTime(step);
+            if (_status == RoundStatus.CountdownEnds)
+            {
+                yield return Run(MoveBackAll());
+            }
+        }
+    }
+
+    internal void GetUnitsAndUpdatePlayerHP()
+    {
+        Sides[0].GetUnitsAndUpdate();
+        Sides[1].GetUnitsAndUpdate();
+    }
+
+    private Routine Fight()
+    {
+        yield return Run(InitialFight());
+        yield return View.Wait(AutoStartPause);
+        yield return Run(StartBattle());
+    }
+
+    private Routine InitialFight()
+    {
+        Debug?.Log($"Starting Zavirazid: {Random.Zavirazid}");
+        if (battleInfo.mode != BattleMode.Match)
+        {
+            View.BackdropDrawn(Random.DrawBackdrop());
+        }
+        WhoActivateFirst();
+        yield return Run(SummonNextDeck(0));
+        yield return Run(SummonNextDeck(1));
+        Field.RegisterTraps();
+        yield return View.Wait(SetUpPause);
+        GetUnitsAndUpdatePlayerHP();
+        View.RowReady(0);
+        View.RowReady(1);
+    }
+
+    private void WhoActivateFirst()
+    {
+        int cost1 = DeckRules.GetCAP(battleInfo.player1Deck, Content.GlobalSetting);
+        int cost2 = DeckRules.GetCAP(battleInfo.player2Deck, Content.GlobalSetting);
+        player1First = cost1 == cost2 ? Random.ZelkRandomRange(0, 2) == 0 : cost1 < cost2;
+        Debug?.Log($"player1 Activate First: {player1First}");
+    }
+
+    private Routine SummonNextDeck(int side)
+    {
+        int number = battleInfo.mode == BattleMode.Hardcore ? Conf_Battle.HardCoreDeckTimes - playerDeckRemain[side] : 0;
+        List<CardPair>?[] decks = side == 0 ? battleInfo.player1Deck : battleInfo.player2Deck;
+        return Field.SummonCards(side, decks.ElementAtOrDefault(number) ?? []);
+    }
+
+    private BattleStep ChaosAdvantage(int[] sides)
+    {
+        foreach (CardControl card in Field.GetAllBySide(sides))
+        {
+            card.ChaosAdvantage();
+        }
+        return View.Wait(ChaosAdvantageTime);
+    }
+
+    private Routine StartCountdown()
+    {
+        Debug?.Log("StartCountdown");
+        yield return Run(BattleStartPhase());
+        _status = _bcEnd.IsGameOver();
+        while (_status == RoundStatus.GoesOn)
+        {
+            View.CoolingDown(true);
+            for (int place = 0; place < BattleFieldControl.Places; place++)
+            {
+                // Places are slot-major; flipping the low bit puts side 1 first within each slot.
+                if (Field.AtPlace(player1First ? place : place ^ 1) is { State: CardBattleState.Ready } card)
+                {
+                    yield return Run(TakeTurn(card));
+                    if (_status != RoundStatus.GoesOn)
+                    {
+                        yield break;
+                    }
+                    View.CoolingDown(true);
+                }
+            }
+            allInCD = true;
+            isSendDeck = false;
+            yield return Run(PassTime(GetFastestCDTime()));
+        }
+    }
+
+    private float GetFastestCDTime()
+    {
+        float fastest = LongestGap;
+        for (int place = 0; place < BattleFieldControl.Places; place++)
+        {
+            if (Field.AtPlace(place) is { State: CardBattleState.CD } card)
+            {
+                fastest = Math.Min(fastest, card.CurCD);
+            }
+        }
+        return Math.Max(fastest, ShortestTimeStep);
+    }
+
+    private RoundStatus UpdateTime(float step)
+    {
+        timeCountDown = GameCommon.KeepDecimal(timeCountDown - step, 1, true);
+        View.ClockChanged(timeCountDown);
+        return timeCountDown <= 0 ? _bcEnd.TimerOverBattleResult() : RoundStatus.GoesOn;
+    }
+
+    private Routine MoveBackAll()
+    {
+        foreach (CardControl card in activateCards)
+        {
+            if (!card.purged && !card.IsDestroyed)
+            {
+                yield return View.MoveBack(card);
+                card.ResetCD();
+            }
+        }
+        yield return View.Wait(MoveBackPause);
+        View.ActionEnded();
+        allInCD = true;
+    }
+
+    private Routine SendNewDeck(int[] sides)
+    {
+        Debug?.Log("SendNewDeck");
+        isSendDeck = true;
+        timeCountDown = Conf_Battle.Time_Limit;
+        View.ClockChanged(timeCountDown);
+        foreach (int side in sides)
+        {
+            Field.DestroyWholeDeck(side, isDesummon: false);
+            Debug?.Log("Old Deck Destroyed");
+            yield return View.Wait(DeckChangePause);
+            Debug?.Log("Summon New Deck");
+            yield return Run(SummonNextDeck(side));
+            yield return View.Wait(DeckChangePause);
+            View.RowReady(side);
+            if (sides.Length > 1)
+            {
+                yield return View.Wait(DeckChangePause);
+            }
+        }
+        GetUnitsAndUpdatePlayerHP();
+        Field.RegisterTraps();
+        yield return ChaosAdvantage(sides);
+        yield return View.Wait(NewDeckPause);
+    }
+}

@@ -1,0 +1,156 @@
+namespace Zelk.Battle;
+
+/// <summary>The two rows of slots: dealing, spawning and removing cards, and offering events to the traps.</summary>
+public sealed class BattleFieldControl
+{
+    public const int Slots = Conf_Master.battleCardsNum;
+
+    /// <summary>Places number the whole field slot by slot: slot 0 of side 0, slot 0 of side 1, slot 1 of side 0...</summary>
+    internal const int Places = 2 * Slots;
+
+    private const int QuestOpponentSide = 1;
+
+    private readonly BattleControl _battle;
+    private readonly CardControl?[] _cards = new CardControl?[Places];
+    private readonly bool[] _dealt = new bool[Places];
+    private readonly List<CardControl> _allTraps = [];
+
+    internal BattleFieldControl(BattleControl battle) => _battle = battle;
+
+    /// <summary>The number of places, empty ones included, in the deck that each side dealt last.</summary>
+    public int[] deckLengths { get; } = new int[2];
+
+    /// <summary>The card in that slot, destroyed or not. Null for an empty slot, and for one off the row.</summary>
+    public CardControl? GetCardByPos(int slot, int side) => slot is >= 0 and < Slots ? _cards[Place(side, slot)] : null;
+
+    /// <summary>The card's slot, or -1 when it has been purged or replaced.</summary>
+    public int GetCardPos(CardControl card) => _cards[Place(card.Side, card.Slot)] == card ? card.Slot : -1;
+
+    /// <summary>The first slot of the side that was dealt a card in this battle and is empty now, or -1.</summary>
+    public int FirstVacatedSlot(int side)
+    {
+        for (int slot = 0; slot < Slots; slot++)
+        {
+            if (_dealt[Place(side, slot)] && GetCardByPos(slot, side) is null)
+            {
+                return slot;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>Clears one side of the field, with no destroy steps.</summary>
+    public void DestroyWholeDeck(int side, bool isDesummon)
+    {
+        for (int slot = 0; slot < Slots; slot++)
+        {
+            GetCardByPos(slot, side)?.HardcoreModeDestroy(isDesummon);
+        }
+    }
+
+    /// <summary>
+    /// Puts a new card into a slot, whatever it held. Its ability acts from this moment, but a trap never joins the
+    /// broadcasts. With <paramref name="hp"/> 0 the card keeps its full hit points.
+    /// </summary>
+    internal CardControl SpwanCard(int side, int slot, CardProperty property, int hp, bool oneTimeAbilityUsed)
+    {
+        _battle.Debug?.Log($"SpwanCard: {slot}");
+        CardControl? replaced = GetCardByPos(slot, side);
+        CardControl card = new(_battle, property, side, slot) { oneTimeAbilityUsed = oneTimeAbilityUsed };
+        _cards[Place(side, slot)] = card;
+        if (hp != 0)
+        {
+            card.CurHP = hp;
+            card.MaxHP = Math.Max(card.MaxHP, hp);
+        }
+        _battle.View.CardSpawned(card, replaced);
+        _battle.GetUnitsAndUpdatePlayerHP();
+        return card;
+    }
+
+    internal CardControl? AtPlace(int place) => _cards[place];
+
+    internal Routine SummonCards(int side, IReadOnlyList<CardPair> deck)
+    {
+        CardProperty?[] cards = _battle.Content.Cards.ConvertDeckToProperties(deck, _battle.Content.GameSetting);
+        int places = Math.Min(cards.Length, Slots);
+        deckLengths[side] = places;
+        _battle.View.RowOpened(side, places);
+        for (int slot = 0; slot < places; slot++)
+        {
+            if (cards[slot] is { } property)
+            {
+                yield return _battle.View.CardSummoned(Deal(side, slot, property));
+            }
+        }
+    }
+
+    internal CardControl Deal(int side, int slot, CardProperty property)
+    {
+        CardControl card = new(_battle, property, side, slot);
+        _cards[Place(side, slot)] = card;
+        _dealt[Place(side, slot)] = true;
+        if (_battle.battleInfo.purpose == BattlePurpose.Quest && side == QuestOpponentSide)
+        {
+            card.SetStartHPRate(_battle.battleInfo.newbieQuestBenift);
+        }
+        return card;
+    }
+
+    internal void RegisterTraps()
+    {
+        _allTraps.Clear();
+        _allTraps.AddRange(this.GetAllBySide(0, CardType.Trap));
+        _allTraps.AddRange(this.GetAllBySide(1, CardType.Trap));
+    }
+
+    /// <summary>Offers an event to the ready traps: by their sequence value first, and by side and slot second.</summary>
+    internal BattleStep BroadcastToTraps(ActionEvent actionEvent)
+    {
+        // Most events interest no ready trap, and then no routine is made.
+        foreach (CardControl trap in _allTraps)
+        {
+            if (trap.ListensTo(actionEvent))
+            {
+                return BattleStep.Run(OfferToTraps(actionEvent));
+            }
+        }
+        return default;
+    }
+
+    internal void CleanDestroyCards()
+    {
+        foreach (CardControl? card in _cards)
+        {
+            if (card is { IsDestroyed: true })
+            {
+                _battle.Debug?.Log($"{card}Destroy");
+                card.Purge();
+            }
+        }
+    }
+
+    internal void Remove(CardControl card)
+    {
+        if (GetCardPos(card) >= 0)
+        {
+            _cards[Place(card.Side, card.Slot)] = null;
+        }
+    }
+
+    private static int Place(int side, int slot) => 2 * slot + side;
+
+    private Routine OfferToTraps(ActionEvent actionEvent)
+    {
+        for (int sequence = 0; sequence < Conf_Battle.trapTotalSequence; sequence++)
+        {
+            for (int i = 0; i < _allTraps.Count; i++)
+            {
+                if (_allTraps[i].TryTriggerTrap(actionEvent, sequence) is { Nested: not null } answer)
+                {
+                    yield return answer;
+                }
+            }
+        }
+    }
+}

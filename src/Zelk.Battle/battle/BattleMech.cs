@@ -1,0 +1,112 @@
+namespace Zelk.Battle;
+
+/// <summary>
+/// Queries over the field. Each returns a new list of live cards, and its order is part of the rules: abilities take
+/// the first, and seeded draws pick by index.
+/// </summary>
+public static class BattleMech
+{
+    /// <summary>The live cards of the sides, side by side in the order given, each in slot order.</summary>
+    public static List<CardControl> GetAllBySide(this BattleFieldControl field, params ReadOnlySpan<int> sides)
+    {
+        List<CardControl> found = new(sides.Length * BattleFieldControl.Slots);
+        foreach (int side in sides)
+        {
+            for (int slot = 0; slot < BattleFieldControl.Slots; slot++)
+            {
+                if (field.GetCardByPos(slot, side) is { IsDestroyed: false } card)
+                {
+                    found.Add(card);
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The live cards of one type on one side, in slot order.</summary>
+    public static List<CardControl> GetAllBySide(this BattleFieldControl field, int side, CardType type)
+    {
+        List<CardControl> found = new(BattleFieldControl.Slots);
+        for (int slot = 0; slot < BattleFieldControl.Slots; slot++)
+        {
+            if (field.GetCardByPos(slot, side) is { IsDestroyed: false } card && card.CardType == type)
+            {
+                found.Add(card);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The live units within range of a slot, left to right, without the slot itself.</summary>
+    public static List<CardControl> GetNearbyUnits(this BattleFieldControl field, int targetPos, int side, int range)
+    {
+        List<CardControl> found = [];
+        for (int slot = targetPos - range; slot <= targetPos + range; slot++)
+        {
+            if (slot != targetPos && field.GetCardByPos(slot, side) is { IsDestroyed: false, IsUnit: true } unit)
+            {
+                found.Add(unit);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The live units within range of the place where the card stands, or last stood.</summary>
+    public static List<CardControl> GetNearbyUnits(this BattleFieldControl field, CardControl card, int range = 1) =>
+        field.GetNearbyUnits(card.Slot, card.Side, range);
+
+    public static List<CardControl> GetByType(this List<CardControl> cards, params ReadOnlySpan<CardType> types) =>
+        Filter(cards, types, static card => card.CardType);
+
+    public static List<CardControl> GetByFaction(this List<CardControl> cards, params ReadOnlySpan<Faction> factions) =>
+        Filter(cards, factions, static card => card.Faction);
+
+    public static List<CardControl> GetByProfessions(this List<CardControl> units, params ReadOnlySpan<Profession> professions) =>
+        Filter(units, professions, static unit => unit.Profession);
+
+    public static List<CardControl> GetByAttackTargets(this List<CardControl> units, params ReadOnlySpan<AttackTarget> targets) =>
+        Filter(units, targets, static unit => unit.AttackTarget);
+
+    public static List<CardControl> GetByAttackTypes(this List<CardControl> units, params ReadOnlySpan<AttackType> types) =>
+        Filter(units, types, static unit => unit.AttackType);
+
+    public static List<CardControl> GetByArmorType(this List<CardControl> units, params ReadOnlySpan<ArmorType> types) =>
+        Filter(units, types, static unit => unit.ArmorType);
+
+    /// <summary>The defenders that an attack of this kind picks among the candidates. The first of equals is taken.</summary>
+    internal static List<CardControl> GetUnitsByAT(
+        List<CardControl> candidates, AttackTarget attackTarget, AttackType attackType, BattleCaculate random)
+    {
+        if (candidates.Count == 0)
+        {
+            return candidates;
+        }
+        return attackTarget switch
+        {
+            AttackTarget.Chaos => [candidates[random.ZelkRandomRange(0, candidates.Count)]],
+            AttackTarget.Strong => [MostVulnerable(candidates, attackType)],
+            AttackTarget.Weak => [candidates.MinBy(static unit => unit.CurHP)!],
+            _ => candidates,
+        };
+    }
+
+    private static CardControl MostVulnerable(List<CardControl> candidates, AttackType attackType) =>
+        candidates.MaxBy(unit => Combat.DmgMultiply(attackType, unit.ArmorType))!;
+
+    /// <summary>Groups the result by wanted value, in the order given, and keeps the input's order within a group.</summary>
+    private static List<CardControl> Filter<T>(List<CardControl> cards, ReadOnlySpan<T> wanted, Func<CardControl, T> valueOf)
+    {
+        List<CardControl> found = [];
+        foreach (T value in wanted)
+        {
+            foreach (CardControl card in cards)
+            {
+                if (!card.IsDestroyed && EqualityComparer<T>.Default.Equals(valueOf(card), value))
+                {
+                    found.Add(card);
+                }
+            }
+        }
+        return found;
+    }
+}

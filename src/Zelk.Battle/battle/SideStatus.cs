@@ -1,0 +1,39 @@
+namespace Zelk.Battle;
+
+/// <summary>
+/// One side's hit-point totals, which the end rules judge by. They are counted over the units that lived at the last
+/// refresh, so a fallen unit keeps its share of <see cref="maxHP"/> until the next one.
+/// </summary>
+public sealed class SideStatus
+{
+    private readonly BattleControl _battle;
+    private readonly int _side;
+    private List<CardControl> _targetCardControlList = [];
+
+    internal SideStatus(BattleControl battle, int side)
+    {
+        _battle = battle;
+        _side = side;
+    }
+
+    public int maxHP { get; private set; }
+
+    internal void GetUnitsAndUpdate()
+    {
+        _targetCardControlList = _battle.Field.GetAllBySide(_side, CardType.Unit);
+        UpdatePlayerHP();
+    }
+
+    internal void UpdatePlayerHP()
+    {
+        int current = 0;
+        maxHP = 0;
+        foreach (CardControl unit in _targetCardControlList)
+        {
+            current += unit.CurHP;
+            maxHP += unit.MaxHP;
+        }
+        _battle.playerHP[_side] = current;
+        _battle.View.SideHPChanged(_side);
+    }
+}

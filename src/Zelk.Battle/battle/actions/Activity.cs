@@ -1,0 +1,79 @@
+namespace Zelk.Battle;
+
+/// <summary>What an event does to its targets: an attack or a list of effects.</summary>
+public abstract class Activity
+{
+    public abstract int TargetCount { get; }
+
+    /// <summary>The targets in the order in which they are reached.</summary>
+    public IEnumerable<CardControl> Targets => Enumerable.Range(0, TargetCount).Select(TargetAt);
+
+    public abstract CardControl TargetAt(int index);
+}
+
+public sealed class ActivityAttack : Activity
+{
+    private ActivityAttack(AttackType attackType, int targets)
+    {
+        this.attackType = attackType;
+        combats = new List<Combat>(targets);
+    }
+
+    /// <summary>The type of the whole attack, which counts in place of the attacker's own.</summary>
+    public AttackType attackType { get; }
+
+    public List<Combat> combats { get; private set; }
+
+    public override int TargetCount => combats.Count;
+
+    /// <summary>One combat for each target. Damage and armour are copied now; the side effects are shared by all.</summary>
+    public static ActivityAttack Create(
+        int[] damage, AttackType attackType, List<Effect>? sideEffects, CardControl attacker,
+        IReadOnlyList<CardControl> targets, float critical = 0)
+    {
+        ActivityAttack activity = new(attackType, targets.Count);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            activity.AddCombat(new Combat(attacker, targets[i], new Attack(damage, sideEffects, critical)));
+        }
+        return activity;
+    }
+
+    /// <summary>An attack with the unit's own damage and attack type.</summary>
+    public static ActivityAttack Create(CardControl unit, IReadOnlyList<CardControl> targets, float critical = 0) =>
+        Create(unit.Damage, unit.AttackType, null, unit, targets, critical);
+
+    public override CardControl TargetAt(int index) => combats[index].defender;
+
+    public void AddCombat(Combat combat) => combats.Add(combat);
+
+    public void ResetCombats() => combats = [];
+}
+
+public sealed class ActivityEffect : Activity
+{
+    private ActivityEffect(CardControl causer, int targets)
+    {
+        this.causer = causer;
+        effectGroups = new List<EffectGroup>(targets);
+    }
+
+    public CardControl causer { get; }
+
+    public List<EffectGroup> effectGroups { get; }
+
+    public override int TargetCount => effectGroups.Count;
+
+    /// <summary>One group for each target. All share the list and its effects, so an edit holds for the later targets.</summary>
+    public static ActivityEffect Create(CardControl causer, List<Effect> effects, IReadOnlyList<CardControl> targets)
+    {
+        ActivityEffect activity = new(causer, targets.Count);
+        for (int i = 0; i < targets.Count; i++)
+        {
+            activity.effectGroups.Add(new EffectGroup(effects, targets[i]));
+        }
+        return activity;
+    }
+
+    public override CardControl TargetAt(int index) => effectGroups[index].effectTarget;
+}

@@ -1,0 +1,238 @@
+using static Zelk.Battle.BattleStep;
+
+namespace Zelk.Battle;
+
+// The action chain. Its order decides what each ability sees and when each number is drawn, so replays depend on it.
+public sealed partial class CardControl
+{
+    private const float DrainPause = 0.1f;
+    private const float DestroyPause = 0.2f;
+
+    internal BattleStep BattleStart()
+    {
+        Battle.Debug?.LogCardControlFlow(this, "BattleStart");
+        EffectCurCD(0);
+        return IsUnit ? TryActivateAbility(new ActionEvent(ActionEventType.BattleStart, this)) : default;
+    }
+
+    internal BattleStep ActivateCard() => Run(Activate());
+
+    /// <summary>Delivers the event to this card: its abilities, the hit or the effects, its abilities again, the traps.</summary>
+    internal BattleStep BeActivity(ActionEvent actionEvent) => Run(Receive(actionEvent));
+
+    /// <summary>Changes the card's own hit points in a full step, which abilities and traps see.</summary>
+    internal BattleStep SelfDeductHP(float value, float rate = 0, bool basedOnMax = false)
+    {
+        ActivityEffect activity = ActivityEffect.Create(this, [new Effect(EffectType.CurHP, value, rate, basedOnMax)], [this]);
+        return BeActivity(new ActionEvent(ActionEventType.ActivityClaim, this, activity));
+    }
+
+    internal bool ListensTo(ActionEvent actionEvent) =>
+        State == CardBattleState.TrapReady && !purged && _trap is not null && _trap.Answers(actionEvent.actionEventType);
+
+    internal BattleStep TryTriggerTrap(ActionEvent actionEvent, int sequence) =>
+        card.sequence == sequence && ListensTo(actionEvent) && !HasCopyInAction() && _trap!.Accepts(actionEvent)
+            ? ActivateCard()
+            : default;
+
+    private bool HasCopyInAction()
+    {
+        if (card.id == CardBattleRules.RepeatingTrap)
+        {
+            return false;
+        }
+        foreach (CardControl active in Battle.activateCards)
+        {
+            if (!active.purged && IsCopyOf(active))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private BattleStep SelfRecover(int value) => SelfDeductHP(value);
+
+    private BattleStep TryActivateAbility(ActionEvent actionEvent) => _ability?.AbilityAttemp(actionEvent) ?? default;
+
+    private BattleStep CastToTraps(ActionEvent actionEvent)
+    {
+        Battle.Debug?.LogCardControlFlow(this, $"Start Brodcasting {actionEvent.actionEventType}----<");
+        return Battle.Field.BroadcastToTraps(actionEvent);
+    }
+
+    private Routine Activate()
+    {
+        Battle.Debug?.LogCardControlFlow(this, $"{State} Card Event Start------------------------{{");
+        State = CardBattleState.Activating;
+        Battle.activateCards.Add(this);
+        yield return View.MoveToActivate(this);
+
+        Battle.Debug?.LogCardControlFlow(this, "ActivityClaim");
+        ActionEvent claim = new(ActionEventType.ActivityClaim, this, IsUnit ? CreateOwnAttack() : null);
+        yield return Run(IsUnit ? UnitClaim(claim) : SpellOrTrapClaim(claim));
+
+        // The job is done, also when it was cancelled or the card was destroyed over it.
+        Battle.Debug?.LogCardControlFlow(this, "Card Event End------------------------}");
+        if (destroyAfterActivateFlag)
+        {
+            Battle.Debug?.LogCardControlFlow(this, "Destroy After Activate");
+            yield return Run(BeDestroy(claim, 0));
+        }
+        if (!IsDestroyed)
+        {
+            State = CardBattleState.Activated;
+        }
+        if (!IsUnit)
+        {
+            bool restricts = card.effectCardType == EffectCardType.Restrict;
+            yield return SelfDeductHP(restricts ? -Conf_Card.RestrictEnergyCost : -Conf_Card.EnergyCost);
+        }
+    }
+
+    /// <summary>Only an attack by the general targeting rules can be critical.</summary>
+    private ActivityAttack CreateOwnAttack()
+    {
+        if (aimingTarget is { IsDestroyed: false, purged: false, IsUnit: true })
+        {
+            return ActivityAttack.Create(this, [aimingTarget]);
+        }
+        if (AttackTarget == AttackTarget.Ability && _abilityTarget is not null)
+        {
+            return ActivityAttack.Create(this, _abilityTarget.GetUnitsByAbility(this));
+        }
+        AttackTarget rule = AttackTarget == AttackTarget.Ability ? AttackTarget.Weak : AttackTarget;
+        List<CardControl> enemies = Battle.Field.GetAllBySide(EnemySide, CardType.Unit);
+        List<CardControl> targets = BattleMech.GetUnitsByAT(enemies, rule, AttackType, Battle.Random);
+        return ActivityAttack.Create(this, targets, Unit.passiveAttributes[Unit.CriticalChance]);
+    }
+
+    private Routine SpellOrTrapClaim(ActionEvent claim)
+    {
+        yield return CastToTraps(claim);
+        if (!claim.failed && !IsDestroyed)
+        {
+            yield return TryActivateAbility(claim);
+        }
+    }
+
+    private Routine UnitClaim(ActionEvent claim)
+    {
+        yield return TryActivateAbility(claim);
+        yield return CastToTraps(claim);
+        if (claim.failed)
+        {
+            Battle.Debug?.LogCardControlFlow(this, " Unit ativate failed");
+            yield break;
+        }
+        IReadOnlyList<Combat> combats = claim.Combats;
+        for (int i = 0; i < combats.Count && !IsDestroyed; i++)
+        {
+            yield return combats[i].defender.BeActivity(claim);
+        }
+        if (!IsDestroyed)
+        {
+            yield return Run(AfterActivity(claim));
+        }
+    }
+
+    private Routine AfterActivity(ActionEvent claim)
+    {
+        yield return View.Wait(Conf_Battle.Card_After_Activity_Time);
+        Battle.Debug?.LogCardControlFlow(this, "AfterActivity");
+        int drained = (int)(Unit.passiveAttributes[Unit.LifeDrain] * -claim.totalDamageDealt);
+        if (drained > 0)
+        {
+            yield return SelfRecover(drained);
+            yield return View.Wait(DrainPause);
+        }
+        claim.actionEventType = ActionEventType.AfterActivity;
+        yield return TryActivateAbility(claim);
+    }
+
+    private Routine Receive(ActionEvent actionEvent)
+    {
+        Battle.Debug?.LogCardControlFlow(this, $"BeActivity Starter: {actionEvent.starter} Type{actionEvent.activityType}");
+        actionEvent.actionEventType = ActionEventType.BeActivity;
+        if (IsUnit)
+        {
+            yield return TryActivateAbility(actionEvent);
+        }
+
+        if (actionEvent.EffectGroupOf(this) is { invalid: false } group)
+        {
+            yield return Run(BeEffect(actionEvent, group.effects));
+        }
+        else if (!IsDestroyed && actionEvent.BeAttackedInvolvedCombat(this) is { invalid: false } combat)
+        {
+            yield return Run(BeAttacked(actionEvent, combat));
+        }
+
+        Battle.Debug?.LogCardControlFlow(this, "AfterBeActivity");
+        actionEvent.actionEventType = ActionEventType.AfterBeActivity;
+        if (IsUnit && !IsDestroyed)
+        {
+            yield return TryActivateAbility(actionEvent);
+        }
+        yield return CastToTraps(actionEvent);
+    }
+
+    private Routine BeAttacked(ActionEvent actionEvent, Combat combat)
+    {
+        CombatResult result = combat.GetResult(actionEvent.Attack!.attackType);
+        if (result.dodged)
+        {
+            yield return View.CardDodged(this);
+            if (!combat.attack.noDodge)
+            {
+                yield break;
+            }
+        }
+        yield return EffectCurHP(-result.actualDamage, actionEvent, result.hasExtra, result.attackEfficiency);
+        if (combat.attack.sideEffects is { } sideEffects)
+        {
+            yield return Run(BeEffect(actionEvent, sideEffects));
+        }
+        // Side effects see to the destruction themselves, unless the card refused them.
+        if (CurHP == 0 && !IsDestroyed)
+        {
+            Battle.Debug?.LogCardControlFlow(this, " BeDestroy By TakeDamage");
+            yield return Run(BeDestroy(actionEvent, result.actualDamage));
+        }
+    }
+
+    private Routine BeDestroy(ActionEvent cause, int finalDmg)
+    {
+        yield return View.Wait(DestroyPause);
+        ActionEvent destruction = new(ActionEventType.DestroyCard, this, cause.activity) { destroyDamage = finalDmg };
+        Battle.Debug?.LogCardControlFlow(this, $" is destroyed. stateWhenDestroy: {State}");
+        _stateWhenDestroy = State;
+        State = CardBattleState.Destroyed;
+        View.CardDestroyed(this);
+        cause.lethalEvents.Add(this);
+        CurHP = 0;
+        HpUpdateEvent();
+        if (IsUnit)
+        {
+            yield return TryActivateAbility(destruction);
+        }
+        if (IsDestroyed)
+        {
+            yield return CastToTraps(destruction);
+        }
+    }
+
+    private void Reborn(int hp)
+    {
+        State = _stateWhenDestroy;
+        if (IsUnit)
+        {
+            MaxHP = Math.Max(MaxHP, hp);
+            CurHP = hp;
+            Battle.Debug?.Log($"Reborn HP: {hp}");
+            Battle.Sides[Side].GetUnitsAndUpdate();
+            View.HPChanged(this);
+        }
+        ShowCard(true);
+    }
+}

@@ -1,0 +1,199 @@
+using SkiaSharp;
+
+namespace Zelk.Engine;
+
+/// <summary>Draws for one widget at a time, in its own space (origin in its centre, y up) and with its tint.</summary>
+public sealed class Painter : IDisposable
+{
+    private const int MaxCachedFilters = 1024;
+
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    private readonly Pictures _pictures;
+    private readonly SKPaint _imagePaint = new();
+    private readonly SKPaint _shapePaint = new() { IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    private readonly Dictionary<(SKColor, bool), SKColorFilter> _filters = [];
+    private SKCanvas _canvas = null!;
+    private Matrix3x2 _toPixels;
+    private Color _tint;
+    private bool _grey;
+
+    internal Painter(Pictures pictures) => _pictures = pictures;
+
+    private float PixelsPerUnit =>
+        MathF.Sqrt(Math.Max(new Vector2(_toPixels.M11, _toPixels.M12).LengthSquared(), new Vector2(_toPixels.M21, _toPixels.M22).LengthSquared()));
+
+    private bool IsRotated => _toPixels.M12 != 0;
+
+    public void FillRect(Rect rect, Color color, float cornerRadius = 0)
+    {
+        SKPaint paint = ShapePaint(color);
+        paint.IsAntialias = cornerRadius > 0 || IsRotated;
+        _canvas.DrawRoundRect(rect.ToSkia(), cornerRadius, cornerRadius, paint);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color) =>
+        _canvas.DrawCircle(center.X, -center.Y, radius, ShapePaint(color));
+
+    public void DrawLine(Vector2 from, Vector2 to, float width, Color color, bool additive = false)
+    {
+        SKPaint paint = ShapePaint(color, width);
+        paint.BlendMode = Blend(additive);
+        _canvas.DrawLine(from.X, -from.Y, to.X, -to.Y, paint);
+    }
+
+    /// <summary>Strokes an arc of the oval in <paramref name="rect"/>, in degrees clockwise from the top.</summary>
+    public void DrawArc(Rect rect, float start, float sweep, float width, Color color) =>
+        _canvas.DrawArc(rect.ToSkia(), start - 90, sweep, useCenter: false, ShapePaint(color, width));
+
+    /// <summary>Draws a picture, or the share of it given by <paramref name="crop"/>, into a rectangle.</summary>
+    public void DrawPicture(string name, Rect rect, Color color, bool additive = false, Rect? crop = null)
+    {
+        if (rect.IsEmpty || _pictures.Find(name) is not { } picture)
+            return;
+        Rect share = crop ?? Rect.Unit;
+        Vector2 stretch = rect.Size / (share.Size * picture.Pixels);
+        SKImage image = picture.Level(Math.Max(stretch.X, stretch.Y) * PixelsPerUnit);
+        var source = new SKRect(
+            share.Left * image.Width, (1 - share.Top) * image.Height, share.Right * image.Width, (1 - share.Bottom) * image.Height);
+        _canvas.DrawImage(image, source, rect.ToSkia(), Smooth, ImagePaint(color, additive));
+    }
+
+    public void DrawSkin(Skin skin, Rect rect, Color color, bool additive = false)
+    {
+        rect = rect.Expand(skin.Outset);
+        if (skin.Border == default)
+            DrawPicture(skin.Picture, rect, skin.Tint * color, additive);
+        else if (!rect.IsEmpty && _pictures.Find(skin.Picture) is { } picture)
+            DrawSliced(picture, skin.Border, rect, ImagePaint(skin.Tint * color, additive));
+    }
+
+    public void Dispose()
+    {
+        _imagePaint.Dispose();
+        _shapePaint.Dispose();
+        DropFilters();
+    }
+
+    internal void Begin(SKCanvas target) => _canvas = target;
+
+    /// <param name="matrix">From the widget's space to the target's pixels.</param>
+    internal void Enter(in Matrix3x2 matrix, Color tint, bool grey)
+    {
+        _toPixels = matrix;
+        _tint = tint;
+        _grey = grey;
+        SetMatrix(matrix);
+    }
+
+    internal void PushClip(Rect rect)
+    {
+        _canvas.Save();
+        _canvas.ClipRect(rect.ToSkia());
+    }
+
+    internal void PopClip() => _canvas.Restore();
+
+    /// <summary>Draws a picture, <paramref name="size"/> units wide, turned about its centre.</summary>
+    internal void DrawTurned(string name, Vector2 center, float size, float degrees, Color color, bool additive)
+    {
+        if (_pictures.Find(name) is not { } picture)
+            return;
+        var rect = Rect.Around(Vector2.Zero, picture.Pixels * (size / picture.Pixels.X));
+        SetMatrix(Matrix3x2.CreateRotation(float.DegreesToRadians(degrees)) * Matrix3x2.CreateTranslation(center) * _toPixels);
+        SKPaint paint = ImagePaint(color, additive);
+        _canvas.DrawImage(picture.Level(size / picture.Pixels.X * PixelsPerUnit), rect.ToSkia(), Smooth, paint);
+        SetMatrix(_toPixels);
+    }
+
+    internal void DrawGlyphs(SKTextBlob glyphs, Vector2 at, Color color, float _strokeWidth = 0, SKShader? shading = null)
+    {
+        SKPaint paint = ShapePaint(color, _strokeWidth);
+        if (shading != null)
+        {
+            paint.Shader = shading;
+            paint.ColorFilter = Filter(color * _tint);
+        }
+        _canvas.DrawText(glyphs, at.X, -at.Y, paint);
+        if (shading != null)
+        {
+            paint.Shader = null;
+            paint.ColorFilter = null;
+        }
+    }
+
+    private void DrawSliced(Picture picture, Edges border, Rect rect, SKPaint paint)
+    {
+        // A box smaller than the rim shrinks the rim evenly, which keeps round corners round.
+        Vector2 fit = rect.Size / Vector2.Max(border.Size, Vector2.One);
+        float unitsPerPixel = Math.Min(1, Math.Min(fit.X, fit.Y)) / Picture.PixelsPerUnit;
+        SKImage image = picture.Level(1);
+        var middle = new SKRectI(
+            (int)(border.Left * Picture.PixelsPerUnit),
+            (int)(border.Top * Picture.PixelsPerUnit),
+            image.Width - (int)(border.Right * Picture.PixelsPerUnit),
+            image.Height - (int)(border.Bottom * Picture.PixelsPerUnit));
+        SetMatrix(Matrix3x2.CreateScale(unitsPerPixel) * _toPixels);
+        SKRect target = rect.Transform(Matrix3x2.CreateScale(1 / unitsPerPixel)).ToSkia();
+        _canvas.DrawImageNinePatch(image, middle, target, SKFilterMode.Linear, paint);
+        SetMatrix(_toPixels);
+    }
+
+    // Shapes are handed over with y down, so the matrix takes them back to y up first.
+    private void SetMatrix(in Matrix3x2 m) => _canvas.SetMatrix(new SKMatrix(m.M11, -m.M21, m.M31, m.M12, -m.M22, m.M32, 0, 0, 1));
+
+    private SKPaint ImagePaint(Color color, bool additive)
+    {
+        color *= _tint;
+        _imagePaint.Color = Color.White.WithAlpha(color.A).ToSkia();
+        _imagePaint.ColorFilter = Filter(color);
+        _imagePaint.BlendMode = Blend(additive);
+        _imagePaint.IsAntialias = IsRotated;
+        return _imagePaint;
+    }
+
+    private SKPaint ShapePaint(Color color, float _strokeWidth = 0)
+    {
+        if (_grey)
+        {
+            float light = Vector3.Dot(Luminance, new(color.R, color.G, color.B));
+            color = new Color(light, light, light, color.A);
+        }
+        _shapePaint.Color = (color * _tint).ToSkia();
+        _shapePaint.IsAntialias = true;
+        _shapePaint.IsStroke = _strokeWidth > 0;
+        _shapePaint.StrokeWidth = _strokeWidth;
+        _shapePaint.BlendMode = SKBlendMode.SrcOver;
+        return _shapePaint;
+    }
+
+    private static Vector3 Luminance => new(0.3f, 0.59f, 0.11f);
+
+    private static SKBlendMode Blend(bool additive) => additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+
+    private SKColorFilter? Filter(Color color)
+    {
+        SKColor opaque = color.WithAlpha(1).ToSkia();
+        if (opaque == SKColors.White && !_grey)
+            return null;
+        if (_filters.TryGetValue((opaque, _grey), out SKColorFilter? filter))
+            return filter;
+        if (_filters.Count == MaxCachedFilters)
+            DropFilters();
+        return _filters[(opaque, _grey)] = _grey ? GreyFilter(color) : SKColorFilter.CreateBlendMode(opaque, SKBlendMode.Modulate);
+    }
+
+    private static SKColorFilter GreyFilter(Color color)
+    {
+        Vector3 weights = Luminance * new Vector3(color.R, color.G, color.B);
+        float[] row = [weights.X, weights.Y, weights.Z, 0, 0];
+        return SKColorFilter.CreateColorMatrix([.. row, .. row, .. row, 0, 0, 0, 1, 0]);
+    }
+
+    private void DropFilters()
+    {
+        foreach (SKColorFilter filter in _filters.Values)
+            filter.Dispose();
+        _filters.Clear();
+    }
+}

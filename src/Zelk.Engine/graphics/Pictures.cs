@@ -1,0 +1,92 @@
+namespace Zelk.Engine;
+
+/// <summary>The pictures of one game, loaded by name when first drawn and dropped when unused and memory is short.</summary>
+public sealed class Pictures : IDisposable
+{
+    private static readonly string[] Folders = ["", "sprites/", "icons/"];
+
+    private readonly Dictionary<string, Picture> _loaded = [];
+    private readonly Dictionary<string, string?> _files = [];
+    private readonly Dictionary<string, byte[]> _supplied = [];
+    private long _frame;
+
+    public static Pictures Current => Stage.Current.Get<Pictures>();
+
+    /// <summary>The memory that pictures may take. Those of the current frame are kept whatever they take.</summary>
+    public long Budget { get; set; } = 128 << 20;
+
+    public long BytesInUse { get; private set; }
+
+    public bool Exists(string name) => _supplied.ContainsKey(name) || FileOf(name) != null;
+
+    /// <summary>Gives a name to a picture file that came from elsewhere, such as a download.</summary>
+    /// <returns>False when the bytes are no picture.</returns>
+    public bool Supply(string name, byte[] file)
+    {
+        using Picture? picture = Picture.Decode(file);
+        if (picture == null)
+            return false;
+        Drop(name);
+        _supplied[name] = file;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        foreach (string name in _loaded.Keys.ToList())
+            Drop(name);
+    }
+
+    internal Picture? Find(string name)
+    {
+        if (!_loaded.TryGetValue(name, out Picture? picture))
+        {
+            byte[]? file = _supplied.GetValueOrDefault(name) ?? (FileOf(name) is { } path ? File.ReadAllBytes(path) : null);
+            picture = file == null ? null : Picture.Decode(file);
+            if (picture == null)
+            {
+                Ui.Current.ReportMissingPicture(name);
+                return null;
+            }
+            _loaded[name] = picture;
+            BytesInUse += picture.Bytes;
+        }
+        picture.LastUsedFrame = _frame;
+        return picture;
+    }
+
+    internal void EndFrame()
+    {
+        if (BytesInUse > Budget)
+            DropUnused();
+        _frame++;
+    }
+
+    private void DropUnused()
+    {
+        foreach ((string name, Picture picture) in _loaded.OrderBy(entry => entry.Value.LastUsedFrame).ToList())
+        {
+            if (BytesInUse <= Budget || picture.LastUsedFrame == _frame)
+                break;
+            Drop(name);
+        }
+    }
+
+    private void Drop(string name)
+    {
+        if (!_loaded.Remove(name, out Picture? picture))
+            return;
+        BytesInUse -= picture.Bytes;
+        picture.Dispose();
+    }
+
+    private string? FileOf(string name)
+    {
+        if (!_files.TryGetValue(name, out string? file))
+            _files[name] = file = Locate(name);
+        return file;
+    }
+
+    private static string? Locate(string name) =>
+        Folders.Select(folder => Resources.Find(folder + name, ".png", ".webp", ".jpg")).FirstOrDefault(path => path != null);
+}

@@ -1,0 +1,42 @@
+using SkiaSharp;
+
+namespace Zelk.Engine;
+
+/// <summary>One typeface. Advances are in ems, so that a text is measured once for every size.</summary>
+internal sealed class FontFace(SKTypeface typeface) : IDisposable
+{
+    private const float MeasuringSize = 100;
+
+    private readonly Dictionary<int, (ushort, float)> _known = [];
+    private readonly Dictionary<ushort, ushort> _liningFigures = LiningFigures.Read(typeface);
+    private readonly SKFont _font = new(typeface)
+    {
+        Subpixel = true,
+        LinearMetrics = true,
+        Hinting = SKFontHinting.None,
+        Edging = SKFontEdging.Antialias,
+    };
+
+    /// <returns>Glyph 0 when the typeface lacks the character.</returns>
+    public (ushort Glyph, float Advance) Find(int character)
+    {
+        if (_known.TryGetValue(character, out (ushort, float) found))
+            return found;
+        ushort glyph = _font.GetGlyph(character);
+        glyph = _liningFigures.GetValueOrDefault(glyph, glyph);
+        return _known[character] = (glyph, AtSize(MeasuringSize).MeasureText([glyph]) / MeasuringSize);
+    }
+
+    /// <summary>The font is shared: use it before asking for another size.</summary>
+    public SKFont AtSize(float size)
+    {
+        _font.Size = size;
+        return _font;
+    }
+
+    public void Dispose()
+    {
+        _font.Dispose();
+        typeface.Dispose();
+    }
+}

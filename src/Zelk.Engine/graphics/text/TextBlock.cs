@@ -1,0 +1,116 @@
+using SkiaSharp;
+
+namespace Zelk.Engine;
+
+/// <summary>A text set in a box: broken into lines, shrunk if need be, and kept ready to draw.</summary>
+internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
+{
+    private const float ShrinkStep = 0.95f;
+    private const float SmallestSize = 2;
+    private const float Tolerance = 0.01f;
+
+    /// <summary>How far the baseline lies below the middle of a line, in ems: capitals and ideographs then look centred.</summary>
+    private const float BaselineDrop = 0.34f;
+
+    private readonly List<TextLine> _lines = [];
+    private readonly List<(SKTextBlob Glyphs, Color? Color)> _runs = [];
+    private (TextAlign Align, int Count)? _built;
+    private SKShader? _shading;
+
+    public IReadOnlyList<Glyph> Glyphs => text.Glyphs;
+    public IReadOnlyList<TextLine> Lines => _lines;
+    public float FontSize { get; private set; }
+    public Vector2 Size { get; private set; }
+    public float LineHeight => FontSize * style.LineHeight;
+
+    /// <summary>Sets the text at the largest size, up to its style's, at which it fits the box.</summary>
+    public void Fit(Vector2 box, bool wrap, bool shrink = true)
+    {
+        Dispose();
+        for (FontSize = style.Size; ; FontSize *= ShrinkStep)
+        {
+            bool wordsWhole = text.Break(wrap ? box.X / FontSize : float.PositiveInfinity, _lines);
+            float widest = 0;
+            foreach (TextLine line in _lines)
+                widest = Math.Max(widest, line.Width);
+            Size = new Vector2(widest * FontSize, _lines.Count * LineHeight);
+
+            // A little shrinking is better than a split word, and a single line may lose the space above and below it.
+            bool splitsNeedlessly = !wordsWhole && FontSize > style.Size * 0.7f;
+            float neededHeight = _lines.Count == 1 ? FontSize : Size.Y;
+            bool fits = Size.X <= box.X + Tolerance && neededHeight <= box.Y + Tolerance && !splitsNeedlessly;
+            if (fits || !shrink || FontSize < SmallestSize)
+                return;
+        }
+    }
+
+    /// <summary>The distance from the start of a line to one of its glyphs.</summary>
+    public float OffsetOf(TextLine line, int glyph)
+    {
+        float offset = 0;
+        for (int i = line.Start; i < glyph; i++)
+            offset += Glyphs[i].Advance;
+        return offset * FontSize;
+    }
+
+    /// <param name="count">How many of the glyphs to draw.</param>
+    public void Draw(Painter painter, Vector2 topLeft, TextAlign align, Color color, int count = int.MaxValue)
+    {
+        if (_built != (align, count))
+            Build(align, count);
+        Color ink = style.Ink.WithAlpha(style.Ink.A * color.A);
+        foreach ((SKTextBlob glyphs, _) in _runs)
+        {
+            if (style.Shadow > 0)
+                painter.DrawGlyphs(glyphs, topLeft - new Vector2(0, style.Shadow), ink, style.Outline * 2);
+            if (style.Outline > 0)
+                painter.DrawGlyphs(glyphs, topLeft, ink, style.Outline * 2);
+        }
+        foreach ((SKTextBlob glyphs, Color? tag) in _runs)
+            painter.DrawGlyphs(glyphs, topLeft, tag?.WithAlpha(color.A) ?? color, shading: _shading);
+    }
+
+    /// <summary>Frees what was built for drawing; the next draw builds it again.</summary>
+    public void Dispose()
+    {
+        foreach ((SKTextBlob glyphs, _) in _runs)
+            glyphs.Dispose();
+        _runs.Clear();
+        _shading?.Dispose();
+        _shading = null;
+        _built = null;
+    }
+
+    private void Build(TextAlign align, int count)
+    {
+        Dispose();
+        _built = (align, count);
+        foreach (var colored in Place(align).Take(count).Where(placed => !placed.Glyph.IsBlank).GroupBy(placed => placed.Glyph.Color))
+        {
+            using var builder = new SKTextBlobBuilder();
+            foreach (var run in colored.GroupBy(placed => placed.Glyph.Face))
+                builder.AddPositionedRun([.. run.Select(p => p.Glyph.Id)], run.Key.AtSize(FontSize), [.. run.Select(p => p.At)]);
+            _runs.Add((builder.Build()!, colored.Key));
+        }
+        if (style.Shading is { } foot)
+        {
+            SKColor[] colors = [SKColors.White, foot.ToSkia()];
+            _shading = SKShader.CreateLinearGradient(default, new(0, LineHeight), colors, [0.38f, 0.8f], SKShaderTileMode.Repeat);
+        }
+    }
+
+    private IEnumerable<(Glyph Glyph, SKPoint At)> Place(TextAlign align)
+    {
+        float baseline = LineHeight / 2 + FontSize * BaselineDrop;
+        foreach (TextLine line in _lines)
+        {
+            float x = (Size.X - line.Width * FontSize) * (int)align / 2;
+            for (int i = line.Start; i < line.End; i++)
+            {
+                yield return (Glyphs[i], new SKPoint(x, baseline));
+                x += Glyphs[i].Advance * FontSize;
+            }
+            baseline += LineHeight;
+        }
+    }
+}

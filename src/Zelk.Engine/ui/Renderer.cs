@@ -1,0 +1,95 @@
+using SkiaSharp;
+
+namespace Zelk.Engine;
+
+/// <summary>Walks the layers from back to front and has each widget draw itself.</summary>
+internal sealed class Renderer(Ui ui) : IDisposable
+{
+    /// <summary>How far a glow or badge may reach beyond its widget and still be drawn at the edge of a list.</summary>
+    private const float Overhang = 24;
+
+    private const float Invisible = 1 / 255f;
+    private const float LiftedScale = 1.06f;
+
+    private readonly Pictures _pictures = Pictures.Current;
+    private readonly Painter _painter = new(Pictures.Current);
+    private Widget? _lifted;
+
+    public void Render(SKCanvas canvas, Matrix3x2 toPixels)
+    {
+        int saved = canvas.Save();
+        canvas.Clear(SKColors.Black);
+        _painter.Begin(canvas);
+        _painter.Enter(toPixels, Color.White, grey: false);
+        _painter.PushClip(Ui.Canvas);
+        var whole = new Inherited(toPixels, Color.White, Grey: false, Ui.Canvas.Transform(toPixels));
+        _lifted = ui.Pointer.Lifted;
+        try
+        {
+            for (int i = ui.FirstUncoveredLayer(); i < ui.Layers.Count; i++)
+                DrawLayer(ui.Layers[i], whole);
+            if (_lifted != null)
+                DrawLifted(_lifted, whole);
+        }
+        catch (Exception fault)
+        {
+            Log.Exception(fault);
+        }
+        canvas.RestoreToCount(saved);
+        _pictures.EndFrame();
+    }
+
+    public void Dispose() => _painter.Dispose();
+
+    private void DrawLayer(Layer layer, in Inherited whole)
+    {
+        if (!layer.IsVisibleInHierarchy)
+            return;
+        layer.EnsureLayout();
+        Draw(layer, layer.Matrix * whole.ToPixels, whole);
+    }
+
+    // What the player carries is drawn last and outside every clip.
+    private void DrawLifted(Widget lifted, in Inherited whole)
+    {
+        Matrix3x2 toCanvas = Matrix3x2.CreateScale(LiftedScale) * lifted.CanvasMatrix;
+        toCanvas.Translation = ui.Pointer.LiftedCenter;
+        Draw(lifted, toCanvas * whole.ToPixels, whole);
+    }
+
+    private void Draw(Widget widget, in Matrix3x2 toPixels, in Inherited above)
+    {
+        Color tint = above.Tint * widget.Tint * widget.StateTint * Color.White.WithAlpha(widget.Alpha);
+        if (tint.A < Invisible || toPixels.GetDeterminant() == 0)
+            return;
+
+        bool grey = above.Grey || widget.LooksGrey;
+        _painter.Enter(toPixels, tint, grey);
+        widget.Draw(_painter);
+        if (widget.BackToFront.Count > 0)
+        {
+            Rect clip = widget.Clips ? above.Clip.Intersect(widget.Box.Transform(toPixels)) : above.Clip;
+            DrawChildren(widget, new Inherited(toPixels, tint, grey, clip));
+            _painter.Enter(toPixels, tint, grey);
+        }
+        widget.DrawOver(_painter);
+    }
+
+    private void DrawChildren(Widget parent, in Inherited state)
+    {
+        if (parent.Clips)
+            _painter.PushClip(parent.Box);
+        foreach (Widget child in parent.BackToFront)
+        {
+            Matrix3x2 toPixels = child.Matrix * state.ToPixels;
+            bool unseen = parent.CullsChildren && !child.Box.Expand(Overhang).Transform(toPixels).Overlaps(state.Clip);
+            if (!unseen && child != _lifted)
+                Draw(child, toPixels, state);
+        }
+        if (parent.Clips)
+            _painter.PopClip();
+    }
+
+    /// <param name="Clip">In pixels.</param>
+    private readonly record struct Inherited(Matrix3x2 ToPixels, Color Tint, bool Grey, Rect Clip);
+}

@@ -1,0 +1,158 @@
+using SkiaSharp;
+using RectangleF = System.Drawing.RectangleF;
+
+namespace Zelk.Engine;
+
+/// <summary>
+/// Where a stage's layers meet a window or a test driver: it draws them and hands them input. Pixels count from the top left.
+/// No native library is loaded until something is drawn or a text or picture has to be measured.
+/// </summary>
+public sealed class Ui : IDisposable
+{
+    /// <summary>The canvas: origin in the centre, y up, letter-boxed in the window.</summary>
+    public static readonly Rect Canvas = Rect.Around(Vector2.Zero, new Vector2(1136, 640));
+
+    private readonly List<Layer> _layers = [];
+    private readonly HashSet<string> _reported = [];
+    private Renderer? _renderer;
+    private Matrix3x2 _toPixels;
+    private Matrix3x2 _fromPixels;
+
+    public Ui()
+    {
+        Pointer = new PointerRouter(this);
+        Keyboard = new KeyRouter(this);
+        Resize((int)Canvas.Width, (int)Canvas.Height);
+    }
+
+    /// <summary>A missing picture or a text that does not fit, each reported once.</summary>
+    public event Action<string>? Fault;
+
+    public static Ui Current => Stage.Current.Get<Ui>();
+
+    public IUiHost Host { get; set; } = new DetachedHost();
+
+    public Action? ClickSound { get; set; }
+
+    /// <summary>Where the pointer last was, on the canvas.</summary>
+    public Vector2 PointerPosition => Pointer.Position;
+
+    public TextInput? Focused => Keyboard.Focused;
+
+    internal PointerRouter Pointer { get; }
+
+    internal KeyRouter Keyboard { get; }
+
+    /// <summary>From back to front.</summary>
+    internal List<Layer> Layers => _layers;
+
+    public void Resize(int pixelWidth, int pixelHeight)
+    {
+        Vector2 pixels = Vector2.Max(new Vector2(pixelWidth, pixelHeight), Vector2.One);
+        float scale = Math.Min(pixels.X / Canvas.Width, pixels.Y / Canvas.Height);
+        _toPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(pixels / 2);
+        Matrix3x2.Invert(_toPixels, out _fromPixels);
+    }
+
+    public Vector2 ToPixels(Vector2 canvasPoint) => Vector2.Transform(canvasPoint, _toPixels);
+
+    public Vector2 FromPixels(Vector2 pixel) => Vector2.Transform(pixel, _fromPixels);
+
+    public RectangleF PixelBounds(Widget widget) => ToPixels(widget.CanvasBounds);
+
+    public void Render(SKCanvas canvas)
+    {
+        // Things move under a pointer that rests, and vanish with the focus in them.
+        Pointer.Refresh();
+        Keyboard.Refresh();
+        (_renderer ??= new Renderer(this)).Render(canvas, _toPixels);
+    }
+
+    public void PointerMove(Vector2 pixel) => Pointer.Move(FromPixels(pixel));
+
+    public void PointerDown(PointerButton button = PointerButton.Left) => Pointer.Down(button);
+
+    public void PointerUp(PointerButton button = PointerButton.Left) => Pointer.Up(button);
+
+    public void PointerLeave() => Pointer.Leave();
+
+    /// <param name="notches">Positive y is away from the user, positive x to the right.</param>
+    public void Wheel(Vector2 notches) => Pointer.Wheel(notches);
+
+    /// <returns>Whether anything used the key.</returns>
+    public bool KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => Keyboard.KeyDown(key, modifiers);
+
+    public void TypeText(string text) => Keyboard.Type(text);
+
+    /// <summary>Shows the text that an input method is still composing. An empty one ends the composition.</summary>
+    public void Compose(string text) => Keyboard.Compose(text);
+
+    /// <summary>The widget that a click on a pixel would go to.</summary>
+    public Widget? HitTest(Vector2 pixel) => Pointer.WidgetAt(FromPixels(pixel));
+
+    /// <summary>The widgets of all shown layers that are not wholly covered, from back to front.</summary>
+    public IReadOnlyList<Widget> VisibleWidgets()
+    {
+        List<Widget> found = [];
+        foreach (Layer layer in _layers.Skip(FirstUncoveredLayer()).Where(layer => layer.IsShown && layer.IsVisibleInHierarchy))
+        {
+            layer.EnsureLayout();
+            Collect(layer);
+        }
+        return found;
+
+        void Collect(Widget widget)
+        {
+            found.Add(widget);
+            widget.BackToFront.ForEach(Collect);
+        }
+    }
+
+    /// <summary>Raises <see cref="Fault"/> for what is wrong with the visible widgets, without drawing them.</summary>
+    public void Inspect()
+    {
+        foreach (Widget widget in VisibleWidgets())
+            widget.Inspect();
+    }
+
+    /// <summary>Has every label with a <see cref="Label.Source"/> ask it again, as after a change of language.</summary>
+    public void RefreshTexts()
+    {
+        foreach (Label label in _layers.SelectMany(layer => layer.Descendants()).OfType<Label>())
+            label.Refresh();
+    }
+
+    public void Dispose() => _renderer?.Dispose();
+
+    internal RectangleF ToPixels(Rect canvasRect)
+    {
+        Rect pixels = canvasRect.Transform(_toPixels);
+        return new RectangleF(pixels.Left, pixels.Bottom, pixels.Width, pixels.Height);
+    }
+
+    internal int FirstUncoveredLayer() => Math.Max(0, _layers.FindLastIndex(layer => layer.IsVisibleInHierarchy && layer.CoversCanvas));
+
+    internal void Raise(Layer layer)
+    {
+        _layers.Remove(layer);
+        _layers.Insert(_layers.FindLastIndex(other => other.Order <= layer.Order) + 1, layer);
+    }
+
+    internal void Remove(Layer layer) => _layers.Remove(layer);
+
+    internal void CheckPicture(string? name)
+    {
+        if (!string.IsNullOrEmpty(name) && !Pictures.Current.Exists(name))
+            ReportMissingPicture(name);
+    }
+
+    internal void ReportMissingPicture(string name) => Report($"There is no picture \"{name}\".");
+
+    internal void Report(string fault)
+    {
+        if (!_reported.Add(fault))
+            return;
+        Log.Warning(fault);
+        Fault?.Invoke(fault);
+    }
+}

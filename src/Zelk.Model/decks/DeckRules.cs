@@ -1,0 +1,36 @@
+namespace Zelk.Model;
+
+/// <summary>What a deck must meet, and the cost (CAP) by which decks are compared. Empty slots are not cards.</summary>
+public static class DeckRules
+{
+    private const double DefencePointsPerHP = 1.8;
+
+    public static int GetCAP(IEnumerable<CardPair> cards, GlobalSetting setting) =>
+        cards.Sum(card => CardCommon.GetCardCAP(card.Key, setting));
+
+    /// <summary>The cost of all the decks that one side brings.</summary>
+    public static int GetCAP(IEnumerable<List<CardPair>?> decks, GlobalSetting setting) =>
+        decks.Sum(deck => GetCAP(deck ?? [], setting));
+
+    public static bool hasUnitInDeck(IEnumerable<CardPair> cards, CardTable table) => Ids(cards).Any(id => table[id].IsUnit);
+
+    public static bool exceedSameCardLimit(IEnumerable<CardPair> cards) =>
+        Ids(cards).CountBy(id => id).Any(copies => copies.Value > Conf_Battle.sameCardsInDeck);
+
+    /// <summary>The name of the deck's first banned card; null when it has none.</summary>
+    public static string? BannedCardName(IEnumerable<CardPair> cards, CardTable table, GlobalSetting setting, int language) =>
+        Ids(cards).Where(setting.bannedCards.Contains).Select(id => table[id].GetLocalizedName(language)).FirstOrDefault();
+
+    /// <summary>The share of damage that an armour level removes, between -1 and 1: negative armour adds damage.</summary>
+    public static float GetDamageReduce(int def)
+    {
+        float weight = Conf_Battle.Armor_Factor * def;
+        return weight / (Math.Abs(weight) + 1);
+    }
+
+    /// <summary>Hit points and armour as one figure of toughness.</summary>
+    public static int GetDefencePoints(int hp, int def) => (int)(hp * DefencePointsPerHP / (1.0 - GetDamageReduce(def)));
+
+    private static IEnumerable<int> Ids(IEnumerable<CardPair> cards) =>
+        cards.Where(card => !card.IsEmpty).Select(card => Numbers.ParseInt(card.Key));
+}

@@ -1,0 +1,56 @@
+namespace Zelk.Model;
+
+/// <summary>A saved set of cards for the championship.</summary>
+public sealed class PlayerArsenal
+{
+    public int id;
+    public int accountID;
+    public string name = "";
+
+    /// <summary>Each entry is card id, quantity and level.</summary>
+    public List<int[]> aresnalCards = [];
+
+    /// <summary>The entries stay shared: they are replaced, never edited.</summary>
+    public PlayerArsenal DeepCopy() => new() { id = id, accountID = accountID, name = name, aresnalCards = [.. aresnalCards] };
+
+    /// <summary>The cards as the stacks of a match's pool, one list for each rarity.</summary>
+    public List<PlayerMatchCard>[] GetPlayerMatchArsenalCardStacks(IReadOnlyList<int>? perks)
+    {
+        List<PlayerMatchCard>[] stacks = [.. Enumerable.Range(0, Conf_Game.MaxRairty).Select(_ => new List<PlayerMatchCard>())];
+        foreach (int[] entry in aresnalCards)
+        {
+            stacks[GameCommon.GetRarityByID(entry[0])].Add(new PlayerMatchCard
+            {
+                cardID = entry[0],
+                ownerId = accountID,
+                quantity = entry[1],
+                level = entry[2],
+                perk = CardCommon.GetCardPerk(entry[0].ToText(), perks),
+                valid = true,
+            });
+        }
+
+        return stacks;
+    }
+}
+
+public sealed class PlayerArsenals
+{
+    public List<PlayerArsenal> arsenals = [];
+
+    public PlayerArsenal? GetArsenalByID(int arsenalID) => arsenals.Find(arsenal => arsenal.id == arsenalID);
+
+    /// <summary>Renews a card's entry, which moves to the end, in every arsenal that lists it.</summary>
+    public void UpdateCardLevelAndQuantityInArsenal(int cardID, int quantity, int level)
+    {
+        foreach (PlayerArsenal arsenal in arsenals)
+        {
+            int position = arsenal.aresnalCards.FindIndex(entry => entry[0] == cardID);
+            if (position >= 0)
+            {
+                arsenal.aresnalCards.RemoveAt(position);
+                arsenal.aresnalCards.Add([cardID, quantity, level]);
+            }
+        }
+    }
+}
