@@ -5,6 +5,7 @@ var workshop = new Workshop(args is [var root] ? root : ".");
 IBakeStep[] steps =
 [
     new SoundStep(),
+    new ShapeStep(),
 ];
 
 try

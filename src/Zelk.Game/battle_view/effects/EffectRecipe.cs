@@ -8,6 +8,9 @@ public sealed record EffectRecipe
 
     public required EffectLayer[] Layers { get; init; }
 
+    /// <summary>How far it dims what lies under it, since light added to a bright card would only wash out.</summary>
+    public float Shade { get; init; } = 0.8f;
+
     public string? Cue { get; init; }
 
     /// <summary>It takes something from its target, so its streak runs back to the card that caused it.</summary>
@@ -26,6 +29,7 @@ public sealed record EffectLayer
 
     public Color? Color { get; init; }
     public Color? EndColor { get; init; }
+    public float Opacity { get; init; } = 1;
 
     /// <summary>It covers what is behind it, instead of adding light.</summary>
     public bool Solid { get; init; }

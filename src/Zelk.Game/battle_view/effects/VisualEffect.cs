@@ -6,10 +6,12 @@ namespace Zelk.Game;
 /// </summary>
 public sealed class VisualEffect : Widget
 {
-    private const float PopShare = 0.28f, CoreOpacity = 0.75f, GoldenRatio = 0.618034f;
+    private const float PopShare = 0.28f, CoreOpacity = 0.75f, ShadeInSeconds = 0.05f, GoldenRatio = 0.618034f;
 
     // Colours go in steps, so that the painter's cache of tints holds them all.
     private const int ColorSteps = 8;
+
+    private static readonly Vector2 ShadeSize = new(200, 250);
 
     private readonly EffectRecipe _recipe;
     private readonly List<Mote> _motes = [];
@@ -40,6 +42,9 @@ public sealed class VisualEffect : Widget
 
     protected override void Draw(Painter painter)
     {
+        float shade = _recipe.Shade * Math.Min(1, Math.Min(_age / ShadeInSeconds, 2 * (1 - _age / _seconds)));
+        if (shade > 0)
+            painter.DrawPicture("fx/glow", Rect.Around(Vector2.Zero, ShadeSize), Color.Black.WithAlpha(shade));
         foreach (Mote mote in _motes)
         {
             float progress = (_age - mote.Birth) / mote.Layer.Life;
@@ -58,7 +63,8 @@ public sealed class VisualEffect : Widget
         if (layer.Align)
             angle += Angles.Of(mote.PlaceAt(progress + 0.01f) - mote.PlaceAt(progress - 0.01f));
 
-        float opacity = Math.Min(progress < layer.FadeIn ? progress / layer.FadeIn : 1, (1 - progress) / layer.FadeOut);
+        float appeared = progress < layer.FadeIn ? progress / layer.FadeIn : 1;
+        float opacity = layer.Opacity * Math.Min(appeared, (1 - progress) / layer.FadeOut);
         Color color = layer.Color ?? _recipe.Color;
         if (layer.EndColor is { } end)
             color = Color.Lerp(color, end, MathF.Round(progress * ColorSteps) / ColorSteps);
