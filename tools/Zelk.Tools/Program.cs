@@ -3,6 +3,8 @@ using Zelk.Tools;
 
 RootCommand commands = new("Developer commands for Zelk.")
 {
+    BalanceCommand.Create(),
+    BattleCommand.Create(),
     BenchCommand.Create(),
     ScreensCommand.Create(),
 };

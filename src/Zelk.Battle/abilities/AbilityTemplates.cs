@@ -44,7 +44,7 @@ public sealed class AbilityTemplates(IReadOnlyDictionary<int, AbilityTemplate> t
             }
             catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException)
             {
-                throw new InvalidDataException($"ability/{name}: {error.Message}", error);
+                throw new ContentException($"ability/{name}: {error.Message}", error);
             }
         }
         return new AbilityTemplates(loaded);

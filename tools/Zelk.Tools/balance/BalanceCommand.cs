@@ -1,0 +1,68 @@
+using System.CommandLine;
+using Zelk.Battle;
+
+namespace Zelk.Tools;
+
+/// <summary>Fights random legal decks of equal cost and level against each other, and prints how each card fares.</summary>
+internal static class BalanceCommand
+{
+    public static Command Create()
+    {
+        Option<int> battles = new("--battles") { Description = "How many to fight.", DefaultValueFactory = _ => 100_000 };
+        Option<int?> level = new("--level") { Description = "The cards' level; if left out, each battle draws its own." };
+        Option<int> seed = new("--seed") { Description = "The seed of the decks.", DefaultValueFactory = _ => 1 };
+        Command command = new("balance", "Prints each card's win rate over many random battles.") { battles, level, seed };
+        command.SetAction(line => Run(Math.Max(line.GetValue(battles), 1), line.GetValue(level), line.GetValue(seed)));
+        return command;
+    }
+
+    private static void Run(int battles, int? level, int seed)
+    {
+        BattleContent content = BattleContent.Load();
+        WinStatistics statistics = new(content.Cards);
+        List<int> seconds = [];
+        var fought = Records(content, level, new Random(seed)).Take(battles).AsParallel()
+            .Select(record => (record, new BattleControl(record, content).RunToEnd()));
+        foreach ((BattleInfo record, BattleOutcome outcome) in fought)
+        {
+            statistics.Count(record, outcome);
+            seconds.Add(outcome.Time);
+        }
+
+        List<double> rates = [];
+        foreach (CardProperty card in content.Cards)
+        {
+            int played = statistics.Wins(card.id) + statistics.Losses(card.id);
+            if (played > 0)
+            {
+                rates.Add((double)statistics.Wins(card.id) / played);
+                Console.WriteLine($"{card.id}  {rates[^1]:0.000}  {played,7}  {card.name[0]}");
+            }
+        }
+        Console.WriteLine($"lowest_win_rate: {rates.Min():0.000}");
+        Console.WriteLine($"highest_win_rate: {rates.Max():0.000}");
+        Console.WriteLine($"timeout_share: {(double)statistics.EndedBy(BattleResultReason.TimeOut) / battles:0.000}");
+        Console.WriteLine($"median_battle_seconds: {seconds.Order().ElementAt(battles / 2)}");
+    }
+
+    /// <summary>Each deck waits for the next one of its cost, so that both sides are drawn alike.</summary>
+    private static IEnumerable<BattleInfo> Records(BattleContent content, int? level, Random random)
+    {
+        RandomDecks decks = new(content.Cards, random);
+        Dictionary<int, List<CardPair>> waiting = [];
+        while (true)
+        {
+            EnhancePackage package = new(level ?? random.Next(1, content.GlobalSetting.cardMaxLevelCap + 1));
+            List<CardPair> deck = decks.Legal(package);
+            int cost = DeckRules.GetCAP(deck, content.GlobalSetting);
+            if (waiting.Remove(cost, out List<CardPair>? opponent))
+            {
+                yield return decks.Battle(deck, opponent.ConvertAll(card => card with { Value = package }));
+            }
+            else
+            {
+                waiting.Add(cost, deck);
+            }
+        }
+    }
+}
