@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Zelk.Battle;
 
 namespace Zelk.Game;
 
@@ -9,6 +10,10 @@ namespace Zelk.Game;
 public sealed class EffectLibrary
 {
     private const string FamilyField = "like";
+
+    private static readonly string[] AttackVisuals = ["attack_melee", "attack_pierce", "attack_magic", "attack_special"];
+
+    private readonly Dictionary<int, EffectRecipe> _specialAttackVisuals;
 
     public EffectLibrary()
     {
@@ -23,6 +28,8 @@ public sealed class EffectLibrary
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             Converters = { new ColorReader(), new PairReader() },
         })!;
+        _specialAttackVisuals = file["attacks"].Deserialize<Dictionary<int, string>>()!
+            .ToDictionary(attack => attack.Key, attack => Recipes[attack.Value]);
     }
 
     public static EffectLibrary Current => Stage.Current.Get<EffectLibrary>();
@@ -38,6 +45,10 @@ public sealed class EffectLibrary
             Log.Error($"There is no visual effect \"{name}\".");
         return recipe;
     }
+
+    /// <summary>What a card's hit looks like: its own visual, or else that of the attack's type.</summary>
+    public EffectRecipe AttackVisual(CardControl attacker, AttackType type) =>
+        _specialAttackVisuals.GetValueOrDefault(attacker.card.id) ?? Recipes[AttackVisuals[(int)type]];
 
     private static void Inherit(JsonObject layer, JsonNode families)
     {

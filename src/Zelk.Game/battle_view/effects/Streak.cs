@@ -4,13 +4,13 @@ namespace Zelk.Game;
 /// <param name="flight">The seconds that it is under way.</param>
 public sealed class Streak(Vector2 from, Vector2 to, Color color, float flight) : Widget
 {
-    private const float Linger = 0.38f, SegmentLength = 26;
-    private const float GlowWidth = 11, CoreWidth = 3.5f, HaloSize = 90;
+    private const float Linger = 0.45f, SegmentLength = 26;
+    private const float GlowWidth = 34, CoreWidth = 8, HaloSize = 90;
 
     private float _age;
 
-    /// <summary>The shape at its head, pointing to the right.</summary>
-    public string Head { get; init; } = "fx/mote";
+    /// <summary>The shape at its head, pointing to the right. Null when a card itself flies along it.</summary>
+    public string? Head { get; init; } = "fx/mote";
 
     public float HeadSize { get; init; } = 44;
 
@@ -29,9 +29,10 @@ public sealed class Streak(Vector2 from, Vector2 to, Color color, float flight) 
         float head = Math.Min(1, _age / flight), fading = Math.Max(0, _age - flight) / Linger;
         float tail = Ease.InQuad.Apply(fading) * 0.8f;
         int segments = 2 + (int)(Vector2.Distance(from, to) * (head - tail) / SegmentLength);
-        painter.DrawRibbon(Course(tail, head, segments), GlowWidth * 2.4f, color.WithAlpha(1 - fading));
-        painter.DrawRibbon(Course(tail, head, segments), CoreWidth * 2, Color.White.WithAlpha((1 - fading) * (1 - fading)));
-        if (fading > 0)
+        Vector2[] course = Course(tail, head, segments);
+        painter.DrawRibbon(course, GlowWidth, color.WithAlpha(1 - fading));
+        painter.DrawRibbon(course, CoreWidth, Color.White.WithAlpha((1 - fading) * (1 - fading)));
+        if (fading > 0 || Head is null)
             return;
 
         Vector2 place = PlaceAt(head);
