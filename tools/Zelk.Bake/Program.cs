@@ -6,6 +6,9 @@ IBakeStep[] steps =
 [
     new SoundStep(),
     new ShapeStep(),
+    new FontStep(),
+    new IconStep(),
+    new ThemeStep(),
 ];
 
 try

@@ -133,17 +133,18 @@ public sealed class Painter : IDisposable
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 at, Color color, float _strokeWidth = 0, SKShader? shading = null)
     {
         SKPaint paint = ShapePaint(color, _strokeWidth);
-        if (shading != null)
+        if (shading == null)
         {
-            paint.Shader = shading;
-            paint.ColorFilter = Filter(color * _tint);
+            _canvas.DrawText(glyphs, at.X, -at.Y, paint);
+            return;
         }
-        _canvas.DrawText(glyphs, at.X, -at.Y, paint);
-        if (shading != null)
-        {
-            paint.Shader = null;
-            paint.ColorFilter = null;
-        }
+
+        // The shading is laid out from the text's corner, so the origin has to move there.
+        (paint.Shader, paint.ColorFilter) = (shading, Filter(color * _tint));
+        SetMatrix(Matrix3x2.CreateTranslation(at) * _toPixels);
+        _canvas.DrawText(glyphs, 0, 0, paint);
+        SetMatrix(_toPixels);
+        (paint.Shader, paint.ColorFilter) = (null, null);
     }
 
     private void DrawSliced(Picture picture, Edges border, Rect rect, SKPaint paint)

@@ -34,6 +34,9 @@ public sealed class Ui : IDisposable
 
     public Action? ClickSound { get; set; }
 
+    /// <summary>Looks a key up in the game's text table. Call <see cref="RefreshTexts"/> when its answers change.</summary>
+    public Func<string, string> Translate { get; set; } = key => key;
+
     /// <summary>Where the pointer last was, on the canvas.</summary>
     public Vector2 PointerPosition => Pointer.Position;
 

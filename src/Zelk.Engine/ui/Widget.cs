@@ -29,6 +29,8 @@ public partial class Widget : SceneObject
     /// <summary>Whether it and all its ancestors are visible and active, on the stage.</summary>
     public bool IsVisibleInHierarchy => Visible && Active && (ParentWidget?.IsVisibleInHierarchy ?? (IsOnStage && IsActiveInHierarchy));
 
+    public bool HasVisibleChildren => ShownChildren.Count > 0;
+
     /// <summary>Among its siblings, a greater depth is drawn in front. Equal ones keep their order.</summary>
     public int Depth { get; set => Reorder(ref field, value); }
 

@@ -7,6 +7,9 @@ internal sealed class FontFace(SKTypeface typeface) : IDisposable
 {
     private const float MeasuringSize = 100;
 
+    /// <summary>A book face sets its words too close for reading on a screen.</summary>
+    private const float NarrowestSpace = 0.22f;
+
     private readonly Dictionary<int, (ushort, float)> _known = [];
     private readonly Dictionary<ushort, ushort> _liningFigures = LiningFigures.Read(typeface);
     private readonly SKFont _font = new(typeface)
@@ -24,7 +27,8 @@ internal sealed class FontFace(SKTypeface typeface) : IDisposable
             return found;
         ushort glyph = _font.GetGlyph(character);
         glyph = _liningFigures.GetValueOrDefault(glyph, glyph);
-        return _known[character] = (glyph, AtSize(MeasuringSize).MeasureText([glyph]) / MeasuringSize);
+        float advance = AtSize(MeasuringSize).MeasureText([glyph]) / MeasuringSize;
+        return _known[character] = (glyph, character == ' ' ? Math.Max(advance, NarrowestSpace) : advance);
     }
 
     /// <summary>The font is shared: use it before asking for another size.</summary>

@@ -65,7 +65,11 @@ public class ScrollPanel : Widget
 
     private float ThumbLength => Math.Max(ShortestThumb, Length * Length / (Length + _range));
 
-    public void ScrollToStart() => Offset = 0;
+    public void ScrollToStart()
+    {
+        (_velocity, _wheelLeft) = (0, 0);
+        Scroll(-_offset);
+    }
 
     public void ScrollToEnd() => Offset = Range;
 

@@ -61,6 +61,7 @@ public partial class TextInput : Widget
     internal void GainFocus()
     {
         Show();
+        Ui.Host.StartTextInput(Ui.PixelBounds(this));
         Log.Guard(() => FocusChanged?.Invoke(true));
     }
 

@@ -1,0 +1,20 @@
+namespace Zelk.Bake;
+
+/// <summary>Copies the typefaces under the names that text styles use.</summary>
+internal sealed class FontStep : IBakeStep
+{
+    private static readonly Dictionary<string, string> Fonts = new()
+    {
+        ["heading"] = "cinzel/700Bold/Cinzel_700Bold.ttf",
+        ["body"] = "alegreya-sans/500Medium/AlegreyaSans_500Medium.ttf",
+        ["bold"] = "alegreya-sans/800ExtraBold/AlegreyaSans_800ExtraBold.ttf",
+        ["fallback"] = "noto-sans-sc/500Medium/NotoSansSC_500Medium.ttf",
+    };
+
+    public string[] CodeFolders => [];
+
+    public IEnumerable<BakeJob> Plan(Workshop workshop) =>
+        from font in Fonts
+        let file = new FileInfo(workshop.NpmPackage("@expo-google-fonts/" + font.Value))
+        select new BakeJob($"fonts/{font.Key}.ttf", $"{font.Value} {file.Length}", output => output.Write(File.ReadAllBytes(file.FullName)));
+}
