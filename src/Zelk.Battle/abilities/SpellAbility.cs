@@ -11,4 +11,7 @@ public abstract class SpellAbility() : Ability(ActionEventType.ActivityClaim)
 
     /// <summary>Chooses targets and reaches them. Runs only when no trap has cancelled the claim.</summary>
     protected abstract Routine Cast(ActionEvent claim);
+
+    /// <summary>Of the own units that can be healed, the one with the lowest share of its hit points.</summary>
+    protected CardControl? MostWoundedAlly() => OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.HPRate);
 }

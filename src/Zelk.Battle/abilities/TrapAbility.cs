@@ -39,6 +39,24 @@ public abstract class TrapAbility(ActionEventType triggerEventType) : Ability(tr
     protected bool IsLiveEnemyAttack(ActionEvent e) =>
         IsStartedByEnemy(e, CardType.Unit) && !e.failed && e.FindLiveCombat() is not null;
 
+    /// <summary>An attack of a live own unit that is not cancelled.</summary>
+    protected bool IsOwnAttack(ActionEvent e) =>
+        e is { failed: false, Attack: not null, starter: { IsUnit: true, IsDestroyed: false } } && !IsEnemy(e.starter);
+
+    /// <summary>A live enemy unit's attack whose first landed hit fell on an own unit.</summary>
+    protected bool HasEnemyUnitHitAlly(ActionEvent e) =>
+        IsStartedByEnemy(e, CardType.Unit) && e.FindSuccessCombatInAttackEvent() is { } hit && !IsEnemy(hit.defender);
+
+    /// <summary>The combat can still land, and on an own unit.</summary>
+    protected bool ThreatensAlly(Combat combat) => combat.IsLive && !IsEnemy(combat.defender);
+
+    /// <summary>A destroyed own card that no earlier answer has revived or replaced.</summary>
+    protected bool LiesInOwnRow(CardControl card) => card.IsDestroyed && !IsEnemy(card) && Field.GetCardPos(card) >= 0;
+
+    /// <summary>A fallen own unit that may be revived or replaced: not barred from that, and not self-destroyed.</summary>
+    protected bool CanBringBack(CardControl card) =>
+        card is { IsUnit: true, card.noReviveFlag: false, destroyAfterActivateFlag: false } && LiesInOwnRow(card);
+
     /// <summary>Cancels the accepted action, unless its card is immune to that.</summary>
     protected void CancelUnlessImmune(bool asHellTrap = false)
     {

@@ -7,7 +7,7 @@ public sealed class MA_211001_Healing : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.HPRate) is { } target)
+        if (MostWoundedAlly() is { } target)
         {
             yield return Deliver(claim, Effects(target, new Effect(EffectType.CurHP, healAmount)), new Show(Particle: 0.1f));
         }

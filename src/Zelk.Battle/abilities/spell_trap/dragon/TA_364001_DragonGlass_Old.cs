@@ -1,0 +1,22 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Heals and strengthens the own Mages whenever one of them attacks.</summary>
+public sealed class TA_364001_DragonGlass_Old() : RallyTrap(Profession.Mage)
+{
+    public int healHP = 150;
+
+    private int dmgIncrease => SpellInt(0);
+
+    private int specialDmgIncrease => SpellInt(1);
+
+    protected override Routine TriggerEffect(ActionEvent claim)
+    {
+        if (Rallied().Count > 0)
+        {
+            yield return Particle(cardControl, 2.5f);
+            yield return Rally(claim, Boons(dmgIncrease), Boons(specialDmgIncrease));
+        }
+    }
+
+    private List<Effect> Boons(int damage) => [new(EffectType.CurHP, healHP), new(EffectType.AvgDmg, damage)];
+}

@@ -1,0 +1,20 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Moves the gap in maximum hit points, up to a limit, from the largest enemy unit to the frailest own unit.</summary>
+public sealed class MA_253002_Witchcraft : SpellAbility
+{
+    private int maxLimit => SpellInt(0);
+
+    protected override Routine Cast(ActionEvent claim)
+    {
+        CardControl? donor = EnemyUnits().MaxBy(unit => unit.MaxHP);
+        CardControl? receiver = OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.MaxHP);
+        if (donor is null || receiver is null || receiver.MaxHP >= donor.MaxHP)
+            yield break;
+        int amount = Math.Min(donor.MaxHP - receiver.MaxHP, maxLimit);
+        Debug?.LogAbilityDetail($"Final hpDifference: {amount}");
+        View.PlaySound("Spell_253002");
+        yield return Deliver(claim, Effects(donor, new Effect(EffectType.MaxHP, -amount)), new Show(Particle: 0.25f));
+        yield return Deliver(claim, Effects(receiver, new Effect(EffectType.MaxHP, amount)), new Show(Particle: 0.25f));
+    }
+}

@@ -1,0 +1,27 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>May have a whole enemy attack miss, the likelier the more the own side is outnumbered.</summary>
+public sealed class TA_352001_EmptyFort() : TrapAbility(ActionEventType.ActivityClaim)
+{
+    public float baseChance = 0.3f;
+    public float increaseChance = 0.2f;
+
+    protected override bool TryTrigger(ActionEvent e)
+    {
+        if (!IsLiveEnemyAttack(e) || !e.Combats.Any(combat => ThreatensAlly(combat) && combat.defence.absoluteDefence != 0))
+            return false;
+        float extra = increaseChance * Math.Max(EnemyUnits().Count - OwnUnits().Count, 0);
+        float chance = baseChance + extra;
+        Debug?.LogAbilityDetail($"extraIncrease: {extra} finalDogeChance: {chance}");
+        return Random.ZelkRandomValue() <= chance;
+    }
+
+    protected override Routine TriggerEffect(ActionEvent claim)
+    {
+        foreach (Combat combat in gotActionEvent.Combats)
+        {
+            yield return Particle(combat.defender, 0.1f);
+            combat.defence.dodge = true;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Cows the enemy units and strengthens the own Beasts whenever one of them attacks.</summary>
+public sealed class TA_324003_RoarofBeasts() : RallyTrap(Profession.Beast)
+{
+    public float enemyDmgDecrease = 0.1f;
+
+    private int dmgIncrease => SpellInt(0);
+
+    private int specialDmgIncrease => SpellInt(1);
+
+    protected override Routine TriggerEffect(ActionEvent claim)
+    {
+        yield return Particle(cardControl, 1.5f);
+        yield return Deliver(claim, Effects(EnemyUnits(), new Effect(EffectType.AvgDmg, rate: -enemyDmgDecrease)));
+        yield return Rally(claim, [new(EffectType.AvgDmg, dmgIncrease)], [new(EffectType.AvgDmg, specialDmgIncrease)]);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Blocks a share of each hit of an enemy attack, up to a limit.</summary>
+public sealed class TA_313003_Withstand() : TrapAbility(ActionEventType.ActivityClaim)
+{
+    public float damageReduce = 0.5f;
+
+    private List<Combat> gotCombats = [];
+
+    private int maxDmgBlock => SpellInt(0);
+
+    protected override bool TryTrigger(ActionEvent e)
+    {
+        if (!IsLiveEnemyAttack(e))
+            return false;
+        gotCombats = [.. e.Combats.Where(ThreatensAlly)];
+        return gotCombats.Count > 0;
+    }
+
+    protected override Routine TriggerEffect(ActionEvent claim)
+    {
+        foreach (Combat combat in gotCombats)
+        {
+            yield return Particle(combat.defender, 0.01f);
+            combat.defence.dmgMul *= 1 - damageReduce;
+            combat.defence.maxDefenceDmg = maxDmgBlock;
+        }
+    }
+}
