@@ -23,7 +23,7 @@ public sealed partial class BCLook
 
     public FieldView Field { get; } = new(ClickCard);
 
-    private static string BackdropPicture(int index) => $"scenes/{index}";
+    private static string BackdropPicture(int index) => $"backdrop/{index}";
 
     protected override Widget Layout() => new()
     {

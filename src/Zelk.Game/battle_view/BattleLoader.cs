@@ -33,7 +33,7 @@ public sealed class BattleLoader : Singleton<BattleLoader>
     {
         currentBattle = battleInfo;
         BCLook look = BCLook.Instance!;
-        var content = new BattleContent(Conf_Card.Table, Kept.Templates, GlobalData.globalSetting, GlobalData.gameSetting);
+        var content = new BattleContent(Conf_Card.Global_Cards, Kept.Templates, GlobalData.globalSetting, GlobalData.gameSetting);
         battleControl = new BattleControl(battleInfo, content, new BattleView(look)) { Debug = Debug };
         look.InitiaAll(battleControl, LocalSide(battleInfo));
         Stage.Device.KeepAwake = true;

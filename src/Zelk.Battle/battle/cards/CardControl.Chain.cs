@@ -159,6 +159,8 @@ public sealed partial class CardControl
             yield return TryActivateAbility(actionEvent);
         }
 
+        if (View.ActivityReaches(this, actionEvent) is { } flight)
+            yield return flight;
         if (actionEvent.EffectGroupOf(this) is { invalid: false } group)
         {
             yield return Run(BeEffect(actionEvent, group.effects));

@@ -18,7 +18,7 @@ internal sealed class Links(FieldView field)
     /// <returns>The seconds until it is there.</returns>
     public float Deliver(ActionEvent cause, CardControl target)
     {
-        if (cause.starter == target || WasLed(cause.starter, target))
+        if (cause.starter == target || WasLed(cause.starter, target) || target.IsDestroyed)
             return 0;
 
         BattleCard from = field[cause.starter], to = field[target];
