@@ -19,7 +19,6 @@ public sealed class BattleCard : Widget
     private readonly CardLook _face = new();
     private readonly Widget _body;
     private readonly Sprite _actingGlow, _trapReadyVisual;
-    private bool _coveredFlag;
 
     internal BattleCard(FieldView field, CardControl control, Vector2 home, Action clicked)
     {
@@ -35,14 +34,14 @@ public sealed class BattleCard : Widget
 
         _face.Visual_InitialLook(control.card, control.originalCard);
         _face.OptimizeAsBattleCard(false);
-        _coveredFlag = !control.IsUnit && !IsLocal;
-        if (_coveredFlag)
+        IsCovered = !control.IsUnit && !IsLocal;
+        if (IsCovered)
             _face.Covered();
 
         // A card that lies face down keeps its secret.
         Clicked = () =>
         {
-            if (!_coveredFlag)
+            if (!IsCovered)
                 clicked();
         };
     }
@@ -51,7 +50,10 @@ public sealed class BattleCard : Widget
 
     public bool IsLocal => Control.Side == _field.LocalSide;
 
-    public bool IsCovered => _coveredFlag;
+    public bool IsCovered { get; private set; }
+
+    /// <summary>False while it is destroyed, and once it has left the field.</summary>
+    public bool IsShown { get; private set; } = true;
 
     /// <summary>The place of its slot.</summary>
     public Vector2 Home { get; }
@@ -83,7 +85,7 @@ public sealed class BattleCard : Widget
 
     internal void ShowCard(bool show)
     {
-        IgnoresPointer = !show;
+        (IsShown, IgnoresPointer) = (show, !show);
         _body.FadeTo(show ? 1 : 0, show ? Appear : Vanish);
     }
 
@@ -99,9 +101,9 @@ public sealed class BattleCard : Widget
 
     internal IEnumerable<Wait> Visual_MoveToActivate()
     {
-        if (_coveredFlag)
+        if (IsCovered)
         {
-            _coveredFlag = false;
+            IsCovered = false;
             StartRoutine(_face.Flip());
             yield return Wait.Seconds(Conf_Battle.Card_Move_Time);
         }
