@@ -133,7 +133,8 @@ public sealed class BattleSceneTests
         string[] named =
         [
             .. from file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "ability"))
-               from field in JsonNode.Parse(File.ReadAllText(file))!.AsObject()
+               from component in JsonNode.Parse(File.ReadAllText(file))!.AsArray()
+               from field in component!.AsObject()
                where field.Key.StartsWith("visualEffect") || field.Key is "activationEffect" or "particleEffect"
                select (string)field.Value!,
         ];
