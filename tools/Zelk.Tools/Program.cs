@@ -5,6 +5,7 @@ RootCommand commands = new("Developer commands for Zelk.")
 {
     BalanceCommand.Create(),
     BattleCommand.Create(),
+    BackendCommand.Create(),
     BenchCommand.Create(),
     ScreensCommand.Create(),
 };

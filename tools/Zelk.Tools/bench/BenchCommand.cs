@@ -19,6 +19,7 @@ internal static class BenchCommand
     private static readonly IBench[] Benches =
     [
         new BattlesBench(),
+        new BackendBench(),
         new EngineBench(),
     ];
 
