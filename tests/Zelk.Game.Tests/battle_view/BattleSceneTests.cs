@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using Zelk.Battle;
+using Zelk.Engine;
+using Zelk.Model;
+using static Zelk.Game.Globals;
 
 namespace Zelk.Game.Tests;
 

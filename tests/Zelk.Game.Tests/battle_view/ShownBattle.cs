@@ -1,4 +1,7 @@
 using Zelk.Battle;
+using Zelk.Engine;
+using Zelk.Model;
+using static Zelk.Game.Globals;
 
 namespace Zelk.Game.Tests;
 

@@ -1,4 +1,6 @@
 using Zelk.Battle;
+using Zelk.Engine;
+using Zelk.Model;
 
 namespace Zelk.Game.Tests;
 
@@ -62,7 +64,7 @@ public sealed class ShownTraceTests
     {
         scene.Stage.Clock.TimeScale = 5;
         scene.Run(3);
-        Assert.Empty(scene.All<Widget>().Where(widget => widget is VisualEffect or Streak or FloatingText or BlizzardEffectControl));
+        Assert.DoesNotContain(scene.All<Widget>(), widget => widget is VisualEffect or Streak or FloatingText or BlizzardEffectControl);
         foreach (BattleCard card in scene.All<BattleCard>())
         {
             bool lives = !card.Control.IsDestroyed && scene.Battle.Field.GetCardPos(card.Control) >= 0;

@@ -5,7 +5,7 @@ namespace Zelk.Game;
 /// <summary>One card on the field: its face, and how it moves.</summary>
 public sealed class BattleCard : Widget
 {
-    public new const float Width = 108, Height = 146;
+    public new const float Width = 104, Height = 148;
 
     private const float ActingScale = 1.13f, SummonScale = 1.5f, GlowSize = 188;
     private const float Recoil = 16, ChargeStop = 74, Lean = 14, DodgeReach = 44, FlinchStrength = 7;

@@ -47,8 +47,9 @@ public sealed class AttributeFloating : FloatingText
         if (popText.type is EffectType.CurCD or EffectType.CurHP or EffectType.Reborn)
         {
             float size = popText.scaleToRate * (char.IsLetter(popText.text[0]) ? WordSize : NumberSize);
-            Color light = Color.Lerp(popText.color, Color.White, 0.35f);
-            Add(new Label(Bare with { Size = size, Color = light, Shading = popText.color }, popText.text) { Wrap = false });
+            Color light = Color.Lerp(popText.color, Color.White, 0.55f);
+            Color foot = new(popText.color.R / light.R, popText.color.G / light.G, popText.color.B / light.B);
+            Add(new Label(Bare with { Size = size, Color = light, Shading = foot }, popText.text) { Wrap = false });
         }
         else if (popText.type is EffectType.ArmorType or EffectType.AttackTarget)
         {
@@ -69,12 +70,12 @@ public sealed class AttributeFloating : FloatingText
 
     private static string? IconOf(EffectType type) => type switch
     {
-        EffectType.MaxHP or EffectType.HP => "stat_health",
+        EffectType.MaxHP or EffectType.HP => "battle_health",
         EffectType.MaxCD => "time",
-        EffectType.ArmorLevel => "stat_armor",
+        EffectType.ArmorLevel => "battle_armor",
         EffectType.AvgDmg => "swords",
-        EffectType.MinDmg => "stat_min_damage",
-        EffectType.MaxDmg => "stat_max_damage",
+        EffectType.MinDmg => "battle_min_damage",
+        EffectType.MaxDmg => "battle_max_damage",
         _ => null,
     };
 }

@@ -61,7 +61,7 @@ public sealed class PlayerStatusControl : Row
     internal void UpdateDecksRemain()
     {
         int decks = _battle?.battleInfo.mode == BattleMode.Hardcore ? _battle.playerDeckRemain[_side] : 0;
-        _decksRemain.SetChildren(Enumerable.Range(0, decks).Select(_ => new Medallion("deck", 32)));
+        _decksRemain.SetChildren(Enumerable.Range(0, decks).Select(_ => new Medallion("battle_deck", 32)));
     }
 
     protected override void Update()
