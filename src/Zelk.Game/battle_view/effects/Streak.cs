@@ -36,8 +36,9 @@ public sealed class Streak(Vector2 from, Vector2 to, Color color, float flight) 
             return;
 
         Vector2 place = PlaceAt(head);
-        painter.DrawTurned("fx/glow", place, HaloSize, 0, color, additive: true);
-        painter.DrawTurned(Head, place, HeadSize, Angles.Of(place - PlaceAt(head - 0.01f)), Color.White, additive: false);
+        painter.DrawStamps("fx/glow", [new Stamp(place, HaloSize, 0, color)], additive: true);
+        float heading = Angles.Of(place - PlaceAt(head - 0.01f));
+        painter.DrawStamps(Head, [new Stamp(place, HeadSize, heading, Color.White)], additive: false);
     }
 
     private Vector2[] Course(float start, float end, int segments) =>

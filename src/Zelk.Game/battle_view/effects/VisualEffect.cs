@@ -8,13 +8,10 @@ public sealed class VisualEffect : Widget
 {
     private const float PopShare = 0.28f, CoreOpacity = 0.75f, ShadeInSeconds = 0.05f, GoldenRatio = 0.618034f;
 
-    // Colours go in steps, so that the painter's cache of tints holds them all.
-    private const int ColorSteps = 8;
-
     private static readonly Vector2 ShadeSize = new(200, 250);
 
     private readonly EffectRecipe _recipe;
-    private readonly List<Mote> _motes = [];
+    private readonly List<Mote[]> _layers = [];
     private readonly float _seconds;
     private float _age;
 
@@ -25,13 +22,9 @@ public sealed class VisualEffect : Widget
         foreach (EffectLayer layer in recipe.Layers)
         {
             float first = Random.Shared.NextSingle();
-            for (int i = 0; i < layer.Count; i++)
-                _motes.Add(NewMote(layer, i, first));
+            _layers.Add([.. Enumerable.Range(0, layer.Count).Select(index => NewMote(layer, index, first))]);
         }
     }
-
-    /// <summary>The seconds before it begins.</summary>
-    public float Delay { init => _age = -value; }
 
     protected override void Update()
     {
@@ -45,36 +38,27 @@ public sealed class VisualEffect : Widget
         float shade = _recipe.Shade * Math.Min(1, Math.Min(_age / ShadeInSeconds, 2 * (1 - _age / _seconds)));
         if (shade > 0)
             painter.DrawPicture("fx/glow", Rect.Around(Vector2.Zero, ShadeSize), Color.Black.WithAlpha(shade));
-        foreach (Mote mote in _motes)
-        {
-            float progress = (_age - mote.Birth) / mote.Layer.Life;
-            if (progress is >= 0 and < 1)
-                Draw(painter, mote, progress);
-        }
+        foreach (Mote[] layer in _layers)
+            Draw(painter, layer);
     }
 
-    private void Draw(Painter painter, in Mote mote, float progress)
+    private void Draw(Painter painter, Mote[] motes)
     {
-        EffectLayer layer = mote.Layer;
-        Vector2 place = mote.PlaceAt(progress);
-        float growth = layer.Pop ? Ease.OutBack.Apply(progress / PopShare) : Ease.OutCubic.Apply(progress);
-        float size = float.Lerp(layer.Size.X, layer.Size.Y, growth) * mote.Scale;
-        float angle = mote.Angle + layer.Spin * progress;
-        if (layer.Align)
-            angle += Angles.Of(mote.PlaceAt(progress + 0.01f) - mote.PlaceAt(progress - 0.01f));
-
-        float appeared = progress < layer.FadeIn ? progress / layer.FadeIn : 1;
-        float opacity = layer.Opacity * Math.Min(appeared, (1 - progress) / layer.FadeOut);
-        Color color = layer.Color ?? _recipe.Color;
-        if (layer.EndColor is { } end)
-            color = Color.Lerp(color, end, MathF.Round(progress * ColorSteps) / ColorSteps);
-
-        painter.DrawTurned(layer.Picture, place, size, angle, color.WithAlpha(color.A * opacity), additive: !layer.Solid);
-        if (layer.Core > 0)
+        EffectLayer layer = motes[0].Layer;
+        Span<Stamp> bodies = stackalloc Stamp[motes.Length], cores = stackalloc Stamp[motes.Length];
+        int count = 0;
+        foreach (Mote mote in motes)
         {
-            Color heat = Color.White.WithAlpha(CoreOpacity * opacity * (1 - progress));
-            painter.DrawTurned(layer.Picture, place, size * layer.Core, angle, heat, additive: true);
+            float progress = (_age - mote.Birth) / layer.Life;
+            if (progress is < 0 or >= 1)
+                continue;
+            Stamp body = bodies[count] = mote.StampAt(progress, layer.Color ?? _recipe.Color);
+            Color heat = Color.White.WithAlpha(CoreOpacity * body.Color.A * (1 - progress));
+            cores[count++] = body with { Width = body.Width * layer.Core, Color = heat };
         }
+        painter.DrawStamps(layer.Picture, bodies[..count], additive: !layer.Solid);
+        if (layer.Core > 0)
+            painter.DrawStamps(layer.Picture, cores[..count], additive: true);
     }
 
     /// <param name="first">Where the layer's bearings start. They are spread evenly, since pure chance leaves clumps.</param>
@@ -105,7 +89,20 @@ public sealed class VisualEffect : Widget
         public float Scale { get; init; }
         public float Angle { get; init; }
 
-        public Vector2 PlaceAt(float progress) =>
+        public Stamp StampAt(float progress, Color color)
+        {
+            float growth = Layer.Pop ? Ease.OutBack.Apply(progress / PopShare) : Ease.OutCubic.Apply(progress);
+            float angle = Angle + Layer.Spin * progress;
+            if (Layer.Align)
+                angle += Angles.Of(PlaceAt(progress + 0.01f) - PlaceAt(progress - 0.01f));
+
+            float appeared = progress < Layer.FadeIn ? progress / Layer.FadeIn : 1;
+            color = Color.Lerp(color, Layer.EndColor ?? color, progress);
+            color = color.WithAlpha(color.A * Layer.Opacity * Math.Min(appeared, (1 - progress) / Layer.FadeOut));
+            return new Stamp(PlaceAt(progress), float.Lerp(Layer.Size.X, Layer.Size.Y, growth) * Scale, angle, color);
+        }
+
+        private Vector2 PlaceAt(float progress) =>
             Home
             + Layer.From * (1 - progress)
             + Throw * Ease.OutQuad.Apply(progress)

@@ -7,7 +7,7 @@ public sealed class BattleCard : Widget
 {
     public new const float Width = 104, Height = 148;
 
-    private const float ActingScale = 1.13f, SummonScale = 1.5f, GlowSize = 188;
+    private const float ActingScale = 1.13f, SummonScale = 1.5f, GlowSize = 198, Linger = 0.12f;
     private const float Recoil = 16, ChargeStop = 74, Lean = 14, DodgeReach = 44, FlinchStrength = 7;
 
     private static readonly Tween MoveOut = new(0.16f, Ease.OutCubic), MoveHome = new(0.22f, Ease.InOutQuad);
@@ -123,8 +123,8 @@ public sealed class BattleCard : Widget
 
     internal IEnumerable<Wait> Visual_MoveBack()
     {
-        yield return Wait.Seconds(Conf_Battle.Card_Move_Time);
-        Effects.Visual_Teleport(movingOut: false);
+        // It stays a moment after its deed, so that the eye can follow the line back to it.
+        yield return Wait.Seconds(Linger);
         GoHome();
     }
 
@@ -132,7 +132,12 @@ public sealed class BattleCard : Widget
     {
         Station = Home;
         ScaleTo(1, MoveHome);
-        MoveTo(Home, MoveHome).Then(() => (Depth, _actingGlow.Visible) = (0, false));
+        MoveTo(Home, MoveHome).Then(() =>
+        {
+            (Depth, _actingGlow.Visible) = (0, false);
+            if (IsShown)
+                Effects.Visual_Teleport(movingOut: false);
+        });
     }
 
     /// <summary>Throws itself at a target, or kicks back from a shot at it.</summary>
@@ -165,5 +170,5 @@ public sealed class BattleCard : Widget
     private void Sway(Vector2 offset, Tween tween) => _body.MoveTo(offset, tween).Then(() => _body.MoveTo(Vector2.Zero, Rebound));
 
     private static Sprite Glow(Color color) =>
-        new("fx/frame") { Size = new Vector2(GlowSize), Color = color, Additive = true, Visible = false };
+        new("fx/frame") { Size = new Vector2(GlowSize), Color = color, Visible = false };
 }

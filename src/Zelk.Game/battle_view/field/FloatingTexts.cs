@@ -70,7 +70,7 @@ public sealed class AttributeFloating : FloatingText
 
     private static string? IconOf(EffectType type) => type switch
     {
-        EffectType.MaxHP or EffectType.HP => "battle_health",
+        EffectType.MaxHP or EffectType.HP => "Stat_Health",
         EffectType.MaxCD => "time",
         EffectType.ArmorLevel => "battle_armor",
         EffectType.AvgDmg => "swords",

@@ -56,8 +56,8 @@ public sealed class CardStatusControl : Widget
     public void UpdateHP()
     {
         (int current, int maximum) = (targetCardControl.CurHP, targetCardControl.MaxHP);
-        string text = $"{current}/{maximum}";
-        _labelHP.Text = current < maximum * LowShare ? GameCommon.TextOfColor(text, "Red") : text;
+        _labelHP.Text = $"{current}/{maximum}";
+        _labelHP.Color = current < maximum * LowShare ? Palette.Bad : Color.White;
         _hpDividers.RefleshDividers(maximum);
         float before = ShadowValue, value = HPValue = maximum > 0 ? (float)current / maximum : 0;
 

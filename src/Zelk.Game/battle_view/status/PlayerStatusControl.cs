@@ -8,7 +8,7 @@ public sealed class PlayerStatusControl : Row
     /// <summary>The share of the gap to the real total that is left after a sixtieth of a second.</summary>
     private const float GapKept = 0.9f;
 
-    private const float SnapGap = 2, PortraitSize = 52, BarWidth = 300;
+    private const float SnapGap = 4, PortraitSize = 52, BarWidth = 300;
 
     private readonly Label _labelName = new(Styles.Heading with { Size = 17, Color = Palette.Parchment, Outline = 1.2f })
     {
@@ -61,7 +61,7 @@ public sealed class PlayerStatusControl : Row
     internal void UpdateDecksRemain()
     {
         int decks = _battle?.battleInfo.mode == BattleMode.Hardcore ? _battle.playerDeckRemain[_side] : 0;
-        _decksRemain.SetChildren(Enumerable.Range(0, decks).Select(_ => new Medallion("battle_deck", 32)));
+        _decksRemain.SetChildren(Enumerable.Range(0, decks).Select(_ => new Sprite("MiniBack") { Height = 34 }));
     }
 
     protected override void Update()
