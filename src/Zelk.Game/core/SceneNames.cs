@@ -8,8 +8,7 @@ public static class SceneNames
     public const string Battle = "Battle";
     public const string Campaign = "Campaign";
     public const string Academy = "Academy";
-    public const string Story = "Story";
-    public const string FirstTitleCampaign = "ZQV1Campaign";
+    public const string ZQV1Campaign = "ZQV1Campaign";
 }
 
 /// <summary>The loading screen, as the core knows it. A stage without one changes scene directly.</summary>

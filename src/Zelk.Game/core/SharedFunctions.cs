@@ -3,7 +3,7 @@ using System.Net.Sockets;
 
 namespace Zelk.Game;
 
-/// <summary>Anything on the stage that must be told when the display language changes.</summary>
+/// <summary>Anything on the stage, other than a label, that must be told when the display language changes.</summary>
 public interface ILocalized
 {
     void OnLocalize();
@@ -32,6 +32,7 @@ public static class SharedFunctions
     {
         Stage.Current.Settings.SetString(Conf_UI.PrefName_Language, language);
         Now.Language = GetIndexByLanguage(language);
+        Ui.Current.RefreshTexts();
         Stage.Current.Root.Broadcast<ILocalized>(localized => localized.OnLocalize());
     }
 

@@ -15,8 +15,8 @@ public sealed class TextTable
 {
     public const string KeyField = "Key";
 
-    private readonly OrderedDictionary<string, LanguageText> entries = [];
-    private readonly List<string> repeatedKeys = [];
+    private readonly OrderedDictionary<string, LanguageText> _entries = [];
+    private readonly List<string> _repeatedKeys = [];
 
     /// <exception cref="ContentException">An entry lacks a field.</exception>
     public TextTable(IEnumerable<XmlRecord> records)
@@ -24,17 +24,15 @@ public sealed class TextTable
         foreach (XmlRecord record in records)
         {
             string key = record.Text(KeyField);
-            if (!entries.TryAdd(key, new LanguageText(Unescape(record.Text("English")), Unescape(record.Text("Chinese")))))
-            {
-                repeatedKeys.Add(key);
-            }
+            if (!_entries.TryAdd(key, new LanguageText(Unescape(record.Text("English")), Unescape(record.Text("Chinese")))))
+                _repeatedKeys.Add(key);
         }
     }
 
-    public IReadOnlyDictionary<string, LanguageText> Entries => entries;
+    public IReadOnlyDictionary<string, LanguageText> Entries => _entries;
 
     /// <summary>Keys that came more than once. The first entry holds.</summary>
-    public IReadOnlyList<string> RepeatedKeys => repeatedKeys;
+    public IReadOnlyList<string> RepeatedKeys => _repeatedKeys;
 
     /// <summary>Turns a written backslash and "n" into a line break.</summary>
     public static string Unescape(string text) => text.Replace(@"\n", "\n");

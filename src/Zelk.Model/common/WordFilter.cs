@@ -23,9 +23,7 @@ public sealed class WordFilter(IEnumerable<string> words)
         foreach (string word in bannedWords)
         {
             while (message.Contains(word))
-            {
                 message = message.Replace(word, Mask);
-            }
         }
 
         return message;

@@ -1,14 +1,22 @@
 namespace Zelk.Game;
 
 /// <param name="Click">What it does besides dismissing its message.</param>
-public sealed record DialogueButton(string Label, Action? Click = null);
+/// <param name="Declines">Marks the way out where that is not the first button.</param>
+public sealed record DialogueButton(string Label, Action? Click = null, bool Declines = false);
 
 /// <param name="buttons">At most two, the negative one first. With none, only code can close the message.</param>
-public sealed record Notification(string title, string body, IReadOnlyList<DialogueButton> buttons);
+public sealed record Notification(string title, string body, IReadOnlyList<DialogueButton> buttons)
+{
+    /// <summary>The button that Escape presses.</summary>
+    public int Declining => buttons is [_, { Declines: true }] ? 1 : 0;
+
+    /// <summary>The button that Enter presses.</summary>
+    public int Accepting => buttons.Count > 1 ? 1 - Declining : 0;
+}
 
 /// <summary>
 /// The one modal box: queued messages, the connecting layer and the screen fade. It belongs to the stage, so its messages
-/// outlive scenes. This class is what it does; its view only draws this state.
+/// outlive scenes. This class is what it does; <see cref="DialogueView"/> only draws this state.
 /// </summary>
 public sealed class DialogueBox
 {

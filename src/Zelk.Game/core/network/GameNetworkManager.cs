@@ -94,7 +94,7 @@ public static class GameNetworkManager
     public static void DownloadNewVersion(string msg) => EndSession(
         msg,
         new DialogueButton(GameCommon.GetText("Download"), RouteToAppLink),
-        new DialogueButton(GameCommon.GetText("Later"), Relogin));
+        new DialogueButton(GameCommon.GetText("Later"), Relogin, Declines: true));
 
     public static void Relogin()
     {
