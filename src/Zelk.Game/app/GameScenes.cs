@@ -15,5 +15,9 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Main,
             () => new ChannelGlue());
+        scenes.Register(
+            SceneNames.Battle,
+            () => new BCLook(),
+            () => new BattleLoader());
     }
 }

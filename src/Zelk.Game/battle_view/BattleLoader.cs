@@ -83,9 +83,15 @@ public sealed class BattleLoader : Singleton<BattleLoader>
     private IEnumerable<Wait> DirectGoToBattle(BattleInfo battle)
     {
         Log.Info("Present Battle");
-        yield return Wait.Frame;
+        if (LoadingScreenControl.Instance is { } loadingScreen)
+            yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
+
+        // The rest of the scene starts first, and so misses nothing that the battle tells.
+        yield return Wait.EndOfFrame;
         InitialFight(battle);
     }
+
+    protected override void OnDestroy() => Stage.Device.KeepAwake = false;
 
     private static IEnumerable<Wait> Run(BattleControl battle)
     {

@@ -21,6 +21,7 @@ internal static class BenchCommand
         new BattlesBench(),
         new BackendBench(),
         new EngineBench(),
+        new FramesBench(),
     ];
 
     public static Command Create()

@@ -55,6 +55,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     public IDevice Device => _device;
 
+    /// <summary>Draws frames as fast as it can, for measuring them.</summary>
+    public bool Uncapped { get; init; }
+
     /// <param name="picture">The name of a picture.</param>
     public void SetIcon(string picture)
     {
@@ -71,10 +74,13 @@ public sealed unsafe class GameWindow : IDisposable
         ui.Host = new SdlUiHost(_window, _device, _cursors);
         SdlInput input = new(_window, _device, stage);
         FramePacer pacer = new();
+        int framesPerSecond = Uncapped ? int.MaxValue : FramesPerSecond;
+        if (Uncapped)
+            SDL_GL_SetSwapInterval(0);
 
         for (bool first = true; !stage.QuitRequested; first = false)
         {
-            float seconds = pacer.NextFrame(_device.Paused ? FramesPerSecondMinimised : FramesPerSecond);
+            float seconds = pacer.NextFrame(_device.Paused ? FramesPerSecondMinimised : framesPerSecond);
             Resolution size = _device.Resolution;
             ui.Resize(size.Width, size.Height);
             input.Deliver();

@@ -31,7 +31,9 @@ public sealed class CardStatusControl : Widget
         _cdBar = Rect.Around(new Vector2(12, -7.5f * towardsCard), new Vector2(92, 5));
         (_labelHP.Size, _labelHP.Position) = (_hpBar.Size + new Vector2(0, 6), _hpBar.Center);
         Size = new Vector2(FieldView.Pitch, IconSize);
-        Children = [_typeIcon, _labelHP];
+        var tiersDisplay = new TiersDisplay(starSize: 12) { Position = _typeIcon.Position - new Vector2(0, 14 * towardsCard) };
+        tiersDisplay.UpdateTier(card.card.enhancePackage?.tier ?? 0);
+        Children = [_typeIcon, _labelHP, tiersDisplay];
         UpdateCD();
         UpdateHP();
         UpdateIcon();
