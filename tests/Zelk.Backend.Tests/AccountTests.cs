@@ -1,5 +1,3 @@
-using Zelk.Battle;
-
 namespace Zelk.Backend.Tests;
 
 public sealed class AccountTests : BackendTest

@@ -83,6 +83,7 @@ public sealed class EveryRouteTests : BackendTest
             null, true, -1, int.MinValue, int.MaxValue, long.MaxValue, 1e300, 0.5, "", Sql, "\0", new string('9', 5000),
             new JsonArray(1, null), new JsonObject { ["a"] = 1 },
         ];
+        Random random = new(1);
         Balances balances = BalancesOf(client);
         int cards = CardsOf(client);
 
@@ -91,7 +92,7 @@ public sealed class EveryRouteTests : BackendTest
             JsonObject blank = JsonNode.Parse(client.Sign(Activator.CreateInstance(route.Endpoint.RequestType)!))!.AsObject();
             string[] fields = [.. blank.Select(field => field.Key)];
             var single = fields.SelectMany(field => rubbish.Select(value => new[] { (field, value) }));
-            var several = Enumerable.Range(0, 30).Select(_ => Gen.Select(Gen.OneOfConst(fields), Gen.OneOfConst(rubbish)).Array[3].Single());
+            var several = Enumerable.Range(0, 30).Select(_ => random.GetItems(fields, 3).Zip(random.GetItems(rubbish, 3)).ToArray());
             foreach (var spoilers in single.Concat(several))
             {
                 JsonNode request = blank.DeepClone();

@@ -3,9 +3,9 @@ using Zelk.Tools;
 
 RootCommand commands = new("Developer commands for Zelk.")
 {
+    BackendCommand.Create(),
     BalanceCommand.Create(),
     BattleCommand.Create(),
-    BackendCommand.Create(),
     BenchCommand.Create(),
     ScreensCommand.Create(),
 };

@@ -66,14 +66,14 @@ public sealed class Database : IDisposable
             reader.Open();
         }
 
-        reader.Execute("BEGIN");
+        reader.Execute("BEGIN DEFERRED");
         try
         {
             return work(reader);
         }
         finally
         {
-            reader.Execute("ROLLBACK");
+            reader.Execute("ROLLBACK TRANSACTION");
             _readers.Push(reader);
         }
     }
@@ -118,7 +118,7 @@ public sealed class Database : IDisposable
                 _writer.Execute(write.Run(_writer) ? "RELEASE work" : "ROLLBACK TO work; RELEASE work");
             }
 
-            _writer.Execute("COMMIT");
+            _writer.Execute("COMMIT TRANSACTION");
             return null;
         }
         catch (SqliteException failure)

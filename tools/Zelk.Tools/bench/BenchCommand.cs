@@ -18,8 +18,8 @@ internal static class BenchCommand
 {
     private static readonly IBench[] Benches =
     [
-        new BattlesBench(),
         new BackendBench(),
+        new BattlesBench(),
         new EngineBench(),
         new FramesBench(),
     ];
