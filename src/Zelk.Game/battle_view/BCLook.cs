@@ -81,5 +81,5 @@ public sealed partial class BCLook : Screen<BCLook>
 
     protected override void Awake() => TurnBattleStatusUI(false);
 
-    private static void ClickCard(CardControl card) => Log.Info($"BCLOok ClickCard{card}");
+    private static void ClickCard(CardControl card) => CardViewer.Instance?.Initialize(card.card, card.originalCard);
 }

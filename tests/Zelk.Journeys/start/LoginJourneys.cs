@@ -133,7 +133,7 @@ public sealed class LoginJourneys : Journey
         GameDriver game = AtLogin();
         LogIn(game, Email, Password);
         game.See("LoginDialogueNewPlayer");
-        Backend.CreatePlayer("Quicker", Email, Password);
+        Backend.CreatePlayer("Quicker", Email, "another-secret");
         game.Click("Button_Postive");
         game.Answer("Register_114");
 

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Zelk.Engine;
 using Zelk.Game;
 
@@ -7,8 +6,6 @@ namespace Zelk.Tools;
 /// <summary>The real game in its window, opened straight into a battle, with no backend and a profile that is thrown away.</summary>
 internal sealed class BattleWindow : IDisposable
 {
-    private const int KeyLength = 16;
-
     private readonly GameWindow _window;
     private readonly DirectoryInfo _dataFolder;
 
@@ -17,16 +14,10 @@ internal sealed class BattleWindow : IDisposable
     {
         _window = new GameWindow(ZelkGame.Name) { Uncapped = uncapped };
         _dataFolder = Directory.CreateTempSubdirectory("zelk-battle-");
-
-        // A game that is given a key of its own starts no backend.
-        LaunchSettings launch = new()
-        {
-            AesKey = RandomNumberGenerator.GetHexString(KeyLength),
-            AesIV = RandomNumberGenerator.GetHexString(KeyLength),
-        };
-        Stage = ZelkGame.Start(new GameSetup(new Profile(_dataFolder.FullName), launch, _window.Device, new MemoryPasswordStore())
+        Stage = ZelkGame.Start(new GameSetup(new Profile(_dataFolder.FullName), new(), _window.Device, new MemoryPasswordStore())
         {
             Listener = Report,
+            SignsIn = false,
         });
         Open(record);
     }

@@ -5,9 +5,7 @@ namespace Zelk.Game;
 /// <summary>One card on the field: its face, and how it moves.</summary>
 public sealed class BattleCard : Widget
 {
-    public new const float Width = 104, Height = 148;
-
-    private const float ActingScale = 1.13f, SummonScale = 1.5f, GlowSize = 198, Linger = 0.12f;
+    private const float ActingScale = 1.13f, SummonScale = 1.5f, GlowSize = 194, Linger = 0.12f;
     private const float Recoil = 16, ChargeStop = 74, Lean = 14, DodgeReach = 44, FlinchStrength = 7;
 
     private static readonly Tween MoveOut = new(0.16f, Ease.OutCubic), MoveHome = new(0.22f, Ease.InOutQuad);
@@ -26,10 +24,10 @@ public sealed class BattleCard : Widget
         Control = control;
         Position = Station = Home = home;
         Name = control.ToString();
-        Size = new Vector2(Width, Height);
+        Size = CardLook.CompactSize;
         _trapReadyVisual = Glow(TrapGlow);
         _actingGlow = Glow(IsLocal ? LocalGlow : EnemyGlow);
-        _body = Add(new Widget { Size = new Vector2(Width, Height), Children = [_trapReadyVisual, _actingGlow, _face] });
+        _body = Add(new Widget { Size = CardLook.CompactSize, Children = [_trapReadyVisual, _actingGlow, _face] });
         Add(Effects = new CardVisualEffect(this, field));
 
         _face.Visual_InitialLook(control.card, control.originalCard);

@@ -149,7 +149,7 @@ public sealed class FieldView : Widget
     /// <summary>The hollow in which a card lies. It shows where an acting card belongs, and where one has fallen.</summary>
     private sealed class CardSocket : Widget
     {
-        private static readonly Rect Hollow = Rect.Around(Vector2.Zero, new Vector2(BattleCard.Width - 6, BattleCard.Height - 6));
+        private static readonly Rect Hollow = Rect.Around(Vector2.Zero, CardLook.CompactSize).Expand(-3);
 
         protected override void Draw(Painter painter) => painter.FillRect(Hollow, Palette.Night.WithAlpha(0.4f), cornerRadius: 8);
     }

@@ -65,6 +65,6 @@ internal sealed class Links(FieldView field)
     private static float Bend(BattleCard from, BattleCard to)
     {
         Vector2 way = to.Station - from.Station;
-        return -MathF.Sign(way.X * to.Home.Y) * (Math.Abs(way.Y) < BattleCard.Height / 2 ? 0.3f : 0.12f);
+        return -MathF.Sign(way.X * to.Home.Y) * (Math.Abs(way.Y) < CardLook.CompactSize.Y / 2 ? 0.3f : 0.12f);
     }
 }
