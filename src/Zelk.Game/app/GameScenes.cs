@@ -18,6 +18,7 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),
+            () => new CardViewer(),
             () => new BattleLoader());
     }
 }
