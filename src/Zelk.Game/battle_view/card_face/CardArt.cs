@@ -19,11 +19,11 @@ public static class CardArt
 
     public static Color ColorOf(Rarity rarity) => Color.Hex(rarity switch
     {
-        Rarity.Silver => 0xDDE3EAu,
-        Rarity.Gold => 0xFFD866u,
-        Rarity.Diamond => 0x7FDFFFu,
-        Rarity.Legend => 0xFF9A4Du,
-        _ => 0xD696FFu,
+        Rarity.Silver => 0xDDE3EA,
+        Rarity.Gold => 0xFFD866,
+        Rarity.Diamond => 0x7FDFFF,
+        Rarity.Legend => 0xFF9A4D,
+        _ => 0xD696FF,
     });
 
     private static string OrUnknown(string name) => Pictures.Current.Exists(name) ? name : Unknown;

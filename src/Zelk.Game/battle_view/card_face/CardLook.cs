@@ -60,7 +60,8 @@ public sealed class CardLook : Widget, ILocalized
         Children = [_aimingShadow, _targetShadow, _tiered];
     }
 
-    public CardLook(CardProperty card, ICardReceiver? eventReceiver = null) : this() => Visual_InitialLook(card, card, eventReceiver);
+    public CardLook(CardProperty card, ICardReceiver? eventReceiver = null) : this() =>
+        Visual_InitialLook(card, card, eventReceiver);
 
     public CardProperty myCardProperty
     {
@@ -74,16 +75,18 @@ public sealed class CardLook : Widget, ILocalized
 
     /// <summary>A value as text: green when it is better than its reference, red when it is worse.</summary>
     public static string ColoredAttribute(float value, float reference, bool higherBetter) =>
-        value == reference ? value.ToText() : GameCommon.TextOfColor(value.ToText(), value > reference == higherBetter ? "Green" : "Red");
+        value == reference
+            ? value.ToText() : GameCommon.TextOfColor(value.ToText(), value > reference == higherBetter ? "Green" : "Red");
 
     /// <param name="strictMax">What the highest level is called at the strict content levels.</param>
-    public static string LevelText(int level, string strictMax = "最高") => (Conf_Master.censorLevel > 1, level == Conf_Master.cardRealMax) switch
-    {
-        (true, true) => strictMax,
-        (true, false) => level.ToText(),
-        (false, true) => "Max",
-        (false, false) => $"Lv {level}",
-    };
+    public static string LevelText(int level, string strictMax = "最高") =>
+        (Conf_Master.censorLevel > 1, level == Conf_Master.cardRealMax) switch
+        {
+            (true, true) => strictMax,
+            (true, false) => level.ToText(),
+            (false, true) => "Max",
+            (false, false) => $"Lv {level}",
+        };
 
     public static Color LevelColor(int level) =>
         LevelColors[level is > LastPlainLevel and <= Conf_Master.cardRealMax ? (level - LastPlainLevel) / LevelsPerColor + 1 : 0];
@@ -156,7 +159,13 @@ public sealed class CardLook : Widget, ILocalized
     }
 
     private static Sprite Shadow(Rarity colored) =>
-        new(CardArt.Glow(colored)) { Fill = Axes.Both, Scale = CompactFace.GlowSize / CompactSize, Additive = true, Visible = false };
+        new(CardArt.Glow(colored))
+        {
+            Fill = Axes.Both,
+            Scale = CompactFace.GlowSize / CompactSize,
+            Additive = true,
+            Visible = false
+        };
 
     private void OnClick()
     {

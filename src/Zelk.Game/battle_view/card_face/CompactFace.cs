@@ -18,7 +18,10 @@ internal sealed class CompactFace : Widget
 
     public Label Footer { get; } = new(Styles.Number with { Size = 16 })
     {
-        Size = new Vector2(90, 20), Position = new Vector2(0, -56), Align = TextAlign.Center, Wrap = false,
+        Size = new Vector2(90, 20),
+        Position = new Vector2(0, -56),
+        Align = TextAlign.Center,
+        Wrap = false,
     };
 
     public Color PictureColor { set => _picture.Color = value; }

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Zelk.Game;
 
-/// <summary>The front of a card with its name, ability and stats. The places match the frames of content/art/frames.xml.</summary>
+/// <summary>
+/// The front of a card with its name, ability and stats. The places match the frames of content/art/frames.xml.
+/// </summary>
 internal sealed class FullFace : Widget
 {
     private static readonly Color Changed = Color.Hex(0xFF6E6E);
@@ -17,7 +19,11 @@ internal sealed class FullFace : Widget
     private readonly Label _cooldownGain = Centered(Stat.GainStyle with { Size = 15 }, -100, 124, 40, 18);
     private readonly Label _name = Centered(Styles.Title with { Size = 17, Shadow = 1 }, 0, -19, 172, 24);
     private readonly Label _abilityName = Centered(Styles.Strong with { Size = 16, Color = Palette.Amber }, 0, -47, 212, 20);
-    private readonly Label _ability = new(Styles.Body with { Size = 15.5f, LineHeight = 1.1f }) { Align = TextAlign.Center, Width = 212 };
+    private readonly Label _ability = new(Styles.Body with { Size = 15.5f, LineHeight = 1.1f })
+    {
+        Align = TextAlign.Center,
+        Width = 212
+    };
     private readonly Emblem _attackTarget = new(20);
     private readonly Stat _attack = new(66), _armor = new(26), _health = new(40), _energy = new(44);
 
@@ -31,7 +37,8 @@ internal sealed class FullFace : Widget
 
         Children =
         [
-            new Sprite(CardArt.Picture(card.id)) { Size = new Vector2(236, 189), Position = new Vector2(0, 76.5f), Crop = PictureCrop },
+            new Sprite(CardArt.Picture(card.id)) { Size = new Vector2(236, 189), Position = new Vector2(0, 76.5f),
+                Crop = PictureCrop },
             new Sprite(CardArt.Frame(card.rarity, 1)) { Size = CardLook.FullSize },
             new Sprite(CardArt.Frame(card.rarity, 2)) { Size = new Vector2(250, 36), Position = new Vector2(0, -19) },
             cooldown, _faction, _type, _profession,
@@ -79,7 +86,8 @@ internal sealed class FullFace : Widget
         Visible = power > 0,
         Position = new Vector2(90, 8),
         Gap = 1,
-        Children = [new Emblem(18, "Stat_Power"), new Label(Styles.Number with { Size = 15, Color = Palette.Gold }, power.ToText())],
+        Children = [new Emblem(18, "Stat_Power"),
+            new Label(Styles.Number with { Size = 15, Color = Palette.Gold }, power.ToText())],
     };
 
     private static string Compared(int value, int reference) => CardLook.ColoredAttribute(value, reference, higherBetter: true);

@@ -1,6 +1,8 @@
 namespace Zelk.Game;
 
-/// <summary>A record that each account keeps in the settings store. It is read once, and again when the account changes.</summary>
+/// <summary>
+/// A record that each account keeps in the settings store. It is read once, and again when the account changes.
+/// </summary>
 /// <param name="name">What follows the account id in the key.</param>
 internal abstract class AccountRecord<T>(string name) where T : class, new()
 {

@@ -21,7 +21,8 @@ public static class NewCardSettings
     }
 
     public static bool IsNew(int cardID) =>
-        Conf_Master.censorLevel <= 1 && Stored.Value.newCards.TryGetValue(cardID.ToText(), out double day) && Today - day < DaysNew;
+        Conf_Master.censorLevel <= 1 && Stored.Value.newCards.TryGetValue(cardID.ToText(), out double day)
+            && Today - day < DaysNew;
 
     /// <summary>Removes a card's marker.</summary>
     public static void RemoveFavourite(int card)

@@ -11,7 +11,9 @@ public sealed partial class CardSelector : IDeckNameReceiver
 
     private static List<SavedDeck> SavedDecks => GlobalSavedDecks.GetSavedDecks()?.decks ?? [];
 
-    /// <summary>Entry i goes to slot i. Fixed slots keep their cards, and a card that cannot be had leaves its slot empty.</summary>
+    /// <summary>
+    /// Entry i goes to slot i. Fixed slots keep their cards, and a card that cannot be had leaves its slot empty.
+    /// </summary>
     public void LoadingNonLevelDeck(IReadOnlyList<string?> cards)
     {
         FillSlots([.. _inputPlacedCards.Take(fixedSlots)]);

@@ -6,7 +6,8 @@ public sealed partial class CardSelector
 
     private readonly Tabs _viewTabs = new("Selector_Cards", "Selector_SavedDecks");
     private readonly Tabs _typeTabs = new("Filter_All", "CardType_1", "CardType_2", "CardType_3");
-    private readonly ScrollList _cardList = new("Selector_NoCards", new Grid { Gap = 6, Cell = CardLook.CompactSize * ListZoom, Padding = 4 });
+    private readonly ScrollList _cardList = new("Selector_NoCards",
+        new Grid { Gap = 6, Cell = CardLook.CompactSize * ListZoom, Padding = 4 });
     private readonly ScrollList _deckList = new("Selector_NoDecks");
     private readonly CardSlotsControl _slots = new() { Zoom = SlotZoom };
     private readonly CardSelectorPreview _preview = new() { Grow = 1 };
@@ -17,7 +18,8 @@ public sealed partial class CardSelector
     private readonly Row _filterTools = new() { Gap = 8 };
     private readonly Row _counter = new() { Gap = 6, Visible = false };
     private readonly Label _counterLabel = new(Styles.Title) { Width = 52, Wrap = false };
-    private readonly Label _totalQuantity = new(Styles.Strong), _uniqueQuantity = new(Styles.Strong), _collected = new(Styles.Strong);
+    private readonly Label _totalQuantity = new(Styles.Strong), _uniqueQuantity = new(Styles.Strong),
+        _collected = new(Styles.Strong);
     private readonly Label _savedNumber = new(Styles.Heading);
     private readonly Label _hint = new(Styles.Note) { Align = TextAlign.Center, Grow = 1 };
     private readonly ProgressBar _cap = new(Palette.Amber, 24) { Grow = 1 };
@@ -36,9 +38,11 @@ public sealed partial class CardSelector
 
         _counter.SetChildren([new Icon("time", 26), _counterLabel]);
         _cardsNumber.SetChildren(
-            [Count("Selector_Copies"), _totalQuantity, Count("Selector_Unique"), _uniqueQuantity, Count("Selector_Collected"), _collected]);
+            [Count("Selector_Copies"), _totalQuantity, Count("Selector_Unique"), _uniqueQuantity, Count("Selector_Collected"),
+                _collected]);
         _filterTools.SetChildren(
-            [_typeTabs, new Spacer(), _randomButton, new SecondaryButton("Filter_Title", filter.Open) { Icon = "search", Compact = true }]);
+            [_typeTabs, new Spacer(), _randomButton,
+                new SecondaryButton("Filter_Title", filter.Open) { Icon = "search", Compact = true }]);
         _cardsView.SetChildren(
         [
             new Column { Grow = 1, Fill = Axes.Y, Gap = 8, Children = [_filterTools, _cardList] },
@@ -71,7 +75,8 @@ public sealed partial class CardSelector
             {
                 Grow = 1,
                 Gap = 14,
-                Children = [new Row { Children = [_cap] }, new Row { Height = 46, Gap = 10, Children = [_hint, _saveDeckButton, _confirmButton] }],
+                Children = [new Row { Children = [_cap] },
+                    new Row { Height = 46, Gap = 10, Children = [_hint, _saveDeckButton, _confirmButton] }],
             },
         ],
     };
@@ -86,12 +91,13 @@ public sealed partial class CardSelector
         _viewTabs.Visible = _randomButton.Visible = HasSlots && !IsTutorial;
     }
 
-    private void ShowView(bool decks) => (_cardsView.Visible, _decksView.Visible, _viewTabs.Value) = (!decks, decks, decks ? 1 : 0);
+    private void ShowView(bool decks) =>
+        (_cardsView.Visible, _decksView.Visible, _viewTabs.Value) = (!decks, decks, decks ? 1 : 0);
 
     private void ShowCAP(int cap)
     {
         _cap.Visible = battleMode != BattleMode.Pro;
-        _cap.Value = Math.Min(1, (float)cap / GetMaxCAP());
+        _cap.Value = Math.Min(1, (float)cap / Math.Max(1, GetMaxCAP()));
         _cap.Label.Text = $"{(Conf_Master.censorLevel < 2 ? "CAP: " : "")}{cap}/{GetMaxCAP()}";
         _cap.Color = cap > GetMaxCAP() && Conf_Master.censorLevel < 2 ? Palette.Bad : Palette.Amber;
     }

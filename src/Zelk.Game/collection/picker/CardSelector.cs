@@ -7,8 +7,8 @@ public interface IDeckReceiver
 }
 
 /// <summary>
-/// The screen on which the player builds a deck by dragging cards onto slots. One that does not take the instance has no slots: it
-/// is the plain list of the player's cards.
+/// The screen on which the player builds a deck by dragging cards onto slots. One that does not take the instance has no slots:
+/// it is the plain list of the player's cards.
 /// </summary>
 public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, ICardReceiver
 {
@@ -69,7 +69,8 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
         _openings++;
         (_cardsInput, _cardLevels, _listener) = (cards, cardLevels, listener);
         (_inputPlacedCards, _hardcoreSelectedDecks) = (placedCards ?? [], hardcoreSelectedDecks);
-        (this.placeLimit, this.fixedSlots, this.battlePurpose, this.battleMode) = (placeLimit, fixedSlots, battlePurpose, battleMode);
+        (this.placeLimit, this.fixedSlots, this.battlePurpose, this.battleMode) = (placeLimit, fixedSlots, battlePurpose,
+            battleMode);
         _loading?.Stop();
         _randomButton.Enabled = true;
         if (!HasSlots)

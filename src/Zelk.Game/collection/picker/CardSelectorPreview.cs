@@ -22,7 +22,8 @@ public sealed class CardSelectorPreview : Well
         {
             yield return Named(CardCommon.GetProSpriteName(card.IdText), $"EffectCardType_{(int)card.effectCardType + 1}");
             if (card.effectCardType == EffectCardType.Damage)
-                yield return Named(CardLook.attackTypeName[(int)card.effectAttackType], $"AttackType_{(int)card.effectAttackType + 1}");
+                yield return Named(CardLook.attackTypeName[(int)card.effectAttackType],
+                    $"AttackType_{(int)card.effectAttackType + 1}");
             yield break;
         }
 

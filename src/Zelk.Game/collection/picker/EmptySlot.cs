@@ -22,7 +22,9 @@ public sealed class EmptySlot : Widget
 
     public CardMini? Card { get; private set; }
 
-    /// <summary>A slot beyond the deck's size is closed, and one that holds a given card is fixed. Neither takes the pointer.</summary>
+    /// <summary>
+    /// A slot beyond the deck's size is closed, and one that holds a given card is fixed. Neither takes the pointer.
+    /// </summary>
     public void FilterSlot(int placeLimit, int numberFixed)
     {
         bool open = slotIndex < placeLimit;

@@ -1,6 +1,8 @@
 namespace Zelk.Game;
 
-/// <summary>The criteria that narrow a card list, and the panel on which they are chosen. One that is off admits every card.</summary>
+/// <summary>
+/// The criteria that narrow a card list, and the panel on which they are chosen. One that is off admits every card.
+/// </summary>
 public sealed partial class Filter : Widget
 {
     public const int All = -1;

@@ -18,7 +18,8 @@ public static class SelectorFuncs
 
         for (int slot = deck.Count; slot < Conf_Master.battleCardsNum && ids.Length > 0; slot++)
         {
-            string? drawn = random.GetItems(ids, DrawsPerSlot).FirstOrDefault(id => left[id] > 0 && !IfDecksHasCard(exemptedCards, id));
+            string? drawn = random.GetItems(ids, DrawsPerSlot)
+                .FirstOrDefault(id => left[id] > 0 && !IfDecksHasCard(exemptedCards, id));
             if (drawn == null)
                 continue;
             left[drawn]--;

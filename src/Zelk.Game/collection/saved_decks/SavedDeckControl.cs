@@ -14,7 +14,8 @@ public sealed class SavedDeckControl : ListRow
         [
             new Label(Styles.Strong, savedDeck.deckName ?? "") { Plain = true, Grow = 1 },
             cards,
-            new PrimaryButton("SavedDeck_Use", Use) { Compact = true, Visible = savedDeck.cards != null, Margin = new Edges(12, 0) },
+            new PrimaryButton("SavedDeck_Use", Use) { Compact = true, Visible = savedDeck.cards != null,
+                Margin = new Edges(12, 0) },
             new IconButton("delete", Clear, size: 38) { Background = Skins.DangerDisc },
         ];
 

@@ -44,7 +44,8 @@ public sealed class CardTextItem : ListRow
     {
         CardProperty card = cardProperty;
         Name = card.IdText;
-        SortKey = $"{GlobalData.globalSetting.cardMaxLevelCap - card.level:00}_{card.rarity:D}{card.faction:D}_{card.type:D}{card.id}";
+        SortKey =
+            $"{GlobalData.globalSetting.cardMaxLevelCap - card.level:00}_{card.rarity:D}{card.faction:D}_{card.type:D}{card.id}";
         _picture.Picture = $"P{card.id}";
         _faction.Picture = CardLook.factionSpriteName[(int)card.faction];
         _type.Picture = CardLook.typeSpriteName[(int)card.type];

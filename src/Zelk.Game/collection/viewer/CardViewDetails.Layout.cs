@@ -23,14 +23,15 @@ public sealed partial class CardViewDetails
             yield return Passives(card.unit);
         }
         else if (card.effectHPDeduction)
-            yield return SideBySide(Effect(card), Section(Title(null, "CardViewer_HpDeduction"), Note("CardViewer_HpDeduction_Explain")));
+            yield return SideBySide(Effect(card),
+                Section(Title(null, "CardViewer_HpDeduction"), Note("CardViewer_HpDeduction_Explain")));
         else if (card.effectCardType == EffectCardType.Damage)
             yield return SideBySide(Effect(card), Attack(card.effectAttackType));
         else
             yield return Effect(card);
 
         if (card.special > 0)
-            yield return Note("CardViewer_Special");
+            yield return Note($"CardViewer_Special_{card.special}");
         if (card.noReviveFlag)
             yield return Note("CardViewer_NoRevive");
     }
@@ -45,8 +46,10 @@ public sealed partial class CardViewDetails
             [
                 Named(CardLook.typeSpriteName[(int)card.type], $"CardType_{(int)card.type + 1}"),
                 Named(CardLook.factionSpriteName[(int)card.faction], $"Faction_{(int)card.faction + 1}"),
-                card.IsUnit ? Named(CardCommon.GetProSpriteName(card.IdText), $"Profession_{card.ProfessionIndex + 1}") : new Widget(),
-                new Label(Value, rarity) { Color = CardArt.ColorOf(card.rarity), Grow = 1, Align = TextAlign.Right, Wrap = false },
+                card.IsUnit
+                    ? Named(CardCommon.GetProSpriteName(card.IdText), $"Profession_{card.ProfessionIndex + 1}") : new Widget(),
+                new Label(Value, rarity) { Color = CardArt.ColorOf(card.rarity), Grow = 1, Align = TextAlign.Right,
+                    Wrap = false },
             ],
         };
     }
@@ -55,7 +58,8 @@ public sealed partial class CardViewDetails
     [
         Title("Stat_Power", "CardViewer_CardPower", total),
         .. sources.Select(source => Line(source.Label, $"+{source.Power}")),
-        card.ArenaModeCard ? Note("CardViewer_ArenaCard") : sources.Count == 0 ? Note("CardViewer_CardPower_Explain") : new Widget(),
+        card.ArenaModeCard ? Note("CardViewer_ArenaCard") : sources.Count == 0
+            ? Note("CardViewer_CardPower_Explain") : new Widget(),
     ]);
 
     private static Well BaseValues(CardProperty card)
@@ -122,7 +126,8 @@ public sealed partial class CardViewDetails
             Fact("CardViewer_EnergyCost", cost.ToText()),
             Note("CardViewer_Energy_Explain"));
         if (HoldsOn(card))
-            section.Add(new Label(Styles.Small, GameCommon.FormatText("CardViewer_ActivationTimes", Conf_Battle.restrictTriggerLife)));
+            section.Add(new Label(Styles.Small,
+                GameCommon.FormatText("CardViewer_ActivationTimes", Conf_Battle.restrictTriggerLife)));
         return section;
     }
 
@@ -137,7 +142,8 @@ public sealed partial class CardViewDetails
                 Children =
                 [
                     new Emblem(26, emblem),
-                    new Caption($"{keyPrefix}{index + 1}", Styles.Note with { Size = 13 }) { Align = TextAlign.Center, Wrap = false },
+                    new Caption($"{keyPrefix}{index + 1}", Styles.Note with { Size = 13 }) { Align = TextAlign.Center,
+                        Wrap = false },
                     new Label(Value, rate(index)) { Align = TextAlign.Center },
                 ],
             }),
@@ -146,9 +152,11 @@ public sealed partial class CardViewDetails
 
     private static Grid SideBySide(Widget left, Widget right) => new() { Columns = 2, Gap = 10, Children = [left, right] };
 
-    private static Well Section(params IReadOnlyList<Widget> lines) => new() { Gap = 2, Padding = new Edges(12, 8), Children = lines };
+    private static Well Section(params IReadOnlyList<Widget> lines) =>
+        new() { Gap = 2, Padding = new Edges(12, 8), Children = lines };
 
-    private static Row Named(string emblem, string key) => new() { Gap = 5, Children = [new Emblem(28, emblem), new Caption(key, Value)] };
+    private static Row Named(string emblem, string key) =>
+        new() { Gap = 5, Children = [new Emblem(28, emblem), new Caption(key, Value)] };
 
     private static Row Title(string? emblem, string key, string value = "") => new()
     {

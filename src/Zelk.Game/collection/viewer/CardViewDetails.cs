@@ -3,17 +3,26 @@ using System.Globalization;
 namespace Zelk.Game;
 
 /// <summary>Spells out what a card is, where its power comes from, and how it fares against other kinds.</summary>
-public sealed partial class CardViewDetails : Panel
+public sealed partial class CardViewDetails : Panel, ILocalized
 {
     private const float WeakRatio = 1.25f, StrongRatio = 0.75f;
 
+    public CardProperty? cardProperty { get; private set; }
+
     public void Initialize(CardProperty card)
     {
+        cardProperty = card;
         List<PowerSource> sources = [.. PowerSources(card)];
         int power = sources.Sum(source => source.Power);
         (string? buff, int extra) = ProfessionBuff(card, power);
         string total = extra > 0 ? $"{power}(+{extra})" : power.ToText();
         SetChildren(Layout(card, sources, total, buff));
+    }
+
+    void ILocalized.OnLocalize()
+    {
+        if (cardProperty != null)
+            Initialize(cardProperty);
     }
 
     private static IEnumerable<PowerSource> PowerSources(CardProperty card)

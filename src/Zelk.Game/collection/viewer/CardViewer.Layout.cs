@@ -30,7 +30,14 @@ public sealed partial class CardViewer
             return;
 
         Color light = CardArt.ColorOf(face.myCardProperty.rarity).WithAlpha(0.4f);
-        _stand.Add(new Sprite(Skins.Glow) { Floating = true, Fill = Axes.Both, Scale = new Vector2(2), Color = light, Additive = true });
+        _stand.Add(new Sprite(Skins.Glow)
+        {
+            Floating = true,
+            Fill = Axes.Both,
+            Scale = new Vector2(2),
+            Color = light,
+            Additive = true
+        });
         (face.Zoom, face.Scale) = (FaceZoom, new Vector2(0.1f));
         _stand.Add(face).ScaleTo(1, GrowIn);
     }
