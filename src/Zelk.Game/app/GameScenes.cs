@@ -11,12 +11,21 @@ internal static class GameScenes
             () => new LoginControl(),
             () => new ServerListControl(),
             () => new ForgotPasswordControl(),
+            () => new ClerkGirlControl(),
             () => new PlayerCreationControl());
         scenes.Register(
             SceneNames.Main,
+            () => new MainControl(),
+            () => new Main_Home_Battle(),
+            () => new PlayerProfileControl(),
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer(),
+            () => new ShopControl(),
+            () => new ClerkGirlControl(),
+            () => new NewCardsDisplayControl(),
+            () => new EnhancingVisualControl(),
+            () => new LevelUpRewardsPanel(),
             () => new ChannelGlue());
         scenes.Register(
             SceneNames.Battle,

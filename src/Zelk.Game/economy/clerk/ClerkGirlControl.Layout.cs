@@ -23,7 +23,7 @@ public sealed partial class ClerkGirlControl
             IgnoresPointer = true,
             Children =
             [
-                new ColorBox(Palette.DarkGold) { Floating = true, Anchor = Anchor.Bottom, Size = new(18), Position = new(0, -8), Rotation = 45 },
+                new ColorBox(Palette.DarkGold) { Anchor = Anchor.Bottom, Size = new(18), Position = new(0, -8), Rotation = 45 },
                 new Panel { Width = 236, Padding = new Edges(16, 12), Children = [_line] },
             ],
         };

@@ -1,7 +1,18 @@
 namespace Zelk.Game;
 
 /// <summary>The kinds of benefit, in the order in which those of one level are listed.</summary>
-public enum BenefitKind { Badge, Rubies, BattleSpeed, FriendsLimit, FriendBounty, WeeklyBountyLimit, FreeWatch, Replays, SavedDecks }
+public enum BenefitKind
+{
+    Badge,
+    Rubies,
+    BattleSpeed,
+    FriendsLimit,
+    FriendBounty,
+    WeeklyBountyLimit,
+    FreeWatch,
+    Replays,
+    SavedDecks,
+}
 
 /// <param name="Level">The level at which it arrives.</param>
 public readonly record struct Benefit(BenefitKind Kind, int Level, float Value);

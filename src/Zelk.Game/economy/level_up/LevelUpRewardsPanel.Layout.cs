@@ -7,7 +7,7 @@ public sealed partial class LevelUpRewardsPanel
     private readonly Column _grid = new() { Gap = 4 };
     private readonly Label _levelupLabel = new(Styles.Display with { Size = 44 }) { Align = TextAlign.Center };
     private readonly Label _levelupLabel2 = new(Styles.Display with { Size = 44 }) { Align = TextAlign.Center };
-    private readonly LevelBadgeControl _badgeControlPop = new(size: 170) { Anchor = Anchor.Center };
+    private readonly LevelBadgeControl _badgeControlPop = new(170) { Anchor = Anchor.Center };
     private readonly Fireworks _fireworks = new();
 
     private Dialog _badgePopObject = null!;

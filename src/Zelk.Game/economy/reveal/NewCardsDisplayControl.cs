@@ -137,7 +137,7 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
     private void ClickDone()
     {
         Hide();
-        GlobalData.inventory.starter |= _cardPackId == Conf_Campaign.starterPackID;
+        GlobalData.inventory.starter = true;
         _closed?.Invoke();
     }
 }

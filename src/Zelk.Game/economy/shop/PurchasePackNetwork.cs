@@ -3,7 +3,7 @@ namespace Zelk.Game;
 /// <summary>Buys cards, for the shop and for whoever hands out the starter pack.</summary>
 public static class PurchasePackNetwork
 {
-    /// <param name="success">Gets the cards, which it has to reveal and then add to the inventory. The balances are seen to.</param>
+    /// <param name="success">Gets the cards, to reveal them and then add them to the inventory.</param>
     public static void Purchase(Behaviour sender, int packID, string payType, int num, Action<List<int>> success)
     {
         RequestPurchasePack request =

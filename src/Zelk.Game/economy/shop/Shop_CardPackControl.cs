@@ -30,8 +30,8 @@ public sealed partial class Shop_CardPackControl
 
     private static string DrawsTodayKey()
     {
-        DateTime today = GameCommon.GetCurrentLocalTime();
-        return $"{Conf_Master.PrefName_Saved_DrawLimit}{GlobalData.account.accountID}{today.Day}{today.Day}_{today.Month}_{today.Day}";
+        (_, int month, int day) = GameCommon.GetCurrentLocalTime();
+        return $"{Conf_Master.PrefName_Saved_DrawLimit}{GlobalData.account.accountID}{day}{day}_{month}_{day}";
     }
 
     private static string RarityName(int stars) => GameCommon.GetText($"Rarity{stars}");
