@@ -14,6 +14,9 @@ internal static class GameScenes
             () => new PlayerCreationControl());
         scenes.Register(
             SceneNames.Main,
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer(),
             () => new ChannelGlue());
     }
 }
