@@ -9,6 +9,7 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Login,
             () => new LoginControl(),
+            () => new TestLogin(),
             () => new ServerListControl(),
             () => new ForgotPasswordControl(),
             () => new ClerkGirlControl(),
