@@ -17,6 +17,9 @@ internal static class GameScenes
             () => new MainControl(),
             () => new Main_Home_Battle(),
             () => new PlayerProfileControl(),
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer(),
             () => new ChannelGlue());
     }
 }
