@@ -19,5 +19,10 @@ internal static class GameScenes
             () => new NameDeckControl(),
             () => new CardViewer(),
             () => new ChannelGlue());
+        scenes.Register(
+            SceneNames.Battle,
+            () => new BCLook(),
+            () => new CardViewer(),
+            () => new BattleLoader());
     }
 }

@@ -21,6 +21,7 @@ internal static class BenchCommand
         new BackendBench(),
         new BattlesBench(),
         new EngineBench(),
+        new FramesBench(),
         new StartBench(),
     ];
 
