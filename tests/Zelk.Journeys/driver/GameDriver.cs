@@ -135,12 +135,18 @@ public sealed partial class GameDriver
     {
         Ui.PointerLeave();
         Wait(settle);
+        CheckBothLanguages(ScreensFolder is null ? null : Path.Combine(ScreensFolder, name));
+    }
+
+    /// <param name="picturePath">Where to save a picture of each, without the ending.</param>
+    public void CheckBothLanguages(string? picturePath = null)
+    {
         string chosen = Stage.Settings.GetString(Conf_UI.PrefName_Language);
         foreach ((string language, string suffix) in new[] { (nameof(Language.English), "en"), (nameof(Language.Chinese), "zh") })
         {
             SharedFunctions.SetLanguage(language);
-            if (ScreensFolder is not null)
-                ScreenCapture.Save(Stage, Path.Combine(ScreensFolder, $"{name}.{suffix}.png"));
+            if (picturePath is not null)
+                ScreenCapture.Save(Stage, $"{picturePath}.{suffix}.png");
             Inspect();
         }
         SharedFunctions.SetLanguage(chosen);
