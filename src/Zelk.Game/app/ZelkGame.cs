@@ -11,7 +11,9 @@ public sealed record GameSetup(Profile Profile, LaunchSettings Launch, IDevice D
     public string FirstScene { get; init; } = SceneNames.Splash;
 }
 
-/// <summary>Puts a game together. The program, the journeys and the tools all start theirs here, and then step the stage.</summary>
+/// <summary>
+/// Puts a game together. The program, the journeys and the tools all start theirs here, and then step the stage.
+/// </summary>
 public static class ZelkGame
 {
     public const string Name = "Zelk";

@@ -26,6 +26,7 @@ public sealed class LoopTests : StageTest
         // The system repeats a key that is held.
         Stage.Keyboard.Press('v');
         Frames();
-        Assert.Equal((true, false, false), (Stage.Keyboard.IsHeld('V'), Stage.Keyboard.WasPressed('V'), Stage.Keyboard.IsHeld('1')));
+        Assert.Equal(
+            (true, false, false), (Stage.Keyboard.IsHeld('V'), Stage.Keyboard.WasPressed('V'), Stage.Keyboard.IsHeld('1')));
     }
 }

@@ -120,12 +120,14 @@ public sealed partial class GameDriver
         Inspect();
     }
 
-    public void WaitFor(Func<bool> condition, float seconds = Patience, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+    public void WaitFor(
+        Func<bool> condition, float seconds = Patience, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         WaitFor(condition, seconds, () => $"This did not come true: {what}");
 
     /// <summary>Waits until the scene is in and the loading screen has gone.</summary>
     public void WaitForScene(string scene, float seconds = Patience) => WaitFor(
-        () => Stage.Scenes is { IsLoading: false } scenes && scenes.Current == scene && LoadingScreenControl.Instance?.IsShown != true,
+        () => Stage.Scenes is { IsLoading: false } scenes && scenes.Current == scene
+            && LoadingScreenControl.Instance?.IsShown != true,
         seconds,
         () => $"The scene \"{scene}\" did not come up.");
 
@@ -201,15 +203,18 @@ public sealed partial class GameDriver
     private string DescribeScreen()
     {
         string picture = Path.GetFullPath(Path.Combine(
-            AppContext.BaseDirectory, "..", "..", "..", "failures", $"{_journey.GetType().Name}-{Guid.NewGuid().ToString()[..6]}.png"));
+            AppContext.BaseDirectory, "..", "..", "..", "failures",
+            $"{_journey.GetType().Name}-{Guid.NewGuid().ToString()[..6]}.png"));
         ScreenCapture.Save(Stage, picture);
 
         IEnumerable<string> layers = Visible().OfType<Layer>().Select(layer =>
             $"  {(layer.Name == "" ? layer.GetType().Name : layer.Name)}: "
-            + string.Join(" ", Visible().Where(widget => widget != layer && layer.Contains(widget)).Select(Describe).OfType<string>()));
+            + string.Join(" ", Visible().Where(widget => widget != layer && layer.Contains(widget))
+                .Select(Describe).OfType<string>()));
         return $"Scene \"{Stage.Scenes.Current}\", from back to front:\n{string.Join("\n", layers)}\nPicture: {picture}";
 
         static string? Describe(Widget widget) =>
-            widget.Name != "" ? $"<{widget.Name}>" : widget.ShownText is { Length: > 0 } text ? $"\"{text.ReplaceLineEndings(" ")}\"" : null;
+            widget.Name != "" ? $"<{widget.Name}>"
+            : widget.ShownText is { Length: > 0 } text ? $"\"{text.ReplaceLineEndings(" ")}\"" : null;
     }
 }
