@@ -12,7 +12,7 @@ public interface IVersionLabel
     void UpdateLabel();
 }
 
-/// <summary>The backend transport and the statuses that mean the same for every request. Features use <see cref="Requests"/>.</summary>
+/// <summary>The transport, and the statuses common to all requests. Features use <see cref="Requests"/>.</summary>
 public static class GameNetworkManager
 {
     /// <summary>The address and reply of the last exchange, for the report of an internal error.</summary>
@@ -120,7 +120,7 @@ public static class GameNetworkManager
 
     extension(GameCommon)
     {
-        /// <summary>Reads a reply. One that cannot be read is reported, shown unless <paramref name="silent"/>, and gives null.</summary>
+        /// <summary>Reads a reply. A broken one is reported, shown unless <paramref name="silent"/>, and gives null.</summary>
         public static T? DeserializeObject<T>(string? json, bool silent = false) where T : class
         {
             try
