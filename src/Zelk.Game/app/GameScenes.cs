@@ -9,6 +9,7 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Login,
             () => new LoginControl(),
+            () => new TestLogin(),
             () => new ServerListControl(),
             () => new ForgotPasswordControl(),
             () => new PlayerCreationControl());
@@ -21,5 +22,10 @@ internal static class GameScenes
             () => new NameDeckControl(),
             () => new CardViewer(),
             () => new ChannelGlue());
+        scenes.Register(
+            SceneNames.Battle,
+            () => new BCLook(),
+            () => new CardViewer(),
+            () => new BattleLoader());
     }
 }
