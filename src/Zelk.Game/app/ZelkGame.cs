@@ -14,7 +14,9 @@ public sealed record GameSetup(Profile Profile, LaunchSettings Launch, IDevice D
     public bool SignsIn { get; init; } = true;
 }
 
-/// <summary>Puts a game together. The program, the journeys and the tools all start theirs here, and then step the stage.</summary>
+/// <summary>
+/// Puts a game together. The program, the journeys and the tools all start theirs here, and then step the stage.
+/// </summary>
 public static class ZelkGame
 {
     public const string Name = "Zelk";

@@ -20,6 +20,7 @@ public sealed partial class MainControl
         Children =
         [
             _scenery,
+            new CardShowcase(),
             new Gate("Lobby_Campaign", "lobby/campaign", () => ClickBtn(LobbyButton.Campaign)) { Position = LeftGate },
             _globalMatchGate = new Gate("Lobby_Versus", "lobby/versus", () => ClickBtn(LobbyButton.GlobalMatches)) { Position = RightGate },
             PlayerPlate(),
@@ -66,6 +67,8 @@ public sealed partial class MainControl
         Gap = 8,
         Children =
         [
+            new DockButton("Lobby_Cards", "lobby/cards", () => ClickTab(LobbyTab.Cards)) { Children = [new NewCardsDotControl()] },
+            new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
         ],
     };
 }

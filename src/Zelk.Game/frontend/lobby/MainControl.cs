@@ -9,6 +9,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 {
     private static readonly int[] mainSceneBackgrounds = [0, 2, 3, 4, 5, 8, 9, 12, 13, 14, 15];
 
+    /// <summary>The plain list of the player's cards. The picker that takes the instance is the one for battles.</summary>
+    private readonly CardSelector _cardSelector = new() { TakesInstance = false };
+
     protected override ScreenOrder Order => ScreenOrder.Scene;
 
     public void EnterBattle(BattleInfo battle)
@@ -43,6 +46,12 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
             case LobbyTab.Profile:
                 PlayerProfileControl.Instance?.GetAndDisplay(GlobalData.player.accountID, null, PortraitType.LocalPlayer);
                 break;
+            case LobbyTab.Cards:
+                StartRoutine(ShowPlayerCardList());
+                break;
+            case LobbyTab.Decks:
+                Main_Home_Battle.ClickMyDecks();
+                break;
         }
     }
 
@@ -67,6 +76,8 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         Clock.TimeScale = 1;
         Stage.Device.CursorPicture = LoginControl.Cursor;
         GameCommon.InitialAudioVolume();
+        NewCardSettings.GetPrefs();
+        Owner.Add(new SceneObject("CardList", _cardSelector));
 
         int backdrop = mainSceneBackgrounds[Random.Shared.Next(mainSceneBackgrounds.Length)];
         _scenery.Show(backdrop);
@@ -74,7 +85,17 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         UpdateTabDisplay();
     }
 
-    protected override void Start() => GlobalData.currentBattle = null;
+    protected override void Start()
+    {
+        GlobalData.currentBattle = null;
+        DisplayLastEngagedBattleOption();
+    }
+
+    private IEnumerable<Wait> ShowPlayerCardList()
+    {
+        yield return DialogueBox.Fading();
+        _cardSelector.Initial(listener: null);
+    }
 
     private void UpdateLockSymbols() => _globalMatchGate.LockBelow(GameCommon.RequiredLevel("GlobalMatches"));
 }

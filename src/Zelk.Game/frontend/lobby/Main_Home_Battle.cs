@@ -6,6 +6,8 @@ public sealed class Main_Home_Battle : Singleton<Main_Home_Battle>
     /// <summary>Raised just before the campaign opens.</summary>
     public event Action? presentCampaignEvent;
 
+    public static void ClickMyDecks() => CardSelector.Instance?.Initial(listener: null, battlePurpose: BattlePurpose.ManageDecks);
+
     public void ClickCampaign()
     {
         presentCampaignEvent?.Invoke();
