@@ -40,5 +40,6 @@ public sealed partial class ShopControl : Screen<ShopControl>
     {
         Hide();
         ClerkGirlControl.Instance?.Show(false);
+        MainControl.Instance?.UpdateTabDisplay();
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class Shop_CardPackControl
 
     private static bool DrawsAreLimited => Conf_Master.censorLevel >= LimitedFromLevel;
 
-    private static int DrawsToday => Settings.GetInt(DrawsTodayKey());
+    private int DrawsToday => Stage.Settings.GetInt(DrawsTodayKey());
 
     public void Initial(PackGroup group)
     {
@@ -36,7 +36,7 @@ public sealed partial class Shop_CardPackControl
 
     private static string RarityName(int stars) => GameCommon.GetText($"Rarity{stars}");
 
-    private static string DrawLimitLine() => $"每日抽卡上限({DrawsToday}/{Conf_Master.drawDailyLimit})";
+    private string DrawLimitLine() => $"每日抽卡上限({DrawsToday}/{Conf_Master.drawDailyLimit})";
 
     private int? Price(int num, string payType) => _pack.Price(num, payType, GlobalData.globalSetting);
 
@@ -75,7 +75,7 @@ public sealed partial class Shop_CardPackControl
         NewCardsDisplayControl.Instance?.Initialize(cards, _pack.ID, closed: () => ClerkGirlControl.Instance?.Show(true));
         GameCommon.UpdateLocalPurchasedCards(cards.Select(card => card.ToText()));
         ClerkGirlControl.Instance?.Show(false);
-        Settings.SetInt(DrawsTodayKey(), DrawsToday + cards.Count);
+        Stage.Settings.SetInt(DrawsTodayKey(), DrawsToday + cards.Count);
         ShowOffer();
     }
 }
