@@ -134,6 +134,8 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
             ClickPack();
     }
 
+    private void ClickShare() => SharePanelControl.Instance?.Initialize(ShareType.NewCard, _displayCards[_curIndex]);
+
     private void ClickDone()
     {
         Hide();
