@@ -130,26 +130,16 @@ public abstract class Ability(ActionEventType triggerEventType)
         {
             CardControl target = activity.TargetAt(i);
             if (show.ShakeFirst is { } first)
-            {
                 ShakeCamera(first.Amount, first.Seconds);
-            }
             if (show.Particle is { } seconds)
-            {
                 yield return Particle(show.Effect ?? visualEffect, target, seconds);
-            }
             if (show.Shake is { } shake)
-            {
                 ShakeCamera(shake.Amount, shake.Seconds);
-            }
             yield return target.BeActivity(actionEvent);
             if (show.Sound is { } cue)
-            {
                 View.PlaySound(cue);
-            }
             if (show.Pause > 0)
-            {
                 yield return Pause(show.Pause);
-            }
         }
     }
 }

@@ -25,7 +25,8 @@ public sealed class AbilityTarget
 
     public enum AbilityTargetCat
     {
-        Faction, AttackTarget, AttackType, ArmorType, CurCD, MaxCD, HP, MaxHP, HPRatio, ATK, MaxATK, MinATK, DEF, Profession, Rarity,
+        Faction, AttackTarget, AttackType, ArmorType, CurCD, MaxCD, HP, MaxHP, HPRatio,
+        ATK, MaxATK, MinATK, DEF, Profession, Rarity,
     }
 
     public enum SpecialTarget
@@ -48,9 +49,7 @@ public sealed class AbilityTarget
         BattleControl battle = attacker.Battle;
         List<CardControl> enemies = battle.Field.GetAllBySide(attacker.EnemySide, CardType.Unit);
         if ((specialTargetIndex == SpecialTarget.None ? GetCardByAbility(enemies) : GetSpecial(enemies)) is { } found)
-        {
             return [found];
-        }
         battle.Debug?.LogAbilityDetail("Can't Find Ability Target.");
         return BattleMech.GetUnitsByAT(enemies, AttackTarget.Weak, attacker.AttackType, battle.Random);
     }

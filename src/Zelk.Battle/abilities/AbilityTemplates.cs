@@ -58,15 +58,13 @@ public sealed class AbilityTemplates(IReadOnlyDictionary<int, AbilityTemplate> t
     {
         JsonArray list = JsonNode.Parse(json) as JsonArray ?? throw new FormatException("A template is a list of components.");
         List<object> components = [.. list.Select(ParseComponent)];
-        return new AbilityTemplate(components.OfType<Ability>().LastOrDefault(), components.OfType<AbilityTarget>().FirstOrDefault());
+        return new(components.OfType<Ability>().LastOrDefault(), components.OfType<AbilityTarget>().FirstOrDefault());
     }
 
     private static object ParseComponent(JsonNode? node)
     {
         if (node is not JsonObject fields || (string?)fields[ClassKey] is not { } name)
-        {
             throw new FormatException("A component must name its class.");
-        }
         fields.Remove(ClassKey);
         Type type = Classes.GetValueOrDefault(name) ?? throw new FormatException($"There is no ability class {name}.");
         return fields.Deserialize(type, Json)!;

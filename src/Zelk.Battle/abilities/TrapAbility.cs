@@ -12,9 +12,7 @@ public abstract class TrapAbility(ActionEventType triggerEventType) : Ability(tr
     internal bool Accepts(ActionEvent actionEvent)
     {
         if (!TryTrigger(actionEvent))
-        {
             return false;
-        }
         gotActionEvent = actionEvent;
         return true;
     }
@@ -61,7 +59,8 @@ public abstract class TrapAbility(ActionEventType triggerEventType) : Ability(tr
     protected void CancelUnlessImmune(bool asHellTrap = false)
     {
         int id = gotActionEvent.starter.card.id;
-        bool immune = CardBattleRules.immueAllTrigger.Contains(id) || (asHellTrap && CardBattleRules.immueHellTrigger.Contains(id));
+        bool immune = CardBattleRules.immueAllTrigger.Contains(id)
+            || (asHellTrap && CardBattleRules.immueHellTrigger.Contains(id));
         gotActionEvent.failed |= !immune;
     }
 }

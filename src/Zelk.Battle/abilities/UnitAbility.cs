@@ -13,18 +13,14 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
     protected static void AddExtraRate(ActionEvent e, float rate)
     {
         foreach (Combat combat in e.Combats)
-        {
             combat.attack.extraRate += rate;
-        }
     }
 
     /// <summary>Gives every combat of the running attack these side effects: the same list, and the same objects.</summary>
     protected static void AddSideEffects(ActionEvent e, params List<Effect> effects)
     {
         foreach (Combat combat in e.Combats)
-        {
             combat.attack.AddAttackEffect(effects);
-        }
     }
 
     /// <summary>The unit's damage range times a rate, cut to integers.</summary>
@@ -40,9 +36,7 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
             return combat is not null;
         }
         foreach (EffectGroup group in e.EffectGroups)
-        {
             group.invalid |= group.effectTarget == cardControl;
-        }
         return true;
     }
 

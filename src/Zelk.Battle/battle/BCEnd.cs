@@ -72,6 +72,9 @@ internal sealed class BCEnd(BattleControl battle)
 
     private void GameOver(int winner, BattleResultReason reason)
     {
+        // A view may forfeit from inside a step that then goes on to its own verdict.
+        if (Outcome is not null)
+            return;
         battle.Debug?.Log($"GameOver: {reason}");
         battle.state = BattleState.End;
         int winnerCards = battle.Field.GetAllBySide(winner).Count;

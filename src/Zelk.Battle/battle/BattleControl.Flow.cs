@@ -38,9 +38,7 @@ public sealed partial class BattleControl
         for (int place = 0; place < BattleFieldControl.Places; place++)
         {
             if (Field.AtPlace(place) is { } card)
-            {
                 yield return card.BattleStart();
-            }
         }
     }
 
@@ -55,9 +53,7 @@ public sealed partial class BattleControl
         Field.CleanDestroyCards();
         _status = _bcEnd.IsGameOver();
         if (_status != RoundStatus.BattleOver)
-        {
             yield return Run(MoveBackAll());
-        }
     }
 
     /// <summary>Lets that many battle seconds pass, or fewer if the clock runs out.</summary>
@@ -73,15 +69,11 @@ public sealed partial class BattleControl
             for (int place = 0; place < BattleFieldControl.Places; place++)
             {
                 if (Field.AtPlace(place)?.CDcooldown(-step) is { Nested: not null } recovery)
-                {
                     yield return recovery;
-                }
             }
             _status = UpdateTime(step);
             if (_status == RoundStatus.CountdownEnds)
-            {
                 yield return Run(MoveBackAll());
-            }
         }
     }
 
@@ -102,9 +94,7 @@ public sealed partial class BattleControl
     {
         Debug?.Log($"Starting Zavirazid: {Random.Zavirazid}");
         if (battleInfo.mode != BattleMode.Match)
-        {
             View.BackdropDrawn(Random.DrawBackdrop());
-        }
         WhoActivateFirst();
         yield return Run(SummonNextDeck(0));
         yield return Run(SummonNextDeck(1));
@@ -133,9 +123,7 @@ public sealed partial class BattleControl
     private BattleStep ChaosAdvantage(int[] sides)
     {
         foreach (CardControl card in Field.GetAllBySide(sides))
-        {
             card.ChaosAdvantage();
-        }
         return View.Wait(ChaosAdvantageTime);
     }
 
@@ -154,9 +142,7 @@ public sealed partial class BattleControl
                 {
                     yield return Run(TakeTurn(card));
                     if (_status != RoundStatus.GoesOn)
-                    {
                         yield break;
-                    }
                     View.CoolingDown(true);
                 }
             }
@@ -172,9 +158,7 @@ public sealed partial class BattleControl
         for (int place = 0; place < BattleFieldControl.Places; place++)
         {
             if (Field.AtPlace(place) is { State: CardBattleState.CD } card)
-            {
                 fastest = Math.Min(fastest, card.CurCD);
-            }
         }
         return Math.Max(fastest, ShortestTimeStep);
     }
@@ -217,9 +201,7 @@ public sealed partial class BattleControl
             yield return View.Wait(DeckChangePause);
             View.RowReady(side);
             if (sides.Length > 1)
-            {
                 yield return View.Wait(DeckChangePause);
-            }
         }
         GetUnitsAndUpdatePlayerHP();
         Field.RegisterTraps();

@@ -82,9 +82,7 @@ public sealed partial class BattleControl
     public bool Advance()
     {
         if (state != BattleState.Pause)
-        {
             RunRoutines(honourWaits: true);
-        }
         return !_routines.IsEmpty;
     }
 
@@ -95,13 +93,11 @@ public sealed partial class BattleControl
         return Outcome!;
     }
 
-    /// <summary>Runs the rest of the battle unseen, and tells the view only how it ended.</summary>
+    /// <summary>Runs the rest of the battle unseen, and tells the view only how it ended. Call it between frames.</summary>
     public void Skip()
     {
         if (Outcome is not null)
-        {
             return;
-        }
         IBattleView shown = View;
         View = HeadlessView.Instance;
         BattleOutcome outcome = RunToEnd();
@@ -141,9 +137,7 @@ public sealed partial class BattleControl
     {
         _routines.Run(honourWaits);
         if (_routines.IsOverBudget)
-        {
             ThrowRunaway();
-        }
     }
 
     [DoesNotReturn]

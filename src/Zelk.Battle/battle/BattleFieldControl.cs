@@ -32,9 +32,7 @@ public sealed class BattleFieldControl
         for (int slot = 0; slot < Slots; slot++)
         {
             if (_dealt[Place(side, slot)] && GetCardByPos(slot, side) is null)
-            {
                 return slot;
-            }
         }
         return -1;
     }
@@ -43,9 +41,7 @@ public sealed class BattleFieldControl
     public void DestroyWholeDeck(int side, bool isDesummon)
     {
         for (int slot = 0; slot < Slots; slot++)
-        {
             GetCardByPos(slot, side)?.HardcoreModeDestroy(isDesummon);
-        }
     }
 
     /// <summary>
@@ -79,9 +75,7 @@ public sealed class BattleFieldControl
         for (int slot = 0; slot < places; slot++)
         {
             if (cards[slot] is { } property)
-            {
                 yield return _battle.View.CardSummoned(Deal(side, slot, property));
-            }
         }
     }
 
@@ -91,9 +85,7 @@ public sealed class BattleFieldControl
         _cards[Place(side, slot)] = card;
         _dealt[Place(side, slot)] = true;
         if (_battle.battleInfo.purpose == BattlePurpose.Quest && side == QuestOpponentSide)
-        {
             card.SetStartHPRate(_battle.battleInfo.newbieQuestBenift);
-        }
         return card;
     }
 
@@ -111,9 +103,7 @@ public sealed class BattleFieldControl
         foreach (CardControl trap in _allTraps)
         {
             if (trap.ListensTo(actionEvent))
-            {
                 return BattleStep.Run(OfferToTraps(actionEvent));
-            }
         }
         return default;
     }
@@ -133,9 +123,7 @@ public sealed class BattleFieldControl
     internal void Remove(CardControl card)
     {
         if (GetCardPos(card) >= 0)
-        {
             _cards[Place(card.Side, card.Slot)] = null;
-        }
     }
 
     private static int Place(int side, int slot) => 2 * slot + side;
@@ -147,9 +135,7 @@ public sealed class BattleFieldControl
             for (int i = 0; i < _allTraps.Count; i++)
             {
                 if (_allTraps[i].TryTriggerTrap(actionEvent, sequence) is { Nested: not null } answer)
-                {
                     yield return answer;
-                }
             }
         }
     }

@@ -15,9 +15,7 @@ public static class BattleMech
             for (int slot = 0; slot < BattleFieldControl.Slots; slot++)
             {
                 if (field.GetCardByPos(slot, side) is { IsDestroyed: false } card)
-                {
                     found.Add(card);
-                }
             }
         }
         return found;
@@ -30,9 +28,7 @@ public static class BattleMech
         for (int slot = 0; slot < BattleFieldControl.Slots; slot++)
         {
             if (field.GetCardByPos(slot, side) is { IsDestroyed: false } card && card.CardType == type)
-            {
                 found.Add(card);
-            }
         }
         return found;
     }
@@ -44,9 +40,7 @@ public static class BattleMech
         for (int slot = targetPos - range; slot <= targetPos + range; slot++)
         {
             if (slot != targetPos && field.GetCardByPos(slot, side) is { IsDestroyed: false, IsUnit: true } unit)
-            {
                 found.Add(unit);
-            }
         }
         return found;
     }
@@ -78,9 +72,7 @@ public static class BattleMech
         List<CardControl> candidates, AttackTarget attackTarget, AttackType attackType, BattleCaculate random)
     {
         if (candidates.Count == 0)
-        {
             return candidates;
-        }
         return attackTarget switch
         {
             AttackTarget.Chaos => [candidates[random.ZelkRandomRange(0, candidates.Count)]],
@@ -102,9 +94,7 @@ public static class BattleMech
             foreach (CardControl card in cards)
             {
                 if (!card.IsDestroyed && EqualityComparer<T>.Default.Equals(valueOf(card), value))
-                {
                     found.Add(card);
-                }
             }
         }
         return found;

@@ -15,9 +15,7 @@ public sealed class DebugBattle(Action<string> write)
     public void LogCardControlFlow(CardControl cardControl, string action)
     {
         if (Log_Card_Control_Flow_On)
-        {
             write($"{cardControl} {action}");
-        }
     }
 
     public void LogAbilityActivate(object ability) => LogAbilityDetail("[Ability Activate] " + ability.GetType().Name);
@@ -25,8 +23,6 @@ public sealed class DebugBattle(Action<string> write)
     public void LogAbilityDetail(string message)
     {
         if (Log_Ability_Detail_On)
-        {
             write(message);
-        }
     }
 }

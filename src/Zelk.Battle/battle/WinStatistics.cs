@@ -21,7 +21,8 @@ public sealed class WinStatistics(CardTable cards)
     }
 
     /// <summary>One "name:wins:losses" line for each card.</summary>
-    public override string ToString() => string.Concat(cards.Select(card => $"{card.name[0]}:{Wins(card.id)}:{Losses(card.id)}\n"));
+    public override string ToString() =>
+        string.Concat(cards.Select(card => $"{card.name[0]}:{Wins(card.id)}:{Losses(card.id)}\n"));
 
     private void Count(List<CardPair>?[] decks, Dictionary<int, int> tally)
     {

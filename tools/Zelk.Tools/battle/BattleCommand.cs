@@ -9,7 +9,7 @@ internal static class BattleCommand
     public static Command Create()
     {
         Argument<string> deck1 = new("deck1") { Description = "Side 0, as in \"[111001_5,0,211001]\" (id_level; 0 is a gap)." };
-        Argument<string> deck2 = new("deck2") { Description = "Side 1. Three bracketed decks on a side make it a hardcore battle." };
+        Argument<string> deck2 = new("deck2") { Description = "Side 1. Three bracketed decks make it a hardcore battle." };
         Option<int> seed = new("--seed") { Description = "The battle's seed." };
         Option<bool> debug = new("--debug") { Description = "Also prints every step of the chain." };
         Command command = new("battle", "Fights one battle headless and prints each action.") { deck1, deck2, seed, debug };
@@ -45,19 +45,14 @@ internal static class BattleCommand
     {
         List<CardPair>?[] decks = GameCommon.ProcessDeck(text);
         if (!text.EndsWith(']') || decks[0] is null || decks.Any(deck => deck?.Count > Conf_Master.battleCardsNum))
-        {
             throw new FormatException($"\"{text}\" is not a bracketed deck of at most {Conf_Master.battleCardsNum} cards.");
-        }
         foreach (CardPair card in decks.SelectMany(deck => deck ?? []).Where(card => !card.IsEmpty))
         {
             if (!content.Cards.ContainsKey(Numbers.ParseInt(card.Key)))
-            {
                 throw new FormatException($"There is no card {card.Key}.");
-            }
-            if (card.Value is { } package && (package.level < 1 || (uint)package.tier >= content.GameSetting.cardTierPowerAdd.Length))
-            {
+            if (card.Value is { } package
+                && (package.level < 1 || (uint)package.tier >= content.GameSetting.cardTierPowerAdd.Length))
                 throw new FormatException($"Card {card.Key} cannot be of level {package.level} and tier {package.tier}.");
-            }
         }
         return decks;
     }

@@ -16,7 +16,8 @@ internal sealed class BattlesBench : IBench
         BattleContent content = BattleContent.Load();
         RandomDecks decks = new(content.Cards, new Random(1));
         EnhancePackage package = new(Level);
-        BattleInfo[] records = [.. Enumerable.Range(0, Battles).Select(_ => decks.Battle(decks.Legal(package), decks.Legal(package)))];
+        BattleInfo[] records =
+            [.. Enumerable.Range(0, Battles).Select(_ => decks.Battle(decks.Legal(package), decks.Legal(package)))];
 
         // The first pass counts the actions, and lets the compiler settle.
         ActionCounter counter = new();
@@ -36,9 +37,7 @@ internal sealed class BattlesBench : IBench
     private static void Fight(BattleInfo[] records, BattleContent content, IBattleView view)
     {
         foreach (BattleInfo record in records)
-        {
             new BattleControl(record, content, view).RunToEnd();
-        }
     }
 
     private sealed class ActionCounter : HeadlessView

@@ -53,7 +53,8 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     public CardControl? FirstDefender => FirstCombat?.defender;
 
     /// <summary>The effect groups; none when the event carries no effect activity.</summary>
-    public IReadOnlyList<EffectGroup> EffectGroups => (IReadOnlyList<EffectGroup>?)(activity as ActivityEffect)?.effectGroups ?? [];
+    public IReadOnlyList<EffectGroup> EffectGroups =>
+        (IReadOnlyList<EffectGroup>?)(activity as ActivityEffect)?.effectGroups ?? [];
 
     /// <summary>Replaces the activity for everyone who holds this event.</summary>
     public ActionEvent UpdateActivity(Activity replacement)
@@ -75,9 +76,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         for (int i = 0; i < combats.Count; i++)
         {
             if (combats[i].defender == defender)
-            {
                 return combats[i];
-            }
         }
         return null;
     }
@@ -89,9 +88,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         for (int i = 0; i < groups.Count; i++)
         {
             if (groups[i].effectTarget == target)
-            {
                 return groups[i];
-            }
         }
         return null;
     }

@@ -33,9 +33,7 @@ public sealed class ActivityAttack : Activity
     {
         ActivityAttack activity = new(attackType, targets.Count);
         for (int i = 0; i < targets.Count; i++)
-        {
             activity.AddCombat(new Combat(attacker, targets[i], new Attack(damage, sideEffects, critical)));
-        }
         return activity;
     }
 
@@ -69,9 +67,7 @@ public sealed class ActivityEffect : Activity
     {
         ActivityEffect activity = new(causer, targets.Count);
         for (int i = 0; i < targets.Count; i++)
-        {
             activity.effectGroups.Add(new EffectGroup(effects, targets[i]));
-        }
         return activity;
     }
 

@@ -36,9 +36,7 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
     {
         BattleCaculate random = attacker.Battle.Random;
         if (attacker.IsUnit && defender.DodgeChance > 0 && random.ZelkRandomValue() < defender.DodgeChance)
-        {
             defence.dodge = true;
-        }
         float extra = RollExtraDamage(random);
         float damage = extra + attack.TheDamage(random);
 
@@ -47,26 +45,20 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
         {
             efficiency = attack.ignoreArmorType ? IgnoredArmorTypeRatio : DmgMultiply(attackType, defence.armorType);
             if (efficiency > 1)
-            {
                 attacker.Battle.View.AttackAdvantage(attacker, attackType, efficiency);
-            }
             damage = AfterArmor(damage * efficiency);
         }
 
         // Rarer cards go easier on commoner ones.
         int rarityGap = attacker.Rarity - defender.Rarity;
         if (rarityGap > 0)
-        {
             damage *= 1 - Conf_Battle.RarityDmgReduce * rarityGap;
-        }
 
         if (defence.absoluteDefence != Defence.NoCap)
         {
             CapSideEffects();
             if (damage > defence.absoluteDefence)
-            {
                 return result = new CombatResult(defence.dodge, false, defence.absoluteDefence, efficiency);
-            }
         }
         return result = new CombatResult(defence.dodge, extra > 0, (int)Math.Max(damage, 1), efficiency);
     }
@@ -77,9 +69,7 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
         int roll = attack.TheDamage(random);
         float rate = (critical ? Conf_Battle.CritialDamage : 0) + attack.extraRate;
         if (attacker.card.id == CardBattleRules.DodgePunisher && defence.dodge)
-        {
             rate += DodgePunishRate;
-        }
         return rate * roll + attack.extraDamage;
     }
 
@@ -87,14 +77,10 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
     {
         float reduce = defence.DamageReduce();
         if (!attack.ignoreArmorLevel || reduce < 0)
-        {
             damage *= 1 - reduce;
-        }
         float removed = damage * (1 - defence.dmgMul) + defence.dmgDeduct;
         if (defence.maxDefenceDmg != 0)
-        {
             removed = Math.Min(removed, defence.maxDefenceDmg);
-        }
         return damage - removed;
     }
 
@@ -103,9 +89,7 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
         foreach (Effect effect in attack.sideEffects ?? [])
         {
             if (effect is { effectType: EffectType.CurHP, value: < 0 })
-            {
                 effect.absoluteMin = -defence.absoluteDefence;
-            }
         }
     }
 }

@@ -26,9 +26,7 @@ public sealed class Defence(int armorLevel, ArmorType armorType)
     public void SetAbsoluteDefence(int value)
     {
         if (absoluteDefence == NoCap || value < absoluteDefence)
-        {
             absoluteDefence = value;
-        }
     }
 
     public void AddDmgDeduct(int value) => dmgDeduct += value;

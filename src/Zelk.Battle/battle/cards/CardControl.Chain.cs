@@ -38,15 +38,11 @@ public sealed partial class CardControl
     private bool HasCopyInAction()
     {
         if (card.id == CardBattleRules.RepeatingTrap)
-        {
             return false;
-        }
         foreach (CardControl active in Battle.activateCards)
         {
             if (!active.purged && IsCopyOf(active))
-            {
                 return true;
-            }
         }
         return false;
     }
@@ -80,9 +76,7 @@ public sealed partial class CardControl
             yield return Run(BeDestroy(claim, 0));
         }
         if (!IsDestroyed)
-        {
             State = CardBattleState.Activated;
-        }
         if (!IsUnit)
         {
             bool restricts = card.effectCardType == EffectCardType.Restrict;
@@ -94,13 +88,9 @@ public sealed partial class CardControl
     private ActivityAttack CreateOwnAttack()
     {
         if (aimingTarget is { IsDestroyed: false, purged: false, IsUnit: true })
-        {
             return ActivityAttack.Create(this, [aimingTarget]);
-        }
         if (AttackTarget == AttackTarget.Ability && _abilityTarget is not null)
-        {
             return ActivityAttack.Create(this, _abilityTarget.GetUnitsByAbility(this));
-        }
         AttackTarget rule = AttackTarget == AttackTarget.Ability ? AttackTarget.Weak : AttackTarget;
         List<CardControl> enemies = Battle.Field.GetAllBySide(EnemySide, CardType.Unit);
         List<CardControl> targets = BattleMech.GetUnitsByAT(enemies, rule, AttackType, Battle.Random);
@@ -111,9 +101,7 @@ public sealed partial class CardControl
     {
         yield return CastToTraps(claim);
         if (!claim.failed && !IsDestroyed)
-        {
             yield return TryActivateAbility(claim);
-        }
     }
 
     private Routine UnitClaim(ActionEvent claim)
@@ -127,13 +115,9 @@ public sealed partial class CardControl
         }
         IReadOnlyList<Combat> combats = claim.Combats;
         for (int i = 0; i < combats.Count && !IsDestroyed; i++)
-        {
             yield return combats[i].defender.BeActivity(claim);
-        }
         if (!IsDestroyed)
-        {
             yield return Run(AfterActivity(claim));
-        }
     }
 
     private Routine AfterActivity(ActionEvent claim)
@@ -155,9 +139,7 @@ public sealed partial class CardControl
         Battle.Debug?.LogCardControlFlow(this, $"BeActivity Starter: {actionEvent.starter} Type{actionEvent.activityType}");
         actionEvent.actionEventType = ActionEventType.BeActivity;
         if (IsUnit)
-        {
             yield return TryActivateAbility(actionEvent);
-        }
 
         if (actionEvent.EffectGroupOf(this) is { invalid: false } group)
         {
@@ -171,9 +153,7 @@ public sealed partial class CardControl
         Battle.Debug?.LogCardControlFlow(this, "AfterBeActivity");
         actionEvent.actionEventType = ActionEventType.AfterBeActivity;
         if (IsUnit && !IsDestroyed)
-        {
             yield return TryActivateAbility(actionEvent);
-        }
         yield return CastToTraps(actionEvent);
     }
 
@@ -184,15 +164,11 @@ public sealed partial class CardControl
         {
             yield return View.CardDodged(this);
             if (!combat.attack.noDodge)
-            {
                 yield break;
-            }
         }
         yield return EffectCurHP(-result.actualDamage, actionEvent, result.hasExtra, result.attackEfficiency);
         if (combat.attack.sideEffects is { } sideEffects)
-        {
             yield return Run(BeEffect(actionEvent, sideEffects));
-        }
         // Side effects see to the destruction themselves, unless the card refused them.
         if (CurHP == 0 && !IsDestroyed)
         {
@@ -213,13 +189,9 @@ public sealed partial class CardControl
         CurHP = 0;
         HpUpdateEvent();
         if (IsUnit)
-        {
             yield return TryActivateAbility(destruction);
-        }
         if (IsDestroyed)
-        {
             yield return CastToTraps(destruction);
-        }
     }
 
     private void Reborn(int hp)

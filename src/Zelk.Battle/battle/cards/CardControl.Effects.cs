@@ -15,15 +15,11 @@ public sealed partial class CardControl
             Effect effect = effects[i];
             EffectType type = effect.effectType;
             if (IsDestroyed && type != EffectType.Reborn)
-            {
                 continue;
-            }
             Battle.Debug?.LogCardControlFlow(this, $" Be Effect Type {type}");
             float amount = AmountOf(effect);
             if (Refuses(type, amount))
-            {
                 yield break;
-            }
             yield return Apply(effect, amount, cause);
 
             if (CurHP == 0 && !IsDestroyed)
@@ -33,15 +29,11 @@ public sealed partial class CardControl
             }
             KeepWithinLimits();
             if (type is not (EffectType.CurHP or EffectType.CureBaseOnLost or EffectType.Destroy))
-            {
                 View.PopValue(this, amount, type, false, type == EffectType.PassiveAttribute ? effect.value : 1);
-            }
             lookChanged |= ChangesLook(type);
         }
         if (lookChanged)
-        {
             UpdateVisualLook();
-        }
     }
 
     private static bool ChangesLook(EffectType type) =>
@@ -172,18 +164,14 @@ public sealed partial class CardControl
         Damage[1] += high;
         int average = (low + high) / 2;
         if (average > 0 && cause.starter.Side == Side)
-        {
             Statistics.data_atkIncreased[Side] += average;
-        }
         return type == EffectType.AvgDmg ? average : low + high;
     }
 
     private void ChangePassiveAttribute(int index, float amount)
     {
         if (IsUnit)
-        {
             Unit.passiveAttributes[index] = Math.Min(Unit.passiveAttributes[index] + amount, 1);
-        }
     }
 
     private void KeepWithinLimits()
@@ -219,9 +207,7 @@ public sealed partial class CardControl
 
         // The energy that a spell or trap pays shows no number.
         if (IsUnit || cause.starter != this)
-        {
             View.PopValue(this, amount, EffectType.CurHP, hasExtra, attackEfficiency);
-        }
         HpUpdateEvent();
         return View.Wait(0);
     }

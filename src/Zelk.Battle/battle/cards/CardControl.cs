@@ -148,9 +148,7 @@ public sealed partial class CardControl
     internal void EffectCurCD(float amount)
     {
         if (IsDestroyed || (State == CardBattleState.TrapReady && amount < 0))
-        {
             return;
-        }
         CurCD = GameCommon.KeepDecimal(CurCD + amount, 1, true);
         if (CurCD > 0)
         {
@@ -174,9 +172,7 @@ public sealed partial class CardControl
         EffectCurCD(amount);
         _cardPastTimeCounter -= amount;
         if (_cardPastTimeCounter <= Conf_Battle.SelfRecoverInterval || !IsUnit || Unit.passiveAttributes[Unit.SelfRecovery] <= 0)
-        {
             return default;
-        }
         _cardPastTimeCounter = 0;
         return SelfRecover((int)(Unit.passiveAttributes[Unit.SelfRecovery] * MaxHP));
     }
@@ -185,9 +181,7 @@ public sealed partial class CardControl
     internal void ResetCD()
     {
         if (CurCD > 0)
-        {
             return;
-        }
         CurCD = MaxCD;
         EffectCurCD(0);
         if (CurCD <= 0 && CardType == CardType.Trap)
@@ -212,9 +206,7 @@ public sealed partial class CardControl
     internal void SetStartHPRate(float ratio)
     {
         if (ratio > 0 && IsUnit)
-        {
             CurHP = Round(CurHP * ratio);
-        }
     }
 
     /// <summary>Strips the card of its ability and its targeting rule. A trap still fires, to no effect.</summary>
@@ -254,9 +246,7 @@ public sealed partial class CardControl
     {
         View.HPChanged(this);
         if (IsUnit)
-        {
             Battle.Sides[Side].UpdatePlayerHP();
-        }
     }
 
     /// <summary>Leaves the field without a destroy step.</summary>

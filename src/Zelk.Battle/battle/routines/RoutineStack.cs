@@ -30,9 +30,7 @@ internal sealed class RoutineStack
         while (!IsOverBudget && _routines.TryPeek(out Routine? routine))
         {
             if (honourWaits && _wait is { IsDone: false })
-            {
                 return;
-            }
             if (!routine.MoveNext())
             {
                 // The view may have ended the battle from inside the routine, which empties the stack.

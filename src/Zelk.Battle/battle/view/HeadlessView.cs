@@ -61,7 +61,8 @@ public class HeadlessView : IBattleView
 
     public virtual void CardPurged(CardControl card) { }
 
-    public virtual ViewWait? PlayParticle(string effect, CardControl source, CardControl at, float seconds, float scatter) => null;
+    public virtual ViewWait? PlayParticle(string effect, CardControl source, CardControl at, float seconds, float scatter) =>
+        null;
 
     public virtual ViewWait? PlayFloorParticle(string effect, CardControl source, int side, float seconds) => null;
 

@@ -8,7 +8,7 @@ public interface IBattleView
 {
     // The field
 
-    /// <summary>The backdrop that the seed draws, below <see cref="BattleControl.BackdropCount"/>. Not told in match rounds.</summary>
+    /// <summary>The seed's backdrop, below <see cref="BattleControl.BackdropCount"/>. Not told in match rounds.</summary>
     void BackdropDrawn(int index);
 
     /// <summary>A side's row is cleared for a deck of this many places; its cards follow.</summary>
@@ -92,7 +92,7 @@ public interface IBattleView
 
     // What abilities show
 
-    /// <summary>An effect of the source card's ability at a card, moved by up to <paramref name="scatter"/> at the view's whim.</summary>
+    /// <summary>An effect of the source card's ability at a card, up to <paramref name="scatter"/> off its centre.</summary>
     ViewWait? PlayParticle(string effect, CardControl source, CardControl at, float seconds, float scatter);
 
     ViewWait? PlayFloorParticle(string effect, CardControl source, int side, float seconds);

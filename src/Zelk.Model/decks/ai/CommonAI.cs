@@ -66,13 +66,9 @@ public sealed class CommonAI(CardTable cards, GlobalSetting setting, Random rand
         {
             List<CardPair> deck = [];
             while (deck.Count < DeckSize)
-            {
                 AddCard(deck, GetRandomFromList(deck.Count % 2 == 0 ? units : pool, deck), playerLevel);
-            }
             if (DeckRules.BannedCardName(deck, cards, setting, Language.English) is null && !DeckRules.exceedSameCardLimit(deck))
-            {
                 return deck;
-            }
         }
         throw new InvalidOperationException($"No legal computer deck can be built from a pool of {pool.Count} cards.");
     }
@@ -80,13 +76,9 @@ public sealed class CommonAI(CardTable cards, GlobalSetting setting, Random rand
     private int GetCardLevel(int playerLevel, int cardID, List<CardPair> deck)
     {
         if (deck.Find(held => held.Key == cardID.ToText()).Value is { } copy)
-        {
             return copy.level;
-        }
         if (random.NextSingle() > playerLevel * LevelChancePerPlayerLevel)
-        {
             return 1;
-        }
         int level = random.Next(1, Math.Max(playerLevel, 1)) + setting.aiLevelOffset;
         return level <= 0 ? 1 : Math.Min(level, setting.cardMaxLevelCap);
     }

@@ -10,9 +10,7 @@ public sealed class ProModeAI(CommonAI common)
         List<CardProperty> units = Pool(playerLevel).FindAll(card => card.IsUnit);
         List<CardPair> picks = [];
         while (picks.Count < PicksPerStage)
-        {
             common.AddCard(picks, common.GetRandomFromList(units, picks), playerLevel);
-        }
         return picks;
     }
 
@@ -27,9 +25,7 @@ public sealed class ProModeAI(CommonAI common)
     private List<CardPair> Answer(IReadOnlyList<CardPair> enemyList, List<CardPair> selfList, int playerLevel, int kept)
     {
         if (selfList.Count > kept)
-        {
             selfList.RemoveRange(kept, selfList.Count - kept);
-        }
         List<CardProperty> pool = Pool(playerLevel);
         int first = UnitOf(enemyList.ElementAtOrDefault(kept - 2)) is { } enemy
             ? common.FindOptimizedCounterUnit(pool, selfList, enemy)

@@ -8,8 +8,6 @@ public sealed class MA_211001_Healing : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         if (MostWoundedAlly() is { } target)
-        {
             yield return Deliver(claim, Effects(target, new Effect(EffectType.CurHP, healAmount)), new Show(Particle: 0.1f));
-        }
     }
 }

@@ -8,27 +8,23 @@ public abstract class ExtraDamage(float extraDamageRate) : UnitAbility(ActionEve
     /// <summary>Only the first attack with a match is raised.</summary>
     public bool oneTimeOnly;
 
-    private bool activatedBefore;
+    private bool _activatedBefore;
 
     protected abstract bool Matches(CardControl defender);
 
     protected override Routine Act(ActionEvent e)
     {
-        if (oneTimeOnly && activatedBefore)
-        {
+        if (oneTimeOnly && _activatedBefore)
             yield break;
-        }
         bool shown = false;
         foreach (Combat combat in e.Combats)
         {
             if (!Matches(combat.defender))
-            {
                 continue;
-            }
             if (!shown)
             {
                 yield return Activate();
-                shown = activatedBefore = true;
+                shown = _activatedBefore = true;
             }
             combat.attack.extraRate += extraDamageRate;
         }

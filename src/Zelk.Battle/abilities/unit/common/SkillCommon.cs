@@ -6,9 +6,7 @@ public static class SkillCommon
     public static bool IsUnitDamaged(CardControl card, ActionEvent e)
     {
         if (e.activityType == ActivityType.Attack)
-        {
             return e.BeAttackedInvolvedCombat(card) is { invalid: false, result: { dodged: false, actualDamage: > 0 } };
-        }
         return e.EffectGroups.Any(group => group.effectTarget == card
             && group.effects.Exists(effect => effect is { effectType: EffectType.CurHP, actualValue: < 0 }));
     }

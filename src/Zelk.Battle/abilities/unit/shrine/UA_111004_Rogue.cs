@@ -1,0 +1,22 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>May dodge an attack, and more likely a Shooter's.</summary>
+public sealed class UA_111004_Rogue() : UnitAbility(ActionEventType.BeActivity)
+{
+    public float initialChance = 0.25f;
+    public float specialChance = 0.5f;
+
+    protected override Routine Act(ActionEvent e)
+    {
+        if (e.Combats.LastOrDefault(combat => combat.defender == cardControl) is not { } hit)
+            yield break;
+        float chance = hit.attacker.Is(Profession.Shooter) ? specialChance : initialChance;
+        float draw = Random.ZelkRandomValue();
+        Debug?.LogAbilityDetail($"{cardControl}Number {OwnUnits().Count - 1} Dodge Chance {chance} dodgeRandom {draw}");
+        if (draw < chance && !hit.invalid)
+        {
+            yield return Activate();
+            hit.defence.dodge = true;
+        }
+    }
+}

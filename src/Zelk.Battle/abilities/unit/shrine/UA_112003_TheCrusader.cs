@@ -1,0 +1,24 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>May double its armour against a hit; each fellow Crusader raises the chance.</summary>
+public sealed class UA_112003_TheCrusader() : UnitAbility(ActionEventType.BeActivity)
+{
+    public float initialChance = 0.8f;
+    public float increaseChance = 0.2f;
+    public int boost = 2;
+
+    protected override Routine Act(ActionEvent e)
+    {
+        Combat? hit = e.Combats.LastOrDefault(combat => combat.defender == cardControl);
+        if (hit is not { invalid: false, defence.armorLevel: > 0 })
+            yield break;
+        int fellows = OwnCards().Count(cardControl.IsCopyOf) - 1;
+        float chance = initialChance + increaseChance * fellows;
+        Debug?.LogAbilityDetail($"{cardControl}Number {fellows} Boost Chance {chance}");
+        if (Random.ZelkRandomValue() < chance)
+        {
+            yield return Activate();
+            hit.defence.armorLevel *= boost;
+        }
+    }
+}

@@ -1,0 +1,78 @@
+namespace Zelk.Battle.Tests;
+
+public sealed class CombatTests
+{
+    private static readonly Dictionary<string, Action<Combat>> Edits = new()
+    {
+        ["plain"] = _ => { },
+        ["critical"] = combat => combat.attack.critical = 0.5f,
+        ["extra damage"] = combat => combat.attack.extraDamage = 10,
+        ["negative armour"] = combat => (combat.defence.armorLevel, combat.attack.ignoreArmorLevel) = (-50, true),
+        ["ignored armour"] = combat => combat.attack.ignoreArmorLevel = true,
+        ["absolute"] = combat => (combat.attack.absoluteDamage, combat.defence.dmgMul) = (true, 0),
+        ["halved"] = combat => combat.defence.dmgMul = 0.5f,
+        ["halved by 3 at most"] = combat => (combat.defence.dmgMul, combat.defence.maxDefenceDmg) = (0.5f, 3),
+        ["deducted"] = combat => combat.defence.AddDmgDeduct(100),
+        ["capped"] = combat =>
+        {
+            combat.attack.extraRate = 1;
+            combat.defence.SetAbsoluteDefence(10);
+            combat.defence.SetAbsoluteDefence(12);
+        },
+    };
+
+    private readonly Scenario _s = new();
+
+    [Theory]
+    [InlineData("plain", 16, false)]
+    [InlineData("critical", 27, true)]
+    [InlineData("extra damage", 25, true)]
+    [InlineData("negative armour", 26, false)]
+    [InlineData("ignored armour", 21, false)]
+    [InlineData("absolute", 17, false)]
+    [InlineData("halved", 8, false)]
+    [InlineData("halved by 3 at most", 13, false)]
+    [InlineData("deducted", 1, false)]
+    [InlineData("capped", 10, false)]
+    public void The_damage_formula(string edit, int damage, bool hasExtra)
+    {
+        Combat combat = Rolled(_s.Own.Unit());
+        Edits[edit](combat);
+        CombatResult result = combat.GetResult(AttackType.Melee);
+        Assert.Equal((damage, hasExtra), (result.actualDamage, result.hasExtra));
+    }
+
+    [Theory]
+    [InlineData(Rarity.Epic, Rarity.Silver, 13)]
+    [InlineData(Rarity.Silver, Rarity.Epic, 16)]
+    public void The_rarer_attacker_deals_less(Rarity attacker, Rarity defender, int damage) =>
+        Assert.Equal(damage, Rolled(_s.Own.Unit(rarity: attacker), defender).GetResult(AttackType.Melee).actualDamage);
+
+    [Fact]
+    public void One_unit_punishes_a_dodge()
+    {
+        Combat combat = Rolled(_s.Own.Unit(id: 141002));
+        combat.defence.dodge = true;
+        Assert.Equal(39, combat.GetResult(AttackType.Melee).actualDamage);
+    }
+
+    [Fact]
+    public void Dodge_is_rolled_before_the_critical_and_only_against_units()
+    {
+        CardControl attacker = _s.Own.Unit();
+        CardControl defender = _s.Enemy.Unit();
+        attacker.Unit.passiveAttributes[Unit.CriticalChance] = 0.5f;
+        defender.Unit.passiveAttributes[Unit.DodgeChance] = 0.5f;
+        _s.Dice.Values(0.9f, 0.1f, 0.1f, 0.9f);
+        _s.Act(attacker, attacker);
+        _s.Hit(_s.Own.Spell(), defender, 7);
+        Assert.Equal((200 + 0 + 7, "vvrr" + "vvrr" + "rr"), (defender.LostHP, _s.Dice.Draws));
+    }
+
+    /// <summary>Damage 10 to 20, rolling 12 and then 17, on Light armour of level 50.</summary>
+    private Combat Rolled(CardControl attacker, Rarity defender = Rarity.Silver)
+    {
+        _s.Dice.Picks(12, 17);
+        return new Combat(attacker, _s.Enemy.Unit(armor: 50, armorType: ArmorType.Light, rarity: defender), new Attack([10, 20]));
+    }
+}
