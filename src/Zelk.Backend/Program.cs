@@ -1,1 +1,1 @@
-return 0;
+return await Zelk.Backend.BackendProgram.RunAsync(args);

@@ -4,6 +4,7 @@ using Zelk.Bake;
 var workshop = new Workshop(args is [var root] ? root : ".");
 IBakeStep[] steps =
 [
+    new PictureStep(),
     new SoundStep(),
     new FontStep(),
     new IconStep(),

@@ -3,6 +3,7 @@ using Zelk.Tools;
 
 RootCommand commands = new("Developer commands for Zelk.")
 {
+    BackendCommand.Create(),
     BalanceCommand.Create(),
     BattleCommand.Create(),
     BenchCommand.Create(),

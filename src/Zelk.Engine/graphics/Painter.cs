@@ -10,8 +10,9 @@ public sealed class Painter : IDisposable
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly Pictures _pictures;
+    private readonly SpriteBatch _batch = new();
     private readonly SKPaint _imagePaint = new();
-    private readonly SKPaint _shapePaint = new() { IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKPaint _shapePaint = new() { StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
     private readonly Dictionary<(SKColor, bool), SKColorFilter> _filters = [];
     private SKCanvas _canvas = null!;
     private Matrix3x2 _toPixels;
@@ -21,7 +22,7 @@ public sealed class Painter : IDisposable
     internal Painter(Pictures pictures) => _pictures = pictures;
 
     private float PixelsPerUnit =>
-        MathF.Sqrt(Math.Max(new Vector2(_toPixels.M11, _toPixels.M12).LengthSquared(), new Vector2(_toPixels.M21, _toPixels.M22).LengthSquared()));
+        Math.Max(new Vector2(_toPixels.M11, _toPixels.M12).Length(), new Vector2(_toPixels.M21, _toPixels.M22).Length());
 
     private bool IsRotated => _toPixels.M12 != 0;
 
@@ -54,8 +55,7 @@ public sealed class Painter : IDisposable
         Rect share = crop ?? Rect.Unit;
         Vector2 stretch = rect.Size / (share.Size * picture.Pixels);
         SKImage image = picture.Level(Math.Max(stretch.X, stretch.Y) * PixelsPerUnit);
-        var source = new SKRect(
-            share.Left * image.Width, (1 - share.Top) * image.Height, share.Right * image.Width, (1 - share.Bottom) * image.Height);
+        SKRect source = new Rect(0, -image.Height, image.Width, 0).Piece(share).ToSkia();
         _canvas.DrawImage(image, source, rect.ToSkia(), Smooth, ImagePaint(color, additive));
     }
 
@@ -94,16 +94,14 @@ public sealed class Painter : IDisposable
 
     internal void PopClip() => _canvas.Restore();
 
-    /// <summary>Draws a picture, <paramref name="size"/> units wide, turned about its centre.</summary>
-    internal void DrawTurned(string name, Vector2 center, float size, float degrees, Color color, bool additive)
+    internal void DrawStamps(string name, ReadOnlySpan<Stamp> stamps, bool additive)
     {
-        if (_pictures.Find(name) is not { } picture)
+        if (stamps.IsEmpty || _pictures.Find(name) is not { } picture)
             return;
-        var rect = Rect.Around(Vector2.Zero, picture.Pixels * (size / picture.Pixels.X));
-        SetMatrix(Matrix3x2.CreateRotation(float.DegreesToRadians(degrees)) * Matrix3x2.CreateTranslation(center) * _toPixels);
-        SKPaint paint = ImagePaint(color, additive);
-        _canvas.DrawImage(picture.Level(size / picture.Pixels.X * PixelsPerUnit), rect.ToSkia(), Smooth, paint);
-        SetMatrix(_toPixels);
+        float widest = 0;
+        foreach (Stamp stamp in stamps)
+            widest = Math.Max(widest, stamp.Width);
+        _batch.Draw(_canvas, picture.Level(widest / picture.Pixels.X * PixelsPerUnit), stamps, ImagePaint(Color.White, additive));
     }
 
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 at, Color color, float _strokeWidth = 0, SKShader? shading = null)
@@ -141,7 +139,8 @@ public sealed class Painter : IDisposable
     }
 
     // Shapes are handed over with y down, so the matrix takes them back to y up first.
-    private void SetMatrix(in Matrix3x2 m) => _canvas.SetMatrix(new SKMatrix(m.M11, -m.M21, m.M31, m.M12, -m.M22, m.M32, 0, 0, 1));
+    private void SetMatrix(in Matrix3x2 m) =>
+        _canvas.SetMatrix(new SKMatrix(m.M11, -m.M21, m.M31, m.M12, -m.M22, m.M32, 0, 0, 1));
 
     private SKPaint ImagePaint(Color color, bool additive)
     {
@@ -181,7 +180,8 @@ public sealed class Painter : IDisposable
             return filter;
         if (_filters.Count == MaxCachedFilters)
             DropFilters();
-        return _filters[(opaque, _grey)] = _grey ? GreyFilter(color) : SKColorFilter.CreateBlendMode(opaque, SKBlendMode.Modulate);
+        filter = _grey ? GreyFilter(color) : SKColorFilter.CreateBlendMode(opaque, SKBlendMode.Modulate);
+        return _filters[(opaque, _grey)] = filter;
     }
 
     private static SKColorFilter GreyFilter(Color color)

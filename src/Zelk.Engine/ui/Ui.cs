@@ -12,6 +12,9 @@ public sealed class Ui : IDisposable
     /// <summary>The canvas: origin in the centre, y up, letter-boxed in the window.</summary>
     public static readonly Rect Canvas = Rect.Around(Vector2.Zero, new Vector2(1136, 640));
 
+    /// <summary>The canvas is not quite 16:9. Such a window is filled, rather than given bars a pixel wide.</summary>
+    private const float UnseenStretch = 0.003f;
+
     private readonly List<Layer> _layers = [];
     private readonly HashSet<string> _reported = [];
     private Renderer? _renderer;
@@ -52,8 +55,10 @@ public sealed class Ui : IDisposable
     public void Resize(int pixelWidth, int pixelHeight)
     {
         Vector2 pixels = Vector2.Max(new Vector2(pixelWidth, pixelHeight), Vector2.One);
-        float scale = Math.Min(pixels.X / Canvas.Width, pixels.Y / Canvas.Height);
-        _toPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(pixels / 2);
+        Vector2 scale = pixels / Canvas.Size;
+        if (Math.Abs(scale.X / scale.Y - 1) > UnseenStretch)
+            scale = new Vector2(Math.Min(scale.X, scale.Y));
+        _toPixels = Matrix3x2.CreateScale(scale.X, -scale.Y) * Matrix3x2.CreateTranslation(pixels / 2);
         Matrix3x2.Invert(_toPixels, out _fromPixels);
     }
 
@@ -133,7 +138,8 @@ public sealed class Ui : IDisposable
         return new RectangleF(pixels.Left, pixels.Bottom, pixels.Width, pixels.Height);
     }
 
-    internal int FirstUncoveredLayer() => Math.Max(0, _layers.FindLastIndex(layer => layer.IsVisibleInHierarchy && layer.CoversCanvas));
+    internal int FirstUncoveredLayer() =>
+        Math.Max(0, _layers.FindLastIndex(layer => layer.IsVisibleInHierarchy && layer.CoversCanvas));
 
     internal void Raise(Layer layer)
     {

@@ -49,7 +49,7 @@ public partial class Widget
     protected internal virtual bool IsClickable => Clicked != null || DoubleClicked != null;
 
     protected internal virtual bool TakesPointer =>
-        Solid || IsClickable || Drag != null || RightClicked != null || Hovered != null || Pressed != null;
+        IsClickable || Drag != null || RightClicked != null || Hovered != null || Pressed != null;
 
     protected internal virtual CursorShape Cursor => IsClickable || Drag != null ? CursorShape.Hand : CursorShape.Arrow;
 

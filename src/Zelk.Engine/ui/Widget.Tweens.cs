@@ -42,7 +42,9 @@ public partial class Widget
         return Animate(Channel.Tint, tween, t => Tint = Color.Lerp(from, tint, t));
     }
 
-    /// <summary>A tremor of up to <paramref name="strength"/> units that dies away. It leaves <see cref="Position"/> alone.</summary>
+    /// <summary>
+    /// A tremor of up to <paramref name="strength"/> units that dies away. It leaves <see cref="Position"/> alone.
+    /// </summary>
     public Routine Shake(float strength, Tween tween) => Animate(Channel.Shake, tween with { Ease = Ease.Linear }, t =>
     {
         float phase = t * tween.Seconds * ShakesPerSecond * MathF.PI;

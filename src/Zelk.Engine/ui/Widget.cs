@@ -27,7 +27,8 @@ public partial class Widget : SceneObject
     public bool Visible { get; set => Reorder(ref field, value); } = true;
 
     /// <summary>Whether it and all its ancestors are visible and active, on the stage.</summary>
-    public bool IsVisibleInHierarchy => Visible && Active && (ParentWidget?.IsVisibleInHierarchy ?? (IsOnStage && IsActiveInHierarchy));
+    public bool IsVisibleInHierarchy =>
+        Visible && Active && (ParentWidget?.IsVisibleInHierarchy ?? (IsOnStage && IsActiveInHierarchy));
 
     public bool HasVisibleChildren => ShownChildren.Count > 0;
 

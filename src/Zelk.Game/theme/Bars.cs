@@ -11,7 +11,8 @@ public sealed class ProgressBar : Bar
         Padding = Math.Clamp(height / 9, 1, 2.5f);
         FillSkin = Skins.Fill;
         Color = color ?? Palette.Amber;
-        Label = Add(new Label(Styles.Number with { Size = Math.Min(height * 0.95f, 17), Outline = 1.2f }) { Floating = true, Wrap = false });
+        TextStyle style = Styles.Number with { Size = Math.Min(height * 0.95f, 17), Outline = 1.2f };
+        Label = Add(new Label(style) { Floating = true, Wrap = false });
     }
 
     public Label Label { get; }

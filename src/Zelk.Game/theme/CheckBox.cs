@@ -32,6 +32,7 @@ public class CheckBox : Toggle
 public sealed class RadioButton : CheckBox
 {
     public RadioButton(string? key, ToggleGroup group, Action<bool>? changed = null)
-        : base(key, changed, Skins.Radio, new Widget { Size = new Vector2(14), Background = Skins.Fill with { Tint = Palette.Amber } }) =>
-        Group = group;
+        : base(key, changed, Skins.Radio, Dot()) => Group = group;
+
+    private static Widget Dot() => new() { Size = new Vector2(14), Background = Skins.Fill with { Tint = Palette.Amber } };
 }

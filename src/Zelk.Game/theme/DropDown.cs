@@ -67,7 +67,8 @@ public sealed class DropDown : Button
             Padding = new Edges(10, 2),
             Children = [new Label(Styles.Body, option())],
         }));
-        popup = Popup.Open(this, new Panel { Width = CanvasBounds.Width, MaxHeight = MenuHeight, Padding = 7, Children = [menu] });
+        var frame = new Panel { Width = CanvasBounds.Width, MaxHeight = MenuHeight, Padding = 9, Children = [menu] };
+        popup = Popup.Open(this, frame);
         if (list.Children.ElementAtOrDefault(Value) is { } chosen)
             menu.Reveal(chosen);
 

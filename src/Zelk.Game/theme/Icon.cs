@@ -34,14 +34,17 @@ public sealed class Spinner : Sprite
     protected override void Update() => Rotation = (Rotation - DegreesPerSecond * Clock.RealDeltaTime) % 360;
 }
 
-/// <summary>A red dot on the top right corner of its parent. Given a <see cref="Count"/>, it shows that, and hides at zero.</summary>
+/// <summary>
+/// A red dot on the top right corner of its parent. Given a <see cref="Count"/>, it shows that, and hides at zero.
+/// </summary>
 public sealed class Badge : Widget
 {
     private const int MostShown = 99;
     private const float DotSize = 15;
     private const float CountSize = 21;
+    private const float DigitWidth = 6;
 
-    private readonly Label _label = new(Styles.Strong with { Size = 14, Color = Color.White }) { Visible = false, Margin = new(5, 0) };
+    private readonly Label _label = new(Styles.Strong with { Size = 14, Color = Color.White });
 
     public Badge()
     {
@@ -49,7 +52,7 @@ public sealed class Badge : Widget
         Anchor = Engine.Anchor.TopRight;
         Position = new Vector2(4);
         Depth = 1;
-        (MinWidth, Height) = (DotSize, DotSize);
+        Size = new Vector2(DotSize);
         Background = Skins.Badge;
         Add(_label);
     }
@@ -60,9 +63,9 @@ public sealed class Badge : Widget
         set
         {
             field = value;
-            (MinWidth, Height) = (CountSize, CountSize);
-            (Visible, _label.Visible) = (value > 0, true);
             _label.Text = value > MostShown ? $"{MostShown}+" : $"{value}";
+            Size = new Vector2(CountSize + DigitWidth * (_label.Text.Length - 1), CountSize);
+            Visible = value > 0;
         }
     }
 }

@@ -3,7 +3,9 @@ namespace Zelk.Game;
 /// <summary>A scrolling list in a hollow, which says so when it is empty. It takes the spare room of its row or column.</summary>
 public class ScrollList : Widget
 {
-    /// <param name="items">The container of the items: a column unless given, or a <see cref="Grid"/> or a <see cref="Row"/>.</param>
+    /// <param name="items">
+    /// The container of the items: a column unless given, or a <see cref="Grid"/> or a <see cref="Row"/>.
+    /// </param>
     public ScrollList(string? emptyKey, Widget? items = null)
     {
         Items = items ?? new Column { Gap = 6 };

@@ -43,6 +43,8 @@ public abstract class Screen<T> : Singleton<T> where T : Screen<T>
     /// <summary>What the screen looks like: usually one <see cref="Page"/> or <see cref="Dialog"/>.</summary>
     protected abstract Widget Layout();
 
+    protected override void OnDestroy() => Layer.Destroy();
+
     protected sealed override void OnJoinStage()
     {
         base.OnJoinStage();

@@ -1,6 +1,8 @@
 namespace Zelk.Game;
 
-/// <summary>The theme's surfaces, for any widget's <see cref="Widget.Background"/>. The bake's <c>ThemeStep</c> paints them.</summary>
+/// <summary>
+/// The theme's surfaces, for any widget's <see cref="Widget.Background"/>. The bake's <c>ThemeStep</c> paints them.
+/// </summary>
 public static class Skins
 {
     /// <summary>A soft white dot, for halos and particles.</summary>

@@ -28,7 +28,9 @@ public sealed class Tabs : Row
     public void Change(int index) => _tabs[index].Change(true);
 }
 
-/// <summary>One tab, named after its key. Use it directly for a column of tabs, or without a group as a filter to switch.</summary>
+/// <summary>
+/// One tab, named after its key. Use it directly for a column of tabs, or without a group as a filter to switch.
+/// </summary>
 public sealed class Tab : Toggle
 {
     private readonly Icon _icon = new(null, 20) { Visible = false };

@@ -22,7 +22,10 @@ public sealed class Player
     private const int MaxLevelReward = 1000;
 
     public int accountID = -1;
-    public string name = "";
+
+    /// <summary>Absent until the player has been created. Other players always have one.</summary>
+    public string? name;
+
     public int level = 1;
 
     /// <summary>All experience ever gained, not only that of this level.</summary>
@@ -44,13 +47,14 @@ public sealed class Player
     public HistoryPVP? historyChamp;
     public HistoryMisc historyMisc = new();
     public List<HistoryGuild> historyGuild = [];
+    public Inherit? inherit;
     public PlayerParams player_params = new();
     public int vip;
 
     /// <summary>Numbers the requests that change the player's holdings, so that a repeated one is recognised.</summary>
     public int requestID = 1;
 
-    public PlayerDataClient GetDataClient() => new() { accountID = accountID, portrait = portrait, name = name };
+    public PlayerDataClient GetDataClient() => new() { accountID = accountID, portrait = portrait, name = name ?? "" };
 
     /// <summary>The experience at which a level begins.</summary>
     public static int TotalExpOfLevel(int curLevel)

@@ -11,12 +11,12 @@ internal sealed partial class IconSet(Workshop workshop)
     public const float Size = 512;
 
     // Read on first use, so that a bake with nothing to do never parses the set.
-    private readonly Lazy<Dictionary<string, string>> bodies = new(() => Read(workshop));
+    private readonly Lazy<Dictionary<string, string>> _bodies = new(() => Read(workshop));
 
     /// <returns>A new path, which the caller owns.</returns>
     public SKPath Figure(string name)
     {
-        if (!bodies.Value.TryGetValue(name, out string? body))
+        if (!_bodies.Value.TryGetValue(name, out string? body))
             throw new RecipeException($"there is no figure named '{name}'");
 
         SKPath figure = SKPath.ParseSvgPathData(string.Join(' ', PathData().Matches(body).Select(path => path.Groups[1].Value)));

@@ -50,7 +50,8 @@ internal static class ControlArt
     /// <summary>A glossy white bar, to be tinted.</summary>
     public static void Fill(Plate plate)
     {
-        plate.Fill(Rounded(plate.Box, plate.Box.Height / 2), Down(plate.Box, 0xFFE8E8E8, 0xFFFFFFFF, 0xFFC4C4C4, 0xFF9C9C9C, 0xFF8A8A8A));
+        SKShader gloss = Down(plate.Box, 0xFFE8E8E8, 0xFFFFFFFF, 0xFFC4C4C4, 0xFF9C9C9C, 0xFF8A8A8A);
+        plate.Fill(Rounded(plate.Box, plate.Box.Height / 2), gloss);
     }
 
     public static void Badge(Plate plate)
@@ -76,8 +77,11 @@ internal static class ControlArt
         }
     }
 
-    public static void Glow(Plate plate) =>
-        plate.Fill(Rounded(plate.Box, 0), Around(plate.Center, plate.Box.Width / 2, 0xFFFFFFFF, 0xB0FFFFFF, 0x48FFFFFF, 0x12FFFFFF, 0x00FFFFFF));
+    public static void Glow(Plate plate)
+    {
+        SKShader light = Around(plate.Center, plate.Box.Width / 2, 0xFFFFFFFF, 0xB0FFFFFF, 0x48FFFFFF, 0x12FFFFFF, 0x00FFFFFF);
+        plate.Fill(Rounded(plate.Box, 0), light);
+    }
 
     /// <summary>A plain sign, such as a cross or an arrow, drawn with a pen in a box of 24 units.</summary>
     public static void Sign(Plate plate, string strokes)

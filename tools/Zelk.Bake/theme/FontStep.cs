@@ -16,5 +16,6 @@ internal sealed class FontStep : IBakeStep
     public IEnumerable<BakeJob> Plan(Workshop workshop) =>
         from font in Fonts
         let file = new FileInfo(workshop.NpmPackage("@expo-google-fonts/" + font.Value))
-        select new BakeJob($"fonts/{font.Key}.ttf", $"{font.Value} {file.Length}", output => output.Write(File.ReadAllBytes(file.FullName)));
+        let recipe = $"{font.Value} {file.Length}"
+        select new BakeJob($"fonts/{font.Key}.ttf", recipe, output => output.Write(File.ReadAllBytes(file.FullName)));
 }

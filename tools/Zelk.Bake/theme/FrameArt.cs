@@ -76,13 +76,15 @@ internal static class FrameArt
         plate.Grain(face, frequency: 0.1f, strength: 0.12f);
         SKShader trim = Across(plate.Box, 0xFF96660F, 0xFFE2B755, 0xFFFFE9A0, 0xFFE2B755, 0xFF96660F);
         plate.Fill(Rounded(face.Bounds with { Top = plate.Box.Bottom - 1.5f }, 0), trim);
-        plate.Fill(Rounded(face.Bounds with { Top = plate.Box.Bottom - 4.5f, Bottom = plate.Box.Bottom - 4 }, 0), trim, opacity: 0.35f);
+        SKRect hairline = face.Bounds with { Top = plate.Box.Bottom - 4.5f, Bottom = plate.Box.Bottom - 4 };
+        plate.Fill(Rounded(hairline, 0), trim, opacity: 0.35f);
     }
 
     public static void Divider(Plate plate)
     {
         SKPoint middle = plate.Center;
-        plate.Fill(Diamond(middle, plate.Box.Width / 2, 1), Across(plate.Box, 0x4096660F, 0xFFC9A24E, 0xFFFFE9A0, 0xFFC9A24E, 0x4096660F));
+        SKShader fading = Across(plate.Box, 0x4096660F, 0xFFC9A24E, 0xFFFFE9A0, 0xFFC9A24E, 0x4096660F);
+        plate.Fill(Diamond(middle, plate.Box.Width / 2, 1), fading);
         plate.Fill(Diamond(middle, 4, 5), Gold(plate.Box));
     }
 

@@ -24,14 +24,18 @@ internal static class Outlines
         return path.Detach();
     }
 
-    /// <summary>A box with its corners cut off, drawn <paramref name="inset"/> inside the given one with all its sides parallel.</summary>
+    /// <summary>
+    /// A box with its corners cut off, drawn <paramref name="inset"/> inside the given one with all its sides parallel.
+    /// </summary>
     public static SKPath Chamfered(SKRect box, float cut, float inset = 0)
     {
         box.Inflate(-inset, -inset);
         cut -= inset * (2 - MathF.Sqrt(2));
         return Polygon(
-            new(box.Left + cut, box.Top), new(box.Right - cut, box.Top), new(box.Right, box.Top + cut), new(box.Right, box.Bottom - cut),
-            new(box.Right - cut, box.Bottom), new(box.Left + cut, box.Bottom), new(box.Left, box.Bottom - cut), new(box.Left, box.Top + cut));
+            new(box.Left + cut, box.Top), new(box.Right - cut, box.Top),
+            new(box.Right, box.Top + cut), new(box.Right, box.Bottom - cut),
+            new(box.Right - cut, box.Bottom), new(box.Left + cut, box.Bottom),
+            new(box.Left, box.Bottom - cut), new(box.Left, box.Top + cut));
     }
 
     /// <summary>A bar that comes to a point at each end.</summary>

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Zelk.Bake;
 
-/// <summary>A sheet for one of the theme's sprites. It is measured in canvas units, with y down, and holds two pixels for each.</summary>
+/// <summary>
+/// A sheet for one of the theme's sprites. It is measured in canvas units, with y down, and holds two pixels for each.
+/// </summary>
 internal sealed class Plate : IDisposable
 {
     private const int PixelsPerUnit = 2;
@@ -13,7 +15,8 @@ internal sealed class Plate : IDisposable
     public Plate(float width, float height, float outset = 0)
     {
         Box = SKRect.Create(width, height);
-        _surface = SKSurface.Create(new SKImageInfo((int)(width + outset * 2) * PixelsPerUnit, (int)(height + outset * 2) * PixelsPerUnit));
+        SKRect sheet = Inset(-outset);
+        _surface = SKSurface.Create(new SKImageInfo((int)sheet.Width * PixelsPerUnit, (int)sheet.Height * PixelsPerUnit));
         Canvas.Scale(PixelsPerUnit);
         Canvas.Translate(outset, outset);
     }

@@ -49,9 +49,10 @@ internal sealed class ThemeStep : IBakeStep
         Sign("question", "M7 7.5 C7 1 17.5 1.5 17 7.8 C16.7 11.3 12 11 12 15 M12 21 V21.1"),
     ];
 
-    private static BakeJob Sign(string name, string strokes) => Job($"icons/{name}.png", 48, 48, 0, plate => ControlArt.Sign(plate, strokes));
+    private static BakeJob Sign(string name, string strokes) =>
+        Job($"icons/{name}.png", 48, 48, 0, plate => ControlArt.Sign(plate, strokes));
 
-    private static BakeJob Job(string file, float width, float height, float outset, Action<Plate> paint) => new(file, "", output =>
+    private static BakeJob Job(string file, int width, int height, int outset, Action<Plate> paint) => new(file, "", output =>
     {
         using var plate = new Plate(width, height, outset);
         paint(plate);

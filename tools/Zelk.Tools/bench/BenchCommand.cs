@@ -18,6 +18,7 @@ internal static class BenchCommand
 {
     private static readonly IBench[] Benches =
     [
+        new BackendBench(),
         new BattlesBench(),
         new EngineBench(),
     ];

@@ -33,7 +33,8 @@ internal sealed class Fonts : IDisposable
     {
         if (!_faces.TryGetValue(name, out FontFace? face))
         {
-            string path = Resources.Find($"fonts/{name}", ".ttf") ?? throw new FileNotFoundException($"There is no font \"{name}\".");
+            string path = Resources.Find($"fonts/{name}", ".ttf")
+                ?? throw new FileNotFoundException($"There is no font \"{name}\".");
             _faces[name] = face = new FontFace(SKTypeface.FromFile(path));
         }
         return face;

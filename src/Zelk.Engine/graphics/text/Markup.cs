@@ -3,7 +3,9 @@ using System.Text;
 
 namespace Zelk.Engine;
 
-/// <summary>The colour tags of a label: "[RRGGBB]" starts a colour and "[-]" ends it. Any other bracket is just a bracket.</summary>
+/// <summary>
+/// The colour tags of a label: "[RRGGBB]" starts a colour and "[-]" ends it. Any other bracket is just a bracket.
+/// </summary>
 public static class Markup
 {
     /// <summary>An invisible character; after a bracket it keeps the bracket from opening a tag.</summary>
@@ -37,7 +39,8 @@ public static class Markup
         color = null;
         if (text.StartsWith(EndTag))
             return EndTag.Length;
-        if (text is not ['[', _, _, _, _, _, _, ']', ..] || !int.TryParse(text[1..7], NumberStyles.AllowHexSpecifier, null, out int rgb))
+        if (text is not ['[', _, _, _, _, _, _, ']', ..]
+            || !int.TryParse(text[1..7], NumberStyles.AllowHexSpecifier, null, out int rgb))
             return 0;
         color = Color.Hex(rgb);
         return ColorTagLength;

@@ -9,7 +9,9 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
     private const float SmallestSize = 2;
     private const float Tolerance = 0.01f;
 
-    /// <summary>How far the baseline lies below the middle of a line, in ems: capitals and ideographs then look centred.</summary>
+    /// <summary>
+    /// How far the baseline lies below the middle of a line, in ems: capitals and ideographs then look centred.
+    /// </summary>
     private const float BaselineDrop = 0.34f;
 
     private readonly List<TextLine> _lines = [];
@@ -85,7 +87,8 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
     {
         Dispose();
         _built = (align, count);
-        foreach (var colored in Place(align).Take(count).Where(placed => !placed.Glyph.IsBlank).GroupBy(placed => placed.Glyph.Color))
+        var inked = Place(align).Take(count).Where(placed => !placed.Glyph.IsBlank);
+        foreach (var colored in inked.GroupBy(placed => placed.Glyph.Color))
         {
             using var builder = new SKTextBlobBuilder();
             foreach (var run in colored.GroupBy(placed => placed.Glyph.Face))

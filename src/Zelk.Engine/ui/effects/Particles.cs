@@ -96,19 +96,25 @@ public class Particles(ParticleStyle style) : Widget
 
     protected internal override void Draw(Painter painter)
     {
-        foreach (ref readonly Particle particle in _particles.AsSpan(0, Count))
-        {
-            float age = particle.Age / particle.Life;
-            float opacity = Math.Min(1, Math.Min((age + 0.001f) / Style.FadeIn, (1 - age) / Style.FadeOut));
-            // Colours go in steps, so that the painter's cache of tints holds them all.
-            Color color = Style.EndColor is { } end ? Color.Lerp(Style.Color, end, MathF.Round(age * 12) / 12) : Style.Color;
-            float turn = Style.FacesMotion ? float.RadiansToDegrees(MathF.Atan2(particle.Velocity.Y, particle.Velocity.X)) : 0;
-            float size = particle.Size * float.Lerp(1, Style.EndScale, age);
-            painter.DrawTurned(Style.Picture, particle.Position, size, particle.Rotation + turn, color.WithAlpha(color.A * opacity), Style.Additive);
-        }
+        Span<Stamp> stamps = stackalloc Stamp[Count];
+        for (int i = 0; i < Count; i++)
+            stamps[i] = Look(_particles[i]);
+        painter.DrawStamps(Style.Picture, stamps, Style.Additive);
     }
 
     internal override void Inspect() => Ui.CheckPicture(Style.Picture);
+
+    private static float Ramp(float share, float length) => share < length ? share / length : 1;
+
+    private Stamp Look(in Particle particle)
+    {
+        float age = particle.Age / particle.Life;
+        float opacity = Math.Min(Ramp(age, Style.FadeIn), Ramp(1 - age, Style.FadeOut));
+        var color = Color.Lerp(Style.Color, Style.EndColor ?? Style.Color, age);
+        float turn = Style.FacesMotion ? float.RadiansToDegrees(MathF.Atan2(particle.Velocity.Y, particle.Velocity.X)) : 0;
+        float size = particle.Size * float.Lerp(1, Style.EndScale, age);
+        return new Stamp(particle.Position, size, particle.Rotation + turn, color.WithAlpha(color.A * opacity));
+    }
 
     private void Advance(float seconds)
     {

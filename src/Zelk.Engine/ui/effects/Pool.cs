@@ -1,6 +1,8 @@
 namespace Zelk.Engine;
 
-/// <summary>Keeps short-lived widgets for another use. One that is resting stays where it was, inactive, and dies with its parent.</summary>
+/// <summary>
+/// Keeps short-lived widgets for another use. One that is resting stays where it was, inactive, and dies with its parent.
+/// </summary>
 public sealed class Pool<T>(Func<T> create) where T : Widget
 {
     private readonly Stack<T> _resting = new();

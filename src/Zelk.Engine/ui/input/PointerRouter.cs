@@ -52,7 +52,10 @@ internal sealed class PointerRouter(Ui ui)
             BeginDrag(Pressed);
         }
         if (_dragged is { } dragged)
-            Log.Guard(() => dragged.ContinueDrag(dragged.FromCanvas(point), dragged.FromCanvas(point) - dragged.FromCanvas(from)));
+        {
+            Vector2 own = dragged.FromCanvas(point);
+            Log.Guard(() => dragged.ContinueDrag(own, own - dragged.FromCanvas(from)));
+        }
         Refresh();
     }
 
@@ -146,10 +149,11 @@ internal sealed class PointerRouter(Ui ui)
         List<Widget> children = widget.BackToFront;
         for (int i = inside || !widget.Clips ? children.Count - 1 : -1; i >= 0; i--)
         {
+            // A panel that is merely the face of a button must not keep the click from it.
             if (Hit(children[i], point) is { } hit)
-                return hit;
+                return widget is Button && hit is { TakesPointer: false, Modal: false } ? widget : hit;
         }
-        return widget.Modal || (inside && widget.TakesPointer) ? widget : null;
+        return widget.Modal || (inside && (widget.Solid || widget.TakesPointer)) ? widget : null;
     }
 
     private void Click(Widget widget)

@@ -5,7 +5,9 @@ public class Grid : Widget
 {
     private const float Tolerance = 0.01f;
 
-    /// <summary>Zero fits as many as the width allows, and centres them. A number shares the whole width between that many.</summary>
+    /// <summary>
+    /// Zero fits as many as the width allows, and centres them. A number shares the whole width between that many.
+    /// </summary>
     public int Columns { get; set => Relayout(ref field, value); }
 
     /// <summary>Null makes the cells as large as the largest child.</summary>

@@ -26,7 +26,6 @@ public class ScrollPanel : Widget
         _direction = direction;
         Content = Add(content);
         Clips = true;
-        Solid = true;
     }
 
     public Widget Content { get; }
@@ -58,6 +57,8 @@ public class ScrollPanel : Widget
             return _range;
         }
     }
+
+    protected internal override bool TakesPointer => true;
 
     private bool IsVertical => _direction == Axes.Y;
 
@@ -105,8 +106,9 @@ public class ScrollPanel : Widget
     protected override void ArrangeContent(Rect area)
     {
         Vector2 overflow = Vector2.Max(Content.Measure(Unbounded(area.Size)) - area.Size, Vector2.Zero);
-        _range = IsVertical ? overflow.Y : overflow.X;
-        Content.Place(IsVertical ? area with { Bottom = area.Bottom - _range } : area with { Right = area.Right + _range }, Axes.Both);
+        overflow *= IsVertical ? Vector2.UnitY : Vector2.UnitX;
+        _range = overflow.Length();
+        Content.Place(area with { Bottom = area.Bottom - overflow.Y, Right = area.Right + overflow.X }, Axes.Both);
         Scroll(0);
     }
 
@@ -161,7 +163,8 @@ public class ScrollPanel : Widget
     /// <summary>How far a vector goes in reading direction: down, or to the right.</summary>
     private float Forward(Vector2 vector) => IsVertical ? -vector.Y : vector.X;
 
-    private Vector2 Unbounded(Vector2 room) => IsVertical ? room with { Y = float.PositiveInfinity } : room with { X = float.PositiveInfinity };
+    private Vector2 Unbounded(Vector2 room) =>
+        IsVertical ? room with { Y = float.PositiveInfinity } : room with { X = float.PositiveInfinity };
 
     private Rect Bar(float start, float end) => IsVertical
         ? new Rect(Box.Right - BarWidth, Box.Top - end, Box.Right, Box.Top - start)

@@ -15,6 +15,8 @@ public sealed class Spacer : Widget
 /// <summary>Children in a line. When it is too short for them, the longest of those without a fixed length give way.</summary>
 public abstract class Stack(Axes direction, Align align) : Widget
 {
+    private const float Tolerance = 0.005f;
+
     private readonly List<Widget> _items = [];
     private readonly List<float> _lengths = [];
 
@@ -80,12 +82,12 @@ public abstract class Stack(Axes direction, Align align) : Widget
         }
 
         float spare = Along(room) - taken;
-        if (spare < 0)
+        if (spare < -Tolerance)
             return taken - Squeeze(-spare);
         if (weights == 0)
             return taken;
         for (int i = 0; i < _items.Count; i++)
-            _lengths[i] += spare * Weight(_items[i]) / weights;
+            _lengths[i] += Math.Max(spare, 0) * Weight(_items[i]) / weights;
         return Along(room);
     }
 
@@ -109,7 +111,12 @@ public abstract class Stack(Axes direction, Align align) : Widget
 
     private float Shortest(Widget child) => (IsRow ? child.MinWidth : child.MinHeight) * child.Zoom + Along(child.Margin.Size);
 
-    private float Weight(Widget child) => child.Grow > 0 ? child.Grow : child.Fill.HasFlag(direction) ? 1 : 0;
+    private float Weight(Widget child) => (IsFlexible(child), child.Grow) switch
+    {
+        (false, _) => 0,
+        (true, > 0) => child.Grow,
+        _ => child.Fill.HasFlag(direction) ? 1 : 0,
+    };
 
     private bool Grows(Widget child, Vector2 room) => Weight(child) > 0 && float.IsFinite(Along(room));
 

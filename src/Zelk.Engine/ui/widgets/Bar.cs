@@ -38,8 +38,9 @@ public class Bar : Widget
         if (FillSkin == null || Value == 0)
             return;
 
-        // The least bit is still a whole round end.
+        // The least bit still shows.
         Rect inside = track.Shrink(Padding);
-        painter.DrawSkin(FillSkin, inside with { Right = inside.Left + Math.Max(inside.Width * Value, inside.Height / 2) }, Color);
+        float filled = Math.Max(inside.Width * Value, inside.Height / 2);
+        painter.DrawSkin(FillSkin, inside with { Right = inside.Left + filled }, Color);
     }
 }

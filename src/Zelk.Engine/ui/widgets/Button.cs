@@ -25,7 +25,8 @@ public class Button : Widget
         float target = !IsHovered ? 0 : IsPressed ? -1 : 1;
         if (_light == target)
             return;
-        _light = Math.Abs(target - _light) < 0.01f ? target : float.Lerp(target, _light, MathF.Exp(-Eagerness * Clock.RealDeltaTime));
+        float left = (target - _light) * MathF.Exp(-Eagerness * Clock.RealDeltaTime);
+        _light = Math.Abs(left) < 0.01f ? target : target - left;
         Emphasis = 1 + _light * Swell;
     }
 

@@ -1,6 +1,8 @@
 namespace Zelk.Engine;
 
-/// <summary>Text with colour tags (see <see cref="Markup"/>). It wraps, and then shrinks, to fit its box; it is never cut.</summary>
+/// <summary>
+/// Text with colour tags (see <see cref="Markup"/>). It wraps, and then shrinks, to fit its box; it is never cut.
+/// </summary>
 public class Label(TextStyle style, string text = "") : Widget
 {
     /// <summary>Text that has to shrink below this size, and below this share of its own, counts as overflowing.</summary>
@@ -87,7 +89,8 @@ public class Label(TextStyle style, string text = "") : Widget
         get
         {
             EnsureLayout();
-            return Text.Length > 0 && Fit(ContentBox.Size).FontSize < Math.Min(SmallestLegibleSize, Style.Size * SmallestLegibleShare);
+            float smallest = Math.Min(SmallestLegibleSize, Style.Size * SmallestLegibleShare);
+            return Text.Length > 0 && Fit(ContentBox.Size).FontSize < smallest;
         }
     }
 

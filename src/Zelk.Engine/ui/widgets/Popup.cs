@@ -23,6 +23,8 @@ public sealed class Popup : Layer
         menu.Position = new Vector2(Math.Max(limits.Left + half.X, Math.Min(beside.Center.X, limits.Right - half.X)), y);
     }
 
+    protected internal override CursorShape Cursor => CursorShape.Arrow;
+
     public static Popup Open(Widget owner, Widget menu) => owner.Add(new Popup(owner, menu));
 
     public void Close()

@@ -98,14 +98,17 @@ public partial class TextInput
     private void KeepCaretInSight()
     {
         Rect area = ContentBox, caret = CaretBox;
-        Vector2 hidden = Vector2.Max(Block.Size + new Vector2(CaretWidth, 0) - area.Size, Vector2.Zero);
-        if (Multiline)
-            _scroll.Y = Math.Clamp(_scroll.Y + Math.Max(0, area.Bottom - caret.Bottom) + Math.Min(0, area.Top - caret.Top), 0, hidden.Y);
-        else if (!HasFocus)
-            _scroll.X = 0;
+        var extent = new Vector2(Block.OffsetOf(Block.Lines[0], Block.Lines[0].End) + CaretWidth, Block.Size.Y);
+        Vector2 hidden = Vector2.Max(extent - area.Size, Vector2.Zero);
+        Vector2 wanted = _scroll
+            + Vector2.Max(Vector2.Zero, new Vector2(area.Left - caret.Left, area.Bottom - caret.Bottom))
+            + Vector2.Min(Vector2.Zero, new Vector2(area.Right - caret.Right, area.Top - caret.Top));
+        if (!HasFocus)
+            _scroll = Vector2.Zero;
+        else if (Multiline)
+            _scroll.Y = Math.Clamp(wanted.Y, 0, hidden.Y);
         else
-            _scroll.X = Math.Min(0, Math.Max(_scroll.X + Math.Max(0, area.Left - caret.Left), -hidden.X));
-        _scroll.X += HasFocus && !Multiline ? Math.Min(0, area.Right - CaretBox.Right) : 0;
+            _scroll.X = Math.Clamp(wanted.X, -hidden.X, 0);
     }
 
     private void Mark(Painter painter, int start, int end, bool underline)
@@ -116,7 +119,10 @@ public partial class TextInput
             if (from >= to)
                 continue;
             Rect span = Span(line, from, to);
-            painter.FillRect(underline ? span with { Top = span.Bottom + CaretWidth } : span, Accent.WithAlpha(underline ? 1 : 0.3f));
+            if (underline)
+                painter.FillRect(span with { Top = span.Bottom + CaretWidth }, Accent);
+            else
+                painter.FillRect(span, Accent.WithAlpha(0.3f));
         }
     }
 
@@ -124,8 +130,8 @@ public partial class TextInput
     private Rect Span(int line, int from, int to)
     {
         Vector2 origin = TextTopLeft - new Vector2(0, line * Block.LineHeight);
-        TextLine glyphs = Block.Lines[line];
-        return new Rect(origin.X + Block.OffsetOf(glyphs, from), origin.Y - Block.LineHeight, origin.X + Block.OffsetOf(glyphs, to), origin.Y);
+        float left = Block.OffsetOf(Block.Lines[line], from), right = Block.OffsetOf(Block.Lines[line], to);
+        return new Rect(origin.X + left, origin.Y - Block.LineHeight, origin.X + right, origin.Y);
     }
 
     private int GlyphAt(int index)

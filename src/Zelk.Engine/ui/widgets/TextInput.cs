@@ -146,7 +146,8 @@ public partial class TextInput : Widget
         _ => Text.Length,
     };
 
-    private bool IsAccepted(char character) => (character == '\n' || !char.IsControl(character)) && Accepts?.Invoke(character) != false;
+    private bool IsAccepted(char character) =>
+        (character == '\n' || !char.IsControl(character)) && Accepts?.Invoke(character) != false;
 
     private void MoveCaret(int index, bool selecting)
     {

@@ -1,0 +1,102 @@
+namespace Zelk.Backend;
+
+/// <summary>The paths under "/Account/".</summary>
+internal sealed class AccountFeature : Feature
+{
+    private const int MaxReportLength = 4000;
+
+    public override void Map(Routes routes)
+    {
+        routes.Open(Endpoints.Login, (exchange, request) => SignIn.LoginAsync(exchange, request, routes.Features));
+        routes.Open(Endpoints.Register, SignIn.RegisterAsync);
+        routes.Open(Endpoints.ForgotPassword, PasswordRecovery.HandleAsync);
+        routes.Open(Endpoints.ReportError, ReportError);
+        routes.Write(Endpoints.PlayerCreation, PlayerInfo.Create);
+        routes.Write(Endpoints.UpdatePlayerInfo, PlayerInfo.HashNewPassword, PlayerInfo.Update);
+        routes.Write(Endpoints.BattleHistoryReset, ResetBattleHistory);
+        routes.Read(Endpoints.MainSync, (call, request) => Sync(call, request, routes.Features), writesWhen: ReportsPlay);
+    }
+
+    public override void OnLogin(Call call, ResponseLogin.DataObject reply)
+    {
+        Content content = call.Content;
+        reply.account = call.Accounts.Own();
+        reply.player = call.Accounts.OwnPlayer();
+        reply.globalSetting = content.GlobalSetting;
+        reply.gameSetting = content.GameSetting;
+        reply.gameServerSetting = content.GameServerSetting;
+        reply.card_balance = content.CardBalances;
+        reply.notices = content.Notices;
+        reply.playerUpgrades = [];
+
+        PlayerInventory inventory = reply.inventory;
+        (inventory.coins, inventory.diamonds, inventory.rubies, inventory.vor, inventory.cp) = call.Wallet.Balances;
+        inventory.energy = call.Wallet.Energy;
+        inventory.watchChances = call.Counters.WatchChancesLeft(reply.player.level);
+        inventory.processOwnCards = call.Collection.OwnedCardTexts();
+        inventory.portraits = call.Collection.Portraits();
+    }
+
+    // The client overwrites most of these with whatever arrives, absent or not, so all are always sent.
+    public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply)
+    {
+        GlobalSetting setting = call.Setting;
+        Player player = call.Players.Own();
+        Counters counters = call.Counters;
+        reply.serverTime = call.Now;
+        reply.notices = call.Content.Notices;
+        reply.resultValidationOn = setting.resultValidationOn;
+        reply.bannedCards = setting.bannedCards;
+        reply.modesAllow = setting.modesAllow;
+        reply.allowChat = setting.allowChat;
+        reply.chatInterval = setting.chatInterval;
+        reply.chatRequiredLevel = setting.chatRequiredLevel;
+        reply.chatBan = call.Accounts.Own().chatBan;
+        reply.inventory.watchChances = counters.WatchChancesLeft(player.level);
+        reply.dailyQuests = counters.ToDailyQuests(setting);
+        reply.player_params = counters.ToParams(call.AccountID);
+        reply.player_history_ladder = player.historyLadder;
+        reply.player_history_arena = player.historyArena;
+        reply.player_history_champ = player.historyChamp;
+    }
+
+    private static bool ReportsPlay(RequestMainSync request) => request.playedMins > 0;
+
+    private static ResponseSync Sync(Call call, RequestMainSync request, IReadOnlyList<Feature> features)
+    {
+        if (ReportsPlay(request))
+            call.Accounts.MarkSeen(request.playedMins);
+
+        ResponseSync.DataObject data = new();
+        foreach (Feature feature in features)
+            feature.OnSync(call, request, data);
+
+        return new ResponseSync { data = data };
+    }
+
+    private static ResponseBattleHistoryReset ResetBattleHistory(Call call, RequestBattleHistoryReset request)
+    {
+        if (request.mode is not (BattleMode.Standard or BattleMode.Pro or BattleMode.Hardcore))
+            throw Refusal.Invalid();
+
+        call.Wallet.Spend(Currency.Coins, call.Setting.battleResetCost);
+        call.Db.Execute("DELETE FROM battle_record WHERE accountID = @AccountID AND mode = @mode", new { call.AccountID, request.mode });
+        return new ResponseBattleHistoryReset { data = new() { mode = request.mode } };
+    }
+
+    private static Task<StatusResponse> ReportError(Exchange exchange, RequestSendError report)
+    {
+        exchange.Services.Limits.Reports.Take(exchange.Client);
+        exchange.Services.Log.LogWarning(
+            "A client ({Platform}, claiming account {AccountID}) reports {Type}: {Error} in {Original}",
+            report.platform, report.accountID, report.type, ForLog(report.error), ForLog(report.original));
+        return Task.FromResult(new StatusResponse());
+    }
+
+    // A report may quote a whole request or login reply.
+    private static string ForLog(string? text)
+    {
+        string masked = Redaction.Mask(text ?? "");
+        return masked.Length > MaxReportLength ? masked[..MaxReportLength] : masked;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Zelk.Backend;
+
+/// <summary>The client's input rules, checked again, and the limits on length that it leaves to us. Each gives back its text.</summary>
+internal static class AccountRules
+{
+    public const int MaxIdentifierLength = 254;
+
+    private const int MaxPasswordLength = 128;
+    private const int MaxMessageLength = 200;
+
+    public static string Email(string? email) =>
+        email is { Length: <= MaxIdentifierLength } && GameCommon.isEmailFormat(email, censorLevel: 0)
+            ? email
+            : throw new Refusal(Refusal.NotAllowed, "That is not a valid e-mail address.", "邮箱地址无效。");
+
+    public static string Password(string? password) =>
+        password is { Length: <= MaxPasswordLength } && GameCommon.isPwdFormat(password)
+            ? password
+            : throw new Refusal(Refusal.NotAllowed, "A password needs 6 to 128 characters.", "密码须为6至128个字符。");
+
+    /// <summary>A device's or a store's id for a user.</summary>
+    public static string Identifier(string? id) => id is { Length: > 0 and <= MaxIdentifierLength } ? id : throw Refusal.Invalid();
+
+    public static string Name(string? name) =>
+        name?.Trim() is { } trimmed && GameCommon.isNickName(trimmed) && IsPlain(trimmed)
+            ? trimmed
+            : throw new Refusal(Refusal.NotAllowed, "A name needs 2 to 18 characters and no quotes.", "昵称须为2至18个字符，且不能含引号。");
+
+    public static string Message(string? message) =>
+        (message ?? "").ReplaceLineEndings(" ") is { Length: <= MaxMessageLength } line && IsPlain(line)
+            ? line
+            : throw new Refusal(Refusal.NotAllowed, "A message may have 200 characters and no quotes.", "留言最多200个字符，且不能含引号。");
+
+    /// <summary>An English country name; empty when the player chose none.</summary>
+    public static string Region(string? region) =>
+        string.IsNullOrEmpty(region) || Conf_Master.AllCountryNames[Language.English].Contains(region)
+            ? region ?? ""
+            : throw Refusal.Invalid();
+
+    public static void RequireVersion(BackendOptions options, int version)
+    {
+        if (options.MinimumClientVersion > 0 && version < options.MinimumClientVersion)
+            throw new Refusal(QueryStatus.NewVersionRequired, options.MinimumClientVersion.ToText());
+    }
+
+    private static bool IsPlain(string text) => !text.Any(character => character is '\'' or '"' || char.IsControl(character));
+}

@@ -1,0 +1,96 @@
+namespace Zelk.Backend;
+
+/// <summary>What an account is found by: exactly one of an e-mail address, a guest's device, or a store's user.</summary>
+public sealed record Identity(string? Email = null, byte[]? GuestHash = null, string? ChannelID = null, string? ChannelUserID = null);
+
+public sealed record Credentials(int AccountID, string? PasswordHash, bool Banned);
+
+/// <summary>The private side of accounts: how they sign in.</summary>
+public sealed class Accounts(Call call)
+{
+    public Credentials? Find(Identity identity) => call.Db
+        .Query<(int ID, string? Hash, bool Banned)>(
+            """
+            SELECT accountID, passwordHash, banned FROM account
+            WHERE email = @Email OR guestHash = @GuestHash OR (channelID = @ChannelID AND channelUserID = @ChannelUserID)
+            """,
+            identity)
+        .Select(row => new Credentials(row.ID, row.Hash, row.Banned))
+        .SingleOrDefault();
+
+    /// <summary>Makes an account with a nameless player, a first deck and pocket money, and gives its id.</summary>
+    public int Create(Identity identity, string? passwordHash)
+    {
+        int accountID = call.Db.QuerySingle<int>(
+            """
+            INSERT INTO account (email, passwordHash, guestHash, channelID, channelUserID, seenAt)
+            VALUES (@Email, @passwordHash, @GuestHash, @ChannelID, @ChannelUserID, @Now) RETURNING accountID
+            """,
+            new { identity.Email, passwordHash, identity.GuestHash, identity.ChannelID, identity.ChannelUserID, call.Now });
+        call.Db.Execute(
+            "INSERT INTO player (accountID, portrait, registerDate) VALUES (@accountID, @portrait, @Now)",
+            new { accountID, portrait = Conf_Master.defaultAllowPortraits[0], call.Now });
+
+        Call own = call.For(accountID);
+        Economy economy = call.Content.Economy;
+        own.Wallet.Open();
+        own.Wallet.Add(Currency.Coins, economy.startingCoins);
+        own.Wallet.Add(Currency.Diamonds, economy.startingDiamonds);
+        own.Wallet.Add(Currency.Rubies, economy.startingRubies);
+        own.Collection.AddCards(economy.startingCards);
+        return accountID;
+    }
+
+    public Account Own()
+    {
+        (string? email, bool direct, bool chatBan) = call.Db.QuerySingle<(string?, bool, bool)>(
+            "SELECT email, guestHash IS NOT NULL, chatBan FROM account WHERE accountID = @AccountID", new { call.AccountID });
+        return new Account { accountID = call.AccountID.ToText(), email = email, direct = direct, chatBan = chatBan };
+    }
+
+    /// <summary>The player's record with what only its owner sees.</summary>
+    public Player OwnPlayer()
+    {
+        Player player = call.Players.Own();
+        player.player_params = call.Counters.ToParams(call.AccountID);
+        player.requestID = call.Db.QuerySingle<int>("SELECT requestID FROM account WHERE accountID = @AccountID", new { call.AccountID });
+        return player;
+    }
+
+    /// <summary>
+    /// Sets what is given. Once a guest has both, the device stops being a way in: it is much the weaker credential. A code that
+    /// was mailed before stops working.
+    /// </summary>
+    public void ChangeLogin(string? email, string? passwordHash) => call.Db.Execute(
+        """
+        UPDATE account SET email = coalesce(@email, email), passwordHash = coalesce(@passwordHash, passwordHash)
+        WHERE accountID = @AccountID;
+        UPDATE account SET guestHash = NULL WHERE accountID = @AccountID AND email IS NOT NULL AND passwordHash IS NOT NULL;
+        DELETE FROM reset_code WHERE accountID = @AccountID AND NOT used
+        """,
+        new { email, passwordHash, call.AccountID });
+
+    /// <summary>Notes that the player is here, and counts the day if it is a new one.</summary>
+    /// <param name="playedMins">What the client claims; never more counts than has passed since it was last seen.</param>
+    public void MarkSeen(int playedMins = 0)
+    {
+        call.Db.Execute(
+            """
+            UPDATE player SET playedMins = playedMins + max(0, min(@playedMins,
+                (SELECT (unixepoch(@Now) - unixepoch(seenAt) + 30) / 60 FROM account WHERE accountID = @AccountID)))
+            WHERE accountID = @AccountID;
+            UPDATE account SET seenAt = @Now WHERE accountID = @AccountID
+            """,
+            new { playedMins, call.Now, call.AccountID });
+        if (call.Counters.TryRaise(PlayerCounters.ActiveToday, limit: 1))
+            call.Players.Update(player => player.historyGeneral.activeDays++);
+    }
+}
+
+public static partial class Stores
+{
+    extension(Call call)
+    {
+        public Accounts Accounts => new(call);
+    }
+}

@@ -1,0 +1,61 @@
+namespace Zelk.Backend;
+
+/// <summary>
+/// The data that the backend runs on, read and checked as a whole. Requests share one instance and put its records straight
+/// into replies, so nothing may change them.
+/// </summary>
+public sealed class Content
+{
+    /// <exception cref="SetupException">A file cannot be read, or the game could not be played with it.</exception>
+    internal Content(ContentFiles files)
+    {
+        Cards = XMLCardsParser.LoadAll();
+        Packs = PackTable.Load(Cards);
+        GlobalSetting = files.Read<GlobalSetting>("global-setting.json");
+        GlobalSetting.bannedCards = files.Read<List<int>>("banned-cards.json");
+        GameSetting = files.Read<GameSetting>("game-setting.json");
+        GameServerSetting = files.Read<GameServerSetting>("game-server-setting.json");
+        CardBalances = files.Read<List<CardBalance>>("card-balance.json");
+        Notices = files.Read<List<Notice>>("notices.json");
+        ChatChannels = files.Read<List<ChatChannel>>("chat-channels.json");
+        DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
+        Economy = files.Read<Economy>("economy.json");
+        Servers = files.Read<List<ServerInfo>>("servers.json");
+        Hub = files.Read<VoskHub>("hub.json");
+        BalancedCards = XMLCardsParser.BalanceCards(Cards, CardBalances);
+        ContentRules.Check(this);
+    }
+
+    public CardTable Cards { get; }
+
+    /// <summary>The cards as clients play them, with <see cref="CardBalances"/> applied.</summary>
+    public CardTable BalancedCards { get; }
+
+    public PackTable Packs { get; }
+
+    public GlobalSetting GlobalSetting { get; }
+
+    public GameSetting GameSetting { get; }
+
+    public GameServerSetting GameServerSetting { get; }
+
+    public List<CardBalance> CardBalances { get; }
+
+    public List<Notice> Notices { get; }
+
+    public List<ChatChannel> ChatChannels { get; }
+
+    public List<DailyLoginReward> DailyLoginRewards { get; }
+
+    public Economy Economy { get; }
+
+    /// <summary>The server list. An entry without an address stands for this backend.</summary>
+    public List<ServerInfo> Servers { get; }
+
+    public VoskHub Hub { get; }
+}
+
+/// <summary>The rules of the economy that no client needs to know.</summary>
+/// <param name="startingCards">A legal deck: a card id for each copy.</param>
+/// <param name="secondsPerEnergy">How long one point of energy takes to come back.</param>
+public sealed record Economy(int startingCoins, int startingDiamonds, int startingRubies, int[] startingCards, int secondsPerEnergy);

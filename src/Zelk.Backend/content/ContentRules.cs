@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+
+namespace Zelk.Backend;
+
+/// <summary>What clients take for granted in the data. Breaking one of these would stop every player's game, so it stops the edit.</summary>
+internal static class ContentRules
+{
+    private const int PvPModes = 4;
+    private const int WindowsPerMode = 12;
+    private const int DailyQuestTypes = 6;
+
+    public static void Check(Content content)
+    {
+        CheckSettings(content.GlobalSetting);
+        Require(content.GameSetting.cardTierPowerAdd is [0, _, _, _], "game-setting.json");
+        Require(content.GlobalSetting.bannedCards.All(content.Cards.ContainsKey), "banned-cards.json");
+        Require(content.Notices.All(notice => notice is not null), "notices.json");
+        Require(content.Servers.Count > 0, "servers.json");
+
+        Economy economy = content.Economy;
+        Require(economy is { startingCoins: >= 0, startingDiamonds: >= 0, startingRubies: >= 0, secondsPerEnergy: > 0 }, "economy.json");
+        Require(economy.startingCards.Length >= Conf_Master.battleCardsNum, "economy.json");
+        Require(economy.startingCards.All(content.Cards.ContainsKey), "economy.json");
+    }
+
+    private static void CheckSettings(GlobalSetting setting)
+    {
+        Require(setting.matchRequiredLevel.Count == 5);
+        Require(setting.functionRequiredLevel.Count == 5);
+        Require(setting.modesAllow.Count == PvPModes);
+        Require(setting.levelUnlockSpeedUp.Length == Conf_Battle.SpeedUp.Length);
+        Require(setting.matchPlayTime.Length == PvPModes);
+        Require(setting.matchPlayTime.All(mode => mode.Length == WindowsPerMode && mode.All(IsWindowWithinOneDay)));
+        Require(setting.cardCAP.Length >= Conf_Game.MaxRairty);
+        Require(setting.deckCAPLimit >= Conf_Master.battleCardsNum * setting.cardCAP[(int)Rarity.Diamond]);
+        Require(setting.playerMaxLevelCap > 0);
+        Require(setting.friendNumLimitLevel > 0);
+        Require(setting.itemDiscount is >= 0 and < 1);
+        Require(setting.betLose <= 0);
+        Require(setting.dailyRewardTargets.Length == DailyQuestTypes);
+        Require(setting.dailyQuestRewards.Length == DailyQuestTypes);
+        Require(setting.shareNewCardRewards.Length == Conf_Game.MaxRairty);
+        Require(setting.cardDrawCost.Length == Pack.TierPacks);
+        Require(setting.cardPackCost.Length == Pack.FirstFactionPack + 1);
+        Require(setting.cardDrawCost.Concat(setting.cardPackCost).All(prices => prices.Count > 0 && prices.Values.Min() > 0));
+        Require(setting.guranteeNum > 0);
+        Require(setting.changeNameCost >= 0 && setting.battleResetCost >= 0 && setting.defautMaxEnergy > 0);
+    }
+
+    private static bool IsWindowWithinOneDay(string window) =>
+        window.Split('-') is [var from, var to]
+        && TimeOnly.TryParseExact(from, "HH:mm:ss", out TimeOnly start)
+        && TimeOnly.TryParseExact(to, "HH:mm:ss", out TimeOnly end)
+        && start <= end;
+
+    private static void Require(bool holds, string file = "global-setting.json", [CallerArgumentExpression(nameof(holds))] string rule = "")
+    {
+        if (!holds)
+            throw new SetupException($"{file} breaks the rule: {rule}");
+    }
+}

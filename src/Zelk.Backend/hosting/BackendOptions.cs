@@ -1,0 +1,108 @@
+using System.Net.Mail;
+
+namespace Zelk.Backend;
+
+/// <summary>How one backend is set up. docs/operating.md describes each setting.</summary>
+public sealed class BackendOptions
+{
+    public const string EnvironmentPrefix = "ZELK_BACKEND_";
+
+    /// <summary>Where to listen. Port 0 takes any free one.</summary>
+    public string Address { get; set; } = "http://127.0.0.1:8470";
+
+    /// <summary>The address that the server list hands out; by default the one that the client asked.</summary>
+    public string? PublicAddress { get; set; }
+
+    /// <summary>Holds the database, the generated key, the outbox and the operator's data files, unless they are set apart.</summary>
+    public string Folder { get; set; } = "backend-data";
+
+    public string? Database { get; set; }
+
+    public string? AesKey { get; set; }
+
+    public string? AesIV { get; set; }
+
+    /// <summary>The PEM certificate chain, for an https address.</summary>
+    public string? TlsCertificate { get; set; }
+
+    public string? TlsKey { get; set; }
+
+    /// <summary>Take the client's address from the headers of a reverse proxy on this machine.</summary>
+    public bool BehindProxy { get; set; }
+
+    /// <summary>Store and channel logins name a user without any proof, so they are refused unless this is on.</summary>
+    public bool AllowStoreLogins { get; set; }
+
+    public int MinimumClientVersion { get; set; }
+
+    /// <summary>Logins, registrations and password recoveries allowed from one address in a minute.</summary>
+    public int AttemptsPerMinute { get; set; } = 30;
+
+    public LogLevel LogLevel { get; set; } = LogLevel.Information;
+
+    public MailOptions Mail { get; set; } = new();
+
+    public string DatabasePath() => Database ?? Path.Combine(Folder, "zelk.db");
+
+    public string OutboxFolder() => Path.Combine(Folder, "outbox");
+
+    public string ContentFolder() => Path.Combine(Folder, "content");
+
+    /// <summary>Reads the settings file, if any, and lets the environment override it.</summary>
+    public static BackendOptions Load(string? settingsFile)
+    {
+        BackendOptions options = new();
+        try
+        {
+            ConfigurationBuilder sources = new();
+            if (settingsFile is not null)
+                sources.AddJsonStream(new MemoryStream(File.ReadAllBytes(settingsFile)));
+
+            sources.AddEnvironmentVariables(EnvironmentPrefix).Build().Bind(options, bind => bind.ErrorOnUnknownConfiguration = true);
+        }
+        catch (Exception failure)
+        {
+            throw new SetupException($"The settings cannot be read: {Explain(failure)}", failure);
+        }
+
+        return options;
+    }
+
+    internal void Validate()
+    {
+        Require(IsBaseAddress(Address, out Uri? address), "Address must look like http://0.0.0.0:8470.");
+        Require(PublicAddress is null || IsBaseAddress(PublicAddress, out _), "PublicAddress must look like https://example.org.");
+        bool secure = address?.Scheme == Uri.UriSchemeHttps;
+        Require(secure == (TlsCertificate is not null), "An https Address and TlsCertificate go together.");
+        Require(AesKey is null == AesIV is null, "AesKey and AesIV go together.");
+        Require(AttemptsPerMinute > 0, "AttemptsPerMinute must be above 0.");
+        Require(MailAddress.TryCreate(Mail.From, out _), "Mail:From must be an e-mail address.");
+        Require(Mail.Port is > 0 and <= ushort.MaxValue, "Mail:Port must be a port number.");
+    }
+
+    private static bool IsBaseAddress(string text, out Uri? address) =>
+        Uri.TryCreate(text, UriKind.Absolute, out address) && address is { Scheme: "http" or "https", AbsolutePath: "/" };
+
+    private static void Require(bool condition, string message)
+    {
+        if (!condition)
+            throw new SetupException(message);
+    }
+
+    private static string Explain(Exception failure) =>
+        failure.InnerException is InvalidOperationException inner ? Explain(inner) : failure.Message;
+}
+
+/// <summary>The SMTP server for recovery mail. Without a host, mail is written into the outbox folder.</summary>
+public sealed class MailOptions
+{
+    public string? Host { get; set; }
+
+    public int Port { get; set; } = 587;
+
+    public string? User { get; set; }
+
+    public string? Password { get; set; }
+
+    public string From { get; set; } = "zelk@localhost";
+}

@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+
+namespace Zelk.Backend;
+
+/// <summary>The backend as a process: alone for an operator, or bundled on behalf of the games of one machine.</summary>
+public static class BackendProgram
+{
+    private const string Usage = "Usage: Zelk.Backend [settings.json]";
+
+    private static readonly TimeSpan GamesPollInterval = TimeSpan.FromMilliseconds(500);
+
+    public static async Task<int> RunAsync(string[] arguments)
+    {
+        try
+        {
+            await (arguments switch
+            {
+                [BackendFolder.BundledSwitch, var folder] => RunBundledAsync(new BackendFolder(folder)),
+                [] => RunAloneAsync(BackendOptions.Load(null)),
+                [var file] when !file.StartsWith('-') => RunAloneAsync(BackendOptions.Load(file)),
+                _ => throw new SetupException(Usage),
+            });
+            return 0;
+        }
+        catch (Exception failure) when (failure is SetupException or IOException or UnauthorizedAccessException)
+        {
+            await Console.Error.WriteLineAsync(failure.Message);
+            return 1;
+        }
+    }
+
+    private static async Task RunAloneAsync(BackendOptions options)
+    {
+        TaskCompletionSource stop = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        using PosixSignalRegistration terminate = On(PosixSignal.SIGTERM, () => stop.TrySetResult());
+        using PosixSignalRegistration interrupt = On(PosixSignal.SIGINT, () => stop.TrySetResult());
+        await using BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System);
+        await stop.Task;
+    }
+
+    private static async Task RunBundledAsync(BackendFolder folder)
+    {
+        folder.Create();
+        using FileStream? onlyBackend = BackendFolder.TryLock(folder.Combine("backend.lock"), shared: false);
+        if (onlyBackend is null)
+        {
+            // Two games started at once: the other one's backend serves both.
+            return;
+        }
+
+        using FileStream log = BackendFolder.OpenPrivate(folder.Combine("backend.log"), FileMode.Create, FileShare.Read);
+        Console.SetOut(new StreamWriter(log) { AutoFlush = true });
+
+        // The terminal's signals are meant for the game that happened to start us; other games may still be playing.
+        using CancellationTokenSource stop = new();
+        using PosixSignalRegistration terminate = On(PosixSignal.SIGTERM, stop.Cancel);
+        using PosixSignalRegistration interrupt = On(PosixSignal.SIGINT, () => { });
+        using PosixSignalRegistration hangUp = On(PosixSignal.SIGHUP, () => { });
+
+        BackendOptions options = new() { Folder = folder.Path, Address = "http://127.0.0.1:0" };
+        FileStream? noGames = null;
+        await using (BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System))
+        {
+            BackendFolder.WritePrivate(folder.AddressFile, server.Address);
+            while (noGames is null && !stop.IsCancellationRequested)
+            {
+                await Task.Delay(GamesPollInterval, stop.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                noGames = BackendFolder.TryLock(folder.GamesLock, shared: false);
+            }
+
+            File.Delete(folder.AddressFile);
+        }
+
+        // Held to the very end, so that a game starting just now waits and then starts a backend of its own.
+        onlyBackend.Dispose();
+        noGames?.Dispose();
+    }
+
+    private static PosixSignalRegistration On(PosixSignal signal, Action action) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        action();
+    });
+}

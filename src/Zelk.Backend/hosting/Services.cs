@@ -1,0 +1,56 @@
+namespace Zelk.Backend;
+
+/// <summary>What all requests of one backend share.</summary>
+public sealed class Services : IDisposable
+{
+    private readonly TimeProvider _clock;
+
+    internal Services(BackendOptions options, TimeProvider clock, ILogger log)
+    {
+        _clock = clock;
+        Options = options;
+        Log = log;
+        Mailer = new Mailer(options, _clock);
+        Limits = new Limits(options);
+        Content = new ContentWatcher(options.ContentFolder(), log);
+        try
+        {
+            Database = new Database(options.DatabasePath());
+        }
+        catch
+        {
+            Content.Dispose();
+            Limits.Dispose();
+            throw;
+        }
+    }
+
+    public BackendOptions Options { get; }
+
+    public ILogger Log { get; }
+
+    public Mailer Mailer { get; }
+
+    public Limits Limits { get; }
+
+    public ContentWatcher Content { get; }
+
+    public Database Database { get; }
+
+    /// <summary>The server's time, to the second and without a zone, as it is stored and sent.</summary>
+    public DateTime Now => DateTimeOffset.FromUnixTimeSeconds(_clock.GetUtcNow().ToUnixTimeSeconds())
+        .ToOffset(TimeSpan.FromHours(Conf_Master.ServerTimeZone)).DateTime;
+
+    /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>
+    public Task<T> WriteAsync<T>(Func<Call, T> work) => Database.WriteAsync(db => work(new Call(db, Now, Content.Current)));
+
+    /// <summary>Runs work on one snapshot of the database, side by side with other reads and the writer.</summary>
+    public T Read<T>(Func<Call, T> work) => Database.Read(db => work(new Call(db, Now, Content.Current)));
+
+    public void Dispose()
+    {
+        Database.Dispose();
+        Content.Dispose();
+        Limits.Dispose();
+    }
+}

@@ -1,0 +1,80 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Zelk.Backend;
+
+/// <summary>
+/// Makes a request take effect once, however often it is sent. The counter alone is no key, since after a failure the next request
+/// carries the same number; so a request is known by its account, counter, path and body together. One without a counter is known
+/// by the transport's idempotency key instead, and failing that by following an equal request at once. A refusal changes nothing
+/// and leaves no receipt.
+/// </summary>
+internal sealed class Receipt
+{
+    /// <summary>How many counters back receipts are kept. An older request can no longer be recognised, and is refused.</summary>
+    private const int CountersKept = 32;
+
+    /// <summary>The client counts refused requests too, so it may be ahead.</summary>
+    private const int MaxCountersAhead = 10_000;
+
+    // What stands in the place of the counter of a request that has none.
+    private const int Keyed = -1;
+    private const int Bare = -2;
+
+    private const int AttemptsOfTransport = 4;
+    private static readonly TimeSpan KeyedLifetime = TimeSpan.FromMinutes(10);
+
+    private readonly Call _call;
+    private readonly bool _counted;
+    private readonly int _counter;
+    private readonly byte[] _digest;
+    private readonly DateTime _oldest;
+
+    public Receipt(Call call, Exchange exchange, RequestCommon request)
+    {
+        _call = call;
+        _counted = request is RequestActive;
+        (_counter, _oldest) = (request, exchange.IdempotencyKey) switch
+        {
+            (RequestActive active, _) => (active.requestID, DateTime.MinValue),
+            (_, not null) => (Keyed, _call.Now - KeyedLifetime),
+            _ => (Bare, _call.Now.AddSeconds(-AttemptsOfTransport * exchange.Endpoint.TimeOut)),
+        };
+        string? key = _counted ? null : exchange.IdempotencyKey;
+        _digest = SHA256.HashData(Encoding.UTF8.GetBytes($"{exchange.Endpoint.Path}\n{key}\n{exchange.Body}"));
+    }
+
+    /// <summary>The reply that this request has already had; null when it is new.</summary>
+    public string? FindReply()
+    {
+        if (_counted)
+            RequireCounterInRange();
+
+        return _call.Db.QuerySingleOrDefault<string>(
+            "SELECT reply FROM receipt WHERE accountID = @AccountID AND counter = @counter AND digest = @digest AND at >= @oldest",
+            new { _call.AccountID, counter = _counter, digest = _digest, oldest = _oldest });
+    }
+
+    public string Keep(string reply)
+    {
+        var values = new { _call.AccountID, _call.Now, counter = _counter, digest = _digest, oldest = _oldest, reply };
+        _call.Db.Execute($"DELETE FROM receipt WHERE accountID = @AccountID AND counter = {Bare}", values);
+        _call.Db.Execute(
+            _counted
+                ? $"""
+                  DELETE FROM receipt WHERE accountID = @AccountID AND counter BETWEEN 0 AND @counter - {CountersKept};
+                  UPDATE account SET requestID = max(requestID, @counter + 1) WHERE accountID = @AccountID
+                  """
+                : "DELETE FROM receipt WHERE accountID = @AccountID AND counter = @counter AND at < @oldest",
+            values);
+        _call.Db.Execute("INSERT INTO receipt VALUES (@AccountID, @counter, @digest, @Now, @reply)", values);
+        return reply;
+    }
+
+    private void RequireCounterInRange()
+    {
+        long next = _call.Db.QuerySingle<long>("SELECT requestID FROM account WHERE accountID = @AccountID", new { _call.AccountID });
+        if (_counter < Math.Max(0, next - CountersKept) || _counter > Math.Min(next + MaxCountersAhead, int.MaxValue - 1))
+            throw new Refusal(QueryStatus.SessionError);
+    }
+}

@@ -1,0 +1,75 @@
+using Endpoint = Zelk.Model.Endpoint;
+
+namespace Zelk.Backend;
+
+/// <param name="Open">It is served without a session.</param>
+/// <param name="Handle">Takes the request and gives the reply, as plain JSON.</param>
+public sealed record Route(Endpoint Endpoint, bool Open, Func<Exchange, Task<string>> Handle);
+
+/// <summary>The route table. Every way of adding a path but <see cref="Open"/> checks the session before the handler runs.</summary>
+public sealed class Routes
+{
+    private readonly Dictionary<string, Route> _table = [];
+
+    internal Routes(IReadOnlyList<Feature> features)
+    {
+        Features = features;
+        foreach (Feature feature in features)
+            feature.Map(this);
+    }
+
+    public IReadOnlyList<Feature> Features { get; }
+
+    public IReadOnlyCollection<Route> All => _table.Values;
+
+    public Route? Find(string path) => _table.GetValueOrDefault(path);
+
+    /// <summary>A path that changes something, in one transaction. A resent request gets the first reply again.</summary>
+    public void Write<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler)
+        where TRequest : RequestCommon
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: false, (exchange, request) => WriteOnce(exchange, request, call => handler(call, request)));
+
+    /// <summary>As the other, after a slow step that must not hold up the database, such as hashing a password.</summary>
+    public void Write<TRequest, TPrepared, TReply>(
+        Endpoint<TRequest, TReply> endpoint, Func<Exchange, TRequest, TPrepared> prepare, Func<Call, TRequest, TPrepared, TReply> handler)
+        where TRequest : RequestCommon
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: false, (exchange, request) =>
+        {
+            exchange.Services.Read(call => Sessions.Check(call, request).AccountID);
+            TPrepared prepared = prepare(exchange, request);
+            return WriteOnce(exchange, request, call => handler(call, request, prepared));
+        });
+
+    /// <summary>A path that only reads.</summary>
+    /// <param name="writesWhen">Picks requests that may write after all. The handler must make those safe to repeat.</param>
+    public void Read<TRequest, TReply>(
+        Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler, Func<TRequest, bool>? writesWhen = null)
+        where TRequest : RequestCommon
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: false, async (exchange, request) =>
+        {
+            TReply Handle(Call call) => handler(Sessions.Check(call, request), request);
+            bool writes = writesWhen?.Invoke(request) ?? false;
+            return Json.Write(writes ? await exchange.Services.WriteAsync(Handle) : exchange.Services.Read(Handle));
+        });
+
+    /// <summary>A path that anybody may call. Its handler limits the rate and opens its own transactions.</summary>
+    public void Open<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Exchange, TRequest, Task<TReply>> handler)
+        where TRequest : class
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: true, async (exchange, request) => Json.Write(await handler(exchange, request)));
+
+    private void Add<TRequest>(Endpoint endpoint, bool open, Func<Exchange, TRequest, Task<string>> handle)
+        where TRequest : class =>
+        _table.Add(endpoint.Path, new Route(endpoint, open, exchange => handle(exchange, exchange.Parse<TRequest>())));
+
+    private static Task<string> WriteOnce(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>
+        exchange.Services.WriteAsync(anybody =>
+        {
+            Call call = Sessions.Check(anybody, request);
+            Receipt receipt = new(call, exchange, request);
+            return receipt.FindReply() ?? receipt.Keep(Json.Write(handle(call)));
+        });
+}

@@ -1,0 +1,43 @@
+using System.Security.Cryptography;
+
+namespace Zelk.Backend;
+
+/// <summary>An account has one session at a time. Only the hash of its key is stored.</summary>
+public static class Sessions
+{
+    public static readonly TimeSpan IdleLifetime = TimeSpan.FromDays(30);
+
+    private const int KeyLength = 48;
+
+    /// <summary>Ends the account's session, if it has one, and gives the key of a new one.</summary>
+    public static string Begin(Call call)
+    {
+        string key = RandomNumberGenerator.GetHexString(KeyLength, lowercase: true);
+        Replace(call, Secrets.Hash(key));
+        return key;
+    }
+
+    public static void End(Call call) => Replace(call, null);
+
+    /// <summary>The call, acting for the request's account.</summary>
+    /// <exception cref="Refusal">The request does not carry that account's session.</exception>
+    public static Call Check(Call call, RequestCommon request)
+    {
+        (byte[]? hash, DateTime seenAt, bool banned) = call.Db.QuerySingleOrDefault<(byte[]?, DateTime, bool)>(
+            "SELECT sessionHash, seenAt, banned FROM account WHERE accountID = @accountID", new { request.accountID });
+        if (!Secrets.Matches(request.sessionKey, hash))
+            throw new Refusal(QueryStatus.SessionInvalid);
+        if (banned)
+            throw new Refusal(QueryStatus.AccountBanned);
+
+        return call.Now - seenAt <= IdleLifetime ? call.For(request.accountID) : throw new Refusal(QueryStatus.SessionExpired);
+    }
+
+    // A request names its session key, so the old session's receipts can never be asked for again.
+    private static void Replace(Call call, byte[]? hash) => call.Db.Execute(
+        """
+        UPDATE account SET sessionHash = @hash, seenAt = @Now WHERE accountID = @AccountID;
+        DELETE FROM receipt WHERE accountID = @AccountID
+        """,
+        new { hash, call.Now, call.AccountID });
+}

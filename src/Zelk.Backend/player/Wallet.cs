@@ -1,0 +1,115 @@
+namespace Zelk.Backend;
+
+public enum Currency
+{
+    Coins,
+    Diamonds,
+    Rubies,
+    Vouchers,
+    Points,
+}
+
+public readonly record struct Balances(int Coins, int Diamonds, int Rubies, int Vouchers, int Points);
+
+/// <summary>The only way in which an account's currencies and energy change. None of them ever goes below zero.</summary>
+public sealed class Wallet(Call call)
+{
+    /// <summary>Leaves clients room to add to a balance without overflowing.</summary>
+    private const int MaxBalance = 2_000_000_000;
+
+    public Balances Balances
+    {
+        get
+        {
+            (int coins, int diamonds, int rubies, int vouchers, int points) = call.Db.QuerySingle<(int, int, int, int, int)>(
+                "SELECT coins, diamonds, rubies, vor, cp FROM wallet WHERE accountID = @AccountID", new { call.AccountID });
+            return new Balances(coins, diamonds, rubies, vouchers, points);
+        }
+    }
+
+    /// <summary>Energy comes back with time, up to <see cref="GlobalSetting.defautMaxEnergy"/>.</summary>
+    public int Energy => Refilled().Energy;
+
+    public void Open() => call.Db.Execute(
+        "INSERT INTO wallet (accountID, energy, energyAt) VALUES (@AccountID, @defautMaxEnergy, @Now)",
+        new { call.AccountID, call.Setting.defautMaxEnergy, call.Now });
+
+    public void Add(Currency currency, int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        string column = Column(currency);
+        call.Db.Execute(
+            $"UPDATE wallet SET {column} = min({column} + @amount, {MaxBalance}) WHERE accountID = @AccountID",
+            new { amount, call.AccountID });
+    }
+
+    /// <summary>Takes the amount, or takes nothing and says false.</summary>
+    public bool TrySpend(Currency currency, int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        string column = Column(currency);
+        return call.Db.Execute(
+            $"UPDATE wallet SET {column} = {column} - @amount WHERE accountID = @AccountID AND {column} >= @amount",
+            new { amount, call.AccountID }) == 1;
+    }
+
+    /// <exception cref="Refusal">With <paramref name="code"/>, when the balance is too low.</exception>
+    public void Spend(Currency currency, int amount, int code = Refusal.NotAllowed)
+    {
+        if (!TrySpend(currency, amount))
+            throw new Refusal(code, Shortage(currency));
+    }
+
+    public bool TrySpendEnergy(int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        (int energy, DateTime since) = Refilled();
+        if (energy < amount)
+            return false;
+
+        call.Db.Execute(
+            "UPDATE wallet SET energy = @left, energyAt = @since WHERE accountID = @AccountID",
+            new { left = energy - amount, since, call.AccountID });
+        return true;
+    }
+
+    /// <summary>The energy now, and the moment from which its next point is counted.</summary>
+    private (int Energy, DateTime Since) Refilled()
+    {
+        (int energy, DateTime since) = call.Db.QuerySingle<(int, DateTime)>(
+            "SELECT energy, energyAt FROM wallet WHERE accountID = @AccountID", new { call.AccountID });
+        int full = call.Setting.defautMaxEnergy;
+        long period = call.Content.Economy.secondsPerEnergy;
+        long gained = Math.Max(0, (long)(call.Now - since).TotalSeconds / period);
+        return energy + gained >= full
+            ? (Math.Max(energy, full), call.Now)
+            : (energy + (int)gained, since.AddSeconds(gained * period));
+    }
+
+    private static string Column(Currency currency) => currency switch
+    {
+        Currency.Coins => "coins",
+        Currency.Diamonds => "diamonds",
+        Currency.Rubies => "rubies",
+        Currency.Vouchers => "vor",
+        Currency.Points => "cp",
+        _ => throw new ArgumentOutOfRangeException(nameof(currency)),
+    };
+
+    private static Reason Shortage(Currency currency) => currency switch
+    {
+        Currency.Coins => new("You do not have enough coins.", "金币不足。"),
+        Currency.Diamonds => new("You do not have enough diamonds.", "钻石不足。"),
+        Currency.Rubies => new("You do not have enough rubies.", "红宝石不足。"),
+        Currency.Vouchers => new("You do not have enough vouchers.", "兑换券不足。"),
+        _ => new("You do not have enough CP.", "CP不足。"),
+    };
+}
+
+public static partial class Stores
+{
+    extension(Call call)
+    {
+        public Wallet Wallet => new(call);
+    }
+}

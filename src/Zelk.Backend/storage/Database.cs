@@ -1,0 +1,166 @@
+using System.Collections.Concurrent;
+using Microsoft.Data.Sqlite;
+
+namespace Zelk.Backend;
+
+/// <summary>
+/// The SQLite file. One thread does all writing, so no two requests ever interleave. It commits whatever has queued up together,
+/// each piece of work under a savepoint of its own: many requests then share one flush to disk, and none is answered before it.
+/// </summary>
+public sealed class Database : IDisposable
+{
+    private const int MaxBatch = 64;
+
+    private readonly string _path;
+    private readonly SqliteConnection _writer;
+    private readonly Thread _writerThread;
+    private readonly BlockingCollection<IWrite> _queue = [];
+    private readonly ConcurrentStack<SqliteConnection> _readers = [];
+
+    /// <exception cref="SetupException">The file cannot be opened, or a newer backend has written it.</exception>
+    public Database(string path)
+    {
+        _path = path;
+        _writer = Connection(SqliteOpenMode.ReadWrite);
+        try
+        {
+            // SQLite gives its journal the permissions of the database, so creating this privately protects both.
+            if (!File.Exists(_path))
+                BackendFolder.OpenPrivate(_path, FileMode.CreateNew, FileShare.None).Dispose();
+
+            _writer.Open();
+            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
+            Migrations.Apply(_writer, _path);
+        }
+        catch (Exception failure)
+        {
+            _writer.Dispose();
+            throw failure as SetupException ?? new SetupException($"The database {path} cannot be opened: {failure.Message}", failure);
+        }
+
+        _writerThread = new Thread(WriteUntilDisposed) { Name = "Database writer", IsBackground = true };
+        _writerThread.Start();
+    }
+
+    private interface IWrite
+    {
+        /// <summary>False when the work failed, and what it wrote must be undone.</summary>
+        bool Run(SqliteConnection db);
+
+        void Complete(Exception? commitFailure);
+    }
+
+    /// <summary>Runs work as one transaction. An exception undoes all of it and comes out of the task.</summary>
+    public Task<T> WriteAsync<T>(Func<SqliteConnection, T> work)
+    {
+        Write<T> write = new(work);
+        _queue.Add(write);
+        return write.Task;
+    }
+
+    public T Read<T>(Func<SqliteConnection, T> work)
+    {
+        if (!_readers.TryPop(out SqliteConnection? reader))
+        {
+            reader = Connection(SqliteOpenMode.ReadOnly);
+            reader.Open();
+        }
+
+        reader.Execute("BEGIN DEFERRED");
+        try
+        {
+            return work(reader);
+        }
+        finally
+        {
+            reader.Execute("ROLLBACK TRANSACTION");
+            _readers.Push(reader);
+        }
+    }
+
+    public void Dispose()
+    {
+        _queue.CompleteAdding();
+        _writerThread.Join();
+        while (_readers.TryPop(out SqliteConnection? reader))
+            reader.Dispose();
+
+        // Last, since the last connection to close folds the journal into the file.
+        _writer.Dispose();
+    }
+
+    private SqliteConnection Connection(SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder { DataSource = _path, Mode = mode, Pooling = false }.ToString());
+
+    private void WriteUntilDisposed()
+    {
+        List<IWrite> batch = [];
+        foreach (IWrite first in _queue.GetConsumingEnumerable())
+        {
+            batch.Add(first);
+            while (batch.Count < MaxBatch && _queue.TryTake(out IWrite? next))
+                batch.Add(next);
+
+            Exception? failure = Commit(batch);
+            batch.ForEach(write => write.Complete(failure));
+            batch.Clear();
+        }
+    }
+
+    private SqliteException? Commit(List<IWrite> batch)
+    {
+        try
+        {
+            _writer.Execute("BEGIN IMMEDIATE");
+            foreach (IWrite write in batch)
+            {
+                _writer.Execute("SAVEPOINT work");
+                _writer.Execute(write.Run(_writer) ? "RELEASE work" : "ROLLBACK TO work; RELEASE work");
+            }
+
+            _writer.Execute("COMMIT TRANSACTION");
+            return null;
+        }
+        catch (SqliteException failure)
+        {
+            // A full disk and the like. SQLite has often rolled back by itself.
+            if (SQLitePCL.raw.sqlite3_get_autocommit(_writer.Handle) == 0)
+                SQLitePCL.raw.sqlite3_exec(_writer.Handle, "ROLLBACK");
+
+            return failure;
+        }
+    }
+
+    private sealed class Write<T>(Func<SqliteConnection, T> work)
+        : TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously), IWrite
+    {
+        private T? _result;
+        private Exception? _failure;
+
+        public bool Run(SqliteConnection db)
+        {
+            try
+            {
+                _result = work(db);
+            }
+            catch (Exception exception)
+            {
+                _failure = exception;
+            }
+
+            return _failure is null;
+        }
+
+        public void Complete(Exception? commitFailure)
+        {
+            if ((commitFailure ?? _failure) is { } exception)
+            {
+                SetException(exception);
+            }
+            else
+            {
+                SetResult(_result!);
+            }
+        }
+    }
+}

@@ -1,0 +1,128 @@
+namespace Zelk.Model;
+
+public enum GuildStatus
+{
+    Normal,
+    Disband,
+}
+
+public sealed class Guild
+{
+    public string id { get; set; } = "";
+    public string name { get; set; } = "";
+    public string intro { get; set; } = "";
+
+    /// <summary>Shown to members only.</summary>
+    public string board { get; set; } = "";
+
+    public string leaderID { get; set; } = "";
+    public int level { get; set; } = 1;
+    public int num { get; set; }
+    public int exp { get; set; }
+    public GuildStatus status { get; set; }
+    public bool conflict { get; set; }
+
+    /// <summary>The lowest player level that may apply.</summary>
+    public int levelLimit { get; set; }
+
+    /// <summary>Counts changes, so that a sync sends the guild only when it is stale.</summary>
+    public int updates { get; set; }
+
+    public DateTime date { get; set; }
+    public List<GuildMember>? members { get; set; }
+
+    /// <summary>Perk level by faction.</summary>
+    public List<int>? perks { get; set; }
+
+    public List<GuildJoinRequest>? joinRequests { get; set; }
+
+    public static int TotalExpOfLevel(int level) => (int)(1000f * MathF.Pow(level - 1, 3));
+
+    public static int TotalExpOfNextLevel(int level, GlobalSetting setting) =>
+        TotalExpOfLevel(level == setting.guildMaxLevelCap ? level : level + 1);
+
+    public static string RequiredExpString(int exp, int level, GlobalSetting setting) =>
+        $"{exp - TotalExpOfLevel(level)}/{ExpSpan(level, setting)}";
+
+    public static float RequiredExpBarValue(int exp, int level, GlobalSetting setting) =>
+        ExpSpan(level, setting) is > 0 and var span ? (exp - TotalExpOfLevel(level)) / (float)span : 1;
+
+    public int MembersLimit(GlobalSetting setting) => setting.guildMemberNumberLimit[level - 1];
+
+    public int VPLimit(GlobalSetting setting) => setting.vicePresidentLimit[level - 1];
+
+    public int EliteLimit(GlobalSetting setting) => setting.eliteLimit[level - 1];
+
+    public int TotalContribution() => members?.Sum(member => member.con) ?? 0;
+
+    public int TotalCurrentContribution() => members?.Sum(member => member.curCon) ?? 0;
+
+    public int TotalExpContribution() => members?.Sum(member => member.exp) ?? 0;
+
+    public string GetMemberContributionStr(int con) => Share(con, TotalContribution());
+
+    public string GetMemberSeasonContributionStr(int con) => Share(con, TotalCurrentContribution());
+
+    public string GetMemberExpContributionStr(int con) => Share(con, TotalExpContribution());
+
+    /// <summary>The perk points spent.</summary>
+    public int GetAllocated(GlobalSetting setting) =>
+        perks?.Count == PerkCount ? perks.Sum(perk => setting.guildPerkCosts.Skip(1).Take(perk).Sum()) : 0;
+
+    public void InitialGuildPerks() => perks = [.. new int[PerkCount]];
+
+    private static int PerkCount => Enum.GetValues<Faction>().Length;
+
+    private static int ExpSpan(int level, GlobalSetting setting) => TotalExpOfNextLevel(level, setting) - TotalExpOfLevel(level);
+
+    private static string Share(int part, int total) => $"{part} ({(total == 0 ? 0 : part / (float)total * 100):0}%)";
+}
+
+public sealed class GuildMember
+{
+    public int guildID { get; set; }
+    public int accountID { get; set; }
+    public string name { get; set; } = "";
+    public string portrait { get; set; } = "";
+    public Gender gender { get; set; }
+    public int level { get; set; }
+    public GuildRole role { get; set; }
+
+    /// <summary>Guild experience contributed in all.</summary>
+    public int exp { get; set; }
+
+    /// <summary>Guild experience contributed in this period.</summary>
+    public int curExp { get; set; }
+
+    /// <summary>Honours in all.</summary>
+    public int con { get; set; }
+
+    /// <summary>Honours of this season.</summary>
+    public int curCon { get; set; }
+
+    /// <summary><see cref="con"/> at the previous reference point.</summary>
+    public int lastCon { get; set; }
+
+    public DateTime online { get; set; }
+    public DateTime joinD { get; set; }
+}
+
+public enum GuildRequestStatus
+{
+    New,
+    Accepted,
+}
+
+public sealed class GuildJoinRequest
+{
+    public int id { get; set; }
+    public string guildID { get; set; } = "";
+    public int requesterID { get; set; }
+    public string name { get; set; } = "";
+    public int level { get; set; }
+    public int vip { get; set; }
+    public string portrait { get; set; } = "";
+    public GuildRequestStatus status { get; set; }
+    public int approvedBy { get; set; }
+    public DateTime date { get; set; }
+}

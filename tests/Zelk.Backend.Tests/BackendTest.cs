@@ -1,0 +1,50 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace Zelk.Backend.Tests;
+
+/// <summary>A backend of its own for each test, on a clock that stands at Sunday noon, server time.</summary>
+public abstract class BackendTest : IDisposable
+{
+    protected BackendTest() => Backend = LocalBackend.Start(Clock);
+
+    protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2027, 1, 3, 4, 0, 0, TimeSpan.Zero));
+
+    protected LocalBackend Backend { get; }
+
+    protected GlobalSetting Setting => Backend.Content.GlobalSetting;
+
+    public void Dispose()
+    {
+        Backend.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A signed-in guest, whose device is named like the player.</summary>
+    protected BackendClient NewPlayer(string name) => Backend.SignIn(Backend.CreatePlayer(name));
+
+    protected Balances BalancesOf(BackendClient client) => Backend.Edit(client.AccountID, call => call.Wallet.Balances);
+
+    protected int CardsOf(BackendClient client) => Backend.Edit(client.AccountID, call => call.Collection.OwnedCardTexts().Values.Sum());
+
+    protected void SetBalance(BackendClient client, Currency currency, int amount) => Backend.Edit(client.AccountID, call =>
+    {
+        Balances held = call.Wallet.Balances;
+        call.Wallet.Spend(currency, currency == Currency.Coins ? held.Coins : held.Diamonds);
+        call.Wallet.Add(currency, amount);
+    });
+
+    /// <summary>Every row of every table, to tell whether anything changed or was stored in the clear.</summary>
+    protected string Dump() => Backend.Edit(0, call => Json.Write(call.Db
+        .Query<string>("SELECT name FROM sqlite_schema WHERE type = 'table'")
+        .ToList()
+        .ToDictionary(table => table, table => call.Db.Query($"SELECT * FROM {table}").ToList())));
+
+    protected static RequestLogin Guest(string device) => new() { direct = true, deviceID = device };
+
+    protected static RequestPurchasePack PlainPack() => new() { packID = 0, num = Pack.Size, payType = PayType.Coins };
+
+    protected static int CodeOf(string reply) => Json.Read<StatusResponse>(reply).status.code;
+
+    protected static async Task AssertCode<TReply>(int expected, Task<TReply> reply)
+        where TReply : StatusResponse => Assert.Equal(expected, (await reply).status.code);
+}

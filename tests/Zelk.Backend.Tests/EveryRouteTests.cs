@@ -1,0 +1,125 @@
+using System.Reflection;
+using System.Text.Json.Nodes;
+using CsCheck;
+
+namespace Zelk.Backend.Tests;
+
+/// <summary>What holds for every path in the route table, those to come included.</summary>
+public sealed class EveryRouteTests : BackendTest
+{
+    private const string Sql = "'; DROP TABLE wallet; --";
+
+    private IReadOnlyCollection<Route> Routes => Backend.Server.Routes.All;
+
+    [Fact]
+    public void EveryEndpointIsServedAndOnlyTheLoginScreensAreOpen()
+    {
+        var declared = typeof(Endpoints).GetFields(BindingFlags.Public | BindingFlags.Static).Select(field => (Endpoint)field.GetValue(null)!);
+        Assert.Empty(declared.Except(Routes.Select(route => route.Endpoint)));
+        Assert.Equal(
+            [Endpoints.Login, Endpoints.Register, Endpoints.ForgotPassword, Endpoints.ReportError],
+            Routes.Where(route => route.Open).Select(route => route.Endpoint).ToHashSet());
+    }
+
+    [Fact]
+    public async Task OnlyTheAccountsOwnLiveSessionIsServed()
+    {
+        BackendClient ann = NewPlayer("Ann");
+        string? replaced = ann.SessionKey;
+        ann = Backend.SignIn(ann.AccountID);
+        BackendClient bob = NewPlayer("Bob");
+        BackendClient banned = NewPlayer("Cheat");
+        int neverSignedIn = Backend.CreatePlayer("Cid");
+        Backend.Edit(0, call => call.Db.Execute("UPDATE account SET banned = 1 WHERE accountID = @AccountID", banned));
+        string before = Dump();
+
+        (int Account, string? Key)[] strangers =
+            [(ann.AccountID, null), (ann.AccountID, ""), (ann.AccountID, bob.SessionKey), (ann.AccountID, replaced), (neverSignedIn, null), (-1, null)];
+        foreach ((int account, string? key) in strangers)
+            await AssertAllRefuse(account, key, QueryStatus.SessionInvalid);
+        await AssertAllRefuse(banned.AccountID, banned.SessionKey, QueryStatus.AccountBanned);
+        Clock.Advance(Sessions.IdleLifetime + TimeSpan.FromSeconds(1));
+        await AssertAllRefuse(ann.AccountID, ann.SessionKey, QueryStatus.SessionExpired);
+
+        Assert.Equal(before, Dump());
+    }
+
+    [Fact]
+    public async Task BrokenEnvelopesGetACoveredError()
+    {
+        BackendClient client = NewPlayer("Ann");
+        string before = Dump();
+        string[] inputs =
+        [
+            "", "not Base64!", "AAAA", TheCover.Generate().Cover("{}"),
+            .. new[] { "", "null", "[]", "7", "{\"accountID\":", new string('[', 500) }.Select(Backend.Cover.Cover),
+            .. Enumerable.Range(0, 10).Select(_ => Convert.ToBase64String(Gen.Byte.Array[0, 64].Single())),
+            .. Enumerable.Range(0, 10).Select(_ => Backend.Cover.Cover("?" + Gen.String.Single())),
+        ];
+
+        foreach (string path in Routes.Select(route => route.Endpoint.Path))
+        {
+            foreach (string input in inputs)
+                Assert.Equal(Refusal.Malformed, CodeOf(await client.PostAsync(path, new FormUrlEncodedContent([new("input", input)]))));
+            Assert.Equal(Refusal.Malformed, CodeOf(await client.PostAsync(path, new StringContent("{}"))));
+            Assert.Equal(Refusal.TooLarge, CodeOf(await client.PostAsync(path, new string('x', 200_000))));
+        }
+
+        foreach (string path in new[] { "", "/", "/Account/Nothing.php", "/Account/Login.php/more" })
+            Assert.Equal(Refusal.UnknownPath, CodeOf(await client.PostAsync(path, "{}")));
+        Assert.Equal(before, Dump());
+    }
+
+    /// <summary>
+    /// Spoils fields of a request that has a valid session. A path may pass over a field that it has no use for, but it must never
+    /// fail, a refusal must change nothing, and no rubbish may bring the player anything.
+    /// </summary>
+    [Fact]
+    public async Task RubbishInAnyFieldIsNeverAFaultAndBringsNothing()
+    {
+        BackendClient client = NewPlayer("Ann");
+        JsonNode?[] rubbish =
+        [
+            null, true, -1, int.MinValue, int.MaxValue, long.MaxValue, 1e300, 0.5, "", Sql, "\0", new string('9', 5000),
+            new JsonArray(1, null), new JsonObject { ["a"] = 1 },
+        ];
+        Random random = new(1);
+        Balances balances = BalancesOf(client);
+        int cards = CardsOf(client);
+
+        foreach (Route route in Routes)
+        {
+            JsonObject blank = JsonNode.Parse(client.Sign(Activator.CreateInstance(route.Endpoint.RequestType)!))!.AsObject();
+            string[] fields = [.. blank.Select(field => field.Key)];
+            var single = fields.SelectMany(field => rubbish.Select(value => new[] { (field, value) }));
+            var several = Enumerable.Range(0, 30).Select(_ => random.GetItems(fields, 3).Zip(random.GetItems(rubbish, 3)).ToArray());
+            foreach (var spoilers in single.Concat(several))
+            {
+                JsonNode request = blank.DeepClone();
+                foreach ((string field, JsonNode? value) in spoilers)
+                    request[field] = value?.DeepClone();
+
+                string before = Dump();
+                int code = CodeOf(await client.PostAsync(route.Endpoint.Path, request.ToJsonString()));
+                Assert.True(code != Refusal.Fault, $"{route.Endpoint} failed on {request}");
+                bool refused = code != QueryStatus.Success && (route.Endpoint, code) != (Endpoints.PlayerCreation, PlayerCreationCode.AlreadyCreated);
+                Assert.True(!refused || before == Dump(), $"{route.Endpoint} refused {request} with {code} and changed something");
+            }
+        }
+
+        Balances after = BalancesOf(client);
+        Assert.True(after.Coins <= balances.Coins && after.Diamonds <= balances.Diamonds && after.Rubies <= balances.Rubies);
+        Assert.True(CardsOf(client) == cards || after.Coins < balances.Coins);
+    }
+
+    private async Task AssertAllRefuse(int accountID, string? key, int code)
+    {
+        BackendClient client = Backend.Connect();
+        (client.AccountID, client.SessionKey) = (accountID, key);
+        foreach (Route route in Routes.Where(route => !route.Open))
+        {
+            string reply = await client.PostAsync(route.Endpoint.Path, client.Sign(Activator.CreateInstance(route.Endpoint.RequestType)!));
+            Assert.Equal((route.Endpoint, code), (route.Endpoint, CodeOf(reply)));
+        }
+    }
+}

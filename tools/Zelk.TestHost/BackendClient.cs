@@ -1,0 +1,74 @@
+namespace Zelk.Backend;
+
+/// <summary>One player's side of the protocol over real HTTP, without the game and without retries.</summary>
+public sealed class BackendClient(string address, TheCover cover)
+{
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { UseProxy = false });
+
+    public int AccountID { get; set; } = -1;
+
+    public string? SessionKey { get; set; }
+
+    public int RequestID { get; set; } = 1;
+
+    /// <summary>Fills in the session and the counter, sends the request, and raises the counter as the game does.</summary>
+    public async Task<TReply> SendAsync<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, TRequest request)
+        where TRequest : class
+        where TReply : StatusResponse
+    {
+        TReply reply = Json.Read<TReply>(await PostAsync(endpoint.Path, Sign(request), idempotencyKey: Guid.NewGuid().ToString()));
+        if (endpoint.Counted && reply.status.code is < QueryStatus.ServerClosed or (> QueryStatus.SignedOut and < QueryStatus.InternalError))
+            RequestID++;
+
+        return reply;
+    }
+
+    /// <summary>Logs in, and takes over the session when that succeeds.</summary>
+    public async Task<ResponseLogin> LoginAsync(RequestLogin request)
+    {
+        ResponseLogin reply = await SendAsync(Endpoints.Login, request);
+        if (reply.data is { } data)
+            (AccountID, SessionKey, RequestID) = (data.player.accountID, data.sessionKey, data.player.requestID);
+
+        return reply;
+    }
+
+    /// <summary>The JSON of a request, with this client's session and counter filled in.</summary>
+    public string Sign(object request)
+    {
+        if (request is RequestCommon common)
+            (common.accountID, common.sessionKey) = (AccountID, SessionKey);
+        if (request is RequestActive active)
+            active.requestID = RequestID;
+
+        return Json.Write(request);
+    }
+
+    /// <summary>Covers a text, posts it, and uncovers the reply.</summary>
+    public Task<string> PostAsync(string path, string json, string? idempotencyKey = null, string? language = null)
+    {
+        FormUrlEncodedContent form = new([KeyValuePair.Create("input", cover.Cover(json))]);
+        return PostAsync(path, form, idempotencyKey, language);
+    }
+
+    /// <summary>Posts a body as it is, and uncovers the reply.</summary>
+    public async Task<string> PostAsync(string path, HttpContent body, string? idempotencyKey = null, string? language = null)
+    {
+        using HttpRequestMessage message = new(HttpMethod.Post, address + Conf_Network.PHPDir + path) { Content = body };
+        if (idempotencyKey is not null)
+            message.Headers.Add(RequestHeaders.IdempotencyKey, idempotencyKey);
+        if (language is not null)
+            message.Headers.Add(RequestHeaders.Language, language);
+
+        using HttpResponseMessage response = await Http.SendAsync(message);
+        return cover.Uncover(await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>A form post without the cover, to a path below the base address.</summary>
+    public async Task<string> PostPlainAsync(string path, params (string Name, string Value)[] fields)
+    {
+        using FormUrlEncodedContent form = new(fields.Select(field => KeyValuePair.Create(field.Name, field.Value)));
+        using HttpResponseMessage response = await Http.PostAsync(address + path, form);
+        return await response.EnsureSuccessStatusCode().Content.ReadAsStringAsync();
+    }
+}
