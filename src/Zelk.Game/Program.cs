@@ -1,1 +1,23 @@
-return 0;
+using System.CommandLine;
+using Zelk.Game;
+
+Option<string> profile = new("--profile")
+{
+    Description = "Plays with separate settings and a separate device id, as a second player on this machine.",
+    HelpName = "NAME",
+    DefaultValueFactory = _ => Profile.DefaultName,
+};
+profile.Validators.Add(given =>
+{
+    if (!Profile.IsValidName(given.GetValueOrDefault<string>()))
+        given.AddError("A profile name is made of letters, digits, '-' and '_'.");
+});
+Option<string> settings = new("--settings")
+{
+    Description = "The launch settings, in place of launch.json in the data folder.",
+    HelpName = "FILE",
+};
+
+RootCommand command = new("Zelk, a collectible-card battle game.") { profile, settings };
+command.SetAction(line => DesktopClient.Run(line.GetRequiredValue(profile), line.GetValue(settings)));
+return command.Parse(args).Invoke();

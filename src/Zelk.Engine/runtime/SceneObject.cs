@@ -69,6 +69,16 @@ public class SceneObject : Behaviour
 
     public T? GetComponent<T>() where T : class => _components?.OfType<T>().FirstOrDefault();
 
+    /// <summary>Of itself, its components and all below it, those that take a kind of message.</summary>
+    public IEnumerable<T> Receivers<T>() where T : class => Behaviours().Where(found => !found.IsDestroyed).OfType<T>();
+
+    /// <summary>Sends a message to all its <see cref="Receivers"/>. One that fails does not keep it from the others.</summary>
+    public void Broadcast<T>(Action<T> message) where T : class
+    {
+        foreach (T receiver in Receivers<T>())
+            Log.Guard(() => message(receiver));
+    }
+
     /// <summary>Everything below it, parents before their children.</summary>
     public IEnumerable<SceneObject> Descendants()
     {

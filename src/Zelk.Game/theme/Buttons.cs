@@ -72,3 +72,16 @@ public sealed class ButtonRow : Row
         Children = buttons;
     }
 }
+
+/// <summary>A quiet line of text to click on, for what few players need. Named after its key.</summary>
+public sealed class LinkButton : Button
+{
+    public LinkButton(string key, Action? clicked = null) : base(clicked)
+    {
+        Name = key;
+        Swell = 0;
+        Anchor = Engine.Anchor.Center;
+        Caption label = Add(new Caption(key, Styles.Small) { Color = Palette.Blue });
+        Hovered = over => label.Color = over ? Color.White : Palette.Blue;
+    }
+}

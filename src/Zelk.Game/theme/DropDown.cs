@@ -49,7 +49,8 @@ public sealed class DropDown : Button
         Changed?.Invoke(index);
     }
 
-    private void SetOptions(IEnumerable<Func<string>> options)
+    /// <summary>Sets choices whose texts follow the language, and chooses the first.</summary>
+    public void SetOptions(IEnumerable<Func<string>> options)
     {
         _options = [.. options];
         Value = 0;

@@ -91,19 +91,13 @@ public sealed class BattleInfo
     public void ProcessDecks()
     {
         if (player1DeckProcess is not null)
-        {
             player1Deck = GameCommon.ProcessDeck(player1DeckProcess, player1Perks);
-        }
 
         if (player2DeckProcess is not null)
-        {
             player2Deck = GameCommon.ProcessDeck(player2DeckProcess, player2Perks);
-        }
 
         if (proCardsProcess is not null)
-        {
             proCards = GameCommon.ProcessProCards(proCardsProcess);
-        }
     }
 }
 

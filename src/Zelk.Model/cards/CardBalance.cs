@@ -25,9 +25,7 @@ public sealed class CardBalance
     {
         CardProperty card = definition.DeepCopy();
         if (CD != 0)
-        {
             card.cooldown = card.primitiveCooldown = CD;
-        }
 
         if (card.unit is { } unit)
         {
@@ -48,9 +46,7 @@ public sealed class CardBalance
     private static void CorrectSpellValue(CardProperty card, int index, float basis, float growth)
     {
         if (basis == 0 && growth == 0)
-        {
             return;
-        }
 
         var values = card.cardEnhances.enhances;
         Enhance old = index < values.Length ? values[index] : throw new FormatException($"it has no spell value {index + 1}.");

@@ -26,9 +26,7 @@ public static class CardCommon
     public static int GetProfessionIndex(int card, CardTable cards)
     {
         if (card == 0)
-        {
             return -1;
-        }
 
         var type = (CardType)GetCardType(card.ToText());
         return type == CardType.Unit ? cards.Find(card)?.ProfessionIndex ?? -1 : ProfessionIndexOf(type);

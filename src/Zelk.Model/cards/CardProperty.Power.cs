@@ -27,9 +27,7 @@ public sealed partial class CardProperty
             + setting.cardTierPowerAdd[package.tier]
             + (factionBuff >= 0 ? Conf_Matches.FactionBuffPower[factionBuff] : 0);
         if (professionBuff >= 0)
-        {
             total_power += GetSpellTriggerBuffPower(total_power, professionBuff);
-        }
 
         if (IsUnit)
         {
@@ -47,9 +45,7 @@ public sealed partial class CardProperty
         cooldown = primitiveCooldown - cdEnhanced;
 
         if (professionBuff >= 0)
-        {
             ApplyProBuff(professionBuff);
-        }
     }
 
     /// <summary>The faction buff level, or -1 without one.</summary>
@@ -67,9 +63,7 @@ public sealed partial class CardProperty
     public void ApplyProBuff(int buffLvl)
     {
         if (!IsUnit)
-        {
             return;
-        }
 
         float buff = Conf_Matches.ProfessionBuffEffect[ProfessionIndex, buffLvl];
         switch (unit.profession)

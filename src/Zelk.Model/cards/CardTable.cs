@@ -9,34 +9,32 @@ public sealed class CardTable : IReadOnlyCollection<CardProperty>
 {
     public static readonly CardTable Empty = new([]);
 
-    private readonly CardProperty[] cards;
-    private readonly Dictionary<int, CardProperty> byId;
+    private readonly CardProperty[] _cards;
+    private readonly Dictionary<int, CardProperty> _byId;
 
     public CardTable(IEnumerable<CardProperty> definitions)
     {
-        cards = [.. definitions];
-        byId = cards.ToDictionary(card => card.id);
+        _cards = [.. definitions];
+        _byId = _cards.ToDictionary(card => card.id);
     }
 
-    public int Count => cards.Length;
+    public int Count => _cards.Length;
 
     /// <summary>The definition with this id. Copy it before changing anything.</summary>
     public CardProperty this[int id] => Find(id) ?? throw new KeyNotFoundException($"NoKey :{id}");
 
     public CardProperty this[string id] => this[Numbers.ParseInt(id)];
 
-    public bool ContainsKey(int id) => byId.ContainsKey(id);
+    public bool ContainsKey(int id) => _byId.ContainsKey(id);
 
-    public CardProperty? Find(int id) => byId.GetValueOrDefault(id);
+    public CardProperty? Find(int id) => _byId.GetValueOrDefault(id);
 
     /// <summary>A new instance of a card. Without a package it is a bare copy of the definition.</summary>
     public CardProperty GetNewCardProperty(string cardId, EnhancePackage? enhancePackage, GameSetting setting)
     {
         CardProperty card = this[cardId].DeepCopy();
         if (enhancePackage is not null)
-        {
             card.ApplyPowerEnhance(enhancePackage, setting);
-        }
 
         return card;
     }
@@ -54,7 +52,7 @@ public sealed class CardTable : IReadOnlyCollection<CardProperty>
         return instances;
     }
 
-    public IEnumerator<CardProperty> GetEnumerator() => ((IEnumerable<CardProperty>)cards).GetEnumerator();
+    public IEnumerator<CardProperty> GetEnumerator() => ((IEnumerable<CardProperty>)_cards).GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

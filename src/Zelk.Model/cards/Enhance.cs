@@ -18,47 +18,47 @@ public sealed class Enhance
     public readonly string enhanceValue;
     public readonly SpellEnhanceType spellEnhanceType;
 
-    private readonly float low;
-    private readonly float high;
-    private readonly float growth;
+    private readonly float _low;
+    private readonly float _high;
+    private readonly float _growth;
 
     /// <exception cref="FormatException">A text does not suit the kind of value that the two make.</exception>
     public Enhance(string basicValue, string enhanceValue)
     {
         this.basicValue = basicValue;
         this.enhanceValue = enhanceValue;
-        growth = Numbers.ParseFloat(enhanceValue);
+        _growth = Numbers.ParseFloat(enhanceValue);
 
         int hyphen = basicValue.IndexOf('-');
         if (hyphen > 0)
         {
             spellEnhanceType = SpellEnhanceType.TwoInt;
-            low = Numbers.ParseInt(basicValue.AsSpan(0, hyphen));
-            high = Numbers.ParseInt(basicValue.AsSpan(hyphen + 1));
+            _low = Numbers.ParseInt(basicValue.AsSpan(0, hyphen));
+            _high = Numbers.ParseInt(basicValue.AsSpan(hyphen + 1));
         }
-        else if (hyphen == 0 || !enhanceValue.Contains('.') || Math.Abs(growth) >= SmallestWholeGrowth)
+        else if (hyphen == 0 || !enhanceValue.Contains('.') || Math.Abs(_growth) >= SmallestWholeGrowth)
         {
             spellEnhanceType = SpellEnhanceType.Int;
-            low = high = Numbers.ParseInt(basicValue);
+            _low = _high = Numbers.ParseInt(basicValue);
         }
         else
         {
             spellEnhanceType = SpellEnhanceType.Float;
-            low = high = Numbers.ParseFloat(basicValue);
+            _low = _high = Numbers.ParseFloat(basicValue);
         }
     }
 
     /// <summary>A base of at most 1 is a rate or a chance; a larger one is a plain amount, such as seconds.</summary>
-    public bool IsFraction => low <= 1f;
+    public bool IsFraction => _low <= 1f;
 
-    public int GetSpellInt(int totalPower) => (int)low + GetIntEnhanced(totalPower);
+    public int GetSpellInt(int totalPower) => (int)_low + GetIntEnhanced(totalPower);
 
     /// <summary>The range, lowest first. A single number is a range of one.</summary>
-    public int[] GetSpellTwoInt(int total_power) => [GetSpellInt(total_power), (int)high + GetIntEnhanced(total_power)];
+    public int[] GetSpellTwoInt(int total_power) => [GetSpellInt(total_power), (int)_high + GetIntEnhanced(total_power)];
 
-    public float GetSpellFloat(int totalPower) => low + GetFloatEnhanced(totalPower, allowPercent: true);
+    public float GetSpellFloat(int totalPower) => _low + GetFloatEnhanced(totalPower, allowPercent: true);
 
-    public float GetEnhancedValue(int total_power) => growth * total_power;
+    public float GetEnhancedValue(int total_power) => _growth * total_power;
 
     public int GetIntEnhanced(int total_power) => (int)GetEnhancedValue(total_power);
 

@@ -19,9 +19,7 @@ public static class XMLCardsParser
             {
                 CardProperty card = ParseCard(record, type);
                 if (!cards.TryAdd(card.id, card))
-                {
                     throw record.Error(IdField, "is used by another card.");
-                }
             }
         }
 
@@ -111,8 +109,6 @@ public static class XMLCardsParser
         }
 
         if (card.type == CardType.Trap)
-        {
             card.sequence = record.Int("Sequence");
-        }
     }
 }

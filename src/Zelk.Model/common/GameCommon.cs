@@ -30,15 +30,11 @@ public static partial class GameCommon
     public static float KeepDecimal(float value, int decimals, bool roundUp)
     {
         if (roundUp)
-        {
             return (float)Math.Round((double)value, decimals);
-        }
 
         float scale = 1;
         for (int i = 0; i < decimals; i++)
-        {
             scale *= 10;
-        }
 
         return (int)(scale * value) / scale;
     }

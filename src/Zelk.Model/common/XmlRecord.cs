@@ -9,13 +9,13 @@ public sealed class ContentException(string message, Exception? cause = null) : 
 /// <summary>One "unit" element of a data file, whose children are its fields.</summary>
 public sealed class XmlRecord
 {
-    private readonly XElement element;
-    private readonly string place;
+    private readonly XElement _element;
+    private readonly string _place;
 
     private XmlRecord(XElement element, string place)
     {
-        this.element = element;
-        this.place = place;
+        _element = element;
+        _place = place;
     }
 
     /// <summary>The data files that travel beside every program.</summary>
@@ -40,9 +40,9 @@ public sealed class XmlRecord
         }
     }
 
-    public bool Has(string field) => element.Element(field) is not null;
+    public bool Has(string field) => _element.Element(field) is not null;
 
-    public string Text(string field) => element.Element(field)?.Value ?? throw Error(field, "is missing.");
+    public string Text(string field) => _element.Element(field)?.Value ?? throw Error(field, "is missing.");
 
     public int Int(string field) => Read(field, text => Numbers.ParseInt(text));
 
@@ -67,7 +67,7 @@ public sealed class XmlRecord
         }
     }
 
-    public ContentException Error(string field, string problem) => new($"{place}, {field}: {problem}");
+    public ContentException Error(string field, string problem) => new($"{_place}, {field}: {problem}");
 
     private static string Describe(XElement unit, string keyField) =>
         unit.Element(keyField)?.Value ?? $"line {((IXmlLineInfo)unit).LineNumber}";

@@ -9,9 +9,7 @@ public sealed class ZelkTime
     public ZelkTime(string timeStr)
     {
         if (timeStr.Split(':') is not [var hours, var minutes, var seconds, ..])
-        {
             throw new FormatException($"\"{timeStr}\" is not a time of day.");
-        }
 
         Hours = Numbers.ParseInt(hours);
         Minutes = Numbers.ParseInt(minutes);
@@ -56,9 +54,7 @@ public sealed class ZelkTimeRange
     public ZelkTimeRange(string rangeStr)
     {
         if (rangeStr.Split('-') is not [var from, var to, ..])
-        {
             throw new FormatException($"\"{rangeStr}\" is not a range of times.");
-        }
 
         fromTime = new ZelkTime(from);
         toTime = new ZelkTime(to);

@@ -12,9 +12,7 @@ public static partial class GameCommon
         foreach (var (stage, entries) in Groups(processDeck).Index())
         {
             if (stage == decks.Length)
-            {
                 throw new FormatException($"\"{processDeck}\" holds more than {decks.Length} decks.");
-            }
 
             decks[stage] = ReadDeck(entries, perks);
         }
@@ -34,9 +32,7 @@ public static partial class GameCommon
     {
         var picks = new List<string>?[process.Count(']') + 1];
         foreach (var (stage, items) in Groups(process).Index())
-        {
             picks[stage] = items;
-        }
 
         return picks;
     }

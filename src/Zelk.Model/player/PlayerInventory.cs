@@ -45,9 +45,7 @@ public sealed class PlayerInventory
         foreach (var (key, quantity) in processOwnCards ?? [])
         {
             if (GameCommon.GetCardLevelSet(key) is not [var id, var level, var resets, ..])
-            {
                 throw new FormatException($"\"{key}\" is not an owned card.");
-            }
 
             ownCards[id] = quantity;
             cardLevels[id] = Numbers.ParseInt(level);
@@ -80,9 +78,7 @@ public sealed class PlayerInventory
     {
         var quantities = new int[Conf_Game.MaxRairty];
         foreach (var (id, quantity) in ownCards)
-        {
             quantities[CardCommon.GetRarity(id)] += Math.Max(0, quantity);
-        }
 
         return quantities;
     }

@@ -27,6 +27,7 @@ public sealed class QueryStatus
 /// <summary>The base of every reply, and the whole of those that carry no values.</summary>
 public class StatusResponse
 {
+    [JsonRequired]
     [JsonPropertyOrder(-1)]
     public QueryStatus status { get; set; } = new();
 }

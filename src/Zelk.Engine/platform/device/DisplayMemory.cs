@@ -7,6 +7,8 @@ public static class DisplayMemory
     private const string HeightKey = "Screen_Height";
     private const string FullScreenKey = "Screen_FullScreen";
 
+    public static bool HasMemory(SettingsStore settings) => settings.HasKey(FullScreenKey);
+
     public static void Restore(IDevice device, SettingsStore settings)
     {
         if (settings.GetInt(FullScreenKey) == 1)

@@ -25,6 +25,8 @@ public sealed class HeadlessDevice : IDevice
 
     public bool FullScreen { get; set; }
 
+    public string? CursorPicture { get; set; }
+
     public bool PointerConfined { get; set; }
 
     public bool KeepAwake { get; set; }

@@ -33,6 +33,9 @@ public interface IDevice
 
     bool FullScreen { get; set; }
 
+    /// <summary>The picture that takes the place of the system's arrow, pointing with its top left corner.</summary>
+    string? CursorPicture { get; set; }
+
     /// <summary>Keeps the pointer inside the game while it fills the screen. A window never traps the pointer.</summary>
     bool PointerConfined { get; set; }
 

@@ -1,6 +1,125 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
 namespace Zelk.Engine;
 
-public sealed class GameWindow
+/// <summary>The machine has no display that a window could be opened on.</summary>
+public sealed class NoDisplayException(string? reason) : Exception(reason);
+
+/// <summary>The game's native window, and the loop that feeds a stage with input and shows its frames.</summary>
+public sealed unsafe class GameWindow : IDisposable
 {
     internal static readonly Resolution Smallest = new(640, 360);
+
+    private const int FramesPerSecond = 60;
+    // Requests, timers and a running battle go on while the window is minimised, but nothing is drawn.
+    private const int FramesPerSecondMinimised = 5;
+
+    private static readonly Resolution FirstSize = new(1280, 720);
+
+    private readonly SDL_Window* _window;
+    private readonly IWindowSurface _surface;
+    private readonly SdlDevice _device;
+    private readonly SdlCursors _cursors = new();
+
+    /// <summary>Makes the window, which stays hidden until its first frame is drawn.</summary>
+    /// <param name="useOpenGl">False draws on the processor even where OpenGL would work.</param>
+    /// <exception cref="NoDisplayException"/>
+    public GameWindow(string title, bool useOpenGl = true)
+    {
+        StartVideo(title);
+        if (useOpenGl)
+        {
+            GlSurface.RequestFormat();
+            _window = Open(title, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        }
+
+        IWindowSurface? surface = _window is null ? null : GlSurface.TryCreate(_window);
+        if (surface is null)
+        {
+            SDL_DestroyWindow(_window);
+            _window = Open(title, 0);
+        }
+
+        if (_window is null)
+            throw new NoDisplayException(SDL_GetError());
+
+        SDL_SetWindowMinimumSize(_window, Smallest.Width, Smallest.Height);
+        _surface = surface ?? new RasterSurface(_window);
+        _device = new SdlDevice(_window, _cursors);
+    }
+
+    /// <summary>Raised once, when there is first something to see.</summary>
+    public event Action? Shown;
+
+    public IDevice Device => _device;
+
+    /// <param name="picture">The name of a picture.</param>
+    public void SetIcon(string picture)
+    {
+        SDL_Surface* icon = SdlPicture.Load(picture);
+        SDL_SetWindowIcon(_window, icon);
+        SDL_DestroySurface(icon);
+    }
+
+    /// <summary>Returns when the stage quits or the player closes the window.</summary>
+    public void Run(Stage stage)
+    {
+        stage.MakeCurrent();
+        Ui ui = stage.Get<Ui>();
+        ui.Host = new SdlUiHost(_window, _device, _cursors);
+        SdlInput input = new(_window, _device, stage);
+        FramePacer pacer = new();
+
+        for (bool first = true; !stage.QuitRequested; first = false)
+        {
+            float seconds = pacer.NextFrame(_device.Paused ? FramesPerSecondMinimised : FramesPerSecond);
+            Resolution size = _device.Resolution;
+            ui.Resize(size.Width, size.Height);
+            input.Deliver();
+            stage.Step(seconds);
+            if (first)
+                SDL_ShowWindow(_window);
+            if (!_device.Paused)
+                Draw(ui, size);
+            if (first)
+                Shown?.Invoke();
+        }
+    }
+
+    public void Dispose()
+    {
+        _cursors.Dispose();
+        _surface.Dispose();
+        SDL_DestroyWindow(_window);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    private static void StartVideo(string title)
+    {
+        SDL_SetAppMetadata(title, null, null);
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        // Inputs draw the text that is being composed; the system draws the list of candidates.
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new NoDisplayException(SDL_GetError());
+
+        // Without a display SDL falls back to drivers that draw into memory, where a game would run unseen for ever.
+        if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev")
+            throw new NoDisplayException("No display was found.");
+    }
+
+    private static SDL_Window* Open(string title, SDL_WindowFlags drawing) =>
+        SDL_CreateWindow(title, FirstSize.Width, FirstSize.Height, drawing | SDL_WindowFlags.SDL_WINDOW_HIDDEN
+            | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+
+    private void Draw(Ui ui, Resolution size)
+    {
+        SKCanvas canvas = _surface.Begin(size);
+        Log.Guard(() => ui.Render(canvas));
+        canvas.RestoreToCount(1);
+        _surface.Present();
+    }
 }

@@ -4,7 +4,7 @@ using static SDL.SDL3;
 namespace Zelk.Engine;
 
 /// <summary>The desktop that the game's window is on.</summary>
-internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice
+internal sealed unsafe class SdlDevice(SDL_Window* window, SdlCursors cursors) : IDevice
 {
     private static readonly Resolution[] CommonResolutions =
         [new(1024, 576), new(1280, 720), new(1366, 768), new(1600, 900), new(1920, 1080), new(2560, 1440), new(3840, 2160)];
@@ -71,6 +71,12 @@ internal sealed unsafe class SdlDevice(SDL_Window* window) : IDevice
             SDL_SyncWindow(window);
             ApplyConfinement();
         }
+    }
+
+    public string? CursorPicture
+    {
+        get => cursors.ArrowPicture;
+        set => cursors.ArrowPicture = value;
     }
 
     public bool PointerConfined

@@ -1,0 +1,44 @@
+namespace Zelk.Game;
+
+/// <summary>What one game is started with.</summary>
+public sealed record GameSetup(Profile Profile, LaunchSettings Launch, IDevice Device, IPasswordStore Passwords)
+{
+    /// <summary>Hears the log from the first line on.</summary>
+    public Action<LogMessage>? Listener { get; init; }
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    public string FirstScene { get; init; } = SceneNames.Splash;
+}
+
+/// <summary>Puts a game together. The program, the journeys and the tools all start theirs here, and then step the stage.</summary>
+public static class ZelkGame
+{
+    public const string Name = "Zelk";
+
+    public static Stage Start(GameSetup setup)
+    {
+        Stage stage = new();
+        stage.Log.Received += setup.Listener;
+        stage.Clock.Wall = setup.Time;
+        stage.Set(setup.Profile);
+        stage.Set(setup.Device);
+        stage.Set(setup.Passwords);
+        stage.Set(new SettingsStore(setup.Profile.SettingsFile));
+        DisplayMemory.Restore(stage.Device, stage.Settings);
+        stage.Scenes.Keep(new AutoSave());
+
+        stage.Set(setup.Launch.Build);
+        stage.Set(setup.Launch.Debug);
+        if (setup.Launch.Cover() is { } cover)
+            stage.Set(cover);
+        else
+            stage.Scenes.Keep(new BackendLink(setup.Profile.DataFolder));
+
+        GameCore.Install(stage);
+        stage.Scenes.Keep(new SceneObject(nameof(LoadingScreenControl), new LoadingScreenControl()));
+        GameScenes.Register(stage.Scenes);
+        stage.Scenes.Load(setup.FirstScene);
+        return stage;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Net.Sockets;
+
+namespace Zelk.Game;
+
+public enum PostState { Finished, TimedOut, CouldNotConnect, NetworkUnreachable, Error }
+
+/// <param name="Error">What went wrong, in the client's words; null for a finished post.</param>
+public sealed record PostResult(PostState State, string Body = "", int HttpStatus = 0, string? Error = null)
+{
+    public bool IsHttpError => HttpStatus is < 200 or >= 300;
+}
+
+/// <summary>A stage's HTTP client. Its tasks never fail: whatever happens is told in the result.</summary>
+public sealed class FormPoster : IDisposable
+{
+    private const int MaxReplyBytes = 16 * 1024 * 1024;
+
+    private readonly HttpClient _remote = NewClient(useProxy: true);
+
+    // A backend on this machine cannot be reached through the user's proxy.
+    private readonly HttpClient _local = NewClient(useProxy: false);
+
+    /// <param name="timeOut">Seconds for the whole exchange.</param>
+    public async Task<PostResult> Post(
+        string url, Dictionary<string, string> form, float timeOut, Dictionary<string, string>? headers = null)
+    {
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(timeOut));
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(url)) { Content = new FormUrlEncodedContent(form) };
+            foreach ((string name, string value) in headers ?? [])
+                request.Headers.Add(name, value);
+
+            HttpClient client = request.RequestUri!.IsLoopback ? _local : _remote;
+            using HttpResponseMessage response = await client.SendAsync(request, deadline.Token).ConfigureAwait(false);
+            string body = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
+            return new PostResult(PostState.Finished, body, (int)response.StatusCode);
+        }
+        catch (Exception failure)
+        {
+            PostState state = deadline.IsCancellationRequested ? PostState.TimedOut : Classify(failure);
+            return new PostResult(state, Error: failure.GetBaseException().Message);
+        }
+    }
+
+    public void Dispose()
+    {
+        _remote.Dispose();
+        _local.Dispose();
+    }
+
+    private static PostState Classify(Exception failure) => failure switch
+    {
+        HttpRequestException
+        {
+            InnerException: SocketException { SocketErrorCode: SocketError.NetworkUnreachable or SocketError.NetworkDown },
+        } => PostState.NetworkUnreachable,
+        HttpRequestException
+        {
+            HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError,
+        } => PostState.CouldNotConnect,
+        _ => PostState.Error,
+    };
+
+    private static HttpClient NewClient(bool useProxy) =>
+        new(new SocketsHttpHandler { UseProxy = useProxy, AllowAutoRedirect = false, UseCookies = false })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = MaxReplyBytes,
+        };
+}

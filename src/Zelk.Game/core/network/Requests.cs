@@ -1,0 +1,88 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Zelk.Game;
+
+/// <summary>How much the player sees of a request. A status that ends the session is shown whatever the style.</summary>
+public enum RequestStyle
+{
+    /// <summary>The connecting layer is up until the answer, and a failure is shown.</summary>
+    Blocking,
+
+    /// <summary>The player plays on, and a failure is shown.</summary>
+    Background,
+
+    /// <summary>Nothing is shown.</summary>
+    Silent,
+}
+
+/// <summary>
+/// A request on its way. Say what should follow in the frame that sent it. When the handlers run, the connecting layer is
+/// down and the request counter has been raised. None runs once the sender has been destroyed.
+/// </summary>
+public interface ICall<out TReply> where TReply : StatusResponse
+{
+    /// <summary>For a routine to wait on.</summary>
+    Routine Done { get; }
+
+    /// <summary>The reply, a refusal included, once it has passed the common status check.</summary>
+    TReply? Reply { get; }
+
+    [MemberNotNullWhen(true, nameof(Reply))]
+    bool Succeeded { get; }
+
+    ICall<TReply> OnSuccess(Action<TReply> handler);
+
+    /// <summary>Shows the text of a key for one of the feature's own codes, in place of the backend's reason.</summary>
+    ICall<TReply> Explain(int code, string textKey);
+
+    /// <summary>Handles one of the feature's own codes, in place of any message.</summary>
+    ICall<TReply> OnRefused(int code, Action<TReply> handler);
+
+    /// <summary>Handles all the other codes, in place of the message with the backend's reason.</summary>
+    ICall<TReply> OnRefused(Action<TReply> handler);
+
+    /// <summary>Handles a time-out or transport error, in place of its message.</summary>
+    ICall<TReply> OnError(Action<string> handler);
+
+    /// <summary>Runs after every outcome but success, once that has been shown or handled.</summary>
+    ICall<TReply> OnFail(Action handler);
+
+    /// <summary>Runs after every outcome, before the other handlers: the place to clear an in-flight mark.</summary>
+    ICall<TReply> Always(Action handler);
+}
+
+/// <summary>The one way in which a feature talks to the backend.</summary>
+/// <example><code>
+/// this.Send(Endpoints.BuySingle, new() { cardID = id })
+///     .Explain(ShopCode.TooPoor, textKey)
+///     .OnData(bought => Reveal(bought.cards));
+/// </code></example>
+public static class Requests
+{
+    /// <summary>Sends a request, with the account, the session key and the request counter filled in where it has them.</summary>
+    public static ICall<TReply> Send<TRequest, TReply>(
+        this Behaviour sender, Endpoint<TRequest, TReply> endpoint, TRequest request, RequestStyle style = RequestStyle.Blocking)
+        where TRequest : class
+        where TReply : StatusResponse =>
+        new Call<TReply>(sender, endpoint, Serialize(request), style);
+
+    /// <summary>Like <see cref="ICall{TReply}.OnSuccess"/>, for the values of a reply that always has them.</summary>
+    public static ICall<Response<TData>> OnData<TData>(this ICall<Response<TData>> call, Action<TData> handler)
+        where TData : class =>
+        call.OnSuccess(reply => handler(reply.data ?? throw new InvalidDataException($"{reply.GetType().Name} has no data.")));
+
+    internal static string Serialize(object request)
+    {
+        if (request is RequestCommon common)
+        {
+            common.accountID = GlobalData.player.accountID;
+            common.sessionKey = GlobalData.sessionKey;
+        }
+        // The key-value forms go by the account, which stays the player's own while they watch another's battle.
+        if (request is RequestPassive passive && Numbers.TryParseInt(GlobalData.account.accountID, out int account))
+            passive.accountID = account;
+        if (request is RequestActive active)
+            active.requestID = GlobalData.player.requestID;
+        return GameCommon.SerializeObject(request);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Zelk.Game;
+
+/// <summary>The store that a build is made for: the values of <see cref="BuildSettings.platform"/>.</summary>
+public static class StoreFamily
+{
+    public const int PhoneStore = 0;
+    public const int AndroidStore = 1;
+    public const int DesktopStore = 2;
+    public const int MacStore = 3;
+    public const int AndroidChannel = 4;
+}
+
+/// <summary>
+/// What differs from one release or deployment to another. It is given to the stage at launch and read through the
+/// <c>Conf_</c> classes. An id or a link that is left empty switches off what needs it.
+/// </summary>
+public sealed class BuildSettings
+{
+    public int platform { get; set; } = StoreFamily.AndroidStore;
+    public int platformChannel { get; set; } = 1;
+
+    /// <summary>0 is normal; higher levels are stricter about content.</summary>
+    public int censorLevel { get; set; }
+
+    public bool UseOwnLogin { get; set; } = true;
+    public bool allowAutoLogin { get; set; }
+    public bool isLiveServer { get; set; } = true;
+
+    // The game's ids in the stores. Android has one for each channel.
+    public string appID { get; set; } = "";
+    public string macStoreID { get; set; } = "";
+    public uint steamID { get; set; }
+    public string[] packageIDs { get; set; } = [];
+
+    public string AppleStoreLink { get; set; } = "";
+    public string ForumLink { get; set; } = "";
+    public string FBLink { get; set; } = "";
+    public string TwitterLink { get; set; } = "";
+    public string WeiboLink { get; set; } = "";
+    public string BaiduLink { get; set; } = "";
+
+    // The base addresses that are asked for the server list.
+    public string MasterURL { get; set; } = "";
+    public string MasterURL_Stage { get; set; } = "";
+    public string VoskURLAddress { get; set; } = "";
+
+    public string GameServerLogsPath { get; set; } = "";
+
+    /// <summary>The password that match servers share with the backend.</summary>
+    public string Path_sP { get; set; } = "";
+}

@@ -1,0 +1,36 @@
+namespace Zelk.Game;
+
+/// <summary>The switches known everywhere as <c>DebugConf</c>. All are off unless the launch settings say otherwise.</summary>
+public sealed class DebugSwitches
+{
+    // Log lines: the match server's, and the debug lines of every account.
+    public bool ServerLog { get; set; }
+    public bool Log_UI_On { get; set; }
+
+    // The match server and the spawner.
+    public bool DisableSpawnBOI { get; set; }
+    public bool SimulateLinuxServerForOptimze { get; set; }
+    public bool StageMode { get; set; }
+    public bool TestingHostMode { get; set; }
+    public int TestServerBattleID { get; set; } = -1;
+
+    // Start-up and login.
+    public bool DeleteAllKeys { get; set; }
+    public bool AllowRegisterNewAccount { get; set; }
+    public bool AllowGuestLogin { get; set; }
+
+    // Campaign and tutorial.
+    public bool UnlockAllTutorials { get; set; }
+    public bool QuickTutorialDialogue { get; set; }
+    public bool UnlockAllQuests { get; set; }
+    public bool achieveAllStars { get; set; }
+    public bool DisableGuide { get; set; }
+
+    // Battles, and the testers' keys.
+    public bool testBattleAutoRun { get; set; }
+    public bool BattleTestMode { get; set; }
+    public bool Log_Card_Control_Flow_On { get; set; }
+
+    /// <summary>Every synchronisation sets the server clock to just before midnight.</summary>
+    public bool AllowSetManualLocalTime { get; set; }
+}

@@ -1,0 +1,55 @@
+namespace Zelk.Game;
+
+/// <summary>The common operations that depend on this machine: its settings, its sound and its time zone.</summary>
+public static class LocalDevice
+{
+    private static readonly string[] SoundEffectCategories =
+        ["UI", "Attack", "CommonCard", "Spell", "Trap", "Unit", "Ambient", "Match"];
+
+    private static Stage Stage => Stage.Current;
+
+    extension(GameCommon)
+    {
+        /// <summary>The key under which a setting is stored for the signed-in account.</summary>
+        public static string PerAccountKey(string name) => $"{name}_{GlobalData.account.accountID}";
+
+        /// <summary>Gives the mixer the stored volumes.</summary>
+        public static void InitialAudioVolume()
+        {
+            Audio.SetCategoryVolume(Audio.MusicCategory, Stage.Settings.GetFloat(Conf_Master.PrefName_Setting_Music, 1));
+            float effects = Stage.Settings.GetFloat(GameCommon.PerAccountKey(Conf_Master.PrefName_Setting_SoundEffect), 1);
+            foreach (string category in SoundEffectCategories)
+                Audio.SetCategoryVolume(category, effects);
+        }
+
+        public static void Vibrate()
+        {
+            if (Stage.Device.CanVibrate && Stage.Settings.GetInt(Conf_Master.PrefName_Setting_Vibration) == 1)
+                Stage.Device.Vibrate();
+        }
+
+        /// <summary>A new battle seed.</summary>
+        public static int GetZavirazid() => GameCommon.GetZavirazid(Random.Shared);
+
+        public static DateTime ConvertToLocalTime(DateTime serverTime) =>
+            GameCommon.ConvertToLocalTime(serverTime, Stage.Device.TimeZone);
+
+        public static DateTime GetCurrentLocalTime() =>
+            TimeZoneInfo.ConvertTime(Stage.Clock.Wall.GetUtcNow(), Stage.Device.TimeZone).DateTime;
+
+        /// <summary>Whole hours that the device is ahead of universal time.</summary>
+        public static int GetTimezoneOffset() => Stage.Device.TimeZone.GetUtcOffset(Stage.Clock.Wall.GetUtcNow()).Hours;
+    }
+
+    extension(ZelkTime time)
+    {
+        public string PrintAsLocalTime() => time.PrintAsLocalTime(GameCommon.GetTimezoneOffset());
+    }
+
+    extension(ZelkTimeRange range)
+    {
+        public string PrintAsLocalTime() => range.PrintAsLocalTime(GameCommon.GetTimezoneOffset());
+
+        public bool IsInTimeRange() => range.IsInTimeRange(Main_Sync.localRunningClock);
+    }
+}

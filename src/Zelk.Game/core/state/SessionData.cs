@@ -1,0 +1,45 @@
+namespace Zelk.Game;
+
+/// <summary>What the client remembers from one login to the next sign-out.</summary>
+public sealed class SessionData
+{
+    public GlobalMatchPreference globalMatchPreference = new();
+    public int currentChannelID = -1;
+    public List<ChatMessage> publicChatMessage = [];
+
+    /// <summary>The running message number of each chat channel.</summary>
+    public Dictionary<int, int> messageIndexs = [];
+
+    public List<ChatMessage> guildChatMessage = [];
+    public int playersCount;
+    public List<BattleInfo> unfinishedBattles = [];
+    public List<BattleInfo> unfinishedFriendBattles = [];
+    public DailyQuests? dailyQuests = new();
+
+    /// <summary>The server day that the synchronisation last saw.</summary>
+    public DateTime lastUpdateDate;
+
+    public bool lastUpdateDateSet;
+    public int friendRequestsCount;
+    public string[]? lastSelectedDeck_Quest;
+    public string[]? lastSelectedDeck_Quick;
+    public string[]? lastSelectedDeck_Pro;
+    public string[]? lastSelectedDeck_HC;
+    public bool noticeDisplayed;
+    public bool newCardRedDot;
+    public bool redeemRedDot;
+    public int noticesRead;
+    public bool sessionLoggedIn = true;
+    public bool skipTutorial;
+
+    // Where the last battle was entered from, to return there afterwards.
+    public int lastEngagedType;
+    public int lastQuestChapter;
+    public int lastQuestNpcIndex;
+    public int lastQuestIndex;
+    public int lastQuestDifficulty;
+
+    /// <summary>The current channel's next message number, from 1.</summary>
+    public int GetCurrentChatChannelIndex() =>
+        messageIndexs[currentChannelID] = messageIndexs.GetValueOrDefault(currentChannelID) + 1;
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Zelk.Journeys;
+
+/// <summary>
+/// The base of a class of journeys. Each journey has a machine of its own: a data folder, a clock, a real backend on loopback
+/// and any number of real games without a window. They all move together, as fast as the processor allows.
+/// </summary>
+public abstract class Journey : IDisposable
+{
+    internal const float FrameSeconds = 1 / 60f;
+
+    private static readonly TimeSpan LongestHold = TimeSpan.FromSeconds(60);
+
+    private readonly DirectoryInfo _dataFolder = Directory.CreateTempSubdirectory("zelk-journey-");
+    private readonly List<GameDriver> _games = [];
+    private LocalBackend? _backend;
+
+    /// <summary>The calendar of the backend and the games. It starts on a Wednesday at noon, server time.</summary>
+    protected internal FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 5, 15, 4, 0, 0, TimeSpan.Zero));
+
+    protected internal LocalBackend Backend => _backend ??= LocalBackend.Start(Time, ConfigureBackend);
+
+    public void Dispose()
+    {
+        try
+        {
+            _games.ForEach(game => game.Close());
+        }
+        finally
+        {
+            _backend?.Dispose();
+            _dataFolder.Delete(recursive: true);
+            GC.SuppressFinalize(this);
+        }
+    }
+
+    /// <summary>A game on a profile of its own that has not been started, to be set up and then started by the journey.</summary>
+    protected GameDriver Install(string profile = Profile.DefaultName)
+    {
+        GameDriver game = new(this, new Profile(_dataFolder.FullName, profile));
+        _games.Add(game);
+        return game;
+    }
+
+    /// <summary>A game at its login screen, with a server chosen.</summary>
+    protected GameDriver AtLogin(string profile = Profile.DefaultName, Action<LaunchSettings>? settings = null)
+    {
+        GameDriver game = Install(profile);
+        settings?.Invoke(game.Launch);
+        game.StartAtLogin();
+        return game;
+    }
+
+    /// <summary>A game in the main scene, signed in as a guest who is a new player of that name.</summary>
+    /// <param name="prepare">Changes the account before the login, as in <c>account => account.Wallet.Add(...)</c>.</param>
+    protected GameDriver SignedIn(
+        string name = "Ada", int level = 1, Action<Call>? prepare = null, Action<LaunchSettings>? settings = null)
+    {
+        GameDriver game = Install("player-" + _games.Count);
+        int account = Backend.CreatePlayer(name, deviceID: game.Profile.DeviceId);
+        if (level > 1)
+            Backend.RaiseToLevel(account, level);
+        if (prepare is not null)
+            Backend.Edit(account, prepare);
+
+        settings?.Invoke(game.Launch);
+        game.StartAtLogin();
+        game.LogInAsGuest();
+        return game;
+    }
+
+    protected virtual void ConfigureBackend(BackendOptions options)
+    {
+    }
+
+    /// <summary>One frame of every running game.</summary>
+    internal void Frame()
+    {
+        Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        foreach (GameDriver game in _games.Where(game => game.IsRunning))
+            game.Step();
+
+        // Game time stands still while a request is under way, or every reply would seem to take minutes.
+        long since = Stopwatch.GetTimestamp();
+        while (_games.Exists(game => game.IsWaitingForTask) && Stopwatch.GetElapsedTime(since) < LongestHold)
+            Thread.Sleep(1);
+    }
+}
