@@ -23,6 +23,25 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
             combat.attack.AddAttackEffect(effects);
     }
 
+    /// <summary>Adds a plain combat to the running attack, with the damage of its first.</summary>
+    protected void AddDefender(ActionEvent e, CardControl defender) =>
+        e.Attack!.AddCombat(new Combat(cardControl, defender, new Attack(e.Combats[0].attack.damage)));
+
+    /// <summary>Of an attack that names this unit several times, the last such combat.</summary>
+    protected Combat? LastCombatAgainstSelf(ActionEvent e) => e.Combats.LastOrDefault(combat => combat.defender == cardControl);
+
+    /// <summary>The attacker, when the event is a unit's attack that has just hurt this unit.</summary>
+    protected CardControl? UnitThatHurtSelf(ActionEvent e) =>
+        e.BeAttackedInvolvedCombat(cardControl) is { attacker.IsUnit: true } hit && SkillCommon.IsUnitDamaged(cardControl, e)
+            ? hit.attacker
+            : null;
+
+    /// <summary>The hit points that the event has taken from this unit; null if it left them alone or killed it.</summary>
+    protected int? DamageSurvived(ActionEvent e) =>
+        e.damagesDealtByThisEvent.TryGetValue(cardControl, out int change) && !e.lethalEvents.Contains(cardControl)
+            ? -change
+            : null;
+
     /// <summary>The unit's damage range times a rate, cut to integers.</summary>
     protected int[] ScaledDamage(float rate) => [(int)(cardControl.Damage[0] * rate), (int)(cardControl.Damage[1] * rate)];
 
@@ -43,4 +62,26 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
     /// <summary>Brings the destroyed unit back with that share of its maximum hit points.</summary>
     protected BattleStep Revive(float hpRate, Show show = default) =>
         DeliverNew(Effects(cardControl, new Effect(EffectType.Reborn, rate: hpRate)), show);
+
+    /// <summary>Takes the amount from the victim, and then gives it to this unit.</summary>
+    protected BattleStep Steal(CardControl victim, EffectType type, int amount) => BattleStep.Run(Transfer(victim, type, amount));
+
+    /// <summary>Activates, and has the charmed unit strike a unit of its own side in an event of its own.</summary>
+    protected BattleStep AttackFriendly(CardControl charmed, CardControl victim, float particleSeconds) =>
+        BattleStep.Run(Charm(charmed, victim, particleSeconds));
+
+    private Routine Transfer(CardControl victim, EffectType type, int amount)
+    {
+        Show show = new(Pause: 0.1f);
+        yield return DeliverNew(Effects(victim, new Effect(type, -amount)), show);
+        yield return DeliverNew(Effects(cardControl, new Effect(type, amount)), show);
+    }
+
+    private Routine Charm(CardControl charmed, CardControl victim, float particleSeconds)
+    {
+        yield return Activate();
+        yield return Particle(charmed, particleSeconds);
+        ActionEvent betrayal = new(ActionEventType.ActivityClaim, charmed, ActivityAttack.Create(charmed, [victim]));
+        yield return Deliver(betrayal, new Show(Pause: 0.1f));
+    }
 }

@@ -70,7 +70,7 @@ public sealed partial class CardControl
 
         // The job is done, also when it was cancelled or the card was destroyed over it.
         Battle.Debug?.LogCardControlFlow(this, "Card Event End------------------------}");
-        if (destroyAfterActivateFlag)
+        if (destroyAfterActivateFlag && !IsDestroyed)
         {
             Battle.Debug?.LogCardControlFlow(this, "Destroy After Activate");
             yield return Run(BeDestroy(claim, 0));

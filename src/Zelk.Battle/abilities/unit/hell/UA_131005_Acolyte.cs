@@ -8,12 +8,11 @@ public sealed class UA_131005_Acolyte() : UnitAbility(ActionEventType.AfterBeAct
     protected override Routine Act(ActionEvent e)
     {
         if (e.Attack is not null
-            && e.damagesDealtByThisEvent.TryGetValue(cardControl, out int change)
-            && !e.lethalEvents.Contains(cardControl)
+            && DamageSurvived(e) is { } damage
             && OwnUnits().Where(unit => !unit.IsCopyOf(cardControl)).MaxBy(unit => unit.Rarity) is { } ally)
         {
             yield return Activate();
-            yield return DeliverNew(Effects(ally, new Effect(EffectType.HP, (int)(rate * -change))));
+            yield return DeliverNew(Effects(ally, new Effect(EffectType.HP, (int)(rate * damage))));
         }
     }
 }

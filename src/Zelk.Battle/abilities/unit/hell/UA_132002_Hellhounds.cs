@@ -5,11 +5,11 @@ public sealed class UA_132002_Hellhounds() : UnitAbility(ActionEventType.Activit
 {
     protected override Routine Act(ActionEvent e)
     {
-        if (e.FirstCombat is { defender: { Faction: not Faction.HellLegion } first } combat
+        if (e.FirstDefender is { Faction: not Faction.HellLegion } first
             && EnemyUnits().Find(unit => unit != first && unit.Faction == first.Faction) is { } second)
         {
             yield return Activate();
-            e.Attack!.AddCombat(new Combat(cardControl, second, new Attack(combat.attack.damage)));
+            AddDefender(e, second);
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed class UA_111004_Rogue() : UnitAbility(ActionEventType.BeActivity)
 
     protected override Routine Act(ActionEvent e)
     {
-        if (e.Combats.LastOrDefault(combat => combat.defender == cardControl) is not { } hit)
+        if (LastCombatAgainstSelf(e) is not { } hit)
             yield break;
         float chance = hit.attacker.Is(Profession.Shooter) ? specialChance : initialChance;
         float draw = Random.ZelkRandomValue();

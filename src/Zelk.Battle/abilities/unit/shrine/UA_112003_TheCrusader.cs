@@ -9,8 +9,7 @@ public sealed class UA_112003_TheCrusader() : UnitAbility(ActionEventType.BeActi
 
     protected override Routine Act(ActionEvent e)
     {
-        Combat? hit = e.Combats.LastOrDefault(combat => combat.defender == cardControl);
-        if (hit is not { invalid: false, defence.armorLevel: > 0 })
+        if (LastCombatAgainstSelf(e) is not { invalid: false, defence.armorLevel: > 0 } hit)
             yield break;
         int fellows = OwnCards().Count(cardControl.IsCopyOf) - 1;
         float chance = initialChance + increaseChance * fellows;

@@ -1,0 +1,39 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Deals more damage for each other Dragon card in play, and grows up when it kills.</summary>
+public sealed class UA_161001_BabyDragon() : UnitAbility(ActionEventType.ActivityClaim)
+{
+    private const int RedDragon = 164002;
+
+    public float dmgIncrease = 0.1f;
+
+    protected internal override bool Answers(ActionEventType step) =>
+        step is ActionEventType.ActivityClaim or ActionEventType.AfterActivity;
+
+    protected override Routine Act(ActionEvent e) => e.actionEventType == ActionEventType.ActivityClaim ? TakeHeart(e) : GrowUp(e);
+
+    private Routine TakeHeart(ActionEvent e)
+    {
+        int kin = Field.GetAllBySide(0, 1).GetByFaction(Faction.Dragon).Count - 1;
+        if (kin > 0 && e.Combats.Count > 0)
+        {
+            yield return Activate();
+            AddExtraRate(e, dmgIncrease * kin);
+        }
+    }
+
+    private Routine GrowUp(ActionEvent e)
+    {
+        if (e.FirstDefender is not { IsDestroyed: true } || Field.GetCardPos(cardControl) < 0)
+            yield break;
+        yield return Activate();
+        CardProperty grown = Battle.Content.NewCard(Battle.Content.Cards[RedDragon], cardControl.card.enhancePackage);
+        int hitPoints = (int)(grown.unit!.hp * cardControl.HPRate);
+        Debug?.Log($"hitPoints: {hitPoints}");
+        CardControl dragon = Spawn(cardControl.Slot, grown, hitPoints);
+        dragon.JoinAction();
+        cardControl.ShowCard(false);
+        yield return Particle(dragon, 1);
+        cardControl.SetThisCardReviveDisabled();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Gains life drain whenever it is hurt, a limited number of times.</summary>
+public sealed class UA_163003_Mutant() : UnitAbility(ActionEventType.AfterBeActivity)
+{
+    public float increase = 0.1f;
+    public int maxTimes = 5;
+
+    private int _counter;
+
+    protected override Routine Act(ActionEvent e)
+    {
+        if (_counter < maxTimes && SkillCommon.IsUnitDamaged(cardControl, e))
+        {
+            _counter++;
+            yield return Activate();
+            yield return DeliverNew(Effects(cardControl, new Effect(EffectType.PassiveAttribute, Unit.LifeDrain, increase)));
+        }
+    }
+}

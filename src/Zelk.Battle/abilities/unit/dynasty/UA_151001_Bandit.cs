@@ -1,0 +1,20 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Starts with more damage for each enemy unit, and more again for Warriors and Berserkers.</summary>
+public sealed class UA_151001_Bandit() : UnitAbility(ActionEventType.BattleStart)
+{
+    public float atkIncrease = 0.1f;
+    public float additionaForProfession = 0.1f;
+
+    protected override Routine Act(ActionEvent e)
+    {
+        if (EnemyUnits() is { Count: > 0 } enemies)
+        {
+            yield return Activate();
+            int fighters = enemies.GetByProfessions(Profession.Warrior, Profession.Berserker).Count;
+            Debug?.LogAbilityDetail($"factionCount: {enemies.Count} specialCount: {fighters}");
+            float rate = atkIncrease * enemies.Count + additionaForProfession * fighters;
+            yield return DeliverNew(Effects(cardControl, new Effect(EffectType.AvgDmg, rate: rate)));
+        }
+    }
+}

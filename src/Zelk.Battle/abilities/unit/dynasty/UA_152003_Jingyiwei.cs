@@ -1,0 +1,18 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Steals damage from a Strong attacker that hurts it.</summary>
+public sealed class UA_152003_Jingyiwei() : UnitAbility(ActionEventType.AfterBeActivity)
+{
+    public AttackTarget attackTarget = AttackTarget.Strong;
+
+    private int dmgDrain => SpellInt(0);
+
+    protected override Routine Act(ActionEvent e)
+    {
+        if (UnitThatHurtSelf(e) is { } attacker && attacker.AttackTarget == attackTarget)
+        {
+            yield return Activate();
+            yield return Steal(attacker, EffectType.AvgDmg, Math.Min(dmgDrain, (int)attacker.AvgDamage));
+        }
+    }
+}

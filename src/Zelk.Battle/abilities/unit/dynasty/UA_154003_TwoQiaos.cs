@@ -1,0 +1,23 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Against a large army of many factions, also strikes the two others of highest damage.</summary>
+public sealed class UA_154003_TwoQiaos() : UnitAbility(ActionEventType.ActivityClaim)
+{
+    private const int Several = 3;
+
+    public int additionalTargets = 2;
+
+    protected override Routine Act(ActionEvent e)
+    {
+        List<CardControl> enemies = EnemyUnits();
+        if (e.FirstDefender is { } first
+            && enemies.Count >= Several
+            && EnemyCards().DistinctBy(card => card.Faction).Count() >= Several)
+        {
+            yield return Activate();
+            enemies.Remove(first);
+            foreach (CardControl target in enemies.OrderByDescending(unit => unit.Damage[1]).Take(additionalTargets))
+                AddDefender(e, target);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Takes half damage from units that have more hit points than itself.</summary>
+public sealed class UA_143003_JuniorSorceress() : UnitAbility(ActionEventType.BeActivity)
+{
+    public float defenceMul = 0.5f;
+
+    protected override Routine Act(ActionEvent e)
+    {
+        if (e.BeAttackedInvolvedCombat(cardControl) is { invalid: false, attacker.IsUnit: true } hit
+            && cardControl.CurHP < hit.attacker.CurHP)
+        {
+            yield return Activate();
+            hit.defence.dmgMul *= defenceMul;
+        }
+    }
+}

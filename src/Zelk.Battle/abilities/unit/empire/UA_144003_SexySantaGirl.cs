@@ -1,0 +1,18 @@
+namespace Zelk.Battle.Abilities;
+
+/// <summary>Drains hit points from a unit whose Special attack hurts it.</summary>
+public sealed class UA_144003_SexySantaGirl() : UnitAbility(ActionEventType.AfterBeActivity)
+{
+    public AttackType attackType = AttackType.Special;
+
+    private int hpGain => SpellInt(0);
+
+    protected override Routine Act(ActionEvent e)
+    {
+        if (e.Attack?.attackType == attackType && UnitThatHurtSelf(e) is { } attacker)
+        {
+            yield return Activate();
+            yield return Steal(attacker, EffectType.CurHP, Math.Min(hpGain, attacker.CurHP));
+        }
+    }
+}
