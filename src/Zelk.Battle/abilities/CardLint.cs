@@ -96,7 +96,8 @@ public static class CardLint
     {
         CardProperty marked = card.DeepCopy();
         marked.cardEnhances = new CardEnhances([.. Markers.Select(marker => new Enhance(marker.ToText(), "0"))]);
-        Ability probe = ability.CreateFor(new CardControl(new BattleControl(new BattleInfo(), content), marked, side: 0, slot: 0));
+        BattleControl battle = new(new BattleInfo(), content);
+        Ability probe = ability.CreateFor(new CardControl(battle, marked, side: 0, slot: 0));
 
         Dictionary<int, SpellEnhanceType> read = [];
         for (Type type = ability.GetType(); type.BaseType != typeof(Ability); type = type.BaseType!)

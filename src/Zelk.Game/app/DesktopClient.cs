@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Zelk.Game;
 
@@ -44,11 +45,26 @@ internal static class DesktopClient
         // Opening the sound device can take a while, and the first frame does not need it.
         window.Shown += () =>
         {
-            Log.Info($"First frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+            TimeSpan age = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            string how = window.UsesOpenGl ? "with OpenGL" : "on the processor";
+            Log.Info($"First frame after {age.TotalMilliseconds:0} ms, drawn {how}.");
             stage.Get<Audio>().AttachDevice();
             window.SetIcon(GameLogo.Emblem);
         };
+        using PosixSignalRegistration terminate = QuitOn(PosixSignal.SIGTERM, stage);
+        using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, stage);
         window.Run(stage);
+    }
+
+    /// <summary>Ends the game as closing its window does, with the settings saved. A second signal is not held back.</summary>
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, Stage stage)
+    {
+        int received = 0;
+        return PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = Interlocked.Increment(ref received) == 1;
+            stage.Post(stage.Quit);
+        });
     }
 
     private static StreamWriter OpenLog(Profile profile) =>

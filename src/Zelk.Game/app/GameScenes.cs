@@ -9,11 +9,20 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Login,
             () => new LoginControl(),
+            () => new TestLogin(),
             () => new ServerListControl(),
             () => new ForgotPasswordControl(),
             () => new PlayerCreationControl());
         scenes.Register(
             SceneNames.Main,
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer(),
             () => new ChannelGlue());
+        scenes.Register(
+            SceneNames.Battle,
+            () => new BCLook(),
+            () => new CardViewer(),
+            () => new BattleLoader());
     }
 }

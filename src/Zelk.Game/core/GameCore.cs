@@ -6,6 +6,7 @@ public static class GameCore
     public static void Install(Stage stage)
     {
         stage.Get<Ui>().Translate = key => GameCommon.GetText(key);
-        stage.Scenes.Keep(new SceneObject("Core", new ExceptionHandler(), new Main_Sync(), new DialogueView(), new FadeView()));
+        stage.Scenes.Keep(new SceneObject(
+            "Core", new ExceptionHandler(), new Main_Sync(), new DialogueView(), new FadeView(), new LogViewer()));
     }
 }

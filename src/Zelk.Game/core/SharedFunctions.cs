@@ -13,7 +13,8 @@ public interface ILocalized
 public static class SharedFunctions
 {
     /// <summary>The display language, one of <see cref="Language"/>.</summary>
-    public static int fontIndex => Now.Language ??= GetIndexByLanguage(Stage.Current.Settings.GetString(Conf_UI.PrefName_Language));
+    public static int fontIndex =>
+        Now.Language ??= GetIndexByLanguage(Stage.Current.Settings.GetString(Conf_UI.PrefName_Language));
 
     /// <summary>True while the quit question is open.</summary>
     public static bool paused => Now.PausedTimeScale is not null;

@@ -6,6 +6,7 @@ public class Page : Column
     private const float HeaderHeight = 60;
 
     private readonly Row _header;
+    private readonly IconButton _back;
 
     /// <param name="back">What the back button and Escape do.</param>
     public Page(string? titleKey, Action back)
@@ -18,6 +19,7 @@ public class Page : Column
         Modal = true;
         Escaped = back;
         Title = new Caption(titleKey, Styles.Title) { Wrap = false };
+        _back = new IconButton("back", back, size: 42);
         _header = Add(new Row
         {
             Floating = true,
@@ -28,11 +30,18 @@ public class Page : Column
             Padding = new Edges(16, 0, 20, 3),
             Gap = 14,
             Background = Skins.Header,
-            Children = [new IconButton("back", back, size: 42), Title, new Spacer()],
+            Children = [_back, Title, new Spacer()],
         });
     }
 
     public Caption Title { get; }
+
+    /// <summary>False takes away the back button and Escape, for a step that a lesson insists on.</summary>
+    public bool HasWayBack
+    {
+        get => _back.Visible;
+        set => (_back.Visible, Escaped) = (value, value ? _back.Clicked : null);
+    }
 
     /// <summary>What stands at the right of the strip: balances, tabs, a help button.</summary>
     public IReadOnlyList<Widget> Tools

@@ -11,7 +11,7 @@ public static class CardCommon
     /// <summary>This spell moved to the Hell Legion but kept its id.</summary>
     private const string DefectedSpell = "213002";
 
-    private static readonly ImmutableArray<string> FactionSpriteNames =
+    public static readonly ImmutableArray<string> FactionSpriteNames =
         ["Faction_Shrine", "Faction_Nature", "Faction_Hell", "Faction_Empire", "Faction_Dynasty", "Faction_Dragon"];
 
     public static bool IsEmptySlot(string? card) => card is null or "" or EmptySlot;

@@ -29,7 +29,7 @@ public sealed class WordFilter(IEnumerable<string> words)
         return message;
     }
 
-    /// <summary>The first forbidden part of a text, or null. Quotes always are; banned words only at the stricter levels.</summary>
+    /// <summary>The first forbidden part of a text, or null. Banned words count only at the stricter levels.</summary>
     public string? FindForbidden(string text, int censorLevel)
     {
         string[] forbidden = censorLevel > 0 ? ["'", "\"", .. bannedWords] : ["'", "\""];

@@ -14,7 +14,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     private const int FramesPerSecond = 60;
     // Requests, timers and a running battle go on while the window is minimised, but nothing is drawn.
-    private const int FramesPerSecondMinimised = 5;
+    private const int FramesPerSecondUnseen = 5;
 
     private static readonly Resolution FirstSize = new(1280, 720);
 
@@ -55,6 +55,15 @@ public sealed unsafe class GameWindow : IDisposable
 
     public IDevice Device => _device;
 
+    /// <summary>Draws frames as fast as it can, for measuring them.</summary>
+    public bool Uncapped { get; init; }
+
+    public bool UsesOpenGl => _surface is GlSurface;
+
+    // Some desktops never say that a window is minimised, only that it cannot be seen.
+    private bool IsInSight => (SDL_GetWindowFlags(_window)
+        & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) == 0;
+
     /// <param name="picture">The name of a picture.</param>
     public void SetIcon(string picture)
     {
@@ -71,20 +80,22 @@ public sealed unsafe class GameWindow : IDisposable
         ui.Host = new SdlUiHost(_window, _device, _cursors);
         SdlInput input = new(_window, _device, stage);
         FramePacer pacer = new();
+        int framesPerSecond = Uncapped ? int.MaxValue : FramesPerSecond;
+        if (Uncapped)
+            SDL_GL_SetSwapInterval(0);
 
-        for (bool first = true; !stage.QuitRequested; first = false)
+        stage.Step(pacer.NextFrame(FramesPerSecond));
+        SDL_ShowWindow(_window);
+        Draw(ui);
+        Shown?.Invoke();
+
+        while (!stage.QuitRequested)
         {
-            float seconds = pacer.NextFrame(_device.Paused ? FramesPerSecondMinimised : FramesPerSecond);
-            Resolution size = _device.Resolution;
-            ui.Resize(size.Width, size.Height);
+            float seconds = pacer.NextFrame(IsInSight ? framesPerSecond : FramesPerSecondUnseen);
             input.Deliver();
             stage.Step(seconds);
-            if (first)
-                SDL_ShowWindow(_window);
-            if (!_device.Paused)
-                Draw(ui, size);
-            if (first)
-                Shown?.Invoke();
+            if (IsInSight)
+                Draw(ui);
         }
     }
 
@@ -115,8 +126,10 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_CreateWindow(title, FirstSize.Width, FirstSize.Height, drawing | SDL_WindowFlags.SDL_WINDOW_HIDDEN
             | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
 
-    private void Draw(Ui ui, Resolution size)
+    private void Draw(Ui ui)
     {
+        Resolution size = _device.Resolution;
+        ui.Resize(size.Width, size.Height);
         SKCanvas canvas = _surface.Begin(size);
         Log.Guard(() => ui.Render(canvas));
         canvas.RestoreToCount(1);

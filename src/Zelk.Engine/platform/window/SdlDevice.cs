@@ -9,6 +9,8 @@ internal sealed unsafe class SdlDevice(SDL_Window* window, SdlCursors cursors) :
     private static readonly Resolution[] CommonResolutions =
         [new(1024, 576), new(1280, 720), new(1366, 768), new(1600, 900), new(1920, 1080), new(2560, 1440), new(3840, 2160)];
 
+    private bool _paused;
+
     public event Action<bool>? PauseChanged;
 
     public event Action<bool>? FocusChanged;
@@ -97,12 +99,10 @@ internal sealed unsafe class SdlDevice(SDL_Window* window, SdlCursors cursors) :
 
     public bool CanVibrate => false;
 
-    /// <summary>Whether the window is minimised.</summary>
-    public bool Paused { get; private set; }
-
     private SDL_DisplayID Display => SDL_GetDisplayForWindow(window);
 
-    private Resolution Desktop => SDL_GetDesktopDisplayMode(Display) is var mode && mode is not null ? InPixels(*mode) : Resolution;
+    private Resolution Desktop =>
+        SDL_GetDesktopDisplayMode(Display) is var mode && mode is not null ? InPixels(*mode) : Resolution;
 
     public void SetResolution(Resolution resolution)
     {
@@ -142,9 +142,9 @@ internal sealed unsafe class SdlDevice(SDL_Window* window, SdlCursors cursors) :
 
     public void SetPaused(bool paused)
     {
-        if (Paused != paused)
+        if (_paused != paused)
         {
-            Paused = paused;
+            _paused = paused;
             PauseChanged?.Invoke(paused);
         }
     }

@@ -75,7 +75,8 @@ public sealed class DialogueBox
     public static void NotifyError(string? body) => Notify(GameCommon.GetText("Error"), body);
 
     /// <summary>A yes-or-no question.</summary>
-    public static void Ask(string title, string body, Action yes, Action? no = null) => Create(title, body, ConfirmEvent(yes, no));
+    public static void Ask(string title, string body, Action yes, Action? no = null) =>
+        Create(title, body, ConfirmEvent(yes, no));
 
     public static DialogueButton[] ConfirmEvent(Action yes, Action? no = null) =>
         [new(GameCommon.GetText("Button_Negative"), no), new(GameCommon.GetText("Button_Postive"), yes)];

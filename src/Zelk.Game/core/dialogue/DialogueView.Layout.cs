@@ -58,7 +58,12 @@ public sealed partial class DialogueView
             Submitted = () => Answer(message, message.Accepting),
             Children =
             [
-                new Label(Styles.Body with { Size = 21 }, message.body) { Align = TextAlign.Center, MinHeight = 72, MaxHeight = 400 },
+                new Label(Styles.Body with { Size = 21 }, message.body)
+                {
+                    Align = TextAlign.Center,
+                    MinHeight = 72,
+                    MaxHeight = 400,
+                },
                 new ButtonRow([.. message.buttons.Select((_, index) => AnswerButton(message, index))]),
             ],
         };

@@ -27,7 +27,8 @@ public sealed class FormPoster : IDisposable
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(timeOut));
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(url)) { Content = new FormUrlEncodedContent(form) };
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(url));
+            request.Content = new FormUrlEncodedContent(form);
             foreach ((string name, string value) in headers ?? [])
                 request.Headers.Add(name, value);
 

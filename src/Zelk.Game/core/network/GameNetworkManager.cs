@@ -12,7 +12,7 @@ public interface IVersionLabel
     void UpdateLabel();
 }
 
-/// <summary>The backend transport and the statuses that mean the same for every request. Features use <see cref="Requests"/>.</summary>
+/// <summary>The transport, and the statuses common to all requests. Features use <see cref="Requests"/>.</summary>
 public static class GameNetworkManager
 {
     /// <summary>The address and reply of the last exchange, for the report of an internal error.</summary>
@@ -108,19 +108,19 @@ public static class GameNetworkManager
     public static void RouteToAppLink()
     {
         if (Conf_Master.platformType == LocalPlatformType.iOS)
-            OpenStorePage("itms-apps://itunes.apple.com/app/id", Conf_Master.appID);
+            StorePages.Open(StorePages.Phone);
         else if (Conf_Master.platformType == LocalPlatformType.Android)
-            OpenStorePage("market://details?id=", Conf_Master.packageID());
+            StorePages.Open(StorePages.Android);
 
-        if (Conf_Master.platform == StoreFamily.DesktopStore && Conf_Master.steamID != 0)
-            OpenStorePage("https://store.steampowered.com/app/", $"{Conf_Master.steamID}");
+        if (Conf_Master.platform == StoreFamily.DesktopStore)
+            StorePages.Open(StorePages.Desktop);
         else if (Conf_Master.platform == StoreFamily.MacStore)
-            OpenStorePage("macappstore://itunes.apple.com/app/id", Conf_Master.macStoreID);
+            StorePages.Open(StorePages.Mac);
     }
 
     extension(GameCommon)
     {
-        /// <summary>Reads a reply. One that cannot be read is reported, shown unless <paramref name="silent"/>, and gives null.</summary>
+        /// <summary>Reads a reply. A broken one is reported, shown unless <paramref name="silent"/>, and gives null.</summary>
         public static T? DeserializeObject<T>(string? json, bool silent = false) where T : class
         {
             try
@@ -169,12 +169,6 @@ public static class GameNetworkManager
         {
             LogOut(message);
         }
-    }
-
-    private static void OpenStorePage(string prefix, string id)
-    {
-        if (id.Length > 0)
-            Stage.Current.Device.OpenLink(new Uri(prefix + Uri.EscapeDataString(id)));
     }
 
     private sealed class LastExchange

@@ -1,12 +1,12 @@
 namespace Zelk.Game;
 
-/// <summary>Anything on the stage that shows what the synchronisation refreshes. It is told after the global state has it.</summary>
+/// <summary>Anything on the stage that shows what the synchronisation refreshes. It is told once the state is set.</summary>
 public interface ISyncListener
 {
     void OnSynced(ResponseSync.DataObject data);
 }
 
-/// <summary>Keeps the picture of the account fresh with one quiet request, and keeps the server's clock. It outlives scenes.</summary>
+/// <summary>Keeps the account fresh with one quiet request, and keeps the server's clock. It outlives scenes.</summary>
 public sealed class Main_Sync : Singleton<Main_Sync>
 {
     private const int SecondsPerMinute = 60;
@@ -26,7 +26,8 @@ public sealed class Main_Sync : Singleton<Main_Sync>
     public bool isInSyncRequest { get; private set; }
 
     // Signing out clears nothing, so the scene has to tell.
-    private bool IsSignedIn => GlobalData.sessionKey is not null && Stage.Scenes.Current is not (SceneNames.Splash or SceneNames.Login);
+    private bool IsSignedIn =>
+        GlobalData.sessionKey is not null && Stage.Scenes.Current is not (SceneNames.Splash or SceneNames.Login);
 
     // In these battles the global player is not the signed-in one.
     private bool IsOnlooker =>

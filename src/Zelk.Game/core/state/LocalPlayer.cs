@@ -13,7 +13,8 @@ public static class LocalPlayer
 
         public static string RequiredExpString(int curExp, int curLevel) => Player.RequiredExpString(curExp, curLevel, Setting);
 
-        public static float RequiredExpBarValue(int curExp, int curLevel) => Player.RequiredExpBarValue(curExp, curLevel, Setting);
+        public static float RequiredExpBarValue(int curExp, int curLevel) =>
+            Player.RequiredExpBarValue(curExp, curLevel, Setting);
 
         public static int GetLevelReward(int level) => Player.GetLevelReward(level, Setting);
 
@@ -60,29 +61,31 @@ public static class LocalPlayer
         /// <summary>Whether the player's level is too low for a feature, with a message that says so if asked for.</summary>
         public static bool IsLocked(string type, bool showMsg)
         {
-            (int level, string message) = Requirement(type);
-            bool locked = Me.level < level;
+            Unlock unlock = UnlockOf(type);
+            bool locked = Me.level < unlock.Level;
             if (locked && showMsg)
-                DialogueBox.Notify("", GameCommon.FormatText(message, level), GameCommon.GetText("OK"));
+                DialogueBox.Notify("", GameCommon.FormatText(unlock.TextKey, unlock.Level), GameCommon.GetText("OK"));
             return locked;
         }
     }
 
-    private static (int Level, string Message) Requirement(string feature) => feature switch
+    private static Unlock UnlockOf(string feature) => feature switch
     {
-        "GlobalMatches" => (ModeLevel(1), "MainScreen_Unlock_RequiredLevelExplain"),
-        "Arena" => (ModeLevel(1), "MainScreen_Unlock_Arena"),
-        "Ladder" => (ModeLevel(2), "MainScreen_Unlock_Ladder"),
-        "Champ" => (ModeLevel(4), "MainScreen_Unlock_ChampLevelExplain"),
-        "Missions" => (FunctionLevel(0), "MainScreen_Unlock_DailyMissions"),
-        "BattleHistory" => (FunctionLevel(1), "MainScreen_Unlock_BattleHistory"),
-        "Rankings" => (FunctionLevel(2), "MainScreen_Unlock_Rankings"),
-        "Guild" => (FunctionLevel(3), "MainScreen_Unlock_Guild"),
-        "WatchRoom" => (FunctionLevel(4), "MainScreen_Unlock_WatchRoom"),
-        _ => (0, ""),
+        "GlobalMatches" => new(ModeLevel(1), "MainScreen_Unlock_RequiredLevelExplain"),
+        "Arena" => new(ModeLevel(1), "MainScreen_Unlock_Arena"),
+        "Ladder" => new(ModeLevel(2), "MainScreen_Unlock_Ladder"),
+        "Champ" => new(ModeLevel(4), "MainScreen_Unlock_ChampLevelExplain"),
+        "Missions" => new(FunctionLevel(0), "MainScreen_Unlock_DailyMissions"),
+        "BattleHistory" => new(FunctionLevel(1), "MainScreen_Unlock_BattleHistory"),
+        "Rankings" => new(FunctionLevel(2), "MainScreen_Unlock_Rankings"),
+        "Guild" => new(FunctionLevel(3), "MainScreen_Unlock_Guild"),
+        "WatchRoom" => new(FunctionLevel(4), "MainScreen_Unlock_WatchRoom"),
+        _ => new(0, ""),
     };
 
     private static int ModeLevel(int index) => Setting.matchRequiredLevel.ElementAtOrDefault(index);
 
     private static int FunctionLevel(int index) => Setting.functionRequiredLevel.ElementAtOrDefault(index);
+
+    private sealed record Unlock(int Level, string TextKey);
 }

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>Seconds played, and their count when a rating was last asked for. Both start anew for each version and account.</summary>
+/// <summary>Seconds played, and their count when a rating was last asked for, by version and account.</summary>
 public static class PlayerPrefData
 {
     public const string PrefName_VersionPlayedTime = nameof(PrefName_VersionPlayedTime);
@@ -14,7 +14,8 @@ public static class PlayerPrefData
 
     public static int VersionPlayedTimeGet() => Settings.GetInt(GetVersionPlayedTimePreStr());
 
-    public static void VersionPlayedTimeAdd(int add) => Settings.SetInt(GetVersionPlayedTimePreStr(), VersionPlayedTimeGet() + add);
+    public static void VersionPlayedTimeAdd(int add) =>
+        Settings.SetInt(GetVersionPlayedTimePreStr(), VersionPlayedTimeGet() + add);
 
     public static int LastAskRateTimeGet() => Settings.GetInt(GetVersionLastAskRateTimeStr());
 

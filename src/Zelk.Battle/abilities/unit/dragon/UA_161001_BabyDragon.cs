@@ -10,7 +10,8 @@ public sealed class UA_161001_BabyDragon() : UnitAbility(ActionEventType.Activit
     protected internal override bool Answers(ActionEventType step) =>
         step is ActionEventType.ActivityClaim or ActionEventType.AfterActivity;
 
-    protected override Routine Act(ActionEvent e) => e.actionEventType == ActionEventType.ActivityClaim ? TakeHeart(e) : GrowUp(e);
+    protected override Routine Act(ActionEvent e) =>
+        e.actionEventType == ActionEventType.ActivityClaim ? TakeHeart(e) : GrowUp(e);
 
     private Routine TakeHeart(ActionEvent e)
     {

@@ -13,7 +13,8 @@ public sealed class UA_163002_Sorceress() : UnitAbility(ActionEventType.AfterAct
             yield return Activate();
             // The victim counts as the cause of its own loss, so no trap takes the sorceress for its killer.
             CardControl victim = combat.defender;
-            yield return DeliverNew(ActivityEffect.Create(victim, [new Effect(EffectType.MaxHP, -maxHPdrainValue)], [victim]), show);
+            Effect drain = new(EffectType.MaxHP, -maxHPdrainValue);
+            yield return DeliverNew(ActivityEffect.Create(victim, [drain], [victim]), show);
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.MaxHP, maxHPdrainValue)), show);
         }
     }

@@ -12,7 +12,8 @@ public sealed class UA_163003_Mutant_Old() : UnitAbility(ActionEventType.Activit
         if (enemies.Count(unit => targetArmorType.Contains(unit.ArmorType)) >= targetNumber)
         {
             yield return Activate();
-            e.UpdateActivity(ActivityAttack.Create(cardControl, enemies, cardControl.Unit.passiveAttributes[Unit.CriticalChance]));
+            float critical = cardControl.Unit.passiveAttributes[Unit.CriticalChance];
+            e.UpdateActivity(ActivityAttack.Create(cardControl, enemies, critical));
         }
     }
 }

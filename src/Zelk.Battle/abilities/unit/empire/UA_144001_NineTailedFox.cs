@@ -10,7 +10,8 @@ public sealed class UA_144001_NineTailedFox() : UnitAbility(ActionEventType.Afte
         if (UnitThatHurtSelf(e) is { } attacker)
         {
             yield return Activate();
-            yield return DeliverNew(Effects(attacker, new Effect(EffectType.AvgDmg, rate: damageDecrease)), new Show(Pause: 0.1f));
+            Effect hex = new(EffectType.AvgDmg, rate: damageDecrease);
+            yield return DeliverNew(Effects(attacker, hex), new Show(Pause: 0.1f));
         }
     }
 }

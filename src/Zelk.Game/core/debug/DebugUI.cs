@@ -6,7 +6,8 @@ public static class DebugUI
     /// <summary>Whether debug lines are written: for the accounts that the backend names as testers, or by the switch.</summary>
     public static bool IsOn => DebugConf.Log_UI_On || IsTestAccount;
 
-    public static bool IsTestAccount => GlobalData.account.accountID is { } id && GlobalData.globalSetting.testAccounts.Contains(id);
+    public static bool IsTestAccount =>
+        GlobalData.account.accountID is { } id && GlobalData.globalSetting.testAccounts.Contains(id);
 
     public static void Log_UI(string text)
     {

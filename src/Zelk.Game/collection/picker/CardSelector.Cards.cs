@@ -1,0 +1,197 @@
+using System.Globalization;
+
+namespace Zelk.Game;
+
+// The list has one mini for each card on offer, which shows the copies that are not on a slot; a slot has a mini of its own.
+public sealed partial class CardSelector
+{
+    private readonly Dictionary<string, CardMini> _listed = [];
+
+    public event Action? pickUpEvent;
+
+    public event Action? placeOnSlotEvent;
+
+    /// <summary>Raised when a card has gone back from a slot to the list.</summary>
+    public event Action? putBackEvent;
+
+    public CardMini? selectedCard { get; private set; }
+
+    private IEnumerable<CardMini> ShownMinis => _listed.Values.Where(mini => mini.Visible);
+
+    public void ClickMini(CardMini mini)
+    {
+        if (mini == selectedCard)
+            ViewCard();
+        else
+            SelectCard(mini);
+    }
+
+    public void ClickCard(CardLook card) => ViewCard();
+
+    public void ViewCard()
+    {
+        if (selectedCard != null)
+            CardViewer.Instance?.Initialize(selectedCard.cardProperty);
+    }
+
+    public void SelectCard(CardMini? mini)
+    {
+        CardProperty? card = mini?.cardProperty;
+        card?.ApplyPowerEnhance(new EnhancePackage(_cardLevels.GetValueOrDefault(card.IdText, 1)));
+        if (card?.id != selectedCard?.cardProperty.id)
+            ShowLargeCard(card, turnIn: selectedCard != null);
+
+        selectedCard?.SelectedEffect(false);
+        selectedCard = mini;
+        selectedCard?.SelectedEffect(true);
+    }
+
+    public void AutoSelectFirst()
+    {
+        if (ShownMinis.MinBy(mini => mini.SortKey, StringComparer.Ordinal) is { } first)
+            SelectCard(first);
+        UpdateTotalQuantityDisplay();
+    }
+
+    public void ClickTypeFilter(int type)
+    {
+        filter.SetFilterCardType(type);
+        filter.ClickFilterDone();
+    }
+
+    public void UpdateTotalQuantityDisplay()
+    {
+        PlayerInventory inventory = GlobalData.inventory;
+        _totalQuantity.Text = $"{ShownMinis.Sum(mini => mini.quantity)}/{inventory.GetTotalCardsQuantity()}";
+        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{inventory.GetTotalUniqueCardsQuantity()}";
+
+        float collected = RankingPoints.GetCCR(inventory, Conf_Card.Global_Cards);
+        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
+
+        List<CardPair> deck = SlotDeck();
+        ShowCAP(DeckRules.GetCAP(deck, GlobalData.globalSetting));
+        _saveDeckButton.Visible = deck.Count == Conf_Master.battleCardsNum && !IsTutorial && Conf_Master.censorLevel <= 1;
+        _confirmButton.Visible = deck.Count == placeLimit;
+        _hint.Visible = !_confirmButton.Visible;
+        _hint.Source = () => GameCommon.FormatText("Selector_Hint", deck.Count, placeLimit);
+    }
+
+    public void DestroyAllCardsForSelect()
+    {
+        SelectCard(null);
+        _listed.Clear();
+        _cardList.Show([]);
+    }
+
+    public void DestroyAllCardsSelected()
+    {
+        foreach (EmptySlot slot in _slots.emptySlots)
+            Empty(slot);
+    }
+
+    private void PlaceCardsForSelect()
+    {
+        DestroyAllCardsSelected();
+        DestroyAllCardsForSelect();
+        foreach ((string id, int copies) in _cardsInput.Where(entry => entry.Value > 0))
+        {
+            CardMini mini = _listed[id] = CreateMini(new CardPair(id, CardCommon.GetLocalPlayerCardEnhancePackage(id)), copies);
+            mini.Zoom = ListZoom;
+            mini.Locked(SelectorFuncs.IfDecksHasCard(_hardcoreSelectedDecks, id));
+        }
+        _cardList.Show(_listed.Values);
+        _slots.LimitSlots(placeLimit, fixedSlots);
+    }
+
+    private CardMini CreateMini(CardPair pair, int copies)
+    {
+        CardMini mini = new(CardCommon.GetNewCardProperty(pair));
+        mini.Initial(mini.cardProperty, copies, this, showFavourite: true);
+        if (HasSlots)
+            mini.Drag = new DragAndDrop { PickedUp = () => PickUp(mini), Dropped = target => Drop(mini, _slots.SlotOf(target)) };
+        return mini;
+    }
+
+    private void FilterDisplay()
+    {
+        foreach (CardMini mini in _listed.Values)
+            ChangeListed(mini.cardProperty.IdText, 0);
+        _cardList.Scroller.ScrollToStart();
+        AutoSelectFirst();
+    }
+
+    private void ChangeListed(string id, int change)
+    {
+        // A given card need not be among those on offer.
+        if (!_listed.TryGetValue(id, out CardMini? mini))
+            return;
+        mini.ChangeQuantity(change);
+        mini.Visible = mini.quantity > 0 && filter.FilterCard(mini.cardProperty);
+    }
+
+    private void PickUp(CardMini mini)
+    {
+        SelectCard(mini);
+        mini.ClickEffect();
+        Audio.Play("Pick");
+        pickUpEvent?.Invoke();
+    }
+
+    private void Drop(CardMini mini, EmptySlot? target)
+    {
+        EmptySlot? origin = _slots.SlotOf(mini);
+        if (origin == null && target?.Card?.cardProperty.id == mini.cardProperty.id)
+            return;
+
+        Audio.Play("Drop");
+        if (target == null)
+            PutBack(origin);
+        else if (origin == null)
+        {
+            PutBack(target);
+            string id = mini.cardProperty.IdText;
+            SelectCard(Place(target, new CardPair(id, CardCommon.GetLocalPlayerCardEnhancePackage(id))));
+        }
+        else
+        {
+            origin.Hold(target.Card);
+            target.Hold(mini);
+        }
+
+        UpdateTotalQuantityDisplay();
+        if (target == null)
+            return;
+        selectedCard?.SelectedEffect(false);
+        placeOnSlotEvent?.Invoke();
+    }
+
+    private CardMini Place(EmptySlot slot, CardPair card)
+    {
+        CardMini mini = CreateMini(card, 1);
+        slot.Hold(mini);
+        ChangeListed(mini.cardProperty.IdText, -1);
+        return mini;
+    }
+
+    private void PutBack(EmptySlot? slot)
+    {
+        if (slot?.Card == null)
+            return;
+        Empty(slot);
+        putBackEvent?.Invoke();
+    }
+
+    private void Empty(EmptySlot slot)
+    {
+        if (slot.Card is not { } mini)
+            return;
+
+        string id = mini.cardProperty.IdText;
+        ChangeListed(id, +1);
+        if (mini == selectedCard)
+            SelectCard(_listed.GetValueOrDefault(id));
+        slot.Hold(null);
+        mini.Visible = false;
+        mini.Destroy();
+    }
+}

@@ -1,0 +1,119 @@
+namespace Zelk.Game;
+
+public sealed partial class CardSelector
+{
+    private const float ListZoom = 0.8f, SlotZoom = 0.78f;
+
+    private readonly Tabs _viewTabs = new("Selector_Cards", "Selector_SavedDecks");
+    private readonly Tabs _typeTabs = new("Filter_All", "CardType_1", "CardType_2", "CardType_3");
+    private readonly ScrollList _cardList = new("Selector_NoCards",
+        new Grid { Gap = 6, Cell = CardLook.CompactSize * ListZoom, Padding = 4 });
+    private readonly ScrollList _deckList = new("Selector_NoDecks");
+    private readonly CardSlotsControl _slots = new() { Zoom = SlotZoom };
+    private readonly CardSelectorPreview _preview = new() { Grow = 1 };
+    private readonly Widget _largeCard = new() { Size = CardLook.FullSize };
+    private readonly Row _cardsView = new() { Grow = 1, Gap = 14 };
+    private readonly Column _decksView = new() { Grow = 1, Gap = 6 };
+    private readonly Row _cardsNumber = new() { Gap = 7 };
+    private readonly Row _filterTools = new() { Gap = 8 };
+    private readonly Row _counter = new() { Gap = 6, Visible = false };
+    private readonly Label _counterLabel = new(Styles.Title) { Width = 52, Wrap = false };
+    private readonly Label _totalQuantity = new(Styles.Strong), _uniqueQuantity = new(Styles.Strong),
+        _collected = new(Styles.Strong);
+    private readonly Label _savedNumber = new(Styles.Heading);
+    private readonly Label _hint = new(Styles.Note) { Align = TextAlign.Center, Grow = 1 };
+    private readonly ProgressBar _cap = new(Palette.Amber, 24) { Grow = 1 };
+    private readonly SecondaryButton _randomButton = new("Selector_Random") { Icon = "selector_random", Compact = true };
+    private readonly SecondaryButton _saveDeckButton = new("Selector_Save");
+    private readonly PrimaryButton _confirmButton = new("Selector_Confirm") { Grow = 1 };
+
+    private Page? _page;
+
+    protected override Widget Layout()
+    {
+        _viewTabs.Changed = view => (view == 0 ? (Action)SwitchToCardsMode : SwitchToDecksMode)();
+        _typeTabs.Changed = tab => ClickTypeFilter(tab - 1);
+        (_randomButton.Clicked, _saveDeckButton.Clicked, _confirmButton.Clicked) = (RandomDeck, SaveDeck, ClickConfirm);
+        _largeCard.Zoom = HasSlots ? 0.86f : 1.24f;
+
+        _counter.SetChildren([new Icon("time", 26), _counterLabel]);
+        _cardsNumber.SetChildren(
+            [Count("Selector_Copies"), _totalQuantity, Count("Selector_Unique"), _uniqueQuantity, Count("Selector_Collected"),
+                _collected]);
+        _filterTools.SetChildren(
+            [_typeTabs, new Spacer(), _randomButton,
+                new SecondaryButton("Filter_Title", filter.Open) { Icon = "search", Compact = true }]);
+        _cardsView.SetChildren(
+        [
+            new Column { Grow = 1, Fill = Axes.Y, Gap = 8, Children = [_filterTools, _cardList] },
+            new Column { Width = HasSlots ? 250 : 310, Fill = Axes.Y, Gap = 6, Children = [_largeCard, _preview] },
+        ]);
+        _decksView.SetChildren([_savedNumber, _deckList]);
+
+        _page = new Page(null, Close)
+        {
+            Gap = 8,
+            Padding = new Edges(16, 68, 16, 10),
+            Tools = [_counter, _cardsNumber, _viewTabs],
+            Children = [_cardsView, _decksView, DeckBar()],
+        };
+        return new Widget { Fill = Axes.Both, Children = [_page, filter] };
+    }
+
+    private static Caption Count(string key) => new(key, Styles.Note) { Margin = new Edges(8, 0, 0, 0), Wrap = false };
+
+    private Row DeckBar() => new()
+    {
+        Visible = HasSlots,
+        Background = Skins.Panel,
+        Padding = new Edges(16, 11),
+        Gap = 18,
+        Children =
+        [
+            _slots,
+            new Column
+            {
+                Grow = 1,
+                Gap = 14,
+                Children = [new Row { Children = [_cap] },
+                    new Row { Height = 46, Gap = 10, Children = [_hint, _saveDeckButton, _confirmButton] }],
+            },
+        ],
+    };
+
+    /// <summary>A lesson leaves the player nothing to do but build the deck.</summary>
+    private void ShowControls()
+    {
+        _page!.Title.Key = !HasSlots ? "Selector_Title_Cards"
+            : battlePurpose == BattlePurpose.ManageDecks ? "Selector_Title_Decks"
+            : "Selector_Title";
+        _page.HasWayBack = _cardsNumber.Visible = _filterTools.Visible = !IsTutorial;
+        _viewTabs.Visible = _randomButton.Visible = HasSlots && !IsTutorial;
+    }
+
+    private void ShowView(bool decks) =>
+        (_cardsView.Visible, _decksView.Visible, _viewTabs.Value) = (!decks, decks, decks ? 1 : 0);
+
+    private void ShowCAP(int cap)
+    {
+        _cap.Visible = battleMode != BattleMode.Pro;
+        _cap.Value = Math.Min(1, (float)cap / Math.Max(1, GetMaxCAP()));
+        _cap.Label.Text = $"{(Conf_Master.censorLevel < 2 ? "CAP: " : "")}{cap}/{GetMaxCAP()}";
+        _cap.Color = cap > GetMaxCAP() && Conf_Master.censorLevel < 2 ? Palette.Bad : Palette.Amber;
+    }
+
+    private void ShowLargeCard(CardProperty? card, bool turnIn)
+    {
+        _preview.UpdatePreview(card);
+        _largeCard.SetChildren([]);
+        if (card == null)
+            return;
+
+        CardLook face = _largeCard.Add(new CardLook(card, this));
+        if (!turnIn || !IsShown)
+            return;
+        face.Scale = new Vector2(0, 1);
+        face.ScaleTo(1, new Tween(0.3f, Ease.OutQuad, RealTime: true));
+        Audio.Play("Card_Flip");
+    }
+}

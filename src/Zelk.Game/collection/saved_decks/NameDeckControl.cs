@@ -1,0 +1,31 @@
+namespace Zelk.Game;
+
+public interface IDeckNameReceiver
+{
+    /// <summary>The receiver closes the panel once it has saved.</summary>
+    void ConfirmSaveDeck(string name);
+}
+
+/// <summary>Asks for the name of a deck.</summary>
+public sealed partial class NameDeckControl : Screen<NameDeckControl>
+{
+    private IDeckNameReceiver? _listener;
+
+    public void Initial(string name, IDeckNameReceiver listener)
+    {
+        _listener = listener;
+        _deckNameInput.Text = name;
+        Show();
+        _deckNameInput.Focus();
+    }
+
+    public void Confirm()
+    {
+        if (Conf_Master.censorLevel > 0 && GameCommon.hasForbidenSymobol(_deckNameInput.Text) is { } piece)
+            DialogueBox.Notify("", GameCommon.GetText("CreatePlayerStep2_Symbol_NotAllowed") + piece);
+        else
+            _listener?.ConfirmSaveDeck(_deckNameInput.Text);
+    }
+
+    public void Close() => Hide();
+}

@@ -1,0 +1,37 @@
+namespace Zelk.Game;
+
+/// <summary>One card, large, beside an explanation of its values. Every scene that shows cards has one.</summary>
+public sealed partial class CardViewer : Screen<CardViewer>
+{
+    public event Action? viewCardEvent;
+
+    public event Action? closeCardEvent;
+
+    public bool showDetailsOnly { get; private set; }
+
+    /// <param name="originalCard">What changed values are coloured against: in battle, the card as it entered.</param>
+    public void Initialize(CardProperty cardToDisplay, CardProperty? originalCard = null)
+    {
+        DebugUI.Log_UI("CardViewer Initialize");
+        var face = new CardLook { Name = $"DetailCard {cardToDisplay.id}" };
+        face.Visual_InitialLook(cardToDisplay, originalCard ?? cardToDisplay);
+        Open(cardToDisplay, face);
+        viewCardEvent?.Invoke();
+    }
+
+    public void ShowDetailsOnly(CardProperty card) => Open(card, face: null);
+
+    public void ClickOff()
+    {
+        Hide();
+        closeCardEvent?.Invoke();
+    }
+
+    private void Open(CardProperty card, CardLook? face)
+    {
+        showDetailsOnly = face == null;
+        _details.Initialize(card);
+        Show();
+        ShowFace(face);
+    }
+}

@@ -1,0 +1,194 @@
+namespace Zelk.Journeys;
+
+public sealed class DeckPickerJourneys : Journey, IDeckReceiver
+{
+    private const string Swordsman = "111001", Pikeman = "111002", Archer = "111003", Dryad = "121001", Healing = "211001";
+
+    private static readonly string[] Units = [Swordsman, Pikeman, Archer, "111004", Dryad, "131001", "141001"];
+    private static readonly string[] Spells = [Healing, "211002", "221001", "231001", "241001", "251001", "311001"];
+    private static readonly string[] Epics = ["115001", "115002", "115003", "125001", "125002", "125003", "135001"];
+
+    private readonly List<string[]> _confirmed = [];
+
+    private static CardSelector Picker => CardSelector.Instance!;
+
+    void IDeckReceiver.UpdateDeck(List<CardPair> cards) => _confirmed.Add(GameCommon.ConvertDeckToRawDeck(cards));
+
+    [Fact]
+    public void ANewPlayerBuildsADeckSavesItAndFindsItAfterARestart()
+    {
+        GameDriver game = SignedIn();
+        OpenMyDecks(game);
+        game.Screenshot("picker-empty");
+        string[] deck = [.. GlobalData.inventory.ownCards.Keys.Order().Take(7)];
+        foreach ((int slot, string id) in deck.Index())
+            game.Drag(Listed(id), $"Slot {slot}");
+        game.Drag(Target.Of<CardMini>().In("Slot 0"), "Slot 6");
+        (deck[0], deck[6]) = (deck[6], deck[0]);
+        Assert.Equal(deck, OnSlots(game));
+        game.Screenshot("picker");
+
+        game.Click(Target.Of<CardLook>());
+        game.See("CardViewer_Base");
+        game.Screenshot("card-viewer");
+        game.Press(Key.Escape);
+
+        game.Click("Filter_Title");
+        game.Click(Target.Named("CardType_1").In("Filter_Type"));
+        game.Click(Target.Named("Faction_6").In("Filter_Faction"));
+        game.Screenshot("card-filter");
+        game.Click("Filter_Done");
+        Assert.All(InList(game), mini => Assert.True(mini.cardProperty is { IsUnit: true, faction: Faction.Dragon }));
+
+        game.Click("Selector_Save");
+        game.Type(Target.Of<TextField>(), "First [deck]");
+        game.Click("NameDeck_Save");
+        game.Answer("MainScreen_Function_MyCards_Mode_Decks_SavedSuccess");
+
+        game.Close();
+        game.StartAtLogin();
+        game.LogInAsGuest();
+        OpenMyDecks(game);
+        game.Click("Selector_SavedDecks");
+        game.See("First [deck]");
+        game.Click("SavedDeck_Use");
+        Assert.Equal(deck, OnSlots(game));
+        game.Screenshot("saved-decks");
+
+        game.Click("delete");
+        game.See("Selector_NoDecks");
+        game.See("0/5");
+        game.Press(Key.Escape);
+        game.WaitFor(() => !Picker.IsShown);
+    }
+
+    [Fact]
+    public void AnIllegalDeckIsRefusedWithTheFirstRuleThatItBreaks()
+    {
+        GameDriver game = WithEveryCard();
+        GlobalData.globalSetting.bannedCards = [125003];
+        (string[] Deck, string Message)[] cases =
+        [
+            (Epics, GameCommon.FormatText("MainScreen_Selector_Dialogue_BannedCard", "Fiend Stalker")),
+            ([.. Epics[..5], Swordsman, Pikeman], GameCommon.FormatText("MainScreen_Selector_Dialogue_ExceedCAP", 25)),
+            ([Swordsman, Swordsman, .. Units[..5]], GameCommon.FormatText("MainScreen_Selector_Dialogue_ExceedSameCardLimit", 2)),
+            (Spells, "MainScreen_Selector_Dialogue_AtLeastUnitCard"),
+        ];
+        foreach ((string[] deck, string message) in cases)
+        {
+            Picker.Initial(this, placedCards: Deck(deck));
+            game.Click("Selector_Confirm");
+            game.Answer(message);
+            Assert.Equal(deck, OnSlots(game));
+        }
+        Assert.Empty(_confirmed);
+
+        // A cost of exactly the limit passes, and so does the first stage of a pick without a unit.
+        string[] dearest = [.. Epics[..4], "113001", Swordsman, Pikeman];
+        Picker.Initial(this, placedCards: Deck(dearest));
+        game.Click("Selector_Confirm");
+        Picker.Initial(this, placeLimit: 3, placedCards: Deck(Spells[..3]), battleMode: BattleMode.TruePro);
+        game.Click("Selector_Confirm");
+        Assert.Equal([dearest, Spells[..3]], _confirmed);
+    }
+
+    [Fact]
+    public void DragsKeepTheCountsAndRespectClosedFixedAndLockedCards()
+    {
+        GameDriver game = WithEveryCard();
+        Picker.Initial(this, placeLimit: 4, fixedSlots: 1, Deck([Dryad]), hardcoreSelectedDecks: [null, Deck([Archer])]);
+        Picker.ShowCountTimer(true, 2);
+        int Left(string id) => InList(game).Single(mini => mini.Name == id).quantity;
+
+        game.Drag(Listed(Swordsman), "Slot 1");
+        game.Drag(Listed(Swordsman), "Slot 1");
+        game.Drag(Listed(Swordsman), "Slot 0");
+        game.Drag(Listed(Swordsman), "Slot 5");
+        Assert.Equal([Dryad, Swordsman], OnSlots(game));
+        Assert.Equal((2, 2), (Left(Swordsman), Left(Dryad)));
+        Assert.True(InList(game).Single(mini => mini.Name == Archer).IgnoresPointer);
+        game.Screenshot("picker-staged");
+
+        game.Drag(Listed(Pikeman), "Slot 1");
+        Assert.Equal((3, 2), (Left(Swordsman), Left(Pikeman)));
+        game.Drag(Target.Of<CardMini>().In("Slot 1"), Target.Of<CardLook>());
+        Assert.Equal([Dryad], OnSlots(game));
+        Assert.Equal(3, Left(Pikeman));
+        Assert.Equal(3, GlobalData.inventory.ownCards[Pikeman]);
+
+        Picker.LoadingNonLevelDeck([Swordsman, Archer, "999999", Pikeman, Healing]);
+        Assert.Equal([Dryad, Pikeman], OnSlots(game));
+        game.Click("Selector_Random");
+        Assert.True(OnSlots(game) is [Dryad, not Archer, not Archer, not Archer]);
+        game.See("0");
+    }
+
+    [Fact]
+    public void ADeckIsRememberedForItsOwnKindOfBattleAndGoesOnlyToItsOwnOpener()
+    {
+        GameDriver game = WithEveryCard();
+        Picker.Initial(this, placedCards: Deck(Units), battlePurpose: BattlePurpose.Quest);
+        game.Click("Selector_Confirm");
+
+        Picker.Initial(this);
+        Assert.Empty(OnSlots(game));
+        Picker.Initial(this, placeLimit: 3, battlePurpose: BattlePurpose.Quest);
+        Assert.Equal(Units[..3], OnSlots(game));
+        game.Stage.Settings.SetInt(Conf_Master.PrefName_Setting_RememberDeck, 0);
+        Picker.Initial(this, battlePurpose: BattlePurpose.Quest);
+        Assert.Empty(OnSlots(game));
+
+        Picker.Initial(null, placedCards: Deck(Units), battlePurpose: BattlePurpose.ManageDecks);
+        game.Click("Selector_Confirm");
+        game.WaitFor(() => !Picker.IsShown);
+        Assert.Single(_confirmed);
+    }
+
+    [Fact]
+    public void ThePlainCardListLoadsNoDeckAndExplainsEveryKindOfCard()
+    {
+        GameDriver game = WithEveryCard();
+        GlobalData.sessionData.lastSelectedDeck_Quick = Units;
+        FavouriteSettings.AddFavourite(121001);
+        NewCardSettings.AddNewCard(115002);
+        CardSelector list = new() { TakesInstance = false };
+        game.Stage.Root.Add(new SceneObject("Card list", list));
+        list.Initial(null);
+        game.See("585/585");
+        game.See("100%");
+        Assert.Equal(Dryad, list.selectedCard!.Name);
+        game.Screenshot("card-list");
+
+        EnhancePackage everything = new(level: 40, perk: 2, tier: 2, [9, 9, 9, 9, 9, 9], [9, 9, 9, 9, 9, 9, 9, 9, 9, 9]);
+        foreach (CardProperty card in Conf_Card.Global_Cards.DistinctBy(card =>
+            (card.ProfessionIndex, card.effectCardType, card.special)))
+        {
+            CardViewer.Instance!.Initialize(CardCommon.GetNewCardProperty(card.IdText, everything));
+            game.Screenshot($"card-viewer-{card.type}".ToLowerInvariant());
+        }
+    }
+
+    private static void OpenMyDecks(GameDriver game) =>
+        game.Read(() => Picker).Initial(null, battlePurpose: BattlePurpose.ManageDecks);
+
+    private static List<CardPair> Deck(string[] ids) => GameCommon.ConvertRawDeckToDeck(ids);
+
+    private static Target Listed(string id) =>
+        Target.Of<CardMini>(mini => mini.Name == id && mini.onSlotIndex == CardMini.InList);
+
+    private static IEnumerable<CardMini> Minis(GameDriver game) => game.Stage.Get<Ui>().VisibleWidgets().OfType<CardMini>();
+
+    private static IEnumerable<CardMini> InList(GameDriver game) =>
+        Minis(game).Where(mini => mini.onSlotIndex == CardMini.InList);
+
+    private static string[] OnSlots(GameDriver game) =>
+        [.. Minis(game).Where(mini => mini.ParentWidget is EmptySlot).OrderBy(mini => mini.onSlotIndex)
+            .Select(mini => mini.Name)];
+
+    private GameDriver WithEveryCard()
+    {
+        GameDriver game = SignedIn();
+        GlobalData.inventory.ownCards = Conf_Card.Global_Cards.ToDictionary(card => card.IdText, _ => 3);
+        return game;
+    }
+}

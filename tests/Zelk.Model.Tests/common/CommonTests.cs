@@ -1,0 +1,96 @@
+namespace Zelk.Model.Tests;
+
+public sealed class CommonTests
+{
+    [Theory]
+    [InlineData(0.85f, 0)]
+    [InlineData(0.95f, 1)]
+    [InlineData(3.94f, 3)]
+    [InlineData(3.96f, 4)]
+    [InlineData(-1.5f, -1)]
+    public void Rounding_down_works_in_single_precision(float value, int rounded) =>
+        Assert.Equal(rounded, GameCommon.RoundDown(value));
+
+    [Fact]
+    public void Numbers_read_as_a_player_would_write_them()
+    {
+        Assert.Equal("15%", CardCommon.GetBuffValueText(0.15f));
+        Assert.Equal("0.00001", 0.00001f.ToText());
+        Assert.Equal("25000000", 2.5e7f.ToText());
+        Assert.Equal(["0:59", "1:05"], [GameCommon.SecsToMins(59.9f), GameCommon.SecsToMins(65)]);
+        Assert.Equal((0.6f, 0.2f), (GameCommon.KeepDecimal(0.65f, 1, false), GameCommon.KeepDecimal(0.25f, 1, true)));
+        Assert.Equal(90, GameCommon.GetDiscountedPrice(100, new GlobalSetting()));
+    }
+
+    [Theory]
+    [InlineData("a.b-c@mail.example.org", true)]
+    [InlineData("a@b.org", false)]
+    [InlineData("ab@example.org\n", false)]
+    // A backtracking match of this one would never end.
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!", false)]
+    public void An_address_is_checked_whole(string address, bool valid) =>
+        Assert.Equal(valid, GameCommon.isEmailFormat(address, censorLevel: 0));
+
+    [Fact]
+    public void A_seeded_shuffle_never_changes()
+    {
+        int[] cards = [0, 1, 2, 3, 4, 5, 6, 7];
+        GameCommon.Shuffle(cards, 42);
+        Assert.Equal([4, 1, 3, 7, 2, 6, 0, 5], cards);
+    }
+
+    [Fact]
+    public void Json_keeps_names_defaults_and_whole_seconds()
+    {
+        var member = new HistoryGuild
+        {
+            guildName = "龙",
+            pos = GuildRole.VP,
+            fromDate = new DateTime(2020, 1, 2, 3, 4, 5, 678),
+            toDate = new DateTime(2020, 1, 2, 3, 4, 5, DateTimeKind.Utc),
+        };
+        string json = Json.Write(member);
+
+        Assert.EndsWith(""":"龙","pos":"VP","fromDate":"2020-01-02T03:04:05","toDate":"2020-01-02T03:04:05Z"}""", json);
+        Assert.Equal(json, Json.Write(Json.Read<HistoryGuild>(json.Replace("\"VP\"", "1"))));
+        Assert.True(Json.Read<GlobalSetting>("""{"AutoSyncTime":5,"sgs":true,"x":[]}""") is { autoSyncTime: 30, sgs: true });
+    }
+
+    [Theory]
+    [InlineData(2, "00:30")]
+    [InlineData(-5, "17:30")]
+    [InlineData(9, "07:30")]
+    public void A_server_time_is_shown_in_the_players_zone(int offset, string shown) =>
+        Assert.Equal(shown, new ZelkTime("6:30:0").PrintAsLocalTime(offset));
+
+    [Theory]
+    [InlineData("20:00:00-22:00:00", "20:00:00", true)]
+    [InlineData("20:00:00-22:00:00", "22:00:00.9", true)]
+    [InlineData("20:00:00-22:00:00", "22:00:01", false)]
+    [InlineData("22:00:00-02:00:00", "23:00:00", false)]
+    public void A_window_includes_its_ends_and_never_spans_midnight(string window, string now, bool open) =>
+        Assert.Equal(open, new ZelkTimeRange(window).IsInTimeRange(DateTime.Parse(now)));
+
+    [Fact]
+    public void The_filter_masks_always_and_refuses_words_only_when_strict()
+    {
+        var filter = new WordFilter(WordFilter.Split("bad、、*、x*\n"));
+
+        Assert.Equal("* Bad *", filter.Filter("bad Bad xxbad"));
+        Assert.Null(filter.FindForbidden("bad", censorLevel: 0));
+        Assert.Equal("bad", filter.FindForbidden("so bad", censorLevel: 1));
+        Assert.Equal("'", filter.FindForbidden("bad's", censorLevel: 1));
+    }
+
+    [Fact]
+    public void The_text_table_keeps_the_first_entry_and_names_a_broken_one()
+    {
+        const string Entry = @"<unit><Key>K</Key><English>a\nb</English><Chinese>甲</Chinese></unit>";
+        static TextTable Read(string xml) => new(XmlRecord.Parse($"<t>{xml}</t>", "texts.xml", TextTable.KeyField));
+
+        LanguageText text = Read(Entry + Entry.Replace("甲", "乙")).Entries["K"];
+        Assert.Equal(["a\nb", "甲", "a\nb", ""], Enumerable.Range(0, 4).Select(text.GetText));
+        var broken = Assert.Throws<ContentException>(() => Read(Entry.Replace("Chinese", "C")));
+        Assert.StartsWith("texts.xml, K, Chinese", broken.Message);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Zelk.Tools;
+
+/// <summary>A text key that the game looks up.</summary>
+/// <param name="Pattern">The key, with <see cref="Wildcard"/> for each part that is known only when the game runs.</param>
+internal sealed record KeyUse(string Pattern, string Place)
+{
+    public const string Wildcard = "*";
+
+    public bool IsFoundIn(IEnumerable<string> keys) =>
+        keys.Any(new Regex($"^{string.Join(".*", Pattern.Split(Wildcard).Select(Regex.Escape))}$").IsMatch);
+}
+
+/// <summary>Every key that code or content uses exists once, in English and Chinese, with the same placeholders.</summary>
+internal static partial class TextLint
+{
+    public static IEnumerable<string> Problems()
+    {
+        var table = new TextTable(ContentFiles("texts", "*.xml").SelectMany(file => XmlRecord.Load(file, TextTable.KeyField)));
+        foreach (string key in table.RepeatedKeys)
+            yield return $"{key}: has more than one entry";
+
+        foreach ((string key, LanguageText text) in table.Entries)
+        {
+            if (Compare(text) is { } problem)
+                yield return $"{key}: {problem}";
+        }
+
+        foreach (KeyUse use in KeysInContent().Concat(TextKeyTracer.Trace(GameSource.Compile())).Distinct())
+        {
+            if (!table.Entries.ContainsKey(use.Pattern) && !use.IsFoundIn(table.Entries.Keys))
+                yield return $"{use.Place}: there is no text \"{use.Pattern}\"";
+        }
+    }
+
+    private static string? Compare(LanguageText text)
+    {
+        if (string.IsNullOrWhiteSpace(text.English) || string.IsNullOrWhiteSpace(text.Chinese))
+            return "is empty in one language";
+        if (!CanBeFormatted(text.English) || !CanBeFormatted(text.Chinese))
+            return "has a brace that is no placeholder";
+        return Placeholders(text.English).SetEquals(Placeholders(text.Chinese)) ? null : "the languages differ in placeholders";
+    }
+
+    private static bool CanBeFormatted(string text)
+    {
+        try
+        {
+            CompositeFormat.Parse(text);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    private static HashSet<string> Placeholders(string text) => [.. Placeholder().Matches(text).Select(match => match.Value)];
+
+    /// <summary>Content names a text in a JSON field whose name ends in "textKey".</summary>
+    private static IEnumerable<KeyUse> KeysInContent() =>
+        from file in ContentFiles("", "*.json")
+        from match in KeyField().Matches(File.ReadAllText(file))
+        select new KeyUse(match.Groups["key"].Value, Path.GetRelativePath(Checkout.Root, file));
+
+    private static IEnumerable<string> ContentFiles(string folder, string pattern) =>
+        Directory.EnumerateFiles(Path.Combine(Checkout.Root, "content", folder), pattern, SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal);
+
+    [GeneratedRegex(@"\{\d+")]
+    private static partial Regex Placeholder();
+
+    [GeneratedRegex("""[tT]extKey"\s*:\s*"(?<key>[^"]+)""")]
+    private static partial Regex KeyField();
+}
