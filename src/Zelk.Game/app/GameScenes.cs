@@ -15,6 +15,9 @@ internal static class GameScenes
             () => new PlayerCreationControl());
         scenes.Register(
             SceneNames.Main,
+            () => new MainControl(),
+            () => new Main_Home_Battle(),
+            () => new PlayerProfileControl(),
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer(),
