@@ -19,7 +19,7 @@ public sealed class PlayerItemsDisplay : Row, ISyncListener
 
     public PlayerItemsDisplay()
     {
-        Gap = 20;
+        Gap = 24;
         Children = _counters;
     }
 
@@ -51,7 +51,7 @@ public sealed class PlayerItemsDisplay : Row, ISyncListener
         private const float RunUpShare = 0.7f, SlowestRunUp = 200;
 
         private readonly Func<int> _balance;
-        private readonly Label _label = new(Styles.Number) { Anchor = Engine.Anchor.Right, Wrap = false };
+        private readonly Label _label = new(Styles.Number) { Anchor = Engine.Anchor.Left, Wrap = false };
 
         // Kept with its fraction: on a fast display a frame's step is less than one.
         private double _shown;
@@ -64,7 +64,7 @@ public sealed class PlayerItemsDisplay : Row, ISyncListener
             Name = sprite;
             Background = Skins.Well;
             Height = 30;
-            MinWidth = 92;
+            MinWidth = 84;
             Padding = new Edges(28, 0, 11, 0);
             Add(_label);
             Add(new Sprite(sprite) { Floating = true, Anchor = Engine.Anchor.Left, Size = new(36), Position = new(-13, 0) });

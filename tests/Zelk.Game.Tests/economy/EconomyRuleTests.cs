@@ -1,3 +1,4 @@
+using Zelk.Model;
 using static Zelk.Game.BenefitKind;
 
 namespace Zelk.Game.Tests;

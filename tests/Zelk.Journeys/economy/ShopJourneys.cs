@@ -90,8 +90,8 @@ public sealed class ShopJourneys : Journey
     [Fact]
     public void TheStrictContentLevelLimitsDrawsAndDoesWithoutTheShow()
     {
-        GameDriver game = SignedIn(prepare: account => account.Wallet.Add(Currency.Coins, 10_000));
-        Conf_Master.censorLevel = 2;
+        GameDriver game = SignedIn(
+            prepare: account => account.Wallet.Add(Currency.Coins, 10_000), settings: launch => launch.Build.censorLevel = 2);
         game.Click("Lobby_Shop");
         for (int draws = 0; draws < Conf_Master.drawDailyLimit; draws += Pack.Size)
         {
@@ -104,7 +104,7 @@ public sealed class ShopJourneys : Journey
 
         game.Screenshot("shop-strict");
         game.Click(CardForCoins);
-        game.Answer("每日购买额度上限");
+        game.See("每日购买额度上限");
         Assert.Equal(4, Backend.RequestsTo(Endpoints.PurchasePack));
     }
 

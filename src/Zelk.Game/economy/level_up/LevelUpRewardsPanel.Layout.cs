@@ -64,7 +64,7 @@ public sealed partial class LevelUpRewardsPanel
 
     private void Celebrate()
     {
-        _fireworks.Burst(Palette.Amber, strength: 3);
-        _fireworks.Glitter(Palette.Gold, seconds: 3);
+        _fireworks.Burst(Palette.Amber, strength: 1);
+        _fireworks.Glitter(Palette.Gold, seconds: 1.5f);
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class EnhancingVisualControl
         _continueHint.Visible = _rarity.Visible = false;
 
         (_light.Color, _light.Scale) = (color, new Vector2(0.3f));
-        (_runes.Color, _runes.Rotation, _runes.Scale) = (color.WithAlpha(0.45f), 0, new Vector2(1.6f));
+        (_runes.Color, _runes.Rotation, _runes.Scale) = (color.WithAlpha(0.3f), 0, new Vector2(1.6f));
         _light.ScaleTo(0.55f, suspense);
         _runes.ScaleTo(0.9f, suspense);
         _runes.RotateTo(360, new Tween(40, Ease.Linear, Loop: TweenLoop.Repeat));
@@ -59,7 +59,8 @@ public sealed partial class EnhancingVisualControl
         _light.ScaleTo(1, 0.5f);
         _runes.ScaleTo(1.15f, new Tween(0.6f, Ease.OutBack));
         face.ScaleTo(1, new Tween(0.5f, Ease.OutBack));
-        (_rarity.Key, _rarity.Color, _rarity.Visible, _rarity.Scale) = ($"Rarity{stars}", color, true, new Vector2(2));
+        (_rarity.Key, _rarity.Visible, _rarity.Scale) = ($"Rarity{stars}", true, new Vector2(2));
+        _rarity.Style = _rarity.Style with { Color = Color.White, Shading = Color.Lerp(color, Color.White, 0.3f) };
         _rarity.ScaleTo(1, new Tween(0.4f, Ease.OutCubic));
     }
 }

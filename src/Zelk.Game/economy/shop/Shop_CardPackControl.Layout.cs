@@ -2,19 +2,21 @@ namespace Zelk.Game;
 
 public sealed partial class Shop_CardPackControl : Column
 {
-    private const float LargePack = 178, SmallPack = 122;
+    private const float LargePack = 178, SmallPack = 130;
 
     private readonly Row _shelf = new() { Grow = 1, Justify = Align.Center };
     private readonly Heading _name = new(null) { Wrap = false };
     private readonly Caption _about = new(null, Styles.Small);
     private readonly Label _guarantee = new(Styles.Strong with { Size = 17, Color = Palette.Amber }) { Name = "Guarantee" };
+    private readonly Label _censorWords = new(Styles.Note) { Wrap = false };
     private readonly Row _odds = new() { Gap = 5 };
     private readonly Column _prices = new() { Gap = 8, Justify = Align.Center, Width = 306 };
 
     public Shop_CardPackControl()
     {
         Gap = 6;
-        Column offer = new() { Grow = 1, Gap = 3, Children = [_name, _about, _guarantee, new Spacer(), _odds] };
+        Row title = new() { Gap = 16, Children = [_name, _censorWords] };
+        Column offer = new() { Grow = 1, Gap = 3, Children = [title, _about, _guarantee, new Spacer(), _odds] };
         Children =
         [
             _shelf,
@@ -46,7 +48,8 @@ public sealed partial class Shop_CardPackControl : Column
         _guarantee.Source = GuaranteeLine;
         _guarantee.Refresh();
         _odds.SetChildren(Enum.GetValues<Rarity>().Select(Chance));
-        _prices.SetChildren([.. PriceRows(), .. DrawsAreLimited ? [new Label(Styles.Note, DrawLimitLine())] : (Widget[])[]]);
+        _prices.SetChildren(PriceRows());
+        _censorWords.Text = DrawsAreLimited ? DrawLimitLine() : "";
     }
 
     private Widget Chance(Rarity rarity)
@@ -143,8 +146,7 @@ public sealed partial class Shop_CardPackControl : Column
                     new Caption($"Shop_Pack_{pack.SpriteName}", Styles.Button with { Size = 15 })
                     {
                         Align = TextAlign.Center,
-                        AlignTop = true,
-                        Height = width < LargePack ? 38 : 20,
+                        Height = 20,
                     },
                 ],
             });
