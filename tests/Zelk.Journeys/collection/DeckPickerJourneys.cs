@@ -21,6 +21,17 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         OpenMyDecks(game);
         game.Screenshot("picker-empty");
         string[] deck = [.. GlobalData.inventory.ownCards.Keys.Order().Take(7)];
+
+        game.Click("Filter_Title");
+        game.Click(Target.Named("CardType_1").In("Filter_Type"));
+        game.Click(Target.Named("Profession_5").In("Filter_Profession"));
+        game.Screenshot("card-filter");
+        game.Click("Filter_Done");
+        Assert.Equal(Archer, Assert.Single(InList(game)).Name);
+        game.Click(Target.Named("CardType_2").In(Target.Of<Tabs>()));
+        Assert.Equal(Healing, Assert.Single(InList(game)).Name);
+        game.Click("Filter_All");
+
         foreach ((int slot, string id) in deck.Index())
             game.Drag(Listed(id), $"Slot {slot}");
         game.Drag(Target.Of<CardMini>().In("Slot 0"), "Slot 6");
@@ -32,13 +43,6 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         game.See("CardViewer_Base");
         game.Screenshot("card-viewer");
         game.Press(Key.Escape);
-
-        game.Click("Filter_Title");
-        game.Click(Target.Named("CardType_1").In("Filter_Type"));
-        game.Click(Target.Named("Faction_6").In("Filter_Faction"));
-        game.Screenshot("card-filter");
-        game.Click("Filter_Done");
-        Assert.All(InList(game), mini => Assert.True(mini.cardProperty is { IsUnit: true, faction: Faction.Dragon }));
 
         game.Click("Selector_Save");
         game.Type(Target.Of<TextField>(), "First [deck]");
