@@ -6,6 +6,7 @@ IBakeStep[] steps =
 [
     new PictureStep(),
     new SoundStep(),
+    new ShapeStep(),
     new TextStep(),
     new FontStep(),
     new IconStep(),

@@ -6,7 +6,8 @@ namespace Zelk.Backend;
 public sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
+    private static readonly string Program =
+        Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
 
     private readonly Process _process;
     private readonly string _logFile;
@@ -55,11 +56,13 @@ public sealed class GameProcess : IDisposable
         for (long since = Stopwatch.GetTimestamp(); !condition(); Thread.Sleep(50))
         {
             if (_process.HasExited || Stopwatch.GetElapsedTime(since) > Patience)
-                throw new TimeoutException($"The game never had {what}.\n{string.Join('\n', Log)}\n{(_process.HasExited ? Errors.Result : "")}");
+                throw new TimeoutException(
+                    $"The game never had {what}.\n{string.Join('\n', Log)}\n{(_process.HasExited ? Errors.Result : "")}");
         }
     }
 
-    public int AwaitExit() => _process.WaitForExit(Patience) ? _process.ExitCode : throw new TimeoutException("The game did not end.");
+    public int AwaitExit() =>
+        _process.WaitForExit(Patience) ? _process.ExitCode : throw new TimeoutException("The game did not end.");
 
     /// <summary>Asks it to end, as a desktop does when the user logs out.</summary>
     public void Close() => Terminate(_process);

@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Zelk.Backend;
 
-/// <summary>An X display of its own, with a real pointer and keyboard. It needs Xvfb and xdotool, which ./test installs.</summary>
+/// <summary>
+/// An X display of its own, with a real pointer and keyboard. It needs Xvfb and xdotool, which ./test installs.
+/// </summary>
 public sealed class VirtualScreen : IDisposable
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-screen-");
@@ -13,7 +15,8 @@ public sealed class VirtualScreen : IDisposable
     {
         _pixels = width * height;
         string[] arguments = ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", _folder.FullName, "-noreset"];
-        _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        ProcessStartInfo start = new("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        _server = Process.Start(start)!;
         _server.BeginErrorReadLine();
         Display = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
     }
@@ -36,7 +39,8 @@ public sealed class VirtualScreen : IDisposable
 
     public void Do(params string[] xdotoolArguments)
     {
-        using Process tool = Process.Start(new ProcessStartInfo("xdotool", xdotoolArguments) { Environment = { ["DISPLAY"] = Display } })!;
+        using Process tool =
+            Process.Start(new ProcessStartInfo("xdotool", xdotoolArguments) { Environment = { ["DISPLAY"] = Display } })!;
         tool.WaitForExit();
     }
 

@@ -69,6 +69,9 @@ public sealed partial class BattleControl
     /// <summary>True from the start of a hardcore deck change until the first scan after it.</summary>
     public bool isSendDeck { get; private set; }
 
+    /// <summary>The state of the random stream, which every draw moves on.</summary>
+    public int Zavirazid => Random.Zavirazid;
+
     /// <summary>Null until the battle has ended.</summary>
     public BattleOutcome? Outcome => _bcEnd.Outcome;
 

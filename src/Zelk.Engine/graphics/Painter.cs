@@ -59,6 +59,30 @@ public sealed class Painter : IDisposable
         _canvas.DrawImage(image, source, rect.ToSkia(), Smooth, ImagePaint(color, additive));
     }
 
+    /// <summary>Adds a band of light along a course. It is soft at its edges, and swells from nothing to its full width.</summary>
+    public void DrawRibbon(ReadOnlySpan<Vector2> course, float width, Color color)
+    {
+        // One strip runs up the left half of the band and down the right.
+        var corners = new SKPoint[course.Length * 4];
+        var colors = new SKColor[corners.Length];
+        for (int i = 0; i < course.Length; i++)
+        {
+            Vector2 way = course[Math.Min(i + 1, course.Length - 1)] - course[Math.Max(i - 1, 0)];
+            float share = MathF.Sqrt(i / (course.Length - 1f));
+            Vector2 aside = new Vector2(-way.Y, way.X) * (width / 2 * share / Math.Max(way.Length(), 0.01f));
+            SKColor middle = (color.WithAlpha(color.A * share) * _tint).ToSkia();
+            Set(2 * i, course[i] + aside, middle.WithAlpha(0));
+            Set(2 * i + 1, course[i], middle);
+            Set(corners.Length - 2 * i - 2, course[i], middle);
+            Set(corners.Length - 2 * i - 1, course[i] - aside, middle.WithAlpha(0));
+        }
+        SKPaint paint = ShapePaint(Color.White);
+        paint.BlendMode = SKBlendMode.Plus;
+        _canvas.DrawVertices(SKVertexMode.TriangleStrip, corners, colors, paint);
+
+        void Set(int index, Vector2 point, SKColor shade) => (corners[index], colors[index]) = (new(point.X, -point.Y), shade);
+    }
+
     public void DrawSkin(Skin skin, Rect rect, Color color, bool additive = false)
     {
         rect = rect.Expand(skin.Outset);
@@ -94,7 +118,8 @@ public sealed class Painter : IDisposable
 
     internal void PopClip() => _canvas.Restore();
 
-    internal void DrawStamps(string name, ReadOnlySpan<Stamp> stamps, bool additive)
+    /// <summary>Draws many copies of a picture at the cost of one.</summary>
+    public void DrawStamps(string name, ReadOnlySpan<Stamp> stamps, bool additive)
     {
         if (stamps.IsEmpty || _pictures.Find(name) is not { } picture)
             return;

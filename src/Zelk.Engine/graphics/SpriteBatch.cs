@@ -33,4 +33,4 @@ internal sealed class SpriteBatch
 }
 
 /// <summary>One copy of a picture, turned anticlockwise about its centre.</summary>
-internal readonly record struct Stamp(Vector2 Center, float Width, float Degrees, Color Color);
+public readonly record struct Stamp(Vector2 Center, float Width, float Degrees, Color Color);

@@ -1,6 +1,8 @@
 namespace Zelk.Engine;
 
-/// <summary>A stage's link to the machine. One that was given nothing, as on a server, gets forms that need no window or disk.</summary>
+/// <summary>
+/// A stage's link to the machine. One that was given nothing, as on a server, gets forms that need no window or disk.
+/// </summary>
 public static class PlatformServices
 {
     extension(Stage stage)

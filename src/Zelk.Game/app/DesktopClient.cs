@@ -46,7 +46,8 @@ internal static class DesktopClient
         window.Shown += () =>
         {
             TimeSpan age = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame after {age.TotalMilliseconds:0} ms, drawn {(window.UsesOpenGl ? "with OpenGL" : "on the processor")}.");
+            string how = window.UsesOpenGl ? "with OpenGL" : "on the processor";
+            Log.Info($"First frame after {age.TotalMilliseconds:0} ms, drawn {how}.");
             stage.Get<Audio>().AttachDevice();
             window.SetIcon(GameLogo.Emblem);
         };

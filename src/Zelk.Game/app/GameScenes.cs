@@ -9,14 +9,23 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Login,
             () => new LoginControl(),
+            () => new TestLogin(),
             () => new ServerListControl(),
             () => new ForgotPasswordControl(),
             () => new PlayerCreationControl());
         scenes.Register(
             SceneNames.Main,
+            () => new MainControl(),
+            () => new Main_Home_Battle(),
+            () => new PlayerProfileControl(),
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer(),
             () => new ChannelGlue());
+        scenes.Register(
+            SceneNames.Battle,
+            () => new BCLook(),
+            () => new CardViewer(),
+            () => new BattleLoader());
     }
 }

@@ -30,7 +30,9 @@ public sealed class LaunchSettings
     public string AesKey { get; set; } = "";
     public string AesIV { get; set; } = "";
 
-    /// <summary>The desktop program is the one build with e-mail login, guest login and display options, and no store client.</summary>
+    /// <summary>
+    /// The desktop program is the one build with e-mail login, guest login and display options, and no store client.
+    /// </summary>
     public BuildSettings Build { get; } = new() { platform = StoreFamily.MacStore };
 
     public DebugSwitches Debug { get; } = new();
@@ -40,14 +42,16 @@ public sealed class LaunchSettings
     /// <exception cref="FormatException">A setting is unknown, or has a value that it cannot take.</exception>
     public static LaunchSettings Load(string? file, Func<string, string?> environment)
     {
-        LaunchSettings settings = file is null ? new() : (LaunchSettings)Parse(File.ReadAllText(file), typeof(LaunchSettings), file);
+        LaunchSettings settings =
+            file is null ? new() : (LaunchSettings)Parse(File.ReadAllText(file), typeof(LaunchSettings), file);
         foreach (object section in new object[] { settings, settings.Build, settings.Debug })
         {
             foreach (PropertyInfo setting in section.GetType().GetProperties().Where(property => property.CanWrite))
             {
                 string variable = EnvironmentPrefix + setting.Name.ToUpperInvariant();
                 if (environment(variable) is { } value)
-                    setting.SetValue(section, setting.PropertyType == typeof(string) ? value : Parse(value, setting.PropertyType, variable));
+                    setting.SetValue(section,
+                        setting.PropertyType == typeof(string) ? value : Parse(value, setting.PropertyType, variable));
             }
         }
 
@@ -56,7 +60,9 @@ public sealed class LaunchSettings
         return settings;
     }
 
-    /// <summary>The cipher of the backend that the settings name; null when they name none, and the bundled one is used.</summary>
+    /// <summary>
+    /// The cipher of the backend that the settings name; null when they name none, and the bundled one is used.
+    /// </summary>
     public TheCover? Cover()
     {
         if (Build.MasterURL == "" && Build.VoskURLAddress == "")

@@ -9,9 +9,14 @@ public sealed record GameSetup(Profile Profile, LaunchSettings Launch, IDevice D
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     public string FirstScene { get; init; } = SceneNames.Splash;
+
+    /// <summary>False for a game that will never sign in, and so needs no backend to be started for it.</summary>
+    public bool SignsIn { get; init; } = true;
 }
 
-/// <summary>Puts a game together. The program, the journeys and the tools all start theirs here, and then step the stage.</summary>
+/// <summary>
+/// Puts a game together. The program, the journeys and the tools all start theirs here, and then step the stage.
+/// </summary>
 public static class ZelkGame
 {
     public const string Name = "Zelk";
@@ -32,7 +37,7 @@ public static class ZelkGame
         stage.Set(setup.Launch.Debug);
         if (setup.Launch.Cover() is { } cover)
             stage.Set(cover);
-        else
+        else if (setup.SignsIn)
             stage.Scenes.Keep(new BackendLink(setup.Profile.DataFolder));
 
         GameCore.Install(stage);

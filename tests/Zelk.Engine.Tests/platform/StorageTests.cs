@@ -25,7 +25,8 @@ public sealed class StorageTests : StageTest, IDisposable
 
         SettingsStore reopened = new(SettingsFile);
 
-        Assert.Equal((-3, 1f, "龙 \"Ada\"\n"), (reopened.GetInt("count"), reopened.GetFloat("volume"), reopened.GetString("name")));
+        Assert.Equal(
+            (-3, 1f, "龙 \"Ada\"\n"), (reopened.GetInt("count"), reopened.GetFloat("volume"), reopened.GetString("name")));
         Assert.Equal(7, reopened.GetInt("volume", 7));
         Assert.False(reopened.HasKey("gone"));
         Assert.Single(_folder.GetFiles());

@@ -9,12 +9,14 @@ public sealed class LaunchSettingsTests : IDisposable
     [Fact]
     public void TheEnvironmentOverridesTheFileWhichOverridesTheDefaults()
     {
-        File.WriteAllText(_file, """{ "Build": { "censorLevel": 1, "ForumLink": "file" }, /* testers */ "Debug": { "Log_UI_On": true } }""");
+        File.WriteAllText(
+            _file, """{ "Build": { "censorLevel": 1, "ForumLink": "file" }, /* testers */ "Debug": { "Log_UI_On": true } }""");
         Dictionary<string, string> environment = new() { ["ZELK_FORUMLINK"] = "42", ["ZELK_OPENGL"] = "false" };
 
         LaunchSettings settings = LaunchSettings.Load(_file, environment.GetValueOrDefault);
 
-        Assert.Equal((StoreFamily.MacStore, 1, "42"), (settings.Build.platform, settings.Build.censorLevel, settings.Build.ForumLink));
+        Assert.Equal(
+            (StoreFamily.MacStore, 1, "42"), (settings.Build.platform, settings.Build.censorLevel, settings.Build.ForumLink));
         Assert.Equal((true, false), (settings.Debug.Log_UI_On, settings.OpenGl));
     }
 

@@ -41,7 +41,8 @@ public sealed partial class GameDriver
     public Widget Hover(Target target)
     {
         Widget? found = null;
-        WaitFor(() => (found = target.Among(Visible()).Reverse().FirstOrDefault(Reach)) is not null, Patience, () => WhyNot(target));
+        WaitFor(
+            () => (found = target.Among(Visible()).Reverse().FirstOrDefault(Reach)) is not null, Patience, () => WhyNot(target));
         Ui.PointerMove(Centre(found!));
         return found!;
     }
@@ -109,7 +110,10 @@ public sealed partial class GameDriver
     public Widget Find(Target target, float seconds = Patience)
     {
         Widget? found = null;
-        WaitFor(() => (found = target.Among(Visible()).LastOrDefault(InSight)) is not null, seconds, () => $"{target} is not on screen.");
+        WaitFor(
+            () => (found = target.Among(Visible()).LastOrDefault(InSight)) is not null,
+            seconds,
+            () => $"{target} is not on screen.");
         return found!;
     }
 

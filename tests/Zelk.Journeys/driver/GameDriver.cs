@@ -120,12 +120,14 @@ public sealed partial class GameDriver
         Inspect();
     }
 
-    public void WaitFor(Func<bool> condition, float seconds = Patience, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+    public void WaitFor(
+        Func<bool> condition, float seconds = Patience, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         WaitFor(condition, seconds, () => $"This did not come true: {what}");
 
     /// <summary>Waits until the scene is in and the loading screen has gone.</summary>
     public void WaitForScene(string scene, float seconds = Patience) => WaitFor(
-        () => Stage.Scenes is { IsLoading: false } scenes && scenes.Current == scene && LoadingScreenControl.Instance?.IsShown != true,
+        () => Stage.Scenes is { IsLoading: false } scenes && scenes.Current == scene
+            && LoadingScreenControl.Instance?.IsShown != true,
         seconds,
         () => $"The scene \"{scene}\" did not come up.");
 
@@ -135,12 +137,18 @@ public sealed partial class GameDriver
     {
         Ui.PointerLeave();
         Wait(settle);
+        CheckBothLanguages(ScreensFolder is null ? null : Path.Combine(ScreensFolder, name));
+    }
+
+    /// <param name="picturePath">Where to save a picture of each, without the ending.</param>
+    public void CheckBothLanguages(string? picturePath = null)
+    {
         string chosen = Stage.Settings.GetString(Conf_UI.PrefName_Language);
         foreach ((string language, string suffix) in new[] { (nameof(Language.English), "en"), (nameof(Language.Chinese), "zh") })
         {
             SharedFunctions.SetLanguage(language);
-            if (ScreensFolder is not null)
-                ScreenCapture.Save(Stage, Path.Combine(ScreensFolder, $"{name}.{suffix}.png"));
+            if (picturePath is not null)
+                ScreenCapture.Save(Stage, $"{picturePath}.{suffix}.png");
             Inspect();
         }
         SharedFunctions.SetLanguage(chosen);
@@ -195,15 +203,18 @@ public sealed partial class GameDriver
     private string DescribeScreen()
     {
         string picture = Path.GetFullPath(Path.Combine(
-            AppContext.BaseDirectory, "..", "..", "..", "failures", $"{_journey.GetType().Name}-{Guid.NewGuid().ToString()[..6]}.png"));
+            AppContext.BaseDirectory, "..", "..", "..", "failures",
+            $"{_journey.GetType().Name}-{Guid.NewGuid().ToString()[..6]}.png"));
         ScreenCapture.Save(Stage, picture);
 
         IEnumerable<string> layers = Visible().OfType<Layer>().Select(layer =>
             $"  {(layer.Name == "" ? layer.GetType().Name : layer.Name)}: "
-            + string.Join(" ", Visible().Where(widget => widget != layer && layer.Contains(widget)).Select(Describe).OfType<string>()));
+            + string.Join(" ", Visible().Where(widget => widget != layer && layer.Contains(widget))
+                .Select(Describe).OfType<string>()));
         return $"Scene \"{Stage.Scenes.Current}\", from back to front:\n{string.Join("\n", layers)}\nPicture: {picture}";
 
         static string? Describe(Widget widget) =>
-            widget.Name != "" ? $"<{widget.Name}>" : widget.ShownText is { Length: > 0 } text ? $"\"{text.ReplaceLineEndings(" ")}\"" : null;
+            widget.Name != "" ? $"<{widget.Name}>"
+            : widget.ShownText is { Length: > 0 } text ? $"\"{text.ReplaceLineEndings(" ")}\"" : null;
     }
 }

@@ -1,6 +1,8 @@
 namespace Zelk.Journeys;
 
-/// <summary>What a step is aimed at. A string converts to one: a widget's name, the key of its text, or that text itself.</summary>
+/// <summary>
+/// What a step is aimed at. A string converts to one: a widget's name, the key of its text, or that text itself.
+/// </summary>
 public sealed class Target
 {
     private readonly string _description;
@@ -18,7 +20,8 @@ public sealed class Target
 
     /// <summary>Like <see cref="Named"/>, but a piece of a longer text will do.</summary>
     public static Target Containing(string word) =>
-        Matching(word, (widget, text) => widget.Name == word || widget.ShownText?.Contains(text, StringComparison.Ordinal) == true);
+        Matching(
+            word, (widget, text) => widget.Name == word || widget.ShownText?.Contains(text, StringComparison.Ordinal) == true);
 
     public static Target Of<T>(Func<T, bool>? condition = null) where T : Widget =>
         new($"a {typeof(T).Name}", all => all.OfType<T>().Where(condition ?? (_ => true)));

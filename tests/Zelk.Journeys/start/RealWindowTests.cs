@@ -23,7 +23,8 @@ public sealed class RealWindowTests : Journey
         using VirtualScreen screen = new(size.Width, size.Height);
         using GameProcess game = new(
             home.FullName, ("DISPLAY", screen.Display), ("WAYLAND_DISPLAY", null), ("ZELK_OPENGL", openGl ? "true" : "false"));
-        game.Await(() => File.ReadAllText(profile.SettingsFile).Contains(Conf_Master.PrefName_Setting_PreferServerIndex), "a server");
+        game.Await(
+            () => File.ReadAllText(profile.SettingsFile).Contains(Conf_Master.PrefName_Setting_PreferServerIndex), "a server");
         double login = screen.Brightness();
         Assert.True(login > 30, $"The login screen is all but black: {login}.");
 
@@ -37,8 +38,10 @@ public sealed class RealWindowTests : Journey
         Assert.Equal("", await game.Errors);
         Assert.Contains(game.Log, line => line.Contains(openGl ? "OpenGL" : "processor"));
 
-        string backendAddress = Directory.GetFiles(profile.DataFolder, "address", SearchOption.AllDirectories).FirstOrDefault() ?? "";
-        Assert.True(SpinWait.SpinUntil(() => !File.Exists(backendAddress), TimeSpan.FromSeconds(60)), "The backend outlived the game.");
+        string backendAddress =
+            Directory.GetFiles(profile.DataFolder, "address", SearchOption.AllDirectories).FirstOrDefault() ?? "";
+        Assert.True(
+            SpinWait.SpinUntil(() => !File.Exists(backendAddress), TimeSpan.FromSeconds(60)), "The backend outlived the game.");
         home.Delete(recursive: true);
     }
 
@@ -49,7 +52,8 @@ public sealed class RealWindowTests : Journey
     public async Task AGameThatCannotStartSaysWhyInOneLine(string variable, string value, string reason)
     {
         using GameProcess game = new(
-            Install().Profile.DataFolder, ("DISPLAY", null), ("WAYLAND_DISPLAY", null), ("XDG_RUNTIME_DIR", null), (variable, value));
+            Install().Profile.DataFolder, ("DISPLAY", null), ("WAYLAND_DISPLAY", null), ("XDG_RUNTIME_DIR", null),
+            (variable, value));
 
         Assert.Equal(1, game.AwaitExit());
         Assert.Contains(reason, Assert.Single((await game.Errors).TrimEnd().Split('\n')));

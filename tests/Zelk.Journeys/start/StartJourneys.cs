@@ -103,6 +103,21 @@ public sealed class StartJourneys : Journey
         game.WaitForScene(SceneNames.Login, seconds: 2);
     }
 
+    [Fact]
+    public void EveryHintExistsAndFits()
+    {
+        GameDriver game = AtLogin();
+        game.Stage.Scenes.Register(SceneNames.Battle, () => new SceneObject());
+        LoadingScreenControl.Load(SceneNames.Battle);
+        Label label = (Label)game.Find("Hint");
+
+        foreach (Func<string> hint in Enumerable.Range(0, 2000).Select(_ => LoadingHints.GetHint()).DistinctBy(hint => hint()))
+        {
+            label.Source = hint;
+            game.CheckBothLanguages();
+        }
+    }
+
     [Theory]
     [InlineData("secret-word", true, SceneNames.Main)]
     [InlineData("secret-word", false, SceneNames.Login)]

@@ -24,7 +24,7 @@ internal sealed record Line
 /// <summary>A piece of music that loops.</summary>
 internal sealed record Score
 {
-    private const float Loudness = -21, LoudnessSeconds = 6, TailSeconds = 6, HallSeconds = 2.6f;
+    private const float Loudness = -19, LoudnessSeconds = 6, TailSeconds = 6, HallSeconds = 2.6f;
 
     // Players are never quite together, nor twice alike.
     private const float LooseSeconds = 0.012f, LooseGain = 0.2f, OffBeatGain = 0.85f, SoftGain = 0.45f;

@@ -30,7 +30,7 @@ internal sealed record Phrase
 /// <summary>A sound that plays once.</summary>
 internal sealed record SoundEffect
 {
-    private const float Loudness = -18, LoudnessSeconds = 0.2f, LongestSeconds = 5;
+    private const float Loudness = -14, LoudnessSeconds = 0.2f, LongestSeconds = 5;
 
     /// <summary>In decibels against the level that all effects are matched to. What is heard often is set lower.</summary>
     public float Level { get; init; }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Zelk.Bake;
 
@@ -8,20 +7,13 @@ internal sealed class SoundStep : IBakeStep
 {
     private const string MusicCategory = "Music";
 
-    private readonly JsonSerializerOptions _format = new(JsonSerializerDefaults.Web)
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     public string[] CodeFolders => ["sound"];
 
     public IEnumerable<BakeJob> Plan(Workshop workshop)
     {
-        var instruments = Read<Dictionary<string, Instrument>>(workshop, "instruments.json");
-        var music = Read<MusicRecipes>(workshop, "music.json");
-        var effects = Read<Dictionary<string, Dictionary<string, SoundEffect>>>(workshop, "effects.json");
+        var instruments = workshop.ReadJson<Dictionary<string, Instrument>>("sound/instruments.json");
+        var music = workshop.ReadJson<MusicRecipes>("sound/music.json");
+        var effects = workshop.ReadJson<Dictionary<string, Dictionary<string, SoundEffect>>>("sound/effects.json");
         var orchestra = new Orchestra(instruments);
         string orchestraText = Text(instruments);
         Dictionary<string, string> categories = [];
@@ -37,7 +29,7 @@ internal sealed class SoundStep : IBakeStep
         if (music.Playlist.FirstOrDefault(name => !music.Pieces.ContainsKey(name)) is { } missing)
             throw new RecipeException($"the playlist names \"{missing}\", which is not a piece of music");
         var list = new { categories, music.Playlist };
-        yield return new("sound/cues.json", Text(list), stream => JsonSerializer.Serialize(stream, list, _format));
+        yield return new("sound/cues.json", Text(list), stream => JsonSerializer.Serialize(stream, list, JsonSerializerOptions.Web));
 
         BakeJob Cue(string name, string category, object recipe, Func<Orchestra, Tape> render)
         {
@@ -46,19 +38,7 @@ internal sealed class SoundStep : IBakeStep
         }
     }
 
-    private string Text(object recipe) => JsonSerializer.Serialize(recipe, _format);
-
-    private T Read<T>(Workshop workshop, string file)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(workshop.Content($"sound/{file}")), _format)!;
-        }
-        catch (JsonException fault)
-        {
-            throw new RecipeException($"content/sound/{file}: {fault.Message}");
-        }
-    }
+    private static string Text(object recipe) => JsonSerializer.Serialize(recipe);
 
     private sealed record MusicRecipes(string[] Playlist, Dictionary<string, Score> Pieces);
 }

@@ -1,9 +1,10 @@
 using System.CommandLine;
 using Zelk.Battle;
+using Zelk.Engine;
 
 namespace Zelk.Tools;
 
-/// <summary>Fights one battle headless and prints what happens.</summary>
+/// <summary>Fights one battle headless and prints what happens, or plays it in the window.</summary>
 internal static class BattleCommand
 {
     public static Command Create()
@@ -12,12 +13,14 @@ internal static class BattleCommand
         Argument<string> deck2 = new("deck2") { Description = "Side 1. Three bracketed decks make it a hardcore battle." };
         Option<int> seed = new("--seed") { Description = "The battle's seed." };
         Option<bool> debug = new("--debug") { Description = "Also prints every step of the chain." };
-        Command command = new("battle", "Fights one battle headless and prints each action.") { deck1, deck2, seed, debug };
-        command.SetAction(line => Run(line.GetValue(deck1)!, line.GetValue(deck2)!, line.GetValue(seed), line.GetValue(debug)));
+        Option<bool> show = new("--show") { Description = "Also plays the battle in the window." };
+        Command command = new("battle", "Fights one battle headless and prints each action.") { deck1, deck2, seed, debug, show };
+        command.SetAction(line =>
+            Run(line.GetValue(deck1)!, line.GetValue(deck2)!, line.GetValue(seed), line.GetValue(debug), line.GetValue(show)));
         return command;
     }
 
-    private static int Run(string deck1, string deck2, int seed, bool debug)
+    private static int Run(string deck1, string deck2, int seed, bool debug, bool show)
     {
         try
         {
@@ -32,13 +35,22 @@ internal static class BattleCommand
             record.mode = (record.player1Deck[^1] ?? record.player2Deck[^1]) is null ? BattleMode.Standard : BattleMode.Hardcore;
             DebugBattle log = new(Console.WriteLine) { Log_Card_Control_Flow_On = true, Log_Ability_Detail_On = true };
             new BattleControl(record, content, new TraceView(Console.WriteLine)) { Debug = debug ? log : null }.RunToEnd();
+            if (show)
+                Show(record);
             return 0;
         }
-        catch (Exception error) when (error is FormatException or ContentException or RunawayChainException)
+        catch (Exception error) when (error is FormatException or ContentException or RunawayChainException or NoDisplayException)
         {
             Console.Error.WriteLine(error.Message);
             return 1;
         }
+    }
+
+    private static void Show(BattleInfo record)
+    {
+        using BattleWindow window = new(record);
+        Audio.Current.AttachDevice();
+        window.Run();
     }
 
     private static List<CardPair>?[] ReadDecks(string text, BattleContent content)

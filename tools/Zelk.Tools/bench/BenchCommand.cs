@@ -21,12 +21,17 @@ internal static class BenchCommand
         new BackendBench(),
         new BattlesBench(),
         new EngineBench(),
+        new FramesBench(),
         new StartBench(),
     ];
 
     public static Command Create()
     {
-        Argument<string?> name = new("name") { Description = "The bench to run; all of them if left out.", Arity = ArgumentArity.ZeroOrOne };
+        Argument<string?> name = new("name")
+        {
+            Description = "The bench to run; all of them if left out.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         name.AcceptOnlyFromAmong([.. Benches.Select(bench => bench.Name)]);
         Command command = new("bench", "Measures speed and memory.") { name };
         command.SetAction(line => Run(line.GetValue(name)));

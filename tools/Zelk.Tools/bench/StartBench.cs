@@ -2,7 +2,9 @@ using Zelk.Backend;
 
 namespace Zelk.Tools;
 
-/// <summary>The time from the start of the game's process to its first frame, in a real window: the median of several starts.</summary>
+/// <summary>
+/// The time from the start of the game's process to its first frame, in a real window: the median of several starts.
+/// </summary>
 internal sealed class StartBench : IBench
 {
     private const int Starts = 5;

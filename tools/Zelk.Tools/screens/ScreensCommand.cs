@@ -24,16 +24,18 @@ internal static class ScreensCommand
         if (filter is null && Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
 
-        ProcessStartInfo journeys = new("dotnet", ["test", "tests/Zelk.Journeys", "--filter", $"FullyQualifiedName~{filter ?? "."}"])
-        {
-            WorkingDirectory = Checkout.Root,
-            Environment = { ["ZELK_SCREENS"] = folder },
-        };
+        ProcessStartInfo journeys =
+            new("dotnet", ["test", "tests/Zelk.Journeys", "--filter", $"FullyQualifiedName~{filter ?? "."}"])
+            {
+                WorkingDirectory = Checkout.Root,
+                Environment = { ["ZELK_SCREENS"] = folder },
+            };
         DateTime started = DateTime.UtcNow;
         using Process run = Process.Start(journeys)!;
         run.WaitForExit();
 
-        foreach (FileInfo picture in Directory.CreateDirectory(folder).GetFiles().OrderBy(file => file.Name, StringComparer.Ordinal))
+        foreach (FileInfo picture in Directory.CreateDirectory(folder).GetFiles()
+            .OrderBy(file => file.Name, StringComparer.Ordinal))
         {
             if (picture.LastWriteTimeUtc >= started)
                 Console.WriteLine(Path.GetRelativePath(Checkout.Root, picture.FullName));

@@ -141,6 +141,8 @@ public sealed partial class CardControl
         if (IsUnit)
             yield return TryActivateAbility(actionEvent);
 
+        if (View.ActivityReaches(this, actionEvent) is { } flight)
+            yield return flight;
         if (actionEvent.EffectGroupOf(this) is { invalid: false } group)
         {
             yield return Run(BeEffect(actionEvent, group.effects));

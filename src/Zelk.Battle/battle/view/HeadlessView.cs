@@ -35,6 +35,8 @@ public class HeadlessView : IBattleView
 
     public virtual ViewWait? AbilityActivated(CardControl card) => null;
 
+    public virtual ViewWait? ActivityReaches(CardControl card, ActionEvent cause) => null;
+
     public virtual void AttackAdvantage(CardControl attacker, AttackType attackType, float efficiency) { }
 
     public virtual void CardHit(CardControl card, ActionEvent cause) { }

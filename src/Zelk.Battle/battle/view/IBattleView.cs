@@ -51,6 +51,9 @@ public interface IBattleView
     /// <summary>The activation show of an ability.</summary>
     ViewWait? AbilityActivated(CardControl card);
 
+    /// <summary>The event's attack or effect sets out for one of its targets. It lands when the wait is over.</summary>
+    ViewWait? ActivityReaches(CardControl card, ActionEvent cause);
+
     /// <summary>The attack's type is strong against the defender's armour.</summary>
     void AttackAdvantage(CardControl attacker, AttackType attackType, float efficiency);
 

@@ -21,7 +21,8 @@ public sealed class HeadlessDevice : IDevice
 
     public Resolution Resolution { get; private set; } = new(1280, 720);
 
-    public IReadOnlyList<Resolution> Resolutions { get; set; } = [new(1280, 720), new(1280, 800), new(1600, 900), new(1920, 1080)];
+    public IReadOnlyList<Resolution> Resolutions { get; set; } =
+        [new(1280, 720), new(1280, 800), new(1600, 900), new(1920, 1080)];
 
     public bool FullScreen { get; set; }
 

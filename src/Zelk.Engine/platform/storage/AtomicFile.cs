@@ -4,7 +4,9 @@ namespace Zelk.Engine;
 
 internal static class AtomicFile
 {
-    /// <summary>Replaces a file so that a crash or a power cut leaves either the old text or the new, never half of one.</summary>
+    /// <summary>
+    /// Replaces a file so that a crash or a power cut leaves either the old text or the new, never half of one.
+    /// </summary>
     public static void Write(string path, string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -55,6 +55,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     public IDevice Device => _device;
 
+    /// <summary>Draws frames as fast as it can, for measuring them.</summary>
+    public bool Uncapped { get; init; }
+
     public bool UsesOpenGl => _surface is GlSurface;
 
     // Some desktops never say that a window is minimised, only that it cannot be seen.
@@ -77,6 +80,9 @@ public sealed unsafe class GameWindow : IDisposable
         ui.Host = new SdlUiHost(_window, _device, _cursors);
         SdlInput input = new(_window, _device, stage);
         FramePacer pacer = new();
+        int framesPerSecond = Uncapped ? int.MaxValue : FramesPerSecond;
+        if (Uncapped)
+            SDL_GL_SetSwapInterval(0);
 
         stage.Step(pacer.NextFrame(FramesPerSecond));
         SDL_ShowWindow(_window);
@@ -85,7 +91,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         while (!stage.QuitRequested)
         {
-            float seconds = pacer.NextFrame(IsInSight ? FramesPerSecond : FramesPerSecondUnseen);
+            float seconds = pacer.NextFrame(IsInSight ? framesPerSecond : FramesPerSecondUnseen);
             input.Deliver();
             stage.Step(seconds);
             if (IsInSight)

@@ -101,7 +101,8 @@ internal sealed unsafe class SdlDevice(SDL_Window* window, SdlCursors cursors) :
 
     private SDL_DisplayID Display => SDL_GetDisplayForWindow(window);
 
-    private Resolution Desktop => SDL_GetDesktopDisplayMode(Display) is var mode && mode is not null ? InPixels(*mode) : Resolution;
+    private Resolution Desktop =>
+        SDL_GetDesktopDisplayMode(Display) is var mode && mode is not null ? InPixels(*mode) : Resolution;
 
     public void SetResolution(Resolution resolution)
     {

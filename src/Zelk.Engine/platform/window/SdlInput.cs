@@ -107,7 +107,8 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
     private static KeyModifiers Modifiers(SDL_Keymod held)
     {
         // AltGr arrives as Control with Alt on Windows, and types a character.
-        bool control = (held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0 && (held & SDL_Keymod.SDL_KMOD_ALT) == 0;
+        bool control = (held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0
+            && (held & SDL_Keymod.SDL_KMOD_ALT) == 0;
         bool shift = (held & SDL_Keymod.SDL_KMOD_SHIFT) != 0;
         return (control ? KeyModifiers.Control : 0) | (shift ? KeyModifiers.Shift : 0);
     }

@@ -6,7 +6,9 @@ namespace Zelk.Engine;
 
 internal static unsafe class SdlPicture
 {
-    /// <summary>A picture as the window system wants it, for the caller to destroy. Null when there is none of that name.</summary>
+    /// <summary>
+    /// A picture as the window system wants it, for the caller to destroy. Null when there is none of that name.
+    /// </summary>
     public static SDL_Surface* Load(string? name)
     {
         using SKCodec? file = name is not null && Resources.Find(name, ".png", ".webp") is { } path ? SKCodec.Create(path) : null;

@@ -108,14 +108,14 @@ public static class GameNetworkManager
     public static void RouteToAppLink()
     {
         if (Conf_Master.platformType == LocalPlatformType.iOS)
-            OpenStorePage("itms-apps://itunes.apple.com/app/id", Conf_Master.appID);
+            StorePages.Open(StorePages.Phone);
         else if (Conf_Master.platformType == LocalPlatformType.Android)
-            OpenStorePage("market://details?id=", Conf_Master.packageID());
+            StorePages.Open(StorePages.Android);
 
-        if (Conf_Master.platform == StoreFamily.DesktopStore && Conf_Master.steamID != 0)
-            OpenStorePage("https://store.steampowered.com/app/", $"{Conf_Master.steamID}");
+        if (Conf_Master.platform == StoreFamily.DesktopStore)
+            StorePages.Open(StorePages.Desktop);
         else if (Conf_Master.platform == StoreFamily.MacStore)
-            OpenStorePage("macappstore://itunes.apple.com/app/id", Conf_Master.macStoreID);
+            StorePages.Open(StorePages.Mac);
     }
 
     extension(GameCommon)
@@ -169,12 +169,6 @@ public static class GameNetworkManager
         {
             LogOut(message);
         }
-    }
-
-    private static void OpenStorePage(string prefix, string id)
-    {
-        if (id.Length > 0)
-            Stage.Current.Device.OpenLink(new Uri(prefix + Uri.EscapeDataString(id)));
     }
 
     private sealed class LastExchange

@@ -34,6 +34,9 @@ public static class LocalDevice
         public static DateTime ConvertToLocalTime(DateTime serverTime) =>
             GameCommon.ConvertToLocalTime(serverTime, Stage.Device.TimeZone);
 
+        /// <summary>The day here of a server time, in the device's short form.</summary>
+        public static string LocalDateText(DateTime serverTime) => GameCommon.ConvertToLocalTime(serverTime).ToShortDateString();
+
         public static DateTime GetCurrentLocalTime() =>
             TimeZoneInfo.ConvertTime(Stage.Clock.Wall.GetUtcNow(), Stage.Device.TimeZone).DateTime;
 

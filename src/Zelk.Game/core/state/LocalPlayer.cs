@@ -58,6 +58,8 @@ public static class LocalPlayer
     {
         public static int GetDiscountedPrice(int price) => GameCommon.GetDiscountedPrice(price, Setting);
 
+        public static int RequiredLevel(string feature) => UnlockOf(feature).Level;
+
         /// <summary>Whether the player's level is too low for a feature, with a message that says so if asked for.</summary>
         public static bool IsLocked(string type, bool showMsg)
         {

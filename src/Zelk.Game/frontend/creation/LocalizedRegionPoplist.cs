@@ -8,7 +8,10 @@ public sealed class LocalizedRegionPoplist : Row
 
     /// <summary>In the order of <see cref="Conf_Master.RegionNames"/>.</summary>
     private static readonly string[][][] Regions =
-        [Conf_Master.AmericanNames, Conf_Master.AsiaNames, Conf_Master.EuropeNames, Conf_Master.AfricaNames, Conf_Master.OceaniaNames];
+    [
+        Conf_Master.AmericanNames, Conf_Master.AsiaNames, Conf_Master.EuropeNames,
+        Conf_Master.AfricaNames, Conf_Master.OceaniaNames,
+    ];
 
     private static readonly (string Language, string Country)[] CountriesByLanguage =
     [
@@ -44,7 +47,8 @@ public sealed class LocalizedRegionPoplist : Row
     }
 
     private static void Offer(DropDown list, string[][] names) =>
-        list.SetOptions(names[Language.English].Select((_, index) => (Func<string>)(() => names.In(SharedFunctions.fontIndex)[index])));
+        list.SetOptions(
+            names[Language.English].Select((_, index) => (Func<string>)(() => names.In(SharedFunctions.fontIndex)[index])));
 
     private void ChangeRegion(int regionIndex)
     {

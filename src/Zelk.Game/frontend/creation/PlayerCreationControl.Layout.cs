@@ -34,7 +34,10 @@ public sealed partial class PlayerCreationControl
                 _regionObject = Field("CreatePlayer_Region", _regionLists),
                 Field("CreatePlayerStep2Bio", _playMsg),
                 _referralCodeEnterObject = Field("CreatePlayer_Referral", _inputReferralCode),
-                new ButtonRow(new PrimaryButton("CreatePlayer_Start", ClickStartGame) { MinWidth = 220 }) { Margin = new Edges(0, 4) },
+                new ButtonRow(new PrimaryButton("CreatePlayer_Start", ClickStartGame) { MinWidth = 220 })
+                {
+                    Margin = new Edges(0, 4),
+                },
             ],
         };
     }

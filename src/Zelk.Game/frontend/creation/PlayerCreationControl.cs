@@ -75,7 +75,8 @@ public sealed partial class PlayerCreationControl : Screen<PlayerCreationControl
         }
 
         Player player = GlobalData.player;
-        (player.name, player.portrait, player.gender, player.region) = (created.name, created.portrait, created.gender, created.region);
+        (player.name, player.portrait, player.gender, player.region) =
+            (created.name, created.portrait, created.gender, created.region);
         GlobalData.account = data.account;
         string portrait = Conf_Master.defaultAllowPortraits[(int)created.gender];
         if (!GlobalData.inventory.portraits.Contains(portrait))

@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public sealed partial class LoginControl
 {
-    private const string Cursor = "start/cursor";
+    public const string Cursor = "start/cursor";
 
     private readonly TextField _inputEmail = new("Login_Email");
     private readonly TextField _inputPwd = new("Login_Password") { Masked = true };

@@ -39,7 +39,8 @@ public sealed partial class LoginControl : Screen<LoginControl>
             return;
         }
 
-        if (Conf_Master.platform == StoreFamily.AndroidChannel && Conf_Master.UseOwnLogin && Stage.Device.System == DeviceSystem.Android)
+        if (Conf_Master.platform == StoreFamily.AndroidChannel && Conf_Master.UseOwnLogin
+            && Stage.Device.System == DeviceSystem.Android)
             doLogin();
         GoToMain();
     }
@@ -81,7 +82,8 @@ public sealed partial class LoginControl : Screen<LoginControl>
     }
 
     private static void ClickLanguage() =>
-        SharedFunctions.SetLanguage(SharedFunctions.fontIndex == Language.Chinese ? nameof(Language.English) : nameof(Language.Chinese));
+        SharedFunctions.SetLanguage(
+            SharedFunctions.fontIndex == Language.Chinese ? nameof(Language.English) : nameof(Language.Chinese));
 
     private void InitialLoginWindow()
     {
@@ -143,7 +145,8 @@ public sealed partial class LoginControl : Screen<LoginControl>
         if (LoginMemory.HasAccountOnServer && !DebugConf.AllowRegisterNewAccount)
             DialogueBox.Notify("", GameCommon.GetText("LoginDialogueOneAccountOnly"));
         else
-            DialogueBox.Ask("", GameCommon.GetText("LoginDialogueNewPlayer") + typed.Email, () => _registerControl.NormalRegister(typed));
+            DialogueBox.Ask(
+                "", GameCommon.GetText("LoginDialogueNewPlayer") + typed.Email, () => _registerControl.NormalRegister(typed));
     }
 
     private static void AskToWait(string seconds)

@@ -13,7 +13,8 @@ public static class LoginMemory
     /// <summary>The last e-mail login. Its password is kept in the system's protected store.</summary>
     public static Credentials Remembered
     {
-        get => new(Settings.GetString(Conf_Master.PrefName_SavedEmail), Stage.Current.Passwords.Get(Conf_Master.PrefName_SavedPwd));
+        get => new(
+            Settings.GetString(Conf_Master.PrefName_SavedEmail), Stage.Current.Passwords.Get(Conf_Master.PrefName_SavedPwd));
         set
         {
             if (value.Email is null)
@@ -26,7 +27,9 @@ public static class LoginMemory
 
     public static bool HasPlayedAsGuest => Settings.GetInt(Conf_Master.PrefName_GuestLogin_Set) == 1;
 
-    /// <summary>A device with an e-mail login offers no new guest account. One that a guest already has stays within reach.</summary>
+    /// <summary>
+    /// A device with an e-mail login offers no new guest account. One that a guest already has stays within reach.
+    /// </summary>
     public static bool OffersGuestLogin =>
         !Settings.HasKey(Conf_Master.PrefName_SavedEmail) || HasPlayedAsGuest || DebugConf.AllowGuestLogin;
 

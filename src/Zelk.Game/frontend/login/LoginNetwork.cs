@@ -16,7 +16,8 @@ public static class LoginNetwork
     /// <param name="direct">A guest login, which goes by the device.</param>
     /// <param name="userinfo">The user whom a store channel has logged in.</param>
     public static ICall<ResponseLogin> SendLoginRequest(
-        Behaviour sender, Credentials credentials, bool direct, ChannelUser? userinfo = null, RequestStyle style = RequestStyle.Blocking)
+        Behaviour sender, Credentials credentials, bool direct, ChannelUser? userinfo = null,
+        RequestStyle style = RequestStyle.Blocking)
     {
         LastSent = credentials;
         RequestLogin request = NewRequest();

@@ -22,7 +22,7 @@ public sealed partial class ServerListControl : Screen<ServerListControl>
             LoginControl.Instance?.ShowNormalLoginForSteam();
     }
 
-    // The list is looked up again when there is no address, so this keeps watch for as long as the scene lasts.
+    // The list comes whenever the lookup is answered, which may be long after the scene has started.
     protected override void Update()
     {
         if (Conf_Network.ServerURL is null && Conf_Network.serverList is [_, ..] servers)

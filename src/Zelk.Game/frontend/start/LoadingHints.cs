@@ -1,6 +1,8 @@
 namespace Zelk.Game;
 
-/// <summary>Draws the hints of the loading screen. A hint gives its text in whatever language is shown when it is asked.</summary>
+/// <summary>
+/// Draws the hints of the loading screen. A hint gives its text in whatever language is shown when it is asked.
+/// </summary>
 public static class LoadingHints
 {
     public static Func<string> GetHint()

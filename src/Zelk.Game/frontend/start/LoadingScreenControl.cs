@@ -80,7 +80,8 @@ public sealed partial class LoadingScreenControl : Screen<LoadingScreenControl>,
 
     /// <param name="timeCount">The seconds that the battle has left.</param>
     public void QuickRunUpdate(float timeCount) =>
-        loadingProgress = timeCount == 0 ? 1 : (Conf_Battle.Time_Limit - timeCount) / Conf_Battle.Time_Limit * 2 + BattleSceneShare;
+        loadingProgress =
+            timeCount == 0 ? 1 : (Conf_Battle.Time_Limit - timeCount) / Conf_Battle.Time_Limit * 2 + BattleSceneShare;
 
     /// <summary>Fades the screen out. The new scene takes input at once.</summary>
     public void LoadSceneComplete()

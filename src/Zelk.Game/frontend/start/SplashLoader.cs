@@ -10,7 +10,8 @@ public sealed partial class SplashLoader : Screen<SplashLoader>
     private int _getAddressRetry;
 
     /// <summary>The opening battle is shown once for each version of the game.</summary>
-    public static bool OpeningBattleIsDue => Stage.Current.Settings.GetInt(Conf_Master.PrefName_OpeningBattlePlayed) != Conf_Master.Version;
+    public static bool OpeningBattleIsDue =>
+        Stage.Current.Settings.GetInt(Conf_Master.PrefName_OpeningBattlePlayed) != Conf_Master.Version;
 
     protected override ScreenOrder Order => ScreenOrder.Scene;
 
@@ -125,7 +126,8 @@ public sealed partial class SplashLoader : Screen<SplashLoader>
             .OnFail(ManualLogin)
             .OnData(login =>
             {
-                bool isReady = login is { inventory.starter: true, player.name: not null } && LoginNetwork.InitialLoginData(login);
+                bool isReady =
+                    login is { inventory.starter: true, player.name: not null } && LoginNetwork.InitialLoginData(login);
                 Stage.Scenes.Load(isReady ? SceneNames.Main : SceneNames.Login);
             });
     }

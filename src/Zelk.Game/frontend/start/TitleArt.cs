@@ -21,9 +21,19 @@ public sealed class GameLogo : Column
         Children =
         [
             new Widget { Size = new Vector2(170), Children = [_halo, new Sprite(Emblem) { Fill = Axes.Both }] },
-            new Label(Styles.Display with { Size = 104, Outline = 3, Shadow = 5, LineHeight = 1 }, ZelkGame.Name.ToUpperInvariant()),
+            new Label(
+                Styles.Display with { Size = 104, Outline = 3, Shadow = 5, LineHeight = 1 }, ZelkGame.Name.ToUpperInvariant()),
             new Divider { Width = 380, Fill = Axes.None },
-            new Caption("Splash_Tagline", Styles.Heading with { Size = 17, Outline = 1.2f }) { Margin = new Edges(0, 8) },
+            new Widget
+            {
+                Margin = new Edges(0, 8),
+                Depth = -1,
+                Children =
+                [
+                    new Sprite(Skins.Glow) { Floating = true, Size = new Vector2(900, 110), Color = Palette.Night },
+                    new Caption("Splash_Tagline", Styles.Heading with { Size = 17, Outline = 1.2f }),
+                ],
+            },
         ];
     }
 
@@ -57,7 +67,13 @@ public sealed class TitleBackdrop : Widget
         Children =
         [
             _scenery,
-            new Particles(Firefly) { Rate = 7, RealTime = true, Size = new Vector2(Ui.Canvas.Width, 260), Anchor = Engine.Anchor.Bottom },
+            new Particles(Firefly)
+            {
+                Rate = 7,
+                RealTime = true,
+                Size = new Vector2(Ui.Canvas.Width, 260),
+                Anchor = Engine.Anchor.Bottom,
+            },
         ];
     }
 

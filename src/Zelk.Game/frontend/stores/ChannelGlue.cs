@@ -1,6 +1,8 @@
 namespace Zelk.Game;
 
-/// <summary>The main scene's dealings with a store channel: it reports the player's role, and follows a logout to the login.</summary>
+/// <summary>
+/// The main scene's dealings with a store channel: it reports the player's role, and follows a logout to the login.
+/// </summary>
 public sealed class ChannelGlue : Component, IChannelListener
 {
     private const string OnlyZone = "1";
@@ -9,8 +11,9 @@ public sealed class ChannelGlue : Component, IChannelListener
     /// <summary>Whether players log in through the channel's library rather than the game's own login.</summary>
     public static bool UsesChannelLogin => Conf_Master.platform == StoreFamily.AndroidChannel && !Conf_Master.UseOwnLogin;
 
-    public static IChannelLibrary Library =>
-        Stage.Current.TryGet(out IChannelLibrary? library) ? library : Stage.Current.Set<IChannelLibrary>(new LocalChannelLibrary());
+    public static IChannelLibrary Library => Stage.Current.TryGet(out IChannelLibrary? library)
+        ? library
+        : Stage.Current.Set<IChannelLibrary>(new LocalChannelLibrary());
 
     /// <summary>Signs the player out, on any build, and leads to the login screen.</summary>
     public static void LogOut()

@@ -1,6 +1,8 @@
 namespace Zelk.Game;
 
-/// <summary>Stands in where there is no channel: it logs the profile's user in without asking, and reports roles to the log.</summary>
+/// <summary>
+/// Stands in where there is no channel: it logs the profile's user in without asking, and reports roles to the log.
+/// </summary>
 internal sealed class LocalChannelLibrary : IChannelLibrary
 {
     private IChannelListener? _listener;
@@ -20,7 +22,8 @@ internal sealed class LocalChannelLibrary : IChannelLibrary
         Answer(new ChannelResult { result = ChannelResult.LoggedIn, customParams = customParams, userinfo = user });
     }
 
-    public void logout(string customParams) => Answer(new ChannelResult { result = ChannelResult.LoggedOut, customParams = customParams });
+    public void logout(string customParams) =>
+        Answer(new ChannelResult { result = ChannelResult.LoggedOut, customParams = customParams });
 
     public void setRoleData(string roleId, string roleName, string roleLevel, string zoneId, string zoneName) =>
         DebugUI.Log_UI($"setRoleData: {roleId} {roleName} {roleLevel} {zoneId} {zoneName}");

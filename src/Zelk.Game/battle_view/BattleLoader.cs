@@ -1,0 +1,111 @@
+using Zelk.Battle;
+using Zelk.Battle.Abilities;
+
+namespace Zelk.Game;
+
+/// <summary>The way into the battle scene: whoever starts a battle sets <see cref="currentBattle"/> and has the scene loaded.</summary>
+public sealed class BattleLoader : Singleton<BattleLoader>
+{
+    private Routine? _fight;
+
+    /// <summary>The record of the battle to fight. It is kept afterwards, for the result screens.</summary>
+    public static BattleInfo? currentBattle { get => Kept.Battle; set => Kept.Battle = value; }
+
+    /// <summary>The cards that the result screen takes off the collection.</summary>
+    public static List<int>? cardsLost { get => Kept.CardsLost; set => Kept.CardsLost = value; }
+
+    /// <summary>The signed-in player, while a watched player stands in for them.</summary>
+    public static Player? originalPlayer { get => Kept.OriginalPlayer; set => Kept.OriginalPlayer = value; }
+
+    /// <summary>The local player has fought this battle before.</summary>
+    public static bool isReplay { get => Kept.IsReplay; set => Kept.IsReplay = value; }
+
+    /// <summary>The battle on the field; null until it opens.</summary>
+    public BattleControl? battleControl { get; private set; }
+
+    /// <summary>Hears every step of the rules in the battles that open from now on.</summary>
+    public DebugBattle? Debug { get; set; }
+
+    private static Memory Kept => Stage.Current.Get<Memory>();
+
+    /// <summary>Opens a battle on the field, in place of any before it. A real-time match calls this for each round.</summary>
+    public void InitialFight(BattleInfo battleInfo)
+    {
+        currentBattle = battleInfo;
+        BCLook look = BCLook.Instance!;
+        var content = new BattleContent(Conf_Card.Global_Cards, Kept.Templates, GlobalData.globalSetting, GlobalData.gameSetting);
+        battleControl = new BattleControl(battleInfo, content, new BattleView(look)) { Debug = Debug };
+        look.InitiaAll(battleControl, LocalSide(battleInfo));
+        Stage.Device.KeepAwake = true;
+        _fight?.Stop();
+        _fight = StartRoutine(Run(battleControl));
+    }
+
+    protected override void Start()
+    {
+        if (currentBattle is not { mode: not BattleMode.Match } battle)
+            return;
+
+        UpdateLocalPlayerIntoBattle(battle);
+        DetermineIfReplay(battle);
+        StartRoutine(DirectGoToBattle(battle));
+    }
+
+    private static void UpdateLocalPlayerIntoBattle(BattleInfo battle)
+    {
+        if (battle.purpose == BattlePurpose.LiveBattle)
+        {
+            originalPlayer = GlobalData.player;
+            GlobalData.player = battle.watchAsPlayer ?? battle.player1 ?? GlobalData.player;
+        }
+        else if (battle.player1 is null)
+        {
+            battle.player1 = GlobalData.player;
+        }
+        else
+        {
+            battle.player2 ??= GlobalData.player;
+        }
+    }
+
+    private static void DetermineIfReplay(BattleInfo battle)
+    {
+        int me = GlobalData.player.accountID;
+        isReplay = battle.player1?.accountID == me
+            ? battle.player1Result is not null
+            : battle.player2?.accountID == me && battle.player2Result is not null;
+    }
+
+    // Players who are not signed in share an account id, so the record itself is looked for first.
+    private static int LocalSide(BattleInfo battle) =>
+        battle.player2 != GlobalData.player && battle.isPlayerIndex1(GlobalData.player) ? 0 : 1;
+
+    private IEnumerable<Wait> DirectGoToBattle(BattleInfo battle)
+    {
+        Log.Info("Present Battle");
+        if (LoadingScreenControl.Instance is { } loadingScreen)
+            yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
+
+        // The rest of the scene starts first, and so misses nothing that the battle tells.
+        yield return Wait.EndOfFrame;
+        InitialFight(battle);
+    }
+
+    protected override void OnDestroy() => Stage.Device.KeepAwake = false;
+
+    private static IEnumerable<Wait> Run(BattleControl battle)
+    {
+        while (battle.Advance())
+            yield return Wait.Frame;
+    }
+
+    /// <summary>What outlives the scene.</summary>
+    private sealed class Memory
+    {
+        public BattleInfo? Battle { get; set; }
+        public List<int>? CardsLost { get; set; }
+        public Player? OriginalPlayer { get; set; }
+        public bool IsReplay { get; set; }
+        public AbilityTemplates Templates => field ??= AbilityTemplates.Load();
+    }
+}

@@ -1,0 +1,93 @@
+using Zelk.Battle;
+
+namespace Zelk.Game;
+
+/// <summary>A text that pops up from a card, rises and removes itself.</summary>
+public abstract class FloatingText : Row
+{
+    private const float Seconds = 1.15f, FadeSeconds = 0.3f;
+
+    private static readonly TextStyle TagStyle = Styles.Number with { Size = 21, Outline = 0 };
+
+    protected FloatingText() => IgnoresPointer = true;
+
+    /// <summary>Where it starts and ends, above the centre of its card.</summary>
+    protected abstract (float From, float To) Rise { get; }
+
+    protected override void Start()
+    {
+        Vector2 card = Position;
+        Position = card + new Vector2(0, Rise.From);
+        Scale = new Vector2(0.5f);
+        ScaleTo(1, new Tween(0.16f, Ease.OutBack));
+        MoveTo(card + new Vector2(0, Rise.To), Seconds);
+        FadeTo(0, new Tween(FadeSeconds, Ease.Linear, Delay: Seconds - FadeSeconds)).Then(Destroy);
+    }
+
+    /// <summary>Makes it an icon and a few words on a dark tag.</summary>
+    protected void ShowTag(string? icon, string text, Color color, Color? iconColor = null)
+    {
+        (Background, Padding, Gap) = (Skins.Track, new Edges(9, 3), 4);
+        if (icon is not null)
+            Add(new Icon(icon, text.Length > 0 ? 24 : 40, iconColor ?? Color.White));
+        if (text.Length > 0)
+            Add(new Label(TagStyle, text) { Color = color, Wrap = false });
+    }
+}
+
+/// <summary>Shows a <see cref="PopText"/>: as a bare number, as the icon of a new type, or as a number with its icon.</summary>
+public sealed class AttributeFloating : FloatingText
+{
+    private const float NumberSize = 19, WordSize = 14;
+
+    private static readonly TextStyle Bare = Styles.Number with { Outline = 3, Shadow = 2, Ink = Color.Hex(0x140408) };
+
+    public AttributeFloating(PopText popText)
+    {
+        if (popText.type is EffectType.CurCD or EffectType.CurHP or EffectType.Reborn)
+        {
+            float size = popText.scaleToRate * (char.IsLetter(popText.text[0]) ? WordSize : NumberSize);
+            Color light = Color.Lerp(popText.color, Color.White, 0.55f);
+            Color foot = new(popText.color.R / light.R, popText.color.G / light.G, popText.color.B / light.B);
+            Add(new Label(Bare with { Size = size, Color = light, Shading = foot }, popText.text) { Wrap = false });
+        }
+        else if (popText.type is EffectType.ArmorType or EffectType.AttackTarget)
+        {
+            var names = popText.type == EffectType.ArmorType ? CardLook.armorTypeName : CardLook.attackTargetName;
+            ShowTag(names[int.Parse(popText.text)], "", popText.color);
+        }
+        else if (popText.type == EffectType.PassiveAttribute)
+        {
+            ShowTag(CardLook.passiveAttributes[(int)popText.para], popText.text, popText.color);
+        }
+        else
+        {
+            ShowTag(IconOf(popText.type), popText.text, popText.color, Palette.Gold);
+        }
+    }
+
+    protected override (float From, float To) Rise => (-14, 52);
+
+    private static string? IconOf(EffectType type) => type switch
+    {
+        EffectType.MaxHP or EffectType.HP => "Stat_Health",
+        EffectType.MaxCD => "time",
+        EffectType.ArmorLevel => "battle_armor",
+        EffectType.AvgDmg => "swords",
+        EffectType.MinDmg => "battle_min_damage",
+        EffectType.MaxDmg => "battle_max_damage",
+        _ => null,
+    };
+}
+
+/// <summary>Tells of an advantage that the combat rules give a card. It keeps below the card's numbers.</summary>
+public sealed class AdvantageFloating : FloatingText
+{
+    public AdvantageFloating(string icon, string text, Color color)
+    {
+        Zoom = 0.8f;
+        ShowTag(icon, text, color);
+    }
+
+    protected override (float From, float To) Rise => (-58, -38);
+}

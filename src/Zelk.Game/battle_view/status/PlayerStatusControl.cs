@@ -1,0 +1,86 @@
+using Zelk.Battle;
+
+namespace Zelk.Game;
+
+/// <summary>One side's panel: who plays it, the hit points of all its units, and its decks left in a hardcore battle.</summary>
+public sealed class PlayerStatusControl : Row
+{
+    /// <summary>The share of the gap to the real total that is left after a sixtieth of a second.</summary>
+    private const float GapKept = 0.9f;
+
+    private const float SnapGap = 4, PortraitSize = 52, BarWidth = 300;
+
+    private readonly Label _labelName = new(Styles.Heading with { Size = 17, Color = Palette.Parchment, Outline = 1.2f })
+    {
+        Plain = true,
+        Wrap = false,
+        Size = new Vector2(BarWidth, 22),
+    };
+
+    private readonly ProgressBar _hpSlider;
+    private readonly Sprite _picture = new() { Size = new Vector2(PortraitSize - 6) };
+    private readonly Row _decksRemain = new() { Gap = 2 };
+    private BattleControl? _battle;
+    private int _side;
+    private (int Current, int Maximum)? _drawn;
+
+    public PlayerStatusControl(bool isPlayer)
+    {
+        Gap = 8;
+        _hpSlider = new ProgressBar(isPlayer ? Color.Hex(0x3E9CF0) : Color.Hex(0xE8452E), height: 20) { Width = BarWidth };
+        _picture.Scale = new Vector2(isPlayer ? 1 : -1, 1);
+        Portrait = new Widget { Size = new Vector2(PortraitSize), Background = Skins.FocusedInput, Children = [_picture] };
+        Children = [Portrait, new Column { Children = [_labelName, _hpSlider] }, _decksRemain];
+    }
+
+    public Player? targetPlayer { get; private set; }
+
+    public Widget Portrait { get; }
+
+    /// <summary>The total that is shown. It follows the real one smoothly.</summary>
+    public float displayHP { get; private set; }
+
+    internal void Initial(BattleControl battle, int side)
+    {
+        (_battle, _side, displayHP) = (battle, side, 0);
+        targetPlayer = battle.PlayerOf(side);
+        _labelName.Text = targetPlayer?.name ?? "";
+        string picture = $"P{targetPlayer?.portrait}";
+        _picture.Picture = Pictures.Current.Exists(picture) ? picture : $"P{Conf_Master.defaultAllowPortraits[0]}";
+        DrawBar();
+        UpdateDecksRemain();
+    }
+
+    /// <summary>A deck that has just been dealt shows its total at once.</summary>
+    internal void UpdatePlayerHP()
+    {
+        if (_battle is { state: BattleState.Ready } or { isSendDeck: true })
+            displayHP = _battle.playerHP[_side];
+    }
+
+    internal void UpdateDecksRemain()
+    {
+        int decks = _battle?.battleInfo.mode == BattleMode.Hardcore ? _battle.playerDeckRemain[_side] : 0;
+        _decksRemain.SetChildren(Enumerable.Range(0, decks).Select(_ => new Sprite("MiniBack") { Height = 34 }));
+    }
+
+    protected override void Update()
+    {
+        if (_battle is null)
+            return;
+        int target = _battle.playerHP[_side];
+        float gap = (displayHP - target) * MathF.Pow(GapKept, Clock.RealDeltaTime * 60);
+        displayHP = Math.Abs(gap) < SnapGap ? target : target + gap;
+        DrawBar();
+    }
+
+    private void DrawBar()
+    {
+        (int Current, int Maximum) now = ((int)displayHP, _battle!.Sides[_side].maxHP);
+        if (now == _drawn)
+            return;
+        _drawn = now;
+        _hpSlider.Value = displayHP / now.Maximum;
+        _hpSlider.Label.Text = now.Maximum > 0 ? $"{now.Current}/{now.Maximum}" : "";
+    }
+}

@@ -1,0 +1,74 @@
+namespace Zelk.Game;
+
+public sealed partial class MainControl
+{
+    private static readonly Vector2 LeftGate = new(-398, 8), RightGate = new(398, 8);
+
+    private readonly LobbyScenery _scenery = new();
+    private readonly PortraitControl _portrait = new(76);
+    private readonly LevelBadgeControl _levelBadgeControl = new(56);
+    private readonly Label _nameLabel = new(Styles.Strong with { Size = 23, Shadow = 1.5f }) { Plain = true, Wrap = false, Grow = 1 };
+    private readonly Label _levelLabel = new(Styles.Heading with { Size = 17 }) { Wrap = false };
+    private readonly ExpBarDisplay _mainExpBar = new(17);
+    private Gate _globalMatchGate = null!;
+
+    protected override Widget Layout() => new()
+    {
+        Fill = Axes.Both,
+        Opaque = true,
+        Escaped = SharedFunctions.PauseGame,
+        Children =
+        [
+            _scenery,
+            new CardShowcase(),
+            new Gate("Lobby_Campaign", "lobby/campaign", () => ClickBtn(LobbyButton.Campaign)) { Position = LeftGate },
+            _globalMatchGate = new Gate("Lobby_Versus", "lobby/versus", () => ClickBtn(LobbyButton.GlobalMatches)) { Position = RightGate },
+            PlayerPlate(),
+            Tools(),
+            Dock(),
+        ],
+    };
+
+    private Button PlayerPlate() => new(() => ClickTab(LobbyTab.Profile))
+    {
+        Name = "Lobby_Profile",
+        Anchor = Anchor.TopLeft,
+        Margin = new Edges(16, 10),
+        Swell = 0.02f,
+        Children =
+        [
+            new Row
+            {
+                Gap = 10,
+                Children =
+                [
+                    _portrait,
+                    new Column { Width = 220, Gap = 5, Children = [new Row { Gap = 8, Children = [_nameLabel, _levelLabel] }, _mainExpBar] },
+                    _levelBadgeControl,
+                ],
+            },
+        ],
+    };
+
+    private Row Tools() => new()
+    {
+        Anchor = Anchor.TopRight,
+        Margin = new Edges(18, 18),
+        Gap = 12,
+        Children =
+        [
+        ],
+    };
+
+    private Row Dock() => new()
+    {
+        Anchor = Anchor.Bottom,
+        Margin = new Edges(0, 8),
+        Gap = 8,
+        Children =
+        [
+            new DockButton("Lobby_Cards", "lobby/cards", () => ClickTab(LobbyTab.Cards)) { Children = [new NewCardsDotControl()] },
+            new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
+        ],
+    };
+}

@@ -1,0 +1,101 @@
+namespace Zelk.Game;
+
+public enum LobbyTab { Profile = 0, Cards = 1, Shop = 5, Decks = 6 }
+
+public enum LobbyButton { Campaign = 1, GlobalMatches = 4, BattleHistory = 5 }
+
+/// <summary>The lobby: the player's home, from which every other screen opens and every battle starts.</summary>
+public sealed partial class MainControl : Screen<MainControl>, ISyncListener
+{
+    private static readonly int[] mainSceneBackgrounds = [0, 2, 3, 4, 5, 8, 9, 12, 13, 14, 15];
+
+    /// <summary>The plain list of the player's cards. The picker that takes the instance is the one for battles.</summary>
+    private readonly CardSelector _cardSelector = new() { TakesInstance = false };
+
+    protected override ScreenOrder Order => ScreenOrder.Scene;
+
+    public void EnterBattle(BattleInfo battle)
+    {
+        GlobalData.EnterBattleResetData();
+        GlobalData.currentBattle = battle;
+        LoadingScreenControl.Load(SceneNames.Battle);
+    }
+
+    /// <summary>Shows the player's name, level, cards and locks as they are now.</summary>
+    public void UpdateTabDisplay()
+    {
+        Player player = GlobalData.player;
+        _portrait.Initial(player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
+        _nameLabel.Text = player.name ?? "";
+        _levelBadgeControl.Initial(player.level);
+        _levelLabel.Text = Conf_Master.censorLevel > 1 ? player.level.ToText() : $"Lvl {player.level}";
+        _mainExpBar.UpdateExpBarDisplay();
+        UpdateLockSymbols();
+    }
+
+    /// <summary>Takes a player who comes back from a quest to where they left the campaign.</summary>
+    public void DisplayLastEngagedBattleOption()
+    {
+        DebugUI.Log_UI($"DisplayLastEngagedBattleOption: {GlobalData.sessionData.lastEngagedType}");
+    }
+
+    public void ClickTab(LobbyTab tab)
+    {
+        switch (tab)
+        {
+            case LobbyTab.Profile:
+                PlayerProfileControl.Instance?.GetAndDisplay(GlobalData.player.accountID, null, PortraitType.LocalPlayer);
+                break;
+            case LobbyTab.Cards:
+                StartRoutine(ShowPlayerCardList());
+                break;
+            case LobbyTab.Decks:
+                Main_Home_Battle.ClickMyDecks();
+                break;
+        }
+    }
+
+    public void ClickBtn(LobbyButton button)
+    {
+        switch (button)
+        {
+            case LobbyButton.Campaign:
+                Main_Home_Battle.Instance?.ClickCampaign();
+                break;
+            case LobbyButton.GlobalMatches:
+                Main_Home_Battle.Instance?.ClickGlobalMatches();
+                break;
+        }
+    }
+
+    void ISyncListener.OnSynced(ResponseSync.DataObject data) => UpdateTabDisplay();
+
+    protected override void Awake()
+    {
+        DebugUI.Log_UI("MainControl Start");
+        Clock.TimeScale = 1;
+        Stage.Device.CursorPicture = LoginControl.Cursor;
+        GameCommon.InitialAudioVolume();
+        NewCardSettings.GetPrefs();
+        Owner.Add(new SceneObject("CardList", _cardSelector));
+
+        int backdrop = mainSceneBackgrounds[Random.Shared.Next(mainSceneBackgrounds.Length)];
+        _scenery.Show(backdrop);
+        Audio.Play(backdrop.ToText());
+        UpdateTabDisplay();
+    }
+
+    protected override void Start()
+    {
+        GlobalData.currentBattle = null;
+        DisplayLastEngagedBattleOption();
+    }
+
+    private IEnumerable<Wait> ShowPlayerCardList()
+    {
+        yield return DialogueBox.Fading();
+        _cardSelector.Initial(listener: null);
+    }
+
+    private void UpdateLockSymbols() => _globalMatchGate.LockBelow(GameCommon.RequiredLevel("GlobalMatches"));
+}

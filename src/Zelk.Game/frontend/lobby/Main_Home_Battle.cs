@@ -1,0 +1,36 @@
+namespace Zelk.Game;
+
+/// <summary>The lobby's ways into a battle.</summary>
+public sealed class Main_Home_Battle : Singleton<Main_Home_Battle>
+{
+    /// <summary>Raised just before the campaign opens.</summary>
+    public event Action? presentCampaignEvent;
+
+    public static void ClickMyDecks() => CardSelector.Instance?.Initial(listener: null, battlePurpose: BattlePurpose.ManageDecks);
+
+    public void ClickCampaign()
+    {
+        presentCampaignEvent?.Invoke();
+    }
+
+    /// <summary>Opens the modes, unless a battle was left unfinished: that comes first.</summary>
+    public void ClickGlobalMatches()
+    {
+        if (GameCommon.IsLocked("GlobalMatches", showMsg: true))
+            return;
+
+        switch (GlobalData.sessionData.unfinishedBattles)
+        {
+            case [{ mode: BattleMode.Standard } unfinished, ..]:
+                ConfirmBeginDialogue(unfinished);
+                break;
+        }
+    }
+
+    private static void ConfirmBeginDialogue(BattleInfo unfinished)
+    {
+        string mode = GameCommon.GetText($"Global_Match_Mode_{(int)unfinished.mode}");
+        string question = GameCommon.FormatText("MainScreen_GlobalMatch_Dialogue_UnfinishedBattle", mode);
+        DialogueBox.Ask("", question, () => MainControl.Instance?.EnterBattle(unfinished));
+    }
+}
