@@ -28,9 +28,9 @@ public sealed class CardLookTests : CoreTest
         face.Visual_UpdateLook(card, original);
 
         Assert.Contains("[FF0000]99[-]", Texts);
-        Assert.Contains($"{original.unit.damage[0]}-[00FF00]999[-]", Texts);
+        Assert.Contains($"{original.unit!.damage[0]}-[00FF00]999[-]", Texts);
         Assert.Contains("[FF0000]1[-]", Texts);
-        Assert.DoesNotContain(original.unit.GetLocalizedAbilityName(), Texts);
+        Assert.DoesNotContain(original.unit!.GetLocalizedAbilityName(), Texts);
     }
 
     [Fact]
