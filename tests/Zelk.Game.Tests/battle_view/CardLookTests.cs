@@ -6,9 +6,9 @@ namespace Zelk.Game.Tests;
 
 public sealed class CardLookTests : CoreTest
 {
-    private readonly Layer _layer = new();
+    private readonly Layer _layer;
 
-    public CardLookTests() => Stage.Root.Add(_layer);
+    public CardLookTests() => _layer = Stage.Root.Add(new Layer());
 
     private IEnumerable<Widget> Shown => Ui.Current.VisibleWidgets().Where(_layer.Contains);
 
