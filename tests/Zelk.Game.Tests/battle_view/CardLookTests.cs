@@ -46,6 +46,7 @@ public sealed class CardLookTests : CoreTest
     {
         List<string> cues = [];
         Audio.Current.Played += cues.Add;
+        Data.gameSetting.cardTierPowerAdd = [0, 10, 25, 50];
         CardLook face = _layer.Add(new CardLook(CardCommon.GetNewCardProperty("313002", new EnhancePackage(35, tier: 2))));
         face.Covered();
         face.OptimizeAsBattleCard(false);

@@ -18,7 +18,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
     public void ANewPlayerBuildsADeckSavesItAndFindsItAfterARestart()
     {
         GameDriver game = SignedIn();
-        OpenMyDecks(game);
+        game.Click("Lobby_Decks");
         game.Screenshot("picker-empty");
         string[] deck = [.. GlobalData.inventory.ownCards.Keys.Order().Take(7)];
 
@@ -52,7 +52,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         game.Close();
         game.StartAtLogin();
         game.LogInAsGuest();
-        OpenMyDecks(game);
+        game.Click("Lobby_Decks");
         game.Click("Selector_SavedDecks");
         game.See("First [deck]");
         game.Click("SavedDeck_Use");
@@ -155,12 +155,12 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         GlobalData.sessionData.lastSelectedDeck_Quick = Units;
         FavouriteSettings.AddFavourite(121001);
         NewCardSettings.AddNewCard(115002);
-        CardSelector list = new() { TakesInstance = false };
-        game.Stage.Root.Add(new SceneObject("Card list", list));
-        list.Initial(null);
+        GlobalData.sessionData.newCardRedDot = true;
+        game.Click("Lobby_Cards");
         game.See("585/585");
         game.See("100%");
-        Assert.Equal(Dryad, list.selectedCard!.Name);
+        Assert.Equal(Dryad, InList(game).Single(mini => mini.IsSelected).Name);
+        Assert.False(GlobalData.sessionData.newCardRedDot);
         game.Screenshot("card-list");
 
         EnhancePackage everything = new(level: 40, perk: 2, tier: 2, [9, 9, 9, 9, 9, 9], [9, 9, 9, 9, 9, 9, 9, 9, 9, 9]);
@@ -171,9 +171,6 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
             game.Screenshot($"card-viewer-{card.type}".ToLowerInvariant());
         }
     }
-
-    private static void OpenMyDecks(GameDriver game) =>
-        game.Read(() => Picker).Initial(null, battlePurpose: BattlePurpose.ManageDecks);
 
     private static List<CardPair> Deck(string[] ids) => GameCommon.ConvertRawDeckToDeck(ids);
 
