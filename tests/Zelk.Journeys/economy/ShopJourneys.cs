@@ -36,6 +36,9 @@ public sealed class ShopJourneys : Journey
         game.Click("left");
         game.Click("right");
         Assert.False(EnhancingVisualControl.Instance!.IsShown);
+        game.Click(Target.Named("Lobby_Share").In(nameof(NewCardsDisplayControl)));
+        game.WaitFor(() => SharePanelControl.Instance!.IsShown);
+        game.Press(Key.Escape);
         game.Click("Reveal_Done");
         game.See("Clerk");
         Assert.Equal($"{diamonds - GlobalData.globalSetting.cardPackCost[4]["cash"]}", game.TextOf(Target.Named("Diamonds").At(0)));
