@@ -112,6 +112,25 @@ public sealed class ShopJourneys : Journey
     }
 
     [Fact]
+    public void AGainRunsUpAndAPaymentShowsAtOnce()
+    {
+        GameDriver game = SignedIn();
+        int coins = GlobalData.inventory.coins;
+        int Shown() => int.Parse(game.TextOf("Coins"));
+
+        PlayerItemsDisplay.UpdateNewCoinsValue(coins + 1000);
+        game.Wait(0.5f);
+        Assert.InRange(Shown() - coins, 320, 380);
+        game.Wait(1);
+        Assert.Equal(coins + 1000, Shown());
+
+        PlayerItemsDisplay.UpdateNewCoinsValue(5);
+        PlayerItemsDisplay.UpdateNewCoinsValue(5);
+        game.Wait(0.02f);
+        Assert.Equal((5, 2), (Shown(), game.Sounds.Count(cue => cue == "Shop_Coins")));
+    }
+
+    [Fact]
     public void TheClerkChatsUntilSheIsPokedTooOften()
     {
         GameDriver game = SignedIn();
