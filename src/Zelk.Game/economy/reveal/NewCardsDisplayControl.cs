@@ -84,6 +84,7 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
     {
         _packShowObject.Visible = false;
         _closeBtn.Visible = true;
+        _shareButton.Visible = SharePanelControl.Instance is not null;
         _controlObject.Visible = _displayCards.Count > 1;
         DisplayCard();
     }
@@ -134,7 +135,7 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
             ClickPack();
     }
 
-    private void ClickShare() => SharePanelControl.Instance?.Initialize(ShareType.NewCard, _displayCards[_curIndex]);
+    private void ShareCard() => SharePanelControl.Instance?.Initialize(ShareType.NewCard, _displayCards[_curIndex]);
 
     private void ClickDone()
     {
