@@ -2,7 +2,9 @@ namespace Zelk.Backend;
 
 internal static class Features
 {
-    /// <summary>A new path family is a folder with a <see cref="Feature"/>, a migration for its tables, and a line here.</summary>
+    /// <summary>
+    /// A new path family is a folder with a <see cref="Feature"/>, a migration for its tables, and a line here.
+    /// </summary>
     public static Feature[] All() =>
     [
         new AccountFeature(),

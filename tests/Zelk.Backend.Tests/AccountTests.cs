@@ -13,20 +13,24 @@ public sealed class AccountTests : BackendTest
         RequestRegister register = new() { email = Email, pwd = Password, channelid = "1", deviceID = "tablet" };
         await AssertCode(0, client.SendAsync(Endpoints.Register, register));
         await AssertCode(0, client.SendAsync(Endpoints.Register, register));
-        await AssertCode(RegisterCode.EmailTaken, client.SendAsync(Endpoints.Register, new() { email = "ANN@example.org", pwd = "another" }));
+        await AssertCode(
+            RegisterCode.EmailTaken, client.SendAsync(Endpoints.Register, new() { email = "ANN@example.org", pwd = "another" }));
         await AssertCode(LoginCode.WrongPassword, client.LoginAsync(ByEmail("wrong one")));
 
         ResponseLogin.DataObject first = (await client.LoginAsync(ByEmail(Password))).data!;
         Assert.Null(first.player.name);
         Assert.False(first.account.direct);
         first.inventory.ProcessCardsData();
-        var deck = first.inventory.DeckOf(first.inventory.ownCards.SelectMany(card => Enumerable.Repeat(card.Key, card.Value)), null);
+        var deck =
+            first.inventory.DeckOf(first.inventory.ownCards.SelectMany(card => Enumerable.Repeat(card.Key, card.Value)), null);
         Assert.Equal(Conf_Master.battleCardsNum, deck.Count);
         Assert.True(first.inventory.HasUnitCard() && !DeckRules.exceedSameCardLimit(deck));
-        Assert.InRange(deck.Sum(card => CardCommon.GetCardCAP(card.Key, first.globalSetting)), 1, first.globalSetting.deckCAPLimit);
+        Assert.InRange(
+            deck.Sum(card => CardCommon.GetCardCAP(card.Key, first.globalSetting)), 1, first.globalSetting.deckCAPLimit);
         Assert.True(first.inventory.coins >= first.globalSetting.cardPackCost[0]["coins"]);
 
-        RequestPlayerCreation creation = new() { name = "Ann", gender = Gender.F, region = "Japan", playMsg = "Hi", referralCode = "" };
+        RequestPlayerCreation creation =
+            new() { name = "Ann", gender = Gender.F, region = "Japan", playMsg = "Hi", referralCode = "" };
         await AssertCode(0, client.SendAsync(Endpoints.PlayerCreation, creation));
         creation.name = "Second thoughts";
         ResponsePlayerCreation again = await client.SendAsync(Endpoints.PlayerCreation, creation);
@@ -36,7 +40,8 @@ public sealed class AccountTests : BackendTest
         Backend.Restart();
         ResponseLogin.DataObject second = (await client.LoginAsync(ByEmail(Password))).data!;
         Player player = second.player;
-        Assert.Equal(("Ann", Gender.F, "Japan", "Hi", "111004"), (player.name, player.gender, player.region, player.msg, player.portrait));
+        Assert.Equal(
+            ("Ann", Gender.F, "Japan", "Hi", "111004"), (player.name, player.gender, player.region, player.msg, player.portrait));
         Assert.Equal(["111004"], second.inventory.portraits);
         Assert.Equal(counter, player.requestID);
         Assert.All(new[] { Password, second.sessionKey! }, secret => Assert.DoesNotContain(secret, Dump()));
@@ -84,7 +89,8 @@ public sealed class AccountTests : BackendTest
     public async Task AResetCodeWorksOnceInTimeAndEndsTheSession()
     {
         BackendClient client = Backend.SignIn(Backend.CreatePlayer("Ann", Email, Password));
-        await AssertCode(ForgotPasswordCode.NoSuchEmail, client.SendAsync(Endpoints.ForgotPassword, new() { email = "bob@example.org" }));
+        await AssertCode(
+            ForgotPasswordCode.NoSuchEmail, client.SendAsync(Endpoints.ForgotPassword, new() { email = "bob@example.org" }));
 
         string late = await AskForCode(client);
         Clock.Advance(TimeSpan.FromMinutes(31));
@@ -110,7 +116,8 @@ public sealed class AccountTests : BackendTest
     {
         Backend.CreatePlayer("Ann", Email, Password);
         Backend.Options.Mail = new MailOptions { Host = "127.0.0.1", Port = 1 };
-        await AssertCode(ForgotPasswordCode.ErrorSending, Backend.Connect().SendAsync(Endpoints.ForgotPassword, new() { email = Email }));
+        await AssertCode(
+            ForgotPasswordCode.ErrorSending, Backend.Connect().SendAsync(Endpoints.ForgotPassword, new() { email = Email }));
         Assert.Empty(Backend.Outbox());
     }
 
@@ -123,7 +130,8 @@ public sealed class AccountTests : BackendTest
             await AssertCode(LoginCode.NoGuestAccount, client.LoginAsync(Guest("device")));
 
         await AssertCode(Refusal.TooManyRequests, client.LoginAsync(Guest("device")));
-        await AssertCode(Refusal.TooManyRequests, client.SendAsync(Endpoints.Register, new() { direct = true, deviceID = "device" }));
+        await AssertCode(
+            Refusal.TooManyRequests, client.SendAsync(Endpoints.Register, new() { direct = true, deviceID = "device" }));
         await AssertCode(Refusal.TooManyRequests, client.SendAsync(Endpoints.ForgotPassword, new() { email = Email }));
         var reports = await Task.WhenAll(Enumerable.Range(0, 50).Select(_ => client.SendAsync(Endpoints.ReportError, new())));
         Assert.Equal([0, Refusal.TooManyRequests], reports.Select(reply => reply.status.code).Distinct().Order());
@@ -131,8 +139,11 @@ public sealed class AccountTests : BackendTest
 
     [Theory]
     [InlineData("""{"email":"a@b.cc","pwd":"se\"cret","version":1}""", """{"email":"***","pwd":"***","version":1}""")]
-    [InlineData("""url [Output]: {"status":{"code":0},"sessionKey" : "cut of""", """url [Output]: {"status":{"code":0},"sessionKey" : "***" """)]
-    public void ReportsAreLoggedWithoutSecrets(string report, string logged) => Assert.Equal(logged.TrimEnd(), Redaction.Mask(report));
+    [InlineData(
+        """url [Output]: {"status":{"code":0},"sessionKey" : "cut of""",
+        """url [Output]: {"status":{"code":0},"sessionKey" : "***" """)]
+    public void ReportsAreLoggedWithoutSecrets(string report, string logged) =>
+        Assert.Equal(logged.TrimEnd(), Redaction.Mask(report));
 
     [Theory]
     [InlineData("éLÈVE", "", "Japan", PlayerCreationCode.NameTaken)]
@@ -156,16 +167,19 @@ public sealed class AccountTests : BackendTest
     public async Task AReferralRewardsBothAndWorksOncePerDevice()
     {
         BackendClient host = NewPlayer("Host");
-        RequestPlayerCreation Invited(string name) => new() { name = name, referralCode = $"{host.AccountID:x}", deviceID = "shared" };
+        RequestPlayerCreation Invited(string name) =>
+            new() { name = name, referralCode = $"{host.AccountID:x}", deviceID = "shared" };
         BackendClient ann = await NewGuest("first");
         await AssertCode(0, ann.SendAsync(Endpoints.PlayerCreation, Invited("Ann")));
-        await AssertCode(PlayerCreationCode.DeviceUsedCode, (await NewGuest("second")).SendAsync(Endpoints.PlayerCreation, Invited("Bob")));
+        await AssertCode(
+            PlayerCreationCode.DeviceUsedCode, (await NewGuest("second")).SendAsync(Endpoints.PlayerCreation, Invited("Bob")));
         Backend.RaiseToLevel(ann.AccountID, Setting.referOkLevel);
 
         Reward own = Assert.Single((await ann.SendAsync(Endpoints.MainSync, new())).data!.rewardItems!);
         Reward hosts = Assert.Single((await host.SendAsync(Endpoints.MainSync, new())).data!.rewardItems!);
         Assert.Equal((RewardType.Referral, "Host"), (own.type, own.fromPlayerName));
-        Assert.Equal((RewardType.Referee, "Ann", Setting.referOkLevel), (hosts.type, hosts.fromPlayerName, hosts.fromPlayerLevel));
+        Assert.Equal(
+            (RewardType.Referee, "Ann", Setting.referOkLevel), (hosts.type, hosts.fromPlayerName, hosts.fromPlayerLevel));
         PlayerInventory inventory = (await host.LoginAsync(Guest("Host"))).data!.inventory;
         Assert.Equal((1, 1), (inventory.refers, inventory.referOK));
     }
@@ -178,22 +192,30 @@ public sealed class AccountTests : BackendTest
         SetBalance(ann, Currency.Diamonds, Setting.changeNameCost);
         string before = Dump();
         RequestUpdatePlayerInfo[] refused =
-            [new() { newName = "bob" }, new() { newName = "Anna", newPortrait = "115001" }, new() { newEmail = "BOB@example.org" }, new() { newPwd = "short" }];
+        [
+            new() { newName = "bob" },
+            new() { newName = "Anna", newPortrait = "115001" },
+            new() { newEmail = "BOB@example.org" },
+            new() { newPwd = "short" },
+        ];
         foreach (RequestUpdatePlayerInfo request in refused)
             await AssertCode(Refusal.NotAllowed, ann.SendAsync(Endpoints.UpdatePlayerInfo, request));
         Assert.Equal(before, Dump());
 
         await AssertCode(0, ann.SendAsync(Endpoints.UpdatePlayerInfo, new() { newName = "Anna" }));
-        Player player = (await ann.SendAsync(Endpoints.UpdatePlayerInfo, new() { newName = "Anna", msg = "Hello", region = "" })).data!.player;
+        var greeted = await ann.SendAsync(Endpoints.UpdatePlayerInfo, new() { newName = "Anna", msg = "Hello", region = "" });
+        Player player = greeted.data!.player;
         Assert.Equal(("Anna", "Hello", "US", 0), (player.name, player.msg, player.region, BalancesOf(ann).Diamonds));
-        string reply = await ann.PostAsync(Endpoints.UpdatePlayerInfo.Path, ann.Sign(new RequestUpdatePlayerInfo { newName = "Annie" }), language: "zh");
+        string reply = await ann.PostAsync(
+            Endpoints.UpdatePlayerInfo.Path, ann.Sign(new RequestUpdatePlayerInfo { newName = "Annie" }), language: "zh");
         Assert.Equal("钻石不足。", Json.Read<StatusResponse>(reply).status.reason);
     }
 
     private static RequestLogin ByEmail(string password) => new() { email = Email, pwd = password };
 
     private static Task<StatusResponse> SetPassword(BackendClient client, string code, string password) => client.SendAsync(
-        Endpoints.ForgotPassword, new() { action = RequestForgotPassword.SetPassword, email = Email, code = code, newPwd = password });
+        Endpoints.ForgotPassword,
+        new() { action = RequestForgotPassword.SetPassword, email = Email, code = code, newPwd = password });
 
     private async Task<string> AskForCode(BackendClient client, int language = Language.English)
     {

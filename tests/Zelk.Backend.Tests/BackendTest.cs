@@ -24,7 +24,8 @@ public abstract class BackendTest : IDisposable
 
     protected Balances BalancesOf(BackendClient client) => Backend.Edit(client.AccountID, call => call.Wallet.Balances);
 
-    protected int CardsOf(BackendClient client) => Backend.Edit(client.AccountID, call => call.Collection.OwnedCardTexts().Values.Sum());
+    protected int CardsOf(BackendClient client) =>
+        Backend.Edit(client.AccountID, call => call.Collection.OwnedCardTexts().Values.Sum());
 
     protected void SetBalance(BackendClient client, Currency currency, int amount) => Backend.Edit(client.AccountID, call =>
     {

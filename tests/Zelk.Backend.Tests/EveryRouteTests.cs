@@ -14,7 +14,8 @@ public sealed class EveryRouteTests : BackendTest
     [Fact]
     public void EveryEndpointIsServedAndOnlyTheLoginScreensAreOpen()
     {
-        var declared = typeof(Endpoints).GetFields(BindingFlags.Public | BindingFlags.Static).Select(field => (Endpoint)field.GetValue(null)!);
+        var declared = typeof(Endpoints).GetFields(BindingFlags.Public | BindingFlags.Static).Select(
+            field => (Endpoint)field.GetValue(null)!);
         Assert.Empty(declared.Except(Routes.Select(route => route.Endpoint)));
         Assert.Equal(
             [Endpoints.Login, Endpoints.Register, Endpoints.ForgotPassword, Endpoints.ReportError],
@@ -34,7 +35,10 @@ public sealed class EveryRouteTests : BackendTest
         string before = Dump();
 
         (int Account, string? Key)[] strangers =
-            [(ann.AccountID, null), (ann.AccountID, ""), (ann.AccountID, bob.SessionKey), (ann.AccountID, replaced), (neverSignedIn, null), (-1, null)];
+        [
+            (ann.AccountID, null), (ann.AccountID, ""), (ann.AccountID, bob.SessionKey), (ann.AccountID, replaced),
+            (neverSignedIn, null), (-1, null),
+        ];
         foreach ((int account, string? key) in strangers)
             await AssertAllRefuse(account, key, QueryStatus.SessionInvalid);
         await AssertAllRefuse(banned.AccountID, banned.SessionKey, QueryStatus.AccountBanned);
@@ -60,7 +64,8 @@ public sealed class EveryRouteTests : BackendTest
         foreach (string path in Routes.Select(route => route.Endpoint.Path))
         {
             foreach (string input in inputs)
-                Assert.Equal(Refusal.Malformed, CodeOf(await client.PostAsync(path, new FormUrlEncodedContent([new("input", input)]))));
+                Assert.Equal(
+                    Refusal.Malformed, CodeOf(await client.PostAsync(path, new FormUrlEncodedContent([new("input", input)]))));
             Assert.Equal(Refusal.Malformed, CodeOf(await client.PostAsync(path, new StringContent("{}"))));
             Assert.Equal(Refusal.TooLarge, CodeOf(await client.PostAsync(path, new string('x', 200_000))));
         }
@@ -71,8 +76,8 @@ public sealed class EveryRouteTests : BackendTest
     }
 
     /// <summary>
-    /// Spoils fields of a request that has a valid session. A path may pass over a field that it has no use for, but it must never
-    /// fail, a refusal must change nothing, and no rubbish may bring the player anything.
+    /// Spoils fields of a request that has a valid session. A path may pass over a field that it has no use for, but it must
+    /// never fail, a refusal must change nothing, and no rubbish may bring the player anything.
     /// </summary>
     [Fact]
     public async Task RubbishInAnyFieldIsNeverAFaultAndBringsNothing()
@@ -92,7 +97,8 @@ public sealed class EveryRouteTests : BackendTest
             JsonObject blank = JsonNode.Parse(client.Sign(Activator.CreateInstance(route.Endpoint.RequestType)!))!.AsObject();
             string[] fields = [.. blank.Select(field => field.Key)];
             var single = fields.SelectMany(field => rubbish.Select(value => new[] { (field, value) }));
-            var several = Enumerable.Range(0, 30).Select(_ => random.GetItems(fields, 3).Zip(random.GetItems(rubbish, 3)).ToArray());
+            var several =
+                Enumerable.Range(0, 30).Select(_ => random.GetItems(fields, 3).Zip(random.GetItems(rubbish, 3)).ToArray());
             foreach (var spoilers in single.Concat(several))
             {
                 JsonNode request = blank.DeepClone();
@@ -102,8 +108,10 @@ public sealed class EveryRouteTests : BackendTest
                 string before = Dump();
                 int code = CodeOf(await client.PostAsync(route.Endpoint.Path, request.ToJsonString()));
                 Assert.True(code != Refusal.Fault, $"{route.Endpoint} failed on {request}");
-                bool refused = code != QueryStatus.Success && (route.Endpoint, code) != (Endpoints.PlayerCreation, PlayerCreationCode.AlreadyCreated);
-                Assert.True(!refused || before == Dump(), $"{route.Endpoint} refused {request} with {code} and changed something");
+                bool refused = code != QueryStatus.Success && (route.Endpoint, code) != (
+                    Endpoints.PlayerCreation, PlayerCreationCode.AlreadyCreated);
+                Assert.True(
+                    !refused || before == Dump(), $"{route.Endpoint} refused {request} with {code} and changed something");
             }
         }
 
@@ -118,7 +126,8 @@ public sealed class EveryRouteTests : BackendTest
         (client.AccountID, client.SessionKey) = (accountID, key);
         foreach (Route route in Routes.Where(route => !route.Open))
         {
-            string reply = await client.PostAsync(route.Endpoint.Path, client.Sign(Activator.CreateInstance(route.Endpoint.RequestType)!));
+            string reply =
+                await client.PostAsync(route.Endpoint.Path, client.Sign(Activator.CreateInstance(route.Endpoint.RequestType)!));
             Assert.Equal((route.Endpoint, code), (route.Endpoint, CodeOf(reply)));
         }
     }

@@ -35,10 +35,13 @@ public sealed class ProcessTests : IDisposable
     public async Task KilledUnderLoadItHasLostNothingThatItAcknowledged()
     {
         Directory.CreateDirectory(_folder.Combine("content"));
-        File.WriteAllText(_folder.Combine("content/economy.json"), Json.Write(new Economy(100_000_000, 0, 0, [.. Enumerable.Repeat(111001, 7)], 60)));
+        File.WriteAllText(
+            _folder.Combine("content/economy.json"),
+            Json.Write(new Economy(100_000_000, 0, 0, [.. Enumerable.Repeat(111001, 7)], 60)));
         string address = $"http://127.0.0.1:{FreePort()}";
         Process backend = await StartListening(new { Address = address, AttemptsPerMinute = 1000 });
-        BackendClient[] clients = await Task.WhenAll(Enumerable.Range(0, 16).Select(number => NewGuest(address, $"device {number}")));
+        BackendClient[] clients =
+            await Task.WhenAll(Enumerable.Range(0, 16).Select(number => NewGuest(address, $"device {number}")));
 
         int purchases = 0;
         async Task<List<int>> BuyUntilCutOff(BackendClient client)
@@ -62,11 +65,15 @@ public sealed class ProcessTests : IDisposable
         {
             // The purchase that was cut off is sent again, and counts once whether or not it had been committed.
             List<int> bought = [.. acknowledged[number], .. await Buy(client)];
-            ResponseLogin.DataObject login = (await client.LoginAsync(new() { direct = true, deviceID = $"device {number}" })).data!;
+            ResponseLogin.DataObject login =
+                (await client.LoginAsync(new() { direct = true, deviceID = $"device {number}" })).data!;
             login.inventory.ProcessCardsData();
             login.inventory.ChangeQuantity("111001", -7);
-            Assert.Equal(bought.Order(), login.inventory.ownCards.SelectMany(card => Enumerable.Repeat(int.Parse(card.Key), card.Value)).Order());
-            Assert.Equal(100_000_000 - bought.Count / Pack.Size * login.globalSetting.cardPackCost[0]["coins"], login.inventory.coins);
+            Assert.Equal(
+                bought.Order(),
+                login.inventory.ownCards.SelectMany(card => Enumerable.Repeat(int.Parse(card.Key), card.Value)).Order());
+            Assert.Equal(
+                100_000_000 - bought.Count / Pack.Size * login.globalSetting.cardPackCost[0]["coins"], login.inventory.coins);
         }
     }
 
@@ -74,7 +81,8 @@ public sealed class ProcessTests : IDisposable
     public async Task ItServesTlsLogsNoSecretAndStopsCleanlyOnSigterm()
     {
         using RSA key = RSA.Create(2048);
-        using X509Certificate2 certificate = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1)
+        using X509Certificate2 certificate = new CertificateRequest(
+            "CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1)
             .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
         File.WriteAllText(_folder.Combine("tls.pem"), $"{certificate.ExportCertificatePem()}\n{key.ExportPkcs8PrivateKeyPem()}");
         TheCover cover = TheCover.Generate();
@@ -87,7 +95,8 @@ public sealed class ProcessTests : IDisposable
             UseProxy = false,
             ServerCertificateCustomValidationCallback = (_, served, _, _) => served!.Thumbprint == certificate.Thumbprint,
         });
-        string report = Json.Write(new RequestSendError { error = "Oops", original = """{"pwd":"hunter22"}""", sessionKey = "hunter22" });
+        string report =
+            Json.Write(new RequestSendError { error = "Oops", original = """{"pwd":"hunter22"}""", sessionKey = "hunter22" });
         using HttpResponseMessage reply = await http.PostAsync(
             $"{address}/Zelk{Endpoints.ReportError.Path}", new FormUrlEncodedContent([new("input", cover.Cover(report))]));
         Assert.Equal(0, Json.Read<StatusResponse>(cover.Uncover(await reply.Content.ReadAsStringAsync())).status.code);
@@ -136,7 +145,8 @@ public sealed class ProcessTests : IDisposable
     public async Task GamesShareOneBundledBackendThatEndsAfterTheLast()
     {
         BackendFolder bundled = new(_folder.Combine("backend"));
-        BundledBackend[] games = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => Task.Run(() => BundledBackend.Connect(_folder.Path, Program))));
+        BundledBackend[] games =
+            await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => Task.Run(() => BundledBackend.Connect(_folder.Path, Program))));
         Assert.Equal(games[0].Address, games[1].Address);
         games[0].Dispose();
         await Task.Delay(TimeSpan.FromSeconds(1));
@@ -144,7 +154,9 @@ public sealed class ProcessTests : IDisposable
         if (!OperatingSystem.IsWindows())
         {
             foreach (string path in Directory.GetFileSystemEntries(bundled.Path).Append(bundled.Path))
-                Assert.Equal((path, UnixFileMode.None), (path, File.GetUnixFileMode(path) & (UnixFileMode.GroupRead | UnixFileMode.OtherRead)));
+                Assert.Equal(
+                    (path, UnixFileMode.None),
+                    (path, File.GetUnixFileMode(path) & (UnixFileMode.GroupRead | UnixFileMode.OtherRead)));
         }
 
         games[1].Dispose();
@@ -157,7 +169,8 @@ public sealed class ProcessTests : IDisposable
         await Ended(bundled).WaitAsync(Patience);
 
         File.WriteAllText(bundled.Combine("zelk.db"), "This is not a database, and long enough to tell.");
-        Assert.Contains("zelk.db", Assert.Throws<BackendStartException>(() => BundledBackend.Connect(_folder.Path, Program)).Message);
+        Assert.Contains(
+            "zelk.db", Assert.Throws<BackendStartException>(() => BundledBackend.Connect(_folder.Path, Program)).Message);
     }
 
     private static async Task Ended(BackendFolder folder)
@@ -196,7 +209,8 @@ public sealed class ProcessTests : IDisposable
     private Process Start(object settings)
     {
         File.WriteAllText(_folder.Combine("settings.json"), JsonSerializer.Serialize(settings));
-        ProcessStartInfo start = new(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Program, "settings.json"])
+        ProcessStartInfo start = new(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Program, "settings.json"])
         {
             WorkingDirectory = _folder.Path,
             RedirectStandardOutput = true,

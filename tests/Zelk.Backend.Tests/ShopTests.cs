@@ -34,7 +34,8 @@ public sealed class ShopTests : BackendTest
             Assert.Equal(listed is null ? Refusal.NotAllowed : 0, reply.status.code);
             Assert.Equal((expected, cards + (listed is null ? 0 : request.num)), (BalancesOf(ann), CardsOf(ann)));
             if (reply.data is { } data)
-                Assert.Equal((expected.Coins, expected.Diamonds, request.num), (data.newCoins, data.newDiamonds, data.returnPack.Count));
+                Assert.Equal(
+                    (expected.Coins, expected.Diamonds, request.num), (data.newCoins, data.newDiamonds, data.returnPack.Count));
         }
     }
 
@@ -44,7 +45,8 @@ public sealed class ShopTests : BackendTest
         BackendClient ann = NewPlayer("Ann");
         SetBalance(ann, Currency.Coins, 0);
         SetBalance(ann, Currency.Diamonds, 0);
-        RequestPurchasePack starter = new() { packID = Conf_Campaign.starterPackID, num = Pack.StarterSize, payType = PayType.Coins };
+        RequestPurchasePack starter =
+            new() { packID = Conf_Campaign.starterPackID, num = Pack.StarterSize, payType = PayType.Coins };
 
         List<int> cards = (await ann.SendAsync(Endpoints.PurchasePack, starter)).data!.returnPack;
 
@@ -78,7 +80,8 @@ public sealed class ShopTests : BackendTest
         const int Draws = 50_000;
         Random random = new(1);
         CardTable table = Backend.Content.Cards;
-        Assert.Equal([.. Enumerable.Range(0, 12), Conf_Campaign.starterPackID], Backend.Content.Packs.All.Select(pack => pack.ID));
+        Assert.Equal(
+            [.. Enumerable.Range(0, 12), Conf_Campaign.starterPackID], Backend.Content.Packs.All.Select(pack => pack.ID));
         foreach (Pack pack in Backend.Content.Packs.All)
         {
             int dry = 0;

@@ -7,14 +7,17 @@ public sealed class SyncTests : BackendTest
     public async Task CountersResetAtTheServersMidnightAndOnMonday()
     {
         BackendClient ann = NewPlayer("Ann");
-        Assert.Contains("\"serverTime\":\"2027-01-03T12:00:00\"", await ann.PostAsync(Endpoints.MainSync.Path, ann.Sign(new RequestMainSync())));
+        Assert.Contains(
+            "\"serverTime\":\"2027-01-03T12:00:00\"",
+            await ann.PostAsync(Endpoints.MainSync.Path, ann.Sign(new RequestMainSync())));
 
         async Task<(int Classic, int Bounty, int Watches)> After(TimeSpan wait)
         {
             Backend.Edit(ann.AccountID, call =>
             {
-                foreach (Counter counter in new[] { PlayerCounters.ClassicBattles, PlayerCounters.WeekBounty, PlayerCounters.Watches })
-                    call.Counters[counter] = 2;
+                call.Counters[PlayerCounters.ClassicBattles] = 2;
+                call.Counters[PlayerCounters.WeekBounty] = 2;
+                call.Counters[PlayerCounters.Watches] = 2;
             });
             Clock.Advance(wait);
             ResponseSync.DataObject data = (await ann.SendAsync(Endpoints.MainSync, new() { playedMins = 1 })).data!;
@@ -34,8 +37,10 @@ public sealed class SyncTests : BackendTest
         Backend.SetContent("notices.json", new[] { new Notice { id = 7, title = "Maintenance" } });
         Backend.SetContent("banned-cards.json", new[] { 111001 });
 
-        Assert.Contains("modesAllow", Assert.Throws<SetupException>(() => Backend.EditSettings(setting => setting.modesAllow = [1])).Message);
-        Assert.Contains("sgz", Assert.Throws<SetupException>(() => Backend.SetContent("global-setting.json", new Dictionary<string, bool> { ["sgz"] = true })).Message);
+        Assert.Contains(
+            "modesAllow", Assert.Throws<SetupException>(() => Backend.EditSettings(setting => setting.modesAllow = [1])).Message);
+        Assert.Contains("sgz", Assert.Throws<SetupException>(
+            () => Backend.SetContent("global-setting.json", new Dictionary<string, bool> { ["sgz"] = true })).Message);
 
         ResponseSync.DataObject data = (await ann.SendAsync(Endpoints.MainSync, new())).data!;
         Assert.Equal("Maintenance", Assert.Single(data.notices!).title);
@@ -99,7 +104,8 @@ public sealed class SyncTests : BackendTest
 
         Assert.Null((await bob.SendAsync(Endpoints.MainSync, new() { friendsCount = 1 })).data!.friendships);
         string sync = await bob.PostAsync(Endpoints.MainSync.Path, bob.Sign(new RequestMainSync()));
-        string profile = await bob.PostAsync(Endpoints.GetPlayerProfile.Path, bob.Sign(new RequestPlayerProfile { targetID = ann.AccountID }));
+        string profile =
+            await bob.PostAsync(Endpoints.GetPlayerProfile.Path, bob.Sign(new RequestPlayerProfile { targetID = ann.AccountID }));
         Assert.Equal("Ann", Assert.Single(Json.Read<ResponseSync>(sync).data!.friendships!).player.name);
         Assert.True(Json.Read<ResponsePlayerProfile>(profile).data!.playerProfile.isFriend);
         Assert.DoesNotContain("example.org", sync + profile);
@@ -115,17 +121,19 @@ public sealed class SyncTests : BackendTest
             ann.SendAsync(Endpoints.ClaimCoins, new() { type = type, value = (int)rarity });
 
         await AssertCode(Refusal.NotAllowed, Claim(RequestClaimCoins.SharingCard, Rarity.Epic));
-        foreach ((int type, int repeated) in new[] { (1, ClaimCoinsCode.AlreadyPaid), (2, ClaimCoinsCode.AlreadyPaid), (3, ClaimCoinsCode.CardAlreadyShared) })
+        foreach (int type in new[] { RequestClaimCoins.Rating, RequestClaimCoins.SharingGame, RequestClaimCoins.SharingCard })
         {
             coins += (await Claim(type)).data!.coins;
-            await AssertCode(repeated, Claim(type));
+            bool card = type == RequestClaimCoins.SharingCard;
+            await AssertCode(card ? ClaimCoinsCode.CardAlreadyShared : ClaimCoinsCode.AlreadyPaid, Claim(type));
         }
 
         Clock.Advance(TimeSpan.FromDays(1));
         await AssertCode(ClaimCoinsCode.AlreadyPaid, Claim(RequestClaimCoins.Rating));
         Assert.Equal(Setting.shareNewCardRewards[0], (await Claim(RequestClaimCoins.SharingCard)).data!.coins);
         PlayerInventory inventory = (await ann.LoginAsync(Guest("Ann"))).data!.inventory;
-        Assert.Equal((coins + Setting.shareNewCardRewards[0], Conf_Master.BuildVersion), (inventory.coins, inventory.rateVersion));
+        Assert.Equal(
+            (coins + Setting.shareNewCardRewards[0], Conf_Master.BuildVersion), (inventory.coins, inventory.rateVersion));
     }
 
     [Fact]
@@ -142,6 +150,7 @@ public sealed class SyncTests : BackendTest
 
         using HttpClient http = new(new SocketsHttpHandler { UseProxy = false });
         Assert.NotEmpty(await http.GetByteArrayAsync($"{Backend.Address}/{app.imgLinks[0]}"));
-        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetByteArrayAsync($"{Backend.Address}/hub/..%2F..%2Fcover.key"));
+        await Assert.ThrowsAsync<HttpRequestException>(
+            () => http.GetByteArrayAsync($"{Backend.Address}/hub/..%2F..%2Fcover.key"));
     }
 }

@@ -16,8 +16,10 @@ public sealed class BackendClient(string address, TheCover cover)
         where TRequest : class
         where TReply : StatusResponse
     {
-        TReply reply = Json.Read<TReply>(await PostAsync(endpoint.Path, Sign(request), idempotencyKey: Guid.NewGuid().ToString()));
-        if (endpoint.Counted && reply.status.code is < QueryStatus.ServerClosed or (> QueryStatus.SignedOut and < QueryStatus.InternalError))
+        TReply reply =
+            Json.Read<TReply>(await PostAsync(endpoint.Path, Sign(request), idempotencyKey: Guid.NewGuid().ToString()));
+        if (endpoint.Counted && reply.status.code is < QueryStatus.ServerClosed or (
+            > QueryStatus.SignedOut and < QueryStatus.InternalError))
             RequestID++;
 
         return reply;

@@ -102,12 +102,15 @@ public sealed class LocalBackend : IDisposable
     public BackendClient SignIn(int accountID)
     {
         BackendClient client = Connect();
-        (client.SessionKey, client.RequestID) = Edit(accountID, call => (Sessions.Begin(call), call.Accounts.OwnPlayer().requestID));
+        (client.SessionKey, client.RequestID) =
+            Edit(accountID, call => (Sessions.Begin(call), call.Accounts.OwnPlayer().requestID));
         client.AccountID = accountID;
         return client;
     }
 
-    /// <summary>Replaces a data file as an operator would, as in <c>SetContent("notices.json", notices)</c>, with effect at once.</summary>
+    /// <summary>
+    /// Replaces a data file as an operator would, as in <c>SetContent("notices.json", notices)</c>, with effect at once.
+    /// </summary>
     public void SetContent(string fileName, object record)
     {
         Directory.CreateDirectory(Options.ContentFolder());
@@ -129,7 +132,8 @@ public sealed class LocalBackend : IDisposable
         : [];
 
     /// <summary>The code in the newest recovery mail, which ends its first paragraph.</summary>
-    public string LastResetCode() => new([.. Outbox()[^1].Split("\n\n")[1].Reverse().TakeWhile(char.IsAsciiLetterOrDigit).Reverse()]);
+    public string LastResetCode() =>
+        new([.. Outbox()[^1].Split("\n\n")[1].Reverse().TakeWhile(char.IsAsciiLetterOrDigit).Reverse()]);
 
     /// <summary>The next requests to a path are carried out and committed, and then their connection is cut.</summary>
     public void DropNextReply(Endpoint endpoint, int times = 1) => _repliesToDrop[PathOf(endpoint)] = times;

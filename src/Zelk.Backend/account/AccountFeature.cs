@@ -80,7 +80,8 @@ internal sealed class AccountFeature : Feature
             throw Refusal.Invalid();
 
         call.Wallet.Spend(Currency.Coins, call.Setting.battleResetCost);
-        call.Db.Execute("DELETE FROM battle_record WHERE accountID = @AccountID AND mode = @mode", new { call.AccountID, request.mode });
+        call.Db.Execute(
+            "DELETE FROM battle_record WHERE accountID = @AccountID AND mode = @mode", new { call.AccountID, request.mode });
         return new ResponseBattleHistoryReset { data = new() { mode = request.mode } };
     }
 

@@ -1,6 +1,8 @@
 namespace Zelk.Backend;
 
-/// <summary>The client's input rules, checked again, and the limits on length that it leaves to us. Each gives back its text.</summary>
+/// <summary>
+/// The client's input rules, checked again, and the limits on length that it leaves to us. Each gives back its text.
+/// </summary>
 internal static class AccountRules
 {
     public const int MaxIdentifierLength = 254;
@@ -19,7 +21,8 @@ internal static class AccountRules
             : throw new Refusal(Refusal.NotAllowed, "A password needs 6 to 128 characters.", "密码须为6至128个字符。");
 
     /// <summary>A device's or a store's id for a user.</summary>
-    public static string Identifier(string? id) => id is { Length: > 0 and <= MaxIdentifierLength } ? id : throw Refusal.Invalid();
+    public static string Identifier(string? id) =>
+        id is { Length: > 0 and <= MaxIdentifierLength } ? id : throw Refusal.Invalid();
 
     public static string Name(string? name) =>
         name?.Trim() is { } trimmed && GameCommon.isNickName(trimmed) && IsPlain(trimmed)

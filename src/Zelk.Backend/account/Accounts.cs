@@ -1,7 +1,8 @@
 namespace Zelk.Backend;
 
 /// <summary>What an account is found by: exactly one of an e-mail address, a guest's device, or a store's user.</summary>
-public sealed record Identity(string? Email = null, byte[]? GuestHash = null, string? ChannelID = null, string? ChannelUserID = null);
+public sealed record Identity(
+    string? Email = null, byte[]? GuestHash = null, string? ChannelID = null, string? ChannelUserID = null);
 
 public sealed record Credentials(int AccountID, string? PasswordHash, bool Banned);
 
@@ -53,7 +54,8 @@ public sealed class Accounts(Call call)
     {
         Player player = call.Players.Own();
         player.player_params = call.Counters.ToParams(call.AccountID);
-        player.requestID = call.Db.QuerySingle<int>("SELECT requestID FROM account WHERE accountID = @AccountID", new { call.AccountID });
+        player.requestID =
+            call.Db.QuerySingle<int>("SELECT requestID FROM account WHERE accountID = @AccountID", new { call.AccountID });
         return player;
     }
 

@@ -2,7 +2,9 @@ using System.Security.Cryptography;
 
 namespace Zelk.Backend;
 
-/// <summary>Mails a reset code, and sets a new password for whoever brings it back: once, in time, and within a few tries.</summary>
+/// <summary>
+/// Mails a reset code, and sets a new password for whoever brings it back: once, in time, and within a few tries.
+/// </summary>
 internal static class PasswordRecovery
 {
     private const int CodeLength = 8;
@@ -84,7 +86,8 @@ internal static class PasswordRecovery
             "SELECT codeHash, expiresAt, used FROM reset_code WHERE accountID = @AccountID AND triesLeft > 0", account);
         if (!Secrets.Matches(code, hash))
         {
-            call.Db.Execute("UPDATE reset_code SET triesLeft = triesLeft - 1 WHERE accountID = @AccountID AND triesLeft > 0", account);
+            call.Db.Execute(
+                "UPDATE reset_code SET triesLeft = triesLeft - 1 WHERE accountID = @AccountID AND triesLeft > 0", account);
             return Outcome.Wrong;
         }
 
@@ -100,5 +103,5 @@ internal static class PasswordRecovery
     private static (string Subject, string Body) Letter(string code, int language) => language == Language.Chinese
         ? ("Zelk 密码重置", $"你的重置码：{code}\n\n请在{LifetimeMinutes}分钟内于游戏中输入。如非本人操作，请忽略此邮件。")
         : ("Reset your Zelk password",
-            $"Your reset code: {code}\n\nEnter it in the game within {LifetimeMinutes} minutes. If you did not ask for it, ignore this mail.");
+            $"Your reset code: {code}\n\nEnter it in the game within {LifetimeMinutes} minutes, or just ignore this mail.");
 }

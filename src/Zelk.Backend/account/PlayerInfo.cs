@@ -8,7 +8,7 @@ internal static class PlayerInfo
     public static ResponsePlayerCreation Create(Call call, RequestPlayerCreation request)
     {
         if (call.Players.Own().name is not null)
-            return new ResponsePlayerCreation { status = new() { code = PlayerCreationCode.AlreadyCreated }, data = Describe(call) };
+            return new() { status = new() { code = PlayerCreationCode.AlreadyCreated }, data = Describe(call) };
 
         Gender gender = Enum.IsDefined(request.gender) ? request.gender : throw Refusal.Invalid();
         string portrait = Conf_Master.defaultAllowPortraits[(int)gender];
@@ -75,7 +75,9 @@ internal static class PlayerInfo
     private static string FreeName(Call call, string? wanted, int takenCode)
     {
         string name = AccountRules.Name(wanted);
-        return call.Players.OwnerOfName(name) is { } owner && owner != call.AccountID ? throw new Refusal(takenCode, NameTaken) : name;
+        return call.Players.OwnerOfName(name) is { } owner && owner != call.AccountID
+            ? throw new Refusal(takenCode, NameTaken)
+            : name;
     }
 
     private static string FreeEmail(Call call, string wanted) =>
@@ -83,5 +85,6 @@ internal static class PlayerInfo
             ? throw new Refusal(Refusal.NotAllowed, "That e-mail address is already in use.", "该邮箱已被使用。")
             : wanted;
 
-    private static AccountAndPlayer Describe(Call call) => new() { account = call.Accounts.Own(), player = call.Accounts.OwnPlayer() };
+    private static AccountAndPlayer Describe(Call call) =>
+        new() { account = call.Accounts.Own(), player = call.Accounts.OwnPlayer() };
 }

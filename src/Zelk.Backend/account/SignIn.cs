@@ -9,7 +9,8 @@ internal static class SignIn
     {
         Services services = exchange.Services;
         Admit(exchange, request.version);
-        Identity identity = Identify(services, request.email, request.direct, request.deviceID, request.channelid, request.channeluserid);
+        Identity identity =
+            Identify(services, request.email, request.direct, request.deviceID, request.channelid, request.channeluserid);
         Credentials known = services.Read(call => call.Accounts.Find(identity)) ?? throw new Refusal(CodeForUnknown(identity));
         if (identity.Email is { } email && !CheckPassword(services, email, request.pwd, known))
             throw new Refusal(LoginCode.WrongPassword);
@@ -22,12 +23,15 @@ internal static class SignIn
             : throw new Refusal(LoginCode.WrongPassword));
     }
 
-    /// <summary>Registering what already exists succeeds for whoever could log in to it, so a resent request does no harm.</summary>
+    /// <summary>
+    /// Registering what already exists succeeds for whoever could log in to it, so a resent request does no harm.
+    /// </summary>
     public static async Task<StatusResponse> RegisterAsync(Exchange exchange, RequestRegister request)
     {
         Services services = exchange.Services;
         Admit(exchange, request.version);
-        Identity identity = Identify(services, request.email, request.direct, request.deviceID, request.channelid, request.channeluserid);
+        Identity identity =
+            Identify(services, request.email, request.direct, request.deviceID, request.channelid, request.channeluserid);
         string? passwordHash = identity.Email is null ? null : Secrets.HashPassword(AccountRules.Password(request.pwd));
         Credentials? existing = await services.WriteAsync(call =>
         {
@@ -55,7 +59,8 @@ internal static class SignIn
         return Secrets.PasswordMatches(password, credentials.PasswordHash);
     }
 
-    private static Identity Identify(Services services, string? email, bool guest, string? deviceID, string? channelID, string? userID)
+    private static Identity Identify(
+        Services services, string? email, bool guest, string? deviceID, string? channelID, string? userID)
     {
         if (guest)
             return new Identity(GuestHash: Secrets.Hash(AccountRules.Identifier(deviceID)));

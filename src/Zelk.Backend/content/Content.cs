@@ -58,4 +58,5 @@ public sealed class Content
 /// <summary>The rules of the economy that no client needs to know.</summary>
 /// <param name="startingCards">A legal deck: a card id for each copy.</param>
 /// <param name="secondsPerEnergy">How long one point of energy takes to come back.</param>
-public sealed record Economy(int startingCoins, int startingDiamonds, int startingRubies, int[] startingCards, int secondsPerEnergy);
+public sealed record Economy(
+    int startingCoins, int startingDiamonds, int startingRubies, int[] startingCards, int secondsPerEnergy);

@@ -3,7 +3,9 @@ using System.Text.Json.Serialization;
 
 namespace Zelk.Backend;
 
-/// <summary>The data files: those shipped in content/backend, each replaced by a file of its name in the operator's folder.</summary>
+/// <summary>
+/// The data files: those shipped in content/backend, each replaced by a file of its name in the operator's folder.
+/// </summary>
 internal sealed class ContentFiles(string operatorFolder)
 {
     // People write these files: allow comments, and take an unknown key for the slip that it is.
@@ -18,7 +20,8 @@ internal sealed class ContentFiles(string operatorFolder)
 
     private readonly string[] _folders = [operatorFolder, Path.Combine(AppContext.BaseDirectory, "content", "backend")];
 
-    public string? Find(string name) => _folders.Select(folder => Path.GetFullPath(Path.Combine(folder, name))).FirstOrDefault(File.Exists);
+    public string? Find(string name) =>
+        _folders.Select(folder => Path.GetFullPath(Path.Combine(folder, name))).FirstOrDefault(File.Exists);
 
     public T Read<T>(string name)
     {

@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Zelk.Backend;
 
-/// <summary>What clients take for granted in the data. Breaking one of these would stop every player's game, so it stops the edit.</summary>
+/// <summary>
+/// What clients take for granted in the data. Breaking one of these would stop every player's game, so it stops the edit.
+/// </summary>
 internal static class ContentRules
 {
     private const int PvPModes = 4;
@@ -18,7 +20,9 @@ internal static class ContentRules
         Require(content.Servers.Count > 0, "servers.json");
 
         Economy economy = content.Economy;
-        Require(economy is { startingCoins: >= 0, startingDiamonds: >= 0, startingRubies: >= 0, secondsPerEnergy: > 0 }, "economy.json");
+        Require(
+            economy is { startingCoins: >= 0, startingDiamonds: >= 0, startingRubies: >= 0, secondsPerEnergy: > 0 },
+            "economy.json");
         Require(economy.startingCards.Length >= Conf_Master.battleCardsNum, "economy.json");
         Require(economy.startingCards.All(content.Cards.ContainsKey), "economy.json");
     }
@@ -53,7 +57,8 @@ internal static class ContentRules
         && TimeOnly.TryParseExact(to, "HH:mm:ss", out TimeOnly end)
         && start <= end;
 
-    private static void Require(bool holds, string file = "global-setting.json", [CallerArgumentExpression(nameof(holds))] string rule = "")
+    private static void Require(
+        bool holds, string file = "global-setting.json", [CallerArgumentExpression(nameof(holds))] string rule = "")
     {
         if (!holds)
             throw new SetupException($"{file} breaks the rule: {rule}");

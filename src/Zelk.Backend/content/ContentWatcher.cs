@@ -1,6 +1,8 @@
 namespace Zelk.Backend;
 
-/// <summary>Keeps <see cref="Current"/> in step with the data files. A faulty edit is logged and leaves the old data in force.</summary>
+/// <summary>
+/// Keeps <see cref="Current"/> in step with the data files. A faulty edit is logged and leaves the old data in force.
+/// </summary>
 public sealed class ContentWatcher : IDisposable
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(2);

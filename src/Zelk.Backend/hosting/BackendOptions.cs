@@ -13,7 +13,9 @@ public sealed class BackendOptions
     /// <summary>The address that the server list hands out; by default the one that the client asked.</summary>
     public string? PublicAddress { get; set; }
 
-    /// <summary>Holds the database, the generated key, the outbox and the operator's data files, unless they are set apart.</summary>
+    /// <summary>
+    /// Holds the database, the generated key, the outbox and the operator's data files, unless they are set apart.
+    /// </summary>
     public string Folder { get; set; } = "backend-data";
 
     public string? Database { get; set; }
@@ -58,7 +60,8 @@ public sealed class BackendOptions
             if (settingsFile is not null)
                 sources.AddJsonStream(new MemoryStream(File.ReadAllBytes(settingsFile)));
 
-            sources.AddEnvironmentVariables(EnvironmentPrefix).Build().Bind(options, bind => bind.ErrorOnUnknownConfiguration = true);
+            sources.AddEnvironmentVariables(EnvironmentPrefix).Build().Bind(
+                options, bind => bind.ErrorOnUnknownConfiguration = true);
         }
         catch (Exception failure)
         {
@@ -71,7 +74,8 @@ public sealed class BackendOptions
     internal void Validate()
     {
         Require(IsBaseAddress(Address, out Uri? address), "Address must look like http://0.0.0.0:8470.");
-        Require(PublicAddress is null || IsBaseAddress(PublicAddress, out _), "PublicAddress must look like https://example.org.");
+        Require(
+            PublicAddress is null || IsBaseAddress(PublicAddress, out _), "PublicAddress must look like https://example.org.");
         bool secure = address?.Scheme == Uri.UriSchemeHttps;
         Require(secure == (TlsCertificate is not null), "An https Address and TlsCertificate go together.");
         Require(AesKey is null == AesIV is null, "AesKey and AesIV go together.");

@@ -76,7 +76,8 @@ public static class BackendProgram
         noGames?.Dispose();
     }
 
-    private static PosixSignalRegistration On(PosixSignal signal, Action action) => PosixSignalRegistration.Create(signal, context =>
+    private static PosixSignalRegistration On(PosixSignal signal, Action action) => PosixSignalRegistration.Create(
+        signal, context =>
     {
         context.Cancel = true;
         action();

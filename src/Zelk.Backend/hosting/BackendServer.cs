@@ -53,7 +53,8 @@ public sealed class BackendServer : IAsyncDisposable
             PlainPosts.Map(app, services);
             await ListenAsync(app, options);
             BackendServer server = new(app, services, cover, routes);
-            services.Log.LogInformation("Listening on {Address} with the database {Database}", server.Address, options.DatabasePath());
+            services.Log.LogInformation(
+                "Listening on {Address} with the database {Database}", server.Address, options.DatabasePath());
             return server;
         }
         catch
@@ -97,7 +98,8 @@ public sealed class BackendServer : IAsyncDisposable
         return builder.Build();
     }
 
-    private static void UseCertificate(Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions kestrel, string file, string? key)
+    private static void UseCertificate(
+        Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions kestrel, string file, string? key)
     {
         try
         {

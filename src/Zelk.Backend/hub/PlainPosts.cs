@@ -9,7 +9,8 @@ internal static class PlainPosts
 
     public static void Map(WebApplication app, Services services)
     {
-        app.MapPost(Conf_Network.Abs_Path_Address, http => ReplyAsync(http, "v", version => ListServers(http, services, version)));
+        app.MapPost(
+            Conf_Network.Abs_Path_Address, http => ReplyAsync(http, "v", version => ListServers(http, services, version)));
         app.MapPost("/" + VoskHub.Vosk_Dir, http => ReplyAsync(http, "input", _ => Json.Write(services.Content.Current.Hub)));
         app.MapPost("/" + VoskHub.Vosk_AppClick, http => ReplyAsync(http, "input", click => CountClick(http, services, click)));
         app.MapGet("/hub/{picture}", (string picture) => services.Content.FindHubPicture(picture) is { } file
@@ -40,7 +41,8 @@ internal static class PlainPosts
         string own = services.Options.PublicAddress?.TrimEnd('/') ?? $"{http.Request.Scheme}://{http.Request.Host}";
         return Json.Write(new ServerInfoBundle
         {
-            servers = [.. services.Content.Current.Servers.Select(server => server.address == "" ? server with { address = own } : server)],
+            servers = [.. services.Content.Current.Servers.Select(
+                server => server.address == "" ? server with { address = own } : server)],
         });
     }
 

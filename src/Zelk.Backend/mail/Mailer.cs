@@ -24,7 +24,10 @@ public sealed class Mailer(BackendOptions options, TimeProvider clock)
         }
 
         using MimeMessage message = new(
-            [MailboxAddress.Parse(options.Mail.From)], [MailboxAddress.Parse(to)], subject, new TextPart("plain") { Text = body });
+            [MailboxAddress.Parse(options.Mail.From)],
+            [MailboxAddress.Parse(to)],
+            subject,
+            new TextPart("plain") { Text = body });
         using CancellationTokenSource timeOut = new(TimeOut);
         using SmtpClient smtp = new();
         await smtp.ConnectAsync(host, options.Mail.Port, Security(), timeOut.Token);

@@ -10,7 +10,9 @@ public abstract class Feature
     {
     }
 
-    /// <summary>Adds the feature's state to a sync reply. It must only read, and be quick: every player asks twice a minute.</summary>
+    /// <summary>
+    /// Adds the feature's state to a sync reply. It must only read, and be quick: every player asks twice a minute.
+    /// </summary>
     public virtual void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply)
     {
     }

@@ -13,7 +13,8 @@ public sealed class Limits(BackendOptions options) : IDisposable
     public Limit Attempts { get; } = new(options.AttemptsPerMinute, TimeSpan.FromMinutes(1));
 
     /// <summary>Checks of a password, by the e-mail address: guessing from many machines is no faster.</summary>
-    public Limit PasswordTries { get; } = new(Math.Max(PasswordTriesPerMinute, options.AttemptsPerMinute / 3), TimeSpan.FromMinutes(1));
+    public Limit PasswordTries { get; } =
+        new(Math.Max(PasswordTriesPerMinute, options.AttemptsPerMinute / 3), TimeSpan.FromMinutes(1));
 
     /// <summary>Recovery mails, by the e-mail address.</summary>
     public Limit Mails { get; } = new(MailsPerHour, TimeSpan.FromHours(1));

@@ -3,7 +3,9 @@ using System.Net.Sockets;
 
 namespace Zelk.Backend;
 
-/// <summary>The envelope of every path under "/Zelk": uncovers the request, routes it, and covers the reply, whatever happens.</summary>
+/// <summary>
+/// The envelope of every path under "/Zelk": uncovers the request, routes it, and covers the reply, whatever happens.
+/// </summary>
 internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
 {
     public async Task HandleAsync(HttpContext http)
@@ -27,7 +29,8 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         {
             throw new Refusal(Refusal.TooLarge, "The request is too large.");
         }
-        catch (Exception failure) when (failure is IOException or InvalidDataException or NotSupportedException or OperationCanceledException)
+        catch (Exception failure)
+            when (failure is IOException or InvalidDataException or NotSupportedException or OperationCanceledException)
         {
             throw new Refusal(Refusal.Malformed, "The request is not a form.");
         }

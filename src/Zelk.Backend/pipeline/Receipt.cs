@@ -4,10 +4,10 @@ using System.Text;
 namespace Zelk.Backend;
 
 /// <summary>
-/// Makes a request take effect once, however often it is sent. The counter alone is no key, since after a failure the next request
-/// carries the same number; so a request is known by its account, counter, path and body together. One without a counter is known
-/// by the transport's idempotency key instead, and failing that by following an equal request at once. A refusal changes nothing
-/// and leaves no receipt.
+/// Makes a request take effect once, however often it is sent. The counter alone is no key, since after a failure the next
+/// request carries the same number; so a request is known by its account, counter, path and body together. One without a counter
+/// is known by the transport's idempotency key instead, and failing that by following an equal request at once. A refusal changes
+/// nothing and leaves no receipt.
 /// </summary>
 internal sealed class Receipt
 {
@@ -51,7 +51,10 @@ internal sealed class Receipt
             RequireCounterInRange();
 
         return _call.Db.QuerySingleOrDefault<string>(
-            "SELECT reply FROM receipt WHERE accountID = @AccountID AND counter = @counter AND digest = @digest AND at >= @oldest",
+            """
+            SELECT reply FROM receipt
+            WHERE accountID = @AccountID AND counter = @counter AND digest = @digest AND at >= @oldest
+            """,
             new { _call.AccountID, counter = _counter, digest = _digest, oldest = _oldest });
     }
 
@@ -73,7 +76,8 @@ internal sealed class Receipt
 
     private void RequireCounterInRange()
     {
-        long next = _call.Db.QuerySingle<long>("SELECT requestID FROM account WHERE accountID = @AccountID", new { _call.AccountID });
+        long next =
+            _call.Db.QuerySingle<long>("SELECT requestID FROM account WHERE accountID = @AccountID", new { _call.AccountID });
         if (_counter < Math.Max(0, next - CountersKept) || _counter > Math.Min(next + MaxCountersAhead, int.MaxValue - 1))
             throw new Refusal(QueryStatus.SessionError);
     }

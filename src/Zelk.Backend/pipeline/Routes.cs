@@ -6,7 +6,9 @@ namespace Zelk.Backend;
 /// <param name="Handle">Takes the request and gives the reply, as plain JSON.</param>
 public sealed record Route(Endpoint Endpoint, bool Open, Func<Exchange, Task<string>> Handle);
 
-/// <summary>The route table. Every way of adding a path but <see cref="Open"/> checks the session before the handler runs.</summary>
+/// <summary>
+/// The route table. Every way of adding a path but <see cref="Open"/> checks the session before the handler runs.
+/// </summary>
 public sealed class Routes
 {
     private readonly Dictionary<string, Route> _table = [];
@@ -32,7 +34,9 @@ public sealed class Routes
 
     /// <summary>As the other, after a slow step that must not hold up the database, such as hashing a password.</summary>
     public void Write<TRequest, TPrepared, TReply>(
-        Endpoint<TRequest, TReply> endpoint, Func<Exchange, TRequest, TPrepared> prepare, Func<Call, TRequest, TPrepared, TReply> handler)
+        Endpoint<TRequest, TReply> endpoint,
+        Func<Exchange, TRequest, TPrepared> prepare,
+        Func<Call, TRequest, TPrepared, TReply> handler)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
         Add<TRequest>(endpoint, open: false, (exchange, request) =>

@@ -19,7 +19,8 @@ public sealed class Collection(Call call)
         cardIDs.Select(cardID => new { call.AccountID, cardID }));
 
     public List<string> Portraits() =>
-        call.Db.Query<string>("SELECT portrait FROM owned_portrait WHERE accountID = @AccountID", new { call.AccountID }).AsList();
+        call.Db.Query<string>(
+            "SELECT portrait FROM owned_portrait WHERE accountID = @AccountID", new { call.AccountID }).AsList();
 
     public void AddPortrait(string portrait) =>
         call.Db.Execute("INSERT OR IGNORE INTO owned_portrait VALUES (@AccountID, @portrait)", new { call.AccountID, portrait });

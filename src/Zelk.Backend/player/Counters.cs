@@ -8,7 +8,9 @@ public enum Reset
     Weekly,
 }
 
-/// <summary>A small number that is kept for each account. A feature declares its own; the name is its key in the database.</summary>
+/// <summary>
+/// A small number that is kept for each account. A feature declares its own; the name is its key in the database.
+/// </summary>
 public sealed record Counter(string Name, Reset Reset = Reset.Never)
 {
     private const int DaysInWeek = 7;

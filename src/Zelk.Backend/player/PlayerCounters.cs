@@ -14,7 +14,8 @@ public static class PlayerCounters
     public static readonly IReadOnlyList<Counter> TierDraws = [new("t1"), new("t2"), new("t3")];
 
     /// <summary>Today's progress in each of the six daily quests.</summary>
-    public static readonly IReadOnlyList<Counter> DailyQuest = [.. Enumerable.Range(1, 6).Select(n => new Counter($"m{n}", Reset.Daily))];
+    public static readonly IReadOnlyList<Counter> DailyQuest =
+        [.. Enumerable.Range(1, 6).Select(n => new Counter($"m{n}", Reset.Daily))];
 
     public static readonly Counter PlayQuest = new("play", Reset.Daily);
     public static readonly Counter PlayRewardsTaken = new("playRewards", Reset.Daily);

@@ -7,7 +7,8 @@ public readonly record struct ExperienceGain(int Level, int Xp, int Rubies);
 public sealed class Players(Call call)
 {
     /// <summary>The record of the call's account. Change it and <see cref="Save"/> it.</summary>
-    public Player Own() => Find(call.AccountID) ?? throw new InvalidOperationException($"Account {call.AccountID} has no player.");
+    public Player Own() =>
+        Find(call.AccountID) ?? throw new InvalidOperationException($"Account {call.AccountID} has no player.");
 
     public Player? Find(int accountID) =>
         call.Db.QuerySingleOrDefault<Row>("SELECT * FROM player WHERE accountID = @accountID", new { accountID })?.ToPlayer();

@@ -10,8 +10,11 @@ public sealed class Inbox(Call call)
         values.AddDynamicParams(new { call.AccountID, call.Now });
         return call.Db.QuerySingle<int>(
             """
-            INSERT INTO reward (accountID, type, coins, rubies, diamonds, cp, vouchers, cards, season, rank, missionID, fromPlayer, date)
-            VALUES (@AccountID, @type, @coins, @rubies, @diamonds, @cp, @vouchers, @cards, @season, @rank, @missionID, @fromPlayer, @Now)
+            INSERT INTO reward (
+                accountID, type, coins, rubies, diamonds, cp, vouchers, cards, season, rank, missionID, fromPlayer, date)
+            VALUES (
+                @AccountID, @type, @coins, @rubies, @diamonds, @cp, @vouchers, @cards, @season, @rank, @missionID,
+                @fromPlayer, @Now)
             RETURNING id
             """,
             values);

@@ -27,7 +27,9 @@ internal static class Referrals
             referrer.Inbox.Add(new Reward { type = RewardType.Referee, diamonds = diamonds, fromPlayer = call.AccountID });
     }
 
-    /// <summary>How many players the call's account has invited, and how many of them have reached the level that counts.</summary>
+    /// <summary>
+    /// How many players the call's account has invited, and how many of them have reached the level that counts.
+    /// </summary>
     public static (int All, int Grown) Count(Call call) => call.Db.QuerySingle<(int, int)>(
         """
         SELECT count(*), min(@referLimit, count(*) FILTER (WHERE level >= @referOkLevel))

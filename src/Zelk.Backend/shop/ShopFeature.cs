@@ -41,7 +41,10 @@ internal sealed class ShopFeature : Feature
         string payType = pack.Price(num, PayType.Coins, call.Setting) is null ? PayType.Diamonds : PayType.Coins;
         (List<int> cards, _) = Buy(call, call.Counters, pack, num, payType);
         Balances balances = call.Wallet.Balances;
-        return new ResponseDrawCard { data = new() { returnPack = cards, newCoins = balances.Coins, newDiamonds = balances.Diamonds } };
+        return new ResponseDrawCard
+        {
+            data = new() { returnPack = cards, newCoins = balances.Coins, newDiamonds = balances.Diamonds },
+        };
     }
 
     private static Pack FindPack(Call call, int id) => call.Content.Packs.Find(id) ?? throw NotForSale();
@@ -83,8 +86,8 @@ internal sealed class ShopFeature : Feature
             case "T1": history.T1 += num; break;
             case "T2": history.T2 += num; break;
             case "T3": history.T3 += num; break;
-            case "S2": history.S2++; break;
-            case "S3": history.S3++; break;
+            case "S2": history.S2 += num; break;
+            case "S3": history.S3 += num; break;
         }
     }
 

@@ -35,7 +35,8 @@ public sealed class Database : IDisposable
         catch (Exception failure)
         {
             _writer.Dispose();
-            throw failure as SetupException ?? new SetupException($"The database {path} cannot be opened: {failure.Message}", failure);
+            throw failure as SetupException ?? new SetupException(
+                $"The database {path} cannot be opened: {failure.Message}", failure);
         }
 
         _writerThread = new Thread(WriteUntilDisposed) { Name = "Database writer", IsBackground = true };

@@ -3,13 +3,16 @@ using Microsoft.Data.Sqlite;
 
 namespace Zelk.Backend;
 
-/// <summary>Brings a database up to date with the numbered files in storage/migrations. A released file is never edited.</summary>
+/// <summary>
+/// Brings a database up to date with the numbered files in storage/migrations. A released file is never edited.
+/// </summary>
 internal static class Migrations
 {
     public static void Apply(SqliteConnection db, string path)
     {
         Assembly assembly = typeof(Migrations).Assembly;
-        string[] known = [.. assembly.GetManifestResourceNames().Where(name => name.EndsWith(".sql")).Order(StringComparer.Ordinal)];
+        string[] known =
+            [.. assembly.GetManifestResourceNames().Where(name => name.EndsWith(".sql")).Order(StringComparer.Ordinal)];
 
         using SqliteTransaction transaction = db.BeginTransaction();
         db.Execute("CREATE TABLE IF NOT EXISTS migration (name TEXT PRIMARY KEY) STRICT");

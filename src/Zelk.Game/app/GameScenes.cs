@@ -12,6 +12,7 @@ internal static class GameScenes
             () => new TestLogin(),
             () => new ServerListControl(),
             () => new ForgotPasswordControl(),
+            () => new ClerkGirlControl(),
             () => new PlayerCreationControl());
         scenes.Register(
             SceneNames.Main,
@@ -21,6 +22,11 @@ internal static class GameScenes
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer(),
+            () => new ShopControl(),
+            () => new ClerkGirlControl(),
+            () => new NewCardsDisplayControl(),
+            () => new EnhancingVisualControl(),
+            () => new LevelUpRewardsPanel(),
             () => new ChannelGlue());
         scenes.Register(
             SceneNames.Battle,

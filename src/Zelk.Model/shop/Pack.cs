@@ -36,7 +36,8 @@ public sealed class Pack
         Guarantee = guarantee;
         Faction = faction;
         var drawable = cards.Where(card => card.special == 0 && (faction is null || card.faction == faction));
-        _pools = [.. Enum.GetValues<Rarity>().Select(rarity => drawable.Where(c => c.rarity == rarity).Select(c => c.id).ToArray())];
+        _pools =
+            [.. Enum.GetValues<Rarity>().Select(rarity => drawable.Where(c => c.rarity == rarity).Select(c => c.id).ToArray())];
     }
 
     public int ID { get; }
@@ -72,7 +73,9 @@ public sealed class Pack
         _ => "Starter",
     };
 
-    /// <summary>What so many cards cost in a currency, after the discount; null when the shop does not sell them that way.</summary>
+    /// <summary>
+    /// What so many cards cost in a currency, after the discount; null when the shop does not sell them that way.
+    /// </summary>
     public int? Price(int num, string? payType, GlobalSetting setting)
     {
         if (Group == PackGroup.Starter)

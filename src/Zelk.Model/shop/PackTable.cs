@@ -20,7 +20,8 @@ public sealed class PackTable
 
     private static Pack Parse(XmlRecord record, CardTable cards)
     {
-        var odds = record.Read(OddsField, text => text.Split(',').Select(part => Numbers.ParseFloat(part.Trim())).ToImmutableArray());
+        var odds =
+            record.Read(OddsField, text => text.Split(',').Select(part => Numbers.ParseFloat(part.Trim())).ToImmutableArray());
         if (odds.Length != Conf_Game.MaxRairty || odds.Min() < 0 || Math.Abs(odds.Sum() - 100) > 0.001f)
             throw record.Error(OddsField, "must be five percentages that add up to 100.");
 

@@ -26,6 +26,9 @@ public sealed class FriendShip
     public DateTime receiveDate { get; set; }
 
     public BattleInfo? curBattle { get; set; }
+
+    /// <summary>The bounty coins that a player of a level may take in a week.</summary>
+    public static int GetWeeklyLimit(int level, GlobalSetting setting) => setting.weekBountyBase + level * setting.weekBountyAdd;
 }
 
 public enum FriendRequestStatus

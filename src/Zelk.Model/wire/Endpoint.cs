@@ -11,13 +11,17 @@ public abstract class Endpoint(string path, float timeOut)
 
     public abstract Type RequestType { get; }
 
-    /// <summary>The request carries the player's counter, which the client raises once the reply has passed the common check.</summary>
+    /// <summary>
+    /// The request carries the player's counter, which the client raises once the reply has passed the common check.
+    /// </summary>
     public bool Counted => RequestType.IsAssignableTo(typeof(RequestActive));
 
     public override string ToString() => Path;
 }
 
-/// <summary>A path with its request and reply records: the client's send call and the backend's route are both typed by it.</summary>
+/// <summary>
+/// A path with its request and reply records: the client's send call and the backend's route are both typed by it.
+/// </summary>
 public sealed class Endpoint<TRequest, TReply>(string path, float timeOut = Conf_Network.timeOut) : Endpoint(path, timeOut)
     where TRequest : class
     where TReply : StatusResponse

@@ -15,7 +15,8 @@ internal static class BackendCommand
         Command command = new("backend", "Runs the backend alone, until it is stopped.") { settings };
 
         // Not an asynchronous action, for which the command line would take over the signals.
-        command.SetAction(line => BackendProgram.RunAsync(line.GetValue(settings) is { } file ? [file] : []).GetAwaiter().GetResult());
+        command.SetAction(
+            line => BackendProgram.RunAsync(line.GetValue(settings) is { } file ? [file] : []).GetAwaiter().GetResult());
         return command;
     }
 }

@@ -3,7 +3,9 @@ using Zelk.Backend;
 
 namespace Zelk.Tools;
 
-/// <summary>Many signed-in clients on loopback, each sending its next request as soon as it has a reply. They share the machine.</summary>
+/// <summary>
+/// Many signed-in clients on loopback, each sending its next request as soon as it has a reply. They share the machine.
+/// </summary>
 internal sealed class BackendBench : IBench
 {
     private const int Accounts = 10_000;
@@ -18,7 +20,8 @@ internal sealed class BackendBench : IBench
     public IEnumerable<Figure> Run()
     {
         using LocalBackend backend = LocalBackend.Start();
-        int[] accounts = backend.Edit(0, call => Enumerable.Range(0, Accounts).Select(number => CreateRichPlayer(call, number)).ToArray());
+        int[] accounts =
+            backend.Edit(0, call => Enumerable.Range(0, Accounts).Select(number => CreateRichPlayer(call, number)).ToArray());
         BackendClient[] clients = [.. accounts.Where((_, index) => index % (Accounts / Clients) == 0).Select(backend.SignIn)];
 
         // A game syncs twice a minute, so every other sync reports a minute of play, which is a write.
@@ -27,7 +30,8 @@ internal sealed class BackendBench : IBench
         yield return new Figure("sync_per_second", Math.Round(syncs.Count / Measured.TotalSeconds));
 
         List<double> purchases = Measure(clients, async (client, turn) => await client.SendAsync(
-            Endpoints.PurchasePack, new RequestPurchasePack { packID = turn % Pack.TierPacks, num = Pack.Size, payType = PayType.Coins }));
+            Endpoints.PurchasePack,
+            new RequestPurchasePack { packID = turn % Pack.TierPacks, num = Pack.Size, payType = PayType.Coins }));
         yield return new Figure("purchase_per_second", Math.Round(purchases.Count / Measured.TotalSeconds));
         yield return new Figure("purchase_p99_ms", purchases.Order().ElementAt(purchases.Count * 99 / 100));
     }

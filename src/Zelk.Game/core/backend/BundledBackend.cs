@@ -29,7 +29,9 @@ public sealed class BundledBackend : IDisposable
 
     public TheCover Cover { get; }
 
-    /// <summary>Joins the running backend or starts one. It blocks for up to a second or so: call it off the main thread.</summary>
+    /// <summary>
+    /// Joins the running backend or starts one. It blocks for up to a second or so: call it off the main thread.
+    /// </summary>
     /// <param name="dataFolder">The user's data folder; the backend keeps its files in a folder below it.</param>
     /// <param name="program">The backend's assembly; by default the one that the build puts beside the game.</param>
     /// <exception cref="BackendStartException">It did not come up.</exception>
@@ -58,7 +60,8 @@ public sealed class BundledBackend : IDisposable
 
             throw new BackendStartException($"The game's server does not answer. Its log is in {folder.Path}.");
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        catch (Exception failure)
+            when (failure is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
         {
             throw new BackendStartException($"The game's server cannot be started: {failure.Message}", failure);
         }
@@ -85,11 +88,13 @@ public sealed class BundledBackend : IDisposable
             string address = File.ReadAllText(folder.AddressFile);
             TheCover cover = folder.ReadCover();
             using HttpClient http = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = ProbeTimeOut };
-            using HttpResponseMessage response = http.Send(new HttpRequestMessage(HttpMethod.Post, address + Conf_Network.PHPDir));
+            using HttpResponseMessage response =
+                http.Send(new HttpRequestMessage(HttpMethod.Post, address + Conf_Network.PHPDir));
             using StreamReader body = new(response.Content.ReadAsStream());
             return cover.Uncover(body.ReadToEnd()).StartsWith('{') ? (address, cover) : null;
         }
-        catch (Exception failure) when (failure is IOException or FormatException or HttpRequestException or OperationCanceledException)
+        catch (Exception failure)
+            when (failure is IOException or FormatException or HttpRequestException or OperationCanceledException)
         {
             return null;
         }

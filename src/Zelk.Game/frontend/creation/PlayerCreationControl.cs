@@ -16,6 +16,14 @@ public sealed partial class PlayerCreationControl : Screen<PlayerCreationControl
         _regionLists.InitialList();
         _regionLists.SetCountry(GlobalData.locale ?? "");
         Show();
+        ClerkGirlControl.Instance?.Show(true);
+        ClerkGirlControl.Instance?.Action(ClerkGirlControl.Greeting);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        ClerkGirlControl.Instance?.Show(false);
     }
 
     private void ClickGender(Gender gender) => _gender = gender;

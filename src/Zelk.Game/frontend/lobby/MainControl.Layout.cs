@@ -57,6 +57,7 @@ public sealed partial class MainControl
         Gap = 12,
         Children =
         [
+            new PlayerItemsDisplay(),
         ],
     };
 
@@ -69,6 +70,7 @@ public sealed partial class MainControl
         [
             new DockButton("Lobby_Cards", "lobby/cards", () => ClickTab(LobbyTab.Cards)) { Children = [new NewCardsDotControl()] },
             new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
+            new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop)),
         ],
     };
 }

@@ -49,6 +49,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
             case LobbyTab.Cards:
                 StartRoutine(ShowPlayerCardList());
                 break;
+            case LobbyTab.Shop:
+                ShopControl.Instance?.Initial();
+                break;
             case LobbyTab.Decks:
                 Main_Home_Battle.ClickMyDecks();
                 break;

@@ -1,0 +1,94 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// A row of currency counters. Every row follows the inventory by itself: a gain runs up, a payment shows at once. Report a new
+/// balance through the static operations, which also make the sound of it.
+/// </summary>
+public sealed class PlayerItemsDisplay : Row, ISyncListener
+{
+    public const string CoinsSprite = "Coins";
+    public const string DiamondsSprite = "Diamonds";
+    public const string RubiesSprite = "Rubies";
+
+    private readonly CurrencyCounter[] _counters =
+    [
+        new(CoinsSprite, () => GlobalData.inventory.coins),
+        new(DiamondsSprite, () => GlobalData.inventory.diamonds),
+        new(RubiesSprite, () => GlobalData.inventory.rubies),
+    ];
+
+    public PlayerItemsDisplay()
+    {
+        Gap = 24;
+        Children = _counters;
+    }
+
+    public static void UpdateNewCoinsValue(int newValue) => Report(ref GlobalData.inventory.coins, newValue, "Shop_Coins");
+
+    public static void UpdateDiamondsValues(int newValue) => Report(ref GlobalData.inventory.diamonds, newValue, "Shop_Diamond");
+
+    public static void UpdateNewRubiesValue(int newValue) => Report(ref GlobalData.inventory.rubies, newValue, "Shop_Ruby");
+
+    /// <summary>Shows the balances as they are, ending any run-up.</summary>
+    public void UpdateDisplay()
+    {
+        foreach (CurrencyCounter counter in _counters)
+            counter.Settle();
+    }
+
+    void ISyncListener.OnSynced(ResponseSync.DataObject data) => UpdateDisplay();
+
+    private static void Report(ref int balance, int newValue, string cue)
+    {
+        if (balance != newValue)
+            Audio.Play(cue);
+        balance = newValue;
+    }
+
+    private sealed class CurrencyCounter : Widget
+    {
+        /// <summary>The share of a gain that runs up in a second, and the least speed in units a second.</summary>
+        private const float RunUpShare = 0.7f, SlowestRunUp = 200;
+
+        private readonly Func<int> _balance;
+        private readonly Label _label = new(Styles.Number) { Anchor = Engine.Anchor.Left, Wrap = false };
+
+        // Kept with its fraction: on a fast display a frame's step is less than one.
+        private double _shown;
+        private int _target;
+        private float _rate;
+
+        public CurrencyCounter(string sprite, Func<int> balance)
+        {
+            _balance = balance;
+            Name = sprite;
+            Background = Skins.Well;
+            Height = 30;
+            MinWidth = 84;
+            Padding = new Edges(28, 0, 11, 0);
+            Add(_label);
+            Add(new Sprite(sprite) { Floating = true, Anchor = Engine.Anchor.Left, Size = new(36), Position = new(-13, 0) });
+            Settle();
+        }
+
+        public void Settle() => Show(_target = _balance());
+
+        protected override void Update()
+        {
+            if (_balance() != _target)
+            {
+                _target = _balance();
+                _rate = Math.Max((float)(_target - _shown) * RunUpShare, SlowestRunUp);
+            }
+
+            if (_shown != _target)
+                Show(Math.Min(_shown + _rate * Clock.RealDeltaTime, _target));
+        }
+
+        private void Show(double amount)
+        {
+            _shown = amount;
+            _label.Text = ((int)amount).ToText();
+        }
+    }
+}

@@ -1,0 +1,81 @@
+namespace Zelk.Game;
+
+/// <summary>The shop's page of card packs: choose one of a group, see its odds and prices, and buy.</summary>
+public sealed partial class Shop_CardPackControl
+{
+    /// <summary>From this content level on, a day's draws are limited.</summary>
+    private const int LimitedFromLevel = 2;
+
+    private PackTable? _packs;
+    private Pack _pack = null!;
+
+    private PackTable Packs => _packs ??= PackTable.Load(Conf_Card.Global_Cards);
+
+    private static bool DrawsAreLimited => Conf_Master.censorLevel >= LimitedFromLevel;
+
+    private int DrawsToday => Stage.Settings.GetInt(DrawsTodayKey());
+
+    public void Initial(PackGroup group)
+    {
+        Pack[] offered = [.. Packs.All.Where(pack => pack.Group == group)];
+        ShowShelf(offered);
+        ClickPack(offered[0].ID);
+    }
+
+    public void ClickPack(int id)
+    {
+        _pack = Packs.Find(id) ?? throw new ArgumentOutOfRangeException(nameof(id));
+        ShowOffer();
+    }
+
+    private static string DrawsTodayKey()
+    {
+        (_, int month, int day) = GameCommon.GetCurrentLocalTime();
+        return $"{Conf_Master.PrefName_Saved_DrawLimit}{GlobalData.account.accountID}{day}{day}_{month}_{day}";
+    }
+
+    private static string RarityName(int stars) => GameCommon.GetText($"Rarity{stars}");
+
+    private string DrawLimitLine() => $"每日抽卡上限({DrawsToday}/{Conf_Master.drawDailyLimit})";
+
+    private int? Price(int num, string payType) => _pack.Price(num, payType, GlobalData.globalSetting);
+
+    private string GuaranteeLine()
+    {
+        int stars = (int)_pack.Guarantee + 1;
+        if (_pack.Group != PackGroup.Tier)
+        {
+            // The texts of the rarities go on past the fifth, with the kind of card that each faction pack promises.
+            string card = $"{GameCommon.FormatText("MainScreen_DrawNotice_Star", stars)} {RarityName(_pack.ID)}";
+            return GameCommon.FormatText("MainScreen_Shop_SP", card);
+        }
+
+        PlayerParams counters = GlobalData.player.player_params;
+        float dryDraws = _pack.ID switch { 1 => counters.t2, 2 => counters.t3, _ => counters.t1 };
+        float left = Math.Max(1, GlobalData.globalSetting.guranteeNum - dryDraws);
+        return GameCommon.FormatText(
+            dryDraws == 0 ? "Shop_GuaranteeEvery" : "MainScreen_Shop_PacksHint", RarityName(stars), left.ToText());
+    }
+
+    private void PurchaseCards(string payType, int num)
+    {
+        if (DrawsAreLimited && DrawsToday + num > Conf_Master.drawDailyLimit)
+        {
+            DialogueBox.Notify("", "这项购买无法进行，因为将超过每日购买额度上限");
+            return;
+        }
+
+        if (Price(num, payType) is { } price && ShopCommon.IsCreditsEnough(payType, price))
+            PurchasePackNetwork.Purchase(this, _pack.ID, payType, num, PurchasePackSuccess);
+    }
+
+    private void PurchasePackSuccess(List<int> cards)
+    {
+        // The reveal first: it tells the new cards by the inventory as it was.
+        NewCardsDisplayControl.Instance?.Initialize(cards, _pack.ID, closed: () => ClerkGirlControl.Instance?.Show(true));
+        GameCommon.UpdateLocalPurchasedCards(cards.Select(card => card.ToText()));
+        ClerkGirlControl.Instance?.Show(false);
+        Stage.Settings.SetInt(DrawsTodayKey(), DrawsToday + cards.Count);
+        ShowOffer();
+    }
+}

@@ -1,0 +1,184 @@
+namespace Zelk.Journeys;
+
+public sealed class ShopJourneys : Journey
+{
+    private static readonly Target PackForCoins = Target.Named(PayType.Coins).In("Shop_BuyPack");
+    private static readonly Target PackForDiamonds = Target.Named(PayType.Diamonds).In("Shop_BuyPack");
+    private static readonly Target CardForCoins = Target.Named(PayType.Coins).In("Shop_BuyOne");
+
+    [Fact]
+    public void APlayerBuysAPackSeesWhatIsNewAndPutsANewCardIntoADeck()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Wallet.Add(Currency.Diamonds, 1000));
+        HashSet<string> owned = [.. GlobalData.inventory.ownCards.Keys];
+        int diamonds = GlobalData.inventory.diamonds;
+        game.Click("Lobby_Shop");
+        game.See("Dialogue_ClerkGirl_11");
+        game.Screenshot("shop", settle: 2);
+        game.Click("Shop_Tab_Faction");
+        game.Screenshot("shop-faction-packs");
+        game.Click("Shop_Tab_Star");
+        game.Click("pack/S2");
+        game.Screenshot("shop-star-packs");
+
+        game.Click(PackForDiamonds);
+        game.See("ClosedPack");
+        game.DontSee("Clerk");
+        game.Screenshot("reveal-pack", settle: 1.5f);
+        game.Click("ClosedPack");
+        game.Screenshot("reveal-opening", settle: 0.7f);
+        List<(string Card, bool MarkedNew)> seen = PageThrough(game, Pack.Size, pictures: true);
+
+        Assert.All(seen, shown => Assert.Equal(!owned.Contains(shown.Card), shown.MarkedNew));
+        string best = seen[^1].Card;
+        Assert.True(CardCommon.GetRarity(best) >= (int)Rarity.Legend);
+        Assert.Single(game.Sounds, "OpenBox_Firework");
+        game.Click("left");
+        game.Click("right");
+        Assert.False(EnhancingVisualControl.Instance!.IsShown);
+        game.Click("Reveal_Done");
+        game.See("Clerk");
+        Assert.Equal($"{diamonds - GlobalData.globalSetting.cardPackCost[4]["cash"]}", game.TextOf(Target.Named("Diamonds").At(0)));
+
+        game.Press(Key.Escape);
+        game.DontSee("Clerk");
+        game.Click("Lobby_Decks");
+        game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == best), "Slot 0");
+        game.See(Target.Of<CardMini>(mini => mini.cardProperty.IdText == best).In("Slot 0"));
+    }
+
+    [Fact]
+    public void ALostReplyIsChargedOnceAndTooFewCoinsAreRefused()
+    {
+        GameDriver game = SignedIn();
+        (int coins, int cards) = (GlobalData.inventory.coins, GlobalData.inventory.GetTotalCardsQuantity());
+        int price = GlobalData.globalSetting.cardPackCost[0]["coins"];
+        game.Click("Lobby_Shop");
+
+        // All four attempts are carried out or answered again, and none gets through; then the player tries once more.
+        Backend.DropNextReply(Endpoints.PurchasePack, times: 5);
+        game.Click(PackForCoins);
+        game.Answer("Network error:");
+        Assert.Equal(coins, GlobalData.inventory.coins);
+        game.Click(PackForCoins);
+        game.Click("ClosedPack");
+        PageThrough(game, Pack.Size);
+        game.Click("Reveal_Done");
+        Assert.Equal(6, Backend.RequestsTo(Endpoints.PurchasePack));
+        Assert.Equal((coins - price, cards + Pack.Size), (GlobalData.inventory.coins, GlobalData.inventory.GetTotalCardsQuantity()));
+
+        game.Click(CardForCoins);
+        PageThrough(game, 1);
+        Assert.False(game.Shows("right") || game.Shows("CardIndex"));
+        game.Press(Key.Enter);
+
+        game.Click("pack/T3");
+        game.Click(PackForCoins);
+        game.Answer(ShopCommon.TooFewCoins);
+        Assert.Equal(7, Backend.RequestsTo(Endpoints.PurchasePack));
+
+        string shownCoins = game.TextOf(Target.Named("Coins").At(0));
+        Dictionary<string, int> shownCards = GlobalData.inventory.ownCards;
+        float dryDraws = GlobalData.player.player_params.t1;
+        game.Close();
+        game.StartAtLogin();
+        game.LogInAsGuest();
+        Assert.Equal((shownCoins, dryDraws), ($"{GlobalData.inventory.coins}", GlobalData.player.player_params.t1));
+        Assert.Equal(shownCards, GlobalData.inventory.ownCards);
+    }
+
+    [Fact]
+    public void TheStrictContentLevelLimitsDrawsAndDoesWithoutTheShow()
+    {
+        GameDriver game = SignedIn(
+            prepare: account => account.Wallet.Add(Currency.Coins, 10_000), settings: launch => launch.Build.censorLevel = 2);
+        game.Click("Lobby_Shop");
+        for (int draws = 0; draws < Conf_Master.drawDailyLimit; draws += Pack.Size)
+        {
+            game.See($"({draws}/20)");
+            Assert.False(game.Shows("Clerk") || game.Shows("Shop_Tab_Star"));
+            game.Click(PackForCoins);
+            Assert.DoesNotContain(PageThrough(game, Pack.Size), shown => shown.MarkedNew);
+            game.Click("Reveal_Done");
+        }
+
+        game.Screenshot("shop-strict");
+        game.Click(CardForCoins);
+        game.See("每日购买额度上限");
+        Assert.Equal(4, Backend.RequestsTo(Endpoints.PurchasePack));
+    }
+
+    [Fact]
+    public void TheClerkChatsUntilSheIsPokedTooOften()
+    {
+        GameDriver game = SignedIn();
+        game.Click("Lobby_Shop");
+        bool Chatting() => Enumerable.Range(12, 6).Any(line => game.Shows($"Dialogue_ClerkGirl_{line}"));
+        game.DontSee("Dialogue_ClerkGirl_11", seconds: 6);
+        game.WaitFor(Chatting, seconds: 13);
+
+        for (int click = 1; click <= 6; click++)
+        {
+            Assert.False(game.Shows("Dialogue_ClerkGirl_10"));
+            game.Click("Clerk");
+        }
+
+        game.See("Dialogue_ClerkGirl_10");
+        game.Wait(17);
+        Assert.False(Chatting());
+    }
+
+    [Fact]
+    public void TheLevelUpPanelShowsABadgeAtEvenLevelsAndEveryRowWhenReused()
+    {
+        GameDriver game = SignedIn(level: 8);
+        LevelUpRewardsPanel panel = LevelUpRewardsPanel.Instance!;
+        panel.Initial(isLeveling: true, actualRubies: 55);
+        game.See("LevelUp_BadgeEarned");
+        game.Screenshot("level-up-badge");
+        game.Click("LevelUp_Continue");
+        game.See("x55");
+        game.See("Benefit_BattleSpeed");
+        Assert.False(game.Shows("Benefit_SavedDecks"));
+        game.Screenshot("level-up");
+        game.Click("LevelUp_Continue");
+        game.DontSee("LevelUp_Title");
+
+        panel.Initial(isLeveling: false, actualRubies: 0);
+        foreach (BenefitKind kind in Enum.GetValues<BenefitKind>())
+            game.See($"Benefit_{kind}");
+        game.Screenshot("level-benefits", settle: 4);
+        game.Press(Key.Escape);
+        game.DontSee("LevelUp_Coming");
+    }
+
+    /// <summary>Goes through a reveal to its last card, sitting out the show of each rare one.</summary>
+    private static List<(string Card, bool MarkedNew)> PageThrough(GameDriver game, int count, bool pictures = false)
+    {
+        List<(string, bool)> seen = [];
+        Target card = Target.Of<CardLook>().In(nameof(NewCardsDisplayControl));
+        for (int index = 0; index < count; index++)
+        {
+            if (index > 0)
+                game.Click("right");
+            game.WaitFor(() => EnhancingVisualControl.Instance!.IsShown || game.Shows(card));
+            bool picture = pictures && index == count - 1;
+            if (EnhancingVisualControl.Instance!.IsShown)
+            {
+                if (picture)
+                    game.Screenshot("reveal-rare", settle: 2);
+                game.See("Reveal_Continue");
+                game.ClickAt(default);
+            }
+
+            game.Wait(0.6f);
+            var face = (CardLook)game.Find(card);
+            Assert.True(face.faceFront);
+            seen.Add((face.myCardProperty.IdText, game.Shows(Target.Of<NewCardMark>().In(face))));
+            if (picture)
+                game.Screenshot("reveal");
+        }
+
+        return seen;
+    }
+}
