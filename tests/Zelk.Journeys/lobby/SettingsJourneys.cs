@@ -52,7 +52,7 @@ public sealed class SettingsJourneys : Journey
         LogIn(second, Email, Password);
         Assert.Equal(account, second.AccountID);
         game.See("CommonNetwork_Dialogue_SessionInvalid", seconds: 40);
-        game.Click("Button_Acknowlege");
+        game.Press(Key.Enter);
         game.WaitForScene(SceneNames.Login);
     }
 
