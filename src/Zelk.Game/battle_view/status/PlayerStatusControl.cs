@@ -5,6 +5,8 @@ namespace Zelk.Game;
 /// <summary>One side's panel: who plays it, the hit points of all its units, and its decks left in a hardcore battle.</summary>
 public sealed class PlayerStatusControl : Row
 {
+    public static readonly Color OwnColor = Color.Hex(0x3E9CF0), EnemyColor = Color.Hex(0xE8452E);
+
     /// <summary>The share of the gap to the real total that is left after a sixtieth of a second.</summary>
     private const float GapKept = 0.9f;
 
@@ -27,7 +29,7 @@ public sealed class PlayerStatusControl : Row
     public PlayerStatusControl(bool isPlayer)
     {
         Gap = 8;
-        _hpSlider = new ProgressBar(isPlayer ? Color.Hex(0x3E9CF0) : Color.Hex(0xE8452E), height: 20) { Width = BarWidth };
+        _hpSlider = new ProgressBar(isPlayer ? OwnColor : EnemyColor, height: 20) { Width = BarWidth };
         _picture.Scale = new Vector2(isPlayer ? 1 : -1, 1);
         Portrait = new Widget { Size = new Vector2(PortraitSize), Background = Skins.FocusedInput, Children = [_picture] };
         Children = [Portrait, new Column { Children = [_labelName, _hpSlider] }, _decksRemain];
