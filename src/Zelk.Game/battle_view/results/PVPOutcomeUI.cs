@@ -16,7 +16,7 @@ public sealed partial class PVPOutcomeUI : Screen<PVPOutcomeUI>
         BattleMode.Pro => "Global_Match_Mode_1",
         BattleMode.TruePro => "Global_Match_Mode_2A",
         BattleMode.Hardcore => "Global_Match_Mode_2B",
-        BattleMode.Friend => "Battle_Result_FriendBattle",
+        BattleMode.Friend => "Global_Match_Mode_4",
         _ => "Global_Match_Mode_3",
     };
 
