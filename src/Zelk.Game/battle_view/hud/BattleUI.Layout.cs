@@ -65,7 +65,7 @@ public sealed partial class BattleUI
                     _pauseToggle = new(PauseIcon, () => Toogle_Pause(_pausedIndication.Visible), ButtonSize) { Visible = false },
                     _onScreenOptionsObject = new IconButton("settings", () => BattleOptions.Instance!.TurnOnOptions(), ButtonSize)
                     {
-                        Visible = BattleLoader.currentBattle?.purpose is not (null or BattlePurpose.Opening or BattlePurpose.Tutorial),
+                        Visible = false,
                     },
                     _skipDemoButtonObject = new SecondaryButton("Battle_Skip", SkipBattle) { Visible = false },
                 ],

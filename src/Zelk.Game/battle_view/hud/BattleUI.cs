@@ -38,13 +38,6 @@ public sealed partial class BattleUI : Screen<BattleUI>
         _replayObject.Visible = BattleLoader.isReplay;
         _liveBattleObject.Visible = purpose == BattlePurpose.LiveBattle;
         _speedUpObject.Visible = _pauseToggle.Visible = CanBeSteered;
-
-        // Only in these battles is there a player on the backend behind each portrait.
-        if (purpose is BattlePurpose.Normal or BattlePurpose.LiveBattle)
-        {
-            foreach (PlayerStatusControl status in BCLook.Instance.playerStatus)
-                status.Portrait.Clicked = () => ViewProfileAndPasue(status.targetPlayer!);
-        }
     }
 
     public void Toogle_Pause(bool running)

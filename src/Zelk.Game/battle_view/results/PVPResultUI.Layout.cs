@@ -96,8 +96,8 @@ public sealed partial class PVPResultUI
 
         public void Initial(Player player, bool named, bool won)
         {
-            bool hasProfile = Record.purpose is BattlePurpose.Normal or BattlePurpose.LiveBattle;
-            _portrait.Initial(player.portrait, hasProfile ? player.accountID : PortraitControl.NoAccount, PortraitType.Undefined);
+            int accountID = BattleLoader.HasProfiles ? player.accountID : PortraitControl.NoAccount;
+            _portrait.Initial(player.portrait, accountID, PortraitType.Undefined);
             _radiance.Visible = won;
             _name.Text = player.name ?? "";
             _level.Text = (IsStrict ? "" : "Lvl ") + player.level.ToText();

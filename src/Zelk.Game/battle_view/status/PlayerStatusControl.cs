@@ -47,6 +47,7 @@ public sealed class PlayerStatusControl : Row
         targetPlayer = battle.PlayerOf(side);
         _labelName.Text = targetPlayer?.name ?? "";
         Portrait.Initial(targetPlayer?.portrait ?? "", targetPlayer?.accountID ?? PortraitControl.NoAccount, PortraitType.InBattle);
+        Portrait.Clicked = BattleLoader.HasProfiles ? () => BattleUI.Instance?.ViewProfileAndPasue(targetPlayer!) : null;
         DrawBar();
         UpdateDecksRemain();
     }
