@@ -102,7 +102,10 @@ public sealed class LoginJourneys : Journey
         game.LogInAsGuest();
         Backend.Stop();
         game.Wait(3 * GlobalData.globalSetting.autoSyncTime);
-        Assert.False(DialogueBox.Instance.IsConnecting);
+        game.Click("Lobby_Shop");
+        game.Click(Target.Named(PayType.Coins).In("Shop_BuyPack"));
+        game.Answer("CommonNetwork_Dialogue_CouldNotConnectInternet");
+        game.DontSee("Connecting");
 
         Backend.Restart();
         int syncs = Backend.RequestsTo(Endpoints.MainSync);
