@@ -108,7 +108,7 @@ public sealed class BattleCard : Widget
         Audio.Play("Teleport_In");
         Effects.Visual_Teleport(movingOut: true);
         Visual_ToggleReady(false);
-        (Depth, _actingGlow.Visible) = (1, true);
+        (Depth, _actingGlow.Visible) = (FieldView.ActingDepth, true);
         ScaleTo(ActingScale, MoveOut);
         yield return Wait.Seconds(Conf_Battle.Card_Move_Time);
 
