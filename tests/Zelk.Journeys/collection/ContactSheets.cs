@@ -42,7 +42,7 @@ public sealed class ContactSheets : Journey
         Grid sheet = new() { Gap = 2, Size = Ui.Canvas.Size };
         Layer layer = new() { Order = (int)ScreenOrder.Curtain, Children = [new Ground(), sheet] };
         game.Stage.Root.Add(layer).Show(instantly: true);
-        Ui.Current.Resize(2 * (int)Ui.Canvas.Width, 2 * (int)Ui.Canvas.Height);
+        game.Device.SetResolution(new Resolution(2560, 1440));
         return sheet;
     }
 }

@@ -18,9 +18,20 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
     public void ANewPlayerBuildsADeckSavesItAndFindsItAfterARestart()
     {
         GameDriver game = SignedIn();
-        OpenMyDecks(game);
+        game.Click("Lobby_Decks");
         game.Screenshot("picker-empty");
         string[] deck = [.. GlobalData.inventory.ownCards.Keys.Order().Take(7)];
+
+        game.Click("Filter_Title");
+        game.Click(Target.Named("CardType_1").In("Filter_Type"));
+        game.Click(Target.Named("Profession_5").In("Filter_Profession"));
+        game.Screenshot("card-filter");
+        game.Click("Filter_Done");
+        Assert.Equal(Archer, Assert.Single(InList(game)).Name);
+        game.Click(Target.Named("CardType_2").In(Target.Of<Tabs>()));
+        Assert.Equal(Healing, Assert.Single(InList(game)).Name);
+        game.Click("Filter_All");
+
         foreach ((int slot, string id) in deck.Index())
             game.Drag(Listed(id), $"Slot {slot}");
         game.Drag(Target.Of<CardMini>().In("Slot 0"), "Slot 6");
@@ -33,13 +44,6 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         game.Screenshot("card-viewer");
         game.Press(Key.Escape);
 
-        game.Click("Filter_Title");
-        game.Click(Target.Named("CardType_1").In("Filter_Type"));
-        game.Click(Target.Named("Faction_6").In("Filter_Faction"));
-        game.Screenshot("card-filter");
-        game.Click("Filter_Done");
-        Assert.All(InList(game), mini => Assert.True(mini.cardProperty is { IsUnit: true, faction: Faction.Dragon }));
-
         game.Click("Selector_Save");
         game.Type(Target.Of<TextField>(), "First [deck]");
         game.Click("NameDeck_Save");
@@ -48,7 +52,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         game.Close();
         game.StartAtLogin();
         game.LogInAsGuest();
-        OpenMyDecks(game);
+        game.Click("Lobby_Decks");
         game.Click("Selector_SavedDecks");
         game.See("First [deck]");
         game.Click("SavedDeck_Use");
@@ -151,12 +155,12 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         GlobalData.sessionData.lastSelectedDeck_Quick = Units;
         FavouriteSettings.AddFavourite(121001);
         NewCardSettings.AddNewCard(115002);
-        CardSelector list = new() { TakesInstance = false };
-        game.Stage.Root.Add(new SceneObject("Card list", list));
-        list.Initial(null);
+        GlobalData.sessionData.newCardRedDot = true;
+        game.Click("Lobby_Cards");
         game.See("585/585");
         game.See("100%");
-        Assert.Equal(Dryad, list.selectedCard!.Name);
+        Assert.Equal(Dryad, InList(game).Single(mini => mini.IsSelected).Name);
+        Assert.False(GlobalData.sessionData.newCardRedDot);
         game.Screenshot("card-list");
 
         EnhancePackage everything = new(level: 40, perk: 2, tier: 2, [9, 9, 9, 9, 9, 9], [9, 9, 9, 9, 9, 9, 9, 9, 9, 9]);
@@ -167,9 +171,6 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
             game.Screenshot($"card-viewer-{card.type}".ToLowerInvariant());
         }
     }
-
-    private static void OpenMyDecks(GameDriver game) =>
-        game.Read(() => Picker).Initial(null, battlePurpose: BattlePurpose.ManageDecks);
 
     private static List<CardPair> Deck(string[] ids) => GameCommon.ConvertRawDeckToDeck(ids);
 

@@ -9,8 +9,13 @@ public sealed class LoginJourneys : Journey
     public void ANewPlayerStartsAsAGuestAndIsTheSamePlayerAfterARestart()
     {
         GameDriver game = Install();
+        game.PlaysOpening = true;
         game.Start();
         game.Screenshot("splash", settle: 1);
+        game.WaitForScene(SceneNames.Battle);
+        game.Screenshot("opening", settle: 8);
+        game.DontSee("settings");
+        game.See("Battle_Result_Victory", seconds: 180);
         game.WaitForScene(SceneNames.Login);
         game.Screenshot("login", settle: 5);
 
@@ -102,7 +107,10 @@ public sealed class LoginJourneys : Journey
         game.LogInAsGuest();
         Backend.Stop();
         game.Wait(3 * GlobalData.globalSetting.autoSyncTime);
-        Assert.False(DialogueBox.Instance.IsConnecting);
+        game.Click("Lobby_Shop");
+        game.Click(Target.Named(PayType.Coins).In("Shop_BuyPack"));
+        game.Answer("CommonNetwork_Dialogue_CouldNotConnectInternet");
+        game.DontSee("Connecting");
 
         Backend.Restart();
         int syncs = Backend.RequestsTo(Endpoints.MainSync);

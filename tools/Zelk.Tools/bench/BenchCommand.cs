@@ -22,6 +22,7 @@ internal static class BenchCommand
         new BattlesBench(),
         new EngineBench(),
         new FramesBench(),
+        new PickerBench(),
         new StartBench(),
     ];
 

@@ -6,9 +6,17 @@ namespace Zelk.Engine;
 /// <summary>Turns the window's events into calls on a stage.</summary>
 internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stage stage)
 {
-    private readonly Ui _ui = stage.Get<Ui>();
+    // Far quicker than any finger can press again.
+    private const long EchoNanoseconds = 10_000_000;
 
-    /// <summary>Hands over everything that has happened since the last frame.</summary>
+    private readonly Ui _ui = stage.Get<Ui>();
+    private long _lastRelease;
+    private bool _isEcho;
+
+    /// <summary>
+    /// Hands over what has happened since the last frame, up to the end of one click. The next click then meets the screen that
+    /// the first has left, however slow the frames are.
+    /// </summary>
     public void Deliver()
     {
         SDL_Event next;
@@ -22,6 +30,9 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
             {
                 Log.Exception(fault);
             }
+
+            if (next.Type == SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP)
+                return;
         }
     }
 
@@ -73,6 +84,14 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
     private void HandleButton(in SDL_MouseButtonEvent click)
     {
         if (click.Button is not (SDLButton.SDL_BUTTON_LEFT or SDLButton.SDL_BUTTON_RIGHT))
+            return;
+
+        // Under a window manager that grabs clicks and plays them back, a quick tap arrives twice.
+        if (click.down)
+            _isEcho = Math.Abs((long)click.timestamp - _lastRelease) < EchoNanoseconds;
+        else
+            _lastRelease = (long)click.timestamp;
+        if (_isEcho)
             return;
 
         PointerButton button = click.Button == SDLButton.SDL_BUTTON_LEFT ? PointerButton.Left : PointerButton.Right;

@@ -52,7 +52,8 @@ internal static class FigureLayers
 
     /// <summary>
     /// A head and shoulders, built up from the parts of the named 'drawings' in turn. 'of' names the materials of skin, hair,
-    /// clothes and trim. Also 'at', 'size', 'turn', 'mirror' and 'eyes'.
+    /// clothes and trim. Also 'at', 'size', 'turn', 'mirror', 'eyes', and 'facing', from -1 for left to 1 for right, which
+    /// moves each part of a drawing by its 'depth'.
     /// </summary>
     public static void Bust(Easel easel, Recipe layer)
     {
@@ -66,9 +67,13 @@ internal static class FigureLayers
         if (materials.Length != Roles.Length)
             throw layer.Fault($"a bust is of four materials: {string.Join(", ", Roles)}");
 
-        foreach (Recipe part in layer.Words("drawings").SelectMany(name => easel.Library.Find("drawing", name, layer).Children))
+        IEnumerable<Recipe> drawings = layer.Words("drawings").Select(name => easel.Library.Find("drawing", name, layer));
+        foreach ((Recipe drawing, Recipe part) in drawings.SelectMany(drawing => drawing.Children, (whole, part) =>
+            (whole, part)))
         {
             using SKPath shape = TrimLayers.Outline(part, DrawingSize);
+            shape.Transform(SKMatrix.CreateTranslation(layer.Number("facing", 0)
+                * part.Number("depth", drawing.Number("depth", 0)), 0));
             shape.Transform(placing);
             if (part.Has("color"))
             {
