@@ -11,6 +11,9 @@ internal sealed class CampaignFeature : Feature
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply) => reply.campaignProgress = call.Campaign.Records();
 
+    public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply) =>
+        reply.inventory.energy = call.Wallet.Energy;
+
     private static StatusResponse BeginQuest(Call call, RequestBeginQuest request)
     {
         ProgressCommon progress = call.Campaign.Progress();

@@ -1,0 +1,50 @@
+namespace Zelk.Game;
+
+/// <summary>One of an opponent's quests, with its stars or its lock. It is named after the quest's id.</summary>
+public sealed class QuestButtonControl : Button
+{
+    private readonly Sprite _face = new() { Fill = Axes.Both };
+    private readonly Sprite _halo = new(Skins.Glow) { Floating = true, Size = new(230, 110), Color = Palette.Amber, Additive = true };
+
+    public QuestButtonControl(Quest quest, CampaignNPC npc, int index, Action<int> chosen)
+    {
+        isLocked = !CampaignState.IsOpen(quest);
+        Name = quest.questID;
+        Size = new Vector2(132, 58);
+        IgnoresPointer = isLocked;
+        Clicked = () => chosen(index);
+        _face.Picture = quest.boss ? "tabmk3_selected_orange_b" : "tabmk3_selected_b";
+        string title = quest.boss ? BossTitle(npc) : $"{npc.Chapter} - {npc.QuestsBefore + index + 1}";
+        Children =
+        [
+            _halo,
+            _face,
+            new Column
+            {
+                Align = Align.Center,
+                Children =
+                [
+                    new Label(Styles.Button, title) { Wrap = false, Color = isLocked ? Palette.Muted : Palette.Parchment },
+                    isLocked ? new Icon("lock", 18, Palette.Muted) : new QuestStars(19, CampaignState.StarsOf(quest)),
+                ],
+            },
+        ];
+        Selected = false;
+    }
+
+    public bool isLocked { get; }
+
+    public bool Selected
+    {
+        get => _halo.Visible;
+        set => (_halo.Visible, _face.Color) = (value, value ? Color.White : Color.Hex(isLocked ? 0x55506Au : 0x9A94AEu));
+    }
+
+    private static string BossTitle(CampaignNPC npc) => (npc.IsLast, Conf_Master.censorLevel > 1) switch
+    {
+        (true, false) => "BOSS",
+        (true, true) => "首领",
+        (false, false) => "Elite",
+        (false, true) => "精英",
+    };
+}
