@@ -101,7 +101,7 @@ public sealed class FieldView : Widget
 
     internal void Play(EffectRecipe recipe, Vector2 position, bool silent = false)
     {
-        _effects.Add(new VisualEffect(recipe) { Position = position });
+        _effects.Add(new VisualEffect(recipe) { Position = position, OnFarSide = position.Y > BarY });
         if (!silent && recipe.Cue is { } cue)
             Audio.Play(cue);
     }
@@ -153,6 +153,8 @@ public sealed class FieldView : Widget
     /// <summary>The hollow in which a card lies. It shows where an acting card belongs, and where one has fallen.</summary>
     private sealed class CardSocket : Widget
     {
+        private const float Corner = 9, Rim = 2;
+
         private static readonly Rect Hollow = Rect.Around(Vector2.Zero, CardLook.CompactSize).Expand(-3);
 
         public BattleCard? Card { get; set; }
@@ -160,7 +162,10 @@ public sealed class FieldView : Widget
         protected override void Draw(Painter painter)
         {
             if (Card is not { IsShown: true } || Card.Position != Card.Home)
-                painter.FillRect(Hollow, Palette.Night.WithAlpha(0.4f), cornerRadius: 8);
+            {
+                painter.FillRect(Hollow, Palette.Gold.WithAlpha(0.1f), Corner);
+                painter.FillRect(Hollow.Expand(-Rim), Palette.Night.WithAlpha(0.5f), Corner - Rim);
+            }
         }
     }
 }
