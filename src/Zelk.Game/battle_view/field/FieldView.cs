@@ -106,10 +106,10 @@ public sealed class FieldView : Widget
             Audio.Play(cue);
     }
 
-    /// <summary>Sweeps an effect along the cards of a row.</summary>
+    /// <summary>Sweeps an effect along the units of a row.</summary>
     internal void PlayOnRow(EffectRecipe recipe, int side)
     {
-        foreach ((int index, CardControl card) in _battle.Field.GetAllBySide(side).Index())
+        foreach ((int index, CardControl card) in _battle.Field.GetAllBySide(side, CardType.Unit).Index())
             Invoke(() => Play(recipe, this[card].Home, silent: index > 0), index * SweepStep);
     }
 
