@@ -12,13 +12,24 @@ internal static class GameScenes
             () => new TestLogin(),
             () => new ServerListControl(),
             () => new ForgotPasswordControl(),
+            () => new LibraryControl(),
+            () => new CreditsControl(),
             () => new ClerkGirlControl(),
             () => new PlayerCreationControl());
         scenes.Register(
             SceneNames.Main,
             () => new MainControl(),
             () => new Main_Home_Battle(),
+            () => new Main_Home_Profile(),
             () => new PlayerProfileControl(),
+            () => new SettingsControl(),
+            () => new StandingControl(),
+            () => new NoticePanelControl(),
+            () => new LibraryControl(),
+            () => new PlayerBookControl(),
+            () => new CreditsControl(),
+            () => new SharePanelControl(),
+            () => new VoskHubControl(),
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer(),
@@ -31,8 +42,16 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),
-            () => new PlayerProfileControl(),
+            () => new BattleUI(),
+            () => new BattleOptions(),
             () => new CardViewer(),
-            () => new BattleLoader());
+            () => new PlayerProfileControl(),
+            () => new BattleResultUI(),
+            () => new UpdateResultNetwork(),
+            () => new PVPResultUI(),
+            () => new PVPOutcomeUI(),
+            () => new LevelUpRewardsPanel(),
+            () => new BattleLoader(),
+            () => new OpeningBattleControl());
     }
 }
