@@ -30,7 +30,7 @@ public sealed class CardStatusControl : Widget
         _hpBar = Rect.Around(new Vector2(12, 4 * towardsCard), new Vector2(92, 14));
         _cdBar = Rect.Around(new Vector2(12, -7.5f * towardsCard), new Vector2(92, 5));
         (_labelHP.Size, _labelHP.Position) = (_hpBar.Size + new Vector2(0, 6), _hpBar.Center);
-        Size = new Vector2(FieldView.Pitch, IconSize);
+        Size = new Vector2(FieldView.Pitch - 10, IconSize + 6);
         var tiersDisplay = new TiersDisplay(starSize: 12) { Position = _typeIcon.Position - new Vector2(0, 14 * towardsCard) };
         tiersDisplay.UpdateTier(card.card.enhancePackage?.tier ?? 0);
         Children = [_typeIcon, _labelHP, tiersDisplay];
@@ -44,8 +44,8 @@ public sealed class CardStatusControl : Widget
 
     // How full each bar is, from 0 to 1.
     public float HPValue { get; private set; }
-    public float ShadowValue { get; private set; }
-    public float CDValue { get; private set; }
+    public float ShadowValue { get; private set => Change(ref field, value); }
+    public float CDValue { get; private set => Change(ref field, value); }
 
     public override string ShownText => _labelHP.ShownText;
 
@@ -53,10 +53,12 @@ public sealed class CardStatusControl : Widget
     {
         (_displayCD, _displayMaxCD) = (targetCardControl.CurCD, targetCardControl.MaxCD);
         UpdateDisplayCD();
+        Frozen = true;
     }
 
     public void UpdateHP()
     {
+        Frozen = true;
         (int current, int maximum) = (targetCardControl.CurHP, targetCardControl.MaxHP);
         _labelHP.Text = $"{current}/{maximum}";
         _labelHP.Color = current < maximum * LowShare ? Palette.Bad : Color.White;
@@ -70,9 +72,13 @@ public sealed class CardStatusControl : Widget
             ShadowTween.Play(this, progress => ShadowValue = float.Lerp(before, value, progress));
     }
 
-    public void UpdateIcon() => _typeIcon.Picture = targetCardControl.IsUnit
-        ? CardLook.attackTargetName[(int)targetCardControl.AttackTarget]
-        : CardLook.typeSpriteName[(int)targetCardControl.CardType];
+    public void UpdateIcon()
+    {
+        _typeIcon.Picture = targetCardControl.IsUnit
+            ? CardLook.attackTargetName[(int)targetCardControl.AttackTarget]
+            : CardLook.typeSpriteName[(int)targetCardControl.CardType];
+        Frozen = true;
+    }
 
     public void DestroyStatus() => Active = false;
 
@@ -108,6 +114,12 @@ public sealed class CardStatusControl : Widget
         if (_displayCD > 0 && _displayMaxCD > 0)
             CDValue = Math.Clamp(1 - _displayCD / _displayMaxCD, 0, 1);
         _cdDividers.RefleshDividers(_displayMaxCD);
+    }
+
+    private void Change(ref float shown, float value)
+    {
+        if (shown != value)
+            (shown, Frozen) = (value, true);
     }
 
     private static Rect Filled(Rect bar, float value) => bar with { Right = bar.Left + bar.Width * Math.Min(value, 1) };
