@@ -7,7 +7,9 @@ internal sealed class Links(FieldView field)
 {
     private const float ShotSeconds = 0.17f, VolleySeconds = 0.08f, TraceSeconds = 0.07f, DrawSeconds = 0.3f;
 
-    /// <summary>An effect and the delivery that follows it are one deed, and share a line if they are this close in time.</summary>
+    /// <summary>
+    /// An effect and the delivery that follows it are one deed, and share a line if they are this close in time.
+    /// </summary>
     private const float SameDeedSeconds = 1.2f;
 
     private static readonly Color Boon = Color.Hex(0x60E890), Bane = Color.Hex(0xC060FF);

@@ -10,15 +10,16 @@ public sealed class CardStatusControl : Widget
     /// <summary>Cooldown seconds by which the bar catches up in a real second.</summary>
     private const float CatchUpRate = 12;
 
+    private static readonly TextStyle Figures = Styles.Number with { Size = 14, Outline = 1.3f };
     private static readonly Tween ShadowTween = new(0.5f, Delay: 0.5f);
-    private static readonly Color[] HpColors = [Color.Hex(0xD82A1C), Color.Hex(0xE0A020), Color.Hex(0x58B030), Color.Hex(0x38A838)];
+    private static readonly Color[] HpColors = [Color.Hex(0xD82A1C), Color.Hex(0xE0A020), Color.Hex(0x40B038)];
     private static readonly Color[] EnergyColors = [Color.Hex(0x7040D0), Color.Hex(0x2C84E8)];
     private static readonly Color CooldownColor = Color.Hex(0xFFD970), ShadowColor = Color.Hex(0xFFF0D8);
     private static readonly Color Trough = Palette.Night.WithAlpha(0.92f), Gloss = Color.White.WithAlpha(0.22f);
 
     private readonly Rect _hpBar, _cdBar;
     private readonly Icon _typeIcon = new(null, IconSize, Color.White) { Position = new Vector2(-50, 0) };
-    private readonly Label _labelHP = new(Styles.Number with { Size = 14, Outline = 1.3f }) { Align = TextAlign.Center, Wrap = false };
+    private readonly Label _labelHP = new(Figures) { Align = TextAlign.Center, Wrap = false };
     private readonly BarDividersControl _hpDividers = new(columnValue: 500), _cdDividers = new(columnValue: 2);
     private float _displayCD, _displayMaxCD;
 

@@ -46,7 +46,7 @@ public sealed class PlayerStatusControl : Row
         (_battle, _side, displayHP) = (battle, side, 0);
         targetPlayer = battle.PlayerOf(side);
         _labelName.Text = targetPlayer?.name ?? "";
-        Portrait.Initial(targetPlayer?.portrait ?? "", targetPlayer?.accountID ?? PortraitControl.NoAccount, PortraitType.InBattle);
+        Portrait.Initial(targetPlayer ?? new Player(), PortraitType.InBattle);
         Portrait.Clicked = BattleLoader.HasProfiles ? () => BattleUI.Instance?.ViewProfileAndPasue(targetPlayer!) : null;
         DrawBar();
         UpdateDecksRemain();
