@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+
 namespace Zelk.Backend.Tests;
 
 public sealed class AccountTests : BackendTest
@@ -112,12 +115,21 @@ public sealed class AccountTests : BackendTest
     }
 
     [Fact]
-    public async Task AMailServerThatIsDownIsReported()
+    public async Task MailGoesBySmtpWhenThatIsSetAndAFailureIsReported()
     {
         Backend.CreatePlayer("Ann", Email, Password);
-        Backend.Options.Mail = new MailOptions { Host = "127.0.0.1", Port = 1 };
-        await AssertCode(
-            ForgotPasswordCode.ErrorSending, Backend.Connect().SendAsync(Endpoints.ForgotPassword, new() { email = Email }));
+        using TcpListener relay = new(IPAddress.Loopback, 0);
+        relay.Start();
+        Backend.Options.Mail = new MailOptions { Host = "127.0.0.1", Port = ((IPEndPoint)relay.LocalEndpoint).Port };
+        Task<StatusResponse> Ask() => Backend.Connect().SendAsync(Endpoints.ForgotPassword, new() { email = Email });
+
+        Task<string> received = ReceiveOneMail(relay);
+        await AssertCode(0, Ask());
+        Assert.Contains($"RCPT TO:<{Email}>", await received);
+        Assert.Contains("Your reset code", await received);
+
+        relay.Stop();
+        await AssertCode(ForgotPasswordCode.ErrorSending, Ask());
         Assert.Empty(Backend.Outbox());
     }
 
@@ -216,6 +228,25 @@ public sealed class AccountTests : BackendTest
     private static Task<StatusResponse> SetPassword(BackendClient client, string code, string password) => client.SendAsync(
         Endpoints.ForgotPassword,
         new() { action = RequestForgotPassword.SetPassword, email = Email, code = code, newPwd = password });
+
+    /// <summary>Agrees to everything that an SMTP client says, and gives all of that.</summary>
+    private static async Task<string> ReceiveOneMail(TcpListener relay)
+    {
+        using TcpClient sender = await relay.AcceptTcpClientAsync();
+        using StreamReader reader = new(sender.GetStream());
+        StreamWriter writer = new(sender.GetStream()) { AutoFlush = true, NewLine = "\r\n" };
+        await writer.WriteLineAsync("220 ready");
+        List<string> lines = [];
+        for (bool inBody = false; await reader.ReadLineAsync() is { } line; lines.Add(line))
+        {
+            bool answer = !inBody || line == ".";
+            inBody = line == "DATA" || !answer;
+            if (answer)
+                await writer.WriteLineAsync(inBody ? "354 go on" : "250 ok");
+        }
+
+        return string.Join('\n', lines);
+    }
 
     private async Task<string> AskForCode(BackendClient client, int language = Language.English)
     {

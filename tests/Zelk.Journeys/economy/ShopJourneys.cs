@@ -36,6 +36,9 @@ public sealed class ShopJourneys : Journey
         game.Click("left");
         game.Click("right");
         Assert.False(EnhancingVisualControl.Instance!.IsShown);
+        game.Click(Target.Named("Lobby_Share").In(nameof(NewCardsDisplayControl)));
+        game.WaitFor(() => SharePanelControl.Instance!.IsShown);
+        game.Press(Key.Escape);
         game.Click("Reveal_Done");
         game.See("Clerk");
         Assert.Equal($"{diamonds - GlobalData.globalSetting.cardPackCost[4]["cash"]}", game.TextOf(Target.Named("Diamonds").At(0)));
@@ -106,6 +109,25 @@ public sealed class ShopJourneys : Journey
         game.Click(CardForCoins);
         game.See("每日购买额度上限");
         Assert.Equal(4, Backend.RequestsTo(Endpoints.PurchasePack));
+    }
+
+    [Fact]
+    public void AGainRunsUpAndAPaymentShowsAtOnce()
+    {
+        GameDriver game = SignedIn();
+        int coins = GlobalData.inventory.coins;
+        int Shown() => int.Parse(game.TextOf("Coins"));
+
+        PlayerItemsDisplay.UpdateNewCoinsValue(coins + 1000);
+        game.Wait(0.5f);
+        Assert.InRange(Shown() - coins, 320, 380);
+        game.Wait(1);
+        Assert.Equal(coins + 1000, Shown());
+
+        PlayerItemsDisplay.UpdateNewCoinsValue(5);
+        PlayerItemsDisplay.UpdateNewCoinsValue(5);
+        game.Wait(0.02f);
+        Assert.Equal((5, 2), (Shown(), game.Sounds.Count(cue => cue == "Shop_Coins")));
     }
 
     [Fact]

@@ -84,6 +84,7 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
     {
         _packShowObject.Visible = false;
         _closeBtn.Visible = true;
+        _shareButton.Visible = SharePanelControl.Instance is not null;
         _controlObject.Visible = _displayCards.Count > 1;
         DisplayCard();
     }
@@ -133,6 +134,8 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
         else
             ClickPack();
     }
+
+    private void ShareCard() => SharePanelControl.Instance?.Initialize(ShareType.NewCard, _displayCards[_curIndex]);
 
     private void ClickDone()
     {

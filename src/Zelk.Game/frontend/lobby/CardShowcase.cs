@@ -7,7 +7,7 @@ public sealed class CardShowcase : Widget, ICardReceiver
     private const float LookInterval = 0.5f;
 
     // How each step from the middle of the fan changes a card.
-    private const float StepAside = 84, StepDown = 11, StepTurn = 8, StepShrink = 0.1f;
+    private const float StepAside = 76, StepDown = 11, StepTurn = 8, StepShrink = 0.1f;
     private const float MiddleZoom = 0.76f, MiddleHeight = 34, BobHeight = 9;
 
     private static readonly Tween Bob = new(2.4f, Ease.InOutSine, Loop: TweenLoop.PingPong);
@@ -31,7 +31,13 @@ public sealed class CardShowcase : Widget, ICardReceiver
         Children =
         [
             new Sprite("lobby/dais") { Size = new Vector2(480, 110), Position = new Vector2(0, -152) },
-            new Sprite(Skins.Glow) { Floating = true, Size = new Vector2(760, 560), Color = Palette.Amber.WithAlpha(0.4f), Additive = true },
+            new Sprite(Skins.Glow)
+            {
+                Floating = true,
+                Size = new Vector2(760, 560),
+                Color = Palette.Amber.WithAlpha(0.4f),
+                Additive = true,
+            },
             new Particles(Spark) { Rate = 9, Size = new Vector2(380, 30), Position = new Vector2(0, -140) },
             _fan,
         ];

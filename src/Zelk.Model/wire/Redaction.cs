@@ -1,0 +1,18 @@
+using System.Text.RegularExpressions;
+
+namespace Zelk.Model;
+
+/// <summary>What neither side may write into a log or an error report.</summary>
+public static partial class Redaction
+{
+    public const string Hidden = "***";
+
+    /// <summary>Masks the values of secret fields in a text that quotes JSON.</summary>
+    public static string Mask(string text) => SecretField().Replace(text, $"${{name}}\"{Hidden}\"");
+
+    // The closing quote is optional, since a reply that was cut short gets reported too. A guest's device id is its password.
+    [GeneratedRegex(
+        """(?<name>"(\w*(pwd|password|email)\d?|sessionKey|sP|token|deviceID|code)"\s*:\s*)"([^"\\]|\\.)*"?""",
+        RegexOptions.IgnoreCase | RegexOptions.ExplicitCapture | RegexOptions.NonBacktracking)]
+    private static partial Regex SecretField();
+}
