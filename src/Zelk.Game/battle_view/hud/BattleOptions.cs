@@ -28,7 +28,7 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
         if (LoadingScreenControl.Instance is { lastLoadedLevelName: not "" } loadingScreen)
             loadingScreen.LoadLastScene();
         else
-            Stage.Scenes.Load(SceneNames.Main);
+            Stage.Scenes.Load(GlobalData.sessionKey is null ? SceneNames.Login : SceneNames.Main);
     }
 
     protected override void Start()
