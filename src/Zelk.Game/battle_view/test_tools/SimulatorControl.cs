@@ -14,11 +14,9 @@ public sealed partial class SimulatorControl : Screen<SimulatorControl>, IDeckRe
 
     public void UpdateDeck(List<CardPair> cards)
     {
-        EnhancePackage package = new(CardLevel);
-        List<CardPair> deck = cards.ConvertAll(card => card with { Value = package });
         if (_choosedCardsA is null)
         {
-            ShowFirstDeck(_choosedCardsA = deck);
+            ShowFirstDeck(_choosedCardsA = cards);
             CardSelector.Instance!.Close();
             return;
         }
@@ -28,13 +26,24 @@ public sealed partial class SimulatorControl : Screen<SimulatorControl>, IDeckRe
             Zavirazid = Seed,
             purpose = BattlePurpose.Test,
             player1Deck = [_choosedCardsA, null, null],
-            player2Deck = [deck, null, null],
+            player2Deck = [cards, null, null],
         });
         Log.Info("Custom Test Battle Initial Done");
         LoadingScreenControl.Load(SceneNames.Battle);
     }
 
-    protected override void Start() => OpenPicker();
+    // Nobody is signed in here, and the next login replaces all this.
+    protected override void Start()
+    {
+        GlobalData.globalSetting.deckCAPLimit = Conf_Master.battleCardsNum * GlobalData.globalSetting.cardCAP.Max();
+        GlobalData.inventory = new PlayerInventory();
+        foreach (CardProperty card in Conf_Card.Global_Cards)
+        {
+            GlobalData.inventory.ownCards[card.IdText] = Conf_Master.battleCardsNum;
+            GlobalData.inventory.cardLevels[card.IdText] = CardLevel;
+        }
+        OpenPicker();
+    }
 
     protected override void Update()
     {
@@ -42,10 +51,5 @@ public sealed partial class SimulatorControl : Screen<SimulatorControl>, IDeckRe
             _flip = StartRoutine(_cardLook.Flip());
     }
 
-    private void OpenPicker()
-    {
-        string[] ids = [.. Conf_Card.Global_Cards.Select(card => card.IdText)];
-        CardSelector.Instance!.Initial(
-            ids.ToDictionary(id => id, _ => Conf_Master.battleCardsNum), ids.ToDictionary(id => id, _ => CardLevel), this);
-    }
+    private void OpenPicker() => CardSelector.Instance!.Initial(this);
 }
