@@ -14,6 +14,7 @@ internal sealed class AccountFeature : Feature
         routes.Write(Endpoints.PlayerCreation, PlayerInfo.Create);
         routes.Write(Endpoints.UpdatePlayerInfo, PlayerInfo.HashNewPassword, PlayerInfo.Update);
         routes.Write(Endpoints.BattleHistoryReset, ResetBattleHistory);
+        routes.Read(Endpoints.BattleRecords, ListBattleRecords);
         routes.Read(Endpoints.MainSync, (call, request) => Sync(call, request, routes.Features), writesWhen: ReportsPlay);
     }
 
@@ -73,6 +74,11 @@ internal sealed class AccountFeature : Feature
 
         return new ResponseSync { data = data };
     }
+
+    private static ResponseBattleRecords ListBattleRecords(Call call, RequestBattleRecords request) => new()
+    {
+        data = [.. call.Db.Query<BattleRecord>("SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID })],
+    };
 
     private static ResponseBattleHistoryReset ResetBattleHistory(Call call, RequestBattleHistoryReset request)
     {

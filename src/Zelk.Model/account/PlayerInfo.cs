@@ -10,6 +10,9 @@ public static partial class Endpoints
 
     public static readonly Endpoint<RequestBattleHistoryReset, ResponseBattleHistoryReset> BattleHistoryReset =
         new(Conf_Network.Path_BattleHistoryReset);
+
+    public static readonly Endpoint<RequestBattleRecords, ResponseBattleRecords> BattleRecords =
+        new(Conf_Network.Path_BattleRecords);
 }
 
 /// <summary>Outcomes of a player creation. The first two are successes too, and carry the player.</summary>
@@ -68,3 +71,15 @@ public sealed class ResponseBattleHistoryReset : Response<ResponseBattleHistoryR
         public BattleMode mode { get; set; }
     }
 }
+
+/// <summary>A player's wins and losses in one mode since it was last reset.</summary>
+public sealed class BattleRecord
+{
+    public BattleMode mode { get; set; }
+    public int wins { get; set; }
+    public int losses { get; set; }
+}
+
+public sealed class RequestBattleRecords : RequestCommon;
+
+public sealed class ResponseBattleRecords : Response<List<BattleRecord>>;

@@ -44,6 +44,21 @@ public sealed class FormPoster : IDisposable
         }
     }
 
+    /// <returns>The file, or null when it could not be had.</returns>
+    public async Task<byte[]?> Download(string url, float timeOut)
+    {
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(timeOut));
+        try
+        {
+            var address = new Uri(url);
+            return await (address.IsLoopback ? _local : _remote).GetByteArrayAsync(address, deadline.Token).ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
     public void Dispose()
     {
         _remote.Dispose();

@@ -39,6 +39,13 @@ public sealed class BuildSettings
     public string WeiboLink { get; set; } = "";
     public string BaiduLink { get; set; } = "";
 
+    // The page and the picture that a shared post links to.
+    public string WebsitePage { get; set; } = "";
+    public string linkToImage { get; set; } = "";
+
+    /// <summary>This game's id in the hub's list.</summary>
+    public int curAppID { get; set; } = 1;
+
     // The base addresses that are asked for the server list.
     public string MasterURL { get; set; } = "";
     public string MasterURL_Stage { get; set; } = "";

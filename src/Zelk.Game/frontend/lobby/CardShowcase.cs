@@ -7,7 +7,7 @@ public sealed class CardShowcase : Widget, ICardReceiver
     private const float LookInterval = 0.5f;
 
     // How each step from the middle of the fan changes a card.
-    private const float StepAside = 84, StepDown = 11, StepTurn = 8, StepShrink = 0.1f;
+    private const float StepAside = 76, StepDown = 11, StepTurn = 8, StepShrink = 0.1f;
     private const float MiddleZoom = 0.76f, MiddleHeight = 34, BobHeight = 9;
 
     private static readonly Tween Bob = new(2.4f, Ease.InOutSine, Loop: TweenLoop.PingPong);

@@ -25,6 +25,8 @@ public sealed partial class MainControl
             _globalMatchGate = new Gate("Lobby_Versus", "lobby/versus", () => ClickBtn(LobbyButton.GlobalMatches)) { Position = RightGate },
             PlayerPlate(),
             Tools(),
+            new CardsDrawNotice { Anchor = Anchor.Top, Margin = new Edges(0, 92) },
+            new NotificationBox { Anchor = Anchor.Bottom, Margin = new Edges(0, 108) },
             Dock(),
         ],
     };
@@ -50,13 +52,17 @@ public sealed partial class MainControl
         ],
     };
 
-    private Row Tools() => new()
+    private static Row Tools() => new()
     {
         Anchor = Anchor.TopRight,
         Margin = new Edges(18, 18),
         Gap = 12,
         Children =
         [
+            new PlayerItemsDisplay { Margin = new Edges(8, 0) },
+            new IconButton("forum", () => WebLinks.Open(Conf_Master.ForumLink)) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
+            new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
+            new IconButton("settings", ClickSettings),
             new PlayerItemsDisplay(),
         ],
     };
@@ -68,8 +74,20 @@ public sealed partial class MainControl
         Gap = 8,
         Children =
         [
+            new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop)),
             new DockButton("Lobby_Cards", "lobby/cards", () => ClickTab(LobbyTab.Cards)) { Children = [new NewCardsDotControl()] },
             new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
+            new DockButton("Lobby_Standing", "lobby/records", () => StandingControl.Instance?.Initial()),
+            new DockButton("Lobby_Handbook", "lobby/handbook", () => PlayerBookControl.Instance?.Initial())
+            {
+                Children = [new HandbookDotControl()],
+            },
+            new DockButton("Lobby_Library", "lobby/library", () => LibraryControl.Instance?.Open(LibraryTopic.Updates))
+            {
+                Visible = Conf_Master.censorLevel < 2,
+            },
+            new DockButton("Lobby_Share", "lobby/share", () => SharePanelControl.Instance?.Initialize(ShareType.ShareVersion)),
+            new DockButton("Lobby_Games", "lobby/games", ClickQuelmarGames) { Visible = VoskHubControl.IsOffered },
             new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop)),
         ],
     };

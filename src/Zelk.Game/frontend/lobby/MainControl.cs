@@ -44,10 +44,13 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         switch (tab)
         {
             case LobbyTab.Profile:
-                PlayerProfileControl.Instance?.GetAndDisplay(GlobalData.player.accountID, null, PortraitType.LocalPlayer);
+                Main_Home_Profile.Instance?.Initial();
                 break;
             case LobbyTab.Cards:
                 StartRoutine(ShowPlayerCardList());
+                break;
+            case LobbyTab.Shop:
+                ShopControl.Instance?.Initial();
                 break;
             case LobbyTab.Shop:
                 ShopControl.Instance?.Initial();
@@ -78,7 +81,6 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         DebugUI.Log_UI("MainControl Start");
         Clock.TimeScale = 1;
         Stage.Device.CursorPicture = LoginControl.Cursor;
-        GameCommon.InitialAudioVolume();
         NewCardSettings.GetPrefs();
         Owner.Add(new SceneObject("CardList", _cardSelector));
 
@@ -93,6 +95,12 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         GlobalData.currentBattle = null;
         DisplayLastEngagedBattleOption();
     }
+
+    private static void ClickNotices() => NoticePanelControl.Instance?.Initial(openRewards: false);
+
+    private static void ClickSettings() => SettingsControl.Instance?.Initial();
+
+    private static void ClickQuelmarGames() => VoskHubControl.Instance?.OpenDisplay();
 
     private IEnumerable<Wait> ShowPlayerCardList()
     {

@@ -49,6 +49,10 @@ public sealed partial class LoginControl
         Children =
         [
             _languageChangeOption = new SecondaryButton("Login_Language", ClickLanguage) { Icon = "language", Compact = true },
+            new IconButton("library", () => LibraryControl.Instance?.Open(LibraryTopic.Updates), size: 36)
+            {
+                Visible = Conf_Master.censorLevel < 2,
+            },
             new IconButton("close", SharedFunctions.PauseGame, size: 36) { Name = "Quit" },
         ],
     };

@@ -1,0 +1,60 @@
+namespace Zelk.Game;
+
+public enum HandbookTab { FirstSteps = 1, Battle = 2, Coins = 3, Cards = 4, Damage = 5, Decks = 6, IWant = 7, Versus = 8, Hints = 12 }
+
+/// <summary>The handbook that teaches the game. Its pages lead to the screens that they describe.</summary>
+public sealed class PlayerBookControl : Screen<PlayerBookControl>
+{
+    private Book<HandbookTab> _book = null!;
+
+    /// <summary>Whether it has been opened since the lobby came up.</summary>
+    public bool WasRead { get; private set; }
+
+    public void Initial()
+    {
+        // The strictest content rules leave only the rules of battle.
+        bool strict = Conf_Master.censorLevel > 1;
+        _book.HasTitles = !strict;
+        _book[HandbookTab.IWant].Label.Key = GlobalData.player.gender == Gender.M ? "PlayerGuid_Tab_7" : "PlayerGuid_Tab_7B";
+        ClickTab(strict ? HandbookTab.Battle : HandbookTab.FirstSteps);
+        WasRead = true;
+        Show();
+    }
+
+    public void ClickTab(HandbookTab tab) => _book.Open(tab, HandbookPages.Of(tab));
+
+    protected override Widget Layout() => new Page("Lobby_Handbook", Hide)
+    {
+        Children =
+        [
+            _book = new Book<HandbookTab>(
+                ClickTab,
+                (HandbookTab.FirstSteps, "PlayerGuid_Tab_1"),
+                (HandbookTab.Battle, "PlayerGuid_Tab_2"),
+                (HandbookTab.Cards, "PlayerGuid_Tab_4"),
+                (HandbookTab.Damage, "Library_Damage"),
+                (HandbookTab.Decks, "PlayerGuid_Tab_6"),
+                (HandbookTab.Versus, "PlayerGuid_Tab_8"),
+                (HandbookTab.Coins, "PlayerGuid_Tab_3"),
+                (HandbookTab.IWant, "PlayerGuid_Tab_7"),
+                (HandbookTab.Hints, "Library_Hints")),
+        ],
+    };
+}
+
+/// <summary>Add it to the way into the handbook: it draws a new player's eye there.</summary>
+public sealed class HandbookDotControl : Widget
+{
+    private const int SeasonedLevel = 20;
+
+    private readonly Badge _dotObject = new() { Position = new Vector2(-12, -2) };
+
+    public HandbookDotControl()
+    {
+        (Floating, Fill) = (true, Axes.Both);
+        Add(_dotObject);
+    }
+
+    protected override void Update() =>
+        _dotObject.Visible = GlobalData.player.level < SeasonedLevel && PlayerBookControl.Instance is { WasRead: false };
+}

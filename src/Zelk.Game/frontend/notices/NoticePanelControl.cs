@@ -1,0 +1,86 @@
+namespace Zelk.Game;
+
+/// <summary>The operator's notices, newest first. Opening it counts them as read for this session.</summary>
+public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
+{
+    private readonly ScrollList _noticesTable = new("Notices_None", new Column { Gap = 8 });
+    private bool _openRewards;
+
+    public static int UnreadCount => Math.Max(0, CountInLanguage() - GlobalData.sessionData.noticesRead);
+
+    /// <param name="openRewards">It opens a session: closing it leads on to what waits for the player.</param>
+    public void Initial(bool openRewards)
+    {
+        _openRewards = openRewards;
+        GlobalData.sessionData.noticesRead = CountInLanguage();
+        PopulateRows();
+        Show();
+    }
+
+    public void ClickClose()
+    {
+        Hide();
+        if (_openRewards)
+            MainControl.Instance?.DisplayLastEngagedBattleOption();
+    }
+
+    void ILocalized.OnLocalize() => PopulateRows();
+
+    protected override Widget Layout() => new Dialog("Notices_Title", ClickClose)
+    {
+        Size = new Vector2(760, 520),
+        Children = [_noticesTable],
+    };
+
+    private static int CountInLanguage() => GlobalData.notices.Count(notice => notice.lanIndex == SharedFunctions.fontIndex);
+
+    // Few notices are written in Japanese, so its readers also get the English ones.
+    private static bool IsListed(Notice notice) => notice.lanIndex == SharedFunctions.fontIndex
+        || (SharedFunctions.fontIndex, notice.lanIndex) is (Language.Japanese, Language.English);
+
+    private void PopulateRows() => _noticesTable.Show(
+        GlobalData.notices.Where(IsListed).OrderByDescending(notice => notice.id).Select(notice => new NoticeControl(notice)));
+}
+
+public sealed class NoticeControl : Column
+{
+    public NoticeControl(Notice notice)
+    {
+        Background = Skins.Row;
+        Padding = new Edges(18, 14);
+        Gap = 6;
+        Children =
+        [
+            new Row
+            {
+                Gap = 10,
+                Children =
+                [
+                    new Icon("notices", 22),
+                    new Label(Styles.Heading, notice.title) { Grow = 1 },
+                    new Label(Styles.Note, GameCommon.LocalDateText(notice.postDate)),
+                ],
+            },
+            new Label(Styles.Body, notice.body),
+        ];
+    }
+}
+
+/// <summary>Add it to the way into the notices: it shows how many are unread.</summary>
+public sealed class UnreadNoticesBadge : Widget
+{
+    private readonly Badge _badge = new() { Count = 0 };
+
+    public UnreadNoticesBadge()
+    {
+        (Floating, Fill) = (true, Axes.Both);
+        Add(_badge);
+    }
+
+    protected override void Update()
+    {
+        int unread = NoticePanelControl.UnreadCount;
+        if (unread != _badge.Count)
+            _badge.Count = unread;
+    }
+}

@@ -1,0 +1,83 @@
+namespace Zelk.Game;
+
+// The half of the settings that the backend keeps: name, message and login.
+public sealed partial class SettingsControl
+{
+    private static void LogoutPlayer() => DialogueBox.Ask(
+        GameCommon.GetText("Logout"),
+        GameCommon.GetText(GlobalData.account.email is null
+            ? "MainScreen_Settings_Dialogue_LogoutFacebook"
+            : "MainScreen_Settings_Dialogue_LogoutGameAccount"),
+        ChannelGlue.LogOut);
+
+    private void UpdatePlayerSetttings()
+    {
+        _nameInput.Text = GlobalData.player.name ?? "";
+        _bioInput.Text = GlobalData.player.msg;
+        _changeNameCostLabel.Source = () => GameCommon.FormatText("Settings_NameCost", GlobalData.globalSetting.changeNameCost);
+    }
+
+    private void UpdateAccountSettings()
+    {
+        Account account = GlobalData.account;
+        bool hasEmail = !string.IsNullOrEmpty(account.email);
+        _accountIDLabel.Text = $"ID: {account.accountID}";
+        (_hasEmailObject.Visible, _noEmailObject.Visible) = (hasEmail, !hasEmail);
+        _emailLabel.Text = _newEmailInput.Text = account.email ?? "";
+        _deviceBindingObject.Visible = account.direct;
+    }
+
+    private void ChangePlayer()
+    {
+        if (_bioInput.Text != "" && !AccountForms.CheckSymbols(_bioInput.Text, "CreatePlayerStep2Bio"))
+            return;
+
+        // An unchanged name is not sent, so that a new message alone costs nothing.
+        string? newName = _nameInput.Text == GlobalData.player.name ? null : _nameInput.Text;
+        if (newName is null || AccountForms.CheckSymbols(newName, "Nickname"))
+            Change(new() { newName = newName, msg = _bioInput.Text, region = "" }, "MainScreen_Settings_Dialogue_ChangePlayer_Success");
+    }
+
+    private void ChangeEmail()
+    {
+        string email = _newEmailInput.Text;
+        if (!AccountForms.CheckEmail(email)
+            || !AccountForms.Check(email != GlobalData.account.email, "MainScreen_Settings_Dialogue_SameEmail"))
+            return;
+
+        Change(new() { newEmail = email }, "MainScreen_Settings_Dialogue_ChangeEmail_Success")
+            .OnSuccess(_ => Settings.SetString(Conf_Master.PrefName_SavedEmail, email))
+            .OnRefused(_ => _newEmailInput.Text = "");
+    }
+
+    private void ChangePassword()
+    {
+        string password = _pwdInput1.Text;
+        if (!AccountForms.CheckPassword(password) || !AccountForms.CheckRepetition(password, _pwdInput2.Text))
+            return;
+
+        Change(new() { newPwd = password }, "MainScreen_Settings_Dialogue_ChangePassword_Success").OnSuccess(_ =>
+        {
+            Stage.Passwords.Set(Conf_Master.PrefName_SavedPwd, password);
+            _pwdInput1.Text = _pwdInput2.Text = "";
+        });
+    }
+
+    private void CreateEmailLogin()
+    {
+        (string email, string password) = (_createEmailInput.Text, _createPwdInput.Text);
+        if (!AccountForms.CheckEmail(email) || !AccountForms.CheckPassword(password))
+            return;
+
+        Change(new() { newEmail = email, newPwd = password }, "MainScreen_Settings_Dialogue_EmailCreate_Success")
+            .OnSuccess(_ => _createPwdInput.Text = "");
+    }
+
+    private ICall<ResponseUpdatePlayerInfo> Change(RequestUpdatePlayerInfo changes, string successKey) =>
+        UpdatePlayerInfoNetwork.UpdateInfo(this, changes).OnSuccess(_ =>
+        {
+            DialogueBox.Notify("", GameCommon.GetText(successKey));
+            UpdatePlayerSetttings();
+            UpdateAccountSettings();
+        });
+}

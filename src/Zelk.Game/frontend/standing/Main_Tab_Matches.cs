@@ -1,0 +1,49 @@
+namespace Zelk.Game;
+
+/// <summary>The player's wins and losses in each mode. A mode's record can be wiped for coins.</summary>
+public sealed partial class Main_Tab_Matches : Row
+{
+    private static readonly (BattleMode Mode, string Key)[] Modes =
+        [(BattleMode.Standard, "QuickMode"), (BattleMode.Pro, "ProMode"), (BattleMode.Hardcore, "HardcoreMode")];
+
+    private List<BattleRecord> _records = [];
+
+    private static int ResetCost => GlobalData.globalSetting.battleResetCost;
+
+    public void UpdateMatchRecords()
+    {
+        ShowRecords();
+        this.Send(Endpoints.BattleRecords, new(), RequestStyle.Background).OnData(records =>
+        {
+            _records = records;
+            ShowRecords();
+        });
+    }
+
+    private void ShowRecords() => SetChildren(
+    [
+        .. Modes.Select(entry => ModePanel(entry.Key, RecordOf(entry.Mode), () => AskToReset(entry.Mode, entry.Key))),
+        TotalPanel(new BattleRecord { wins = _records.Sum(record => record.wins), losses = _records.Sum(record => record.losses) }),
+    ]);
+
+    private BattleRecord RecordOf(BattleMode mode) => _records.Find(record => record.mode == mode) ?? new BattleRecord();
+
+    private void AskToReset(BattleMode mode, string modeKey)
+    {
+        if (GlobalData.inventory.coins < ResetCost)
+            DialogueBox.NotifyError(GameCommon.FormatText("MainScreen_Shop_Dialogue_Loot_InSufficient_Coins", ResetCost));
+        else
+            DialogueBox.Ask("", GameCommon.FormatText("MainScreen_Matches_Reset_Confirm", GameCommon.GetText(modeKey)), () => Reset(mode));
+    }
+
+    private void Reset(BattleMode mode) =>
+        this.Send(Endpoints.BattleHistoryReset, new() { mode = mode }).OnData(data => HistoryResetSuccess(data.mode));
+
+    private void HistoryResetSuccess(BattleMode mode)
+    {
+        DialogueBox.Notify("", GameCommon.GetText("MainScreen_Matches_ResetSuccess"));
+        PlayerItemsDisplay.UpdateNewCoinsValue(GlobalData.inventory.coins - ResetCost);
+        _records.RemoveAll(record => record.mode == mode);
+        ShowRecords();
+    }
+}

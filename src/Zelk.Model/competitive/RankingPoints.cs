@@ -1,0 +1,55 @@
+namespace Zelk.Model;
+
+/// <summary>A player's score at one moment: for the level, and for quest stars, collection and enhancement.</summary>
+public sealed partial class RankingPoints
+{
+    private const int LevelMul = 200;
+    private const int CCRCardValue = 100;
+    private const int CERCardValue = 200;
+    private const string NoQuest = "0";
+
+    // The points of a quest's first, second and third star.
+    private static readonly int[] questNormal = [20, 30, 50];
+    private static readonly int[] questBoss = [40, 60, 100];
+
+    public RankingPoints(
+        int level, PlayerInventory inventory, IReadOnlyList<Progress> progress, IReadOnlyList<Quest> quests, CardTable cards,
+        GlobalSetting setting)
+    {
+        levelPoints = (level - 1) * LevelMul;
+        ccrValue = GetCCR(inventory, cards);
+        ccrPoints = (int)(ccrValue * (ccrValue * (cards.Count * CCRCardValue)));
+        cerValue = GetCER(inventory, cards, setting);
+        cerPoints = (int)(cerValue * ((float)setting.cardMaxLevelCap / Conf_Master.cardRealMax * (cards.Count * CERCardValue)));
+        questStars = GetCampaignStars(progress);
+        questsPoints = GetPlayerQuestPoints(progress, quests);
+    }
+
+    public int levelPoints { get; }
+    public float ccrValue { get; }
+    public int ccrPoints { get; }
+    public float cerValue { get; }
+    public int cerPoints { get; }
+    public int questStars { get; }
+    public int questsPoints { get; }
+
+    /// <summary>Battles earn no points.</summary>
+    public int totalPoints => levelPoints;
+
+    public int totalCampaignPoints => questsPoints + ccrPoints + cerPoints;
+
+    /// <summary>The share of all the levels of all the cards, from 0 to 1, that a player has gained.</summary>
+    public static float GetCER(PlayerInventory inventory, CardTable cards, GlobalSetting setting)
+    {
+        int gained = inventory.cardLevels.Values.Sum(level => level - 1);
+        return gained == 0 ? 0 : (float)gained / (cards.Count * (setting.cardMaxLevelCap - 1));
+    }
+
+    public static int GetCampaignStars(IEnumerable<Progress> progress) =>
+        progress.Where(entry => entry.progressID != NoQuest).Sum(entry => entry.completion);
+
+    public static int GetPlayerQuestPoints(IEnumerable<Progress> progress, IEnumerable<Quest> quests) =>
+        progress.Join(quests, entry => entry.progressID, quest => quest.questID, StarPoints).Sum();
+
+    private static int StarPoints(Progress entry, Quest quest) => (quest.boss ? questBoss : questNormal).Take(entry.completion).Sum();
+}
