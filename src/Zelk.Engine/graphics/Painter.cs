@@ -7,7 +7,7 @@ public sealed class Painter : IDisposable
 {
     private const int MaxCachedFilters = 1024;
 
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear), Unfiltered = new(SKFilterMode.Nearest);
 
     private readonly Pictures _pictures;
     private readonly SpriteBatch _batch = new();
@@ -20,6 +20,8 @@ public sealed class Painter : IDisposable
     private bool _grey;
 
     internal Painter(Pictures pictures) => _pictures = pictures;
+
+    internal SKCanvas Canvas { get => _canvas; set => _canvas = value; }
 
     private float PixelsPerUnit =>
         Math.Max(new Vector2(_toPixels.M11, _toPixels.M12).Length(), new Vector2(_toPixels.M21, _toPixels.M22).Length());
@@ -99,8 +101,6 @@ public sealed class Painter : IDisposable
         DropFilters();
     }
 
-    internal void Begin(SKCanvas target) => _canvas = target;
-
     /// <param name="matrix">From the widget's space to the target's pixels.</param>
     internal void Enter(in Matrix3x2 matrix, Color tint, bool grey)
     {
@@ -127,6 +127,14 @@ public sealed class Painter : IDisposable
         foreach (Stamp stamp in stamps)
             widest = Math.Max(widest, stamp.Width);
         _batch.Draw(_canvas, picture.Level(widest / picture.Pixels.X * PixelsPerUnit), stamps, ImagePaint(Color.White, additive));
+    }
+
+    /// <summary>Copies an image unscaled, with its top left corner on the nearest pixel of the target.</summary>
+    internal void DrawPixels(SKImage image, Vector2 corner)
+    {
+        _canvas.ResetMatrix();
+        _canvas.DrawImage(image, MathF.Round(corner.X), MathF.Round(corner.Y), Unfiltered, ImagePaint(Color.White, additive: false));
+        SetMatrix(_toPixels);
     }
 
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 at, Color color, float _strokeWidth = 0, SKShader? shading = null)

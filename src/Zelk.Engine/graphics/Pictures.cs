@@ -13,7 +13,7 @@ public sealed class Pictures : IDisposable
     public static Pictures Current => Stage.Current.Get<Pictures>();
 
     /// <summary>The memory that pictures may take. Those of the current frame are kept whatever they take.</summary>
-    public long Budget { get; set; } = 128 << 20;
+    public long Budget { get; set; } = 64 << 20;
 
     public long BytesInUse { get; private set; }
 

@@ -13,13 +13,14 @@ internal sealed class Renderer(Ui ui) : IDisposable
 
     private readonly Pictures _pictures = Pictures.Current;
     private readonly Painter _painter = new(Pictures.Current);
+    private Action<Widget, SKCanvas, Matrix3x2>? _paintSnapshot;
     private Widget? _lifted;
 
     public void Render(SKCanvas canvas, Matrix3x2 toPixels)
     {
         int saved = canvas.Save();
         canvas.Clear(SKColors.Black);
-        _painter.Begin(canvas);
+        _painter.Canvas = canvas;
         _painter.Enter(toPixels, Color.White, grey: false);
         _painter.PushClip(Ui.Canvas);
         var whole = new Inherited(toPixels, Color.White, Grey: false, Ui.Canvas.Transform(toPixels));
@@ -64,15 +65,33 @@ internal sealed class Renderer(Ui ui) : IDisposable
             return;
 
         bool grey = above.Grey || widget.LooksGrey;
-        _painter.Enter(toPixels, tint, grey);
+        if (widget.Snapshot is { } snapshot && snapshot.Refresh(widget, toPixels, _paintSnapshot ??= PaintSnapshot))
+        {
+            _painter.Enter(toPixels, tint, grey);
+            _painter.DrawPixels(snapshot.Image!, toPixels.Translation - snapshot.Center);
+            return;
+        }
+        DrawContent(widget, new Inherited(toPixels, tint, grey, above.Clip));
+    }
+
+    private void DrawContent(Widget widget, in Inherited own)
+    {
+        _painter.Enter(own.ToPixels, own.Tint, own.Grey);
         widget.Draw(_painter);
         if (widget.BackToFront.Count > 0)
         {
-            Rect clip = widget.Clips ? above.Clip.Intersect(widget.Box.Transform(toPixels)) : above.Clip;
-            DrawChildren(widget, new Inherited(toPixels, tint, grey, clip));
-            _painter.Enter(toPixels, tint, grey);
+            DrawChildren(widget, widget.Clips ? own with { Clip = own.Clip.Intersect(widget.Box.Transform(own.ToPixels)) } : own);
+            _painter.Enter(own.ToPixels, own.Tint, own.Grey);
         }
         widget.DrawOver(_painter);
+    }
+
+    private void PaintSnapshot(Widget widget, SKCanvas target, Matrix3x2 toPixels)
+    {
+        SKCanvas screen = _painter.Canvas;
+        _painter.Canvas = target;
+        DrawContent(widget, new Inherited(toPixels, Color.White, Grey: false, widget.Box.Transform(toPixels)));
+        _painter.Canvas = screen;
     }
 
     private void DrawChildren(Widget parent, in Inherited state)

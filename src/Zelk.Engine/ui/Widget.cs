@@ -64,6 +64,20 @@ public partial class Widget : SceneObject
     /// <summary>Promises that it covers the whole canvas, so that the layers behind its own need not be drawn.</summary>
     public bool Opaque { get; set; }
 
+    /// <summary>
+    /// Promises that it and all below it keep their look, so that it can be drawn from a snapshot, at a fraction of the cost.
+    /// It may still be moved, scaled, faded and tinted as a whole. Setting this again takes a new snapshot.
+    /// </summary>
+    public bool Frozen
+    {
+        get => Snapshot != null;
+        set
+        {
+            Snapshot?.Dispose();
+            Snapshot = value ? new Snapshot() : null;
+        }
+    }
+
     /// <summary>The text that a player reads on it, if it shows one itself.</summary>
     public virtual string? ShownText => null;
 
@@ -94,6 +108,8 @@ public partial class Widget : SceneObject
             return _shown;
         }
     }
+
+    internal Snapshot? Snapshot { get; private set; }
 
     internal List<Widget> BackToFront
     {
@@ -172,6 +188,12 @@ public partial class Widget : SceneObject
 
     /// <summary>Reports what is wrong with how it looks.</summary>
     internal virtual void Inspect() => Ui.CheckPicture(Background?.Picture);
+
+    internal override void DestroyNow()
+    {
+        base.DestroyNow();
+        Frozen = false;
+    }
 
     protected override void OnChildrenChanged()
     {

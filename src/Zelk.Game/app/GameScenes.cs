@@ -42,6 +42,7 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),
+            () => new PlayerProfileControl(),
             () => new CardViewer(),
             () => new BattleLoader());
     }

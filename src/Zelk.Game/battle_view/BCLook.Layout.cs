@@ -7,7 +7,14 @@ public sealed partial class BCLook
 
     private const float ShakeReach = 6;
 
-    private readonly Sprite _backdrop = new() { Size = Ui.Canvas.Expand(BackdropBleed).Size, Fit = PictureFit.Cover };
+    private readonly Sprite _backdrop = new()
+    {
+        Size = Ui.Canvas.Expand(BackdropBleed).Size,
+        Fit = PictureFit.Cover,
+        Color = Color.Hex(0xD0D0D8),
+        Opaque = true,
+    };
+
     private readonly BCActivateAbilityControl _banners = new();
     private Widget _world = null!;
     private Widget _battleStatusUI = null!;

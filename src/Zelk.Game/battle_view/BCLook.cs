@@ -22,7 +22,7 @@ public sealed partial class BCLook : Screen<BCLook>
     /// <summary>Shows a backdrop and plays its music.</summary>
     public void ShowBackdrop(int index)
     {
-        _backdrop.Picture = BackdropPicture(index);
+        (_backdrop.Picture, _backdrop.Frozen) = (BackdropPicture(index), true);
         Audio.Play($"{index}");
     }
 

@@ -4,8 +4,10 @@ using Zelk.Battle.Abilities;
 namespace Zelk.Game;
 
 /// <summary>The way into the battle scene: whoever starts a battle sets <see cref="currentBattle"/> and has the scene loaded.</summary>
-public sealed class BattleLoader : Singleton<BattleLoader>
+public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
 {
+    private const float ProfileRetrySeconds = 5;
+
     private Routine? _fight;
 
     /// <summary>The record of the battle to fight. It is kept afterwards, for the result screens.</summary>
@@ -41,12 +43,24 @@ public sealed class BattleLoader : Singleton<BattleLoader>
         _fight = StartRoutine(Run(battleControl));
     }
 
+    /// <summary>Takes the record of a real-time match's round, which the match then opens itself.</summary>
+    public void LoadForMatchBattle(BattleInfo battleInfo)
+    {
+        currentBattle = battleInfo;
+        GetOpponentProfile();
+    }
+
+    void IProfileListener.GetPlayerProfileSuccess(int accountID) { }
+
+    void IProfileListener.GetPlayerProfileError(string error) => Invoke(GetOpponentProfile, ProfileRetrySeconds, realTime: true);
+
     protected override void Start()
     {
         if (currentBattle is not { mode: not BattleMode.Match } battle)
             return;
 
         UpdateLocalPlayerIntoBattle(battle);
+        GetOpponentProfile();
         DetermineIfReplay(battle);
         StartRoutine(DirectGoToBattle(battle));
     }
@@ -79,6 +93,18 @@ public sealed class BattleLoader : Singleton<BattleLoader>
     // Players who are not signed in share an account id, so the record itself is looked for first.
     private static int LocalSide(BattleInfo battle) =>
         battle.player2 != GlobalData.player && battle.isPlayerIndex1(GlobalData.player) ? 0 : 1;
+
+    /// <summary>Fetches the profile ahead, so that a click on the opponent's portrait shows it at once.</summary>
+    private void GetOpponentProfile()
+    {
+        if (currentBattle is not { purpose: BattlePurpose.Normal } battle || GlobalData.sessionKey is null)
+            return;
+
+        // A computer opponent has no profile to ask for.
+        if (battle.GetOpponent(GlobalData.player) is { accountID: > 0 and var opponentID }
+            && !GlobalData.playerProfiles.ContainsKey(opponentID.ToText()) && PlayerProfileControl.Instance is not null)
+            GetPlayerProfileNetwork.Get(opponentID, null, this);
+    }
 
     private IEnumerable<Wait> DirectGoToBattle(BattleInfo battle)
     {

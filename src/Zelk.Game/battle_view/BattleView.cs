@@ -79,11 +79,8 @@ internal sealed class BattleView(BCLook look) : IBattleView
 
     public void HPChanged(CardControl card) => _field.StatusOf(card)?.UpdateHP();
 
-    public void LookChanged(CardControl card)
-    {
-        _field[card].UpdateLook();
-        _field.StatusOf(card)?.UpdateIcon();
-    }
+    // The face on the field shows no value that can change.
+    public void LookChanged(CardControl card) => _field.StatusOf(card)?.UpdateIcon();
 
     public void PopValue(CardControl card, float amount, EffectType type, bool big, float parameter) =>
         _field[card].Effects.Visual_AddPopText(amount, type, big, parameter);

@@ -27,6 +27,20 @@ public sealed class DrawingTests : UiTest
     }
 
     [Fact]
+    public void A_frozen_widget_moves_and_is_tinted_as_a_whole_and_keeps_its_look_until_it_is_frozen_again()
+    {
+        var corner = new ColorBox(Color.White) { Size = new(20), Anchor = Anchor.TopLeft };
+        var frozen = new Widget { Size = new(100), Frozen = true, Children = [corner] };
+        Show(frozen);
+        Assert.All(Enumerable.Range(0, 3), _ => Assert.Equal(SKColors.White, ColorAt(-40, 40)));
+
+        (frozen.Position, frozen.Tint, corner.Color) = (new(200, -100), new Color(1, 1, 0), new Color(1, 0, 0));
+        Assert.Equal((SKColors.Yellow, SKColors.Black), (ColorAt(160, -60), ColorAt(160, -140)));
+        frozen.Frozen = true;
+        Assert.All(Enumerable.Range(0, 3), _ => Assert.Equal(SKColors.Red, ColorAt(160, -60)));
+    }
+
+    [Fact]
     public void A_nine_slice_keeps_its_rim_at_any_size()
     {
         Supply("frame", 40, (x, y) => x is >= 10 and < 30 && y is >= 10 and < 30 ? SKColors.Blue : SKColors.Red);

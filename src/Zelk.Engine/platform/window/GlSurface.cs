@@ -8,6 +8,7 @@ namespace Zelk.Engine;
 internal sealed unsafe class GlSurface : IWindowSurface
 {
     private const int StencilBits = 8;
+    private const long TextureBytes = 96 << 20;
     private const uint Rgba8 = 0x8058;
 
     private readonly SDL_Window* _window;
@@ -48,6 +49,7 @@ internal sealed unsafe class GlSurface : IWindowSurface
             return null;
         }
 
+        context.SetResourceCacheLimit(TextureBytes);
         SDL_GL_SetSwapInterval(1);
         return new GlSurface(window, gl, context);
     }

@@ -5,7 +5,8 @@ namespace Zelk.Game;
 /// <summary>One card on the field: its face, and how it moves.</summary>
 public sealed class BattleCard : Widget
 {
-    private const float ActingScale = 1.13f, SummonScale = 1.5f, GlowSize = 194, Linger = 0.12f;
+    private const float ActingScale = 1.13f, SummonScale = 1.5f, GlowSize = 194;
+    private const float Linger = 0.12f, FlipSettle = 0.25f;
     private const float Recoil = 16, ChargeStop = 74, Lean = 14, DodgeReach = 44, FlinchStrength = 7;
 
     private static readonly Tween MoveOut = new(0.16f, Ease.OutCubic), MoveHome = new(0.22f, Ease.InOutQuad);
@@ -14,7 +15,7 @@ public sealed class BattleCard : Widget
     private static readonly Color Hurt = Color.Hex(0xFF6050);
 
     private readonly FieldView _field;
-    private readonly CardLook _face = new();
+    private readonly CardLook _face = new() { Frozen = true };
     private readonly Widget _body;
     private readonly Sprite _actingGlow, _trapReadyVisual;
 
@@ -87,8 +88,6 @@ public sealed class BattleCard : Widget
         _body.FadeTo(show ? 1 : 0, show ? Appear : Vanish);
     }
 
-    internal void UpdateLook() => _face.Visual_UpdateLook(Control.card, Control.originalCard);
-
     internal void Visual_ToggleReady(bool on)
     {
         if (on == _trapReadyVisual.Visible)
@@ -102,14 +101,14 @@ public sealed class BattleCard : Widget
         if (IsCovered)
         {
             IsCovered = false;
-            StartRoutine(_face.Flip());
+            StartRoutine(Flip());
             yield return Wait.Seconds(Conf_Battle.Card_Move_Time);
         }
 
         Audio.Play("Teleport_In");
         Effects.Visual_Teleport(movingOut: true);
         Visual_ToggleReady(false);
-        (Depth, _actingGlow.Visible) = (1, true);
+        (Depth, _actingGlow.Visible) = (FieldView.ActingDepth, true);
         ScaleTo(ActingScale, MoveOut);
         yield return Wait.Seconds(Conf_Battle.Card_Move_Time);
 
@@ -163,6 +162,14 @@ public sealed class BattleCard : Widget
         _body.Shake(FlinchStrength, 0.2f);
         _face.Tint = Hurt;
         _face.TintTo(Color.White, new Tween(0.45f, Ease.InQuad));
+    }
+
+    private IEnumerable<Wait> Flip()
+    {
+        _face.Frozen = false;
+        yield return Wait.For(_face.Flip());
+        yield return Wait.Seconds(FlipSettle);
+        _face.Frozen = true;
     }
 
     private void Sway(Vector2 offset, Tween tween) => _body.MoveTo(offset, tween).Then(() => _body.MoveTo(Vector2.Zero, Rebound));

@@ -85,7 +85,7 @@ internal sealed class CardVisualEffect(BattleCard card, FieldView field) : Compo
         while (_popTexts.TryPeek(out PopText? text))
         {
             if (ShowsTexts)
-                field.visualEffectsRoot.Add(new AttributeFloating(text) { Position = card.Station });
+                field.visualEffectsRoot.Add(new AttributeFloating(text) { Card = card });
             yield return Wait.Seconds(PopInterval);
             _popTexts.Dequeue();
         }
@@ -94,6 +94,6 @@ internal sealed class CardVisualEffect(BattleCard card, FieldView field) : Compo
     private void Visual_PopAdvantageFloating(string icon, string text, Color color)
     {
         if (ShowsTexts)
-            field.visualEffectsRoot.Add(new AdvantageFloating(icon, text, color) { Position = card.Station });
+            field.visualEffectsRoot.Add(new AdvantageFloating(icon, text, color) { Card = card });
     }
 }

@@ -7,6 +7,9 @@ public sealed class FieldView : Widget
 {
     public const float Pitch = 135;
 
+    /// <summary>A streak passes over the cards in the rows, and comes out from under those that act.</summary>
+    internal const int StreakDepth = 1, ActingDepth = 2;
+
     private const float RowY = 188, BarY = 98;
     private const int ActivationPlaces = 14;
     private const float ActivationY = 4, SecondPlaceX = 132, PlaceStep = 28, SweepStep = 0.04f;
@@ -57,9 +60,10 @@ public sealed class FieldView : Widget
     internal BattleCard Place(CardControl card)
     {
         Vector2 home = SlotPosition(card.Side, card.Slot, RowY);
-        if (_sockets[card.Side].Children.All(socket => socket.Position != home))
-            _sockets[card.Side].Add(new CardSocket { Position = home });
-        return _cards[card] = _table.Add(new BattleCard(this, card, home, () => _clicked(card)));
+        Widget row = _sockets[card.Side];
+        CardSocket socket = row.Children.OfType<CardSocket>().FirstOrDefault(socket => socket.Position == home)
+            ?? row.Add(new CardSocket { Position = home });
+        return socket.Card = _cards[card] = _table.Add(new BattleCard(this, card, home, () => _clicked(card)));
     }
 
     internal void InitialCardStatus(int side)
@@ -111,7 +115,7 @@ public sealed class FieldView : Widget
 
     internal void PlayOnFloor(Widget effect, int side) => _effects.Add(effect).Position = new Vector2(0, -Facing(side) * RowY);
 
-    internal void Launch(Streak streak) => _effects.Add(streak);
+    internal void Launch(Streak streak) => _table.Add(streak).Depth = StreakDepth;
 
     private static Widget Sheet() => new() { Size = Ui.Canvas.Size };
 
@@ -151,6 +155,12 @@ public sealed class FieldView : Widget
     {
         private static readonly Rect Hollow = Rect.Around(Vector2.Zero, CardLook.CompactSize).Expand(-3);
 
-        protected override void Draw(Painter painter) => painter.FillRect(Hollow, Palette.Night.WithAlpha(0.4f), cornerRadius: 8);
+        public BattleCard? Card { get; set; }
+
+        protected override void Draw(Painter painter)
+        {
+            if (Card is not { IsShown: true } || Card.Position != Card.Home)
+                painter.FillRect(Hollow, Palette.Night.WithAlpha(0.4f), cornerRadius: 8);
+        }
     }
 }

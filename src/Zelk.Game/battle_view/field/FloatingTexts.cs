@@ -2,25 +2,25 @@ using Zelk.Battle;
 
 namespace Zelk.Game;
 
-/// <summary>A text that pops up from a card, rises and removes itself.</summary>
+/// <summary>A text that pops up from a card, rises and removes itself. It goes along when the card moves.</summary>
 public abstract class FloatingText : Row
 {
-    private const float Seconds = 1.15f, FadeSeconds = 0.3f;
+    private const float Seconds = 1, FadeSeconds = 0.3f;
 
     private static readonly TextStyle TagStyle = Styles.Number with { Size = 21, Outline = 0 };
 
-    protected FloatingText() => IgnoresPointer = true;
+    /// <summary>It is no child of this card, so that it stays in front of all cards and effects.</summary>
+    public required Widget Card { get; init; }
 
     /// <summary>Where it starts and ends, above the centre of its card.</summary>
     protected abstract (float From, float To) Rise { get; }
 
     protected override void Start()
     {
-        Vector2 card = Position;
-        Position = card + new Vector2(0, Rise.From);
         Scale = new Vector2(0.5f);
         ScaleTo(1, new Tween(0.16f, Ease.OutBack));
-        MoveTo(card + new Vector2(0, Rise.To), Seconds);
+        new Tween(Seconds, Ease.OutSine)
+            .Play(this, progress => Position = Card.Position + Vector2.UnitY * float.Lerp(Rise.From, Rise.To, progress));
         FadeTo(0, new Tween(FadeSeconds, Ease.Linear, Delay: Seconds - FadeSeconds)).Then(Destroy);
     }
 
@@ -66,7 +66,7 @@ public sealed class AttributeFloating : FloatingText
         }
     }
 
-    protected override (float From, float To) Rise => (-14, 52);
+    protected override (float From, float To) Rise => (-22, 54);
 
     private static string? IconOf(EffectType type) => type switch
     {

@@ -18,7 +18,6 @@ public sealed class PlayerStatusControl : Row
     };
 
     private readonly ProgressBar _hpSlider;
-    private readonly Sprite _picture = new() { Size = new Vector2(PortraitSize - 6) };
     private readonly Row _decksRemain = new() { Gap = 2 };
     private BattleControl? _battle;
     private int _side;
@@ -28,14 +27,14 @@ public sealed class PlayerStatusControl : Row
     {
         Gap = 8;
         _hpSlider = new ProgressBar(isPlayer ? Color.Hex(0x3E9CF0) : Color.Hex(0xE8452E), height: 20) { Width = BarWidth };
-        _picture.Scale = new Vector2(isPlayer ? 1 : -1, 1);
-        Portrait = new Widget { Size = new Vector2(PortraitSize), Background = Skins.FocusedInput, Children = [_picture] };
+        if (!isPlayer)
+            Portrait.Reverse();
         Children = [Portrait, new Column { Children = [_labelName, _hpSlider] }, _decksRemain];
     }
 
     public Player? targetPlayer { get; private set; }
 
-    public Widget Portrait { get; }
+    public PortraitControl Portrait { get; } = new(PortraitSize);
 
     /// <summary>The total that is shown. It follows the real one smoothly.</summary>
     public float displayHP { get; private set; }
@@ -45,8 +44,7 @@ public sealed class PlayerStatusControl : Row
         (_battle, _side, displayHP) = (battle, side, 0);
         targetPlayer = battle.PlayerOf(side);
         _labelName.Text = targetPlayer?.name ?? "";
-        string picture = $"P{targetPlayer?.portrait}";
-        _picture.Picture = Pictures.Current.Exists(picture) ? picture : $"P{Conf_Master.defaultAllowPortraits[0]}";
+        Portrait.Initial(targetPlayer?.portrait ?? "", targetPlayer?.accountID ?? PortraitControl.NoAccount, PortraitType.InBattle);
         DrawBar();
         UpdateDecksRemain();
     }
