@@ -25,6 +25,7 @@ public sealed partial class NewCardsDisplayControl
     private Widget _previousButton = null!;
     private Widget _nextButton = null!;
     private Widget _closeBtn = null!;
+    private Widget _shareButton = null!;
 
     protected override Widget Layout()
     {
@@ -40,9 +41,8 @@ public sealed partial class NewCardsDisplayControl
         _nextButton = new IconButton("right", () => Turn(1), size: 64) { Position = Centre with { X = 250 } };
         _packShowObject = new Widget { Fill = Axes.Both, Children = [_pack, _openHint] };
         _controlObject = new Widget { Fill = Axes.Both, Children = [_previousButton, _nextButton, _labelIndex] };
-        _closeBtn = new ButtonRow(
-            new SecondaryButton("Lobby_Share", ShareCard) { Icon = "share", Visible = Conf_Master.censorLevel < 2 },
-            new PrimaryButton("Reveal_Done", ClickDone) { MinWidth = 180 })
+        _shareButton = new SecondaryButton("Lobby_Share", ShareCard);
+        _closeBtn = new ButtonRow(_shareButton, new PrimaryButton("Reveal_Done", ClickDone) { MinWidth = 180 })
         {
             Anchor = Anchor.Bottom,
             Position = new(0, 26),
