@@ -3,13 +3,149 @@ namespace Zelk.Journeys;
 public sealed class LobbyJourneys : Journey
 {
     [Fact]
-    public void TheLobbyShowsWhoIsAtHome()
+    public void TheLobbyShowsThePlayerAndFollowsTheCollection()
     {
-        GameDriver game = SignedIn("Ada", level: 17);
+        GameDriver game = SignedIn("Ada", level: 17, prepare: account => account.Collection.AddCards([115002, 135001, 124001]));
         game.See("Ada");
         game.See("Lvl 17");
         game.Screenshot("lobby", settle: 4);
-        game.Click("Lobby_Profile");
-        game.Screenshot("profile-popup");
+
+        GlobalData.inventory.AddCard("165002");
+        game.Click(Target.Of<CardLook>(card => card.myCardProperty.id == 115002));
+        game.See("CardViewer_Base");
+        game.Press(Key.Escape);
+        game.See(Target.Of<CardLook>(card => card.myCardProperty.id == 165002));
+
+        foreach ((string entrance, string title) in new[] { ("Lobby_Cards", "Selector_Title_Cards"), ("Lobby_Decks", "Selector_Title_Decks") })
+        {
+            game.Click(entrance);
+            game.See(title);
+            Leave(game, title);
+        }
+    }
+
+    [Fact]
+    public void ALockedEntranceNamesItsLevel()
+    {
+        Backend.EditSettings(setting => setting.matchRequiredLevel[1] = 4);
+        GameDriver game = SignedIn();
+        game.See(Target.Named("Lvl 4").In("Lobby_Versus"));
+        game.Screenshot("lobby-locked");
+        game.Click("Lobby_Versus");
+        game.Answer(GameCommon.FormatText("MainScreen_Unlock_RequiredLevelExplain", 4), "OK");
+    }
+
+    [Fact]
+    public void ANoticeFromTheOperatorShowsWithItsUnreadCount()
+    {
+        GameDriver game = SignedIn();
+        Target unread = Target.Of<Badge>().In("notices");
+        Assert.Equal("1", game.TextOf(unread));
+        game.Click("notices");
+        game.See("Welcome to Zelk");
+        Leave(game, "Notices_Title");
+        game.DontSee(unread);
+
+        Notice[] news =
+        [
+            new() { id = 8, title = "Double coins", body = "All weekend long.", postDate = new DateTime(2030, 5, 14) },
+            new() { id = 9, title = "Maintenance", body = "Tonight at ten.", postDate = new DateTime(2030, 5, 15) },
+        ];
+        Backend.SetContent("notices.json", GlobalData.notices.Concat(news).ToList());
+        game.See(unread, seconds: GlobalData.globalSetting.autoSyncTime + 5);
+        Assert.Equal("2", game.TextOf(unread));
+        game.Click("notices");
+        Assert.StartsWith("Maintenance", game.TextOf(Target.Of<NoticeControl>().At(0)));
+        game.Screenshot("notices");
+        Leave(game, "Notices_Title");
+        game.DontSee(unread);
+    }
+
+    [Fact]
+    public void TheLobbyTellsOfRareDrawsAndNewChatLines()
+    {
+        GameDriver game = SignedIn();
+        CardsDrawNotice ticker = game.Stage.Root.Receivers<CardsDrawNotice>().Single();
+        ticker.Initial(
+        [
+            new DrawNotice { name = "Bo[ff0000]", typeId = 4, cardID = 115002, rarity = 5 },
+            new DrawNotice { name = "Unknown", cardID = 999999 },
+            new DrawNotice { name = "Cy", typeId = 1, cardID = 114001, rarity = 4 },
+            new DrawNotice { name = "Di", typeId = 7, cardID = 114001, rarity = 4 },
+        ]);
+        NotificationBox.Instance!.PublicChatNewMessage(new ChatMessage { senderName = "Bo", playerLevel = 7, message = "First" });
+        NotificationBox.Instance.PublicChatNewMessage(new ChatMessage { senderName = "Cy", playerLevel = 9, message = "Second" });
+
+        game.See("Bo[7]: First");
+        game.See("Cy[9]: Second");
+        game.Screenshot("lobby-ticker", settle: 2);
+        game.See("Bo[ff0000] drew the 5-star Archangel from a pack (S2)!");
+        game.See("(T2)");
+        game.DontSee("Unknown");
+    }
+
+    [Fact]
+    public void EveryPageOfTheHandbookAndTheLibraryOpens()
+    {
+        Backend.EditSettings(setting => setting.showFutureUpdates = true);
+        GameDriver game = SignedIn(level: 12, settings: launch => launch.Build.ForumLink = "https://forum.example.org/");
+        game.See(Target.Of<Badge>().In("Lobby_Handbook"));
+        game.Click("Lobby_Handbook");
+        game.See("Book_Counter_Title");
+        foreach (string stage in (string[])["1", "2", "3", "All"])
+            Read(game, "Book_Stage_" + stage, "handbook-stage-" + stage.ToLowerInvariant());
+        foreach (int tab in (int[])[2, 3, 4, 6, 7, 8])
+            Read(game, $"PlayerGuid_Tab_{tab}", $"handbook-{tab}");
+        game.Click("PlayerGuid_Tab_1");
+        game.Click("Book_Stage_1");
+        game.Click(Target.Named("Lobby_Shop").In(Target.Of<Passage>()));
+        game.WaitFor(() => ShopControl.Instance!.IsShown);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !ShopControl.Instance!.IsShown);
+        Leave(game, "PlayerGuid_Tab_1");
+        game.DontSee(Target.Of<Badge>().In("Lobby_Handbook"));
+
+        game.Click("Lobby_Library");
+        foreach (string topic in (string[])["Updates", "Factions", "SampleCard", "Damage", "Hints", "Future", "Community"])
+            Read(game, "Library_" + topic, "library-" + topic.ToLowerInvariant());
+        game.DontSee("Library_Twitter");
+        game.Click("Book_Open");
+        Assert.Equal([new Uri("https://forum.example.org/")], game.Device.OpenedLinks);
+        Leave(game, "Library_Updates");
+    }
+
+    [Fact]
+    public void TheCreditsRollFromTheLoginScreenAndEndByClicksOrByThemselves()
+    {
+        GameDriver game = AtLogin();
+        game.Click("library");
+        game.See("Library_Updates");
+        game.DontSee("Lobby_Handbook");
+        game.Click("Library_Credits");
+        game.Screenshot("credits", settle: 8);
+        game.Click("CreditsRoll");
+        game.Wait(1);
+        game.Click("CreditsRoll");
+        game.DontSee("CreditsRoll", seconds: 1);
+
+        // The second roll starts at the first pace again, at which it lasts nineteen seconds.
+        game.Click("Library_Credits");
+        game.Wait(18);
+        game.See("CreditsRoll", seconds: 0);
+        game.DontSee("CreditsRoll", seconds: 3);
+        Leave(game, "Library_Updates");
+    }
+
+    internal static void Leave(GameDriver game, string screen)
+    {
+        game.Wait(1);
+        game.Press(Key.Escape);
+        game.DontSee(screen);
+    }
+
+    private static void Read(GameDriver game, string title, string picture)
+    {
+        game.Click(title);
+        game.Screenshot(picture);
     }
 }

@@ -72,7 +72,7 @@ public static class HandbookPages
         new Passage("Book_Winning", "lobby/records", Conf_Battle.Time_Limit),
         new Passage("Book_Cooldowns", "time", Conf_Battle.cdLimit),
         new Passage("Book_Order", "lobby/decks"),
-        new Passage("Book_Targets", "AttackTarget_Threatening"),
+        new Passage("Book_Targets", "AttackType_Pirece"),
         Target(AttackTarget.Weak),
         Target(AttackTarget.Strong),
         Target(AttackTarget.Chaos),

@@ -63,7 +63,6 @@ public sealed partial class MainControl
             new IconButton("forum", () => WebLinks.Open(Conf_Master.ForumLink)) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),
-            new PlayerItemsDisplay(),
         ],
     };
 
@@ -88,7 +87,6 @@ public sealed partial class MainControl
             },
             new DockButton("Lobby_Share", "lobby/share", () => SharePanelControl.Instance?.Initialize(ShareType.ShareVersion)),
             new DockButton("Lobby_Games", "lobby/games", ClickQuelmarGames) { Visible = VoskHubControl.IsOffered },
-            new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop)),
         ],
     };
 }

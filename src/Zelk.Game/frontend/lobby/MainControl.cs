@@ -52,9 +52,6 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
             case LobbyTab.Shop:
                 ShopControl.Instance?.Initial();
                 break;
-            case LobbyTab.Shop:
-                ShopControl.Instance?.Initial();
-                break;
             case LobbyTab.Decks:
                 Main_Home_Battle.ClickMyDecks();
                 break;

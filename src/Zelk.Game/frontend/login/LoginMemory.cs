@@ -39,6 +39,13 @@ public static class LoginMemory
 
     private static SettingsStore Settings => Stage.Current.Settings;
 
+    /// <summary>The guest button no longer opens an account that has an e-mail login: it would start a new one.</summary>
+    public static void ReplaceGuestLogin(Credentials created)
+    {
+        Remembered = created;
+        Settings.DeleteKey(Conf_Master.PrefName_GuestLogin_Set);
+    }
+
     public static void RememberSuccess(Credentials used)
     {
         Remembered = used;

@@ -69,8 +69,11 @@ public sealed partial class SettingsControl
         if (!AccountForms.CheckEmail(email) || !AccountForms.CheckPassword(password))
             return;
 
-        Change(new() { newEmail = email, newPwd = password }, "MainScreen_Settings_Dialogue_EmailCreate_Success")
-            .OnSuccess(_ => _createPwdInput.Text = "");
+        Change(new() { newEmail = email, newPwd = password }, "MainScreen_Settings_Dialogue_EmailCreate_Success").OnSuccess(_ =>
+        {
+            LoginMemory.ReplaceGuestLogin(new Credentials(email, password));
+            _createPwdInput.Text = "";
+        });
     }
 
     private ICall<ResponseUpdatePlayerInfo> Change(RequestUpdatePlayerInfo changes, string successKey) =>

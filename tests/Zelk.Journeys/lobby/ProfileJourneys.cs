@@ -1,0 +1,106 @@
+using Dapper;
+
+namespace Zelk.Journeys;
+
+public sealed class ProfileJourneys : Journey
+{
+    [Fact]
+    public void APlayerReadsTheirRecordsAndWritesAMessage()
+    {
+        GameDriver game = SignedIn("Ada", level: 69);
+        GlobalData.player.historyLadder = new HistoryPVP { par = 2, matches = 31, L4 = 7 };
+        GlobalData.player.historyGuild.Add(new HistoryGuild { guildName = "Owls", pos = GuildRole.E, fromDate = new DateTime(2029, 3, 7) });
+        game.Click("Lobby_Profile");
+        game.See("TITLE_LEVEL_65");
+        game.Screenshot("profile");
+
+        game.Choose("RecordCategory", "RecordLadder");
+        Assert.Equal("Places 4 - 10 7", game.TextOf(Target.Of<RecordItemControl>().At(5)));
+        game.Choose("RecordCategory", "RecordMisc");
+        game.See("S3 draws");
+        game.Choose("RecordCategory", "RecordGuild");
+        game.See("Owls [Elite]");
+        game.See(" - now");
+
+        game.Type("Profile_MessageHint", "It's me");
+        game.Click("Profile_Save");
+        game.Answer("CreatePlayerStep2_Symbol_NotAllowed");
+        Assert.Equal(0, Backend.RequestsTo(Endpoints.UpdatePlayerInfo));
+        game.Type("Profile_MessageHint", "Well met");
+        game.Click("Profile_Save");
+        game.Answer("MainScreen_Settings_Dialogue_ChangePlayer_Success");
+        Assert.Equal("Well met", Backend.Edit(game.AccountID, account => account.Players.Own().msg));
+        LobbyJourneys.Leave(game, "Profile_Cards");
+    }
+
+    [Fact]
+    public void AStrangersProfileIsFetchedOnceAndTakesAFriendRequestWithinTenLevels()
+    {
+        int near = Backend.CreatePlayer("Near"), far = Backend.CreatePlayer("Far");
+        Backend.RaiseToLevel(near, 20);
+        Backend.RaiseToLevel(far, 21);
+        GameDriver game = SignedIn(level: 10);
+
+        Open(far, PortraitType.Friend);
+        game.See("Far");
+        game.DontSee("Profile_AddFriend", seconds: 0);
+        LobbyJourneys.Leave(game, "Far");
+        Open(far, PortraitType.BattleHistory);
+        game.Click("Profile_AddFriend");
+        game.Answer("more than 10 levels above");
+        Assert.Equal((1, 0), (Backend.RequestsTo(Endpoints.GetPlayerProfile), Backend.RequestsTo(Endpoints.SendFriendRequest)));
+        LobbyJourneys.Leave(game, "Far");
+
+        Open(near, PortraitType.InBattle);
+        game.See("Near");
+        game.Screenshot("profile-popup");
+        game.Click("Profile_AddFriend");
+        game.Answer("MainScreen_FriendRequests_Dialogue_RequestSent");
+        game.DontSee("Profile_AddFriend");
+        LobbyJourneys.Leave(game, "Near");
+
+        // A battle that paused for a profile must go on when there is none.
+        bool closed = false;
+        PlayerProfileControl.Instance!.Closed += () => closed = true;
+        Open(123456, PortraitType.InBattle);
+        game.Answer("MainScreen_FriendRequests_Dialogue_NotExist");
+        Assert.True(closed);
+
+        static void Open(int account, PortraitType from) => PlayerProfileControl.Instance!.GetAndDisplay(account, null, from);
+    }
+
+    [Fact]
+    public void AMatchRecordIsResetForCoinsAndAFailedResetSaysSo()
+    {
+        GameDriver game = SignedIn(level: 10, prepare: account => account.Db.Execute(
+            "INSERT INTO battle_record VALUES (@AccountID, 0, 3, 1), (@AccountID, 1, 1, 2)", new { account.AccountID }));
+        int coins = GlobalData.inventory.coins, cost = GlobalData.globalSetting.battleResetCost;
+        game.Click("Lobby_Standing");
+        game.See("1800 points");
+        game.Screenshot("standing-ranking");
+        game.Click("Standing_Matches");
+        game.See("75%");
+        game.Screenshot("standing-matches");
+
+        Reset("QuickMode");
+        game.Answer("MainScreen_Matches_ResetSuccess");
+        game.DontSee("75%");
+        Assert.Equal(coins - cost, GlobalData.inventory.coins);
+
+        Backend.Edit(game.AccountID, account => account.Wallet.Spend(Currency.Coins, coins - cost));
+        Reset("ProMode");
+        game.Answer("Error");
+        Assert.False(DialogueBox.Instance.IsConnecting);
+        Assert.Equal(coins - cost, GlobalData.inventory.coins);
+
+        GlobalData.inventory.coins = cost - 1;
+        game.Click(Target.Named("Standing_Reset").In("ProMode_Record"));
+        game.Answer($"You need {cost} coins");
+
+        void Reset(string mode)
+        {
+            game.Click(Target.Named("Standing_Reset").In(mode + "_Record"));
+            game.Click("Button_Postive");
+        }
+    }
+}
