@@ -42,8 +42,16 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),
-            () => new PlayerProfileControl(),
+            () => new BattleUI(),
+            () => new BattleOptions(),
             () => new CardViewer(),
-            () => new BattleLoader());
+            () => new PlayerProfileControl(),
+            () => new BattleResultUI(),
+            () => new UpdateResultNetwork(),
+            () => new PVPResultUI(),
+            () => new PVPOutcomeUI(),
+            () => new LevelUpRewardsPanel(),
+            () => new BattleLoader(),
+            () => new OpeningBattleControl());
     }
 }

@@ -17,6 +17,9 @@ public sealed partial class BCLook : Screen<BCLook>
     /// <summary>The side whose row is nearest: that of the local player, or of the one being watched.</summary>
     public int LocalSide => Field.LocalSide;
 
+    /// <summary>The picture behind the field.</summary>
+    public string? Scenery => _backdrop.Picture;
+
     protected override ScreenOrder Order => ScreenOrder.Scene;
 
     /// <summary>Shows a backdrop and plays its music.</summary>

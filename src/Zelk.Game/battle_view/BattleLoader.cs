@@ -22,6 +22,9 @@ public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
     /// <summary>The local player has fought this battle before.</summary>
     public static bool isReplay { get => Kept.IsReplay; set => Kept.IsReplay = value; }
 
+    /// <summary>Whether the backend knows both players, as it does not a quest's enemy.</summary>
+    public static bool HasProfiles => currentBattle?.purpose is BattlePurpose.Normal or BattlePurpose.LiveBattle;
+
     /// <summary>The battle on the field; null until it opens.</summary>
     public BattleControl? battleControl { get; private set; }
 

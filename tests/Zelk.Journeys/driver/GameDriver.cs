@@ -48,6 +48,9 @@ public sealed partial class GameDriver
         }
     }
 
+    /// <summary>Unless a journey asks for the opening battle, the player has seen it.</summary>
+    public bool PlaysOpening { get; set; }
+
     public bool IsRunning => _stage is not null;
 
     public int AccountID => Read(() => GlobalData.player.accountID);
@@ -68,6 +71,8 @@ public sealed partial class GameDriver
             Time = _journey.Time,
             FirstScene = firstScene,
         });
+        if (!PlaysOpening)
+            Stage.Settings.SetInt(Conf_Master.PrefName_OpeningBattlePlayed, Conf_Master.Version);
         Ui.Resize(Device.Resolution.Width, Device.Resolution.Height);
         Ui.Fault += _faults.Add;
         Audio.Current.Played += _sounds.Add;

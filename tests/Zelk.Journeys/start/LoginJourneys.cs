@@ -9,8 +9,13 @@ public sealed class LoginJourneys : Journey
     public void ANewPlayerStartsAsAGuestAndIsTheSamePlayerAfterARestart()
     {
         GameDriver game = Install();
+        game.PlaysOpening = true;
         game.Start();
         game.Screenshot("splash", settle: 1);
+        game.WaitForScene(SceneNames.Battle);
+        game.Screenshot("opening", settle: 8);
+        game.DontSee("settings");
+        game.See("Battle_Result_Victory", seconds: 180);
         game.WaitForScene(SceneNames.Login);
         game.Screenshot("login", settle: 5);
 

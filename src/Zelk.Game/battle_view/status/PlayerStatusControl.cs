@@ -5,6 +5,8 @@ namespace Zelk.Game;
 /// <summary>One side's panel: who plays it, the hit points of all its units, and its decks left in a hardcore battle.</summary>
 public sealed class PlayerStatusControl : Row
 {
+    public static readonly Color OwnColor = Color.Hex(0x3E9CF0), EnemyColor = Color.Hex(0xE8452E);
+
     /// <summary>The share of the gap to the real total that is left after a sixtieth of a second.</summary>
     private const float GapKept = 0.9f;
 
@@ -26,7 +28,7 @@ public sealed class PlayerStatusControl : Row
     public PlayerStatusControl(bool isPlayer)
     {
         Gap = 8;
-        _hpSlider = new ProgressBar(isPlayer ? Color.Hex(0x3E9CF0) : Color.Hex(0xE8452E), height: 20) { Width = BarWidth };
+        _hpSlider = new ProgressBar(isPlayer ? OwnColor : EnemyColor, height: 20) { Width = BarWidth };
         if (!isPlayer)
             Portrait.Reverse();
         Children = [Portrait, new Column { Children = [_labelName, _hpSlider] }, _decksRemain];
@@ -45,6 +47,7 @@ public sealed class PlayerStatusControl : Row
         targetPlayer = battle.PlayerOf(side);
         _labelName.Text = targetPlayer?.name ?? "";
         Portrait.Initial(targetPlayer?.portrait ?? "", targetPlayer?.accountID ?? PortraitControl.NoAccount, PortraitType.InBattle);
+        Portrait.Clicked = BattleLoader.HasProfiles ? () => BattleUI.Instance?.ViewProfileAndPasue(targetPlayer!) : null;
         DrawBar();
         UpdateDecksRemain();
     }

@@ -29,7 +29,7 @@ public sealed class Main_Home_Battle : Singleton<Main_Home_Battle>
 
     private static void ConfirmBeginDialogue(BattleInfo unfinished)
     {
-        string mode = GameCommon.GetText($"Global_Match_Mode_{(int)unfinished.mode}");
+        string mode = GameCommon.GetText(PVPOutcomeUI.ModeKey(unfinished.mode));
         string question = GameCommon.FormatText("MainScreen_GlobalMatch_Dialogue_UnfinishedBattle", mode);
         DialogueBox.Ask("", question, () => MainControl.Instance?.EnterBattle(unfinished));
     }

@@ -18,7 +18,7 @@ public sealed partial class SplashLoader : Screen<SplashLoader>
     public void PlayOpending()
     {
         Stage.Settings.SetInt(Conf_Master.PrefName_OpeningBattlePlayed, Conf_Master.Version);
-        Stage.Scenes.Load(SceneNames.Battle);
+        OpeningBattleControl.Load();
     }
 
     public void NormalProcess()
@@ -65,7 +65,10 @@ public sealed partial class SplashLoader : Screen<SplashLoader>
             return;
 
         _continued = true;
-        NormalProcess();
+        if (OpeningBattleIsDue)
+            PlayOpending();
+        else
+            NormalProcess();
     }
 
     private void DeterminePlatformType()

@@ -1,0 +1,82 @@
+namespace Zelk.Game;
+
+/// <summary>The options of a battle, which runs on behind them, and the one way out of the battle scene.</summary>
+public sealed partial class BattleOptions : Screen<BattleOptions>
+{
+    /// <summary>The seconds that the leave command is given to reach the match server.</summary>
+    private const float LeaveCommandTime = 0.5f;
+
+    private static bool IsMatch => BattleLoader.currentBattle is null or { mode: BattleMode.Match };
+
+    private static string EffectsKey => GameCommon.PerAccountKey(Conf_Master.PrefName_Setting_SoundEffect);
+
+    public void TurnOnOptions() => Show();
+
+    public void Option_Continue() => Hide();
+
+    public void Option_EndBattle() => DialogueBox.Ask(
+        "", GameCommon.GetText(IsMatch ? "Battle_Dialogue_Sure_Quit_Match" : "Battle_Dialogue_Sure_Quit_Battle"), QuitClick);
+
+    public void Quit()
+    {
+        Clock.TimeScale = 1;
+        if (IsMatch)
+            IMatchClient.Current?.StopClient();
+        if (BattleLoader.currentBattle?.purpose == BattlePurpose.LiveBattle && BattleLoader.originalPlayer is { } signedIn)
+            GlobalData.player = signedIn;
+
+        if (LoadingScreenControl.Instance is { lastLoadedLevelName: not "" } loadingScreen)
+            loadingScreen.LoadLastScene();
+        else
+            Stage.Scenes.Load(SceneNames.Main);
+    }
+
+    protected override void Start()
+    {
+        UpdateAudioSettings();
+        UpdateGameSettings();
+    }
+
+    private static string Percent(float volume) => ((int)(volume * 100)).ToText();
+
+    private void QuitClick()
+    {
+        if (!IsMatch)
+        {
+            Quit();
+            return;
+        }
+
+        IMatchClient.Current?.CallCmdQuit();
+        Invoke(Quit, LeaveCommandTime, realTime: true);
+    }
+
+    private void UpdateAudioSettings()
+    {
+        _musicSlider.Value = Stage.Settings.GetFloat(Conf_Master.PrefName_Setting_Music, 1);
+        _soundSlider.Value = Stage.Settings.GetFloat(EffectsKey, 1);
+        (_musicLabel.Text, _effectLabel.Text) = (Percent(_musicSlider.Value), Percent(_soundSlider.Value));
+    }
+
+    private void UpdateGameSettings()
+    {
+        _autoStartBattleCheckbox.Value = Stage.Settings.GetInt(Conf_Master.PrefName_Setting_AutoStartBattle) == 1;
+        _autoAccelerateCheckbox.Value = Stage.Settings.GetInt(Conf_Master.PrefName_Setting_AutoAccelerate) == 1;
+    }
+
+    private void OnMusicChange(float volume) => StoreVolume(Conf_Master.PrefName_Setting_Music, volume, _musicLabel);
+
+    private void OnEffectChange(float volume) => StoreVolume(EffectsKey, volume, _effectLabel);
+
+    private void StoreVolume(string key, float volume, Label label)
+    {
+        Stage.Settings.SetFloat(key, volume);
+        label.Text = Percent(volume);
+        GameCommon.InitialAudioVolume();
+    }
+
+    private void CheckAutoStartBattle(bool on) => Stage.Settings.SetInt(Conf_Master.PrefName_Setting_AutoStartBattle, on ? 1 : 0);
+
+    private void CheckAutoAccelerateCheckbox(bool on) =>
+        Stage.Settings.SetInt(Conf_Master.PrefName_Setting_AutoAccelerate, on ? 1 : 0);
+}
