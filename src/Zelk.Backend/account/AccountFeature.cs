@@ -77,7 +77,8 @@ internal sealed class AccountFeature : Feature
 
     private static ResponseBattleRecords ListBattleRecords(Call call, RequestBattleRecords request) => new()
     {
-        data = [.. call.Db.Query<BattleRecord>("SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID })],
+        data = [.. call.Db.Query<BattleRecord>(
+            "SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID })],
     };
 
     private static ResponseBattleHistoryReset ResetBattleHistory(Call call, RequestBattleHistoryReset request)

@@ -51,5 +51,6 @@ public sealed partial class RankingPoints
     public static int GetPlayerQuestPoints(IEnumerable<Progress> progress, IEnumerable<Quest> quests) =>
         progress.Join(quests, entry => entry.progressID, quest => quest.questID, StarPoints).Sum();
 
-    private static int StarPoints(Progress entry, Quest quest) => (quest.boss ? questBoss : questNormal).Take(entry.completion).Sum();
+    private static int StarPoints(Progress entry, Quest quest) =>
+        (quest.boss ? questBoss : questNormal).Take(entry.completion).Sum();
 }

@@ -1,3 +1,5 @@
+using Zelk.Model;
+
 namespace Zelk.Game.Tests;
 
 public sealed class PlayerFiguresTests
@@ -36,6 +38,7 @@ public sealed class PlayerFiguresTests
 
         Assert.Equal(
             (1800, 5, 200, 75, 200, 475),
-            (points.totalPoints, points.questStars, points.questsPoints, points.ccrPoints, points.cerPoints, points.totalCampaignPoints));
+            (points.totalPoints, points.questStars, points.questsPoints,
+                points.ccrPoints, points.cerPoints, points.totalCampaignPoints));
     }
 }

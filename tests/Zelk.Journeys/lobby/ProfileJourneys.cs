@@ -9,7 +9,8 @@ public sealed class ProfileJourneys : Journey
     {
         GameDriver game = SignedIn("Ada", level: 69);
         GlobalData.player.historyLadder = new HistoryPVP { par = 2, matches = 31, L4 = 7 };
-        GlobalData.player.historyGuild.Add(new HistoryGuild { guildName = "Owls", pos = GuildRole.E, fromDate = new DateTime(2029, 3, 7) });
+        GlobalData.player.historyGuild.Add(
+            new HistoryGuild { guildName = "Owls", pos = GuildRole.E, fromDate = new DateTime(2029, 3, 7) });
         game.Click("Lobby_Profile");
         game.See("TITLE_LEVEL_65");
         game.Screenshot("profile");

@@ -44,7 +44,8 @@ public sealed class SettingsJourneys : Journey
         game.See("Adelind");
         game.See("战役");
         Assert.Equal(new Resolution(1600, 900), game.Device.Resolution);
-        Assert.Equal((Email, "Well met", diamondsLeft), (GlobalData.account.email, GlobalData.player.msg, GlobalData.inventory.diamonds));
+        Assert.Equal(
+            (Email, "Well met", diamondsLeft), (GlobalData.account.email, GlobalData.player.msg, GlobalData.inventory.diamonds));
         game.Click("settings");
         Assert.Equal(volumes, Volumes(game));
 
@@ -52,7 +53,7 @@ public sealed class SettingsJourneys : Journey
         LogIn(second, Email, Password);
         Assert.Equal(account, second.AccountID);
         game.See("CommonNetwork_Dialogue_SessionInvalid", seconds: 40);
-        game.Click("Button_Acknowlege");
+        game.Press(Key.Enter);
         game.WaitForScene(SceneNames.Login);
     }
 

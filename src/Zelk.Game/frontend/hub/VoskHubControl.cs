@@ -21,7 +21,8 @@ public sealed class VoskHubControl : Screen<VoskHubControl>, ILocalized
 
     private Catalogue Known => Stage.Get<Catalogue>();
 
-    private int DisplayLan => Stage.Settings.GetInt(PrefName_LanguageIndex, SharedFunctions.fontIndex) == Language.Chinese ? 1 : 0;
+    private int DisplayLan =>
+        Stage.Settings.GetInt(PrefName_LanguageIndex, SharedFunctions.fontIndex) == Language.Chinese ? 1 : 0;
 
     public static string PictureOf(VoskApp app) => $"hub/app-{app.appID}";
 
@@ -42,7 +43,8 @@ public sealed class VoskHubControl : Screen<VoskHubControl>, ILocalized
     protected override void Start()
     {
         if (IsOffered && Known.VoskApps is null)
-            StartRoutine(NormalNetworkManager.NormalPostRequest(Web_URL + VoskHub.Vosk_Dir, "", GetVoskAppsComplete, ListTimeOut, ListRetries));
+            StartRoutine(NormalNetworkManager.NormalPostRequest(
+                Web_URL + VoskHub.Vosk_Dir, "", GetVoskAppsComplete, ListTimeOut, ListRetries));
     }
 
     protected override Widget Layout() => new Dialog("Lobby_Games", Hide) { Size = new Vector2(780, 460), Children = [_grid] };

@@ -24,7 +24,10 @@ public sealed class voskAppControl : ListRow
                     Headline(voskApp.appName.ElementAtOrDefault(lanIndex) ?? ""),
                     new Label(Styles.Body, voskApp.appDes.ElementAtOrDefault(lanIndex) ?? "") { Plain = true },
                     new Row { Gap = 8, Children = [.. Enumerable.Range(0, Stores).Where(IsOfferedIn).Select(StoreButton)] },
-                    new Caption("Hub_AndMore", Styles.Note) { Visible = HidesAndroid && LinkTo(StoreFamily.AndroidStore) is not null },
+                    new Caption("Hub_AndMore", Styles.Note)
+                    {
+                        Visible = HidesAndroid && LinkTo(StoreFamily.AndroidStore) is not null,
+                    },
                 ],
             },
         ];
@@ -34,7 +37,8 @@ public sealed class voskAppControl : ListRow
 
     private string? LinkTo(int store) => _voskApp.links.ElementAtOrDefault(store);
 
-    private bool IsOfferedIn(int store) => WebLinks.IsWebLink(LinkTo(store)) && !(store == StoreFamily.AndroidStore && HidesAndroid);
+    private bool IsOfferedIn(int store) =>
+        WebLinks.IsWebLink(LinkTo(store)) && !(store == StoreFamily.AndroidStore && HidesAndroid);
 
     private void PlatformClicked(int store)
     {
@@ -45,7 +49,11 @@ public sealed class voskAppControl : ListRow
     private Sprite AppPicture()
     {
         string picture = VoskHubControl.PictureOf(_voskApp);
-        return new Sprite(Pictures.Current.Exists(picture) ? picture : "lobby/games") { Size = new(110), Fit = PictureFit.Contain };
+        return new Sprite(Pictures.Current.Exists(picture) ? picture : "lobby/games")
+        {
+            Size = new(110),
+            Fit = PictureFit.Contain,
+        };
     }
 
     private Row Headline(string name) => new()
@@ -54,7 +62,11 @@ public sealed class voskAppControl : ListRow
         Children =
         [
             new Label(Styles.Title, name) { Plain = true, Grow = 1 },
-            new Caption("Hub_Installed", Styles.Small) { Color = Palette.Gold, Visible = _voskApp.appID == VoskHubControl.curAppID },
+            new Caption("Hub_Installed", Styles.Small)
+            {
+                Color = Palette.Gold,
+                Visible = _voskApp.appID == VoskHubControl.curAppID,
+            },
             new Caption("Hub_Online", Styles.Small) { Color = Palette.Good, Visible = _voskApp.online == Online },
             new Caption("Hub_Offline", Styles.Small) { Color = Palette.Bad, Visible = _voskApp.online == Offline },
         ],

@@ -78,7 +78,10 @@ public sealed class DamageTable : Widget
         Background = Skins.Well,
         Children =
         [
-            new Label(Styles.Number, $"{factor * 100}%") { Color = factor > 1 ? Palette.Good : factor < 1 ? Palette.Bad : Palette.Muted },
+            new Label(Styles.Number, $"{factor * 100}%")
+            {
+                Color = factor > 1 ? Palette.Good : factor < 1 ? Palette.Bad : Palette.Muted,
+            },
         ],
     };
 }
@@ -115,7 +118,11 @@ public sealed class SampleCard : Row
     private static Row Mark(string key, string picture) => new()
     {
         Gap = 12,
-        Children = [new Sprite(picture) { Size = new Vector2(32) }, new Caption(key, Styles.Body with { Size = 17 }) { Grow = 1 }],
+        Children =
+        [
+            new Sprite(picture) { Size = new Vector2(32) },
+            new Caption(key, Styles.Body with { Size = 17 }) { Grow = 1 },
+        ],
     };
 }
 

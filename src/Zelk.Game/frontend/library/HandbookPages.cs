@@ -36,7 +36,8 @@ public static class HandbookPages
         Article[] stages =
         [
             new(
-                new Passage("Book_Goal", GameLogo.Emblem, Conf_Master.battleCardsNum).LeadingTo("Book_Rules", TurnTo(HandbookTab.Battle)),
+                new Passage("Book_Goal", GameLogo.Emblem, Conf_Master.battleCardsNum)
+                    .LeadingTo("Book_Rules", TurnTo(HandbookTab.Battle)),
                 new Passage("Book_FirstQuest", "Star").LeadingTo("Lobby_Campaign", StartQuests),
                 new Passage("Book_FirstPack", "lobby/shop").LeadingTo("Lobby_Shop", ClickFirstPack),
                 new Passage("Book_FirstDeck", "lobby/decks").LeadingTo("Lobby_Decks", ClickDecks)),
@@ -88,7 +89,8 @@ public static class HandbookPages
     private static Article Decks() => new(
         new Passage("Book_DeckRules", "lobby/decks", Conf_Master.battleCardsNum, Conf_Battle.sameCardsInDeck)
             .LeadingTo("Lobby_Decks", ClickDecks),
-        new Passage("Book_Cap", "Stat_Power", [.. Setting.cardCAP.Take(Conf_Game.MaxRairty).Cast<object>(), Setting.deckCAPLimit]),
+        new Passage("Book_Cap", "Stat_Power",
+            [.. Setting.cardCAP.Take(Conf_Game.MaxRairty).Cast<object>(), Setting.deckCAPLimit]),
         new Passage("Book_Slots", "lobby/cards"),
         new Passage("Book_Balance", "ArmorType_Light"));
 
@@ -112,7 +114,8 @@ public static class HandbookPages
         new Passage("Book_WantRivals", "lobby/records").LeadingTo("Lobby_Versus", StartPVP));
 
     private static Passage Target(AttackTarget rule) => new(
-        $"AttackTarget_{(int)rule + 1}", CardLook.attackTargetName[(int)rule], () => GameCommon.GetText($"Target_Explain_{(int)rule + 1}"));
+        $"AttackTarget_{(int)rule + 1}", CardLook.attackTargetName[(int)rule],
+        () => GameCommon.GetText($"Target_Explain_{(int)rule + 1}"));
 
     private static int Percent(float share) => (int)MathF.Round(share * 100);
 

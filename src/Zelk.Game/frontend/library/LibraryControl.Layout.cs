@@ -29,7 +29,8 @@ public sealed partial class LibraryControl
             new Passage("Library_Update_Cards", "lobby/cards", Conf_Card.Global_Cards.Count),
             new Passage("Library_Update_Campaign", "Star", Conf_Campaign.campaignNum),
             new Passage("Library_Update_Versus", "lobby/records")),
-        LibraryTopic.Handbook => new Article(new Passage("Library_Handbook", "lobby/handbook").LeadingTo("Book_Open", OpenHandbook)),
+        LibraryTopic.Handbook => new Article(
+            new Passage("Library_Handbook", "lobby/handbook").LeadingTo("Book_Open", OpenHandbook)),
         LibraryTopic.Factions => new Article(CardLook.factionSpriteName.Select(FactionPassage)),
         LibraryTopic.SampleCard => new Article(new SampleCard()),
         LibraryTopic.Damage => HandbookPages.Damage(),
@@ -46,6 +47,7 @@ public sealed partial class LibraryControl
     [
         .. Links.Select(page => new Passage(page.Key, "lobby/share", () => Markup.Escape(page.Link))
             .LeadingTo("Book_Open", () => WebLinks.Open(page.Link))),
-        new Passage("Library_Rate", "Star") { Visible = Rating.StorePage is not null }.LeadingTo("Book_Open", GameCommon.RateGame),
+        new Passage("Library_Rate", "Star") { Visible = Rating.StorePage is not null }
+            .LeadingTo("Book_Open", GameCommon.RateGame),
     ]);
 }

@@ -1,6 +1,17 @@
 namespace Zelk.Game;
 
-public enum HandbookTab { FirstSteps = 1, Battle = 2, Coins = 3, Cards = 4, Damage = 5, Decks = 6, IWant = 7, Versus = 8, Hints = 12 }
+public enum HandbookTab
+{
+    FirstSteps = 1,
+    Battle = 2,
+    Coins = 3,
+    Cards = 4,
+    Damage = 5,
+    Decks = 6,
+    IWant = 7,
+    Versus = 8,
+    Hints = 12,
+}
 
 /// <summary>The handbook that teaches the game. Its pages lead to the screens that they describe.</summary>
 public sealed class PlayerBookControl : Screen<PlayerBookControl>

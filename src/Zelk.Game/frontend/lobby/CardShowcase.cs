@@ -31,7 +31,13 @@ public sealed class CardShowcase : Widget, ICardReceiver
         Children =
         [
             new Sprite("lobby/dais") { Size = new Vector2(480, 110), Position = new Vector2(0, -152) },
-            new Sprite(Skins.Glow) { Floating = true, Size = new Vector2(760, 560), Color = Palette.Amber.WithAlpha(0.4f), Additive = true },
+            new Sprite(Skins.Glow)
+            {
+                Floating = true,
+                Size = new Vector2(760, 560),
+                Color = Palette.Amber.WithAlpha(0.4f),
+                Additive = true,
+            },
             new Particles(Spark) { Rate = 9, Size = new Vector2(380, 30), Position = new Vector2(0, -140) },
             _fan,
         ];

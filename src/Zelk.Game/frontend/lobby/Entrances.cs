@@ -13,7 +13,14 @@ public abstract class Entrance : Button
     {
         Name = key;
         Picture = new Sprite(picture) { Size = pictureSize, Anchor = Engine.Anchor.Top };
-        Sprite halo = new(Skins.Glow) { Floating = true, Size = pictureSize * 1.9f, Color = Palette.Amber, Additive = true, Alpha = 0 };
+        Sprite halo = new(Skins.Glow)
+        {
+            Floating = true,
+            Size = pictureSize * 1.9f,
+            Color = Palette.Amber,
+            Additive = true,
+            Alpha = 0,
+        };
         Hovered = over => halo.FadeTo(over ? 0.8f : 0, Kindle);
         _lock.SetChildren([new Medallion("lock", pictureSize.X / 6 + 22), _lockLabel]);
         Children = [halo, Picture, _lock];

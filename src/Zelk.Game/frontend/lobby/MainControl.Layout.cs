@@ -7,7 +7,12 @@ public sealed partial class MainControl
     private readonly LobbyScenery _scenery = new();
     private readonly PortraitControl _portrait = new(76);
     private readonly LevelBadgeControl _levelBadgeControl = new(56);
-    private readonly Label _nameLabel = new(Styles.Strong with { Size = 23, Shadow = 1.5f }) { Plain = true, Wrap = false, Grow = 1 };
+    private readonly Label _nameLabel = new(Styles.Strong with { Size = 23, Shadow = 1.5f })
+    {
+        Plain = true,
+        Wrap = false,
+        Grow = 1,
+    };
     private readonly Label _levelLabel = new(Styles.Heading with { Size = 17 }) { Wrap = false };
     private readonly ExpBarDisplay _mainExpBar = new(17);
     private Gate _globalMatchGate = null!;
@@ -22,7 +27,10 @@ public sealed partial class MainControl
             _scenery,
             new CardShowcase(),
             new Gate("Lobby_Campaign", "lobby/campaign", () => ClickBtn(LobbyButton.Campaign)) { Position = LeftGate },
-            _globalMatchGate = new Gate("Lobby_Versus", "lobby/versus", () => ClickBtn(LobbyButton.GlobalMatches)) { Position = RightGate },
+            _globalMatchGate = new Gate("Lobby_Versus", "lobby/versus", () => ClickBtn(LobbyButton.GlobalMatches))
+            {
+                Position = RightGate,
+            },
             PlayerPlate(),
             Tools(),
             new CardsDrawNotice { Anchor = Anchor.Top, Margin = new Edges(0, 92) },
@@ -45,7 +53,12 @@ public sealed partial class MainControl
                 Children =
                 [
                     _portrait,
-                    new Column { Width = 220, Gap = 5, Children = [new Row { Gap = 8, Children = [_nameLabel, _levelLabel] }, _mainExpBar] },
+                    new Column
+                    {
+                        Width = 220,
+                        Gap = 5,
+                        Children = [new Row { Gap = 8, Children = [_nameLabel, _levelLabel] }, _mainExpBar],
+                    },
                     _levelBadgeControl,
                 ],
             },
@@ -60,7 +73,10 @@ public sealed partial class MainControl
         Children =
         [
             new PlayerItemsDisplay { Margin = new Edges(8, 0) },
-            new IconButton("forum", () => WebLinks.Open(Conf_Master.ForumLink)) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
+            new IconButton("forum", () => WebLinks.Open(Conf_Master.ForumLink))
+            {
+                Visible = WebLinks.IsWebLink(Conf_Master.ForumLink),
+            },
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),
         ],
@@ -74,7 +90,10 @@ public sealed partial class MainControl
         Children =
         [
             new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop)),
-            new DockButton("Lobby_Cards", "lobby/cards", () => ClickTab(LobbyTab.Cards)) { Children = [new NewCardsDotControl()] },
+            new DockButton("Lobby_Cards", "lobby/cards", () => ClickTab(LobbyTab.Cards))
+            {
+                Children = [new NewCardsDotControl()],
+            },
             new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
             new DockButton("Lobby_Standing", "lobby/records", () => StandingControl.Instance?.Initial()),
             new DockButton("Lobby_Handbook", "lobby/handbook", () => PlayerBookControl.Instance?.Initial())

@@ -17,7 +17,8 @@ public sealed class CardsDrawNotice : Widget, ISyncListener, ILocalized
         Background = Skins.Well;
         Padding = new Edges(8, 0);
         IgnoresPointer = true;
-        _window = Add(new ScrollPanel(new Row { Children = [_rollingText] }, Axes.X) { Fill = Axes.Both, BarColor = Color.Clear });
+        _window = Add(
+            new ScrollPanel(new Row { Children = [_rollingText] }, Axes.X) { Fill = Axes.Both, BarColor = Color.Clear });
     }
 
     /// <summary>What the line says of a draw; null for one that this client cannot put into words.</summary>

@@ -1,12 +1,20 @@
 namespace Zelk.Game;
 
-/// <summary>Previews new chat lines in the lobby, one after the other, and counts them. It is unseen while there are none.</summary>
+/// <summary>
+/// Previews new chat lines in the lobby, one after the other, and counts them. It is unseen while there are none.
+/// </summary>
 public sealed class NotificationBox : Row
 {
     private const float FadeSeconds = 1, ShownSeconds = 3, PauseSeconds = 1;
 
     private readonly Queue<string> _storedTexts = [];
-    private readonly Badge _chatCountLabel = new() { Floating = false, Anchor = Engine.Anchor.Center, Position = default, Count = 0 };
+    private readonly Badge _chatCountLabel = new()
+    {
+        Floating = false,
+        Anchor = Engine.Anchor.Center,
+        Position = default,
+        Count = 0,
+    };
     private readonly Label _previewText = new(Styles.Small with { Outline = 1.2f }) { Plain = true, MaxWidth = 460, Alpha = 0 };
 
     public NotificationBox()

@@ -17,7 +17,13 @@ public sealed partial class PortraitControl
     private void ShowMark(Widget mark)
     {
         _itemObject?.Destroy();
-        _itemObject = Add(new Widget { Floating = true, Anchor = Engine.Anchor.Bottom, Position = new(0, -16), Children = [mark] });
+        _itemObject = Add(new Widget
+        {
+            Floating = true,
+            Anchor = Engine.Anchor.Bottom,
+            Position = new(0, -16),
+            Children = [mark],
+        });
     }
 
     private PrimaryButton BuyMark() => new("Portrait_Buy", ClickBuy) { Compact = true };

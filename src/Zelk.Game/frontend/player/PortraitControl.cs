@@ -46,7 +46,8 @@ public sealed partial class PortraitControl : Widget
     public void Initial(Player player, PortraitType type) => Initial(player.portrait, player.accountID, type);
 
     /// <param name="isItem">An article of a shop: it cannot be clicked itself, and offers to be bought or worn.</param>
-    public void Initial(string portraitID, int accountID, PortraitType type, IPortraitSeller? listener = null, bool isItem = false)
+    public void Initial(
+        string portraitID, int accountID, PortraitType type, IPortraitSeller? listener = null, bool isItem = false)
     {
         (this.portraitID, this.accountID, this.type) = (portraitID, accountID, type);
         (_listener, _isItem) = (listener, isItem);

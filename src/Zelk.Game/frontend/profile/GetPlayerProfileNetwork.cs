@@ -10,9 +10,12 @@ public interface IProfileListener
 
 public static class GetPlayerProfileNetwork
 {
-    /// <summary>Fetches a player's profile into the cache. That there is no such player is shown, and not told to the listener.</summary>
+    /// <summary>
+    /// Fetches a player's profile into the cache. That there is no such player is shown, and not told to the listener.
+    /// </summary>
     /// <param name="ign">The player's name, where it is known.</param>
-    public static ICall<StatusResponse> Get<T>(int targetID, string? ign, T listener, RequestStyle style = RequestStyle.Background)
+    public static ICall<StatusResponse> Get<T>(
+        int targetID, string? ign, T listener, RequestStyle style = RequestStyle.Background)
         where T : Behaviour, IProfileListener =>
         listener.Send(Endpoints.GetPlayerProfile, new() { targetID = targetID, ign = ign }, style)
             .Explain(PlayerProfileCode.NoSuchPlayer, "MainScreen_FriendRequests_Dialogue_NotExist")

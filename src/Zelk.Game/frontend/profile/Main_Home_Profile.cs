@@ -27,7 +27,8 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
         _playerID.Text = (Conf_Master.censorLevel > 1 ? "" : "ID: ") + GlobalData.account.accountID;
         _titleLabel.Key = TitleKey(player.level);
         _expBarDisplay.UpdateExpBarDisplay();
-        _joinDate.Source = () => GameCommon.FormatText("MainScreen_Profile_PlaySince", PlayerRecords.DayText(player.registerDate));
+        _joinDate.Source = () =>
+            GameCommon.FormatText("MainScreen_Profile_PlaySince", PlayerRecords.DayText(player.registerDate));
         _cardsQuantities.SetChildren(GlobalData.inventory.GetCardsQuantities().Select(RarityCount));
         _records.Initial(player);
         _bioInput.Text = player.msg;

@@ -26,7 +26,8 @@ public sealed class Main_Home_Profile_Records : Column, ILocalized
     public void PopulateList()
     {
         if (_player is not null)
-            _listTable.Show(PlayerRecords.Of(_player, currentCat).Select(record => new RecordItemControl(record.Text, record.Value)));
+            _listTable.Show(PlayerRecords.Of(_player, currentCat)
+                .Select(record => new RecordItemControl(record.Text, record.Value)));
     }
 
     void ILocalized.OnLocalize() => PopulateList();

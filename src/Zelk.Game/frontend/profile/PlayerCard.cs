@@ -44,7 +44,8 @@ public sealed class PlayerCard : Row
         _playerLevel.Source = () => $"{GameCommon.GetText("Level")} {player.level}";
         _playerRegion.Source = () => strict ? "" : GameCommon.FormatText("Region:", RegionOf(player));
         (_metalSprite.Visible, _metalSprite.Picture) = (guild is not null, guild is null ? null : $"Rank{guild.level}");
-        _guildLabel.Source = () => guild is null ? $"{GameCommon.GetText("Guild_Colon")} {GameCommon.GetText("None")}" : " " + guild.name;
+        _guildLabel.Source = () =>
+            guild is null ? $"{GameCommon.GetText("Guild_Colon")} {GameCommon.GetText("None")}" : " " + guild.name;
     }
 
     private static string RegionOf(Player player) =>

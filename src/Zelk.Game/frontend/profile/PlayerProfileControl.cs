@@ -41,7 +41,8 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
         _card.Show(player, profile.guild);
         _playerMsgLabel.Text = player.msg;
         _sendFriendRequestButton.Visible = !isOwn && !profile.isFriend
-            && _portraitType is PortraitType.InBattle or PortraitType.BattleHistory or PortraitType.Chat or PortraitType.SearchPlayer;
+            && _portraitType is PortraitType.InBattle or PortraitType.BattleHistory
+                or PortraitType.Chat or PortraitType.SearchPlayer;
         _records.Initial(player);
         Show();
     }
@@ -78,6 +79,8 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
         if (-levelsAbove > Conf_Master.addFriendHighToLow)
             return GameCommon.FormatText("MainScreen_Profile_AddHighToLow", Conf_Master.addFriendHighToLow);
 
-        return GlobalData.friendships?.Count >= limit ? GameCommon.FormatText("MainScreen_FriendRequests_FriendLimit", limit) : null;
+        return GlobalData.friendships?.Count >= limit
+            ? GameCommon.FormatText("MainScreen_FriendRequests_FriendLimit", limit)
+            : null;
     }
 }

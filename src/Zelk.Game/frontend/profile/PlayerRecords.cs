@@ -76,11 +76,14 @@ public static class PlayerRecords
     private static PlayerRecord Membership(HistoryGuild stay)
     {
         string role = GameCommon.GetText($"Guild_Member_Position_{(int)stay.pos}");
-        string end = stay.toDate.Year <= NoYear ? GameCommon.GetText(KeyPrefix + "Current") : GameCommon.LocalDateText(stay.toDate);
+        string end = stay.toDate.Year <= NoYear
+            ? GameCommon.GetText(KeyPrefix + "Current")
+            : GameCommon.LocalDateText(stay.toDate);
         return new($"{stay.guildName} [{role}]\n{GameCommon.LocalDateText(stay.fromDate)} - {end}", "");
     }
 
     private static PlayerRecord Count(string name, int value) => new(GameCommon.GetText(KeyPrefix + name), value.ToText());
 
-    private static PlayerRecord Draws(string pack, int value) => new(GameCommon.FormatText(KeyPrefix + "Draw", pack), value.ToText());
+    private static PlayerRecord Draws(string pack, int value) =>
+        new(GameCommon.FormatText(KeyPrefix + "Draw", pack), value.ToText());
 }

@@ -2,7 +2,9 @@ namespace Zelk.Game;
 
 public static class UpdatePlayerInfoNetwork
 {
-    /// <summary>Changes the values that the request holds. They are in <c>GlobalData</c> before the sender's handlers run.</summary>
+    /// <summary>
+    /// Changes the values that the request holds. They are in <c>GlobalData</c> before the sender's handlers run.
+    /// </summary>
     public static ICall<ResponseUpdatePlayerInfo> UpdateInfo(Behaviour sender, RequestUpdatePlayerInfo changes) =>
         sender.Send(Endpoints.UpdatePlayerInfo, changes)
             .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))

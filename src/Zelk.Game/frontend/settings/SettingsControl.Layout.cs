@@ -31,7 +31,10 @@ public sealed partial class SettingsControl
     protected override Widget Layout() => new Page("Settings_Title", () => StartRoutine(ClickClose()))
     {
         Tools = [new PlayerItemsDisplay()],
-        Children = [new Row { Grow = 1, Gap = 14, Align = Align.Stretch, Children = [GamePanel(), PlayerPanel(), AccountPanel()] }],
+        Children =
+        [
+            new Row { Grow = 1, Gap = 14, Align = Align.Stretch, Children = [GamePanel(), PlayerPanel(), AccountPanel()] },
+        ],
     };
 
     private static Panel Section(Widget heading, params Widget[] content) =>
@@ -86,7 +89,11 @@ public sealed partial class SettingsControl
         new Heading("Settings_Player"),
         new Caption("Settings_Name"),
         Form(ChangePlayer, _nameInput),
-        new Row { Gap = 6, Children = [new Sprite(PlayerItemsDisplay.DiamondsSprite) { Size = new Vector2(24) }, _changeNameCostLabel] },
+        new Row
+        {
+            Gap = 6,
+            Children = [new Sprite(PlayerItemsDisplay.DiamondsSprite) { Size = new Vector2(24) }, _changeNameCostLabel],
+        },
         new Caption("Profile_Message"),
         _bioInput,
         new Spacer(),

@@ -86,7 +86,9 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
         InitialResolutions();
     }
 
-    /// <summary>One entry for each width. The present size stands for its width, so that the list's caption is the truth.</summary>
+    /// <summary>
+    /// One entry for each width. The present size stands for its width, so that the list's caption is the truth.
+    /// </summary>
     private void InitialResolutions()
     {
         Resolution present = Device.Resolution;

@@ -12,13 +12,21 @@ public sealed partial class SharePanelControl
         Submitted = ClickFB,
         Children =
         [
-            new Well { Children = [new Row { Gap = 14, Children = [new Sprite("lobby/share") { Size = new Vector2(80) }, _preview] }] },
+            new Well
+            {
+                Children = [new Row { Gap = 14, Children = [new Sprite("lobby/share") { Size = new Vector2(80) }, _preview] }],
+            },
             _explanation,
             new Row
             {
                 Gap = 8,
                 Justify = Align.Center,
-                Children = [new Heading("Share_Reward"), new Sprite(PlayerItemsDisplay.CoinsSprite) { Size = new Vector2(38) }, _coinsLabel],
+                Children =
+                [
+                    new Heading("Share_Reward"),
+                    new Sprite(PlayerItemsDisplay.CoinsSprite) { Size = new Vector2(38) },
+                    _coinsLabel,
+                ],
             },
             new ButtonRow(new PrimaryButton("Share_Confirm", ClickFB) { Icon = "share" }),
         ],

@@ -53,7 +53,8 @@ public sealed partial class SharePanelControl : Screen<SharePanelControl>
         BuildSettings build = Stage.Get<BuildSettings>();
         string title = GameCommon.GetText("GameTitle");
         if (!SharesCard)
-            return new(title, GameCommon.GetText("MainScreen_Rewards_ShareVersion_Message"), build.WebsitePage, build.linkToImage);
+            return new(
+                title, GameCommon.GetText("MainScreen_Rewards_ShareVersion_Message"), build.WebsitePage, build.linkToImage);
 
         string message = GameCommon.FormatText("Share_CardMessage", Conf_Card.Global_Cards[_cardID].GetLocalizedName());
         return new(title, message, build.WebsitePage, Screenshot: imgPath);

@@ -11,7 +11,9 @@ public interface ISocialKit
     void Share(SocialPost post, Action<string?> completionHandler);
 }
 
-/// <summary>Where there is no network to post on, the post is left ready to paste, and its picture in the profile's folder.</summary>
+/// <summary>
+/// Where there is no network to post on, the post is left ready to paste, and its picture in the profile's folder.
+/// </summary>
 internal sealed class DesktopSocialKit : ISocialKit
 {
     public void Share(SocialPost post, Action<string?> completionHandler)

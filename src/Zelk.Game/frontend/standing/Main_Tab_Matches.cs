@@ -23,7 +23,8 @@ public sealed partial class Main_Tab_Matches : Row
     private void ShowRecords() => SetChildren(
     [
         .. Modes.Select(entry => ModePanel(entry.Key, RecordOf(entry.Mode), () => AskToReset(entry.Mode, entry.Key))),
-        TotalPanel(new BattleRecord { wins = _records.Sum(record => record.wins), losses = _records.Sum(record => record.losses) }),
+        TotalPanel(
+            new BattleRecord { wins = _records.Sum(record => record.wins), losses = _records.Sum(record => record.losses) }),
     ]);
 
     private BattleRecord RecordOf(BattleMode mode) => _records.Find(record => record.mode == mode) ?? new BattleRecord();
@@ -33,7 +34,8 @@ public sealed partial class Main_Tab_Matches : Row
         if (GlobalData.inventory.coins < ResetCost)
             DialogueBox.NotifyError(GameCommon.FormatText("MainScreen_Shop_Dialogue_Loot_InSufficient_Coins", ResetCost));
         else
-            DialogueBox.Ask("", GameCommon.FormatText("MainScreen_Matches_Reset_Confirm", GameCommon.GetText(modeKey)), () => Reset(mode));
+            DialogueBox.Ask(
+                "", GameCommon.FormatText("MainScreen_Matches_Reset_Confirm", GameCommon.GetText(modeKey)), () => Reset(mode));
     }
 
     private void Reset(BattleMode mode) =>
