@@ -74,9 +74,10 @@ internal sealed class FullFace : Widget
             UpdateDes(card);
         else
             HideAbility();
+        Frozen = true;
     }
 
-    public void HideAbility() => _abilityName.Text = _ability.Text = "";
+    public void HideAbility() => (_abilityName.Text, _ability.Text, Frozen) = ("", "", true);
 
     private static Label Centered(TextStyle style, float x, float y, float width, float height) =>
         new(style) { Position = new Vector2(x, y), Size = new Vector2(width, height), Align = TextAlign.Center, Wrap = false };

@@ -61,7 +61,10 @@ public sealed partial class CardMini
     private void Layout()
     {
         Size = CardLook.CompactSize;
-        _front.SetChildren([_face, _stars, _level, _quantity, _favourite, _revealIcon, _newMark]);
-        SetChildren([_selectedEffect, _back, _front]);
+        _front.SetChildren([_face, _stars, _level, _quantity, _favourite, _revealIcon]);
+        SetChildren([_selectedEffect, _back, _front, _newMark]);
     }
+
+    /// <summary>A list shows dozens of minis, so each is drawn from one snapshot. Every change to the front ends here.</summary>
+    private void Redraw() => _front.Frozen = true;
 }

@@ -125,6 +125,7 @@ public sealed partial class CardMini : Button
             MiniCardUsage.ArsenalCard => ($"{card.ProfessionIndex}_{card.IdText[1]}_{card.id}", false),
             _ => (null, false),
         };
+        Redraw();
     }
 
     private void UpdateQuantityLabel()
@@ -133,6 +134,7 @@ public sealed partial class CardMini : Button
         _quantity.Text = listed && quantity >= 1 && !_isLocked ? $"X{quantity}" : "";
         _level.Visible = listed && usage is MiniCardUsage.Default or MiniCardUsage.ArsenalCard;
         _stars.Position = _level.Visible || _quantity.Text != "" ? StarsAboveFooter : StarsInFooter;
+        Redraw();
     }
 
     private void OnClick()

@@ -115,7 +115,7 @@ public sealed partial class CardSelector
     private void FilterDisplay()
     {
         foreach (CardMini mini in _listed.Values)
-            ChangeListed(mini.cardProperty.IdText, 0);
+            ShowIfAdmitted(mini);
         _cardList.Scroller.ScrollToStart();
         AutoSelectFirst();
     }
@@ -126,8 +126,10 @@ public sealed partial class CardSelector
         if (!_listed.TryGetValue(id, out CardMini? mini))
             return;
         mini.ChangeQuantity(change);
-        mini.Visible = mini.quantity > 0 && filter.FilterCard(mini.cardProperty);
+        ShowIfAdmitted(mini);
     }
+
+    private void ShowIfAdmitted(CardMini mini) => mini.Visible = mini.quantity > 0 && filter.FilterCard(mini.cardProperty);
 
     private void PickUp(CardMini mini)
     {

@@ -52,24 +52,32 @@ public sealed partial class CardSelector
 
         _page = new Page(null, Close)
         {
+            Background = null,
             Gap = 8,
             Padding = new Edges(16, 68, 16, 10),
             Tools = [_counter, _cardsNumber, _viewTabs],
             Children = [_cardsView, _decksView, DeckBar()],
         };
-        return new Widget { Fill = Axes.Both, Children = [_page, filter] };
+
+        // The large surfaces come from snapshots, which leaves the frame's time to the scrolling list.
+        _cardList.Background = null;
+        _cardList.Add(Surface(Skins.Well));
+        return new Widget { Fill = Axes.Both, Opaque = true, Children = [new Ground { Frozen = true }, _page, filter] };
     }
+
+    private static Widget Surface(Skin skin) =>
+        new() { Background = skin, Floating = true, Fill = Axes.Both, Depth = -1, Frozen = true };
 
     private static Caption Count(string key) => new(key, Styles.Note) { Margin = new Edges(8, 0, 0, 0), Wrap = false };
 
     private Row DeckBar() => new()
     {
         Visible = HasSlots,
-        Background = Skins.Panel,
         Padding = new Edges(16, 11),
         Gap = 18,
         Children =
         [
+            Surface(Skins.Panel),
             _slots,
             new Column
             {
