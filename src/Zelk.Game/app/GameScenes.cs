@@ -52,6 +52,14 @@ internal static class GameScenes
             () => new PVPOutcomeUI(),
             () => new LevelUpRewardsPanel(),
             () => new BattleLoader(),
-            () => new OpeningBattleControl());
+            () => new OpeningBattleControl(),
+            () => new TestBattle(),
+            () => new TestBattleKeys());
+        scenes.Register(
+            SceneNames.Simulator,
+            () => new SimulatorControl(),
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer());
     }
 }

@@ -11,7 +11,7 @@ public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
     private Routine? _fight;
 
     /// <summary>The record of the battle to fight. It is kept afterwards, for the result screens.</summary>
-    public static BattleInfo? currentBattle { get => Kept.Battle; set => Kept.Battle = value; }
+    public static BattleInfo? currentBattle { get => GlobalData.currentBattle; set => GlobalData.currentBattle = value; }
 
     /// <summary>The cards that the result screen takes off the collection.</summary>
     public static List<int>? cardsLost { get => Kept.CardsLost; set => Kept.CardsLost = value; }
@@ -131,7 +131,6 @@ public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
     /// <summary>What outlives the scene.</summary>
     private sealed class Memory
     {
-        public BattleInfo? Battle { get; set; }
         public List<int>? CardsLost { get; set; }
         public Player? OriginalPlayer { get; set; }
         public bool IsReplay { get; set; }

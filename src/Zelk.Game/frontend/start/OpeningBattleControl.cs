@@ -64,6 +64,7 @@ public sealed partial class OpeningBattleControl : Screen<OpeningBattleControl>
         ShowOpeningMask();
         SetupOpeningBattle();
         BattleLoader.Instance!.InitialFight(BattleLoader.currentBattle!);
+        BattleUI.Instance!.InitialMenu();
     }
 
     private static void SetupOpeningBattle()
