@@ -26,6 +26,7 @@ internal static class GameScenes
             () => new PlayerProfileControl(),
             () => new SettingsControl(),
             () => new StandingControl(),
+            () => new BattleHistoryControl(),
             () => new NoticePanelControl(),
             () => new LibraryControl(),
             () => new PlayerBookControl(),
@@ -62,6 +63,14 @@ internal static class GameScenes
             () => new QuestResultUI(),
             () => new LevelUpRewardsPanel(),
             () => new BattleLoader(),
-            () => new OpeningBattleControl());
+            () => new OpeningBattleControl(),
+            () => new TestBattle(),
+            () => new TestBattleKeys());
+        scenes.Register(
+            SceneNames.Simulator,
+            () => new SimulatorControl(),
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer());
     }
 }

@@ -3,7 +3,9 @@ using Zelk.Battle.Abilities;
 
 namespace Zelk.Game;
 
-/// <summary>The way into the battle scene: whoever starts a battle sets <see cref="currentBattle"/> and has the scene loaded.</summary>
+/// <summary>
+/// The way into the battle scene: whoever starts a battle sets <see cref="currentBattle"/> and has the scene loaded.
+/// </summary>
 public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
 {
     private const float ProfileRetrySeconds = 5;
@@ -11,7 +13,7 @@ public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
     private Routine? _fight;
 
     /// <summary>The record of the battle to fight. It is kept afterwards, for the result screens.</summary>
-    public static BattleInfo? currentBattle { get => Kept.Battle; set => Kept.Battle = value; }
+    public static BattleInfo? currentBattle { get => GlobalData.currentBattle; set => GlobalData.currentBattle = value; }
 
     /// <summary>The cards that the result screen takes off the collection.</summary>
     public static List<int>? cardsLost { get => Kept.CardsLost; set => Kept.CardsLost = value; }
@@ -131,7 +133,6 @@ public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
     /// <summary>What outlives the scene.</summary>
     private sealed class Memory
     {
-        public BattleInfo? Battle { get; set; }
         public List<int>? CardsLost { get; set; }
         public Player? OriginalPlayer { get; set; }
         public bool IsReplay { get; set; }

@@ -6,6 +6,7 @@ public static class SceneNames
     public const string Login = "[2] Login";
     public const string Main = "[3] Main";
     public const string Battle = "Battle";
+    public const string Simulator = "Simulator";
     public const string Campaign = "Campaign";
     public const string Academy = "Academy";
     public const string ZQV1Campaign = "ZQV1Campaign";

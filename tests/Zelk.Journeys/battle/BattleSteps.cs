@@ -5,7 +5,7 @@ namespace Zelk.Journeys;
 internal static class BattleSteps
 {
     public const string StrongDeck = "[111001_20,112002_20,211001_20,125001_20,313002_20,123004_20,114001_20]";
-    public const string WeakDeck = "[131004_12,213001_12,133003_12,134004_12,332002_12,135002_12]";
+    public const string WeakDeck = "[131004_5,231001_5,133003_5,131002_5,332002_5,132001_5]";
 
     /// <summary>A battle against Morwen, whose place in the record is the one that the local player does not take.</summary>
     public static BattleInfo Against(BattlePurpose purpose, bool win = true, int side = 0)

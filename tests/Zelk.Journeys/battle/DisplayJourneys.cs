@@ -32,7 +32,7 @@ public sealed class DisplayJourneys : Journey
 
         game.Click("battle_pause");
         game.Click("settings");
-        game.Slide("sound volume", 0.5f);
+        game.Slide("SoundVolume", 0.5f);
         game.Click("Battle_Options_AutoAccelerate");
         game.Screenshot("battle-options");
         game.Click("Battle_Options_EndBattle");

@@ -2,11 +2,6 @@ namespace Zelk.Game;
 
 public sealed partial class BattleOptions
 {
-    private readonly Label _musicLabel = VolumeLabel();
-    private readonly Label _effectLabel = VolumeLabel();
-
-    private SliderBar _musicSlider = null!;
-    private SliderBar _soundSlider = null!;
     private CheckBox _autoStartBattleCheckbox = null!;
     private CheckBox _autoAccelerateCheckbox = null!;
 
@@ -16,14 +11,7 @@ public sealed partial class BattleOptions
         Submitted = Option_Continue,
         Children =
         [
-            new Well
-            {
-                Children =
-                [
-                    VolumeRow("music", "Battle_Options_Music", _musicSlider = new(OnMusicChange), _musicLabel),
-                    VolumeRow("sound", "Battle_Options_Sound", _soundSlider = new(OnEffectChange), _effectLabel),
-                ],
-            },
+            new Well { Children = [new VolumeControls()] },
             new Well
             {
                 Children =
@@ -37,12 +25,4 @@ public sealed partial class BattleOptions
                 new PrimaryButton("Battle_Options_Continue", Option_Continue)),
         ],
     };
-
-    private static Label VolumeLabel() => new(Styles.Strong) { Width = 38, Align = TextAlign.Right };
-
-    private static Row VolumeRow(string icon, string key, SliderBar slider, Label percent)
-    {
-        (slider.Name, slider.Grow) = ($"{icon} volume", 1);
-        return new Row { Gap = 10, Height = 34, Children = [new Icon(icon), new Caption(key) { Width = 70 }, slider, percent] };
-    }
 }

@@ -8,8 +8,6 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
 
     private static bool IsMatch => BattleLoader.currentBattle is null or { mode: BattleMode.Match };
 
-    private static string EffectsKey => GameCommon.PerAccountKey(Conf_Master.PrefName_Setting_SoundEffect);
-
     public void TurnOnOptions() => Show();
 
     public void Option_Continue() => Hide();
@@ -28,16 +26,10 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
         if (LoadingScreenControl.Instance is { lastLoadedLevelName: not "" } loadingScreen)
             loadingScreen.LoadLastScene();
         else
-            Stage.Scenes.Load(SceneNames.Main);
+            Stage.Scenes.Load(GlobalData.sessionKey is null ? SceneNames.Login : SceneNames.Main);
     }
 
-    protected override void Start()
-    {
-        UpdateAudioSettings();
-        UpdateGameSettings();
-    }
-
-    private static string Percent(float volume) => ((int)(volume * 100)).ToText();
+    protected override void Start() => UpdateGameSettings();
 
     private void QuitClick()
     {
@@ -51,28 +43,10 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
         Invoke(Quit, LeaveCommandTime, realTime: true);
     }
 
-    private void UpdateAudioSettings()
-    {
-        _musicSlider.Value = Stage.Settings.GetFloat(Conf_Master.PrefName_Setting_Music, 1);
-        _soundSlider.Value = Stage.Settings.GetFloat(EffectsKey, 1);
-        (_musicLabel.Text, _effectLabel.Text) = (Percent(_musicSlider.Value), Percent(_soundSlider.Value));
-    }
-
     private void UpdateGameSettings()
     {
         _autoStartBattleCheckbox.Value = Stage.Settings.GetInt(Conf_Master.PrefName_Setting_AutoStartBattle) == 1;
         _autoAccelerateCheckbox.Value = Stage.Settings.GetInt(Conf_Master.PrefName_Setting_AutoAccelerate) == 1;
-    }
-
-    private void OnMusicChange(float volume) => StoreVolume(Conf_Master.PrefName_Setting_Music, volume, _musicLabel);
-
-    private void OnEffectChange(float volume) => StoreVolume(EffectsKey, volume, _effectLabel);
-
-    private void StoreVolume(string key, float volume, Label label)
-    {
-        Stage.Settings.SetFloat(key, volume);
-        label.Text = Percent(volume);
-        GameCommon.InitialAudioVolume();
     }
 
     private void CheckAutoStartBattle(bool on) => Stage.Settings.SetInt(Conf_Master.PrefName_Setting_AutoStartBattle, on ? 1 : 0);

@@ -63,10 +63,7 @@ public sealed partial class BattleUI
                 [
                     _speedUpObject = SpeedButton(),
                     _pauseToggle = new(PauseIcon, () => Toogle_Pause(_pausedIndication.Visible), ButtonSize) { Visible = false },
-                    _onScreenOptionsObject = new IconButton("settings", () => BattleOptions.Instance!.TurnOnOptions(), ButtonSize)
-                    {
-                        Visible = false,
-                    },
+                    _onScreenOptionsObject = new IconButton("settings", () => BattleOptions.Instance!.TurnOnOptions(), ButtonSize),
                     _skipDemoButtonObject = new SecondaryButton("Battle_Skip", SkipBattle) { Visible = false },
                 ],
             },

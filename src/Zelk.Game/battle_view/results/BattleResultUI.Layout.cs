@@ -41,7 +41,7 @@ public sealed partial class BattleResultUI
             {
                 Size = Ui.Canvas.Size,
                 Fit = PictureFit.Cover,
-                Color = win ? Color.Hex(0x6A5C68) : Color.Hex(0x403A50),
+                Color = win ? Color.Hex(0x988890) : Color.Hex(0x585064),
             },
             new Particles(win ? Stardust : Ashes) { Size = Ui.Canvas.Size, Rate = 16 }.Burst(20),
         ]);

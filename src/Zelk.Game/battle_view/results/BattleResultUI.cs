@@ -88,7 +88,7 @@ public sealed partial class BattleResultUI : Screen<BattleResultUI>
     private void GameOver(BattleOutcome outcome)
     {
         // A round of a real-time match has no result of its own: the match client reports it and plays the banner.
-        if (Battle.mode == BattleMode.Match || DebugConf.testBattleAutoRun)
+        if (Battle.mode == BattleMode.Match || TestBattle.autoRunTest)
             return;
 
         GameCommon.Vibrate();

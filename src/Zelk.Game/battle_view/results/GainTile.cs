@@ -9,7 +9,7 @@ internal sealed class GainTile : Panel
 
     public GainTile(string titleKey, Widget emblem, Label figure)
     {
-        (Name, Size, Gap, Justify) = (titleKey, new Vector2(250, 262), 3, Align.Center);
+        (Name, Size, Gap) = (titleKey, new Vector2(250, 266), 3);
         figure.Align = TextAlign.Center;
         var glow = new Sprite(Skins.Glow) { Size = new(210, 150), Floating = true, Additive = true, Color = Palette.DarkGold };
         Children =

@@ -28,8 +28,10 @@ public sealed class DebugSwitches
 
     // Battles, and the testers' keys.
     public bool testBattleAutoRun { get; set; }
+    public bool testBattleValidationOn { get; set; }
     public bool BattleTestMode { get; set; }
     public bool Log_Card_Control_Flow_On { get; set; }
+    public bool Log_Ability_Detail_On { get; set; }
 
     /// <summary>Every synchronisation sets the server clock to just before midnight.</summary>
     public bool AllowSetManualLocalTime { get; set; }

@@ -48,6 +48,8 @@ public sealed partial class LoginControl
         Gap = 10,
         Children =
         [
+            new SecondaryButton("Test_Battle", TestBattle.Reload) { Compact = true, Visible = DebugConf.BattleTestMode },
+            new SecondaryButton("Test_Simulator", SimulatorControl.Reload) { Compact = true, Visible = DebugConf.BattleTestMode },
             _languageChangeOption = new SecondaryButton("Login_Language", ClickLanguage) { Icon = "language", Compact = true },
             new IconButton("library", () => LibraryControl.Instance?.Open(LibraryTopic.Updates), size: 36)
             {

@@ -4,7 +4,6 @@ public sealed partial class SettingsControl
 {
     private const float PanelWidth = 356;
 
-    private readonly Label _musicLabel = new(Styles.Strong), _effectLabel = new(Styles.Strong);
     private readonly Label _changeNameCostLabel = new(Styles.Note) { Grow = 1 };
     private readonly Label _accountIDLabel = new(Styles.Note);
     private readonly Label _emailLabel = new(Styles.Strong) { Plain = true, Wrap = false };
@@ -22,7 +21,6 @@ public sealed partial class SettingsControl
     private readonly TextField _pwdInput2 = new("Settings_RepeatPassword") { Masked = true };
     private readonly TextField _createEmailInput = new("Login_Email");
     private readonly TextField _createPwdInput = new("Login_Password") { Masked = true };
-    private SliderBar _musicSlider = null!, _soundSlider = null!;
     private DropDown _languageField = null!, _fullScreenSelectField = null!, _resolutionsField = null!;
     private CheckBox _rememberCheckbox = null!, _vibrationCheckbox = null!;
     private Widget _languageChangeOption = null!, _displayOptions = null!, _exitBtn = null!;
@@ -39,11 +37,6 @@ public sealed partial class SettingsControl
 
     private static Panel Section(Widget heading, params Widget[] content) =>
         new() { Width = PanelWidth, Padding = 22, Children = [heading, new Divider(), .. content] };
-
-    private static Column Volume(string key, string icon, Label percent, SliderBar slider) => new()
-    {
-        Children = [new Row { Gap = 8, Children = [new Icon(icon, 20), new Caption(key) { Grow = 1 }, percent] }, slider],
-    };
 
     private static Row Choice(string key, DropDown list)
     {
@@ -62,8 +55,7 @@ public sealed partial class SettingsControl
 
     private Panel GamePanel() => Section(
         new Heading("Settings_Game"),
-        Volume("Settings_Music", "music", _musicLabel, _musicSlider = new SliderBar(OnMusicChange) { Name = "MusicVolume" }),
-        Volume("Settings_Sound", "sound", _effectLabel, _soundSlider = new SliderBar(OnEffectChange) { Name = "SoundVolume" }),
+        new VolumeControls(),
         new Divider(),
         _languageChangeOption = Choice(
             "Settings_Language", _languageField = new DropDown { Options = ["English", "简体中文"], Changed = ChangeLanguage }),

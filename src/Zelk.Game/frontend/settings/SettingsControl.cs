@@ -10,8 +10,6 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
 
     private List<Resolution> _resolutions = [];
 
-    private static string EffectVolumeKey => GameCommon.PerAccountKey(Conf_Master.PrefName_Setting_SoundEffect);
-
     private SettingsStore Settings => Stage.Settings;
 
     private IDevice Device => Stage.Device;
@@ -20,7 +18,6 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
     {
         UpdatePlayerSetttings();
         UpdateAccountSettings();
-        UpdateAudioSettings();
         UpdateVideoSettings();
         UpdateHabits();
         _exitBtn.Visible = Device.System != DeviceSystem.IPhone;
@@ -33,8 +30,6 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
         GameCommon.InitialAudioVolume();
     }
 
-    private static string Percent(float volume) => ((int)(volume * 100)).ToText();
-
     private static void ChangeLanguage(int language) =>
         SharedFunctions.SetLanguage(language == Language.Chinese ? nameof(Language.Chinese) : nameof(Language.English));
 
@@ -46,25 +41,6 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
     }
 
     private void ClickExit() => DialogueBox.Ask("", GameCommon.GetText("MainScreen_QuitGame"), Stage.Quit);
-
-    private void UpdateAudioSettings()
-    {
-        _musicSlider.Value = Settings.GetFloat(Conf_Master.PrefName_Setting_Music, 1);
-        _soundSlider.Value = Settings.GetFloat(EffectVolumeKey, 1);
-        _musicLabel.Text = Percent(_musicSlider.Value);
-        _effectLabel.Text = Percent(_soundSlider.Value);
-    }
-
-    private void OnMusicChange(float volume) => StoreVolume(Conf_Master.PrefName_Setting_Music, volume);
-
-    private void OnEffectChange(float volume) => StoreVolume(EffectVolumeKey, volume);
-
-    private void StoreVolume(string key, float volume)
-    {
-        Settings.SetFloat(key, volume);
-        GameCommon.InitialAudioVolume();
-        UpdateAudioSettings();
-    }
 
     private void UpdateHabits()
     {

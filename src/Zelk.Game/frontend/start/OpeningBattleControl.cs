@@ -1,6 +1,8 @@
 namespace Zelk.Game;
 
-/// <summary>The battle that introduces the game before the first login. Its decks and seed are fixed, and it needs no backend.</summary>
+/// <summary>
+/// The battle that introduces the game before the first login. Its decks and seed are fixed, and it needs no backend.
+/// </summary>
 public sealed partial class OpeningBattleControl : Screen<OpeningBattleControl>
 {
     private const int Seed = 2948, Backdrop = 7, CardLevel = 10;
@@ -64,6 +66,7 @@ public sealed partial class OpeningBattleControl : Screen<OpeningBattleControl>
         ShowOpeningMask();
         SetupOpeningBattle();
         BattleLoader.Instance!.InitialFight(BattleLoader.currentBattle!);
+        BattleUI.Instance!.InitialMenu();
     }
 
     private static void SetupOpeningBattle()

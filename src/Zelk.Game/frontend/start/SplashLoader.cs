@@ -65,7 +65,9 @@ public sealed partial class SplashLoader : Screen<SplashLoader>
             return;
 
         _continued = true;
-        if (OpeningBattleIsDue)
+        if (DebugConf.testBattleAutoRun)
+            TestBattle.Reload();
+        else if (OpeningBattleIsDue)
             PlayOpending();
         else
             NormalProcess();
