@@ -17,10 +17,4 @@ public static class CampaignState
     public static bool IsOpen(Quest quest) => DebugConf.UnlockAllQuests || Progress.IsOpen(quest);
 
     public static bool IsOpen(Quest quest, int difficulty) => DebugConf.UnlockAllQuests || Progress.IsOpen(quest, difficulty);
-
-    extension(CampaignNPC npc)
-    {
-        /// <summary>What the names of the opponent's pictures and texts end in.</summary>
-        public string Tag => $"{npc.Chapter}_{npc.Index + 1}";
-    }
 }

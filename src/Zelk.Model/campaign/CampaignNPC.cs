@@ -16,6 +16,9 @@ public readonly record struct CampaignNPC(int Chapter, int Index)
     /// <summary>How many ordinary quests of the chapter belong to earlier opponents.</summary>
     public int QuestsBefore => Conf_Campaign.quests1Group.Take(Index).Sum();
 
+    /// <summary>What the names of the opponent's pictures and texts end in.</summary>
+    public string Tag => $"{Chapter}_{Index + 1}";
+
     public string BossID => (Conf_Campaign.quests2_Start + ChapterOffset + Index).ToText();
 
     public IEnumerable<string> OrdinaryIDs => Enumerable

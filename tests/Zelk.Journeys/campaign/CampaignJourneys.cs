@@ -73,7 +73,7 @@ public sealed class CampaignJourneys : Journey
         Assert.False(CampaignControl.Instance!.IsShown);
 
         game.Restart();
-        game.WaitForScene(SceneNames.Login);
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
         game.LogInAsGuest();
         Assert.Equal(after, Standing);
     }

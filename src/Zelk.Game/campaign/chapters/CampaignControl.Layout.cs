@@ -7,14 +7,20 @@ public sealed partial class CampaignControl
 
     private readonly LobbyScenery _scenery = new() { Tint = Color.Hex(0x8C88A0) };
     private readonly CampaignOnScreen _onScreen = new();
-    private readonly Row _road = new() { Padding = new Edges(28, 0) };
+    private readonly Row _road = new() { Padding = new Edges(30, 0) };
     private ScrollPanel _scroller = null!;
 
     protected override Widget Layout() => new CampaignPage("Lobby_Campaign", CloseCampaign, _scenery)
     {
         Children =
         [
-            _scroller = new ScrollPanel(_road, Axes.X) { Grow = 1, BarColor = Palette.Amber.WithAlpha(0.7f) },
+            _scroller = new ScrollPanel(_road, Axes.X)
+            {
+                Grow = 1,
+                // The road runs through the page's margins, from one edge of the screen to the other.
+                Margin = new Edges(-20, 0),
+                BarColor = Palette.Amber.WithAlpha(0.5f),
+            },
             _onScreen,
         ],
     };
@@ -34,8 +40,8 @@ public sealed partial class CampaignControl
 
         if (goesOn)
         {
-            _road.Add(new Trail(reached: false) { Width = 42 });
-            _road.Add(new Caption("Campaign_RoadGoesOn", Styles.Small with { Outline = 1.2f }) { Width = 100, Align = TextAlign.Center });
+            _road.Add(new Trail(reached: false) { Width = 30 });
+            _road.Add(new Caption("Campaign_RoadGoesOn", Styles.Small) { Width = 90, Align = TextAlign.Center });
         }
 
         _scroller.Reveal(current);

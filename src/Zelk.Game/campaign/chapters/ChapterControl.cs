@@ -46,6 +46,8 @@ public sealed class ChapterControl : Button
 
     public static string Title(int chapter) => GameCommon.FormatText("Campaign_Chapter", chapter);
 
+    public static string StarsToGo(int stars) => GameCommon.FormatText("Campaign_StarsMissing", stars);
+
     private static Label Centered(Label label)
     {
         label.Align = TextAlign.Center;
@@ -64,8 +66,6 @@ public sealed class ChapterControl : Button
     {
         Height = 28,
         Wrap = false,
-        Source = () => requiredStars > 0
-            ? GameCommon.FormatText("Campaign_StarsMissing", requiredStars)
-            : GameCommon.FormatText("Campaign_Unlock", chapterID - 1),
+        Source = () => requiredStars > 0 ? StarsToGo(requiredStars) : GameCommon.FormatText("Campaign_Unlock", chapterID - 1),
     });
 }

@@ -3,8 +3,12 @@ namespace Zelk.Game;
 /// <summary>One of an opponent's quests, with its stars or its lock. It is named after the quest's id.</summary>
 public sealed class QuestButtonControl : Button
 {
+    private const float SelectedScale = 1.1f;
+
+    private static readonly Color RestingTint = Color.Hex(0x857F9C), LockedTint = Color.Hex(0x55506A);
+
     private readonly Sprite _face = new() { Fill = Axes.Both };
-    private readonly Sprite _halo = new(Skins.Glow) { Floating = true, Size = new(230, 110), Color = Palette.Amber, Additive = true };
+    private readonly Sprite _halo = new(Skins.Glow) { Floating = true, Size = new(260, 130), Color = Palette.Gold, Additive = true };
 
     public QuestButtonControl(Quest quest, CampaignNPC npc, int index, Action<int> chosen)
     {
@@ -37,7 +41,12 @@ public sealed class QuestButtonControl : Button
     public bool Selected
     {
         get => _halo.Visible;
-        set => (_halo.Visible, _face.Color) = (value, value ? Color.White : Color.Hex(isLocked ? 0x55506Au : 0x9A94AEu));
+        set
+        {
+            _halo.Visible = value;
+            _face.Color = value ? Color.White : isLocked ? LockedTint : RestingTint;
+            Scale = new Vector2(value ? SelectedScale : 1);
+        }
     }
 
     private static string BossTitle(CampaignNPC npc) => (npc.IsLast, Conf_Master.censorLevel > 1) switch

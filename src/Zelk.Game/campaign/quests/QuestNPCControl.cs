@@ -19,8 +19,13 @@ public sealed class QuestNPCControl : Button
 
         NPCPortrait portrait = new(66) { Tint = isLocked ? Unmet : Color.White };
         portrait.Initial(npc);
-        Caption name = new($"Campaign_Name_{npc.Tag}", Styles.Strong) { Wrap = false, Color = isLocked ? Palette.Muted : Palette.Parchment };
-        Add(new Row { Fill = Axes.Both, Gap = 8, Children = [portrait, new Column { Grow = 1, Gap = 2, Children = [name, Status(npc)] }] });
+        Caption name = new($"Campaign_Name_{npc.Tag}", isLocked ? Styles.Body : Styles.Strong) { Wrap = false };
+        Add(new Row
+        {
+            Fill = Axes.Both,
+            Gap = 8,
+            Children = [portrait, new Column { Grow = 1, Gap = 2, Children = [name, isLocked ? Lock(npc) : Stars(npc)] }],
+        });
     }
 
     public int npcIndex { get; }
@@ -33,15 +38,16 @@ public sealed class QuestNPCControl : Button
         set => Background = value ? Skins.SelectedRow : Skins.Row;
     }
 
-    private Row Status(CampaignNPC npc)
+    private static Row Stars(CampaignNPC npc)
     {
-        Row status = new() { Gap = 4, Height = 24 };
-        status.Add<Widget>(isLocked ? new Icon("lock", 18, Palette.Muted) : new Emblem(22, "Star"));
+        string stars = $"{CampaignState.Progress.GetPlayerStars(npc)}/{ProgressCommon.GetMaxStarsNPC(npc.Index)}";
+        return new Row { Gap = 4, Children = [new Emblem(22, "Star"), new Label(Styles.Number, stars)] };
+    }
+
+    private static Row Lock(CampaignNPC npc)
+    {
         int missing = CampaignState.Progress.StarsMissing(npc);
-        if (!isLocked)
-            status.Add(new Label(Styles.Number, $"{CampaignState.Progress.GetPlayerStars(npc)}/{ProgressCommon.GetMaxStarsNPC(npcIndex)}"));
-        else if (missing > 0)
-            status.Add(new Label(Styles.Note) { Source = () => GameCommon.FormatText("Campaign_StarsMissing", missing), Wrap = false, Grow = 1 });
-        return status;
+        Label gate = new(Styles.Note) { Source = () => ChapterControl.StarsToGo(missing), Visible = missing > 0, Grow = 1 };
+        return new Row { Gap = 4, Height = 22, Children = [new Icon("lock", 18, Palette.Muted), gate] };
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class QuestResultUI
                     Children =
                     [
                         new Caption("QuestResult_Title", Styles.Display with { Size = 42 }) { Align = TextAlign.Center, Wrap = false },
-                        new Widget { Children = [new Radiance(460) { Color = Palette.Amber }, _stars] },
+                        new Widget { Children = [new Radiance(460) { Color = Palette.Amber, Alpha = 0.5f }, _stars] },
                         summary,
                         new ButtonRow(_continueButton),
                     ],
