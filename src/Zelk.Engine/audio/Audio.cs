@@ -18,12 +18,15 @@ public sealed class Audio : IDisposable
 
     public static Audio Current => Stage.Current.Get<Audio>();
 
-    /// <summary>Plays a cue. A music cue fades over from the music before it and loops; one that is already on just goes on.</summary>
+    /// <summary>
+    /// Plays a cue. A music cue fades over from the music before it and loops; one that is already on just goes on.
+    /// </summary>
     /// <param name="delay">In real seconds.</param>
     public static void Play(string cue, float volume = 1, float delay = 0) => Current.Start(cue, volume, delay);
 
     /// <summary>Plays the pieces of the playlist in turn, until a music cue takes over.</summary>
-    public static void PlayMusicPlaylist() => Current._mixer?.PlayMusic([.. Current._cues.Playlist.Select(Current.Find).OfType<Cue>()]);
+    public static void PlayMusicPlaylist() =>
+        Current._mixer?.PlayMusic([.. Current._cues.Playlist.Select(Current.Find).OfType<Cue>()]);
 
     public static float GetCategoryVolume(string category) => Current._volumes.GetValueOrDefault(category, 1);
 

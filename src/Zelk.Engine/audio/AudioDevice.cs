@@ -5,7 +5,9 @@ using static SDL.SDL3;
 
 namespace Zelk.Engine;
 
-/// <summary>The system's default output. It draws on a mixer from its own thread, so a slow frame never breaks the sound.</summary>
+/// <summary>
+/// The system's default output. It draws on a mixer from its own thread, so a slow frame never breaks the sound.
+/// </summary>
 internal sealed unsafe class AudioDevice : IDisposable
 {
     private const int FramesAtOnce = 512;

@@ -3,7 +3,9 @@ namespace Zelk.Engine;
 /// <param name="Open">Opens its 16-bit WAV data.</param>
 public sealed record Cue(string Name, string Category, Func<Stream> Open);
 
-/// <summary>Sums what is playing into one stereo signal. The game's thread gives the orders and the device's thread mixes.</summary>
+/// <summary>
+/// Sums what is playing into one stereo signal. The game's thread gives the orders and the device's thread mixes.
+/// </summary>
 public sealed class Mixer : IDisposable
 {
     public const int Rate = 32000;

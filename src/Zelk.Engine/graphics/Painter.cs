@@ -61,7 +61,9 @@ public sealed class Painter : IDisposable
         _canvas.DrawImage(image, source, rect.ToSkia(), Smooth, ImagePaint(color, additive));
     }
 
-    /// <summary>Adds a band of light along a course. It is soft at its edges, and swells from nothing to its full width.</summary>
+    /// <summary>
+    /// Adds a band of light along a course. It is soft at its edges, and swells from nothing to its full width.
+    /// </summary>
     public void DrawRibbon(ReadOnlySpan<Vector2> course, float width, Color color)
     {
         // One strip runs up the left half of the band and down the right.
@@ -133,7 +135,8 @@ public sealed class Painter : IDisposable
     internal void DrawPixels(SKImage image, Vector2 corner)
     {
         _canvas.ResetMatrix();
-        _canvas.DrawImage(image, MathF.Round(corner.X), MathF.Round(corner.Y), Unfiltered, ImagePaint(Color.White, additive: false));
+        corner = Vector2.Round(corner);
+        _canvas.DrawImage(image, corner.X, corner.Y, Unfiltered, ImagePaint(Color.White, additive: false));
         SetMatrix(_toPixels);
     }
 

@@ -66,7 +66,7 @@ public partial class Widget : SceneObject
 
     /// <summary>
     /// Promises that it and all below it keep their look, so that it can be drawn from a snapshot, at a fraction of the cost.
-    /// It may still be moved, scaled, faded and tinted as a whole. Setting this again takes a new snapshot.
+    /// It may still be moved, scaled, faded and tinted as a whole. Set this again after any other change.
     /// </summary>
     public bool Frozen
     {

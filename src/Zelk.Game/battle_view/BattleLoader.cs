@@ -3,7 +3,9 @@ using Zelk.Battle.Abilities;
 
 namespace Zelk.Game;
 
-/// <summary>The way into the battle scene: whoever starts a battle sets <see cref="currentBattle"/> and has the scene loaded.</summary>
+/// <summary>
+/// The way into the battle scene: whoever starts a battle sets <see cref="currentBattle"/> and has the scene loaded.
+/// </summary>
 public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
 {
     private const float ProfileRetrySeconds = 5;

@@ -118,12 +118,14 @@ internal sealed class BattleView(BCLook look) : IBattleView
 
     public ViewWait? PlayFloorParticle(string effect, CardControl source, int side, float seconds)
     {
-        if (effect == BlizzardEffectControl.EffectName)
-            _field.PlayOnFloor(new BlizzardEffectControl(), side);
-        else if (EffectLibrary.Current.Find(effect) is { } recipe)
-            _field.PlayOnRow(recipe, side);
-        else
+        if (EffectLibrary.Current.Find(effect) is not { } recipe)
             return null;
+
+        _links.FollowFloorEffect(source, recipe.Color);
+        if (effect == BlizzardEffectControl.EffectName)
+            _field.PlayOnFloor(new BlizzardEffectControl(recipe), side);
+        else
+            _field.PlayOnRow(recipe, side);
         return Wait(seconds);
     }
 

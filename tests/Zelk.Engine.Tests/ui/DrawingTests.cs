@@ -32,12 +32,12 @@ public sealed class DrawingTests : UiTest
         var corner = new ColorBox(Color.White) { Size = new(20), Anchor = Anchor.TopLeft };
         var frozen = new Widget { Size = new(100), Frozen = true, Children = [corner] };
         Show(frozen);
-        Assert.All(Enumerable.Range(0, 3), _ => Assert.Equal(SKColors.White, ColorAt(-40, 40)));
+        Assert.All(Enumerable.Range(0, 12), _ => Assert.Equal(SKColors.White, ColorAt(-40, 40)));
 
         (frozen.Position, frozen.Tint, corner.Color) = (new(200, -100), new Color(1, 1, 0), new Color(1, 0, 0));
         Assert.Equal((SKColors.Yellow, SKColors.Black), (ColorAt(160, -60), ColorAt(160, -140)));
         frozen.Frozen = true;
-        Assert.All(Enumerable.Range(0, 3), _ => Assert.Equal(SKColors.Red, ColorAt(160, -60)));
+        Assert.All(Enumerable.Range(0, 12), _ => Assert.Equal(SKColors.Red, ColorAt(160, -60)));
     }
 
     [Fact]

@@ -142,9 +142,10 @@ public sealed class BattleSceneTests
                select (string)field.Value!,
         ];
         Assert.NotEmpty(named);
-        Assert.Empty(named.Except([.. recipes.Keys, BlizzardEffectControl.EffectName]));
+        Assert.Empty(named.Except(recipes.Keys));
 
-        Assert.All(recipes.Values.SelectMany(recipe => recipe.Layers), layer => Assert.True(Pictures.Current.Exists(layer.Picture)));
+        IEnumerable<EffectLayer> layers = recipes.Values.SelectMany(recipe => recipe.Layers);
+        Assert.All(layers, layer => Assert.True(Pictures.Current.Exists(layer.Picture)));
         foreach (string cue in recipes.Values.Select(recipe => recipe.Cue).OfType<string>())
             Audio.Play(cue);
         scene.Run(0.1f);

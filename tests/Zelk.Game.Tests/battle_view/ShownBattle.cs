@@ -37,8 +37,12 @@ internal sealed class ShownBattle : IDisposable
     public BCLook Look => BCLook.Instance!;
 
     /// <summary>A record with no players. Decks are written as in "[111001_5,0,211001]".</summary>
-    public static BattleInfo Record(string deck1, string deck2) =>
-        new() { purpose = BattlePurpose.Test, player1Deck = GameCommon.ProcessDeck(deck1), player2Deck = GameCommon.ProcessDeck(deck2) };
+    public static BattleInfo Record(string deck1, string deck2) => new()
+    {
+        purpose = BattlePurpose.Test,
+        player1Deck = GameCommon.ProcessDeck(deck1),
+        player2Deck = GameCommon.ProcessDeck(deck2),
+    };
 
     public void Dispose() => Stage.Dispose();
 

@@ -64,7 +64,8 @@ public sealed class ShownTraceTests
     {
         scene.Stage.Clock.TimeScale = 5;
         scene.Run(3);
-        Assert.DoesNotContain(scene.All<Widget>(), widget => widget is VisualEffect or Streak or FloatingText or BlizzardEffectControl);
+        Assert.DoesNotContain(
+            scene.All<Widget>(), widget => widget is VisualEffect or Streak or FloatingText or BlizzardEffectControl);
         foreach (BattleCard card in scene.All<BattleCard>())
         {
             bool lives = !card.Control.IsDestroyed && scene.Battle.Field.GetCardPos(card.Control) >= 0;
@@ -77,7 +78,9 @@ public sealed class ShownTraceTests
         Assert.Equal(scene.Battle.playerHP[scene.Look.LocalSide], scene.Look.playerStatus[0].displayHP);
     }
 
-    /// <summary>Notes each step of the rules, with the random stream and every card's hit points and cooldown at that moment.</summary>
+    /// <summary>
+    /// Notes each step of the rules, with the random stream and every card's hit points and cooldown at that moment.
+    /// </summary>
     private static DebugBattle Tracer(List<string> trace, Func<BattleControl> battle)
     {
         return new DebugBattle(line => trace.Add($"{line} {battle().Zavirazid} {Row(0)} | {Row(1)}"))

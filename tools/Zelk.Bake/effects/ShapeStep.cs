@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Zelk.Bake;
 
-/// <summary>Paints the white shapes that battle effects are made of, from content/effects/shapes.json, as <c>fx/NAME.png</c>.</summary>
+/// <summary>
+/// Paints the white shapes that battle effects are made of, from content/effects/shapes.json, as <c>fx/NAME.png</c>.
+/// </summary>
 internal sealed class ShapeStep : IBakeStep
 {
     public string[] CodeFolders => ["effects"];
@@ -12,8 +14,8 @@ internal sealed class ShapeStep : IBakeStep
     {
         var icons = new IconSet(workshop);
         var shapes = workshop.ReadJson<Dictionary<string, Shape>>("effects/shapes.json");
-        return shapes.Select(entry =>
-            new BakeJob($"fx/{entry.Key}.png", JsonSerializer.Serialize(entry.Value), output => entry.Value.Write(icons, output)));
+        return shapes.Select(entry => new BakeJob(
+            $"fx/{entry.Key}.png", JsonSerializer.Serialize(entry.Value), output => entry.Value.Write(icons, output)));
     }
 
     /// <summary>An outline in a square of 100, y down, or a figure of the icon set.</summary>

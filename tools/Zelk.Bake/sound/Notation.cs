@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace Zelk.Bake;
 
-/// <summary>One written note. <paramref name="Symbol"/> is a degree from 1 to 7, C (a chord), or x or o (a hard or soft stroke).</summary>
+/// <summary>
+/// One written note. <paramref name="Symbol"/> is a degree from 1 to 7, C (a chord), or x or o (a hard or soft stroke).
+/// </summary>
 /// <param name="Shift">The semitones that its accidental and octave marks add.</param>
 /// <param name="Start">Where it starts, as a fraction of its bar.</param>
 internal sealed record WrittenNote(char Symbol, int Shift, float Start, float Length)

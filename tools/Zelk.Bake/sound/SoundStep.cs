@@ -29,7 +29,8 @@ internal sealed class SoundStep : IBakeStep
         if (music.Playlist.FirstOrDefault(name => !music.Pieces.ContainsKey(name)) is { } missing)
             throw new RecipeException($"the playlist names \"{missing}\", which is not a piece of music");
         var list = new { categories, music.Playlist };
-        yield return new("sound/cues.json", Text(list), stream => JsonSerializer.Serialize(stream, list, JsonSerializerOptions.Web));
+        yield return new(
+            "sound/cues.json", Text(list), stream => JsonSerializer.Serialize(stream, list, JsonSerializerOptions.Web));
 
         BakeJob Cue(string name, string category, object recipe, Func<Orchestra, Tape> render)
         {

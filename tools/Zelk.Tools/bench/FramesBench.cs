@@ -7,7 +7,7 @@ namespace Zelk.Tools;
 /// <summary>Battles between full decks in the real window at 1280 x 720, with no cap on the frame rate.</summary>
 internal sealed class FramesBench : IBench
 {
-    private const int Battles = 20, TimedBattles = 4, Level = 25;
+    private const int Battles = 20, TimedBattles = 3, Level = 25;
 
     /// <summary>Uncapped frames are short, so at this speed about as much happens in each as in a frame of ordinary play.</summary>
     private const float TimedSpeed = 3;

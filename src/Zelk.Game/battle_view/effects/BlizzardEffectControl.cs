@@ -1,11 +1,12 @@
 namespace Zelk.Game;
 
 /// <summary>Frost that falls on one side's row for a while.</summary>
-public sealed class BlizzardEffectControl : Widget
+/// <param name="iceTemplate">The fall of one shard.</param>
+public sealed class BlizzardEffectControl(EffectRecipe iceTemplate) : Widget
 {
     public const string EffectName = "blizzard";
 
-    private const float EffectDuration = 1.2f, GapTime = 0.04f, Radius = 470, RowDepth = 0.12f;
+    private const float EffectDuration = 1.2f, GapTime = 0.03f, Radius = 470, RowDepth = 0.12f;
     private const float ShakeAmount = 0.3f, ShakeSeconds = 2;
 
     protected override void Start() => StartRoutine(Fall());
@@ -15,7 +16,6 @@ public sealed class BlizzardEffectControl : Widget
         BCLook.Instance?.ShakeCamera(ShakeAmount, ShakeSeconds);
         Audio.Play("Effect_Ice");
         Audio.Play("Effect_Wind");
-        EffectRecipe iceTemplate = EffectLibrary.Current.Recipes["blizzard_shard"];
         for (float left = EffectDuration; left > 0; left -= GapTime)
         {
             Vector2 point = Angles.Towards(360 * Random.Shared.NextSingle()) * MathF.Sqrt(Random.Shared.NextSingle()) * Radius;

@@ -54,6 +54,11 @@ public sealed record EffectLayer
     /// <summary>A copy flies in from this far off, and reaches its place as it ends.</summary>
     public Vector2 From { get; init; }
 
+    /// <summary>
+    /// It is written for the near row, where it comes from the middle of the field, and is turned about for the far one.
+    /// </summary>
+    public bool TurnsAbout { get; init; }
+
     /// <summary>How far a copy is thrown, in a direction up to <see cref="Spread"/> off <see cref="Direction"/>.</summary>
     public float Travel { get; init; }
 

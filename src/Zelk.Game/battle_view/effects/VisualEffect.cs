@@ -26,6 +26,8 @@ public sealed class VisualEffect : Widget
         }
     }
 
+    public bool OnFarSide { get; init; }
+
     protected override void Update()
     {
         _age += Clock.DeltaTime;
@@ -52,7 +54,8 @@ public sealed class VisualEffect : Widget
             float progress = (_age - mote.Birth) / layer.Life;
             if (progress is < 0 or >= 1)
                 continue;
-            Stamp body = bodies[count] = mote.StampAt(progress, layer.Color ?? _recipe.Color);
+            Stamp body = mote.StampAt(progress, layer.Color ?? _recipe.Color);
+            bodies[count] = body = OnFarSide && layer.TurnsAbout ? TurnedAbout(body) : body;
             Color heat = Color.White.WithAlpha(CoreOpacity * body.Color.A * (1 - progress));
             cores[count++] = body with { Width = body.Width * layer.Core, Color = heat };
         }
@@ -60,6 +63,8 @@ public sealed class VisualEffect : Widget
         if (layer.Core > 0)
             painter.DrawStamps(layer.Picture, cores[..count], additive: true);
     }
+
+    private static Stamp TurnedAbout(Stamp stamp) => stamp with { Center = -stamp.Center, Degrees = stamp.Degrees + 180 };
 
     /// <param name="first">Where the layer's bearings start. They are spread evenly, since pure chance leaves clumps.</param>
     private static Mote NewMote(EffectLayer layer, int index, float first)

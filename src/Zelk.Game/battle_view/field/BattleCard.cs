@@ -11,8 +11,8 @@ public sealed class BattleCard : Widget
 
     private static readonly Tween MoveOut = new(0.16f, Ease.OutCubic), MoveHome = new(0.22f, Ease.InOutQuad);
     private static readonly Tween Appear = new(0.2f, Ease.OutCubic), Vanish = new(0.14f), Rebound = new(0.2f, Ease.OutCubic);
-    private static readonly Color LocalGlow = Color.Hex(0x58B0FF), EnemyGlow = Color.Hex(0xFF5038), TrapGlow = Color.Hex(0xC870FF);
-    private static readonly Color Hurt = Color.Hex(0xFF6050);
+    private static readonly Color LocalGlow = Color.Hex(0x58B0FF), EnemyGlow = Color.Hex(0xFF5038);
+    private static readonly Color TrapGlow = Color.Hex(0xC870FF), Hurt = Color.Hex(0xFF6050);
 
     private readonly FieldView _field;
     private readonly CardLook _face = new() { Frozen = true };

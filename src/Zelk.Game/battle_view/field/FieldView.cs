@@ -2,7 +2,9 @@ using Zelk.Battle;
 
 namespace Zelk.Game;
 
-/// <summary>The two rows of cards with their bars, the space between them in which cards act, and the effects above it all.</summary>
+/// <summary>
+/// The two rows of cards with their bars, the space between them in which cards act, and the effects above it all.
+/// </summary>
 public sealed class FieldView : Widget
 {
     public const float Pitch = 135;
@@ -38,7 +40,7 @@ public sealed class FieldView : Widget
     internal Widget visualEffectsRoot { get; } = Sheet();
 
     /// <summary>A card is kept, unseen, after it has left the field: its last action may still have something to show.</summary>
-    public BattleCard this[CardControl card] => _cards.GetValueOrDefault(card) ?? throw new ArgumentException($"{card} was never placed.");
+    public BattleCard this[CardControl card] => _cards[card];
 
     /// <summary>The bars of a card; null before its row is ready, and once another card has taken its slot.</summary>
     public CardStatusControl? StatusOf(CardControl card) =>
@@ -76,7 +78,8 @@ public sealed class FieldView : Widget
     {
         ref CardStatusControl? status = ref _cardStatus[card.Side, card.Slot];
         status?.Destroy();
-        status = _bars.Add(new CardStatusControl(card, card.Side == LocalSide) { Position = SlotPosition(card.Side, card.Slot, BarY) });
+        status = _bars.Add(new CardStatusControl(card, card.Side == LocalSide));
+        status.Position = SlotPosition(card.Side, card.Slot, BarY);
     }
 
     /// <summary>The first card of an action takes the middle. Those that answer fan out, each to its own side's hand.</summary>
@@ -86,7 +89,9 @@ public sealed class FieldView : Widget
         return new Vector2(index == 0 ? 0 : SecondPlaceX + (index - 1) * PlaceStep, ActivationY) * -Facing(side);
     }
 
-    /// <summary>Ends an action: the places between the rows are free again, and cards that have lost their slot are gone.</summary>
+    /// <summary>
+    /// Ends an action: the places between the rows are free again, and cards that have lost their slot are gone.
+    /// </summary>
     internal void Settle()
     {
         _activationIndex = 0;
@@ -101,16 +106,17 @@ public sealed class FieldView : Widget
 
     internal void Play(EffectRecipe recipe, Vector2 position, bool silent = false)
     {
-        _effects.Add(new VisualEffect(recipe) { Position = position });
+        _effects.Add(new VisualEffect(recipe) { Position = position, OnFarSide = position.Y > BarY });
         if (!silent && recipe.Cue is { } cue)
             Audio.Play(cue);
     }
 
-    /// <summary>Sweeps an effect along the cards of a row.</summary>
+    /// <summary>Sweeps an effect along the units of a row.</summary>
     internal void PlayOnRow(EffectRecipe recipe, int side)
     {
-        foreach ((int index, CardControl card) in _battle.Field.GetAllBySide(side).Index())
-            Invoke(() => Play(recipe, this[card].Home, silent: index > 0), index * SweepStep);
+        IEnumerable<Vector2> places = _battle.Field.GetAllBySide(side, CardType.Unit).Select(card => this[card].Home);
+        foreach ((int index, Vector2 place) in places.Index())
+            Invoke(() => Play(recipe, place, silent: index > 0), index * SweepStep);
     }
 
     internal void PlayOnFloor(Widget effect, int side) => _effects.Add(effect).Position = new Vector2(0, -Facing(side) * RowY);
@@ -122,9 +128,12 @@ public sealed class FieldView : Widget
     /// <summary>1 for the near side and -1 for the far one, whose row is the near one turned about the centre.</summary>
     private int Facing(int side) => side == LocalSide ? 1 : -1;
 
-    private Vector2 SlotPosition(int side, int slot, float y) => new Vector2((slot - _middleSlot[side]) * Pitch, -y) * Facing(side);
+    private Vector2 SlotPosition(int side, int slot, float y) =>
+        new Vector2((slot - _middleSlot[side]) * Pitch, -y) * Facing(side);
 
-    /// <summary>A match deck with an odd number of empty places at its ends is moved by half a slot, towards the centre.</summary>
+    /// <summary>
+    /// A match deck with an odd number of empty places at its ends is moved by half a slot, towards the centre.
+    /// </summary>
     private int HalfSlotsOffCentre(int side)
     {
         BattleInfo record = _battle.battleInfo;
@@ -153,6 +162,8 @@ public sealed class FieldView : Widget
     /// <summary>The hollow in which a card lies. It shows where an acting card belongs, and where one has fallen.</summary>
     private sealed class CardSocket : Widget
     {
+        private const float Corner = 9, Rim = 2;
+
         private static readonly Rect Hollow = Rect.Around(Vector2.Zero, CardLook.CompactSize).Expand(-3);
 
         public BattleCard? Card { get; set; }
@@ -160,7 +171,10 @@ public sealed class FieldView : Widget
         protected override void Draw(Painter painter)
         {
             if (Card is not { IsShown: true } || Card.Position != Card.Home)
-                painter.FillRect(Hollow, Palette.Night.WithAlpha(0.4f), cornerRadius: 8);
+            {
+                painter.FillRect(Hollow, Palette.Gold.WithAlpha(0.1f), Corner);
+                painter.FillRect(Hollow.Expand(-Rim), Palette.Night.WithAlpha(0.5f), Corner - Rim);
+            }
         }
     }
 }

@@ -7,12 +7,15 @@ internal sealed class Links(FieldView field)
 {
     private const float ShotSeconds = 0.17f, VolleySeconds = 0.08f, TraceSeconds = 0.07f, DrawSeconds = 0.3f;
 
-    /// <summary>An effect and the delivery that follows it are one deed, and share a line if they are this close in time.</summary>
+    /// <summary>
+    /// An effect and the delivery that follows it are one deed, and share a line if they are this close in time.
+    /// </summary>
     private const float SameDeedSeconds = 1.2f;
 
     private static readonly Color Boon = Color.Hex(0x60E890), Bane = Color.Hex(0xC060FF);
 
     private readonly Dictionary<(CardControl From, CardControl To), double> _led = [];
+    private readonly Dictionary<CardControl, Color> _floorColors = [];
 
     /// <summary>Shows an attack or an effect on its way to a card.</summary>
     /// <returns>The seconds until it is there.</returns>
@@ -22,14 +25,10 @@ internal sealed class Links(FieldView field)
             return 0;
 
         BattleCard from = field[cause.starter], to = field[target];
+        if (_floorColors.TryGetValue(cause.starter, out Color floorColor))
+            return Trace(from, to, floorColor, TraceSeconds);
         if (cause.Attack is not { } attack)
-        {
-            field.Launch(new Streak(from.Station, to.Station, from.IsLocal == to.IsLocal ? Boon : Bane, TraceSeconds)
-            {
-                Bend = Bend(from, to),
-            });
-            return TraceSeconds;
-        }
+            return Trace(from, to, from.IsLocal == to.IsLocal ? Boon : Bane, TraceSeconds);
 
         float seconds = attack.combats.Count > 2 ? VolleySeconds : ShotSeconds;
         Color color = EffectLibrary.Current.AttackVisual(cause.starter, attack.attackType).Color;
@@ -51,11 +50,19 @@ internal sealed class Links(FieldView field)
             return;
 
         _led[(source, target)] = field.Stage.Clock.Time;
-        (BattleCard from, BattleCard to) = effect.Draws ? (field[target], field[source]) : (field[source], field[target]);
-        field.Launch(new Streak(from.Station, to.Station, effect.Color, effect.Draws ? DrawSeconds : TraceSeconds)
-        {
-            Bend = Bend(from, to),
-        });
+        if (effect.Draws)
+            Trace(field[target], field[source], effect.Color, DrawSeconds);
+        else
+            Trace(field[source], field[target], effect.Color, TraceSeconds);
+    }
+
+    /// <summary>What a card delivers after an effect on a whole row takes that effect's colour.</summary>
+    public void FollowFloorEffect(CardControl source, Color color) => _floorColors[source] = color;
+
+    private float Trace(BattleCard from, BattleCard to, Color color, float seconds)
+    {
+        field.Launch(new Streak(from.Station, to.Station, color, seconds) { Bend = Bend(from, to) });
+        return seconds;
     }
 
     private bool WasLed(CardControl source, CardControl target) =>

@@ -14,7 +14,8 @@ public sealed class BCActivateAbilityControl : Widget
         Children = [_local, _opponent];
     }
 
-    public void Run_Visual_CardAbilityActivate(CardControl card, bool isLocal) => (isLocal ? _local : _opponent).InitialSnapshot(card);
+    public void Run_Visual_CardAbilityActivate(CardControl card, bool isLocal) =>
+        (isLocal ? _local : _opponent).InitialSnapshot(card);
 }
 
 /// <summary>A strip of a card's art and the name of its ability. It slides in from its owner's side.</summary>
@@ -28,7 +29,7 @@ public sealed class BCActivateAbilitySnapshot : Widget
     private readonly float _direction;
     private readonly Color _color;
     private readonly Sprite _texturePicture = new() { Size = ArtSize };
-    private readonly Label _abilityNameLabel = new(Styles.Title with { Size = 20, LineHeight = 1.1f }) { Align = TextAlign.Center };
+    private readonly Label _abilityNameLabel = new(Styles.Title with { Size = 20 }) { Align = TextAlign.Center };
 
     public BCActivateAbilitySnapshot(bool isLocal)
     {
@@ -58,8 +59,9 @@ public sealed class BCActivateAbilitySnapshot : Widget
         // Half a glow, in the side's colour, spreads from the art across the name.
         Rect inside = ContentBox;
         bool artIsLeft = _direction < 0;
-        Rect behindName = artIsLeft ? inside with { Left = inside.Left + ArtSize.X } : inside with { Right = inside.Right - ArtSize.X };
-        painter.DrawPicture("fx/glow", behindName, _color, crop: artIsLeft ? new(0.55f, 0.4f, 1, 0.6f) : new(0, 0.4f, 0.45f, 0.6f));
+        Rect behindName = inside.Shrink(artIsLeft ? new Edges(ArtSize.X, 0, 0, 0) : new Edges(0, 0, ArtSize.X, 0));
+        Rect half = artIsLeft ? new(0.55f, 0.4f, 1, 0.6f) : new(0, 0.4f, 0.45f, 0.6f);
+        painter.DrawPicture("fx/glow", behindName, _color, crop: half);
     }
 
     private IEnumerable<Wait> Moving()

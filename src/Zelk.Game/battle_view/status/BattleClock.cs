@@ -13,11 +13,13 @@ public sealed class BattleClock : Widget
         Wrap = false,
     };
 
+    private readonly Dial _dial;
+
     public BattleClock()
     {
         Size = new Vector2(Diameter);
-        Background = Skins.Medallion;
-        Children = [Hourglass, _labelTime];
+        _dial = new Dial(this) { Size = new Vector2(Diameter), Background = Skins.Medallion, Children = [_labelTime] };
+        Children = [_dial, Hourglass];
     }
 
     public Icon Hourglass { get; } = new("time", 16) { Name = "HourGlass", Position = new Vector2(0, 15), Alpha = RestingAlpha };
@@ -30,12 +32,19 @@ public sealed class BattleClock : Widget
             field = value;
             _labelTime.Text = $"{value}";
             _labelTime.Color = value <= HurrySeconds ? Palette.Bad : Palette.Parchment;
+            _dial.Frozen = true;
         }
     }
 
     /// <summary>True while all cards cool down, false while one acts.</summary>
     public bool IsRunning { set => Hourglass.Alpha = value ? 1 : RestingAlpha; }
 
-    protected override void DrawOver(Painter painter) => painter.DrawArc(
-        Box.Expand(-8), 0, -360 * Seconds / Conf_Battle.Time_Limit, width: 2.5f, Seconds <= HurrySeconds ? Palette.Bad : Palette.Blue);
+    private sealed class Dial(BattleClock clock) : Widget
+    {
+        protected override void DrawOver(Painter painter)
+        {
+            Color color = clock.Seconds <= HurrySeconds ? Palette.Bad : Palette.Blue;
+            painter.DrawArc(Box.Expand(-8), 0, -360 * clock.Seconds / Conf_Battle.Time_Limit, width: 2.5f, color);
+        }
+    }
 }

@@ -10,15 +10,16 @@ public sealed class CardStatusControl : Widget
     /// <summary>Cooldown seconds by which the bar catches up in a real second.</summary>
     private const float CatchUpRate = 12;
 
+    private static readonly TextStyle Figures = Styles.Number with { Size = 14, Outline = 1.3f };
     private static readonly Tween ShadowTween = new(0.5f, Delay: 0.5f);
-    private static readonly Color[] HpColors = [Color.Hex(0xD82A1C), Color.Hex(0xE0A020), Color.Hex(0x58B030), Color.Hex(0x38A838)];
+    private static readonly Color[] HpColors = [Color.Hex(0xD82A1C), Color.Hex(0xE0A020), Color.Hex(0x40B038)];
     private static readonly Color[] EnergyColors = [Color.Hex(0x7040D0), Color.Hex(0x2C84E8)];
     private static readonly Color CooldownColor = Color.Hex(0xFFD970), ShadowColor = Color.Hex(0xFFF0D8);
     private static readonly Color Trough = Palette.Night.WithAlpha(0.92f), Gloss = Color.White.WithAlpha(0.22f);
 
     private readonly Rect _hpBar, _cdBar;
     private readonly Icon _typeIcon = new(null, IconSize, Color.White) { Position = new Vector2(-50, 0) };
-    private readonly Label _labelHP = new(Styles.Number with { Size = 14, Outline = 1.3f }) { Align = TextAlign.Center, Wrap = false };
+    private readonly Label _labelHP = new(Figures) { Align = TextAlign.Center, Wrap = false };
     private readonly BarDividersControl _hpDividers = new(columnValue: 500), _cdDividers = new(columnValue: 2);
     private float _displayCD, _displayMaxCD;
 
@@ -30,7 +31,7 @@ public sealed class CardStatusControl : Widget
         _hpBar = Rect.Around(new Vector2(12, 4 * towardsCard), new Vector2(92, 14));
         _cdBar = Rect.Around(new Vector2(12, -7.5f * towardsCard), new Vector2(92, 5));
         (_labelHP.Size, _labelHP.Position) = (_hpBar.Size + new Vector2(0, 6), _hpBar.Center);
-        Size = new Vector2(FieldView.Pitch, IconSize);
+        Size = new Vector2(FieldView.Pitch - 10, IconSize + 6);
         var tiersDisplay = new TiersDisplay(starSize: 12) { Position = _typeIcon.Position - new Vector2(0, 14 * towardsCard) };
         tiersDisplay.UpdateTier(card.card.enhancePackage?.tier ?? 0);
         Children = [_typeIcon, _labelHP, tiersDisplay];
@@ -44,8 +45,8 @@ public sealed class CardStatusControl : Widget
 
     // How full each bar is, from 0 to 1.
     public float HPValue { get; private set; }
-    public float ShadowValue { get; private set; }
-    public float CDValue { get; private set; }
+    public float ShadowValue { get; private set => Change(ref field, value); }
+    public float CDValue { get; private set => Change(ref field, value); }
 
     public override string ShownText => _labelHP.ShownText;
 
@@ -53,10 +54,12 @@ public sealed class CardStatusControl : Widget
     {
         (_displayCD, _displayMaxCD) = (targetCardControl.CurCD, targetCardControl.MaxCD);
         UpdateDisplayCD();
+        Frozen = true;
     }
 
     public void UpdateHP()
     {
+        Frozen = true;
         (int current, int maximum) = (targetCardControl.CurHP, targetCardControl.MaxHP);
         _labelHP.Text = $"{current}/{maximum}";
         _labelHP.Color = current < maximum * LowShare ? Palette.Bad : Color.White;
@@ -70,9 +73,13 @@ public sealed class CardStatusControl : Widget
             ShadowTween.Play(this, progress => ShadowValue = float.Lerp(before, value, progress));
     }
 
-    public void UpdateIcon() => _typeIcon.Picture = targetCardControl.IsUnit
-        ? CardLook.attackTargetName[(int)targetCardControl.AttackTarget]
-        : CardLook.typeSpriteName[(int)targetCardControl.CardType];
+    public void UpdateIcon()
+    {
+        _typeIcon.Picture = targetCardControl.IsUnit
+            ? CardLook.attackTargetName[(int)targetCardControl.AttackTarget]
+            : CardLook.typeSpriteName[(int)targetCardControl.CardType];
+        Frozen = true;
+    }
 
     public void DestroyStatus() => Active = false;
 
@@ -108,6 +115,12 @@ public sealed class CardStatusControl : Widget
         if (_displayCD > 0 && _displayMaxCD > 0)
             CDValue = Math.Clamp(1 - _displayCD / _displayMaxCD, 0, 1);
         _cdDividers.RefleshDividers(_displayMaxCD);
+    }
+
+    private void Change(ref float shown, float value)
+    {
+        if (shown != value)
+            (shown, Frozen) = (value, true);
     }
 
     private static Rect Filled(Rect bar, float value) => bar with { Right = bar.Left + bar.Width * Math.Min(value, 1) };

@@ -46,7 +46,7 @@ public sealed class PlayerStatusControl : Row
         (_battle, _side, displayHP) = (battle, side, 0);
         targetPlayer = battle.PlayerOf(side);
         _labelName.Text = targetPlayer?.name ?? "";
-        Portrait.Initial(targetPlayer?.portrait ?? "", targetPlayer?.accountID ?? PortraitControl.NoAccount, PortraitType.InBattle);
+        Portrait.Initial(targetPlayer ?? new Player(), PortraitType.InBattle);
         Portrait.Clicked = BattleLoader.HasProfiles ? () => BattleUI.Instance?.ViewProfileAndPasue(targetPlayer!) : null;
         DrawBar();
         UpdateDecksRemain();
@@ -63,6 +63,7 @@ public sealed class PlayerStatusControl : Row
     {
         int decks = _battle?.battleInfo.mode == BattleMode.Hardcore ? _battle.playerDeckRemain[_side] : 0;
         _decksRemain.SetChildren(Enumerable.Range(0, decks).Select(_ => new Sprite("MiniBack") { Height = 34 }));
+        Frozen = true;
     }
 
     protected override void Update()
@@ -80,7 +81,7 @@ public sealed class PlayerStatusControl : Row
         (int Current, int Maximum) now = ((int)displayHP, _battle!.Sides[_side].maxHP);
         if (now == _drawn)
             return;
-        _drawn = now;
+        (_drawn, Frozen) = (now, true);
         _hpSlider.Value = displayHP / now.Maximum;
         _hpSlider.Label.Text = now.Maximum > 0 ? $"{now.Current}/{now.Maximum}" : "";
     }
