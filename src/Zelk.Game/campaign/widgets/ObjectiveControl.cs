@@ -29,7 +29,8 @@ public sealed class ObjectiveControl : Button
     {
         this.objectiveIndex = objectiveIndex;
         bool cleared = objectiveIndex < CampaignState.StarsOf(quest);
-        Name = $"QuestDisplayer_Difficulty_{objectiveIndex}";
+        string key = $"QuestDisplayer_Difficulty_{objectiveIndex}";
+        Name = key;
         Background = Skins.Row;
         Padding = new Edges(11, 8);
         Swell = 0;
@@ -39,7 +40,7 @@ public sealed class ObjectiveControl : Button
             Height = 26,
             Children =
             [
-                new Caption(Name, Styles.Heading with { Size = 17, Color = DifficultyColors[objectiveIndex] }) { Wrap = false },
+                new Caption(key, Styles.Heading with { Size = 17, Color = DifficultyColors[objectiveIndex] }) { Wrap = false },
                 new Spacer(),
                 cleared ? new Emblem(26, "Star") : RewardIcon(quest.Reward(objectiveIndex)),
             ],
