@@ -150,7 +150,7 @@ public sealed class AccountTests : BackendTest
     }
 
     [Theory]
-    [InlineData("""{"email":"a@b.cc","pwd":"se\"cret","version":1}""", """{"email":"***","pwd":"***","version":1}""")]
+    [InlineData("""{"email":"a@b.cc","pwd":"se\"cret","version":1}""", """{"email":"a@b.cc","pwd":"***","version":1}""")]
     [InlineData(
         """url [Output]: {"status":{"code":0},"sessionKey" : "cut of""",
         """url [Output]: {"status":{"code":0},"sessionKey" : "***" """)]

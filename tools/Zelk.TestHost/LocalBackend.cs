@@ -85,11 +85,8 @@ public sealed class LocalBackend : IDisposable
     public T Edit<T>(int accountID, Func<Call, T> work) =>
         Server.Services.WriteAsync(call => work(call.For(accountID))).GetAwaiter().GetResult();
 
-    public void Edit(int accountID, Action<Call> work) => Edit(accountID, call =>
-    {
-        work(call);
-        return true;
-    });
+    public void Edit(int accountID, Action<Call> work) =>
+        Server.Services.WriteAsync(call => work(call.For(accountID))).GetAwaiter().GetResult();
 
     /// <summary>Raises a player to a level, with the experience and rubies that go with it.</summary>
     public void RaiseToLevel(int accountID, int level) =>

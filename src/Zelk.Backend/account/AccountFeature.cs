@@ -15,7 +15,7 @@ internal sealed class AccountFeature : Feature
         routes.Write(Endpoints.UpdatePlayerInfo, PlayerInfo.HashNewPassword, PlayerInfo.Update);
         routes.Write(Endpoints.BattleHistoryReset, ResetBattleHistory);
         routes.Read(Endpoints.BattleRecords, ListBattleRecords);
-        routes.Read(Endpoints.MainSync, (call, request) => Sync(call, request, routes.Features), writesWhen: ReportsPlay);
+        routes.Read(Endpoints.MainSync, (call, request) => Sync(call, request, routes.Features), sideEffect: RecordPlay);
     }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
@@ -61,13 +61,11 @@ internal sealed class AccountFeature : Feature
         reply.player_history_champ = player.historyChamp;
     }
 
-    private static bool ReportsPlay(RequestMainSync request) => request.playedMins > 0;
+    private static Action<Call>? RecordPlay(RequestMainSync request) =>
+        request.playedMins > 0 ? call => call.Accounts.MarkSeen(request.playedMins) : null;
 
     private static ResponseSync Sync(Call call, RequestMainSync request, IReadOnlyList<Feature> features)
     {
-        if (ReportsPlay(request))
-            call.Accounts.MarkSeen(request.playedMins);
-
         ResponseSync.DataObject data = new();
         foreach (Feature feature in features)
             feature.OnSync(call, request, data);

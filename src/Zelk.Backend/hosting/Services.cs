@@ -44,6 +44,12 @@ public sealed class Services : IDisposable
     /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>
     public Task<T> WriteAsync<T>(Func<Call, T> work) => Database.WriteAsync(db => work(new Call(db, Now, Content.Current)));
 
+    public Task WriteAsync(Action<Call> work) => WriteAsync(call =>
+    {
+        work(call);
+        return true;
+    });
+
     /// <summary>Runs work on one snapshot of the database, side by side with other reads and the writer.</summary>
     public T Read<T>(Func<Call, T> work) => Database.Read(db => work(new Call(db, Now, Content.Current)));
 

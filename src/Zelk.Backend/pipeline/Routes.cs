@@ -47,16 +47,19 @@ public sealed class Routes
         });
 
     /// <summary>A path that only reads.</summary>
-    /// <param name="writesWhen">Picks requests that may write after all. The handler must make those safe to repeat.</param>
+    /// <param name="sideEffect">What a request writes first, if anything. It gets no receipt, so must be safe to repeat.</param>
     public void Read<TRequest, TReply>(
-        Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler, Func<TRequest, bool>? writesWhen = null)
+        Endpoint<TRequest, TReply> endpoint,
+        Func<Call, TRequest, TReply> handler,
+        Func<TRequest, Action<Call>?>? sideEffect = null)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
         Add<TRequest>(endpoint, open: false, async (exchange, request) =>
         {
-            TReply Handle(Call call) => handler(Sessions.Check(call, request), request);
-            bool writes = writesWhen?.Invoke(request) ?? false;
-            return Json.Write(writes ? await exchange.Services.WriteAsync(Handle) : exchange.Services.Read(Handle));
+            if (sideEffect?.Invoke(request) is { } write)
+                await exchange.Services.WriteAsync(call => write(Sessions.Check(call, request)));
+
+            return Json.Write(exchange.Services.Read(call => handler(Sessions.Check(call, request), request)));
         });
 
     /// <summary>A path that anybody may call. Its handler limits the rate and opens its own transactions.</summary>

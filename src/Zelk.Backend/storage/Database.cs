@@ -17,6 +17,14 @@ public sealed class Database : IDisposable
     private readonly BlockingCollection<IWrite> _queue = [];
     private readonly ConcurrentStack<SqliteConnection> _readers = [];
 
+    static Database()
+    {
+        // SQLite keeps its memory statistics under one lock, for which all connections would queue at every allocation.
+        const int MemoryStatistics = 9;
+        SQLitePCL.Batteries_V2.Init();
+        SQLitePCL.raw.sqlite3_config(MemoryStatistics, 0);
+    }
+
     /// <exception cref="SetupException">The file cannot be opened, or a newer backend has written it.</exception>
     public Database(string path)
     {

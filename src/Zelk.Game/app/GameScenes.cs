@@ -24,6 +24,7 @@ internal static class GameScenes
             () => new PlayerProfileControl(),
             () => new SettingsControl(),
             () => new StandingControl(),
+            () => new BattleHistoryControl(),
             () => new NoticePanelControl(),
             () => new LibraryControl(),
             () => new PlayerBookControl(),

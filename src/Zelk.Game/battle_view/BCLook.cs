@@ -42,12 +42,14 @@ public sealed partial class BCLook : Screen<BCLook>
     public void ShakeCamera(float amount, float seconds) =>
         _world.Shake(Math.Min(MathF.Sqrt(amount) * ShakeReach, BackdropBleed), new Tween(seconds, RealTime: true));
 
-    internal void InitialScene(int drawn)
+    /// <summary>The backdrop on which a battle is shown, given the one that its seed draws.</summary>
+    internal static int BackdropOf(BattleInfo battle, int drawn)
     {
         int index = drawn == ReservedBackdrop ? BackdropInItsPlace : drawn;
-        int fixedScene = BattleLoader.currentBattle!.fixedScene;
-        ShowBackdrop(fixedScene is >= 0 and < BattleControl.BackdropCount ? fixedScene : index);
+        return battle.fixedScene is >= 0 and < BattleControl.BackdropCount ? battle.fixedScene : index;
     }
+
+    internal void InitialScene(int drawn) => ShowBackdrop(BackdropOf(BattleLoader.currentBattle!, drawn));
 
     internal void InitiaAll(BattleControl battle, int localSide)
     {

@@ -19,7 +19,8 @@ public sealed class UpdateResultNetwork : Singleton<UpdateResultNetwork>
 
     private static void UpdateBattleResultComplete(ResponseUpdateBattleResult reply)
     {
-        if (reply.status.code is not (QueryStatus.Success or BattleResultCode.AlreadyReported or BattleResultCode.AlreadyComplete))
+        int code = reply.status.code;
+        if (code is not (QueryStatus.Success or BattleResultCode.AlreadyReported or BattleResultCode.AlreadyComplete))
         {
             Uploads.Fail(reply.status.reason);
             return;

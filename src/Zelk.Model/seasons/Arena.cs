@@ -11,10 +11,21 @@ public sealed class ArenaInfo
     public int rewardCount { get; set; }
     public List<ArenaReward> rewards { get; set; } = [];
     public ArenaRanking? myRanking { get; set; }
+
+    /// <summary>The coins that a rank would win if the season ended now.</summary>
+    public int GetEstBonus(int rank) => GetEstBonusOtherSeason(rank, rewardsPool);
+
+    /// <summary>What this season's bands give a rank out of another pool.</summary>
+    public int GetEstBonusOtherSeason(int rank, int rewardPool) =>
+        rewards.Find(band => band.fromRank <= rank && rank <= band.toRank) is { } band
+            ? (int)((long)rewardPool * band.per / ArenaReward.WholePool)
+            : 0;
 }
 
 public sealed class ArenaReward
 {
+    public const int WholePool = 100_000;
+
     public int fromRank { get; set; }
     public int toRank { get; set; }
 

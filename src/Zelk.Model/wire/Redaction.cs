@@ -12,7 +12,7 @@ public static partial class Redaction
 
     // The closing quote is optional, since a reply that was cut short gets reported too. A guest's device id is its password.
     [GeneratedRegex(
-        """(?<name>"(\w*(pwd|password|email)\d?|sessionKey|sP|token|deviceID|code)"\s*:\s*)"([^"\\]|\\.)*"?""",
+        """(?<name>"(\w*(pwd|password)\d?|sessionKey|sP|token|deviceID|code)"\s*:\s*)"([^"\\]|\\.)*"?""",
         RegexOptions.IgnoreCase | RegexOptions.ExplicitCapture | RegexOptions.NonBacktracking)]
     private static partial Regex SecretField();
 }

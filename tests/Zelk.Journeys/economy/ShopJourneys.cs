@@ -41,7 +41,8 @@ public sealed class ShopJourneys : Journey
         game.Press(Key.Escape);
         game.Click("Reveal_Done");
         game.See("Clerk");
-        Assert.Equal($"{diamonds - GlobalData.globalSetting.cardPackCost[4]["cash"]}", game.TextOf(Target.Named("Diamonds").At(0)));
+        Assert.Equal(
+            $"{diamonds - GlobalData.globalSetting.cardPackCost[4]["cash"]}", game.TextOf(Target.Named("Diamonds").At(0)));
 
         game.Press(Key.Escape);
         game.DontSee("Clerk");
@@ -68,7 +69,8 @@ public sealed class ShopJourneys : Journey
         PageThrough(game, Pack.Size);
         game.Click("Reveal_Done");
         Assert.Equal(6, Backend.RequestsTo(Endpoints.PurchasePack));
-        Assert.Equal((coins - price, cards + Pack.Size), (GlobalData.inventory.coins, GlobalData.inventory.GetTotalCardsQuantity()));
+        Assert.Equal(
+            (coins - price, cards + Pack.Size), (GlobalData.inventory.coins, GlobalData.inventory.GetTotalCardsQuantity()));
 
         game.Click(CardForCoins);
         PageThrough(game, 1);

@@ -37,6 +37,22 @@ public sealed class LobbyJourneys : Journey
     }
 
     [Fact]
+    public void TheStrictestContentRulesHideTheLibraryAndTheLanguageAndShortenTheHandbook()
+    {
+        GameDriver game = SignedIn(level: 17, settings: launch => launch.Build.censorLevel = 2);
+        game.See("17");
+        game.DontSee("Lvl 17");
+        game.DontSee("Lobby_Library");
+        game.Click("Lobby_Handbook");
+        game.See("Book_Winning_Title");
+        game.DontSee("PlayerGuid_Tab_1");
+        Leave(game, "Book_Winning_Title");
+        game.Click("settings");
+        game.See("Settings_Music");
+        game.DontSee("Settings_Language");
+    }
+
+    [Fact]
     public void ANoticeFromTheOperatorShowsWithItsUnreadCount()
     {
         GameDriver game = SignedIn();

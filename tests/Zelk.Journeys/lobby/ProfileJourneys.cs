@@ -104,4 +104,41 @@ public sealed class ProfileJourneys : Journey
             game.Click("Button_Postive");
         }
     }
+
+    [Fact]
+    public void APortraitShufflesAndAsAnArticleIsBoughtAndThenWorn()
+    {
+        GameDriver game = SignedIn();
+        var portrait = new PortraitControl(120);
+        MainControl.Instance!.Layer.Add(portrait);
+        HashSet<string?> seen = [];
+        portrait.SetRandomLoop(true);
+        game.WaitFor(() => seen.Add(Picture()) && seen.Count > 2);
+        portrait.SetRandomLoop(false);
+
+        portrait.Initial("114001", PortraitControl.NoAccount, PortraitType.ShopItem, new Seller(portrait), isItem: true);
+        portrait.SetPortraitSprite("no such card");
+        game.Click("Portrait_Buy");
+        game.Answer(Conf_Card.Global_Cards[114001].GetLocalizedName(), "Button_Postive");
+        game.Click("Portrait_Equip");
+        game.See("Portrait_Equipped");
+        Assert.Equal("P114001", Picture());
+
+        string? Picture() => ((Sprite)portrait.Children[0]).Picture;
+    }
+
+    private sealed class Seller(PortraitControl article) : IPortraitSeller
+    {
+        public void BuyPortrait(string portraitID)
+        {
+            GlobalData.inventory.portraits.Add(portraitID);
+            article.UpdateItemObject();
+        }
+
+        public void UsePortrait(string portraitID)
+        {
+            GlobalData.player.portrait = portraitID;
+            article.UpdateItemObject();
+        }
+    }
 }

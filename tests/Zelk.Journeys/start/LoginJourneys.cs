@@ -15,7 +15,9 @@ public sealed class LoginJourneys : Journey
         game.WaitForScene(SceneNames.Battle);
         game.Screenshot("opening", settle: 8);
         game.DontSee("settings");
-        game.See("Battle_Result_Victory", seconds: 180);
+        game.See("Battle_Result_Victory", seconds: 90);
+        Assert.True(BattleLoader.Instance!.battleControl is { totalTimeUsed: > 20 } fight
+            && fight.playerHP[0] < fight.Sides[0].maxHP / 2, "With these card numbers the opening is no longer a close fight.");
         game.WaitForScene(SceneNames.Login);
         game.Screenshot("login", settle: 5);
 

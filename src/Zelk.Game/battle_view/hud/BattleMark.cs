@@ -9,7 +9,8 @@ internal sealed class BattleMark : Row
         Background = Skins.Well;
         Padding = new Edges(12, 5);
         Gap = 7;
-        Children = [new Icon(icon, 20, color), new Caption(key, Styles.Heading with { Size = 16, Color = color }) { Wrap = false }];
+        TextStyle style = Styles.Heading with { Size = 16, Color = color };
+        Children = [new Icon(icon, 20, color), new Caption(key, style) { Wrap = false }];
     }
 
     public static BattleMark Replay() => new("Battle_Mark_Replay", "battle_replay", Palette.Blue);

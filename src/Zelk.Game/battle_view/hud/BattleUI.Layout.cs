@@ -36,7 +36,7 @@ public sealed partial class BattleUI
 
     private Widget _speedUpObject = null!;
     private IconButton _pauseToggle = null!;
-    private Widget _onScreenOptionsObject = null!;
+    private IconButton _onScreenOptionsObject = null!;
     private Widget _skipDemoButtonObject = null!;
     private Popup? _speedOptionsMain;
 
@@ -63,7 +63,7 @@ public sealed partial class BattleUI
                 [
                     _speedUpObject = SpeedButton(),
                     _pauseToggle = new(PauseIcon, () => Toogle_Pause(_pausedIndication.Visible), ButtonSize) { Visible = false },
-                    _onScreenOptionsObject = new IconButton("settings", () => BattleOptions.Instance!.TurnOnOptions(), ButtonSize),
+                    _onScreenOptionsObject = new("settings", () => BattleOptions.Instance!.TurnOnOptions(), ButtonSize),
                     _skipDemoButtonObject = new SecondaryButton("Battle_Skip", SkipBattle) { Visible = false },
                 ],
             },
@@ -88,7 +88,8 @@ public sealed partial class BattleUI
         Children = [new Row { Gap = 7, Children = [new Icon("battle_speed", 22), _speedLabel] }],
     };
 
-    private Panel SpeedMenu(IEnumerable<int> steps) => new() { Padding = 10, Gap = 4, Children = [.. steps.Reverse().Select(SpeedOption)] };
+    private Panel SpeedMenu(IEnumerable<int> steps) =>
+        new() { Padding = 10, Gap = 4, Children = [.. steps.Reverse().Select(SpeedOption)] };
 
     private Widget SpeedOption(int step) => new ListRow(() => ChangeSpeed(step))
     {

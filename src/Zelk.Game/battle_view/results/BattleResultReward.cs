@@ -24,7 +24,7 @@ public sealed class BattleResultReward : Row
         Children =
         [
             new Caption(titleKey, Styles.Strong) { Wrap = false },
-            new Label(Styles.Strong, $"({count.ToText()}/{target.ToText()})") { Color = isComplete ? Palette.Good : Palette.Text },
+            new Label(Styles.Strong, $"({count}/{target})") { Color = isComplete ? Palette.Good : Palette.Text },
             new Row
             {
                 Visible = isComplete,
@@ -52,7 +52,8 @@ public sealed class BattleResultReward : Row
         if (type < 0 || type >= Math.Min(Quests.Length, setting.dailyRewardTargets.Length))
             return null;
 
-        int count = Quests[type].Counter(GlobalData.sessionData.dailyQuests ?? new());
-        return new(Quests[type].TitleKey, count, setting.dailyRewardTargets[type], setting.dailyQuestRewards.ElementAtOrDefault(type));
+        (string titleKey, Func<DailyQuests, int> counter) = Quests[type];
+        int count = counter(GlobalData.sessionData.dailyQuests ?? new());
+        return new(titleKey, count, setting.dailyRewardTargets[type], setting.dailyQuestRewards.ElementAtOrDefault(type));
     }
 }

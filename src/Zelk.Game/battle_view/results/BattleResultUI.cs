@@ -2,7 +2,7 @@ using Zelk.Battle;
 
 namespace Zelk.Game;
 
-/// <summary>Takes over when a battle ends: plays the banner, sends the result where it belongs, and opens the statistics.</summary>
+/// <summary>At the end of a battle: plays the banner, sends the result where it belongs, and opens the statistics.</summary>
 public sealed partial class BattleResultUI : Screen<BattleResultUI>
 {
     /// <summary>The share of the banner that arrives in a second.</summary>
@@ -65,7 +65,8 @@ public sealed partial class BattleResultUI : Screen<BattleResultUI>
     }
 
     /// <summary>Opens the statistics as soon as the banner is over.</summary>
-    public Routine DirectDisplayResult() => StartRoutine(TransitFromEffectText()).Then(() => PVPResultUI.Instance!.UpdateUI(result));
+    public Routine DirectDisplayResult() =>
+        StartRoutine(TransitFromEffectText()).Then(() => PVPResultUI.Instance!.UpdateUI(result));
 
     /// <param name="summonerDmg">In a real-time match, what the round has dealt (positive) or cost (negative).</param>
     public Routine DisplayResultEffectText(BattleResultReason reason, bool win, int summonerDmg) =>

@@ -20,8 +20,13 @@ internal sealed class GainTile : Panel
         ];
     }
 
-    public void AddLine(Func<string> text, Color? color = null) =>
-        Add(new Label(Styles.Strong) { Source = text, Color = color ?? Palette.Parchment, Align = TextAlign.Center, Wrap = false });
+    public void AddLine(Func<string> text, Color? color = null) => Add(new Label(Styles.Strong)
+    {
+        Source = text,
+        Color = color ?? Palette.Parchment,
+        Align = TextAlign.Center,
+        Wrap = false,
+    });
 
     public void PopIn(float delay)
     {

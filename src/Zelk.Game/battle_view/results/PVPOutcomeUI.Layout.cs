@@ -5,7 +5,7 @@ public sealed partial class PVPOutcomeUI
     private const float TileDelay = 0.25f;
 
     private readonly ResultFace _face = new();
-    private readonly Caption _battleTypeLabel = new(null, Styles.Heading) { Align = TextAlign.Center };
+    private readonly Caption _battleTypeLabel = new(null, Styles.Heading with { Outline = 1.2f }) { Align = TextAlign.Center };
     private readonly Row _tiles = new() { Gap = 22, Justify = Align.Center };
     private readonly Row _rewardsTable = new() { Gap = 12, Justify = Align.Center };
 
@@ -29,7 +29,7 @@ public sealed partial class PVPOutcomeUI
                 Children = [new Heading("Battle_Result_DailyQuests") { Align = TextAlign.Center }, _rewardsTable],
             },
             new ButtonRow(
-                new SecondaryButton("Battle_Result_NextRewards", BattleResultUI.ViewNextLevelReward) { Icon = "chest", MinWidth = 220 },
+                new SecondaryButton("Battle_Result_NextRewards", BattleResultUI.ViewNextLevelReward) { Icon = "chest" },
                 new PrimaryButton("Battle_Result_MainMenu", MainMenu) { MinWidth = 220 }),
         ],
     };

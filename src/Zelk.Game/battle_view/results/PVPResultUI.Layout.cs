@@ -31,7 +31,7 @@ public sealed partial class PVPResultUI
             {
                 Gap = 22,
                 Justify = Align.Center,
-                Children = [_heads[0], new Panel { Width = 640, Gap = 4, Children = [Header(), new Divider(), _rows] }, _heads[1]],
+                Children = [_heads[0], Table(), _heads[1]],
             },
             new ButtonRow(
                 _mainMenuButton = new PrimaryButton("Battle_Result_MainMenu", Next) { MinWidth = 220 },
@@ -56,6 +56,8 @@ public sealed partial class PVPResultUI
         Caption Condition(bool won, Anchor anchor) =>
             new(won ? wonKey : lostKey, Styles.Strong) { Anchor = anchor, Color = won ? Palette.Good : Palette.Bad };
     }
+
+    private Panel Table() => new() { Width = 640, Gap = 4, Children = [Header(), new Divider(), _rows] };
 
     private Widget Header() => new()
     {
@@ -83,7 +85,7 @@ public sealed partial class PVPResultUI
     {
         private readonly Radiance _radiance = new(330) { Color = Palette.Amber };
         private readonly PortraitControl _portrait = new(150);
-        private readonly Label _name = new(Styles.Title with { Size = 24 }) { Plain = true, Wrap = false, Align = TextAlign.Center };
+        private readonly Label _name = new(Styles.Title) { Plain = true, Wrap = false, Align = TextAlign.Center };
         private readonly Label _level = new(Styles.Number) { Align = TextAlign.Center };
 
         public PlayerHead(bool mirrored)

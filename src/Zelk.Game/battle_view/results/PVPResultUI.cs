@@ -63,7 +63,7 @@ public sealed partial class PVPResultUI : Screen<PVPResultUI>
     };
 
     private static int DeckPower(int side) =>
-        DeckRules.GetCAP(side == 0 ? Record.player1Deck : Record.player2Deck, GlobalData.globalSetting);
+        DeckRules.GetCAP(side == 0 ? Battle.battleInfo.player1Deck : Battle.battleInfo.player2Deck, GlobalData.globalSetting);
 
     private static StatisticRow Statistic(string key, Func<int, float> valueOf, Func<float, string> write) =>
         new(key, valueOf(leftPlayerIndex), valueOf(rightPlayerIndex), write);

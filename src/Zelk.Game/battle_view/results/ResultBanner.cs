@@ -6,13 +6,19 @@ internal sealed class ResultBanner : Widget
     private const float CrestHeight = 112, WordHeight = -52, SlamScale = 3, SinkDistance = 70, LeaveSeconds = 0.9f;
 
     private readonly bool _win;
-    private readonly Radiance _radiance = new(820) { Position = new(0, CrestHeight - 30), Color = Palette.Amber, Scale = Vector2.Zero };
+    private readonly Radiance _radiance = new(820) { Position = new(0, 82), Color = Palette.Amber, Scale = Vector2.Zero };
     private readonly ResultBand _band = new(124) { Position = new(0, WordHeight) };
     private readonly Fireworks _fireworks = new() { Position = new(0, WordHeight) };
     private readonly Flash _flash = new() { Color = Palette.Parchment.WithAlpha(0.7f) };
     private readonly Sprite _crest;
     private readonly Caption _word;
-    private readonly Caption _winConditionLabel = new(null, Styles.Title with { Size = 24 }) { Position = new(0, -150), Alpha = 0 };
+    private readonly Caption _winConditionLabel = new(null, Styles.Title with { Size = 22 })
+    {
+        Position = new(0, -148),
+        Padding = new Edges(20, 6),
+        Background = Skins.Row,
+        Alpha = 0,
+    };
 
     public ResultBanner(bool win)
     {
@@ -43,7 +49,7 @@ internal sealed class ResultBanner : Widget
 
     public void Land(string? conditionKey)
     {
-        _winConditionLabel.Key = conditionKey;
+        (_winConditionLabel.Key, _winConditionLabel.Visible) = (conditionKey, conditionKey is not null);
         _winConditionLabel.FadeTo(1, new Tween(0.4f, Delay: 0.2f));
         Insert(1, new VisualEffect(EffectLibrary.Current.Recipes[_win ? "win" : "lose"]));
         Shake(_win ? 9 : 5, 0.35f);
@@ -80,7 +86,8 @@ internal sealed class ResultBand : Sprite
 /// <summary>The head of the pages after a battle: a small crest beside the word for how it ended.</summary>
 public sealed class ResultFace : Widget
 {
-    private static readonly TextStyle DefeatStyle = Styles.Display with { Color = Color.Hex(0xE9DFE8), Shading = Color.Hex(0xB8404A) };
+    private static readonly TextStyle DefeatStyle =
+        Styles.Display with { Color = Color.Hex(0xE9DFE8), Shading = Color.Hex(0xB8404A) };
 
     public ResultFace() => Height = 122;
 
@@ -98,8 +105,8 @@ public sealed class ResultFace : Widget
         word.Anchor = Engine.Anchor.Bottom;
         SetChildren(
         [
-            new Radiance(330) { Color = Palette.Amber, Visible = win },
-            new Sprite(Crest(win)) { Size = new(165, 110), Anchor = Engine.Anchor.Top, Position = new(0, 8), Floating = true },
+            new Radiance(250) { Color = Palette.Amber, Alpha = 0.6f, Position = new(0, 26), Visible = win },
+            new Sprite(Crest(win)) { Size = new(165, 110), Anchor = Engine.Anchor.Top, Position = new(0, 16), Floating = true },
             word,
         ]);
     }

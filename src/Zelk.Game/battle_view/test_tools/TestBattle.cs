@@ -62,7 +62,7 @@ public sealed partial class TestBattle : Screen<TestBattle>
         Stage.Current.Scenes.Load(SceneNames.Battle);
     }
 
-    /// <summary>Makes a record without players the current battle, between two players of whom the first is the local one.</summary>
+    /// <summary>Makes a record the current battle, between two made-up players. The first is the local one.</summary>
     public static void Install(BattleInfo battle)
     {
         battle.player1 = GlobalData.player = new Player { name = "Player A", accountID = 1, portrait = "111001" };
@@ -122,7 +122,7 @@ public sealed partial class TestBattle : Screen<TestBattle>
         Runs.Count++;
         BattleResultReason[] reasons = [BattleResultReason.Normal, BattleResultReason.Extinct, BattleResultReason.TimeOut];
         Log.Info(Statistics.ToString());
-        Log.Info($"Auto Run - {autoRunTimes} Reasons: {string.Concat(reasons.Select(reason => $"{Statistics.EndedBy(reason)}|"))}");
+        Log.Info($"Auto Run - {autoRunTimes} Reasons: {string.Join('|', reasons.Select(Statistics.EndedBy))}|");
 
         bool isRerun = DebugConf.testBattleValidationOn && Record is not null;
         Log.Info(isRerun ? "Display the same battle" : "Random A New Battle");

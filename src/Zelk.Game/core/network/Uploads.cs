@@ -25,8 +25,8 @@ public static class Uploads
         for (int attempts = 1; ; attempts++)
         {
             (string? Error, string? Json)? answer = null;
-            yield return Wait.For(
-                GameNetworkManager.postRequest(endpoint.Path, request, (error, json) => answer = (error, json), endpoint.TimeOut));
+            onRequestComplete receive = (error, json) => answer = (error, json);
+            yield return Wait.For(GameNetworkManager.postRequest(endpoint.Path, request, receive, endpoint.TimeOut));
             if (answer is not var (error, json))
                 yield break;
 

@@ -84,7 +84,6 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
     {
         _packShowObject.Visible = false;
         _closeBtn.Visible = true;
-        _shareButton.Visible = SharePanelControl.Instance is not null;
         _controlObject.Visible = _displayCards.Count > 1;
         DisplayCard();
     }

@@ -68,6 +68,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
             case LobbyButton.GlobalMatches:
                 Main_Home_Battle.Instance?.ClickGlobalMatches();
                 break;
+            case LobbyButton.BattleHistory:
+                BattleHistoryControl.Instance?.UpdateDisplay();
+                break;
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Zelk.Game;
 
 /// <summary>A line that runs through the lobby with the rare cards that players have drawn.</summary>
-public sealed class CardsDrawNotice : Widget, ISyncListener, ILocalized
+public sealed class CardsDrawNotice : Widget, ISyncListener
 {
     private const float UnitsPerSecond = 60;
     private const int BlanksBetween = 21;
@@ -43,8 +43,9 @@ public sealed class CardsDrawNotice : Widget, ISyncListener, ILocalized
     public void Initial(List<DrawNotice>? drawNotices)
     {
         GlobalData.drawNotices = drawNotices;
-        _rollingText.Text = string.Join(new string(' ', BlanksBetween), (drawNotices ?? []).Select(Describe).OfType<string>());
-        Visible = _rollingText.Text != "";
+        IEnumerable<string> entries = (drawNotices ?? []).Select(Describe).OfType<string>();
+        _rollingText.Source = () => string.Join(new string(' ', BlanksBetween), entries);
+        Visible = entries.Any();
         Rewind();
     }
 
@@ -53,8 +54,6 @@ public sealed class CardsDrawNotice : Widget, ISyncListener, ILocalized
         if (data.drawNotices is not null)
             Initial(data.drawNotices);
     }
-
-    void ILocalized.OnLocalize() => Initial(GlobalData.drawNotices);
 
     protected override void Awake() => Initial(GlobalData.drawNotices);
 

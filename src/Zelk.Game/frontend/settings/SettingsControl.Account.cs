@@ -34,9 +34,9 @@ public sealed partial class SettingsControl
 
         // An unchanged name is not sent, so that a new message alone costs nothing.
         string? newName = _nameInput.Text == GlobalData.player.name ? null : _nameInput.Text;
+        RequestUpdatePlayerInfo changes = new() { newName = newName, msg = _bioInput.Text, region = "" };
         if (newName is null || AccountForms.CheckSymbols(newName, "Nickname"))
-            Change(
-                new() { newName = newName, msg = _bioInput.Text, region = "" }, "MainScreen_Settings_Dialogue_ChangePlayer_Success");
+            Change(changes, "MainScreen_Settings_Dialogue_ChangePlayer_Success");
     }
 
     private void ChangeEmail()

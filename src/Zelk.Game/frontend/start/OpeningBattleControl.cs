@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The battle that introduces the game before the first login. Its decks and seed are fixed, and it needs no backend.</summary>
+/// <summary>The fixed battle that introduces the game before the first login. It needs no backend.</summary>
 public sealed partial class OpeningBattleControl : Screen<OpeningBattleControl>
 {
     private const int Seed = 2948, Backdrop = 7, CardLevel = 10;
