@@ -114,13 +114,17 @@ public sealed partial class NewCardsDisplayControl
         _fireworks.Glitter(color, seconds: 4);
     }
 
-    /// <summary>Puts a card on the table, face down, and turns it over.</summary>
-    private CardLook DealCard(CardProperty card)
+    /// <summary>Puts a card on the table, and turns it over unless it comes face up.</summary>
+    private CardLook DealCard(CardProperty card, bool faceUp)
     {
         CardLook face = new(card) { Zoom = CardZoom, Scale = new(0.85f), Clicked = () => Turn(1), Silent = true };
         _cardDisplayPos.SetChildren([face]);
-        face.Covered();
-        face.StartRoutine(face.Flip());
+        if (!faceUp)
+        {
+            face.Covered();
+            face.StartRoutine(face.Flip());
+        }
+
         face.ScaleTo(1, new Tween(FlipSeconds * 1.5f, Ease.OutBack));
         (_light.Color, _light.Scale, _light.Alpha) =
             (CardArt.ColorOf(card.rarity), new Vector2(0.5f), 0.45f + 0.12f * (int)card.rarity);

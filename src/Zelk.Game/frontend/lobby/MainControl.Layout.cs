@@ -77,6 +77,7 @@ public sealed partial class MainControl
             {
                 Visible = WebLinks.IsWebLink(Conf_Master.ForumLink),
             },
+            new IconButton("gift", () => GeneralRewardsControl.Instance?.Initial()),
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),
         ],
@@ -89,7 +90,10 @@ public sealed partial class MainControl
         Gap = 8,
         Children =
         [
-            new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop)),
+            new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop))
+            {
+                Children = [new Reminder(() => !GlobalData.inventory.starter)],
+            },
             new DockButton("Lobby_Cards", "lobby/cards", () => ClickTab(LobbyTab.Cards))
             {
                 Children = [new NewCardsDotControl()],
