@@ -11,6 +11,7 @@ public sealed class Content
     {
         Cards = XMLCardsParser.LoadAll();
         Packs = PackTable.Load(Cards);
+        Quests = XMLQuestParser.LoadAll();
         GlobalSetting = files.Read<GlobalSetting>("global-setting.json");
         GlobalSetting.bannedCards = files.Read<List<int>>("banned-cards.json");
         GameSetting = files.Read<GameSetting>("game-setting.json");
@@ -32,6 +33,8 @@ public sealed class Content
     public CardTable BalancedCards { get; }
 
     public PackTable Packs { get; }
+
+    public IReadOnlyList<Quest> Quests { get; }
 
     public GlobalSetting GlobalSetting { get; }
 

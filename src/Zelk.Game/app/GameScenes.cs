@@ -20,6 +20,8 @@ internal static class GameScenes
             SceneNames.Main,
             () => new MainControl(),
             () => new Main_Home_Battle(),
+            () => new CampaignControl(),
+            () => new QuestDisplayer(),
             () => new Main_Home_Profile(),
             () => new PlayerProfileControl(),
             () => new SettingsControl(),
@@ -41,6 +43,13 @@ internal static class GameScenes
             () => new LevelUpRewardsPanel(),
             () => new ChannelGlue());
         scenes.Register(
+            SceneNames.Campaign,
+            () => new CampaignControl(),
+            () => new QuestDisplayer(),
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer());
+        scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),
             () => new BattleUI(),
@@ -51,6 +60,7 @@ internal static class GameScenes
             () => new UpdateResultNetwork(),
             () => new PVPResultUI(),
             () => new PVPOutcomeUI(),
+            () => new QuestResultUI(),
             () => new LevelUpRewardsPanel(),
             () => new BattleLoader(),
             () => new OpeningBattleControl(),

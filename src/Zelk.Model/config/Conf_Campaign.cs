@@ -12,6 +12,9 @@ public static class Conf_Campaign
     public const string firstChapterMission = "100101";
     public const string firstChapterLastMission = "100104";
 
+    /// <summary>The first boss quest, and the first ordinary one.</summary>
+    public const int quests2_Start = 100101, quests1_Start = 200001;
+
     /// <summary>Quest ids set aside for each chapter.</summary>
     public const int quests_ChapterRange = 100;
 

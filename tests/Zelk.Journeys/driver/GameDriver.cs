@@ -198,7 +198,7 @@ public sealed partial class GameDriver
     }
 
     [DoesNotReturn]
-    private void Fail(string reason)
+    internal void Fail(string reason)
     {
         string report = IsRunning ? $"{reason}\n\n{DescribeScreen()}" : reason;
         _faults.Clear();

@@ -11,13 +11,14 @@ internal static class LintCommand
     private static readonly (string Name, Func<IEnumerable<string>> Problems)[] Checks =
     [
         ("cards", () => CardLint.Problems(BattleContent.Load())),
+        ("quests", QuestLint.Problems),
         ("texts", TextLint.Problems),
         ("words", WordListProblems),
     ];
 
     public static Command Create()
     {
-        Command command = new("lint", "Checks cards, texts and word lists.");
+        Command command = new("lint", "Checks cards, quests, texts and word lists.");
         command.SetAction(_ => Run());
         return command;
     }

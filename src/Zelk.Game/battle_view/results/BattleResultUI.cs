@@ -33,6 +33,9 @@ public sealed partial class BattleResultUI : Screen<BattleResultUI>
             case BattlePurpose.Tutorial:
                 LoadingScreenControl.Load(SceneNames.Academy, saveLastLoaded: false);
                 break;
+            case BattlePurpose.Quest:
+                QuestResultUI.Instance!.UpdateQuestResult(result);
+                break;
             case BattlePurpose.Normal when CountsForPlayer:
                 UpdateResultNetwork.Instance!.UpdateResult(result);
                 break;

@@ -43,7 +43,10 @@ public sealed partial class PVPResultUI : Screen<PVPResultUI>
         }
 
         Layer.Hide(instantly: true);
-        PVPOutcomeUI.Instance!.UpdateUI(result);
+        if (IsQuest)
+            QuestResultUI.Instance!.DirectDisplayResult();
+        else
+            PVPOutcomeUI.Instance!.UpdateUI(result);
     }
 
     private static string ModeKey() => Record.mode switch

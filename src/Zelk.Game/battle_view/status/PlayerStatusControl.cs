@@ -20,6 +20,7 @@ public sealed class PlayerStatusControl : Row
     };
 
     private readonly ProgressBar _hpSlider;
+    private readonly NPCPortrait _npcPortrait = new(PortraitSize) { Visible = false };
     private readonly Row _decksRemain = new() { Gap = 2 };
     private BattleControl? _battle;
     private int _side;
@@ -31,7 +32,7 @@ public sealed class PlayerStatusControl : Row
         _hpSlider = new ProgressBar(isPlayer ? OwnColor : EnemyColor, height: 20) { Width = BarWidth };
         if (!isPlayer)
             Portrait.Reverse();
-        Children = [Portrait, new Column { Children = [_labelName, _hpSlider] }, _decksRemain];
+        Children = [Portrait, _npcPortrait, new Column { Children = [_labelName, _hpSlider] }, _decksRemain];
     }
 
     public Player? targetPlayer { get; private set; }
@@ -48,6 +49,7 @@ public sealed class PlayerStatusControl : Row
         _labelName.Text = targetPlayer?.name ?? "";
         Portrait.Initial(targetPlayer ?? new Player(), PortraitType.InBattle);
         Portrait.Clicked = BattleLoader.HasProfiles ? () => BattleUI.Instance?.ViewProfileAndPasue(targetPlayer!) : null;
+        ShowNPC(side == 1 ? battle.battleInfo.questInfo : null);
         DrawBar();
         UpdateDecksRemain();
     }
@@ -74,6 +76,18 @@ public sealed class PlayerStatusControl : Row
         float gap = (displayHP - target) * MathF.Pow(GapKept, Clock.RealDeltaTime * 60);
         displayHP = Math.Abs(gap) < SnapGap ? target : target + gap;
         DrawBar();
+    }
+
+    /// <summary>In a quest, the campaign's opponent stands in for the other player.</summary>
+    private void ShowNPC(Quest? quest)
+    {
+        (Portrait.Visible, _npcPortrait.Visible) = (quest is null, quest is not null);
+        if (quest is null)
+            return;
+
+        CampaignNPC npc = CampaignNPC.Of(quest);
+        _npcPortrait.Initial(npc);
+        _labelName.Source = () => GameCommon.GetText($"Campaign_Name_{npc.Tag}");
     }
 
     private void DrawBar()

@@ -185,6 +185,7 @@ public sealed class Main_Sync : Singleton<Main_Sync>
     {
         GlobalState state = GlobalData;
         state.inventory.watchChances = data.inventory.watchChances;
+        state.inventory.energy = data.inventory.energy;
         state.account.chatBan = data.chatBan;
         state.sessionData.dailyQuests = data.dailyQuests;
         state.sessionData.redeemRedDot |= data.redeems is not null;

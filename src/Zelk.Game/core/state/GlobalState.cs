@@ -25,7 +25,6 @@ public sealed class GlobalState
     public GameSetting gameSetting = new();
     public GameServerSetting gameServerSettting = new();
     public List<Dialogue>? LessonDialogues;
-    public List<Quest>? quests;
     public List<Dialogue>? newbieDialogue;
     public List<DailyLoginReward>? dailyLoginRewards;
     public List<Notice> notices = [];
@@ -47,6 +46,8 @@ public sealed class GlobalState
 
     /// <summary>What the lobby's ticker has been given, newest first.</summary>
     public List<DrawNotice>? drawNotices;
+
+    public List<Quest> quests => field ??= XMLQuestParser.LoadAll(Conf_Master.censorLevel);
 
     public TextTable LanguageTexts { get => field ??= LanguagesParser.LoadAll(); set; }
 

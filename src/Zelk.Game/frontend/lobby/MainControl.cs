@@ -37,6 +37,8 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
     public void DisplayLastEngagedBattleOption()
     {
         DebugUI.Log_UI($"DisplayLastEngagedBattleOption: {GlobalData.sessionData.lastEngagedType}");
+        if (GlobalData.sessionData.lastEngagedType == CampaignState.Engaged)
+            CampaignControl.Instance?.AutoDefaultLastQuest();
     }
 
     public void ClickTab(LobbyTab tab)

@@ -11,6 +11,7 @@ public sealed class Main_Home_Battle : Singleton<Main_Home_Battle>
     public void ClickCampaign()
     {
         presentCampaignEvent?.Invoke();
+        CampaignControl.Instance?.Initial();
     }
 
     /// <summary>Opens the modes, unless a battle was left unfinished: that comes first.</summary>

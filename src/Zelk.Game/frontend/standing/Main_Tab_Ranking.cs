@@ -15,7 +15,7 @@ public sealed class Main_Tab_Ranking : Column
     {
         GlobalState data = GlobalData;
         var points = new RankingPoints(
-            data.player.level, data.inventory, data.progress, data.quests ?? [], Conf_Card.Global_Cards, data.globalSetting);
+            data.player.level, data.inventory, data.progress, data.quests, Conf_Card.Global_Cards, data.globalSetting);
         var badge = new LevelBadgeControl(110);
         badge.Initial(data.player.level);
         SetChildren(

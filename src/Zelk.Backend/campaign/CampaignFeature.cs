@@ -1,0 +1,80 @@
+namespace Zelk.Backend;
+
+/// <summary>The paths under "/Single/".</summary>
+internal sealed class CampaignFeature : Feature
+{
+    public override void Map(Routes routes)
+    {
+        routes.Write(Endpoints.BeginQuest, BeginQuest);
+        routes.Write(Endpoints.UpdateProgress, UpdateProgress);
+    }
+
+    public override void OnLogin(Call call, ResponseLogin.DataObject reply) => reply.campaignProgress = call.Campaign.Records();
+
+    public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply) =>
+        reply.inventory.energy = call.Wallet.Energy;
+
+    private static StatusResponse BeginQuest(Call call, RequestBeginQuest request)
+    {
+        ProgressCommon progress = call.Campaign.Progress();
+        Quest quest = progress.FindQuest(request.questID) ?? throw new Refusal(QuestCode.QuestNotExist);
+        if (!progress.CanBegin(quest, request.questLvl))
+            throw new Refusal(Refusal.NotAllowed, "That quest is not open yet.", "该任务尚未解锁。");
+        if (!call.Wallet.TrySpendEnergy(quest.energy))
+            throw new Refusal(QuestCode.NoEnoughEnergy);
+
+        call.Campaign.Start(quest, request.questLvl);
+        return new StatusResponse();
+    }
+
+    /// <summary>The locks were checked at the start, and none closes again.</summary>
+    private static ResponseUpdateProgress UpdateProgress(Call call, RequestUpdateProgress request)
+    {
+        ProgressCommon progress = call.Campaign.Progress();
+        Quest quest = progress.FindQuest(request.progressID) ?? throw Refusal.Invalid();
+        int held = progress.GetCompletionById(quest.questID);
+        if (request.completion < 1)
+            throw Refusal.Invalid();
+
+        UpdateProgressObject data = new() { progressID = quest.questID, completion = request.completion };
+        if (request.completion > held)
+            GrantStars(call, quest, held, data);
+
+        // Stars that are already held are no error, which would sign the player out: they only pay nothing.
+        Player player = call.Players.Own();
+        (data.targetLevel, data.player_history_general) = (player.level, player.historyGeneral);
+        return new ResponseUpdateProgress { data = data };
+    }
+
+    private static void GrantStars(Call call, Quest quest, int held, UpdateProgressObject data)
+    {
+        if (call.Campaign.Finish(quest) is not { } difficulty || data.completion > difficulty + 1)
+            throw new Refusal(Refusal.NotAllowed, "That result belongs to no quest that you have begun.", "该战果与已开始的任务不符。");
+
+        call.Campaign.SetCompletion(quest.questID, data.completion);
+        data.rewards = [.. Enumerable.Range(held, data.completion - held).Select(quest.Reward)];
+        foreach (QuestReward reward in data.rewards)
+            Pay(call, reward);
+
+        int xpBefore = call.Players.Update(player => player.historyGeneral.quests++).xp;
+        ExperienceGain gain = call.Players.GainExperience(quest.battleExp * data.rewards.Count);
+        (data.expGained, data.levelRewards) = (gain.Xp - xpBefore, gain.Rubies);
+    }
+
+    private static void Pay(Call call, QuestReward reward)
+    {
+        if (reward.rewardType == QuestRewardType.Card)
+        {
+            call.Collection.AddCards(GameCommon.ProcessCardListInt(reward.reward));
+            return;
+        }
+
+        Currency currency = reward.rewardType switch
+        {
+            QuestRewardType.Coins => Currency.Coins,
+            QuestRewardType.Ruby => Currency.Rubies,
+            _ => Currency.Diamonds,
+        };
+        call.Wallet.Add(currency, Numbers.ParseInt(reward.reward));
+    }
+}

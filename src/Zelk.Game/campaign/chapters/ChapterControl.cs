@@ -1,0 +1,71 @@
+namespace Zelk.Game;
+
+/// <summary>A chapter on the road: a window on its land, with the stars won there or with what keeps it shut.</summary>
+public sealed class ChapterControl : Button
+{
+    private static readonly Vector2 Window = new(276, 440);
+    private static readonly Color LockedTint = Color.Hex(0x8A859C);
+
+    public ChapterControl(int chapterID, Action<int> open)
+    {
+        this.chapterID = chapterID;
+        requiredStars = CampaignState.Progress.StarsMissing(chapterID);
+        locked = !CampaignState.IsChapterOpen(chapterID);
+        Name = $"Chapter {chapterID}";
+        Size = Window;
+        Swell = 0.02f;
+        IgnoresPointer = locked;
+        Clicked = () => open(chapterID);
+        Children =
+        [
+            new Sprite($"chapter/{chapterID}") { Size = Window, Color = locked ? LockedTint : Color.White },
+            new Medallion("lock", 64) { Visible = locked, Position = new Vector2(0, 60) },
+            new Column
+            {
+                Anchor = Engine.Anchor.Bottom,
+                Width = 228,
+                Margin = new Edges(0, 24),
+                Gap = 3,
+                Children =
+                [
+                    Centered(new Label(Styles.Heading with { Size = 15, Outline = 1.2f }) { Source = () => Title(chapterID) }),
+                    Centered(new Caption($"Campaign_ChapterName_{chapterID}", Styles.Title with { Size = 22 }) { Wrap = false }),
+                    Centered(new Caption($"Campaign_ChapterStory_{chapterID}", Styles.Small with { Size = 15 }) { Height = 58 }),
+                    locked ? Lock() : Stars(),
+                ],
+            },
+        ];
+    }
+
+    public int chapterID { get; }
+
+    /// <summary>The stars still missing; zero or less when the player has enough.</summary>
+    public int requiredStars { get; }
+
+    public bool locked { get; }
+
+    public static string Title(int chapter) => GameCommon.FormatText("Campaign_Chapter", chapter);
+
+    public static string StarsToGo(int stars) => GameCommon.FormatText("Campaign_StarsMissing", stars);
+
+    private static Label Centered(Label label)
+    {
+        label.Align = TextAlign.Center;
+        return label;
+    }
+
+    private Row Stars()
+    {
+        (int won, int most) = (CampaignState.Progress.GetPlayerStarsByChapter(chapterID), ProgressCommon.GetMaxStarsChapter());
+        ProgressBar bar = new(Palette.Amber, height: 20) { Grow = 1, Value = (float)won / most };
+        bar.Label.Text = $"{won}/{most}";
+        return new Row { Height = 28, Gap = 4, Children = [new Emblem(26, "Star"), bar] };
+    }
+
+    private Label Lock() => Centered(new Label(Styles.Strong with { Size = 17, Color = Palette.Amber })
+    {
+        Height = 28,
+        Wrap = false,
+        Source = () => requiredStars > 0 ? StarsToGo(requiredStars) : GameCommon.FormatText("Campaign_Unlock", chapterID - 1),
+    });
+}
