@@ -53,6 +53,5 @@ public sealed class RewardJourneys : Journey
         game.See("1/10");
     }
 
-    private static void InAStore(LaunchSettings launch) =>
-        (launch.Build.platform, launch.Build.steamID) = (StoreFamily.DesktopStore, 1);
+    private static void InAStore(LaunchSettings launch) => launch.Build.packageIDs = ["example.zelk"];
 }

@@ -98,7 +98,7 @@ public sealed class ShopJourneys : Journey
         game.Click("Lobby_Shop");
         game.Click("Shop_Tab_Tier");
         List<string> Granted() => Backend.Edit(game.AccountID, call => call.Collection.OwnedCardTexts())
-            .SelectMany(card => Enumerable.Repeat(card.Key, card.Value)).Order().ToList();
+            .SelectMany(card => Enumerable.Repeat(card.Key.Split('_')[0], card.Value)).Order().ToList();
         List<string> before = Granted();
 
         // All four attempts are carried out or answered again, and none gets through; then the player tries once more.
