@@ -20,7 +20,7 @@ public sealed class SettingsJourneys : Journey
         game.Screenshot("settings");
 
         Backend.DropNextReply(Endpoints.UpdatePlayerInfo);
-        game.Type("Nickname", "Adelind");
+        game.Type("Nickname", "Adelind ");
         game.Click("Profile_Save");
         game.Answer(Saved);
         game.Type("Profile_MessageHint", "Well met");
@@ -84,6 +84,22 @@ public sealed class SettingsJourneys : Journey
         game.Click("Login_Button");
         game.WaitForScene(SceneNames.Main);
         game.See("Ada");
+    }
+
+    [Theory]
+    [InlineData(StoreFamily.PhoneStore, DeviceSystem.IPhone, "Settings_Vibration")]
+    [InlineData(StoreFamily.AndroidStore, DeviceSystem.Android, "Settings_Vibration Settings_Quit")]
+    [InlineData(StoreFamily.MacStore, DeviceSystem.MacOS, "Settings_Resolution Settings_Quit")]
+    public void EachPlatformOffersItsOwnOptions(int platform, DeviceSystem system, string offered)
+    {
+        GameDriver game = SignedIn(settings: launch => launch.Build.platform = platform);
+        game.Device.System = system;
+
+        game.Click("settings");
+
+        game.See("Settings_Music");
+        string[] options = ["Settings_Resolution", "Settings_Vibration", "Settings_Quit"];
+        Assert.Equal(offered.Split(' '), options.Where(option => game.Shows(option)));
     }
 
     private static (float Music, float Sound) Volumes(GameDriver game) =>
