@@ -71,6 +71,17 @@ public sealed class ProfileJourneys : Journey
     }
 
     [Fact]
+    public void TheStrictestContentRulesHideAStrangersLevelAndRegion()
+    {
+        int stranger = Backend.CreatePlayer("Stranger");
+        GameDriver game = SignedIn(settings: launch => launch.Build.censorLevel = 2);
+
+        PlayerProfileControl.Instance!.GetAndDisplay(stranger, null, PortraitType.InBattle);
+
+        Assert.Equal("Stranger 公会： 无", game.TextOf(Target.Of<PlayerCard>()));
+    }
+
+    [Fact]
     public void AMatchRecordIsResetForCoinsAndAFailedResetSaysSo()
     {
         GameDriver game = SignedIn(level: 10, prepare: account => account.Db.Execute(

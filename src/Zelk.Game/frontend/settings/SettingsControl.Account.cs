@@ -78,7 +78,7 @@ public sealed partial class SettingsControl
         });
     }
 
-    private ICall<ResponseUpdatePlayerInfo> Change(RequestUpdatePlayerInfo changes, string successKey) =>
+    private ICall<Response<AccountAndPlayer>> Change(RequestUpdatePlayerInfo changes, string successKey) =>
         UpdatePlayerInfoNetwork.UpdateInfo(this, changes).OnSuccess(_ =>
         {
             DialogueBox.Notify("", GameCommon.GetText(successKey));

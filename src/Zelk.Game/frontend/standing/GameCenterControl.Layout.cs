@@ -20,7 +20,7 @@ public sealed partial class GameCenterControl
         portrait.Initial(player.portrait, PortraitControl.NoAccount, PortraitType.Undefined);
         LevelBadgeControl badge = new(38);
         badge.Initial(player.level);
-        return new ListRow(() => PlayerProfileControl.Instance?.GetAndDisplay(player.accountID, player.name, PortraitType.Undefined))
+        return new ListRow(() => ShowProfile(player))
         {
             Selected = player.accountID == GlobalData.player.accountID,
             Padding = new Edges(14, 4, 22, 4),

@@ -23,6 +23,9 @@ public sealed partial class GameCenterControl : Screen<GameCenterControl>, IGame
         Fetch(_tabs.Value);
     }
 
+    private static void ShowProfile(HOFRanking player) =>
+        PlayerProfileControl.Instance?.GetAndDisplay(player.accountID, player.name, PortraitType.Undefined);
+
     private void Fetch(int board)
     {
         ShowBoard(new FetchedHOFboard(), emptyKey: null);
