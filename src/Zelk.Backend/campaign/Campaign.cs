@@ -3,8 +3,9 @@ namespace Zelk.Backend;
 /// <summary>An account's stars, and the quest that it is fighting.</summary>
 public sealed class Campaign(Call call)
 {
-    public List<Progress> Records() =>
-        [.. call.Db.Query<Progress>("SELECT progressID, completion FROM progress WHERE accountID = @AccountID", new { call.AccountID })];
+    public List<Progress> Records() => call.Db
+        .Query<Progress>("SELECT progressID, completion FROM progress WHERE accountID = @AccountID", new { call.AccountID })
+        .ToList();
 
     public ProgressCommon Progress() => new(Records(), call.Content.Quests);
 

@@ -49,7 +49,7 @@ internal sealed class CampaignFeature : Feature
     private static void GrantStars(Call call, Quest quest, int held, UpdateProgressObject data)
     {
         if (call.Campaign.Finish(quest) is not { } difficulty || data.completion > difficulty + 1)
-            throw new Refusal(Refusal.NotAllowed, "That result belongs to no quest that you have begun.", "该战果与已开始的任务不符。");
+            throw new Refusal(Refusal.NotAllowed, "That result fits no quest that you began.", "该战果与已开始的任务不符。");
 
         call.Campaign.SetCompletion(quest.questID, data.completion);
         data.rewards = [.. Enumerable.Range(held, data.completion - held).Select(quest.Reward)];

@@ -140,9 +140,9 @@ public sealed class Painter : IDisposable
         SetMatrix(_toPixels);
     }
 
-    internal void DrawGlyphs(SKTextBlob glyphs, Vector2 at, Color color, float _strokeWidth = 0, SKShader? shading = null)
+    internal void DrawGlyphs(SKTextBlob glyphs, Vector2 at, Color color, float strokeWidth = 0, SKShader? shading = null)
     {
-        SKPaint paint = ShapePaint(color, _strokeWidth);
+        SKPaint paint = ShapePaint(color, strokeWidth);
         if (shading == null)
         {
             _canvas.DrawText(glyphs, at.X, -at.Y, paint);
@@ -188,7 +188,7 @@ public sealed class Painter : IDisposable
         return _imagePaint;
     }
 
-    private SKPaint ShapePaint(Color color, float _strokeWidth = 0)
+    private SKPaint ShapePaint(Color color, float strokeWidth = 0)
     {
         if (_grey)
         {
@@ -197,8 +197,8 @@ public sealed class Painter : IDisposable
         }
         _shapePaint.Color = (color * _tint).ToSkia();
         _shapePaint.IsAntialias = true;
-        _shapePaint.IsStroke = _strokeWidth > 0;
-        _shapePaint.StrokeWidth = _strokeWidth;
+        _shapePaint.IsStroke = strokeWidth > 0;
+        _shapePaint.StrokeWidth = strokeWidth;
         _shapePaint.BlendMode = SKBlendMode.SrcOver;
         return _shapePaint;
     }

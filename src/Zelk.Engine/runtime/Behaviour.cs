@@ -54,7 +54,9 @@ public abstract class Behaviour
         }
     }
 
-    /// <summary>Makes a call after a delay and then at an interval, until it is stopped. A call that fails does not end the series.</summary>
+    /// <summary>
+    /// Makes a call after a delay and then at an interval, until it is stopped. A call that fails does not end the series.
+    /// </summary>
     public Routine InvokeRepeating(Action call, float delay, float interval, bool realTime = false)
     {
         return StartRoutine(Steps());

@@ -8,7 +8,8 @@ public abstract class Component : Behaviour
     public SceneObject Owner
     {
         get => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
-        internal set => _owner = _owner is null ? value : throw new InvalidOperationException($"{GetType().Name} is already attached.");
+        internal set =>
+            _owner = _owner is null ? value : throw new InvalidOperationException($"{GetType().Name} is already attached.");
     }
 
     public override bool IsActiveInHierarchy => _owner is { IsActiveInHierarchy: true };

@@ -4,7 +4,9 @@ public enum LogKind { Log, Warning, Error, Assert, Exception }
 
 public sealed record LogMessage(LogKind Kind, string Text, string StackTrace = "");
 
-/// <summary>A stage's stream of messages. The engine prints nothing itself: the program, error reports and tests subscribe.</summary>
+/// <summary>
+/// A stage's stream of messages. The engine prints nothing itself: the program, error reports and tests subscribe.
+/// </summary>
 public sealed class Log
 {
     private bool _delivering;

@@ -25,8 +25,8 @@ public static class Resources
     }
 
     /// <summary>The text of a data file, such as "xml/Languages".</summary>
-    public static string LoadText(string name) =>
-        File.ReadAllText(Find(name, ".xml", ".json", ".txt") ?? throw new FileNotFoundException($"There is no resource \"{name}\"."));
+    public static string LoadText(string name) => File.ReadAllText(
+        Find(name, ".xml", ".json", ".txt") ?? throw new FileNotFoundException($"There is no resource \"{name}\"."));
 
     private static string FindBakedFolder()
     {

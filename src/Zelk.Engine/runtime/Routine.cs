@@ -40,7 +40,9 @@ public sealed class Routine
         return this;
     }
 
-    /// <summary>Ends the routine where it stands, running its <c>finally</c> blocks. One that stops itself ends at its next wait.</summary>
+    /// <summary>
+    /// Ends the routine where it stands, running its <c>finally</c> blocks. One that stops itself ends at its next wait.
+    /// </summary>
     public void Stop()
     {
         IsRunning = false;
@@ -48,7 +50,9 @@ public sealed class Routine
             Unwind();
     }
 
-    /// <summary>Goes on if what the routine waits for has come. No routine goes on in the frame in which it began to wait.</summary>
+    /// <summary>
+    /// Goes on if what the routine waits for has come. No routine goes on in the frame in which it began to wait.
+    /// </summary>
     internal void Poll()
     {
         if (IsRunning && _waitFrame != _clock.Frame && _wait.Kind != WaitKind.EndOfFrame)

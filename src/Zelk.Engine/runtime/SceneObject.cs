@@ -1,6 +1,8 @@
 namespace Zelk.Engine;
 
-/// <summary>A node of the stage's tree. It comes to life when it, or an ancestor, is added to a node that is on the stage.</summary>
+/// <summary>
+/// A node of the stage's tree. It comes to life when it, or an ancestor, is added to a node that is on the stage.
+/// </summary>
 public class SceneObject : Behaviour
 {
     private readonly List<SceneObject> _children = [];
@@ -91,7 +93,9 @@ public class SceneObject : Behaviour
         }
     }
 
-    /// <summary>Takes the children out of the tree at once, so that a list can be refilled, and destroys them at the end of the frame.</summary>
+    /// <summary>
+    /// Takes the children out of the tree at once, so that a list can be refilled, and destroys them at the end of the frame.
+    /// </summary>
     public void DestroyChildren()
     {
         foreach (SceneObject child in _children.ToArray())

@@ -47,7 +47,8 @@ public sealed class Scenes
         Current = load.Name;
         _stage.Root.Add(load.Scene);
         load.IsDone = true;
-        Log.Guard(() => Loaded?.Invoke(load.Name));
+        foreach (Action<string> listener in Delegate.EnumerateInvocationList(Loaded))
+            Log.Guard(() => listener(load.Name));
     }
 
     private SceneLoad Begin(string name, int membersPerFrame)

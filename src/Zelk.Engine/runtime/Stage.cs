@@ -29,7 +29,9 @@ public sealed class Stage : IDisposable
     /// <summary>The stage that was last made or stepped on this thread.</summary>
     public static Stage Current => t_current ?? throw new InvalidOperationException("No stage runs on this thread.");
 
-    /// <summary>The top of the tree. Its children belong to the loaded scene, unless <see cref="Engine.Scenes.Keep"/> says otherwise.</summary>
+    /// <summary>
+    /// The top of the tree. Its children belong to the loaded scene, unless <see cref="Engine.Scenes.Keep"/> says otherwise.
+    /// </summary>
     public SceneObject Root { get; }
 
     public Clock Clock { get; } = new();
@@ -40,7 +42,9 @@ public sealed class Stage : IDisposable
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Whether a routine waits for another thread. A clock that runs faster than real time should hold still meanwhile.</summary>
+    /// <summary>
+    /// Whether a routine waits for another thread. A clock that runs faster than real time should hold still meanwhile.
+    /// </summary>
     public bool IsWaitingForTask => Scheduler.WaitsForTask;
 
     internal Scheduler Scheduler { get; }

@@ -3,7 +3,8 @@ namespace Zelk.Engine;
 /// <summary>What a routine yields: a routine is any iterator of <c>IEnumerable&lt;Wait&gt;</c>.</summary>
 public readonly struct Wait
 {
-    private Wait(WaitKind kind, float duration = 0, object? subject = null) => (Kind, Duration, Subject) = (kind, duration, subject);
+    private Wait(WaitKind kind, float duration = 0, object? subject = null) =>
+        (Kind, Duration, Subject) = (kind, duration, subject);
 
     /// <summary>Until the next frame.</summary>
     public static Wait Frame => default;

@@ -3,7 +3,7 @@ namespace Zelk.Game;
 /// <summary>The campaign as it stands for the signed-in player. Testers can have every lock opened.</summary>
 public static class CampaignState
 {
-    /// <summary>The value of <see cref="SessionData.lastEngagedType"/> from a quest's start until the campaign is closed.</summary>
+    /// <summary><see cref="SessionData.lastEngagedType"/> from a quest's start until the campaign is closed.</summary>
     public const int Engaged = 1;
 
     public static ProgressCommon Progress => new(GlobalData.progress, GlobalData.quests);

@@ -8,7 +8,9 @@ public static partial class Endpoints
         new(Conf_Network.Path_UpdateBattleResult);
 }
 
-/// <summary>Codes with which a result is accepted all the same. Their replies hold the settled battle, as a success does.</summary>
+/// <summary>
+/// Codes with which a result is accepted all the same. Their replies hold the settled battle, as a success does.
+/// </summary>
 public static class BattleResultCode
 {
     public const int AlreadyReported = 110;

@@ -38,7 +38,8 @@ public sealed class ProgressCommon(List<Progress> progress, IReadOnlyList<Quest>
     public bool IsChapterOpen(int chapter) =>
         chapter == 1 || (StarsMissing(chapter) <= 0 && IsCleared(CampaignNPC.OfChapter(chapter - 1).Last().BossID));
 
-    public bool IsOpen(CampaignNPC npc) => StarsMissing(npc) <= 0 && FindQuest(npc.BossID) is { } boss && IsCleared(boss.unlockQuest);
+    public bool IsOpen(CampaignNPC npc) =>
+        StarsMissing(npc) <= 0 && FindQuest(npc.BossID) is { } boss && IsCleared(boss.unlockQuest);
 
     /// <summary>Whether the quest can be chosen. A boss waits for the last ordinary quest of its opponent.</summary>
     public bool IsOpen(Quest quest) =>

@@ -62,7 +62,7 @@ public static partial class Conf_Master
     ];
 
     /// <summary>Every portrait id: the ordinary units in table order, then a hand-picked tail.</summary>
-    public static List<string> PortraitsOf(CardTable cards) =>
+    public static List<string> InitialPortraitsID(CardTable cards) =>
     [
         .. cards.Where(card => card.type == CardType.Unit && card.special <= 0).Select(card => card.IdText),
         .. ExtraPortraits,

@@ -70,7 +70,7 @@ public sealed class CampaignBalanceTests : BackendTest
         }
     }
 
-    /// <summary>One copy of every card that packs hold, up to the rarity that a player of that chapter has a fair number of.</summary>
+    /// <summary>One copy of every card that packs hold, up to the rarity that is common by that chapter.</summary>
     private Dictionary<int, int> PackCards(int chapter)
     {
         Rarity rarest = chapter switch { 1 => Rarity.Gold, <= 4 => Rarity.Diamond, _ => Rarity.Legend };

@@ -7,7 +7,8 @@ namespace Zelk.Backend.Tests;
 /// meet the goals, and swaps one at a time while that helps.
 /// </summary>
 /// <param name="owned">The copies to choose from, by card id.</param>
-internal sealed class DeckSearch(BattleContent content, Quest quest, int difficulty, IReadOnlyDictionary<int, int> owned, int seed)
+internal sealed class DeckSearch(
+    BattleContent content, Quest quest, int difficulty, IReadOnlyDictionary<int, int> owned, int seed)
 {
     private const int TrialBattles = 6, ProofBattles = 30, StepsPerStart = 40, RepairSteps = 400;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Zelk.Engine.Tests;
 
 public sealed class LoopTests : StageTest
@@ -12,6 +14,17 @@ public sealed class LoopTests : StageTest
 
         // A busy machine gives fewer frames, never more.
         Assert.InRange(Stage.Clock.Frame, 1, 0.2f * framesPerSecond + 3);
+    }
+
+    [Fact]
+    public void TheWindowlessLoopLoadsNoNativeLibraryUntilATextIsMeasured()
+    {
+        ProcessStartInfo start = new("dotnet", [typeof(ServerProbe).Assembly.Location]) { RedirectStandardOutput = true };
+        using Process probe = Process.Start(start)!;
+
+        string[] lines = probe.StandardOutput.ReadToEnd().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(["after the loop: ", "after measuring: libSkiaSharp"], lines);
     }
 
     [Fact]

@@ -53,12 +53,35 @@ public sealed class StorageTests : StageTest, IDisposable
     }
 
     [Fact]
+    public void ASaveThatFailsIsReportedOnceAndMadeUpForLater()
+    {
+        List<LogMessage> logged = [];
+        Stage.Log.Received += logged.Add;
+        SettingsStore store = new(SettingsFile);
+        store.SetInt("count", 2);
+        DirectoryInfo obstacle = Directory.CreateDirectory(SettingsFile);
+        store.Save();
+        store.Save();
+
+        obstacle.Delete();
+        store.Save();
+
+        Assert.Single(logged);
+        Assert.Equal(2, new SettingsStore(SettingsFile).GetInt("count"));
+    }
+
+    [Fact]
     public void EachProfileKeepsADeviceIdOfItsOwn()
     {
         string id = new Profile(_folder.FullName, "ada").DeviceId;
 
         Assert.Equal(id, new Profile(_folder.FullName, "ada").DeviceId);
         Assert.NotEqual(id, new Profile(_folder.FullName, "bo").DeviceId);
+        if (!OperatingSystem.IsWindows())
+        {
+            string file = Path.Combine(new Profile(_folder.FullName, "ada").Folder, "device-id");
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
     }
 
     [Theory]

@@ -25,6 +25,17 @@ public sealed class TextTests : UiTest
     public void Text_wraps_by_the_rules_of_its_language(string text, float width, int lines) =>
         Assert.Equal(lines * 25, new Label(Style, text) { Width = width }.Size.Y, 1);
 
+    [Theory]
+    [InlineData("AV", true)]
+    [InlineData("To", true)]
+    [InlineData("HH", false)]
+    [InlineData("74", false)]
+    public void Letters_that_would_leave_a_hole_are_kerned_and_digits_never(string pair, bool kerned)
+    {
+        float saved = pair.Sum(letter => new Label(Style, $"{letter}").Size.X) - new Label(Style, pair).Size.X;
+        Assert.InRange(saved / Style.Size, kerned ? 0.02f : -0.001f, kerned ? 0.2f : 0.001f);
+    }
+
     [Fact]
     public void Text_shrinks_into_its_box_and_is_reported_once_when_that_makes_it_illegible()
     {

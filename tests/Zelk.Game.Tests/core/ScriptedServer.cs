@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Authentication;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Web;
 using Zelk.Model;
@@ -16,11 +19,14 @@ public sealed class ScriptedServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentQueue<string> _script = new();
     private readonly ConcurrentQueue<Post> _posts = new();
+    private readonly X509Certificate2? _certificate;
 
-    public ScriptedServer()
+    /// <param name="certificate">Makes it speak https.</param>
+    public ScriptedServer(X509Certificate2? certificate = null)
     {
+        _certificate = certificate;
         _listener.Start();
-        Address = $"http://{_listener.LocalEndpoint}";
+        Address = $"{(certificate is null ? "http" : "https")}://{_listener.LocalEndpoint}";
         new Thread(Listen) { IsBackground = true }.Start();
     }
 
@@ -69,7 +75,7 @@ public sealed class ScriptedServer : IDisposable
     {
         try
         {
-            using var reader = new StreamReader(client.GetStream());
+            using var reader = new StreamReader(Open(client));
             if (Read(reader) is not { } post)
                 return;
 
@@ -79,12 +85,22 @@ public sealed class ScriptedServer : IDisposable
             if (answer == Hang)
                 reader.Read();
             else if (answer != Drop)
-                client.GetStream().Write(Encoding.UTF8.GetBytes(answer));
+                reader.BaseStream.Write(Encoding.UTF8.GetBytes(answer));
         }
-        catch (IOException)
+        catch (Exception gone) when (gone is IOException or AuthenticationException)
         {
             // The game has given up on this attempt.
         }
+    }
+
+    private Stream Open(TcpClient client)
+    {
+        if (_certificate is null)
+            return client.GetStream();
+
+        var secure = new SslStream(client.GetStream());
+        secure.AuthenticateAsServer(_certificate);
+        return secure;
     }
 
     private static Post? Read(StreamReader reader)

@@ -39,6 +39,18 @@ public sealed class SyncTests : CoreTest
     }
 
     [Fact]
+    public void The_screens_hear_of_what_was_applied_before_a_broken_value()
+    {
+        var screen = new Listener();
+        Stage.Root.Add(screen);
+        Answer(new() { serverTime = SundayNoon, friendRequestsCount = 2, rewardItems = [new Reward { cards = "[x]" }] });
+        Play();
+
+        Assert.Equal((2, null), (screen.SeenRequests, Box.Message));
+        Assert.Equal(1, Logged.RemoveAll(message => message.Kind == LogKind.Exception));
+    }
+
+    [Fact]
     public void Failed_syncs_show_nothing_and_go_on_in_real_time_at_the_shortest_interval()
     {
         Data.globalSetting.autoSyncTime = 5;
@@ -104,6 +116,9 @@ public sealed class SyncTests : CoreTest
     {
         public List<int>? SeenCards { get; private set; }
 
-        public void OnSynced(ResponseSync.DataObject data) => SeenCards = Data.myRewardItems[0].cardsList;
+        public int SeenRequests { get; private set; }
+
+        public void OnSynced(ResponseSync.DataObject data) =>
+            (SeenCards, SeenRequests) = (Data.myRewardItems[0].cardsList, Data.sessionData.friendRequestsCount);
     }
 }

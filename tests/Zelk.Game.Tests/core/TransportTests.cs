@@ -1,3 +1,7 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Zelk.Engine;
 using Zelk.Model;
 using static Zelk.Game.Tests.ScriptedServer;
@@ -86,6 +90,57 @@ public sealed class TransportTests : CoreTest
         Play();
 
         AssertFailedWith(Text("CommonNetwork_Dialogue_CouldNotConnectInternet"));
+    }
+
+    [Theory]
+    [InlineData(SocketError.NetworkUnreachable, "CommonNetwork_Dialogue_NetworkUnreachable")]
+    [InlineData(SocketError.HostUnreachable, "CommonNetwork_Dialogue_CouldNotConnectInternet")]
+    [InlineData(SocketError.HostNotFound, "CommonNetwork_Dialogue_CouldNotConnectInternet")]
+    public void A_host_out_of_reach_is_explained_after_one_attempt(SocketError error, string key)
+    {
+        int attempts = 0;
+        Stage.Set(new FormPoster(() => new SocketsHttpHandler { ConnectCallback = (_, _) => throw Fail() }));
+        Send();
+        Play();
+
+        Assert.Equal(1, attempts);
+        AssertFailedWith(Text(key));
+
+        SocketException Fail()
+        {
+            attempts++;
+            return new SocketException((int)error);
+        }
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", true, true)]
+    [InlineData("127.0.0.1", false, false)]
+    [InlineData("192.0.2.1", true, false)]
+    public void Https_sends_only_to_a_trusted_certificate_of_that_host(string certifiedHost, bool trusted, bool sent)
+    {
+        using X509Certificate2 certificate = SelfSigned(certifiedHost);
+        using var secure = new ScriptedServer(certificate);
+        if (trusted)
+            Stage.Set(new FormPoster(() => Trusting(certificate)));
+        Conf_Network.ServerURL = secure.Address;
+        secure.Answer(Server.Status(0));
+        ICall<StatusResponse> call = Send();
+        Play();
+
+        Assert.Equal((sent, sent), (call.Succeeded, secure.Posts.Count > 0));
+        Assert.Equal(sent, Box.Message is null);
+    }
+
+    [Fact]
+    public void A_success_without_its_values_is_unreadable()
+    {
+        Server.Answer(Server.Status(0));
+        Stage.Root.Send(Endpoints.MainSync, new()).OnFail(() => _heard.Add("failed")).OnData(_ => _heard.Add("data"));
+        Play();
+
+        Assert.Equal(("Deserialization Error", "failed"), (Box.Message?.title, Assert.Single(_heard)));
+        Assert.Equal(ErrorType.Deserialization, Assert.Single(Server.Reports).type);
     }
 
     [Fact]
@@ -216,6 +271,30 @@ public sealed class TransportTests : CoreTest
         Play(5);
         Assert.Equal((4, null), (Server.Posts.Count, Box.Message));
         Assert.False(GetAddress.CanLogin());
+    }
+
+    private static X509Certificate2 SelfSigned(string host)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=Test", key, HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Parse(host));
+        request.CertificateExtensions.Add(names.Build());
+        using X509Certificate2 made = request.CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1));
+        // Windows cannot serve with a key that has only ever been in memory.
+        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), password: null);
+    }
+
+    private static SocketsHttpHandler Trusting(X509Certificate2 root)
+    {
+        var handler = new SocketsHttpHandler();
+        handler.SslOptions.CertificateChainPolicy = new X509ChainPolicy
+        {
+            TrustMode = X509ChainTrustMode.CustomRootTrust,
+            CustomTrustStore = { root },
+            RevocationMode = X509RevocationMode.NoCheck,
+        };
+        return handler;
     }
 
     private ICall<StatusResponse> Send(string path = "/Test/Do.php", float timeOut = Patient, Behaviour? sender = null) =>

@@ -55,7 +55,15 @@ public sealed class CampaignJourneys : Journey
         game.Screenshot("campaign-result");
         Leave(game);
         int coins = Numbers.ParseInt(FirstQuest.reward1) + Numbers.ParseInt(FirstQuest.reward2);
-        var after = (before.Coins + coins, before.Rubies + Player.GetLevelReward(1), before.Cards + 1, 2, 3 * FirstQuest.battleExp, 3);
+        var after = before with
+        {
+            Coins = before.Coins + coins,
+            Rubies = before.Rubies + Player.GetLevelReward(1),
+            Cards = before.Cards + 1,
+            Level = 2,
+            Xp = 3 * FirstQuest.battleExp,
+            Stars = 3,
+        };
         Assert.Equal(after, Standing);
 
         int uploads = Backend.RequestsTo(Endpoints.UpdateProgress);
@@ -143,6 +151,10 @@ public sealed class CampaignJourneys : Journey
     {
         GameDriver game = SignedIn(prepare: account =>
         {
+            // Wide counters leave the chapter's name the least room.
+            account.Wallet.Add(Currency.Coins, 500_000);
+            account.Wallet.Add(Currency.Diamonds, 50_000);
+            account.Wallet.Add(Currency.Rubies, 50_000);
             foreach (Quest quest in account.Content.Quests)
                 account.Campaign.SetCompletion(quest.questID, 2);
         });

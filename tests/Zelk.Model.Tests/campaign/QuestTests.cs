@@ -55,11 +55,13 @@ public sealed class QuestTests
     public void StarsBelongToTheirOpponentAndChapter()
     {
         ProgressCommon progress = new([], Quests);
-        foreach ((string id, int stars) in new[] { ("1", 1), ("200001", 3), ("200002", 2), ("100101", 1), ("200003", 3), ("200101", 2) })
+        (string, int)[] won = [("1", 1), ("200001", 3), ("200002", 2), ("100101", 1), ("200003", 3), ("200101", 2)];
+        foreach ((string id, int stars) in won)
             progress.UpdateNewProgress(id, stars);
 
         Assert.Equal([6, 3, 0, 0], CampaignNPC.OfChapter(1).Select(progress.GetPlayerStars));
-        Assert.Equal((9, 2, 12), (progress.GetPlayerStarsByChapter(1), progress.GetPlayerStarsByChapter(2), progress.GetPlayerAllStars()));
+        Assert.Equal((9, 2), (progress.GetPlayerStarsByChapter(1), progress.GetPlayerStarsByChapter(2)));
+        Assert.Equal(12, progress.GetPlayerAllStars());
     }
 
     [Fact]

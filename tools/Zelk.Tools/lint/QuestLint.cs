@@ -57,7 +57,7 @@ internal static class QuestLint
             (quest.cardLimit is > 0 and <= Conf_Master.battleCardsNum, "its card limit is no size of a deck"),
             (quest.scene is >= 0 and < BattleControl.BackdropCount, "its scene is no backdrop"),
             (quest.energy > 0 && quest.battleExp > 0, "costs no energy or gives no experience"),
-            (Enumerable.Range(1, Quest.Difficulties - 1).Select(quest.Objective).All(HasKind), "an objective counts no kind of card"),
+            (Enumerable.Range(1, Quest.Difficulties - 1).Select(quest.Objective).All(HasKind), "a goal counts no card"),
             (Enumerable.Range(0, Quest.Difficulties).Select(quest.Reward).All(CanBePaid), "a reward cannot be paid"),
         ];
         return rules.Where(rule => !rule.Holds).Select(rule => rule.Problem);
@@ -94,5 +94,6 @@ internal static class QuestLint
     private static IEnumerable<string?> Pictures(string file) =>
         Read("art", file).Elements("picture").Select(picture => picture.Attribute("name")?.Value);
 
-    private static XElement Read(string folder, string file) => XElement.Load(Path.Combine(Checkout.Root, "content", folder, file));
+    private static XElement Read(string folder, string file) =>
+        XElement.Load(Path.Combine(Checkout.Root, "content", folder, file));
 }

@@ -12,6 +12,7 @@ internal sealed class FontFace(SKTypeface typeface) : IDisposable
 
     private readonly Dictionary<int, (ushort, float)> _known = [];
     private readonly Dictionary<ushort, ushort> _liningFigures = LiningFigures.Read(typeface);
+    private readonly Kerning _kerning = new(typeface);
     private readonly SKFont _font = new(typeface)
     {
         Subpixel = true,
@@ -30,6 +31,9 @@ internal sealed class FontFace(SKTypeface typeface) : IDisposable
         float advance = AtSize(MeasuringSize).MeasureText([glyph]) / MeasuringSize;
         return _known[character] = (glyph, character == ' ' ? Math.Max(advance, NarrowestSpace) : advance);
     }
+
+    /// <summary>What to add to a glyph's advance when another follows it.</summary>
+    public float Kern(ushort first, ushort second) => _kerning.Between(first, second);
 
     /// <summary>The font is shared: use it before asking for another size.</summary>
     public SKFont AtSize(float size)

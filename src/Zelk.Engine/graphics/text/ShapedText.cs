@@ -41,7 +41,7 @@ internal sealed class ShapedText
             if (character is Markup.Joiner or (< ' ' and not '\n'))
                 continue;
             (FontFace face, ushort id, float advance) = fonts.Find(font, character == '\n' ? ' ' : character);
-            _glyphs.Add(new Glyph(at, character, face, id, advance, colors.Peek()));
+            Append(new Glyph(at, character, face, id, advance, colors.Peek()));
         }
     }
 
@@ -73,6 +73,16 @@ internal sealed class ShapedText
         }
         lines.Add(Line(start, _glyphs.Count));
         return wordsWhole;
+    }
+
+    private void Append(Glyph glyph)
+    {
+        if (_glyphs is [.., var last] && last.Face == glyph.Face && IsKerned(last) && IsKerned(glyph))
+            _glyphs[^1] = last with { Advance = last.Advance + last.Face.Kern(last.Id, glyph.Id) };
+        _glyphs.Add(glyph);
+
+        // Spaces keep their width, ideographs their grid, and digits their places in a running number.
+        static bool IsKerned(Glyph glyph) => glyph is { IsBlank: false, Character: < FirstIdeograph and (< '0' or > '9') };
     }
 
     private TextLine Line(int start, int end)

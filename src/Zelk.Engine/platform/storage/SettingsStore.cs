@@ -16,6 +16,7 @@ public sealed class SettingsStore
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private bool _changed;
+    private bool _saveFailed;
 
     /// <summary>A store that lives in memory only.</summary>
     public SettingsStore()
@@ -61,21 +62,23 @@ public sealed class SettingsStore
         _values.Clear();
     }
 
-    /// <summary>Writes the file if anything has changed. A failure is reported, and the next change tries again.</summary>
+    /// <summary>Writes the file if anything has changed. A failure is reported once, and the next save tries again.</summary>
     public void Save()
     {
         if (!_changed || _path is null)
             return;
 
-        _changed = false;
         JsonObject file = new() { [Ints] = Section<int>(), [Floats] = Section<float>(), [Texts] = Section<string>() };
         try
         {
             AtomicFile.Write(_path, file.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            _changed = _saveFailed = false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The settings could not be saved: {error.Message}");
+            if (!_saveFailed)
+                Log.Warning($"The settings could not be saved: {error.Message}");
+            _saveFailed = true;
         }
     }
 

@@ -33,9 +33,7 @@ public sealed class SystemPasswordStore(Profile profile) : IPasswordStore
         Use(entry, storage =>
         {
             if (password == "")
-            {
                 storage.Clear(ignoreExceptions: true);
-            }
             else
                 storage.WriteData(Encoding.UTF8.GetBytes(password));
         });

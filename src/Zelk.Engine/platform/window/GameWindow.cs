@@ -16,7 +16,7 @@ public sealed unsafe class GameWindow : IDisposable
     // Requests, timers and a running battle go on while the window is minimised, but nothing is drawn.
     private const int FramesPerSecondUnseen = 5;
 
-    private static readonly Resolution FirstSize = new(1280, 720);
+    private static readonly Vector2 FirstSize = new(1280, 720);
 
     private readonly SDL_Window* _window;
     private readonly IWindowSurface _surface;
@@ -128,9 +128,23 @@ public sealed unsafe class GameWindow : IDisposable
             throw new NoDisplayException("No display was found.");
     }
 
-    private static SDL_Window* Open(string title, SDL_WindowFlags drawing) =>
-        SDL_CreateWindow(title, FirstSize.Width, FirstSize.Height, drawing | SDL_WindowFlags.SDL_WINDOW_HIDDEN
+    private static SDL_Window* Open(string title, SDL_WindowFlags drawing)
+    {
+        Vector2 size = Vector2.Round(FirstSize * FirstScale());
+        return SDL_CreateWindow(title, (int)size.X, (int)size.Y, drawing | SDL_WindowFlags.SDL_WINDOW_HIDDEN
             | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+    }
+
+    /// <summary>Windows and X11 measure windows in pixels, however small those are. No window outgrows its desktop.</summary>
+    private static float FirstScale()
+    {
+        SDL_DisplayID display = SDL_GetPrimaryDisplay();
+        float scale = Math.Max(SDL_GetDisplayContentScale(display), 1);
+        SDL_Rect room;
+        return SDL_GetDisplayUsableBounds(display, &room)
+            ? Math.Min(scale, Math.Min(room.w / FirstSize.X, room.h / FirstSize.Y))
+            : scale;
+    }
 
     private void Draw(Ui ui)
     {

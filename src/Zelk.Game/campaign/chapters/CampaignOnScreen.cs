@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The strip under the road: the player's level and experience, and the ranking points that the stars are worth.</summary>
+/// <summary>The strip under the road: the player's level and experience, and the stars' ranking points.</summary>
 public sealed class CampaignOnScreen : Row
 {
     private readonly Label _levelLabel = new(Styles.Heading with { Size = 17 }) { Wrap = false };

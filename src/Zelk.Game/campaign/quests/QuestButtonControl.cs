@@ -8,7 +8,8 @@ public sealed class QuestButtonControl : Button
     private static readonly Color RestingTint = Color.Hex(0x857F9C), LockedTint = Color.Hex(0x55506A);
 
     private readonly Sprite _face = new() { Fill = Axes.Both };
-    private readonly Sprite _halo = new(Skins.Glow) { Floating = true, Size = new(260, 130), Color = Palette.Gold, Additive = true };
+    private readonly Sprite _halo =
+        new(Skins.Glow) { Floating = true, Size = new(260, 130), Color = Palette.Gold, Additive = true };
 
     public QuestButtonControl(Quest quest, CampaignNPC npc, int index, Action<int> chosen)
     {

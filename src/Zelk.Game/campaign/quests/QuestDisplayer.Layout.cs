@@ -26,7 +26,7 @@ public sealed partial class QuestDisplayer
 
     protected override Widget Layout()
     {
-        _startButton = new PrimaryButton("QuestDisplayer_Start", ClickBeginQuest) { Icon = "swords", MinWidth = 150, Height = 50 };
+        _startButton = new PrimaryButton("QuestDisplayer_Start", ClickBeginQuest) { Icon = "swords", Size = new(150, 50) };
         _questDetails.SetChildren([_questTrail, QuestPanel()]);
         return _page = new CampaignPage(null, Hide, _scenery)
         {
@@ -63,7 +63,8 @@ public sealed partial class QuestDisplayer
 
     private void ShowChapter()
     {
-        _page.Title.Source = () => $"{ChapterControl.Title(chapterID)} · {GameCommon.GetText($"Campaign_ChapterName_{chapterID}")}";
+        _page.Title.Source = () =>
+            $"{ChapterControl.Title(chapterID)} · {GameCommon.GetText($"Campaign_ChapterName_{chapterID}")}";
         _npcTrail.SetChildren(Linked(_npcControls, npc => new Trail(reached: !npc.isLocked) { Grow = 1 }));
     }
 
@@ -109,7 +110,11 @@ public sealed partial class QuestDisplayer
         Size = ObjectiveSize,
         Align = Align.Center,
         Justify = Align.Center,
-        Children = [new Icon("lock", 26, Palette.Muted), new Caption("QuestDisplayer_Hidden", Styles.Note) { Align = TextAlign.Center }],
+        Children =
+        [
+            new Icon("lock", 26, Palette.Muted),
+            new Caption("QuestDisplayer_Hidden", Styles.Note) { Align = TextAlign.Center },
+        ],
     };
 
     /// <summary>Places in a row, with the way that leads to each but the first.</summary>

@@ -24,7 +24,8 @@ public sealed partial class QuestResultUI
     private readonly ExpBarDisplay _expBar = new() { Grow = 1 };
     private readonly RunUpNumber _expGained = new("+") { Wrap = false, Color = Palette.Good };
     private readonly Row _expArea = new() { Gap = 10, Height = 26, Visible = false };
-    private readonly PrimaryButton _continueButton = new("QuestResult_Continue", QuitQuestResult) { Enabled = false, MinWidth = 200 };
+    private readonly PrimaryButton _continueButton =
+        new("QuestResult_Continue", QuitQuestResult) { Enabled = false, MinWidth = 200 };
 
     protected override Widget Layout()
     {
@@ -57,7 +58,7 @@ public sealed partial class QuestResultUI
                     Gap = 14,
                     Children =
                     [
-                        new Caption("QuestResult_Title", Styles.Display with { Size = 42 }) { Align = TextAlign.Center, Wrap = false },
+                        new Caption("QuestResult_Title", Styles.Display with { Size = 42 }) { Align = TextAlign.Center },
                         new Widget { Children = [new Radiance(460) { Color = Palette.Amber, Alpha = 0.5f }, _stars] },
                         summary,
                         new ButtonRow(_continueButton),

@@ -11,7 +11,7 @@ public sealed class NPCSpeaker : Widget
     private readonly Sprite _figure = new() { Size = new Vector2(FigureSize) };
     private readonly Widget _stand = new() { Floating = true, Anchor = Engine.Anchor.Bottom };
     private readonly Caption _name = new(null, Styles.Heading) { Wrap = false };
-    private readonly Caption _role = new(null, Styles.Note with { Size = 15 }) { Wrap = false, Grow = 1, Align = TextAlign.Right };
+    private readonly Caption _role = new(null, Styles.Note) { Wrap = false, Grow = 1, Align = TextAlign.Right };
     private readonly Label _line = new(Styles.Body with { Size = 18, Color = Palette.Parchment }) { Grow = 1, AlignTop = true };
     private CampaignNPC? _npc;
 

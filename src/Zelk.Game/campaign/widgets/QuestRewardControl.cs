@@ -14,7 +14,8 @@ public sealed class QuestRewardControl : Row, IMiniReceiver
         Height = CardLook.CompactSize.Y * CardZoom;
     }
 
-    public void Initial(int objectiveIndex, Quest quest) => QuestResultInital(quest, objectiveIndex, CampaignState.StarsOf(quest));
+    public void Initial(int objectiveIndex, Quest quest) =>
+        QuestResultInital(quest, objectiveIndex, CampaignState.StarsOf(quest));
 
     /// <param name="lastCompletion">The quest's stars before the battle.</param>
     public void QuestResultInital(Quest quest, int objectiveIndex, int lastCompletion)

@@ -24,7 +24,8 @@ public abstract class TestKeys : Component
         SaveScreenshot($"{((float)Clock.RealTime).ToText()}.png");
     }
 
-    protected void SaveScreenshot(string file) => ScreenCapture.Save(Stage, file, ScreenshotScale);
+    protected void SaveScreenshot(string file) =>
+        ScreenCapture.Save(Stage, Path.Combine(Stage.Require<Profile>().PicturesFolder, file), ScreenshotScale);
 }
 
 public sealed class TestLogin : TestKeys

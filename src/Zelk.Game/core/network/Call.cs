@@ -7,6 +7,7 @@ internal sealed class Call<TReply> : ICall<TReply> where TReply : StatusResponse
     private readonly Endpoint _endpoint;
     private readonly RequestStyle _style;
     private readonly Dictionary<int, Action<TReply>> _onCode = [];
+    private readonly List<Func<TReply, bool>> _expectations = [];
     private Action<TReply>? _onSuccess;
     private Action<TReply>? _onRefused;
     private Action<string>? _onError;
@@ -27,6 +28,14 @@ internal sealed class Call<TReply> : ICall<TReply> where TReply : StatusResponse
 
     [MemberNotNullWhen(true, nameof(Reply))]
     public bool Succeeded => Reply?.status.code == QueryStatus.Success;
+
+    private bool IsSilent => _style == RequestStyle.Silent;
+
+    public ICall<TReply> Expect(Func<TReply, bool> isComplete)
+    {
+        _expectations.Add(isComplete);
+        return this;
+    }
 
     public ICall<TReply> OnSuccess(Action<TReply> handler) => Add(ref _onSuccess, handler);
 
@@ -83,13 +92,16 @@ internal sealed class Call<TReply> : ICall<TReply> where TReply : StatusResponse
     {
         _error = isError;
         if (isError is not null
-            || GameCommon.DeserializeObject<TReply>(json, silent: _style == RequestStyle.Silent) is not { } reply
+            || GameCommon.DeserializeObject<TReply>(json, IsSilent) is not { } reply
             || !GameNetworkManager.CommonStatusHandlePass(reply.status))
             return;
 
         if (_endpoint.Counted)
             GlobalData.player.requestID++;
-        Reply = reply;
+        if (reply.status.code != QueryStatus.Success || _expectations.TrueForAll(isMet => isMet(reply)))
+            Reply = reply;
+        else
+            GameNetworkManager.RejectReply("The reply has no data.", json, IsSilent);
     }
 
     private void ShowRefusal(TReply reply) => ShowError(string.IsNullOrEmpty(reply.status.reason)
@@ -98,7 +110,7 @@ internal sealed class Call<TReply> : ICall<TReply> where TReply : StatusResponse
 
     private void ShowError(string text)
     {
-        if (_style != RequestStyle.Silent)
+        if (!IsSilent)
             DialogueBox.NotifyError(text);
     }
 }

@@ -15,10 +15,20 @@ public sealed class FormPoster : IDisposable
 {
     private const int MaxReplyBytes = 16 * 1024 * 1024;
 
-    private readonly HttpClient _remote = NewClient(useProxy: true);
+    private readonly HttpClient _remote;
+    private readonly HttpClient _local;
 
-    // A backend on this machine cannot be reached through the user's proxy.
-    private readonly HttpClient _local = NewClient(useProxy: false);
+    public FormPoster() : this(() => new SocketsHttpHandler())
+    {
+    }
+
+    /// <param name="newHandler">Decides how connections are made and which certificates are trusted.</param>
+    public FormPoster(Func<SocketsHttpHandler> newHandler)
+    {
+        _remote = NewClient(newHandler(), useProxy: true);
+        // A backend on this machine cannot be reached through the user's proxy.
+        _local = NewClient(newHandler(), useProxy: false);
+    }
 
     /// <param name="timeOut">Seconds for the whole exchange.</param>
     public async Task<PostResult> Post(
@@ -78,10 +88,11 @@ public sealed class FormPoster : IDisposable
         _ => PostState.Error,
     };
 
-    private static HttpClient NewClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseProxy = useProxy, AllowAutoRedirect = false, UseCookies = false })
-        {
-            Timeout = Timeout.InfiniteTimeSpan,
-            MaxResponseContentBufferSize = MaxReplyBytes,
-        };
+    private static HttpClient NewClient(SocketsHttpHandler handler, bool useProxy)
+    {
+        handler.UseProxy = useProxy;
+        handler.AllowAutoRedirect = false;
+        handler.UseCookies = false;
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxReplyBytes };
+    }
 }

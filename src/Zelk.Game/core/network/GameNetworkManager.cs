@@ -130,13 +130,18 @@ public static class GameNetworkManager
             }
             catch (JsonException fault)
             {
-                Log.Info(fault.Message);
-                ReportErrorNetwork.Report(ErrorType.Deserialization, fault.Message, json);
-                if (!silent)
-                    DialogueBox.Notify("Deserialization Error", fault.Message, "OK");
+                RejectReply(fault.Message, json, silent);
                 return null;
             }
         }
+    }
+
+    internal static void RejectReply(string fault, string? json, bool silent)
+    {
+        Log.Info(fault);
+        ReportErrorNetwork.Report(ErrorType.Deserialization, fault, json);
+        if (!silent)
+            DialogueBox.Notify("Deserialization Error", fault, "OK");
     }
 
     internal static string? UrlOf(string path)

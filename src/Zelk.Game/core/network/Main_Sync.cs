@@ -144,9 +144,13 @@ public sealed class Main_Sync : Singleton<Main_Sync>
     {
         localRunningClock = DebugConf.AllowSetManualLocalTime ? data.serverTime.Date + ManualTime : data.serverTime;
         DebugUI.Log_UI($"Set Server Time: {data.serverTime}");
-        ApplyRules(data);
-        ApplySeasons(data);
-        ApplyAccount(data);
+        // A broken value ends the applying, but the screens must still show what was taken before it.
+        Log.Guard(() =>
+        {
+            ApplyRules(data);
+            ApplySeasons(data);
+            ApplyAccount(data);
+        });
         Stage.Root.Broadcast<ISyncListener>(listener => listener.OnSynced(data));
     }
 

@@ -32,11 +32,15 @@ public sealed class ExceptionHandler : Component
 
     protected override void OnDestroy() => Stage.Log.Received -= Handler;
 
-    private static void Handler(LogMessage message)
+    private static void ReportException(string msg, string trace) => ReportErrorNetwork.Report(ErrorType.Exception, msg, trace);
+
+    private void Handler(LogMessage message)
     {
         if (message.Kind is LogKind.Log or LogKind.Warning)
             return;
 
-        ReportErrorNetwork.Report(ErrorType.Exception, $"[{message.Kind}]{message.Text}", message.StackTrace);
+        // The log takes no new line while it is handing one out.
+        Stage.Post(() => DebugUI.Log_UI($"Handler: {message.Kind}"));
+        ReportException($"[{message.Kind}]{message.Text}", message.StackTrace);
     }
 }

@@ -30,6 +30,9 @@ public interface ICall<out TReply> where TReply : StatusResponse
     [MemberNotNullWhen(true, nameof(Reply))]
     bool Succeeded { get; }
 
+    /// <summary>Says what a successful reply must hold. One that falls short is treated as unreadable.</summary>
+    ICall<TReply> Expect(Func<TReply, bool> isComplete);
+
     ICall<TReply> OnSuccess(Action<TReply> handler);
 
     /// <summary>Shows the text of a key for one of the feature's own codes, in place of the backend's reason.</summary>
@@ -69,20 +72,30 @@ public static class Requests
     /// <summary>Like <see cref="ICall{TReply}.OnSuccess"/>, for the values of a reply that always has them.</summary>
     public static ICall<Response<TData>> OnData<TData>(this ICall<Response<TData>> call, Action<TData> handler)
         where TData : class =>
-        call.OnSuccess(reply => handler(reply.data ?? throw new InvalidDataException($"{reply.GetType().Name} has no data.")));
+        call.Expect(reply => reply.data is not null).OnSuccess(reply => handler(reply.data!));
 
-    internal static string Serialize(object request)
+    internal static string Serialize(object request) => GameCommon.SerializeObject(request switch
     {
-        if (request is RequestCommon common)
-        {
-            common.accountID = GlobalData.player.accountID;
-            common.sessionKey = GlobalData.sessionKey;
-        }
-        // The key-value forms go by the account, which stays the player's own while they watch another's battle.
-        if (request is RequestPassive passive && Numbers.TryParseInt(GlobalData.account.accountID, out int account))
-            passive.accountID = account;
-        if (request is RequestActive active)
-            active.requestID = GlobalData.player.requestID;
-        return GameCommon.SerializeObject(request);
+        RequestActive active => ActiveRequest(active),
+        RequestPassive passive => PassiveRequest(passive),
+        RequestCommon common => Signed(common, GlobalData.player.accountID),
+        _ => request,
+    });
+
+    private static RequestCommon ActiveRequest(RequestActive request)
+    {
+        request.requestID = GlobalData.player.requestID;
+        return PassiveRequest(request);
+    }
+
+    // The key-value forms go by the account, which stays the player's own while they watch another's battle.
+    private static RequestCommon PassiveRequest(RequestPassive request) =>
+        Signed(request, Numbers.TryParseInt(GlobalData.account.accountID, out int id) ? id : GlobalData.player.accountID);
+
+    private static RequestCommon Signed(RequestCommon request, int accountID)
+    {
+        request.accountID = accountID;
+        request.sessionKey = GlobalData.sessionKey;
+        return request;
     }
 }

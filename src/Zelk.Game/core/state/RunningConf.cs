@@ -33,7 +33,7 @@ public static class RunningConf
         public static string BaiduLink => Build.BaiduLink;
         public static string GameServerLogsPath => Build.GameServerLogsPath;
 
-        public static IReadOnlyList<string> AllPortraitsID => Now.Portraits ??= Conf_Master.PortraitsOf(Now.Cards);
+        public static IReadOnlyList<string> AllPortraitsID => Now.Portraits ??= Conf_Master.InitialPortraitsID(Now.Cards);
 
         /// <summary>The portraits that flash by during the search for an opponent.</summary>
         public static List<string>? AllLoopingPortraitsID { get => Now.LoopingPortraits; set => Now.LoopingPortraits = value; }
@@ -87,6 +87,12 @@ public static class RunningConf
         public string? ServerAddress;
         public ZelkTimeRange[,] PlayTimes = { };
 
-        public CardTable Cards { get => field ??= XMLCardsParser.LoadAll(); set; }
+        public CardTable Cards { get => field ??= LoadCards(); set; }
+
+        private static CardTable LoadCards()
+        {
+            DebugUI.Log_UI("LoadAll");
+            return XMLCardsParser.LoadAll();
+        }
     }
 }
