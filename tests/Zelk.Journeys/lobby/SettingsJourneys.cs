@@ -67,6 +67,8 @@ public sealed class SettingsJourneys : Journey
         AddEmailLogin(game);
 
         Submit(game, "Nickname", "Taken", "That name is already taken.");
+        Backend.ForgeNextReply(Endpoints.UpdatePlayerInfo, """{"status": {"code": 0}}""");
+        Submit(game, "Nickname", "Unanswered", "no data", "OK");
         Submit(game, "Settings_NewEmail", "nonsense", "LoginDialogueEnterInvalidEmail");
         Submit(game, "Settings_NewEmail", Email, "MainScreen_Settings_Dialogue_SameEmail");
         Submit(game, "Settings_NewEmail", "taken@example.org", "already in use");
@@ -111,11 +113,11 @@ public sealed class SettingsJourneys : Journey
         Submit(game, "Login_Password", Password, "MainScreen_Settings_Dialogue_EmailCreate_Success");
     }
 
-    private static void Submit(GameDriver game, string field, string text, string message)
+    private static void Submit(GameDriver game, string field, string text, string message, string button = "Button_Acknowlege")
     {
         game.Type(field, text);
         game.Press(Key.Enter);
-        game.Answer(message);
+        game.Answer(message, button);
     }
 
     private static void LogIn(GameDriver game, string email, string password)
