@@ -9,6 +9,7 @@ internal static class Features
     [
         new AccountFeature(),
         new CampaignFeature(),
+        new LeaderboardFeature(),
         new RewardsFeature(),
         new ShopFeature(),
         new SocialFeature(),

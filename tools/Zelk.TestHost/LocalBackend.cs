@@ -11,6 +11,7 @@ public sealed class LocalBackend : IDisposable
     private readonly TimeProvider _clock;
     private readonly ConcurrentDictionary<string, int> _repliesToDrop = [];
     private readonly ConcurrentDictionary<string, int> _requests = [];
+    private readonly ConcurrentDictionary<string, string> _forgedReplies = [];
     private BackendServer? _server;
 
     private LocalBackend(BackendOptions options, TimeProvider clock)
@@ -135,6 +136,9 @@ public sealed class LocalBackend : IDisposable
     /// <summary>The next requests to a path are carried out and committed, and then their connection is cut.</summary>
     public void DropNextReply(Endpoint endpoint, int times = 1) => _repliesToDrop[PathOf(endpoint)] = times;
 
+    /// <summary>The next request to a path is not carried out, and gets this JSON for an answer.</summary>
+    public void ForgeNextReply(Endpoint endpoint, string json) => _forgedReplies[PathOf(endpoint)] = json;
+
     /// <summary>How many requests a path has had, resent ones included.</summary>
     public int RequestsTo(Endpoint endpoint) => _requests.GetValueOrDefault(PathOf(endpoint));
 
@@ -150,6 +154,12 @@ public sealed class LocalBackend : IDisposable
     {
         string path = http.Request.Path.ToString();
         _requests.AddOrUpdate(path, 1, (_, count) => count + 1);
+        if (_forgedReplies.TryRemove(path, out string? forged))
+        {
+            await http.Response.WriteAsync(Cover.Cover(forged));
+            return;
+        }
+
         bool drop = _repliesToDrop.TryGetValue(path, out int left) && left > 0 && _repliesToDrop.TryUpdate(path, left - 1, left);
         if (drop)
             http.Response.Body = Stream.Null;

@@ -14,7 +14,6 @@ internal sealed class AccountFeature : Feature
         routes.Write(Endpoints.PlayerCreation, PlayerInfo.Create);
         routes.Write(Endpoints.UpdatePlayerInfo, PlayerInfo.HashNewPassword, PlayerInfo.Update);
         routes.Write(Endpoints.BattleHistoryReset, ResetBattleHistory);
-        routes.Read(Endpoints.BattleRecords, ListBattleRecords);
         routes.Read(Endpoints.MainSync, (call, request) => Sync(call, request, routes.Features), sideEffect: RecordPlay);
     }
 
@@ -59,6 +58,8 @@ internal sealed class AccountFeature : Feature
         reply.player_history_ladder = player.historyLadder;
         reply.player_history_arena = player.historyArena;
         reply.player_history_champ = player.historyChamp;
+        reply.battleRecords =
+            [.. call.Db.Query<BattleRecord>("SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID })];
     }
 
     private static Action<Call>? RecordPlay(RequestMainSync request) =>
@@ -72,12 +73,6 @@ internal sealed class AccountFeature : Feature
 
         return new ResponseSync { data = data };
     }
-
-    private static ResponseBattleRecords ListBattleRecords(Call call, RequestBattleRecords request) => new()
-    {
-        data = [.. call.Db.Query<BattleRecord>(
-            "SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID })],
-    };
 
     private static ResponseBattleHistoryReset ResetBattleHistory(Call call, RequestBattleHistoryReset request)
     {

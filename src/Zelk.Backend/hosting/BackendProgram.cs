@@ -57,7 +57,8 @@ public static class BackendProgram
         using PosixSignalRegistration interrupt = On(PosixSignal.SIGINT, () => { });
         using PosixSignalRegistration hangUp = On(PosixSignal.SIGHUP, () => { });
 
-        BackendOptions options = new() { Folder = folder.Path, Address = "http://127.0.0.1:0" };
+        // Only the folder's owner has the cipher, so a store login can claim nobody else's user.
+        BackendOptions options = new() { Folder = folder.Path, Address = "http://127.0.0.1:0", AllowStoreLogins = true };
         FileStream? noGames = null;
         await using (BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System))
         {

@@ -26,6 +26,7 @@ internal static class GameScenes
             () => new PlayerProfileControl(),
             () => new SettingsControl(),
             () => new StandingControl(),
+            () => new GameCenterControl(),
             () => new BattleHistoryControl(),
             () => new NoticePanelControl(),
             () => new LibraryControl(),

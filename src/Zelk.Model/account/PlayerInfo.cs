@@ -10,9 +10,6 @@ public static partial class Endpoints
 
     public static readonly Endpoint<RequestBattleHistoryReset, ResponseBattleHistoryReset> BattleHistoryReset =
         new(Conf_Network.Path_BattleHistoryReset);
-
-    public static readonly Endpoint<RequestBattleRecords, ResponseBattleRecords> BattleRecords =
-        new(Conf_Network.Path_BattleRecords);
 }
 
 /// <summary>Outcomes of a player creation. The first two are successes too, and carry the player.</summary>
@@ -79,7 +76,3 @@ public sealed class BattleRecord
     public int wins { get; set; }
     public int losses { get; set; }
 }
-
-public sealed class RequestBattleRecords : RequestCommon;
-
-public sealed class ResponseBattleRecords : Response<List<BattleRecord>>;

@@ -53,6 +53,7 @@ public sealed class ResponseSync : Response<ResponseSync.DataObject>
         public HistoryPVP? player_history_ladder { get; set; }
         public HistoryPVP? player_history_arena { get; set; }
         public HistoryPVP? player_history_champ { get; set; }
+        public List<BattleRecord> battleRecords { get; set; } = [];
         public int friendRequestsCount { get; set; }
         public List<FriendShip>? friendships { get; set; }
         public Guild? guild { get; set; }

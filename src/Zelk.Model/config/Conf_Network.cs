@@ -32,7 +32,6 @@ public static class Conf_Network
     public const string Path_MainSync = "/Account/MainSync.php";
     public const string Path_ReportError = "/Account/ReportError.php";
     public const string Path_BattleHistoryReset = "/Account/BattleHistoryReset.php";
-    public const string Path_BattleRecords = "/Account/BattleRecords.php";
 
     public const string Path_ClaimCoins = "/Rewards/ClaimCoins.php";
     public const string Path_GetRewardsList = "/Rewards/GetRewardsList.php";

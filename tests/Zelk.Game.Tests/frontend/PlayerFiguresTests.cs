@@ -21,6 +21,12 @@ public sealed class PlayerFiguresTests
     [InlineData(120, "TITLE_LEVEL_70")]
     public void ALevelHasItsTitle(int level, string key) => Assert.Equal(key, Main_Home_Profile.TitleKey(level));
 
+    [Theory]
+    [InlineData("Knight class", Language.English, "Knights")]
+    [InlineData("Knight class", Language.Chinese, "Knight class")]
+    public void OnlyAnEnglishTitleIsShortened(string title, int language, string shown) =>
+        Assert.Equal(shown, Main_Home_Profile.ShortTitle(title, language));
+
     [Fact]
     public void RankingPointsWeighStarsCollectionAndCardLevels()
     {

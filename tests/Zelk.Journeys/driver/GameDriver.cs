@@ -95,6 +95,15 @@ public sealed partial class GameDriver
         WaitForScene(SceneNames.Main);
     }
 
+    /// <summary>From the lobby to the login screen.</summary>
+    public void LogOut()
+    {
+        Click("settings");
+        Click("Logout");
+        Click("Button_Postive");
+        WaitForScene(SceneNames.Login);
+    }
+
     /// <summary>Closes the game and starts it again. Only what is on disk or in the password store survives.</summary>
     public void Restart()
     {

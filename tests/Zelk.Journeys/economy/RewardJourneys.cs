@@ -53,5 +53,6 @@ public sealed class RewardJourneys : Journey
         game.See("1/10");
     }
 
-    private static void InAStore(LaunchSettings launch) => launch.Build.packageIDs = ["example.zelk"];
+    private static void InAStore(LaunchSettings launch) =>
+        (launch.Build.packageIDs, launch.Build.platformChannel) = (["example.zelk"], 0);
 }

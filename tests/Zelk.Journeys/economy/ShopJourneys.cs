@@ -263,6 +263,7 @@ public sealed class ShopJourneys : Journey
             game.Wait(0.6f);
             var face = (CardLook)game.Find(card);
             Assert.True(face.faceFront);
+            Assert.True(face.myCardProperty is { IsUnit: true } or { energy: > 0 });
             seen.Add((face.myCardProperty.IdText, game.Shows(Target.Of<NewCardMark>().In(face))));
             if (picture)
                 game.Screenshot("reveal");

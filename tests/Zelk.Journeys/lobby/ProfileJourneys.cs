@@ -71,11 +71,25 @@ public sealed class ProfileJourneys : Journey
     }
 
     [Fact]
+    public void TheStrictestContentRulesHideAStrangersLevelAndRegion()
+    {
+        int stranger = Backend.CreatePlayer("Stranger");
+        GameDriver game = SignedIn(settings: launch => launch.Build.censorLevel = 2);
+
+        PlayerProfileControl.Instance!.GetAndDisplay(stranger, null, PortraitType.InBattle);
+
+        Assert.Equal("Stranger 公会： 无", game.TextOf(Target.Of<PlayerCard>()));
+    }
+
+    [Fact]
     public void AMatchRecordIsResetForCoinsAndAFailedResetSaysSo()
     {
         GameDriver game = SignedIn(level: 10, prepare: account => account.Db.Execute(
             "INSERT INTO battle_record VALUES (@AccountID, 0, 3, 1), (@AccountID, 1, 1, 2)", new { account.AccountID }));
         int coins = GlobalData.inventory.coins, cost = GlobalData.globalSetting.battleResetCost;
+        game.Click("Lobby_Profile");
+        game.See("Wins in all: 4 (57%)");
+        LobbyJourneys.Leave(game, "Profile_Cards");
         game.Click("Lobby_Standing");
         game.See("1800 points");
         game.Screenshot("standing-ranking");
@@ -103,6 +117,38 @@ public sealed class ProfileJourneys : Journey
             game.Click(Target.Named("Standing_Reset").In(mode + "_Record"));
             game.Click("Button_Postive");
         }
+    }
+
+    [Fact]
+    public void TheLeaderboardRanksTheBestAndThePlayerFarBelowThem()
+    {
+        Backend.Edit(0, call =>
+        {
+            foreach (int level in Enumerable.Range(11, 55))
+            {
+                call.For(LocalBackend.CreatePlayer(call, $"Hero {level}", new Identity($"{level}@example.org"))).Players.Update(
+                    hero => (hero.level, hero.historyGeneral!.arenaWins) = (level, level == 20 ? 123 : 0));
+            }
+            call.Db.Execute("UPDATE account SET banned = 1 WHERE email = '65@example.org'");
+        });
+        GameDriver game = SignedIn("Ada", level: 10);
+
+        game.Click("leaderboard");
+        Assert.Equal("1 Hero 64 64", game.TextOf(Target.Of<ListRow>().At(0)));
+        Assert.Equal("55 Ada 10", game.TextOf(Target.Of<ListRow>(row => row.Selected)));
+        game.Screenshot("leaderboard");
+        game.Click("GameCenter_ProWins");
+        game.See("GameCenter_Empty");
+        game.Click("GameCenter_Wins");
+        Assert.Equal("1 Hero 20 123", game.TextOf(Target.Of<ListRow>()));
+        game.Click("Hero 20");
+        game.See("Profile_Records");
+        LobbyJourneys.Leave(game, "Profile_Records");
+
+        Backend.Stop();
+        game.Click("GameCenter_Wealth");
+        game.Answer("CommonNetwork_Dialogue_CouldNotConnectInternet");
+        LobbyJourneys.Leave(game, "GameCenter_Unavailable");
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class SettingsJourneys : Journey
         game.Screenshot("settings");
 
         Backend.DropNextReply(Endpoints.UpdatePlayerInfo);
-        game.Type("Nickname", "Adelind");
+        game.Type("Nickname", "Adelind ");
         game.Click("Profile_Save");
         game.Answer(Saved);
         game.Type("Profile_MessageHint", "Well met");
@@ -67,6 +67,8 @@ public sealed class SettingsJourneys : Journey
         AddEmailLogin(game);
 
         Submit(game, "Nickname", "Taken", "That name is already taken.");
+        Backend.ForgeNextReply(Endpoints.UpdatePlayerInfo, """{"status": {"code": 0}}""");
+        Submit(game, "Nickname", "Unanswered", "no data", "OK");
         Submit(game, "Settings_NewEmail", "nonsense", "LoginDialogueEnterInvalidEmail");
         Submit(game, "Settings_NewEmail", Email, "MainScreen_Settings_Dialogue_SameEmail");
         Submit(game, "Settings_NewEmail", "taken@example.org", "already in use");
@@ -86,6 +88,22 @@ public sealed class SettingsJourneys : Journey
         game.See("Ada");
     }
 
+    [Theory]
+    [InlineData(StoreFamily.PhoneStore, DeviceSystem.IPhone, "Settings_Vibration")]
+    [InlineData(StoreFamily.AndroidStore, DeviceSystem.Android, "Settings_Vibration Settings_Quit")]
+    [InlineData(StoreFamily.MacStore, DeviceSystem.MacOS, "Settings_Resolution Settings_Quit")]
+    public void EachPlatformOffersItsOwnOptions(int platform, DeviceSystem system, string offered)
+    {
+        GameDriver game = SignedIn(settings: launch => launch.Build.platform = platform);
+        game.Device.System = system;
+
+        game.Click("settings");
+
+        game.See("Settings_Music");
+        string[] options = ["Settings_Resolution", "Settings_Vibration", "Settings_Quit"];
+        Assert.Equal(offered.Split(' '), options.Where(option => game.Shows(option)));
+    }
+
     private static (float Music, float Sound) Volumes(GameDriver game) =>
         (((Slider)game.Find("MusicVolume")).Value, ((Slider)game.Find("SoundVolume")).Value);
 
@@ -95,11 +113,11 @@ public sealed class SettingsJourneys : Journey
         Submit(game, "Login_Password", Password, "MainScreen_Settings_Dialogue_EmailCreate_Success");
     }
 
-    private static void Submit(GameDriver game, string field, string text, string message)
+    private static void Submit(GameDriver game, string field, string text, string message, string button = "Button_Acknowlege")
     {
         game.Type(field, text);
         game.Press(Key.Enter);
-        game.Answer(message);
+        game.Answer(message, button);
     }
 
     private static void LogIn(GameDriver game, string email, string password)

@@ -34,7 +34,8 @@ public sealed class LoginJourneys : Journey
         int account = game.AccountID;
 
         game.Restart();
-        game.WaitForScene(SceneNames.Login);
+        game.WaitFor(() => game.Stage.Scenes.Current != SceneNames.Splash);
+        Assert.Equal(SceneNames.Login, game.Stage.Scenes.Current);
         game.DontSee("Login_Searching");
         game.Click("Login_Guest");
         game.WaitForScene(SceneNames.Main);
@@ -56,8 +57,7 @@ public sealed class LoginJourneys : Journey
         game.Press(Key.Enter);
         game.WaitForScene(SceneNames.Main);
 
-        ChannelGlue.LogOut();
-        game.WaitForScene(SceneNames.Login);
+        game.LogOut();
         Assert.Equal(Email, game.TextOf("Login_Email"));
         game.DontSee("Login_Guest");
         LogIn(game, Email, "not-the-password");
@@ -91,7 +91,7 @@ public sealed class LoginJourneys : Journey
         GameDriver game = Install();
         Backend.CreatePlayer("Ada", deviceID: game.Profile.DeviceId);
         Backend.Stop();
-        game.Start(SceneNames.Login);
+        game.Start();
         game.Wait(10);
         game.See("Login_Searching");
         game.Click("Login_Guest");
@@ -106,7 +106,9 @@ public sealed class LoginJourneys : Journey
         game.Answer("CommonNetwork_Dialogue_CouldNotConnectInternet");
 
         Backend.Restart();
-        game.LogInAsGuest();
+        game.Click("Login_Guest");
+        game.Answer("LoginGuestConfirm", "Button_Postive");
+        game.WaitForScene(SceneNames.Main);
         Backend.Stop();
         game.Wait(3 * GlobalData.globalSetting.autoSyncTime);
         game.Click("Lobby_Shop");
@@ -124,7 +126,7 @@ public sealed class LoginJourneys : Journey
     public void AFailedEmailAttemptDoesNotLockAGuestOut()
     {
         GameDriver game = SignedIn("Ada");
-        ChannelGlue.LogOut();
+        game.LogOut();
         LogIn(game, Email, Password);
         game.Answer("LoginDialogueOneAccountOnly");
 
@@ -153,17 +155,24 @@ public sealed class LoginJourneys : Journey
         Assert.True(GlobalData.account.direct);
     }
 
-    [Fact]
-    public void AReplyThatCannotBeTakenOverLeavesThePlayerAtTheLogin()
+    [Theory]
+    [InlineData("""{"sessionKey": "key", "globalSetting": {"matchPlayTime": []}}""")]
+    [InlineData("""{"sessionKey": "key", "inventory": {"processOwnCards": null}, "unfinishedBattles": null}""")]
+    [InlineData("""{"sessionKey": "key", "player": null}""")]
+    [InlineData("{}")]
+    public void AReplyThatCannotBeTakenOverLeavesThePlayerAtTheLoginToTryAgain(string data)
     {
+        Backend.CreatePlayer("Ada", Email, Password);
         GameDriver game = AtLogin();
-        ResponseLogin.DataObject reply = new() { sessionKey = "key", globalSetting = new GlobalSetting { matchPlayTime = [] } };
+        Backend.ForgeNextReply(Endpoints.Login, $$"""{"status": {"code": 0}, "data": {{data}} }""");
 
-        Assert.False(LoginNetwork.InitialLoginData(reply));
-
+        LogIn(game, Email, Password);
         game.Answer("Error");
-        game.See("Login_Title");
         Assert.Null(GlobalData.sessionKey);
+
+        game.Click("Login_Button");
+        game.WaitForScene(SceneNames.Main);
+        game.See("Ada");
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Zelk.Journeys;
 
 /// <summary>The built program, in a real window on a virtual screen, with the backend that it starts by itself.</summary>
@@ -33,6 +35,11 @@ public sealed class RealWindowTests : Journey
         screen.Do("key", "Escape");
         game.Await(() => screen.Brightness() > login * 0.9, "its login screen back");
 
+        int firstBackend = BackendsOf(profile).Single();
+        Process.GetProcessById(firstBackend).Kill();
+        game.Await(() => game.Log.Count(line => line.Contains("server is at")) == 2, "a backend in place of the dead one");
+        Assert.NotEqual(firstBackend, BackendsOf(profile).Single());
+
         game.Close();
         Assert.Equal(0, game.AwaitExit());
         Assert.Equal("", await game.Errors);
@@ -58,6 +65,11 @@ public sealed class RealWindowTests : Journey
         Assert.Equal(1, game.AwaitExit());
         Assert.Contains(reason, Assert.Single((await game.Errors).TrimEnd().Split('\n')));
     }
+
+    /// <summary>The ids of the processes that work in the profile's backend folder.</summary>
+    private static IEnumerable<int> BackendsOf(Profile profile) =>
+        Process.GetProcessesByName("dotnet").Select(process => process.Id)
+            .Where(id => new DirectoryInfo($"/proc/{id}/cwd").LinkTarget == Path.Combine(profile.DataFolder, "backend"));
 
     private sealed class LinuxTheoryAttribute : TheoryAttribute
     {

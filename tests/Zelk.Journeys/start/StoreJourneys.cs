@@ -17,8 +17,7 @@ public sealed class StoreJourneys : Journey
         game.Click("CreatePlayer_Start");
         game.WaitForScene(SceneNames.Main);
 
-        ChannelGlue.LogOut();
-        game.WaitForScene(SceneNames.Login);
+        game.LogOut();
         game.Click(button);
         game.WaitForScene(SceneNames.Main);
         Assert.Equal("Ada", GlobalData.player.name);
@@ -29,9 +28,8 @@ public sealed class StoreJourneys : Journey
     {
         GameDriver game = SignedIn(settings: launch => launch.Build.platform = StoreFamily.AndroidChannel);
 
-        ChannelGlue.LogOut();
+        game.LogOut();
 
-        game.WaitForScene(SceneNames.Login);
         game.LogInAsGuest();
     }
 

@@ -16,10 +16,12 @@ public sealed class BundledBackend : IDisposable
     private static readonly TimeSpan ProbeTimeOut = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
 
+    private readonly BackendFolder _folder;
     private readonly FileStream _share;
 
-    private BundledBackend(FileStream share, string address, TheCover cover)
+    private BundledBackend(BackendFolder folder, FileStream share, string address, TheCover cover)
     {
+        _folder = folder;
         _share = share;
         Address = address;
         Cover = cover;
@@ -51,7 +53,7 @@ public sealed class BundledBackend : IDisposable
                 if (share is null)
                     continue;
                 if (Probe(folder) is var (address, cover))
-                    return new BundledBackend(Interlocked.Exchange(ref share, null), address, cover);
+                    return new BundledBackend(folder, Interlocked.Exchange(ref share, null), address, cover);
 
                 started ??= Start(program, folder);
                 if (started is { HasExited: true, ExitCode: not 0 })
@@ -71,6 +73,9 @@ public sealed class BundledBackend : IDisposable
             started?.Dispose();
         }
     }
+
+    /// <summary>Whether it still answers at its address. It blocks: call it off the main thread.</summary>
+    public bool IsUp() => Probe(_folder)?.Address == Address;
 
     public void Dispose() => _share.Dispose();
 

@@ -37,7 +37,8 @@ internal sealed class Call<TReply> : ICall<TReply> where TReply : StatusResponse
         return this;
     }
 
-    public ICall<TReply> OnSuccess(Action<TReply> handler) => Add(ref _onSuccess, handler);
+    // Wrapped, because handlers that take the reply as different base types cannot be combined.
+    public ICall<TReply> OnSuccess(Action<TReply> handler) => Add(ref _onSuccess, reply => handler(reply));
 
     public ICall<TReply> Explain(int code, string textKey) =>
         OnRefused(code, _ => DialogueBox.Notify("", GameCommon.GetText(textKey)));
@@ -48,7 +49,7 @@ internal sealed class Call<TReply> : ICall<TReply> where TReply : StatusResponse
         return this;
     }
 
-    public ICall<TReply> OnRefused(Action<TReply> handler) => Add(ref _onRefused, handler);
+    public ICall<TReply> OnRefused(Action<TReply> handler) => Add(ref _onRefused, reply => handler(reply));
 
     public ICall<TReply> OnError(Action<string> handler) => Add(ref _onError, handler);
 

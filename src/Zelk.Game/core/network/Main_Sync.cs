@@ -188,6 +188,7 @@ public sealed class Main_Sync : Singleton<Main_Sync>
         state.inventory.energy = data.inventory.energy;
         state.account.chatBan = data.chatBan;
         state.sessionData.dailyQuests = data.dailyQuests;
+        state.sessionData.battleRecords = data.battleRecords;
         state.sessionData.redeemRedDot |= data.redeems is not null;
         state.redeemItems = data.redeems ?? state.redeemItems;
         state.guild = data.guildUpdate ? data.guild : state.guild;

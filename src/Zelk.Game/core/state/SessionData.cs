@@ -14,6 +14,7 @@ public sealed class SessionData
     public int playersCount;
     public List<BattleInfo> unfinishedBattles = [];
     public List<BattleInfo> unfinishedFriendBattles = [];
+    public List<BattleRecord> battleRecords = [];
     public DailyQuests? dailyQuests = new();
 
     /// <summary>The server day that the synchronisation last saw.</summary>

@@ -91,15 +91,15 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
 
     private void DisplayCard()
     {
-        CardProperty card = Conf_Card.Global_Cards[_displayCards[_curIndex]];
+        // The table's own record will not do: a spell has no energy until it is given a level.
+        CardProperty card = CardCommon.GetNewCardProperty(_displayCards[_curIndex].ToText(), new EnhancePackage());
         bool hasOwnShow = _rareCardEffects[_curIndex];
         _rareCardEffects[_curIndex] = false;
         if (hasOwnShow)
             EnhancingVisualControl.Instance?.Initialize(card);
 
         _labelIndex.Text = $"{_curIndex + 1}/{_displayCards.Count}";
-        _previousButton.Visible = _curIndex > 0;
-        _nextButton.Visible = !IsLastCard;
+        UpdateControl();
         CardLook face = DealCard(card, faceUp: hasOwnShow);
         if (_newIndications[_curIndex] && Conf_Master.censorLevel <= 1)
             face.Invoke(face.ShowNew, FlipSeconds);

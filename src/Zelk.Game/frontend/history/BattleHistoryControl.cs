@@ -49,6 +49,8 @@ public sealed class BattleHistoryControl : Screen<BattleHistoryControl>
         };
         this.Send(Endpoints.RecentMatchGet, request, RequestStyle.Silent)
             .OnSuccess(reply => GetRecentMatchesComplete(reply.data?.battles ?? []))
-            .OnFail(() => Invoke(GetHistoryBattles, RetrySeconds));
+            .OnFail(GetRecentMatchesFailed);
     }
+
+    private void GetRecentMatchesFailed() => Invoke(GetHistoryBattles, RetrySeconds);
 }

@@ -51,6 +51,7 @@ public sealed partial class BattleRecordItem
         {
             Size = new Vector2(160, 84),
             Fit = PictureFit.Cover,
+            Color = Color.Hex(0x8A869A),
             Children = [new Caption(won ? "MainScreen_GlobalMatch_Win" : "MainScreen_GlobalMatch_Lose", style)],
         };
     }

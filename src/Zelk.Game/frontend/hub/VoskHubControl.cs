@@ -43,11 +43,13 @@ public sealed class VoskHubControl : Screen<VoskHubControl>, ILocalized
     protected override void Start()
     {
         if (IsOffered && Known.VoskApps is null)
-            StartRoutine(NormalNetworkManager.NormalPostRequest(
-                Web_URL + VoskHub.Vosk_Dir, "", GetVoskAppsComplete, ListTimeOut, ListRetries));
+            GetVoskApps();
     }
 
     protected override Widget Layout() => new Dialog("Lobby_Games", Hide) { Size = new Vector2(780, 460), Children = [_grid] };
+
+    private void GetVoskApps() => StartRoutine(
+        NormalNetworkManager.NormalPostRequest(Web_URL + VoskHub.Vosk_Dir, "", GetVoskAppsComplete, ListTimeOut, ListRetries));
 
     private void GetVoskAppsComplete(string json)
     {

@@ -73,10 +73,8 @@ public sealed partial class MainControl
         Children =
         [
             new PlayerItemsDisplay { Margin = new Edges(8, 0) },
-            new IconButton("forum", () => WebLinks.Open(Conf_Master.ForumLink))
-            {
-                Visible = WebLinks.IsWebLink(Conf_Master.ForumLink),
-            },
+            new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
+            new IconButton("leaderboard", ShowGameCenter),
             new IconButton("gift", () => GeneralRewardsControl.Instance?.Initial()),
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),

@@ -102,6 +102,11 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     private static void ClickSettings() => SettingsControl.Instance?.Initial();
 
+    private static void ClickVoskForums() => WebLinks.Open(Conf_Master.ForumLink);
+
+    private static void ShowGameCenter() =>
+        (Stage.Current.TryGet(out IGameService? service) ? service : GameCenterControl.Instance)?.ShowLeaderboard();
+
     private static void ClickQuelmarGames() => VoskHubControl.Instance?.OpenDisplay();
 
     private IEnumerable<Wait> ShowPlayerCardList()

@@ -39,6 +39,11 @@ public static class LoginNetwork
     {
         try
         {
+            // The login screen itself reads some of these, so a reply without them must not be taken over even in part.
+            if (login is { account: null } or { player: null } or { inventory: null } or { campaignProgress: null }
+                or { globalSetting: null } or { notices: null } or { sessionKey: null })
+                throw new InvalidDataException(GameCommon.GetText("Login_ReplyIncomplete"));
+
             GlobalData.ResetGlobalData();
             TakePlayer(login);
             TakeWorld(login);

@@ -3,10 +3,11 @@ namespace Zelk.Game;
 public sealed partial class Main_Home_Profile
 {
     private readonly PlayerCard _card = new();
-    private readonly Caption _titleLabel = new(null, Styles.Heading) { Grow = 1 };
+    private readonly Label _titleLabel = new(Styles.Heading) { Grow = 1 };
     private readonly Label _playerID = new(Styles.Note);
     private readonly Label _joinDate = new(Styles.Note) { Grow = 1 };
-    private readonly Label _friendlyRecordLabel = new(Styles.Note);
+    private readonly Label _overallRecordLabel = new(Styles.Note);
+    private readonly Label _friendlyRecordLabel = new(Styles.Note) { Align = TextAlign.Right };
     private readonly ExpBarDisplay _expBarDisplay = new(22);
     private readonly Row _cardsQuantities = new() { Gap = 8 };
     private readonly TextField _bioInput = new("Profile_MessageHint") { MaxLength = LongestMessage, Grow = 1 };
@@ -37,7 +38,8 @@ public sealed partial class Main_Home_Profile
             _card,
             new Row { Children = [_titleLabel, _playerID] },
             _expBarDisplay,
-            new Row { Children = [_joinDate, _friendlyRecordLabel] },
+            new Row { Children = [_joinDate, _overallRecordLabel] },
+            _friendlyRecordLabel,
             new Spacer(),
             new Heading("Profile_Cards"),
             _cardsQuantities,

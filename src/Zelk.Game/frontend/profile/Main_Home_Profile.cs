@@ -11,6 +11,12 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
         ? "MainScreen_Profile_Newbie"
         : $"TITLE_LEVEL_{Math.Min(level - level % LevelsPerTitle, LastTitleLevel)}";
 
+    /// <summary>An English title that ends in " class" is shortened to a plural: "Knight class" reads "Knights".</summary>
+    public static string ShortTitle(string title, int language) =>
+        language == Language.English && title.IndexOf(" class", StringComparison.Ordinal) is >= 0 and var grade
+            ? title[..grade] + title[^1]
+            : title;
+
     /// <summary>The wins, and their share of all battles in whole per cent.</summary>
     public static string WinRecord(int wins, int losses) => wins == 0 ? "0 (0%)" : $"{wins} ({wins * 100 / (wins + losses)}%)";
 
@@ -25,7 +31,7 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
         Player player = GlobalData.player;
         _card.Show(player, GlobalData.guild);
         _playerID.Text = (Conf_Master.censorLevel > 1 ? "" : "ID: ") + GlobalData.account.accountID;
-        _titleLabel.Key = TitleKey(player.level);
+        _titleLabel.Source = () => ShortTitle(GameCommon.GetText(TitleKey(player.level)), SharedFunctions.fontIndex);
         _expBarDisplay.UpdateExpBarDisplay();
         _joinDate.Source = () =>
             GameCommon.FormatText("MainScreen_Profile_PlaySince", PlayerRecords.DayText(player.registerDate));
@@ -38,9 +44,18 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
     private void UpdateFriendlyRecord()
     {
         List<FriendShip> friends = GlobalData.friendships ?? [];
-        string record = WinRecord(friends.Sum(friend => friend.wins), friends.Sum(friend => friend.loses));
+        (int wins, int losses) = (friends.Sum(friend => friend.wins), friends.Sum(friend => friend.loses));
         _friendlyRecordLabel.Visible = friends.Count > 0;
-        _friendlyRecordLabel.Source = () => GameCommon.FormatText("Profile_FriendlyRecord", record);
+        _friendlyRecordLabel.Source = () => GameCommon.FormatText("Profile_FriendlyRecord", WinRecord(wins, losses));
+        UpdateOverallRecord(wins, losses);
+    }
+
+    private void UpdateOverallRecord(int friendlyWins, int friendlyLosses)
+    {
+        List<BattleRecord> matches = GlobalData.sessionData.battleRecords;
+        string record =
+            WinRecord(friendlyWins + matches.Sum(mode => mode.wins), friendlyLosses + matches.Sum(mode => mode.losses));
+        _overallRecordLabel.Source = () => GameCommon.FormatText("Profile_OverallRecord", record);
     }
 
     private void ChangeBio()

@@ -33,6 +33,8 @@ public sealed class PlayerCard : Row
         ];
     }
 
+    public bool ShowsLevel { set => _badgeControl.Visible = _playerLevel.Visible = value; }
+
     public void Show(Player player, Guild? guild)
     {
         bool strict = Conf_Master.censorLevel > 1;

@@ -39,6 +39,7 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
             GlobalData.playerProfiles.Remove(player.accountID.ToText());
 
         _card.Show(player, profile.guild);
+        _card.ShowsLevel = Conf_Master.censorLevel < 2;
         _playerMsgLabel.Text = player.msg;
         _sendFriendRequestButton.Visible = !isOwn && !profile.isFriend
             && _portraitType is PortraitType.InBattle or PortraitType.BattleHistory

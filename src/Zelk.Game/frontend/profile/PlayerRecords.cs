@@ -20,9 +20,9 @@ public static class PlayerRecords
     public static IEnumerable<PlayerRecord> Of(Player player, string category) => category switch
     {
         "RecordGeneral" when player.historyGeneral is { } general => General(player.registerDate, general),
-        "RecordLadder" when player.historyLadder is { } ladder => Ranks(ladder),
-        "RecordArena" when player.historyArena is { } arena => Ranks(arena),
-        "RecordChamp" when player.historyChamp is { } champ => Ranks(champ),
+        "RecordLadder" when player.historyLadder is { } ladder => PopulateRanks(ladder),
+        "RecordArena" when player.historyArena is { } arena => PopulateRanks(arena),
+        "RecordChamp" when player.historyChamp is { } champ => PopulateRanks(champ),
         "RecordMisc" when player.historyMisc is { } misc => Misc(misc),
         "RecordGuild" when player.historyGuild is { } guilds => guilds.Select(Membership),
         _ => [],
@@ -45,7 +45,7 @@ public static class PlayerRecords
         Count("TotalWatchTimes", general.watchTimes),
     ];
 
-    private static PlayerRecord[] Ranks(HistoryPVP past)
+    private static PlayerRecord[] PopulateRanks(HistoryPVP past)
     {
         int[] finishes = [past.L1, past.L2, past.L3, past.L4, past.L5, past.L6, past.L7, past.L8, past.L9, past.L10];
         return

@@ -5,10 +5,10 @@ public static class UpdatePlayerInfoNetwork
     /// <summary>
     /// Changes the values that the request holds. They are in <c>GlobalData</c> before the sender's handlers run.
     /// </summary>
-    public static ICall<ResponseUpdatePlayerInfo> UpdateInfo(Behaviour sender, RequestUpdatePlayerInfo changes) =>
+    public static ICall<Response<AccountAndPlayer>> UpdateInfo(Behaviour sender, RequestUpdatePlayerInfo changes) =>
         sender.Send(Endpoints.UpdatePlayerInfo, changes)
             .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))
-            .OnSuccess(reply => TakeOver(reply.data ?? throw new InvalidDataException("The changed player is missing.")));
+            .OnData(TakeOver);
 
     private static void TakeOver(AccountAndPlayer changed)
     {

@@ -8,7 +8,7 @@ public sealed partial class SettingsControl
         GameCommon.GetText(GlobalData.account.email is null
             ? "MainScreen_Settings_Dialogue_LogoutFacebook"
             : "MainScreen_Settings_Dialogue_LogoutGameAccount"),
-        ChannelGlue.LogOut);
+        ChannelGlue.ConfirmLogout);
 
     private void UpdatePlayerSetttings()
     {
@@ -33,7 +33,8 @@ public sealed partial class SettingsControl
             return;
 
         // An unchanged name is not sent, so that a new message alone costs nothing.
-        string? newName = _nameInput.Text == GlobalData.player.name ? null : _nameInput.Text;
+        string name = _nameInput.Text.Trim();
+        string? newName = name == GlobalData.player.name ? null : name;
         RequestUpdatePlayerInfo changes = new() { newName = newName, msg = _bioInput.Text, region = "" };
         if (newName is null || AccountForms.CheckSymbols(newName, "Nickname"))
             Change(changes, "MainScreen_Settings_Dialogue_ChangePlayer_Success");
@@ -41,7 +42,7 @@ public sealed partial class SettingsControl
 
     private void ChangeEmail()
     {
-        string email = _newEmailInput.Text;
+        string email = _newEmailInput.Text.Trim();
         if (!AccountForms.CheckEmail(email)
             || !AccountForms.Check(email != GlobalData.account.email, "MainScreen_Settings_Dialogue_SameEmail"))
             return;
@@ -66,7 +67,7 @@ public sealed partial class SettingsControl
 
     private void CreateEmailLogin()
     {
-        (string email, string password) = (_createEmailInput.Text, _createPwdInput.Text);
+        (string email, string password) = (_createEmailInput.Text.Trim(), _createPwdInput.Text);
         if (!AccountForms.CheckEmail(email) || !AccountForms.CheckPassword(password))
             return;
 
@@ -77,7 +78,7 @@ public sealed partial class SettingsControl
         });
     }
 
-    private ICall<ResponseUpdatePlayerInfo> Change(RequestUpdatePlayerInfo changes, string successKey) =>
+    private ICall<Response<AccountAndPlayer>> Change(RequestUpdatePlayerInfo changes, string successKey) =>
         UpdatePlayerInfoNetwork.UpdateInfo(this, changes).OnSuccess(_ =>
         {
             DialogueBox.Notify("", GameCommon.GetText(successKey));

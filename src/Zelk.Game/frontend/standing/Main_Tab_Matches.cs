@@ -6,28 +6,17 @@ public sealed partial class Main_Tab_Matches : Row
     private static readonly (BattleMode Mode, string Key)[] Modes =
         [(BattleMode.Standard, "QuickMode"), (BattleMode.Pro, "ProMode"), (BattleMode.Hardcore, "HardcoreMode")];
 
-    private List<BattleRecord> _records = [];
-
     private static int ResetCost => GlobalData.globalSetting.battleResetCost;
 
-    public void UpdateMatchRecords()
-    {
-        ShowRecords();
-        this.Send(Endpoints.BattleRecords, new(), RequestStyle.Background).OnData(records =>
-        {
-            _records = records;
-            ShowRecords();
-        });
-    }
+    private static List<BattleRecord> Records => GlobalData.sessionData.battleRecords;
 
-    private void ShowRecords() => SetChildren(
+    public void UpdateMatchRecords() => SetChildren(
     [
         .. Modes.Select(entry => ModePanel(entry.Key, RecordOf(entry.Mode), () => AskToReset(entry.Mode, entry.Key))),
-        TotalPanel(
-            new BattleRecord { wins = _records.Sum(record => record.wins), losses = _records.Sum(record => record.losses) }),
+        TotalPanel(new() { wins = Records.Sum(record => record.wins), losses = Records.Sum(record => record.losses) }),
     ]);
 
-    private BattleRecord RecordOf(BattleMode mode) => _records.Find(record => record.mode == mode) ?? new BattleRecord();
+    private static BattleRecord RecordOf(BattleMode mode) => Records.Find(record => record.mode == mode) ?? new BattleRecord();
 
     private void AskToReset(BattleMode mode, string modeKey)
     {
@@ -45,7 +34,7 @@ public sealed partial class Main_Tab_Matches : Row
     {
         DialogueBox.Notify("", GameCommon.GetText("MainScreen_Matches_ResetSuccess"));
         PlayerItemsDisplay.UpdateNewCoinsValue(GlobalData.inventory.coins - ResetCost);
-        _records.RemoveAll(record => record.mode == mode);
-        ShowRecords();
+        Records.RemoveAll(record => record.mode == mode);
+        UpdateMatchRecords();
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class LoadingScreenControl : Screen<LoadingScreenControl>,
         _quickRun?.Stop();
         while (loadingProgress < 1)
         {
-            ShowProgress(loadingProgress + Clock.RealDeltaTime * loadingSpeed);
+            UpdateProgressBar(loadingProgress + Clock.RealDeltaTime * loadingSpeed);
             yield return Wait.Frame;
         }
         yield return Wait.Frame;
@@ -108,16 +108,16 @@ public sealed partial class LoadingScreenControl : Screen<LoadingScreenControl>,
     private IEnumerable<Wait> LoadingNewScene(SceneLoad load)
     {
         bool isBattle = load.Name == SceneNames.Battle;
-        ShowProgress(0);
+        UpdateProgressBar(0);
         while (!load.IsDone)
         {
             yield return Wait.Frame;
-            ShowProgress(Math.Max(loadingProgress, load.Progress * (isBattle ? BattleSceneShare : 1)));
+            UpdateProgressBar(Math.Max(loadingProgress, load.Progress * (isBattle ? BattleSceneShare : 1)));
         }
 
         if (!isBattle)
             LoadSceneComplete();
     }
 
-    private void ShowProgress(float progress) => _progressSlider.Value = loadingProgress = progress;
+    private void UpdateProgressBar(float progress) => _progressSlider.Value = loadingProgress = progress;
 }

@@ -16,7 +16,7 @@ public sealed class ChannelGlue : Component, IChannelListener
         : Stage.Current.Set<IChannelLibrary>(new LocalChannelLibrary());
 
     /// <summary>Signs the player out, on any build, and leads to the login screen.</summary>
-    public static void LogOut()
+    public static void ConfirmLogout()
     {
         Stage.Current.Settings.SetInt(Conf_Master.PrefName_AutoLogin, 0);
         if (Conf_Master.platform == StoreFamily.AndroidChannel)
