@@ -54,5 +54,5 @@ public sealed class RewardJourneys : Journey
     }
 
     private static void InAStore(LaunchSettings launch) =>
-        (launch.Build.packageIDs, launch.Build.platformChannel) = (["example.zelk"], 0);
+        (launch.Build.platform, launch.Build.macStoreID) = (StoreFamily.MacStore, "42");
 }
