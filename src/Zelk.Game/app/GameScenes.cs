@@ -37,6 +37,7 @@ internal static class GameScenes
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer(),
+            () => new GeneralRewardsControl(),
             () => new ShopControl(),
             () => new ClerkGirlControl(),
             () => new NewCardsDisplayControl(),

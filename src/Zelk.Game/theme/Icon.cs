@@ -69,3 +69,19 @@ public sealed class Badge : Widget
         }
     }
 }
+
+/// <summary>A <see cref="Badge"/> on an entrance, for as long as something waits behind it.</summary>
+public class Reminder : Widget
+{
+    // The emblem of an entrance does not reach into its corners.
+    private readonly Badge _dot = new() { Position = new Vector2(-12, -2), Visible = false };
+    private readonly Func<bool> _isDue;
+
+    public Reminder(Func<bool> isDue)
+    {
+        (Floating, Fill, _isDue) = (true, Axes.Both, isDue);
+        Add(_dot);
+    }
+
+    protected override void Update() => _dot.Visible = _isDue();
+}

@@ -29,7 +29,7 @@ public sealed class EconomyRuleTests
     [InlineData(99, 6)]
     public void EachPackHasItsOwnIdeaOfRare(int packID, int fewestStars) => Assert.All(
         Enumerable.Range(1, 5),
-        stars => Assert.Equal(stars >= fewestStars, NewCardsDisplayControl.IsRare(110001 + stars * 1000, packID)));
+        stars => Assert.Equal(stars >= fewestStars, NewCardsDisplayControl.CaculateRare(110001 + stars * 1000, packID)));
 
     [Theory]
     [InlineData(11, new[] { Rubies, FriendBounty, WeeklyBountyLimit })]

@@ -44,10 +44,12 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         game.Screenshot("card-viewer");
         game.Press(Key.Escape);
 
-        game.Click("Selector_Save");
+        game.Click("Selector_Confirm");
         game.Type(Target.Of<TextField>(), "First [deck]");
         game.Click("NameDeck_Save");
         game.Answer("MainScreen_Function_MyCards_Mode_Decks_SavedSuccess");
+        game.Click("Selector_Confirm");
+        game.WaitFor(() => !Picker.IsShown);
 
         game.Close();
         game.StartAtLogin();
@@ -64,6 +66,57 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         game.See("0/5");
         game.Press(Key.Escape);
         game.WaitFor(() => !Picker.IsShown);
+    }
+
+    [Fact]
+    public void AThirdCopyDraggedIntoADeckIsRefusedAndSoIsOneSavedDeckTooMany()
+    {
+        GameDriver game = WithEveryCard();
+        game.Click("Lobby_Decks");
+        foreach ((int slot, string id) in Units[..5].Concat([Swordsman, Swordsman]).Index())
+            game.Drag(Listed(id), $"Slot {slot}");
+        game.Click("Selector_Confirm");
+        game.Answer(GameCommon.FormatText("MainScreen_Selector_Dialogue_ExceedSameCardLimit", 2));
+
+        for (int saved = 0; saved < 5; saved++)
+        {
+            game.Click("Selector_Save");
+            game.Click("NameDeck_Save");
+            game.Answer("MainScreen_Function_MyCards_Mode_Decks_SavedSuccess");
+        }
+        game.Click("Selector_Save");
+        game.Answer(GameCommon.FormatText("MainScreen_Function_MyCards_Mode_Decks_LimitReached", 5));
+        game.Click("Selector_SavedDecks");
+        game.See("5/5");
+    }
+
+    [Fact]
+    public void ALessonOffersItsOwnCardsAndNothingButTheDeck()
+    {
+        GameDriver game = SignedIn();
+        Picker.Initial(
+            Units.ToDictionary(id => id, _ => 1), new Dictionary<string, int>(), this, battlePurpose: BattlePurpose.Tutorial);
+        foreach ((int slot, string id) in Units.Index())
+            game.Drag(Listed(id), $"Slot {slot}");
+        game.Press(Key.Escape);
+        game.Screenshot("picker-lesson");
+        foreach (string control in (string[])["back", "Filter_Title", "Selector_Random", "Selector_Save", "Selector_SavedDecks"])
+            Assert.False(game.Shows(control), control);
+
+        game.Click("Selector_Confirm");
+        Assert.Equal([Units], _confirmed);
+        Assert.Null(GlobalData.sessionData.lastSelectedDeck_Quick);
+    }
+
+    [Fact]
+    public void TheStrictContentLevelHasNoCostLimitAndNoSaving()
+    {
+        GameDriver game = WithEveryCard(launch => launch.Build.censorLevel = 2);
+        Picker.Initial(this, placedCards: Deck(Epics));
+        game.Screenshot("picker-strict");
+        Assert.False(game.Shows("Selector_Save") || game.Shows("Lv 1") || game.Shows(Target.Containing("CAP:")));
+        game.Click("Selector_Confirm");
+        Assert.Equal([Epics], _confirmed);
     }
 
     [Fact]
@@ -144,7 +197,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
 
         Picker.Initial(null, placedCards: Deck(Units), battlePurpose: BattlePurpose.ManageDecks);
         game.Click("Selector_Confirm");
-        game.WaitFor(() => !Picker.IsShown);
+        game.See("NameDeck_Title");
         Assert.Single(_confirmed);
     }
 
@@ -153,12 +206,19 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
     {
         GameDriver game = WithEveryCard();
         GlobalData.sessionData.lastSelectedDeck_Quick = Units;
-        FavouriteSettings.AddFavourite(121001);
         NewCardSettings.AddNewCard(115002);
         GlobalData.sessionData.newCardRedDot = true;
         game.Click("Lobby_Cards");
         game.See("585/585");
         game.See("100%");
+        foreach (string id in (string[])[Swordsman, Dryad, Swordsman])
+        {
+            game.Click(Listed(id));
+            game.Click("Selector_Favourite");
+        }
+        game.Click("back");
+        game.Click("Lobby_Cards");
+        game.See("585/585");
         Assert.Equal(Dryad, InList(game).Single(mini => mini.IsSelected).Name);
         Assert.False(GlobalData.sessionData.newCardRedDot);
         game.Screenshot("card-list");
@@ -186,9 +246,9 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         [.. Minis(game).Where(mini => mini.ParentWidget is EmptySlot).OrderBy(mini => mini.onSlotIndex)
             .Select(mini => mini.Name)];
 
-    private GameDriver WithEveryCard()
+    private GameDriver WithEveryCard(Action<LaunchSettings>? settings = null)
     {
-        GameDriver game = SignedIn();
+        GameDriver game = SignedIn(settings: settings);
         GlobalData.inventory.ownCards = Conf_Card.Global_Cards.ToDictionary(card => card.IdText, _ => 3);
         return game;
     }

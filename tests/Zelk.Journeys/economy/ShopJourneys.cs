@@ -7,13 +7,44 @@ public sealed class ShopJourneys : Journey
     private static readonly Target CardForCoins = Target.Named(PayType.Coins).In("Shop_BuyOne");
 
     [Fact]
-    public void APlayerBuysAPackSeesWhatIsNewAndPutsANewCardIntoADeck()
+    public void ANewPlayerGetsTheStarterPackOnceEvenAfterBuyingAnotherCardFirst()
+    {
+        GameDriver game = SignedIn();
+        Target dot = Target.Of<Badge>().In("Lobby_Shop");
+        game.See(dot);
+        game.Click("Lobby_Shop");
+        game.See("Dialogue_ClerkGirl_1");
+        game.Screenshot("shop-starter", settle: 2);
+        game.Click("Shop_Tab_Tier");
+        game.Click(CardForCoins);
+        PageThrough(game, 1);
+        game.Click("Reveal_Done");
+        int coins = GlobalData.inventory.coins;
+
+        game.Click("Shop_Tab_Starter");
+        game.Click("Shop_TakeGift");
+        game.Click("ClosedPack");
+        Assert.All(PageThrough(game, Pack.StarterSize), shown => Assert.True(GlobalData.inventory.HasCard(shown.Card)));
+        game.Click("Reveal_Done");
+        game.See(PackForCoins);
+        Assert.False(game.Shows("Shop_Tab_Starter"));
+
+        LogInAgain(game);
+        Assert.Equal(coins, GlobalData.inventory.coins);
+        Assert.False(game.Shows(dot));
+        game.Click("Lobby_Shop");
+        game.See("Dialogue_ClerkGirl_11");
+        Assert.False(game.Shows("Shop_Tab_Starter"));
+    }
+
+    [Fact]
+    public void APlayerBuysAPackSeesWhatIsNewAndFightsWithANewCard()
     {
         GameDriver game = SignedIn(prepare: account => account.Wallet.Add(Currency.Diamonds, 1000));
         HashSet<string> owned = [.. GlobalData.inventory.ownCards.Keys];
         int diamonds = GlobalData.inventory.diamonds;
         game.Click("Lobby_Shop");
-        game.See("Dialogue_ClerkGirl_11");
+        game.Click("Shop_Tab_Tier");
         game.Screenshot("shop", settle: 2);
         game.Click("Shop_Tab_Faction");
         game.Screenshot("shop-faction-packs");
@@ -46,9 +77,16 @@ public sealed class ShopJourneys : Journey
 
         game.Press(Key.Escape);
         game.DontSee("Clerk");
-        game.Click("Lobby_Decks");
-        game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == best), "Slot 0");
-        game.See(Target.Of<CardMini>(mini => mini.cardProperty.IdText == best).In("Slot 0"));
+        game.See(Target.Of<Badge>().In("Lobby_Cards"));
+        game.Click("Lobby_Campaign");
+        game.Click("Chapter 1");
+        game.Click("QuestDisplayer_Start");
+        game.See(Target.Of<NewCardMark>().In(best));
+        foreach ((int slot, string card) in new[] { best, "111001", "111004" }.Index())
+            game.Drag(Target.Of<CardMini>(mini => mini.Name == card), $"Slot {slot}");
+        game.Click("Selector_Confirm");
+        game.WaitForScene(SceneNames.Battle);
+        game.See(Target.Of<CardLook>(face => face.myCardProperty.IdText == best));
     }
 
     [Fact]
@@ -58,15 +96,20 @@ public sealed class ShopJourneys : Journey
         (int coins, int cards) = (GlobalData.inventory.coins, GlobalData.inventory.GetTotalCardsQuantity());
         int price = GlobalData.globalSetting.cardPackCost[0]["coins"];
         game.Click("Lobby_Shop");
+        game.Click("Shop_Tab_Tier");
+        List<string> Granted() => Backend.Edit(game.AccountID, call => call.Collection.OwnedCardTexts())
+            .SelectMany(card => Enumerable.Repeat(card.Key.Split('_')[0], card.Value)).Order().ToList();
+        List<string> before = Granted();
 
         // All four attempts are carried out or answered again, and none gets through; then the player tries once more.
         Backend.DropNextReply(Endpoints.PurchasePack, times: 5);
         game.Click(PackForCoins);
         game.Answer("Network error:");
         Assert.Equal(coins, GlobalData.inventory.coins);
+        List<string> committed = Granted();
         game.Click(PackForCoins);
         game.Click("ClosedPack");
-        PageThrough(game, Pack.Size);
+        Assert.Equal(committed, before.Concat(PageThrough(game, Pack.Size).Select(shown => shown.Card)).Order());
         game.Click("Reveal_Done");
         Assert.Equal(6, Backend.RequestsTo(Endpoints.PurchasePack));
         Assert.Equal(
@@ -85,9 +128,7 @@ public sealed class ShopJourneys : Journey
         string shownCoins = game.TextOf(Target.Named("Coins").At(0));
         Dictionary<string, int> shownCards = GlobalData.inventory.ownCards;
         float dryDraws = GlobalData.player.player_params.t1;
-        game.Close();
-        game.StartAtLogin();
-        game.LogInAsGuest();
+        LogInAgain(game);
         Assert.Equal((shownCoins, dryDraws), ($"{GlobalData.inventory.coins}", GlobalData.player.player_params.t1));
         Assert.Equal(shownCards, GlobalData.inventory.ownCards);
     }
@@ -98,6 +139,7 @@ public sealed class ShopJourneys : Journey
         GameDriver game = SignedIn(
             prepare: account => account.Wallet.Add(Currency.Coins, 10_000), settings: launch => launch.Build.censorLevel = 2);
         game.Click("Lobby_Shop");
+        game.Click("Shop_Tab_Tier");
         for (int draws = 0; draws < Conf_Master.drawDailyLimit; draws += Pack.Size)
         {
             game.See($"({draws}/20)");
@@ -111,6 +153,21 @@ public sealed class ShopJourneys : Journey
         game.Click(CardForCoins);
         game.See("每日购买额度上限");
         Assert.Equal(4, Backend.RequestsTo(Endpoints.PurchasePack));
+    }
+
+    [Fact]
+    public void ADrawIsPaidInThePacksOwnCurrencyOrRefusedWithItsName()
+    {
+        GameDriver game = SignedIn();
+        (int coins, int diamonds) = (GlobalData.inventory.coins, GlobalData.inventory.diamonds);
+        List<int> drawn = [];
+
+        DrawCardNetwork.Draw(ShopControl.Instance!, drawID: 5, bundle: true, drawn.AddRange);
+        game.Answer(ShopCommon.TooFewDiamonds);
+        DrawCardNetwork.Draw(ShopControl.Instance!, drawID: 0, bundle: false, drawn.AddRange);
+        game.WaitFor(() => drawn.Count == 1);
+        int price = GlobalData.globalSetting.cardDrawCost[0]["coins"];
+        Assert.Equal((coins - price, diamonds), (GlobalData.inventory.coins, GlobalData.inventory.diamonds));
     }
 
     [Fact]
@@ -136,6 +193,7 @@ public sealed class ShopJourneys : Journey
     public void TheClerkChatsUntilSheIsPokedTooOften()
     {
         GameDriver game = SignedIn();
+        GlobalData.inventory.starter = true;
         game.Click("Lobby_Shop");
         bool Chatting() => Enumerable.Range(12, 6).Any(line => game.Shows($"Dialogue_ClerkGirl_{line}"));
         game.DontSee("Dialogue_ClerkGirl_11", seconds: 6);
@@ -176,6 +234,13 @@ public sealed class ShopJourneys : Journey
         game.DontSee("LevelUp_Coming");
     }
 
+    private static void LogInAgain(GameDriver game)
+    {
+        game.Close();
+        game.StartAtLogin();
+        game.LogInAsGuest();
+    }
+
     /// <summary>Goes through a reveal to its last card, sitting out the show of each rare one.</summary>
     private static List<(string Card, bool MarkedNew)> PageThrough(GameDriver game, int count, bool pictures = false)
     {
@@ -198,6 +263,7 @@ public sealed class ShopJourneys : Journey
             game.Wait(0.6f);
             var face = (CardLook)game.Find(card);
             Assert.True(face.faceFront);
+            Assert.True(face.myCardProperty is { IsUnit: true } or { energy: > 0 });
             seen.Add((face.myCardProperty.IdText, game.Shows(Target.Of<NewCardMark>().In(face))));
             if (picture)
                 game.Screenshot("reveal");

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Xunit.Sdk;
 
 namespace Zelk.Journeys;
@@ -9,16 +10,21 @@ namespace Zelk.Journeys;
 internal sealed class Monkey(GameDriver game, int seed)
 {
     private const int StepsPerOuting = 120;
+    private const int StepsPerRest = 60;
+    private const int StepsPerDrawing = 20;
     private const int MostStepsHome = 150;
     private const int StepsReported = 40;
     private const int DragFrames = 4;
     private const float LongestBlock = 90;
 
+    /// <summary>Time for a search to end, or for a battle to get on.</summary>
+    private const float RestSeconds = 20;
+
     /// <summary>Mostly too short for a fade to end, since that is when screens trip over each other.</summary>
     private static readonly float[] Pauses = [0.01f, 0.01f, 0.05f, 0.05f, 0.2f, 0.2f, 0.45f, 1.2f];
 
     private static readonly string[] Words =
-        ["", " ", "7", "-1", "Ada", "99999999999", "龙之牌组", "{0} %s", "[FF0000]<b>", "' OR 1=1;--", "😀", new('W', 300)];
+        ["", " ", "7", "-1", "Ada", "99999999999", "龙之牌组", "{0} %s", "[FF0000]<b>", "' OR 1=1;--", "😀", new('x', 300)];
 
     /// <summary>The names of the buttons that lead out of a screen where Escape does not, the surest first.</summary>
     private static readonly string[] Exits = ["Battle_Options_EndBattle", "back", "close", "settings"];
@@ -53,9 +59,14 @@ internal sealed class Monkey(GameDriver game, int seed)
     }
 
     private static string ScreenOf(Widget widget) =>
-        widget is Layer { Name: not "" } || widget.ParentWidget is null ? widget.Name : ScreenOf(widget.ParentWidget);
+        widget is Layer || widget.ParentWidget is null ? NameOf(widget) : ScreenOf(widget.ParentWidget);
 
-    private static string Describe(Widget widget) => $"{ScreenOf(widget)}: {widget.GetType().Name} {widget.Name}".TrimEnd();
+    private static string NameOf(Widget widget) => widget.Name == "" ? widget.GetType().Name : widget.Name;
+
+    private static string Describe(Widget widget) => $"{ScreenOf(widget)}: {NameOf(widget)}";
+
+    /// <summary>Controls whose names differ only in a number, such as the cards of a list, are of one kind.</summary>
+    private static string KindOf(Widget widget) => string.Concat(Describe(widget).Where(letter => !char.IsDigit(letter)));
 
     private static bool IsControl(Widget widget) =>
         widget is Button or TextInput or Slider or { Clicked: not null } or { RightClicked: not null } or { Drag: not null };
@@ -76,7 +87,9 @@ internal sealed class Monkey(GameDriver game, int seed)
             _ => () => Press(Any(Enum.GetValues<Key>()), Any(Enum.GetValues<KeyModifiers>())),
         };
         act();
-        Pause(Any(Pauses));
+        Pause(_random.Next(StepsPerRest) == 0 ? RestSeconds : Any(Pauses));
+        if (_random.Next(StepsPerDrawing) == 0)
+            Draw();
     }
 
     /// <summary>Tries what a player would: Escape, a button that reads like a way out, and failing those any other.</summary>
@@ -104,7 +117,7 @@ internal sealed class Monkey(GameDriver game, int seed)
         }
     }
 
-    /// <summary>Of a few controls, the one used least, so that it gets into the corners.</summary>
+    /// <summary>Of two kinds of control, the one used less, so that it gets into the corners.</summary>
     private Widget PickControl()
     {
         List<Widget> controls = Controls();
@@ -114,7 +127,11 @@ internal sealed class Monkey(GameDriver game, int seed)
                 game.Fail($"Nothing has taken a click for {LongestBlock} seconds.");
             Pause(Pauses[^1]);
         }
-        return _random.GetItems([.. controls], 2).MinBy(control => _uses.GetValueOrDefault(Describe(control)))!;
+
+        // A screen's main button leads deeper into the game than all its others.
+        if (controls.FindAll(control => control is PrimaryButton or Gate) is [_, ..] main && _random.Next(4) == 0)
+            return Any(main);
+        return Any([.. _random.GetItems([.. controls.GroupBy(KindOf)], 2).MinBy(kind => _uses.GetValueOrDefault(kind.Key))!]);
     }
 
     /// <summary>All that would respond to the pointer now.</summary>
@@ -135,7 +152,7 @@ internal sealed class Monkey(GameDriver game, int seed)
             return;
 
         string word = Any(Words);
-        _steps.Add($"type \"{word}\"");
+        _steps.Add($"type \"{word[..Math.Min(word.Length, 20)]}\"");
         Ui.TypeText(word);
     }
 
@@ -188,11 +205,18 @@ internal sealed class Monkey(GameDriver game, int seed)
 
     private void Aim(Widget control, string step)
     {
-        (string description, string screen) = (Describe(control), ScreenOf(control));
-        _steps.Add($"{step} on {description}");
-        _uses[description] = _uses.GetValueOrDefault(description) + 1;
+        (string kind, string screen) = (KindOf(control), ScreenOf(control));
+        _steps.Add($"{step} on {Describe(control)}");
+        _uses[kind] = _uses.GetValueOrDefault(kind) + 1;
         Visits[screen] = Visits.GetValueOrDefault(screen) + 1;
         Ui.PointerMove(Ui.ToPixels(control.CanvasPosition));
+    }
+
+    /// <summary>Journeys draw nothing by themselves. No pixel is wanted here, only whatever drawing throws.</summary>
+    private void Draw()
+    {
+        using SKNoDrawCanvas canvas = new(game.Device.Resolution.Width, game.Device.Resolution.Height);
+        Ui.Render(canvas);
     }
 
     /// <summary>Lets time pass, and comes back after quitting or signing out.</summary>

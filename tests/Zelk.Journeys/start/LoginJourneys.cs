@@ -112,7 +112,7 @@ public sealed class LoginJourneys : Journey
         Backend.Stop();
         game.Wait(3 * GlobalData.globalSetting.autoSyncTime);
         game.Click("Lobby_Shop");
-        game.Click(Target.Named(PayType.Coins).In("Shop_BuyPack"));
+        game.Click("Shop_TakeGift");
         game.Answer("CommonNetwork_Dialogue_CouldNotConnectInternet");
         game.DontSee("Connecting");
 

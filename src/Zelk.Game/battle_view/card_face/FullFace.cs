@@ -68,7 +68,7 @@ internal sealed class FullFace : Widget
         if (card.IsUnit)
             UnitCardLook(card.unit, original.unit ?? card.unit);
         else
-            _energy.Show("Stat_Energy", card.energy.ToText(), card.energyEnhanced);
+            SpellTriggerLook(card);
 
         if (card.AbilityOK)
             UpdateDes(card);
@@ -104,6 +104,8 @@ internal sealed class FullFace : Widget
         _attackTarget.Picture = CardLook.attackTargetName[(int)unit.attackTarget];
         _attackTarget.Color = unit.attackTarget == original.attackTarget ? Color.White : Changed;
     }
+
+    private void SpellTriggerLook(CardProperty card) => _energy.Show("Stat_Energy", card.energy.ToText(), card.energyEnhanced);
 
     // The values take the English colours in every language: the Chinese ones are too dark for this panel.
     private void UpdateDes(CardProperty card) => _ability.Text =

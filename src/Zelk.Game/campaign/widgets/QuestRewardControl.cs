@@ -45,5 +45,9 @@ public sealed class QuestRewardControl : Row, IMiniReceiver
         : [new Emblem(38, CurrencySprites[(int)reward.rewardType]), Amount(reward.reward)];
 
     private Widget CardFace(string id) =>
-        new CardMini(CardCommon.GetNewCardProperty(id), eventReceiver: this) { Zoom = CardZoom, SortKey = null };
+        new CardMini(CardCommon.GetNewCardProperty(id, new EnhancePackage()), eventReceiver: this)
+        {
+            Zoom = CardZoom,
+            SortKey = null,
+        };
 }

@@ -44,6 +44,7 @@ public sealed partial class CardSelector
         selectedCard?.SelectedEffect(false);
         selectedCard = mini;
         selectedCard?.SelectedEffect(true);
+        ShowFavourite();
     }
 
     public void AutoSelectFirst()
@@ -65,11 +66,8 @@ public sealed partial class CardSelector
         _totalQuantity.Text = $"{ShownMinis.Sum(mini => mini.quantity)}/{inventory.GetTotalCardsQuantity()}";
         _uniqueQuantity.Text = $"{ShownMinis.Count()}/{inventory.GetTotalUniqueCardsQuantity()}";
 
-        float collected = RankingPoints.GetCCR(inventory, Conf_Card.Global_Cards);
-        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
-
         List<CardPair> deck = SlotDeck();
-        ShowCAP(DeckRules.GetCAP(deck, GlobalData.globalSetting));
+        UpdateCAPDisplay(DeckRules.GetCAP(deck, GlobalData.globalSetting));
         _saveDeckButton.Visible = deck.Count == Conf_Master.battleCardsNum && !IsTutorial && Conf_Master.censorLevel <= 1;
         _confirmButton.Visible = deck.Count == placeLimit;
         _hint.Visible = !_confirmButton.Visible;
@@ -89,13 +87,35 @@ public sealed partial class CardSelector
             Empty(slot);
     }
 
+    /// <summary>A card at the level and with the perk that the player has for it.</summary>
+    private static CardPair Owned(string id) => new(id, CardCommon.GetLocalPlayerCardEnhancePackage(id));
+
+    private void UpdateCCRDisplay()
+    {
+        float collected = RankingPoints.GetCCR(GlobalData.inventory, Conf_Card.Global_Cards);
+        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
+    }
+
+    private void ToggleFavourite()
+    {
+        if (selectedCard is not { } mini)
+            return;
+
+        if (mini.isFavourite)
+            FavouriteSettings.RemoveFavourite(mini.cardProperty.id);
+        else
+            FavouriteSettings.AddFavourite(mini.cardProperty.id);
+        mini.UpdateFavouriteAndName();
+        ShowFavourite();
+    }
+
     private void PlaceCardsForSelect()
     {
         DestroyAllCardsSelected();
         DestroyAllCardsForSelect();
         foreach ((string id, int copies) in _cardsInput.Where(entry => entry.Value > 0))
         {
-            CardMini mini = _listed[id] = CreateMini(new CardPair(id, CardCommon.GetLocalPlayerCardEnhancePackage(id)), copies);
+            CardMini mini = _listed[id] = CreateMiniOnSelect(Owned(id), copies);
             mini.Zoom = ListZoom;
             mini.Locked(SelectorFuncs.IfDecksHasCard(_hardcoreSelectedDecks, id));
         }
@@ -103,7 +123,7 @@ public sealed partial class CardSelector
         _slots.LimitSlots(placeLimit, fixedSlots);
     }
 
-    private CardMini CreateMini(CardPair pair, int copies)
+    private CardMini CreateMiniOnSelect(CardPair pair, int copies)
     {
         CardMini mini = new(CardCommon.GetNewCardProperty(pair));
         mini.Initial(mini.cardProperty, copies, this, showFavourite: true);
@@ -151,8 +171,7 @@ public sealed partial class CardSelector
         else if (origin == null)
         {
             PutBack(target);
-            string id = mini.cardProperty.IdText;
-            SelectCard(Place(target, new CardPair(id, CardCommon.GetLocalPlayerCardEnhancePackage(id))));
+            SelectCard(PlaceCard(target, Owned(mini.cardProperty.IdText)));
         }
         else
         {
@@ -167,9 +186,9 @@ public sealed partial class CardSelector
         placeOnSlotEvent?.Invoke();
     }
 
-    private CardMini Place(EmptySlot slot, CardPair card)
+    private CardMini PlaceCard(EmptySlot slot, CardPair card)
     {
-        CardMini mini = CreateMini(card, 1);
+        CardMini mini = CreateMiniOnSelect(card, 1);
         slot.Hold(mini);
         ChangeListed(mini.cardProperty.IdText, -1);
         return mini;

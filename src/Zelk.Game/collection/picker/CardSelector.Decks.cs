@@ -16,12 +16,12 @@ public sealed partial class CardSelector : IDeckNameReceiver
     /// </summary>
     public void LoadingNonLevelDeck(IReadOnlyList<string?> cards)
     {
-        FillSlots([.. _inputPlacedCards.Take(fixedSlots)]);
+        PlaceCards([.. _inputPlacedCards.Take(fixedSlots)]);
         for (int slot = fixedSlots; slot < Math.Min(placeLimit, cards.Count); slot++)
         {
             if (cards[slot] is { } id && _listed.GetValueOrDefault(id) is { quantity: > 0 }
                 && !SelectorFuncs.IfDecksHasCard(_hardcoreSelectedDecks, id))
-                Place(_slots.emptySlots[slot], new CardPair(id, CardCommon.GetLocalPlayerCardEnhancePackage(id)));
+                PlaceCard(_slots.emptySlots[slot], Owned(id));
         }
         FilterDisplay();
 
@@ -37,13 +37,17 @@ public sealed partial class CardSelector : IDeckNameReceiver
         LoadingNonLevelDeck(GameCommon.ConvertDeckToRawDeck(deck));
     }
 
-    public void SwitchToCardsMode() => ShowView(decks: false);
+    public void SwitchToCardsMode()
+    {
+        ShowView(decks: false);
+        _cardList.Scroller.ScrollToStart();
+    }
 
     public void SwitchToDecksMode()
     {
         if (fixedSlots == 0)
-            FillSlots([]);
-        ListSavedDecks();
+            PlaceCards([]);
+        UpdateSavedDecks();
         ShowView(decks: true);
     }
 
@@ -67,21 +71,31 @@ public sealed partial class CardSelector : IDeckNameReceiver
         DialogueBox.Notify("", GameCommon.GetText("MainScreen_Function_MyCards_Mode_Decks_SavedSuccess"));
         NameDeckControl.Instance?.Close();
         if (_decksView.Visible)
-            ListSavedDecks();
+            UpdateSavedDecks();
     }
 
-    private void ListSavedDecks()
+    /// <summary>A deck that is confirmed for no battle would be lost, so the player is first asked to save it.</summary>
+    private void SaveOrClose()
+    {
+        string[] deck = GameCommon.ConvertDeckToRawDeck(SlotDeck());
+        if (_saveDeckButton.Visible && !SavedDecks.Exists(saved => saved.cards?.SequenceEqual(deck) == true))
+            SaveDeck();
+        else
+            Close();
+    }
+
+    private void UpdateSavedDecks()
     {
         _deckList.Show(SavedDecks.Select((deck, index) =>
             new SavedDeckControl(deck, this, _hardcoreSelectedDecks) { Name = $"Deck {index}" }));
         UpdateSavedNumberDisplay();
     }
 
-    private void FillSlots(IReadOnlyList<CardPair> cards)
+    private void PlaceCards(IReadOnlyList<CardPair> cards)
     {
         DestroyAllCardsSelected();
         foreach ((CardPair card, EmptySlot slot) in cards.Zip(_slots.emptySlots).Where(pair => !pair.First.IsEmpty))
-            Place(slot, card);
+            PlaceCard(slot, card);
         FilterDisplay();
     }
 }

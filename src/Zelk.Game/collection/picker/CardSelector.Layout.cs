@@ -24,6 +24,7 @@ public sealed partial class CardSelector
     private readonly Label _hint = new(Styles.Note) { Align = TextAlign.Center, Grow = 1 };
     private readonly ProgressBar _cap = new(Palette.Amber, 24) { Grow = 1 };
     private readonly SecondaryButton _randomButton = new("Selector_Random") { Icon = "selector_random", Compact = true };
+    private readonly CheckBox _favourite = new("Selector_Favourite");
     private readonly SecondaryButton _saveDeckButton = new("Selector_Save");
     private readonly PrimaryButton _confirmButton = new("Selector_Confirm") { Grow = 1 };
 
@@ -34,15 +35,15 @@ public sealed partial class CardSelector
         _viewTabs.Changed = view => (view == 0 ? (Action)SwitchToCardsMode : SwitchToDecksMode)();
         _typeTabs.Changed = tab => ClickTypeFilter(tab - 1);
         (_randomButton.Clicked, _saveDeckButton.Clicked, _confirmButton.Clicked) = (RandomDeck, SaveDeck, ClickConfirm);
+        _favourite.Changed = _ => ToggleFavourite();
         _largeCard.Zoom = HasSlots ? 0.86f : 1.24f;
 
         _counter.SetChildren([new Icon("time", 26), _counterLabel]);
         _cardsNumber.SetChildren(
             [Count("Selector_Copies"), _totalQuantity, Count("Selector_Unique"), _uniqueQuantity, Count("Selector_Collected"),
                 _collected]);
-        _filterTools.SetChildren(
-            [_typeTabs, new Spacer(), _randomButton,
-                new SecondaryButton("Filter_Title", filter.Open) { Icon = "search", Compact = true }]);
+        SecondaryButton filterButton = new("Filter_Title", filter.Open) { Icon = "search", Compact = true };
+        _filterTools.SetChildren([_typeTabs, new Spacer(), _favourite, _randomButton, filterButton]);
         _cardsView.SetChildren(
         [
             new Column { Grow = 1, Fill = Axes.Y, Gap = 8, Children = [_filterTools, _cardList] },
@@ -99,10 +100,14 @@ public sealed partial class CardSelector
         _viewTabs.Visible = _randomButton.Visible = HasSlots && !IsTutorial;
     }
 
+    /// <summary>Favourites are marked in the plain list, where a card has only one mini.</summary>
+    private void ShowFavourite() =>
+        (_favourite.Visible, _favourite.Value) = (!HasSlots && selectedCard != null, selectedCard?.isFavourite == true);
+
     private void ShowView(bool decks) =>
         (_cardsView.Visible, _decksView.Visible, _viewTabs.Value) = (!decks, decks, decks ? 1 : 0);
 
-    private void ShowCAP(int cap)
+    private void UpdateCAPDisplay(int cap)
     {
         _cap.Visible = battleMode != BattleMode.Pro;
         _cap.Value = Math.Min(1, (float)cap / Math.Max(1, GetMaxCAP()));

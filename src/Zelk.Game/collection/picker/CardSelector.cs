@@ -69,8 +69,8 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
         _openings++;
         (_cardsInput, _cardLevels, _listener) = (cards, cardLevels, listener);
         (_inputPlacedCards, _hardcoreSelectedDecks) = (placedCards ?? [], hardcoreSelectedDecks);
-        (this.placeLimit, this.fixedSlots, this.battlePurpose, this.battleMode) = (placeLimit, fixedSlots, battlePurpose,
-            battleMode);
+        (this.placeLimit, this.fixedSlots) = (placeLimit, fixedSlots);
+        (this.battlePurpose, this.battleMode) = (battlePurpose, battleMode);
         _loading?.Stop();
         _randomButton.Enabled = true;
         if (!HasSlots)
@@ -78,12 +78,11 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
 
         ShowCountTimer(false, 0);
         ShowControls();
+        UpdateCCRDisplay();
         SwitchToCardsMode();
         PlaceCardsForSelect();
-        if (RememberedDeck() is { } remembered)
-            LoadingNonLevelDeck(remembered);
-        else
-            FillSlots(_inputPlacedCards);
+        PlaceCards(_inputPlacedCards);
+        UseLastSelectCard();
         Show();
     }
 
@@ -107,7 +106,7 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
 
         DebugUI.Log_UI("UpdateDeck");
         if (_listener is null or Behaviour { IsDestroyed: true })
-            Close();
+            SaveOrClose();
         else
             _listener.UpdateDeck(deck);
         confirmEvent?.Invoke();
@@ -145,14 +144,18 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
     private List<CardPair> SlotDeck() =>
         GameCommon.ConvertRawDeckToDeck(_slots.Cards.Select(mini => mini.cardProperty.IdText));
 
-    private string[]? RememberedDeck()
+    private void UseLastSelectCard()
     {
         bool remembers = Stage.Settings.GetInt(Conf_Master.PrefName_Setting_RememberDeck, 1) == 1;
         if (!HasSlots || !remembers || battleMode is BattleMode.TruePro or BattleMode.Hardcore)
-            return null;
-        if (battlePurpose == BattlePurpose.Quest)
-            return GlobalData.sessionData.lastSelectedDeck_Quest;
-        return IsQuickBattle ? GlobalData.sessionData.lastSelectedDeck_Quick : null;
+            return;
+
+        SessionData session = GlobalData.sessionData;
+        string[]? deck = battlePurpose == BattlePurpose.Quest ? session.lastSelectedDeck_Quest
+            : IsQuickBattle ? session.lastSelectedDeck_Quick
+            : null;
+        if (deck != null)
+            LoadingNonLevelDeck(deck);
     }
 
     /// <summary>Why a deck cannot be played, or null.</summary>

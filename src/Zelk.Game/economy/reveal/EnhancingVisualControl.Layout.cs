@@ -53,7 +53,8 @@ public sealed partial class EnhancingVisualControl
         yield return Wait.For(face.Flip());
 
         Audio.Play("Enhancing_Succss");
-        _mask.Play(ShowSeconds - suspense);
+        _mask.Color = Color.Lerp(color, Color.White, 0.4f);
+        _mask.Play(1);
         _fireworks.Burst(color, stars);
         _fireworks.Glitter(color, ShowSeconds * 2);
         _light.ScaleTo(1, 0.5f);

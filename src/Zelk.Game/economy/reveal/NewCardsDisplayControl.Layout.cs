@@ -25,7 +25,7 @@ public sealed partial class NewCardsDisplayControl
     private Widget _previousButton = null!;
     private Widget _nextButton = null!;
     private Widget _closeBtn = null!;
-    private Widget _shareButton = null!;
+    private Widget _doneButton = null!;
 
     protected override Widget Layout()
     {
@@ -41,8 +41,8 @@ public sealed partial class NewCardsDisplayControl
         _nextButton = new IconButton("right", () => Turn(1), size: 64) { Position = Centre with { X = 250 } };
         _packShowObject = new Widget { Fill = Axes.Both, Children = [_pack, _openHint] };
         _controlObject = new Widget { Fill = Axes.Both, Children = [_previousButton, _nextButton, _labelIndex] };
-        _shareButton = new SecondaryButton("Lobby_Share", ShareCard);
-        _closeBtn = new ButtonRow(_shareButton, new PrimaryButton("Reveal_Done", ClickDone) { MinWidth = 180 })
+        _doneButton = new PrimaryButton("Reveal_Done", ClickDone) { MinWidth = 180 };
+        _closeBtn = new ButtonRow(new SecondaryButton("Lobby_Share", ShareCard), _doneButton)
         {
             Anchor = Anchor.Bottom,
             Position = new(0, 26),
@@ -72,6 +72,16 @@ public sealed partial class NewCardsDisplayControl
         _packShowObject.Visible = _controlObject.Visible = _closeBtn.Visible = false;
         _cardDisplayPos.SetChildren([]);
         _fireworks.SetChildren([]);
+    }
+
+    /// <summary>While cards are still to come, the eye is drawn to the next one and not to the way out.</summary>
+    private void UpdateControl()
+    {
+        _previousButton.Visible = _curIndex > 0;
+        _nextButton.Visible = !IsLastCard;
+        _nextButton.Scale = Vector2.One;
+        _nextButton.ScaleTo(1.18f, new Tween(0.6f, Ease.InOutSine, Loop: TweenLoop.PingPong));
+        _doneButton.Background = IsLastCard ? Skins.PrimaryButton : Skins.SecondaryButton;
     }
 
     private void ShowClosedPack()
@@ -109,18 +119,23 @@ public sealed partial class NewCardsDisplayControl
         _packSeam.RotateTo(-35, TremorSeconds);
         yield return _packSeam.FadeTo(0.3f, TremorSeconds);
 
-        _flash.Play(1.2f);
+        _flash.Color = Color.Lerp(color, Color.White, 0.4f);
+        _flash.Play(0.8f);
         _fireworks.Burst(color, strength: 3 + PackArt.EffectOf(_cardPackId) / 2);
         _fireworks.Glitter(color, seconds: 4);
     }
 
-    /// <summary>Puts a card on the table, face down, and turns it over.</summary>
-    private CardLook DealCard(CardProperty card)
+    /// <summary>Puts a card on the table, and turns it over unless it comes face up.</summary>
+    private CardLook DealCard(CardProperty card, bool faceUp)
     {
         CardLook face = new(card) { Zoom = CardZoom, Scale = new(0.85f), Clicked = () => Turn(1), Silent = true };
         _cardDisplayPos.SetChildren([face]);
-        face.Covered();
-        face.StartRoutine(face.Flip());
+        if (!faceUp)
+        {
+            face.Covered();
+            face.StartRoutine(face.Flip());
+        }
+
         face.ScaleTo(1, new Tween(FlipSeconds * 1.5f, Ease.OutBack));
         (_light.Color, _light.Scale, _light.Alpha) =
             (CardArt.ColorOf(card.rarity), new Vector2(0.5f), 0.45f + 0.12f * (int)card.rarity);

@@ -20,7 +20,7 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
     private bool IsLastCard => _curIndex == _displayCards.Count - 1;
 
     /// <summary>Whether a card is better than its pack leads one to expect, and gets a show of its own.</summary>
-    public static bool IsRare(int cardID, int packID)
+    public static bool CaculateRare(int cardID, int packID)
     {
         int stars = GameCommon.GetRarityByID(cardID) + 1;
         return packID switch
@@ -37,13 +37,14 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
     public void Initialize(List<int> displayCards, int cardPackId, Action? closed = null)
     {
         (_displayCards, _cardPackId, _closed, _curIndex) = (displayCards, cardPackId, closed, 0);
-        _newIndications = displayCards.ConvertAll(MarkIfNew);
-        _rareCardEffects = displayCards.ConvertAll(card => IsRare(card, cardPackId));
+        _newIndications = displayCards.ConvertAll(CaculateNew);
+        _rareCardEffects = displayCards.ConvertAll(card => CaculateRare(card, cardPackId));
         StopRoutines();
         StartRoutine(PrepareDisplay());
     }
 
-    private static bool MarkIfNew(int cardID)
+    /// <summary>Whether the player had no copy of a card, which is then marked as new.</summary>
+    private static bool CaculateNew(int cardID)
     {
         if (GlobalData.inventory.HasCard(cardID.ToText()))
             return false;
@@ -90,17 +91,16 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
 
     private void DisplayCard()
     {
-        CardProperty card = Conf_Card.Global_Cards[_displayCards[_curIndex]];
-        if (_rareCardEffects[_curIndex])
-        {
-            _rareCardEffects[_curIndex] = false;
+        // The table's own record will not do: a spell has no energy until it is given a level.
+        CardProperty card = CardCommon.GetNewCardProperty(_displayCards[_curIndex].ToText(), new EnhancePackage());
+        bool hasOwnShow = _rareCardEffects[_curIndex];
+        _rareCardEffects[_curIndex] = false;
+        if (hasOwnShow)
             EnhancingVisualControl.Instance?.Initialize(card);
-        }
 
         _labelIndex.Text = $"{_curIndex + 1}/{_displayCards.Count}";
-        _previousButton.Visible = _curIndex > 0;
-        _nextButton.Visible = !IsLastCard;
-        CardLook face = DealCard(card);
+        UpdateControl();
+        CardLook face = DealCard(card, faceUp: hasOwnShow);
         if (_newIndications[_curIndex] && Conf_Master.censorLevel <= 1)
             face.Invoke(face.ShowNew, FlipSeconds);
     }
@@ -139,7 +139,6 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
     private void ClickDone()
     {
         Hide();
-        GlobalData.inventory.starter = true;
         _closed?.Invoke();
     }
 }

@@ -19,4 +19,9 @@ public static class ShopCommon
             DialogueBox.Notify("", GameCommon.GetText(shortage));
         return shortage is null;
     }
+
+    internal static ICall<TReply> ExplainShopFailures<TReply>(this ICall<TReply> call) where TReply : StatusResponse => call
+        .Explain(ShopCode.NotEnoughDiamonds, TooFewDiamonds)
+        .Explain(ShopCode.NotEnoughCoins, TooFewCoins)
+        .OnError(error => DialogueBox.NotifyError("Network error:" + error));
 }

@@ -7,7 +7,7 @@ public sealed partial class ShopControl
     protected override Widget Layout()
     {
         ToggleGroup group = new();
-        foreach (PackGroup tab in (PackGroup[])[PackGroup.Tier, PackGroup.Star, PackGroup.Faction])
+        foreach (PackGroup tab in (PackGroup[])[PackGroup.Starter, PackGroup.Tier, PackGroup.Star, PackGroup.Faction])
             _tabs[tab] = new Tab($"Shop_Tab_{tab}", group, () => ChangeTab(tab)) { MinWidth = 170 };
 
         return new Page("Shop_Title", ClickClose)

@@ -3,7 +3,7 @@ namespace Zelk.Game;
 /// <summary>The shop: its tabs, the page of the chosen one, and the clerk. It remembers its tab while the scene lasts.</summary>
 public sealed partial class ShopControl : Screen<ShopControl>
 {
-    private PackGroup _curTab = PackGroup.Tier;
+    private PackGroup _curTab = PackGroup.Starter;
 
     public Shop_CardPackControl CardPacks { get; } = new() { Grow = 1 };
 
@@ -13,12 +13,13 @@ public sealed partial class ShopControl : Screen<ShopControl>
 
     public void DirectShowTab(PackGroup tab)
     {
-        _tabs[PackGroup.Star].Visible = StarPacksOffered;
-        ChangeTab(_tabs[tab].Visible ? tab : PackGroup.Tier);
+        ChangeTab(tab);
         Show();
-        ClerkGirlControl.Instance?.Show(true);
-        ClerkGirlControl.Instance?.Action(ClerkGirlControl.Welcome);
+        ShowClerkGirl(true);
+        ClerkGirlControl.Instance?.Action(_curTab == PackGroup.Starter ? ClerkGirlControl.StarterOffer : ClerkGirlControl.Welcome);
     }
+
+    public static void ShowClerkGirl(bool on) => ClerkGirlControl.Instance?.Show(on);
 
     /// <summary>Opens the shop with one pack chosen, where that pack is on offer.</summary>
     public void DirectClickPack(int packID)
@@ -28,18 +29,21 @@ public sealed partial class ShopControl : Screen<ShopControl>
             CardPacks.ClickPack(packID);
     }
 
+    /// <summary>A tab that is not on offer gives way to the plain packs.</summary>
     private void ChangeTab(PackGroup tab)
     {
         DebugUI.Log_UI($"ChangeTab: {tab}");
-        _curTab = tab;
-        _tabs[tab].Value = true;
-        CardPacks.Initial(tab);
+        _tabs[PackGroup.Star].Visible = StarPacksOffered;
+        _tabs[PackGroup.Starter].Visible = !GlobalData.inventory.starter;
+        _curTab = _tabs[tab].Visible ? tab : PackGroup.Tier;
+        _tabs[_curTab].Value = true;
+        CardPacks.Initial(_curTab);
     }
 
     private void ClickClose()
     {
         Hide();
-        ClerkGirlControl.Instance?.Show(false);
+        ShowClerkGirl(false);
         MainControl.Instance?.UpdateTabDisplay();
     }
 }

@@ -75,6 +75,9 @@ public sealed partial class Shop_CardPackControl : Column
 
     private IEnumerable<Widget> PriceRows()
     {
+        if (_pack.Group == PackGroup.Starter)
+            yield return new PrimaryButton("Shop_TakeGift", () => PurchaseCards(PayType.Coins, Pack.StarterSize)) { Height = 56 };
+
         foreach ((int num, string key) in new[] { (1, "Shop_BuyOne"), (Pack.Size, "Shop_BuyPack") })
         {
             Widget[] buttons = [.. PriceButtons(num)];

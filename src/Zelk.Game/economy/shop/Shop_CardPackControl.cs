@@ -46,7 +46,8 @@ public sealed partial class Shop_CardPackControl
         if (_pack.Group != PackGroup.Tier)
         {
             // The texts of the rarities go on past the fifth, with the kind of card that each faction pack promises.
-            string card = $"{GameCommon.FormatText("MainScreen_DrawNotice_Star", stars)} {RarityName(_pack.ID)}";
+            string kind = RarityName(_pack.Group == PackGroup.Faction ? _pack.ID : stars);
+            string card = $"{GameCommon.FormatText("MainScreen_DrawNotice_Star", stars)} {kind}";
             return GameCommon.FormatText("MainScreen_Shop_SP", card);
         }
 
@@ -72,10 +73,18 @@ public sealed partial class Shop_CardPackControl
     private void PurchasePackSuccess(List<int> cards)
     {
         // The reveal first: it tells the new cards by the inventory as it was.
-        NewCardsDisplayControl.Instance?.Initialize(cards, _pack.ID, closed: () => ClerkGirlControl.Instance?.Show(true));
+        NewCardsDisplayControl.Instance?.Initialize(cards, _pack.ID, CloseCardsDisplay);
         GameCommon.UpdateLocalPurchasedCards(cards.Select(card => card.ToText()));
-        ClerkGirlControl.Instance?.Show(false);
+        ShopControl.ShowClerkGirl(false);
         Stage.Settings.SetInt(DrawsTodayKey(), DrawsToday + cards.Count);
         ShowOffer();
+    }
+
+    private void CloseCardsDisplay()
+    {
+        if (_pack.Group == PackGroup.Starter)
+            ShopControl.Instance?.DirectShowTab(PackGroup.Tier);
+        else
+            ShopControl.ShowClerkGirl(true);
     }
 }

@@ -54,18 +54,8 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
 }
 
 /// <summary>Add it to the way into the handbook: it draws a new player's eye there.</summary>
-public sealed class HandbookDotControl : Widget
+public sealed class HandbookDotControl()
+    : Reminder(() => GlobalData.player.level < SeasonedLevel && PlayerBookControl.Instance is { WasRead: false })
 {
     private const int SeasonedLevel = 20;
-
-    private readonly Badge _dotObject = new() { Position = new Vector2(-12, -2) };
-
-    public HandbookDotControl()
-    {
-        (Floating, Fill) = (true, Axes.Both);
-        Add(_dotObject);
-    }
-
-    protected override void Update() =>
-        _dotObject.Visible = GlobalData.player.level < SeasonedLevel && PlayerBookControl.Instance is { WasRead: false };
 }

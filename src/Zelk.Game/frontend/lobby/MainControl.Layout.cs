@@ -75,6 +75,7 @@ public sealed partial class MainControl
             new PlayerItemsDisplay { Margin = new Edges(8, 0) },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
+            new IconButton("gift", () => GeneralRewardsControl.Instance?.Initial()),
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),
         ],
@@ -87,7 +88,10 @@ public sealed partial class MainControl
         Gap = 8,
         Children =
         [
-            new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop)),
+            new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop))
+            {
+                Children = [new Reminder(() => !GlobalData.inventory.starter)],
+            },
             new DockButton("Lobby_Cards", "lobby/cards", () => ClickTab(LobbyTab.Cards))
             {
                 Children = [new NewCardsDotControl()],
