@@ -25,6 +25,9 @@ public sealed class Main_Home_Battle : Singleton<Main_Home_Battle>
             case [{ mode: BattleMode.Standard } unfinished, ..]:
                 ConfirmBeginDialogue(unfinished);
                 break;
+            case [{ mode: not BattleMode.Friend } staged, ..]:
+                ProModeControl.Instance?.Initial(staged);
+                break;
         }
     }
 
