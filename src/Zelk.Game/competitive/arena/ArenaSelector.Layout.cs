@@ -4,14 +4,14 @@ public sealed partial class ArenaSelector
 {
     private const float OfferZoom = 0.8f, DeckZoom = 0.56f, DealSeconds = 0.32f, DealStagger = 0.09f, UrgentSeconds = 10;
 
-    private readonly Row cardDisplayPos = new() { Gap = 40, Justify = Align.Center, Align = Align.End };
-    private readonly Label counterLabel = new(Styles.Title with { Size = 30 }) { Wrap = false, Width = 48 };
+    public Row cardDisplayPos { get; } = new() { Gap = 40, Justify = Align.Center, Align = Align.End };
+    public Label counterLabel { get; } = new(Styles.Title with { Size = 30 }) { Wrap = false, Width = 48 };
     private readonly Icon _hourglass = new("time", 30);
     private readonly Caption _pickNumber = new(null, Styles.Heading) { Wrap = false };
     private readonly Caption _noOffer = new("ArenaSelector_NoOffer", Styles.Note) { Visible = false };
-    private readonly PickedDeck deckDisplayer = new(DeckZoom);
-    private readonly PickedDeck enemyDeckDisplayer = new(DeckZoom);
-    private Row counterObject = null!;
+    public PickedDeck deckDisplayer { get; } = new(DeckZoom);
+    public PickedDeck enemyDeckDisplayer { get; } = new(DeckZoom);
+    public Row counterObject { get; private set; } = null!;
 
     protected override Widget Layout()
     {

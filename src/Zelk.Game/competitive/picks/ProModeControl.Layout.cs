@@ -4,20 +4,26 @@ public sealed partial class ProModeControl
 {
     private const float UrgentSeconds = 10;
 
-    private readonly ProModePlayer localPlayer = new(mirrored: false);
-    private readonly ProModePlayer opponentPlayer = new(mirrored: true);
-    private readonly Caption stageNameLabel = new(null, Styles.Heading) { Wrap = false };
-    private readonly ProgressBar stageProgressIndication = new(Palette.Amber, 16) { Grow = 1 };
-    private readonly Label counterLabel = new(Styles.Title with { Size = 30 }) { Wrap = false };
+    public ProModePlayer localPlayer { get; } = new(mirrored: false);
+    public ProModePlayer opponentPlayer { get; } = new(mirrored: true);
+    public Caption stageNameLabel { get; } = new(null, Styles.Heading) { Wrap = false };
+    public ProgressBar stageProgressIndication { get; } = new(Palette.Amber, 16) { Grow = 1 };
+    public Label counterLabel { get; } = new(Styles.Title with { Size = 30 }) { Wrap = false };
     private readonly Icon _hourglass = new("time", 34);
 
     // The previews of the modes with one deck and of hardcore, on both sides.
     private readonly List<Widget> proModeObject = [], hardcoreObject = [];
     private Page _page = null!;
-    private Row counterObject = null!;
-    private Row playerActionObject = null!;
-    private Row opponentActionObject = null!;
-    private Widget startButton = null!;
+
+    public Row counterObject { get; private set; } = null!;
+
+    /// <summary>Shown while the player must pick; its button opens the picker.</summary>
+    public Row playerActionObject { get; private set; } = null!;
+
+    /// <summary>Shown while the opponent picks.</summary>
+    public Row opponentActionObject { get; private set; } = null!;
+
+    public Widget startButton { get; private set; } = null!;
 
     protected override Widget Layout()
     {

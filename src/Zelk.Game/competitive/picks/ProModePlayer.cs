@@ -29,10 +29,13 @@ public sealed partial class ProModePlayer
         List<CardPair>?[] decks, bool hideTrigger, OldBattleActionStage stage, bool isEnemy, bool aiFakeWait)
     {
         int count = ShownHardcoreDecks(decks.Length, stage, isEnemy, aiFakeWait);
-        for (int index = 0; index < Math.Min(count, hardcoreDeckDisplayers.Length); index++)
+        foreach ((int index, PickedDeck displayer) in hardcoreDeckDisplayers.Index())
         {
-            if (decks[index] is { } deck)
-                hardcoreDeckDisplayers[index].Initial(deck, hideTrigger);
+            // A deck that may not be seen yet must not linger from an earlier drawing.
+            if (index >= count)
+                displayer.CleanUp();
+            else if (decks.ElementAtOrDefault(index) is { } deck)
+                displayer.Initial(deck, hideTrigger);
         }
     }
 
