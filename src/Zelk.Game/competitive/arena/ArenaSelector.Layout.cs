@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public sealed partial class ArenaSelector
 {
-    private const float OfferZoom = 0.8f, DeckZoom = 0.56f, DealSeconds = 0.32f, DealStagger = 0.09f, UrgentSeconds = 10;
+    private const float OfferZoom = 0.86f, DeckZoom = 0.56f, DealSeconds = 0.32f, DealStagger = 0.09f, UrgentSeconds = 10;
 
     public Row cardDisplayPos { get; } = new() { Gap = 40, Justify = Align.Center, Align = Align.End };
     public Label counterLabel { get; } = new(Styles.Title with { Size = 30 }) { Wrap = false, Width = 48 };

@@ -105,7 +105,11 @@ public sealed partial class ProModeControl
     private Panel Side(ProModePlayer player)
     {
         string owner = player.Mirrored ? "ProMode_TheirDeck" : "ProMode_YourDeck";
-        Column single = new() { Gap = 6, Children = [new Caption(owner, Styles.Strong), player.deckDisplayer] };
+        Column single = new()
+        {
+            Gap = 8,
+            Children = [new Caption(owner, Styles.Strong), new Row { Justify = Align.Center, Children = [player.deckDisplayer] }],
+        };
         Column decks = new() { Gap = 5, Children = [new Caption(owner, Styles.Strong)] };
         foreach ((int index, PickedDeck deck) in player.hardcoreDeckDisplayers.Index())
         {

@@ -2,7 +2,8 @@ namespace Zelk.Game;
 
 public sealed partial class ProModePlayer
 {
-    public const float DeckZoom = 0.54f, HardcoreDeckZoom = 0.5f;
+    public const float DeckZoom = 0.82f, HardcoreDeckZoom = 0.52f;
+    private const int CardsPerRow = 4;
 
     private readonly Radiance _radiance = new(190) { Color = Palette.Amber, Visible = false };
 
@@ -15,13 +16,13 @@ public sealed partial class ProModePlayer
         Head = HeadRow();
     }
 
-    public PortraitControl playerPortraitControl { get; } = new(86);
+    public PortraitControl playerPortraitControl { get; } = new(96);
 
     public Label playerName { get; } = new(Styles.Title) { Plain = true, Wrap = false };
 
     public Label playerLevel { get; } = new(Styles.Number);
 
-    public PickedDeck deckDisplayer { get; } = new(DeckZoom);
+    public PickedDeck deckDisplayer { get; } = new(DeckZoom, CardsPerRow);
 
     public PickedDeck[] hardcoreDeckDisplayers { get; } = [new(HardcoreDeckZoom), new(HardcoreDeckZoom), new(HardcoreDeckZoom)];
 
