@@ -53,8 +53,8 @@ public sealed class ProModeNetwork : Singleton<ProModeNetwork>
         bool transportFailed = false;
         ICall<ProModeUpdateResponse> call = this.Send(
             Endpoints.UpdateProBattle, request, poll ? RequestStyle.Silent : RequestStyle.Blocking);
-        call.OnSuccess(reply => Answer(reply, battleInfo.mode, listener))
-            .OnRefused(reply => Answer(reply, battleInfo.mode, listener))
+        call.OnSuccess(reply => UpdateProBattleComplete(reply, battleInfo.mode, listener))
+            .OnRefused(reply => UpdateProBattleComplete(reply, battleInfo.mode, listener))
             .OnError(error =>
             {
                 transportFailed = true;
@@ -69,7 +69,7 @@ public sealed class ProModeNetwork : Singleton<ProModeNetwork>
     }
 
     /// <summary>Takes over the standings that come with the answer and tells the listener what it means.</summary>
-    internal static void Answer(ProModeUpdateResponse reply, BattleMode mode, IProModeListener listener)
+    private static void UpdateProBattleComplete(ProModeUpdateResponse reply, BattleMode mode, IProModeListener listener)
     {
         ProModeUpdateResponse.DataObject? data = reply.data;
         BattleInfo? record = data?.battle is [var first, ..] ? first : null;
