@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public sealed partial class ProModePlayer
 {
-    public const float DeckZoom = 0.82f, HardcoreDeckZoom = 0.52f;
+    public const float DeckZoom = 0.82f, HardcoreDeckZoom = 0.5f;
     private const int CardsPerRow = 4;
 
     private readonly Radiance _radiance = new(190) { Color = Palette.Amber, Visible = false };
