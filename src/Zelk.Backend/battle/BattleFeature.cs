@@ -23,7 +23,8 @@ internal sealed class BattleFeature : Feature
         call.Settlement.SettleOverdue();
         reply.currentArena = call.Seasons.Arena();
         reply.currentLadder = call.Seasons.Ladder();
-        reply.unfinishedBattles = [.. call.Battles.Unfinished().Select(battle => call.Battles.ToInfo(battle, battle.SideOf(call.AccountID)))];
+        reply.unfinishedBattles =
+            [.. call.Battles.Unfinished().Select(battle => call.Battles.ToInfo(battle, battle.SideOf(call.AccountID)))];
     }
 
     public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply)
@@ -99,7 +100,7 @@ internal sealed class BattleFeature : Feature
         };
     }
 
-    /// <summary>A cancel that comes after the pairing gets the battle; one for a search that is gone has nothing to undo.</summary>
+    /// <summary>A cancel after the pairing gets the battle; one for a search that is gone has nothing to undo.</summary>
     private static ResponseQuickMatchCancel Cancel(Call call, RequestQuickMatchCancel request)
     {
         Matchmaking matchmaking = new(call);
@@ -121,7 +122,13 @@ internal sealed class BattleFeature : Feature
 
     private static ResponseRecentMatchGet Recent(Call call, RequestRecentMatchGet request) => new()
     {
-        data = new() { battles = [.. call.Battles.Recent(Math.Clamp(request.num, 0, MaxRecent)).Select(battle => call.Battles.ToInfo(battle, -1))] },
+        data = new()
+        {
+            battles =
+            [
+                .. call.Battles.Recent(Math.Clamp(request.num, 0, MaxRecent)).Select(battle => call.Battles.ToInfo(battle, -1)),
+            ],
+        },
     };
 
     private static ResponseQuickMatchFind Found(Call call, BattleRow battle) => new()
@@ -171,7 +178,9 @@ internal sealed class BattleFeature : Feature
             return null;
 
         bool older = call.Db.QuerySingle<bool>(
-            "SELECT EXISTS (SELECT 1 FROM arena_record WHERE accountID = @AccountID AND seasonNumber < @season AND curChance > 0)",
+            """
+            SELECT EXISTS (SELECT 1 FROM arena_record WHERE accountID = @AccountID AND seasonNumber < @season AND curChance > 0)
+            """,
             new { call.AccountID, season });
         if (!older)
             throw new Refusal(FindCode.NoArenaChances);

@@ -11,8 +11,8 @@ internal static class BattleResults
     private static readonly Reason NotYours = new("That battle is not yours.", "这不是你的对战。");
 
     /// <summary>
-    /// Fights the battle before the transaction, since that takes a while; the decks of a confirmed battle never change. Null when
-    /// there is nothing to validate, or the battle was fought under other rules than these.
+    /// Fights the battle before the transaction, since that takes a while; the decks of a confirmed battle never change.
+    /// Null when there is nothing to validate, or the battle was fought under other rules than these.
     /// </summary>
     public static BattleOutcome? Prepare(Exchange exchange, RequestUpdateBattleResult request)
     {
@@ -57,7 +57,7 @@ internal static class BattleResults
         return Reply(call, battle, side, QueryStatus.Success);
     }
 
-    /// <summary>A surrender loses and the other side's surrender wins; otherwise the fight decides, or without it the upload.</summary>
+    /// <summary>A surrender loses and the other side's wins; otherwise the fight decides, or without it the upload.</summary>
     private static (Ending Ending, bool Conflict) Judge(
         BattleRow battle, int side, RequestUpdateBattleResult request, BattleOutcome? outcome)
     {
@@ -76,7 +76,8 @@ internal static class BattleResults
 
         // Unchecked, two players cannot both have won or both have lost.
         bool disagrees = battle.ResultOf(1 - side) is { } opposite && opposite.win == request.win;
-        Ending told = new(claimed, request.resultReason, request.endZavirazid, Math.Max(0, request.time), Math.Max(0, request.dmg));
+        Ending told = new(
+            claimed, request.resultReason, request.endZavirazid, Math.Max(0, request.time), Math.Max(0, request.dmg));
         return (told, disagrees);
     }
 

@@ -29,7 +29,7 @@ public sealed class BattleRow
 
     public int AccountOf(int side) => side == 0 ? player1ID : player2ID;
 
-    /// <summary>The side that an account plays; -1 for none. The owner of a stored deck or a computer's face plays no side.</summary>
+    /// <summary>The side that an account plays; -1 for none. A stored deck's owner or a computer's face plays none.</summary>
     public int SideOf(int accountID) =>
         accountID == player1ID ? 0 : accountID == player2ID && p2Type == P2Type.Player ? 1 : -1;
 
@@ -127,7 +127,8 @@ public sealed class Battles(Call call)
         return call.Db.Query<BattleRow>(
             """
             SELECT * FROM battle
-            WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff AND (player1ID = @AccountID OR player2ID = @AccountID)
+            WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff
+                AND (player1ID = @AccountID OR player2ID = @AccountID)
             UNION
             SELECT * FROM (SELECT * FROM battle
                            WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff ORDER BY deadline LIMIT @othersToo)

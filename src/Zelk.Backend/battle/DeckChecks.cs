@@ -48,7 +48,9 @@ internal static class DeckChecks
     public static bool Apart(IEnumerable<List<CardPair>> decks)
     {
         List<List<CardPair>> all = [.. decks];
-        return all.SelectMany(deck => deck.Select(card => card.Key ?? "").Distinct()).CountBy(key => key).All(key => key.Value == 1);
+        return all.SelectMany(deck => deck.Select(card => card.Key ?? "").Distinct())
+            .CountBy(key => key)
+            .All(key => key.Value == 1);
     }
 
     /// <summary>The deck that a search brings: the whole deck, or in the true-pro ladder the first cards.</summary>

@@ -39,7 +39,7 @@ internal sealed class Opponents(Call call)
     public int Strength(string decks) =>
         DeckRules.GetCAP(GameCommon.ProcessDeck(decks).Take(1), Setting);
 
-    /// <summary>One of the computer's faces, at the level of the player that it meets; made as a player when first needed.</summary>
+    /// <summary>One of the computer's faces, at the level of the player that it meets; made when first needed.</summary>
     public int Face(int level)
     {
         List<ComputerPlayer> faces = call.Content.ComputerPlayers;
@@ -100,7 +100,8 @@ internal sealed class Opponents(Call call)
         for (int stage = 0; stage < Conf_Battle.HardCoreDeckTimes; stage++)
         {
             List<CardPair> deck = builder.GetDeck(level, decks);
-            decks.Add(_ai.Fill(deck, level, Conf_Master.battleCardsNum, decks.SelectMany(taken => taken ?? []).Select(card => card.Key)));
+            IEnumerable<string?> taken = decks.SelectMany(held => held ?? []).Select(card => card.Key);
+            decks.Add(_ai.Fill(deck, level, Conf_Master.battleCardsNum, taken));
         }
 
         return GameCommon.GetLevelDeck(decks.Skip(1));

@@ -117,7 +117,8 @@ internal static class Picks
     }
 
     /// <summary>Each stage brings one more deck of its own, apart from the others; the earlier ones stay as they were.</summary>
-    private static string? HardcoreChecked(Call call, OldBattleActionStage stage, List<CardPair>?[] before, List<CardPair>?[] decks)
+    private static string? HardcoreChecked(
+        Call call, OldBattleActionStage stage, List<CardPair>?[] before, List<CardPair>?[] decks)
     {
         int count = (int)stage + 1;
         bool kept = Enumerable.Range(0, count - 1).All(index => Same(before[index], decks[index]));
@@ -139,7 +140,8 @@ internal static class Picks
     {
         GlobalSetting setting = call.Setting;
         (int from, int to) = (Stages.PicksBefore(battle.stage, setting), Stages.PicksAfter(battle.stage, setting));
-        if (decks is not [{ } deck, null, null] || deck.Count != to || before.Count != from || !Same(before, [.. deck.Take(from)]))
+        if (decks is not [{ } deck, null, null] || deck.Count != to || before.Count != from
+            || !Same(before, [.. deck.Take(from)]))
             return null;
 
         if (battle.mode == BattleMode.Pro)
@@ -150,7 +152,9 @@ internal static class Picks
             return offered ? GameCommon.GetLevelDeck(deck) : null;
         }
 
-        return DeckChecks.Legal(call, deck, to, battle.mode) && DeckChecks.Owned(call, [deck]) ? GameCommon.GetLevelDeck(deck) : null;
+        return DeckChecks.Legal(call, deck, to, battle.mode) && DeckChecks.Owned(call, [deck])
+            ? GameCommon.GetLevelDeck(deck)
+            : null;
     }
 
     private static bool Same(List<CardPair>? before, List<CardPair>? after) =>

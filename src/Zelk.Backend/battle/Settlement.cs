@@ -173,7 +173,8 @@ public sealed class Settlement(Call call)
 
         if (counters[counter] == target)
         {
-            own.Inbox.Add(new Reward { type = RewardType.DailyQuest, coins = setting.dailyQuestRewards[type], missionID = type + 1 });
+            int coins = setting.dailyQuestRewards[type];
+            own.Inbox.Add(new Reward { type = RewardType.DailyQuest, coins = coins, missionID = type + 1 });
             own.Players.Update(player => player.historyMisc.dailyQuests++);
         }
 

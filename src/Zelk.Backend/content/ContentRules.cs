@@ -35,13 +35,16 @@ internal static class ContentRules
         BattleRules rules = content.Battles;
         Require(rules is { fallbackSeconds: >= 0, searchLapseSeconds: > 0, stageSeconds: > 0, fightSeconds: > 0 }, File);
         Require(rules is { stageGraceSeconds: >= 0, overdueSweep: >= 0, offersPerPick: > 0, ladderSeasonDays: > 0 }, File);
-        Require(rules is { strengthSpread: >= 0, strengthSpreadPerSecond: >= 0, arenaPoolBase: >= 0, arenaPoolShare: >= 0 }, File);
+        Require(rules is { strengthSpread: >= 0, strengthSpreadPerSecond: >= 0 }, File);
+        Require(rules is { arenaPoolBase: >= 0, arenaPoolShare: >= 0 }, File);
         Require(rules.winExp.Length == PvPModes && rules.lossExp.Length == PvPModes, File);
         Require(rules.winExp.Concat(rules.lossExp).All(exp => exp >= 0), File);
         Require(rules.ladderWinPoints.Length == 2 && rules.ladderLossPoints.Length == 2, File);
         Require(rules.ladderWinPoints.Concat(rules.ladderLossPoints).All(points => points >= 0), File);
         Require(content.ComputerPlayers.Count > 0, "computer-players.json");
-        Require(content.ComputerPlayers.All(face => content.Cards.ContainsKey(Numbers.ParseInt(face.portrait))), "computer-players.json");
+        Require(
+            content.ComputerPlayers.All(face => content.Cards.ContainsKey(Numbers.ParseInt(face.portrait))),
+            "computer-players.json");
 
         // The arena offers cards without repeats, so that no draft can break a deck rule.
         GlobalSetting setting = content.GlobalSetting;

@@ -21,8 +21,10 @@ public abstract class BattleTest : BackendTest
     {
         BackendClient client = NewPlayer(name);
         Backend.RaiseToLevel(client.AccountID, Setting.matchRequiredLevel.Max());
-        Backend.Edit(client.AccountID, call => call.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse)));
-        await AssertCode(0, client.SendAsync(Endpoints.ArenaEntry, new RequestArenaEntry { paymentType = RequestArenaEntry.Free }));
+        IEnumerable<int> more = Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse);
+        Backend.Edit(client.AccountID, call => call.Collection.AddCards(more));
+        RequestArenaEntry free = new() { paymentType = RequestArenaEntry.Free };
+        await AssertCode(0, client.SendAsync(Endpoints.ArenaEntry, free));
         return client;
     }
 
@@ -69,7 +71,8 @@ public abstract class BattleTest : BackendTest
         }
     }
 
-    protected static Task<ProModeUpdateResponse> Pick(BackendClient client, BattleInfo battle, string type, string? deck = null) =>
+    protected static Task<ProModeUpdateResponse> Pick(
+        BackendClient client, BattleInfo battle, string type, string? deck = null) =>
         client.SendAsync(Endpoints.UpdateProBattle, new RequestUpdateProBattle
         {
             battleID = battle.id,

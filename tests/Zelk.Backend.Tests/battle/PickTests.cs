@@ -24,7 +24,10 @@ public sealed class PickTests : BattleTest
             string? shown = (await Pick(bob, bobView, ProUpdateType.Wait)).data!.battle[0].player1DeckProcess;
             Assert.Equal(stage == 0 ? "" : Draft(after[stage - 1], 0), shown);
             if (stage > 0)
-                await AssertCode(Refusal.NotAllowed, Pick(bob, bobView, ProUpdateType.Update, Draft(after[stage], 2)[..^8] + "]"));
+            {
+                string shortOfOne = Draft(after[stage], 2)[..^10] + "]";
+                await AssertCode(Refusal.NotAllowed, Pick(bob, bobView, ProUpdateType.Update, shortOfOne));
+            }
 
             ProModeUpdateResponse second = await Pick(bob, bobView, ProUpdateType.Update, Draft(after[stage], 1));
             bobView = second.data!.battle[0];

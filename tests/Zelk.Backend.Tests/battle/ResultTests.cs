@@ -115,7 +115,8 @@ public sealed class ResultTests : BattleTest
         ResponseLogin login = await ann.LoginAsync(Guest("Ann"));
         ResponseSync sync = await ann.SendAsync(Endpoints.MainSync, new RequestMainSync());
         Assert.Equal(1, login.data!.currentLadder!.myRanking!.lose);
-        Assert.Equal((1, login.data.currentLadder.seasonNumber), (sync.data!.ladderRecord!.lose, sync.data.currentSeason!.seasonNumber));
+        Assert.Equal(
+            (1, login.data.currentLadder.seasonNumber), (sync.data!.ladderRecord!.lose, sync.data.currentSeason!.seasonNumber));
         Assert.Equal(Setting.arenaChance, login.data.currentArena!.myRanking!.curChance);
 
         // The next season follows by itself, and starts everyone afresh.
@@ -130,7 +131,8 @@ public sealed class ResultTests : BattleTest
     {
         int seed = Enumerable.Range(0, 200).First(seed =>
         {
-            Backend.Edit(0, call => call.Db.Execute("UPDATE battle SET seed = @seed WHERE id = @battleID", new { seed, battleID }));
+            Backend.Edit(0, call =>
+                call.Db.Execute("UPDATE battle SET seed = @seed WHERE id = @battleID", new { seed, battleID }));
             return Truth(battleID).Winner == 1;
         });
         Assert.Equal(seed, Row(battleID).seed);
