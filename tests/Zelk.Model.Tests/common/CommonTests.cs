@@ -97,7 +97,8 @@ public sealed class CommonTests
     [Fact]
     public void The_cover_refuses_all_but_its_own_unbroken_text()
     {
-        string zeros = Convert.ToBase64String(new byte[16]), ones = Convert.ToBase64String(Enumerable.Repeat((byte)1, 16).ToArray());
+        string zeros = Convert.ToBase64String(new byte[16]);
+        string ones = Convert.ToBase64String(Enumerable.Repeat((byte)1, 16).ToArray());
         TheCover cover = new(zeros, ones);
         string covered = cover.Cover("""{"a":"甲"}""");
         Assert.Equal("""{"a":"甲"}""", cover.Uncover(covered));
