@@ -4,7 +4,7 @@ public sealed partial class GlobalMatchOptionsControl
 {
     private static readonly TextStyle FigureStyle = Styles.Number with { Size = 26 };
 
-    private readonly Caption _battleTypeExplain = new(null, Styles.Small) { MaxWidth = 470 };
+    private readonly Caption _battleTypeExplain = new(null, Styles.Small) { MaxWidth = 580 };
     private readonly Caption _modeName = new(null, Styles.Title with { Size = 27 }) { Wrap = false };
     private readonly Medallion _modeEmblem = new(null, 66);
     private readonly Caption _seasonClockCaption = new(null, Styles.Note) { Wrap = false };
@@ -33,7 +33,7 @@ public sealed partial class GlobalMatchOptionsControl
     private Widget _payEntryObject = null!;
 
     private readonly Label _seasonNumLabel = new(FigureStyle) { Wrap = false, Plain = true };
-    private readonly Label _rankingOrQualifyingText = new(Styles.Small) { Wrap = false };
+    private readonly Caption _rankingOrQualifyingText = new(null, Styles.Small) { Wrap = false };
     private readonly Label _rankingOrQualifyingLabel = new(FigureStyle) { Wrap = false };
     private readonly ProgressBar _ballManaSlider = new(Palette.Blue, 18) { Width = 150 };
     private Label _extraManaLabel = null!;
@@ -121,7 +121,7 @@ public sealed partial class GlobalMatchOptionsControl
                 Children =
                 [
                     _modeEmblem,
-                    new Column { Grow = 1, Gap = 2, Children = [_modeName, _battleTypeExplain] },
+                    new Column { Grow = 1, Gap = 2, Align = Align.Start, Children = [_modeName, _battleTypeExplain] },
                     With(_seasonClock, 
                         _seasonClockCaption,
                         new Row { Gap = 6, Children = [new Icon("time", 20), _arenaEndTimeCountDown, _ladderEndTimeCountDown, _ladderCountDown] }),

@@ -141,7 +141,8 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
         BattleMode mode = Mode;
         if (Setting.matchRequiredLevel is [_, ..] levels && GlobalData.player.level < levels.ElementAtOrDefault((int)mode))
         {
-            _requiredLevelLabel.Text = GameCommon.FormatText("MainScreen_GlobalMatch_RequiredLevel", levels[(int)mode]);
+            int required = levels[(int)mode];
+            _requiredLevelLabel.Source = () => GameCommon.FormatText("MainScreen_GlobalMatch_RequiredLevel", required);
             return _notAvailableRequiredLevel;
         }
 
@@ -251,7 +252,7 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
         _freeEntryObject.Visible = free;
         _payEntryObject.Visible = !free;
         if (free)
-            _freeEntryExplainLabel.Text = GameCommon.FormatText("MainScreen_GlobalMatch_Arena_FreeEntryExplain", Setting.arenaEntryFree);
+            _freeEntryExplainLabel.Source = () => GameCommon.FormatText("MainScreen_GlobalMatch_Arena_FreeEntryExplain", Setting.arenaEntryFree);
         else
             (_labelCostCoins.Text, _labelCostDiamonds.Text) = (Setting.arenaEntryCost[0].ToText(), Setting.arenaEntryCost[1].ToText());
     }
@@ -261,22 +262,24 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
         LadderInfo ladder = GlobalData.currentLadder!;
         _ladderObject.Visible = searchGameButton.Visible = true;
         _ballManaObject.Visible = false;
-        _seasonNumLabel.Text = LadderInfoControl.GetLadderDisplayName(ladder.seasonNumber);
+        _seasonNumLabel.Source = () => LadderInfoControl.GetLadderDisplayName(ladder.seasonNumber);
         _ladderEndTimeCountDown.SetTargetDateTime(ladder.toDate, this);
         ShowSeasonClock(_ladderEndTimeCountDown, starting: false);
         int qualify = Setting.ladderQualifyMatches, manaMax = Setting.extraManaMax;
         if (ladder.myRanking is { } ranking)
         {
-            (_rankingOrQualifyingText.Text, _rankingOrQualifyingLabel.Text) = ranking.qualified
-                ? ("", "")
-                : (GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Qualify"), $"{ranking.won + ranking.lose}/{qualify}");
+            if (ranking.qualified)
+                _rankingOrQualifyingText.Text = "";
+            else
+                _rankingOrQualifyingText.Key = "MainScreen_GlobalMatch_Ladder_Qualify";
+            _rankingOrQualifyingLabel.Text = ranking.qualified ? "" : $"{ranking.won + ranking.lose}/{qualify}";
             _ballManaSlider.Value = ranking.mana / (float)manaMax;
             _extraManaLabel.Text = $"{ranking.mana}/{manaMax}";
             _ballManaObject.Visible = true;
         }
         else
         {
-            _rankingOrQualifyingText.Text = GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Qualify");
+            _rankingOrQualifyingText.Key = "MainScreen_GlobalMatch_Ladder_Qualify";
             _rankingOrQualifyingLabel.Text = $"0/{qualify}";
             _ballManaSlider.Value = 0;
             _extraManaLabel.Text = $"0/{manaMax}";

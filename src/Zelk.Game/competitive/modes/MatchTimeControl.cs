@@ -47,7 +47,8 @@ public sealed partial class MatchTimeControl : Column
         {
             this.timeRangeIndex = timeRangeIndex;
             int offset = GameCommon.GetTimezoneOffset();
-            _openTimeLabel.Text = GameCommon.GetText("MainScreen_GlobalMatch_OpenTime") + (offset > 0 ? $"(UTC +{offset})" : $"(UTC {offset})");
+            string zone = offset > 0 ? $"(UTC +{offset})" : $"(UTC {offset})";
+            _openTimeLabel.Source = () => GameCommon.GetText("MainScreen_GlobalMatch_OpenTime") + zone;
             _timeFrameLabel.Text = string.Join("\n", Windows(timeRangeIndex, DailyWindows).Select(window => window.PrintAsLocalTime()));
         }
         FindCloseTimeRange();

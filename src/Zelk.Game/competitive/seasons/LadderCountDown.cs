@@ -26,6 +26,8 @@ public sealed class LadderCountDown : Row
         Children = _remainDayLabel is null ? [_remainTimeLabel] : [_remainDayLabel, _remainTimeLabel];
     }
 
+    private int? _shownDays;
+
     public ICountDownListener? listener { get; private set; }
 
     /// <summary>In server time.</summary>
@@ -46,6 +48,19 @@ public sealed class LadderCountDown : Row
 
     protected override void Update() => Tick(mayTell: true);
 
+    /// <summary>The days follow the language, and are only made again when they change.</summary>
+    private void ShowDays(int? days)
+    {
+        if (_remainDayLabel is null || (days == _shownDays && _remainDayLabel.Source is not null == days.HasValue))
+            return;
+
+        _shownDays = days;
+        if (days is { } whole)
+            _remainDayLabel.Source = () => GameCommon.FormatText("MainScreen_GlobalMatch_Ladder_Days", whole);
+        else
+            _remainDayLabel.Text = "";
+    }
+
     /// <param name="mayTell">False while the listener redraws, so that it is told in the next frame and not from inside.</param>
     private void Tick(bool mayTell)
     {
@@ -53,12 +68,12 @@ public sealed class LadderCountDown : Row
         if (span > TimeSpan.Zero)
         {
             countDownFinished = false;
-            _remainDayLabel?.Text = GameCommon.FormatText("MainScreen_GlobalMatch_Ladder_Days", span.Days);
+            ShowDays(span.Days);
             _remainTimeLabel.Text = $"{span.Hours:00}h:{span.Minutes:00}m";
             return;
         }
 
-        _remainDayLabel?.Text = "";
+        ShowDays(null);
         SetZero();
         if (!mayTell || countDownFinished || listener is null)
             return;
