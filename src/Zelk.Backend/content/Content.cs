@@ -23,6 +23,8 @@ public sealed class Content
         Economy = files.Read<Economy>("economy.json");
         Servers = files.Read<List<ServerInfo>>("servers.json");
         Hub = files.Read<VoskHub>("hub.json");
+        Battles = files.Read<BattleRules>("battles.json");
+        ComputerPlayers = files.Read<List<ComputerPlayer>>("computer-players.json");
         BalancedCards = XMLCardsParser.BalanceCards(Cards, CardBalances);
         ContentRules.Check(this);
     }
@@ -56,6 +58,10 @@ public sealed class Content
     public List<ServerInfo> Servers { get; }
 
     public VoskHub Hub { get; }
+
+    public BattleRules Battles { get; }
+
+    public List<ComputerPlayer> ComputerPlayers { get; }
 }
 
 /// <summary>The rules of the economy that no client needs to know.</summary>
@@ -63,3 +69,34 @@ public sealed class Content
 /// <param name="secondsPerEnergy">How long one point of energy takes to come back.</param>
 public sealed record Economy(
     int startingCoins, int startingDiamonds, int startingRubies, int[] startingCards, int secondsPerEnergy);
+
+/// <summary>The rules of matched battles that no client needs to know. Lists of four go by <see cref="BattleMode"/>.</summary>
+/// <param name="strengthSpread">How far apart two decks' costs may be when their searches meet at once.</param>
+/// <param name="fallbackSeconds">How long a search waits alone before it meets a stored deck or the computer's.</param>
+/// <param name="searchLapseSeconds">How long a search that is not polled stays open.</param>
+/// <param name="overdueSweep">How many abandoned battles of others a find settles.</param>
+/// <param name="ladderWinPoints">By ladder mode: true pro, then hardcore.</param>
+/// <param name="arenaPoolShare">The share of a ticket's price in coins that goes into the pool.</param>
+public sealed record BattleRules(
+    int strengthSpread,
+    int strengthSpreadPerSecond,
+    int fallbackSeconds,
+    int searchLapseSeconds,
+    int stageSeconds,
+    int stageGraceSeconds,
+    int fightSeconds,
+    int overdueSweep,
+    int offersPerPick,
+    int[] winExp,
+    int[] lossExp,
+    int[] ladderWinPoints,
+    int[] ladderLossPoints,
+    DateTime seasonsFrom,
+    int ladderSeasonDays,
+    int arenaPoolBase,
+    double arenaPoolShare,
+    List<ArenaReward> arenaRewards,
+    List<LadderReward> ladderRewards);
+
+/// <summary>A face of the computer: it plays as a player whose profile can be fetched.</summary>
+public sealed record ComputerPlayer(string name, string portrait, string region, Gender gender);

@@ -19,12 +19,41 @@ internal static class ContentRules
         Require(content.Notices.All(notice => notice is not null), "notices.json");
         Require(content.Servers.Count > 0, "servers.json");
 
+        CheckBattles(content);
+
         Economy economy = content.Economy;
         Require(
             economy is { startingCoins: >= 0, startingDiamonds: >= 0, startingRubies: >= 0, secondsPerEnergy: > 0 },
             "economy.json");
         Require(economy.startingCards.Length >= Conf_Master.battleCardsNum, "economy.json");
         Require(economy.startingCards.All(content.Cards.ContainsKey), "economy.json");
+    }
+
+    private static void CheckBattles(Content content)
+    {
+        const string File = "battles.json";
+        BattleRules rules = content.Battles;
+        Require(rules is { fallbackSeconds: >= 0, searchLapseSeconds: > 0, stageSeconds: > 0, fightSeconds: > 0 }, File);
+        Require(rules is { stageGraceSeconds: >= 0, overdueSweep: >= 0, offersPerPick: > 0, ladderSeasonDays: > 0 }, File);
+        Require(rules is { strengthSpread: >= 0, strengthSpreadPerSecond: >= 0 }, File);
+        Require(rules is { arenaPoolBase: >= 0, arenaPoolShare: >= 0 }, File);
+        Require(rules.winExp.Length == PvPModes && rules.lossExp.Length == PvPModes, File);
+        Require(rules.winExp.Concat(rules.lossExp).All(exp => exp >= 0), File);
+        Require(rules.ladderWinPoints.Length == 2 && rules.ladderLossPoints.Length == 2, File);
+        Require(rules.ladderWinPoints.Concat(rules.ladderLossPoints).All(points => points >= 0), File);
+        Require(content.ComputerPlayers.Count > 0, "computer-players.json");
+        Require(
+            content.ComputerPlayers.All(face => content.Cards.ContainsKey(Numbers.ParseInt(face.portrait))),
+            "computer-players.json");
+
+        // The arena offers cards without repeats, so that no draft can break a deck rule.
+        GlobalSetting setting = content.GlobalSetting;
+        Require(setting.arenaCardsPerTurn.Length == 3 && setting.arenaCardsPerTurn.All(picks => picks > 0));
+        Require(setting.arenaCardsPerTurn.Sum() == Conf_Master.battleCardsNum);
+        Require(Conf_Master.battleCardsNum * rules.offersPerPick <= content.Cards.Count(card => card.special <= 0), File);
+        Require(setting.arenaEntryCost.Length == 2 && setting.arenaEntryCost.All(price => price > 0));
+        Require(setting.arenaChance > 0 && setting.arenaSeasonDuration > 0 && setting.ladderQualifyMatches >= 0);
+        Require(setting.classicLimit >= 0 && setting.betWin >= 0 && setting.searchInterval > 0);
     }
 
     private static void CheckSettings(GlobalSetting setting)

@@ -46,6 +46,16 @@ public sealed class Routes
             return WriteOnce(exchange, request, call => handler(call, request, prepared));
         });
 
+    /// <summary>
+    /// A path that changes something, in one transaction, and is safe to repeat by itself: it keeps no receipt, so that a poll
+    /// that is sent again and again gets a fresh answer each time.
+    /// </summary>
+    public void Repeatable<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler)
+        where TRequest : RequestCommon
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: false, (exchange, request) =>
+            exchange.Services.WriteAsync(call => Json.Write(handler(Sessions.Check(call, request), request))));
+
     /// <summary>A path that only reads.</summary>
     /// <param name="sideEffect">What a request writes first, if anything. It gets no receipt, so must be safe to repeat.</param>
     public void Read<TRequest, TReply>(

@@ -1,5 +1,8 @@
 namespace Zelk.Model;
 
+/// <summary>Why a deck may not be confirmed, in the order in which the picker checks.</summary>
+public enum DeckFault { Size, Banned, CAP, SameCard, NoUnit }
+
 /// <summary>What a deck must meet, and the cost (CAP) by which decks are compared. Empty slots are not cards.</summary>
 public static class DeckRules
 {
@@ -11,6 +14,28 @@ public static class DeckRules
     /// <summary>The cost of all the decks that one side brings.</summary>
     public static int GetCAP(IEnumerable<List<CardPair>?> decks, GlobalSetting setting) =>
         decks.Sum(deck => GetCAP(deck ?? [], setting));
+
+    /// <summary>
+    /// The first rule that a confirmed deck breaks; null when it breaks none. The picker and the backend both ask this.
+    /// </summary>
+    /// <param name="placeLimit">The cards that the choice takes. A choice of fewer than a whole deck needs no unit.</param>
+    /// <param name="capShown">The picker skips the cost where it does not show it.</param>
+    public static DeckFault? Fault(
+        IReadOnlyCollection<CardPair> cards, int placeLimit, BattleMode mode, BattlePurpose purpose, CardTable table,
+        GlobalSetting setting, bool capShown = true)
+    {
+        if (cards.Count(card => !card.IsEmpty) != placeLimit)
+            return DeckFault.Size;
+        if (BannedCardName(cards, table, setting, Language.English) is not null)
+            return DeckFault.Banned;
+        if (capShown && mode != BattleMode.Pro && GetCAP(cards, setting) > setting.deckCAPLimit)
+            return DeckFault.CAP;
+        if (exceedSameCardLimit(cards))
+            return DeckFault.SameCard;
+
+        bool needsUnit = placeLimit == Conf_Master.battleCardsNum || purpose == BattlePurpose.Quest;
+        return needsUnit && !hasUnitInDeck(cards, table) ? DeckFault.NoUnit : null;
+    }
 
     public static bool hasUnitInDeck(IEnumerable<CardPair> cards, CardTable table) => Ids(cards).Any(id => table[id].IsUnit);
 

@@ -73,6 +73,24 @@ public sealed class CommonAI(CardTable cards, GlobalSetting setting, Random rand
         throw new InvalidOperationException($"No legal computer deck can be built from a pool of {pool.Count} cards.");
     }
 
+    /// <summary>
+    /// Adds cards of the player's rarities, units first while the deck has none, until it holds <paramref name="size"/>.
+    /// </summary>
+    /// <param name="taken">Cards that the deck may not hold.</param>
+    public List<CardPair> Fill(List<CardPair> deck, int playerLevel, int size, IEnumerable<string?>? taken = null)
+    {
+        HashSet<string?> excluded = [.. taken ?? []];
+        List<CardProperty> pool = Pool(BestRarityFor(playerLevel)).FindAll(card => !excluded.Contains(card.IdText));
+        List<CardProperty> units = pool.FindAll(card => card.IsUnit);
+        while (deck.Count < size)
+        {
+            bool needsUnit = !deck.Exists(card => !card.IsEmpty && cards[card.Key].IsUnit);
+            AddCard(deck, GetRandomFromList(needsUnit && units.Count > 0 ? units : pool, deck), playerLevel);
+        }
+
+        return deck;
+    }
+
     private int GetCardLevel(int playerLevel, int cardID, List<CardPair> deck)
     {
         if (deck.Find(held => held.Key == cardID.ToText()).Value is { } copy)

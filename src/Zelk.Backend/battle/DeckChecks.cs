@@ -1,0 +1,66 @@
+namespace Zelk.Backend;
+
+/// <summary>What the server checks of a deck that a player brings: nothing in it is taken on trust.</summary>
+internal static class DeckChecks
+{
+    private static readonly Reason Refused = new(
+        "That deck cannot be used: it breaks a rule or holds a card that you do not own.", "该卡组无法使用：违反规则或含有未拥有的卡牌。");
+
+    /// <summary>Refuses a deck with the code that the path gives for it.</summary>
+    public static Refusal Refuse(int code = FindCode.DeckRefused) => new(code, Refused);
+
+    /// <summary>The decks of a deck text; null when it is not one.</summary>
+    public static List<CardPair>?[]? Read(string? text, CardTable cards)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length > 1000)
+            return null;
+
+        try
+        {
+            List<CardPair>?[] decks = GameCommon.ProcessDeck(text);
+            bool known = decks.SelectMany(deck => deck ?? []).All(card => !card.IsEmpty
+                && Numbers.TryParseInt(card.Key, out int id) && cards.ContainsKey(id) && card.Value is { level: > 0, tier: 0 });
+            return known && GameCommon.GetLevelDeck(decks) == text ? decks : null;
+        }
+        catch (Exception failure) when (failure is FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether the player owns every card of each deck, as many times as the deck holds it, at its level.</summary>
+    public static bool Owned(Call call, IEnumerable<List<CardPair>> decks)
+    {
+        Dictionary<string, (int Quantity, int Level)> owned = call.Db
+            .Query<(int CardID, int Quantity, int Level)>(
+                "SELECT cardID, quantity, level FROM owned_card WHERE accountID = @AccountID", new { call.AccountID })
+            .ToDictionary(card => card.CardID.ToText(), card => (card.Quantity, card.Level));
+        return decks.All(deck => deck.GroupBy(card => card.Key!).All(copies =>
+            owned.TryGetValue(copies.Key, out var held) && held.Quantity >= copies.Count()
+            && copies.All(card => card.Value!.level == held.Level)));
+    }
+
+    /// <summary>The rules that the deck picker applies to a confirmed choice of that many cards.</summary>
+    public static bool Legal(Call call, List<CardPair> deck, int placeLimit, BattleMode mode) =>
+        DeckRules.Fault(deck, placeLimit, mode, BattlePurpose.Normal, call.Content.BalancedCards, call.Setting) is null;
+
+    /// <summary>Hardcore decks share no card: the picker locks those of the decks already chosen.</summary>
+    public static bool Apart(IEnumerable<List<CardPair>> decks)
+    {
+        List<List<CardPair>> all = [.. decks];
+        return all.SelectMany(deck => deck.Select(card => card.Key ?? "").Distinct())
+            .CountBy(key => key)
+            .All(key => key.Value == 1);
+    }
+
+    /// <summary>The deck that a search brings: the whole deck, or in the true-pro ladder the first cards.</summary>
+    public static List<CardPair>?[] ForSearch(Call call, BattleMode mode, string? text)
+    {
+        int size = mode == BattleMode.TruePro ? call.Setting.arenaCardsPerTurn[0] : Conf_Master.battleCardsNum;
+        if (Read(text, call.Content.BalancedCards) is not [{ } first, null, null] decks
+            || !Legal(call, first, size, mode) || !Owned(call, [first]))
+            throw Refuse();
+
+        return decks;
+    }
+}

@@ -1,0 +1,193 @@
+namespace Zelk.Backend;
+
+/// <summary>
+/// The ladder's and the arena's seasons. They follow each other from <see cref="BattleRules.seasonsFrom"/> on, each as long as
+/// its setting says, so the clock alone tells which one runs and nobody has to start one.
+/// </summary>
+public sealed class Seasons(Call call)
+{
+    private BattleRules Rules => call.Content.Battles;
+
+    private TimeSpan LadderLength => TimeSpan.FromDays(Rules.ladderSeasonDays);
+
+    private TimeSpan ArenaLength => TimeSpan.FromDays(call.Setting.arenaSeasonDuration);
+
+    /// <summary>0 before the first season.</summary>
+    public int LadderNumber => Number(LadderLength);
+
+    public int ArenaNumber => Number(ArenaLength);
+
+    /// <summary>The season that a mode plays for; 0 for a mode without seasons.</summary>
+    public int NumberOf(BattleMode mode) => mode switch
+    {
+        BattleMode.Pro => ArenaNumber,
+        BattleMode.TruePro or BattleMode.Hardcore => LadderNumber,
+        _ => 0,
+    };
+
+    public LadderInfo? Ladder()
+    {
+        if (LadderNumber is not (> 0 and var number))
+            return null;
+
+        (DateTime from, DateTime to) = Span(number, LadderLength);
+        return new LadderInfo
+        {
+            seasonNumber = number,
+            fromDate = from,
+            toDate = to,
+            state = LadderSeasonState.Progress,
+            rewards = Rules.ladderRewards,
+            myRanking = LadderRanking(number),
+            curRank = LadderRank(number),
+        };
+    }
+
+    public ArenaInfo? Arena()
+    {
+        if (ArenaNumber is not (> 0 and var number))
+            return null;
+
+        (DateTime from, DateTime to) = Span(number, ArenaLength);
+        return new ArenaInfo
+        {
+            seasonNumber = number,
+            fromDate = from,
+            toDate = to,
+            rewardsPool = ArenaPool(number),
+            state = GuildWarInfoState.Progress,
+            rewardCount = Rules.arenaRewards.Sum(band => Math.Max(0, band.toRank - band.fromRank + 1)),
+            rewards = Rules.arenaRewards,
+            myRanking = ArenaRanking(number),
+        };
+    }
+
+    /// <summary>The player's standing in a ladder season; null before their first battle in it.</summary>
+    public LadderRanking? LadderRanking(int season)
+    {
+        (int won, int lose, int rankPoints)? row = call.Db.QuerySingleOrDefault<(int, int, int)?>(
+            "SELECT won, lose, rankPoints FROM ladder_record WHERE seasonNumber = @season AND accountID = @AccountID",
+            new { season, call.AccountID });
+        if (row is not var (won, lose, rankPoints))
+            return null;
+
+        Player player = call.Players.Own();
+        int matches = won + lose;
+        return new LadderRanking
+        {
+            seasonNumber = season,
+            accountID = call.AccountID,
+            name = player.name ?? "",
+            level = player.level,
+            gender = player.gender,
+            portrait = player.portrait,
+            region = player.region,
+            won = won,
+            lose = lose,
+            qualified = matches >= call.Setting.ladderQualifyMatches,
+            wonRatio = matches == 0 ? 0 : (float)won / matches,
+            rankPoints = rankPoints,
+        };
+    }
+
+    /// <summary>The player's standing in an arena season; null before their first ticket in it.</summary>
+    public ArenaRanking? ArenaRanking(int season)
+    {
+        (int won, int curWon, int curChance)? row = call.Db.QuerySingleOrDefault<(int, int, int)?>(
+            "SELECT won, curWon, curChance FROM arena_record WHERE seasonNumber = @season AND accountID = @AccountID",
+            new { season, call.AccountID });
+        if (row is not var (won, curWon, curChance))
+            return null;
+
+        Player player = call.Players.Own();
+        return new ArenaRanking
+        {
+            seasonNumber = season,
+            accountID = call.AccountID,
+            name = player.name ?? "",
+            level = player.level,
+            gender = player.gender,
+            portrait = player.portrait,
+            region = player.region,
+            won = won,
+            curWon = curWon,
+            curChance = curChance,
+        };
+    }
+
+    public int ArenaPool(int season) =>
+        call.Db.QuerySingleOrDefault<int?>("SELECT pool FROM arena_pool WHERE seasonNumber = @season", new { season })
+        ?? Rules.arenaPoolBase;
+
+    public void AddToArenaPool(int season, int coins) => call.Db.Execute(
+        """
+        INSERT INTO arena_pool VALUES (@season, @start)
+        ON CONFLICT DO UPDATE SET pool = min(pool + @coins, 2000000000)
+        """,
+        new { season, coins, start = Rules.arenaPoolBase + coins });
+
+    /// <summary>Starts a new ticket: its wins and chances, and the season's best kept.</summary>
+    public void StartArenaTicket(int season) => call.Db.Execute(
+        """
+        INSERT INTO arena_record (seasonNumber, accountID, curChance) VALUES (@season, @AccountID, @arenaChance)
+        ON CONFLICT DO UPDATE SET curWon = 0, curChance = @arenaChance
+        """,
+        new { season, call.AccountID, call.Setting.arenaChance });
+
+    /// <summary>A win adds to the ticket's run, a loss takes a chance.</summary>
+    public void CountArena(int season, bool win) => call.Db.Execute(
+        win
+            ? """
+              UPDATE arena_record SET curWon = curWon + 1, won = max(won, curWon + 1)
+              WHERE seasonNumber = @season AND accountID = @AccountID
+              """
+            : """
+              UPDATE arena_record SET curChance = max(curChance - 1, 0)
+              WHERE seasonNumber = @season AND accountID = @AccountID
+              """,
+        new { season, call.AccountID });
+
+    /// <summary>Counts a ladder battle, and gives the change of points and the points afterwards.</summary>
+    public (int Change, int Points) CountLadder(int season, BattleMode mode, bool win)
+    {
+        int index = mode == BattleMode.Hardcore ? 1 : 0;
+        int change = win ? Rules.ladderWinPoints[index] : -Rules.ladderLossPoints[index];
+        int held = call.Db.QuerySingleOrDefault<int?>(
+            "SELECT rankPoints FROM ladder_record WHERE seasonNumber = @season AND accountID = @AccountID",
+            new { season, call.AccountID }) ?? 0;
+        int points = Math.Max(0, held + change);
+        call.Db.Execute(
+            """
+            INSERT INTO ladder_record VALUES (@season, @AccountID, @won, @lose, @points)
+            ON CONFLICT DO UPDATE SET won = won + @won, lose = lose + @lose, rankPoints = @points
+            """,
+            new { season, call.AccountID, won = win ? 1 : 0, lose = win ? 0 : 1, points });
+        return (points - held, points);
+    }
+
+    private int LadderRank(int season) => call.Db.QuerySingleOrDefault<int?>(
+        """
+        SELECT 1 + (SELECT count(*) FROM ladder_record AS other
+                    WHERE other.seasonNumber = own.seasonNumber AND other.rankPoints > own.rankPoints)
+        FROM ladder_record AS own WHERE seasonNumber = @season AND accountID = @AccountID
+        """,
+        new { season, call.AccountID }) ?? 0;
+
+    private int Number(TimeSpan length) =>
+        call.Now < Rules.seasonsFrom ? 0 : (int)((call.Now - Rules.seasonsFrom).Ticks / length.Ticks) + 1;
+
+    /// <summary>The first and the last second of a season.</summary>
+    private (DateTime From, DateTime To) Span(int number, TimeSpan length)
+    {
+        DateTime from = Rules.seasonsFrom + (length * (number - 1));
+        return (from, from + length - TimeSpan.FromSeconds(1));
+    }
+}
+
+public static partial class Stores
+{
+    extension(Call call)
+    {
+        public Seasons Seasons => new(call);
+    }
+}

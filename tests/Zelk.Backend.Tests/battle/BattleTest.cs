@@ -1,0 +1,101 @@
+namespace Zelk.Backend.Tests;
+
+/// <summary>Players who search, pick and report matched battles over real HTTP.</summary>
+public abstract class BattleTest : BackendTest
+{
+    /// <summary>The deck that every new player owns, and two more of other cards that the hardcore ladder needs.</summary>
+    protected static readonly string[][] Decks =
+    [
+        ["111005", "111001", "111002", "111003", "111004", "211001", "311001"],
+        ["121001", "121002", "121003", "121004", "121005", "131001", "131002"],
+        ["141001", "141002", "141003", "141004", "141005", "151002", "151003"],
+    ];
+
+    protected static readonly BattleMode[] Modes = [BattleMode.Standard, BattleMode.Pro, BattleMode.TruePro, BattleMode.Hardcore];
+
+    protected static string DeckText(params IEnumerable<string>[] decks) =>
+        string.Concat(decks.Select(deck => GameCommon.ListText(deck.Select(card => $"{card}_1"))));
+
+    /// <summary>A player who may play every mode: of a high enough level, owning all three decks, with an arena ticket.</summary>
+    protected async Task<BackendClient> Contender(string name)
+    {
+        BackendClient client = NewPlayer(name);
+        Backend.RaiseToLevel(client.AccountID, Setting.matchRequiredLevel.Max());
+        IEnumerable<int> more = Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse);
+        Backend.Edit(client.AccountID, call => call.Collection.AddCards(more));
+        RequestArenaEntry free = new() { paymentType = RequestArenaEntry.Free };
+        await AssertCode(0, client.SendAsync(Endpoints.ArenaEntry, free));
+        return client;
+    }
+
+    /// <summary>The deck that a search in the mode brings.</summary>
+    protected string SearchDeck(BattleMode mode) => mode switch
+    {
+        BattleMode.Pro => "",
+        BattleMode.TruePro => DeckText(Decks[0].Take(Setting.arenaCardsPerTurn[0])),
+        _ => DeckText(Decks[0]),
+    };
+
+    protected Task<ResponseQuickMatchFind> Find(BackendClient client, BattleMode mode, string? deck = null) =>
+        client.SendAsync(Endpoints.QuickMatchFind, new RequestQuickMatchFind { mode = mode, deck = deck ?? SearchDeck(mode) });
+
+    protected static Task<ResponseQuickMatchQuery> Query(BackendClient client, int id) =>
+        client.SendAsync(Endpoints.QuickMatchQuery, new RequestQuickMatchQuery { quickMatchID = id });
+
+    protected static Task<ResponseQuickMatchCancel> Cancel(BackendClient client, int id) =>
+        client.SendAsync(Endpoints.QuickMatchCancel, new RequestQuickMatchCancel { quickMatchID = id });
+
+    /// <summary>Two players of a mode, paired: the first waits, the second finds the first.</summary>
+    protected async Task<(BackendClient First, BackendClient Second, BattleInfo Battle)> Paired(BattleMode mode)
+    {
+        BackendClient ann = await Contender("Ann"), bob = await Contender("Bob");
+        ResponseQuickMatchFind waiting = await Find(ann, mode);
+        Assert.Equal(0, waiting.status.code);
+        ResponseQuickMatchFind found = await Find(bob, mode);
+        Assert.Equal(FindCode.Paired, found.status.code);
+        return (ann, bob, Assert.Single(found.data!.battle));
+    }
+
+    /// <summary>A lone player's search, polled as the client does until the fallback opponent comes.</summary>
+    protected async Task<BattleInfo> Alone(BackendClient client, BattleMode mode)
+    {
+        int id = (await Find(client, mode)).data!.quickMatchID;
+        for (int waited = 0; ; waited += Setting.searchInterval)
+        {
+            Assert.True(waited < 10, "No opponent came within 10 seconds.");
+            Clock.Advance(TimeSpan.FromSeconds(Setting.searchInterval));
+            ResponseQuickMatchQuery reply = await Query(client, id);
+            if (reply.status.code == 0)
+                return Assert.Single(reply.data!.battle);
+            Assert.Equal(QueryCode.NotFound, reply.status.code);
+        }
+    }
+
+    protected static Task<ProModeUpdateResponse> Pick(
+        BackendClient client, BattleInfo battle, string type, string? deck = null) =>
+        client.SendAsync(Endpoints.UpdateProBattle, new RequestUpdateProBattle
+        {
+            battleID = battle.id,
+            type = type,
+            stage = battle.actionStage,
+            mode = battle.mode,
+            deck = deck,
+        });
+
+    protected static Task<ResponseUpdateBattleResult> Upload(BackendClient client, int battleID, int win, int endZavirazid = 0,
+        BattleResultReason reason = BattleResultReason.Normal) =>
+        client.SendAsync(Endpoints.UpdateBattleResult, new RequestUpdateBattleResult
+        {
+            battleID = battleID,
+            win = win,
+            endZavirazid = endZavirazid,
+            resultReason = reason,
+        });
+
+    protected BattleRow Row(int battleID) => Backend.Edit(0, call => call.Battles.Find(battleID)!);
+
+    /// <summary>How the stored battle really ends.</summary>
+    protected Zelk.Battle.BattleOutcome Truth(int battleID) => Settlement.Fight(Backend.Content, Row(battleID));
+
+    protected int XpOf(BackendClient client) => Backend.Edit(client.AccountID, call => call.Players.Own().xp);
+}

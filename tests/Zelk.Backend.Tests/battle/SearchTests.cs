@@ -1,0 +1,114 @@
+namespace Zelk.Backend.Tests;
+
+public sealed class SearchTests : BattleTest
+{
+    public static TheoryData<BattleMode> EveryMode => [.. Modes];
+
+    [Theory]
+    [MemberData(nameof(EveryMode))]
+    public async Task TwoPlayersOfAModeArePairedOnOneSeed(BattleMode mode)
+    {
+        (BackendClient ann, BackendClient bob, BattleInfo battle) = await Paired(mode);
+        ResponseQuickMatchQuery polled = await Query(ann, Backend.Edit(ann.AccountID, call => call.Db.QuerySingle<int>(
+            "SELECT id FROM search WHERE accountID = @AccountID", call)));
+
+        BattleInfo seen = Assert.Single(polled.data!.battle);
+        Assert.Equal((0, battle.id, battle.Zavirazid, P2Type.Player), (polled.status.code, seen.id, seen.Zavirazid, seen.p2Type));
+        Assert.Equal(Stages.First(mode), seen.actionStage);
+        Assert.Equal(bob.AccountID, polled.data.playerProfile!.player.accountID);
+        Assert.Equal(mode == BattleMode.Pro, seen.proCardsProcess is not null);
+        Assert.Null(seen.player1Result);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryMode))]
+    public async Task ALonePlayerMeetsAnOpponentWhoseProfileCanBeFetched(BattleMode mode)
+    {
+        BackendClient cid = await Contender("Cid");
+        BattleInfo battle = await Alone(cid, mode);
+
+        Assert.NotEqual(P2Type.Player, battle.p2Type);
+        ResponsePlayerProfile profile = await cid.SendAsync(
+            Endpoints.GetPlayerProfile, new RequestPlayerProfile { targetID = battle.player2!.accountID });
+        Assert.Equal((0, battle.player2.name), (profile.status.code, profile.data!.playerProfile.player.name));
+        if (mode == BattleMode.Standard)
+            Assert.Equal(Conf_Master.battleCardsNum, GameCommon.ProcessDeck(battle.player2DeckProcess!)[0]!.Count);
+
+        // The computer's picks are there, but hidden until their stage is over.
+        BattleRow row = Row(battle.id);
+        int[] sizes = [.. row.DecksOf(1).Select(deck => deck?.Count ?? 0)];
+        Assert.Equal(mode == BattleMode.Hardcore ? [7, 7, 7] : [7, 0, 0], sizes);
+    }
+
+    [Fact]
+    public async Task AfterTheComputerAnotherLonePlayerMeetsAStoredDeck()
+    {
+        BackendClient ann = await Contender("Ann");
+        BattleInfo first = await Alone(ann, BattleMode.Standard);
+        await AssertCode(0, Upload(ann, first.id, Truth(first.id).Winner == 0 ? 1 : 0, Truth(first.id).EndZavirazid));
+
+        BattleInfo second = await Alone(await Contender("Bob"), BattleMode.Standard);
+
+        Assert.Equal((P2Type.RealDeck, ann.AccountID), (second.p2Type, second.player2!.accountID));
+        Assert.Equal(first.player1DeckProcess, second.player2DeckProcess);
+    }
+
+    [Fact]
+    public async Task FindsPollsAndCancelsMayBeRepeated()
+    {
+        BackendClient ann = await Contender("Ann");
+        int id = (await Find(ann, BattleMode.Standard)).data!.quickMatchID;
+        Assert.Equal(id, (await Find(ann, BattleMode.Standard)).data!.quickMatchID);
+        for (int poll = 0; poll < 2; poll++)
+            await AssertCode(QueryCode.NotFound, Query(ann, id));
+
+        await AssertCode(0, Cancel(ann, id));
+        await AssertCode(0, Cancel(ann, id));
+        await AssertCode(Refusal.NotAllowed, Query(ann, id));
+
+        int again = (await Find(ann, BattleMode.Standard)).data!.quickMatchID;
+        Assert.NotEqual(id, again);
+        BackendClient bob = await Contender("Bob");
+        BattleInfo battle = Assert.Single((await Find(bob, BattleMode.Standard)).data!.battle);
+
+        // Too late to cancel, and a find that is sent again leads to the same battle.
+        ResponseQuickMatchCancel late = await Cancel(ann, again);
+        Assert.Equal((CancelCode.Paired, battle.id), (late.status.code, Assert.Single(late.data!.battle).id));
+        Assert.Equal(battle.id, Assert.Single((await Find(ann, BattleMode.Standard)).data!.battle).id);
+        Assert.Equal(battle.id, Assert.Single((await Find(bob, BattleMode.Standard)).data!.battle).id);
+        Assert.Equal(1, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM battle")));
+    }
+
+    [Fact]
+    public async Task AnyDeckThatBreaksARuleOrIsNotOwnedIsRefused()
+    {
+        BackendClient ann = await Contender("Ann");
+        string[] unowned = [.. Decks[0][..6], "165002"];
+        string[] decks =
+        [
+            DeckText(unowned),
+            DeckText(Decks[0]).Replace("111001_1", "111001_2"),
+            DeckText(Decks[0][..6]),
+            DeckText([.. Decks[0][..5], "111005", "111005"]),
+            DeckText(Decks[0], Decks[1]),
+            "[111005_1,111001_1", "",
+        ];
+        Backend.Edit(ann.AccountID, call => call.Collection.AddCards([111005, 111005]));
+        string before = Dump();
+
+        foreach (string deck in decks)
+            await AssertCode(FindCode.DeckRefused, Find(ann, BattleMode.Standard, deck));
+
+        Assert.Equal(before, Dump());
+    }
+
+    [Fact]
+    public async Task ClosedModesLowLevelsAndMissingTicketsAreRefused()
+    {
+        BackendClient ann = NewPlayer("Ann");
+        await AssertCode(FindCode.LevelTooLow, Find(ann, BattleMode.Hardcore));
+        await AssertCode(FindCode.NoArenaChances, Find(ann, BattleMode.Pro));
+        Backend.EditSettings(setting => setting.modesAllow[0] = 0);
+        await AssertCode(FindCode.ModeClosed, Find(ann, BattleMode.Standard));
+    }
+}
