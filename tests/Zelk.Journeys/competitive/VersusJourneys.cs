@@ -36,4 +36,71 @@ public sealed class VersusJourneys : Journey
         game.DontSee("MainScreen_GlobalMatch_Search");
         game.Screenshot("versus-classic");
     }
+
+    [Fact]
+    public void ALonePlayerSearchesClassicAndIsInABattleWithinTenSeconds()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Collection.AddCards([111001, 111002, 111003, 112001, 112002, 112003, 113001]));
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_0");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        game.Click("Selector_Random");
+        game.Click("Selector_Confirm");
+        game.See("MainScreen_GlobalMatch_Search");
+        game.Screenshot("versus-classic-deck");
+
+        DateTimeOffset searched = Time.GetUtcNow();
+        game.Click("MainScreen_GlobalMatch_Search");
+        game.See("MainScreen_GlobalMatch_CancelSearch");
+        game.Screenshot("versus-searching", settle: 1.2f);
+        game.See("MainScreen_GlobalMatch_MatchFound", seconds: 10);
+        game.Screenshot("versus-matched", settle: 0.3f);
+        // The battle is in once its scene is; the loading screen then takes its leave.
+        game.WaitFor(() => Stage.Current.Scenes is { IsLoading: false, Current: SceneNames.Battle }, seconds: 10);
+        double seconds = (Time.GetUtcNow() - searched).TotalSeconds;
+        Assert.True(seconds <= 10, $"The battle began {seconds:0.0} s after the search.");
+        game.WaitForScene(SceneNames.Battle);
+        Assert.Equal(BattleMode.Standard, BattleLoader.currentBattle!.mode);
+        Assert.Single(GlobalData.sessionData.unfinishedBattles);
+    }
+
+    [Fact]
+    public void AnArenaTicketIsBoughtOnceAndTooFewCoinsAreRefused()
+    {
+        GameDriver game = SignedIn(level: 12);
+        int coins = GlobalData.inventory.coins, cost = GlobalData.globalSetting.arenaEntryCost[0];
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_1");
+        game.See("MainScreen_GlobalMatch_Arena_Ticket");
+        game.Screenshot("versus-arena-ticket");
+
+        game.Click(PayType.Coins);
+        game.See("MainScreen_GlobalMatch_Search");
+        game.DontSee("MainScreen_GlobalMatch_Arena_Ticket");
+        int chances = GlobalData.globalSetting.arenaChance;
+        game.See($"{chances}/{chances}");
+        Assert.Equal(coins - cost, GlobalData.inventory.coins);
+        game.Screenshot("versus-arena");
+
+        GameDriver poor = SignedIn("Bob", level: 12, prepare: account => account.Wallet.Spend(Currency.Coins, coins - cost / 2));
+        poor.Click("Lobby_Versus");
+        poor.Click("Global_Match_Mode_1");
+        poor.Click(PayType.Coins);
+        poor.Answer(GameCommon.GetText(ShopCommon.TooFewCoins));
+        Assert.Equal(1, Backend.RequestsTo(Endpoints.ArenaEntry));
+        poor.See("MainScreen_GlobalMatch_Arena_Ticket");
+    }
+
+    [Fact]
+    public void TheLadderShowsItsSeasonAndTheExtraMana()
+    {
+        GameDriver game = SignedIn(level: 12);
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        game.See("MainScreen_GlobalMatch_Ladder_Qualify");
+        game.See("MainScreen_GlobalMatch_SeasonEndsIn");
+        game.Click("MainScreen_GlobalMatch_LadderHardcore");
+        game.See("MainScreen_GlobalMatch_Type_Explain4");
+        game.Screenshot("versus-ladder");
+    }
 }

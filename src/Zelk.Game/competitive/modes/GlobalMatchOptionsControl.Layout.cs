@@ -21,7 +21,7 @@ public sealed partial class GlobalMatchOptionsControl
     private readonly Label _labelBestWins = new(FigureStyle) { Wrap = false };
     private readonly Label _labelCurScore = new(FigureStyle) { Wrap = false };
     private readonly Row _chanceBalls = new() { Gap = 4 };
-    private readonly ProgressBar _chanceSlider = new(Palette.Bad, 18) { Width = 150 };
+    private readonly ProgressBar _chanceSlider = new(Palette.Bad, 14) { Width = 124 };
     private Label _chanceLabel = null!;
     private readonly Caption _freeEntryExplainLabel = new(null, Styles.Small) { MaxWidth = 360 };
     private Caption _labelCostCoins = null!;
@@ -185,7 +185,7 @@ public sealed partial class GlobalMatchOptionsControl
         Padding = new Edges(12, 8, 16, 8),
         Gap = 10,
         Height = 74,
-        Children = [new Medallion(icon, 50), new Column { Gap = 2, Children = [new Caption(key, Styles.Note) { Wrap = false }, .. value] }],
+        Children = [new Medallion(icon, 50), new Column { Gap = 2, Align = Align.Start, Children = [new Caption(key, Styles.Note) { Wrap = false }, .. value] }],
     };
 
     private static Row Plaque(string icon, string key) => new()
@@ -214,7 +214,7 @@ public sealed partial class GlobalMatchOptionsControl
             _ballHPObject = Figure(
                 "chance",
                 "MainScreen_GlobalMatch_Arena_Chances",
-                new Row { Gap = 8, Children = [_chanceBalls, Meter(_chanceSlider, out _chanceLabel)] }),
+                new Column { Gap = 4, Children = [_chanceBalls, Meter(_chanceSlider, out _chanceLabel)] }),
         ],
     };
 
@@ -262,7 +262,7 @@ public sealed partial class GlobalMatchOptionsControl
 
     /// <summary>Lit balls for the chances left on the ticket, dim ones for those used.</summary>
     private void ShowChanceBalls(int left) => _chanceBalls.SetChildren(
-        [.. Enumerable.Range(0, Math.Max(0, Setting.arenaChance)).Select(ball => new Icon("chance", 22, ball < left ? Palette.Bad : Palette.Muted) { Alpha = ball < left ? 1 : 0.45f })]);
+        [.. Enumerable.Range(0, Math.Max(0, Setting.arenaChance)).Select(ball => new Icon("chance", 18, ball < left ? Palette.Bad : Palette.Muted) { Alpha = ball < left ? 1 : 0.45f })]);
 
     /// <summary>Shows one season count-down in the page's corner, or none.</summary>
     private void ShowSeasonClock(LadderCountDown? shown, bool starting)

@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public sealed partial class GlobalMatchSearchControl
 {
-    private readonly DeckDisplayer _deckDisplayer = new(cardZoom: 0.52f) { Gap = 5 };
+    private readonly DeckDisplayer _deckDisplayer = new(cardZoom: 0.5f) { Gap = 5, Anchor = Engine.Anchor.Center };
     private readonly PortraitControl _playerPortrait = new(76);
     private readonly LoadingEffect _loadingEffect = new();
     private readonly Caption _searchLabel = new(null, Styles.Heading with { Size = 18 }) { Wrap = false, Visible = false };
@@ -37,7 +37,7 @@ public sealed partial class GlobalMatchSearchControl
             {
                 Fill = Axes.X,
                 Gap = 14,
-                Height = 132,
+                Height = 138,
                 Children =
                 [
                     new Column
@@ -64,9 +64,8 @@ public sealed partial class GlobalMatchSearchControl
                             new Widget
                             {
                                 Fill = Axes.X,
-                                Grow = 1,
+                                Height = 88,
                                 Background = Skins.Well,
-                                Padding = 6,
                                 Children =
                                 [
                                     _deckDisplayer,
