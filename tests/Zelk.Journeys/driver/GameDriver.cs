@@ -154,6 +154,20 @@ public sealed partial class GameDriver
         CheckBothLanguages(ScreensFolder is null ? null : Path.Combine(ScreensFolder, name));
     }
 
+    /// <summary>
+    /// As <see cref="Screenshot"/>, for a screen whose texts were chosen as it opened, such as a message: it is checked, and
+    /// saved, in the language that the game speaks.
+    /// </summary>
+    public void ScreenshotAsOpened(string name, float settle = SettleSeconds)
+    {
+        Ui.PointerLeave();
+        Wait(settle);
+        string suffix = SharedFunctions.fontIndex == Language.Chinese ? "zh" : "en";
+        if (ScreensFolder is not null)
+            ScreenCapture.Save(Stage, Path.Combine(ScreensFolder, $"{name}.{suffix}.png"));
+        Inspect();
+    }
+
     /// <param name="picturePath">Where to save a picture of each, without the ending.</param>
     public void CheckBothLanguages(string? picturePath = null)
     {

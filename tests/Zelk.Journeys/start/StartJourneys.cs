@@ -20,6 +20,24 @@ public sealed class StartJourneys : Journey
         Assert.Equal(homeland, game.TextOf(Target.Of<LocalizedRegionPoplist>()));
     }
 
+    [Theory]
+    [InlineData("English", "Play as a guest?", "Yes")]
+    [InlineData("ChineseSimplified", "要以游客身份开始吗？", "确定")]
+    public void AMessageIsThemedAndSpeaksTheGamesLanguage(string locale, string question, string yes)
+    {
+        GameDriver game = Install();
+        game.Device.Language = locale;
+        game.StartAtLogin();
+        game.Click("Login_Guest");
+        game.See(question);
+        Assert.Equal(yes, game.TextOf("Button2"));
+        game.ScreenshotAsOpened("message-box");
+
+        game.Press(Key.Escape);
+        game.DontSee(question);
+        game.See("Login_Guest");
+    }
+
     [Fact]
     public void ThePlayersLanguageAndWindowSurviveARestart()
     {

@@ -93,4 +93,24 @@ public sealed class CommonTests
         var broken = Assert.Throws<ContentException>(() => Read(Entry.Replace("Chinese", "C")));
         Assert.StartsWith("texts.xml, K, Chinese", broken.Message);
     }
+
+    [Fact]
+    public void The_cover_refuses_all_but_its_own_unbroken_text()
+    {
+        string zeros = Convert.ToBase64String(new byte[16]);
+        string ones = Convert.ToBase64String(Enumerable.Repeat((byte)1, 16).ToArray());
+        TheCover cover = new(zeros, ones);
+        string covered = cover.Cover("""{"a":"甲"}""");
+        Assert.Equal("""{"a":"甲"}""", cover.Uncover(covered));
+
+        string[] refused =
+        [
+            covered[..4] + " " + covered[4..],
+            covered + "\r\n",
+            "<html>",
+            new TheCover(ones, ones).Cover("""{"a":"甲"}"""),
+        ];
+        Assert.All(refused, text => Assert.Throws<FormatException>(() => cover.Uncover(text)));
+        Assert.Throws<FormatException>(() => new TheCover("c2hvcnQ=", cover.AES_IV));
+    }
 }
