@@ -94,6 +94,23 @@ public sealed class SearchTests : VersusTest
     }
 
     [Fact]
+    public void ACutConnectionIsNoTimeOutAndEndsThePolling()
+    {
+        Open(BattleMode.Standard);
+        Search.UpdateDeck(Deck);
+        Found();
+        Server.Answer(ScriptedServer.Drop, ScriptedServer.Drop, ScriptedServer.Drop, ScriptedServer.Drop);
+        Play(3.5f);
+
+        Assert.Equal(5, Server.Posts.Count);
+        Assert.Equal(Text("Error"), Box.Message?.title);
+        Assert.NotEqual(Text("CommonNetwork_Dialogue_TimeOut"), Box.Message?.body);
+        Assert.Equal(SearchBattleState.Default, Search.state);
+        Play(4);
+        Assert.Equal(5, Server.Posts.Count);
+    }
+
+    [Fact]
     public void AMatchInAModeWithPicksShowsTheOpponentAndLeavesTheSearchForThePicks()
     {
         Open(BattleMode.Pro);
