@@ -7,7 +7,12 @@ public sealed class ArenaShareTests
     private static readonly ArenaInfo Season = new()
     {
         rewardsPool = 1_000_000,
-        rewards = [new() { fromRank = 1, toRank = 1, per = 20_000 }, new() { fromRank = 1, toRank = 3, per = 5_000 }, new() { fromRank = 4, toRank = 10, per = 7 }],
+        rewards =
+        [
+            new() { fromRank = 1, toRank = 1, per = 20_000 },
+            new() { fromRank = 1, toRank = 3, per = 5_000 },
+            new() { fromRank = 4, toRank = 10, per = 7 },
+        ],
     };
 
     [Theory]

@@ -25,11 +25,13 @@ public sealed class ModeScreenTests : VersusTest
         Data.currentArena!.myRanking = new ArenaRanking { curChance = 1 };
         Open(mode);
         Search.UpdateDeck(Deck);
-        Main_Sync.localRunningClock = (mode == BattleMode.Pro ? Data.currentArena!.toDate : Data.currentLadder!.toDate).AddHours(-hoursLeft);
+        DateTime end = mode == BattleMode.Pro ? Data.currentArena!.toDate : Data.currentLadder!.toDate;
+        Main_Sync.localRunningClock = end.AddHours(-hoursLeft);
         Options.UpdateDisplay();
 
         Assert.Equal(shown == SearchKey, Shows(SearchKey));
-        Assert.True(shown == "MainScreen_GlobalMatch_RequiredLevel" ? ShowsText("This mode opens at level 5.") : Shows(shown), shown);
+        bool locked = shown == "MainScreen_GlobalMatch_RequiredLevel";
+        Assert.True(locked ? ShowsText("This mode opens at level 5.") : Shows(shown), shown);
     }
 
     [Fact]
@@ -98,7 +100,8 @@ public sealed class ModeScreenTests : VersusTest
     [Fact]
     public void LateAtNightTheCountDownRunsToTomorrowsFirstWindow()
     {
-        Conf_Matches.matchPlayTime = Grid(["12:00:00-13:00:00", "08:00:00-09:00:00", "20:00:00-21:00:00", "18:00:00-19:00:00"], []);
+        Conf_Matches.matchPlayTime =
+            Grid(["12:00:00-13:00:00", "08:00:00-09:00:00", "20:00:00-21:00:00", "18:00:00-19:00:00"], []);
         Main_Sync.localRunningClock = Noon.Date.AddHours(23.5);
         ZelkTimeRange target = MatchTimeControl.FindCloseTimeRange(0, MatchTimeControl.DailyWindows)!;
         Assert.Equal(8, target.fromTime!.Hours);

@@ -65,7 +65,8 @@ public sealed class SearchTests : VersusTest
         Assert.Single(Server.Posts);
 
         Reply<ResponseQuickMatchQuery, ResponseQuickMatchQuery.DataObject>(QueryCode.NotFound, null);
-        Reply<ResponseQuickMatchCancel, ResponseQuickMatchCancel.DataObject>(cancelCode, new() { battle = [Battle(BattleMode.Standard)] });
+        Reply<ResponseQuickMatchCancel, ResponseQuickMatchCancel.DataObject>(
+            cancelCode, new() { battle = [Battle(BattleMode.Standard)] });
         Play(1);
         Assert.EndsWith(Conf_Network.Path_QuickMatchQuery, Server.Posts[1].Path);
         Assert.EndsWith(Conf_Network.Path_QuickMatchCancel, Server.Posts[2].Path);
@@ -89,7 +90,9 @@ public sealed class SearchTests : VersusTest
         Play(2);
         Assert.Equal(2, Server.Posts.Count);
         Play(1.5f);
-        Assert.Equal([SearchID, SearchID], Server.Posts.Skip(1).Select(post => Json.Read<RequestQuickMatchQuery>(Server.JsonOf(post)).quickMatchID));
+        Assert.Equal(
+            [SearchID, SearchID],
+            Server.Posts.Skip(1).Select(post => Json.Read<RequestQuickMatchQuery>(Server.JsonOf(post)).quickMatchID));
         Assert.Equal(SearchBattleState.Query, Search.state);
     }
 

@@ -2,6 +2,12 @@ namespace Zelk.Journeys;
 
 public sealed class VersusJourneys : Journey
 {
+    private static readonly int[] Cards = [111001, 111002, 111003, 112001, 112002, 112003, 113001];
+
+    /// <summary>The first four windows are the ones that count: an hour each from six in the evening.</summary>
+    private static string Evening(int window) =>
+        window < 4 ? $"{18 + window}:00:00-{18 + window}:59:59" : "00:00:00-00:00:01";
+
     [Fact]
     public void TheModeScreenTellsWhyAModeCannotBePlayedNow()
     {
@@ -10,7 +16,7 @@ public sealed class VersusJourneys : Journey
             (setting.matchRequiredLevel[2], setting.matchRequiredLevel[3]) = (12, 12);
             setting.matchPlayTimeLimit = true;
             // The arena opens in the evening only; it is noon on the server.
-            setting.matchPlayTime[0] = [.. setting.matchPlayTime[0].Select((_, window) => window < 4 ? $"{18 + window}:00:00-{18 + window}:59:59" : "00:00:00-00:00:01")];
+            setting.matchPlayTime[0] = [.. Enumerable.Range(0, 12).Select(Evening)];
         });
         GameDriver game = SignedIn(level: 5);
         DateTime now = Main_Sync.localRunningClock;
@@ -25,7 +31,7 @@ public sealed class VersusJourneys : Journey
         game.See(GameCommon.FormatText("MainScreen_GlobalMatch_RequiredLevel", 12));
         game.Screenshot("versus-ladder-locked");
 
-        GlobalData.currentArena = new ArenaInfo { seasonNumber = 2, fromDate = now.AddDays(-1), toDate = now.AddDays(6), rewardsPool = 12500 };
+        GlobalData.currentArena = new ArenaInfo { seasonNumber = 2, fromDate = now.AddDays(-1), toDate = now.AddDays(6) };
         game.Click("Global_Match_Mode_1");
         game.See(new ZelkTimeRange("18:00:00-18:59:59").PrintAsLocalTime());
         game.See("05:59:");
@@ -40,7 +46,7 @@ public sealed class VersusJourneys : Journey
     [Fact]
     public void ALonePlayerSearchesClassicAndIsInABattleWithinTenSeconds()
     {
-        GameDriver game = SignedIn(prepare: account => account.Collection.AddCards([111001, 111002, 111003, 112001, 112002, 112003, 113001]));
+        GameDriver game = SignedIn(prepare: account => account.Collection.AddCards(Cards));
         game.Click("Lobby_Versus");
         game.Click("Global_Match_Mode_0");
         game.Click("MainScreen_GlobalMatch_ChooseDeck");

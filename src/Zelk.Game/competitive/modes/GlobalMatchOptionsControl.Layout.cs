@@ -75,10 +75,12 @@ public sealed partial class GlobalMatchOptionsControl
     private void Layout()
     {
         ToggleGroup boxes = new(), plainBoxes = new(), ladders = new();
-        battyleModeCheckboxes = [.. ModeIcons.Select((icon, box) => new ModeCard(ModeKey(box), icon, boxes, () => ClickModeBox(box)))];
-        _censorCheckboxes = [.. ModeIcons.Select((_, box) => new Tab(ModeKey(box), plainBoxes, () => ClickModeBox(box)) { MinWidth = 84 })];
-        _ladderProTab = new Tab("MainScreen_GlobalMatch_LadderPro", ladders, () => ChangeMode((int)BattleMode.TruePro)) { Grow = 1 };
-        _ladderHcTab = new Tab("MainScreen_GlobalMatch_LadderHardcore", ladders, () => ChangeMode((int)BattleMode.Hardcore)) { Grow = 1 };
+        battyleModeCheckboxes =
+            [.. ModeIcons.Select((icon, box) => new ModeCard(ModeKey(box), icon, boxes, () => ClickModeBox(box)))];
+        _censorCheckboxes =
+            [.. ModeIcons.Select((_, box) => new Tab(ModeKey(box), plainBoxes, () => ClickModeBox(box)) { MinWidth = 84 })];
+        _ladderProTab = LadderTab("MainScreen_GlobalMatch_LadderPro", ladders, BattleMode.TruePro);
+        _ladderHcTab = LadderTab("MainScreen_GlobalMatch_LadderHardcore", ladders, BattleMode.Hardcore);
         ModeTimeControl arenaTime = new(battyleModeCheckboxes[1], TimeRangeIndexOf(BattleMode.Pro)) { Fill = Axes.X };
         ModeTimeControl ladderTime = new(battyleModeCheckboxes[2], TimeRangeIndexOf(BattleMode.TruePro)) { Fill = Axes.X };
         modeTimeControls = [arenaTime, ladderTime];
@@ -90,7 +92,11 @@ public sealed partial class GlobalMatchOptionsControl
         {
             Fill = Axes.X,
             Gap = 4,
-            Children = [ladderTime, new Row { Gap = 6, Fill = Axes.X, Padding = new Edges(18, 0, 0, 0), Children = [_ladderProTab, _ladderHcTab] }],
+            Children =
+            [
+                ladderTime,
+                new Row { Gap = 6, Fill = Axes.X, Padding = new Edges(18, 0, 0, 0), Children = [_ladderProTab, _ladderHcTab] },
+            ],
         };
         normalTabs = new Column { Fill = Axes.X, Gap = 8, Children = [_classicModeObject, _arenaModeObject, _ladderModeObject] };
         censorTabs = new Row { Gap = 6, Children = _censorCheckboxes };
@@ -122,9 +128,7 @@ public sealed partial class GlobalMatchOptionsControl
                 [
                     _modeEmblem,
                     new Column { Grow = 1, Gap = 2, Align = Align.Start, Children = [_modeName, _battleTypeExplain] },
-                    With(_seasonClock, 
-                        _seasonClockCaption,
-                        new Row { Gap = 6, Children = [new Icon("time", 20), _arenaEndTimeCountDown, _ladderEndTimeCountDown, _ladderCountDown] }),
+                    With(_seasonClock, _seasonClockCaption, SeasonClocks()),
                 ],
             },
             new Divider(),
@@ -134,19 +138,14 @@ public sealed partial class GlobalMatchOptionsControl
                 Fill = Axes.X,
                 Children =
                 [
-                    With(_classicObject, 
-                        new Row
-                        {
-                            Gap = 14,
-                            Children = [Plaque("swords", "MainScreen_GlobalMatch_Classic_Deck"), Plaque("trophy", "MainScreen_GlobalMatch_Classic_Rewards")],
-                        }),
+                    With(_classicObject, ClassicNotes()),
                     With(_arenaObject, ArenaFigures(), _arenaEntryObject = ArenaEntry()),
                     With(_ladderObject, LadderFigures()),
-                    _notAvailableNotStarted = Notice("time", new Caption("MainScreen_GlobalMatch_NotStarted", Styles.Heading with { Size = 22 })),
+                    _notAvailableNotStarted = Notice("time", NoticeText("MainScreen_GlobalMatch_NotStarted")),
                     _notAvailableRequiredLevel = Notice("lock", _requiredLevelLabel),
                     _timeFrameObject = new Column { Align = Align.Center, Children = [_matchTimeControl] },
-                    _ladderBeforeStartObject = Notice("time", new Caption("MainScreen_GlobalMatch_Ladder_BeforeStart", Styles.Heading with { Size = 22 })),
-                    _sessionCompletedObject = Notice("trophy", new Caption("MainScreen_GlobalMatch_Ladder_SeasonOver", Styles.Heading with { Size = 22 })),
+                    _ladderBeforeStartObject = Notice("time", NoticeText("MainScreen_GlobalMatch_Ladder_BeforeStart")),
+                    _sessionCompletedObject = Notice("trophy", NoticeText("MainScreen_GlobalMatch_Ladder_SeasonOver")),
                 ],
             },
             searchAreaObject,
@@ -168,6 +167,27 @@ public sealed partial class GlobalMatchOptionsControl
 
     private static string ModeKey(int box) => $"Global_Match_Mode_{box}";
 
+    private static Caption NoticeText(string key) => new(key, Styles.Heading with { Size = 22 });
+
+    private Tab LadderTab(string key, ToggleGroup group, BattleMode mode) =>
+        new(key, group, () => ChangeMode((int)mode)) { Grow = 1 };
+
+    private Row SeasonClocks() => new()
+    {
+        Gap = 6,
+        Children = [new Icon("time", 20), _arenaEndTimeCountDown, _ladderEndTimeCountDown, _ladderCountDown],
+    };
+
+    private static Row ClassicNotes() => new()
+    {
+        Gap = 14,
+        Children =
+        [
+            Plaque("swords", "MainScreen_GlobalMatch_Classic_Deck"),
+            Plaque("trophy", "MainScreen_GlobalMatch_Classic_Rewards"),
+        ],
+    };
+
     /// <summary>A reason why the mode cannot be played, in the middle of the page.</summary>
     private static Column Notice(string icon, Label text) => new()
     {
@@ -185,7 +205,11 @@ public sealed partial class GlobalMatchOptionsControl
         Padding = new Edges(12, 8, 16, 8),
         Gap = 10,
         Height = 74,
-        Children = [new Medallion(icon, 50), new Column { Gap = 2, Align = Align.Start, Children = [new Caption(key, Styles.Note) { Wrap = false }, .. value] }],
+        Children =
+        [
+            new Medallion(icon, 50),
+            new Column { Gap = 2, Align = Align.Start, Children = [new Caption(key, Styles.Note) { Wrap = false }, .. value] },
+        ],
     };
 
     private static Row Plaque(string icon, string key) => new()
@@ -240,7 +264,14 @@ public sealed partial class GlobalMatchOptionsControl
                         _freeEntryObject = new Row
                         {
                             Gap = 14,
-                            Children = [_freeEntryExplainLabel, new PrimaryButton("MainScreen_GlobalMatch_Arena_EnterFree", () => EntryTicket(FreeEntry)) { Icon = "ticket" }],
+                            Children =
+                            [
+                                _freeEntryExplainLabel,
+                                new PrimaryButton("MainScreen_GlobalMatch_Arena_EnterFree", () => EntryTicket(FreeEntry))
+                                {
+                                    Icon = "ticket",
+                                },
+                            ],
                         },
                         _payEntryObject = new Row { Gap = 14, Children = [coins, diamonds] },
                     ],
@@ -255,14 +286,20 @@ public sealed partial class GlobalMatchOptionsControl
         Children =
         [
             Figure("mode_ladder", "MainScreen_GlobalMatch_Ladder_Season", _seasonNumLabel),
-            Figure("swords", "MainScreen_GlobalMatch_Ladder_Record", new Row { Gap = 8, Children = [_rankingOrQualifyingText, _rankingOrQualifyingLabel] }),
-            _ballManaObject = Figure("mana", "MainScreen_GlobalMatch_Ladder_ExtraMana", Meter(_ballManaSlider, out _extraManaLabel)),
+            Figure(
+                "swords",
+                "MainScreen_GlobalMatch_Ladder_Record",
+                new Row { Gap = 8, Children = [_rankingOrQualifyingText, _rankingOrQualifyingLabel] }),
+            _ballManaObject = Figure(
+                "mana", "MainScreen_GlobalMatch_Ladder_ExtraMana", Meter(_ballManaSlider, out _extraManaLabel)),
         ],
     };
 
     /// <summary>Lit balls for the chances left on the ticket, dim ones for those used.</summary>
     private void ShowChanceBalls(int left) => _chanceBalls.SetChildren(
-        [.. Enumerable.Range(0, Math.Max(0, Setting.arenaChance)).Select(ball => new Icon("chance", 18, ball < left ? Palette.Bad : Palette.Muted) { Alpha = ball < left ? 1 : 0.45f })]);
+        [.. Enumerable.Range(0, Math.Max(0, Setting.arenaChance)).Select(ball => ChanceBall(lit: ball < left))]);
+
+    private static Icon ChanceBall(bool lit) => new("chance", 18, lit ? Palette.Bad : Palette.Muted) { Alpha = lit ? 1 : 0.45f };
 
     /// <summary>Shows one season count-down in the page's corner, or none.</summary>
     private void ShowSeasonClock(LadderCountDown? shown, bool starting)

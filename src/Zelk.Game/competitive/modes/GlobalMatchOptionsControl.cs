@@ -87,14 +87,17 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
 
     public void ClickReplay() => BattleHistoryControl.Instance?.UpdateDisplay();
 
-    /// <param name="paymentType">One of <see cref="FreeEntry"/>, <see cref="CoinsEntry"/> and <see cref="DiamondsEntry"/>.</param>
+    /// <param name="paymentType">
+    /// One of <see cref="FreeEntry"/>, <see cref="CoinsEntry"/> and <see cref="DiamondsEntry"/>.
+    /// </param>
     public void EntryTicket(int paymentType)
     {
+        int[] cost = Setting.arenaEntryCost;
         string? payment = paymentType switch
         {
             FreeEntry => RequestArenaEntry.Free,
-            CoinsEntry when ShopCommon.IsCreditsEnough(PayType.Coins, Setting.arenaEntryCost[0]) => RequestArenaEntry.Coins,
-            DiamondsEntry when ShopCommon.IsCreditsEnough(PayType.Diamonds, Setting.arenaEntryCost[1]) => RequestArenaEntry.Diamonds,
+            CoinsEntry when ShopCommon.IsCreditsEnough(PayType.Coins, cost[0]) => RequestArenaEntry.Coins,
+            DiamondsEntry when ShopCommon.IsCreditsEnough(PayType.Diamonds, cost[1]) => RequestArenaEntry.Diamonds,
             _ => null,
         };
         if (payment is not null)
@@ -208,7 +211,7 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
         _ladderHcTab.Value = Mode == BattleMode.Hardcore;
     }
 
-    /// <summary>A box that the player ticks. The ladder box keeps the ladder that was chosen, or takes the first one offered.</summary>
+    /// <summary>A box that the player ticks. The ladder box keeps the ladder chosen, or takes the first one offered.</summary>
     private void ClickModeBox(int box)
     {
         int mode = box != LadderBox ? box
@@ -248,13 +251,13 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
             _labelBestWins.Text = "0";
         }
 
-        bool free = GlobalData.player.level < Setting.arenaEntryFree;
+        int freeBelow = Setting.arenaEntryFree;
+        bool free = GlobalData.player.level < freeBelow;
         _freeEntryObject.Visible = free;
         _payEntryObject.Visible = !free;
-        if (free)
-            _freeEntryExplainLabel.Source = () => GameCommon.FormatText("MainScreen_GlobalMatch_Arena_FreeEntryExplain", Setting.arenaEntryFree);
-        else
-            (_labelCostCoins.Text, _labelCostDiamonds.Text) = (Setting.arenaEntryCost[0].ToText(), Setting.arenaEntryCost[1].ToText());
+        _freeEntryExplainLabel.Source = () => GameCommon.FormatText("MainScreen_GlobalMatch_Arena_FreeEntryExplain", freeBelow);
+        _labelCostCoins.Text = Setting.arenaEntryCost[0].ToText();
+        _labelCostDiamonds.Text = Setting.arenaEntryCost[1].ToText();
     }
 
     private void UpdateLadder()

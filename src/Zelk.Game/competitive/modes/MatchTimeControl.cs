@@ -49,7 +49,8 @@ public sealed partial class MatchTimeControl : Column
             int offset = GameCommon.GetTimezoneOffset();
             string zone = offset > 0 ? $"(UTC +{offset})" : $"(UTC {offset})";
             _openTimeLabel.Source = () => GameCommon.GetText("MainScreen_GlobalMatch_OpenTime") + zone;
-            _timeFrameLabel.Text = string.Join("\n", Windows(timeRangeIndex, DailyWindows).Select(window => window.PrintAsLocalTime()));
+            IEnumerable<string> windows = Windows(timeRangeIndex, DailyWindows).Select(window => window.PrintAsLocalTime());
+            _timeFrameLabel.Text = string.Join("\n", windows);
         }
         FindCloseTimeRange();
     }

@@ -69,7 +69,10 @@ public sealed partial class GlobalMatchSearchControl
                                 Children =
                                 [
                                     _deckDisplayer,
-                                    _noDeckNote = new Caption("MainScreen_GlobalMatch_NoDeck", Styles.Note) { Anchor = Engine.Anchor.Center },
+                                    _noDeckNote = new Caption("MainScreen_GlobalMatch_NoDeck", Styles.Note)
+                                    {
+                                        Anchor = Engine.Anchor.Center,
+                                    },
                                     _arenaDeckNote = new Caption("MainScreen_GlobalMatch_ArenaDeck", Styles.Note)
                                     {
                                         Anchor = Engine.Anchor.Center,
@@ -101,7 +104,7 @@ public sealed partial class GlobalMatchSearchControl
         FadeIn = 0.2f,
     };
 
-    /// <summary>The two portraits face to face: the player's, and the opponent's place that shuffles until one is found.</summary>
+    /// <summary>Two portraits face to face: the player's, and the opponent's place, which shuffles until one is found.</summary>
     private Column Searching()
     {
         _playerPortrait.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);

@@ -16,7 +16,7 @@ public enum SearchBattleState
     Matched,
 }
 
-/// <summary>The mode screen's search: the deck for the chosen mode, the search for an opponent, and the way into the battle.</summary>
+/// <summary>The mode screen's search: the deck for the mode, the search for an opponent, and the way into the battle.</summary>
 public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
 {
     /// <summary>How long the opponent is shown before the battle begins.</summary>
@@ -54,8 +54,10 @@ public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
     public static bool EnoughCoins() => true;
 
     /// <summary>The portraits of the shuffle, worked out once from all portraits.</summary>
-    public static IReadOnlyList<string> LoopingPortraits() => Conf_Master.AllLoopingPortraitsID ??=
-        [.. Conf_Master.AllPortraitsID.Where(id => id.Length > 2 && char.IsAsciiDigit(id[2]) && id[2] - '0' < LoopingRarityLimit)];
+    public static IReadOnlyList<string> LoopingPortraits() =>
+        Conf_Master.AllLoopingPortraitsID ??= [.. Conf_Master.AllPortraitsID.Where(IsLooping)];
+
+    private static bool IsLooping(string id) => id.Length > 2 && char.IsAsciiDigit(id[2]) && id[2] - '0' < LoopingRarityLimit;
 
     public void SelectDeckPro() => SelectLadderDeck(BattleMode.TruePro);
 

@@ -4,8 +4,8 @@ namespace Zelk.Game;
 internal static class SearchCalls
 {
     /// <summary>
-    /// Sends a search request. The answers that the panel reads itself go to <paramref name="answered"/>; transport errors go
-    /// to <paramref name="failed"/>; a reply that cannot be read, or that the common status check has dealt with, ends the search.
+    /// Sends a search request. The answers that the panel reads go to <paramref name="answered"/>, transport errors to
+    /// <paramref name="failed"/>. A reply that cannot be read, or that the common status check has dealt with, ends the search.
     /// </summary>
     public static void Send<TRequest, TReply>(
         GlobalMatchSearchControl panel, Endpoint<TRequest, TReply> endpoint, TRequest request, Action<TReply> answered,
@@ -125,7 +125,8 @@ public sealed class QuickMatchFindNetwork(GlobalMatchSearchControl panel)
             case QueryStatus.Success or FindCode.Paired:
                 panel.Fail(GameCommon.GetText("MainScreen_GlobalMatch_Dialogue_NoBattle"));
                 break;
-            case FindCode.ModeClosed or FindCode.DeckRefused or FindCode.LevelTooLow or FindCode.NoSeason or FindCode.NoArenaChances:
+            case FindCode.ModeClosed or FindCode.DeckRefused or FindCode.LevelTooLow
+                or FindCode.NoSeason or FindCode.NoArenaChances:
                 panel.Explain($"MainScreen_GlobalMatch_Dialogue_Find_Error_{reply.status.code}");
                 break;
             case FindCode.NoEnergy:

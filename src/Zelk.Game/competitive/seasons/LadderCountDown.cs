@@ -35,8 +35,6 @@ public sealed class LadderCountDown : Row
 
     public bool countDownFinished { get; private set; }
 
-    public string RemainingText => _remainDayLabel is null ? _remainTimeLabel.Text : $"{_remainDayLabel.Text} {_remainTimeLabel.Text}";
-
     public void SetTargetDateTime(DateTime target, ICountDownListener? listener)
     {
         targetDateTime = target;
