@@ -28,6 +28,7 @@ internal static class GameScenes
             () => new StandingControl(),
             () => new GameCenterControl(),
             () => new BattleHistoryControl(),
+            () => new NewGlobalMatchControl(),
             () => new NoticePanelControl(),
             () => new LibraryControl(),
             () => new PlayerBookControl(),

@@ -14,6 +14,8 @@ public abstract class PickTest : CoreTest
         Stage.Scenes.Register(
             SceneNames.Main,
             () => new Main_Home_Battle(),
+            () => new NewGlobalMatchControl(),
+            () => new BattleHistoryControl(),
             () => new ProModeNetwork(),
             () => new ProModeControl(),
             () => new ArenaSelector(),

@@ -140,6 +140,7 @@ public sealed partial class ProModeControl : Screen<ProModeControl>, IDeckReceiv
     {
         countingOn = false;
         StopPolling();
+        NewGlobalMatchControl.Instance?.ShowUI();
         Main_Home_Profile.Instance?.UpdatePlayerProfile();
         DialogueBox.Close();
         Hide();

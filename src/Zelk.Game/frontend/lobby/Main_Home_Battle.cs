@@ -25,8 +25,13 @@ public sealed class Main_Home_Battle : Singleton<Main_Home_Battle>
             case [{ mode: BattleMode.Standard } unfinished, ..]:
                 ConfirmBeginDialogue(unfinished);
                 break;
-            case [{ mode: not BattleMode.Friend } staged, ..]:
-                ProModeControl.Instance?.Initial(staged);
+            // A battle whose picks are under way goes on where it was left, on the screen of the modes.
+            case [{ mode: not BattleMode.Friend } unfinished, ..]:
+                NewGlobalMatchControl.Instance?.ShowUI();
+                NewGlobalMatchControl.Instance?.ProModeSelectionScreen(unfinished);
+                break;
+            default:
+                NewGlobalMatchControl.Instance?.ShowUI();
                 break;
         }
     }

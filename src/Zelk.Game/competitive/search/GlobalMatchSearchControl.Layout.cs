@@ -1,0 +1,162 @@
+namespace Zelk.Game;
+
+public sealed partial class GlobalMatchSearchControl
+{
+    private readonly DeckDisplayer _deckDisplayer = new(cardZoom: 0.5f) { Gap = 5, Anchor = Engine.Anchor.Center };
+    private readonly PortraitControl _playerPortrait = new(76);
+    private readonly LoadingEffect _loadingEffect = new();
+    private readonly Caption _searchLabel = new(null, Styles.Heading with { Size = 18 }) { Wrap = false, Visible = false };
+    private Widget _inSearchObject = null!;
+    private Widget _cancelButtonObject = null!;
+    private Widget _portraitObject = null!;
+    private Widget _chooseDeckButton = null!;
+    private Widget _noDeckNote = null!;
+    private Widget _arenaDeckNote = null!;
+
+    /// <summary>Shared with the mode page, which hides it where the mode cannot be searched.</summary>
+    public Widget searchGameButton { get; private set; } = null!;
+
+    public PortraitControl searchPortrait { get; } = new(76);
+
+    private void Layout()
+    {
+        Fill = Axes.X;
+        Gap = 6;
+        searchGameButton = new PrimaryButton("MainScreen_GlobalMatch_Search", ClickSearchGame)
+        {
+            Icon = "swords",
+            Size = new Vector2(260, 62),
+            Anchor = Engine.Anchor.Center,
+        };
+        searchGameButton.Add(new Particles(Sparks) { Rate = 6, Size = new Vector2(240, 40) });
+        searchPortrait.Reverse();
+        SetChildren(
+        [
+            new Divider(),
+            new Row
+            {
+                Fill = Axes.X,
+                Gap = 14,
+                Height = 138,
+                Children =
+                [
+                    new Column
+                    {
+                        Grow = 1,
+                        Gap = 6,
+                        Children =
+                        [
+                            new Row
+                            {
+                                Fill = Axes.X,
+                                Gap = 10,
+                                Children =
+                                [
+                                    new Heading("MainScreen_GlobalMatch_YourDeck"),
+                                    new Spacer(),
+                                    _chooseDeckButton = new SecondaryButton("MainScreen_GlobalMatch_ChooseDeck", ChooseDeck)
+                                    {
+                                        Icon = "deck",
+                                        Compact = true,
+                                    },
+                                ],
+                            },
+                            new Widget
+                            {
+                                Fill = Axes.X,
+                                Height = 88,
+                                Background = Skins.Well,
+                                Children =
+                                [
+                                    _deckDisplayer,
+                                    _noDeckNote = new Caption("MainScreen_GlobalMatch_NoDeck", Styles.Note)
+                                    {
+                                        Anchor = Engine.Anchor.Center,
+                                    },
+                                    _arenaDeckNote = new Caption("MainScreen_GlobalMatch_ArenaDeck", Styles.Note)
+                                    {
+                                        Anchor = Engine.Anchor.Center,
+                                        Align = TextAlign.Center,
+                                        MaxWidth = 420,
+                                    },
+                                ],
+                            },
+                        ],
+                    },
+                    new Widget
+                    {
+                        Width = 330,
+                        Fill = Axes.Y,
+                        Children = [searchGameButton, _inSearchObject = Searching()],
+                    },
+                ],
+            },
+        ]);
+    }
+
+    private static ParticleStyle Sparks => new(Skins.Glow)
+    {
+        Life = new Spread(0.8f, 1.6f),
+        Speed = new Spread(10, 30),
+        Direction = new Spread(60, 120),
+        Size = new Spread(3, 8),
+        Color = Palette.Gold,
+        FadeIn = 0.2f,
+    };
+
+    /// <summary>Two portraits face to face: the player's, and the opponent's place, which shuffles until one is found.</summary>
+    private Column Searching()
+    {
+        _playerPortrait.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
+        return new Column
+        {
+            Anchor = Engine.Anchor.Center,
+            Gap = 4,
+            Align = Align.Center,
+            Visible = false,
+            Children =
+            [
+                new Row
+                {
+                    Gap = 12,
+                    Children =
+                    [
+                        _playerPortrait,
+                        new Column
+                        {
+                            Width = 110,
+                            Align = Align.Center,
+                            Gap = 6,
+                            Children =
+                            [
+                                new Icon("swords", 34),
+                                _loadingEffect,
+                            ],
+                        },
+                        new Widget
+                        {
+                            Size = new Vector2(76),
+                            Background = Skins.Disc,
+                            Children = [_portraitObject = new Widget { Fill = Axes.Both, Children = [searchPortrait] }],
+                        },
+                    ],
+                },
+                new Widget
+                {
+                    Height = 36,
+                    Fill = Axes.X,
+                    Children =
+                    [
+                        _searchLabel,
+                        _cancelButtonObject = new DangerButton("MainScreen_GlobalMatch_CancelSearch", ClickCancelSearch)
+                        {
+                            Compact = true,
+                            Anchor = Engine.Anchor.Center,
+                            Visible = false,
+                        },
+                    ],
+                },
+            ],
+        };
+    }
+}

@@ -1,0 +1,14 @@
+namespace Zelk.Game;
+
+/// <summary>The season panel. What other screens borrow from it: the names of seasons.</summary>
+public sealed partial class LadderInfoControl
+{
+    /// <summary>Seasons up to the setting's first one were numbered otherwise, and keep their old names.</summary>
+    public static string GetLadderDisplayName(int targetSeason)
+    {
+        int first = GlobalData.globalSetting.s1SeasonNum;
+        return targetSeason > first
+            ? $"{GameCommon.GetText("Season")} {targetSeason - first}"
+            : GameCommon.FormatText("MainScreen_GlobalMatch_Ladder_PastSeason", targetSeason, 1);
+    }
+}
