@@ -3,8 +3,6 @@ namespace Zelk.Journeys;
 /// <summary>The staged picks of the arena and the hardcore ladder, against the computer and between two players.</summary>
 public sealed class PickJourneys : Journey
 {
-    private const int Level = 5;
-
     /// <summary>The deck that every new player owns, and two more of other cards for the hardcore ladder.</summary>
     private static readonly string[][] Decks =
     [
@@ -18,14 +16,11 @@ public sealed class PickJourneys : Journey
     [Fact]
     public void AnArenaDraftOfThreeStagesAgainstTheComputerEndsAtTheStartButton()
     {
-        (GameDriver game, BackendClient client) = Contender("Ada");
-        Send(client, Endpoints.ArenaEntry, new RequestArenaEntry { paymentType = RequestArenaEntry.Free });
-        BattleInfo battle = Alone(client, BattleMode.Pro);
-        Assert.True(battle.IsAI());
-        game.StartAtLogin();
-        game.LogInAsGuest();
-
+        GameDriver game = SignedIn(level: 12);
         game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_1");
+        game.Click(PayType.Coins);
+        game.Click("MainScreen_GlobalMatch_Search");
         game.See(Pick);
         game.Screenshot("picks-arena-draft", settle: 1);
         List<string> drafted = [];
@@ -69,18 +64,14 @@ public sealed class PickJourneys : Journey
     [Fact]
     public void AHardcorePlayerResumesThePicksAfterARestartAndThenLetsAStageRunOut()
     {
-        (GameDriver ann, BackendClient annClient) = Contender("Ann");
-        (GameDriver bob, BackendClient bobClient) = Contender("Bob");
-        RequestQuickMatchFind find = new() { mode = BattleMode.Hardcore, deck = DeckText(Decks[0]) };
-        Assert.Equal(0, Send(annClient, Endpoints.QuickMatchFind, find).status.code);
-        Assert.Equal(FindCode.Paired, Send(bobClient, Endpoints.QuickMatchFind, find).status.code);
+        GameDriver ann = Contender("Ann"), bob = Contender("Bob");
+
+        // Both are ready before either searches, or the first would meet the computer.
+        ann.Click("MainScreen_GlobalMatch_Search");
+        bob.Click("MainScreen_GlobalMatch_Search");
         foreach (GameDriver game in new[] { ann, bob })
-        {
-            game.StartAtLogin();
-            game.LogInAsGuest();
-            game.Click("Lobby_Versus");
             game.See("ProMode_YourTurn");
-        }
+        Assert.False(ann.Read(() => ProModeControl.Instance!.latestBattleInfo.IsAI()));
 
         ann.Screenshot("picks-hardcore-stage-2");
         PickDeck(ann, Decks[1]);
@@ -116,42 +107,33 @@ public sealed class PickJourneys : Journey
         foreach (GameDriver game in new[] { ann, bob })
         {
             game.Click("OK");
-            game.DontSee("ProMode_YourDeck");
+            game.WaitFor(() => !ProModeControl.Instance!.IsShown && NewGlobalMatchControl.Instance!.IsShown);
             Assert.Empty(game.Read(() => GlobalData.sessionData.unfinishedBattles));
         }
     }
 
-    private static string DeckText(IEnumerable<string> deck) => GameCommon.ListText(deck.Select(card => $"{card}_1"));
-
-    private static TReply Send<TRequest, TReply>(BackendClient client, Endpoint<TRequest, TReply> endpoint, TRequest request)
-        where TRequest : class
-        where TReply : StatusResponse =>
-        client.SendAsync(endpoint, request).GetAwaiter().GetResult();
-
-    /// <summary>A player of every mode who owns all three decks, not yet signed in on the game.</summary>
-    private (GameDriver Game, BackendClient Client) Contender(string name)
+    /// <summary>A hardcore player who owns all three decks, on the versus screen with the first deck chosen.</summary>
+    private GameDriver Contender(string name)
     {
-        GameDriver game = Install("player-" + name);
-        int account = Backend.CreatePlayer(name, deviceID: game.Profile.DeviceId);
-        Backend.RaiseToLevel(account, Level);
-        Backend.Edit(account, call => call.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse)));
-        return (game, Backend.SignIn(account));
-    }
-
-    /// <summary>A search that meets no one, resent until the computer's opponent comes.</summary>
-    private BattleInfo Alone(BackendClient client, BattleMode mode)
-    {
-        RequestQuickMatchFind find = new() { mode = mode, deck = "" };
-        Assert.Equal(0, Send(client, Endpoints.QuickMatchFind, find).status.code);
-        Time.Advance(TimeSpan.FromSeconds(Backend.Content.Battles.fallbackSeconds + 1));
-        ResponseQuickMatchFind found = Send(client, Endpoints.QuickMatchFind, find);
-        Assert.Equal(FindCode.Paired, found.status.code);
-        return Assert.Single(found.data!.battle);
+        IEnumerable<int> more = Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse);
+        GameDriver game = SignedIn(name, level: 12, prepare: account => account.Collection.AddCards(more));
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        game.Click("MainScreen_GlobalMatch_LadderHardcore");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        Place(game, Decks[0]);
+        game.See("MainScreen_GlobalMatch_Search");
+        return game;
     }
 
     private static void PickDeck(GameDriver game, string[] deck)
     {
         game.Click("ProMode_SelectCards");
+        Place(game, deck);
+    }
+
+    private static void Place(GameDriver game, string[] deck)
+    {
         foreach ((int slot, string card) in deck.Index())
             game.Drag(Target.Of<CardMini>(mini => mini.Name == card), $"Slot {slot}");
         game.Click("Selector_Confirm");
