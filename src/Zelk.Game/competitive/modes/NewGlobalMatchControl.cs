@@ -48,7 +48,5 @@ public sealed partial class NewGlobalMatchControl : Screen<NewGlobalMatchControl
     }
 
     /// <summary>Where the search hands over a battle of a mode with picks.</summary>
-    public void ProModeSelectionScreen(BattleInfo battle)
-    {
-    }
+    public void ProModeSelectionScreen(BattleInfo battle) => ProModeControl.Instance?.Initial(battle);
 }

@@ -11,6 +11,12 @@ public sealed class CommonAI(CardTable cards, GlobalSetting setting, Random rand
     /// <summary>The range of a computer opponent's pretended thinking time, in seconds.</summary>
     public static readonly ImmutableArray<int> cmdFakeWaitTime = [-3, 15];
 
+    /// <summary>How long a computer opponent seems to think over its picks when the player had time to spare, in seconds.</summary>
+    public static readonly ImmutableArray<int> fakeWaitTime = [5, 29];
+
+    /// <summary>The same when the player had less time to spare.</summary>
+    public static readonly ImmutableArray<int> fakeWaitTime2 = [3, 14];
+
     public static readonly ImmutableArray<int> banedForAI =
         [311001, 313001, 321001, 322001, 323001, 331001, 333001, 341001, 113002, 123004, 141002, 151001];
 
