@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Diagnostics;
+using System.Reflection;
 
 namespace Zelk.Tools;
 
@@ -39,9 +41,27 @@ internal static class BenchCommand
         return command;
     }
 
-    private static void Run(string? name)
+    /// <summary>
+    /// Each bench of a full run has a process of its own, or the memory that one leaves behind would count in the next one's
+    /// figures.
+    /// </summary>
+    private static int Run(string? name)
     {
-        foreach (Figure figure in Benches.Where(bench => name is null || bench.Name == name).SelectMany(bench => bench.Run()))
-            Console.WriteLine($"{figure.Name}: {figure.Value:0.###}");
+        if (name is not null)
+        {
+            foreach (Figure figure in Benches.Single(bench => bench.Name == name).Run())
+                Console.WriteLine($"{figure.Name}: {figure.Value:0.###}");
+            return 0;
+        }
+
+        int status = 0;
+        foreach (IBench bench in Benches)
+        {
+            using Process child = Process.Start(
+                Environment.ProcessPath!, [Assembly.GetEntryAssembly()!.Location, "bench", bench.Name])!;
+            child.WaitForExit();
+            status = Math.Max(status, child.ExitCode);
+        }
+        return status;
     }
 }
