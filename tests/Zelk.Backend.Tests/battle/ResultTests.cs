@@ -126,9 +126,13 @@ public sealed class ResultTests : BattleTest
         Assert.Null(next.data.ladderRecord);
     }
 
-    /// <summary>Gives the stored battle a seed with which side 0 loses.</summary>
+    /// <summary>
+    /// Gives the stored battle a seed with which side 0 loses. The computer's deck is drawn at random, and may be too weak to win
+    /// with any seed, so both sides first get the same deck.
+    /// </summary>
     private void LoseOnPurpose(int battleID)
     {
+        Backend.Edit(0, call => call.Db.Execute("UPDATE battle SET deck2 = deck1 WHERE id = @battleID", new { battleID }));
         int seed = Enumerable.Range(0, 200).First(seed =>
         {
             Backend.Edit(0, call =>
