@@ -75,12 +75,15 @@ public sealed class Pictures : IDisposable
     internal void EndFrame()
     {
         // Decoded ones count against the budget from now on; a failure is left to show where the picture is drawn.
-        foreach ((string name, Task<Picture?> decoding) in _decoding.Where(entry => entry.Value.IsCompletedSuccessfully).ToList())
+        if (_decoding.Count > 0)
         {
-            if (decoding.Result is { } picture)
+            foreach ((string name, Task<Picture?> decoding) in _decoding.Where(entry => entry.Value.IsCompletedSuccessfully).ToList())
             {
-                _decoding.Remove(name);
-                Keep(name, picture).LastUsedFrame = _frame;
+                if (decoding.Result is { } picture)
+                {
+                    _decoding.Remove(name);
+                    Keep(name, picture).LastUsedFrame = _frame;
+                }
             }
         }
         if (BytesInUse > Budget)

@@ -79,10 +79,8 @@ public sealed class DrawingTests : UiTest
         (string Name, int Side)[] rows = [("shown", 16), ("near", 32), ("far", 64)];
         foreach ((string name, int side) in rows)
             Supply(name, side, (_, _) => SKColors.Red);
-        Show(new ScrollPanel(new Column
-        {
-            Children = [Row("shown"), Box(10, 150), Row("near"), Box(10, 2000), Row("far")],
-        }) { Size = new(100) });
+        var rowsAndGaps = new Column { Children = [Row("shown"), Box(10, 150), Row("near"), Box(10, 2000), Row("far")] };
+        Show(new ScrollPanel(rowsAndGaps) { Size = new(100) });
 
         long expected = rows[..2].Sum(row => (long)row.Side * row.Side * 16 / 3);
         for (int frame = 0; frame < 500 && Pictures.BytesInUse < expected; frame++)
