@@ -77,9 +77,9 @@ public sealed class Pictures : IDisposable
         // Decoded ones count against the budget from now on; a failure is left to show where the picture is drawn.
         if (_decoding.Count > 0)
         {
-            foreach ((string name, Task<Picture?> decoding) in _decoding.Where(entry => entry.Value.IsCompletedSuccessfully).ToList())
+            foreach ((string name, Task<Picture?> decoding) in _decoding.ToList())
             {
-                if (decoding.Result is { } picture)
+                if (decoding.IsCompletedSuccessfully && decoding.Result is { } picture)
                 {
                     _decoding.Remove(name);
                     Keep(name, picture).LastUsedFrame = _frame;
