@@ -8,6 +8,7 @@ public sealed class Pictures : IDisposable
     private readonly Dictionary<string, Picture> _loaded = [];
     private readonly Dictionary<string, string?> _files = [];
     private readonly Dictionary<string, byte[]> _supplied = [];
+    private readonly Dictionary<string, Task<Picture?>> _decoding = [];
     private long _frame;
 
     public static Pictures Current => Stage.Current.Get<Pictures>();
@@ -33,23 +34,39 @@ public sealed class Pictures : IDisposable
 
     public void Dispose()
     {
-        foreach (string name in _loaded.Keys.ToList())
+        foreach (string name in _loaded.Keys.Concat(_decoding.Keys).ToList())
             Drop(name);
+    }
+
+    /// <summary>Decodes a picture on another thread, so that drawing it for the first time costs the frame nothing.</summary>
+    internal void Prefetch(string name)
+    {
+        if (_loaded.ContainsKey(name) || _decoding.ContainsKey(name))
+            return;
+        byte[]? supplied = _supplied.GetValueOrDefault(name);
+        string? path = supplied == null ? FileOf(name) : null;
+        if (supplied != null || path != null)
+            _decoding[name] = Task.Run(() => Picture.Decode(supplied ?? File.ReadAllBytes(path!)));
     }
 
     internal Picture? Find(string name)
     {
         if (!_loaded.TryGetValue(name, out Picture? picture))
         {
-            byte[]? file = _supplied.GetValueOrDefault(name) ?? (FileOf(name) is { } path ? File.ReadAllBytes(path) : null);
-            picture = file == null ? null : Picture.Decode(file);
+            // One that is still decoding is waited for: that is never slower than decoding it here.
+            if (_decoding.Remove(name, out Task<Picture?>? decoding))
+                picture = decoding.GetAwaiter().GetResult();
+            else
+            {
+                byte[]? file = _supplied.GetValueOrDefault(name) ?? (FileOf(name) is { } path ? File.ReadAllBytes(path) : null);
+                picture = file == null ? null : Picture.Decode(file);
+            }
             if (picture == null)
             {
                 Ui.Current.ReportMissingPicture(name);
                 return null;
             }
-            _loaded[name] = picture;
-            BytesInUse += picture.Bytes;
+            Keep(name, picture);
         }
         picture.LastUsedFrame = _frame;
         return picture;
@@ -57,6 +74,18 @@ public sealed class Pictures : IDisposable
 
     internal void EndFrame()
     {
+        // Decoded ones count against the budget from now on; a failure is left to show where the picture is drawn.
+        if (_decoding.Count > 0)
+        {
+            foreach ((string name, Task<Picture?> decoding) in _decoding.ToList())
+            {
+                if (decoding.IsCompletedSuccessfully && decoding.Result is { } picture)
+                {
+                    _decoding.Remove(name);
+                    Keep(name, picture).LastUsedFrame = _frame;
+                }
+            }
+        }
         if (BytesInUse > Budget)
             DropUnused();
         _frame++;
@@ -72,8 +101,17 @@ public sealed class Pictures : IDisposable
         }
     }
 
+    private Picture Keep(string name, Picture picture)
+    {
+        _loaded[name] = picture;
+        BytesInUse += picture.Bytes;
+        return picture;
+    }
+
     private void Drop(string name)
     {
+        if (_decoding.Remove(name, out Task<Picture?>? decoding))
+            decoding.ContinueWith(done => done.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
         if (!_loaded.Remove(name, out Picture? picture))
             return;
         BytesInUse -= picture.Bytes;

@@ -98,11 +98,22 @@ internal sealed class Renderer(Ui ui) : IDisposable
     {
         if (parent.Clips)
             _painter.PushClip(parent.Box);
+        // What is a view's height away in a list is decoded ahead, so that scrolling never waits for a picture.
+        Rect ahead = state.Clip.Expand(Math.Max(state.Clip.Width, state.Clip.Height));
         foreach (Widget child in parent.BackToFront)
         {
             Matrix3x2 toPixels = child.Matrix * state.ToPixels;
-            bool unseen = parent.CullsChildren && !child.Box.Expand(Overhang).Transform(toPixels).Overlaps(state.Clip);
-            if (!unseen && child != _lifted)
+            if (parent.CullsChildren)
+            {
+                Rect bounds = child.Box.Expand(Overhang).Transform(toPixels);
+                if (!bounds.Overlaps(state.Clip))
+                {
+                    if (bounds.Overlaps(ahead))
+                        child.Prefetch(_pictures);
+                    continue;
+                }
+            }
+            if (child != _lifted)
                 Draw(child, toPixels, state);
         }
         if (parent.Clips)

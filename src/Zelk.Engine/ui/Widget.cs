@@ -186,6 +186,17 @@ public partial class Widget : SceneObject
     /// <summary>Called on a layer's own children when it comes up.</summary>
     protected internal virtual void OnLayerShown() { }
 
+    /// <summary>Has the pictures that it and all below it draw decoded ahead of time, as it nears the view of a list.</summary>
+    internal virtual void Prefetch(Pictures pictures)
+    {
+        if (Snapshot?.Image != null)
+            return;
+        if (Background != null)
+            pictures.Prefetch(Background.Picture);
+        foreach (Widget child in BackToFront)
+            child.Prefetch(pictures);
+    }
+
     /// <summary>Reports what is wrong with how it looks.</summary>
     internal virtual void Inspect() => Ui.CheckPicture(Background?.Picture);
 

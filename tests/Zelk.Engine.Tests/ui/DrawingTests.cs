@@ -74,6 +74,26 @@ public sealed class DrawingTests : UiTest
     }
 
     [Fact]
+    public void A_list_decodes_the_pictures_of_rows_about_to_come_into_view_and_not_those_far_away()
+    {
+        (string Name, int Side)[] rows = [("shown", 16), ("near", 32), ("far", 64)];
+        foreach ((string name, int side) in rows)
+            Supply(name, side, (_, _) => SKColors.Red);
+        var rowsAndGaps = new Column { Children = [Row("shown"), Box(10, 150), Row("near"), Box(10, 2000), Row("far")] };
+        Show(new ScrollPanel(rowsAndGaps) { Size = new(100) });
+
+        long expected = rows[..2].Sum(row => (long)row.Side * row.Side * 16 / 3);
+        for (int frame = 0; frame < 500 && Pictures.BytesInUse < expected; frame++)
+        {
+            Render().Dispose();
+            Thread.Sleep(2);
+        }
+        Assert.Equal(expected, Pictures.BytesInUse);
+
+        static Sprite Row(string picture) => new(picture) { Size = new(40) };
+    }
+
+    [Fact]
     public void A_missing_picture_is_reported_once_and_bytes_that_are_no_picture_are_refused()
     {
         Assert.False(Pictures.Supply("absent", [1, 2, 3]));

@@ -64,6 +64,13 @@ public class Sprite(string? picture = null) : Widget
         painter.DrawPicture(Picture, area, Color, Additive, crop);
     }
 
+    internal override void Prefetch(Pictures pictures)
+    {
+        base.Prefetch(pictures);
+        if (!string.IsNullOrEmpty(Picture))
+            pictures.Prefetch(Picture);
+    }
+
     internal override void Inspect()
     {
         base.Inspect();
