@@ -244,6 +244,19 @@ public sealed class HellUnitTests
         Assert.Equal([94, 105, 94, 0], foes.Select(foe => foe.LostHP));
     }
 
+    // The first defender dies, and its place is taken at once: the splash then looks around slot -1.
+    [Fact]
+    public void EvilAthena_splashes_around_slot_minus_one_when_the_first_defenders_place_is_taken()
+    {
+        CardControl[] foes =
+        [
+            _s.Enemy.Unit(), _s.Enemy.Unit(), _s.Enemy.Unit(new TakenPlace(), curHP: 50), _s.Enemy.Unit(),
+        ];
+        _s.Act(_s.Own.Unit(new UA_135003_EvilAthena(), damage: 105));
+        Assert.Equal([94, 0, 0], new[] { foes[0], foes[1], foes[3] }.Select(foe => foe.LostHP));
+        Assert.Equal((0, 1000), (_s.Enemy[2]!.LostHP, _s.Enemy[2]!.CurHP));
+    }
+
     [Theory]
     [InlineData(3, 500)]
     [InlineData(1, 100)]
@@ -253,5 +266,15 @@ public sealed class HellUnitTests
         _s.Enemy.Units(enemies);
         _s.Start();
         Assert.Equal(damage, athena.AvgDamage);
+    }
+
+    /// <summary>Puts a fresh card into its own slot when it dies.</summary>
+    private sealed class TakenPlace() : UnitAbility(ActionEventType.DestroyCard)
+    {
+        protected override Routine Act(ActionEvent e)
+        {
+            Spawn(cardControl.Slot, Scenario.Spawnable(900100));
+            yield break;
+        }
     }
 }
