@@ -109,6 +109,18 @@ public sealed class ShrineSpellTrapTests
         Assert.Equal(losses, s.Enemy.Losses);
     }
 
+    // The unit in slot 1 answers its blow: either a fresh card takes slot 3, or every blow of the attack is cut to 1.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 85)]
+    public void StormHammer_sets_each_blow_as_it_falls_and_spares_a_card_that_has_left(bool replace, int lastLoss)
+    {
+        CardControl[] foes = [s.Enemy.Unit(), s.Enemy.Unit(new Meddler(replace)), s.Enemy.Unit(), s.Enemy.Unit()];
+        s.Act(s.Own.Spell(new MA_214002_StormHammer(), "100"));
+        Assert.Equal([0, 100, 0, lastLoss], foes.Select(foe => foe.LostHP));
+        Assert.Equal(lastLoss, s.Enemy[3]!.LostHP);
+    }
+
     [Fact]
     public void Old_StormHammer_splashes_from_the_healthiest()
     {
@@ -212,5 +224,20 @@ public sealed class ShrineSpellTrapTests
         s.Act(tank);
         Assert.Equal([(100, 0), (160, 20), (125, 20)], s.Own.Read(unit => (unit.Damage[0], unit.ArmorLevel)));
         Assert.Equal(200, foe.LostHP);
+    }
+
+    private sealed class Meddler(bool replace) : UnitAbility(ActionEventType.AfterBeActivity)
+    {
+        protected override Routine Act(ActionEvent e)
+        {
+            if (replace)
+                Spawn(3, Scenario.Spawnable(900100));
+            else
+            {
+                foreach (Combat combat in e.Combats)
+                    combat.attack.damage = [1, 1];
+            }
+            yield break;
+        }
     }
 }
