@@ -250,7 +250,7 @@ public sealed class HellUnitTests
     {
         CardControl[] foes =
         [
-            _s.Enemy.Unit(), _s.Enemy.Unit(), _s.Enemy.Unit(new TakenPlace(), curHP: 50), _s.Enemy.Unit(),
+            _s.Enemy.Unit(), _s.Enemy.Unit(), _s.Enemy.Unit(new SlotTaker(ActionEventType.DestroyCard, 2), curHP: 50), _s.Enemy.Unit(),
         ];
         _s.Act(_s.Own.Unit(new UA_135003_EvilAthena(), damage: 105));
         Assert.Equal([94, 0, 0], new[] { foes[0], foes[1], foes[3] }.Select(foe => foe.LostHP));
@@ -266,15 +266,5 @@ public sealed class HellUnitTests
         _s.Enemy.Units(enemies);
         _s.Start();
         Assert.Equal(damage, athena.AvgDamage);
-    }
-
-    /// <summary>Puts a fresh card into its own slot when it dies.</summary>
-    private sealed class TakenPlace() : UnitAbility(ActionEventType.DestroyCard)
-    {
-        protected override Routine Act(ActionEvent e)
-        {
-            Spawn(cardControl.Slot, Scenario.Spawnable(900100));
-            yield break;
-        }
     }
 }

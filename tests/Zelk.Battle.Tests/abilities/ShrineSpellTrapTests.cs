@@ -35,6 +35,15 @@ public sealed class ShrineSpellTrapTests
     }
 
     [Fact]
+    public void BackLaneStrike_doubles_a_Mages_blow_as_it_falls()
+    {
+        s.Enemy.Unit(new Blunter());
+        s.Enemy.Unit(profession: Profession.Mage);
+        s.Act(s.Own.Spell(new MA_211002_BackLaneStrike(), "200-200"));
+        Assert.Equal([150, 300], s.Enemy.Losses);
+    }
+
+    [Fact]
     public void ArchangelCourage_is_used_up_only_when_it_has_blessed_someone()
     {
         CardControl spell = s.Own.Spell(new MA_212001_ArchangelCourage(), "200");
@@ -115,7 +124,8 @@ public sealed class ShrineSpellTrapTests
     [InlineData(false, 85)]
     public void StormHammer_sets_each_blow_as_it_falls_and_spares_a_card_that_has_left(bool replace, int lastLoss)
     {
-        CardControl[] foes = [s.Enemy.Unit(), s.Enemy.Unit(new Meddler(replace)), s.Enemy.Unit(), s.Enemy.Unit()];
+        Ability meddler = replace ? new SlotTaker(ActionEventType.AfterBeActivity, 3) : new Blunter();
+        CardControl[] foes = [s.Enemy.Unit(), s.Enemy.Unit(meddler), s.Enemy.Unit(), s.Enemy.Unit()];
         s.Act(s.Own.Spell(new MA_214002_StormHammer(), "100"));
         Assert.Equal([0, 100, 0, lastLoss], foes.Select(foe => foe.LostHP));
         Assert.Equal(lastLoss, s.Enemy[3]!.LostHP);
@@ -224,20 +234,5 @@ public sealed class ShrineSpellTrapTests
         s.Act(tank);
         Assert.Equal([(100, 0), (160, 20), (125, 20)], s.Own.Read(unit => (unit.Damage[0], unit.ArmorLevel)));
         Assert.Equal(200, foe.LostHP);
-    }
-
-    private sealed class Meddler(bool replace) : UnitAbility(ActionEventType.AfterBeActivity)
-    {
-        protected override Routine Act(ActionEvent e)
-        {
-            if (replace)
-                Spawn(3, Scenario.Spawnable(900100));
-            else
-            {
-                foreach (Combat combat in e.Combats)
-                    combat.attack.damage = [1, 1];
-            }
-            yield break;
-        }
     }
 }
