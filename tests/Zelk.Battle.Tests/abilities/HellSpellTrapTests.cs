@@ -22,6 +22,15 @@ public sealed class HellSpellTrapTests
         Assert.Equal([(100, -20), (100, -20)], s.Enemy.Read(unit => (unit.LostHP, unit.ArmorLevel)));
     }
 
+    [Fact]
+    public void PoisonRain_spares_a_unit_whose_place_has_been_taken()
+    {
+        CardControl[] foes = [s.Enemy.Unit(new SlotTaker(ActionEventType.AfterBeActivity, 1)), s.Enemy.Unit()];
+        s.Act(s.Own.Spell(new MA_232001_PoisonRain(), "100-100"));
+        Assert.Equal([(100, -20), (0, 0)], foes.Select(unit => (unit.LostHP, unit.ArmorLevel)));
+        Assert.Equal([(100, -20), (0, 0)], s.Enemy.Read(unit => (unit.LostHP, unit.ArmorLevel)));
+    }
+
     [Theory]
     [InlineData(500, 75)]
     [InlineData(499, 150)]
@@ -72,6 +81,16 @@ public sealed class HellSpellTrapTests
         s.Act(s.Own.Spell(new MA_233004_HellFire(), "200-200"));
         Assert.Equal([(250, 7f)], s.Own.Read(unit => (unit.LostHP, unit.MaxCD)));
         Assert.Equal([(250, 8f), (250, 4f)], s.Enemy.Read(unit => (unit.LostHP, unit.MaxCD)));
+    }
+
+    // The first enemy, once burnt, makes the second attack at random before the fire reaches it.
+    [Fact]
+    public void HellFire_asks_for_Chaos_as_it_reaches_each_unit()
+    {
+        s.Enemy.Unit(new Maddener(1));
+        CardControl second = s.Enemy.Unit();
+        s.Act(s.Own.Spell(new MA_233004_HellFire(), "200-200"));
+        Assert.Equal(7f, second.MaxCD);
     }
 
     [Theory]

@@ -244,6 +244,19 @@ public sealed class HellUnitTests
         Assert.Equal([94, 105, 94, 0], foes.Select(foe => foe.LostHP));
     }
 
+    // The first defender dies, and its place is taken at once: the splash then looks around slot -1.
+    [Fact]
+    public void EvilAthena_splashes_around_slot_minus_one_when_the_first_defenders_place_is_taken()
+    {
+        CardControl[] foes =
+        [
+            _s.Enemy.Unit(), _s.Enemy.Unit(), _s.Enemy.Unit(new SlotTaker(ActionEventType.DestroyCard, 2), curHP: 50), _s.Enemy.Unit(),
+        ];
+        _s.Act(_s.Own.Unit(new UA_135003_EvilAthena(), damage: 105));
+        Assert.Equal([94, 0, 0], new[] { foes[0], foes[1], foes[3] }.Select(foe => foe.LostHP));
+        Assert.Equal((0, 1000), (_s.Enemy[2]!.LostHP, _s.Enemy[2]!.CurHP));
+    }
+
     [Theory]
     [InlineData(3, 500)]
     [InlineData(1, 100)]

@@ -46,6 +46,24 @@ public sealed class NatureSpellTrapTests
         Assert.Equal([125, 250], s.Enemy.Losses);
     }
 
+    // The first enemy answers its blow by cutting every blow of the attack to 1; the full blows are set later.
+    [Theory]
+    [InlineData(AttackType.Magic, Faction.ShrineAlliance, 250, 1)]
+    [InlineData(AttackType.Melee, Faction.NatureForce, 1, 150)]
+    public void Wizards_and_Twister_set_their_special_blows_as_they_fall(
+        AttackType attackType, Faction faction, int wizardsLoss, int twisterLoss)
+    {
+        Scenario wizards = new(), twister = new();
+        foreach (Scenario one in new[] { wizards, twister })
+        {
+            one.Enemy.Unit(new Blunter());
+            one.Enemy.Unit(attackType: attackType, faction: faction);
+        }
+        wizards.Act(wizards.Own.Spell(new MA_223002_PowerOfWizards(), "100"));
+        twister.Act(twister.Own.Spell(new MA_224002_EnergyTwister(), "301-301"));
+        Assert.Equal((wizardsLoss, twisterLoss), (wizards.Enemy.Losses[1], twister.Enemy.Losses[1]));
+    }
+
     [Theory]
     [InlineData(1, 1, true)]
     [InlineData(1, 0, false)]

@@ -35,6 +35,15 @@ public sealed class ShrineSpellTrapTests
     }
 
     [Fact]
+    public void BackLaneStrike_doubles_a_Mages_blow_as_it_falls()
+    {
+        s.Enemy.Unit(new Blunter());
+        s.Enemy.Unit(profession: Profession.Mage);
+        s.Act(s.Own.Spell(new MA_211002_BackLaneStrike(), "200-200"));
+        Assert.Equal([150, 300], s.Enemy.Losses);
+    }
+
+    [Fact]
     public void ArchangelCourage_is_used_up_only_when_it_has_blessed_someone()
     {
         CardControl spell = s.Own.Spell(new MA_212001_ArchangelCourage(), "200");
@@ -107,6 +116,19 @@ public sealed class ShrineSpellTrapTests
         s.Enemy.Units(enemies);
         s.Act(s.Own.Spell(new MA_214002_StormHammer(), "100"));
         Assert.Equal(losses, s.Enemy.Losses);
+    }
+
+    // The unit in slot 1 answers its blow: either a fresh card takes slot 3, or every blow of the attack is cut to 1.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 85)]
+    public void StormHammer_sets_each_blow_as_it_falls_and_spares_a_card_that_has_left(bool replace, int lastLoss)
+    {
+        Ability meddler = replace ? new SlotTaker(ActionEventType.AfterBeActivity, 3) : new Blunter();
+        CardControl[] foes = [s.Enemy.Unit(), s.Enemy.Unit(meddler), s.Enemy.Unit(), s.Enemy.Unit()];
+        s.Act(s.Own.Spell(new MA_214002_StormHammer(), "100"));
+        Assert.Equal([0, 100, 0, lastLoss], foes.Select(foe => foe.LostHP));
+        Assert.Equal(lastLoss, s.Enemy[3]!.LostHP);
     }
 
     [Fact]

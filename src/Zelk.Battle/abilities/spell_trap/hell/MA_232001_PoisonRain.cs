@@ -12,8 +12,15 @@ public sealed class MA_232001_PoisonRain : SpellAbility
     {
         if (EnemyUnits() is not { Count: > 0 } targets)
             yield break;
-        claim.UpdateActivity(Attack(targets, damage, attackType, [new Effect(EffectType.ArmorLevel, -armorDecrease)]));
+        ActivityAttack rain = Attack(targets, damage, attackType, [new Effect(EffectType.ArmorLevel, -armorDecrease)]);
+        claim.UpdateActivity(rain);
         yield return FloorParticle(EnemySide, 0.25f);
-        yield return Deliver(claim);
+        for (int i = 0; i < rain.combats.Count; i++)
+        {
+            // A unit whose place another card has taken meanwhile is no longer there to be hit.
+            CardControl defender = rain.combats[i].defender;
+            if (Field.GetCardPos(defender) >= 0)
+                yield return defender.BeActivity(claim);
+        }
     }
 }

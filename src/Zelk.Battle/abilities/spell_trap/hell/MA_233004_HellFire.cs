@@ -15,11 +15,16 @@ public sealed class MA_233004_HellFire : SpellAbility
         List<Effect> goad = [new Effect(EffectType.MaxCD, cdDecrease)];
         foreach (Combat combat in fire.combats)
         {
-            if (combat.defender.AttackTarget == AttackTarget.Chaos)
-                combat.attack.AddAttackEffect(goad);
             ShakeCamera(0.4f, 0.3f);
             yield return Particle(combat.defender, 0.05f);
         }
-        yield return Deliver(claim);
+        for (int i = 0; i < fire.combats.Count; i++)
+        {
+            // Whether a unit attacks at random is asked as the fire reaches it.
+            Combat combat = fire.combats[i];
+            if (combat.defender.AttackTarget == AttackTarget.Chaos)
+                combat.attack.AddAttackEffect(goad);
+            yield return combat.defender.BeActivity(claim);
+        }
     }
 }

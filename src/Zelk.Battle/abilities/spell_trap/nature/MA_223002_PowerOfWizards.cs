@@ -10,8 +10,17 @@ public sealed class MA_223002_PowerOfWizards : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        ActivityAttack surge = Attack(EnemyUnits(), [damage, damage], attackType)
-            .ScaledAgainst(unit => unit.AttackType == attackType, specialDmgRate);
-        yield return Deliver(claim, surge, new Show(ShakeFirst: (0.4f, 0.3f), Particle: 0.01f));
+        ActivityAttack surge = Attack(EnemyUnits(), [damage, damage], attackType);
+        claim.UpdateActivity(surge);
+        for (int i = 0; i < surge.combats.Count; i++)
+        {
+            // A magic user's blow is set as it falls, over whatever the earlier blows' answers did to it.
+            Combat combat = surge.combats[i];
+            ShakeCamera(0.4f, 0.3f);
+            if (combat.defender.AttackType == attackType)
+                combat.attack.damage = [damage * specialDmgRate, damage * specialDmgRate];
+            yield return Particle(combat.defender, 0.01f);
+            yield return combat.defender.BeActivity(claim);
+        }
     }
 }

@@ -14,12 +14,19 @@ public sealed class MA_214002_StormHammer : SpellAbility
         List<CardControl> odd = enemies.FindAll(unit => int.IsOddInteger(unit.Slot));
         List<CardControl> even = enemies.FindAll(unit => int.IsEvenInteger(unit.Slot));
         ActivityAttack hammer = Attack(even.Count > odd.Count ? even : odd, [dmg, dmg], attackType);
+        claim.UpdateActivity(hammer);
         float fade = 0;
-        foreach (Combat combat in hammer.combats)
+        for (int i = 0; i < hammer.combats.Count; i++)
         {
-            combat.attack.damage = combat.attack.damage.Times(1 - fade);
+            // Each blow is set just before it lands, over whatever the earlier blows' answers did to it.
+            Combat combat = hammer.combats[i];
+            int blow = (int)(dmg * (1 - fade));
+            combat.attack.damage = [blow, blow];
+            yield return Particle(combat.defender, 0.1f);
+            ShakeCamera(2, 0.3f);
+            if (Field.GetCardPos(combat.defender) >= 0)
+                yield return combat.defender.BeActivity(claim);
             fade += dmgFadeOff;
         }
-        yield return Deliver(claim, hammer, new Show(Particle: 0.1f, Shake: (2, 0.3f)));
     }
 }

@@ -13,12 +13,21 @@ public sealed class MA_214002_StormHammer_Old : SpellAbility
         if (EnemyUnits().MaxBy(unit => unit.CurHP) is not { } target)
             yield break;
         int[] damage = [dmg, dmg];
-        yield return Deliver(claim, Attack([target], damage, attackType), new Show(Particle: 0, Shake: (2, 0.5f)));
-        if (Field.GetNearbyUnits(target) is { Count: > 0 } neighbours)
+        claim.UpdateActivity(Attack([target], damage, attackType));
+        yield return Particle(target, 0);
+        ShakeCamera(2, 0.5f);
+        if (Field.GetCardPos(target) >= 0)
+            yield return target.BeActivity(claim);
+        if (Field.GetNearbyUnits(target) is not { Count: > 0 } neighbours)
+            yield break;
+        ActivityAttack shockwave = Attack(neighbours, damage.Times(sideDmgRate), attackType);
+        yield return Pause(0.2f);
+        claim.UpdateActivity(shockwave);
+        for (int i = 0; i < shockwave.combats.Count; i++)
         {
-            ActivityAttack shockwave = Attack(neighbours, damage.Times(sideDmgRate), attackType);
-            yield return Pause(0.2f);
-            yield return Deliver(claim, shockwave);
+            CardControl neighbour = shockwave.combats[i].defender;
+            if (Field.GetCardPos(neighbour) >= 0)
+                yield return neighbour.BeActivity(claim);
         }
     }
 }

@@ -12,6 +12,9 @@ public abstract class ExtraDamage(float extraDamageRate) : UnitAbility(ActionEve
 
     protected abstract bool Matches(CardControl defender);
 
+    /// <summary>Called for each combat that is raised, after the activation.</summary>
+    protected virtual void Raised(CardControl defender) { }
+
     protected override Routine Act(ActionEvent e)
     {
         if (oneTimeOnly && _activatedBefore)
@@ -27,6 +30,7 @@ public abstract class ExtraDamage(float extraDamageRate) : UnitAbility(ActionEve
                 shown = _activatedBefore = true;
             }
             combat.attack.extraRate += extraDamageRate;
+            Raised(combat.defender);
         }
     }
 }
@@ -66,6 +70,9 @@ public sealed class ExtraDamageByArmorLevel() : ExtraDamage(extraDamageRate: 0.5
 
     protected override bool Matches(CardControl defender) =>
         moreThan ? defender.ArmorLevel > armorLevel : defender.ArmorLevel < armorLevel;
+
+    protected override void Raised(CardControl defender) =>
+        Debug?.LogAbilityDetail($"{cardControl} Increase Dmg Against {defender} [Armor {defender.ArmorLevel}]");
 }
 
 /// <summary>Draws once for every combat, also after a match.</summary>

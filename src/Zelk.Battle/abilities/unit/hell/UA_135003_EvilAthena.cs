@@ -7,7 +7,10 @@ public sealed class UA_135003_EvilAthena() : UnitAbility(ActionEventType.AfterAc
 
     protected override Routine Act(ActionEvent e)
     {
-        if (e.FindSuccessCombatInAttackEvent() is not null && Field.GetNearbyUnits(e.FirstDefender!) is { Count: > 0 } neighbours)
+        // A first defender whose slot has been taken by another card counts as standing in slot -1.
+        if (e.FindSuccessCombatInAttackEvent() is not null
+            && e.FirstDefender is { } first
+            && Field.GetNearbyUnits(Field.GetCardPos(first), first.Side, 1) is { Count: > 0 } neighbours)
         {
             yield return Activate();
             ActivityAttack splash = Attack(neighbours, ScaledDamage(dmgRate), cardControl.AttackType);

@@ -10,7 +10,7 @@ public sealed class UA_123005_Treant() : UnitAbility(ActionEventType.BeActivity)
     {
         if (e.Attack?.attackType == targerAttackType && e.BeAttackedInvolvedCombat(cardControl) is { invalid: false } hit)
         {
-            yield return Activate();
+            yield return View.AbilityActivated(cardControl);
             hit.defence.dmgMul = defenceMul;
         }
     }

@@ -23,16 +23,18 @@ public sealed class UA_125001_Phoenix() : UnitAbility(ActionEventType.DestroyCar
         yield return Particle(visualEffect2, cardControl, 0.25f);
         yield return Revive(recoverHPRate);
         if (e.destroyDamage > 0)
+        {
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.AvgDmg, e.destroyDamage)));
-        cardControl.HpUpdateEvent();
-        cardControl.UpdateVisualLook();
+            cardControl.HpUpdateEvent();
+            cardControl.UpdateVisualLook();
+        }
     }
 
     private Routine Burn()
     {
         if (cardControl.HPRate >= selfDescRate)
         {
-            yield return Activate();
+            yield return View.AbilityActivated(cardControl);
             yield return cardControl.SelfDeductHP(0, -selfDescRate, basedOnMax: true);
             yield return Pause(0.1f);
         }
