@@ -11,7 +11,9 @@ public sealed class TA_Common_Restrict() : TrapAbility(ActionEventType.ActivityC
 
     private int damage => SpellInt(0);
 
-    protected override bool TryTrigger(ActionEvent e) => IsLiveEnemyAttack(e) && MeetsLimits(e.starter);
+    protected override bool TryTrigger(ActionEvent e) =>
+        IsStartedByEnemy(e, CardType.Unit) && e.Attack is not null && MeetsLimits(e.starter)
+        && e.FindLiveCombat() is not null && !e.failed;
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {
@@ -21,9 +23,15 @@ public sealed class TA_Common_Restrict() : TrapAbility(ActionEventType.ActivityC
         yield return Pause(0);
     }
 
-    private bool MeetsLimits(CardControl unit) =>
-        (targetCD == 0 || unit.MaxCD < targetCD)
-        && (targetArmor == 0 || unit.ArmorLevel >= targetArmor)
-        && (targetPriDamage == 0 || unit.Unit.primitiveDamage[1] > targetPriDamage)
-        && (targetPriHP == 0 || unit.Unit.primitiveHp > targetPriHP);
+    private bool MeetsLimits(CardControl unit)
+    {
+        if ((targetCD != 0 && unit.MaxCD >= targetCD)
+            || (targetArmor != 0 && unit.ArmorLevel < targetArmor)
+            || (targetPriDamage != 0 && unit.Unit.primitiveDamage[1] <= targetPriDamage))
+            return false;
+        if (targetPriHP == 0)
+            return true;
+        Debug?.LogAbilityDetail($"targetPriHP: {targetPriHP}");
+        return unit.Unit.primitiveHp > targetPriHP;
+    }
 }
