@@ -5,7 +5,9 @@ namespace Zelk.Journeys;
 /// <summary>Two players on one backend who search at the same time, and what each of them sees of the battle afterwards.</summary>
 public sealed class PairingJourneys : Journey
 {
-    private static readonly int[] Cards = [111001, 111002, 111003, 112001, 112002, 112003, 113001];
+    // Decks of the same cost, so that the two are paired at once, but of different cards, so that each side fights its own way.
+    private static readonly int[] AdasCards = [111001, 111002, 111003, 112001, 112002, 112003, 113001];
+    private static readonly int[] BosCards = [211001, 211002, 221001, 212001, 212002, 212003, 213001];
 
     /// <summary>A battle shown at normal speed, with the banners and pages around it, takes a few minutes of game time.</summary>
     private const float BattleSeconds = 300;
@@ -13,8 +15,8 @@ public sealed class PairingJourneys : Journey
     [Fact]
     public void TwoPlayersWhoSearchTogetherFightEachOtherSeeOneWinnerAndArePaidOnce()
     {
-        GameDriver ada = SignedIn("Ada", prepare: account => account.Collection.AddCards(Cards));
-        GameDriver bo = SignedIn("Bo", prepare: account => account.Collection.AddCards(Cards));
+        GameDriver ada = SignedIn("Ada", prepare: account => account.Collection.AddCards(AdasCards));
+        GameDriver bo = SignedIn("Bo", prepare: account => account.Collection.AddCards(BosCards));
         GameDriver[] players = [ada, bo];
         Dictionary<GameDriver, Wealth> before = players.ToDictionary(game => game, game => game.Read(Wealth.InGame));
         foreach (GameDriver game in players)
