@@ -105,8 +105,15 @@ public sealed class PairingJourneys : Journey
         }
         WaitForEach(players, () => BattleLoader.Instance!.battleControl!.Outcome is not null, BattleSeconds);
         Assert.Equal((outcome, outcome), (OutcomeIn(ada), OutcomeIn(bo)));
+        // A replay pays nothing: its statistics page leads straight back to the lobby.
         foreach (GameDriver game in players)
+        {
+            Wealth kept = game.Read(Wealth.InGame);
             game.See(game == won ? "Battle_Result_Victory" : "Battle_Result_Defeat", seconds: 30);
+            game.Click("Battle_Result_MainMenu");
+            game.WaitForScene(SceneNames.Main);
+            Assert.Equal((kept, kept), (game.Read(Wealth.InGame), Wealth.InBackend(Backend, game.AccountID)));
+        }
         Assert.Equal(2, Backend.RequestsTo(Endpoints.UpdateBattleResult));
     }
 
