@@ -42,6 +42,9 @@ public sealed class PairingJourneys : Journey
             (adaRecord.id, adaRecord.Zavirazid, adaRecord.player1DeckProcess, adaRecord.player2DeckProcess),
             (boRecord.id, boRecord.Zavirazid, boRecord.player1DeckProcess, boRecord.player2DeckProcess));
 
+        // The first result is settled, but its reply is lost on the way: that client sends it again.
+        Backend.DropNextReply(Endpoints.UpdateBattleResult);
+
         // Each client fights the battle itself, from the same record: they must end alike, to the last draw of the seed.
         WaitForEach(players, () => BattleLoader.Instance!.battleControl!.Outcome is not null, BattleSeconds);
         BattleOutcome outcome = OutcomeIn(ada);
@@ -61,7 +64,7 @@ public sealed class PairingJourneys : Journey
                 game.Click("LevelUp_Continue");
             game.Screenshot($"versus-outcome-{(isWinner ? "winner" : "loser")}", settle: 2);
         }
-        Assert.Equal(2, Backend.RequestsTo(Endpoints.UpdateBattleResult));
+        Assert.Equal(3, Backend.RequestsTo(Endpoints.UpdateBattleResult));
         // The backend fought it too, and found what both reported.
         Assert.False(Backend.Edit(ids.Ada, call => call.Battles.Find(adaRecord.id)!.conflict));
 
@@ -114,7 +117,7 @@ public sealed class PairingJourneys : Journey
             game.WaitForScene(SceneNames.Main);
             Assert.Equal((kept, kept), (game.Read(Wealth.InGame), Wealth.InBackend(Backend, game.AccountID)));
         }
-        Assert.Equal(2, Backend.RequestsTo(Endpoints.UpdateBattleResult));
+        Assert.Equal(3, Backend.RequestsTo(Endpoints.UpdateBattleResult));
     }
 
     private static BattleOutcome OutcomeIn(GameDriver game) => game.Read(() => BattleLoader.Instance!.battleControl!.Outcome!);
