@@ -5,9 +5,9 @@ namespace Zelk.Journeys;
 /// <summary>Two players on one backend who search at the same time, and what each of them sees of the battle afterwards.</summary>
 public sealed class PairingJourneys : Journey
 {
-    // Decks of the same cost, so that the two are paired at once, but of different cards, so that each side fights its own way.
-    private static readonly int[] AdasCards = [111001, 111002, 111003, 112001, 112002, 112003, 113001];
-    private static readonly int[] BosCards = [211001, 211002, 221001, 212001, 212002, 212003, 213001];
+    // A deck of the same cost as the one that every player starts with, so that the two are paired at once, but of other
+    // cards, so that each side fights its own way.
+    private static readonly string[] OtherDeck = ["121001", "121002", "121003", "121004", "121005", "131001", "131002"];
 
     /// <summary>A battle shown at normal speed, with the banners and pages around it, takes a few minutes of game time.</summary>
     private const float BattleSeconds = 300;
@@ -15,19 +15,12 @@ public sealed class PairingJourneys : Journey
     [Fact]
     public void TwoPlayersWhoSearchTogetherFightEachOtherSeeOneWinnerAndArePaidOnce()
     {
-        GameDriver ada = SignedIn("Ada", prepare: account => account.Collection.AddCards(AdasCards));
-        GameDriver bo = SignedIn("Bo", prepare: account => account.Collection.AddCards(BosCards));
+        GameDriver ada = SignedIn("Ada");
+        GameDriver bo = SignedIn("Bo", prepare: account => account.Collection.AddCards(OtherDeck.Select(int.Parse)));
         GameDriver[] players = [ada, bo];
         Dictionary<GameDriver, Wealth> before = players.ToDictionary(game => game, game => game.Read(Wealth.InGame));
-        foreach (GameDriver game in players)
-        {
-            game.Click("Lobby_Versus");
-            game.Click("Global_Match_Mode_0");
-            game.Click("MainScreen_GlobalMatch_ChooseDeck");
-            game.Click("Selector_Random");
-            game.Click("Selector_Confirm");
-            game.See("MainScreen_GlobalMatch_Search");
-        }
+        ada.ChooseClassicDeck(VersusSteps.StartingDeck);
+        bo.ChooseClassicDeck(OtherDeck);
 
         ada.Click("MainScreen_GlobalMatch_Search");
         bo.Click("MainScreen_GlobalMatch_Search");
@@ -36,6 +29,7 @@ public sealed class PairingJourneys : Journey
         (int Ada, int Bo) ids = (ada.AccountID, bo.AccountID);
         BattleInfo adaRecord = ada.Read(() => BattleLoader.currentBattle!), boRecord = bo.Read(() => BattleLoader.currentBattle!);
         Assert.Equal(P2Type.Player, adaRecord.p2Type);
+        Assert.NotEqual(adaRecord.player1DeckProcess, adaRecord.player2DeckProcess);
         Assert.Equal(ids.Bo, ada.Read(() => adaRecord.GetOpponent(GlobalData.player)!.accountID));
         Assert.Equal(ids.Ada, bo.Read(() => boRecord.GetOpponent(GlobalData.player)!.accountID));
         Assert.Equal(
