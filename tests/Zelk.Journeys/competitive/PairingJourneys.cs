@@ -36,6 +36,11 @@ public sealed class PairingJourneys : Journey
             (adaRecord.id, adaRecord.Zavirazid, adaRecord.player1DeckProcess, adaRecord.player2DeckProcess),
             (boRecord.id, boRecord.Zavirazid, boRecord.player1DeckProcess, boRecord.player2DeckProcess));
 
+        // How fast a battle is shown changes nothing of how it goes.
+        bo.Click("Battle_Speed");
+        bo.Click("Speed 2");
+        Assert.Equal(2, bo.Read(() => BattleUI.Instance!.gameSpeed));
+
         // The first result is settled, but its reply is lost on the way: that client sends it again.
         Backend.DropNextReply(Endpoints.UpdateBattleResult);
 
@@ -76,6 +81,7 @@ public sealed class PairingJourneys : Journey
             game.LogOut();
             game.LogInAsGuest();
             Assert.Equal(shown, game.Read(Wealth.InGame));
+            Assert.Empty(game.Read(() => GlobalData.sessionData.unfinishedBattles));
         }
 
         // The history is fetched anew in the new lobby.
