@@ -71,7 +71,9 @@ public sealed class PairingJourneys : Journey
         GlobalSetting setting = ada.Read(() => GlobalData.globalSetting);
         Assert.Equal(before[won].Coins + setting.betWin, won.Read(Wealth.InGame).Coins);
         Assert.Equal(Math.Max(before[lost].Coins + setting.betLose, 0), lost.Read(Wealth.InGame).Coins);
-        Assert.Equal(before[lost].Xp + rules.lossExp[0], lost.Read(Wealth.InGame).Xp);
+        Assert.Equal(
+            (before[won].Xp + rules.winExp[0], before[lost].Xp + rules.lossExp[0]),
+            (won.Read(Wealth.InGame).Xp, lost.Read(Wealth.InGame).Xp));
         foreach (GameDriver game in players)
         {
             Wealth shown = game.Read(Wealth.InGame);
