@@ -53,6 +53,10 @@ public sealed class PickTests : BattleTest
 
         await AssertCode(Refusal.NotAllowed, Pick(ann, battle, ProUpdateType.Update, DeckText(Decks[0], Decks[0])));
         await AssertCode(Refusal.NotAllowed, Pick(ann, battle, ProUpdateType.Update, DeckText(Decks[1], Decks[1])));
+        string before = Dump();
+        string[] unowned = [.. Decks[1][..6], "165002"];
+        await AssertCode(Refusal.NotAllowed, Pick(ann, battle, ProUpdateType.Update, DeckText(Decks[0], unowned)));
+        Assert.Equal(before, Dump());
         ProModeUpdateResponse second = await Pick(ann, battle, ProUpdateType.Update, DeckText(Decks[0], Decks[1]));
         battle = second.data!.battle[0];
         Assert.Equal((0, OldBattleActionStage.Pro2), (second.status.code, battle.actionStage));

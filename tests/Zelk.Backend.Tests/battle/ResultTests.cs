@@ -52,21 +52,30 @@ public sealed class ResultTests : BattleTest
         }
     }
 
-    [Fact]
-    public async Task AForgedWinIsOverturnedMarkedAndPaysNothing()
+    [Theory]
+    [InlineData(BattleMode.Standard)]
+    [InlineData(BattleMode.Hardcore)]
+    public async Task AForgedWinIsOverturnedMarkedAndGainsNoMoreThanAnHonestLoss(BattleMode mode)
     {
-        BackendClient ann = await Contender("Ann");
-        BattleInfo battle = await Alone(ann, BattleMode.Standard);
-        LoseOnPurpose(battle.id);
-        (int coins, int xp) = (BalancesOf(ann).Coins, XpOf(ann));
+        BackendClient ann = await Contender("Ann"), bea = await Contender("Bea");
+        BattleInfo forged = await ReadyToFight(ann, mode), honest = await ReadyToFight(bea, mode);
+        LoseOnPurpose(forged.id);
+        LoseOnPurpose(honest.id);
+        string before = Standing(ann);
+        Assert.Equal(before, Standing(bea));
 
-        ResponseUpdateBattleResult reply = await Upload(ann, battle.id, win: 1, endZavirazid: 12345);
+        ResponseUpdateBattleResult reply = await Upload(ann, forged.id, win: 1, endZavirazid: 12345);
+        await AssertCode(0, Upload(bea, honest.id, win: 0, Truth(honest.id).EndZavirazid));
 
         BattleInfo settled = reply.data!.battle[0];
         Assert.Equal((0, true, 0), (reply.status.code, settled.conflict, settled.player1Result!.win));
         Assert.Equal(1, settled.player2Result!.win);
-        Assert.Equal(coins, BalancesOf(ann).Coins);
-        Assert.Equal(xp + Backend.Content.Battles.lossExp[0], XpOf(ann));
+        Assert.Equal(Standing(bea), Standing(ann));
+        Assert.NotEqual(before, Standing(ann));
+        ResponseRecentMatchGet recent = await ann.SendAsync(
+            Endpoints.RecentMatchGet, new RequestRecentMatchGet { type = RequestRecentMatchGet.Global, num = 5 });
+        BattleInfo kept = Assert.Single(recent.data!.battles!);
+        Assert.Equal((0, true), (kept.player1Result!.win, kept.conflict));
     }
 
     [Fact]
@@ -105,9 +114,7 @@ public sealed class ResultTests : BattleTest
     public async Task ALadderBattleMovesTheRankingThatLoginAndSyncCarry()
     {
         BackendClient ann = await Contender("Ann");
-        BattleInfo battle = await Alone(ann, BattleMode.Hardcore);
-        for (int stage = 2; stage <= 3; stage++)
-            battle = (await Pick(ann, battle, ProUpdateType.Update, DeckText([.. Decks.Take(stage)]))).data!.battle[0];
+        BattleInfo battle = await ReadyToFight(ann, BattleMode.Hardcore);
         LoseOnPurpose(battle.id);
         ResponseUpdateBattleResult reply = await Upload(ann, battle.id, 0, Truth(battle.id).EndZavirazid);
         Assert.Equal(1, reply.data!.ladderRecord!.lose);
@@ -125,6 +132,31 @@ public sealed class ResultTests : BattleTest
         Assert.Equal(login.data.currentLadder.seasonNumber + 1, next.data!.currentSeason!.seasonNumber);
         Assert.Null(next.data.ladderRecord);
     }
+
+    /// <summary>A lone player's battle against the computer, with the picks of every stage made.</summary>
+    private async Task<BattleInfo> ReadyToFight(BackendClient client, BattleMode mode)
+    {
+        BattleInfo battle = await Alone(client, mode);
+        for (int stage = 2; mode == BattleMode.Hardcore && stage <= 3; stage++)
+            battle = (await Pick(client, battle, ProUpdateType.Update, DeckText([.. Decks.Take(stage)]))).data!.battle[0];
+        Assert.Equal(OldBattleActionStage.Confirmed, battle.actionStage);
+        return battle;
+    }
+
+    /// <summary>All that a battle can bring a player: balances, experience, records, daily quests and ladder standing.</summary>
+    private string Standing(BackendClient client) => Backend.Edit(client.AccountID, call =>
+    {
+        Player player = call.Players.Own();
+        LadderRanking? ladder = call.Seasons.LadderRanking(call.Seasons.NumberOf(BattleMode.Hardcore));
+        string records = string.Join(" ", call.Db.Query<string>(
+            "SELECT mode || ':' || wins || '-' || losses FROM battle_record WHERE accountID = @AccountID ORDER BY mode",
+            new { call.AccountID }));
+        int rewards = call.Db.QuerySingle<int>("SELECT count(*) FROM reward WHERE accountID = @AccountID", new { call.AccountID });
+        return string.Join("\n",
+            call.Wallet.Balances, $"level {player.level}, xp {player.xp}", Json.Write(player.historyGeneral),
+            Json.Write(player.historyLadder ?? new()), Json.Write(player.historyMisc), Json.Write(call.Counters.ToDailyQuests(call.Setting)),
+            $"records {records}", $"ladder {ladder?.won}-{ladder?.lose} {ladder?.rankPoints}", $"rewards {rewards}");
+    });
 
     /// <summary>
     /// Gives the stored battle a seed with which side 0 loses. The computer's deck is drawn at random, and may be too weak to win

@@ -51,6 +51,11 @@ public sealed class SearchTests : BattleTest
 
         Assert.Equal((P2Type.RealDeck, ann.AccountID), (second.p2Type, second.player2!.accountID));
         Assert.Equal(first.player1DeckProcess, second.player2DeckProcess);
+
+        // The deck's owner stands in the record, but has no part in the battle: it is not theirs to report or to pick in.
+        string before = Dump();
+        await AssertCode(Refusal.NotAllowed, Upload(ann, second.id, 1, Truth(second.id).EndZavirazid));
+        Assert.Equal(before, Dump());
     }
 
     [Fact]
@@ -100,6 +105,9 @@ public sealed class SearchTests : BattleTest
             await AssertCode(FindCode.DeckRefused, Find(ann, BattleMode.Standard, deck));
 
         Assert.Equal(before, Dump());
+        // It was the card that was missing, not a rule that the deck broke.
+        Backend.Edit(ann.AccountID, call => call.Collection.AddCards([165002]));
+        await AssertCode(0, Find(ann, BattleMode.Standard, decks[0]));
     }
 
     [Fact]

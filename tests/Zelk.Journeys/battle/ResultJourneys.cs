@@ -71,6 +71,12 @@ public sealed class ResultJourneys : Journey
         game.See($"{setting.dailyQuestRewards[0]}");
         Assert.Equal((4, xp + 40, coins + setting.betWin), (player.level, player.xp, GlobalData.inventory.coins));
 
+        (setting.betLose, GlobalData.inventory.coins) = (-50, 20);
+        Open(BattleMode.Standard, new() { win = 0, targetLevel = 4 });
+        game.See("-20");
+        Assert.Equal(0, GlobalData.inventory.coins);
+        GlobalData.inventory.coins = coins + setting.betWin;
+
         player.player_params.classic = setting.classicLimit + 1;
         Open(BattleMode.Standard, new() { win = 1, targetLevel = 4 });
         game.DontSee("Battle_Result_Coins");

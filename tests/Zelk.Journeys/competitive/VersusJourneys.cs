@@ -2,8 +2,6 @@ namespace Zelk.Journeys;
 
 public sealed class VersusJourneys : Journey
 {
-    private static readonly int[] Cards = [111001, 111002, 111003, 112001, 112002, 112003, 113001];
-
     /// <summary>The first four windows are the ones that count: an hour each from six in the evening.</summary>
     private static string Evening(int window) =>
         window < 4 ? $"{18 + window}:00:00-{18 + window}:59:59" : "00:00:00-00:00:01";
@@ -46,13 +44,8 @@ public sealed class VersusJourneys : Journey
     [Fact]
     public void ALonePlayerSearchesClassicAndIsInABattleWithinTenSeconds()
     {
-        GameDriver game = SignedIn(prepare: account => account.Collection.AddCards(Cards));
-        game.Click("Lobby_Versus");
-        game.Click("Global_Match_Mode_0");
-        game.Click("MainScreen_GlobalMatch_ChooseDeck");
-        game.Click("Selector_Random");
-        game.Click("Selector_Confirm");
-        game.See("MainScreen_GlobalMatch_Search");
+        GameDriver game = SignedIn();
+        game.ChooseClassicDeck(VersusSteps.StartingDeck);
         game.Screenshot("versus-classic-deck");
 
         DateTimeOffset searched = Time.GetUtcNow();

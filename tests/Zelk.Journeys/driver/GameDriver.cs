@@ -202,7 +202,7 @@ public sealed partial class GameDriver
         Inspect();
     }
 
-    private void Inspect()
+    internal void Inspect()
     {
         Ui.Inspect();
         FailOnFaults();

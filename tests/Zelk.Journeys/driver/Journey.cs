@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Zelk.Journeys;
@@ -69,6 +70,21 @@ public abstract class Journey : IDisposable
         game.StartAtLogin();
         game.LogInAsGuest();
         return game;
+    }
+
+    /// <summary>Lets all games run until the condition, read in each of these games, holds in every one of them.</summary>
+    protected void WaitForEach(
+        IReadOnlyList<GameDriver> games, Func<bool> condition, float seconds = GameDriver.Patience,
+        [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (int frame = 0; games.FirstOrDefault(game => !game.Read(condition)) is { } behind; frame++)
+        {
+            if (frame > seconds / FrameSeconds)
+                behind.Fail($"This did not come true in this game: {what}");
+            Frame();
+        }
+        foreach (GameDriver game in games)
+            game.Inspect();
     }
 
     protected virtual void ConfigureBackend(BackendOptions options)

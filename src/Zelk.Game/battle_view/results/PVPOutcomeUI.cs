@@ -100,7 +100,8 @@ public sealed partial class PVPOutcomeUI : Screen<PVPOutcomeUI>
 
     private void UpdateBet(bool won)
     {
-        int coins = won ? Setting.betWin : Setting.betLose;
+        // A lost bet takes no more than the player has, as the backend's wallet does.
+        int coins = won ? Setting.betWin : Math.Max(Setting.betLose, -GlobalData.inventory.coins);
         GlobalData.inventory.coins += coins;
         AddTile("Battle_Result_Coins", "result/coins", (won ? "+ " : "") + coins.ToText(), coins);
         if (coins > 0)

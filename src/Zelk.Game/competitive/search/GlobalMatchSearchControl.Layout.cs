@@ -83,9 +83,10 @@ public sealed partial class GlobalMatchSearchControl
                             },
                         ],
                     },
+                    // Narrow enough that the well holds a whole deck of seven, and wide enough for the two portraits.
                     new Widget
                     {
-                        Width = 330,
+                        Width = 296,
                         Fill = Axes.Y,
                         Children = [searchGameButton, _inSearchObject = Searching()],
                     },
