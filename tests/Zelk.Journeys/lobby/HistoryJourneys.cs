@@ -12,7 +12,7 @@ public sealed class HistoryJourneys : Journey
         BattleInfo old = Fought(rival, BattleMode.Pro, new() { win = 1, exp = 30 }, daysAgo: 3);
         (old.version, old.conflict) = (1, true);
         BattleResult timedOut = new() { baseDP = -12, honors = 3, resultReason = BattleResultReason.ProNoAction };
-        Open(
+        Open(game,
             Fought(rival, BattleMode.Standard, new() { win = 1, exp = 40, targetLevel = 2, levelRewards = 25 }),
             Fought(rival, BattleMode.Standard, result: null),
             Fought(rival, BattleMode.Hardcore, timedOut, daysAgo: 1),
@@ -36,7 +36,7 @@ public sealed class HistoryJourneys : Journey
     public void AnOpponentsProfileIsTriedAFewTimesAndThenGivenUp()
     {
         GameDriver game = SignedIn();
-        Open(Fought(Rival(), BattleMode.Standard, new BattleResult()));
+        Open(game, Fought(Rival(), BattleMode.Standard, new BattleResult()));
         game.Wait(1);
         Backend.DropNextReply(Endpoints.GetPlayerProfile, times: int.MaxValue);
         game.Click(Row(0));
@@ -53,10 +53,10 @@ public sealed class HistoryJourneys : Journey
 
     private static Target Row(int index) => Target.Of<BattleRecordItem>().At(index);
 
-    private static void Open(params BattleInfo[] battles)
+    private static void Open(GameDriver game, params BattleInfo[] battles)
     {
         BattleHistoryControl.Instance!.GetRecentMatchesComplete([.. battles]);
-        MainControl.Instance!.ClickBtn(LobbyButton.BattleHistory);
+        game.Click("Lobby_Replays");
     }
 
     private static BattleInfo Fought(Player rival, BattleMode mode, BattleResult? result, int daysAgo = 0) => new()

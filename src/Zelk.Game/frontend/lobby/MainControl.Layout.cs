@@ -16,6 +16,7 @@ public sealed partial class MainControl
     private readonly Label _levelLabel = new(Styles.Heading with { Size = 17 }) { Wrap = false };
     private readonly ExpBarDisplay _mainExpBar = new(17);
     private Gate _globalMatchGate = null!;
+    private DockButton _historyButton = null!;
 
     protected override Widget Layout() => new()
     {
@@ -98,6 +99,7 @@ public sealed partial class MainControl
             },
             new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
             new DockButton("Lobby_Standing", "lobby/records", () => StandingControl.Instance?.Initial()),
+            _historyButton = new DockButton("Lobby_Replays", "lobby/history", () => ClickBtn(LobbyButton.BattleHistory)),
             new DockButton("Lobby_Handbook", "lobby/handbook", () => PlayerBookControl.Instance?.Initial())
             {
                 Children = [new HandbookDotControl()],

@@ -115,5 +115,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         _cardSelector.Initial(listener: null);
     }
 
-    private void UpdateLockSymbols() => _globalMatchGate.LockBelow(GameCommon.RequiredLevel("GlobalMatches"));
+    private void UpdateLockSymbols()
+    {
+        _globalMatchGate.LockBelow(GameCommon.RequiredLevel("GlobalMatches"));
+        _historyButton.LockBelow(GameCommon.RequiredLevel("BattleHistory"));
+    }
 }
