@@ -99,4 +99,13 @@ public sealed class DynastySpellTrapTests
         s.Act(s.Enemy.Unit(attackType: type, id: id));
         Assert.Equal((armor, loss), (defender.ArmorLevel, defender.LostHP));
     }
+
+    [Fact]
+    public void Witchcraft_logs_the_gap_before_and_after_its_limit()
+    {
+        s.Own.Unit(hp: 1000);
+        s.Enemy.Unit(hp: 2500);
+        s.Act(s.Own.Spell(new MA_253002_Witchcraft(), "300"));
+        Assert.Equal(["Final hpDifference: 1500", "Final hpDifference: 300"], s.Log.FindAll(line => line.StartsWith("Final", StringComparison.Ordinal)));
+    }
 }

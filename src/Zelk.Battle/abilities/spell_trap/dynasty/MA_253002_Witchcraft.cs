@@ -11,7 +11,9 @@ public sealed class MA_253002_Witchcraft : SpellAbility
         CardControl? receiver = OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.MaxHP);
         if (donor is null || receiver is null || receiver.MaxHP >= donor.MaxHP)
             yield break;
-        int amount = Math.Min(donor.MaxHP - receiver.MaxHP, maxLimit);
+        int amount = donor.MaxHP - receiver.MaxHP;
+        Debug?.LogAbilityDetail($"Final hpDifference: {amount}");
+        amount = Math.Min(amount, maxLimit);
         Debug?.LogAbilityDetail($"Final hpDifference: {amount}");
         View.PlaySound("Spell_253002");
         yield return Deliver(claim, Effects(donor, new Effect(EffectType.MaxHP, -amount)), new Show(Particle: 0.25f));
