@@ -106,6 +106,27 @@ public sealed class DynastySpellTrapTests
         s.Own.Unit(hp: 1000);
         s.Enemy.Unit(hp: 2500);
         s.Act(s.Own.Spell(new MA_253002_Witchcraft(), "300"));
-        Assert.Equal(["Final hpDifference: 1500", "Final hpDifference: 300"], s.Log.FindAll(line => line.StartsWith("Final", StringComparison.Ordinal)));
+        string[] expected = ["Final hpDifference: 1500", "[Ability Activate] MA_253002_Witchcraft", "Final hpDifference: 300"];
+        Assert.Equal(expected, s.Log.Take(3));
+    }
+
+    [Theory]
+    [InlineData("StoneThrower")]
+    [InlineData("FlamingArrow")]
+    [InlineData("PoisoningDagger")]
+    [InlineData("Deterrence")]
+    public void Most_spells_write_no_activation_line(string name)
+    {
+        Ability spell = name switch
+        {
+            "StoneThrower" => new MA_251001_StoneThrower(),
+            "FlamingArrow" => new MA_252001_FlamingArrow(),
+            "PoisoningDagger" => new MA_253001_PoisoningDagger(),
+            _ => new TA_254001_Deterrence(),
+        };
+        CardControl foe = s.Enemy.Unit(cooldown: 7);
+        s.Act(s.Own.Spell(spell, name == "Deterrence" ? "10" : "100-100"));
+        Assert.True(foe.LostHP > 0 || foe.AttackTarget == AttackTarget.Chaos);
+        Assert.DoesNotContain(s.Log, line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal));
     }
 }

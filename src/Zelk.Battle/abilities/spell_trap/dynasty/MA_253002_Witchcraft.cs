@@ -5,6 +5,8 @@ public sealed class MA_253002_Witchcraft : SpellAbility
 {
     private int maxLimit => SpellInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         CardControl? donor = EnemyUnits().MaxBy(unit => unit.MaxHP);
@@ -14,6 +16,7 @@ public sealed class MA_253002_Witchcraft : SpellAbility
         int amount = donor.MaxHP - receiver.MaxHP;
         Debug?.LogAbilityDetail($"Final hpDifference: {amount}");
         amount = Math.Min(amount, maxLimit);
+        Debug?.LogAbilityActivate(this);
         Debug?.LogAbilityDetail($"Final hpDifference: {amount}");
         View.PlaySound("Spell_253002");
         yield return Deliver(claim, Effects(donor, new Effect(EffectType.MaxHP, -amount)), new Show(Particle: 0.25f));
