@@ -5,9 +5,13 @@ public abstract class SpellAbility() : Ability(ActionEventType.ActivityClaim)
 {
     internal sealed override BattleStep AbilityAttemp(ActionEvent actionEvent)
     {
-        Debug?.LogAbilityActivate(this);
+        if (LogsActivationFirst)
+            Debug?.LogAbilityActivate(this);
         return BattleStep.Run(Cast(actionEvent));
     }
+
+    /// <summary>Whether the activation line opens the debug log of each cast. A spell that writes it later, or never, says no.</summary>
+    protected virtual bool LogsActivationFirst => true;
 
     /// <summary>Chooses targets and reaches them. Runs only when no trap has cancelled the claim.</summary>
     protected abstract Routine Cast(ActionEvent claim);

@@ -105,4 +105,21 @@ public sealed class DragonSpellTrapTests
         s.Act(spell);
         Assert.Equal(energyAfter, spell.CurHP);
     }
+
+    [Theory]
+    [InlineData("Portal", 0)]
+    [InlineData("SpellVortext", 1)]
+    [InlineData("Lance", 1)]
+    public void Portal_alone_writes_no_activation_line(string name, int lines)
+    {
+        Ability spell = name switch
+        {
+            "Portal" => new UA_263001_Portal(),
+            "SpellVortext" => new MA_263002_SpellVortext(),
+            _ => new MA_264001_Lance(),
+        };
+        s.Enemy.Unit();
+        s.Act(s.Own.Spell(spell, "100"));
+        Assert.Equal(lines, s.Log.Count(line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal)));
+    }
 }

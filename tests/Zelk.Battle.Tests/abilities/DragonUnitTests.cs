@@ -214,4 +214,29 @@ public sealed class DragonUnitTests
         _s.Act(_s.Own.Unit(new UA_165002_Deathwing()));
         Assert.Equal(losses, _s.Enemy.Losses);
     }
+
+    private static readonly Dictionary<string, Action<Scenario>> Activations = new()
+    {
+        ["Guard"] = s => s.Hit(s.Enemy.Unit(profession: Profession.Assassin), s.Own.Unit(new UA_162002_Guard())),
+        ["Sorceress"] = s => s.Act(s.Own.Unit(new UA_163002_Sorceress(), "60"), s.Enemy.Unit()),
+        ["SunStriker"] = s =>
+        {
+            s.Own.Unit(new UA_164003_SunStriker(), "60");
+            s.Enemy.Unit();
+            s.Start();
+        },
+        ["BabyDragon"] = s => s.Act(s.Own.Unit(new UA_161001_BabyDragon()), s.Enemy.Unit(hp: 100)),
+    };
+
+    [Theory]
+    [InlineData("Guard")]
+    [InlineData("Sorceress")]
+    [InlineData("SunStriker")]
+    [InlineData("BabyDragon")]
+    public void Some_abilities_activate_without_a_debug_line(string card)
+    {
+        Activations[card](_s);
+        Assert.NotEmpty(_s.Seen.Activations);
+        Assert.DoesNotContain(_s.Log, line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal));
+    }
 }

@@ -99,4 +99,34 @@ public sealed class DynastySpellTrapTests
         s.Act(s.Enemy.Unit(attackType: type, id: id));
         Assert.Equal((armor, loss), (defender.ArmorLevel, defender.LostHP));
     }
+
+    [Fact]
+    public void Witchcraft_logs_the_gap_before_and_after_its_limit()
+    {
+        s.Own.Unit(hp: 1000);
+        s.Enemy.Unit(hp: 2500);
+        s.Act(s.Own.Spell(new MA_253002_Witchcraft(), "300"));
+        string[] expected = ["Final hpDifference: 1500", "[Ability Activate] MA_253002_Witchcraft", "Final hpDifference: 300"];
+        Assert.Equal(expected, s.Log.Take(3));
+    }
+
+    [Theory]
+    [InlineData("StoneThrower")]
+    [InlineData("FlamingArrow")]
+    [InlineData("PoisoningDagger")]
+    [InlineData("Deterrence")]
+    public void Most_spells_write_no_activation_line(string name)
+    {
+        Ability spell = name switch
+        {
+            "StoneThrower" => new MA_251001_StoneThrower(),
+            "FlamingArrow" => new MA_252001_FlamingArrow(),
+            "PoisoningDagger" => new MA_253001_PoisoningDagger(),
+            _ => new TA_254001_Deterrence(),
+        };
+        CardControl foe = s.Enemy.Unit(cooldown: 7);
+        s.Act(s.Own.Spell(spell, name == "Deterrence" ? "10" : "100-100"));
+        Assert.True(foe.LostHP > 0 || foe.AttackTarget == AttackTarget.Chaos);
+        Assert.DoesNotContain(s.Log, line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal));
+    }
 }

@@ -193,4 +193,55 @@ public sealed class DynastyUnitTests
         _s.Act(daJi);
         Assert.Null(_s.Own[1]);
     }
+
+    [Theory]
+    [InlineData(new[] { Profession.Tank, Profession.Warrior, Profession.Berserker }, new[] { "factionCount: 3", "[Ability Activate] UA_151001_Bandit", "specialCount: 2" })]
+    [InlineData(new Profession[0], new[] { "factionCount: 0" })]
+    public void Bandit_logs_the_enemies_it_counts(Profession[] enemies, string[] log)
+    {
+        _s.Own.Unit(new UA_151001_Bandit());
+        Array.ForEach(enemies, each => _s.Enemy.Unit(profession: each));
+        _s.Start();
+        Assert.Equal(log, _s.Log);
+    }
+
+    [Fact]
+    public void Monk_logs_each_hit_it_raises()
+    {
+        _s.Enemy.Unit();
+        _s.Enemy.Unit(armor: 50);
+        _s.Act(_s.Own.Unit(new UA_152001_Monk(), armor: 50, target: AttackTarget.Area));
+        string raised = Assert.Single(_s.Log, line => line.Contains(" Increase Dmg Against ", StringComparison.Ordinal));
+        Assert.EndsWith(" [Armor 0]", raised, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Jingyiwei_activates_without_a_debug_line()
+    {
+        _s.Own.Unit(new UA_152003_Jingyiwei(), "30");
+        _s.Act(_s.Enemy.Unit(target: AttackTarget.Strong));
+        Assert.NotEmpty(_s.Seen.Activations);
+        Assert.DoesNotContain(_s.Log, line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void DiaoChan_logs_how_many_neighbours_it_found()
+    {
+        _s.Enemy.Unit();
+        _s.Enemy.Unit(curHP: 500);
+        _s.Enemy.Unit();
+        _s.Act(_s.Own.Unit(new UA_154002_DiaoChan()));
+        Assert.Contains("NEARBY UNITS:2", _s.Log);
+    }
+
+    [Fact]
+    public void TwoQiaos_shows_nothing_when_it_adds_no_target()
+    {
+        _s.Enemy.Unit(faction: Faction.Empire);
+        _s.Enemy.Units(3);
+        _s.Enemy.Trap(faction: Faction.Dragon);
+        _s.Act(_s.Own.Unit(new UA_154003_TwoQiaos { additionalTargets = 0 }));
+        Assert.Equal([100, 0, 0, 0], _s.Enemy.Losses);
+        Assert.Empty(_s.Seen.Activations);
+    }
 }

@@ -198,4 +198,40 @@ public sealed class EmpireSpellTrapTests
         s.Act(bomber);
         Assert.True(bomber.IsDestroyed);
     }
+
+    private static readonly Dictionary<string, (Func<Ability> Make, string Values)> Spells = new()
+    {
+        ["StaggeringBlow"] = (() => new MA_241001_StaggeringBlow(), "100-100"),
+        ["Teppanyaki"] = (() => new UA_242001_Teppanyaki(), "100"),
+        ["Mechanician"] = (() => new MA_242002_Mechanician(), "10"),
+        ["SummerTime"] = (() => new MA_243001_SummerTime(), "10, 10"),
+        ["Blindfold"] = (() => new MA_243002_Blindfold(), "10"),
+        ["Shurikens"] = (() => new MA_243003_Shurikens(), "100"),
+        ["Divination"] = (() => new MA_244001_Divination(), "1.0"),
+        ["WrathOfBahamut"] = (() => new MA_245001_WrathOfBahamut(), "100"),
+    };
+
+    [Theory]
+    [InlineData("StaggeringBlow", true, 0)]
+    [InlineData("Teppanyaki", true, 1)]
+    [InlineData("Teppanyaki", false, 0)]
+    [InlineData("Mechanician", true, 0)]
+    [InlineData("SummerTime", true, 0)]
+    [InlineData("Blindfold", true, 1)]
+    [InlineData("Blindfold", false, 0)]
+    [InlineData("Shurikens", true, 0)]
+    [InlineData("Divination", true, 0)]
+    [InlineData("WrathOfBahamut", true, 0)]
+    public void Only_some_spells_log_their_activation_and_only_once_they_have_a_target(string name, bool targets, int lines)
+    {
+        if (targets)
+        {
+            s.Own.Unit(curHP: 500);
+            s.Enemy.Unit();
+            s.Enemy.Spell();
+        }
+        (Func<Ability> make, string values) = Spells[name];
+        s.Act(s.Own.Spell(make(), values));
+        Assert.Equal(lines, s.Log.Count(line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal)));
+    }
 }

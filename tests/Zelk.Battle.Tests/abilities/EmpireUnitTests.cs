@@ -243,4 +243,52 @@ public sealed class EmpireUnitTests
         Assert.Equal([100, drained, 0], _s.Enemy.Losses);
         Assert.Equal(ownHP + drained, banshee.CurHP);
     }
+
+    private static readonly Dictionary<string, Action<Scenario>> Activations = new()
+    {
+        ["TheHero"] = s => s.Act(s.Own.Unit(new UA_141001_TheHero(), curHP: 200), s.Enemy.Unit(curHP: 100)),
+        ["Loli"] = s => s.Hit(s.Enemy.Unit(), s.Own.Unit(new UA_141003_Loli(), "350"), 1000),
+        ["Loli_Old"] = s => s.Hit(s.Enemy.Unit(), s.Own.Unit(new UA_141003_Loli_Old())),
+        ["Bomber"] = s => s.Act(s.Own.Unit(new UA_141005_Bomber()), s.Enemy.Unit()),
+        ["JuniorSorceress"] = s => s.Hit(s.Enemy.Unit(), s.Own.Unit(new UA_143003_JuniorSorceress(), curHP: 500)),
+        ["NineTailedFox"] = s => s.Hit(s.Enemy.Unit(), s.Own.Unit(new UA_144001_NineTailedFox())),
+        ["SexySantaGirl"] = s => s.Hit(s.Enemy.Unit(), s.Own.Unit(new UA_144003_SexySantaGirl(), "50"), type: AttackType.Special),
+    };
+
+    [Theory]
+    [InlineData("TheHero", true)]
+    [InlineData("Loli", false)]
+    [InlineData("Loli_Old", false)]
+    [InlineData("Bomber", false)]
+    [InlineData("JuniorSorceress", false)]
+    [InlineData("NineTailedFox", false)]
+    [InlineData("SexySantaGirl", false)]
+    public void Some_abilities_activate_without_a_debug_line(string card, bool logged)
+    {
+        Activations[card](_s);
+        Assert.NotEmpty(_s.Seen.Activations);
+        Assert.Equal(logged, _s.Log.Exists(line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0f, "totalDmgDelt Count 0", false)]
+    [InlineData(1f, "totalDmgDelt Count 1", true)]
+    public void BunnyGirl_logs_the_cards_it_hurt_whether_or_not_it_heals(float dodgeDraw, string line, bool healed)
+    {
+        _s.Enemy.Unit(new UA_111004_Rogue());
+        _s.Dice.Values(dodgeDraw);
+        CardControl bunny = _s.Own.Unit(new UA_144004_BunnyGirl());
+        _s.Act(bunny);
+        string count = _s.Log.Single(entry => entry.StartsWith("totalDmgDelt", StringComparison.Ordinal));
+        Assert.Equal((line, healed), (count, _s.Seen.Activations.Contains(bunny)));
+    }
+
+    [Fact]
+    public void Orochi_logs_its_extra_damage_twice()
+    {
+        _s.Enemy.Unit();
+        _s.Act(_s.Own.Unit(new UA_145001_Orochi(), curHP: 400));
+        Assert.Equal("Orochi extraDmg: 300", _s.Log[1]);
+        Assert.EndsWith(" Extra Dmg 300", _s.Log[2], StringComparison.Ordinal);
+    }
 }

@@ -7,6 +7,8 @@ public sealed class UA_263001_Portal : SpellAbility
 
     private int extraHP => SpellInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     /// <summary>Whether the portal can bring this card of the table.</summary>
     public static bool CanSummon(CardProperty card) =>
         card is { IsUnit: true, faction: Faction.Dragon, rarity: >= Rarity.Diamond, special: < FirstBarredSpecial };

@@ -8,6 +8,8 @@ public sealed class MA_251001_StoneThrower : SpellAbility
 
     private int[] damage => SpellTwoInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits().FindAll(_ => Random.ZelkRandomValue() < hitChance) is not { Count: > 0 } targets)

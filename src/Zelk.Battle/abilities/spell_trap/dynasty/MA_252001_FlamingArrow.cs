@@ -7,6 +7,8 @@ public sealed class MA_252001_FlamingArrow : SpellAbility
 
     private int[] damage => SpellTwoInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         claim.UpdateActivity(Attack(EnemyUnits().FindAll(unit => int.IsOddInteger((int)unit.MaxCD)), damage, attackType));

@@ -8,6 +8,8 @@ public sealed class MA_253001_PoisoningDagger : SpellAbility
 
     private int[] damage => SpellTwoInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits() is not { Count: > 0 } enemies)

@@ -5,6 +5,8 @@ public sealed class TA_254001_Deterrence : SpellAbility
 {
     private int atkReduce => SpellInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits() is not { Count: > 0 } targets)

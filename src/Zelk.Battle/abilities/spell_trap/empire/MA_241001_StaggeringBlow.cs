@@ -8,6 +8,8 @@ public sealed class MA_241001_StaggeringBlow : SpellAbility
 
     private int[] damage => SpellTwoInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits().MinBy(unit => unit.MaxCD) is { } target)

@@ -5,6 +5,8 @@ public sealed class MA_242002_Mechanician : SpellAbility
 {
     private int healAmount => SpellInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.ArmorLevel) is { } receiver)

@@ -7,6 +7,8 @@ public sealed class MA_243001_SummerTime : SpellAbility
 
     private int damageIncrease => SpellInt(1);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (OwnUnits() is not [var receiver, ..])

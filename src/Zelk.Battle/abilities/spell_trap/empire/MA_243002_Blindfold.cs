@@ -5,10 +5,13 @@ public sealed class MA_243002_Blindfold : SpellAbility
 {
     private int minAtkReduce => SpellInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyUnits().MaxBy(unit => unit.Damage[0]) is not { } target)
             yield break;
+        Debug?.LogAbilityActivate(this);
         List<AttackTarget> ways = [AttackTarget.Weak, AttackTarget.Strong, AttackTarget.Chaos];
         ways.Remove(target.AttackTarget);
         Effect turn = new(EffectType.AttackTarget, (int)PickRandom(ways));

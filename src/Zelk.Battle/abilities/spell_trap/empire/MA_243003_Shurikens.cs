@@ -12,6 +12,8 @@ public sealed class MA_243003_Shurikens : SpellAbility
 
     private int dmgLimit => SpellInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         List<CardControl> enemies = EnemyUnits();

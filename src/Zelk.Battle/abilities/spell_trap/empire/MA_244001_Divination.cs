@@ -5,6 +5,8 @@ public sealed class MA_244001_Divination : SpellAbility
 {
     private float cdAdd => SpellFloat(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (EnemyCards().GetByType(CardType.Spell, CardType.Trap) is not { Count: > 0 } targets)

@@ -9,6 +9,8 @@ public sealed class MA_245001_WrathOfBahamut : SpellAbility
 
     private int damage => SpellInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         ActivityAttack wrath = Attack(EnemyUnits(), [damage, damage], attackType);

@@ -7,10 +7,13 @@ public sealed class UA_242001_Teppanyaki : SpellAbility
 
     private int healMax => SpellInt(0);
 
+    protected override bool LogsActivationFirst => false;
+
     protected override Routine Cast(ActionEvent claim)
     {
         if (MostWoundedAlly() is { } receiver)
         {
+            Debug?.LogAbilityActivate(this);
             Effect meal = new(EffectType.CureBaseOnLost, rate: healRate) { absoluteMax = healMax };
             yield return DeliverNew(Effects(receiver, meal), new Show(Particle: 0.25f));
         }

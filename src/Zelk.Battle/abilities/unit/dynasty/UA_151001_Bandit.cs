@@ -8,11 +8,13 @@ public sealed class UA_151001_Bandit() : UnitAbility(ActionEventType.BattleStart
 
     protected override Routine Act(ActionEvent e)
     {
-        if (EnemyUnits() is { Count: > 0 } enemies)
+        List<CardControl> enemies = EnemyUnits();
+        Debug?.LogAbilityDetail($"factionCount: {enemies.Count}");
+        if (enemies.Count > 0)
         {
             yield return Activate();
             int fighters = enemies.GetByProfessions(Profession.Warrior, Profession.Berserker).Count;
-            Debug?.LogAbilityDetail($"factionCount: {enemies.Count} specialCount: {fighters}");
+            Debug?.Log($"specialCount: {fighters}");
             float rate = atkIncrease * enemies.Count + additionaForProfession * fighters;
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.AvgDmg, rate: rate)));
         }

@@ -5,7 +5,11 @@ public sealed class UA_154002_DiaoChan() : UnitAbility(ActionEventType.AfterActi
 {
     protected override Routine Act(ActionEvent e)
     {
-        if (e.FirstDefender is { IsDestroyed: false } charmed && Field.GetNearbyUnits(charmed) is [var neighbour, ..])
+        if (e.FirstDefender is not { IsDestroyed: false } charmed)
+            yield break;
+        List<CardControl> neighbours = Field.GetNearbyUnits(charmed);
+        Debug?.Log($"NEARBY UNITS:{neighbours.Count}");
+        if (neighbours is [var neighbour, ..])
             yield return AttackFriendly(charmed, neighbour, particleSeconds: 0.25f);
     }
 }

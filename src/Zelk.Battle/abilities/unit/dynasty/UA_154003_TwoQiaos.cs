@@ -14,10 +14,17 @@ public sealed class UA_154003_TwoQiaos() : UnitAbility(ActionEventType.ActivityC
             && enemies.Count >= Several
             && EnemyCards().DistinctBy(card => card.Faction).Count() >= Several)
         {
-            yield return Activate();
             enemies.Remove(first);
+            bool shown = false;
             foreach (CardControl target in enemies.OrderByDescending(unit => unit.Damage[1]).Take(additionalTargets))
+            {
                 AddDefender(e, target);
+                if (!shown)
+                {
+                    yield return Activate();
+                    shown = true;
+                }
+            }
         }
     }
 }

@@ -11,6 +11,7 @@ public sealed class UA_145001_Orochi() : UnitAbility(ActionEventType.ActivityCla
         {
             yield return Activate();
             int extra = (int)(hpToDmgRate * cardControl.LostHP);
+            Debug?.LogAbilityDetail($"Orochi extraDmg: {extra}");
             Debug?.LogAbilityDetail($"{cardControl} Extra Dmg {extra}");
             combat.attack.extraDamage += extra;
         }
