@@ -1,0 +1,192 @@
+using Zelk.Battle;
+
+namespace Zelk.Journeys;
+
+/// <summary>
+/// The far end of a battle of the arena and of the ladders: from the start button through the fight, the result pages and the
+/// settled outcome back to the versus screen, whose standing has moved as the backend booked it.
+/// </summary>
+public sealed class StandingJourneys : Journey
+{
+    private static readonly Target Pick = Target.Named("ArenaSelector_Pick");
+
+    /// <summary>The deck that every new player owns, and two more of other cards for the hardcore ladder's three.</summary>
+    private static readonly string[][] Decks =
+    [
+        ["111005", "111001", "111002", "111003", "111004", "211001", "311001"],
+        ["121001", "121002", "121003", "121004", "121005", "131001", "131002"],
+        ["141001", "141002", "141003", "141004", "141005", "151002", "151003"],
+    ];
+
+    [Fact]
+    public void AnArenaTicketWinsAFightAndThenRunsOutOfChances()
+    {
+        // One chance, so that a single loss ends the ticket.
+        Backend.EditSettings(setting => setting.arenaChance = 1);
+        GameDriver game = SignedIn(level: 12);
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_1");
+        game.Click(PayType.Coins);
+
+        // The drafts are chosen so that the first fight is won and the second lost; the fight in the game must end alike.
+        foreach ((bool win, int fight) in new[] { (true, 1), (false, 2) })
+        {
+            game.Click("MainScreen_GlobalMatch_Search");
+            game.See(Pick);
+            Draft(game, DraftThatEnds(game, win));
+            BattleResult settled = FightToOutcome(game, win ? "arena-won" : "arena-lost");
+            Assert.Equal(win ? 1 : 0, settled.win);
+
+            ArenaRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.ArenaRanking(call.Seasons.ArenaNumber))!;
+            Assert.Equal((1, 1, win ? 1 : 0), (ranking.curWon, ranking.won, ranking.curChance));
+            game.See(GameCommon.GetText("Battle_Result_CurrentWins") + ranking.curWon);
+            game.See($"{GameCommon.GetText("Battle_Result_Chances")}{ranking.curChance}/1");
+            Assert.Equal(fight, Backend.Edit(game.AccountID, call => call.Players.Own().historyArena!.matches));
+
+            game.Click("Battle_Result_MainMenu");
+            game.WaitForScene(SceneNames.Main);
+            Assert.Empty(game.Read(() => GlobalData.sessionData.unfinishedBattles));
+            game.Click("Lobby_Versus");
+            game.Click("Global_Match_Mode_1");
+            if (win)
+            {
+                game.See("1/1");
+                game.DontSee("MainScreen_GlobalMatch_Arena_Ticket");
+            }
+        }
+
+        // With the chances gone, the ticket is on offer again; the best run stays.
+        game.See("MainScreen_GlobalMatch_Arena_Ticket");
+        game.DontSee("MainScreen_GlobalMatch_Search");
+        Assert.Equal(
+            (1, 0, 1), game.Read(() => GlobalData.currentArena!.myRanking) is { } own ? (own.won, own.curChance, own.curWon) : default);
+    }
+
+    [Theory]
+    [InlineData(BattleMode.TruePro)]
+    [InlineData(BattleMode.Hardcore)]
+    public void ALadderFightAgainstTheComputerMovesThePointsAndTheQualification(BattleMode mode)
+    {
+        GameDriver game = SignedIn(
+            level: 12, prepare: account => account.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse)));
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        if (mode == BattleMode.Hardcore)
+            game.Click("MainScreen_GlobalMatch_LadderHardcore");
+        int qualify = game.Read(() => GlobalData.globalSetting.ladderQualifyMatches);
+        game.See($"0/{qualify}");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ChooseDeck(game, mode, 0);
+
+        game.Click("MainScreen_GlobalMatch_Search");
+        foreach (int stage in new[] { 1, 2 })
+        {
+            game.See("ProMode_SelectCards", seconds: 40);
+            game.Click("ProMode_SelectCards");
+            ChooseDeck(game, mode, stage);
+        }
+        BattleResult settled = FightToOutcome(game, mode == BattleMode.Hardcore ? "hardcore" : "ladder");
+
+        LadderRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.LadderRanking(call.Seasons.LadderNumber))!;
+        Assert.Equal((settled.win, 1 - settled.win), (ranking.won, ranking.lose));
+        Assert.Equal((ranking.rankPoints, ranking.rankPoints), (settled.finalDP, settled.baseDP));
+        game.See(GameCommon.GetText("Battle_Result_Rewards_CurrentDP") + ": " + ranking.rankPoints);
+        if (settled.baseDP != 0)
+            game.See($"+{settled.baseDP}");
+
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        if (mode == BattleMode.Hardcore)
+            game.Click("MainScreen_GlobalMatch_LadderHardcore");
+        game.See($"1/{qualify}");
+        Assert.Equal(ranking.rankPoints, game.Read(() => GlobalData.currentLadder!.myRanking!.rankPoints));
+    }
+
+    /// <summary>
+    /// A random deck on the true-pro ladder, which fills the free slots; on the hardcore ladder one of the three decks, since a
+    /// random draw may miss the few cards that the earlier decks have left.
+    /// </summary>
+    private static void ChooseDeck(GameDriver game, BattleMode mode, int stage)
+    {
+        if (mode == BattleMode.Hardcore)
+        {
+            foreach ((int slot, string card) in Decks[stage].Index())
+                game.Drag(Target.Of<CardMini>(mini => mini.Name == card), $"Slot {slot}");
+        }
+        else
+        {
+            game.Click("Selector_Random");
+        }
+        game.Click("Selector_Confirm");
+        game.DontSee("Selector_Confirm");
+    }
+
+    /// <summary>Fights the confirmed battle to its end and goes through its pages to the outcome.</summary>
+    /// <returns>The local player's result as the backend settled it.</returns>
+    private BattleResult FightToOutcome(GameDriver game, string picture)
+    {
+        game.See("ProMode_Start", seconds: 40);
+        BattleInfo confirmed = game.Read(() => ProModeControl.Instance!.latestBattleInfo);
+        game.Click("ProMode_Start");
+        game.WaitForScene(SceneNames.Battle);
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.Outcome is not null, seconds: 600);
+        BattleOutcome fought = game.Read(() => BattleLoader.Instance!.battleControl!.Outcome!);
+
+        game.See("Battle_Result_Next", seconds: 30);
+        game.Screenshot($"result-{picture}-statistics", settle: 1.5f);
+        BattleResult settled = game.Read(() => PVPResultUI.Instance!.result);
+        int side = game.Read(() => BCLook.Instance!.LocalSide);
+        Assert.Equal(fought.Winner == side ? 1 : 0, settled.win);
+        Assert.Equal(confirmed.id, game.Read(() => BattleLoader.currentBattle!.id));
+
+        game.Click("Battle_Result_Next");
+        game.See("Battle_Result_MainMenu");
+        game.Screenshot($"result-{picture}-outcome", settle: 2);
+        return settled;
+    }
+
+    /// <summary>
+    /// Picks, among the offers of the battle being drafted, a deck that beats the computer's or loses to it, as the backend
+    /// would fight it.
+    /// </summary>
+    private string[] DraftThatEnds(GameDriver game, bool win)
+    {
+        int id = game.Read(() => ProModeControl.Instance!.latestBattleInfo.id);
+        BattleRow battle = Backend.Edit(game.AccountID, call => call.Battles.Find(id))!;
+        List<string>[] offers = [.. GameCommon.ProcessProCards(battle.proCards!).OfType<List<string>>()];
+        Random random = new(id);
+        for (int tries = 0; tries < 200; tries++)
+        {
+            string[] picks = [.. offers.Select(offer => offer[random.Next(offer.Count)])];
+            battle.deck1 = GameCommon.GetLevelDeck(picks.Select(card => new CardPair(card, new EnhancePackage())));
+            if (Settlement.Fight(Backend.Content, battle).Winner == 0 == win)
+                return picks;
+        }
+        throw new InvalidOperationException($"No draft among the offers {(win ? "wins" : "loses")}.");
+    }
+
+    /// <summary>Drafts the given cards in the three stages, one offer at a time.</summary>
+    private static void Draft(GameDriver game, string[] picks)
+    {
+        int drafted = 0;
+        for (int stage = 0; stage < 3; stage++)
+        {
+            if (stage > 0)
+            {
+                game.See("ProMode_SelectCards", seconds: 40);
+                game.Click("ProMode_SelectCards");
+                game.See(Pick);
+            }
+            for (int pick = 0; pick < game.Read(() => GlobalData.globalSetting.arenaCardsPerTurn[stage]); pick++)
+            {
+                int due = drafted;
+                game.WaitFor(() => ArenaSelector.Instance is { startIndex: var index, cardDisplayPos.Children.Count: > 0 } && index == due);
+                string card = picks[drafted++];
+                game.Click(Pick.In(Target.Of<Column>(offer => offer.Children.Any(face => face.Name == card))));
+            }
+            game.DontSee(Pick);
+        }
+    }
+}
