@@ -34,6 +34,9 @@ public sealed class StandingJourneys : Journey
             game.Click("MainScreen_GlobalMatch_Search");
             game.See(Pick);
             Draft(game, DraftThatEnds(game, win));
+            // The first answer to the upload is lost on its way; the resent upload must not count the fight twice.
+            if (win)
+                Backend.DropNextReply(Endpoints.UpdateBattleResult, times: 2);
             BattleResult settled = FightToOutcome(game, win ? "arena-won" : "arena-lost");
             Assert.Equal(win ? 1 : 0, settled.win);
 
@@ -42,6 +45,7 @@ public sealed class StandingJourneys : Journey
             game.See(GameCommon.GetText("Battle_Result_CurrentWins") + ranking.curWon);
             game.See($"{GameCommon.GetText("Battle_Result_Chances")}{ranking.curChance}/1");
             Assert.Equal(fight, Backend.Edit(game.AccountID, call => call.Players.Own().historyArena!.matches));
+            Assert.Equal(fight + 2, Backend.RequestsTo(Endpoints.UpdateBattleResult));
 
             game.Click("Battle_Result_MainMenu");
             game.WaitForScene(SceneNames.Main);
@@ -60,6 +64,14 @@ public sealed class StandingJourneys : Journey
         game.DontSee("MainScreen_GlobalMatch_Search");
         Assert.Equal(
             (1, 0, 1), game.Read(() => GlobalData.currentArena!.myRanking) is { } own ? (own.won, own.curChance, own.curWon) : default);
+
+        game.Click("Lobby_History");
+        game.See(Row(1));
+        Assert.StartsWith($"{Text("MainScreen_GlobalMatch_Lose")} ", game.TextOf(Row(0)));
+        Assert.StartsWith($"{Text("MainScreen_GlobalMatch_Win")} ", game.TextOf(Row(1)));
+        Assert.All([0, 1], row => Assert.Contains($" {Text("Global_Match_Mode_1")} ", game.TextOf(Row(row))));
+        game.Screenshot("history-arena");
+        Replay(game, row: 0, won: false);
     }
 
     [Theory]
@@ -86,6 +98,7 @@ public sealed class StandingJourneys : Journey
             ChooseDeck(game, mode, stage);
         }
         BattleResult settled = FightToOutcome(game, mode == BattleMode.Hardcore ? "hardcore" : "ladder");
+        string modeText = Text(PVPOutcomeUI.ModeKey(mode));
 
         LadderRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.LadderRanking(call.Seasons.LadderNumber))!;
         Assert.Equal((settled.win, 1 - settled.win), (ranking.won, ranking.lose));
@@ -102,6 +115,11 @@ public sealed class StandingJourneys : Journey
             game.Click("MainScreen_GlobalMatch_LadderHardcore");
         game.See($"1/{qualify}");
         Assert.Equal(ranking.rankPoints, game.Read(() => GlobalData.currentLadder!.myRanking!.rankPoints));
+
+        game.Click("Lobby_History");
+        Assert.Contains($" {modeText} ", game.TextOf(Row(0)));
+        game.DontSee(Row(1));
+        Replay(game, row: 0, won: settled.win == 1);
     }
 
     /// <summary>
@@ -123,6 +141,23 @@ public sealed class StandingJourneys : Journey
         game.DontSee("Selector_Confirm");
     }
 
+    private static Target Row(int index) => Target.Of<BattleRecordItem>().At(index);
+
+    private static string Text(string key) => Markup.Strip(GameCommon.GetText(key));
+
+    /// <summary>Replays a battle of the history, which must end as it did, and returns to the lobby.</summary>
+    private static void Replay(GameDriver game, int row, bool won)
+    {
+        game.Click(Target.Named("History_Replay").In(Row(row)));
+        game.WaitForScene(SceneNames.Battle);
+        game.See("Battle_Mark_Replay");
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.Outcome is not null, seconds: 600);
+        game.See("Battle_Result_MainMenu", seconds: 30);
+        Assert.Equal(won ? 1 : 0, game.Read(() => PVPResultUI.Instance!.result.win));
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+    }
+
     /// <summary>Fights the confirmed battle to its end and goes through its pages to the outcome.</summary>
     /// <returns>The local player's result as the backend settled it.</returns>
     private BattleResult FightToOutcome(GameDriver game, string picture)
@@ -140,6 +175,7 @@ public sealed class StandingJourneys : Journey
         int side = game.Read(() => BCLook.Instance!.LocalSide);
         Assert.Equal(fought.Winner == side ? 1 : 0, settled.win);
         Assert.Equal(confirmed.id, game.Read(() => BattleLoader.currentBattle!.id));
+        Assert.False(Backend.Edit(game.AccountID, call => call.Battles.Find(confirmed.id)!.conflict));
 
         game.Click("Battle_Result_Next");
         game.See("Battle_Result_MainMenu");
