@@ -79,8 +79,7 @@ public sealed class StandingJourneys : Journey
     [InlineData(BattleMode.Hardcore)]
     public void ALadderFightAgainstTheComputerMovesThePointsAndTheQualification(BattleMode mode)
     {
-        GameDriver game = SignedIn(
-            level: 12, prepare: account => account.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse)));
+        GameDriver game = Contender();
         game.Click("Lobby_Versus");
         game.Click("Global_Match_Mode_2");
         if (mode == BattleMode.Hardcore)
@@ -141,6 +140,50 @@ public sealed class StandingJourneys : Journey
         game.DontSee("Selector_Confirm");
     }
 
+    [Fact]
+    public void ALadderFightLeftHalfwayIsFoughtAgainFromTheVersusScreen()
+    {
+        GameDriver game = Contender();
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ChooseDeck(game, BattleMode.TruePro, 0);
+        game.Click("MainScreen_GlobalMatch_Search");
+        foreach (int stage in new[] { 1, 2 })
+        {
+            game.See("ProMode_SelectCards", seconds: 40);
+            game.Click("ProMode_SelectCards");
+            ChooseDeck(game, BattleMode.TruePro, stage);
+        }
+        game.See("ProMode_Start", seconds: 40);
+        int id = game.Read(() => ProModeControl.Instance!.latestBattleInfo.id);
+        game.Click("ProMode_Start");
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        game.WaitForScene(SceneNames.Battle);
+        game.Wait(3);
+        game.Click("settings");
+        game.Click("Battle_Options_EndBattle");
+        game.Click("Button_Postive");
+        game.WaitForScene(SceneNames.Main);
+        Assert.Equal(0, Backend.RequestsTo(Endpoints.UpdateBattleResult));
+
+        // The battle waits on the versus screen, ready to start again.
+        game.Click("Lobby_Versus");
+        game.See("ProMode_Start");
+        Assert.Equal(id, game.Read(() => ProModeControl.Instance!.latestBattleInfo.id));
+        BattleResult settled = FightToOutcome(game, null);
+        Assert.Equal(1, Backend.RequestsTo(Endpoints.UpdateBattleResult));
+        Assert.Equal(
+            settled.finalDP, Backend.Edit(game.AccountID, call => call.Seasons.LadderRanking(call.Seasons.LadderNumber))!.rankPoints);
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+        Assert.Empty(game.Read(() => GlobalData.sessionData.unfinishedBattles));
+    }
+
+    /// <summary>A player of the ladder's level who owns the three decks.</summary>
+    private GameDriver Contender() => SignedIn(
+        level: 12, prepare: account => account.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse)));
+
     private static Target Row(int index) => Target.Of<BattleRecordItem>().At(index);
 
     private static string Text(string key) => Markup.Strip(GameCommon.GetText(key));
@@ -160,7 +203,7 @@ public sealed class StandingJourneys : Journey
 
     /// <summary>Fights the confirmed battle to its end and goes through its pages to the outcome.</summary>
     /// <returns>The local player's result as the backend settled it.</returns>
-    private BattleResult FightToOutcome(GameDriver game, string picture)
+    private BattleResult FightToOutcome(GameDriver game, string? picture)
     {
         game.See("ProMode_Start", seconds: 40);
         BattleInfo confirmed = game.Read(() => ProModeControl.Instance!.latestBattleInfo);
@@ -170,7 +213,8 @@ public sealed class StandingJourneys : Journey
         BattleOutcome fought = game.Read(() => BattleLoader.Instance!.battleControl!.Outcome!);
 
         game.See("Battle_Result_Next", seconds: 30);
-        game.Screenshot($"result-{picture}-statistics", settle: 1.5f);
+        if (picture is not null)
+            game.Screenshot($"result-{picture}-statistics", settle: 1.5f);
         BattleResult settled = game.Read(() => PVPResultUI.Instance!.result);
         int side = game.Read(() => BCLook.Instance!.LocalSide);
         Assert.Equal(fought.Winner == side ? 1 : 0, settled.win);
@@ -179,7 +223,8 @@ public sealed class StandingJourneys : Journey
 
         game.Click("Battle_Result_Next");
         game.See("Battle_Result_MainMenu");
-        game.Screenshot($"result-{picture}-outcome", settle: 2);
+        if (picture is not null)
+            game.Screenshot($"result-{picture}-outcome", settle: 2);
         return settled;
     }
 
