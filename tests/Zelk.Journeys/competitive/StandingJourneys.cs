@@ -74,6 +74,53 @@ public sealed class StandingJourneys : Journey
         Replay(game, row: 0, won: false);
     }
 
+    [Fact]
+    public void TwoPlayersDraftAndFightInTheArenaAndEachTicketMovesItsOwnWay()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12), bob = SignedIn("Bob", level: 12);
+        foreach (GameDriver game in new[] { ann, bob })
+        {
+            game.Click("Lobby_Versus");
+            game.Click("Global_Match_Mode_1");
+            game.Click(PayType.Coins);
+            game.See("MainScreen_GlobalMatch_Search");
+        }
+
+        // Both search before either meets the computer; then they draft stage by stage, each waiting for the other.
+        ann.Click("MainScreen_GlobalMatch_Search");
+        bob.Click("MainScreen_GlobalMatch_Search");
+        foreach (GameDriver game in new[] { ann, bob })
+            game.See(Pick);
+        Assert.False(ann.Read(() => ProModeControl.Instance!.latestBattleInfo.IsAI()));
+        int[] drafted = [0, 0];
+        for (int stage = 0; stage < 3; stage++)
+        {
+            foreach ((int index, GameDriver game) in new[] { ann, bob }.Index())
+                DraftStage(game, stage, ref drafted[index], offer => offer[index == 0 ? 0 : ^1]);
+        }
+
+        BattleResult[] settled = [.. new[] { ann, bob }.Select(game => FightToOutcome(game, null))];
+        Assert.Equal(1, settled[0].win + settled[1].win);
+
+        int chances = ann.Read(() => GlobalData.globalSetting.arenaChance);
+        foreach ((int index, GameDriver game) in new[] { ann, bob }.Index())
+        {
+            bool won = settled[index].win == 1;
+            ArenaRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.ArenaRanking(call.Seasons.ArenaNumber))!;
+            Assert.Equal(won ? (1, chances) : (0, chances - 1), (ranking.curWon, ranking.curChance));
+            game.See($"{GameCommon.GetText("Battle_Result_Chances")}{ranking.curChance}/{chances}");
+        }
+
+        // The second player to search plays the other side of the record; the replay shows it from there too.
+        Assert.Equal(1, bob.Read(() => BCLook.Instance!.LocalSide));
+        bob.Click("Battle_Result_MainMenu");
+        bob.WaitForScene(SceneNames.Main);
+        bob.Click("Lobby_Versus");
+        bob.Click("Lobby_History");
+        Assert.Contains("Ann", bob.TextOf(Row(0)));
+        Replay(bob, row: 0, won: settled[1].win == 1);
+    }
+
     [Theory]
     [InlineData(BattleMode.TruePro)]
     [InlineData(BattleMode.Hardcore)]
@@ -253,21 +300,27 @@ public sealed class StandingJourneys : Journey
     {
         int drafted = 0;
         for (int stage = 0; stage < 3; stage++)
+            DraftStage(game, stage, ref drafted, _ => picks[drafted]);
+    }
+
+    /// <param name="drafted">The picks made so far, counted on.</param>
+    /// <param name="choose">The card to take among those offered.</param>
+    private static void DraftStage(GameDriver game, int stage, ref int drafted, Func<List<string>, string> choose)
+    {
+        if (stage > 0)
         {
-            if (stage > 0)
-            {
-                game.See("ProMode_SelectCards", seconds: 40);
-                game.Click("ProMode_SelectCards");
-                game.See(Pick);
-            }
-            for (int pick = 0; pick < game.Read(() => GlobalData.globalSetting.arenaCardsPerTurn[stage]); pick++)
-            {
-                int due = drafted;
-                game.WaitFor(() => ArenaSelector.Instance is { startIndex: var index, cardDisplayPos.Children.Count: > 0 } && index == due);
-                string card = picks[drafted++];
-                game.Click(Pick.In(Target.Of<Column>(offer => offer.Children.Any(face => face.Name == card))));
-            }
-            game.DontSee(Pick);
+            game.See("ProMode_SelectCards", seconds: 40);
+            game.Click("ProMode_SelectCards");
         }
+        game.See(Pick);
+        for (int pick = 0; pick < game.Read(() => GlobalData.globalSetting.arenaCardsPerTurn[stage]); pick++)
+        {
+            int due = drafted;
+            game.WaitFor(() => ArenaSelector.Instance is { startIndex: var index, cardDisplayPos.Children.Count: > 0 } && index == due);
+            string card = choose(game.Read(() => ArenaSelector.Instance!.proCardsIds.Select(id => id.ToText()).ToList()));
+            game.Click(Pick.In(Target.Of<Column>(offer => offer.Children.Any(face => face.Name == card))));
+            drafted++;
+        }
+        game.DontSee(Pick);
     }
 }
