@@ -187,8 +187,11 @@ public sealed class StandingJourneys : Journey
         game.DontSee("Selector_Confirm");
     }
 
-    [Fact]
-    public void ALadderFightLeftHalfwayIsFoughtAgainFromTheVersusScreen()
+    /// <param name="late">The player comes back after the fight's time is up, when the backend has counted it lost.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALadderFightLeftHalfwayIsFoughtAgainFromTheVersusScreen(bool late)
     {
         GameDriver game = Contender();
         game.Click("Lobby_Versus");
@@ -213,15 +216,22 @@ public sealed class StandingJourneys : Journey
         game.Click("Button_Postive");
         game.WaitForScene(SceneNames.Main);
         Assert.Equal(0, Backend.RequestsTo(Endpoints.UpdateBattleResult));
+        if (late)
+            game.Wait(Backend.Content.Battles.fightSeconds + Backend.Content.Battles.stageGraceSeconds + 1);
 
         // The battle waits on the versus screen, ready to start again.
         game.Click("Lobby_Versus");
         game.See("ProMode_Start");
         Assert.Equal(id, game.Read(() => ProModeControl.Instance!.latestBattleInfo.id));
-        BattleResult settled = FightToOutcome(game, null);
+        BattleResult settled = FightToOutcome(game, null, settledByFight: !late);
         Assert.Equal(1, Backend.RequestsTo(Endpoints.UpdateBattleResult));
-        Assert.Equal(
-            settled.finalDP, Backend.Edit(game.AccountID, call => call.Seasons.LadderRanking(call.Seasons.LadderNumber))!.rankPoints);
+        LadderRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.LadderRanking(call.Seasons.LadderNumber))!;
+        Assert.Equal(settled.finalDP, ranking.rankPoints);
+        if (late)
+        {
+            Assert.Equal((0, BattleResultReason.Disconnect, 1), (settled.win, settled.resultReason, ranking.lose));
+            game.See("Battle_Result_Defeat");
+        }
         game.Click("Battle_Result_MainMenu");
         game.WaitForScene(SceneNames.Main);
         Assert.Empty(game.Read(() => GlobalData.sessionData.unfinishedBattles));
@@ -250,7 +260,8 @@ public sealed class StandingJourneys : Journey
 
     /// <summary>Fights the confirmed battle to its end and goes through its pages to the outcome.</summary>
     /// <returns>The local player's result as the backend settled it.</returns>
-    private BattleResult FightToOutcome(GameDriver game, string? picture)
+    /// <param name="settledByFight">False when the backend has settled the battle before the fight is reported.</param>
+    private BattleResult FightToOutcome(GameDriver game, string? picture, bool settledByFight = true)
     {
         game.See("ProMode_Start", seconds: 40);
         BattleInfo confirmed = game.Read(() => ProModeControl.Instance!.latestBattleInfo);
@@ -264,9 +275,12 @@ public sealed class StandingJourneys : Journey
             game.Screenshot($"result-{picture}-statistics", settle: 1.5f);
         BattleResult settled = game.Read(() => PVPResultUI.Instance!.result);
         int side = game.Read(() => BCLook.Instance!.LocalSide);
-        Assert.Equal(fought.Winner == side ? 1 : 0, settled.win);
         Assert.Equal(confirmed.id, game.Read(() => BattleLoader.currentBattle!.id));
-        Assert.False(Backend.Edit(game.AccountID, call => call.Battles.Find(confirmed.id)!.conflict));
+        if (settledByFight)
+        {
+            Assert.Equal(fought.Winner == side ? 1 : 0, settled.win);
+            Assert.False(Backend.Edit(game.AccountID, call => call.Battles.Find(confirmed.id)!.conflict));
+        }
 
         game.Click("Battle_Result_Next");
         game.See("Battle_Result_MainMenu");
