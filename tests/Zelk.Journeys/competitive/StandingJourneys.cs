@@ -37,7 +37,7 @@ public sealed class StandingJourneys : Journey
             // The first answer to the upload is lost on its way; the resent upload must not count the fight twice.
             if (win)
                 Backend.DropNextReply(Endpoints.UpdateBattleResult, times: 2);
-            BattleResult settled = FightToOutcome(game, win ? "arena-won" : "arena-lost");
+            BattleResult settled = FightToOutcome(game, win ? "arena-won" : "arena-lost", hurried: true);
             Assert.Equal(win ? 1 : 0, settled.win);
 
             ArenaRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.ArenaRanking(call.Seasons.ArenaNumber))!;
@@ -261,12 +261,24 @@ public sealed class StandingJourneys : Journey
     /// <summary>Fights the confirmed battle to its end and goes through its pages to the outcome.</summary>
     /// <returns>The local player's result as the backend settled it.</returns>
     /// <param name="settledByFight">False when the backend has settled the battle before the fight is reported.</param>
-    private BattleResult FightToOutcome(GameDriver game, string? picture, bool settledByFight = true)
+    /// <param name="hurried">The player speeds the fight up and pauses it for a while.</param>
+    private BattleResult FightToOutcome(GameDriver game, string? picture, bool settledByFight = true, bool hurried = false)
     {
         game.See("ProMode_Start", seconds: 40);
         BattleInfo confirmed = game.Read(() => ProModeControl.Instance!.latestBattleInfo);
         game.Click("ProMode_Start");
         game.WaitForScene(SceneNames.Battle);
+        if (hurried)
+        {
+            // The speed of the view and a pause change nothing of how the fight goes.
+            game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+            game.Click("Battle_Speed");
+            game.Click(Target.Of<ListRow>(row => row.Name.StartsWith("Speed ", StringComparison.Ordinal)).At(0));
+            game.Wait(2);
+            game.Click("battle_pause");
+            game.Wait(3);
+            game.Click("battle_play");
+        }
         game.WaitFor(() => BattleLoader.Instance?.battleControl?.Outcome is not null, seconds: 600);
         BattleOutcome fought = game.Read(() => BattleLoader.Instance!.battleControl!.Outcome!);
 
