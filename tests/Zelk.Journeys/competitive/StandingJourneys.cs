@@ -148,6 +148,7 @@ public sealed class StandingJourneys : Journey
 
         LadderRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.LadderRanking(call.Seasons.LadderNumber))!;
         Assert.Equal((settled.win, 1 - settled.win), (ranking.won, ranking.lose));
+        // The season's first battle starts from no points, and a loss takes none below that.
         Assert.Equal((ranking.rankPoints, ranking.rankPoints), (settled.finalDP, settled.baseDP));
         game.See(GameCommon.GetText("Battle_Result_Rewards_CurrentDP") + ": " + ranking.rankPoints);
         if (settled.baseDP != 0)
@@ -166,25 +167,6 @@ public sealed class StandingJourneys : Journey
         Assert.Contains($" {modeText} ", game.TextOf(Row(0)));
         game.DontSee(Row(1));
         Replay(game, row: 0, won: settled.win == 1);
-    }
-
-    /// <summary>
-    /// A random deck on the true-pro ladder, which fills the free slots; on the hardcore ladder one of the three decks, since a
-    /// random draw may miss the few cards that the earlier decks have left.
-    /// </summary>
-    private static void ChooseDeck(GameDriver game, BattleMode mode, int stage)
-    {
-        if (mode == BattleMode.Hardcore)
-        {
-            foreach ((int slot, string card) in Decks[stage].Index())
-                game.Drag(Target.Of<CardMini>(mini => mini.Name == card), $"Slot {slot}");
-        }
-        else
-        {
-            game.Click("Selector_Random");
-        }
-        game.Click("Selector_Confirm");
-        game.DontSee("Selector_Confirm");
     }
 
     /// <param name="late">The player comes back after the fight's time is up, when the backend has counted it lost.</param>
@@ -240,6 +222,25 @@ public sealed class StandingJourneys : Journey
     /// <summary>A player of the ladder's level who owns the three decks.</summary>
     private GameDriver Contender() => SignedIn(
         level: 12, prepare: account => account.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse)));
+
+    /// <summary>
+    /// A random deck on the true-pro ladder, which fills the free slots; on the hardcore ladder one of the three decks, since a
+    /// random draw may miss the few cards that the earlier decks have left.
+    /// </summary>
+    private static void ChooseDeck(GameDriver game, BattleMode mode, int stage)
+    {
+        if (mode == BattleMode.Hardcore)
+        {
+            foreach ((int slot, string card) in Decks[stage].Index())
+                game.Drag(Target.Of<CardMini>(mini => mini.Name == card), $"Slot {slot}");
+        }
+        else
+        {
+            game.Click("Selector_Random");
+        }
+        game.Click("Selector_Confirm");
+        game.DontSee("Selector_Confirm");
+    }
 
     private static Target Row(int index) => Target.Of<BattleRecordItem>().At(index);
 
