@@ -224,22 +224,45 @@ public sealed class ProModeTests : PickTest
     {
         Picks.Random = new Random(1);
         BattleInfo before = Record(BattleMode.TruePro, OldBattleActionStage.Pro1, Three, Seven, P2Type.SystemDeck, secondsLeft: 60);
+        Data.sessionData.unfinishedBattles = [before];
         Picks.Initial(before);
         BattleInfo after = Record(BattleMode.TruePro, OldBattleActionStage.Pro2, Five, Seven, P2Type.SystemDeck, secondsLeft: 90);
         Server.Answer(Reply(QueryStatus.Success, ProUpdateType.Update, after));
         Picks.UpdateDeck(GameCommon.ProcessDeck(Five)[0]!);
         Play(0.5f);
 
+        // The old deadline is shown while the computer seems to think, and the stored record keeps the new one.
         int wait = ProModeControl.FakeWaitSeconds(60, new Random(1));
         Assert.True(Picks.opponentActionObject.Visible);
         Assert.Equal(3, Shown(Picks.opponentPlayer.deckDisplayer));
-        Assert.Equal(Noon.AddSeconds(60), Picks.latestBattleInfo.actionTimeLimit);
+        Assert.InRange(SecondsShown(), 55, 60);
+        BattleInfo stored = Assert.Single(Data.sessionData.unfinishedBattles);
+        Assert.Equal((OldBattleActionStage.Pro2, Noon.AddSeconds(90)), (stored.actionStage, stored.actionTimeLimit));
         Play(wait);
 
         Assert.True(Picks.actionRequried);
         Assert.Equal(5, Shown(Picks.opponentPlayer.deckDisplayer));
-        Assert.Equal(Noon.AddSeconds(90), Picks.latestBattleInfo.actionTimeLimit);
+        Assert.InRange(SecondsShown(), 61, 90);
         Assert.Single(Sent);
+    }
+
+    [Fact]
+    public void TheLobbyTakesUpTheStageThatThePicksHaveReached()
+    {
+        BattleInfo searched = Record(BattleMode.TruePro, OldBattleActionStage.Pro1, Three, Seven, P2Type.Player, secondsLeft: 60);
+        Data.sessionData.unfinishedBattles = [new BattleInfo { id = 12 }, searched];
+        Picks.Initial(searched);
+        BattleInfo confirmed = Record(BattleMode.TruePro, OldBattleActionStage.Confirmed, Seven, Seven, P2Type.Player);
+        Server.Answer(Reply(ProUpdateCode.Confirmed, ProUpdateType.Update, confirmed));
+        Picks.UpdateDeck(GameCommon.ProcessDeck(Five)[0]!);
+        Play(0.5f);
+        Picks.QuitToMain();
+
+        Data.sessionData.unfinishedBattles.RemoveAt(0);
+        Main_Home_Battle.Instance!.ClickGlobalMatches();
+        Assert.Equal(OldBattleActionStage.Confirmed, Picks.latestBattleInfo.actionStage);
+        Assert.True(Picks.startButton.Visible);
+        Assert.False(Picks.actionRequried);
     }
 
     [Theory]
@@ -255,6 +278,8 @@ public sealed class ProModeTests : PickTest
         Assert.Equal(reopens, Picks.IsShown);
         Assert.Equal(reopens, Picks.actionRequried);
     }
+
+    private static int SecondsShown() => int.Parse(Picks.counterLabel.ShownText!.Split(' ')[^1]);
 
     private static int Sum(string deck) => deck == "" ? 0 : GameCommon.ProcessDeck(deck)[0]!.Count;
 }

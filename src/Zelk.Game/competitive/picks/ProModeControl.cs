@@ -16,8 +16,24 @@ public sealed partial class ProModeControl : Screen<ProModeControl>, IDeckReceiv
     private Routine? _waiting;
     private Routine? _pretending;
 
-    /// <summary>The battle record as last received.</summary>
-    public BattleInfo latestBattleInfo { get; private set; } = new();
+    private BattleInfo _latestBattleInfo = new();
+    private DateTime? _pretendedLimit;
+
+    /// <summary>
+    /// The battle record as last received. The session's unfinished battle follows it, so that the lobby takes the player back
+    /// to the stage that the picks have reached rather than to the one at which they began.
+    /// </summary>
+    public BattleInfo latestBattleInfo
+    {
+        get => _latestBattleInfo;
+        private set
+        {
+            _latestBattleInfo = value;
+            List<BattleInfo> unfinished = GlobalData.sessionData.unfinishedBattles;
+            if (unfinished.FindIndex(battle => battle.id == value.id) is var index and >= 0)
+                unfinished[index] = value;
+        }
+    }
 
     /// <summary>The local player must pick now.</summary>
     public bool actionRequried { get; private set; }
@@ -38,7 +54,8 @@ public sealed partial class ProModeControl : Screen<ProModeControl>, IDeckReceiv
 
     private List<CardPair>?[] MyDecks => latestBattleInfo.GetMyDeck(Me);
 
-    private float SecondsLeft => (float)(latestBattleInfo.actionTimeLimit - Main_Sync.localRunningClock).TotalSeconds;
+    private float SecondsLeft =>
+        (float)((_pretendedLimit ?? latestBattleInfo.actionTimeLimit) - Main_Sync.localRunningClock).TotalSeconds;
 
     /// <summary>How many cards of list 0 are picked once a number of stages are done, in the modes with one list.</summary>
     public static int PickedAfter(int stages) => PerTurn.Take(stages).Sum();
@@ -325,6 +342,7 @@ public sealed partial class ProModeControl : Screen<ProModeControl>, IDeckReceiv
     {
         _waiting?.Stop();
         _pretending?.Stop();
+        _pretendedLimit = null;
     }
 
     private IEnumerable<Wait> Waiting()
@@ -353,20 +371,22 @@ public sealed partial class ProModeControl : Screen<ProModeControl>, IDeckReceiv
 
         if (battleInfo.IsAI() && FakeWaitSeconds(playerLastRemainingTime, Random) is var seconds and >= 1)
         {
-            _pretending = StartRoutine(FakeWaitPeriod(seconds, oldLimit, battleInfo.actionTimeLimit));
+            _pretending = StartRoutine(FakeWaitPeriod(seconds, oldLimit));
             yield break;
         }
         UpdateStage(false);
     }
 
-    /// <summary>The computer seems to think over the pick that it has made already.</summary>
-    private IEnumerable<Wait> FakeWaitPeriod(float time, DateTime olderDate, DateTime newerDate)
+    /// <summary>
+    /// The computer seems to think over the pick that it has made already. The old deadline is shown, not written into the record,
+    /// which the lobby may take up again once the screen has been left.
+    /// </summary>
+    private IEnumerable<Wait> FakeWaitPeriod(float time, DateTime olderDate)
     {
-        BattleInfo record = latestBattleInfo;
-        record.actionTimeLimit = olderDate;
+        _pretendedLimit = olderDate;
         UpdateStage(true);
         yield return Wait.Seconds(time);
-        record.actionTimeLimit = newerDate;
+        _pretendedLimit = null;
         UpdateStage(false);
     }
 

@@ -1,0 +1,353 @@
+using Zelk.Battle;
+
+namespace Zelk.Journeys;
+
+/// <summary>
+/// The far end of a battle of the arena and of the ladders: from the start button through the fight, the result pages and the
+/// settled outcome back to the versus screen, whose standing has moved as the backend booked it.
+/// </summary>
+public sealed class StandingJourneys : Journey
+{
+    private static readonly Target Pick = Target.Named("ArenaSelector_Pick");
+
+    /// <summary>The deck that every new player owns, and two more of other cards for the hardcore ladder's three.</summary>
+    private static readonly string[][] Decks =
+    [
+        ["111005", "111001", "111002", "111003", "111004", "211001", "311001"],
+        ["121001", "121002", "121003", "121004", "121005", "131001", "131002"],
+        ["141001", "141002", "141003", "141004", "141005", "151002", "151003"],
+    ];
+
+    [Fact]
+    public void AnArenaTicketWinsAFightAndThenRunsOutOfChances()
+    {
+        // One chance, so that a single loss ends the ticket.
+        Backend.EditSettings(setting => setting.arenaChance = 1);
+        GameDriver game = SignedIn(level: 12);
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_1");
+        game.Click(PayType.Coins);
+
+        // The drafts are chosen so that the first fight is won and the second lost; the fight in the game must end alike.
+        foreach ((bool win, int fight) in new[] { (true, 1), (false, 2) })
+        {
+            game.Click("MainScreen_GlobalMatch_Search");
+            game.See(Pick);
+            Draft(game, DraftThatEnds(game, win));
+            // The first answer to the upload is lost on its way; the resent upload must not count the fight twice.
+            if (win)
+                Backend.DropNextReply(Endpoints.UpdateBattleResult, times: 2);
+            BattleResult settled = FightToOutcome(game, win ? "arena-won" : "arena-lost", hurried: true);
+            Assert.Equal(win ? 1 : 0, settled.win);
+
+            ArenaRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.ArenaRanking(call.Seasons.ArenaNumber))!;
+            Assert.Equal((1, 1, win ? 1 : 0), (ranking.curWon, ranking.won, ranking.curChance));
+            game.See(GameCommon.GetText("Battle_Result_CurrentWins") + ranking.curWon);
+            game.See($"{GameCommon.GetText("Battle_Result_Chances")}{ranking.curChance}/1");
+            Assert.Equal(fight, Backend.Edit(game.AccountID, call => call.Players.Own().historyArena!.matches));
+            Assert.Equal(fight + 2, Backend.RequestsTo(Endpoints.UpdateBattleResult));
+
+            game.Click("Battle_Result_MainMenu");
+            game.WaitForScene(SceneNames.Main);
+            Assert.Empty(game.Read(() => GlobalData.sessionData.unfinishedBattles));
+            game.Click("Lobby_Versus");
+            game.Click("Global_Match_Mode_1");
+            if (win)
+            {
+                game.See("1/1");
+                game.DontSee("MainScreen_GlobalMatch_Arena_Ticket");
+            }
+        }
+
+        // With the chances gone, the ticket is on offer again; the best run stays.
+        game.See("MainScreen_GlobalMatch_Arena_Ticket");
+        game.DontSee("MainScreen_GlobalMatch_Search");
+        Assert.Equal(
+            (1, 0, 1), game.Read(() => GlobalData.currentArena!.myRanking) is { } own ? (own.won, own.curChance, own.curWon) : default);
+
+        game.Click("Lobby_History");
+        game.See(Row(1));
+        Assert.StartsWith($"{Text("MainScreen_GlobalMatch_Lose")} ", game.TextOf(Row(0)));
+        Assert.StartsWith($"{Text("MainScreen_GlobalMatch_Win")} ", game.TextOf(Row(1)));
+        Assert.All([0, 1], row => Assert.Contains($" {Text("Global_Match_Mode_1")} ", game.TextOf(Row(row))));
+        game.Screenshot("history-arena");
+        Replay(game, row: 0, won: false);
+    }
+
+    [Fact]
+    public void TwoPlayersDraftAndFightInTheArenaAndEachTicketMovesItsOwnWay()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12), bob = SignedIn("Bob", level: 12);
+        foreach (GameDriver game in new[] { ann, bob })
+        {
+            game.Click("Lobby_Versus");
+            game.Click("Global_Match_Mode_1");
+            game.Click(PayType.Coins);
+            game.See("MainScreen_GlobalMatch_Search");
+        }
+
+        // Both search before either meets the computer; then they draft stage by stage, each waiting for the other.
+        ann.Click("MainScreen_GlobalMatch_Search");
+        bob.Click("MainScreen_GlobalMatch_Search");
+        foreach (GameDriver game in new[] { ann, bob })
+            game.See(Pick);
+        Assert.False(ann.Read(() => ProModeControl.Instance!.latestBattleInfo.IsAI()));
+        int[] drafted = [0, 0];
+        for (int stage = 0; stage < 3; stage++)
+        {
+            foreach ((int index, GameDriver game) in new[] { ann, bob }.Index())
+                DraftStage(game, stage, ref drafted[index], offer => offer[index == 0 ? 0 : ^1]);
+        }
+
+        BattleResult[] settled = [.. new[] { ann, bob }.Select(game => FightToOutcome(game, null))];
+        Assert.Equal(1, settled[0].win + settled[1].win);
+
+        int chances = ann.Read(() => GlobalData.globalSetting.arenaChance);
+        foreach ((int index, GameDriver game) in new[] { ann, bob }.Index())
+        {
+            bool won = settled[index].win == 1;
+            ArenaRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.ArenaRanking(call.Seasons.ArenaNumber))!;
+            Assert.Equal(won ? (1, chances) : (0, chances - 1), (ranking.curWon, ranking.curChance));
+            game.See($"{GameCommon.GetText("Battle_Result_Chances")}{ranking.curChance}/{chances}");
+        }
+
+        // The second player to search plays the other side of the record; the replay shows it from there too.
+        Assert.Equal(1, bob.Read(() => BCLook.Instance!.LocalSide));
+        bob.Click("Battle_Result_MainMenu");
+        bob.WaitForScene(SceneNames.Main);
+        bob.Click("Lobby_Versus");
+        bob.Click("Lobby_History");
+        Assert.Contains("Ann", bob.TextOf(Row(0)));
+        Replay(bob, row: 0, won: settled[1].win == 1);
+    }
+
+    [Theory]
+    [InlineData(BattleMode.TruePro)]
+    [InlineData(BattleMode.Hardcore)]
+    public void ALadderFightAgainstTheComputerMovesThePointsAndTheQualification(BattleMode mode)
+    {
+        GameDriver game = Contender();
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        if (mode == BattleMode.Hardcore)
+            game.Click("MainScreen_GlobalMatch_LadderHardcore");
+        int qualify = game.Read(() => GlobalData.globalSetting.ladderQualifyMatches);
+        game.See($"0/{qualify}");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ChooseDeck(game, mode, 0);
+
+        game.Click("MainScreen_GlobalMatch_Search");
+        foreach (int stage in new[] { 1, 2 })
+        {
+            game.See("ProMode_SelectCards", seconds: 40);
+            game.Click("ProMode_SelectCards");
+            ChooseDeck(game, mode, stage);
+        }
+        BattleResult settled = FightToOutcome(game, mode == BattleMode.Hardcore ? "hardcore" : "ladder");
+        string modeText = Text(PVPOutcomeUI.ModeKey(mode));
+
+        LadderRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.LadderRanking(call.Seasons.LadderNumber))!;
+        Assert.Equal((settled.win, 1 - settled.win), (ranking.won, ranking.lose));
+        // The season's first battle starts from no points, and a loss takes none below that.
+        Assert.Equal((ranking.rankPoints, ranking.rankPoints), (settled.finalDP, settled.baseDP));
+        game.See(GameCommon.GetText("Battle_Result_Rewards_CurrentDP") + ": " + ranking.rankPoints);
+        if (settled.baseDP != 0)
+            game.See($"+{settled.baseDP}");
+
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        if (mode == BattleMode.Hardcore)
+            game.Click("MainScreen_GlobalMatch_LadderHardcore");
+        game.See($"1/{qualify}");
+        Assert.Equal(ranking.rankPoints, game.Read(() => GlobalData.currentLadder!.myRanking!.rankPoints));
+
+        game.Click("Lobby_History");
+        Assert.Contains($" {modeText} ", game.TextOf(Row(0)));
+        game.DontSee(Row(1));
+        Replay(game, row: 0, won: settled.win == 1);
+    }
+
+    /// <param name="late">The player comes back after the fight's time is up, when the backend has counted it lost.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALadderFightLeftHalfwayIsFoughtAgainFromTheVersusScreen(bool late)
+    {
+        GameDriver game = Contender();
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ChooseDeck(game, BattleMode.TruePro, 0);
+        game.Click("MainScreen_GlobalMatch_Search");
+        foreach (int stage in new[] { 1, 2 })
+        {
+            game.See("ProMode_SelectCards", seconds: 40);
+            game.Click("ProMode_SelectCards");
+            ChooseDeck(game, BattleMode.TruePro, stage);
+        }
+        game.See("ProMode_Start", seconds: 40);
+        int id = game.Read(() => ProModeControl.Instance!.latestBattleInfo.id);
+        game.Click("ProMode_Start");
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        game.WaitForScene(SceneNames.Battle);
+        game.Wait(3);
+        game.Click("settings");
+        game.Click("Battle_Options_EndBattle");
+        game.Click("Button_Postive");
+        game.WaitForScene(SceneNames.Main);
+        Assert.Equal(0, Backend.RequestsTo(Endpoints.UpdateBattleResult));
+        if (late)
+            game.Wait(Backend.Content.Battles.fightSeconds + Backend.Content.Battles.stageGraceSeconds + 1);
+
+        // The battle waits on the versus screen, ready to start again.
+        game.Click("Lobby_Versus");
+        game.See("ProMode_Start");
+        Assert.Equal(id, game.Read(() => ProModeControl.Instance!.latestBattleInfo.id));
+        BattleResult settled = FightToOutcome(game, null, settledByFight: !late);
+        Assert.Equal(1, Backend.RequestsTo(Endpoints.UpdateBattleResult));
+        LadderRanking ranking = Backend.Edit(game.AccountID, call => call.Seasons.LadderRanking(call.Seasons.LadderNumber))!;
+        Assert.Equal(settled.finalDP, ranking.rankPoints);
+        if (late)
+        {
+            Assert.Equal((0, BattleResultReason.Disconnect, 1), (settled.win, settled.resultReason, ranking.lose));
+            game.See("Battle_Result_Defeat");
+        }
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+        Assert.Empty(game.Read(() => GlobalData.sessionData.unfinishedBattles));
+    }
+
+    /// <summary>A player of the ladder's level who owns the three decks.</summary>
+    private GameDriver Contender() => SignedIn(
+        level: 12, prepare: account => account.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse)));
+
+    /// <summary>
+    /// A random deck on the true-pro ladder, which fills the free slots; on the hardcore ladder one of the three decks, since a
+    /// random draw may miss the few cards that the earlier decks have left.
+    /// </summary>
+    private static void ChooseDeck(GameDriver game, BattleMode mode, int stage)
+    {
+        if (mode == BattleMode.Hardcore)
+        {
+            foreach ((int slot, string card) in Decks[stage].Index())
+                game.Drag(Target.Of<CardMini>(mini => mini.Name == card), $"Slot {slot}");
+        }
+        else
+        {
+            game.Click("Selector_Random");
+        }
+        game.Click("Selector_Confirm");
+        game.DontSee("Selector_Confirm");
+    }
+
+    private static Target Row(int index) => Target.Of<BattleRecordItem>().At(index);
+
+    private static string Text(string key) => Markup.Strip(GameCommon.GetText(key));
+
+    /// <summary>Replays a battle of the history, which must end as it did, and returns to the lobby.</summary>
+    private static void Replay(GameDriver game, int row, bool won)
+    {
+        game.Click(Target.Named("History_Replay").In(Row(row)));
+        game.WaitForScene(SceneNames.Battle);
+        game.See("Battle_Mark_Replay");
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.Outcome is not null, seconds: 600);
+        game.See("Battle_Result_MainMenu", seconds: 30);
+        Assert.Equal(won ? 1 : 0, game.Read(() => PVPResultUI.Instance!.result.win));
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+    }
+
+    /// <summary>Fights the confirmed battle to its end and goes through its pages to the outcome.</summary>
+    /// <returns>The local player's result as the backend settled it.</returns>
+    /// <param name="settledByFight">False when the backend has settled the battle before the fight is reported.</param>
+    /// <param name="hurried">The player speeds the fight up and pauses it for a while.</param>
+    private BattleResult FightToOutcome(GameDriver game, string? picture, bool settledByFight = true, bool hurried = false)
+    {
+        game.See("ProMode_Start", seconds: 40);
+        BattleInfo confirmed = game.Read(() => ProModeControl.Instance!.latestBattleInfo);
+        game.Click("ProMode_Start");
+        game.WaitForScene(SceneNames.Battle);
+        if (hurried)
+        {
+            // The speed of the view and a pause change nothing of how the fight goes.
+            game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+            game.Click("Battle_Speed");
+            game.Click(Target.Of<ListRow>(row => row.Name.StartsWith("Speed ", StringComparison.Ordinal)).At(0));
+            game.Wait(2);
+            game.Click("battle_pause");
+            game.Wait(3);
+            game.Click("battle_play");
+        }
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.Outcome is not null, seconds: 600);
+        BattleOutcome fought = game.Read(() => BattleLoader.Instance!.battleControl!.Outcome!);
+
+        game.See("Battle_Result_Next", seconds: 30);
+        if (picture is not null)
+            game.Screenshot($"result-{picture}-statistics", settle: 1.5f);
+        BattleResult settled = game.Read(() => PVPResultUI.Instance!.result);
+        int side = game.Read(() => BCLook.Instance!.LocalSide);
+        Assert.Equal(confirmed.id, game.Read(() => BattleLoader.currentBattle!.id));
+        if (settledByFight)
+        {
+            Assert.Equal(fought.Winner == side ? 1 : 0, settled.win);
+            Assert.False(Backend.Edit(game.AccountID, call => call.Battles.Find(confirmed.id)!.conflict));
+        }
+
+        game.Click("Battle_Result_Next");
+        game.See("Battle_Result_MainMenu");
+        if (picture is not null)
+            game.Screenshot($"result-{picture}-outcome", settle: 2);
+        return settled;
+    }
+
+    /// <summary>
+    /// Picks, among the offers of the battle being drafted, a deck that beats the computer's or loses to it, as the backend
+    /// would fight it.
+    /// </summary>
+    private string[] DraftThatEnds(GameDriver game, bool win)
+    {
+        int id = game.Read(() => ProModeControl.Instance!.latestBattleInfo.id);
+        BattleRow battle = Backend.Edit(game.AccountID, call => call.Battles.Find(id))!;
+        List<string>[] offers = [.. GameCommon.ProcessProCards(battle.proCards!).OfType<List<string>>()];
+        Random random = new(id);
+        for (int tries = 0; tries < 200; tries++)
+        {
+            string[] picks = [.. offers.Select(offer => offer[random.Next(offer.Count)])];
+            battle.deck1 = GameCommon.GetLevelDeck(picks.Select(card => new CardPair(card, new EnhancePackage())));
+            if (Settlement.Fight(Backend.Content, battle).Winner == 0 == win)
+                return picks;
+        }
+        throw new InvalidOperationException($"No draft among the offers {(win ? "wins" : "loses")}.");
+    }
+
+    /// <summary>Drafts the given cards in the three stages, one offer at a time.</summary>
+    private static void Draft(GameDriver game, string[] picks)
+    {
+        int drafted = 0;
+        for (int stage = 0; stage < 3; stage++)
+            DraftStage(game, stage, ref drafted, _ => picks[drafted]);
+    }
+
+    /// <param name="drafted">The picks made so far, counted on.</param>
+    /// <param name="choose">The card to take among those offered.</param>
+    private static void DraftStage(GameDriver game, int stage, ref int drafted, Func<List<string>, string> choose)
+    {
+        if (stage > 0)
+        {
+            game.See("ProMode_SelectCards", seconds: 40);
+            game.Click("ProMode_SelectCards");
+        }
+        game.See(Pick);
+        for (int pick = 0; pick < game.Read(() => GlobalData.globalSetting.arenaCardsPerTurn[stage]); pick++)
+        {
+            int due = drafted;
+            game.WaitFor(() => ArenaSelector.Instance is { startIndex: var index, cardDisplayPos.Children.Count: > 0 } && index == due);
+            string card = choose(game.Read(() => ArenaSelector.Instance!.proCardsIds.Select(id => id.ToText()).ToList()));
+            game.Click(Pick.In(Target.Of<Column>(offer => offer.Children.Any(face => face.Name == card))));
+            drafted++;
+        }
+        game.DontSee(Pick);
+    }
+}
