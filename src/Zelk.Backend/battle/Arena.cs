@@ -5,6 +5,7 @@ internal static class Arena
 {
     public static ResponseArenaEntryResult Enter(Call call, RequestArenaEntry request)
     {
+        call.SeasonPrizes.SettleEnded();
         Seasons seasons = call.Seasons;
         int season = seasons.ArenaNumber;
         if (season == 0)

@@ -21,6 +21,7 @@ internal sealed class BattleFeature : Feature
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
     {
         call.Settlement.SettleOverdue();
+        call.SeasonPrizes.SettleEnded();
         reply.currentArena = call.Seasons.Arena();
         reply.currentLadder = call.Seasons.Ladder();
         reply.unfinishedBattles =
@@ -50,6 +51,7 @@ internal sealed class BattleFeature : Feature
     private static ResponseQuickMatchFind Find(Call call, RequestQuickMatchFind request)
     {
         call.Settlement.SettleOverdue(call.Content.Battles.overdueSweep);
+        call.SeasonPrizes.SettleEnded();
         if (call.Battles.Unfinished().FirstOrDefault() is { } unfinished)
             return Found(call, unfinished);
 

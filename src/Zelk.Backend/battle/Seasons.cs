@@ -134,18 +134,19 @@ public sealed class Seasons(Call call)
         """,
         new { season, call.AccountID, call.Setting.arenaChance });
 
-    /// <summary>A win adds to the ticket's run, a loss takes a chance.</summary>
+    /// <summary>A win adds to the ticket's run, and notes when the run became the season's best; a loss takes a chance.</summary>
     public void CountArena(int season, bool win) => call.Db.Execute(
         win
             ? """
-              UPDATE arena_record SET curWon = curWon + 1, won = max(won, curWon + 1)
+              UPDATE arena_record
+              SET curWon = curWon + 1, won = max(won, curWon + 1), wonAt = iif(curWon + 1 > won, @Now, wonAt)
               WHERE seasonNumber = @season AND accountID = @AccountID
               """
             : """
               UPDATE arena_record SET curChance = max(curChance - 1, 0)
               WHERE seasonNumber = @season AND accountID = @AccountID
               """,
-        new { season, call.AccountID });
+        new { season, call.AccountID, call.Now });
 
     /// <summary>Counts a ladder battle, and gives the change of points and the points afterwards.</summary>
     public (int Change, int Points) CountLadder(int season, BattleMode mode, bool win)
@@ -165,13 +166,16 @@ public sealed class Seasons(Call call)
         return (points - held, points);
     }
 
+    /// <summary>The place among the season's ranked players, in the order that pays its prizes (<see cref="SeasonPrizes"/>).</summary>
     private int LadderRank(int season) => call.Db.QuerySingleOrDefault<int?>(
         """
-        SELECT 1 + (SELECT count(*) FROM ladder_record AS other
-                    WHERE other.seasonNumber = own.seasonNumber AND other.rankPoints > own.rankPoints)
+        SELECT 1 + (SELECT count(*) FROM ladder_record AS other JOIN account USING (accountID)
+                    WHERE other.seasonNumber = own.seasonNumber AND other.won + other.lose >= @ladderQualifyMatches
+                      AND NOT banned
+                      AND (other.rankPoints, other.won, -other.accountID) > (own.rankPoints, own.won, -own.accountID))
         FROM ladder_record AS own WHERE seasonNumber = @season AND accountID = @AccountID
         """,
-        new { season, call.AccountID }) ?? 0;
+        new { season, call.AccountID, call.Setting.ladderQualifyMatches }) ?? 0;
 
     private int Number(TimeSpan length) =>
         call.Now < Rules.seasonsFrom ? 0 : (int)((call.Now - Rules.seasonsFrom).Ticks / length.Ticks) + 1;

@@ -41,6 +41,12 @@ internal static class ContentRules
         Require(rules.winExp.Concat(rules.lossExp).All(exp => exp >= 0), File);
         Require(rules.ladderWinPoints.Length == 2 && rules.ladderLossPoints.Length == 2, File);
         Require(rules.ladderWinPoints.Concat(rules.ladderLossPoints).All(points => points >= 0), File);
+        Require(rules.arenaRewards.All(band => band.per >= 0), File);
+        Require(rules.ladderRewards.All(band => band is { coins: >= 0, diamonds: >= 0, rubies: >= 0 }), File);
+        Require(
+            rules.ladderRewards.All(band => band.CardRarity() is not { } rarity
+                || content.Cards.Any(card => card.special == 0 && card.rarity == rarity)),
+            File);
         Require(content.ComputerPlayers.Count > 0, "computer-players.json");
         Require(
             content.ComputerPlayers.All(face => content.Cards.ContainsKey(Numbers.ParseInt(face.portrait))),

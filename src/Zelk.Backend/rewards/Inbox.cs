@@ -3,6 +3,8 @@ namespace Zelk.Backend;
 /// <summary>Rewards that wait for their owner to claim them.</summary>
 public sealed class Inbox(Call call)
 {
+    private static readonly Reason NoSuchReward = new("There is no such reward.", "没有这个奖励。");
+
     /// <summary>Gives the new item's id.</summary>
     public int Add(Reward reward)
     {
@@ -18,6 +20,36 @@ public sealed class Inbox(Call call)
             RETURNING id
             """,
             values);
+    }
+
+    /// <summary>
+    /// Marks one of the account's items claimed and pays it: the currencies into the wallet, the cards into the collection.
+    /// </summary>
+    /// <returns>The item as paid; null when it was claimed before.</returns>
+    /// <exception cref="Refusal">The account has no such item.</exception>
+    public Reward? Claim(int rewardID)
+    {
+        Reward? reward = call.Db.QuerySingleOrDefault<Reward>(
+            "UPDATE reward SET claimed = 1 WHERE id = @rewardID AND accountID = @AccountID AND claimed = 0 RETURNING *",
+            new { rewardID, call.AccountID });
+        if (reward is null)
+        {
+            bool claimedBefore = call.Db.QuerySingle<bool>(
+                "SELECT EXISTS (SELECT 1 FROM reward WHERE id = @rewardID AND accountID = @AccountID)",
+                new { rewardID, call.AccountID });
+            return claimedBefore ? null : throw new Refusal(Refusal.NotAllowed, NoSuchReward);
+        }
+
+        Wallet wallet = call.Wallet;
+        wallet.Add(Currency.Coins, Math.Max(0, reward.coins));
+        wallet.Add(Currency.Diamonds, Math.Max(0, reward.diamonds));
+        wallet.Add(Currency.Rubies, Math.Max(0, reward.rubies));
+        wallet.Add(Currency.Vouchers, Math.Max(0, reward.vouchers));
+        wallet.Add(Currency.Points, Math.Max(0, reward.cp));
+        if (reward.cards is { } cards)
+            call.Collection.AddCards(reward.cardsList = GameCommon.ParseServerList(cards));
+
+        return reward;
     }
 
     public List<Reward> Unclaimed() => call.Db.Query<Reward>(

@@ -8,7 +8,11 @@ internal sealed class RewardsFeature : Feature
 
     private static readonly Reason AlreadyPaid = new("You have already had this reward.", "你已领取过该奖励。");
 
-    public override void Map(Routes routes) => routes.Write(Endpoints.ClaimCoins, ClaimCoins);
+    public override void Map(Routes routes)
+    {
+        routes.Write(Endpoints.ClaimCoins, ClaimCoins);
+        routes.Write(Endpoints.ClaimReward, ClaimReward);
+    }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
     {
@@ -19,6 +23,11 @@ internal sealed class RewardsFeature : Feature
 
     public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply) =>
         reply.rewardItems = call.Inbox.Unclaimed();
+
+    private static ResponseClaimReward ClaimReward(Call call, RequestClaimReward request) =>
+        call.Inbox.Claim(request.rewardID) is { } reward
+            ? new ResponseClaimReward { data = new() { reward = reward } }
+            : new ResponseClaimReward { status = new() { code = ClaimRewardCode.AlreadyClaimed }, data = new() };
 
     // Nothing proves that a player has rated or shared, so each reward is small and bounded.
     private static ResponseClaimCoins ClaimCoins(Call call, RequestClaimCoins request)

@@ -33,6 +33,17 @@ public sealed class LadderReward
     public int diamonds { get; set; }
     public int coins { get; set; }
     public int rubies { get; set; }
+
+    public bool Covers(int rank) => fromRank <= rank && (toRank <= 0 || rank <= toRank);
+
+    /// <summary>The rarity of the band's card: the first flag set, from three stars up, as its row shows it.</summary>
+    public Rarity? CardRarity() => (card_3, card_4, card_5) switch
+    {
+        (true, _, _) => Rarity.Diamond,
+        (_, true, _) => Rarity.Legend,
+        (_, _, true) => Rarity.Epic,
+        _ => null,
+    };
 }
 
 public sealed class LadderRanking

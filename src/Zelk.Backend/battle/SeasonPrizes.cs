@@ -1,0 +1,111 @@
+namespace Zelk.Backend;
+
+/// <summary>
+/// Pays the prizes of every ladder and arena season that has ended, once, into the winners' inboxes. The first request that
+/// settles after a season's end does it in its own transaction, and the season is recorded as settled in the same one, so a
+/// request that comes later or races it pays nothing more.
+/// </summary>
+/// <remarks>
+/// The ladder ranks its qualified players (enough battles in the season) by points, then wins, then the older account. The arena
+/// ranks the players with at least one win by their best run, then by who reached that run first, then the older account. A
+/// banned account is not ranked.
+/// </remarks>
+public sealed class SeasonPrizes(Call call)
+{
+    private BattleRules Rules => call.Content.Battles;
+
+    public void SettleEnded()
+    {
+        Seasons seasons = call.Seasons;
+        foreach (int season in Unsettled("ladder_record", RewardType.Ladder, seasons.LadderNumber))
+            PayLadder(season);
+        foreach (int season in Unsettled("arena_record", RewardType.Arena, seasons.ArenaNumber))
+            PayArena(season);
+    }
+
+    /// <summary>The ranked players of a ladder season, best first.</summary>
+    public List<int> LadderOrder(int season) => call.Db.Query<int>(
+        """
+        SELECT accountID FROM ladder_record JOIN account USING (accountID)
+        WHERE seasonNumber = @season AND won + lose >= @ladderQualifyMatches AND NOT banned
+        ORDER BY rankPoints DESC, won DESC, accountID
+        """,
+        new { season, call.Setting.ladderQualifyMatches }).AsList();
+
+    /// <summary>The ranked players of an arena season, best first.</summary>
+    public List<int> ArenaOrder(int season) => call.Db.Query<int>(
+        """
+        SELECT accountID FROM arena_record JOIN account USING (accountID)
+        WHERE seasonNumber = @season AND won > 0 AND NOT banned
+        ORDER BY won DESC, wonAt, accountID
+        """,
+        new { season }).AsList();
+
+    /// <summary>The ended seasons that have players and have not been paid, oldest first.</summary>
+    private List<int> Unsettled(string records, RewardType type, int running) => call.Db.Query<int>(
+        $"""
+        SELECT DISTINCT seasonNumber FROM {records}
+        WHERE seasonNumber < @running
+          AND NOT EXISTS (SELECT 1 FROM season_settled WHERE type = @type AND season_settled.seasonNumber = {records}.seasonNumber)
+        ORDER BY seasonNumber
+        """,
+        new { running, type }).AsList();
+
+    private void PayLadder(int season)
+    {
+        if (!MarkSettled(RewardType.Ladder, season))
+            return;
+
+        foreach ((int accountID, int rank) in LadderOrder(season).Select((id, index) => (id, index + 1)))
+        {
+            if (Rules.ladderRewards.Find(band => band.Covers(rank)) is not { } band)
+                continue;
+
+            Reward prize = new()
+            {
+                type = RewardType.Ladder,
+                season = season,
+                rank = rank,
+                coins = band.coins,
+                diamonds = band.diamonds,
+                rubies = band.rubies,
+                cards = band.CardRarity() is { } rarity ? GameCommon.ListText([DrawCard(rarity)]) : null,
+            };
+            if (prize is { coins: > 0 } or { diamonds: > 0 } or { rubies: > 0 } or { cards: not null })
+                call.For(accountID).Inbox.Add(prize);
+        }
+    }
+
+    private void PayArena(int season)
+    {
+        if (!MarkSettled(RewardType.Arena, season))
+            return;
+
+        ArenaInfo bands = new() { rewards = Rules.arenaRewards, rewardsPool = call.Seasons.ArenaPool(season) };
+        foreach ((int accountID, int rank) in ArenaOrder(season).Select((id, index) => (id, index + 1)))
+        {
+            int coins = bands.GetEstBonus(rank);
+            if (coins > 0)
+                call.For(accountID).Inbox.Add(new Reward { type = RewardType.Arena, season = season, rank = rank, coins = coins });
+        }
+    }
+
+    /// <summary>False when the season was settled already.</summary>
+    private bool MarkSettled(RewardType type, int season) => call.Db.Execute(
+        "INSERT OR IGNORE INTO season_settled VALUES (@type, @season, @Now)", new { type, season, call.Now }) == 1;
+
+    /// <summary>A card of the rarity that a pack could hold.</summary>
+    private int DrawCard(Rarity rarity)
+    {
+        int[] pool = [.. call.Content.Cards.Where(card => card.special == 0 && card.rarity == rarity).Select(card => card.id)];
+        return pool[Random.Shared.Next(pool.Length)];
+    }
+}
+
+public static partial class Stores
+{
+    extension(Call call)
+    {
+        public SeasonPrizes SeasonPrizes => new(call);
+    }
+}
