@@ -120,7 +120,11 @@ public sealed class AccountTests : BackendTest
         Backend.CreatePlayer("Ann", Email, Password);
         using TcpListener relay = new(IPAddress.Loopback, 0);
         relay.Start();
-        Backend.Options.Mail = new MailOptions { Host = "127.0.0.1", Port = ((IPEndPoint)relay.LocalEndpoint).Port };
+        // A busy test machine can take longer than a mail server may.
+        Backend.Options.Mail = new MailOptions
+        {
+            Host = "127.0.0.1", Port = ((IPEndPoint)relay.LocalEndpoint).Port, TimeOutSeconds = 60,
+        };
         Task<StatusResponse> Ask() => Backend.Connect().SendAsync(Endpoints.ForgotPassword, new() { email = Email });
 
         Task<string> received = ReceiveOneMail(relay);

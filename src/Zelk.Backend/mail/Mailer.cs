@@ -9,9 +9,6 @@ public sealed class Mailer(BackendOptions options, TimeProvider clock)
 {
     private const int ImplicitTlsPort = 465;
 
-    /// <summary>Below the client's time-out, so that a dead mail server is reported rather than asked four times.</summary>
-    private static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(4);
-
     public async Task SendAsync(string to, string subject, string body)
     {
         if (options.Mail.Host is not { } host)
@@ -28,7 +25,7 @@ public sealed class Mailer(BackendOptions options, TimeProvider clock)
             [MailboxAddress.Parse(to)],
             subject,
             new TextPart("plain") { Text = body });
-        using CancellationTokenSource timeOut = new(TimeOut);
+        using CancellationTokenSource timeOut = new(TimeSpan.FromSeconds(options.Mail.TimeOutSeconds));
         using SmtpClient smtp = new();
         await smtp.ConnectAsync(host, options.Mail.Port, Security(), timeOut.Token);
         if (options.Mail.User is { } user)
