@@ -123,7 +123,9 @@ public sealed class AccountTests : BackendTest
         // A busy test machine can take longer than a mail server may.
         Backend.Options.Mail = new MailOptions
         {
-            Host = "127.0.0.1", Port = ((IPEndPoint)relay.LocalEndpoint).Port, TimeOutSeconds = 60,
+            Host = "127.0.0.1",
+            Port = ((IPEndPoint)relay.LocalEndpoint).Port,
+            TimeOutSeconds = 60,
         };
         Task<StatusResponse> Ask() => Backend.Connect().SendAsync(Endpoints.ForgotPassword, new() { email = Email });
 
