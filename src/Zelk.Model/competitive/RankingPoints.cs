@@ -16,11 +16,11 @@ public sealed partial class RankingPoints
         int level, PlayerInventory inventory, IReadOnlyList<Progress> progress, IReadOnlyList<Quest> quests, CardTable cards,
         GlobalSetting setting)
     {
-        levelPoints = (level - 1) * LevelMul;
+        levelPoints = GetLevelPoints(level);
         ccrValue = GetCCR(inventory, cards);
-        ccrPoints = (int)(ccrValue * (ccrValue * (cards.Count * CCRCardValue)));
+        ccrPoints = GetCCRPoints(cards);
         cerValue = GetCER(inventory, cards, setting);
-        cerPoints = (int)(cerValue * ((float)setting.cardMaxLevelCap / Conf_Master.cardRealMax * (cards.Count * CERCardValue)));
+        cerPoints = GetCERPoints(cards, setting);
         questStars = GetCampaignStars(progress);
         questsPoints = GetPlayerQuestPoints(progress, quests);
     }
@@ -38,12 +38,25 @@ public sealed partial class RankingPoints
 
     public int totalCampaignPoints => questsPoints + ccrPoints + cerPoints;
 
+    public static int GetLevelPoints(int level) => (level - 1) * LevelMul;
+
+    public int GetCCRPoints(CardTable cards) => (int)(ccrValue * (ccrValue * (cards.Count * CCRCardValue)));
+
+    public int GetCERPoints(CardTable cards, GlobalSetting setting) =>
+        (int)(cerValue * ((float)setting.cardMaxLevelCap / Conf_Master.cardRealMax * (cards.Count * CERCardValue)));
+
     /// <summary>The share of all the levels of all the cards, from 0 to 1, that a player has gained.</summary>
     public static float GetCER(PlayerInventory inventory, CardTable cards, GlobalSetting setting)
     {
         int gained = inventory.cardLevels.Values.Sum(level => level - 1);
-        return gained == 0 ? 0 : (float)gained / (cards.Count * (setting.cardMaxLevelCap - 1));
+        return gained == 0 ? 0 : (float)gained / GetTotalCERUnits(cards, setting);
     }
+
+    /// <summary>
+    /// Every level that all the cards can gain. Worked out on each call: the card table and the cap are the caller's, and
+    /// the backend serves several at once.
+    /// </summary>
+    public static int GetTotalCERUnits(CardTable cards, GlobalSetting setting) => cards.Count * (setting.cardMaxLevelCap - 1);
 
     public static int GetCampaignStars(IEnumerable<Progress> progress) =>
         progress.Where(entry => entry.progressID != NoQuest).Sum(entry => entry.completion);
