@@ -81,16 +81,16 @@ public sealed class Battles(Call call)
     public bool SaveResult(BattleRow battle, int side, BattleResult result, bool uploaded, bool conflict)
     {
         string column = side == 0 ? "1" : "2";
+        string json = Json.Write(result);
         bool saved = call.Db.Execute(
             $"""
              UPDATE battle SET result{column} = @json, uploaded{column} = @uploaded, conflict = conflict OR @conflict
              WHERE id = @id AND result{column} IS NULL
              """,
-            new { battle.id, json = Json.Write(result), uploaded, conflict }) == 1;
+            new { battle.id, json, uploaded, conflict }) == 1;
         if (!saved)
             return false;
 
-        string json = Json.Write(result);
         if (side == 0)
             (battle.result1, battle.uploaded1) = (json, uploaded);
         else

@@ -6,9 +6,6 @@ internal static class DeckChecks
     private static readonly Reason Refused = new(
         "That deck cannot be used: it breaks a rule or holds a card that you do not own.", "该卡组无法使用：违反规则或含有未拥有的卡牌。");
 
-    /// <summary>Refuses a deck with the code that the path gives for it.</summary>
-    public static Refusal Refuse(int code = FindCode.DeckRefused) => new(code, Refused);
-
     /// <summary>The decks of a deck text; null when it is not one.</summary>
     public static List<CardPair>?[]? Read(string? text, CardTable cards)
     {
@@ -45,13 +42,10 @@ internal static class DeckChecks
         DeckRules.Fault(deck, placeLimit, mode, BattlePurpose.Normal, call.Content.BalancedCards, call.Setting) is null;
 
     /// <summary>Hardcore decks share no card: the picker locks those of the decks already chosen.</summary>
-    public static bool Apart(IEnumerable<List<CardPair>> decks)
-    {
-        List<List<CardPair>> all = [.. decks];
-        return all.SelectMany(deck => deck.Select(card => card.Key ?? "").Distinct())
+    public static bool Apart(IEnumerable<List<CardPair>> decks) =>
+        decks.SelectMany(deck => deck.Select(card => card.Key ?? "").Distinct())
             .CountBy(key => key)
             .All(key => key.Value == 1);
-    }
 
     /// <summary>The deck that a search brings: the whole deck, or in the true-pro ladder the first cards.</summary>
     public static List<CardPair>?[] ForSearch(Call call, BattleMode mode, string? text)
@@ -59,7 +53,7 @@ internal static class DeckChecks
         int size = mode == BattleMode.TruePro ? call.Setting.arenaCardsPerTurn[0] : Conf_Master.battleCardsNum;
         if (Read(text, call.Content.BalancedCards) is not [{ } first, null, null] decks
             || !Legal(call, first, size, mode) || !Owned(call, [first]))
-            throw Refuse();
+            throw new Refusal(FindCode.DeckRefused, Refused);
 
         return decks;
     }

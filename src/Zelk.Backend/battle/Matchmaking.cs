@@ -69,8 +69,8 @@ internal sealed class Matchmaking(Call call)
             ORDER BY abs(strength - @strength), since
             """,
             new { search.mode, search.accountID, lapsed, search.strength });
-        SearchRow? longer = other is null ? null : other.since < search.since ? other : search;
-        if (other is not null && Math.Abs(other.strength - search.strength) <= Spread(longer!))
+        if (other is not null
+            && Math.Abs(other.strength - search.strength) <= Spread(other.since < search.since ? other : search))
             return Pair(other, search);
 
         if ((call.Now - search.since).TotalSeconds < Rules.fallbackSeconds)

@@ -35,8 +35,8 @@ internal sealed class Opponents(Call call)
             .FirstOrDefault();
     }
 
-    /// <summary>The cost of the decks that a search in the mode brings; in the arena, where there is none, the level.</summary>
-    public int Strength(string decks) =>
+    /// <summary>The cost of a stored battle's first deck, as a search's strength counts it.</summary>
+    private int Strength(string decks) =>
         DeckRules.GetCAP(GameCommon.ProcessDeck(decks).Take(1), Setting);
 
     /// <summary>One of the computer's faces, at the level of the player that it meets; made when first needed.</summary>
