@@ -162,19 +162,15 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
     private string? Refusal(List<CardPair> deck)
     {
         (CardTable table, GlobalSetting setting) = (Conf_Card.Global_Cards, GlobalData.globalSetting);
-        bool capApplies = Conf_Master.censorLevel <= 1 && battleMode != BattleMode.Pro;
-        bool needsUnit = placeLimit == Conf_Master.battleCardsNum || battlePurpose == BattlePurpose.Quest;
-
-        if (deck.Count != placeLimit)
-            return GameCommon.FormatText("MainScreen_Selector_Dialogue_NeedCardsSelect", placeLimit);
-        if (DeckRules.BannedCardName(deck, table, setting, SharedFunctions.fontIndex) is { } banned)
-            return GameCommon.FormatText("MainScreen_Selector_Dialogue_BannedCard", banned);
-        if (capApplies && DeckRules.GetCAP(deck, setting) > GetMaxCAP())
-            return GameCommon.FormatText("MainScreen_Selector_Dialogue_ExceedCAP", GetMaxCAP());
-        if (DeckRules.exceedSameCardLimit(deck))
-            return GameCommon.FormatText("MainScreen_Selector_Dialogue_ExceedSameCardLimit", Conf_Battle.sameCardsInDeck);
-        if (needsUnit && !DeckRules.hasUnitInDeck(deck, table))
-            return GameCommon.GetText("MainScreen_Selector_Dialogue_AtLeastUnitCard");
-        return null;
+        return DeckRules.Fault(deck, placeLimit, battleMode, battlePurpose, table, setting, capShown: Conf_Master.censorLevel <= 1) switch
+        {
+            DeckFault.Size => GameCommon.FormatText("MainScreen_Selector_Dialogue_NeedCardsSelect", placeLimit),
+            DeckFault.Banned => GameCommon.FormatText(
+                "MainScreen_Selector_Dialogue_BannedCard", DeckRules.BannedCardName(deck, table, setting, SharedFunctions.fontIndex)!),
+            DeckFault.CAP => GameCommon.FormatText("MainScreen_Selector_Dialogue_ExceedCAP", GetMaxCAP()),
+            DeckFault.SameCard => GameCommon.FormatText("MainScreen_Selector_Dialogue_ExceedSameCardLimit", Conf_Battle.sameCardsInDeck),
+            DeckFault.NoUnit => GameCommon.GetText("MainScreen_Selector_Dialogue_AtLeastUnitCard"),
+            _ => null,
+        };
     }
 }
