@@ -104,10 +104,14 @@ public abstract class Ability(ActionEventType triggerEventType)
 
     // Presentation: none of it changes the battle, and headless none of it takes time
 
-    /// <summary>The activation show: indicator, sound and banner.</summary>
-    protected BattleStep Activate()
+    /// <summary>
+    /// The activation show: indicator, sound and banner, after the activation debug line. An ability that writes
+    /// that line elsewhere, or not at all, passes <paramref name="logged"/> false.
+    /// </summary>
+    protected BattleStep Activate(bool logged = true)
     {
-        Debug?.LogAbilityActivate(this);
+        if (logged)
+            Debug?.LogAbilityActivate(this);
         return View.AbilityActivated(cardControl);
     }
 

@@ -120,6 +120,6 @@ public sealed class DragonSpellTrapTests
         };
         s.Enemy.Unit();
         s.Act(s.Own.Spell(spell, "100"));
-        Assert.Equal(lines, s.Log.Count(line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal)));
+        Assert.Equal(lines, s.ActivationLines);
     }
 }

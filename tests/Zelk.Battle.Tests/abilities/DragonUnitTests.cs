@@ -237,6 +237,6 @@ public sealed class DragonUnitTests
     {
         Activations[card](_s);
         Assert.NotEmpty(_s.Seen.Activations);
-        Assert.DoesNotContain(_s.Log, line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal));
+        Assert.Equal(0, _s.ActivationLines);
     }
 }

@@ -127,6 +127,6 @@ public sealed class DynastySpellTrapTests
         CardControl foe = s.Enemy.Unit(cooldown: 7);
         s.Act(s.Own.Spell(spell, name == "Deterrence" ? "10" : "100-100"));
         Assert.True(foe.LostHP > 0 || foe.AttackTarget == AttackTarget.Chaos);
-        Assert.DoesNotContain(s.Log, line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal));
+        Assert.Equal(0, s.ActivationLines);
     }
 }

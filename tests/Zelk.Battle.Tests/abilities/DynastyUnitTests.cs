@@ -221,7 +221,7 @@ public sealed class DynastyUnitTests
         _s.Own.Unit(new UA_152003_Jingyiwei(), "30");
         _s.Act(_s.Enemy.Unit(target: AttackTarget.Strong));
         Assert.NotEmpty(_s.Seen.Activations);
-        Assert.DoesNotContain(_s.Log, line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal));
+        Assert.Equal(0, _s.ActivationLines);
     }
 
     [Fact]

@@ -232,6 +232,6 @@ public sealed class EmpireSpellTrapTests
         }
         (Func<Ability> make, string values) = Spells[name];
         s.Act(s.Own.Spell(make(), values));
-        Assert.Equal(lines, s.Log.Count(line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal)));
+        Assert.Equal(lines, s.ActivationLines);
     }
 }

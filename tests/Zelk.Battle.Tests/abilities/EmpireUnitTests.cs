@@ -267,7 +267,7 @@ public sealed class EmpireUnitTests
     {
         Activations[card](_s);
         Assert.NotEmpty(_s.Seen.Activations);
-        Assert.Equal(logged, _s.Log.Exists(line => line.StartsWith("[Ability Activate] ", StringComparison.Ordinal)));
+        Assert.Equal(logged, _s.ActivationLines > 0);
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public class UA_CommonRebornCreature() : TrapAbility(ActionEventType.DestroyCard
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {
-        yield return View.AbilityActivated(cardControl);
+        yield return Activate(logged: false);
         CardControl fallen = gotActionEvent.starter;
         if (!LiesInOwnRow(fallen))
             yield break;

@@ -19,7 +19,7 @@ public sealed class TA_343003_Gemini() : TrapAbility(ActionEventType.AfterBeActi
             yield break;
         }
         int shard = Math.Min(maxReflectDmg, (int)(amountReflect * (result.actualDamage * reflectTimes))) / reflectTimes;
-        yield return View.AbilityActivated(cardControl);
+        yield return Activate(logged: false);
         List<CardControl> targets = [hit.attacker];
         for (int pick = 0; pick < reflectTimes; pick++)
             targets.Add(PickRandom(enemies));

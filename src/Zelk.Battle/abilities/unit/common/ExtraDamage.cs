@@ -15,6 +15,10 @@ public abstract class ExtraDamage(float extraDamageRate) : UnitAbility(ActionEve
     /// <summary>Called for each combat that is raised, after the activation.</summary>
     protected virtual void Raised(CardControl defender) { }
 
+    /// <summary>The detail line of a combat raised for the defender's armour.</summary>
+    protected void LogArmorRaise(CardControl defender) =>
+        Debug?.LogAbilityDetail($"{cardControl} Increase Dmg Against {defender} [Armor {defender.ArmorLevel}]");
+
     protected override Routine Act(ActionEvent e)
     {
         if (oneTimeOnly && _activatedBefore)
@@ -71,8 +75,7 @@ public sealed class ExtraDamageByArmorLevel() : ExtraDamage(extraDamageRate: 0.5
     protected override bool Matches(CardControl defender) =>
         moreThan ? defender.ArmorLevel > armorLevel : defender.ArmorLevel < armorLevel;
 
-    protected override void Raised(CardControl defender) =>
-        Debug?.LogAbilityDetail($"{cardControl} Increase Dmg Against {defender} [Armor {defender.ArmorLevel}]");
+    protected override void Raised(CardControl defender) => LogArmorRaise(defender);
 }
 
 /// <summary>Draws once for every combat, also after a match.</summary>

@@ -27,7 +27,7 @@ public sealed class UA_161001_BabyDragon() : UnitAbility(ActionEventType.Activit
     {
         if (e.FirstDefender is not { IsDestroyed: true } || Field.GetCardPos(cardControl) < 0)
             yield break;
-        yield return View.AbilityActivated(cardControl);
+        yield return Activate(logged: false);
         CardProperty grown = Battle.Content.NewCard(Battle.Content.Cards[RedDragon], cardControl.card.enhancePackage);
         int hitPoints = (int)(grown.unit!.hp * cardControl.HPRate);
         Debug?.Log($"hitPoints: {hitPoints}");

@@ -10,7 +10,7 @@ public sealed class UA_161003_FaerieDragon() : UnitAbility(ActionEventType.After
         List<CardControl> survivors = [.. e.Combats.Select(combat => combat.defender).Where(unit => !unit.IsDestroyed)];
         if (survivors.Count > 0 && e.FindSuccessCombatInAttackEvent() is not null)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             Debug?.LogAbilityActivate(this);
             int each = survivors[0].Is(Profession.Mage) ? 2 * armorTransfer : armorTransfer;
             int gain = each * e.Combats.Count;

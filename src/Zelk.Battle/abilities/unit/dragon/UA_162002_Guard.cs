@@ -13,7 +13,7 @@ public sealed class UA_162002_Guard() : UnitAbility(ActionEventType.BeActivity)
             && hit.attacker.CardType == targetCardType
             && targerProfession.Any(hit.attacker.Is))
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             hit.defence.dmgMul = defenceMul;
         }
     }

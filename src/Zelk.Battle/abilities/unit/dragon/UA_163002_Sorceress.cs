@@ -10,7 +10,7 @@ public sealed class UA_163002_Sorceress() : UnitAbility(ActionEventType.AfterAct
         Show show = new(Pause: 0.1f);
         foreach (Combat combat in e.Combats)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             // The victim counts as the cause of its own loss, so no trap takes the sorceress for its killer.
             CardControl victim = combat.defender;
             Effect drain = new(EffectType.MaxHP, -maxHPdrainValue);

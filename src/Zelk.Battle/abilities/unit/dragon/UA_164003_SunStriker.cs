@@ -12,7 +12,7 @@ public sealed class UA_164003_SunStriker() : UnitAbility(ActionEventType.BattleS
         // The rows face each other, so the enemy's slots run the other way.
         if (Field.GetCardByPos(Field.deckLengths[EnemySide] - 1 - cardControl.Slot, EnemySide) is not { } opposite)
             yield break;
-        yield return View.AbilityActivated(cardControl);
+        yield return Activate(logged: false);
         if (opposite.CardType == CardType.Spell)
         {
             yield return Deliver(e, Effects(opposite, new Effect(EffectType.Destroy)));

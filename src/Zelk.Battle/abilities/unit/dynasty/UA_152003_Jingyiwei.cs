@@ -11,7 +11,7 @@ public sealed class UA_152003_Jingyiwei() : UnitAbility(ActionEventType.AfterBeA
     {
         if (UnitThatHurtSelf(e) is { } attacker && attacker.AttackTarget == attackTarget)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             yield return Steal(attacker, EffectType.AvgDmg, Math.Min(dmgDrain, (int)attacker.AvgDamage));
         }
     }

@@ -15,16 +15,11 @@ public sealed class UA_154003_TwoQiaos() : UnitAbility(ActionEventType.ActivityC
             && EnemyCards().DistinctBy(card => card.Faction).Count() >= Several)
         {
             enemies.Remove(first);
-            bool shown = false;
-            foreach (CardControl target in enemies.OrderByDescending(unit => unit.Damage[1]).Take(additionalTargets))
-            {
+            List<CardControl> others = [.. enemies.OrderByDescending(unit => unit.Damage[1]).Take(additionalTargets)];
+            if (others.Count > 0)
+                yield return Activate();
+            foreach (CardControl target in others)
                 AddDefender(e, target);
-                if (!shown)
-                {
-                    yield return Activate();
-                    shown = true;
-                }
-            }
         }
     }
 }

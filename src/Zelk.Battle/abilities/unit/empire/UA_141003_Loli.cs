@@ -11,7 +11,7 @@ public sealed class UA_141003_Loli() : UnitAbility(ActionEventType.DestroyCard)
     {
         if (LastCombatAgainstSelf(e) is { attacker: { IsUnit: true } killer } && IsEnemy(killer))
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             yield return DeliverNew(Attack([killer], [damage, damage], attackType));
         }
     }

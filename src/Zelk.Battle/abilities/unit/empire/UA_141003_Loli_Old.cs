@@ -14,7 +14,7 @@ public sealed class UA_141003_Loli_Old() : UnitAbility(ActionEventType.BeActivit
         AttackType type = e.Attack!.attackType;
         if (type is AttackType.Magic or AttackType.Special || type == targerAttackTypeWeak)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             hit.defence.dmgMul = type == targerAttackTypeWeak ? defenceMulWeak : defenceMul;
         }
     }

@@ -10,7 +10,7 @@ public sealed class UA_143003_JuniorSorceress() : UnitAbility(ActionEventType.Be
         if (e.BeAttackedInvolvedCombat(cardControl) is { invalid: false, attacker.IsUnit: true } hit
             && cardControl.CurHP < hit.attacker.CurHP)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             hit.defence.dmgMul *= defenceMul;
         }
     }

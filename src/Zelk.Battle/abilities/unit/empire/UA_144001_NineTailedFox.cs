@@ -9,7 +9,7 @@ public sealed class UA_144001_NineTailedFox() : UnitAbility(ActionEventType.Afte
     {
         if (UnitThatHurtSelf(e) is { } attacker)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             Effect hex = new(EffectType.AvgDmg, rate: damageDecrease);
             yield return DeliverNew(Effects(attacker, hex), new Show(Pause: 0.1f));
         }

@@ -11,7 +11,7 @@ public sealed class UA_144003_SexySantaGirl() : UnitAbility(ActionEventType.Afte
     {
         if (e.Attack?.attackType == attackType && UnitThatHurtSelf(e) is { } attacker)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             yield return Steal(attacker, EffectType.CurHP, Math.Min(hpGain, attacker.CurHP));
         }
     }

@@ -11,7 +11,7 @@ public sealed class UA_131001_Succubus() : UnitAbility(ActionEventType.AfterBeAc
     {
         if (e.BeAttackedInvolvedCombat(cardControl) is { IsCombatSuccess: true, attacker: { IsUnit: true } attacker })
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             float loss = attacker.Is(Profession.Psychic) ? hpReduce * hpReduceRateSpecial : hpReduce;
             yield return DeliverNew(Effects(attacker, new Effect(EffectType.CurHP, -loss)), new Show(Pause: 0.1f));
         }

@@ -11,7 +11,7 @@ public sealed class UA_131005_Acolyte() : UnitAbility(ActionEventType.AfterBeAct
             && DamageSurvived(e) is { } damage
             && OwnUnits().Where(unit => !unit.IsCopyOf(cardControl)).MaxBy(unit => unit.Rarity) is { } ally)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             yield return DeliverNew(Effects(ally, new Effect(EffectType.HP, (int)(rate * damage))));
         }
     }

@@ -16,7 +16,7 @@ public sealed class UA_134002_SuccubusQueen() : UnitAbility(ActionEventType.Afte
         {
             yield break;
         }
-        yield return View.AbilityActivated(cardControl);
+        yield return Activate(logged: false);
         if (cardControl.CurHP != attacker.CurHP)
         {
             int change = Math.Clamp(cardControl.CurHP - attacker.CurHP, -maxLimit, maxLimit);

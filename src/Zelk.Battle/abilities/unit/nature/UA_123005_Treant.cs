@@ -10,7 +10,7 @@ public sealed class UA_123005_Treant() : UnitAbility(ActionEventType.BeActivity)
     {
         if (e.Attack?.attackType == targerAttackType && e.BeAttackedInvolvedCombat(cardControl) is { invalid: false } hit)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             hit.defence.dmgMul = defenceMul;
         }
     }

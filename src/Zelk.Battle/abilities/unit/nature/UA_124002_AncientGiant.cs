@@ -10,7 +10,7 @@ public sealed class UA_124002_AncientGiant() : UnitAbility(ActionEventType.After
         CardControl source = e.starter;
         if (!source.IsUnit && SkillCommon.IsUnitDamaged(cardControl, e))
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             int drain = Math.Min(gain, source.CurHP);
             yield return DeliverNew(Effects(source, new Effect(EffectType.CurHP, -drain)), new Show(Particle: 0.2f, Pause: 0.2f));
             EffectType growth = source.CardType == CardType.Spell ? EffectType.AvgDmg : EffectType.HP;

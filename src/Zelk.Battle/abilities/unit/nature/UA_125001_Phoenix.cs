@@ -34,7 +34,7 @@ public sealed class UA_125001_Phoenix() : UnitAbility(ActionEventType.DestroyCar
     {
         if (cardControl.HPRate >= selfDescRate)
         {
-            yield return View.AbilityActivated(cardControl);
+            yield return Activate(logged: false);
             yield return cardControl.SelfDeductHP(0, -selfDescRate, basedOnMax: true);
             yield return Pause(0.1f);
         }
