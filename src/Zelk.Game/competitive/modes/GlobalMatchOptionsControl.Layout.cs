@@ -314,8 +314,6 @@ public sealed partial class GlobalMatchOptionsControl
             BattleMode.Hardcore => "MainScreen_GlobalMatch_LadderHardcore",
             var mode => ModeKey((int)mode),
         };
-        _modeEmblem.Icon.Picture = ModeIcons.ElementAtOrDefault(Mode == BattleMode.Hardcore ? LadderBox : (int)Mode);
-        if (Mode == BattleMode.Hardcore)
-            _modeEmblem.Icon.Picture = "mode_hardcore";
+        _modeEmblem.Icon.Picture = Mode == BattleMode.Hardcore ? "mode_hardcore" : ModeIcons.ElementAtOrDefault((int)Mode);
     }
 }

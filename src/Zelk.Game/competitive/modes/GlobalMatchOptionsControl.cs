@@ -223,13 +223,10 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
 
     private void UpdateArena()
     {
-        if (GlobalData.currentArena is not { } arena)
-        {
-            _arenaObject.Visible = true;
-            return;
-        }
-
         _arenaObject.Visible = true;
+        if (GlobalData.currentArena is not { } arena)
+            return;
+
         _labelBonusPool.Text = arena.rewardsPool.ToText();
         _arenaEndTimeCountDown.SetTargetDateTime(arena.toDate, this);
         ShowSeasonClock(_arenaEndTimeCountDown, starting: false);

@@ -54,7 +54,7 @@ public sealed partial class GlobalMatchSearchControl
                                 [
                                     new Heading("MainScreen_GlobalMatch_YourDeck"),
                                     new Spacer(),
-                                    _chooseDeckButton = new SecondaryButton("MainScreen_GlobalMatch_ChooseDeck", ChooseDeck)
+                                    _chooseDeckButton = new SecondaryButton("MainScreen_GlobalMatch_ChooseDeck", SelectDeck)
                                     {
                                         Icon = "deck",
                                         Compact = true,

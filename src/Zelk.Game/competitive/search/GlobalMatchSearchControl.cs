@@ -202,22 +202,6 @@ public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
         SelectDeck();
     }
 
-    private void ChooseDeck()
-    {
-        switch (Mode)
-        {
-            case BattleMode.TruePro:
-                SelectDeckPro();
-                break;
-            case BattleMode.Hardcore:
-                SelectDeckHardcore();
-                break;
-            default:
-                SelectDeck();
-                break;
-        }
-    }
-
     private void SeachStart()
     {
         Audio.Play("Search_Start");
