@@ -21,14 +21,10 @@ public sealed class TestToolJourneys : Journey
     {
         GameDriver game = AtLogin(settings: launch => launch.Debug.BattleTestMode = true);
         game.Click("Test_Simulator");
-        game.Click("Selector_Random");
-        game.Wait(2);
-        game.Click("Selector_Confirm");
+        game.ConfirmARandomDeck();
         game.Screenshot("simulator", settle: 2);
         game.Click("Test_PickSecond");
-        game.Click("Selector_Random");
-        game.Wait(2);
-        game.Click("Selector_Confirm");
+        game.ConfirmARandomDeck();
         game.WaitFor(() => Battle?.state == BattleState.Battle);
         Assert.All(Battle!.battleInfo.player2Deck[0]!, card => Assert.Equal(50, card.Value!.level));
         game.See("126");

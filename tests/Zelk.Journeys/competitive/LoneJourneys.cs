@@ -50,8 +50,7 @@ public sealed class LoneJourneys : Journey
     private static void ChooseDeck(GameDriver game)
     {
         game.Click("MainScreen_GlobalMatch_ChooseDeck");
-        game.Click("Selector_Random");
-        game.Click("Selector_Confirm");
+        game.ConfirmARandomDeck();
         game.See("MainScreen_GlobalMatch_Search");
     }
 }

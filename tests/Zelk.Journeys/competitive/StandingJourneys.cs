@@ -233,12 +233,12 @@ public sealed class StandingJourneys : Journey
         {
             foreach ((int slot, string card) in Decks[stage].Index())
                 game.Drag(Target.Of<CardMini>(mini => mini.Name == card), $"Slot {slot}");
+            game.Click("Selector_Confirm");
         }
         else
         {
-            game.Click("Selector_Random");
+            game.ConfirmARandomDeck();
         }
-        game.Click("Selector_Confirm");
         game.DontSee("Selector_Confirm");
     }
 

@@ -127,6 +127,25 @@ public sealed partial class GameDriver
         Click(button);
     }
 
+    /// <summary>
+    /// Draws a random deck in the open picker and confirms it. A draw may hold no unit, which the picker
+    /// rightly refuses; the player then draws again.
+    /// </summary>
+    public void ConfirmARandomDeck()
+    {
+        string refusal = Markup.Strip(GameCommon.GetText("MainScreen_Selector_Dialogue_AtLeastUnitCard"));
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            Click("Selector_Random");
+            Click("Selector_Confirm");
+            Wait(0.5f);
+            if (!Shows(Target.Containing(refusal)))
+                return;
+            Click("Button1");
+        }
+        Fail("Five random decks in a row held no unit.");
+    }
+
     private static bool InSight(Widget widget) => Opacity(widget) > 0 && widget.CanvasBounds.Expand(1).Overlaps(Engine.Ui.Canvas);
 
     private static float Opacity(Widget? widget) => widget is null ? 1 : widget.Alpha * Opacity(widget.ParentWidget);
