@@ -57,7 +57,7 @@ public sealed class DamageTable : Widget
             Children =
             [
                 new Caption("Book_DamageTable", Styles.Note) { Wrap = false },
-                .. armors.Select(armor => Label(CardLook.armorTypeName[armor], $"ArmorType_{armor + 1}")),
+                .. armors.Select(armor => Label(CardLook.armorTypeName[armor], $"ArmorType_{armor + 1}", overColumn: true)),
                 .. attacks.SelectMany(attack => armors
                     .Select(armor => Factor(Conf_Battle.Armor_Attack_Ratio[armor, attack]))
                     .Prepend(Label(CardLook.attackTypeName[attack], $"AttackType_{attack + 1}"))),
@@ -65,10 +65,12 @@ public sealed class DamageTable : Widget
         });
     }
 
-    private static Widget Label(string picture, string key) => new Row
+    /// <param name="overColumn">A column's heading sits over the middle of its figures; a row's starts at the left.</param>
+    private static Widget Label(string picture, string key, bool overColumn = false) => new Row
     {
         Gap = 6,
-        Width = 132,
+        Width = overColumn ? 152 : 132,
+        Justify = overColumn ? Align.Center : Align.Start,
         Children = [new Sprite(picture) { Size = new Vector2(30) }, new Caption(key, Styles.Strong) { Wrap = false }],
     };
 

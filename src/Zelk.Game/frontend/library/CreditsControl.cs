@@ -77,12 +77,13 @@ public sealed class CreditsControl : Screen<CreditsControl>
 /// <summary>Whose work the game is built with.</summary>
 public sealed class CreditsText : Column
 {
-    private static readonly (string Key, string Names)[] Credits =
+    /// <summary>Names stay as their owners write them; only the figures' line has words around them, so it is a text.</summary>
+    private static readonly (string Key, Func<Label> Names)[] Credits =
     [
-        ("Credits_Figures", "game-icons.net, by Lorc, Delapouite and its other contributors (CC BY 3.0)"),
-        ("Credits_Typefaces", "Cinzel · Alegreya Sans · Noto Sans SC (SIL Open Font License)"),
-        ("Credits_Game", ".NET · SDL 3 and SDL3-CS · Skia and SkiaSharp · System.CommandLine · MSAL Extensions"),
-        ("Credits_Server", "ASP.NET Core · SQLite · Dapper · MailKit"),
+        ("Credits_Figures", () => new Caption("Credits_Figures_Names")),
+        ("Credits_Typefaces", () => new Label(Styles.Body, "Cinzel · Alegreya Sans · Noto Sans SC (SIL Open Font License)")),
+        ("Credits_Game", () => new Label(Styles.Body, ".NET · SDL 3 · SDL3-CS · Skia · SkiaSharp · System.CommandLine · MSAL Extensions")),
+        ("Credits_Server", () => new Label(Styles.Body, "ASP.NET Core · SQLite · Dapper · MailKit")),
     ];
 
     public CreditsText()
@@ -91,10 +92,12 @@ public sealed class CreditsText : Column
         Align = Align.Center;
         Add(new Sprite(GameLogo.Emblem) { Size = new Vector2(80) });
         Add(new Caption("GameTitle", Styles.Display with { Size = 44 }));
-        foreach ((string key, string names) in Credits)
+        foreach ((string key, Func<Label> names) in Credits)
         {
             Add(new Heading(key) { Margin = new Edges(0, 14, 0, 0) });
-            Add(new Label(Styles.Body, names) { Align = TextAlign.Center });
+            Label line = names();
+            line.Align = TextAlign.Center;
+            Add(line);
         }
 
         Add(new Caption("Credits_Thanks", Styles.Title) { Margin = new Edges(0, 20, 0, 0) });

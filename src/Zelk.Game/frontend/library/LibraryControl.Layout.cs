@@ -25,7 +25,7 @@ public sealed partial class LibraryControl
     private static Article ContentOf(LibraryTopic topic) => topic switch
     {
         LibraryTopic.Updates => new Article(
-            new Passage("Library_Update_Release", GameLogo.Emblem, Conf_Master.BuildVersion),
+            new Passage("Library_Update_Release", GameLogo.Emblem, VersionLabel.Number(Conf_Master.BuildVersion)),
             new Passage("Library_Update_Cards", "lobby/cards", Conf_Card.Global_Cards.Count),
             new Passage("Library_Update_Campaign", "Star", Conf_Campaign.campaignNum),
             new Passage("Library_Update_Versus", "lobby/records")),
