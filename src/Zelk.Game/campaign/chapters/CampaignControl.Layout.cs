@@ -41,7 +41,7 @@ public sealed partial class CampaignControl
         if (goesOn)
         {
             _road.Add(new Trail(reached: false) { Width = 30 });
-            _road.Add(new Caption("Campaign_RoadGoesOn", Styles.Small) { Wrap = false });
+            _road.Add(new Caption("Campaign_RoadGoesOn", Styles.Small) { Width = 90, Align = TextAlign.Center });
         }
 
         _scroller.Reveal(current);
