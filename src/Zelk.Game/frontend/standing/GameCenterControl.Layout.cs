@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public sealed partial class GameCenterControl
 {
-    private static readonly Color[] Medals = [Palette.Gold, Color.Hex(0xD8DEE8), Color.Hex(0xE0975A)];
+    private static readonly Color[] Medals = [Color.Hex(0xFFD447), Color.Hex(0xD8DEE8), Color.Hex(0xE0975A)];
 
     private readonly Tabs _tabs = new([.. Boards.Select(board => board.Key)]);
     private readonly ScrollList _topPlayers = new(emptyKey: null, new Column { Gap = 4 });

@@ -9,24 +9,28 @@ public sealed partial class Main_Tab_Matches
         Align = Align.Stretch;
     }
 
-    private static Panel ModePanel(string key, BattleRecord record, Action reset) => RecordPanel(key, "swords", record, new Column
+    private static Panel ModePanel(string key, string icon, BattleRecord record, Action reset)
     {
-        Gap = 8,
-        Children =
-        [
-            new Row
-            {
-                Gap = 6,
-                Justify = Align.Center,
-                Children =
-                [
-                    new Sprite(PlayerItemsDisplay.CoinsSprite) { Size = new Vector2(26) },
-                    new Label(Styles.Number, ResetCost.ToText()),
-                ],
-            },
-            new DangerButton("Standing_Reset", reset) { Enabled = record.wins + record.losses > 0 },
-        ],
-    });
+        Column foot = new()
+        {
+            Gap = 8,
+            Children =
+            [
+                new Row
+                {
+                    Gap = 6,
+                    Justify = Align.Center,
+                    Children =
+                    [
+                        new Sprite(PlayerItemsDisplay.CoinsSprite) { Size = new Vector2(26) },
+                        new Label(Styles.Number, ResetCost.ToText()),
+                    ],
+                },
+                new DangerButton("Standing_Reset", reset) { Enabled = record.wins + record.losses > 0 },
+            ],
+        };
+        return RecordPanel(key, icon, record, foot);
+    }
 
     private static Panel TotalPanel(BattleRecord record) => RecordPanel("Standing_AllModes", "trophy", record, new Widget());
 

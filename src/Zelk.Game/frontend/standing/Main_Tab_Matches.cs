@@ -3,8 +3,12 @@ namespace Zelk.Game;
 /// <summary>The player's wins and losses in each mode. A mode's record can be wiped for coins.</summary>
 public sealed partial class Main_Tab_Matches : Row
 {
-    private static readonly (BattleMode Mode, string Key)[] Modes =
-        [(BattleMode.Standard, "QuickMode"), (BattleMode.Pro, "ProMode"), (BattleMode.Hardcore, "HardcoreMode")];
+    private static readonly (BattleMode Mode, string Key, string Icon)[] Modes =
+    [
+        (BattleMode.Standard, "QuickMode", "mode_classic"),
+        (BattleMode.Pro, "ProMode", "mode_arena"),
+        (BattleMode.Hardcore, "HardcoreMode", "mode_hardcore"),
+    ];
 
     private static int ResetCost => GlobalData.globalSetting.battleResetCost;
 
@@ -12,7 +16,7 @@ public sealed partial class Main_Tab_Matches : Row
 
     public void UpdateMatchRecords() => SetChildren(
     [
-        .. Modes.Select(entry => ModePanel(entry.Key, RecordOf(entry.Mode), () => AskToReset(entry.Mode, entry.Key))),
+        .. Modes.Select(entry => ModePanel(entry.Key, entry.Icon, RecordOf(entry.Mode), () => AskToReset(entry.Mode, entry.Key))),
         TotalPanel(new() { wins = Records.Sum(record => record.wins), losses = Records.Sum(record => record.losses) }),
     ]);
 
