@@ -50,7 +50,7 @@ public sealed partial class PairingWindowTests : Journey
 
             Database database = new(Path.Combine(backendFolder, "zelk.db"));
             (int Ann, int Bob) ids = (database.AccountOf(ann.Profile), database.AccountOf(bob.Profile));
-            Dictionary<int, Wealth> before = new() { [ids.Ann] = database.WealthOf(ids.Ann), [ids.Bob] = database.WealthOf(ids.Bob) };
+            Dictionary<int, Wealth> before = new[] { ids.Ann, ids.Bob }.ToDictionary(id => id, database.WealthOf);
 
             // One right after the other, as two players who have agreed to meet.
             foreach (Seat seat in seats)
@@ -94,7 +94,8 @@ public sealed partial class PairingWindowTests : Journey
             Assert.Equal(
                 before[lost] with
                 {
-                    Coins = Math.Max(before[lost].Coins + setting.betLose, 0), Xp = before[lost].Xp + rules.lossExp[0],
+                    Coins = Math.Max(before[lost].Coins + setting.betLose, 0),
+                    Xp = before[lost].Xp + rules.lossExp[0],
                 },
                 database.WealthOf(lost));
             Assert.Equal((1, 0), database.RecordOf(won));
@@ -283,7 +284,7 @@ public sealed partial class PairingWindowTests : Journey
             Click(look);
         }
 
-        /// <summary>Clicks, and then takes the pointer off to the corner, where it hovers over no button that is waited for.</summary>
+        /// <summary>Clicks, and takes the pointer off to the corner, over no button that is waited for.</summary>
         public void Click(Look look)
         {
             _screen.Click(look.X, look.Y);
@@ -307,7 +308,8 @@ public sealed partial class PairingWindowTests : Journey
             }
             catch (TimeoutException failure)
             {
-                throw new TimeoutException($"{Profile.Name}: {failure.Message}\nIts area differed by {distance:0.0}; see {Save()}.");
+                throw new TimeoutException(
+                    $"{Profile.Name}: {failure.Message}\nIts area differed by {distance:0.0}; see {Save()}.");
             }
         }
 
@@ -319,8 +321,11 @@ public sealed partial class PairingWindowTests : Journey
             for (int draw = 0; draw < 10; draw++)
             {
                 Press(random);
-                if (SpinWait.SpinUntil(() => confirm.IsIn(_screen.Picture()), TimeSpan.FromSeconds(5)))
-                    return;
+                for (int look = 0; look < 50; look++, Thread.Sleep(100))
+                {
+                    if (confirm.IsIn(_screen.Picture()))
+                        return;
+                }
             }
             throw new TimeoutException($"{Profile.Name}: ten random decks in a row left a slot empty; see {Save()}.");
         }
