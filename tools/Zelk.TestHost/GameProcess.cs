@@ -15,12 +15,20 @@ public sealed class GameProcess : IDisposable
     /// <param name="dataHome">Stands for the user's data folder.</param>
     /// <param name="environment">Further variables; a null value removes one.</param>
     public GameProcess(string dataHome, params (string Name, string? Value)[] environment)
+        : this(dataHome, "default", environment)
     {
-        _logFile = Path.Combine(dataHome, "Zelk", "profiles", "default", "game.log");
+    }
+
+    /// <param name="dataHome">Stands for the user's data folder.</param>
+    /// <param name="profile">The profile that it plays, as its --profile option names it.</param>
+    /// <param name="environment">Further variables; a null value removes one.</param>
+    public GameProcess(string dataHome, string profile, params (string Name, string? Value)[] environment)
+    {
+        _logFile = Path.Combine(dataHome, "Zelk", "profiles", profile, "game.log");
         if (File.Exists(_logFile))
             File.Delete(_logFile);
 
-        ProcessStartInfo start = new("dotnet", [Program]) { RedirectStandardError = true };
+        ProcessStartInfo start = new("dotnet", [Program, "--profile", profile]) { RedirectStandardError = true };
         start.Environment["XDG_DATA_HOME"] = dataHome;
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         foreach ((string name, string? value) in environment)

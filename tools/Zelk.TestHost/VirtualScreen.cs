@@ -29,12 +29,19 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>The mean brightness of all that is shown, from 0 to 255.</summary>
     public double Brightness()
     {
+        byte[] picture = Picture();
+        long sum = 0;
+        for (int at = 0; at < picture.Length; at += 4)
+            sum += picture[at] + picture[at + 1] + picture[at + 2];
+        return sum / (3.0 * _pixels);
+    }
+
+    /// <summary>All that is shown, row by row from the top: four bytes a pixel, blue, green, red and one unused.</summary>
+    public byte[] Picture()
+    {
         // The server keeps its picture in an XWD file, which ends with the 32-bit pixels.
         byte[] file = File.ReadAllBytes(Path.Combine(_folder.FullName, "Xvfb_screen0"));
-        long sum = 0;
-        for (int at = file.Length - _pixels * 4; at < file.Length; at += 4)
-            sum += file[at] + file[at + 1] + file[at + 2];
-        return sum / (3.0 * _pixels);
+        return file[^(_pixels * 4)..];
     }
 
     public void Do(params string[] xdotoolArguments)

@@ -70,9 +70,4 @@ public sealed class RealWindowTests : Journey
     private static IEnumerable<int> BackendsOf(Profile profile) =>
         Process.GetProcessesByName("dotnet").Select(process => process.Id)
             .Where(id => new DirectoryInfo($"/proc/{id}/cwd").LinkTarget == Path.Combine(profile.DataFolder, "backend"));
-
-    private sealed class LinuxTheoryAttribute : TheoryAttribute
-    {
-        public LinuxTheoryAttribute() => Skip = OperatingSystem.IsLinux() ? null : "The virtual screen needs Linux.";
-    }
 }
