@@ -100,8 +100,8 @@ public sealed partial class PairingWindowTests : Journey
                 database.WealthOf(lost));
             Assert.Equal((1, 0), database.RecordOf(won));
             Assert.Equal((0, 1), database.RecordOf(lost));
-            Assert.Equal([battle.id], database.HistoryOf(ids.Ann));
-            Assert.Equal([battle.id], database.HistoryOf(ids.Bob));
+            Assert.Equal([battle.id], database.HistoryOf(ids.Ann, Backend.Content));
+            Assert.Equal([battle.id], database.HistoryOf(ids.Bob, Backend.Content));
         }
         finally
         {
@@ -378,15 +378,8 @@ public sealed partial class PairingWindowTests : Journey
             """).AsList());
 
         /// <summary>The battles of the player's history, as the backend lists them, newest first.</summary>
-        public List<int> HistoryOf(int account) => Read(db => db.Query<int>(
-            """
-            SELECT id FROM (
-                SELECT * FROM battle WHERE player1ID = @account AND result1 IS NOT NULL
-                UNION ALL
-                SELECT * FROM battle WHERE player2ID = @account AND p2Type = 0 AND result2 IS NOT NULL)
-            ORDER BY id DESC
-            """,
-            new { account }).AsList());
+        public List<int> HistoryOf(int account, Content content) => Read(db =>
+            new Call(db, DateTime.UtcNow, content).For(account).Battles.Recent(count: 10).ConvertAll(battle => battle.id));
 
         private T Read<T>(Func<SqliteConnection, T> query)
         {
