@@ -25,42 +25,24 @@ public sealed class Seasons(Call call)
         _ => 0,
     };
 
-    public LadderInfo? Ladder()
-    {
-        if (LadderNumber is not (> 0 and var number))
-            return null;
-
-        (DateTime from, DateTime to) = Span(number, LadderLength);
-        return new LadderInfo
+    public LadderInfo? Ladder() => LadderNumber is > 0 and var number
+        ? Dated(number, LadderLength, new LadderInfo
         {
-            seasonNumber = number,
-            fromDate = from,
-            toDate = to,
-            state = LadderSeasonState.Progress,
             rewards = Rules.ladderRewards,
             myRanking = LadderRanking(number),
             curRank = LadderRank(number),
-        };
-    }
+        })
+        : null;
 
-    public ArenaInfo? Arena()
-    {
-        if (ArenaNumber is not (> 0 and var number))
-            return null;
-
-        (DateTime from, DateTime to) = Span(number, ArenaLength);
-        return new ArenaInfo
+    public ArenaInfo? Arena() => ArenaNumber is > 0 and var number
+        ? Dated(number, ArenaLength, new ArenaInfo
         {
-            seasonNumber = number,
-            fromDate = from,
-            toDate = to,
             rewardsPool = ArenaPool(number),
-            state = GuildWarInfoState.Progress,
             rewardCount = Rules.arenaRewards.Sum(band => Math.Max(0, band.toRank - band.fromRank + 1)),
             rewards = Rules.arenaRewards,
             myRanking = ArenaRanking(number),
-        };
-    }
+        })
+        : null;
 
     /// <summary>The player's standing in a ladder season; null before their first battle in it.</summary>
     public LadderRanking? LadderRanking(int season)
@@ -71,23 +53,15 @@ public sealed class Seasons(Call call)
         if (row is not var (won, lose, rankPoints))
             return null;
 
-        Player player = call.Players.Own();
         int matches = won + lose;
-        return new LadderRanking
+        return Own(season, new LadderRanking
         {
-            seasonNumber = season,
-            accountID = call.AccountID,
-            name = player.name ?? "",
-            level = player.level,
-            gender = player.gender,
-            portrait = player.portrait,
-            region = player.region,
             won = won,
             lose = lose,
             qualified = matches >= call.Setting.ladderQualifyMatches,
             wonRatio = matches == 0 ? 0 : (float)won / matches,
             rankPoints = rankPoints,
-        };
+        });
     }
 
     /// <summary>The player's standing in an arena season; null before their first ticket in it.</summary>
@@ -99,20 +73,7 @@ public sealed class Seasons(Call call)
         if (row is not var (won, curWon, curChance))
             return null;
 
-        Player player = call.Players.Own();
-        return new ArenaRanking
-        {
-            seasonNumber = season,
-            accountID = call.AccountID,
-            name = player.name ?? "",
-            level = player.level,
-            gender = player.gender,
-            portrait = player.portrait,
-            region = player.region,
-            won = won,
-            curWon = curWon,
-            curChance = curChance,
-        };
+        return Own(season, new ArenaRanking { won = won, curWon = curWon, curChance = curChance });
     }
 
     public int ArenaPool(int season) =>
@@ -176,6 +137,31 @@ public sealed class Seasons(Call call)
         FROM ladder_record AS own WHERE seasonNumber = @season AND accountID = @AccountID
         """,
         new { season, call.AccountID, call.Setting.ladderQualifyMatches }) ?? 0;
+
+    /// <summary>A season that the clock names is running.</summary>
+    private T Dated<T>(int number, TimeSpan length, T season)
+        where T : SeasonInfo
+    {
+        season.seasonNumber = number;
+        (season.fromDate, season.toDate) = Span(number, length);
+        season.state = SeasonState.Progress;
+        return season;
+    }
+
+    /// <summary>A standing of the signed-in player, with who they are now.</summary>
+    private T Own<T>(int season, T ranking)
+        where T : SeasonRanking
+    {
+        Player player = call.Players.Own();
+        ranking.seasonNumber = season;
+        ranking.accountID = call.AccountID;
+        ranking.name = player.name ?? "";
+        ranking.level = player.level;
+        ranking.gender = player.gender;
+        ranking.portrait = player.portrait;
+        ranking.region = player.region;
+        return ranking;
+    }
 
     private int Number(TimeSpan length) =>
         call.Now < Rules.seasonsFrom ? 0 : (int)((call.Now - Rules.seasonsFrom).Ticks / length.Ticks) + 1;

@@ -1,40 +1,19 @@
+using System.Text.Json.Serialization;
+
 namespace Zelk.Model;
 
-public enum LadderSeasonState
-{
-    Unstart,
-    Progress,
-    Complete,
-}
-
 /// <summary>A ladder season.</summary>
-public sealed class LadderInfo
-{
-    public int seasonNumber { get; set; }
-    public DateTime fromDate { get; set; }
-    public DateTime toDate { get; set; }
-    public LadderSeasonState state { get; set; }
-    public List<LadderReward> rewards { get; set; } = [];
-    public LadderRanking? myRanking { get; set; }
-    public int curRank { get; set; }
-}
+public sealed class LadderInfo : SeasonInfo<LadderReward, LadderRanking>;
 
 /// <summary>What a band of ranks wins. The flags stand for a card of that many stars.</summary>
-public sealed class LadderReward
+public sealed class LadderReward : RankBand
 {
-    public int fromRank { get; set; }
-
-    /// <summary>0 or less leaves the band open.</summary>
-    public int toRank { get; set; }
-
     public bool card_5 { get; set; }
     public bool card_4 { get; set; }
     public bool card_3 { get; set; }
     public int diamonds { get; set; }
     public int coins { get; set; }
     public int rubies { get; set; }
-
-    public bool Covers(int rank) => fromRank <= rank && (toRank <= 0 || rank <= toRank);
 
     /// <summary>The rarity of the band's card: the first flag set, from three stars up, as its row shows it.</summary>
     public Rarity? CardRarity() => (card_3, card_4, card_5) switch
@@ -46,15 +25,8 @@ public sealed class LadderReward
     };
 }
 
-public sealed class LadderRanking
+public sealed class LadderRanking : SeasonRanking
 {
-    public int seasonNumber { get; set; }
-    public int accountID { get; set; }
-    public string name { get; set; } = "";
-    public int level { get; set; }
-    public Gender gender { get; set; }
-    public string portrait { get; set; } = "";
-    public string region { get; set; } = "";
     public int won { get; set; }
     public int lose { get; set; }
     public bool qualified { get; set; }
@@ -73,19 +45,17 @@ public sealed class GrandLadderInfo
     /// <summary>The number of ladder seasons in it.</summary>
     public int rounds { get; set; }
 
-    public LadderSeasonState state { get; set; }
+    public SeasonState state { get; set; }
     public int rewardCount { get; set; }
     public bool rewarded { get; set; }
     public List<GrandLadderReward> rewards { get; set; } = [];
 }
 
-public sealed class GrandLadderReward
+public sealed class GrandLadderReward : RankBand
 {
+    /// <summary>The grand season, which the band names before its ranks.</summary>
+    [JsonPropertyOrder(-2)]
     public int season { get; set; }
-    public int fromRank { get; set; }
-
-    /// <summary>0 or less leaves the band open.</summary>
-    public int toRank { get; set; }
 
     /// <summary>A card list text, or empty.</summary>
     public string card { get; set; } = "";
