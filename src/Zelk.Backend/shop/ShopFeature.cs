@@ -70,11 +70,11 @@ internal sealed class ShopFeature : Feature
     private static List<int> Draw(Call call, Counters counters, Pack pack, int num)
     {
         if (pack.Group != PackGroup.Tier)
-            return pack.Open(Random.Shared);
+            return pack.Open(call.Random);
 
         Counter counter = PlayerCounters.TierDraws[pack.ID];
         int dryDraws = counters[counter];
-        List<int> cards = pack.Draw(num, Random.Shared, ref dryDraws, call.Setting.guranteeNum);
+        List<int> cards = pack.Draw(num, call.Random, ref dryDraws, call.Setting.guranteeNum);
         counters[counter] = dryDraws;
         return cards;
     }
