@@ -53,13 +53,14 @@ internal sealed class Opponents(Call call)
     }
 
     /// <summary>The computer's decks for a battle, all chosen at once; their stages are shown as the battle goes on.</summary>
+    /// <param name="strength">The search's: in classic, the computer's deck costs the same as the player's.</param>
     /// <param name="opponent">The player's decks so far: in the ladder modes, those that the search brought.</param>
-    public string Decks(BattleMode mode, int level, List<CardPair>?[] opponent, string? offers) => mode switch
+    public string Decks(BattleMode mode, int level, int strength, List<CardPair>?[] opponent, string? offers) => mode switch
     {
         BattleMode.Pro => GameCommon.GetLevelDeck(Draft(offers!)),
         BattleMode.TruePro => GameCommon.GetLevelDeck(TrueProDeck(level, opponent[0] ?? [])),
         BattleMode.Hardcore => HardcoreDecks(level, opponent[0] ?? []),
-        _ => GameCommon.GetLevelDeck(_ai.Fill(new QuickModeAI(_ai).GetDeck(level), level, Conf_Master.battleCardsNum)),
+        _ => GameCommon.GetLevelDeck(new QuickModeAI(_ai).GetDeck(level, strength, Conf_Master.battleCardsNum)),
     };
 
     /// <summary>
