@@ -53,7 +53,7 @@ internal sealed class ShopFeature : Feature
     {
         int price = pack.Price(num, payType, call.Setting) ?? throw NotForSale();
         if (pack.Group == PackGroup.Starter && !counters.TryRaise(PlayerCounters.StarterPack, limit: 1))
-            throw new Refusal(Refusal.NotAllowed, "You have already taken the starter pack.", "你已领取过新手卡包。");
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_StarterPackTaken"));
 
         (Currency currency, int shortCode) = payType == PayType.Coins
             ? (Currency.Coins, ShopCode.NotEnoughCoins)
@@ -91,5 +91,5 @@ internal sealed class ShopFeature : Feature
         }
     }
 
-    private static Refusal NotForSale() => new(Refusal.NotAllowed, "That is not for sale.", "该商品不出售。");
+    private static Refusal NotForSale() => new(Refusal.NotAllowed, new Reason("Refusal_NotForSale"));
 }
