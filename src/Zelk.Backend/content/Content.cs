@@ -32,9 +32,6 @@ public sealed class Content
         ContentRules.Check(this);
     }
 
-    /// <summary>The texts of refusals, which ship beside the program as the game's own texts are kept.</summary>
-    public static string TextsFile => Path.Combine(AppContext.BaseDirectory, "content", "texts", "backend.xml");
-
     public CardTable Cards { get; }
 
     /// <summary>The cards as clients play them, with <see cref="CardBalances"/> applied.</summary>
@@ -68,6 +65,9 @@ public sealed class Content
     public BattleRules Battles { get; }
 
     public List<ComputerPlayer> ComputerPlayers { get; }
+
+    /// <summary>The reasons for refusals, kept beside the game's texts and shipped beside the program.</summary>
+    private static string TextsFile => Path.Combine(AppContext.BaseDirectory, "content", "texts", "backend.xml");
 
     /// <summary>A text of the backend's in a display language; the key itself when there is no such text.</summary>
     public string GetText(string key, int language) =>
