@@ -75,6 +75,24 @@ public sealed class EveryRouteTests : BackendTest
         Assert.Equal(before, Dump());
     }
 
+    // A fault's reason is for the developers, and reads the same in every language.
+    [Theory]
+    [InlineData(null, "That request is not valid.")]
+    [InlineData("en-GB", "That request is not valid.")]
+    [InlineData("zh-CN", "请求无效。")]
+    public async Task ARefusalReadsInTheLanguageOfTheRequest(string? language, string reason)
+    {
+        BackendClient client = Backend.Connect();
+        string refused = await client.PostAsync(
+            Endpoints.Register.Path, client.Sign(new RequestRegister { direct = true, deviceID = "" }), language: language);
+        string broken = await client.PostAsync(Endpoints.Register.Path, new StringContent("{}"), language: language);
+
+        QueryStatus status = Json.Read<StatusResponse>(refused).status;
+        Assert.Equal((Refusal.NotAllowed, reason), (status.code, status.reason));
+        Assert.Equal(
+            "The request is not the JSON that this path takes.", Json.Read<StatusResponse>(broken).status.reason);
+    }
+
     /// <summary>
     /// Spoils fields of a request that has a valid session. A path may pass over a field that it has no use for, but it must
     /// never fail, a refusal must change nothing, and no rubbish may bring the player anything.

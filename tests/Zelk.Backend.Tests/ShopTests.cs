@@ -75,6 +75,21 @@ public sealed class ShopTests : BackendTest
     }
 
     [Fact]
+    public async Task APackIsDrawnFromTheGeneratorThatTheBackendIsGiven()
+    {
+        const int Seed = 7;
+        using LocalBackend seeded = LocalBackend.Start(Clock, random: new Random(Seed));
+        BackendClient ann = seeded.SignIn(seeded.CreatePlayer("Ann"));
+        Pack pack = seeded.Content.Packs.Find(PlainPack().packID)!;
+        int dry = 0;
+        List<int> expected = pack.Draw(Pack.Size, new Random(Seed), ref dry, Setting.guranteeNum);
+
+        ResponsePurchasePack reply = await ann.SendAsync(Endpoints.PurchasePack, PlainPack());
+
+        Assert.Equal(expected, reply.data!.returnPack);
+    }
+
+    [Fact]
     public void PacksKeepTheirPromisesAndTheirOdds()
     {
         const int Draws = 50_000;

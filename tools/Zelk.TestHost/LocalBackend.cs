@@ -9,14 +9,16 @@ namespace Zelk.Backend;
 public sealed class LocalBackend : IDisposable
 {
     private readonly TimeProvider _clock;
+    private readonly Random _random;
     private readonly ConcurrentDictionary<string, int> _repliesToDrop = [];
     private readonly ConcurrentDictionary<string, int> _requests = [];
     private readonly ConcurrentDictionary<string, string> _forgedReplies = [];
     private BackendServer? _server;
 
-    private LocalBackend(BackendOptions options, TimeProvider clock)
+    private LocalBackend(BackendOptions options, TimeProvider clock, Random random)
     {
         _clock = clock;
+        _random = random;
         Options = options;
         Restart();
         Cover = Server.Cover;
@@ -35,7 +37,9 @@ public sealed class LocalBackend : IDisposable
 
     public Content Content => Server.Services.Content.Current;
 
-    public static LocalBackend Start(TimeProvider? clock = null, Action<BackendOptions>? configure = null)
+    /// <param name="random">What every draw comes from; a seeded one chooses the draws.</param>
+    public static LocalBackend Start(
+        TimeProvider? clock = null, Action<BackendOptions>? configure = null, Random? random = null)
     {
         BackendOptions options = new()
         {
@@ -47,7 +51,7 @@ public sealed class LocalBackend : IDisposable
             AttemptsPerMinute = int.MaxValue,
         };
         configure?.Invoke(options);
-        return new LocalBackend(options, clock ?? TimeProvider.System);
+        return new LocalBackend(options, clock ?? TimeProvider.System, random ?? Random.Shared);
     }
 
     public void Stop()
@@ -60,7 +64,7 @@ public sealed class LocalBackend : IDisposable
     public void Restart()
     {
         Stop();
-        _server = Task.Run(() => BackendServer.StartAsync(Options, _clock, Intercept)).GetAwaiter().GetResult();
+        _server = Task.Run(() => BackendServer.StartAsync(Options, _clock, _random, Intercept)).GetAwaiter().GetResult();
     }
 
     /// <summary>Makes an account with a named player, as a registration and a player creation would, and gives its id.</summary>

@@ -13,12 +13,12 @@ internal static class AccountRules
     public static string Email(string? email) =>
         email is { Length: <= MaxIdentifierLength } && GameCommon.isEmailFormat(email, censorLevel: 0)
             ? email
-            : throw new Refusal(Refusal.NotAllowed, "That is not a valid e-mail address.", "邮箱地址无效。");
+            : throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_EmailInvalid"));
 
     public static string Password(string? password) =>
         password is { Length: <= MaxPasswordLength } && GameCommon.isPwdFormat(password)
             ? password
-            : throw new Refusal(Refusal.NotAllowed, "A password needs 6 to 128 characters.", "密码须为6至128个字符。");
+            : throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_PasswordLength"));
 
     /// <summary>A device's or a store's id for a user.</summary>
     public static string Identifier(string? id) =>
@@ -27,12 +27,12 @@ internal static class AccountRules
     public static string Name(string? name) =>
         name?.Trim() is { } trimmed && GameCommon.isNickName(trimmed) && IsPlain(trimmed)
             ? trimmed
-            : throw new Refusal(Refusal.NotAllowed, "A name needs 2 to 18 characters and no quotes.", "昵称须为2至18个字符，且不能含引号。");
+            : throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NameRule"));
 
     public static string Message(string? message) =>
         (message ?? "").ReplaceLineEndings(" ") is { Length: <= MaxMessageLength } line && IsPlain(line)
             ? line
-            : throw new Refusal(Refusal.NotAllowed, "A message may have 200 characters and no quotes.", "留言最多200个字符，且不能含引号。");
+            : throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_MessageRule"));
 
     /// <summary>An English country name; empty when the player chose none.</summary>
     public static string Region(string? region) =>

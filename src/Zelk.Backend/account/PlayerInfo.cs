@@ -3,7 +3,7 @@ namespace Zelk.Backend;
 /// <summary>Naming a new player, and changing the profile and the login later.</summary>
 internal static class PlayerInfo
 {
-    private static readonly Reason NameTaken = new("That name is already taken.", "该昵称已被使用。");
+    private static readonly Reason NameTaken = new("Refusal_NameTaken");
 
     public static ResponsePlayerCreation Create(Call call, RequestPlayerCreation request)
     {
@@ -50,7 +50,7 @@ internal static class PlayerInfo
             {
                 player.portrait = call.Collection.Portraits().Contains(portrait)
                     ? portrait
-                    : throw new Refusal(Refusal.NotAllowed, "You do not own that portrait.", "你尚未拥有该头像。");
+                    : throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_PortraitNotOwned"));
             }
 
             player.msg = request.msg is null ? player.msg : AccountRules.Message(request.msg);
@@ -82,7 +82,7 @@ internal static class PlayerInfo
 
     private static string FreeEmail(Call call, string wanted) =>
         call.Accounts.Find(new Identity(AccountRules.Email(wanted))) is { } owner && owner.AccountID != call.AccountID
-            ? throw new Refusal(Refusal.NotAllowed, "That e-mail address is already in use.", "该邮箱已被使用。")
+            ? throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_EmailTaken"))
             : wanted;
 
     private static AccountAndPlayer Describe(Call call) =>

@@ -3,7 +3,7 @@ namespace Zelk.Backend;
 /// <summary>Registration and login.</summary>
 internal static class SignIn
 {
-    private static readonly Reason NoStoreLogins = new("This server does not take store logins.", "本服务器不支持商店账号登录。");
+    private static readonly Reason NoStoreLogins = new("Refusal_NoStoreLogins");
 
     public static async Task<ResponseLogin> LoginAsync(Exchange exchange, RequestLogin request, IReadOnlyList<Feature> features)
     {

@@ -5,7 +5,7 @@ internal sealed class BattleFeature : Feature
 {
     private const int MaxRecent = 50;
 
-    private static readonly Reason SearchOver = new("That search has ended.", "该匹配已结束。");
+    private static readonly Reason SearchOver = new("Refusal_SearchOver");
 
     public override void Map(Routes routes)
     {

@@ -8,7 +8,7 @@ namespace Zelk.Backend;
 /// </summary>
 internal static class BattleResults
 {
-    private static readonly Reason NotYours = new("That battle is not yours.", "这不是你的对战。");
+    private static readonly Reason NotYours = new("Refusal_NotYourBattle");
 
     /// <summary>
     /// Fights the battle before the transaction, since that takes a while; the decks of a confirmed battle never change.

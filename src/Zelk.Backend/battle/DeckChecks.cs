@@ -3,8 +3,7 @@ namespace Zelk.Backend;
 /// <summary>What the server checks of a deck that a player brings: nothing in it is taken on trust.</summary>
 internal static class DeckChecks
 {
-    private static readonly Reason Refused = new(
-        "That deck cannot be used: it breaks a rule or holds a card that you do not own.", "该卡组无法使用：违反规则或含有未拥有的卡牌。");
+    private static readonly Reason Refused = new("Refusal_DeckRefused");
 
     /// <summary>The decks of a deck text; null when it is not one.</summary>
     public static List<CardPair>?[]? Read(string? text, CardTable cards)

@@ -107,7 +107,8 @@ internal sealed class Matchmaking(Call call)
         P2Type type = mode is BattleMode.Standard or BattleMode.Hardcore ? P2Type.SystemDeck : P2Type.ProAI;
         BattleRow battle = NewBattle(mode, search.accountID, opponents.Face(search.level), type);
         battle.deck1 = search.deck;
-        battle.deck2 = opponents.Decks(mode, search.level, GameCommon.ProcessDeck(search.deck), battle.proCards);
+        battle.deck2 = opponents.Decks(
+            mode, search.level, search.strength, GameCommon.ProcessDeck(search.deck), battle.proCards);
         battle.picked2 = true;
         return Start(battle, search);
     }

@@ -5,7 +5,7 @@ internal sealed class Opponents(Call call)
 {
     private const int StoredDecksLooked = 50;
 
-    private readonly CommonAI _ai = new(call.Content.BalancedCards, call.Setting, Random.Shared);
+    private readonly CommonAI _ai = new(call.Content.BalancedCards, call.Setting, call.Random);
 
     private GlobalSetting Setting => call.Setting;
 
@@ -43,7 +43,7 @@ internal sealed class Opponents(Call call)
     public int Face(int level)
     {
         List<ComputerPlayer> faces = call.Content.ComputerPlayers;
-        int slot = Random.Shared.Next(faces.Count);
+        int slot = call.Random.Next(faces.Count);
         int accountID = call.Db.QuerySingleOrDefault<int?>(
             "SELECT accountID FROM computer_player WHERE slot = @slot", new { slot }) ?? MakeFace(slot, faces[slot]);
         call.Db.Execute(
@@ -53,13 +53,14 @@ internal sealed class Opponents(Call call)
     }
 
     /// <summary>The computer's decks for a battle, all chosen at once; their stages are shown as the battle goes on.</summary>
+    /// <param name="strength">The search's: in classic, the computer's deck costs the same as the player's.</param>
     /// <param name="opponent">The player's decks so far: in the ladder modes, those that the search brought.</param>
-    public string Decks(BattleMode mode, int level, List<CardPair>?[] opponent, string? offers) => mode switch
+    public string Decks(BattleMode mode, int level, int strength, List<CardPair>?[] opponent, string? offers) => mode switch
     {
         BattleMode.Pro => GameCommon.GetLevelDeck(Draft(offers!)),
         BattleMode.TruePro => GameCommon.GetLevelDeck(TrueProDeck(level, opponent[0] ?? [])),
         BattleMode.Hardcore => HardcoreDecks(level, opponent[0] ?? []),
-        _ => GameCommon.GetLevelDeck(_ai.Fill(new QuickModeAI(_ai).GetDeck(level), level, Conf_Master.battleCardsNum)),
+        _ => GameCommon.GetLevelDeck(new QuickModeAI(_ai).GetDeck(level, strength, Conf_Master.battleCardsNum)),
     };
 
     /// <summary>
@@ -71,7 +72,7 @@ internal sealed class Opponents(Call call)
         int size = call.Content.Battles.offersPerPick;
         CardProperty[] pool = [.. call.Content.BalancedCards.Where(card =>
             card.special <= 0 && !Setting.bannedCards.Contains(card.id) && !CommonAI.banedForAI.Contains(card.id))];
-        Random.Shared.Shuffle(pool);
+        call.Random.Shuffle(pool);
         List<CardProperty> units = [.. pool.Where(card => card.IsUnit).Take(size)];
         List<CardProperty> rest = [.. pool.Except(units)];
         IEnumerable<IEnumerable<CardProperty>> picks = Enumerable.Range(1, Conf_Master.battleCardsNum - 1)
@@ -80,9 +81,9 @@ internal sealed class Opponents(Call call)
         return string.Concat(picks.Select(offer => GameCommon.ListText(offer.Select(card => card.IdText))));
     }
 
-    private static List<CardPair> Draft(string offers) =>
+    private List<CardPair> Draft(string offers) =>
         [.. GameCommon.ProcessProCards(offers).OfType<List<string>>()
-            .Select(offer => new CardPair(offer[Random.Shared.Next(offer.Count)], new EnhancePackage()))];
+            .Select(offer => new CardPair(offer[call.Random.Next(offer.Count)], new EnhancePackage()))];
 
     /// <summary>The pro builder's three stages, which answer the player's first cards, then filled to a whole deck.</summary>
     private List<CardPair> TrueProDeck(int level, List<CardPair> opponent)

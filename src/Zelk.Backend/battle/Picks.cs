@@ -6,16 +6,14 @@ namespace Zelk.Backend;
 /// </summary>
 internal static class Picks
 {
-    private static readonly Reason BadPick = new(
-        "Those picks cannot be taken: they break a rule, change earlier picks or were not offered.",
-        "无法接受这些选牌：违反规则、改动了之前的选择或不在可选范围内。");
+    private static readonly Reason BadPick = new("Refusal_PicksRefused");
 
     public static ProModeUpdateResponse Update(Call call, RequestUpdateProBattle request)
     {
         BattleRow battle = call.Battles.Find(request.battleID) ?? throw Refusal.Invalid();
         int side = battle.SideOf(call.AccountID);
         if (side < 0 || !battle.Staged)
-            throw new Refusal(Refusal.NotAllowed, "That battle is not yours.", "这不是你的对战。");
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NotYourBattle"));
 
         if (battle.ResultOf(side) is null && Late(call, battle))
             call.Settlement.SettleLate(battle);

@@ -19,7 +19,7 @@ internal sealed class CampaignFeature : Feature
         ProgressCommon progress = call.Campaign.Progress();
         Quest quest = progress.FindQuest(request.questID) ?? throw new Refusal(QuestCode.QuestNotExist);
         if (!progress.CanBegin(quest, request.questLvl))
-            throw new Refusal(Refusal.NotAllowed, "That quest is not open yet.", "该任务尚未解锁。");
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_QuestNotOpen"));
         if (!call.Wallet.TrySpendEnergy(quest.energy))
             throw new Refusal(QuestCode.NoEnoughEnergy);
 
@@ -49,7 +49,7 @@ internal sealed class CampaignFeature : Feature
     private static void GrantStars(Call call, Quest quest, int held, UpdateProgressObject data)
     {
         if (call.Campaign.Finish(quest) is not { } difficulty || data.completion > difficulty + 1)
-            throw new Refusal(Refusal.NotAllowed, "That result fits no quest that you began.", "该战果与已开始的任务不符。");
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_QuestResultUnfit"));
 
         call.Campaign.SetCompletion(quest.questID, data.completion);
         data.rewards = [.. Enumerable.Range(held, data.completion - held).Select(quest.Reward)];

@@ -6,12 +6,15 @@ namespace Zelk.Backend;
 /// </summary>
 public sealed class Content
 {
+    private readonly TextTable _texts;
+
     /// <exception cref="SetupException">A file cannot be read, or the game could not be played with it.</exception>
     internal Content(ContentFiles files)
     {
         Cards = XMLCardsParser.LoadAll();
         Packs = PackTable.Load(Cards);
         Quests = XMLQuestParser.LoadAll();
+        _texts = new TextTable(XmlRecord.Load(TextsFile, TextTable.KeyField));
         GlobalSetting = files.Read<GlobalSetting>("global-setting.json");
         GlobalSetting.bannedCards = files.Read<List<int>>("banned-cards.json");
         GameSetting = files.Read<GameSetting>("game-setting.json");
@@ -62,6 +65,13 @@ public sealed class Content
     public BattleRules Battles { get; }
 
     public List<ComputerPlayer> ComputerPlayers { get; }
+
+    /// <summary>The reasons for refusals, kept beside the game's texts and shipped beside the program.</summary>
+    private static string TextsFile => Path.Combine(AppContext.BaseDirectory, "content", "texts", "backend.xml");
+
+    /// <summary>A text of the backend's in a display language; the key itself when there is no such text.</summary>
+    public string GetText(string key, int language) =>
+        _texts.Entries.TryGetValue(key, out LanguageText? text) ? text.GetText(language) : key;
 }
 
 /// <summary>The rules of the economy that no client needs to know.</summary>

@@ -9,6 +9,11 @@ public static class BackendProgram
 
     private static readonly TimeSpan GamesPollInterval = TimeSpan.FromMilliseconds(500);
 
+    // The one place that takes the process's generator: every request draws from the one that it is handed.
+#pragma warning disable RS0030
+    private static readonly Random Chance = Random.Shared;
+#pragma warning restore RS0030
+
     public static async Task<int> RunAsync(string[] arguments)
     {
         try
@@ -34,7 +39,7 @@ public static class BackendProgram
         TaskCompletionSource stop = new(TaskCreationOptions.RunContinuationsAsynchronously);
         using PosixSignalRegistration terminate = On(PosixSignal.SIGTERM, () => stop.TrySetResult());
         using PosixSignalRegistration interrupt = On(PosixSignal.SIGINT, () => stop.TrySetResult());
-        await using BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System);
+        await using BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System, Chance);
         await stop.Task;
     }
 
@@ -60,7 +65,7 @@ public static class BackendProgram
         // Only the folder's owner has the cipher, so a store login can claim nobody else's user.
         BackendOptions options = new() { Folder = folder.Path, Address = "http://127.0.0.1:0", AllowStoreLogins = true };
         FileStream? noGames = null;
-        await using (BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System))
+        await using (BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System, Chance))
         {
             BackendFolder.WritePrivate(folder.AddressFile, server.Address);
             while (noGames is null && !stop.IsCancellationRequested)

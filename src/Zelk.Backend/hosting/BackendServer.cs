@@ -29,10 +29,14 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>The base address that it listens on, with the real port.</summary>
     public string Address => _app.Urls.First();
 
+    /// <param name="random">
+    /// Every draw of packs, offers, computer decks and prizes. The draws are made in writes, which run one at a time, so a
+    /// seeded generator that lets a test choose them needs no lock.
+    /// </param>
     /// <param name="middleware">Runs around every request, ahead of the backend's own handling.</param>
     /// <exception cref="SetupException">A setting, a data file, the database or the port is not usable.</exception>
     public static async Task<BackendServer> StartAsync(
-        BackendOptions options, TimeProvider clock, Func<HttpContext, RequestDelegate, Task>? middleware = null)
+        BackendOptions options, TimeProvider clock, Random random, Func<HttpContext, RequestDelegate, Task>? middleware = null)
     {
         options.Validate();
         BackendFolder folder = new(options.Folder);
@@ -42,7 +46,8 @@ public sealed class BackendServer : IAsyncDisposable
         Services? services = null;
         try
         {
-            services = new Services(options, clock, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zelk"));
+            ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Zelk");
+            services = new Services(options, clock, random, log);
             Routes routes = new(Features.All());
             if (options.BehindProxy)
                 app.UseForwardedHeaders(new() { ForwardedHeaders = ForwardedHeaders.All });

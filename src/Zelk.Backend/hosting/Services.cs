@@ -4,10 +4,12 @@ namespace Zelk.Backend;
 public sealed class Services : IDisposable
 {
     private readonly TimeProvider _clock;
+    private readonly Random _random;
 
-    internal Services(BackendOptions options, TimeProvider clock, ILogger log)
+    internal Services(BackendOptions options, TimeProvider clock, Random random, ILogger log)
     {
         _clock = clock;
+        _random = random;
         Options = options;
         Log = log;
         Mailer = new Mailer(options, _clock);
@@ -42,7 +44,8 @@ public sealed class Services : IDisposable
         .ToOffset(TimeSpan.FromHours(Conf_Master.ServerTimeZone)).DateTime;
 
     /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>
-    public Task<T> WriteAsync<T>(Func<Call, T> work) => Database.WriteAsync(db => work(new Call(db, Now, Content.Current)));
+    public Task<T> WriteAsync<T>(Func<Call, T> work) =>
+        Database.WriteAsync(db => work(new Call(db, Now, Content.Current, _random)));
 
     public Task WriteAsync(Action<Call> work) => WriteAsync(call =>
     {
@@ -50,8 +53,10 @@ public sealed class Services : IDisposable
         return true;
     });
 
-    /// <summary>Runs work on one snapshot of the database, side by side with other reads and the writer.</summary>
-    public T Read<T>(Func<Call, T> work) => Database.Read(db => work(new Call(db, Now, Content.Current)));
+    /// <summary>
+    /// Runs work on one snapshot of the database, side by side with other reads and the writer, so it draws nothing at random.
+    /// </summary>
+    public T Read<T>(Func<Call, T> work) => Database.Read(db => work(new Call(db, Now, Content.Current, _random)));
 
     public void Dispose()
     {

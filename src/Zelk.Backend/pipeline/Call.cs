@@ -3,10 +3,11 @@ using System.Data;
 namespace Zelk.Backend;
 
 /// <summary>
-/// What a handler works with, inside one transaction: the database, the time, the data files and the account that it acts for.
-/// Each store of an account's state adds itself as an extension property, as in <c>call.Wallet</c>.
+/// What a handler works with, inside one transaction: the database, the time, the data files, the generator that every draw
+/// comes from, and the account that it acts for. Each store of an account's state adds itself as an extension property, as in
+/// <c>call.Wallet</c>.
 /// </summary>
-public sealed record Call(IDbConnection Db, DateTime Now, Content Content)
+public sealed record Call(IDbConnection Db, DateTime Now, Content Content, Random Random)
 {
     /// <summary>The account whose session has been checked; 0 on a path that needs no login.</summary>
     public int AccountID { get; private init; }

@@ -45,7 +45,7 @@ public sealed class Limit(int permits, TimeSpan window) : IDisposable
     public void Take(string key)
     {
         if (!TryTake(key))
-            throw new Refusal(Refusal.TooManyRequests, "Too many attempts. Please try again later.", "尝试次数过多，请稍后再试。");
+            throw new Refusal(Refusal.TooManyRequests, new Reason("Refusal_TooManyAttempts"));
     }
 
     public void Dispose() => _limiter.Dispose();

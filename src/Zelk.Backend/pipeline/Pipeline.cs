@@ -59,7 +59,8 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         {
             services.Log.LogDebug("Refused {Path} with {Code}", path, refusal.Code);
             bool chinese = request.Headers[RequestHeaders.Language].ToString().StartsWith("zh", StringComparison.Ordinal);
-            return Status(refusal.Code, chinese ? refusal.Reason.Chinese : refusal.Reason.English);
+            int language = chinese ? Language.Chinese : Language.English;
+            return Status(refusal.Code, refusal.ReasonIn(services.Content.Current, language));
         }
         catch (Exception failure)
         {

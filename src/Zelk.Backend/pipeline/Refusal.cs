@@ -1,10 +1,10 @@
 namespace Zelk.Backend;
 
-/// <summary>A reason for the player, in both display languages.</summary>
-public sealed record Reason(string English, string Chinese);
+/// <summary>A reason for the player: the key of its text in both display languages, in the backend's texts.</summary>
+public sealed record Reason(string Key);
 
 /// <summary>Ends a request with a status code, and undoes everything that its transaction wrote.</summary>
-public sealed class Refusal(int code, Reason reason) : Exception(reason.English)
+public sealed class Refusal : Exception
 {
     // Codes of the backend's own. The client shows the reason of those below 200, and takes the others for faults.
     public const int TooManyRequests = 190;
@@ -14,21 +14,30 @@ public sealed class Refusal(int code, Reason reason) : Exception(reason.English)
     public const int TooLarge = 413;
     public const int Fault = 500;
 
-    public Refusal(int code, string english, string chinese)
-        : this(code, new Reason(english, chinese))
+    private readonly string _text = "";
+
+    public Refusal(int code, Reason reason)
+        : base(reason.Key)
     {
+        Code = code;
+        Reason = reason;
     }
 
-    /// <summary>For a code whose message the client has itself, or whose reason is a value.</summary>
+    /// <summary>For a code whose message the client has itself, or whose reason is a value or meant for developers.</summary>
     public Refusal(int code, string reason = "")
-        : this(code, new Reason(reason, reason))
+        : base(reason)
     {
+        Code = code;
+        _text = reason;
     }
 
-    public int Code { get; } = code;
+    public int Code { get; }
 
-    public Reason Reason { get; } = reason;
+    /// <summary>Null when the reason reads the same in every language.</summary>
+    public Reason? Reason { get; }
 
     /// <summary>For a request that the game's screens never send.</summary>
-    public static Refusal Invalid() => new(NotAllowed, "That request is not valid.", "请求无效。");
+    public static Refusal Invalid() => new(NotAllowed, new Reason("Refusal_Invalid"));
+
+    public string ReasonIn(Content content, int language) => Reason is { } reason ? content.GetText(reason.Key, language) : _text;
 }

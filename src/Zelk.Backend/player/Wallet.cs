@@ -98,11 +98,11 @@ public sealed class Wallet(Call call)
 
     private static Reason Shortage(Currency currency) => currency switch
     {
-        Currency.Coins => new("You do not have enough coins.", "金币不足。"),
-        Currency.Diamonds => new("You do not have enough diamonds.", "钻石不足。"),
-        Currency.Rubies => new("You do not have enough rubies.", "红宝石不足。"),
-        Currency.Vouchers => new("You do not have enough vouchers.", "兑换券不足。"),
-        _ => new("You do not have enough CP.", "CP不足。"),
+        Currency.Coins => new("Refusal_NotEnoughCoins"),
+        Currency.Diamonds => new("Refusal_NotEnoughDiamonds"),
+        Currency.Rubies => new("Refusal_NotEnoughRubies"),
+        Currency.Vouchers => new("Refusal_NotEnoughVouchers"),
+        _ => new("Refusal_NotEnoughPoints"),
     };
 }
 

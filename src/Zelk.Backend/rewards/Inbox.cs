@@ -3,7 +3,7 @@ namespace Zelk.Backend;
 /// <summary>Rewards that wait for their owner to claim them.</summary>
 public sealed class Inbox(Call call)
 {
-    private static readonly Reason NoSuchReward = new("There is no such reward.", "没有这个奖励。");
+    private static readonly Reason NoSuchReward = new("Refusal_NoSuchReward");
 
     /// <summary>Gives the new item's id.</summary>
     public int Add(Reward reward)

@@ -6,7 +6,7 @@ internal sealed class RewardsFeature : Feature
     private static readonly Counter GameShared = new("gameShared");
     private static readonly Counter CardsShared = new("cardsShared", Reset.Daily);
 
-    private static readonly Reason AlreadyPaid = new("You have already had this reward.", "你已领取过该奖励。");
+    private static readonly Reason AlreadyPaid = new("Refusal_RewardTaken");
 
     public override void Map(Routes routes)
     {

@@ -98,7 +98,7 @@ public sealed class SeasonPrizes(Call call)
     private int DrawCard(Rarity rarity)
     {
         int[] pool = [.. call.Content.Cards.Where(card => card.special == 0 && card.rarity == rarity).Select(card => card.id)];
-        return pool[Random.Shared.Next(pool.Length)];
+        return pool[call.Random.Next(pool.Length)];
     }
 }
 

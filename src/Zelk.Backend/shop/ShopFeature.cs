@@ -53,7 +53,7 @@ internal sealed class ShopFeature : Feature
     {
         int price = pack.Price(num, payType, call.Setting) ?? throw NotForSale();
         if (pack.Group == PackGroup.Starter && !counters.TryRaise(PlayerCounters.StarterPack, limit: 1))
-            throw new Refusal(Refusal.NotAllowed, "You have already taken the starter pack.", "你已领取过新手卡包。");
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_StarterPackTaken"));
 
         (Currency currency, int shortCode) = payType == PayType.Coins
             ? (Currency.Coins, ShopCode.NotEnoughCoins)
@@ -70,11 +70,11 @@ internal sealed class ShopFeature : Feature
     private static List<int> Draw(Call call, Counters counters, Pack pack, int num)
     {
         if (pack.Group != PackGroup.Tier)
-            return pack.Open(Random.Shared);
+            return pack.Open(call.Random);
 
         Counter counter = PlayerCounters.TierDraws[pack.ID];
         int dryDraws = counters[counter];
-        List<int> cards = pack.Draw(num, Random.Shared, ref dryDraws, call.Setting.guranteeNum);
+        List<int> cards = pack.Draw(num, call.Random, ref dryDraws, call.Setting.guranteeNum);
         counters[counter] = dryDraws;
         return cards;
     }
@@ -91,5 +91,5 @@ internal sealed class ShopFeature : Feature
         }
     }
 
-    private static Refusal NotForSale() => new(Refusal.NotAllowed, "That is not for sale.", "该商品不出售。");
+    private static Refusal NotForSale() => new(Refusal.NotAllowed, new Reason("Refusal_NotForSale"));
 }

@@ -44,8 +44,8 @@ internal sealed class SocialFeature : Feature
         if (call.For(targetID).Friends.HasRequestFrom(call.AccountID))
             throw new Refusal(FriendRequestCode.AlreadySent);
 
-        RequireRoom(call, sender, new Reason("Your friend list is full.", "你的好友已满。"));
-        RequireRoom(call, target, new Reason("That player's friend list is full.", "对方的好友已满。"));
+        RequireRoom(call, sender, new Reason("Refusal_OwnFriendListFull"));
+        RequireRoom(call, target, new Reason("Refusal_TheirFriendListFull"));
         ResponseSendFriendRequest reply = new() { data = new() { player = target } };
         if (call.Friends.HasRequestFrom(targetID))
         {
@@ -70,6 +70,6 @@ internal sealed class SocialFeature : Feature
     private static void RequireCloseLevels(Player sender, Player target)
     {
         if (target.level - sender.level is > Conf_Master.addFriendLowToHigh or < -Conf_Master.addFriendHighToLow)
-            throw new Refusal(Refusal.NotAllowed, "Your levels are too far apart.", "你们的等级差距过大。");
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_LevelsApart"));
     }
 }

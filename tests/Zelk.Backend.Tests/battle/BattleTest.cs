@@ -57,9 +57,9 @@ public abstract class BattleTest : BackendTest
     }
 
     /// <summary>A lone player's search, polled as the client does until the fallback opponent comes.</summary>
-    protected async Task<BattleInfo> Alone(BackendClient client, BattleMode mode)
+    protected async Task<BattleInfo> Alone(BackendClient client, BattleMode mode, string? deck = null)
     {
-        int id = (await Find(client, mode)).data!.quickMatchID;
+        int id = (await Find(client, mode, deck)).data!.quickMatchID;
         for (int waited = 0; ; waited += Setting.searchInterval)
         {
             Assert.True(waited < 10, "No opponent came within 10 seconds.");

@@ -40,6 +40,43 @@ public sealed class SearchTests : BattleTest
         Assert.Equal(mode == BattleMode.Hardcore ? [7, 7, 7] : [7, 0, 0], sizes);
     }
 
+    /// <summary>By the measure that pairs two players: the deck's cost, and in the arena the level.</summary>
+    [Fact]
+    public async Task TheComputerThatStandsInForAPlayerIsAsStrongAsThePlayer()
+    {
+        string[] dear = ["112001", "112002", "113001", "114001", "111001", "111002", "111003"];
+        BackendClient ann = await Contender("Ann"), bob = await Contender("Bob");
+        Backend.Edit(ann.AccountID, call => call.Collection.AddCards(dear[..4].Select(int.Parse)));
+        Backend.RaiseToLevel(bob.AccountID, 23);
+
+        BattleInfo classic = await Alone(ann, BattleMode.Standard, DeckText(dear));
+        BattleInfo arena = await Alone(bob, BattleMode.Pro);
+
+        int cost = DeckRules.GetCAP(GameCommon.ProcessDeck(DeckText(dear))[0]!, Setting);
+        Assert.Equal((P2Type.SystemDeck, 14), (classic.p2Type, cost));
+        Assert.Equal(cost, DeckRules.GetCAP(GameCommon.ProcessDeck(classic.player2DeckProcess!)[0]!, Setting));
+        Assert.Equal((P2Type.ProAI, 23), (arena.p2Type, arena.player2!.level));
+    }
+
+    [Fact]
+    public void InClassicTheComputersDeckIsLegalAndCostsWhatThePlayersDoesOverManyDraws()
+    {
+        var drawn = from seed in Enumerable.Range(0, 60)
+                    from strength in new[] { Conf_Master.battleCardsNum, 10, 14, 19, Setting.deckCAPLimit }
+                    let level = 1 + (seed % 30)
+                    let text = Backend.Edit(0, call => new Opponents(call with { Random = new Random(seed) })
+                        .Decks(BattleMode.Standard, level, strength, [null, null, null], offers: null))
+                    select (Deck: GameCommon.ProcessDeck(text)[0]!, strength);
+
+        Assert.All(drawn, draw =>
+        {
+            Assert.Null(DeckRules.Fault(draw.Deck, Conf_Master.battleCardsNum, BattleMode.Standard, BattlePurpose.Normal,
+                Backend.Content.BalancedCards, Setting));
+            int spread = Backend.Content.Battles.strengthSpread;
+            Assert.InRange(DeckRules.GetCAP(draw.Deck, Setting), draw.strength - spread, draw.strength + spread);
+        });
+    }
+
     [Fact]
     public async Task AfterTheComputerAnotherLonePlayerMeetsAStoredDeck()
     {

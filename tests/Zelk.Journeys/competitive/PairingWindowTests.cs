@@ -379,7 +379,8 @@ public sealed partial class PairingWindowTests : Journey
 
         /// <summary>The battles of the player's history, as the backend lists them, newest first.</summary>
         public List<int> HistoryOf(int account, Content content) => Read(db =>
-            new Call(db, DateTime.UtcNow, content).For(account).Battles.Recent(count: 10).ConvertAll(battle => battle.id));
+            new Call(db, DateTime.UtcNow, content, Random.Shared).For(account).Battles.Recent(count: 10)
+                .ConvertAll(battle => battle.id));
 
         private T Read<T>(Func<SqliteConnection, T> query)
         {

@@ -32,6 +32,24 @@ public sealed class ComputerDeckTests
         Assert.DoesNotContain(used, card => card.special > 0 || card.id == 111002 || CommonAI.banedForAI.Contains(card.id));
     }
 
+    // Seven cards cost at least 7, whatever is asked.
+    [Theory]
+    [InlineData(1, 3, 7)]
+    [InlineData(1, 7, 7)]
+    [InlineData(1, 16, 16)]
+    [InlineData(30, 25, 25)]
+    public void A_quick_deck_of_a_cost_costs_that_or_the_nearest_that_the_cards_allow(int level, int cost, int expected)
+    {
+        QuickModeAI builder = new(Common());
+        Assert.All(Enumerable.Range(0, 100).Select(_ => builder.GetDeck(level, cost, 7)), deck =>
+        {
+            Assert.Equal((7, expected), (deck.Count, DeckRules.GetCAP(deck, _setting)));
+            Assert.All([deck[0], deck[2], deck[4]], card => Assert.True(Cards[card.Key!].IsUnit));
+            Assert.Null(DeckRules.BannedCardName(deck, Cards, _setting, Language.English));
+            Assert.False(DeckRules.exceedSameCardLimit(deck));
+        });
+    }
+
     [Fact]
     public void A_hardcore_deck_shares_no_card_with_the_opponents()
     {
@@ -42,8 +60,13 @@ public sealed class ComputerDeckTests
     }
 
     [Fact]
-    public void A_pool_too_small_for_a_deck_is_reported() =>
-        Assert.Throws<InvalidOperationException>(() => new QuickModeAI(Common(new CardTable([Cards[111001]]))).GetDeck(1));
+    public void A_pool_too_small_for_a_deck_is_reported()
+    {
+        QuickModeAI builder = new(Common(new CardTable([Cards[111001]])));
+        Assert.Throws<InvalidOperationException>(() => builder.GetDeck(1));
+        Assert.Throws<InvalidOperationException>(() => builder.GetDeck(1, cost: 7, size: 7));
+        Assert.Throws<InvalidOperationException>(() => new QuickModeAI(Common(new CardTable([]))).GetDeck(1, 7, 7));
+    }
 
     // The enemy is Heavy and strikes in Melee: Magic hurts it most, and Enchanting armour withstands it.
     [Theory]

@@ -13,9 +13,14 @@ internal sealed record KeyUse(string Pattern, string Place)
         keys.Any(new Regex($"^{string.Join(".*", Pattern.Split(Wildcard).Select(Regex.Escape))}$").IsMatch);
 }
 
-/// <summary>Every key that code or content uses exists once, in English and Chinese, with the same placeholders.</summary>
+/// <summary>
+/// Every key that code or content uses exists once, in English and Chinese, with the same placeholders. The backend ships only
+/// its own file of texts, so its keys must be in that one.
+/// </summary>
 internal static partial class TextLint
 {
+    private const string BackendFile = "backend.xml";
+
     public static IEnumerable<string> Problems()
     {
         var table = new TextTable(ContentFiles("texts", "*.xml").SelectMany(file => XmlRecord.Load(file, TextTable.KeyField)));
@@ -28,12 +33,21 @@ internal static partial class TextLint
                 yield return $"{key}: {problem}";
         }
 
-        foreach (KeyUse use in KeysInContent().Concat(TextKeyTracer.Trace(GameSource.Compile())).Distinct())
-        {
-            if (!table.Entries.ContainsKey(use.Pattern) && !use.IsFoundIn(table.Entries.Keys))
-                yield return $"{use.Place}: there is no text \"{use.Pattern}\"";
-        }
+        IEnumerable<KeyUse> gameUses = KeysInContent().Concat(TextKeyTracer.Trace(ProjectSource.Compile(ProjectSource.Game)));
+        foreach (string problem in Missing(gameUses, table, ""))
+            yield return problem;
+
+        var backendTable = new TextTable(
+            XmlRecord.Load(Path.Combine(Checkout.Root, "content", "texts", BackendFile), TextTable.KeyField));
+        IEnumerable<KeyUse> backendUses = TextKeyTracer.Trace(ProjectSource.Compile(ProjectSource.Backend));
+        foreach (string problem in Missing(backendUses, backendTable, $" in {BackendFile}"))
+            yield return problem;
     }
+
+    private static IEnumerable<string> Missing(IEnumerable<KeyUse> uses, TextTable table, string where) =>
+        from use in uses.Distinct()
+        where !table.Entries.ContainsKey(use.Pattern) && !use.IsFoundIn(table.Entries.Keys)
+        select $"{use.Place}: there is no text \"{use.Pattern}\"{where}";
 
     private static string? Compare(LanguageText text)
     {

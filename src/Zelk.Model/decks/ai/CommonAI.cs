@@ -79,6 +79,41 @@ public sealed class CommonAI(CardTable cards, GlobalSetting setting, Random rand
         throw new InvalidOperationException($"No legal computer deck can be built from a pool of {pool.Count} cards.");
     }
 
+    /// <exception cref="InvalidOperationException">The pool is too small, or too much of it is banned.</exception>
+    internal List<CardPair> BuildDeckOfCost(int playerLevel, int cost, int size)
+    {
+        List<CardProperty> pool = Pool(Enum.GetValues<Rarity>().Max());
+        List<CardProperty> units = pool.FindAll(card => card.IsUnit);
+        int[] costs = [.. pool.Select(CostOf).Distinct().Order()];
+        int aim = costs.Length > 0 ? Math.Clamp(cost, size * costs[0], size * costs[^1]) : cost;
+        List<CardPair>? nearest = null;
+        for (int attempt = 0; costs.Length > 0 && attempt < MaxAttempts; attempt++)
+        {
+            List<CardPair> deck = [];
+            while (deck.Count < size)
+            {
+                // Leave a cost that the cards still to come can make up.
+                int left = aim - DeckRules.GetCAP(deck, setting), after = size - deck.Count - 1;
+                List<CardProperty> kind = deck.Count % 2 == 0 && deck.Count < DeckSize ? units : pool;
+                List<CardProperty> fitting = kind.FindAll(card =>
+                    CostOf(card) + (after * costs[0]) <= left && CostOf(card) + (after * costs[^1]) >= left);
+                AddCard(deck, GetRandomFromList(fitting.Count > 0 ? fitting : kind, deck), playerLevel);
+            }
+
+            bool legal = DeckRules.BannedCardName(deck, cards, setting, Language.English) is null
+                && !DeckRules.exceedSameCardLimit(deck);
+            if (legal && (nearest is null || Gap(deck) < Gap(nearest)))
+                nearest = deck;
+            if (nearest is not null && Gap(nearest) == 0)
+                break;
+        }
+
+        return nearest
+            ?? throw new InvalidOperationException($"No legal computer deck can be built from a pool of {pool.Count} cards.");
+
+        int Gap(List<CardPair> deck) => Math.Abs(DeckRules.GetCAP(deck, setting) - aim);
+    }
+
     /// <summary>
     /// Adds cards of the player's rarities, units first while the deck has none, until it holds <paramref name="size"/>.
     /// </summary>
@@ -96,6 +131,8 @@ public sealed class CommonAI(CardTable cards, GlobalSetting setting, Random rand
 
         return deck;
     }
+
+    private int CostOf(CardProperty card) => CardCommon.GetCardCAP(card.IdText, setting);
 
     private int GetCardLevel(int playerLevel, int cardID, List<CardPair> deck)
     {
