@@ -101,17 +101,18 @@ public sealed partial class PVPResultUI
         {
             int accountID = BattleLoader.HasProfiles ? player.accountID : PortraitControl.NoAccount;
             _portrait.Initial(player.portrait, accountID, PortraitType.Undefined);
-            (_portrait.Visible, _npcPortrait.Visible, _level.Visible) = (true, false, true);
+            (_portrait.Visible, _npcPortrait.Visible, _level.Alpha) = (true, false, 1);
             _radiance.Visible = won;
             _name.Text = player.name ?? "";
             _level.Text = (IsStrict ? "" : "Lvl ") + player.level.ToText();
         }
 
-        /// <summary>A quest's enemy is the campaign's opponent, with its face and name as the battle showed them; it has no level.</summary>
+        /// <summary>A quest's enemy: the campaign's opponent, with the face and name that the battle showed.</summary>
         public void Initial(CampaignNPC npc, bool won)
         {
             _npcPortrait.Initial(npc);
-            (_portrait.Visible, _npcPortrait.Visible, _level.Visible) = (false, true, false);
+            // The level's line stays, unseen, so that both heads stand level.
+            (_portrait.Visible, _npcPortrait.Visible, _level.Alpha) = (false, true, 0);
             _radiance.Visible = won;
             _name.Source = () => GameCommon.GetText($"Campaign_Name_{npc.Tag}");
         }
