@@ -40,7 +40,7 @@ internal sealed class BattleFeature : Feature
     {
         int side = battle.SideOf(call.AccountID);
         return call.Players.FindNamed(battle.AccountOf(1 - Math.Max(side, 0))) is { } player
-            ? new PlayerProfile { player = player, isFriend = call.Friends.Has(player.accountID) }
+            ? SocialFeature.Profile(call, player)
             : null;
     }
 

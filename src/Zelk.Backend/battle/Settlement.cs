@@ -46,6 +46,9 @@ public sealed class Settlement(Call call)
         };
         if (battle.Human(side))
             Pay(call.For(battle.AccountOf(side)), battle, ending.Win, result);
+        else if (battle.p2Type is P2Type.SystemDeck or P2Type.ProAI)
+            // A computer's face is paid nothing, but its profile counts the battles that it has really fought.
+            Record(call.For(battle.AccountOf(side)), battle.mode, ending.Win);
 
         call.Battles.SaveResult(battle, side, result, uploaded, conflict);
         if (!battle.Human(1 - side))
@@ -98,15 +101,9 @@ public sealed class Settlement(Call call)
         GlobalSetting setting = own.Setting;
         BattleMode mode = battle.mode;
 
-        int xpBefore = own.Players.Update(player => Count(player, mode, win)).xp;
+        int xpBefore = Record(own, mode, win);
         ExperienceGain gain = own.Players.GainExperience((win ? rules.winExp : rules.lossExp)[(int)mode]);
         (result.exp, result.targetLevel, result.levelRewards) = (gain.Xp - xpBefore, gain.Level, gain.Rubies);
-        own.Db.Execute(
-            """
-            INSERT INTO battle_record VALUES (@AccountID, @mode, @wins, @losses)
-            ON CONFLICT DO UPDATE SET wins = wins + @wins, losses = losses + @losses
-            """,
-            new { own.AccountID, mode, wins = win ? 1 : 0, losses = win ? 0 : 1 });
 
         switch (mode)
         {
@@ -122,6 +119,20 @@ public sealed class Settlement(Call call)
         }
 
         result.cQuests = GameCommon.ListText(AdvanceDailyQuest(own, (int)mode, setting));
+    }
+
+    /// <summary>Counts the battle in the player's records.</summary>
+    /// <returns>The player's experience, which counting leaves as it was.</returns>
+    private static int Record(Call own, BattleMode mode, bool win)
+    {
+        int xp = own.Players.Update(player => Count(player, mode, win)).xp;
+        own.Db.Execute(
+            """
+            INSERT INTO battle_record VALUES (@AccountID, @mode, @wins, @losses)
+            ON CONFLICT DO UPDATE SET wins = wins + @wins, losses = losses + @losses
+            """,
+            new { own.AccountID, mode, wins = win ? 1 : 0, losses = win ? 0 : 1 });
+        return xp;
     }
 
     private static void Count(Player player, BattleMode mode, bool win)

@@ -16,6 +16,10 @@ public sealed class Players(Call call)
     /// <summary>Another player as others find them: an account counts only once it has a name.</summary>
     public Player? FindNamed(int accountID) => Find(accountID) is { name: not null } player ? player : null;
 
+    /// <summary>Whether the account is one of the computer's faces, which nobody plays.</summary>
+    public bool IsComputer(int accountID) => call.Db.QuerySingle<bool>(
+        "SELECT EXISTS (SELECT 1 FROM computer_player WHERE accountID = @accountID)", new { accountID });
+
     /// <summary>The account that has this name, in any case; null when it is free.</summary>
     public int? OwnerOfName(string name) =>
         call.Db.QuerySingleOrDefault<int?>("SELECT accountID FROM player WHERE nameKey = @key", new { key = NameKey(name) });

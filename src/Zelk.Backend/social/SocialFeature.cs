@@ -28,9 +28,16 @@ internal sealed class SocialFeature : Feature
     private static ResponsePlayerProfile GetProfile(Call call, RequestPlayerProfile request)
     {
         Player player = call.Players.FindNamed(request.targetID) ?? throw new Refusal(PlayerProfileCode.NoSuchPlayer);
-        PlayerProfile profile = new() { player = player, isFriend = call.Friends.Has(player.accountID) };
-        return new ResponsePlayerProfile { data = new() { playerProfile = profile } };
+        return new ResponsePlayerProfile { data = new() { playerProfile = Profile(call, player) } };
     }
+
+    /// <summary>Another player as a profile shows them.</summary>
+    public static PlayerProfile Profile(Call call, Player player) => new()
+    {
+        player = player,
+        isFriend = call.Friends.Has(player.accountID),
+        isComputer = call.Players.IsComputer(player.accountID),
+    };
 
     private static ResponseSendFriendRequest SendFriendRequest(Call call, RequestSendFriendRequest request)
     {
@@ -38,7 +45,10 @@ internal sealed class SocialFeature : Feature
             throw new Refusal(FriendRequestCode.BadFriendCode);
 
         Player sender = call.Players.FindNamed(call.AccountID) ?? throw Refusal.Invalid();
-        Player target = call.Players.FindNamed(targetID) ?? throw new Refusal(FriendRequestCode.NoSuchPlayer);
+        // A computer's face would never answer: to a request it is no player.
+        Player target = call.Players.FindNamed(targetID) is { } found && !call.Players.IsComputer(targetID)
+            ? found
+            : throw new Refusal(FriendRequestCode.NoSuchPlayer);
         if (call.Friends.Has(targetID))
             throw new Refusal(FriendRequestCode.AlreadyFriends);
         if (call.For(targetID).Friends.HasRequestFrom(call.AccountID))

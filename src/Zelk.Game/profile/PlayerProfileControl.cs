@@ -41,7 +41,7 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
         _card.Show(player, profile.guild);
         _card.ShowsLevel = Conf_Master.censorLevel < 2;
         _playerMsgLabel.Text = player.msg;
-        _sendFriendRequestButton.Visible = !isOwn && !profile.isFriend
+        _sendFriendRequestButton.Visible = !isOwn && !profile.isFriend && !profile.isComputer
             && _portraitType is PortraitType.InBattle or PortraitType.BattleHistory
                 or PortraitType.Chat or PortraitType.SearchPlayer;
         _records.Initial(player);

@@ -78,6 +78,28 @@ public sealed class SearchTests : BattleTest
     }
 
     [Fact]
+    public async Task AComputerFaceCountsTheBattlesItFightsAndTakesNoFriendRequest()
+    {
+        BackendClient ann = await Contender("Ann");
+        BattleInfo battle = await Alone(ann, BattleMode.Standard);
+        int face = battle.player2!.accountID;
+        Task<ResponsePlayerProfile> Profile() =>
+            ann.SendAsync(Endpoints.GetPlayerProfile, new RequestPlayerProfile { targetID = face });
+
+        Assert.True((await Profile()).data!.playerProfile.isComputer);
+        await AssertCode(
+            FriendRequestCode.NoSuchPlayer,
+            ann.SendAsync(Endpoints.SendFriendRequest, new() { targetAccountID = face.ToString() }));
+
+        bool annWins = Truth(battle.id).Winner == 0;
+        await AssertCode(0, Upload(ann, battle.id, annWins ? 1 : 0, Truth(battle.id).EndZavirazid));
+
+        HistoryGeneral counted = (await Profile()).data!.playerProfile.player.historyGeneral;
+        Assert.Equal((1, annWins ? 0 : 1), (counted.totalMatches, counted.classicWins));
+        Assert.Equal(0, Backend.Edit(face, call => call.Friends.RequestsReceived));
+    }
+
+    [Fact]
     public async Task AfterTheComputerAnotherLonePlayerMeetsAStoredDeck()
     {
         BackendClient ann = await Contender("Ann");

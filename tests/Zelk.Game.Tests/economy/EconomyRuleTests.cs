@@ -44,7 +44,7 @@ public sealed class EconomyRuleTests
     {
         Assert.Equal(
             [
-                (BenefitKind.Badge, 12), (Rubies, 11), (FriendBounty, 11), (WeeklyBountyLimit, 11),
+                (BenefitKind.Badge, 11), (Rubies, 11), (FriendBounty, 11), (WeeklyBountyLimit, 11),
                 (BattleSpeed, 12), (FriendsLimit, 12), (Replays, 12), (FreeWatch, 15),
             ],
             LevelBenefits.Coming(10, Setting).Select(benefit => (benefit.Kind, benefit.Level)));

@@ -16,6 +16,20 @@ public sealed class PlayerFiguresTests
         Assert.Equal(new LevelBadge(frame, rank, stars), LevelBadge.Of(level));
 
     [Theory]
+    [InlineData(2, false, 3)]
+    [InlineData(3, true, 5)]
+    [InlineData(4, false, 5)]
+    [InlineData(10, false, 11)]
+    [InlineData(50, false, 51)]
+    [InlineData(51, true, 53)]
+    [InlineData(52, false, 53)]
+    public void ANewBadgeComesWithTheLevelsWhereItsLookChanges(int level, bool isNew, int nextNew)
+    {
+        Assert.Equal(isNew, LevelBadge.IsNewAt(level));
+        Assert.Equal(nextNew, LevelBadge.NextNew(level));
+    }
+
+    [Theory]
     [InlineData(4, "MainScreen_Profile_Newbie")]
     [InlineData(9, "TITLE_LEVEL_5")]
     [InlineData(120, "TITLE_LEVEL_70")]

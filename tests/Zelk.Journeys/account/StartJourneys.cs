@@ -98,6 +98,26 @@ public sealed class StartJourneys : Journey
     }
 
     [Fact]
+    public void TheMessageWrittenAtCreationIsInTheSettingsAndSurvivesASave()
+    {
+        GameDriver game = AtLogin();
+        game.Click("Login_Guest");
+        game.Answer("LoginGuestConfirm", "Button_Postive");
+        game.Type("Nickname", "Ada");
+        game.Type("CreatePlayer_MessageHint", "Here to stay");
+        game.Click("CreatePlayer_Start");
+        game.WaitForScene(SceneNames.Main);
+
+        game.Click("settings");
+        game.See(Target.Of<TextInput>(input => input.Text == "Here to stay"));
+        game.Type("Nickname", "Adelind");
+        game.Click("Profile_Save");
+        game.Answer("MainScreen_Settings_Dialogue_ChangePlayer_Success");
+
+        Assert.Equal("Here to stay", Backend.Edit(game.AccountID, call => call.Players.Own().msg));
+    }
+
+    [Fact]
     public void TheLoadingScreenWaitsForABattleAndLeadsBackFromIt()
     {
         GameDriver game = AtLogin();

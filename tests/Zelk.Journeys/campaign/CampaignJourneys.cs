@@ -32,7 +32,15 @@ public sealed class CampaignJourneys : Journey
         SetOut(game, Fighters);
         Assert.Equal(energy - FirstQuest.energy, GlobalData.inventory.energy);
         game.Screenshot("campaign-battle");
-        Win(game);
+        Battle!.Skip();
+
+        // The statistics face the quest's opponent as the battle showed it: its own portrait and name.
+        CampaignNPC enemy = CampaignNPC.Of(FirstQuest);
+        game.See($"Campaign_Name_{enemy.Tag}");
+        game.See("Battle_Result_DeckPower");
+        game.See(Target.Of<NPCPortrait>(face => face.Size.X >= 150));
+        game.Screenshot("campaign-statistics");
+        game.Click("Battle_Result_Next");
         game.See("QuestDisplayer_Gained");
         Leave(game);
         Assert.Equal(Second, QuestDisplayer.Instance!.quest!.questID);
@@ -50,7 +58,7 @@ public sealed class CampaignJourneys : Journey
         Win(game);
         game.WaitFor(() => LevelUpRewardsPanel.Instance!.IsShown);
         game.Screenshot("campaign-level-up");
-        game.Press(Key.Escape);
+        Assert.False(game.Shows("LevelUp_BadgeEarned"));
         game.Press(Key.Escape);
         game.Screenshot("campaign-result");
         Leave(game);

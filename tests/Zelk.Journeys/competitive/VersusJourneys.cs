@@ -1,3 +1,5 @@
+using Zelk.Battle;
+
 namespace Zelk.Journeys;
 
 public sealed class VersusJourneys : Journey
@@ -61,6 +63,31 @@ public sealed class VersusJourneys : Journey
         game.WaitForScene(SceneNames.Battle);
         Assert.Equal(BattleMode.Standard, BattleLoader.currentBattle!.mode);
         Assert.Single(GlobalData.sessionData.unfinishedBattles);
+    }
+
+    [Fact]
+    public void TheComputerOpponentKeepsOneFaceCountsTheBattleAndOffersNoFriendship()
+    {
+        GameDriver game = SignedIn();
+        game.ChooseClassicDeck(VersusSteps.StartingDeck);
+        game.Click("MainScreen_GlobalMatch_Search");
+        game.See("MainScreen_GlobalMatch_MatchFound", seconds: 10);
+        Player face = game.Read(() => GlobalData.sessionData.unfinishedBattles[0].GetOpponent()!);
+        Assert.Equal(face.portrait, GlobalMatchSearchControl.Instance!.searchPortrait.portraitID);
+
+        game.WaitForScene(SceneNames.Battle);
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        PlayerStatusControl status = game.Read(() => BCLook.Instance!.playerStatus[1]);
+        Assert.Equal((face.name, face.portrait), (status.targetPlayer?.name, status.Portrait.portraitID));
+        game.See(face.name!);
+
+        BattleLoader.Instance!.battleControl!.Skip();
+        game.See("Battle_Result_Next");
+        PlayerProfileControl.Instance!.GetAndDisplay(face.accountID, null, PortraitType.InBattle);
+        game.See("MainScreen_Player_Record_TotalMatches");
+        Assert.Equal(1, GlobalData.playerProfiles[face.accountID.ToText()].player.historyGeneral.totalMatches);
+        game.DontSee("Profile_AddFriend", seconds: 0);
+        game.Screenshot("versus-computer-profile");
     }
 
     [Fact]

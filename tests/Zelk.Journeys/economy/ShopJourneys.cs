@@ -211,15 +211,24 @@ public sealed class ShopJourneys : Journey
     }
 
     [Fact]
-    public void TheLevelUpPanelShowsABadgeAtEvenLevelsAndEveryRowWhenReused()
+    public void TheLevelUpPanelShowsABadgeOnlyWhenItIsNewAndEveryRowWhenReused()
     {
-        GameDriver game = SignedIn(level: 8);
+        GameDriver game = SignedIn(level: 9);
         LevelUpRewardsPanel panel = LevelUpRewardsPanel.Instance!;
-        panel.Initial(isLeveling: true, actualRubies: 55);
+        panel.Initial(isLeveling: true, actualRubies: 40);
         game.See("LevelUp_BadgeEarned");
+        Assert.Equal(9, ((LevelBadgeControl)game.Find(Target.Of<LevelBadgeControl>())).level);
         game.Screenshot("level-up-badge");
         game.Click("LevelUp_Continue");
+        game.See("x40");
+        game.Click("LevelUp_Continue");
+        game.DontSee("LevelUp_Title");
+
+        // Level 8 looks as level 7 did: no badge to announce.
+        GlobalData.player.level = 8;
+        panel.Initial(isLeveling: true, actualRubies: 55);
         game.See("x55");
+        Assert.False(game.Shows("LevelUp_BadgeEarned"));
         game.See("Benefit_BattleSpeed");
         Assert.False(game.Shows("Benefit_SavedDecks"));
         game.Screenshot("level-up");

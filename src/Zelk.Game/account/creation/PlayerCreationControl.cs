@@ -83,8 +83,9 @@ public sealed partial class PlayerCreationControl : Screen<PlayerCreationControl
         }
 
         Player player = GlobalData.player;
-        (player.name, player.portrait, player.gender, player.region) =
-            (created.name, created.portrait, created.gender, created.region);
+        // The message too: settings show it, and would otherwise save it away as empty.
+        (player.name, player.portrait, player.gender, player.region, player.msg) =
+            (created.name, created.portrait, created.gender, created.region, created.msg);
         GlobalData.account = data.account;
         string portrait = Conf_Master.defaultAllowPortraits[(int)created.gender];
         if (!GlobalData.inventory.portraits.Contains(portrait))

@@ -56,6 +56,10 @@ public sealed partial class BattleResultUI : Screen<BattleResultUI>
         else if (Battle.player2 is null)
             (Battle.player2, result) = (GlobalData.player, Battle.player2Result ?? result);
 
+        // The opponent's profile was kept from before the battle, whose count it now lacks: it is fetched anew when opened.
+        if (Battle.GetOpponent() is { } opponent)
+            GlobalData.playerProfiles.Remove(opponent.accountID.ToText());
+
         if (result.levelRewards > 0)
         {
             GlobalData.inventory.rubies += result.levelRewards;

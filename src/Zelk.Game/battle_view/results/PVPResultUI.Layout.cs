@@ -85,25 +85,36 @@ public sealed partial class PVPResultUI
     {
         private readonly Radiance _radiance = new(330) { Color = Palette.Amber };
         private readonly PortraitControl _portrait = new(150);
+        private readonly NPCPortrait _npcPortrait = new(150) { Visible = false };
         private readonly Label _name = new(Styles.Title) { Plain = true, Wrap = false, Align = TextAlign.Center };
         private readonly Label _level = new(Styles.Number) { Align = TextAlign.Center };
 
         public PlayerHead(bool mirrored)
         {
             (Width, Gap) = (200, 8);
-            Children = [new Widget { Children = [_radiance, _portrait] }, _name, _level];
+            Children = [new Widget { Children = [_radiance, _portrait, _npcPortrait] }, _name, _level];
             if (mirrored)
                 _portrait.Reverse();
         }
 
-        public void Initial(Player player, bool named, bool won)
+        public void Initial(Player player, bool won)
         {
             int accountID = BattleLoader.HasProfiles ? player.accountID : PortraitControl.NoAccount;
             _portrait.Initial(player.portrait, accountID, PortraitType.Undefined);
+            (_portrait.Visible, _npcPortrait.Visible, _level.Alpha) = (true, false, 1);
             _radiance.Visible = won;
             _name.Text = player.name ?? "";
             _level.Text = (IsStrict ? "" : "Lvl ") + player.level.ToText();
-            _name.Visible = _level.Visible = named;
+        }
+
+        /// <summary>A quest's enemy: the campaign's opponent, with the face and name that the battle showed.</summary>
+        public void Initial(CampaignNPC npc, bool won)
+        {
+            _npcPortrait.Initial(npc);
+            // The level's line stays, unseen, so that both heads stand level.
+            (_portrait.Visible, _npcPortrait.Visible, _level.Alpha) = (false, true, 0);
+            _radiance.Visible = won;
+            _name.Source = () => GameCommon.GetText($"Campaign_Name_{npc.Tag}");
         }
     }
 }

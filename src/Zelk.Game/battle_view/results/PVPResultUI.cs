@@ -81,8 +81,11 @@ public sealed partial class PVPResultUI : Screen<PVPResultUI>
 
     private void UpdatePlayers()
     {
-        _heads[0].Initial(Battle.PlayerOf(leftPlayerIndex)!, named: true, won: result.win == 1);
-        _heads[1].Initial(Battle.PlayerOf(rightPlayerIndex)!, named: !IsQuest, won: result.win != 1);
+        _heads[0].Initial(Battle.PlayerOf(leftPlayerIndex)!, won: result.win == 1);
+        if (IsQuest && Record.questInfo is { } quest)
+            _heads[1].Initial(CampaignNPC.Of(quest), won: result.win != 1);
+        else
+            _heads[1].Initial(Battle.PlayerOf(rightPlayerIndex)!, won: result.win != 1);
     }
 
     private void UpdateStatistics()

@@ -48,8 +48,8 @@ public static class LevelBenefits
         int next = level + 1;
         if (level < setting.playerMaxLevelCap)
         {
-            int nextEven = next + next % 2;
-            yield return new Benefit(BenefitKind.Badge, nextEven, nextEven);
+            if (LevelBadge.NextNew(level) is var badge && badge <= setting.playerMaxLevelCap)
+                yield return new Benefit(BenefitKind.Badge, badge, badge);
             yield return new Benefit(BenefitKind.Rubies, next, Player.GetLevelReward(level, setting));
             if (level < FullBountyLevel)
                 yield return new Benefit(BenefitKind.FriendBounty, next, next);

@@ -13,7 +13,8 @@ public sealed partial class LevelUpRewardsPanel : Screen<LevelUpRewardsPanel>
     public void Initial(bool isLeveling, int actualRubies, Action? closed = null)
     {
         (_isLeveling, _actualRubies, _closed) = (isLeveling, actualRubies, closed);
-        if (isLeveling && Level % 2 == 0)
+        // Badges change at odd levels, so the pop-up waits for a level that really brings one.
+        if (isLeveling && LevelBadge.IsNewAt(Level))
             UpdateBadgePopUp();
         else
             UpdateRewards();

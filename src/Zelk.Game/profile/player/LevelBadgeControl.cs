@@ -10,6 +10,18 @@ public readonly record struct LevelBadge(int Frame, int Rank, int Stars)
         int frame = (level - 1) / LevelsPerFrame, ranked = (level - 1) % LevelsPerFrame - UnrankedLevels;
         return ranked < 0 ? new(frame, 0, 0) : new(frame, ranked / LevelsPerRank + 1, ranked % LevelsPerRank / LevelsPerStar);
     }
+
+    /// <summary>Whether the badge of this level differs from that of the level before: a star, a rank or a frame.</summary>
+    public static bool IsNewAt(int level) => level > 1 && Of(level) != Of(level - 1);
+
+    /// <summary>The first level above this one that brings a new badge.</summary>
+    public static int NextNew(int level)
+    {
+        int next = level + 1;
+        while (!IsNewAt(next))
+            next++;
+        return next;
+    }
 }
 
 /// <summary>The shield that stands for a player's level.</summary>
