@@ -42,7 +42,7 @@ public sealed class HttpTests : BackendTest
         // Megabytes, so that the client is still sending when the limit is passed.
         string huge = Backend.Cover.Cover(new string('x', 3 * 1024 * 1024));
         byte[] encoded = Encoding.ASCII.GetBytes("input=" + Uri.EscapeDataString(huge));
-        Func<HttpContent>[] bodies = [() => Form(huge), () => new Chunked(encoded)];
+        Func<HttpContent>[] bodies = [() => Form(huge), () => new Chunked(encoded), () => new StringContent(huge)];
         foreach (Func<HttpContent> body in bodies)
         {
             string[] replies =

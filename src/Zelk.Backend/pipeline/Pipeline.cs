@@ -39,11 +39,8 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
     {
         try
         {
-            if (!request.HasFormContentType)
-                return null;
-
             request.Body = await ReadBodyAsync(request.Body);
-            return (await request.ReadFormAsync())[name].FirstOrDefault();
+            return request.HasFormContentType ? (await request.ReadFormAsync())[name].FirstOrDefault() : null;
         }
         catch (BadHttpRequestException failure) when (failure.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
