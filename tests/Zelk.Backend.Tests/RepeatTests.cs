@@ -73,7 +73,7 @@ public sealed class RepeatTests : BackendTest
     }
 
     [Fact]
-    public async Task WithoutACounterTheKeyOrElseTheMomentTellsAResentRequest()
+    public async Task WithoutACounterOnlyTheKeyTellsAResentRequest()
     {
         BackendClient ann = NewPlayer("Ann");
         int cost = Setting.battleResetCost;
@@ -87,8 +87,10 @@ public sealed class RepeatTests : BackendTest
         }
 
         Assert.Equal(2, await ChargesAfter("a", "a", "b", "a", "b"));
-        Assert.Equal(3, await ChargesAfter(null, null, null));
-        Clock.Advance(TimeSpan.FromSeconds(21));
-        Assert.Equal(4, await ChargesAfter(null, null));
+
+        // Another client may mean the same request twice, and has no way to say so but to leave out the key.
+        Assert.Equal(6, await ChargesAfter(null, null, "", ""));
+        Clock.Advance(TimeSpan.FromMinutes(11));
+        Assert.Equal(7, await ChargesAfter("a", "a"));
     }
 }

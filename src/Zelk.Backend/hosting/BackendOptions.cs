@@ -40,6 +40,12 @@ public sealed class BackendOptions
     /// <summary>Logins, registrations and password recoveries allowed from one address in a minute.</summary>
     public int AttemptsPerMinute { get; set; } = 30;
 
+    /// <summary>
+    /// How long a write waits for a lock that another program holds on the database. Below the client's time-out of 5 s, so
+    /// that the client hears in time that it should send the request again.
+    /// </summary>
+    public double BusyTimeOutSeconds { get; set; } = 4;
+
     public LogLevel LogLevel { get; set; } = LogLevel.Information;
 
     public MailOptions Mail { get; set; } = new();
@@ -80,6 +86,7 @@ public sealed class BackendOptions
         Require(secure == (TlsCertificate is not null), "An https Address and TlsCertificate go together.");
         Require(AesKey is null == AesIV is null, "AesKey and AesIV go together.");
         Require(AttemptsPerMinute > 0, "AttemptsPerMinute must be above 0.");
+        Require(BusyTimeOutSeconds is > 0 and <= 3600, "BusyTimeOutSeconds must be above 0 and at most 3600.");
         Require(MailAddress.TryCreate(Mail.From, out _), "Mail:From must be an e-mail address.");
         Require(Mail.Port is > 0 and <= ushort.MaxValue, "Mail:Port must be a port number.");
     }

@@ -8,8 +8,6 @@ namespace Zelk.Backend;
 /// <summary>One running backend: its HTTP server, database and data files.</summary>
 public sealed class BackendServer : IAsyncDisposable
 {
-    private const int MaxBodyBytes = 256 * 1024;
-
     private readonly WebApplication _app;
 
     private BackendServer(WebApplication app, Services services, TheCover cover, Routes routes)
@@ -54,7 +52,8 @@ public sealed class BackendServer : IAsyncDisposable
             if (middleware is not null)
                 app.Use(middleware);
 
-            app.Map(Conf_Network.PHPDir + "/{**path}", new Pipeline(services, cover, routes).HandleAsync);
+            // The game only posts; any other method is refused rather than served as though it were a post.
+            app.MapPost(Conf_Network.PHPDir + "/{**path}", new Pipeline(services, cover, routes).HandleAsync);
             PlainPosts.Map(app, services);
             await ListenAsync(app, options);
             BackendServer server = new(app, services, cover, routes);
@@ -96,7 +95,7 @@ public sealed class BackendServer : IAsyncDisposable
         builder.WebHost.UseKestrelCore().UseKestrelHttpsConfiguration().UseUrls(options.Address).ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            kestrel.Limits.MaxRequestBodySize = Pipeline.MaxDrainedBytes;
             if (options.TlsCertificate is { } certificate)
                 UseCertificate(kestrel, certificate, options.TlsKey);
         });

@@ -17,7 +17,7 @@ public sealed class Services : IDisposable
         Content = new ContentWatcher(options.ContentFolder(), log);
         try
         {
-            Database = new Database(options.DatabasePath());
+            Database = new Database(options.DatabasePath(), TimeSpan.FromSeconds(options.BusyTimeOutSeconds));
         }
         catch
         {

@@ -8,9 +8,25 @@ namespace Zelk.Backend;
 /// </summary>
 internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
 {
+    /// <summary>The largest body that is taken as a request.</summary>
+    private const int MaxBodyBytes = 256 * 1024;
+
+    /// <summary>
+    /// A larger body is still read to its end, up to this size, and then refused: a client that is still sending when the
+    /// connection closes never reads the answer. Beyond this, the connection is closed all the same.
+    /// </summary>
+    public const int MaxDrainedBytes = 16 * 1024 * 1024;
+
     public async Task HandleAsync(HttpContext http)
     {
-        string reply = await ReplyAsync(http);
+        if (await ReplyAsync(http) is not { } reply)
+        {
+            // The client's transport sends a request again when the connection breaks, where a covered fault would end the
+            // player's session.
+            http.Abort();
+            return;
+        }
+
         string covered = cover.Cover(reply);
         http.Response.ContentType = "text/plain";
         http.Response.ContentLength = covered.Length;
@@ -23,11 +39,12 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
     {
         try
         {
+            request.Body = await ReadBodyAsync(request.Body);
             return request.HasFormContentType ? (await request.ReadFormAsync())[name].FirstOrDefault() : null;
         }
         catch (BadHttpRequestException failure) when (failure.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            throw new Refusal(Refusal.TooLarge, "The request is too large.");
+            throw TooLarge();
         }
         catch (Exception failure)
             when (failure is IOException or InvalidDataException or NotSupportedException or OperationCanceledException)
@@ -44,7 +61,8 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         var address => address.ToString(),
     };
 
-    private async Task<string> ReplyAsync(HttpContext http)
+    /// <returns>Null when the request should be sent again.</returns>
+    private async Task<string?> ReplyAsync(HttpContext http)
     {
         HttpRequest request = http.Request;
         string path = request.Path.Value![Conf_Network.PHPDir.Length..];
@@ -52,7 +70,7 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         {
             Route route = routes.Find(path) ?? throw new Refusal(Refusal.UnknownPath, "There is no such path.");
             string body = Uncover(await ReadFieldAsync(request, "input"));
-            string? key = request.Headers[RequestHeaders.IdempotencyKey];
+            string? key = request.Headers[RequestHeaders.IdempotencyKey] is [{ Length: > 0 } given] ? given : null;
             return await route.Handle(new Exchange(services, route.Endpoint, body, ClientOf(http), key));
         }
         catch (Refusal refusal)
@@ -61,6 +79,11 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
             bool chinese = request.Headers[RequestHeaders.Language].ToString().StartsWith("zh", StringComparison.Ordinal);
             int language = chinese ? Language.Chinese : Language.English;
             return Status(refusal.Code, refusal.ReasonIn(services.Content.Current, language));
+        }
+        catch (DatabaseBusyException busy)
+        {
+            services.Log.LogWarning("Cut off {Path}: {Problem}", path, busy.Message);
+            return null;
         }
         catch (Exception failure)
         {
@@ -80,6 +103,28 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
             throw new Refusal(Refusal.Malformed, "The request is not the JSON that this path takes.");
         }
     }
+
+    /// <summary>The whole body, which must not be larger than <see cref="MaxBodyBytes"/>.</summary>
+    private static async Task<MemoryStream> ReadBodyAsync(Stream body)
+    {
+        MemoryStream kept = new();
+        byte[] buffer = new byte[16 * 1024];
+        long length = 0;
+        for (int read; (read = await body.ReadAsync(buffer)) > 0;)
+        {
+            length += read;
+            if (length <= MaxBodyBytes)
+                kept.Write(buffer, 0, read);
+        }
+
+        if (length > MaxBodyBytes)
+            throw TooLarge();
+
+        kept.Position = 0;
+        return kept;
+    }
+
+    private static Refusal TooLarge() => new(Refusal.TooLarge, "The request is too large.");
 
     private static string Status(int code, string reason) =>
         Json.Write(new StatusResponse { status = new QueryStatus { code = code, reason = reason } });

@@ -6,7 +6,8 @@ namespace Zelk.Backend;
 /// <summary>
 /// Makes a request take effect once, however often it is sent. The counter alone is no key, since after a failure the next
 /// request carries the same number; so a request is known by its account, counter, path and body together. One without a counter
-/// is known by the transport's idempotency key instead, and failing that by following an equal request at once. A refusal changes
+/// is known by the transport's idempotency key instead, which the client keeps for all attempts at one request. Without either,
+/// a request is a new one however much it looks like the last: two equal requests may well both be meant. A refusal changes
 /// nothing and leaves no receipt.
 /// </summary>
 internal sealed class Receipt
@@ -19,13 +20,12 @@ internal sealed class Receipt
 
     // What stands in the place of the counter of a request that has none.
     private const int Keyed = -1;
-    private const int Bare = -2;
 
-    private const int AttemptsOfTransport = 4;
     private static readonly TimeSpan KeyedLifetime = TimeSpan.FromMinutes(10);
 
     private readonly Call _call;
     private readonly bool _counted;
+    private readonly bool _known;
     private readonly int _counter;
     private readonly byte[] _digest;
     private readonly DateTime _oldest;
@@ -34,12 +34,9 @@ internal sealed class Receipt
     {
         _call = call;
         _counted = request is RequestActive;
-        (_counter, _oldest) = (request, exchange.IdempotencyKey) switch
-        {
-            (RequestActive active, _) => (active.requestID, DateTime.MinValue),
-            (_, not null) => (Keyed, _call.Now - KeyedLifetime),
-            _ => (Bare, _call.Now.AddSeconds(-AttemptsOfTransport * exchange.Endpoint.TimeOut)),
-        };
+        _known = _counted || exchange.IdempotencyKey is not null;
+        (_counter, _oldest) =
+            request is RequestActive active ? (active.requestID, DateTime.MinValue) : (Keyed, _call.Now - KeyedLifetime);
         string? key = _counted ? null : exchange.IdempotencyKey;
         _digest = SHA256.HashData(Encoding.UTF8.GetBytes($"{exchange.Endpoint.Path}\n{key}\n{exchange.Body}"));
     }
@@ -49,6 +46,8 @@ internal sealed class Receipt
     {
         if (_counted)
             RequireCounterInRange();
+        if (!_known)
+            return null;
 
         return _call.Db.QuerySingleOrDefault<string>(
             """
@@ -60,8 +59,10 @@ internal sealed class Receipt
 
     public string Keep(string reply)
     {
+        if (!_known)
+            return reply;
+
         var values = new { _call.AccountID, _call.Now, counter = _counter, digest = _digest, oldest = _oldest, reply };
-        _call.Db.Execute($"DELETE FROM receipt WHERE accountID = @AccountID AND counter = {Bare}", values);
         _call.Db.Execute(
             _counted
                 ? $"""

@@ -1,17 +1,22 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Zelk.Backend;
 
 /// <summary>
 /// The SQLite file. One thread does all writing, so no two requests ever interleave. It commits whatever has queued up together,
 /// each piece of work under a savepoint of its own: many requests then share one flush to disk, and none is answered before it.
+/// Another program, such as the operator's sqlite3, may hold the file's write lock for a while; a piece of work then waits for
+/// it as long as the busy time-out from the moment it was queued, and fails with <see cref="DatabaseBusyException"/>.
 /// </summary>
 public sealed class Database : IDisposable
 {
     private const int MaxBatch = 64;
 
     private readonly string _path;
+    private readonly TimeSpan _busyTimeOut;
     private readonly SqliteConnection _writer;
     private readonly Thread _writerThread;
     private readonly BlockingCollection<IWrite> _queue = [];
@@ -21,14 +26,15 @@ public sealed class Database : IDisposable
     {
         // SQLite keeps its memory statistics under one lock, for which all connections would queue at every allocation.
         const int MemoryStatistics = 9;
-        SQLitePCL.Batteries_V2.Init();
-        SQLitePCL.raw.sqlite3_config(MemoryStatistics, 0);
+        Batteries_V2.Init();
+        raw.sqlite3_config(MemoryStatistics, 0);
     }
 
     /// <exception cref="SetupException">The file cannot be opened, or a newer backend has written it.</exception>
-    public Database(string path)
+    public Database(string path, TimeSpan busyTimeOut)
     {
         _path = path;
+        _busyTimeOut = busyTimeOut;
         _writer = Connection(SqliteOpenMode.ReadWrite);
         try
         {
@@ -53,6 +59,9 @@ public sealed class Database : IDisposable
 
     private interface IWrite
     {
+        /// <summary>When it was queued, as a <see cref="Stopwatch"/> timestamp.</summary>
+        long Queued { get; }
+
         /// <summary>False when the work failed, and what it wrote must be undone.</summary>
         bool Run(SqliteConnection db);
 
@@ -110,17 +119,53 @@ public sealed class Database : IDisposable
             while (batch.Count < MaxBatch && _queue.TryTake(out IWrite? next))
                 batch.Add(next);
 
-            Exception? failure = Commit(batch);
-            batch.ForEach(write => write.Complete(failure));
+            if (Begin(batch))
+            {
+                Exception? failure = Commit(batch);
+                batch.ForEach(write => write.Complete(failure));
+            }
+
             batch.Clear();
         }
+    }
+
+    /// <summary>
+    /// Takes the write lock. While another program holds it, the work that has waited its time is failed, and the rest waits on.
+    /// </summary>
+    /// <returns>False when none of the batch is left.</returns>
+    private bool Begin(List<IWrite> batch)
+    {
+        while (batch.Count > 0)
+        {
+            TimeSpan left = _busyTimeOut - Stopwatch.GetElapsedTime(batch.Min(write => write.Queued));
+            raw.sqlite3_busy_timeout(_writer.Handle, (int)Math.Clamp(left.TotalMilliseconds, 0, int.MaxValue));
+            int result = raw.sqlite3_exec(_writer.Handle, "BEGIN IMMEDIATE");
+            if (result == raw.SQLITE_OK)
+                return true;
+
+            if (result is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED))
+            {
+                SqliteException failure = new(raw.sqlite3_errmsg(_writer.Handle).utf8_to_string(), result);
+                batch.ForEach(write => write.Complete(failure));
+                return false;
+            }
+
+            batch.RemoveAll(write =>
+            {
+                bool waited = Stopwatch.GetElapsedTime(write.Queued) >= _busyTimeOut;
+                if (waited)
+                    write.Complete(new DatabaseBusyException(_busyTimeOut));
+                return waited;
+            });
+        }
+
+        return false;
     }
 
     private SqliteException? Commit(List<IWrite> batch)
     {
         try
         {
-            _writer.Execute("BEGIN IMMEDIATE");
             foreach (IWrite write in batch)
             {
                 _writer.Execute("SAVEPOINT work");
@@ -133,8 +178,8 @@ public sealed class Database : IDisposable
         catch (SqliteException failure)
         {
             // A full disk and the like. SQLite has often rolled back by itself.
-            if (SQLitePCL.raw.sqlite3_get_autocommit(_writer.Handle) == 0)
-                SQLitePCL.raw.sqlite3_exec(_writer.Handle, "ROLLBACK");
+            if (raw.sqlite3_get_autocommit(_writer.Handle) == 0)
+                raw.sqlite3_exec(_writer.Handle, "ROLLBACK");
 
             return failure;
         }
@@ -145,6 +190,8 @@ public sealed class Database : IDisposable
     {
         private T? _result;
         private Exception? _failure;
+
+        public long Queued { get; } = Stopwatch.GetTimestamp();
 
         public bool Run(SqliteConnection db)
         {
@@ -173,3 +220,7 @@ public sealed class Database : IDisposable
         }
     }
 }
+
+/// <summary>Another program has held the database's write lock for longer than the busy time-out. Nothing was written.</summary>
+public sealed class DatabaseBusyException(TimeSpan waited)
+    : Exception($"Another program has held the database locked for {waited.TotalSeconds:0.#} s.");
