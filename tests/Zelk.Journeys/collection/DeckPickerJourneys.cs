@@ -38,6 +38,11 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         (deck[0], deck[6]) = (deck[6], deck[0]);
         Assert.Equal(deck, OnSlots(game));
         game.Screenshot("picker");
+        game.Click("Selector_SavedDecks");
+        game.See("Selector_NoDecks");
+        Assert.Equal(deck, OnSlots(game));
+        game.Click("Selector_Cards");
+        Assert.Equal(deck, OnSlots(game));
 
         game.Click(Target.Of<CardLook>());
         game.See("CardViewer_Base");
