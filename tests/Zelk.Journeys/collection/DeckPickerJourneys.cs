@@ -264,7 +264,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
     private static IEnumerable<CardMini> InList(GameDriver game) =>
         Minis(game).Where(mini => mini.onSlotIndex == CardMini.InList);
 
-    private static string[] OnSlots(GameDriver game) =>
+    internal static string[] OnSlots(GameDriver game) =>
         [.. Minis(game).Where(mini => mini.ParentWidget is EmptySlot).OrderBy(mini => mini.onSlotIndex)
             .Select(mini => mini.Name)];
 
