@@ -71,6 +71,10 @@ public sealed class VersusJourneys : Journey
         GameDriver game = SignedIn();
         string[] deck = [.. VersusSteps.StartingDeck.Reverse()];
         GlobalSavedDecks.AddSaveNewDeck("Mine", [.. deck]);
+        game.Click("settings");
+        game.Click("Settings_RememberDeck");
+        game.Click("Settings_RememberDeck");
+        game.Press(Key.Escape);
         game.Click("Lobby_Versus");
         game.Click("Global_Match_Mode_0");
         game.Click("MainScreen_GlobalMatch_ChooseDeck");
