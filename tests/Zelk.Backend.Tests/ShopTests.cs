@@ -107,4 +107,16 @@ public sealed class ShopTests : BackendTest
             Assert.All(Enumerable.Range(0, 500), _ => Assert.True(table[pack.Open(random)[^1]].rarity >= pack.Guarantee));
         }
     }
+
+    [Fact]
+    public void TheStarterPackHoldsCardsAtTheOddsThatTheShopShowsForIt()
+    {
+        const int Packs = 20_000;
+        Random random = new(2);
+        Pack starter = Backend.Content.Packs.Find(Conf_Campaign.starterPackID)!;
+        List<Rarity> drawn = [.. Enumerable.Range(0, Packs).SelectMany(_ => starter.Open(random))
+            .Select(id => Backend.Content.Cards[id].rarity)];
+        Assert.All(Enum.GetValues<Rarity>(), rarity =>
+            Assert.Equal(starter.Odds[(int)rarity], drawn.Count(card => card == rarity) * 100f / drawn.Count, tolerance: 0.8f));
+    }
 }

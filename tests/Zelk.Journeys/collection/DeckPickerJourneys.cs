@@ -38,6 +38,11 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         (deck[0], deck[6]) = (deck[6], deck[0]);
         Assert.Equal(deck, OnSlots(game));
         game.Screenshot("picker");
+        game.Click("Selector_SavedDecks");
+        game.See("Selector_NoDecks");
+        Assert.Equal(deck, OnSlots(game));
+        game.Click("Selector_Cards");
+        Assert.Equal(deck, OnSlots(game));
 
         game.Click(Target.Of<CardLook>());
         game.See("CardViewer_Base");
@@ -209,7 +214,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         NewCardSettings.AddNewCard(115002);
         GlobalData.sessionData.newCardRedDot = true;
         game.Click("Lobby_Cards");
-        game.See("585/585");
+        Assert.Equal(("585", "195/195"), Counts(game));
         game.See("100%");
         foreach (string id in (string[])[Swordsman, Dryad, Swordsman])
         {
@@ -218,7 +223,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         }
         game.Click("back");
         game.Click("Lobby_Cards");
-        game.See("585/585");
+        Assert.Equal(("585", "195/195"), Counts(game));
         Assert.Equal(Dryad, InList(game).Single(mini => mini.IsSelected).Name);
         Assert.False(GlobalData.sessionData.newCardRedDot);
         game.Screenshot("card-list");
@@ -232,6 +237,23 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         }
     }
 
+    [Fact]
+    public void TheCollectionCountsItsKindsAgainstAllTheCardsOfTheGame()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Collection.AddCards([111001, 111001, 211001]));
+        CardTable table = Conf_Card.Global_Cards;
+        game.Click("Lobby_Cards");
+        Assert.Equal(("10", $"7/{table.Count}"), Counts(game));
+        game.Screenshot("card-list-new-player");
+
+        game.Click(Target.Named("CardType_1").In(Target.Of<Tabs>()));
+        int units = table.Count(card => card.IsUnit);
+        Assert.Equal(("7", $"5/{units}"), Counts(game));
+    }
+
+    private static (string Copies, string Kinds) Counts(GameDriver game) =>
+        (game.TextOf("Selector_Copies_Count"), game.TextOf("Selector_Unique_Count"));
+
     private static List<CardPair> Deck(string[] ids) => GameCommon.ConvertRawDeckToDeck(ids);
 
     private static Target Listed(string id) =>
@@ -242,7 +264,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
     private static IEnumerable<CardMini> InList(GameDriver game) =>
         Minis(game).Where(mini => mini.onSlotIndex == CardMini.InList);
 
-    private static string[] OnSlots(GameDriver game) =>
+    internal static string[] OnSlots(GameDriver game) =>
         [.. Minis(game).Where(mini => mini.ParentWidget is EmptySlot).OrderBy(mini => mini.onSlotIndex)
             .Select(mini => mini.Name)];
 

@@ -91,6 +91,42 @@ public sealed class VersusJourneys : Journey
     }
 
     [Fact]
+    public void AClassicDeckTakenFromTheSavedOnesIsOnTheSlotsAgainAfterTheBattle()
+    {
+        GameDriver game = SignedIn();
+        string[] deck = [.. VersusSteps.StartingDeck.Reverse()];
+        GlobalSavedDecks.AddSaveNewDeck("Mine", [.. deck]);
+        game.Click("settings");
+        game.Click("Settings_RememberDeck");
+        game.Click("Settings_RememberDeck");
+        game.Press(Key.Escape);
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_0");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        game.Click("Selector_SavedDecks");
+        game.Click("SavedDeck_Use");
+        game.Click("Selector_Confirm");
+        game.Click("MainScreen_GlobalMatch_Search");
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle, seconds: 30);
+        BattleLoader.Instance!.battleControl!.Forfeit(1, BattleResultReason.Surrender);
+        game.Click("Battle_Result_Next");
+        game.Click("Battle_Result_NextRewards");
+        game.Click("LevelUp_Continue");
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_0");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        Assert.Equal(deck, DeckPickerJourneys.OnSlots(game));
+        game.Click("Selector_SavedDecks");
+        game.See("Mine");
+        game.Click("Selector_Cards");
+        Assert.Equal(deck, DeckPickerJourneys.OnSlots(game));
+        game.Screenshot("versus-remembered-deck");
+    }
+
+    [Fact]
     public void AnArenaTicketIsBoughtOnceAndTooFewCoinsAreRefused()
     {
         GameDriver game = SignedIn(level: 12);

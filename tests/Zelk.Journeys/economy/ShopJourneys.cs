@@ -14,6 +14,8 @@ public sealed class ShopJourneys : Journey
         game.See(dot);
         game.Click("Lobby_Shop");
         game.See("Dialogue_ClerkGirl_1");
+        string gold = $"{GameCommon.FormatText("MainScreen_DrawNotice_Star", 2)} {GameCommon.GetText("Rarity2")}";
+        Assert.Equal(GameCommon.FormatText("Shop_EveryCard", gold), game.TextOf("Guarantee"));
         game.Screenshot("shop-starter", settle: 2);
         game.Click("Shop_Tab_Tier");
         game.Click(CardForCoins);

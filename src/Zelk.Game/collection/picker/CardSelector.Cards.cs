@@ -60,11 +60,14 @@ public sealed partial class CardSelector
         filter.ClickFilterDone();
     }
 
+    /// <summary>
+    /// The kinds are counted against all the cards of the game that the filter admits, which tells the player how much of it
+    /// they have; there is no such whole for the copies, as a card can be had any number of times.
+    /// </summary>
     public void UpdateTotalQuantityDisplay()
     {
-        PlayerInventory inventory = GlobalData.inventory;
-        _totalQuantity.Text = $"{ShownMinis.Sum(mini => mini.quantity)}/{inventory.GetTotalCardsQuantity()}";
-        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{inventory.GetTotalUniqueCardsQuantity()}";
+        _totalQuantity.Text = ShownMinis.Sum(mini => mini.quantity).ToText();
+        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{Conf_Card.Global_Cards.Count(filter.FilterCard)}";
 
         List<CardPair> deck = SlotDeck();
         UpdateCAPDisplay(DeckRules.GetCAP(deck, GlobalData.globalSetting));

@@ -43,10 +43,9 @@ public sealed partial class CardSelector : IDeckNameReceiver
         _cardList.Scroller.ScrollToStart();
     }
 
+    /// <summary>The slots keep their cards: a player who only looks at the saved decks finds the deck as it was.</summary>
     public void SwitchToDecksMode()
     {
-        if (fixedSlots == 0)
-            PlaceCards([]);
         UpdateSavedDecks();
         ShowView(decks: true);
     }

@@ -77,7 +77,7 @@ public sealed partial class CardViewDetails
     private static Well Attack(AttackType type) => Section(
         Title(CardLook.attackTypeName[(int)type], $"AttackType_{(int)type + 1}"),
         Note("CardViewer_DamageDealt"),
-        Rates(CardLook.armorTypeName, "ArmorType_", armor => DamageRate(armor, (int)type)));
+        Rates(CardLook.armorTypeName, "ArmorType_", armor => DamageRate(armor, (int)type, dealt: true)));
 
     private static Well Defence(Unit unit)
     {
@@ -85,7 +85,7 @@ public sealed partial class CardViewDetails
         return Section(
             Title(CardLook.armorTypeName[(int)unit.armorType], $"ArmorType_{(int)unit.armorType + 1}", level),
             Note("CardViewer_DamageTaken"),
-            Rates(CardLook.attackTypeName, "AttackType_", attack => DamageRate((int)unit.armorType, attack)),
+            Rates(CardLook.attackTypeName, "AttackType_", attack => DamageRate((int)unit.armorType, attack, dealt: false)),
             Fact("CardViewer_DamageResist", resistance));
     }
 

@@ -55,10 +55,12 @@ public sealed partial class CardViewDetails : Panel, ILocalized
 
     private static string Percent(float share) => $"{MathF.Round(share * 100, 2).ToText()}%";
 
-    private static string DamageRate(int armorType, int attackType)
+    /// <param name="dealt">Whether the card deals the damage: more of it is good then, and bad for a card that takes it.</param>
+    private static string DamageRate(int armorType, int attackType, bool dealt)
     {
         float ratio = Conf_Battle.Armor_Attack_Ratio[armorType, attackType];
-        return GameCommon.TextOfColor(Percent(ratio), ratio switch { WeakRatio => "Red", StrongRatio => "Green", _ => "White" });
+        (string more, string less) = dealt ? ("Green", "Red") : ("Red", "Green");
+        return GameCommon.TextOfColor(Percent(ratio), ratio switch { WeakRatio => more, StrongRatio => less, _ => "White" });
     }
 
     private static (string Level, string Resistance) Armor(int level)

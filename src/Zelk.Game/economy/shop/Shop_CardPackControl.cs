@@ -48,7 +48,8 @@ public sealed partial class Shop_CardPackControl
             // The texts of the rarities go on past the fifth, with the kind of card that each faction pack promises.
             string kind = RarityName(_pack.Group == PackGroup.Faction ? _pack.ID : stars);
             string card = $"{GameCommon.FormatText("MainScreen_DrawNotice_Star", stars)} {kind}";
-            return GameCommon.FormatText("MainScreen_Shop_SP", card);
+            bool everyCard = _pack.Odds.Take((int)_pack.Guarantee).All(chance => chance == 0);
+            return GameCommon.FormatText(everyCard ? "Shop_EveryCard" : "MainScreen_Shop_SP", card);
         }
 
         PlayerParams counters = GlobalData.player.player_params;
