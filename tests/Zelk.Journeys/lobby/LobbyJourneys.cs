@@ -76,6 +76,14 @@ public sealed class LobbyJourneys : Journey
         game.Screenshot("notices");
         Leave(game, "Notices_Title");
         game.DontSee(unread);
+
+        // What was read stays read at the next login, and only what is new since counts.
+        game.LogOut();
+        game.LogInAsGuest();
+        game.DontSee(unread, seconds: 2);
+        Backend.SetContent("notices.json", GlobalData.notices.Skip(1).Append(new Notice { id = 10, title = "Patch" }).ToList());
+        game.See(unread, seconds: GlobalData.globalSetting.autoSyncTime + 5);
+        Assert.Equal("1", game.TextOf(unread));
     }
 
     [Fact]
