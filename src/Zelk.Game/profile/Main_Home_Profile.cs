@@ -34,7 +34,7 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
         _titleLabel.Source = () => ShortTitle(GameCommon.GetText(TitleKey(player.level)), SharedFunctions.fontIndex);
         _expBarDisplay.UpdateExpBarDisplay();
         _joinDate.Source = () =>
-            GameCommon.FormatText("MainScreen_Profile_PlaySince", PlayerRecords.DayText(player.registerDate));
+            GameCommon.FormatText("MainScreen_Profile_PlaySince", GameCommon.DateText(player.registerDate));
         _cardsQuantities.SetChildren(GlobalData.inventory.GetCardsQuantities().Select(RarityCount));
         _records.Initial(player);
         _bioInput.Text = player.msg;

@@ -72,7 +72,7 @@ public sealed class LobbyJourneys : Journey
         game.See(unread, seconds: GlobalData.globalSetting.autoSyncTime + 5);
         Assert.Equal("2", game.TextOf(unread));
         game.Click("notices");
-        Assert.StartsWith("Maintenance", game.TextOf(Target.Of<NoticeControl>().At(0)));
+        Assert.Equal("Maintenance 2030-05-14 Tonight at ten.", game.TextOf(Target.Of<NoticeControl>().At(0)));
         game.Screenshot("notices");
         Leave(game, "Notices_Title");
         game.DontSee(unread);
