@@ -205,6 +205,7 @@ public sealed partial class GameDriver
     internal void Inspect()
     {
         Ui.Inspect();
+        CheckChinese();
         FailOnFaults();
     }
 

@@ -7,7 +7,7 @@ public sealed class LobbyJourneys : Journey
     {
         GameDriver game = SignedIn("Ada", level: 17, prepare: account => account.Collection.AddCards([115002, 135001, 124001]));
         game.See("Ada");
-        game.See("Lvl 17");
+        game.See("Lv 17");
         game.Screenshot("lobby", settle: 4);
 
         GlobalData.inventory.AddCard("165002");
@@ -30,7 +30,7 @@ public sealed class LobbyJourneys : Journey
     {
         Backend.EditSettings(setting => setting.matchRequiredLevel[1] = 4);
         GameDriver game = SignedIn();
-        game.See(Target.Named("Lvl 4").In("Lobby_Versus"));
+        game.See(Target.Named("Lv 4").In("Lobby_Versus"));
         game.Screenshot("lobby-locked");
         game.Click("Lobby_Versus");
         game.Answer(GameCommon.FormatText("MainScreen_Unlock_RequiredLevelExplain", 4), "OK");
@@ -41,7 +41,7 @@ public sealed class LobbyJourneys : Journey
     {
         GameDriver game = SignedIn(level: 17, settings: launch => launch.Build.censorLevel = 2);
         game.See("17");
-        game.DontSee("Lvl 17");
+        game.DontSee("Lv 17");
         game.DontSee("Lobby_Library");
         game.Click("Lobby_Handbook");
         game.See("Book_Winning_Title");

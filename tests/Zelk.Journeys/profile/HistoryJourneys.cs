@@ -19,11 +19,11 @@ public sealed class HistoryJourneys : Journey
             old);
 
         game.Screenshot("history");
-        Assert.Equal("Victory Morwen Classic 2030-05-15 04:00 EXP +40 Reached level 2 +25 Replay", game.TextOf(Row(0)));
+        Assert.Equal("Victory Morwen Classic 2030-05-15 04:00 Exp +40 Reached level 2 +25 Replay", game.TextOf(Row(0)));
         Assert.Equal(
-            "Defeat Morwen Hardcore ladder 2030-05-14 04:00 EXP +0 Ladder points -12 Honours +3 Time ran out before the fight",
+            "Defeat Morwen Hardcore ladder 2030-05-14 04:00 Exp +0 Ladder points -12 Honours +3 Time ran out before the fight",
             game.TextOf(Row(1)));
-        Assert.EndsWith("The reported results differ EXP +30 Fought in an older version", game.TextOf(Row(2)));
+        Assert.EndsWith("The reported results differ Exp +30 Fought in an older version", game.TextOf(Row(2)));
 
         string preview = ((Sprite)game.Find(Target.Of<Sprite>().In(Row(0)).At(0))).Picture!;
         game.Click("History_Replay");

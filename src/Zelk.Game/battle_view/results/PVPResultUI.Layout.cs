@@ -102,7 +102,7 @@ public sealed partial class PVPResultUI
             _portrait.Initial(player.portrait, accountID, PortraitType.Undefined);
             _radiance.Visible = won;
             _name.Text = player.name ?? "";
-            _level.Text = (IsStrict ? "" : "Lvl ") + player.level.ToText();
+            _level.Source = () => GameCommon.LevelText(player.level);
             _name.Visible = _level.Visible = named;
         }
     }

@@ -89,7 +89,7 @@ public static class GameNetworkManager
     }
 
     /// <summary>Shows why the session is over; its button leads to the login.</summary>
-    public static void LogOut(string msg) => EndSession(msg, new DialogueButton("OK", Relogin));
+    public static void LogOut(string msg) => EndSession(msg, new DialogueButton(GameCommon.GetText("OK"), Relogin));
 
     public static void DownloadNewVersion(string msg) => EndSession(
         msg,
@@ -141,7 +141,7 @@ public static class GameNetworkManager
         Log.Info(fault);
         ReportErrorNetwork.Report(ErrorType.Deserialization, fault, json);
         if (!silent)
-            DialogueBox.Notify("Deserialization Error", fault, "OK");
+            DialogueBox.Notify(GameCommon.GetText("Error"), fault, GameCommon.GetText("OK"));
     }
 
     internal static string? UrlOf(string path)
@@ -168,7 +168,7 @@ public static class GameNetworkManager
         if (Scene == SceneNames.Login)
         {
             Stage.Current.Root.Broadcast<IVersionLabel>(label => label.UpdateLabel());
-            DialogueBox.Notify("", message, "OK");
+            DialogueBox.Notify("", message, GameCommon.GetText("OK"));
         }
         else
         {

@@ -28,7 +28,7 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         _portrait.Initial(player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
         _nameLabel.Text = player.name ?? "";
         _levelBadgeControl.Initial(player.level);
-        _levelLabel.Text = Conf_Master.censorLevel > 1 ? player.level.ToText() : $"Lvl {player.level}";
+        _levelLabel.Source = () => GameCommon.LevelText(player.level);
         _mainExpBar.UpdateExpBarDisplay();
         UpdateLockSymbols();
     }

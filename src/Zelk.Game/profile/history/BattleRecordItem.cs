@@ -92,7 +92,7 @@ public sealed partial class BattleRecordItem : ListRow, IProfileListener
     private IEnumerable<Widget> Rewards()
     {
         BattleResult result = _battleResult;
-        yield return Reward(() => $"EXP +{result.exp}");
+        yield return Reward(() => GameCommon.FormatText("Common_ExpGain", result.exp));
         if (result.levelRewards > 0)
             yield return LevelUp(result.targetLevel, result.levelRewards);
         if (result.baseDP != 0)
