@@ -9,7 +9,7 @@ public sealed partial class GameDriver
     /// What a Chinese screen may write in Latin letters besides names: a multiplier such as "x2" or "X3", a version such as
     /// "v 2.08", a time zone such as "UTC +8", which Chinese writes so too, and a link.
     /// </summary>
-    [GeneratedRegex(@"(?<![A-Za-z])([xX]\s?(?=\d)|v\s?(?=\d)|UTC\b)|(?<=\d)\s?[xX]\b|https?://\S+", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"(?<![A-Za-z])([xX]\s?(?=\d)|v\s?(?=\d)|UTC\b)|(?<=\d)\s?[xX]\b|https?://\S+")]
     private static partial Regex LatinAllowed();
 
     /// <summary>Names that are not of players: the game's own, and that of English on the button that chooses it.</summary>
@@ -33,12 +33,16 @@ public sealed partial class GameDriver
         HashSet<string>? known = null;
         IReadOnlyList<Widget> visible = Ui.VisibleWidgets();
         Widget[] credits = [.. Credits.Among(visible)];
-        foreach (Label label in visible.OfType<Label>().Where(label => !label.Plain && !credits.Any(roll => roll.Contains(label))))
+        foreach (Label label in visible.OfType<Label>().Where(label => !label.Plain))
         {
+            if (credits.Any(roll => roll.Contains(label)))
+                continue;
+
             string text = LatinAllowed().Replace(label.ShownText, " ");
             foreach (Match word in LatinWord().Matches(text))
             {
-                if (FixedNames.Contains(word.Value) || _names.Contains(word.Value) || (known ??= KnownNames()).Contains(word.Value))
+                if (FixedNames.Contains(word.Value) || _names.Contains(word.Value)
+                    || (known ??= KnownNames()).Contains(word.Value))
                     continue;
                 _faults.Add($"The Chinese screen shows \"{word.Value}\" in \"{label.ShownText}\".");
                 break;

@@ -50,7 +50,8 @@ internal sealed class CardVisualEffect(BattleCard card, FieldView field) : Compo
     public void Visual_ChaosAdvantage(float cut)
     {
         Play("chaos");
-        Visual_PopAdvantageFloating(CardLook.attackTargetName[(int)AttackTarget.Chaos], () => GameCommon.FormatText("Battle_Advantage_Cooldown", cut),
+        Visual_PopAdvantageFloating(
+            CardLook.attackTargetName[(int)AttackTarget.Chaos], () => GameCommon.FormatText("Battle_Advantage_Cooldown", cut),
             PopText.Yellow);
     }
 

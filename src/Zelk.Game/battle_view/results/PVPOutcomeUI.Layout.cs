@@ -66,7 +66,7 @@ public sealed partial class PVPOutcomeUI
         gain.Initial(0);
         GainTile tile = AddTile(new GainTile("Battle_Result_Experience", badge, gain));
         tile.AddLine(
-            () => isLevelUp ? $"{GameCommon.GetText("LevelUp_Title")}  {GameCommon.LevelText(level)}" : GameCommon.LevelText(level),
+            () => (isLevelUp ? $"{GameCommon.GetText("LevelUp_Title")}  " : "") + GameCommon.LevelText(level),
             isLevelUp ? Palette.Good : null);
         tile.Add(new ExpBarDisplay()).UpdateExpBarDisplay();
         new Tween(0.8f, Delay: TileDelay * _tiles.Children.Count).Play(tile, progress => gain.Initial((int)(exp * progress)));

@@ -30,7 +30,10 @@ public sealed class QuestButtonControl : Button
                 Align = Align.Center,
                 Children =
                 [
-                    new Label(Styles.Button) { Source = title, Wrap = false, Color = isLocked ? Palette.Muted : Palette.Parchment },
+                    new Label(Styles.Button)
+                    {
+                        Source = title, Wrap = false, Color = isLocked ? Palette.Muted : Palette.Parchment,
+                    },
                     isLocked ? new Icon("lock", 18, Palette.Muted) : new QuestStars(19, CampaignState.StarsOf(quest)),
                 ],
             },

@@ -114,7 +114,8 @@ public sealed class CardLook : Widget, ILocalized
         var face = new CompactFace();
         face.Show(myCardProperty, showMatchProperty);
         int tier = myCardProperty.enhancePackage?.tier ?? 0, level = myCardProperty.level;
-        face.Footer.Source = () => tier > 0 ? GameCommon.FormatText("Common_TierLevel", tier, level) : GameCommon.LevelText(level);
+        face.Footer.Source = () =>
+            tier > 0 ? GameCommon.FormatText("Common_TierLevel", tier, level) : GameCommon.LevelText(level);
         face.Footer.Color = LevelColor(level);
         SetFront(face, CompactSize, "MiniBack");
     }

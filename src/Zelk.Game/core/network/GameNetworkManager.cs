@@ -141,7 +141,7 @@ public static class GameNetworkManager
         Log.Info(fault);
         ReportErrorNetwork.Report(ErrorType.Deserialization, fault, json);
         if (!silent)
-            DialogueBox.Notify(GameCommon.GetText("Error"), fault, GameCommon.GetText("OK"));
+            DialogueBox.Notify("Deserialization Error", fault, "OK");
     }
 
     internal static string? UrlOf(string path)

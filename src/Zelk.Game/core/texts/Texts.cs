@@ -41,7 +41,7 @@ public static class Texts
         public static string FormatText(string key, params ReadOnlySpan<object?> values) =>
             string.Format(CultureInfo.InvariantCulture, GameCommon.GetText(key), values);
 
-        /// <summary>A player's or a card's level, as every screen writes it. The strictest content level shows the number alone.</summary>
+        /// <summary>A player's or a card's level, in the one form of every screen; the number alone at the strictest level.</summary>
         public static string LevelText(int level) =>
             Conf_Master.censorLevel > 1 ? level.ToText() : GameCommon.FormatText("Common_Level", level);
 

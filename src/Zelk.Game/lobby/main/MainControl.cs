@@ -33,7 +33,7 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         UpdateLockSymbols();
     }
 
-    /// <summary>Takes a player who comes back from a quest to where they left the campaign, and from a replay to the history.</summary>
+    /// <summary>Takes a player back from a quest to where they left the campaign, and from a replay to the history.</summary>
     public void DisplayLastEngagedBattleOption()
     {
         SessionData session = GlobalData.sessionData;

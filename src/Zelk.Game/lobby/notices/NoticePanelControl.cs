@@ -32,7 +32,8 @@ public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
         Children = [_noticesTable],
     };
 
-    private static IEnumerable<Notice> InLanguage() => GlobalData.notices.Where(notice => notice.lanIndex == SharedFunctions.fontIndex);
+    private static IEnumerable<Notice> InLanguage() =>
+        GlobalData.notices.Where(notice => notice.lanIndex == SharedFunctions.fontIndex);
 
     // Few notices are written in Japanese, so its readers also get the English ones.
     private static bool IsListed(Notice notice) => notice.lanIndex == SharedFunctions.fontIndex
