@@ -129,6 +129,9 @@ public sealed class LobbyJourneys : Journey
         game.WaitFor(() => !ShopControl.Instance!.IsShown);
         Leave(game, "PlayerGuid_Tab_1");
         game.DontSee(Target.Of<Badge>().In("Lobby_Handbook"));
+        game.LogOut();
+        game.LogInAsGuest();
+        game.DontSee(Target.Of<Badge>().In("Lobby_Handbook"), seconds: 2);
 
         game.Click("Lobby_Library");
         foreach (string topic in (string[])["Updates", "Factions", "SampleCard", "Damage", "Hints", "Future", "Community"])
