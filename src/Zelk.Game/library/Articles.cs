@@ -135,6 +135,7 @@ public sealed class HintsLabel : Label
     {
         Margin = 14;
         Source = () => string.Concat(
-            Enumerable.Range(1, Conf_UI.totalHintsNum).Select(hint => $"-{GameCommon.GetText("Loading_Knowlege_" + hint)}\n\n"));
+            Enumerable.Range(1, Conf_UI.totalHintsNum)
+                .Select(hint => $"• {GameCommon.GetText("Loading_Knowlege_" + hint)}\n\n"));
     }
 }

@@ -18,8 +18,12 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
 {
     private Book<HandbookTab> _book = null!;
 
-    /// <summary>Whether it has been opened since the lobby came up.</summary>
-    public bool WasRead { get; private set; }
+    /// <summary>Whether the signed-in account has opened it, on this machine, at any time.</summary>
+    public static bool WasRead
+    {
+        get => Stage.Current.Settings.GetInt(GameCommon.PerAccountKey(Conf_UI.PrefName_HandbookRead)) == 1;
+        private set => Stage.Current.Settings.SetInt(GameCommon.PerAccountKey(Conf_UI.PrefName_HandbookRead), value ? 1 : 0);
+    }
 
     public void Initial()
     {
@@ -55,7 +59,7 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
 
 /// <summary>Add it to the way into the handbook: it draws a new player's eye there.</summary>
 public sealed class HandbookDotControl()
-    : Reminder(() => GlobalData.player.level < SeasonedLevel && PlayerBookControl.Instance is { WasRead: false })
+    : Reminder(() => GlobalData.player.level < SeasonedLevel && !PlayerBookControl.WasRead)
 {
     private const int SeasonedLevel = 20;
 }

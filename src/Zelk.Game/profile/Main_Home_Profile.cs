@@ -30,11 +30,12 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
     {
         Player player = GlobalData.player;
         _card.Show(player, GlobalData.guild);
-        _playerID.Text = (Conf_Master.censorLevel > 1 ? "" : "ID: ") + GlobalData.account.accountID;
+        string id = GlobalData.account.accountID ?? "";
+        _playerID.Source = () => Conf_Master.censorLevel > 1 ? id : GameCommon.FormatText("Common_ID", id);
         _titleLabel.Source = () => ShortTitle(GameCommon.GetText(TitleKey(player.level)), SharedFunctions.fontIndex);
         _expBarDisplay.UpdateExpBarDisplay();
         _joinDate.Source = () =>
-            GameCommon.FormatText("MainScreen_Profile_PlaySince", PlayerRecords.DayText(player.registerDate));
+            GameCommon.FormatText("MainScreen_Profile_PlaySince", GameCommon.DateText(player.registerDate));
         _cardsQuantities.SetChildren(GlobalData.inventory.GetCardsQuantities().Select(RarityCount));
         _records.Initial(player);
         _bioInput.Text = player.msg;

@@ -28,11 +28,9 @@ public static class PlayerRecords
         _ => [],
     };
 
-    public static string DayText(DateTime date) => $"{date.Year}-{date.Month}-{date.Day}";
-
     private static PlayerRecord[] General(DateTime registered, HistoryGeneral general) =>
     [
-        new(GameCommon.GetText(KeyPrefix + "PlayerCreation"), DayText(registered)),
+        new(GameCommon.GetText(KeyPrefix + "PlayerCreation"), GameCommon.DateText(registered)),
         Count("ActiveDays", general.activeDays),
         Count("TotalMatches", general.totalMatches),
         Count("Quests", general.quests),

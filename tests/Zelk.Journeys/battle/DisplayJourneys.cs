@@ -20,6 +20,12 @@ public sealed class DisplayJourneys : Journey
         Assert.Equal(paused, (battle.timeCountDown, battle.Zavirazid));
         game.DontSee("Speed 4");
 
+        // The rules count the clock in tenths; it reads in whole seconds, as a count-down does.
+        BattleClock shown = BCLook.Instance!.BattleClock;
+        shown.Seconds = 95.5f;
+        Assert.Equal("96", game.TextOf(shown));
+        shown.Seconds = battle.timeCountDown;
+
         game.Click("Speed 3");
         Assert.Equal((BattleState.Battle, 3), (battle.state, clock.TimeScale));
         game.DontSee("Battle_Paused");

@@ -95,7 +95,7 @@ public sealed class PairingJourneys : Journey
             string row = game.TextOf(Target.Of<BattleRecordItem>().At(0));
             int exp = (game == won ? rules.winExp : rules.lossExp)[0];
             Assert.StartsWith($"{(game == won ? "Victory" : "Defeat")} {opponent} Classic", row);
-            Assert.EndsWith($"EXP +{exp} Replay", row);
+            Assert.EndsWith($"Exp +{exp} Replay", row);
             Assert.False(game.Shows(Target.Of<BattleRecordItem>().At(1)));
         }
         won.Screenshot("versus-history");

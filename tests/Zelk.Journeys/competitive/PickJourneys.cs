@@ -94,9 +94,9 @@ public sealed class PickJourneys : Journey
         bob.See("ProMode_OpponentPicking");
         int annPoints = LadderPoints(ann), bobPoints = LadderPoints(bob);
         ann.See("MainScreen_GlobalMatch_Dialogue_Pro_TimeExpire3", seconds: 120);
-        ann.Screenshot("picks-time-out");
+        ann.ScreenshotAsOpened("picks-time-out");
         bob.See("MainScreen_GlobalMatch_Dialogue_Pro_Opponent_TimeExpire3", seconds: 30);
-        bob.Screenshot("picks-opponent-time-out");
+        bob.ScreenshotAsOpened("picks-opponent-time-out");
 
         // Points never go below nothing, so only the winner's change shows in the standing.
         int won = LadderPoints(bob) - bobPoints;

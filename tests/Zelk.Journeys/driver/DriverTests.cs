@@ -42,6 +42,28 @@ public sealed class DriverTests : Journey
     }
 
     [Fact]
+    public void EnglishOnAChineseScreenFailsTheJourneyButNamesNumbersAndUnitsDoNot()
+    {
+        GameDriver game = AtLogin();
+        Layer layer = game.Stage.Root.Add(new Layer { Order = (int)ScreenOrder.Overlay });
+        layer.Add(new Column
+        {
+            Children =
+            [
+                new Label(Styles.Body, "x2 3X v 2.08 (UTC +8) https://forum.example.org/ 12/25"),
+                new Label(Styles.Body, "Bo[ff0000]") { Plain = true },
+                new Label(Styles.Body, "欢迎来到 ZELK"),
+            ],
+        });
+        game.CheckBothLanguages();
+
+        game.KnowName("Morwen");
+        layer.Add(new Label(Styles.Body, "Morwen 等级 Lvl 3") { Position = new Vector2(0, 100) });
+        string message = Assert.ThrowsAny<XunitException>(() => game.CheckBothLanguages()).Message;
+        Assert.StartsWith("The Chinese screen shows \"Lvl\" in \"Morwen 等级 Lvl 3\".", message);
+    }
+
+    [Fact]
     public void TwoGamesRunSideBySideEachWithItsOwnPlayer()
     {
         GameDriver ada = SignedIn("Ada");

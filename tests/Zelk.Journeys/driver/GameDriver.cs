@@ -6,7 +6,8 @@ namespace Zelk.Journeys;
 
 /// <summary>
 /// One player's game. After any of its steps it is the current stage, so a journey can look at <c>GlobalData</c> and at
-/// controllers. It fails the journey on a logged error, a missing text, picture or sound, and on text that does not fit.
+/// controllers. It fails the journey on a logged error, a missing text, picture or sound, on text that does not fit, and on
+/// English left on a Chinese screen.
 /// </summary>
 public sealed partial class GameDriver
 {
@@ -205,6 +206,7 @@ public sealed partial class GameDriver
     internal void Inspect()
     {
         Ui.Inspect();
+        CheckChinese();
         FailOnFaults();
     }
 

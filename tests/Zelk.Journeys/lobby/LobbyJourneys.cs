@@ -7,7 +7,7 @@ public sealed class LobbyJourneys : Journey
     {
         GameDriver game = SignedIn("Ada", level: 17, prepare: account => account.Collection.AddCards([115002, 135001, 124001]));
         game.See("Ada");
-        game.See("Lvl 17");
+        game.See("Lv 17");
         game.Screenshot("lobby", settle: 4);
 
         GlobalData.inventory.AddCard("165002");
@@ -30,7 +30,7 @@ public sealed class LobbyJourneys : Journey
     {
         Backend.EditSettings(setting => setting.matchRequiredLevel[1] = 4);
         GameDriver game = SignedIn();
-        game.See(Target.Named("Lvl 4").In("Lobby_Versus"));
+        game.See(Target.Named("Lv 4").In("Lobby_Versus"));
         game.Screenshot("lobby-locked");
         game.Click("Lobby_Versus");
         game.Answer(GameCommon.FormatText("MainScreen_Unlock_RequiredLevelExplain", 4), "OK");
@@ -41,7 +41,7 @@ public sealed class LobbyJourneys : Journey
     {
         GameDriver game = SignedIn(level: 17, settings: launch => launch.Build.censorLevel = 2);
         game.See("17");
-        game.DontSee("Lvl 17");
+        game.DontSee("Lv 17");
         game.DontSee("Lobby_Library");
         game.Click("Lobby_Handbook");
         game.See("Book_Winning_Title");
@@ -72,10 +72,18 @@ public sealed class LobbyJourneys : Journey
         game.See(unread, seconds: GlobalData.globalSetting.autoSyncTime + 5);
         Assert.Equal("2", game.TextOf(unread));
         game.Click("notices");
-        Assert.StartsWith("Maintenance", game.TextOf(Target.Of<NoticeControl>().At(0)));
+        Assert.Equal("Maintenance 2030-05-14 Tonight at ten.", game.TextOf(Target.Of<NoticeControl>().At(0)));
         game.Screenshot("notices");
         Leave(game, "Notices_Title");
         game.DontSee(unread);
+
+        // What was read stays read at the next login, and only what is new since counts.
+        game.LogOut();
+        game.LogInAsGuest();
+        game.DontSee(unread, seconds: 2);
+        Backend.SetContent("notices.json", GlobalData.notices.Skip(1).Append(new Notice { id = 10, title = "Patch" }).ToList());
+        game.See(unread, seconds: GlobalData.globalSetting.autoSyncTime + 5);
+        Assert.Equal("1", game.TextOf(unread));
     }
 
     [Fact]
@@ -121,6 +129,9 @@ public sealed class LobbyJourneys : Journey
         game.WaitFor(() => !ShopControl.Instance!.IsShown);
         Leave(game, "PlayerGuid_Tab_1");
         game.DontSee(Target.Of<Badge>().In("Lobby_Handbook"));
+        game.LogOut();
+        game.LogInAsGuest();
+        game.DontSee(Target.Of<Badge>().In("Lobby_Handbook"), seconds: 2);
 
         game.Click("Lobby_Library");
         foreach (string topic in (string[])["Updates", "Factions", "SampleCard", "Damage", "Hints", "Future", "Community"])

@@ -19,17 +19,23 @@ public sealed class HistoryJourneys : Journey
             old);
 
         game.Screenshot("history");
-        Assert.Equal("Victory Morwen Classic 04:00 EXP +40 Reached level 2 +25 Replay", game.TextOf(Row(0)));
+        Assert.Equal("Victory Morwen Classic 2030-05-15 04:00 Exp +40 Reached level 2 +25 Replay", game.TextOf(Row(0)));
         Assert.Equal(
-            "Defeat Morwen Hardcore ladder 2030-5-14 EXP +0 Ladder points -12 Honours +3 Time ran out before the fight",
+            "Defeat Morwen Hardcore ladder 2030-05-14 04:00 Exp +0 Ladder points -12 Honours +3 Time ran out before the fight",
             game.TextOf(Row(1)));
-        Assert.EndsWith("The reported results differ EXP +30 Fought in an older version", game.TextOf(Row(2)));
+        Assert.EndsWith("The reported results differ Exp +30 Fought in an older version", game.TextOf(Row(2)));
 
         string preview = ((Sprite)game.Find(Target.Of<Sprite>().In(Row(0)).At(0))).Picture!;
         game.Click("History_Replay");
         game.WaitForScene(SceneNames.Battle);
         game.See("Battle_Mark_Replay");
         game.See(Target.Of<Sprite>(sprite => sprite.Picture == preview.Replace("preview/", "")));
+
+        // From the end of a replay, the way out leads back to the list it was chosen from.
+        BattleLoader.Instance!.battleControl!.Forfeit(0, BattleResultReason.Surrender);
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+        game.See("Lobby_History");
     }
 
     [Fact]

@@ -21,6 +21,14 @@ internal static partial class TextLint
 {
     private const string BackendFile = "backend.xml";
 
+    /// <summary>
+    /// The Latin words that a Chinese text may hold, all of them names: the game's, that of English where it is offered, and
+    /// of platforms. The credits name works, people and licences as they are.
+    /// </summary>
+    private static readonly HashSet<string> NamesInChinese = ["Zelk", "English", "iOS", "Mac", "Facebook", "Twitter"];
+
+    private const string CreditedNames = "Credits_*_Names";
+
     public static IEnumerable<string> Problems()
     {
         var table = new TextTable(ContentFiles("texts", "*.xml").SelectMany(file => XmlRecord.Load(file, TextTable.KeyField)));
@@ -31,6 +39,8 @@ internal static partial class TextLint
         {
             if (Compare(text) is { } problem)
                 yield return $"{key}: {problem}";
+            else if (!new KeyUse(CreditedNames, "").IsFoundIn([key]) && EnglishIn(text.Chinese) is { } word)
+                yield return $"{key}: the Chinese text has the English \"{word}\"";
         }
 
         IEnumerable<KeyUse> gameUses = KeysInContent().Concat(TextKeyTracer.Trace(ProjectSource.Compile(ProjectSource.Game)));
@@ -71,6 +81,13 @@ internal static partial class TextLint
         }
     }
 
+    /// <summary>A Latin word outside placeholders and escapes that is not a name, such as a unit left untranslated.</summary>
+    private static string? EnglishIn(string chinese)
+    {
+        string words = Escape().Replace(WholePlaceholder().Replace(Multiplier().Replace(chinese, " "), " "), " ");
+        return LatinWord().Matches(words).Select(match => match.Value).FirstOrDefault(word => !NamesInChinese.Contains(word));
+    }
+
     private static HashSet<string> Placeholders(string text) => [.. Placeholder().Matches(text).Select(match => match.Value)];
 
     /// <summary>Content names a text in a JSON field whose name ends in "textKey".</summary>
@@ -85,6 +102,19 @@ internal static partial class TextLint
 
     [GeneratedRegex(@"\{\d+")]
     private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
+    private static partial Regex WholePlaceholder();
+
+    /// <summary>A multiplier such as "x2", which Chinese writes so too.</summary>
+    [GeneratedRegex(@"(?<![A-Za-z])[xX](?=\s?(\d|\{\d))|(?<=\d|\})\s?[xX](?![A-Za-z])")]
+    private static partial Regex Multiplier();
+
+    [GeneratedRegex(@"\\[nt]")]
+    private static partial Regex Escape();
+
+    [GeneratedRegex("[A-Za-z]+")]
+    private static partial Regex LatinWord();
 
     [GeneratedRegex("""[tT]extKey"\s*:\s*"(?<key>[^"]+)""")]
     private static partial Regex KeyField();

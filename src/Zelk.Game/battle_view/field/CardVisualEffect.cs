@@ -43,12 +43,16 @@ internal sealed class CardVisualEffect(BattleCard card, FieldView field) : Compo
     }
 
     public void Visual_AttackAdvantage(AttackType attackType, float efficiency) =>
-        Visual_PopAdvantageFloating(CardLook.attackTypeName[(int)attackType], $"ATK x {efficiency * 100}%", Orange);
+        Visual_PopAdvantageFloating(
+            CardLook.attackTypeName[(int)attackType], () => GameCommon.FormatText("Battle_Advantage_Attack", efficiency * 100),
+            Orange);
 
     public void Visual_ChaosAdvantage(float cut)
     {
         Play("chaos");
-        Visual_PopAdvantageFloating(CardLook.attackTargetName[(int)AttackTarget.Chaos], $"CD -{cut}", PopText.Yellow);
+        Visual_PopAdvantageFloating(
+            CardLook.attackTargetName[(int)AttackTarget.Chaos], () => GameCommon.FormatText("Battle_Advantage_Cooldown", cut),
+            PopText.Yellow);
     }
 
     public void Visual_Teleport(bool movingOut) => Play((movingOut, card.Control.CardType) switch
@@ -91,7 +95,7 @@ internal sealed class CardVisualEffect(BattleCard card, FieldView field) : Compo
         }
     }
 
-    private void Visual_PopAdvantageFloating(string icon, string text, Color color)
+    private void Visual_PopAdvantageFloating(string icon, Func<string> text, Color color)
     {
         if (ShowsTexts)
             field.visualEffectsRoot.Add(new AdvantageFloating(icon, text, color) { Card = card });

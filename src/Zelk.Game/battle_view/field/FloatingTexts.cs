@@ -25,13 +25,17 @@ public abstract class FloatingText : Row
     }
 
     /// <summary>Makes it an icon and a few words on a dark tag.</summary>
-    protected void ShowTag(string? icon, string text, Color color, Color? iconColor = null)
+    protected void ShowTag(string? icon, string text, Color color, Color? iconColor = null) =>
+        ShowTag(icon, text.Length > 0 ? () => text : null, color, iconColor);
+
+    /// <param name="text">Words, which follow the language.</param>
+    protected void ShowTag(string? icon, Func<string>? text, Color color, Color? iconColor = null)
     {
         (Background, Padding, Gap) = (Skins.Track, new Edges(9, 3), 4);
         if (icon is not null)
-            Add(new Icon(icon, text.Length > 0 ? 24 : 40, iconColor ?? Color.White));
-        if (text.Length > 0)
-            Add(new Label(TagStyle, text) { Color = color, Wrap = false });
+            Add(new Icon(icon, text is not null ? 24 : 40, iconColor ?? Color.White));
+        if (text is not null)
+            Add(new Label(TagStyle) { Source = text, Color = color, Wrap = false });
     }
 }
 
@@ -83,7 +87,7 @@ public sealed class AttributeFloating : FloatingText
 /// <summary>Tells of an advantage that the combat rules give a card. It keeps below the card's numbers.</summary>
 public sealed class AdvantageFloating : FloatingText
 {
-    public AdvantageFloating(string icon, string text, Color color)
+    public AdvantageFloating(string icon, Func<string> text, Color color)
     {
         Zoom = 0.8f;
         ShowTag(icon, text, color);

@@ -58,7 +58,7 @@ public sealed partial class PVPOutcomeUI
         return tile;
     }
 
-    private void ShowExperience(int exp, string level, bool isLevelUp)
+    private void ShowExperience(int exp, int level, bool isLevelUp)
     {
         LevelBadgeControl badge = new(GainTile.EmblemSize);
         badge.Initial(GlobalData.player.level);
@@ -66,7 +66,8 @@ public sealed partial class PVPOutcomeUI
         gain.Initial(0);
         GainTile tile = AddTile(new GainTile("Battle_Result_Experience", badge, gain));
         tile.AddLine(
-            () => isLevelUp ? $"{GameCommon.GetText("LevelUp_Title")}  {level}" : level, isLevelUp ? Palette.Good : null);
+            () => (isLevelUp ? $"{GameCommon.GetText("LevelUp_Title")}  " : "") + GameCommon.LevelText(level),
+            isLevelUp ? Palette.Good : null);
         tile.Add(new ExpBarDisplay()).UpdateExpBarDisplay();
         new Tween(0.8f, Delay: TileDelay * _tiles.Children.Count).Play(tile, progress => gain.Initial((int)(exp * progress)));
     }

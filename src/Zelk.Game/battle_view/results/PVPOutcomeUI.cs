@@ -62,7 +62,7 @@ public sealed partial class PVPOutcomeUI : Screen<PVPOutcomeUI>
         bool isLevelUp = player.level < gains.targetLevel;
         player.level = Math.Max(player.level, gains.targetLevel);
         player.xp += gains.exp;
-        ShowExperience(gains.exp, (Conf_Master.censorLevel > 1 ? "" : "Lv ") + player.level.ToText(), isLevelUp);
+        ShowExperience(gains.exp, player.level, isLevelUp);
         if (isLevelUp)
             LevelUpRewardsPanel.Instance!.Initial(true, gains.levelRewards);
     }

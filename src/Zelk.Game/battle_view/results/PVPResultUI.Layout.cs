@@ -104,7 +104,7 @@ public sealed partial class PVPResultUI
             (_portrait.Visible, _npcPortrait.Visible, _level.Alpha) = (true, false, 1);
             _radiance.Visible = won;
             _name.Text = player.name ?? "";
-            _level.Text = (IsStrict ? "" : "Lvl ") + player.level.ToText();
+            _level.Source = () => GameCommon.LevelText(player.level);
         }
 
         /// <summary>A quest's enemy: the campaign's opponent, with the face and name that the battle showed.</summary>

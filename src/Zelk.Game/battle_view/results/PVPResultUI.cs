@@ -90,7 +90,7 @@ public sealed partial class PVPResultUI : Screen<PVPResultUI>
 
     private void UpdateStatistics()
     {
-        _timeUsedLabel.Text = Battle.totalTimeUsed.ToText() + (IsStrict ? "" : "s");
+        _timeUsedLabel.Source = () => GameCommon.SecondsText(Battle.totalTimeUsed.ToText());
         BattleStatistics data = Battle.Statistics;
         ShowRows(
             ConditionRow(WinConditionKey(result.resultReason), "Battle_Result_Condition_Lose", result.win == 1),
@@ -106,6 +106,6 @@ public sealed partial class PVPResultUI : Screen<PVPResultUI>
 
         static string Whole(float value) => ((int)value).ToText();
 
-        static string Delay(float seconds) => FormattableString.Invariant($"+{seconds:0.##}") + (IsStrict ? "" : " s");
+        static string Delay(float seconds) => GameCommon.SecondsText(FormattableString.Invariant($"+{seconds:0.##}"));
     }
 }

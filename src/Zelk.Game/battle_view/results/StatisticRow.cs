@@ -21,17 +21,19 @@ public sealed class StatisticRow : Row
         _bars = [(leftBar, ShareOf(left)), (rightBar, ShareOf(right))];
         Children =
         [
-            Figure(Figures.Left, left, TextAlign.Left),
+            Figure(() => write(left), left, TextAlign.Left),
             leftBar,
             new Caption(key, TitleStyle) { Width = 150, Align = TextAlign.Center, Wrap = false },
             rightBar,
-            Figure(Figures.Right, right, TextAlign.Right),
+            Figure(() => write(right), right, TextAlign.Right),
         ];
 
         float ShareOf(float value) => most > 0 ? Math.Abs(value) / most : 0;
 
-        Label Figure(string text, float value, TextAlign align) => new(Styles.Strong, text)
+        // A figure may carry a unit, which follows the language.
+        Label Figure(Func<string> text, float value, TextAlign align) => new(Styles.Strong)
         {
+            Source = text,
             Width = 68,
             Wrap = false,
             Align = align,

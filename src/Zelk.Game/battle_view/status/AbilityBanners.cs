@@ -44,10 +44,11 @@ public sealed class BCActivateAbilitySnapshot : Widget
 
     public void InitialSnapshot(CardControl card)
     {
-        int language = SharedFunctions.fontIndex;
         _texturePicture.Picture = $"pic/{card.card.id}";
         _texturePicture.Crop = Stage.Get<CardActivationOffset>().Of(card.card.id);
-        _abilityNameLabel.Text = card.IsUnit ? card.Unit.GetLocalizedAbilityName(language) : card.card.GetLocalizedName(language);
+        _abilityNameLabel.Source = () => card.IsUnit
+            ? card.Unit.GetLocalizedAbilityName(SharedFunctions.fontIndex)
+            : card.card.GetLocalizedName(SharedFunctions.fontIndex);
         StopRoutines();
         StartRoutine(Moving());
     }

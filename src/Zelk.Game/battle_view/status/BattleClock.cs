@@ -30,7 +30,8 @@ public sealed class BattleClock : Widget
         set
         {
             field = value;
-            _labelTime.Text = $"{value}";
+            // The rules count in tenths; a player reads whole seconds, as on any count-down.
+            _labelTime.Text = ((int)MathF.Ceiling(value)).ToText();
             _labelTime.Color = value <= HurrySeconds ? Palette.Bad : Palette.Parchment;
             _dial.Frozen = true;
         }

@@ -16,7 +16,7 @@ public sealed class CampaignOnScreen : Row
     public void UpdateDisplay()
     {
         int points = RankingPoints.GetPlayerQuestPoints(GlobalData.progress, GlobalData.quests);
-        _levelLabel.Text = $"Lvl {GlobalData.player.level}";
+        _levelLabel.Source = () => GameCommon.LevelText(GlobalData.player.level);
         _expBarDisplay.UpdateExpBarDisplay();
         _campaignPtsLabel.Source = () => GameCommon.GetText("Campaign_RankingPoints") + points.ToText();
     }

@@ -19,7 +19,8 @@ public sealed class QuestButtonControl : Button
         IgnoresPointer = isLocked;
         Clicked = () => chosen(index);
         _face.Picture = quest.boss ? "tabmk3_selected_orange_b" : "tabmk3_selected_b";
-        string title = quest.boss ? BossTitle(npc) : $"{npc.Chapter} - {npc.QuestsBefore + index + 1}";
+        string number = $"{npc.Chapter} - {npc.QuestsBefore + index + 1}";
+        Func<string> title = quest.boss ? () => BossTitle(npc) : () => number;
         Children =
         [
             _halo,
@@ -29,7 +30,10 @@ public sealed class QuestButtonControl : Button
                 Align = Align.Center,
                 Children =
                 [
-                    new Label(Styles.Button, title) { Wrap = false, Color = isLocked ? Palette.Muted : Palette.Parchment },
+                    new Label(Styles.Button)
+                    {
+                        Source = title, Wrap = false, Color = isLocked ? Palette.Muted : Palette.Parchment,
+                    },
                     isLocked ? new Icon("lock", 18, Palette.Muted) : new QuestStars(19, CampaignState.StarsOf(quest)),
                 ],
             },
@@ -50,11 +54,5 @@ public sealed class QuestButtonControl : Button
         }
     }
 
-    private static string BossTitle(CampaignNPC npc) => (npc.IsLast, Conf_Master.censorLevel > 1) switch
-    {
-        (true, false) => "BOSS",
-        (true, true) => "首领",
-        (false, false) => "Elite",
-        (false, true) => "精英",
-    };
+    private static string BossTitle(CampaignNPC npc) => GameCommon.GetText(npc.IsLast ? "Campaign_Boss" : "Campaign_Elite");
 }

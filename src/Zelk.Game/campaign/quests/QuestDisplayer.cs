@@ -91,7 +91,7 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         if (cards.Count != chosen.cardLimit)
         {
             string problem = GameCommon.FormatText("MainScreen_Selector_Dialogue_NeedCardsSelect", chosen.cardLimit);
-            DialogueBox.Notify("Deck Selection", problem);
+            DialogueBox.Notify(GameCommon.GetText("Selector_Title"), problem);
             return;
         }
 

@@ -114,7 +114,7 @@ public sealed partial class QuestResultUI
 
     private void ShowLevel()
     {
-        _levelLabel.Text = $"Lv {GlobalData.player.level}";
+        _levelLabel.Source = () => GameCommon.LevelText(GlobalData.player.level);
         _expBar.UpdateExpBarDisplay();
     }
 }

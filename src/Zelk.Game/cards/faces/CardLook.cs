@@ -84,8 +84,8 @@ public sealed class CardLook : Widget, ILocalized
         {
             (true, true) => strictMax,
             (true, false) => level.ToText(),
-            (false, true) => "Max",
-            (false, false) => $"Lv {level}",
+            (false, true) => GameCommon.GetText("Common_Level_Max"),
+            (false, false) => GameCommon.LevelText(level),
         };
 
     public static Color LevelColor(int level) =>
@@ -114,7 +114,8 @@ public sealed class CardLook : Widget, ILocalized
         var face = new CompactFace();
         face.Show(myCardProperty, showMatchProperty);
         int tier = myCardProperty.enhancePackage?.tier ?? 0, level = myCardProperty.level;
-        face.Footer.Text = tier > 0 ? $"T{tier} L{level}" : $"Lvl {level}";
+        face.Footer.Source = () =>
+            tier > 0 ? GameCommon.FormatText("Common_TierLevel", tier, level) : GameCommon.LevelText(level);
         face.Footer.Color = LevelColor(level);
         SetFront(face, CompactSize, "MiniBack");
     }

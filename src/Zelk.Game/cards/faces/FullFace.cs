@@ -33,7 +33,7 @@ internal sealed class FullFace : Widget
         CardMedallion cooldown = new(50) { Position = new Vector2(-102, 155), Children = [_cooldown] };
         cooldown.Show(card.rarity);
         Label level = Centered(Styles.Number with { Size = 15, Color = CardLook.LevelColor(card.level) }, -90, 8, 46, 20);
-        level.Text = CardLook.LevelText(card.level);
+        level.Source = () => CardLook.LevelText(card.level);
 
         Children =
         [

@@ -61,7 +61,7 @@ public sealed partial class CardMini : Button
     {
         CardProperty card = CardCommon.GetNewCardProperty(matchCard.cardID.ToText());
         CardMini mini = new(card, matchCard.quantity, usage: MiniCardUsage.ArsenalCard) { IgnoresPointer = true };
-        mini._level.Text = matchCard.ownerId > 0 ? CardLook.LevelText(matchCard.level) : "";
+        mini._level.Source = () => matchCard.ownerId > 0 ? CardLook.LevelText(matchCard.level) : "";
         return mini;
     }
 
@@ -80,7 +80,7 @@ public sealed partial class CardMini : Button
         _stars.Count = card.Stars();
         _revealIcon.Visible = reveal && !card.IsUnit;
         _selectedEffect.Picture = CardArt.Glow(card.rarity);
-        _level.Text = CardLook.LevelText(card.level);
+        _level.Source = () => CardLook.LevelText(card.level);
         UpdateQuantityLabel();
         UpdateFavouriteAndName();
     }

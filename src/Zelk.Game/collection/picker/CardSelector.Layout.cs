@@ -111,7 +111,9 @@ public sealed partial class CardSelector
     {
         _cap.Visible = battleMode != BattleMode.Pro;
         _cap.Value = Math.Min(1, (float)cap / Math.Max(1, GetMaxCAP()));
-        _cap.Label.Text = $"{(Conf_Master.censorLevel < 2 ? "CAP: " : "")}{cap}/{GetMaxCAP()}";
+        _cap.Label.Source = () => Conf_Master.censorLevel < 2
+            ? GameCommon.FormatText("Selector_CAP", cap, GetMaxCAP())
+            : $"{cap}/{GetMaxCAP()}";
         _cap.Color = cap > GetMaxCAP() && Conf_Master.censorLevel < 2 ? Palette.Bad : Palette.Amber;
     }
 

@@ -53,7 +53,8 @@ public sealed class CardTextItem : ListRow
         _name.Source = () => card.GetLocalizedName();
         _name.Style = Styles.Strong with { Outline = card.rarity == Rarity.Epic ? 1.5f : 0 };
         _name.Color = absent ? Palette.Bad : CardArt.ColorOf(card.rarity);
-        (_level.Text, _level.Color) = (CardLook.LevelText(card.level, strictMax: "最大"), absent ? Palette.Bad : Palette.Text);
+        _level.Source = () => CardLook.LevelText(card.level, strictMax: "最大");
+        _level.Color = absent ? Palette.Bad : Palette.Text;
 
         // The five stages of evolution borrow the colours of the five rarities.
         (_evo.Visible, _evo.Text, _evo.Color) = (card.evo > 0, $"[{card.evo}] ", CardArt.ColorOf((Rarity)(card.evo - 1)));

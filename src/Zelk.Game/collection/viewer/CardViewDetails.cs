@@ -36,9 +36,13 @@ public sealed partial class CardViewDetails : Panel, ILocalized
         if (card.GetFactionBuffLvlFromEnhance() is >= 0 and var buff)
             yield return AtLevel("CardViewer_CardPower_FactionBuff", buff + 1, Conf_Matches.FactionBuffPower[buff]);
         if (package.tier > 0)
-            yield return new PowerSource($"T{package.tier}", GlobalData.gameSetting.cardTierPowerAdd[package.tier]);
+        {
+            int power = GlobalData.gameSetting.cardTierPowerAdd[package.tier];
+            yield return new PowerSource(GameCommon.FormatText("Common_Tier", package.tier), power);
+        }
 
-        static PowerSource AtLevel(string key, int level, int power) => new($"{GameCommon.GetText(key)} Lvl {level}", power);
+        static PowerSource AtLevel(string key, int level, int power) =>
+            new($"{GameCommon.GetText(key)} {GameCommon.LevelText(level)}", power);
     }
 
     /// <returns>What the buff does, if there is one, and the power that it gives a spell or trap.</returns>

@@ -15,6 +15,7 @@ public sealed partial class ProModeControl : Screen<ProModeControl>, IDeckReceiv
 
     private Routine? _waiting;
     private Routine? _pretending;
+    private int _secondsShown;
 
     private BattleInfo _latestBattleInfo = new();
     private DateTime? _pretendedLimit;
@@ -282,20 +283,28 @@ public sealed partial class ProModeControl : Screen<ProModeControl>, IDeckReceiv
         _ => 0,
     };
 
+    /// <summary>Follows the language, and is made again only when the second changes.</summary>
+    private void ShowSecondsLeft(int seconds)
+    {
+        if (_secondsShown == seconds && counterLabel.Source is not null)
+            return;
+        _secondsShown = seconds;
+        counterLabel.Source = () => GameCommon.GetText("MainScreen_GlobalMatch_TimeLimit") + " " + seconds.ToText();
+    }
+
     protected override void Update()
     {
         if (!countingOn)
             return;
 
         float left = SecondsLeft;
-        string label = GameCommon.GetText("MainScreen_GlobalMatch_TimeLimit") + " ";
         if (left > 0)
         {
-            counterLabel.Text = label + ((int)left).ToText();
+            ShowSecondsLeft((int)left);
             ShowUrgency(left);
             return;
         }
-        counterLabel.Text = label + "0";
+        ShowSecondsLeft(0);
         countingOn = false;
         PlayerTimeExpire();
     }

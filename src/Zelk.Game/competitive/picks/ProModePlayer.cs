@@ -13,7 +13,7 @@ public sealed partial class ProModePlayer
         }
         playerPortraitControl.Initial(player.portrait, player.accountID, PortraitType.OpponentInPro);
         playerName.Text = player.name ?? "";
-        playerLevel.Text = (Conf_Master.censorLevel > 1 ? "" : "Lvl ") + player.level.ToText();
+        playerLevel.Source = () => GameCommon.LevelText(player.level);
     }
 
     /// <summary>Shows the first cards of a list; a missing or empty list leaves the preview as it is.</summary>

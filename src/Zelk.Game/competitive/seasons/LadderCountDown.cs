@@ -27,6 +27,7 @@ public sealed class LadderCountDown : Row
     }
 
     private int? _shownDays;
+    private int? _shownMinutes;
 
     public ICountDownListener? listener { get; private set; }
 
@@ -42,9 +43,22 @@ public sealed class LadderCountDown : Row
         Tick(mayTell: false);
     }
 
-    public void SetZero() => _remainTimeLabel.Text = Zero;
+    public void SetZero()
+    {
+        _shownMinutes = null;
+        _remainTimeLabel.Text = Zero;
+    }
 
     protected override void Update() => Tick(mayTell: true);
+
+    /// <summary>As the days: they follow the language, and are only made again when they change.</summary>
+    private void ShowHoursAndMinutes(int hours, int minutes)
+    {
+        if (_shownMinutes == hours * 60 + minutes)
+            return;
+        _shownMinutes = hours * 60 + minutes;
+        _remainTimeLabel.Source = () => GameCommon.FormatText("Common_HoursMinutes", hours, minutes);
+    }
 
     /// <summary>The days follow the language, and are only made again when they change.</summary>
     private void ShowDays(int? days)
@@ -67,7 +81,7 @@ public sealed class LadderCountDown : Row
         {
             countDownFinished = false;
             ShowDays(span.Days);
-            _remainTimeLabel.Text = $"{span.Hours:00}h:{span.Minutes:00}m";
+            ShowHoursAndMinutes(span.Hours, span.Minutes);
             return;
         }
 

@@ -89,7 +89,7 @@ public static class GameNetworkManager
     }
 
     /// <summary>Shows why the session is over; its button leads to the login.</summary>
-    public static void LogOut(string msg) => EndSession(msg, new DialogueButton("OK", Relogin));
+    public static void LogOut(string msg) => EndSession(msg, new DialogueButton(GameCommon.GetText("OK"), Relogin));
 
     public static void DownloadNewVersion(string msg) => EndSession(
         msg,
@@ -168,7 +168,7 @@ public static class GameNetworkManager
         if (Scene == SceneNames.Login)
         {
             Stage.Current.Root.Broadcast<IVersionLabel>(label => label.UpdateLabel());
-            DialogueBox.Notify("", message, "OK");
+            DialogueBox.Notify("", message, GameCommon.GetText("OK"));
         }
         else
         {

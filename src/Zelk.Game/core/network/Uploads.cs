@@ -17,7 +17,8 @@ public static class Uploads
         sender.StartRoutine(Run(endpoint, Requests.Serialize(request), answered));
 
     public static void Fail(string? message) =>
-        DialogueBox.Create(GameCommon.GetText("Error"), message, new DialogueButton("OK", GameNetworkManager.Relogin));
+        DialogueBox.Create(
+            GameCommon.GetText("Error"), message, new DialogueButton(GameCommon.GetText("OK"), GameNetworkManager.Relogin));
 
     private static IEnumerable<Wait> Run<TReply>(Endpoint endpoint, string request, Action<TReply> answered)
         where TReply : StatusResponse

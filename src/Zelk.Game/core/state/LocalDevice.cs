@@ -34,8 +34,15 @@ public static class LocalDevice
         public static DateTime ConvertToLocalTime(DateTime serverTime) =>
             GameCommon.ConvertToLocalTime(serverTime, Stage.Device.TimeZone);
 
-        /// <summary>The day here of a server time, in the device's short form.</summary>
-        public static string LocalDateText(DateTime serverTime) => GameCommon.ConvertToLocalTime(serverTime).ToShortDateString();
+        /// <summary>A day as the game writes every date, in the display language.</summary>
+        public static string DateText(DateTime date) => GameCommon.FormatText("Date_Day", date);
+
+        /// <summary>The day here of a server time.</summary>
+        public static string LocalDateText(DateTime serverTime) => GameCommon.DateText(GameCommon.ConvertToLocalTime(serverTime));
+
+        /// <summary>The day and the time of day here of a server time.</summary>
+        public static string LocalDateTimeText(DateTime serverTime) =>
+            GameCommon.FormatText("Date_DayAndTime", GameCommon.ConvertToLocalTime(serverTime));
 
         public static DateTime GetCurrentLocalTime() =>
             TimeZoneInfo.ConvertTime(Stage.Clock.Wall.GetUtcNow(), Stage.Device.TimeZone).DateTime;

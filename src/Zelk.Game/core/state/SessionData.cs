@@ -29,7 +29,6 @@ public sealed class SessionData
     public bool noticeDisplayed;
     public bool newCardRedDot;
     public bool redeemRedDot;
-    public int noticesRead;
     public bool sessionLoggedIn = true;
     public bool skipTutorial;
 

@@ -41,6 +41,14 @@ public static class Texts
         public static string FormatText(string key, params ReadOnlySpan<object?> values) =>
             string.Format(CultureInfo.InvariantCulture, GameCommon.GetText(key), values);
 
+        /// <summary>A player's or a card's level, in the one form of every screen; the number alone at the strictest level.</summary>
+        public static string LevelText(int level) =>
+            Conf_Master.censorLevel > 1 ? level.ToText() : GameCommon.FormatText("Common_Level", level);
+
+        /// <summary>A length of time in seconds, such as "+4.5 s". The strictest content level shows the number alone.</summary>
+        public static string SecondsText(string seconds) =>
+            Conf_Master.censorLevel > 1 ? seconds : GameCommon.FormatText("Common_Seconds", seconds);
+
         /// <summary>For a key made from what the backend sent, which the table may well lack.</summary>
         public static bool HasText(string key) => GlobalData.LanguageTexts.Entries.ContainsKey(key);
 

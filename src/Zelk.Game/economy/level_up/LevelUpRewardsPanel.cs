@@ -39,7 +39,7 @@ public sealed partial class LevelUpRewardsPanel : Screen<LevelUpRewardsPanel>
         _closed?.Invoke();
     }
 
-    private static string LevelText(int level) => $"{GameCommon.GetText("Level")} {level}";
+    private static string LevelText(int level) => GameCommon.LevelText(level);
 
     private static string Describe(Benefit benefit) => benefit.Kind switch
     {

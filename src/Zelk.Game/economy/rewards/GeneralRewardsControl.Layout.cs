@@ -9,7 +9,9 @@ public sealed partial class GeneralRewardsControl
     private readonly Label _inviteCountLabel = new(Styles.Number);
 
     // Not in the face of the headings, which has no lower-case letters.
-    private readonly Label _inviteCodeLabel = new(Styles.Strong with { Size = 28, Color = Palette.Gold }) { Name = "InviteCode" };
+    // A code, shown as it is.
+    private readonly Label _inviteCodeLabel =
+        new(Styles.Strong with { Size = 28, Color = Palette.Gold }) { Name = "InviteCode", Plain = true };
 
     private Widget _rateRewardsObject = null!;
     private Widget _beforeRate = null!;

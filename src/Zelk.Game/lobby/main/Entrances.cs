@@ -31,7 +31,7 @@ public abstract class Entrance : Button
     public void LockBelow(int level)
     {
         _lock.Visible = GlobalData.player.level < level;
-        _lockLabel.Text = $"Lvl {level}";
+        _lockLabel.Source = () => GameCommon.LevelText(level);
         Picture.Color = _lock.Visible ? LockedTint : Color.White;
     }
 }

@@ -28,17 +28,26 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         _portrait.Initial(player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
         _nameLabel.Text = player.name ?? "";
         _levelBadgeControl.Initial(player.level);
-        _levelLabel.Text = Conf_Master.censorLevel > 1 ? player.level.ToText() : $"Lvl {player.level}";
+        _levelLabel.Source = () => GameCommon.LevelText(player.level);
         _mainExpBar.UpdateExpBarDisplay();
         UpdateLockSymbols();
     }
 
-    /// <summary>Takes a player who comes back from a quest to where they left the campaign.</summary>
+    /// <summary>Takes a player back from a quest to where they left the campaign, and from a replay to the history.</summary>
     public void DisplayLastEngagedBattleOption()
     {
-        DebugUI.Log_UI($"DisplayLastEngagedBattleOption: {GlobalData.sessionData.lastEngagedType}");
-        if (GlobalData.sessionData.lastEngagedType == CampaignState.Engaged)
-            CampaignControl.Instance?.AutoDefaultLastQuest();
+        SessionData session = GlobalData.sessionData;
+        DebugUI.Log_UI($"DisplayLastEngagedBattleOption: {session.lastEngagedType}");
+        switch (session.lastEngagedType)
+        {
+            case CampaignState.Engaged:
+                CampaignControl.Instance?.AutoDefaultLastQuest();
+                break;
+            case BattleHistoryControl.Engaged:
+                session.lastEngagedType = 0;
+                BattleHistoryControl.Instance?.UpdateDisplay();
+                break;
+        }
     }
 
     public void ClickTab(LobbyTab tab)

@@ -1,18 +1,18 @@
 namespace Zelk.Game;
 
-/// <summary>The operator's notices, newest first. Opening it counts them as read for this session.</summary>
+/// <summary>The operator's notices, newest first. Opening it marks those in the display language read for the account.</summary>
 public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
 {
     private readonly ScrollList _noticesTable = new("Notices_None", new Column { Gap = 8 });
     private bool _openRewards;
 
-    public static int UnreadCount => Math.Max(0, CountInLanguage() - GlobalData.sessionData.noticesRead);
+    public static int UnreadCount => InLanguage().Count(notice => !NoticeMarks.IsRead(notice));
 
     /// <param name="openRewards">It opens a session: closing it leads on to what waits for the player.</param>
     public void Initial(bool openRewards)
     {
         _openRewards = openRewards;
-        GlobalData.sessionData.noticesRead = CountInLanguage();
+        NoticeMarks.MarkRead(InLanguage());
         PopulateRows();
         Show();
     }
@@ -32,7 +32,8 @@ public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
         Children = [_noticesTable],
     };
 
-    private static int CountInLanguage() => GlobalData.notices.Count(notice => notice.lanIndex == SharedFunctions.fontIndex);
+    private static IEnumerable<Notice> InLanguage() =>
+        GlobalData.notices.Where(notice => notice.lanIndex == SharedFunctions.fontIndex);
 
     // Few notices are written in Japanese, so its readers also get the English ones.
     private static bool IsListed(Notice notice) => notice.lanIndex == SharedFunctions.fontIndex

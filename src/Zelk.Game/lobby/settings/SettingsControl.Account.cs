@@ -21,7 +21,7 @@ public sealed partial class SettingsControl
     {
         Account account = GlobalData.account;
         bool hasEmail = !string.IsNullOrEmpty(account.email);
-        _accountIDLabel.Text = $"ID: {account.accountID}";
+        _accountIDLabel.Source = () => GameCommon.FormatText("Common_ID", account.accountID);
         (_hasEmailObject.Visible, _noEmailObject.Visible) = (hasEmail, !hasEmail);
         _emailLabel.Text = _newEmailInput.Text = account.email ?? "";
         _deviceBindingObject.Visible = account.direct;

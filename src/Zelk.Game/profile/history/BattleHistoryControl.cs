@@ -3,6 +3,9 @@ namespace Zelk.Game;
 /// <summary>The player's recent battles against others. They are fetched once while the lobby is up.</summary>
 public sealed class BattleHistoryControl : Screen<BattleHistoryControl>
 {
+    /// <summary><see cref="SessionData.lastEngagedType"/> for a replay: the lobby then opens the history again.</summary>
+    public const int Engaged = 3;
+
     private const float RetrySeconds = 5;
 
     private readonly ScrollList _historyBattleGrid = new(emptyKey: null);

@@ -33,7 +33,11 @@ public sealed partial class BattleRecordItem
                 Children =
                 [
                     new Label(Styles.Strong with { Size = 22 }, _opponent.name ?? "") { Plain = true, Wrap = false },
-                    new Row { Gap = 12, Children = [new Caption(ModeKey, Styles.Small), new Label(Styles.Note, TimeText)] },
+                    new Row
+                    {
+                        Gap = 12,
+                        Children = [new Caption(ModeKey, Styles.Small), new Label(Styles.Note) { Source = () => TimeText }],
+                    },
                     new Caption("History_Conflict", Styles.Small) { Color = Palette.Amber, Visible = _battleInfo.conflict },
                 ],
             },

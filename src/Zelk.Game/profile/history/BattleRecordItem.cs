@@ -33,15 +33,7 @@ public sealed partial class BattleRecordItem : ListRow, IProfileListener
         var mode => $"Global_Match_Mode_{(int)mode}",
     };
 
-    private string TimeText
-    {
-        get
-        {
-            DateTime fought = GameCommon.ConvertToLocalTime(_battleInfo.requestDate);
-            bool today = fought.Date == GameCommon.GetCurrentLocalTime().Date;
-            return today ? $"{fought.Hour:00}:{fought.Minute:00}" : PlayerRecords.DayText(fought);
-        }
-    }
+    private string TimeText => GameCommon.LocalDateTimeText(_battleInfo.requestDate);
 
     void IProfileListener.GetPlayerProfileSuccess(int accountID)
     {
@@ -79,7 +71,11 @@ public sealed partial class BattleRecordItem : ListRow, IProfileListener
         GetPlayerProfileNetwork.Get(_opponent.accountID, null, this);
     }
 
-    private void ClickReplay() => MainControl.Instance?.EnterBattle(_battleInfo);
+    private void ClickReplay()
+    {
+        GlobalData.sessionData.lastEngagedType = BattleHistoryControl.Engaged;
+        MainControl.Instance?.EnterBattle(_battleInfo);
+    }
 
     /// <summary>The replay button, or why there is none.</summary>
     private Widget ActionOption()
@@ -96,7 +92,7 @@ public sealed partial class BattleRecordItem : ListRow, IProfileListener
     private IEnumerable<Widget> Rewards()
     {
         BattleResult result = _battleResult;
-        yield return Reward(() => $"EXP +{result.exp}");
+        yield return Reward(() => GameCommon.FormatText("Common_ExpGain", result.exp));
         if (result.levelRewards > 0)
             yield return LevelUp(result.targetLevel, result.levelRewards);
         if (result.baseDP != 0)

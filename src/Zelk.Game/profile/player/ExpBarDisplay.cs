@@ -13,12 +13,13 @@ public sealed class ExpBarDisplay : Widget
         bool strict = Conf_Master.censorLevel > 1;
         if (player.level >= GlobalData.globalSetting.playerMaxLevelCap)
         {
-            _playerExpSlider.Label.Text = strict ? "最大" : "Max";
+            _playerExpSlider.Label.Source = () => strict ? "最大" : GameCommon.GetText("Common_Level_Max");
             _playerExpSlider.Value = 1;
             return;
         }
 
-        _playerExpSlider.Label.Text = (strict ? "" : "Exp ") + Player.RequiredExpString(player.xp, player.level);
+        string exp = Player.RequiredExpString(player.xp, player.level);
+        _playerExpSlider.Label.Source = () => strict ? exp : GameCommon.FormatText("Common_Exp", exp);
         _playerExpSlider.Value = Player.RequiredExpBarValue(player.xp, player.level);
     }
 }
