@@ -74,6 +74,9 @@ public sealed partial class ServerMatch
 
     public bool IsLocked(int seat) => _lockedDraws[seat] == 1;
 
+    /// <summary>The seat's summoner itself, for a test to set a level or mana.</summary>
+    internal ref MatchSummoner SummonerOf(int seat) => ref _summoners[seat];
+
     /// <summary>The seat of that account, or -1.</summary>
     public int GetSummonerIndex(int accountID) => _seated.FindIndex(seated => seated.player.accountID == accountID);
 

@@ -8,8 +8,6 @@ public sealed class FullMatchTests
         var table = new Table(seed: seed);
         MatchBot[] players = [.. Enumerable.Range(0, 6).Select(seat => new MatchBot(Content.Rules, new BattleCaculate(seed + seat), seat % 3))];
         table.OnPlan = seat => players[seat].Plan(table.Match, seat);
-        // Each player reports what his own screen showed: the same battle the server fought.
-        table.OnBattle = seat => table.Match.ReportRoundResult(seat, table.Match.FoughtResult(seat)!.Value);
         string deck = $"[{string.Join(",", Content.Eligible(Rarity.Gold, CardType.Unit).Take(3).Select(id => $"{id}_1_0"))},0,0,0,0]";
         table.Seat(6, 2, account => Table.Bot(account, deck, result: account % 2 == 0 ? 15 : -10));
         table.RunUntil(() => table.End is not null);
