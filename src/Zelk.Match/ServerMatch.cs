@@ -54,6 +54,9 @@ public sealed partial class ServerMatch
 
     public int SeatCount => _seated.Count;
 
+    /// <summary>Seats still to fill: with bots once the room has closed.</summary>
+    public int FreeSeats => Seats - _seated.Count;
+
     /// <summary>When the next call falls due, so that a test or an idle server can skip to it.</summary>
     public double? NextDue => _timers.NextDue;
 
@@ -114,7 +117,7 @@ public sealed partial class ServerMatch
     public int CloseRoom()
     {
         RoomOpen = false;
-        return Seats - _seated.Count;
+        return FreeSeats;
     }
 
     /// <summary>Starts the match once every seat is taken; with a seat empty, the match is aborted instead.</summary>
