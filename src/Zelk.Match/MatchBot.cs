@@ -106,7 +106,8 @@ public sealed class MatchBot(MatchRules rules, BattleCaculate random, int streng
         HashSet<int> owned = [.. Held(match, seat).Select(held => held.Card.cardID)];
         int slot = strength == 0
             ? affordable[random.ZelkRandomRange(0, affordable.Length)]
-            : affordable.OrderByDescending(slot => owned.Contains(draws[slot].cardID)).ThenByDescending(slot => Value(draws[slot]))
+            : affordable.OrderByDescending(slot => owned.Contains(draws[slot].cardID))
+                .ThenByDescending(slot => Value(draws[slot]))
                 .First();
         return new PlayerCmd(CmdType.Buy, MatchArea.Draws, slot, MatchArea.Hand, 0, draws[slot].cardID);
     }

@@ -1,6 +1,6 @@
 namespace Zelk.Match;
 
-/// <summary>What a match runs on besides its players: the cards and abilities of its battles, and the backend's settings.</summary>
+/// <summary>What a match runs on besides its players: its battles' cards and abilities, and the backend's settings.</summary>
 /// <param name="BannedCards">Card ids that the system pool leaves out.</param>
 public sealed record MatchRules(BattleContent Battle, GameServerSetting ServerSetting, IReadOnlyCollection<int> BannedCards)
 {

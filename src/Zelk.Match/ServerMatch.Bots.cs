@@ -62,7 +62,8 @@ public sealed partial class ServerMatch
     {
         for (int seat = 0; seat < Seats; seat++)
         {
-            if (_summoners[seat] is { state: SummonerState.BOI, hp: > 0 } && _seated[seat].GetLastHistoryRound(BattleRound) is { } entry)
+            if (_summoners[seat] is { state: SummonerState.BOI, hp: > 0 }
+                && _seated[seat].GetLastHistoryRound(BattleRound) is { } entry)
                 _summoners[seat].AfterSetMana(entry.mana);
         }
     }

@@ -19,7 +19,7 @@ public sealed partial class ServerMatch
     public bool NoMoreRealPlayers() =>
         _summoners.Where(summoner => summoner.IsAlive()).All(summoner => summoner.state == SummonerState.BOI);
 
-    /// <summary>The seat's place from 1: by hit points, then by who reached them first, or among the fallen who fell last.</summary>
+    /// <summary>The seat's place from 1: by hit points, then by who reached them first, among the fallen who fell last.</summary>
     public int GetCurRank(int seat)
     {
         MatchSummoner asked = _summoners[seat];

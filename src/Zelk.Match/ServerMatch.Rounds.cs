@@ -128,7 +128,8 @@ public sealed partial class ServerMatch
         }
         if (IsRoundComplete())
             RoundEnd();
-        else if (secondsWaited > Conf_Matches.ServerNetworkBuffTime + MatchCommon.RoundMatchLimitTime(_rules.Setting, BattleRound))
+        else if (secondsWaited
+            > Conf_Matches.ServerNetworkBuffTime + MatchCommon.RoundMatchLimitTime(_rules.Setting, BattleRound))
         {
             DisconnectNoResultPlayers();
             RoundEnd();

@@ -86,7 +86,7 @@ public sealed partial class ServerMatch
     /// <summary>Runs whatever has fallen due on the clock.</summary>
     public void Update() => _timers.Run();
 
-    /// <summary>Seats a player of the backend's match. -1 once the room has closed, when it is full, or for a second seat.</summary>
+    /// <summary>Seats a player of the match. -1 once the room has closed, when it is full, or for a second seat.</summary>
     public int AddPlayer(MatchPlayer player)
     {
         if (!RoomOpen || _seated.Count >= Seats || GetSummonerIndex(player.player.accountID) >= 0)

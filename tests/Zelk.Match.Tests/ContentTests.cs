@@ -21,7 +21,8 @@ public sealed class ContentTests
         Assert.Equal(Conf_Game.MaxRairty, Setting.arsenalRarities.Length);
 
         // At worst the shuffle puts every silver spell and trap into the system's list, and an own arsenal holds them all.
-        int eligibleOthers = Content.Eligible(Rarity.Silver, CardType.Spell).Length + Content.Eligible(Rarity.Silver, CardType.Trap).Length;
+        int eligibleOthers =
+            Content.Eligible(Rarity.Silver, CardType.Spell).Length + Content.Eligible(Rarity.Silver, CardType.Trap).Length;
         int allOthers = Content.Cards.Count(card => card.rarity == Rarity.Silver && card.type != CardType.Unit);
         Assert.True(Setting.systemRarities[0] - eligibleOthers >= GuaranteedSilverUnits);
         Assert.True(Setting.arsenalRarities[0] - allOthers >= GuaranteedSilverUnits);
@@ -77,6 +78,7 @@ public sealed class ContentTests
         double longest = Enumerable.Range(0, table.Match.BattleRound + 1).Sum(round =>
             MatchCommon.RoundPrepareTime(Setting, round) + Conf_Matches.PrepareTimeBuffer
             + MatchCommon.RoundMatchLimitTime(Setting, round) + Conf_Matches.ServerNetworkBuffTime + 2);
-        Assert.True(longest < Conf_Game.AutoCloseServer * 60, $"{table.Match.BattleRound + 1} rounds take {longest / 60} minutes.");
+        Assert.True(
+            longest < Conf_Game.AutoCloseServer * 60, $"{table.Match.BattleRound + 1} rounds take {longest / 60} minutes.");
     }
 }

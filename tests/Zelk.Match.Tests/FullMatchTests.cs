@@ -6,9 +6,11 @@ public sealed class FullMatchTests
     internal static (Table Table, int[] Order) Play(int seed)
     {
         var table = new Table(seed: seed);
-        MatchBot[] players = [.. Enumerable.Range(0, 6).Select(seat => new MatchBot(Content.Rules, new BattleCaculate(seed + seat), seat % 3))];
+        MatchBot[] players =
+            [.. Enumerable.Range(0, 6).Select(seat => new MatchBot(Content.Rules, new BattleCaculate(seed + seat), seat % 3))];
         table.OnPlan = seat => players[seat].Plan(table.Match, seat);
-        string deck = $"[{string.Join(",", Content.Eligible(Rarity.Gold, CardType.Unit).Take(3).Select(id => $"{id}_1_0"))},0,0,0,0]";
+        IEnumerable<string> golds = Content.Eligible(Rarity.Gold, CardType.Unit).Take(3).Select(id => $"{id}_1_0");
+        string deck = $"[{string.Join(",", golds)},0,0,0,0]";
         table.Seat(6, 2, account => Table.Bot(account, deck, result: account % 2 == 0 ? 15 : -10));
         table.RunUntil(() => table.End is not null);
 
@@ -33,6 +35,6 @@ public sealed class FullMatchTests
         Assert.Contains(table.Finals, report => report.Rank == 1 && report.BoiRanks is { Count: > 0 });
 
         // Round damage lies between one card and a full deck.
-        Assert.All(table.Applied, applied => Assert.True(applied.Result.dmg == 0 || Math.Abs(applied.Result.dmg) is >= 5 and <= 35));
+        Assert.All(table.Applied, applied => Assert.True(applied.Result.dmg is 0 or (>= 5 and <= 35) or (<= -5 and >= -35)));
     }
 }

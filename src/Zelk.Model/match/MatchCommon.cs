@@ -31,8 +31,7 @@ public static class MatchCommon
         return cards;
     }
 
-    public static string MatchCardsToStr(IEnumerable<PlayerMatchCard> cards) =>
-        "[" + string.Join(",", cards.Select(card => card.valid ? $"{card.cardID.ToText()}_{card.level.ToText()}_{card.tier.ToText()}" : "0")) + "]";
+    public static string MatchCardsToStr(IEnumerable<PlayerMatchCard> cards) => "[" + string.Join(",", cards.Select(Piece)) + "]";
 
     public static bool IsManaSufficient(MatchSummoner summoner, int mana) => summoner.mana >= mana;
 
@@ -67,7 +66,7 @@ public static class MatchCommon
     /// <summary>The deck slots that a summoner of that level may fill.</summary>
     public static int MaxCards(int level) => level < Conf_Master.battleCardsNum ? level + 1 : Conf_Master.battleCardsNum;
 
-    /// <summary>Whether a summoner of that level may put a card into that deck slot: slots open from the centre outwards.</summary>
+    /// <summary>Whether a summoner of that level may fill that deck slot: slots open from the centre outwards.</summary>
     public static bool IsDeckSlotOpen(int level, int slot) => Conf_Matches.MatchDeckUnlockPos.IndexOf(slot) is >= 0 and var order
         && order < MaxCards(level);
 
@@ -96,6 +95,9 @@ public static class MatchCommon
             card.valid ? card.cardID.ToText() : CardCommon.EmptySlot,
             new EnhancePackage(card.level, card.perk, card.tier, factions, professions)))];
     }
+
+    private static string Piece(PlayerMatchCard card) =>
+        card.valid ? $"{card.cardID.ToText()}_{card.level.ToText()}_{card.tier.ToText()}" : "0";
 
     private static int ByRound(int[] table, int round) => table.Length == 0 ? 0 : table[Math.Clamp(round, 0, table.Length - 1)];
 }

@@ -90,7 +90,9 @@ public record struct PlayerCmd(CmdType type, int from, int fromPos, int to, int 
 {
     /// <summary>0 for no swap, 1 within hand and deck, 2 for one that involves the draws.</summary>
     public readonly int GetSwapOp() =>
-        type != CmdType.Swap ? 0 : from == to || (from, to) is (MatchArea.Hand, MatchArea.Deck) or (MatchArea.Deck, MatchArea.Hand) ? 1 : 2;
+        type != CmdType.Swap ? 0
+        : from == to || (from, to) is (MatchArea.Hand, MatchArea.Deck) or (MatchArea.Deck, MatchArea.Hand) ? 1
+        : 2;
 
     /// <summary>The same command on the same slots; the card id is not compared.</summary>
     public readonly bool Equal(PlayerCmd _cmd) =>
