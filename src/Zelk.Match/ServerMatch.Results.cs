@@ -48,11 +48,19 @@ public sealed partial class ServerMatch
         return true;
     }
 
-    /// <summary>A player leaves the running match: his seat stays, and fights on with its last deck.</summary>
+    /// <summary>
+    /// A player leaves. From the waiting room he takes his seat with him; from the running match he leaves it behind, to
+    /// fight on with its last deck, and a living seat is settled for the round and reported with its rank.
+    /// </summary>
     public void Leave(int accountID, MatchResultType leftType)
     {
+        if (!Started)
+        {
+            LeaveRoom(accountID);
+            return;
+        }
         int seat = GetSummonerIndex(accountID);
-        if (!Started || Ended is not null || seat < 0 || _summoners[seat].state != SummonerState.Player)
+        if (Ended is not null || seat < 0 || _summoners[seat].state != SummonerState.Player)
             return;
 
         _summoners[seat].state = SummonerState.Left;

@@ -11,7 +11,7 @@ public sealed class SeatingTests
             Assert.Equal(account - 1, match.AddPlayer(Table.Human(account)));
         Assert.Equal(-1, match.AddPlayer(Table.Human(2)));
 
-        Assert.True(match.LeaveRoom(2));
+        match.Leave(2, MatchResultType.Quit);
 
         Assert.Equal([1, 3], Enumerable.Range(0, match.SeatCount).Select(seat => match.Summoners[seat].playerID));
         Assert.Equal(1, match.GetSummonerIndex(3));
