@@ -96,7 +96,14 @@ public sealed partial class ServerMatch
         // Both clients put the smaller account id on the first side; so does the server.
         bool seatFirst = _summoners[seat].playerID < _summoners[opponent].playerID;
         (int first, int second) = seatFirst ? (seat, opponent) : (opponent, seat);
-        BattleInfo record = new() { mode = BattleMode.Match, purpose = BattlePurpose.Normal, Zavirazid = MatchZavirazid() };
+        BattleInfo record = new()
+        {
+            mode = BattleMode.Match,
+            purpose = BattlePurpose.Normal,
+            Zavirazid = MatchZavirazid(),
+            player1 = _seated[first].player,
+            player2 = _seated[second].player,
+        };
         record.player1Deck[0] = MatchCommon.ConvertMatchCardsToDeck(BattleDeck(first) ?? [], _rules.Cards);
         record.player2Deck[0] = MatchCommon.ConvertMatchCardsToDeck(BattleDeck(second) ?? [], _rules.Cards);
         BattleOutcome outcome = new BattleControl(record, _rules.Battle).RunToEnd();

@@ -54,11 +54,17 @@ public sealed class CommandTests
         int slot = Array.IndexOf([.. Match.Draws(Seat)], offered);
         var unchanged = State();
         Assert.NotNull(Send(new PlayerCmd(CmdType.Buy, Draws, slot, Hand, 0, offered.cardID)));
+        Assert.Equal(unchanged, State());
         for (int free = 2; free < Conf_Matches.HandCardsMaxNum; free++)
             _table.Put(Seat, Hand, free, 111001);
         Summoner.mana = 50;
         unchanged = State();
         Assert.Null(Send(new PlayerCmd(CmdType.Buy, Draws, slot, Hand, 0, offered.cardID)));
+        Assert.Equal(unchanged, State());
+
+        // A slot outside the draws is refused with the unchanged state.
+        Assert.NotNull(Send(new PlayerCmd(CmdType.Buy, Draws, Conf_Matches.RoundDrawNum, Hand, 0, 0)));
+        Assert.NotNull(Send(new PlayerCmd(CmdType.Buy, Draws, -1, Hand, 0, 0)));
         Assert.Equal(unchanged, State());
     }
 
