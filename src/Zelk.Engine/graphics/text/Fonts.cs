@@ -1,4 +1,4 @@
-using SkiaSharp;
+using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Zelk.Engine;
 
@@ -10,16 +10,14 @@ internal sealed class Fonts : IDisposable
 
     private readonly Dictionary<string, FontFace> _faces = [];
 
-    public (FontFace Face, ushort Glyph, float Advance) Find(string font, int character)
+    /// <summary>Shared by every text of the game, which are shaped one at a time.</summary>
+    public Buffer Buffer { get; } = new();
+
+    /// <summary>The face that draws a character: the font itself, or the fallback when the font lacks it.</summary>
+    public FontFace FaceFor(string font, int character)
     {
         FontFace face = Load(font);
-        (ushort glyph, float advance) = face.Find(character);
-        if (glyph == 0)
-        {
-            face = Load(Fallback);
-            (glyph, advance) = face.Find(character);
-        }
-        return (face, glyph, advance);
+        return face.Has(character) ? face : Load(Fallback);
     }
 
     public void Dispose()
@@ -27,6 +25,7 @@ internal sealed class Fonts : IDisposable
         foreach (FontFace face in _faces.Values)
             face.Dispose();
         _faces.Clear();
+        Buffer.Dispose();
     }
 
     private FontFace Load(string name)
@@ -35,7 +34,7 @@ internal sealed class Fonts : IDisposable
         {
             string path = Resources.Find($"fonts/{name}", ".ttf")
                 ?? throw new FileNotFoundException($"There is no font \"{name}\".");
-            _faces[name] = face = new FontFace(SKTypeface.FromFile(path));
+            _faces[name] = face = new FontFace(path);
         }
         return face;
     }

@@ -1,10 +1,15 @@
 using System.Text;
+using HarfBuzzSharp;
+using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Zelk.Engine;
 
-/// <param name="Index">Where its character stands in the text.</param>
+/// <param name="Index">Where the first character that it draws stands in the text.</param>
+/// <param name="Offset">How far it is moved from where the advances put it, in ems and with y up, as marks are.</param>
 /// <param name="Color">The colour of the tag around it, if any.</param>
-internal readonly record struct Glyph(int Index, int Character, FontFace Face, ushort Id, float Advance, Color? Color)
+/// <param name="Backward">Whether it belongs to a stretch of right-to-left writing.</param>
+internal readonly record struct Glyph(
+    int Index, int Character, FontFace Face, ushort Id, float Advance, Vector2 Offset, Color? Color, bool Backward = false)
 {
     public bool IsBlank => Character is ' ' or '\n' or '\u3000';
 }
@@ -12,7 +17,10 @@ internal readonly record struct Glyph(int Index, int Character, FontFace Face, u
 /// <summary>The glyphs from <paramref name="Start"/> up to <paramref name="End"/>, and their width in ems.</summary>
 internal readonly record struct TextLine(int Start, int End, float Width);
 
-/// <summary>A text turned into glyphs, which can be broken into lines of any width. All lengths are in ems.</summary>
+/// <summary>
+/// A text turned into glyphs, which can be broken into lines of any width. All lengths are in ems. Glyphs stay in the order
+/// of the text, and all the glyphs of one cluster (a letter with its marks, a ligature) carry the same index.
+/// </summary>
 internal sealed class ShapedText
 {
     private const string NeverStartLine = "，。、！？：；）】》」』”’…—％,.!?:;)]%";
@@ -20,28 +28,30 @@ internal sealed class ShapedText
     private const int FirstIdeograph = 0x2E80;
     private const float Tolerance = 0.001f;
 
+    /// <summary>A book face sets its words too close for reading on a screen.</summary>
+    private const float NarrowestSpace = 0.22f;
+
+    private static readonly Tag Kerning = Tag.Parse("kern"), LiningFigures = Tag.Parse("lnum");
+
     private readonly List<Glyph> _glyphs = [];
 
     public ShapedText(string text, string font, bool tagged, Fonts fonts)
     {
-        Stack<Color?> colors = new([null]);
-        for (int at = 0, length; at < text.Length; at += length)
+        List<Letter> letters = Read(text, font, tagged, fonts);
+        for (int start = 0, end; start < letters.Count; start = end)
         {
-            if (tagged && (length = Markup.TagLength(text.AsSpan(at), out Color? color)) > 0)
+            // A run has one face and one script; spaces, digits and marks go along with the letters around them.
+            Script script = Script.Common;
+            for (end = start; end < letters.Count && letters[end].Face == letters[start].Face; end++)
             {
-                if (color != null)
-                    colors.Push(color);
-                else if (colors.Count > 1)
-                    colors.Pop();
-                continue;
+                Script own = ScriptOf(letters[end].Character);
+                if (own == Script.Common || own == Script.Inherited || own == script)
+                    continue;
+                if (script != Script.Common)
+                    break;
+                script = own;
             }
-
-            Rune.DecodeFromUtf16(text.AsSpan(at), out Rune rune, out length);
-            int character = rune.Value == '\t' ? ' ' : rune.Value;
-            if (character is Markup.Joiner or (< ' ' and not '\n'))
-                continue;
-            (FontFace face, ushort id, float advance) = fonts.Find(font, character == '\n' ? ' ' : character);
-            Append(new Glyph(at, character, face, id, advance, colors.Peek()));
+            Shape(letters, start, end, script, fonts.Buffer);
         }
     }
 
@@ -65,7 +75,7 @@ internal sealed class ShapedText
                 continue;
 
             wordsWhole &= !overflows || lastChance > start;
-            int end = !overflows ? i + 1 : lastChance > start ? lastChance : i;
+            int end = !overflows ? i + 1 : lastChance > start ? lastChance : WholeClusters(start, i);
             lines.Add(Line(start, end));
             start = end;
             width = 0;
@@ -75,14 +85,77 @@ internal sealed class ShapedText
         return wordsWhole;
     }
 
-    private void Append(Glyph glyph)
+    private static List<Letter> Read(string text, string font, bool tagged, Fonts fonts)
     {
-        if (_glyphs is [.., var last] && last.Face == glyph.Face && IsKerned(last) && IsKerned(glyph))
-            _glyphs[^1] = last with { Advance = last.Advance + last.Face.Kern(last.Id, glyph.Id) };
-        _glyphs.Add(glyph);
+        List<Letter> letters = [];
+        Stack<Color?> colors = new([null]);
+        for (int at = 0, length; at < text.Length; at += length)
+        {
+            if (tagged && (length = Markup.TagLength(text.AsSpan(at), out Color? color)) > 0)
+            {
+                if (color != null)
+                    colors.Push(color);
+                else if (colors.Count > 1)
+                    colors.Pop();
+                continue;
+            }
 
-        // Spaces keep their width, ideographs their grid, and digits their places in a running number.
-        static bool IsKerned(Glyph glyph) => glyph is { IsBlank: false, Character: < FirstIdeograph and (< '0' or > '9') };
+            Rune.DecodeFromUtf16(text.AsSpan(at), out Rune rune, out length);
+            int character = rune.Value == '\t' ? ' ' : rune.Value;
+            if (character is Markup.Joiner or (< ' ' and not '\n'))
+                continue;
+            // A mark stays in the face of the letter that it sits on.
+            FontFace face = letters is [.., var last] && ScriptOf(character) == Script.Inherited && last.Face.Has(character)
+                ? last.Face
+                : fonts.FaceFor(font, character == '\n' ? ' ' : character);
+            letters.Add(new Letter(at, character, face, colors.Peek()));
+        }
+        return letters;
+    }
+
+    private static Script ScriptOf(int character) => UnicodeFunctions.Default.GetScript(character);
+
+    // Spaces keep their width, ideographs their grid, and digits their places in a running number.
+    private static bool IsKerned(int character) =>
+        character is not (' ' or '\n' or '\u3000') and < FirstIdeograph and (< '0' or > '9');
+
+    private void Shape(List<Letter> letters, int start, int end, Script script, Buffer buffer)
+    {
+        buffer.ClearContents();
+        buffer.ContentType = ContentType.Unicode;
+        List<Feature> features = [new Feature(LiningFigures)];
+        for (int i = start; i < end; i++)
+        {
+            int character = letters[i].Character;
+            buffer.Add(character == '\n' ? ' ' : character, i);
+            if (!IsKerned(character))
+            {
+                if (features[^1] is { Value: 0 } unkerned && unkerned.End == i)
+                    features[^1] = new Feature(Kerning, 0, unkerned.Start, (uint)i + 1);
+                else
+                    features.Add(new Feature(Kerning, 0, (uint)i, (uint)i + 1));
+            }
+        }
+        buffer.Script = script;
+        buffer.Direction = script.HorizontalDirection == Direction.RightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        FontFace face = letters[start].Face;
+        face.Shape(buffer, [.. features]);
+
+        ReadOnlySpan<GlyphInfo> infos = buffer.GetGlyphInfoSpan();
+        ReadOnlySpan<GlyphPosition> positions = buffer.GetGlyphPositionSpan();
+        bool backward = buffer.Direction == Direction.RightToLeft;
+        for (int n = 0; n < infos.Length; n++)
+        {
+            // HarfBuzz hands right-to-left glyphs over in the order they are seen; they are kept in the order they are read.
+            int i = backward ? infos.Length - 1 - n : n;
+            Letter letter = letters[(int)infos[i].Cluster];
+            float advance = positions[i].XAdvance / face.UnitsPerEm;
+            if (letter.Character is ' ' or '\n')
+                advance = Math.Max(advance, NarrowestSpace);
+            var offset = new Vector2(positions[i].XOffset, positions[i].YOffset) / face.UnitsPerEm;
+            var id = (ushort)infos[i].Codepoint;
+            _glyphs.Add(new Glyph(letter.Index, letter.Character, face, id, advance, offset, letter.Color, backward));
+        }
     }
 
     private TextLine Line(int start, int end)
@@ -96,13 +169,29 @@ internal sealed class ShapedText
         return new TextLine(start, end, width);
     }
 
+    /// <returns>Where a line that is full at <paramref name="end"/> ends without cutting a cluster: it holds at least one.</returns>
+    private int WholeClusters(int start, int end)
+    {
+        int cut = end;
+        while (cut > start && _glyphs[cut].Index == _glyphs[cut - 1].Index)
+            cut--;
+        while (cut == start || (cut < _glyphs.Count && _glyphs[cut].Index == _glyphs[cut - 1].Index))
+            cut++;
+        return cut;
+    }
+
     private bool CanBreakBefore(int index)
     {
         Glyph before = _glyphs[index - 1], after = _glyphs[index];
+        if (after.Index == before.Index)
+            return false;
         if (after.IsBlank || NeverStartLine.Contains((char)after.Character) || NeverEndLine.Contains((char)before.Character))
             return false;
         return before.IsBlank
             || (before.Character == '-' && after.Character > '9')
             || Math.Max(before.Character, after.Character) >= FirstIdeograph;
     }
+
+    /// <summary>A character to be shaped, with where it stands in the text and the face that draws it.</summary>
+    private readonly record struct Letter(int Index, int Character, FontFace Face, Color? Color);
 }

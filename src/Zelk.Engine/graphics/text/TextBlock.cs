@@ -110,8 +110,17 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
             float x = (Size.X - line.Width * FontSize) * (int)align / 2;
             for (int i = line.Start; i < line.End; i++)
             {
-                yield return (Glyphs[i], new SKPoint(x, baseline));
-                x += Glyphs[i].Advance * FontSize;
+                // A right-to-left stretch is set from its last glyph on.
+                int stretchEnd = i;
+                while (stretchEnd < line.End && Glyphs[stretchEnd].Backward)
+                    stretchEnd++;
+                for (int seen = Math.Max(i, stretchEnd - 1); seen >= i; seen--)
+                {
+                    Glyph glyph = Glyphs[seen];
+                    yield return (glyph, new SKPoint(x + glyph.Offset.X * FontSize, baseline - glyph.Offset.Y * FontSize));
+                    x += glyph.Advance * FontSize;
+                }
+                i = Math.Max(i, stretchEnd - 1);
             }
             baseline += LineHeight;
         }
