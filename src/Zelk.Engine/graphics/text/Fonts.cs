@@ -8,7 +8,11 @@ internal sealed class Fonts : IDisposable
     /// <summary>The typeface that supplies the characters that another lacks, such as Chinese.</summary>
     private const string Fallback = "fallback";
 
+    /// <summary>How many shaped texts are kept. A screen shows most of its texts again and again, such as a count.</summary>
+    private const int Remembered = 4000;
+
     private readonly Dictionary<string, FontFace> _faces = [];
+    private readonly Dictionary<(string Text, string Font, bool Tagged), Glyph[]> _shaped = [];
 
     /// <summary>Shared by every text of the game, which are shaped one at a time.</summary>
     public Buffer Buffer { get; } = new();
@@ -20,8 +24,19 @@ internal sealed class Fonts : IDisposable
         return face.Has(character) ? face : Load(Fallback);
     }
 
+    public bool TryRecall((string Text, string Font, bool Tagged) text, out Glyph[]? glyphs) =>
+        _shaped.TryGetValue(text, out glyphs);
+
+    public void Remember((string Text, string Font, bool Tagged) text, Glyph[] glyphs)
+    {
+        if (_shaped.Count >= Remembered)
+            _shaped.Clear();
+        _shaped[text] = glyphs;
+    }
+
     public void Dispose()
     {
+        _shaped.Clear();
         foreach (FontFace face in _faces.Values)
             face.Dispose();
         _faces.Clear();

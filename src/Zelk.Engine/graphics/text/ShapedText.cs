@@ -33,29 +33,44 @@ internal sealed class ShapedText
 
     private static readonly Tag Kerning = Tag.Parse("kern"), LiningFigures = Tag.Parse("lnum");
 
-    private readonly List<Glyph> _glyphs = [];
+    private readonly Glyph[] _glyphs;
 
     public ShapedText(string text, string font, bool tagged, Fonts fonts)
     {
+        if (!fonts.TryRecall((text, font, tagged), out _glyphs!))
+            fonts.Remember((text, font, tagged), _glyphs = Shape(text, font, tagged, fonts));
+    }
+
+    public IReadOnlyList<Glyph> Glyphs => _glyphs;
+
+    private static Glyph[] Shape(string text, string font, bool tagged, Fonts fonts)
+    {
         List<Letter> letters = Read(text, font, tagged, fonts);
+        List<Glyph> glyphs = [];
         for (int start = 0, end; start < letters.Count; start = end)
         {
-            // A run has one face and one script; spaces, digits and marks go along with the letters around them.
+            // A run has one face and one script; spaces, punctuation and marks go along with the letters around them. Digits
+            // read left to right even amid right-to-left writing, so they keep out of its runs.
             Script script = Script.Common;
+            bool digits = false;
             for (end = start; end < letters.Count && letters[end].Face == letters[start].Face; end++)
             {
-                Script own = ScriptOf(letters[end].Character);
+                int character = letters[end].Character;
+                Script own = ScriptOf(character);
+                bool digit = character is >= '0' and <= '9';
+                if (digit && IsBackward(script) || IsBackward(own) && digits)
+                    break;
+                digits |= digit;
                 if (own == Script.Common || own == Script.Inherited || own == script)
                     continue;
                 if (script != Script.Common)
                     break;
                 script = own;
             }
-            Shape(letters, start, end, script, fonts.Buffer);
+            Shape(letters, start, end, script, fonts.Buffer, glyphs);
         }
+        return [.. glyphs];
     }
-
-    public IReadOnlyList<Glyph> Glyphs => _glyphs;
 
     /// <summary>Breaks after spaces and between Chinese characters; inside a word only when it fills a line by itself.</summary>
     /// <returns>False when a word had to be split.</returns>
@@ -65,23 +80,25 @@ internal sealed class ShapedText
         bool wordsWhole = true;
         int start = 0, lastChance = 0;
         float width = 0;
-        for (int i = 0; i < _glyphs.Count; i++)
+        for (int i = 0; i < _glyphs.Length; i++)
         {
             if (i > start && CanBreakBefore(i))
                 lastChance = i;
             width += _glyphs[i].Advance;
-            bool overflows = width > maxWidth + Tolerance && i > start && !_glyphs[i].IsBlank;
+            // A line may end only where a cluster does.
+            bool overflows = width > maxWidth + Tolerance && i > start && !_glyphs[i].IsBlank
+                && _glyphs[i].Index != _glyphs[i - 1].Index;
             if (!overflows && _glyphs[i].Character != '\n')
                 continue;
 
             wordsWhole &= !overflows || lastChance > start;
-            int end = !overflows ? i + 1 : lastChance > start ? lastChance : WholeClusters(start, i);
+            int end = !overflows ? i + 1 : lastChance > start ? lastChance : i;
             lines.Add(Line(start, end));
             start = end;
             width = 0;
             i = end - 1;
         }
-        lines.Add(Line(start, _glyphs.Count));
+        lines.Add(Line(start, _glyphs.Length));
         return wordsWhole;
     }
 
@@ -115,11 +132,13 @@ internal sealed class ShapedText
 
     private static Script ScriptOf(int character) => UnicodeFunctions.Default.GetScript(character);
 
+    private static bool IsBackward(Script script) => script.HorizontalDirection == Direction.RightToLeft;
+
     // Spaces keep their width, ideographs their grid, and digits their places in a running number.
     private static bool IsKerned(int character) =>
         character is not (' ' or '\n' or '\u3000') and < FirstIdeograph and (< '0' or > '9');
 
-    private void Shape(List<Letter> letters, int start, int end, Script script, Buffer buffer)
+    private static void Shape(List<Letter> letters, int start, int end, Script script, Buffer buffer, List<Glyph> glyphs)
     {
         buffer.ClearContents();
         buffer.ContentType = ContentType.Unicode;
@@ -137,7 +156,7 @@ internal sealed class ShapedText
             }
         }
         buffer.Script = script;
-        buffer.Direction = script.HorizontalDirection == Direction.RightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.Direction = IsBackward(script) ? Direction.RightToLeft : Direction.LeftToRight;
         FontFace face = letters[start].Face;
         face.Shape(buffer, [.. features]);
 
@@ -154,7 +173,7 @@ internal sealed class ShapedText
                 advance = Math.Max(advance, NarrowestSpace);
             var offset = new Vector2(positions[i].XOffset, positions[i].YOffset) / face.UnitsPerEm;
             var id = (ushort)infos[i].Codepoint;
-            _glyphs.Add(new Glyph(letter.Index, letter.Character, face, id, advance, offset, letter.Color, backward));
+            glyphs.Add(new Glyph(letter.Index, letter.Character, face, id, advance, offset, letter.Color, backward));
         }
     }
 
@@ -167,17 +186,6 @@ internal sealed class ShapedText
         for (int i = start; i < inked; i++)
             width += _glyphs[i].Advance;
         return new TextLine(start, end, width);
-    }
-
-    /// <returns>Where a line that is full at <paramref name="end"/> ends without cutting a cluster: it holds at least one.</returns>
-    private int WholeClusters(int start, int end)
-    {
-        int cut = end;
-        while (cut > start && _glyphs[cut].Index == _glyphs[cut - 1].Index)
-            cut--;
-        while (cut == start || (cut < _glyphs.Count && _glyphs[cut].Index == _glyphs[cut - 1].Index))
-            cut++;
-        return cut;
     }
 
     private bool CanBreakBefore(int index)
