@@ -37,13 +37,14 @@ public sealed class TextTests : UiTest
     }
 
     [Theory]
-    [InlineData("body", "fi", "0")] // A ligature.
-    [InlineData("heading", "fi", "0 1")] // This face has none.
-    [InlineData("body", "e\u0301", "0")] // A letter and its accent become the accented letter.
-    [InlineData("body", "x\u0323", "0 0")] // A mark keeps a glyph of its own, in the cluster of its letter.
-    public void The_face_decides_which_glyphs_draw_some_letters(string font, string text, string clusters)
+    [InlineData("body", "fi", false, "0")] // A ligature.
+    [InlineData("body", "fi", true, "0 1")] // A caret may stand between the two letters.
+    [InlineData("heading", "fi", false, "0 1")] // This face has none.
+    [InlineData("body", "e\u0301", false, "0")] // A letter and its accent become the accented letter.
+    [InlineData("body", "x\u0323", false, "0 0")] // A mark keeps a glyph of its own, in the cluster of its letter.
+    public void The_face_decides_which_glyphs_draw_some_letters(string font, string text, bool editable, string clusters)
     {
-        var shaped = new ShapedText(text, font, tagged: false, Stage.Get<Fonts>());
+        var shaped = new ShapedText(text, font, tagged: false, Stage.Get<Fonts>(), editable);
         Assert.Equal(clusters, string.Join(' ', shaped.Glyphs.Select(glyph => glyph.Index)));
     }
 

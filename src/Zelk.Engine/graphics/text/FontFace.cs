@@ -7,6 +7,7 @@ namespace Zelk.Engine;
 /// <summary>One typeface: Skia draws its glyphs, and HarfBuzz chooses and places them from the face's own tables.</summary>
 internal sealed class FontFace : IDisposable
 {
+    private readonly SKData _file;
     private readonly SKTypeface _typeface;
     private readonly Blob _blob;
     private readonly Face _face;
@@ -15,8 +16,10 @@ internal sealed class FontFace : IDisposable
 
     public FontFace(string path)
     {
-        _typeface = SKTypeface.FromFile(path) ?? throw new InvalidDataException($"\"{path}\" holds no typeface.");
-        _blob = Blob.FromFile(path);
+        // One mapping of the file serves both libraries.
+        _file = SKData.Create(path) ?? throw new FileNotFoundException($"\"{path}\" cannot be read.");
+        _typeface = SKTypeface.FromData(_file) ?? throw new InvalidDataException($"\"{path}\" holds no typeface.");
+        _blob = new Blob(_file.Data, (int)_file.Size, MemoryMode.ReadOnly);
         _face = new Face(_blob, 0);
         _shaper = new HarfBuzzSharp.Font(_face);
         // Unscaled, so that positions come in the face's own units and divide into ems.
@@ -52,5 +55,6 @@ internal sealed class FontFace : IDisposable
         _face.Dispose();
         _blob.Dispose();
         _typeface.Dispose();
+        _file.Dispose();
     }
 }

@@ -12,7 +12,7 @@ internal sealed class Fonts : IDisposable
     private const int Remembered = 4000;
 
     private readonly Dictionary<string, FontFace> _faces = [];
-    private readonly Dictionary<(string Text, string Font, bool Tagged), Glyph[]> _shaped = [];
+    private readonly Dictionary<(string Text, string Font, bool Tagged, bool Editable), Glyph[]> _shaped = [];
 
     /// <summary>Shared by every text of the game, which are shaped one at a time.</summary>
     public Buffer Buffer { get; } = new();
@@ -24,10 +24,10 @@ internal sealed class Fonts : IDisposable
         return face.Has(character) ? face : Load(Fallback);
     }
 
-    public bool TryRecall((string Text, string Font, bool Tagged) text, out Glyph[]? glyphs) =>
+    public bool TryRecall((string Text, string Font, bool Tagged, bool Editable) text, out Glyph[]? glyphs) =>
         _shaped.TryGetValue(text, out glyphs);
 
-    public void Remember((string Text, string Font, bool Tagged) text, Glyph[] glyphs)
+    public void Remember((string Text, string Font, bool Tagged, bool Editable) text, Glyph[] glyphs)
     {
         if (_shaped.Count >= Remembered)
             _shaped.Clear();

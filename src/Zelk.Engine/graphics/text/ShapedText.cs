@@ -32,18 +32,21 @@ internal sealed class ShapedText
     private const float NarrowestSpace = 0.22f;
 
     private static readonly Tag Kerning = Tag.Parse("kern"), LiningFigures = Tag.Parse("lnum");
+    private static readonly Tag[] Ligatures = [Tag.Parse("liga"), Tag.Parse("clig")];
 
     private readonly Glyph[] _glyphs;
 
-    public ShapedText(string text, string font, bool tagged, Fonts fonts)
+    /// <param name="editable">Whether a caret moves through it: its letters are then never joined into ligatures, so that
+    /// each has a place of its own.</param>
+    public ShapedText(string text, string font, bool tagged, Fonts fonts, bool editable = false)
     {
-        if (!fonts.TryRecall((text, font, tagged), out _glyphs!))
-            fonts.Remember((text, font, tagged), _glyphs = Shape(text, font, tagged, fonts));
+        if (!fonts.TryRecall((text, font, tagged, editable), out _glyphs!))
+            fonts.Remember((text, font, tagged, editable), _glyphs = Shape(text, font, tagged, editable, fonts));
     }
 
     public IReadOnlyList<Glyph> Glyphs => _glyphs;
 
-    private static Glyph[] Shape(string text, string font, bool tagged, Fonts fonts)
+    private static Glyph[] Shape(string text, string font, bool tagged, bool editable, Fonts fonts)
     {
         List<Letter> letters = Read(text, font, tagged, fonts);
         List<Glyph> glyphs = [];
@@ -67,7 +70,7 @@ internal sealed class ShapedText
                     break;
                 script = own;
             }
-            Shape(letters, start, end, script, fonts.Buffer, glyphs);
+            Shape(letters, start, end, script, editable, fonts.Buffer, glyphs);
         }
         return [.. glyphs];
     }
@@ -138,18 +141,19 @@ internal sealed class ShapedText
     private static bool IsKerned(int character) =>
         character is not (' ' or '\n' or '\u3000') and < FirstIdeograph and (< '0' or > '9');
 
-    private static void Shape(List<Letter> letters, int start, int end, Script script, Buffer buffer, List<Glyph> glyphs)
+    private static void Shape(
+        List<Letter> letters, int start, int end, Script script, bool editable, Buffer buffer, List<Glyph> glyphs)
     {
         buffer.ClearContents();
         buffer.ContentType = ContentType.Unicode;
-        List<Feature> features = [new Feature(LiningFigures)];
+        List<Feature> features = [.. editable ? Ligatures.Select(ligature => new Feature(ligature, 0)) : [], new(LiningFigures)];
         for (int i = start; i < end; i++)
         {
             int character = letters[i].Character;
             buffer.Add(character == '\n' ? ' ' : character, i);
             if (!IsKerned(character))
             {
-                if (features[^1] is { Value: 0 } unkerned && unkerned.End == i)
+                if (features[^1] is { Value: 0 } unkerned && unkerned.Tag == Kerning && unkerned.End == i)
                     features[^1] = new Feature(Kerning, 0, unkerned.Start, (uint)i + 1);
                 else
                     features.Add(new Feature(Kerning, 0, (uint)i, (uint)i + 1));
