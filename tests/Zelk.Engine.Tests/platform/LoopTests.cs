@@ -24,7 +24,7 @@ public sealed class LoopTests : StageTest
 
         string[] lines = probe.StandardOutput.ReadToEnd().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
-        Assert.Equal(["after the loop: ", "after measuring: libSkiaSharp"], lines);
+        Assert.Equal(["after the loop: ", "after measuring: libHarfBuzzSharp libSkiaSharp"], lines);
     }
 
     [Fact]

@@ -31,6 +31,6 @@ internal static class ServerProbe
     {
         IEnumerable<string> loaded = Process.GetCurrentProcess().Modules.Cast<ProcessModule>()
             .Select(module => Path.GetFileNameWithoutExtension(module.ModuleName));
-        return string.Join(' ', loaded.Intersect(["libSkiaSharp", "libSDL3", "SDL3"]));
+        return string.Join(' ', loaded.Intersect(["libSkiaSharp", "libHarfBuzzSharp", "libSDL3", "SDL3"]).Order());
     }
 }

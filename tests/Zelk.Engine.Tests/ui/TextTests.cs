@@ -36,6 +36,75 @@ public sealed class TextTests : UiTest
         Assert.InRange(saved / Style.Size, kerned ? 0.02f : -0.001f, kerned ? 0.2f : 0.001f);
     }
 
+    [Theory]
+    [InlineData("body", "fi", false, "0")] // A ligature.
+    [InlineData("body", "fi", true, "0 1")] // A caret may stand between the two letters.
+    [InlineData("heading", "fi", false, "0 1")] // This face has none.
+    [InlineData("body", "e\u0301", false, "0")] // A letter and its accent become the accented letter.
+    [InlineData("body", "x\u0323", false, "0 0")] // A mark keeps a glyph of its own, in the cluster of its letter.
+    public void The_face_decides_which_glyphs_draw_some_letters(string font, string text, bool editable, string clusters)
+    {
+        var shaped = new ShapedText(text, font, tagged: false, Stage.Get<Fonts>(), editable);
+        Assert.Equal(clusters, string.Join(' ', shaped.Glyphs.Select(glyph => glyph.Index)));
+    }
+
+    [Fact]
+    public void A_line_is_never_broken_between_a_letter_and_its_mark()
+    {
+        var shaped = new ShapedText("x\u0323x\u0323x\u0323", "body", tagged: false, Stage.Get<Fonts>());
+        List<TextLine> lines = [];
+        Assert.False(shaped.Break(maxWidth: 0.1f, lines));
+        Assert.Equal([(0, 2), (2, 4), (4, 6)], lines.Select(line => (line.Start, line.End)));
+    }
+
+    [Theory]
+    [InlineData("body")]
+    [InlineData("bold")]
+    [InlineData("heading")]
+    public void Digits_stand_as_tall_as_capitals(string font)
+    {
+        var shaped = new ShapedText("H0123456789", font, tagged: false, Stage.Get<Fonts>());
+        SKFont sized = shaped.Glyphs[0].Face.AtSize(100);
+        sized.GetGlyphWidths([.. shaped.Glyphs.Select(glyph => glyph.Id)], out SKRect[] bounds);
+        // Book faces' own digits are mostly as short as small letters.
+        Assert.All(bounds[1..], digit => Assert.InRange(digit.Top / bounds[0].Top, 0.9f, 1.1f));
+    }
+
+    [Theory]
+    [InlineData("Ab", "body", "body")]
+    [InlineData("好", "body", "fallback")] // Chinese comes from the fallback face.
+    [InlineData("\u0628", "heading", "fallback")] // No face has it: the fallback draws its box for a missing letter.
+    public void Each_letter_is_drawn_by_the_font_or_else_by_the_fallback(string text, string font, string drawnBy)
+    {
+        var fonts = Stage.Get<Fonts>();
+        FontFace face = fonts.FaceFor(drawnBy, 'A');
+        Assert.All(new ShapedText(text, font, tagged: false, fonts).Glyphs, glyph => Assert.Same(face, glyph.Face));
+    }
+
+    [Fact]
+    public void Right_to_left_words_are_read_in_order_and_set_from_the_right()
+    {
+        // No face has letters of this script, but their boxes still follow the direction of the writing.
+        const string Word = "\u0645\u0631\u062D\u0628\u0627 12";
+        var shaped = new ShapedText(Word, "body", tagged: false, Stage.Get<Fonts>());
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7], shaped.Glyphs.Select(glyph => glyph.Index));
+        Assert.Equal([true, true, true, true, true, false, false, false], shaped.Glyphs.Select(glyph => glyph.Backward));
+
+        var label = new Label(Style with { Size = 100 }, Word);
+        Show(label);
+        int leftEnd = InkedColumns().Min();
+        label.TypeOut(lettersPerSecond: 1);
+        Seconds(2.5f);
+        // The first two letters are the last two boxes of five, each an em wide.
+        Assert.InRange(InkedColumns().Min() - leftEnd, 250, 350);
+
+        IEnumerable<int> InkedColumns()
+        {
+            using SKBitmap picture = Render();
+            return [.. from pixel in picture.Pixels.Index() where pixel.Item != SKColors.Black select pixel.Index % picture.Width];
+        }
+    }
+
     [Fact]
     public void Text_shrinks_into_its_box_and_is_reported_once_when_that_makes_it_illegible()
     {

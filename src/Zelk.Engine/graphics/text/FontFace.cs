@@ -1,39 +1,45 @@
+using HarfBuzzSharp;
 using SkiaSharp;
+using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Zelk.Engine;
 
-/// <summary>One typeface. Advances are in ems, so that a text is measured once for every size.</summary>
-internal sealed class FontFace(SKTypeface typeface) : IDisposable
+/// <summary>One typeface: Skia draws its glyphs, and HarfBuzz chooses and places them from the face's own tables.</summary>
+internal sealed class FontFace : IDisposable
 {
-    private const float MeasuringSize = 100;
+    private readonly SKData _file;
+    private readonly SKTypeface _typeface;
+    private readonly Blob _blob;
+    private readonly Face _face;
+    private readonly HarfBuzzSharp.Font _shaper;
+    private readonly SKFont _font;
 
-    /// <summary>A book face sets its words too close for reading on a screen.</summary>
-    private const float NarrowestSpace = 0.22f;
-
-    private readonly Dictionary<int, (ushort, float)> _known = [];
-    private readonly Dictionary<ushort, ushort> _liningFigures = LiningFigures.Read(typeface);
-    private readonly Kerning _kerning = new(typeface);
-    private readonly SKFont _font = new(typeface)
+    public FontFace(string path)
     {
-        Subpixel = true,
-        LinearMetrics = true,
-        Hinting = SKFontHinting.None,
-        Edging = SKFontEdging.Antialias,
-    };
-
-    /// <returns>Glyph 0 when the typeface lacks the character.</returns>
-    public (ushort Glyph, float Advance) Find(int character)
-    {
-        if (_known.TryGetValue(character, out (ushort, float) found))
-            return found;
-        ushort glyph = _font.GetGlyph(character);
-        glyph = _liningFigures.GetValueOrDefault(glyph, glyph);
-        float advance = AtSize(MeasuringSize).MeasureText([glyph]) / MeasuringSize;
-        return _known[character] = (glyph, character == ' ' ? Math.Max(advance, NarrowestSpace) : advance);
+        // One mapping of the file serves both libraries.
+        _file = SKData.Create(path) ?? throw new FileNotFoundException($"\"{path}\" cannot be read.");
+        _typeface = SKTypeface.FromData(_file) ?? throw new InvalidDataException($"\"{path}\" holds no typeface.");
+        _blob = new Blob(_file.Data, (int)_file.Size, MemoryMode.ReadOnly);
+        _face = new Face(_blob, 0);
+        _shaper = new HarfBuzzSharp.Font(_face);
+        // Unscaled, so that positions come in the face's own units and divide into ems.
+        _shaper.SetScale(_face.UnitsPerEm, _face.UnitsPerEm);
+        UnitsPerEm = _face.UnitsPerEm;
+        _font = new SKFont(_typeface)
+        {
+            Subpixel = true,
+            LinearMetrics = true,
+            Hinting = SKFontHinting.None,
+            Edging = SKFontEdging.Antialias,
+        };
     }
 
-    /// <summary>What to add to a glyph's advance when another follows it.</summary>
-    public float Kern(ushort first, ushort second) => _kerning.Between(first, second);
+    public float UnitsPerEm { get; }
+
+    public bool Has(int character) => _shaper.TryGetGlyph(character, out _);
+
+    /// <summary>Turns the characters in the buffer into glyphs and their positions, in the face's units.</summary>
+    public void Shape(Buffer buffer, Feature[] features) => _shaper.Shape(buffer, features);
 
     /// <summary>The font is shared: use it before asking for another size.</summary>
     public SKFont AtSize(float size)
@@ -45,6 +51,10 @@ internal sealed class FontFace(SKTypeface typeface) : IDisposable
     public void Dispose()
     {
         _font.Dispose();
-        typeface.Dispose();
+        _shaper.Dispose();
+        _face.Dispose();
+        _blob.Dispose();
+        _typeface.Dispose();
+        _file.Dispose();
     }
 }

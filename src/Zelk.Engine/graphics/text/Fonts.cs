@@ -1,4 +1,4 @@
-using SkiaSharp;
+using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Zelk.Engine;
 
@@ -8,25 +8,39 @@ internal sealed class Fonts : IDisposable
     /// <summary>The typeface that supplies the characters that another lacks, such as Chinese.</summary>
     private const string Fallback = "fallback";
 
-    private readonly Dictionary<string, FontFace> _faces = [];
+    /// <summary>How many shaped texts are kept. A screen shows most of its texts again and again, such as a count.</summary>
+    private const int Remembered = 4000;
 
-    public (FontFace Face, ushort Glyph, float Advance) Find(string font, int character)
+    private readonly Dictionary<string, FontFace> _faces = [];
+    private readonly Dictionary<(string Text, string Font, bool Tagged, bool Editable), Glyph[]> _shaped = [];
+
+    /// <summary>Shared by every text of the game, which are shaped one at a time.</summary>
+    public Buffer Buffer { get; } = new();
+
+    /// <summary>The face that draws a character: the font itself, or the fallback when the font lacks it.</summary>
+    public FontFace FaceFor(string font, int character)
     {
         FontFace face = Load(font);
-        (ushort glyph, float advance) = face.Find(character);
-        if (glyph == 0)
-        {
-            face = Load(Fallback);
-            (glyph, advance) = face.Find(character);
-        }
-        return (face, glyph, advance);
+        return face.Has(character) ? face : Load(Fallback);
+    }
+
+    public bool TryRecall((string Text, string Font, bool Tagged, bool Editable) text, out Glyph[]? glyphs) =>
+        _shaped.TryGetValue(text, out glyphs);
+
+    public void Remember((string Text, string Font, bool Tagged, bool Editable) text, Glyph[] glyphs)
+    {
+        if (_shaped.Count >= Remembered)
+            _shaped.Clear();
+        _shaped[text] = glyphs;
     }
 
     public void Dispose()
     {
+        _shaped.Clear();
         foreach (FontFace face in _faces.Values)
             face.Dispose();
         _faces.Clear();
+        Buffer.Dispose();
     }
 
     private FontFace Load(string name)
@@ -35,7 +49,7 @@ internal sealed class Fonts : IDisposable
         {
             string path = Resources.Find($"fonts/{name}", ".ttf")
                 ?? throw new FileNotFoundException($"There is no font \"{name}\".");
-            _faces[name] = face = new FontFace(SKTypeface.FromFile(path));
+            _faces[name] = face = new FontFace(path);
         }
         return face;
     }

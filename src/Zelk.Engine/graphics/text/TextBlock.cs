@@ -87,7 +87,7 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
     {
         Dispose();
         _built = (align, count);
-        var inked = Place(align).Take(count).Where(placed => !placed.Glyph.IsBlank);
+        var inked = Place(align).Where(placed => placed.Number < count && !placed.Glyph.IsBlank);
         foreach (var colored in inked.GroupBy(placed => placed.Glyph.Color))
         {
             using var builder = new SKTextBlobBuilder();
@@ -102,16 +102,31 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
         }
     }
 
-    private IEnumerable<(Glyph Glyph, SKPoint At)> Place(TextAlign align)
+    /// <returns>Each glyph with its place, and its number in the order of the text.</returns>
+    private IEnumerable<(Glyph Glyph, SKPoint At, int Number)> Place(TextAlign align)
     {
         float baseline = LineHeight / 2 + FontSize * BaselineDrop;
         foreach (TextLine line in _lines)
         {
             float x = (Size.X - line.Width * FontSize) * (int)align / 2;
-            for (int i = line.Start; i < line.End; i++)
+            for (int i = line.Start; i < line.End;)
             {
-                yield return (Glyphs[i], new SKPoint(x, baseline));
-                x += Glyphs[i].Advance * FontSize;
+                // A right-to-left stretch is set from its last glyph on; the spaces at its ends belong to the line.
+                int end = i + 1;
+                if (Glyphs[i] is { Backward: true, IsBlank: false })
+                {
+                    while (end < line.End && Glyphs[end].Backward)
+                        end++;
+                    while (Glyphs[end - 1].IsBlank)
+                        end--;
+                }
+                for (int n = end - 1; n >= i; n--)
+                {
+                    Glyph glyph = Glyphs[n];
+                    yield return (glyph, new SKPoint(x + glyph.Offset.X * FontSize, baseline - glyph.Offset.Y * FontSize), n);
+                    x += glyph.Advance * FontSize;
+                }
+                i = end;
             }
             baseline += LineHeight;
         }

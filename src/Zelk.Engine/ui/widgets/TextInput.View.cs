@@ -36,7 +36,7 @@ public partial class TextInput
             float width = Multiline ? ContentBox.Width : float.PositiveInfinity;
             if (_block == null || _blockWidth != width)
             {
-                _block ??= new TextBlock(new ShapedText(ShownText, _style.Font, tagged: false, Stage.Get<Fonts>()), _style);
+                _block ??= new TextBlock(new ShapedText(ShownText, _style.Font, false, Stage.Get<Fonts>(), editable: true), _style);
                 _block.Fit(new Vector2(_blockWidth = width, float.PositiveInfinity), Multiline, shrink: false);
             }
             return _block;
