@@ -131,7 +131,8 @@ public sealed class StartJourneys : Journey
         game.Wait(Journey.FrameSeconds);
         Assert.True(LoadingScreenControl.Instance!.IsShown);
         game.See("Hint");
-        using (SKBitmap frame = new(1136, 640))
+        game.See(Target.Of<ProgressBar>());
+        using (SKBitmap frame = new(game.Device.Resolution.Width, game.Device.Resolution.Height))
         {
             using (SKCanvas canvas = new(frame))
                 game.Stage.Get<Ui>().Render(canvas);
