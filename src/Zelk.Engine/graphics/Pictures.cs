@@ -1,8 +1,14 @@
 namespace Zelk.Engine;
 
-/// <summary>The pictures of one game, loaded by name when first drawn and dropped when unused and memory is short.</summary>
+/// <summary>
+/// The pictures of one game, loaded by name when first drawn, and dropped when unused and memory is short, or when a change of
+/// scene has left them behind.
+/// </summary>
 public sealed class Pictures : IDisposable
 {
+    /// <summary>The frames that a new scene is given to draw what it uses, fades and all, before the rest is dropped.</summary>
+    public const int SceneFrames = 30;
+
     private static readonly string[] Folders = ["", "sprites/", "icons/"];
 
     private readonly Dictionary<string, Picture> _loaded = [];
@@ -10,6 +16,11 @@ public sealed class Pictures : IDisposable
     private readonly Dictionary<string, byte[]> _supplied = [];
     private readonly Dictionary<string, Decoding> _decoding = [];
     private long _frame;
+    private long? _sceneFrom;
+
+    // A lobby or a battle picks one of many backdrops each time, and those of earlier visits would otherwise wait for the
+    // budget to run out, with a texture each on the graphics card besides.
+    public Pictures() => Stage.Current.Scenes.Loaded += _ => _sceneFrom = _frame;
 
     public static Pictures Current => Stage.Current.Get<Pictures>();
 
@@ -87,6 +98,11 @@ public sealed class Pictures : IDisposable
                 }
             }
         }
+        if (_sceneFrom is { } from && _frame - from + 1 >= SceneFrames)
+        {
+            _sceneFrom = null;
+            DropUnusedSince(from);
+        }
         if (BytesInUse > Budget)
             DropUnused();
         _frame++;
@@ -100,6 +116,12 @@ public sealed class Pictures : IDisposable
                 break;
             Drop(name);
         }
+    }
+
+    private void DropUnusedSince(long frame)
+    {
+        foreach ((string name, Picture picture) in _loaded.Where(entry => entry.Value.LastUsedFrame < frame).ToList())
+            Drop(name);
     }
 
     private Picture Keep(string name, Picture picture)
