@@ -120,7 +120,7 @@ public sealed class Pictures : IDisposable
 
     private void DropUnusedSince(long frame)
     {
-        foreach ((string name, Picture picture) in _loaded.Where(entry => entry.Value.LastUsedFrame < frame).ToList())
+        foreach (string name in _loaded.Where(entry => entry.Value.LastUsedFrame < frame).Select(entry => entry.Key).ToList())
             Drop(name);
     }
 

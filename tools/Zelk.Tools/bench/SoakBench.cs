@@ -106,6 +106,7 @@ internal sealed class SoakBench : IBench
             new("resident_mb_growth", resident - settled.Resident),
             new("managed_mb", managed),
             new("resident_mb", resident),
+            new("pictures_mb", _stage.Get<Pictures>().BytesInUse / 1048576.0),
             new("soak_minutes", minutes),
         ];
     }
