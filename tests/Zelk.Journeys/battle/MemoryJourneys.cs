@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using SkiaSharp;
 using Zelk.Battle;
 using static Zelk.Journeys.BattleSteps;
 
@@ -23,6 +24,38 @@ public sealed class MemoryJourneys : Journey
         }
         Assert.False(battle.IsAlive, "The battle is still held.");
         Assert.False(loader.IsAlive, "The battle's loader is still held.");
+    }
+
+    [Fact]
+    public void TheLobbyKeepsNoPictureOfAnEarlierVisitOrOfTheBattlesBetween()
+    {
+        GameDriver game = SignedIn(level: 4);
+        Draw(game);
+        List<long> inUse = [];
+        for (int visit = 0; visit < 4; visit++)
+        {
+            game.Fight(Against(BattlePurpose.Test)).Skip();
+            game.Click("Battle_Result_Next");
+            game.Click("Battle_Result_MainMenu");
+            game.WaitForScene(SceneNames.Main);
+            inUse.Add(Draw(game));
+        }
+        Assert.True(inUse.Max() - inUse.Min() < inUse[0] / 8, $"Pictures took {string.Join(", ", inUse.Select(Megabytes))}.");
+
+        static string Megabytes(long bytes) => $"{bytes / 1048576.0:0.0} MB";
+    }
+
+    /// <summary>Journeys draw nothing by themselves; a window draws every frame.</summary>
+    /// <returns>What the pictures take once the scene has settled.</returns>
+    private static long Draw(GameDriver game)
+    {
+        for (int frame = 0; frame <= Pictures.SceneFrames; frame++)
+        {
+            game.Wait(Journey.FrameSeconds);
+            using SKNoDrawCanvas canvas = new(game.Device.Resolution.Width, game.Device.Resolution.Height);
+            game.Stage.Get<Ui>().Render(canvas);
+        }
+        return game.Stage.Get<Pictures>().BytesInUse;
     }
 
     // Apart, so that no local of the journey holds the battle.
