@@ -29,6 +29,9 @@ public abstract class Behaviour
 
     internal bool HasStarted { get; private set; }
 
+    /// <summary>It is, or was, what <see cref="Stage.Find"/> gives for its type.</summary>
+    internal bool IsPublished { get; set; }
+
     internal bool IsEnabled => _enabled;
 
     /// <summary>Most objects are plain widgets with nothing to do in a frame, and the loop need not visit them.</summary>
@@ -163,6 +166,8 @@ public abstract class Behaviour
             Log.Guard(OnDestroy);
         IsDestroyed = true;
         StopRoutines();
+        if (IsPublished)
+            Stage.Withdraw(this);
     }
 
     private static Wait Delay(float seconds, bool realTime) => realTime ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds);

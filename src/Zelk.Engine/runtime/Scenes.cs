@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Zelk.Engine;
 
 /// <summary>The scenes that a stage knows by name, and the change from one to the next.</summary>
@@ -22,10 +24,13 @@ public sealed class Scenes
     public void Register(string name, params Func<Behaviour>[] members) => _recipes[name] = members;
 
     /// <summary>Replaces the scene at the end of this frame.</summary>
-    public void Load(string name) => Begin(name, membersPerFrame: int.MaxValue);
+    public void Load(string name) => Begin(name, TimeSpan.MaxValue);
 
-    /// <summary>Makes the new scene's objects one a frame while the old scene runs on, and then replaces it.</summary>
-    public SceneLoad LoadAsync(string name) => Begin(name, membersPerFrame: 1);
+    /// <summary>
+    /// Makes the new scene's objects a few milliseconds' worth at the end of each frame while the old scene runs on, and then
+    /// replaces it. It takes as many frames as the work needs, not one for each object.
+    /// </summary>
+    public SceneLoad LoadAsync(string name) => Begin(name, SceneLoad.WorkPerFrame);
 
     /// <summary>Puts an object at the top of the tree, where it outlives changes of scene.</summary>
     public T Keep<T>(T kept) where T : SceneObject
@@ -51,28 +56,31 @@ public sealed class Scenes
             Log.Guard(() => listener(load.Name));
     }
 
-    private SceneLoad Begin(string name, int membersPerFrame)
+    private SceneLoad Begin(string name, TimeSpan workPerFrame)
     {
         if (!_recipes.TryGetValue(name, out Func<Behaviour>[]? members))
             throw new ArgumentException($"There is no scene \"{name}\".", nameof(name));
 
         _loading?.Abandon();
-        return _loading = new SceneLoad(name, members, membersPerFrame);
+        return _loading = new SceneLoad(name, members, workPerFrame);
     }
 }
 
 /// <summary>A scene on its way in.</summary>
 public sealed class SceneLoad
 {
+    /// <summary>What a frame gives to making objects, so that a loading screen keeps moving on a slow machine.</summary>
+    internal static readonly TimeSpan WorkPerFrame = TimeSpan.FromMilliseconds(8);
+
     private readonly Func<Behaviour>[] _members;
-    private readonly int _membersPerFrame;
+    private readonly TimeSpan _workPerFrame;
     private int _made;
 
-    internal SceneLoad(string name, Func<Behaviour>[] members, int membersPerFrame)
+    internal SceneLoad(string name, Func<Behaviour>[] members, TimeSpan workPerFrame)
     {
         Scene = new SceneObject { Name = name };
         _members = members;
-        _membersPerFrame = membersPerFrame;
+        _workPerFrame = workPerFrame;
     }
 
     public string Name => Scene.Name;
@@ -91,8 +99,13 @@ public sealed class SceneLoad
     /// <returns>Whether the scene can come in now.</returns>
     internal bool Continue()
     {
-        for (int i = 0; i < _membersPerFrame && _made < _members.Length; i++)
+        long started = Stopwatch.GetTimestamp();
+        while (_made < _members.Length)
+        {
             Log.Guard(MakeNextMember);
+            if (Stopwatch.GetElapsedTime(started) >= _workPerFrame)
+                break;
+        }
         return _made == _members.Length && AllowActivation;
     }
 

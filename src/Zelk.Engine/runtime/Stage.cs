@@ -73,7 +73,21 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>Makes a behaviour the one that <see cref="Find"/> gives for a type.</summary>
-    public void Publish<T>(T instance) where T : Behaviour => _instances[typeof(T)] = instance;
+    public void Publish<T>(T instance) where T : Behaviour
+    {
+        _instances[typeof(T)] = instance;
+        instance.IsPublished = true;
+    }
+
+    /// <summary>Forgets a destroyed behaviour, which would otherwise hold its whole scene until another took its place.</summary>
+    internal void Withdraw(Behaviour instance)
+    {
+        foreach ((Type type, Behaviour published) in _instances)
+        {
+            if (published == instance)
+                _instances.Remove(type);
+        }
+    }
 
     /// <summary>The published behaviour of a type, or null when there is none or it has been destroyed.</summary>
     public T? Find<T>() where T : Behaviour =>

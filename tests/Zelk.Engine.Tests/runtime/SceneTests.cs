@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelk.Engine.Tests;
 
 public sealed class SceneTests : StageTest
@@ -17,7 +19,7 @@ public sealed class SceneTests : StageTest
     public void ALoadOverFramesReplacesAllButWhatIsKept()
     {
         Stage.Scenes.Register("One", () => new Lone());
-        Stage.Scenes.Register("Two", () => new SceneObject(), () => new SceneObject());
+        Stage.Scenes.Register("Two", Slow, Slow);
         Stage.Scenes.Load("One");
         Frames();
         SceneObject kept = Stage.Scenes.Keep(new SceneObject());
@@ -32,6 +34,37 @@ public sealed class SceneTests : StageTest
         Assert.Equal((true, "Two"), (load.IsDone, Stage.Scenes.Current));
         Assert.Null(Lone.Instance);
         Assert.Equal((false, true), (kept.IsDestroyed, loose.IsDestroyed));
+    }
+
+    [Fact]
+    public void ALoadTakesTheFramesOfItsWorkAndNotOneForEachObject()
+    {
+        Stage.Scenes.Register("Many", [.. Enumerable.Repeat(() => new SceneObject(), 40)]);
+        SceneLoad load = Stage.Scenes.LoadAsync("Many");
+        Frames();
+        Assert.Equal((true, "Many"), (load.IsDone, Stage.Scenes.Current));
+    }
+
+    [Fact]
+    public void TheStageLetsGoOfWhatALeftSceneHadPublished()
+    {
+        Stage.Scenes.Register("One", () => new Lone());
+        Stage.Scenes.Register("Two");
+        WeakReference lone = LoadAndLeave();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(lone.IsAlive);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        WeakReference LoadAndLeave()
+        {
+            Stage.Scenes.Load("One");
+            Frames();
+            WeakReference published = new(Lone.Instance);
+            Stage.Scenes.Load("Two");
+            Frames();
+            return published;
+        }
     }
 
     [Fact]
@@ -66,6 +99,13 @@ public sealed class SceneTests : StageTest
             Assert.Null(Lone.Instance);
         Frames();
         Assert.NotNull(Lone.Instance);
+    }
+
+    /// <summary>An object that takes longer to make than a frame gives to a load.</summary>
+    private static SceneObject Slow()
+    {
+        Thread.Sleep(20);
+        return new SceneObject();
     }
 
     private sealed class Lone : Singleton<Lone>;

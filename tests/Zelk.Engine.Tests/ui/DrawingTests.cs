@@ -74,6 +74,29 @@ public sealed class DrawingTests : UiTest
     }
 
     [Fact]
+    public void A_change_of_scene_drops_the_pictures_that_the_new_scene_has_not_drawn_once_it_has_settled()
+    {
+        Supply("backdrop", 64, (_, _) => SKColors.Red);
+        Supply("curtain", 64, (_, _) => SKColors.Blue);
+        Stage.Scenes.Register("Next");
+        var curtain = new Sprite("curtain") { Size = new(50), Position = new(-200, 0) };
+        Stage.Scenes.Keep(new Layer { Children = [curtain] });
+        Show(new Sprite("backdrop") { Size = new(50) });
+        Assert.Equal(SKColors.Red, ColorAt(0, 0));
+        long both = Pictures.BytesInUse;
+
+        Stage.Scenes.Load("Next");
+        Frames();
+        for (int frame = 0; frame < Pictures.SceneFrames; frame++)
+        {
+            Assert.Equal(both, Pictures.BytesInUse);
+            Render().Dispose();
+        }
+        Assert.Equal(both / 2, Pictures.BytesInUse);
+        Assert.Equal(SKColors.Blue, ColorAt(-200, 0));
+    }
+
+    [Fact]
     public void A_list_decodes_the_pictures_of_rows_about_to_come_into_view_and_not_those_far_away()
     {
         (string Name, int Side)[] rows = [("shown", 16), ("near", 32), ("far", 64)];

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Zelk.Journeys;
 
 public sealed class StartJourneys : Journey
@@ -139,6 +141,28 @@ public sealed class StartJourneys : Journey
         game.Stage.Clock.TimeScale = 0;
         screen.LoadLastScene();
         game.WaitForScene(SceneNames.Login, seconds: 2);
+    }
+
+    [Fact]
+    public void AChangeOfSceneIsCoveredFromItsFirstFrameAndTakesOnlyItsWork()
+    {
+        GameDriver game = SignedIn();
+        LoadingScreenControl.Load(SceneNames.Main);
+        game.Wait(Journey.FrameSeconds);
+        Assert.True(LoadingScreenControl.Instance!.IsShown);
+        game.See("Hint");
+        game.See(Target.Of<ProgressBar>());
+        using (SKBitmap frame = new(game.Device.Resolution.Width, game.Device.Resolution.Height))
+        {
+            using (SKCanvas canvas = new(frame))
+                game.Stage.Get<Ui>().Render(canvas);
+            float dark = frame.Pixels.Count(pixel => pixel.Red + pixel.Green + pixel.Blue < 24) / (float)frame.Pixels.Length;
+            Assert.True(dark < 0.5f, $"{dark:P0} of the first frame is black.");
+        }
+
+        // The lobby has some thirty screens to make, which is no reason for thirty frames.
+        game.WaitFor(() => Stage.Current.Scenes is { IsLoading: false, Current: SceneNames.Main }, seconds: 0.25f);
+        game.WaitForScene(SceneNames.Main);
     }
 
     [Fact]

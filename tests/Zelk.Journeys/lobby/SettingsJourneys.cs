@@ -88,6 +88,26 @@ public sealed class SettingsJourneys : Journey
         game.See("Ada");
     }
 
+    [Fact]
+    public void TheDisplayOptionsFollowTheWindowWhenItIsResizedByHand()
+    {
+        GameDriver game = SignedIn();
+        game.Click("settings");
+        game.Choose("Settings_Resolution_List", "1600 x 900");
+
+        // What the window manager does when the player drags an edge, or presses F11.
+        game.Device.SetResolution(new Resolution(1000, 700));
+        game.See("1000 x 700");
+        game.Device.FullScreen = true;
+        game.See("MainScreen_Settings_DisplayMode_FullScreen");
+        game.Screenshot("settings-resized-by-hand");
+
+        // The size that was chosen before can be chosen again.
+        game.Choose("Settings_Resolution_List", "1600 x 900");
+        Assert.Equal(new Resolution(1600, 900), game.Device.Resolution);
+        game.See("1600 x 900");
+    }
+
     [Theory]
     [InlineData(StoreFamily.PhoneStore, DeviceSystem.IPhone, "Settings_Vibration")]
     [InlineData(StoreFamily.AndroidStore, DeviceSystem.Android, "Settings_Vibration Settings_Quit")]

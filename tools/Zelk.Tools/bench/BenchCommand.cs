@@ -25,6 +25,7 @@ internal static class BenchCommand
         new EngineBench(),
         new FramesBench(),
         new PickerBench(),
+        new SoakBench(),
         new StartBench(),
     ];
 

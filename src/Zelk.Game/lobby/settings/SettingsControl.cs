@@ -10,6 +10,9 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
 
     private List<Resolution> _resolutions = [];
 
+    /// <summary>What the display options were last set to show.</summary>
+    private (Resolution Size, bool FullScreen) _shownDisplay;
+
     private SettingsStore Settings => Stage.Settings;
 
     private IDevice Device => Stage.Device;
@@ -28,6 +31,13 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
     {
         Device.KeepAwake = true;
         GameCommon.InitialAudioVolume();
+    }
+
+    /// <summary>The window can be resized or made full screen by hand while the page is open, and the options follow it.</summary>
+    protected override void Update()
+    {
+        if (IsShown && _displayOptions.Visible && _shownDisplay != (Device.Resolution, Device.FullScreen))
+            UpdateVideoSettings();
     }
 
     private static void ChangeLanguage(int language) =>
@@ -60,6 +70,7 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
         _displayOptions.Visible = Conf_Master.platform >= StoreFamily.DesktopStore;
         _fullScreenSelectField.Value = Device.FullScreen ? FullScreenEntry : WindowedEntry;
         InitialResolutions();
+        _shownDisplay = (Device.Resolution, Device.FullScreen);
     }
 
     /// <summary>

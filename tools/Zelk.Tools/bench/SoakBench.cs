@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
+using SkiaSharp;
+using Zelk.Backend;
+using Zelk.Battle;
+using Zelk.Engine;
+using Zelk.Game;
+
+namespace Zelk.Tools;
+
+/// <summary>
+/// A long evening: the real game without a window, on the real backend and a fast clock, plays battles one after another from
+/// the lobby and goes back to it after each. Memory that grows from the tenth battle to the last is kept by something that
+/// no longer needs it.
+/// </summary>
+internal sealed class SoakBench : IBench
+{
+    private const int Battles = 100, SettledBattle = 10;
+    private const float FrameSeconds = 1 / 60f;
+
+    /// <summary>The game seconds that the player spends in the lobby between two battles.</summary>
+    private const float LobbySeconds = 5;
+
+    // Frames are drawn at this size, every few frames, so that pictures and texts are loaded as in a window.
+    private const int Width = 1280, Height = 720, DrawEvery = 8;
+
+    private const string StrongDeck = "[111001_20,112002_20,211001_20,125001_20,313002_20,123004_20,114001_20]";
+    private const string WeakDeck = "[131004_5,231001_5,133003_5,131002_5,332002_5,132001_5]";
+
+    /// <summary>The cards that every new player owns, which make a classic deck.</summary>
+    private static readonly string[] StartingDeck = ["111005", "111001", "111002", "111003", "111004", "211001", "311001"];
+
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private readonly FakeTimeProvider _time = new(new DateTimeOffset(2030, 5, 15, 4, 0, 0, TimeSpan.Zero));
+    private readonly SKBitmap _bitmap = new(Width, Height);
+    private Stage _stage = null!;
+    private long _frames;
+
+    public string Name => "soak";
+
+    public IEnumerable<Figure> Run()
+    {
+        DirectoryInfo data = Directory.CreateTempSubdirectory("zelk-soak-");
+        try
+        {
+            using LocalBackend backend = LocalBackend.Start(_time);
+            Profile profile = new(data.FullName);
+            backend.CreatePlayer("Ada", deviceID: profile.DeviceId);
+            HeadlessDevice device = new() { Language = "English", System = DeviceSystem.Linux, TimeZone = TimeZoneInfo.Utc };
+            LaunchSettings launch = new();
+            launch.Build.MasterURL = backend.Address;
+            (launch.AesKey, launch.AesIV) = (backend.Cover.AES_Key, backend.Cover.AES_IV);
+
+            _stage = ZelkGame.Start(new GameSetup(profile, launch, device, new MemoryPasswordStore())
+            {
+                Listener = Report,
+                Time = _time,
+            });
+            try
+            {
+                return Soak();
+            }
+            finally
+            {
+                _stage.Dispose();
+            }
+        }
+        finally
+        {
+            _bitmap.Dispose();
+            data.Delete(recursive: true);
+        }
+    }
+
+    private Figure[] Soak()
+    {
+        _stage.Settings.SetInt(Conf_Master.PrefName_OpeningBattlePlayed, Conf_Master.Version);
+        _stage.Get<Ui>().Resize(Width, Height);
+        WaitFor(() => SplashLoader.Instance is not null);
+        SplashLoader.Instance!.NormalProcess();
+        WaitFor(() => Conf_Network.ServerURL is not null && InScene(SceneNames.Login));
+        _stage.Settings.SetInt(Conf_Master.PrefName_GuestLogin_Set, 1);
+        Click("Login_Guest");
+        WaitFor(() => InScene(SceneNames.Main));
+
+        (double Managed, double Resident) settled = default;
+        long started = Stopwatch.GetTimestamp();
+        for (int battle = 1; battle <= Battles; battle++)
+        {
+            PlayOne(battle);
+            if (battle % SettledBattle != 0)
+                continue;
+
+            (double Managed, double Resident) now = Measure();
+            settled = battle == SettledBattle ? now : settled;
+            Console.Error.WriteLine(
+                $"{battle} battles in {Stopwatch.GetElapsedTime(started).TotalSeconds:0} s: "
+                + $"{now.Managed:0.0} MB managed, {now.Resident:0.0} MB resident");
+        }
+        (double managed, double resident) = Measure();
+        double minutes = Stopwatch.GetElapsedTime(started).TotalMinutes;
+        return
+        [
+            new("managed_mb_growth", managed - settled.Managed),
+            new("resident_mb_growth", resident - settled.Resident),
+            new("managed_mb", managed),
+            new("resident_mb", resident),
+            new("pictures_mb", _stage.Get<Pictures>().BytesInUse / 1048576.0),
+            new("soak_minutes", minutes),
+        ];
+    }
+
+    /// <summary>
+    /// The battles take turns: a classic versus battle that the backend pairs and settles, and a practice battle against a
+    /// computer deck.
+    /// </summary>
+    private void PlayOne(int number)
+    {
+        if (number % 2 == 1)
+            SearchVersus();
+        else
+            MainControl.Instance!.EnterBattle(Practice());
+        WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        BattleControl battle = BattleLoader.Instance!.battleControl!;
+        _stage.Clock.TimeScale = Clock.MaxTimeScale;
+        WaitFor(() => battle.Outcome is not null);
+        _stage.Clock.TimeScale = 1;
+
+        // The statistics, what the battle brought, and the way back, as the player takes them.
+        WaitFor(() => PVPResultUI.Instance?.IsShown == true);
+        PVPResultUI.Instance!.Next();
+        Frames(1);
+        PVPOutcomeUI.MainMenu();
+        WaitFor(() => InScene(SceneNames.Main));
+        Frames((int)(LobbySeconds / FrameSeconds));
+    }
+
+    private void SearchVersus()
+    {
+        Click("Lobby_Versus");
+        Click("Global_Match_Mode_0");
+        WaitFor(() => GlobalMatchSearchControl.Instance is not null);
+        GlobalMatchSearchControl search = GlobalMatchSearchControl.Instance!;
+        search.UpdateDeck(GameCommon.ConvertRawDeckToDeck(StartingDeck));
+        search.ClickSearchGame();
+        WaitFor(() => _stage.Scenes.Current == SceneNames.Battle);
+    }
+
+    private static BattleInfo Practice() => new()
+    {
+        purpose = BattlePurpose.Test,
+        p2Type = P2Type.SystemDeck,
+        fixedScene = 10,
+        player2 = new Player { accountID = 900, name = "Morwen", portrait = "133003", level = 14 },
+        player1Deck = GameCommon.ProcessDeck(StrongDeck),
+        player2Deck = GameCommon.ProcessDeck(WeakDeck),
+    };
+
+    private bool InScene(string scene) =>
+        _stage.Scenes is { IsLoading: false } scenes && scenes.Current == scene && LoadingScreenControl.Instance?.IsShown != true;
+
+    private static (double Managed, double Resident) Measure()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        using Process self = Process.GetCurrentProcess();
+        return (GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, self.WorkingSet64 / 1048576.0);
+    }
+
+    private void Click(string name)
+    {
+        Ui ui = _stage.Get<Ui>();
+        WaitFor(() => ui.VisibleWidgets().Any(widget => widget.Name == name));
+        Widget button = ui.VisibleWidgets().Last(widget => widget.Name == name);
+        ui.PointerMove(ui.ToPixels(button.CanvasPosition));
+        ui.PointerDown();
+        ui.PointerUp();
+    }
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Frame();
+    }
+
+    private void WaitFor(Func<bool> condition)
+    {
+        long since = Stopwatch.GetTimestamp();
+        while (!condition())
+        {
+            if (Stopwatch.GetElapsedTime(since) > Patience)
+                throw new TimeoutException($"The game stood still in the scene \"{_stage.Scenes.Current}\".");
+            Frame();
+        }
+    }
+
+    private void Frame()
+    {
+        _time.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        _stage.Step(FrameSeconds);
+        if (_frames++ % DrawEvery == 0)
+        {
+            using SKCanvas canvas = new(_bitmap);
+            _stage.Get<Ui>().Render(canvas);
+        }
+
+        // Game time stands still while a request is under way, or every reply would seem to take minutes.
+        while (_stage.IsWaitingForTask)
+            Thread.Sleep(1);
+    }
+
+    private static void Report(LogMessage message)
+    {
+        if (message.Kind >= LogKind.Error)
+            Console.Error.WriteLine($"{message.Text}\n{message.StackTrace}");
+    }
+}
