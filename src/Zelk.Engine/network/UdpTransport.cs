@@ -1,0 +1,156 @@
+using System.Net;
+using LiteNetLib;
+
+namespace Zelk.Engine;
+
+/// <summary>The transport over UDP sockets: one reliable, ordered channel per link.</summary>
+public sealed class UdpTransport : INetTransport, ILiteNetEventListener
+{
+    private readonly LiteNetManager _manager;
+    private readonly Dictionary<int, LiteNetPeer> _peers = [];
+    // Peers that this side closed: the library reports them as lost too, and that report is not ours to pass on.
+    private readonly HashSet<LiteNetPeer> _closed = [];
+    private INetTransportEvents? _events;
+
+    public UdpTransport() => _manager = new LiteNetManager(this, null) { AutoRecycle = true };
+
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// The library's own bad line: each packet is delayed by up to this many milliseconds and lost at this percentage, on
+    /// what this end receives. Set it on both ends to hurt both directions.
+    /// </summary>
+    public void SimulateBadLine(int maxLatencyMs, int lossPercent)
+    {
+        _manager.SimulateLatency = maxLatencyMs > 0;
+        _manager.SimulationMinLatency = maxLatencyMs / 2;
+        _manager.SimulationMaxLatency = maxLatencyMs;
+        _manager.SimulatePacketLoss = lossPercent > 0;
+        _manager.SimulationPacketLossChance = lossPercent;
+    }
+
+    public int Listen(int port)
+    {
+        Configure();
+        if (!_manager.Start(IPAddress.Any, IPAddress.IPv6Any, port))
+            throw new InvalidOperationException($"No socket could be opened on port {port}.");
+        return _manager.LocalPort;
+    }
+
+    public void Connect(string host, int port, byte[] handshake)
+    {
+        Configure();
+        if (!_manager.Start())
+            throw new InvalidOperationException("No socket could be opened.");
+        var writer = new LiteNetLib.Utils.NetDataWriter(false, handshake.Length);
+        writer.Put(handshake);
+        _manager.Connect(host, port, writer);
+    }
+
+    public void Poll(INetTransportEvents events)
+    {
+        _events = events;
+        try
+        {
+            _manager.PollEvents();
+        }
+        finally
+        {
+            _events = null;
+        }
+    }
+
+    public void Send(int link, ReadOnlySpan<byte> frame)
+    {
+        if (_peers.TryGetValue(link, out LiteNetPeer? peer))
+            peer.Send(frame, DeliveryMethod.ReliableOrdered);
+    }
+
+    public int Unacknowledged(int link) =>
+        _peers.TryGetValue(link, out LiteNetPeer? peer) ? peer.GetPacketsCountInReliableQueue(ordered: true) : 0;
+
+    public void Close(int link)
+    {
+        if (!_peers.Remove(link, out LiteNetPeer? peer))
+            return;
+        _closed.Add(peer);
+        _manager.DisconnectPeer(peer);
+    }
+
+    public void Stop()
+    {
+        _peers.Clear();
+        _manager.Stop(sendDisconnectMessages: true);
+    }
+
+    /// <summary>Stops without a word to anyone, as a process that dies does.</summary>
+    public void Vanish()
+    {
+        _peers.Clear();
+        _manager.Stop(sendDisconnectMessages: false);
+    }
+
+    public void Dispose() => Stop();
+
+    void ILiteNetEventListener.OnConnectionRequest(LiteConnectionRequest request)
+    {
+        byte[] handshake = request.Data.GetRemainingBytes();
+        if (_events?.Admit(handshake) == true)
+        {
+            LiteNetPeer peer = request.Accept();
+            peer.Tag = handshake;
+        }
+        else
+        {
+            request.Reject();
+        }
+    }
+
+    void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
+    {
+        _peers[peer.Id] = peer;
+        _events?.Connected(peer.Id, peer.Tag as byte[] ?? []);
+    }
+
+    void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
+    {
+        if (_closed.Remove(peer))
+            return;
+        bool wasOpen = _peers.Remove(peer.Id);
+        LinkLoss why = info.Reason switch
+        {
+            DisconnectReason.Timeout => LinkLoss.TimedOut,
+            DisconnectReason.ConnectionRejected => LinkLoss.Refused,
+            DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable
+                or DisconnectReason.UnknownHost => LinkLoss.Unreachable,
+            _ => wasOpen ? LinkLoss.Closed : LinkLoss.Unreachable,
+        };
+        _events?.Lost(peer.Id, why);
+    }
+
+    void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
+    {
+        if (_peers.ContainsKey(peer.Id))
+            _events?.Received(peer.Id, reader.GetRemainingBytes());
+    }
+
+    void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, System.Net.Sockets.SocketError error) { }
+
+    void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint endPoint, NetPacketReader reader,
+        UnconnectedMessageType type) { }
+
+    void ILiteNetEventListener.OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
+
+    void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
+
+    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData) { }
+
+    private void Configure()
+    {
+        _manager.DisconnectTimeout = (int)Timeout.TotalMilliseconds;
+        // Keep-alive pings well inside the time-out, so that a quiet but living peer is never taken for a dead one.
+        _manager.PingInterval = Math.Clamp(_manager.DisconnectTimeout / 5, 100, 1000);
+        _manager.UnconnectedMessagesEnabled = false;
+        _manager.IPv6Enabled = true;
+    }
+}
