@@ -164,9 +164,7 @@ public class NetworkManager : Component, INetTransportEvents
         foreach (NetworkObject networked in _spawned.Values)
             Send(connection, SpawnFrame(networked, local: false));
 
-        NetworkObject player = Spawn(PlayerTemplate, configure, connection);
-        connection.Player = player;
-        return player;
+        return Spawn(PlayerTemplate, configure, connection);
     }
 
     /// <summary>Makes an object from a template on the server and on every seated client.</summary>
@@ -178,6 +176,9 @@ public class NetworkManager : Component, INetTransportEvents
         configure?.Invoke(networked.Owner);
         networked.NetId = _nextId++;
         networked.Connection = owner;
+        // The owner sees its own object spawn too.
+        if (owner is not null)
+            owner.Player ??= networked;
         _spawned[networked.NetId] = networked;
         (SpawnParent ?? Stage.Root).Add(networked.Owner);
         foreach (NetConnection observer in Observers())
