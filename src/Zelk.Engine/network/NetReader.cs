@@ -8,7 +8,8 @@ public sealed class NetFormatException(string message) : Exception(message);
 
 /// <summary>
 /// Reads what <see cref="NetWriter"/> wrote. Bytes come from peers, so every read is checked: running past the end, an
-/// impossible packed value, a text that is no UTF-8 or an array longer than the bytes left throw <see cref="NetFormatException"/>.
+/// impossible packed value, a text that is no UTF-8 or an array longer than the bytes left throw
+/// <see cref="NetFormatException"/>.
 /// </summary>
 public sealed class NetReader
 {

@@ -35,7 +35,7 @@ public abstract class NetworkComponent : Component
 
     protected internal virtual void ReadState(NetReader reader, uint bits) { }
 
-    /// <summary>Makes the server run the commands of <typeparamref name="T"/> that the owner's client sends, on a receiver.</summary>
+    /// <summary>Makes the server run, on a receiver, the commands of <typeparamref name="T"/> from the owner's client.</summary>
     protected void TakeCommands<T>(INetProtocol<T> protocol, T receiver) where T : class =>
         _commands = (call, arguments) => protocol.Reader(call, arguments, receiver);
 

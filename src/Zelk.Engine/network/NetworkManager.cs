@@ -92,7 +92,7 @@ public class NetworkManager : Component, INetTransportEvents
         Log.Guard(OnStopServer);
     }
 
-    /// <summary>Connects to a server with a ticket in the handshake. <see cref="OnClientConnect"/> or one disconnect follows.</summary>
+    /// <summary>Connects with a ticket in the handshake. <see cref="OnClientConnect"/> or one disconnect follows.</summary>
     public void StartClient(INetTransport transport, string host, int port, string? ticket)
     {
         if (_transport is not null)
@@ -191,10 +191,7 @@ public class NetworkManager : Component, INetTransportEvents
     {
         if (!IsServer || !_spawned.Remove(networked.NetId))
             return;
-        var frame = Begin(FrameKind.Despawn);
-        frame.WritePacked(networked.NetId);
-        foreach (NetConnection observer in Observers())
-            Send(observer, frame);
+        SendDespawn(networked);
         networked.Owner.Destroy();
     }
 
@@ -261,6 +258,12 @@ public class NetworkManager : Component, INetTransportEvents
         if (_transport is not { } transport)
             return;
         transport.Poll(this);
+        // A client whose link was lost while it polled lets go of its transport only now, out of the transport's own loop.
+        if (_transport != transport)
+        {
+            transport.Stop();
+            return;
+        }
         for (int i = _closing.Count - 1; i >= 0; i--)
         {
             NetConnection closing = _closing[i];
@@ -342,7 +345,6 @@ public class NetworkManager : Component, INetTransportEvents
         else if (IsClient)
         {
             IsClient = false;
-            _transport?.Stop();
             _transport = null;
             ServerConnection = null;
             ForgetWorld();
@@ -389,10 +391,14 @@ public class NetworkManager : Component, INetTransportEvents
         }
     }
 
+    /// <summary>A spawned object was destroyed; on the server, that removes it from the clients too.</summary>
     internal void Forget(NetworkObject networked)
     {
-        if (_spawned.GetValueOrDefault(networked.NetId) == networked)
-            _spawned.Remove(networked.NetId);
+        if (_spawned.GetValueOrDefault(networked.NetId) != networked)
+            return;
+        _spawned.Remove(networked.NetId);
+        if (IsServer)
+            SendDespawn(networked);
     }
 
     private void ReceiveFromClient(NetConnection sender, ReadOnlyMemory<byte> frame)
@@ -618,6 +624,14 @@ public class NetworkManager : Component, INetTransportEvents
             if (component.StateBits != 0)
                 component.WriteState(frame, component.StateBits);
         }
+    }
+
+    private void SendDespawn(NetworkObject networked)
+    {
+        var frame = Begin(FrameKind.Despawn);
+        frame.WritePacked(networked.NetId);
+        foreach (NetConnection observer in Observers())
+            Send(observer, frame);
     }
 
     private void SendChangedState(IEnumerable<NetworkObject> objects)

@@ -8,7 +8,7 @@ public sealed class NetworkObject : Component
 {
     private NetworkComponent[]? _components;
 
-    /// <summary>1 to <see cref="NetworkManager.MaxSceneId"/> for an object of the scene on both sides; 0 for a spawned one.</summary>
+    /// <summary>1 to <see cref="NetworkManager.MaxSceneId"/> for an object of the scene on both sides, 0 if spawned.</summary>
     public int SceneId { get; init; }
 
     public uint NetId { get; internal set; }

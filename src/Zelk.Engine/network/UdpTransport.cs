@@ -16,19 +16,6 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>
-    /// The library's own bad line: each packet is delayed by up to this many milliseconds and lost at this percentage, on
-    /// what this end receives. Set it on both ends to hurt both directions.
-    /// </summary>
-    public void SimulateBadLine(int maxLatencyMs, int lossPercent)
-    {
-        _manager.SimulateLatency = maxLatencyMs > 0;
-        _manager.SimulationMinLatency = maxLatencyMs / 2;
-        _manager.SimulationMaxLatency = maxLatencyMs;
-        _manager.SimulatePacketLoss = lossPercent > 0;
-        _manager.SimulationPacketLossChance = lossPercent;
-    }
-
     public int Listen(int port)
     {
         Configure();

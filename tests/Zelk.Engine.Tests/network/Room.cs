@@ -317,7 +317,10 @@ public sealed class Room : IDisposable
         while (!condition())
         {
             if (watch.Elapsed.TotalSeconds > seconds)
-                Assert.Fail($"Not within {seconds} s: {what}. {string.Join(" ", Clients.Prepend(Server).SelectMany(end => end.Faults))}");
+            {
+                string faults = string.Join(" ", Clients.Prepend(Server).SelectMany(end => end.Faults));
+                Assert.Fail($"Not within {seconds} s: {what}. {faults}");
+            }
             Step();
         }
     }

@@ -64,6 +64,10 @@ public sealed class RoomTests
         late.Stage.MakeCurrent();
         late.Manager.StopClient();
         room.Until(() => first.Player(32) is null && room.Server.Player(32) is null, "the player object leaves with him");
+
+        // An object that the server destroys in its own way is gone on the clients too.
+        room.Server.Player(21)!.Owner.Destroy();
+        room.Until(() => first.Player(21) is null, "the destroyed object leaves the client");
     }
 
     [Theory]
@@ -287,14 +291,10 @@ public sealed class RoomTests
     {
         const int Count = 300;
         using var room = new Room(Room.Udp, setUpServer: server =>
-        {
-            ((UdpTransport)server.Transport).SimulateBadLine(maxLatencyMs: 150, lossPercent: 5);
-            server.Manager.Limits = new NetworkLimits { FramesPerSecond = 10_000, FrameBurst = 10_000 };
-        });
-        RoomEnd first = room.Connect(21);
-        RoomEnd second = room.Connect(32);
-        foreach (RoomEnd client in room.Clients)
-            ((UdpTransport)client.Transport).SimulateBadLine(maxLatencyMs: 150, lossPercent: 5);
+            server.Manager.Limits = new NetworkLimits { FramesPerSecond = 10_000, FrameBurst = 10_000 });
+        using var line = new BadLine(room.Port, TimeSpan.FromMilliseconds(150), loss: 0.05);
+        RoomEnd first = room.Connect(21, port: line.Port);
+        RoomEnd second = room.Connect(32, port: line.Port);
         room.Until(() => first.LocalPlayer is not null && second.LocalPlayer is not null, "both are seated");
 
         for (int i = 0; i < Count; i++)
@@ -305,15 +305,19 @@ public sealed class RoomTests
             second.LocalPlayer!.Server.Say(-i);
             if (i % 10 == 0)
                 room.Step();
+            if (i % 50 == 0)
+                room.Server.Control.Status = i;
         }
         room.Until(() => first.Control.Heards.Count == 2 * Count && second.Control.Heards.Count == 2 * Count,
             "every command is heard", seconds: 120);
+        room.Until(() => first.Control.Status == 250 && second.Control.Status == 250, "both end on the last status");
 
         Assert.Equal(Enumerable.Range(0, Count), room.Server.Player(21)!.Said);
         Assert.Equal(Enumerable.Range(0, Count).Select(i => -i), room.Server.Player(32)!.Said);
         Assert.Equal(first.Control.Heards, second.Control.Heards);
         Assert.Equal(Enumerable.Range(0, Count), first.Control.Heards.Where(heard => heard.Seat == 1).Select(h => h.Number));
         Assert.Empty(first.Manager.Losses);
+        Assert.NotEqual(0, line.Lost);
     }
 
     /// <summary>A port that was free a moment ago: nothing answers there.</summary>
