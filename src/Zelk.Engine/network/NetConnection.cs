@@ -32,5 +32,7 @@ public sealed class NetConnection
 
     internal long TokensAt { get; set; }
 
+    internal long OpenedAt { get; init; }
+
     public override string ToString() => $"connection {Link}";
 }

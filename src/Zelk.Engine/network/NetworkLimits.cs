@@ -17,6 +17,9 @@ public sealed record NetworkLimits
 
     public int MaxConnections { get; init; } = 64;
 
+    /// <summary>How long a connection may stay open without asking to be seated, so that idle ones hold no places.</summary>
+    public TimeSpan JoinWithin { get; init; } = TimeSpan.FromSeconds(30);
+
     public int MaxTicketLength { get; init; } = 256;
 
     /// <summary>How long a closing link waits for the far end to acknowledge what was sent before it closes anyway.</summary>

@@ -264,6 +264,12 @@ public class NetworkManager : Component, INetTransportEvents
             transport.Stop();
             return;
         }
+        foreach (NetConnection idle in _connections.Values.Where(connection => connection.IsOpen && !connection.HasAskedToJoin
+            && Time.GetElapsedTime(connection.OpenedAt) > Limits.JoinWithin).ToArray())
+        {
+            Log.Warning($"{idle} is dropped for not asking to be seated.");
+            Disconnect(idle);
+        }
         for (int i = _closing.Count - 1; i >= 0; i--)
         {
             NetConnection closing = _closing[i];
@@ -305,7 +311,8 @@ public class NetworkManager : Component, INetTransportEvents
         if (IsServer)
         {
             TryReadTicket(handshake, out string? ticket);
-            var connection = new NetConnection(link, ticket) { Tokens = Limits.FrameBurst, TokensAt = Time.GetTimestamp() };
+            long now = Time.GetTimestamp();
+            var connection = new NetConnection(link, ticket) { Tokens = Limits.FrameBurst, TokensAt = now, OpenedAt = now };
             _connections[link] = connection;
             Log.Guard(() => OnServerConnect(connection));
         }
@@ -437,7 +444,18 @@ public class NetworkManager : Component, INetTransportEvents
                     return null;
                 }
                 sender.HasAskedToJoin = true;
-                Log.Guard(() => OnServerAddPlayer(sender, new NetReader(extra)));
+                try
+                {
+                    OnServerAddPlayer(sender, new NetReader(extra));
+                }
+                catch (NetFormatException unreadable)
+                {
+                    return $"an extra message that cannot be read: {unreadable.Message}";
+                }
+                catch (Exception fault)
+                {
+                    Log.Exception(fault);
+                }
                 return null;
             case FrameKind.Command:
                 uint id = frame.ReadPackedUnsigned();

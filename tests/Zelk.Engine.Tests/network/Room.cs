@@ -206,10 +206,14 @@ public sealed class RoomManager : NetworkManager
             Pending.Add((connection, account));
     }
 
+    /// <summary>Whether the client asks to be seated as soon as it is connected.</summary>
+    public bool AskOnConnect { get; set; } = true;
+
     protected override void OnClientConnect(NetConnection connection)
     {
         Connects++;
-        AddPlayer(w => w.WritePacked(Account));
+        if (AskOnConnect)
+            AddPlayer(w => w.WritePacked(Account));
     }
 
     protected override void OnClientDisconnect(LinkLoss why) => Losses.Add(why);
@@ -292,10 +296,11 @@ public sealed class Room : IDisposable
     }
 
     /// <summary>A client that connects as an account and asks to be seated.</summary>
-    public RoomEnd Connect(int account, string? ticket = "ticket", int? port = null)
+    public RoomEnd Connect(int account, string? ticket = "ticket", int? port = null, bool ask = true)
     {
         var client = new RoomEnd(NewTransport());
         client.Manager.Account = account;
+        client.Manager.AskOnConnect = ask;
         Clients.Add(client);
         client.Stage.MakeCurrent();
         client.Manager.StartClient(client.Transport, "127.0.0.1", port ?? Port, ticket);

@@ -104,6 +104,24 @@ public sealed class RoomTests
 
     [Theory]
     [MemberData(nameof(Transports))]
+    public void A_connection_that_asks_in_rubbish_or_never_asks_is_dropped(string transport)
+    {
+        using var room = new Room(transport, setUpServer: server =>
+            server.Manager.Limits = new NetworkLimits { JoinWithin = TimeSpan.FromSeconds(1) });
+        RoomEnd garbled = room.Connect(1, ask: false);
+        RoomEnd idle = room.Connect(2, ask: false);
+        room.Until(() => garbled.Manager.ServerConnection is not null, "connected");
+        // An add-player request whose extra message lacks the account that the server's code reads.
+        garbled.Transport.Send(garbled.Manager.ServerConnection!.Link, [20]);
+
+        room.Until(() => garbled.Manager.Losses.Count == 1, "the garbled request is dropped");
+        room.Until(() => idle.Manager.Losses.Count == 1, "the idle connection is dropped");
+        Assert.Empty(room.Server.Manager.Pending);
+        Assert.Equal(2, room.Server.Manager.Left.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
     public void A_command_on_someone_elses_object_drops_the_forger(string transport)
     {
         using var room = new Room(transport);
@@ -142,7 +160,7 @@ public sealed class RoomTests
     [MemberData(nameof(Transports))]
     public void A_silent_peer_times_out(string transport)
     {
-        using var room = new Room(transport, timeout: TimeSpan.FromSeconds(2));
+        using var room = new Room(transport, timeout: TimeSpan.FromSeconds(3));
         RoomEnd living = room.Join(11);
         RoomEnd silent = room.Join(12);
         NetConnection silentOnServer = room.Server.Player(12)!.Net.Connection!;
