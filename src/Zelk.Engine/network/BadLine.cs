@@ -6,8 +6,8 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// A UDP relay on loopback that makes a bad line of a good one: every datagram, either way, waits the latency and up to a
-/// fifth more, so that some overtake others, and is lost at a rate. Clients connect to its <see cref="Port"/> instead of the server's, so the real sockets and
-/// the real reliability of the transport are what is tried.
+/// fifth more, so that some overtake others, and is lost at a rate. Clients connect to its <see cref="Port"/> instead of
+/// the server's, so the real sockets and the real reliability of the transport are what is tried.
 /// </summary>
 public sealed class BadLine : IDisposable
 {

@@ -172,6 +172,7 @@ public class NetworkManager : Component, INetTransportEvents
     {
         if (!IsServer)
             throw new InvalidOperationException("Only the server spawns.");
+        SendChangedState();
         NetworkObject networked = Make(template);
         configure?.Invoke(networked.Owner);
         networked.NetId = _nextId++;
@@ -183,6 +184,9 @@ public class NetworkManager : Component, INetTransportEvents
         (SpawnParent ?? Stage.Root).Add(networked.Owner);
         foreach (NetConnection observer in Observers())
             Send(observer, SpawnFrame(networked, local: observer == owner));
+        // The spawn carried the whole state.
+        foreach (NetworkComponent component in networked.Components)
+            component.ClearDirty();
         return networked;
     }
 
@@ -203,6 +207,7 @@ public class NetworkManager : Component, INetTransportEvents
             Log.Error($"Message {id} was sent to a client by a process that is not the active server.");
             return;
         }
+        SendChangedState();
         Send(to, MessageFrame(id, text));
     }
 
@@ -285,10 +290,8 @@ public class NetworkManager : Component, INetTransportEvents
 
     protected override void LateUpdate()
     {
-        if (!IsServer)
-            return;
-        SendChangedState(Stage.Get<NetworkScene>().Objects);
-        SendChangedState(_spawned.Values);
+        if (IsServer)
+            SendChangedState();
     }
 
     protected override void OnDestroy()
@@ -378,6 +381,8 @@ public class NetworkManager : Component, INetTransportEvents
             return;
         }
 
+        if (route != NetRoute.Command)
+            SendChangedState();
         var frame = Begin(route == NetRoute.Command ? FrameKind.Command : FrameKind.Call);
         frame.WritePacked(networked.NetId);
         frame.WriteByte((byte)component.IndexOnObject);
@@ -646,10 +651,21 @@ public class NetworkManager : Component, INetTransportEvents
 
     private void SendDespawn(NetworkObject networked)
     {
+        SendChangedState();
         var frame = Begin(FrameKind.Despawn);
         frame.WritePacked(networked.NetId);
         foreach (NetConnection observer in Observers())
             Send(observer, frame);
+    }
+
+    /// <summary>
+    /// Sends the variables that changed. It runs at the end of each frame, and before anything else leaves the server, so
+    /// that a client sees every change before a call, message or spawn that the server made after it.
+    /// </summary>
+    private void SendChangedState()
+    {
+        SendChangedState(Stage.Get<NetworkScene>().Objects);
+        SendChangedState(_spawned.Values);
     }
 
     private void SendChangedState(IEnumerable<NetworkObject> objects)

@@ -145,7 +145,14 @@ public sealed class RoomControl : NetworkComponent, IRoomCalls
 
     public void Heard(int seat, int number) => Heards.Add((seat, number));
 
-    public void Told(string? text) => Tolds.Add(text);
+    /// <summary>The status as it was when each call came: a change made before a call arrives before it.</summary>
+    public List<int> StatusWhenTold { get; } = [];
+
+    public void Told(string? text)
+    {
+        Tolds.Add(text);
+        StatusWhenTold.Add(Status);
+    }
 
     protected override void WriteState(NetWriter writer, uint bits) => writer.WriteFixed(Status);
 

@@ -33,10 +33,12 @@ public sealed class RoomTests
 
         room.Server.Stage.MakeCurrent();
         room.Server.Control.One(room.Server.Player(32)!.Net.Connection!).Told("only you");
+        room.Server.Control.Status = 3;
         room.Server.Control.All.Told("everyone");
         room.Until(() => first.Control.Tolds.Count == 1 && second.Control.Tolds.Count == 2, "the calls arrive");
         Assert.Equal(["everyone"], first.Control.Tolds);
         Assert.Equal(["only you", "everyone"], second.Control.Tolds);
+        Assert.Equal([1, 3], second.Control.StatusWhenTold);
     }
 
     [Theory]
@@ -165,20 +167,17 @@ public sealed class RoomTests
         RoomEnd silent = room.Join(12);
         NetConnection silentOnServer = room.Server.Player(12)!.Net.Connection!;
 
-        switch (silent.Transport)
-        {
-            case UdpTransport udp:
-                udp.Vanish();
-                break;
-            case LoopbackTransport loopback:
-                loopback.Vanish();
-                break;
-        }
+        Vanish(silent.Transport);
 
         room.Until(() => room.Server.Manager.Left.Contains(silentOnServer), "the server gives the silent peer up");
         room.Until(() => living.Player(12) is null, "its player object is gone for the others");
         Assert.Empty(living.Manager.Losses);
         Assert.True(living.Manager.ServerConnection!.IsOpen);
+
+        // A client gives a silent server up in the same way.
+        Vanish(room.Server.Transport);
+        room.Until(() => living.Manager.Losses.Count > 0, "the client gives the silent server up");
+        Assert.Equal([LinkLoss.TimedOut], living.Manager.Losses);
     }
 
     [Theory]
@@ -336,6 +335,14 @@ public sealed class RoomTests
         Assert.Equal(Enumerable.Range(0, Count), first.Control.Heards.Where(heard => heard.Seat == 1).Select(h => h.Number));
         Assert.Empty(first.Manager.Losses);
         Assert.NotEqual(0, line.Lost);
+    }
+
+    private static void Vanish(INetTransport transport)
+    {
+        if (transport is UdpTransport udp)
+            udp.Vanish();
+        else
+            ((LoopbackTransport)transport).Vanish();
     }
 
     /// <summary>A port that was free a moment ago: nothing answers there.</summary>
