@@ -515,85 +515,85 @@ public class NetworkManager : Component, INetTransportEvents
         switch ((FrameKind)frame.ReadByte())
         {
             case FrameKind.Spawn:
-            {
-                uint id = frame.ReadPackedUnsigned();
-                int template = frame.ReadPacked();
-                bool local = frame.ReadBool();
-                if (!_templates.ContainsKey(template))
-                    throw new NetFormatException($"template {template} is unknown");
-                NetworkObject networked = Make(template);
-                networked.NetId = id;
-                networked.IsLocalPlayer = local;
-                ReadWholeState(frame, networked);
-                frame.ExpectEnd();
-                if (_spawned.Remove(id, out NetworkObject? former))
-                    former.Owner.Destroy();
-                _spawned[id] = networked;
-                (SpawnParent ?? Stage.Root).Add(networked.Owner);
-                break;
-            }
+                {
+                    uint id = frame.ReadPackedUnsigned();
+                    int template = frame.ReadPacked();
+                    bool local = frame.ReadBool();
+                    if (!_templates.ContainsKey(template))
+                        throw new NetFormatException($"template {template} is unknown");
+                    NetworkObject networked = Make(template);
+                    networked.NetId = id;
+                    networked.IsLocalPlayer = local;
+                    ReadWholeState(frame, networked);
+                    frame.ExpectEnd();
+                    if (_spawned.Remove(id, out NetworkObject? former))
+                        former.Owner.Destroy();
+                    _spawned[id] = networked;
+                    (SpawnParent ?? Stage.Root).Add(networked.Owner);
+                    break;
+                }
             case FrameKind.Despawn:
-            {
-                uint id = frame.ReadPackedUnsigned();
-                frame.ExpectEnd();
-                if (_spawned.Remove(id, out NetworkObject? gone))
-                    gone.Owner.Destroy();
-                break;
-            }
+                {
+                    uint id = frame.ReadPackedUnsigned();
+                    frame.ExpectEnd();
+                    if (_spawned.Remove(id, out NetworkObject? gone))
+                        gone.Owner.Destroy();
+                    break;
+                }
             case FrameKind.SceneState:
-            {
-                NetworkObject? networked = Stage.Get<NetworkScene>().Find(frame.ReadPackedUnsigned());
-                if (networked is null)
-                    return;
-                ReadWholeState(frame, networked);
-                frame.ExpectEnd();
-                break;
-            }
+                {
+                    NetworkObject? networked = Stage.Get<NetworkScene>().Find(frame.ReadPackedUnsigned());
+                    if (networked is null)
+                        return;
+                    ReadWholeState(frame, networked);
+                    frame.ExpectEnd();
+                    break;
+                }
             case FrameKind.State:
-            {
-                NetworkObject? networked = FindObject(frame.ReadPackedUnsigned());
-                if (networked is null)
-                    return;
-                foreach (NetworkComponent component in networked.Components)
                 {
-                    if (component.StateBits == 0)
-                        continue;
-                    uint bits = frame.ReadPackedUnsigned();
-                    if ((bits & ~component.StateBits) != 0)
-                        throw new NetFormatException($"bits {bits:x} of {component.GetType().Name} are unknown");
-                    if (bits != 0)
-                        component.ReadState(frame, bits);
+                    NetworkObject? networked = FindObject(frame.ReadPackedUnsigned());
+                    if (networked is null)
+                        return;
+                    foreach (NetworkComponent component in networked.Components)
+                    {
+                        if (component.StateBits == 0)
+                            continue;
+                        uint bits = frame.ReadPackedUnsigned();
+                        if ((bits & ~component.StateBits) != 0)
+                            throw new NetFormatException($"bits {bits:x} of {component.GetType().Name} are unknown");
+                        if (bits != 0)
+                            component.ReadState(frame, bits);
+                    }
+                    frame.ExpectEnd();
+                    break;
                 }
-                frame.ExpectEnd();
-                break;
-            }
             case FrameKind.Call:
-            {
-                uint id = frame.ReadPackedUnsigned();
-                int index = frame.ReadByte();
-                int call = frame.ReadPacked();
-                NetworkObject? networked = FindObject(id);
-                if (networked is null)
                 {
-                    Log.Warning($"Call {call} came for object {id}, which this client does not have.");
-                    return;
+                    uint id = frame.ReadPackedUnsigned();
+                    int index = frame.ReadByte();
+                    int call = frame.ReadPacked();
+                    NetworkObject? networked = FindObject(id);
+                    if (networked is null)
+                    {
+                        Log.Warning($"Call {call} came for object {id}, which this client does not have.");
+                        return;
+                    }
+                    if (index >= networked.Components.Length || networked.Components[index].CallReader is not { } reader)
+                        throw new NetFormatException($"component {index} of {networked.Owner} takes no calls");
+                    Action made = reader(call, frame);
+                    frame.ExpectEnd();
+                    Log.Guard(made);
+                    break;
                 }
-                if (index >= networked.Components.Length || networked.Components[index].CallReader is not { } reader)
-                    throw new NetFormatException($"component {index} of {networked.Owner} takes no calls");
-                Action made = reader(call, frame);
-                frame.ExpectEnd();
-                Log.Guard(made);
-                break;
-            }
             case FrameKind.Message:
-            {
-                ushort messageId = frame.ReadUInt16();
-                string? text = frame.ReadString();
-                frame.ExpectEnd();
-                if (_clientHandlers.GetValueOrDefault(messageId) is { } handler)
-                    Log.Guard(() => handler(text));
-                break;
-            }
+                {
+                    ushort messageId = frame.ReadUInt16();
+                    string? text = frame.ReadString();
+                    frame.ExpectEnd();
+                    if (_clientHandlers.GetValueOrDefault(messageId) is { } handler)
+                        Log.Guard(() => handler(text));
+                    break;
+                }
             case var other:
                 throw new NetFormatException($"a frame of kind {(int)other}");
         }

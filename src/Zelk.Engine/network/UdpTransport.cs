@@ -124,7 +124,8 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
     void ILiteNetEventListener.OnNetworkError(IPEndPoint endPoint, System.Net.Sockets.SocketError error) { }
 
     void ILiteNetEventListener.OnNetworkReceiveUnconnected(IPEndPoint endPoint, NetPacketReader reader,
-        UnconnectedMessageType type) { }
+        UnconnectedMessageType type)
+    { }
 
     void ILiteNetEventListener.OnNetworkLatencyUpdate(LiteNetPeer peer, int latency) { }
 
