@@ -12,6 +12,9 @@ public class NetworkManager : Component, INetTransportEvents
     /// <summary>Network ids up to this belong to objects of the scene; spawned objects count on from there.</summary>
     public const int MaxSceneId = 1000;
 
+    /// <summary>The link of a host's own client, which no transport carries.</summary>
+    public const int LocalLink = -1;
+
     private static readonly byte[] HandshakeMark = "ZELK"u8.ToArray();
     private const byte HandshakeVersion = 1;
 
@@ -21,6 +24,8 @@ public class NetworkManager : Component, INetTransportEvents
     private readonly SortedDictionary<uint, NetworkObject> _spawned = [];
     private readonly Dictionary<ushort, Action<NetConnection, string?>> _serverHandlers = [];
     private readonly Dictionary<ushort, Action<string?>> _clientHandlers = [];
+    private readonly Queue<byte[]> _toLocalServer = new();
+    private readonly Queue<byte[]> _toLocalClient = new();
     private INetTransport? _transport;
     private uint _nextId = MaxSceneId + 1;
 
@@ -77,6 +82,24 @@ public class NetworkManager : Component, INetTransportEvents
         return bound;
     }
 
+    /// <summary>
+    /// Starts a server that is its own client too: its commands and the calls to it go round inside the process, on the
+    /// next update, and its objects are the server's. <see cref="OnClientConnect"/> follows at once.
+    /// </summary>
+    public int StartHost(INetTransport transport, int port = 0)
+    {
+        int bound = StartServer(transport, port);
+        long now = Time.GetTimestamp();
+        var local = new NetConnection(LocalLink, null) { Tokens = Limits.FrameBurst, TokensAt = now, OpenedAt = now };
+        _connections[LocalLink] = local;
+        Log.Guard(() => OnServerConnect(local));
+        IsClient = true;
+        ServerConnection = local;
+        Log.Guard(OnStartClient);
+        Log.Guard(() => OnClientConnect(local));
+        return bound;
+    }
+
     /// <summary>Sends what is still unacknowledged, closes every link and stops, raising no disconnect.</summary>
     public void StopServer()
     {
@@ -84,6 +107,13 @@ public class NetworkManager : Component, INetTransportEvents
             return;
         Flush(_connections.Values);
         IsServer = false;
+        if (ServerConnection?.Link == LocalLink)
+        {
+            IsClient = false;
+            ServerConnection = null;
+        }
+        _toLocalServer.Clear();
+        _toLocalClient.Clear();
         transport.Stop();
         _transport = null;
         _connections.Clear();
@@ -112,6 +142,11 @@ public class NetworkManager : Component, INetTransportEvents
     /// <summary>Sends what is still unacknowledged and leaves. A stop of one's own raises no disconnect.</summary>
     public void StopClient()
     {
+        if (IsServer)
+        {
+            StopServer();
+            return;
+        }
         if (!IsClient || _transport is not { } transport)
             return;
         if (ServerConnection is { } server)
@@ -133,7 +168,7 @@ public class NetworkManager : Component, INetTransportEvents
         }
         var frame = Begin(FrameKind.AddPlayer);
         writeExtra?.Invoke(frame);
-        Send(ServerConnection, frame);
+        SendToServer(frame);
     }
 
     /// <summary>
@@ -177,6 +212,7 @@ public class NetworkManager : Component, INetTransportEvents
         configure?.Invoke(networked.Owner);
         networked.NetId = _nextId++;
         networked.Connection = owner;
+        networked.IsLocalPlayer = owner?.Link == LocalLink;
         // The owner sees its own object spawn too.
         if (owner is not null)
             owner.Player ??= networked;
@@ -219,7 +255,7 @@ public class NetworkManager : Component, INetTransportEvents
             Log.Error($"Message {id} was sent to the server by a process that is not a connected client.");
             return;
         }
-        Send(ServerConnection, MessageFrame(id, text));
+        SendToServer(MessageFrame(id, text));
     }
 
     /// <summary>
@@ -269,8 +305,15 @@ public class NetworkManager : Component, INetTransportEvents
             transport.Stop();
             return;
         }
+        while (_toLocalServer.TryDequeue(out byte[]? command))
+        {
+            if (_connections.GetValueOrDefault(LocalLink) is { IsOpen: true } local)
+                ReceiveFromClient(local, command);
+        }
+        while (IsClient && _toLocalClient.TryDequeue(out byte[]? call))
+            ReceiveFromServer(call);
         foreach (NetConnection idle in _connections.Values.Where(connection => connection.IsOpen && !connection.HasAskedToJoin
-            && Time.GetElapsedTime(connection.OpenedAt) > Limits.JoinWithin).ToArray())
+            && connection.Link != LocalLink && Time.GetElapsedTime(connection.OpenedAt) > Limits.JoinWithin).ToArray())
         {
             Log.Warning($"{idle} is dropped for not asking to be seated.");
             Disconnect(idle);
@@ -391,7 +434,7 @@ public class NetworkManager : Component, INetTransportEvents
         switch (route)
         {
             case NetRoute.Command:
-                Send(ServerConnection!, frame);
+                SendToServer(frame);
                 break;
             case NetRoute.One:
                 Send(to!, frame);
@@ -416,7 +459,7 @@ public class NetworkManager : Component, INetTransportEvents
     private void ReceiveFromClient(NetConnection sender, ReadOnlyMemory<byte> frame)
     {
         string? fault = frame.Length > Limits.MaxClientFrameBytes ? $"a frame of {frame.Length} bytes"
-            : !TakeToken(sender) ? "more frames than its rate"
+            : sender.Link != LocalLink && !TakeToken(sender) ? "more frames than its rate"
             : null;
         if (fault is null)
         {
@@ -770,8 +813,23 @@ public class NetworkManager : Component, INetTransportEvents
 
     private void Send(NetConnection to, NetWriter frame)
     {
-        if (to.IsOpen)
+        if (!to.IsOpen)
+            return;
+        if (to.Link != LocalLink)
             _transport?.Send(to.Link, frame.Written);
+        // A host's own client shares the server's objects: only calls and messages reach it.
+        else if ((FrameKind)frame.Written[0] is FrameKind.Call or FrameKind.Message)
+            _toLocalClient.Enqueue(frame.Written.ToArray());
+    }
+
+    private void SendToServer(NetWriter frame)
+    {
+        if (ServerConnection is not { } server)
+            return;
+        if (server.Link == LocalLink)
+            _toLocalServer.Enqueue(frame.Written.ToArray());
+        else
+            _transport?.Send(server.Link, frame.Written);
     }
 
     private enum FrameKind : byte

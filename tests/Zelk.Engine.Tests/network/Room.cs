@@ -279,14 +279,23 @@ public sealed class Room : IDisposable
     private readonly LoopbackNetwork _loopback = new();
     private readonly TimeSpan _timeout;
 
-    public Room(string kind, TimeSpan? timeout = null, Action<RoomEnd>? setUpServer = null)
+    /// <param name="host">The account of a server that plays too, as a host.</param>
+    public Room(string kind, TimeSpan? timeout = null, Action<RoomEnd>? setUpServer = null, int? host = null)
     {
         _kind = kind;
         _timeout = timeout ?? TimeSpan.FromSeconds(15);
         Server = new RoomEnd(NewTransport());
         setUpServer?.Invoke(Server);
         Server.Stage.MakeCurrent();
-        Port = Server.Manager.StartServer(Server.Transport);
+        if (host is { } account)
+        {
+            Server.Manager.Account = account;
+            Port = Server.Manager.StartHost(Server.Transport);
+        }
+        else
+        {
+            Port = Server.Manager.StartServer(Server.Transport);
+        }
     }
 
     public RoomEnd Server { get; }

@@ -281,6 +281,30 @@ public sealed class RoomTests
         room.Server.Faults.Clear();
     }
 
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_host_is_its_own_client_and_its_commands_and_calls_go_round_inside(string transport)
+    {
+        using var room = new Room(transport, host: 50);
+        RoomEnd guest = room.Join(51);
+        room.Until(() => room.Server.LocalPlayer is not null, "the host is seated");
+        Assert.Equal(50, room.Server.LocalPlayer!.Account);
+        Assert.False(room.Server.Player(51)!.IsLocalPlayer);
+
+        room.Server.Stage.MakeCurrent();
+        room.Server.LocalPlayer.Server.Say(8);
+        room.Server.Control.One(room.Server.Manager.ServerConnection!).Told("host only");
+        guest.LocalPlayer!.Server.Say(9);
+        room.Until(() => room.Server.Control.Heards.Count == 2 && guest.Control.Heards.Count == 2, "both hear both");
+
+        Assert.Equal([8], room.Server.LocalPlayer.Said);
+        Assert.Equal([9], room.Server.Player(51)!.Said);
+        Assert.Equal(room.Server.Control.Heards.Order(), guest.Control.Heards.Order());
+        Assert.Equal(["host only"], room.Server.Control.Tolds);
+        Assert.Empty(guest.Control.Tolds);
+        Assert.Single(guest.Stage.Root.Receivers<RoomPlayer>(), player => player.Account == 50);
+    }
+
     [Fact]
     public void Calls_and_commands_from_the_wrong_side_are_refused_with_an_error()
     {
