@@ -73,11 +73,10 @@ public class NetworkManager : Component, INetTransportEvents
     {
         if (_transport is not null)
             throw new InvalidOperationException("The network already runs.");
-        _transport = transport;
         int bound = transport.Listen(port);
+        _transport = transport;
         IsServer = true;
-        foreach (NetworkObject networked in Stage.Get<NetworkScene>().Objects)
-            networked.Manager = this;
+        Stage.Get<NetworkScene>().Running = this;
         Log.Guard(OnStartServer);
         return bound;
     }
@@ -133,10 +132,20 @@ public class NetworkManager : Component, INetTransportEvents
         handshake.WriteString(ticket);
         _transport = transport;
         IsClient = true;
-        foreach (NetworkObject networked in Stage.Get<NetworkScene>().Objects)
-            networked.Manager = this;
+        Stage.Get<NetworkScene>().Running = this;
         Log.Guard(OnStartClient);
-        transport.Connect(host, port, handshake.Written.ToArray());
+        try
+        {
+            transport.Connect(host, port, handshake.Written.ToArray());
+        }
+        catch (Exception fault) when (fault is InvalidOperationException or System.Net.Sockets.SocketException
+            or ArgumentException)
+        {
+            // Counted as a connection that could not be made, which the game hears of in the one way.
+            Log.Warning($"No connection to {host}:{port}: {fault.Message}");
+            transport.Stop();
+            ((INetTransportEvents)this).Lost(0, LinkLoss.Unreachable);
+        }
     }
 
     /// <summary>Sends what is still unacknowledged and leaves. A stop of one's own raises no disconnect.</summary>
@@ -748,8 +757,7 @@ public class NetworkManager : Component, INetTransportEvents
         foreach (NetworkObject networked in _spawned.Values.ToArray())
             networked.Owner.Destroy();
         _spawned.Clear();
-        foreach (NetworkObject networked in Stage.Get<NetworkScene>().Objects)
-            networked.Manager = null;
+        Stage.Get<NetworkScene>().Running = null;
     }
 
     /// <summary>Waits, a short while at most, until the far ends have acknowledged what was sent to them.</summary>

@@ -52,11 +52,24 @@ internal sealed class NetworkScene
 
     public IEnumerable<NetworkObject> Objects => _objects.Values;
 
+    /// <summary>The manager that runs on this stage, which objects of the scene answer to, also those that come later.</summary>
+    public NetworkManager? Running
+    {
+        get;
+        set
+        {
+            field = value;
+            foreach (NetworkObject networked in _objects.Values)
+                networked.Manager = value;
+        }
+    }
+
     public void Add(NetworkObject networked)
     {
         if (!_objects.TryAdd(networked.SceneId, networked))
             throw new InvalidOperationException($"Two objects of the scene have the network id {networked.SceneId}.");
         networked.NetId = (uint)networked.SceneId;
+        networked.Manager = Running;
     }
 
     public void Remove(NetworkObject networked)

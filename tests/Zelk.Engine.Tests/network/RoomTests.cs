@@ -72,6 +72,29 @@ public sealed class RoomTests
         room.Until(() => first.Player(21) is null, "the destroyed object leaves the client");
     }
 
+    [Fact]
+    public void An_object_of_a_scene_that_loads_after_the_network_started_is_on_it()
+    {
+        using var room = new Room(Room.Loopback);
+        RoomEnd client = room.Join(21);
+        RoomControl Later(RoomEnd end)
+        {
+            end.Stage.MakeCurrent();
+            var control = new RoomControl();
+            end.Stage.Root.Add(new SceneObject("later", new NetworkObject { SceneId = 2 }, control));
+            return control;
+        }
+        RoomControl onServer = Later(room.Server);
+        RoomControl onClient = Later(client);
+
+        room.Server.Stage.MakeCurrent();
+        onServer.Status = 4;
+        onServer.All.Told("later");
+        room.Until(() => onClient.Tolds.Count == 1, "the call reaches the later object");
+        Assert.Equal(4, onClient.Status);
+        Assert.Empty(client.Control.Tolds);
+    }
+
     [Theory]
     [MemberData(nameof(Transports))]
     public void A_bad_frame_drops_only_its_sender(string transport)
