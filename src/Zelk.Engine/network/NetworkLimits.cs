@@ -23,5 +23,5 @@ public sealed record NetworkLimits
     public int MaxTicketLength { get; init; } = 256;
 
     /// <summary>How long a closing link waits for the far end to acknowledge what was sent before it closes anyway.</summary>
-    public TimeSpan FlushLimit { get; init; } = TimeSpan.FromSeconds(2);
+    public TimeSpan FlushLimit { get; init; } = TimeSpan.FromSeconds(1);
 }

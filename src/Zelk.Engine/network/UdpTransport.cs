@@ -103,7 +103,10 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
     {
         if (_closed.Remove(peer))
             return;
-        bool wasOpen = _peers.Remove(peer.Id);
+        // The library hands a freed id to the next peer, so the id alone does not say which peer this is.
+        bool wasOpen = IsOurs(peer) && _peers.Remove(peer.Id);
+        if (!wasOpen && _peers.ContainsKey(peer.Id))
+            return;
         LinkLoss why = info.Reason switch
         {
             DisconnectReason.Timeout => LinkLoss.TimedOut,
@@ -117,7 +120,7 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
 
     void ILiteNetEventListener.OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
     {
-        if (_peers.ContainsKey(peer.Id))
+        if (IsOurs(peer))
             _events?.Received(peer.Id, reader.GetRemainingBytes());
     }
 
@@ -132,6 +135,8 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
     void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
 
     void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData) { }
+
+    private bool IsOurs(LiteNetPeer peer) => _peers.GetValueOrDefault(peer.Id) == peer;
 
     private void Configure()
     {
