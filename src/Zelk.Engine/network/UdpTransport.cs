@@ -12,7 +12,8 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
     private readonly HashSet<LiteNetPeer> _closed = [];
     private INetTransportEvents? _events;
 
-    public UdpTransport() => _manager = new LiteNetManager(this, null) { AutoRecycle = true };
+    // Acknowledgements are counted on the library's thread, so that a stop can wait for them without polling events.
+    public UdpTransport() => _manager = new LiteNetManager(this, null) { AutoRecycle = true, UnsyncedDeliveryEvent = true };
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(10);
 
@@ -31,7 +32,8 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
             throw new InvalidOperationException("No socket could be opened.");
         var writer = new LiteNetLib.Utils.NetDataWriter(false, handshake.Length);
         writer.Put(handshake);
-        _manager.Connect(host, port, writer);
+        if (_manager.Connect(host, port, writer) is { } peer)
+            peer.Tag = new PeerState([]);
     }
 
     public void Poll(INetTransportEvents events)
@@ -49,12 +51,14 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
 
     public void Send(int link, ReadOnlySpan<byte> frame)
     {
-        if (_peers.TryGetValue(link, out LiteNetPeer? peer))
-            peer.Send(frame, DeliveryMethod.ReliableOrdered);
+        if (!_peers.TryGetValue(link, out LiteNetPeer? peer) || peer.Tag is not PeerState state)
+            return;
+        Interlocked.Increment(ref state.Outstanding);
+        peer.SendWithDeliveryEvent(frame, DeliveryMethod.ReliableOrdered, state);
     }
 
     public int Unacknowledged(int link) =>
-        _peers.TryGetValue(link, out LiteNetPeer? peer) ? peer.GetPacketsCountInReliableQueue(ordered: true) : 0;
+        _peers.TryGetValue(link, out LiteNetPeer? peer) && peer.Tag is PeerState state ? Volatile.Read(ref state.Outstanding) : 0;
 
     public void Close(int link)
     {
@@ -85,7 +89,7 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
         if (_events?.Admit(handshake) == true)
         {
             LiteNetPeer peer = request.Accept();
-            peer.Tag = handshake;
+            peer.Tag = new PeerState(handshake);
         }
         else
         {
@@ -96,7 +100,8 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
     void ILiteNetEventListener.OnPeerConnected(LiteNetPeer peer)
     {
         _peers[peer.Id] = peer;
-        _events?.Connected(peer.Id, peer.Tag as byte[] ?? []);
+        peer.Tag ??= new PeerState([]);
+        _events?.Connected(peer.Id, ((PeerState)peer.Tag).Handshake);
     }
 
     void ILiteNetEventListener.OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
@@ -134,7 +139,11 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
 
     void ILiteNetEventListener.OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress) { }
 
-    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData) { }
+    void ILiteNetEventListener.OnMessageDelivered(LiteNetPeer peer, object userData)
+    {
+        if (userData is PeerState state)
+            Interlocked.Decrement(ref state.Outstanding);
+    }
 
     private bool IsOurs(LiteNetPeer peer) => _peers.GetValueOrDefault(peer.Id) == peer;
 
@@ -145,5 +154,12 @@ public sealed class UdpTransport : INetTransport, ILiteNetEventListener
         _manager.PingInterval = Math.Clamp(_manager.DisconnectTimeout / 5, 100, 1000);
         _manager.UnconnectedMessagesEnabled = false;
         _manager.IPv6Enabled = true;
+    }
+
+    private sealed class PeerState(byte[] handshake)
+    {
+        public int Outstanding;
+
+        public byte[] Handshake { get; } = handshake;
     }
 }

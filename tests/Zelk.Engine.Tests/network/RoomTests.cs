@@ -382,6 +382,15 @@ public sealed class RoomTests
         Assert.Equal(Enumerable.Range(0, Count), first.Control.Heards.Where(heard => heard.Seat == 1).Select(h => h.Number));
         Assert.Empty(first.Manager.Losses);
         Assert.NotEqual(0, line.Lost);
+
+        // What goes just before a close is not lost with the line's packets: the close waits for it.
+        room.Server.Stage.MakeCurrent();
+        NetConnection leaving = room.Server.Player(21)!.Net.Connection!;
+        for (int i = 0; i < 20; i++)
+            room.Server.Manager.SendMessage(leaving, RoomManager.Text, $"last words {i}");
+        room.Server.Manager.Disconnect(leaving);
+        room.Until(() => first.Manager.Losses.Count == 1, "the client is let go");
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => $"last words {i}"), first.Manager.Texts);
     }
 
     private static void Vanish(INetTransport transport)
