@@ -66,6 +66,27 @@ public sealed class VersusJourneys : Journey
     }
 
     [Fact]
+    public void ASearchLeftAndComeBackToOffersNoSecondSearchOverIt()
+    {
+        GameDriver game = SignedIn();
+        game.ChooseClassicDeck(VersusSteps.StartingDeck);
+        game.Click("MainScreen_GlobalMatch_Search");
+        game.See("MainScreen_GlobalMatch_CancelSearch");
+
+        // The search goes on behind the lobby; the screen opened again shows it, and no button to begin another.
+        game.Press(Key.Escape);
+        game.Click("Lobby_Versus");
+        game.See("MainScreen_GlobalMatch_CancelSearch");
+        game.DontSee("MainScreen_GlobalMatch_Search", seconds: 0);
+        Assert.Equal(SearchBattleState.Query, GlobalMatchSearchControl.Instance!.state);
+
+        game.See("MainScreen_GlobalMatch_MatchFound", seconds: 10);
+        game.DontSee("MainScreen_GlobalMatch_Search", seconds: 0);
+        game.WaitForScene(SceneNames.Battle);
+        Assert.Single(GlobalData.sessionData.unfinishedBattles);
+    }
+
+    [Fact]
     public void TheComputerOpponentKeepsOneFaceCountsTheBattleAndOffersNoFriendship()
     {
         GameDriver game = SignedIn();
