@@ -55,7 +55,7 @@ public sealed class PairingJourneys : Journey
         }
     }
 
-    private static string? Picture(PortraitControl? portrait) => (portrait?.Children[0] as Sprite)?.Picture;
+    private static string? Picture(PortraitControl? portrait) => (portrait?.Children.FirstOrDefault() as Sprite)?.Picture;
 
     [Fact]
     public void TwoPlayersWhoSearchTogetherFightEachOtherSeeOneWinnerAndArePaidOnce()

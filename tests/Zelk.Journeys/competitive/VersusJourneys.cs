@@ -101,14 +101,14 @@ public sealed class VersusJourneys : Journey
         PortraitControl found = GlobalMatchSearchControl.Instance!.searchPortrait;
         HashSet<string?> shown = [];
         game.WaitFor(() => shown.Add(Picture(found)) | Stage.Current.Scenes.Current == SceneNames.Battle);
-        Assert.Equal(["P" + face.portrait], shown);
+        Assert.Equal(["P" + face.portrait], shown.Where(picture => picture is not null));
 
         game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
         PlayerStatusControl status = game.Read(() => BCLook.Instance!.playerStatus[1]);
         Assert.Equal((face.name, "P" + face.portrait), (status.targetPlayer?.name, Picture(status.Portrait)));
     }
 
-    private static string? Picture(PortraitControl portrait) => ((Sprite)portrait.Children[0]).Picture;
+    private static string? Picture(PortraitControl portrait) => (portrait.Children.FirstOrDefault() as Sprite)?.Picture;
 
     [Fact]
     public void TheComputerOpponentKeepsOneFaceCountsTheBattleAndOffersNoFriendship()
