@@ -34,18 +34,34 @@ public sealed class LoneJourneys : Journey
                 break;
         }
 
+        // As in a window, the game's clock goes on while the backend is asked.
+        ClockRunsDuringRequests = true;
         DateTimeOffset searched = Time.GetUtcNow();
         game.Click("MainScreen_GlobalMatch_Search");
-        game.WaitFor(() => ProModeControl.Instance is { IsShown: true }, seconds: 10);
+        // What the search shows of the opponent once found, frame by frame until the picks take over.
+        HashSet<string?> shown = [];
+        game.WaitFor(
+            () =>
+            {
+                if (GlobalMatchSearchControl.Instance is { state: SearchBattleState.Matched } panel)
+                    shown.Add(Picture(panel.searchPortrait));
+                return ProModeControl.Instance is { IsShown: true };
+            },
+            seconds: 10);
         double seconds = (Time.GetUtcNow() - searched).TotalSeconds;
         Assert.True(seconds <= 10, $"The picks began {seconds:0.0} s after the search.");
 
         BattleInfo battle = game.Read(() => ProModeControl.Instance!.latestBattleInfo);
         Assert.Equal(mode, battle.mode);
         Assert.True(battle.IsAI());
-        Assert.NotNull(game.Read(() => battle.GetOpponent()?.name));
+        Player face = game.Read(() => battle.GetOpponent()!);
+        ProModePlayer picking = game.Read(() => ProModeControl.Instance!.opponentPlayer);
+        Assert.Equal(["P" + face.portrait], shown);
+        Assert.Equal((face.name, "P" + face.portrait), (picking.playerName.Text, Picture(picking.playerPortraitControl)));
         Assert.Equal(mode == BattleMode.Pro ? OldBattleActionStage.Pro0 : OldBattleActionStage.Pro1, battle.actionStage);
     }
+
+    private static string? Picture(PortraitControl portrait) => (portrait.Children.FirstOrDefault() as Sprite)?.Picture;
 
     private static void ChooseDeck(GameDriver game)
     {

@@ -13,6 +13,51 @@ public sealed class PairingJourneys : Journey
     private const float BattleSeconds = 300;
 
     [Fact]
+    public void WithTheClockRunningDuringRequestsEachSeesTheOtherFaceFromTheSearchToTheBattle()
+    {
+        GameDriver ada = SignedIn("Ada");
+        GameDriver bo = SignedIn("Bo", prepare: account =>
+        {
+            account.Collection.AddCards(OtherDeck.Select(int.Parse));
+            Player player = account.Players.Own();
+            player.portrait = "121004";
+            account.Players.Save(player);
+        });
+        GameDriver[] players = [ada, bo];
+        ada.ChooseClassicDeck(VersusSteps.StartingDeck);
+        bo.ChooseClassicDeck(OtherDeck);
+
+        ClockRunsDuringRequests = true;
+        ada.Click("MainScreen_GlobalMatch_Search");
+        bo.Click("MainScreen_GlobalMatch_Search");
+        // What each search panel shows of the opponent once it is found, frame by frame until the battle takes over.
+        Dictionary<Stage, HashSet<string?>> shown = players.ToDictionary(game => game.Stage, _ => new HashSet<string?>());
+        for (int frame = 0; !players.Select(game => game.Read(Record)).ToList().TrueForAll(inBattle => inBattle); frame++)
+        {
+            Assert.True(frame < 30 / FrameSeconds, "The battle did not begin.");
+            Frame();
+        }
+        WaitForEach(players, () => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+
+        bool Record()
+        {
+            if (GlobalMatchSearchControl.Instance is { state: SearchBattleState.Matched } panel)
+                shown[Stage.Current].Add(Picture(panel.searchPortrait));
+            return Stage.Current.Scenes.Current == SceneNames.Battle;
+        }
+
+        foreach ((GameDriver game, GameDriver other) in new[] { (ada, bo), (bo, ada) })
+        {
+            Player face = other.Read(() => GlobalData.player);
+            PlayerStatusControl status = game.Read(() => BCLook.Instance!.playerStatus[1]);
+            Assert.Equal(["P" + face.portrait], shown[game.Stage]);
+            Assert.Equal((face.name, "P" + face.portrait), (status.targetPlayer?.name, Picture(status.Portrait)));
+        }
+    }
+
+    private static string? Picture(PortraitControl? portrait) => (portrait?.Children.FirstOrDefault() as Sprite)?.Picture;
+
+    [Fact]
     public void TwoPlayersWhoSearchTogetherFightEachOtherSeeOneWinnerAndArePaidOnce()
     {
         GameDriver ada = SignedIn("Ada");

@@ -66,6 +66,51 @@ public sealed class VersusJourneys : Journey
     }
 
     [Fact]
+    public void ASearchLeftAndComeBackToOffersNoSecondSearchOverIt()
+    {
+        GameDriver game = SignedIn();
+        game.ChooseClassicDeck(VersusSteps.StartingDeck);
+        game.Click("MainScreen_GlobalMatch_Search");
+        game.See("MainScreen_GlobalMatch_CancelSearch");
+
+        // The search goes on behind the lobby; the screen opened again shows it, and no button to begin another.
+        game.Press(Key.Escape);
+        game.Click("Lobby_Versus");
+        game.See("MainScreen_GlobalMatch_CancelSearch");
+        game.DontSee("MainScreen_GlobalMatch_Search", seconds: 0);
+        Assert.Equal(SearchBattleState.Query, GlobalMatchSearchControl.Instance!.state);
+        game.Screenshot("versus-search-reopened", settle: 0.2f);
+
+        game.See("MainScreen_GlobalMatch_MatchFound", seconds: 10);
+        game.DontSee("MainScreen_GlobalMatch_Search", seconds: 0);
+        game.WaitForScene(SceneNames.Battle);
+        Assert.Single(GlobalData.sessionData.unfinishedBattles);
+    }
+
+    [Fact]
+    public void WithTheClockRunningDuringRequestsTheFaceFoundIsTheFaceFought()
+    {
+        GameDriver game = SignedIn();
+        game.ChooseClassicDeck(VersusSteps.StartingDeck);
+        ClockRunsDuringRequests = true;
+        game.Click("MainScreen_GlobalMatch_Search");
+        game.See("MainScreen_GlobalMatch_MatchFound", seconds: 20);
+        Player face = game.Read(() => GlobalData.sessionData.unfinishedBattles[0].GetOpponent()!);
+
+        // What the panel shows until the battle takes over, frame by frame.
+        PortraitControl found = GlobalMatchSearchControl.Instance!.searchPortrait;
+        HashSet<string?> shown = [];
+        game.WaitFor(() => shown.Add(Picture(found)) | Stage.Current.Scenes.Current == SceneNames.Battle);
+        Assert.Equal(["P" + face.portrait], shown.Where(picture => picture is not null));
+
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        PlayerStatusControl status = game.Read(() => BCLook.Instance!.playerStatus[1]);
+        Assert.Equal((face.name, "P" + face.portrait), (status.targetPlayer?.name, Picture(status.Portrait)));
+    }
+
+    private static string? Picture(PortraitControl portrait) => (portrait.Children.FirstOrDefault() as Sprite)?.Picture;
+
+    [Fact]
     public void TheComputerOpponentKeepsOneFaceCountsTheBattleAndOffersNoFriendship()
     {
         GameDriver game = SignedIn();

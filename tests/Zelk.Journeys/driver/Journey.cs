@@ -87,6 +87,11 @@ public abstract class Journey : IDisposable
             game.Inspect();
     }
 
+    /// <summary>
+    /// Lets game time go on at its own pace while a request is under way, as it does in a window, in place of standing still.
+    /// </summary>
+    protected bool ClockRunsDuringRequests { get; set; }
+
     protected virtual void ConfigureBackend(BackendOptions options)
     {
     }
@@ -97,6 +102,13 @@ public abstract class Journey : IDisposable
         Time.Advance(TimeSpan.FromSeconds(FrameSeconds));
         foreach (GameDriver game in _games.Where(game => game.IsRunning))
             game.Step();
+
+        if (ClockRunsDuringRequests)
+        {
+            if (_games.Exists(game => game.IsWaitingForTask))
+                Thread.Sleep(TimeSpan.FromSeconds(FrameSeconds));
+            return;
+        }
 
         // Game time stands still while a request is under way, or every reply would seem to take minutes.
         long since = Stopwatch.GetTimestamp();

@@ -96,6 +96,9 @@ public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
         _noDeckNote.Visible = Mode != BattleMode.Pro && selectedDeck is null;
         if (Mode != BattleMode.Pro)
             searchGameButton.Visible = selectedDeck is not null;
+        // The mode page redraws whenever the screen opens, and would put the button back over a search under way.
+        if (state != SearchBattleState.Default)
+            searchGameButton.Visible = false;
     }
 
     public void ResetSelection()
