@@ -20,7 +20,8 @@ public sealed class ResultUploadTests : CoreTest
         Data.player = new Player { accountID = 7, name = "Ada" };
         Data.inventory.ownCards[$"{LostCard}"] = 2;
         Data.currentLadder = new LadderInfo { myRanking = new() };
-        Data.sessionData.unfinishedBattles = [new() { id = 31 }, new() { id = 32 }];
+        // A stale battle stands before the one that is fought, which alone is dropped once settled.
+        Data.sessionData.unfinishedBattles = [new() { id = 30 }, new() { id = 31 }];
         BattleLoader.cardsLost = [LostCard];
     }
 
@@ -40,7 +41,7 @@ public sealed class ResultUploadTests : CoreTest
         Assert.Same(Data.player, BattleLoader.currentBattle!.player2);
         Assert.Same(history, Data.player.historyGeneral);
         Assert.Equal((20, 4), (Data.inventory.rubies, Data.player.player_params.classic));
-        Assert.Equal(unfinishedLeft, Data.sessionData.unfinishedBattles.Count);
+        Assert.Equal(unfinishedLeft == 1 ? [30] : [30, 31], Data.sessionData.unfinishedBattles.Select(battle => battle.id));
         Assert.Equal(cardsLeft, Data.inventory.ownCards[$"{LostCard}"]);
         Assert.Equal(mode == BattleMode.TruePro, Data.currentLadder!.myRanking is null);
     }

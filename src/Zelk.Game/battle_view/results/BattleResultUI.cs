@@ -48,8 +48,9 @@ public sealed partial class BattleResultUI : Screen<BattleResultUI>
     /// <summary>Takes what the backend has granted. Its record of the battle leaves out the player who uploaded.</summary>
     public void UpdateResultComplete()
     {
-        if (Battle.mode != BattleMode.Friend && GlobalData.sessionData.unfinishedBattles is [_, ..] unfinished)
-            unfinished.RemoveAt(0);
+        // The battle that was fought is dropped, not whichever came first: a stale entry must not take its place.
+        if (Battle.mode != BattleMode.Friend)
+            GlobalData.sessionData.unfinishedBattles.RemoveAll(unfinished => unfinished.id == Battle.id);
 
         if (Battle.player1 is null)
             (Battle.player1, result) = (GlobalData.player, Battle.player1Result ?? result);
