@@ -15,5 +15,6 @@ internal static class Features
         new RewardsFeature(),
         new ShopFeature(),
         new SocialFeature(),
+        new SpawnerFeature(),
     ];
 }

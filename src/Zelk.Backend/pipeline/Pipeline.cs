@@ -78,7 +78,7 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
             services.Log.LogDebug("Refused {Path} with {Code}", path, refusal.Code);
             bool chinese = request.Headers[RequestHeaders.Language].ToString().StartsWith("zh", StringComparison.Ordinal);
             int language = chinese ? Language.Chinese : Language.English;
-            return Status(refusal.Code, refusal.ReasonIn(services.Content.Current, language));
+            return Status(Adapt(path, refusal.Code), refusal.ReasonIn(services.Content.Current, language));
         }
         catch (DatabaseBusyException busy)
         {
@@ -88,7 +88,7 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         catch (Exception failure)
         {
             services.Log.LogError(failure, "Failed to serve {Path}", path);
-            return Status(Refusal.Fault, "The server has failed.");
+            return Status(Adapt(path, Refusal.Fault), "The server has failed.");
         }
     }
 
@@ -123,6 +123,9 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         kept.Position = 0;
         return kept;
     }
+
+    /// <summary>A match server takes a session's codes and those of faults as a player's screen would, so it hears others.</summary>
+    private static int Adapt(string path, int code) => Route.IsServerPath(path) ? ServerCode.Adapt(code) : code;
 
     private static Refusal TooLarge() => new(Refusal.TooLarge, "The request is too large.");
 

@@ -52,3 +52,10 @@ CREATE TABLE match_search (
 ) STRICT;
 
 CREATE INDEX match_search_waiting ON match_search (since) WHERE matchID IS NULL;
+
+-- A spawner that has registered under its id. It starts the servers of the matches that it is handed.
+CREATE TABLE spawner (
+    id           INTEGER PRIMARY KEY,
+    registeredAt TEXT NOT NULL,
+    seenAt       TEXT NOT NULL
+) STRICT;
