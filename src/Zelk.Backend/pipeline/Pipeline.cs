@@ -124,7 +124,9 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         return kept;
     }
 
-    /// <summary>A match server takes a session's codes and those of faults as a player's screen would, so it hears others.</summary>
+    /// <summary>
+    /// A match server would take a session's codes and those of faults as a player's screen does, so it hears others.
+    /// </summary>
     private static int Adapt(string path, int code) => Route.IsServerPath(path) ? ServerCode.Adapt(code) : code;
 
     private static Refusal TooLarge() => new(Refusal.TooLarge, "The request is too large.");
