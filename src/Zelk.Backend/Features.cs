@@ -13,6 +13,7 @@ internal static class Features
         new MatchFeature(),
         new LeaderboardFeature(),
         new RewardsFeature(),
+        new ServerFeature(),
         new ShopFeature(),
         new SocialFeature(),
         new SpawnerFeature(),

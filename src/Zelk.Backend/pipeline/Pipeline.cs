@@ -61,6 +61,10 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         var address => address.ToString(),
     };
 
+    private static string AddressOf(HttpContext http) => http.Connection.RemoteIpAddress is { } address
+        ? (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString()
+        : "";
+
     /// <returns>Null when the request should be sent again.</returns>
     private async Task<string?> ReplyAsync(HttpContext http)
     {
@@ -71,7 +75,10 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
             Route route = routes.Find(path) ?? throw new Refusal(Refusal.UnknownPath, "There is no such path.");
             string body = Uncover(await ReadFieldAsync(request, "input"));
             string? key = request.Headers[RequestHeaders.IdempotencyKey] is [{ Length: > 0 } given] ? given : null;
-            return await route.Handle(new Exchange(services, route.Endpoint, body, ClientOf(http), key));
+            return await route.Handle(new Exchange(services, route.Endpoint, body, ClientOf(http), key)
+            {
+                Address = AddressOf(http),
+            });
         }
         catch (Refusal refusal)
         {

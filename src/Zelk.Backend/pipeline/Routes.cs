@@ -85,10 +85,16 @@ public sealed class Routes
     public void Server<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler)
         where TRequest : ServerRequestCommon
         where TReply : StatusResponse =>
+        Server(endpoint, (call, request, _) => handler(call, request));
+
+    /// <summary>As the other, for a handler that needs to know where the request came from.</summary>
+    public void Server<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, Exchange, TReply> handler)
+        where TRequest : ServerRequestCommon
+        where TReply : StatusResponse =>
         Add<TRequest>(endpoint, open: false, (exchange, request) =>
         {
             ServerPassword.Check(exchange.Services.Options, request);
-            return exchange.Services.WriteAsync(call => Json.Write(handler(call, request)));
+            return exchange.Services.WriteAsync(call => Json.Write(handler(call, request, exchange)));
         }, server: true);
 
     /// <summary>A path that anybody may call. Its handler limits the rate and opens its own transactions.</summary>

@@ -1,0 +1,62 @@
+namespace Zelk.Model;
+
+public static partial class Endpoints
+{
+    public static readonly Endpoint<RequestGameServerUpdate, ResponseGameServerUpdate> GameServerUpdate =
+        new(Conf_NetworkServer.Path_GameServerUpdate);
+
+    public static readonly Endpoint<RequestGameServerPlayerConnect, ResponseGameServerPlayerConnect> GameServerPlayerUpdate =
+        new(Conf_NetworkServer.Path_GameServerPlayerConnect);
+}
+
+/// <summary>A match server's report of its match's status.</summary>
+public sealed class RequestGameServerUpdate : ServerRequestCommon
+{
+    /// <summary>What a report that only says the server is alive carries in <see cref="param1"/>.</summary>
+    public const string KeepAlive = "-1";
+
+    public int matchID { get; set; }
+    public MatchStatus newStatus { get; set; }
+
+    /// <summary>Waiting: the port, or <see cref="KeepAlive"/>. Progress: the players seated. Abort: the reason.</summary>
+    public string? param1 { get; set; }
+}
+
+public sealed class ResponseGameServerUpdate : Response<GameServerUpdateDataObject>;
+
+/// <summary>What the backend wants of the server, and with the first Waiting answer all that the match runs on.</summary>
+public sealed class GameServerUpdateDataObject
+{
+    /// <summary>The status as the backend has taken it.</summary>
+    public MatchStatus requestStatus { get; set; }
+
+    public ChampMatchInfo? matchInfo { get; set; }
+    public GameServerSetting? gameServerSetting { get; set; }
+    public GameSetting? gameSetting { get; set; }
+    public List<int>? bannedCards { get; set; }
+
+    /// <summary>The corrections to the cards that the players fight with, so that the server fights as they do.</summary>
+    public List<CardBalance>? cardBalances { get; set; }
+}
+
+/// <summary>A match server asks whether a connecting player may take his seat, or says that one left the waiting room.</summary>
+public sealed class RequestGameServerPlayerConnect : ServerRequestCommon
+{
+    public const string Connect = "Connect";
+    public const string LeftRoom = "LeftRoom";
+
+    public string? newStatus { get; set; }
+    public int matchID { get; set; }
+    public int accountID { get; set; }
+
+    /// <summary>For <see cref="Connect"/>: the ticket that the player's connection carried, as his search was answered.</summary>
+    public string? ticket { get; set; }
+}
+
+public sealed class ResponseGameServerPlayerConnect : Response<ResponseGameServerPlayerConnect.DataObject>
+{
+    public sealed class DataObject
+    {
+        public string? newStatus { get; set; }
+    }
+}
