@@ -36,10 +36,10 @@ public static class ServerCode
     /// <summary>The match is over for the backend; its server stops.</summary>
     public const int MatchOver = 112;
 
-    /// <summary>The player may not take a seat: it is not his, his ticket is not the last dealt, or the room has closed.</summary>
+    /// <summary>The player may not take a seat: it is not his, his ticket is not the last one, or the room has closed.</summary>
     public const int NotAdmitted = 113;
 
-    /// <summary>A report that would take the match back to an earlier status: nothing changes, and it is not sent again.</summary>
+    /// <summary>A report that would take the match back to an earlier status: nothing changes, nor is it sent again.</summary>
     public const int Stale = 2;
 
     /// <summary>The backend failed; the request may be sent again.</summary>
