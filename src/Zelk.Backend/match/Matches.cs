@@ -14,6 +14,7 @@ public sealed class MatchRow
     public string? ip { get; set; }
     public int? port { get; set; }
     public string? reason { get; set; }
+    public DateTime? playedAt { get; set; }
 
     /// <summary>Its server has not yet reported the end, nor has it been given up.</summary>
     public bool Running => status is not (MatchStatus.Complete or MatchStatus.Abort);

@@ -18,6 +18,7 @@ internal sealed class ServerFeature : Feature
     {
         routes.Server(Endpoints.GameServerUpdate, Update);
         routes.Server(Endpoints.GameServerPlayerUpdate, PlayerUpdate);
+        routes.Server(Endpoints.GameServerUpdateResult, MatchResults.Settle);
     }
 
     private static ResponseGameServerUpdate Update(Call call, RequestGameServerUpdate request, Exchange exchange)
@@ -60,8 +61,19 @@ internal sealed class ServerFeature : Feature
 
         string? reason = reported == MatchStatus.Abort ? Shortened(request.param1 ?? "", MaxReasonLength) : null;
         call.Db.Execute(
-            "UPDATE champ_match SET status = @reported, deadline = @deadline, reason = coalesce(@reason, reason) WHERE id = @id",
-            new { reported, deadline = call.Now.AddSeconds(SilentSeconds), reason, match.id });
+            """
+            UPDATE champ_match SET status = @reported, deadline = @deadline, reason = coalesce(@reason, reason),
+                playedAt = coalesce(playedAt, @playedAt)
+            WHERE id = @id
+            """,
+            new
+            {
+                reported,
+                deadline = call.Now.AddSeconds(SilentSeconds),
+                reason,
+                playedAt = reported == MatchStatus.Progress ? call.Now : (DateTime?)null,
+                match.id,
+            });
 
         ResponseGameServerUpdate answer = Answer(reported);
         if (reported == MatchStatus.Waiting && request.param1 != RequestGameServerUpdate.KeepAlive)

@@ -60,3 +60,42 @@ public sealed class ResponseGameServerPlayerConnect : Response<ResponseGameServe
         public string? newStatus { get; set; }
     }
 }
+
+public static partial class Endpoints
+{
+    public static readonly Endpoint<RequestGameServerUpdateResult, ResponseGameServerUpdateResult> GameServerUpdateResult =
+        new(Conf_NetworkServer.Path_GameServerUpdateResult);
+}
+
+/// <summary>One human seat's final result of a match.</summary>
+public sealed class RequestGameServerUpdateResult : ServerRequestCommon
+{
+    public int matchID { get; set; }
+    public int accountID { get; set; }
+
+    /// <summary>Rounds played, counting the last.</summary>
+    public int rounds { get; set; }
+
+    public MatchResultType result { get; set; }
+
+    /// <summary>1 is the winner. A leaver's is his standing when he left, which nobody is paid by.</summary>
+    public int rank { get; set; }
+
+    public int hp { get; set; }
+    public float str { get; set; }
+
+    /// <summary>Round, level, deck, mana, result and hit points of each round, as texts.</summary>
+    public List<string[]>? historyRounds { get; set; }
+
+    /// <summary>Pairs of a bot's history id and its rank, or null.</summary>
+    public List<int[]>? boiRanks { get; set; }
+}
+
+public sealed class ResponseGameServerUpdateResult : Response<GameServerUpdateResultObject>;
+
+public sealed class GameServerUpdateResultObject
+{
+    public MatchPlayerResult matchResult { get; set; }
+    public DailyQuests? dailyQuests { get; set; }
+    public HistoryGeneral? player_history_general { get; set; }
+}

@@ -142,6 +142,78 @@ public sealed class ServerReportTests : BackendTest
         Assert.Equal(ServerCode.NotAdmitted, (await PlayerReport("Connect", match, ann.AccountID, annTicket)).status.code);
     }
 
+    [Fact]
+    public async Task ASeatIsPaidOnceByItsPlaceAndARepeatGetsTheSameResult()
+    {
+        (BackendClient ann, _, int match) = await WaitingMatchOf("Ann");
+        await Report(match, MatchStatus.Progress, "1");
+        int xp = Backend.Edit(ann.AccountID, call => call.Players.Own().xp);
+
+        ResponseGameServerUpdateResult paid = await Result(match, ann.AccountID, MatchResultType.Finish, 1);
+        MatchPlayerResult result = paid.data!.matchResult;
+        Assert.Equal(
+            (0, 1, MatchResults.Experience[0], MatchResults.Points[0], MatchResults.Points[0], "[]", MatchResultType.Finish),
+            (paid.status.code, result.rank, result.exp, result.cp, result.finalCp, result.cQuests, result.result));
+        Assert.NotNull(paid.data.dailyQuests);
+        Assert.Equal((1, 1, 1), (
+            paid.data.player_history_general!.totalMatches, paid.data.player_history_general.champFirst,
+            paid.data.player_history_general.champWins));
+
+        ResponseGameServerUpdateResult again = await Result(match, ann.AccountID, MatchResultType.Finish, 1);
+        Assert.Equal((ServerCode.Idle, result), (again.status.code, again.data!.matchResult));
+        Assert.Equal(1, again.data.player_history_general!.totalMatches);
+        Assert.Equal(
+            Backend.Edit(ann.AccountID, call => call.Players.Own().xp), xp + MatchResults.Experience[0]);
+    }
+
+    /// <summary>A leaver reports the place he held when he went, which may look good; he is paid as the last.</summary>
+    [Theory]
+    [InlineData(MatchResultType.Quit)]
+    [InlineData(MatchResultType.Disconnect)]
+    public async Task ALeaverIsPaidAsTheLastWhateverRankHeReports(MatchResultType left)
+    {
+        (BackendClient ann, _, int match) = await WaitingMatchOf("Ann");
+        await Report(match, MatchStatus.Progress, "1");
+        Assert.Equal(0, (await Report(match, MatchStatus.Abort, "No Players")).status.code);
+
+        ResponseGameServerUpdateResult paid = await Result(match, ann.AccountID, left, 1);
+        MatchPlayerResult result = paid.data!.matchResult;
+        Assert.Equal((0, left, MatchResults.Experience[^1], 0), (paid.status.code, result.result, result.exp, result.finalCp));
+        Assert.Equal(0, paid.data.player_history_general!.champFirst);
+    }
+
+    [Fact]
+    public async Task OnlyTheHumanSeatsOfAPlayedMatchHaveResults()
+    {
+        BackendClient ann = Contender("Ann"), bob = Contender("Bob");
+        int annSearch = await Find(ann), bobSearch = await Find(bob);
+        int match = await Spawned([(ann, annSearch), (bob, bobSearch)]);
+        await Report(match, MatchStatus.Waiting, "7123");
+        Assert.Equal(ServerCode.Refused, (await Result(match, ann.AccountID, MatchResultType.Finish, 1)).status.code);
+
+        await PlayerReport("LeftRoom", match, bob.AccountID, null);
+        await Report(match, MatchStatus.Progress, "1");
+        (int Account, MatchResultType Result, int Rank)[] refused =
+        [
+            (bob.AccountID, MatchResultType.Finish, 2), (Contender("Cid").AccountID, MatchResultType.Finish, 2),
+            (ann.AccountID, MatchResultType.Finish, 0), (ann.AccountID, MatchResultType.Finish, 9),
+            (ann.AccountID, (MatchResultType)7, 1),
+        ];
+        string before = Dump();
+        foreach ((int account, MatchResultType result, int rank) in refused)
+            Assert.Equal(ServerCode.Refused, (await Result(match, account, result, rank)).status.code);
+        Assert.Equal(before, Dump());
+    }
+
+    private Task<ResponseGameServerUpdateResult> Result(int match, int account, MatchResultType result, int rank) =>
+        _server.SendAsync(
+            Endpoints.GameServerUpdateResult,
+            new RequestGameServerUpdateResult
+            {
+                sP = Password, matchID = match, accountID = account, rounds = 12, result = result, rank = rank, hp = 40,
+                historyRounds = [["0", "1", "[111001_1_0]", "4", "0", "100"]],
+            });
+
     private async Task<(int, string?)> LeftRoom(int match, BackendClient player)
     {
         ResponseGameServerPlayerConnect reply = await PlayerReport("LeftRoom", match, player.AccountID, null);

@@ -22,7 +22,8 @@ CREATE TABLE champ_match (
     spawnID   INTEGER,
     ip        TEXT,
     port      INTEGER,
-    reason    TEXT -- why it was aborted
+    reason    TEXT, -- why it was aborted
+    playedAt  TEXT -- when its rounds began; only then do its seats get results
 ) STRICT;
 
 CREATE INDEX champ_match_open ON champ_match (status, deadline);
@@ -33,7 +34,8 @@ CREATE TABLE match_seat (
     accountID  INTEGER NOT NULL REFERENCES account,
     seat       TEXT NOT NULL, -- the MatchPlayer as JSON, with the levels and counts of the search's moment
     ticketHash BLOB,
-    leftAt     TEXT,
+    leftAt     TEXT, -- the player left the waiting room
+    result     TEXT, -- the final result as paid, once, as JSON
     PRIMARY KEY (matchID, accountID)
 ) STRICT; -- the rowid keeps the seats in the order they were taken
 
