@@ -19,6 +19,7 @@ internal sealed class ServerFeature : Feature
         routes.Server(Endpoints.GameServerUpdate, Update);
         routes.Server(Endpoints.GameServerPlayerUpdate, PlayerUpdate);
         routes.Server(Endpoints.GameServerUpdateResult, MatchResults.Settle);
+        routes.Server(Endpoints.GameServerRequestBOI, Bots.Deal);
     }
 
     private static ResponseGameServerUpdate Update(Call call, RequestGameServerUpdate request, Exchange exchange)

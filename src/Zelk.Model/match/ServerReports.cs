@@ -99,3 +99,30 @@ public sealed class GameServerUpdateResultObject
     public DailyQuests? dailyQuests { get; set; }
     public HistoryGeneral? player_history_general { get; set; }
 }
+
+public static partial class Endpoints
+{
+    public static readonly Endpoint<RequestGameServerRequestBOI, ResponseGameServeRequestBOI> GameServerRequestBOI =
+        new(Conf_NetworkServer.Path_GameServerRequestBOI);
+}
+
+/// <summary>A match server asks for the bots that fill the seats left when its room closed.</summary>
+public sealed class RequestGameServerRequestBOI : ServerRequestCommon
+{
+    public int matchID { get; set; }
+    public int specificId { get; set; }
+
+    /// <summary>The accounts already seated, whom no bot may stand for.</summary>
+    public List<int>? existingIDs { get; set; }
+
+    public int quantity { get; set; }
+}
+
+public sealed class ResponseGameServeRequestBOI : Response<ResponseGameServeRequestBOI.DataObject>
+{
+    public sealed class DataObject
+    {
+        public int specificId { get; set; }
+        public List<MatchPlayer> bois { get; set; } = [];
+    }
+}

@@ -55,6 +55,14 @@ CREATE TABLE match_search (
 
 CREATE INDEX match_search_waiting ON match_search (since) WHERE matchID IS NULL;
 
+-- A bot's rounds, recorded by playing a whole match; its id is the bot's history id.
+CREATE TABLE bot_recording (
+    id         INTEGER PRIMARY KEY AUTOINCREMENT,
+    strength   INTEGER NOT NULL,
+    history    TEXT NOT NULL, -- the MatchPlayerHistoryRound list as JSON
+    recordedAt TEXT NOT NULL
+) STRICT;
+
 -- A spawner that has registered under its id. It starts the servers of the matches that it is handed.
 CREATE TABLE spawner (
     id           INTEGER PRIMARY KEY,
