@@ -98,6 +98,9 @@ public sealed class BotTests : BackendTest
             Endpoints.GameServerRequestBOI,
             new RequestGameServerRequestBOI
             {
-                sP = Password, matchID = match, existingIDs = [human.AccountID], quantity = quantity,
+                sP = Password,
+                matchID = match,
+                existingIDs = [human.AccountID],
+                quantity = quantity,
             });
 }

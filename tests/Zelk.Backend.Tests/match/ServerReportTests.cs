@@ -210,7 +210,13 @@ public sealed class ServerReportTests : BackendTest
             Endpoints.GameServerUpdateResult,
             new RequestGameServerUpdateResult
             {
-                sP = Password, matchID = match, accountID = account, rounds = 12, result = result, rank = rank, hp = 40,
+                sP = Password,
+                matchID = match,
+                accountID = account,
+                rounds = 12,
+                result = result,
+                rank = rank,
+                hp = 40,
                 historyRounds = [["0", "1", "[111001_1_0]", "4", "0", "100"]],
             });
 
@@ -252,7 +258,11 @@ public sealed class ServerReportTests : BackendTest
             Endpoints.GameServerPlayerUpdate,
             new RequestGameServerPlayerConnect
             {
-                sP = Password, newStatus = status, matchID = match, accountID = account, ticket = ticket,
+                sP = Password,
+                newStatus = status,
+                matchID = match,
+                accountID = account,
+                ticket = ticket,
             });
 
     private BackendClient Contender(string name)
