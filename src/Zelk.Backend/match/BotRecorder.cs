@@ -90,9 +90,8 @@ internal sealed class BotRecorder : IMatchEvents, IMatchClock
     }
 
     private static MatchPlayerHistoryRound Entry(string[] texts) => MatchPlayerHistoryRound.GetIt(
-        Number(texts[0]), Number(texts[1]), texts[2], Number(texts[3]), Number(texts[4]), Number(texts[5]));
-
-    private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+        Numbers.ParseInt(texts[0]), Numbers.ParseInt(texts[1]), texts[2], Numbers.ParseInt(texts[3]), Numbers.ParseInt(texts[4]),
+        Numbers.ParseInt(texts[5]));
 
     void IMatchEvents.PlanStageStarted(
         int seat, int round, IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill,

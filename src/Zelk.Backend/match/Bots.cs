@@ -17,6 +17,35 @@ internal static class Bots
 
     private const int DefaultLevel = 5;
 
+    /// <summary>A player's recording is kept for bots only if he played this many rounds to his end.</summary>
+    public const int MinPlayedRounds = 12;
+
+    /// <summary>The strength under which players' own recordings are kept, beside the bots' 0 to 2.</summary>
+    public const int PlayedStrength = 3;
+
+    /// <summary>Keeps a player's rounds of a match that he played to its end, when they are long and pass the checks.</summary>
+    public static void Keep(Call call, List<string[]>? rounds)
+    {
+        if (rounds is not { Count: >= MinPlayedRounds } || !rounds.TrueForAll(texts => texts is { Length: 6 }))
+            return;
+
+        List<MatchPlayerHistoryRound> history = [];
+        foreach (string[] texts in rounds)
+        {
+            int[] numbers = new int[5];
+            int[] at = [0, 1, 3, 4, 5];
+            for (int i = 0; i < at.Length; i++)
+            {
+                if (!Numbers.TryParseInt(texts[at[i]], out numbers[i]))
+                    return;
+            }
+            history.Add(MatchPlayerHistoryRound.GetIt(numbers[0], numbers[1], texts[2], numbers[2], numbers[3], numbers[4]));
+        }
+        bool inOrder = history.Select((entry, position) => entry.round == position).All(fits => fits);
+        if (inOrder && BotRecorder.IsValid(history, call.Content.BalancedCards, call.Content.GameSetting))
+            Store(call, PlayedStrength, history);
+    }
+
     public static ResponseGameServeRequestBOI Deal(Call call, RequestGameServerRequestBOI request)
     {
         HashSet<int> existing = [.. request.existingIDs ?? []];
@@ -60,11 +89,7 @@ internal static class Bots
             List<(int Strength, List<MatchPlayerHistoryRound> History)> made =
                 BotRecorder.Record(call.Content, call.Random.Next(1, int.MaxValue));
             foreach ((int strength, List<MatchPlayerHistoryRound> history) in made)
-            {
-                call.Db.Execute(
-                    "INSERT INTO bot_recording (strength, history, recordedAt) VALUES (@strength, @history, @Now)",
-                    new { strength, history = Json.Write(Lengthened(history)), call.Now });
-            }
+                Store(call, strength, history);
         }
 
         int[] ids = [.. call.Db.Query<int>("SELECT id FROM bot_recording ORDER BY id")];
@@ -72,6 +97,10 @@ internal static class Bots
         return [.. ids.Take(count).Select(id => (id, Json.Read<List<MatchPlayerHistoryRound>>(call.Db.QuerySingle<string>(
             "SELECT history FROM bot_recording WHERE id = @id", new { id }))))];
     }
+
+    private static void Store(Call call, int strength, List<MatchPlayerHistoryRound> history) => call.Db.Execute(
+        "INSERT INTO bot_recording (strength, history, recordedAt) VALUES (@strength, @history, @Now)",
+        new { strength, history = Json.Write(Lengthened(history)), call.Now });
 
     private static List<MatchPlayerHistoryRound> Lengthened(List<MatchPlayerHistoryRound> history)
     {

@@ -73,6 +73,8 @@ internal static class MatchResults
         call.Db.Execute(
             "UPDATE match_seat SET result = @result WHERE matchID = @matchID AND accountID = @accountID",
             new { result = Json.Write(result), request.matchID, request.accountID });
+        if (request.result == MatchResultType.Finish)
+            Bots.Keep(call, request.historyRounds);
         return Reply(own, result, QueryStatus.Success);
     }
 

@@ -205,7 +205,37 @@ public sealed class ServerReportTests : BackendTest
         Assert.Equal(before, Dump());
     }
 
-    private Task<ResponseGameServerUpdateResult> Result(int match, int account, MatchResultType result, int rank) =>
+    /// <summary>Players' own rounds join the bots' recordings when they were played to the end, at length, by the rules.</summary>
+    [Fact]
+    public async Task ALongFinishedPlayersRoundsAreKeptForBots()
+    {
+        List<MatchPlayerHistoryRound> played = BotRecorder.Record(Backend.Content, 5).MaxBy(recording => recording.History.Count)
+            .History;
+        Assert.True(played.Count >= Bots.MinPlayedRounds);
+        List<string[]> rounds = MatchCommon.ConvertHistoryRoundsToStringList(played);
+        List<string[]> broken = [.. rounds.Select(texts => (string[])[.. texts[..2], "[0,0,0,0,0,0,0]", .. texts[3..]])];
+        BackendClient[] players = [Contender("Ann"), Contender("Bob"), Contender("Cid"), Contender("Dee")];
+        List<(BackendClient, int)> searches = [];
+        foreach (BackendClient player in players)
+            searches.Add((player, await Find(player)));
+        int match = await Spawned([.. searches]);
+        await Report(match, MatchStatus.Waiting, "7123");
+        await Report(match, MatchStatus.Progress, "4");
+        int Kept() => Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM bot_recording"));
+
+        await Result(match, players[0].AccountID, MatchResultType.Quit, 4, rounds);
+        await Result(match, players[1].AccountID, MatchResultType.Finish, 3, rounds[..(Bots.MinPlayedRounds - 1)]);
+        await Result(match, players[2].AccountID, MatchResultType.Finish, 2, broken);
+        Assert.Equal(0, Kept());
+        await Result(match, players[3].AccountID, MatchResultType.Finish, 1, rounds);
+        Assert.Equal(1, Kept());
+        List<MatchPlayerHistoryRound> kept = Backend.Edit(0, call => Json.Read<List<MatchPlayerHistoryRound>>(
+            call.Db.QuerySingle<string>("SELECT history FROM bot_recording")));
+        Assert.Equal(Json.Write(played), Json.Write(kept.Take(played.Count)));
+    }
+
+    private Task<ResponseGameServerUpdateResult> Result(
+        int match, int account, MatchResultType result, int rank, List<string[]>? rounds = null) =>
         _server.SendAsync(
             Endpoints.GameServerUpdateResult,
             new RequestGameServerUpdateResult
@@ -217,7 +247,7 @@ public sealed class ServerReportTests : BackendTest
                 result = result,
                 rank = rank,
                 hp = 40,
-                historyRounds = [["0", "1", "[111001_1_0]", "4", "0", "100"]],
+                historyRounds = rounds ?? [["0", "1", "[111001_1_0]", "4", "0", "100"]],
             });
 
     private async Task<(int, string?)> LeftRoom(int match, BackendClient player)
