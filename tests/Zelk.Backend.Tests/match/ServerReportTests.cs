@@ -205,7 +205,7 @@ public sealed class ServerReportTests : BackendTest
         Assert.Equal(before, Dump());
     }
 
-    /// <summary>Players' own rounds join the bots' recordings when they were played to the end, at length, by the rules.</summary>
+    /// <summary>Players' own rounds join the bots' recordings when played to the end, at length, by the rules.</summary>
     [Fact]
     public async Task ALongFinishedPlayersRoundsAreKeptForBots()
     {
