@@ -10,9 +10,12 @@ internal static class Features
         new AccountFeature(),
         new BattleFeature(),
         new CampaignFeature(),
+        new MatchFeature(),
         new LeaderboardFeature(),
         new RewardsFeature(),
+        new ServerFeature(),
         new ShopFeature(),
         new SocialFeature(),
+        new SpawnerFeature(),
     ];
 }

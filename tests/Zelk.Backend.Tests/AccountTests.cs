@@ -160,6 +160,7 @@ public sealed class AccountTests : BackendTest
     [InlineData(
         """url [Output]: {"status":{"code":0},"sessionKey" : "cut of""",
         """url [Output]: {"status":{"code":0},"sessionKey" : "***" """)]
+    [InlineData("""{"sP":"fifteen-letters","matchID":3}""", """{"sP":"***","matchID":3}""")]
     public void ReportsAreLoggedWithoutSecrets(string report, string logged) =>
         Assert.Equal(logged.TrimEnd(), Redaction.Mask(report));
 

@@ -65,13 +65,14 @@ public sealed class EveryRouteTests : BackendTest
         {
             foreach (string input in inputs)
                 Assert.Equal(
-                    Refusal.Malformed, CodeOf(await client.PostAsync(path, new FormUrlEncodedContent([new("input", input)]))));
-            Assert.Equal(Refusal.Malformed, CodeOf(await client.PostAsync(path, new StringContent("{}"))));
-            Assert.Equal(Refusal.TooLarge, CodeOf(await client.PostAsync(path, new string('x', 200_000))));
+                    Expected(path, Refusal.Malformed),
+                    CodeOf(await client.PostAsync(path, new FormUrlEncodedContent([new("input", input)]))));
+            Assert.Equal(Expected(path, Refusal.Malformed), CodeOf(await client.PostAsync(path, new StringContent("{}"))));
+            Assert.Equal(Expected(path, Refusal.TooLarge), CodeOf(await client.PostAsync(path, new string('x', 200_000))));
         }
 
-        foreach (string path in new[] { "", "/", "/Account/Nothing.php", "/Account/Login.php/more" })
-            Assert.Equal(Refusal.UnknownPath, CodeOf(await client.PostAsync(path, "{}")));
+        foreach (string path in new[] { "", "/", "/Account/Nothing.php", "/Account/Login.php/more", "/Server/Nothing.php" })
+            Assert.Equal(Expected(path, Refusal.UnknownPath), CodeOf(await client.PostAsync(path, "{}")));
         Assert.Equal(before, Dump());
     }
 
@@ -146,7 +147,10 @@ public sealed class EveryRouteTests : BackendTest
         {
             string reply =
                 await client.PostAsync(route.Endpoint.Path, client.Sign(Activator.CreateInstance(route.Endpoint.RequestType)!));
-            Assert.Equal((route.Endpoint, code), (route.Endpoint, CodeOf(reply)));
+            Assert.Equal((route.Endpoint, route.Server ? ServerCode.Refused : code), (route.Endpoint, CodeOf(reply)));
         }
     }
+
+    // A match server and a spawner hear neither a session's codes nor the codes of faults, which a player's screen handles.
+    private static int Expected(string path, int code) => Route.IsServerPath(path) ? ServerCode.Adapt(code) : code;
 }

@@ -27,6 +27,9 @@ public sealed class LocalBackend : IDisposable
         Options.Address = Server.Address;
     }
 
+    /// <summary>What the match servers and spawners of tests carry.</summary>
+    public const string ServerPassword = "servers-of-tests-only";
+
     public BackendOptions Options { get; }
 
     public string Address => Options.Address;
@@ -49,6 +52,7 @@ public sealed class LocalBackend : IDisposable
 
             // The limiter runs on the wall clock, against which a fast clock's player is a flood.
             AttemptsPerMinute = int.MaxValue,
+            ServerPassword = ServerPassword,
         };
         configure?.Invoke(options);
         return new LocalBackend(options, clock ?? TimeProvider.System, random ?? Random.Shared);

@@ -40,10 +40,12 @@ internal sealed class Opponents(Call call)
         DeckRules.GetCAP(GameCommon.ProcessDeck(decks).Take(1), Setting);
 
     /// <summary>One of the computer's faces, at the level of the player that it meets; made when first needed.</summary>
-    public int Face(int level)
+    public int Face(int level) => FaceAt(call.Random.Next(call.Content.ComputerPlayers.Count), level);
+
+    /// <summary>The face of that slot of <see cref="Content.ComputerPlayers"/>, at that level.</summary>
+    public int FaceAt(int slot, int level)
     {
         List<ComputerPlayer> faces = call.Content.ComputerPlayers;
-        int slot = call.Random.Next(faces.Count);
         int accountID = call.Db.QuerySingleOrDefault<int?>(
             "SELECT accountID FROM computer_player WHERE slot = @slot", new { slot }) ?? MakeFace(slot, faces[slot]);
         call.Db.Execute(

@@ -12,7 +12,7 @@ public sealed record Ending(bool Win, BattleResultReason Reason, int EndZavirazi
 /// </summary>
 public sealed class Settlement(Call call)
 {
-    private static readonly Lazy<AbilityTemplates> Templates = new(AbilityTemplates.Load);
+    internal static readonly Lazy<AbilityTemplates> Templates = new(AbilityTemplates.Load);
 
     /// <summary>Fights a confirmed battle again from its decks and seed, as both clients fought it.</summary>
     public static BattleOutcome Fight(Content content, BattleRow battle)

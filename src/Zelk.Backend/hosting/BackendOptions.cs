@@ -7,6 +7,8 @@ public sealed class BackendOptions
 {
     public const string EnvironmentPrefix = "ZELK_BACKEND_";
 
+    private const int MinServerPasswordLength = 15;
+
     /// <summary>Where to listen. Port 0 takes any free one.</summary>
     public string Address { get; set; } = "http://127.0.0.1:8470";
 
@@ -34,6 +36,11 @@ public sealed class BackendOptions
 
     /// <summary>Store and channel logins name a user without any proof, so they are refused unless this is on.</summary>
     public bool AllowStoreLogins { get; set; }
+
+    /// <summary>
+    /// The password that match servers and spawners carry in every request. Without it, none is served. Never logged.
+    /// </summary>
+    public string? ServerPassword { get; set; }
 
     public int MinimumClientVersion { get; set; }
 
@@ -85,6 +92,8 @@ public sealed class BackendOptions
         bool secure = address?.Scheme == Uri.UriSchemeHttps;
         Require(secure == (TlsCertificate is not null), "An https Address and TlsCertificate go together.");
         Require(AesKey is null == AesIV is null, "AesKey and AesIV go together.");
+        Require(ServerPassword is null or { Length: >= MinServerPasswordLength },
+            $"ServerPassword must be at least {MinServerPasswordLength} characters long.");
         Require(AttemptsPerMinute > 0, "AttemptsPerMinute must be above 0.");
         Require(BusyTimeOutSeconds is > 0 and <= 3600, "BusyTimeOutSeconds must be above 0 and at most 3600.");
         Require(MailAddress.TryCreate(Mail.From, out _), "Mail:From must be an e-mail address.");

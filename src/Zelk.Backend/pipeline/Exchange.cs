@@ -7,6 +7,9 @@ namespace Zelk.Backend;
 /// <param name="Client">The sender's network address, for rate limits.</param>
 public sealed record Exchange(Services Services, Endpoint Endpoint, string Body, string Client, string? IdempotencyKey)
 {
+    /// <summary>The sender's own network address, as a match server is reached at it.</summary>
+    public string Address { get; init; } = "";
+
     internal TRequest Parse<TRequest>()
         where TRequest : class
     {

@@ -61,6 +61,10 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         var address => address.ToString(),
     };
 
+    private static string AddressOf(HttpContext http) => http.Connection.RemoteIpAddress is { } address
+        ? (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString()
+        : "";
+
     /// <returns>Null when the request should be sent again.</returns>
     private async Task<string?> ReplyAsync(HttpContext http)
     {
@@ -71,14 +75,17 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
             Route route = routes.Find(path) ?? throw new Refusal(Refusal.UnknownPath, "There is no such path.");
             string body = Uncover(await ReadFieldAsync(request, "input"));
             string? key = request.Headers[RequestHeaders.IdempotencyKey] is [{ Length: > 0 } given] ? given : null;
-            return await route.Handle(new Exchange(services, route.Endpoint, body, ClientOf(http), key));
+            return await route.Handle(new Exchange(services, route.Endpoint, body, ClientOf(http), key)
+            {
+                Address = AddressOf(http),
+            });
         }
         catch (Refusal refusal)
         {
             services.Log.LogDebug("Refused {Path} with {Code}", path, refusal.Code);
             bool chinese = request.Headers[RequestHeaders.Language].ToString().StartsWith("zh", StringComparison.Ordinal);
             int language = chinese ? Language.Chinese : Language.English;
-            return Status(refusal.Code, refusal.ReasonIn(services.Content.Current, language));
+            return Status(Adapt(path, refusal.Code), refusal.ReasonIn(services.Content.Current, language));
         }
         catch (DatabaseBusyException busy)
         {
@@ -88,7 +95,7 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         catch (Exception failure)
         {
             services.Log.LogError(failure, "Failed to serve {Path}", path);
-            return Status(Refusal.Fault, "The server has failed.");
+            return Status(Adapt(path, Refusal.Fault), "The server has failed.");
         }
     }
 
@@ -123,6 +130,11 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
         kept.Position = 0;
         return kept;
     }
+
+    /// <summary>
+    /// A match server would take a session's codes and those of faults as a player's screen does, so it hears others.
+    /// </summary>
+    private static int Adapt(string path, int code) => Route.IsServerPath(path) ? ServerCode.Adapt(code) : code;
 
     private static Refusal TooLarge() => new(Refusal.TooLarge, "The request is too large.");
 

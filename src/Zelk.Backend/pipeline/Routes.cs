@@ -4,7 +4,13 @@ namespace Zelk.Backend;
 
 /// <param name="Open">It is served without a session.</param>
 /// <param name="Handle">Takes the request and gives the reply, as plain JSON.</param>
-public sealed record Route(Endpoint Endpoint, bool Open, Func<Exchange, Task<string>> Handle);
+/// <param name="Server">A path of match servers and spawners, served on the servers' password.</param>
+public sealed record Route(Endpoint Endpoint, bool Open, Func<Exchange, Task<string>> Handle, bool Server = false)
+{
+    /// <summary>Whether a path belongs to match servers and spawners, whether or not there is such a route.</summary>
+    public static bool IsServerPath(string path) =>
+        path.StartsWith("/Server/", StringComparison.Ordinal) || path.StartsWith("/Spawner/", StringComparison.Ordinal);
+}
 
 /// <summary>
 /// The route table. Every way of adding a path but <see cref="Open"/> checks the session before the handler runs.
@@ -72,15 +78,36 @@ public sealed class Routes
             return Json.Write(exchange.Services.Read(call => handler(Sessions.Check(call, request), request)));
         });
 
+    /// <summary>
+    /// A path of match servers and spawners, in one transaction, with no receipt: each handler makes its repeats harmless.
+    /// The password is checked first, so that a stranger never holds up the database.
+    /// </summary>
+    public void Server<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler)
+        where TRequest : ServerRequestCommon
+        where TReply : StatusResponse =>
+        Server(endpoint, (call, request, _) => handler(call, request));
+
+    /// <summary>As the other, for a handler that needs to know where the request came from.</summary>
+    public void Server<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, Exchange, TReply> handler)
+        where TRequest : ServerRequestCommon
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: false, (exchange, request) =>
+        {
+            ServerPassword.Check(exchange.Services.Options, request);
+            return exchange.Services.WriteAsync(call => Json.Write(handler(call, request, exchange)));
+        }, server: true);
+
     /// <summary>A path that anybody may call. Its handler limits the rate and opens its own transactions.</summary>
     public void Open<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Exchange, TRequest, Task<TReply>> handler)
         where TRequest : class
         where TReply : StatusResponse =>
         Add<TRequest>(endpoint, open: true, async (exchange, request) => Json.Write(await handler(exchange, request)));
 
-    private void Add<TRequest>(Endpoint endpoint, bool open, Func<Exchange, TRequest, Task<string>> handle)
+    private void Add<TRequest>(
+        Endpoint endpoint, bool open, Func<Exchange, TRequest, Task<string>> handle, bool server = false)
         where TRequest : class =>
-        _table.Add(endpoint.Path, new Route(endpoint, open, exchange => handle(exchange, exchange.Parse<TRequest>())));
+        _table.Add(
+            endpoint.Path, new Route(endpoint, open, exchange => handle(exchange, exchange.Parse<TRequest>()), server));
 
     private static Task<string> WriteOnce(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>
         exchange.Services.WriteAsync(anybody =>

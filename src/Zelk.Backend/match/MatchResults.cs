@@ -1,0 +1,91 @@
+namespace Zelk.Backend;
+
+/// <summary>
+/// Pays each human seat of a played match once, by its final place. A leaver's place is only where he stood when he went,
+/// so a Quit or a Disconnect is paid as the last place, whatever rank it reports. Results count whether the match then
+/// completed or was aborted: an abort with no players left is how a match ends once its last human is out.
+/// </summary>
+internal static class MatchResults
+{
+    /// <summary>Experience by final place.</summary>
+    public static readonly int[] Experience = [60, 45, 35, 30, 20, 15, 10, 5];
+
+    /// <summary>The change of championship points by final place; the points never go below 0.</summary>
+    public static readonly int[] Points = [40, 25, 15, 5, -5, -10, -15, -20];
+
+    /// <summary>The places that count as a win: the better half.</summary>
+    private const int WinningPlaces = Conf_Matches.MatchMaxPlayers / 2;
+
+    private const int MaxRounds = 1000;
+
+    public static readonly Counter ChampionshipPoints = new("champPoints");
+
+    public static ResponseGameServerUpdateResult Settle(Call call, RequestGameServerUpdateResult request)
+    {
+        if (!Enum.IsDefined(request.result) || request.rounds is < 0 or > MaxRounds
+            || (request.result == MatchResultType.Finish && request.rank is < 1 or > Conf_Matches.MatchMaxPlayers))
+            throw new Refusal(ServerCode.Refused);
+
+        var seat = call.Db.QuerySingleOrDefault<(DateTime? PlayedAt, DateTime? LeftAt, string? Paid)?>(
+            """
+            SELECT champ_match.playedAt, match_seat.leftAt, match_seat.result
+            FROM match_seat JOIN champ_match ON champ_match.id = match_seat.matchID
+            WHERE match_seat.matchID = @matchID AND match_seat.accountID = @accountID
+            """,
+            new { request.matchID, request.accountID });
+        if (seat is not ({ }, null, var stored))
+            throw new Refusal(ServerCode.Refused);
+
+        Call own = call.For(request.accountID);
+        if (stored is not null)
+            return Reply(own, Json.Read<MatchPlayerResult>(stored), ServerCode.Idle);
+
+        int place = request.result == MatchResultType.Finish ? request.rank : Conf_Matches.MatchMaxPlayers;
+        ExperienceGain gain = own.Players.GainExperience(Experience[place - 1]);
+        Counters counters = own.Counters;
+        int before = counters[ChampionshipPoints];
+        int after = Math.Max(0, before + Points[place - 1]);
+        counters[ChampionshipPoints] = after;
+        own.Players.Update(player =>
+        {
+            HistoryGeneral history = player.historyGeneral;
+            history.totalMatches++;
+            if (request.result == MatchResultType.Finish && place == 1)
+                history.champFirst++;
+            if (request.result == MatchResultType.Finish && place <= WinningPlaces)
+                history.champWins++;
+        });
+
+        MatchPlayerResult result = new()
+        {
+            matchID = request.matchID,
+            playerID = request.accountID,
+            rank = request.rank,
+            exp = Experience[place - 1],
+            targetLevel = gain.Level,
+            levelRewards = gain.Rubies,
+            cp = after - before,
+            finalCp = after,
+            cQuests = "[]",
+            result = request.result,
+            rounds = request.rounds,
+        };
+        call.Db.Execute(
+            "UPDATE match_seat SET result = @result WHERE matchID = @matchID AND accountID = @accountID",
+            new { result = Json.Write(result), request.matchID, request.accountID });
+        if (request.result == MatchResultType.Finish)
+            Bots.Keep(call, request.historyRounds);
+        return Reply(own, result, QueryStatus.Success);
+    }
+
+    private static ResponseGameServerUpdateResult Reply(Call own, MatchPlayerResult result, int code) => new()
+    {
+        status = new() { code = code },
+        data = new()
+        {
+            matchResult = result,
+            dailyQuests = own.Counters.ToDailyQuests(own.Setting),
+            player_history_general = own.Players.Own().historyGeneral,
+        },
+    };
+}

@@ -1,0 +1,179 @@
+using System.Security.Cryptography;
+
+namespace Zelk.Backend;
+
+public sealed class MatchRow
+{
+    public int id { get; set; }
+    public MatchStatus status { get; set; }
+    public int seed { get; set; }
+    public int version { get; set; }
+    public DateTime formedAt { get; set; }
+    public DateTime deadline { get; set; }
+    public int? spawnID { get; set; }
+    public string? ip { get; set; }
+    public int? port { get; set; }
+    public string? reason { get; set; }
+    public DateTime? playedAt { get; set; }
+
+    /// <summary>Its server has not yet reported the end, nor has it been given up.</summary>
+    public bool Running => status is not (MatchStatus.Complete or MatchStatus.Abort);
+}
+
+public sealed class MatchSearchRow
+{
+    public int id { get; set; }
+    public int accountID { get; set; }
+    public int arsenalID { get; set; }
+    public string seat { get; set; } = "";
+    public DateTime since { get; set; }
+    public DateTime seenAt { get; set; }
+    public int? matchID { get; set; }
+}
+
+/// <summary>
+/// The championship's matches and the searches that fill them. Searches are taken in the order they began, eight to a match,
+/// or fewer once the oldest has waited <see cref="FormSeconds"/>: bots take the other seats. A match that its server does not
+/// report on by its deadline is given up. The client resends a find and polls without a counter, so every step may repeat.
+/// </summary>
+internal sealed class Matches(Call call)
+{
+    /// <summary>How long the oldest search waits for others before its match forms with whoever is there.</summary>
+    public const int FormSeconds = 8;
+
+    /// <summary>How long a new match waits for a server to take it up and report Waiting.</summary>
+    public const int ServerUpSeconds = 60;
+
+    private const int TicketLength = 32;
+    private const int SeedLimit = 999_999;
+
+    public MatchSearchRow? OwnSearch() => call.Db.QuerySingleOrDefault<MatchSearchRow>(
+        "SELECT * FROM match_search WHERE accountID = @AccountID", new { call.AccountID });
+
+    public MatchSearchRow? Search(int id) =>
+        call.Db.QuerySingleOrDefault<MatchSearchRow>("SELECT * FROM match_search WHERE id = @id", new { id });
+
+    public MatchRow? Find(int id) =>
+        call.Db.QuerySingleOrDefault<MatchRow>("SELECT * FROM champ_match WHERE id = @id", new { id });
+
+    /// <summary>The match in which the player holds a seat that he has not left, and which has not ended.</summary>
+    public MatchRow? Running() => call.Db.QueryFirstOrDefault<MatchRow>(
+        $"""
+        SELECT champ_match.* FROM match_seat JOIN champ_match ON champ_match.id = match_seat.matchID
+        WHERE match_seat.accountID = @AccountID AND match_seat.leftAt IS NULL
+            AND champ_match.status NOT IN ({(int)MatchStatus.Complete}, {(int)MatchStatus.Abort})
+        ORDER BY champ_match.id DESC
+        """,
+        new { call.AccountID });
+
+    /// <summary>A new search in place of any earlier one.</summary>
+    public MatchSearchRow Begin(int arsenalID, MatchPlayer seat) => call.Db.QuerySingle<MatchSearchRow>(
+        """
+        INSERT OR REPLACE INTO match_search (accountID, arsenalID, seat, since, seenAt, matchID)
+        VALUES (@AccountID, @arsenalID, @seat, @Now, @Now, NULL)
+        RETURNING *
+        """,
+        new { call.AccountID, arsenalID, seat = Json.Write(seat), call.Now });
+
+    public void Touch(MatchSearchRow search)
+    {
+        call.Db.Execute("UPDATE match_search SET seenAt = @Now WHERE id = @id", new { search.id, call.Now });
+        search.seenAt = call.Now;
+    }
+
+    public void Cancel(MatchSearchRow search) => call.Db.Execute("DELETE FROM match_search WHERE id = @id", new { search.id });
+
+    /// <summary>Whether a search is still polled, so that it may be seated.</summary>
+    public bool Fresh(MatchSearchRow search) => search.seenAt >= Lapsed;
+
+    /// <summary>Gives up every match whose server has not reported by its deadline.</summary>
+    public void ExpireOverdue() => call.Db.Execute(
+        $"""
+        UPDATE champ_match SET status = {(int)MatchStatus.Abort}, reason = 'Silent'
+        WHERE status NOT IN ({(int)MatchStatus.Complete}, {(int)MatchStatus.Abort}) AND deadline < @Now
+        """,
+        new { call.Now });
+
+    /// <summary>Forms a match of the searches that wait, if the time has come; null while they wait on.</summary>
+    public MatchRow? TryForm()
+    {
+        List<MatchSearchRow> waiting = [.. call.Db.Query<MatchSearchRow>(
+            $"""
+            SELECT * FROM match_search WHERE matchID IS NULL AND seenAt >= @Lapsed ORDER BY since, id
+            LIMIT {Conf_Matches.MatchMaxPlayers}
+            """,
+            new { Lapsed })];
+        if (waiting.Count == 0
+            || (waiting.Count < Conf_Matches.MatchMaxPlayers && (call.Now - waiting[0].since).TotalSeconds < FormSeconds))
+            return null;
+
+        MatchRow match = call.Db.QuerySingle<MatchRow>(
+            $"""
+            INSERT INTO champ_match (status, seed, version, formedAt, deadline)
+            VALUES ({(int)MatchStatus.New}, @seed, {Conf_Master.BuildVersion}, @Now, @deadline)
+            RETURNING *
+            """,
+            new { seed = call.Random.Next(1, SeedLimit), call.Now, deadline = call.Now.AddSeconds(ServerUpSeconds) });
+        foreach (MatchSearchRow search in waiting)
+        {
+            call.Db.Execute(
+                """
+                INSERT INTO match_seat (matchID, accountID, seat) VALUES (@matchID, @accountID, @seat);
+                UPDATE match_search SET matchID = @matchID WHERE id = @id
+                """,
+                new { matchID = match.id, search.accountID, search.seat, search.id });
+        }
+        return match;
+    }
+
+    /// <summary>The human seats of a match, in the order they were taken.</summary>
+    public List<MatchPlayer> Seats(int matchID) => [.. call.Db
+        .Query<string>("SELECT seat FROM match_seat WHERE matchID = @matchID ORDER BY rowid", new { matchID })
+        .Select(Json.Read<MatchPlayer>)];
+
+    /// <summary>The match as a server or a seat sees it; a player is shown the others' public records only.</summary>
+    public ChampMatchInfo Info(MatchRow match, bool forServer)
+    {
+        List<MatchPlayer> seats = Seats(match.id);
+        if (!forServer)
+            seats = [.. seats.Select(seat => new MatchPlayer { player = seat.player, cardPerks = seat.cardPerks })];
+        return new ChampMatchInfo
+        {
+            id = match.id,
+            spawnID = match.spawnID ?? 0,
+            ip = match.ip,
+            port = match.port ?? 0,
+            Zavirazid = match.seed,
+            version = match.version,
+            beginDate = match.formedAt,
+            matchPlayers = seats,
+        };
+    }
+
+    /// <summary>A new ticket for the player's seat; the one dealt before no longer admits him.</summary>
+    public string DealTicket(int matchID)
+    {
+        string ticket = RandomNumberGenerator.GetHexString(TicketLength, lowercase: true);
+        call.Db.Execute(
+            "UPDATE match_seat SET ticketHash = @hash WHERE matchID = @matchID AND accountID = @AccountID",
+            new { hash = Secrets.Hash(ticket), matchID, call.AccountID });
+        return ticket;
+    }
+
+    /// <summary>Whether the ticket is the one last dealt to that account's seat in the match, which he has not left.</summary>
+    public bool TicketMatches(int matchID, int accountID, string? ticket) => Secrets.Matches(
+        ticket,
+        call.Db.QuerySingleOrDefault<byte[]?>(
+            "SELECT ticketHash FROM match_seat WHERE matchID = @matchID AND accountID = @accountID AND leftAt IS NULL",
+            new { matchID, accountID }));
+
+    private DateTime Lapsed => call.Now.AddSeconds(-call.Content.Battles.searchLapseSeconds);
+}
+
+public static partial class Stores
+{
+    extension(Call call)
+    {
+        internal Matches Matches => new(call);
+    }
+}

@@ -1,0 +1,106 @@
+namespace Zelk.Backend.Tests;
+
+public sealed class BotTests : BackendTest
+{
+    private const string Password = LocalBackend.ServerPassword;
+
+    /// <summary>Each bot is a player of its own, with a recording that a match can replay from its first round on.</summary>
+    [Fact]
+    public async Task ExactlyTheBotsAskedForComeAtOnceEachWithARecordingThatAMatchReplays()
+    {
+        (BackendClient ann, int match) = await WaitingMatch();
+        ResponseGameServeRequestBOI reply = await AskBots(match, ann, 7);
+
+        Assert.Equal((0, 7), (reply.status.code, reply.data!.bois.Count));
+        List<MatchPlayer> bots = reply.data.bois;
+        Assert.Equal(7, bots.Select(bot => bot.player.accountID).Distinct().Count());
+        Assert.Equal(7, bots.Select(bot => bot.historyID).Distinct().Count());
+        foreach (MatchPlayer bot in bots)
+        {
+            Assert.True(bot.player.accountID > 0 && bot.player.accountID != ann.AccountID);
+            Assert.False(string.IsNullOrEmpty(bot.player.name));
+            Assert.False(string.IsNullOrEmpty(bot.player.portrait));
+            Assert.All(bot.cardPerks!, perk => Assert.InRange(perk, 0, Bots.MaxPerk));
+            Assert.True(bot.history!.Count >= Bots.MinRounds);
+            Assert.Equal(Enumerable.Range(bot.history[0].round, bot.history.Count), bot.history.Select(entry => entry.round));
+            Assert.Equal(0, bot.history[0].round);
+            Assert.True(BotRecorder.IsValid(bot.history, Backend.Content.BalancedCards, Backend.Content.GameSetting));
+            Assert.Contains(bot.history, entry => entry.result != 0);
+
+            ResponsePlayerProfile profile = await ann.SendAsync(
+                Endpoints.GetPlayerProfile, new RequestPlayerProfile { targetID = bot.player.accountID });
+            Assert.Equal((0, bot.player.name), (profile.status.code, profile.data!.playerProfile.player.name));
+        }
+
+        // Recordings are kept, and drawn again for the next match.
+        int kept = Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM bot_recording"));
+        Assert.Equal((0, 3), ((await AskBots(match, ann, 3)).status.code, (await AskBots(match, ann, 3)).data!.bois.Count));
+        Assert.Equal(kept, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM bot_recording")));
+    }
+
+    [Fact]
+    public async Task BotsAreDealtOnlyForAWaitingRoomAndOnlyAsManyAsCanSit()
+    {
+        (BackendClient ann, int match) = await WaitingMatch();
+        foreach (int quantity in new[] { 0, -1, Conf_Matches.MatchMaxPlayers })
+            Assert.Equal(ServerCode.Refused, (await AskBots(match, ann, quantity)).status.code);
+        Assert.Equal(ServerCode.Refused, (await AskBots(match + 1, ann, 1)).status.code);
+
+        await new BackendClient(Backend.Address, Backend.Cover).SendAsync(
+            Endpoints.GameServerUpdate,
+            new RequestGameServerUpdate { sP = Password, matchID = match, newStatus = MatchStatus.Progress, param1 = "1" });
+        Assert.Equal(ServerCode.Refused, (await AskBots(match, ann, 7)).status.code);
+    }
+
+    /// <summary>Recordings are played from a seed; what fails the checks of a replay is never kept.</summary>
+    [Fact]
+    public void ARecordedMatchGivesEverySeatThatPassesTheChecksAndIsTheSameFromTheSameSeed()
+    {
+        var first = BotRecorder.Record(Backend.Content, 5);
+        var again = BotRecorder.Record(Backend.Content, 5);
+
+        Assert.InRange(first.Count, 4, Conf_Matches.MatchMaxPlayers);
+        Assert.Equal(Json.Write(first.Select(r => r.History)), Json.Write(again.Select(r => r.History)));
+        Assert.Equal([0, 1, 2], first.Select(r => r.Strength).Distinct().Order());
+
+        MatchPlayerHistoryRound good = first[0].History[^1];
+        MatchPlayerHistoryRound[] broken =
+        [
+            good with { lvl = 10 }, good with { result = 40 }, good with { result = 7 },
+            good with { result = 0, round = Backend.Content.GameSetting.noDmgRound + 1 },
+            good with { deck = "[0,0,0,0,0,0,0]" }, good with { deck = "[111001_1_0]" },
+            good with { deck = "[0,0,0,999999_1_0,0,0,0]" }, good with { deck = "[0,0,0,111001_1_4,0,0,0]" },
+            good with { lvl = 0, deck = "[0,0,111001_1_0,0,0,0,0]" }, good with { lvl = 0, deck = "[0,0,0,211001_1_0,0,0,0]" },
+        ];
+        Assert.All(broken, entry => Assert.False(
+            BotRecorder.IsValid([entry], Backend.Content.BalancedCards, Backend.Content.GameSetting), Json.Write(entry)));
+        Assert.True(BotRecorder.IsValid([good], Backend.Content.BalancedCards, Backend.Content.GameSetting));
+    }
+
+    private async Task<(BackendClient, int)> WaitingMatch()
+    {
+        BackendClient ann = NewPlayer("Ann"), server = Backend.Connect();
+        Backend.RaiseToLevel(ann.AccountID, Setting.matchRequiredLevel[4]);
+        int search = (await ann.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1 })).data!.quickMatchID;
+        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
+        await ann.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = search, type = 1 });
+        await server.SendAsync(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = Password, spawnID = 1 });
+        int match = (await server.SendAsync(Endpoints.SpawnerQuery, new RequestSpawnerQuery { sP = Password, spawnID = 1 }))
+            .data!.matchID;
+        await server.SendAsync(
+            Endpoints.GameServerUpdate,
+            new RequestGameServerUpdate { sP = Password, matchID = match, newStatus = MatchStatus.Waiting, param1 = "7123" });
+        return (ann, match);
+    }
+
+    private Task<ResponseGameServeRequestBOI> AskBots(int match, BackendClient human, int quantity) =>
+        Backend.Connect().SendAsync(
+            Endpoints.GameServerRequestBOI,
+            new RequestGameServerRequestBOI
+            {
+                sP = Password,
+                matchID = match,
+                existingIDs = [human.AccountID],
+                quantity = quantity,
+            });
+}

@@ -1,0 +1,313 @@
+namespace Zelk.Backend.Tests;
+
+public sealed class ServerReportTests : BackendTest
+{
+    private const string Password = LocalBackend.ServerPassword;
+
+    private readonly BackendClient _server;
+
+    public ServerReportTests() => _server = Backend.Connect();
+
+    [Fact]
+    public async Task TheFirstWaitingReportNamesTheMatchToItsPlayersAndHandsTheServerAllItRunsOn()
+    {
+        BackendClient ann = Contender("Ann"), bob = Contender("Bob");
+        int arsenal = Backend.Edit(bob.AccountID, call =>
+        {
+            call.Collection.AddCards([111001]);
+            return call.Db.QuerySingle<int>(
+                "INSERT INTO arsenal (accountID, name, cards) VALUES (@AccountID, 'Mine', '[[111001, 1]]') RETURNING id", call);
+        });
+        int annSearch = await Find(ann), bobSearch = await Find(bob, arsenal);
+        int match = await Spawned([(ann, annSearch), (bob, bobSearch)]);
+
+        ResponseGameServerUpdate waiting = await Report(match, MatchStatus.Waiting, "7123");
+        GameServerUpdateDataObject data = waiting.data!;
+        Assert.Equal((0, MatchStatus.Waiting), (waiting.status.code, data.requestStatus));
+        Assert.NotNull(data.gameSetting);
+        Assert.NotNull(data.gameServerSetting);
+        Assert.NotNull(data.bannedCards);
+        Assert.NotNull(data.cardBalances);
+        ChampMatchInfo info = data.matchInfo!;
+        Assert.Equal(match, info.id);
+        Assert.Equal([ann.AccountID, bob.AccountID], info.matchPlayers!.Select(seat => seat.player.accountID));
+        Assert.Null(info.GetMatchPlayerByID(ann.AccountID)!.arsenal);
+        Assert.Equal([111001], info.GetMatchPlayerByID(bob.AccountID)!.arsenal!.aresnalCards.Select(entry => entry[0]));
+        Assert.All(info.matchPlayers!, seat => Assert.Null(seat.history));
+
+        ResponseMatchQuery named = await Poll(ann, annSearch);
+        Assert.Equal((0, "127.0.0.1", 7123, info.Zavirazid), (
+            named.status.code, named.data!.match!.ip, named.data.match.port, named.data.match.Zavirazid));
+        Assert.Null(named.data.match.GetMatchPlayerByID(bob.AccountID)!.arsenal);
+
+        // A keep-alive is never a port, and a resent first report moves nothing.
+        ResponseGameServerUpdate alive = await Report(match, MatchStatus.Waiting, "-1");
+        Assert.Equal((0, MatchStatus.Waiting, null), (alive.status.code, alive.data!.requestStatus, alive.data.matchInfo));
+        Assert.Equal(0, (await Report(match, MatchStatus.Waiting, "7999")).status.code);
+        Assert.Equal(7123, (await Poll(ann, annSearch)).data!.match!.port);
+    }
+
+    /// <summary>The status moves only forward; an end answers the same however often it is reported.</summary>
+    [Fact]
+    public async Task AMatchsStatusNeverGoesBack()
+    {
+        int match = await WaitingMatch();
+        (MatchStatus Reported, string Param, int Code, MatchStatus Answer)[] steps =
+        [
+            (MatchStatus.Waiting, "-1", 0, MatchStatus.Waiting),
+            (MatchStatus.Progress, "1", 0, MatchStatus.Progress),
+            (MatchStatus.Waiting, "-1", ServerCode.Stale, MatchStatus.Progress),
+            (MatchStatus.Waiting, "7123", ServerCode.Stale, MatchStatus.Progress),
+            (MatchStatus.Progress, "-1", 0, MatchStatus.Progress),
+            (MatchStatus.Complete, "", 0, MatchStatus.Complete),
+            (MatchStatus.Complete, "", 0, MatchStatus.Complete),
+            (MatchStatus.Progress, "-1", ServerCode.MatchOver, MatchStatus.Complete),
+            (MatchStatus.Abort, "AutoShutDown", ServerCode.MatchOver, MatchStatus.Complete),
+        ];
+        foreach (var (reported, param, code, answer) in steps)
+        {
+            ResponseGameServerUpdate reply = await Report(match, reported, param);
+            Assert.Equal((reported, param, code, answer), (reported, param, reply.status.code, reply.data!.requestStatus));
+        }
+    }
+
+    [Fact]
+    public async Task ReportsThatCannotBeTakenStopTheServer()
+    {
+        int match = await WaitingMatch();
+        int handedToNobody = Backend.Edit(0, call => call.Db.QuerySingle<int>(
+            $"""
+            INSERT INTO champ_match (status, seed, version, formedAt, deadline)
+            VALUES ({(int)MatchStatus.New}, 1, 1, @Now, @deadline) RETURNING id
+            """,
+            new { call.Now, deadline = call.Now.AddHours(1) }));
+
+        foreach (string port in new[] { "0", "70000", "12ab", "", " 80" })
+            Assert.Equal(ServerCode.Refused, (await Report(handedToNobody, MatchStatus.Waiting, port)).status.code);
+        Assert.Equal(ServerCode.Refused, (await Report(match + 100, MatchStatus.Progress, "1")).status.code);
+        Assert.Equal(ServerCode.Refused, (await Report(handedToNobody, MatchStatus.Waiting, "7123")).status.code);
+    }
+
+    [Fact]
+    public async Task ASilentMatchIsGivenUpAndItsPlayersAreFree()
+    {
+        (BackendClient ann, int search, int match) = await WaitingMatchOf("Ann");
+        Assert.Equal(0, (await Report(match, MatchStatus.Progress, "1")).status.code);
+        Assert.Equal(MatchFindCode.InMatch, (await FindReply(ann)).status.code);
+
+        Clock.Advance(TimeSpan.FromSeconds(ServerFeature.SilentSeconds + 1));
+        Assert.Equal(ServerCode.MatchOver, (await Report(match, MatchStatus.Progress, "-1")).status.code);
+        Assert.NotEqual(search, await Find(ann));
+    }
+
+    [Fact]
+    public async Task AnAbortWithNoPlayersLeftIsTakenAndRepeatsAlike()
+    {
+        int match = await WaitingMatch();
+        await Report(match, MatchStatus.Progress, "1");
+
+        Assert.Equal(0, (await Report(match, MatchStatus.Abort, "No Players")).status.code);
+        Assert.Equal(0, (await Report(match, MatchStatus.Abort, "No Players")).status.code);
+        MatchRow row = Backend.Edit(0, call => call.Matches.Find(match)!);
+        Assert.Equal((MatchStatus.Abort, "No Players"), (row.status, row.reason));
+    }
+
+    [Fact]
+    public async Task OnlyASeatsOwnTicketConnectsWhileTheRoomIsOpenAndLeavingGivesTheSeatUp()
+    {
+        BackendClient ann = Contender("Ann"), bob = Contender("Bob");
+        int annSearch = await Find(ann), bobSearch = await Find(bob);
+        int match = await Spawned([(ann, annSearch), (bob, bobSearch)]);
+        await Report(match, MatchStatus.Waiting, "7123");
+        string annTicket = (await Poll(ann, annSearch)).data!.ticket!;
+        string bobTicket = (await Poll(bob, bobSearch)).data!.ticket!;
+        BackendClient cid = Contender("Cid");
+
+        (int Account, string? Ticket)[] strangers =
+            [(ann.AccountID, null), (ann.AccountID, ""), (ann.AccountID, bobTicket), (cid.AccountID, annTicket), (0, annTicket)];
+        foreach ((int account, string? ticket) in strangers)
+            Assert.Equal(ServerCode.NotAdmitted, (await PlayerReport("Connect", match, account, ticket)).status.code);
+        ResponseGameServerPlayerConnect admitted = await PlayerReport("Connect", match, ann.AccountID, annTicket);
+        Assert.Equal((0, "Connect"), (admitted.status.code, admitted.data!.newStatus));
+        Assert.Equal(ServerCode.Refused, (await PlayerReport("Reconnect", match, ann.AccountID, annTicket)).status.code);
+
+        // Bob leaves the waiting room: his ticket no longer admits him, and he may search again.
+        Assert.Equal((0, "LeftRoom"), await LeftRoom(match, bob));
+        Assert.Equal((0, "LeftRoom"), await LeftRoom(match, bob));
+        Assert.Equal(ServerCode.NotAdmitted, (await PlayerReport("Connect", match, bob.AccountID, bobTicket)).status.code);
+        Assert.NotEqual(bobSearch, await Find(bob));
+
+        // Once the room has closed, nobody is admitted.
+        await Report(match, MatchStatus.Progress, "1");
+        Assert.Equal(ServerCode.NotAdmitted, (await PlayerReport("Connect", match, ann.AccountID, annTicket)).status.code);
+    }
+
+    [Fact]
+    public async Task ASeatIsPaidOnceByItsPlaceAndARepeatGetsTheSameResult()
+    {
+        (BackendClient ann, _, int match) = await WaitingMatchOf("Ann");
+        await Report(match, MatchStatus.Progress, "1");
+        int xp = Backend.Edit(ann.AccountID, call => call.Players.Own().xp);
+
+        ResponseGameServerUpdateResult paid = await Result(match, ann.AccountID, MatchResultType.Finish, 1);
+        MatchPlayerResult result = paid.data!.matchResult;
+        Assert.Equal(
+            (0, 1, MatchResults.Experience[0], MatchResults.Points[0], MatchResults.Points[0], "[]", MatchResultType.Finish),
+            (paid.status.code, result.rank, result.exp, result.cp, result.finalCp, result.cQuests, result.result));
+        Assert.NotNull(paid.data.dailyQuests);
+        Assert.Equal((1, 1, 1), (
+            paid.data.player_history_general!.totalMatches, paid.data.player_history_general.champFirst,
+            paid.data.player_history_general.champWins));
+
+        ResponseGameServerUpdateResult again = await Result(match, ann.AccountID, MatchResultType.Finish, 1);
+        Assert.Equal((ServerCode.Idle, result), (again.status.code, again.data!.matchResult));
+        Assert.Equal(1, again.data.player_history_general!.totalMatches);
+        Assert.Equal(
+            Backend.Edit(ann.AccountID, call => call.Players.Own().xp), xp + MatchResults.Experience[0]);
+    }
+
+    /// <summary>A leaver reports the place he held when he went, which may look good; he is paid as the last.</summary>
+    [Theory]
+    [InlineData(MatchResultType.Quit)]
+    [InlineData(MatchResultType.Disconnect)]
+    public async Task ALeaverIsPaidAsTheLastWhateverRankHeReports(MatchResultType left)
+    {
+        (BackendClient ann, _, int match) = await WaitingMatchOf("Ann");
+        await Report(match, MatchStatus.Progress, "1");
+        Assert.Equal(0, (await Report(match, MatchStatus.Abort, "No Players")).status.code);
+
+        ResponseGameServerUpdateResult paid = await Result(match, ann.AccountID, left, 1);
+        MatchPlayerResult result = paid.data!.matchResult;
+        Assert.Equal((0, left, MatchResults.Experience[^1], 0), (paid.status.code, result.result, result.exp, result.finalCp));
+        Assert.Equal(0, paid.data.player_history_general!.champFirst);
+    }
+
+    [Fact]
+    public async Task OnlyTheHumanSeatsOfAPlayedMatchHaveResults()
+    {
+        BackendClient ann = Contender("Ann"), bob = Contender("Bob");
+        int annSearch = await Find(ann), bobSearch = await Find(bob);
+        int match = await Spawned([(ann, annSearch), (bob, bobSearch)]);
+        await Report(match, MatchStatus.Waiting, "7123");
+        Assert.Equal(ServerCode.Refused, (await Result(match, ann.AccountID, MatchResultType.Finish, 1)).status.code);
+
+        await PlayerReport("LeftRoom", match, bob.AccountID, null);
+        await Report(match, MatchStatus.Progress, "1");
+        (int Account, MatchResultType Result, int Rank)[] refused =
+        [
+            (bob.AccountID, MatchResultType.Finish, 2), (Contender("Cid").AccountID, MatchResultType.Finish, 2),
+            (ann.AccountID, MatchResultType.Finish, 0), (ann.AccountID, MatchResultType.Finish, 9),
+            (ann.AccountID, (MatchResultType)7, 1),
+        ];
+        string before = Dump();
+        foreach ((int account, MatchResultType result, int rank) in refused)
+            Assert.Equal(ServerCode.Refused, (await Result(match, account, result, rank)).status.code);
+        Assert.Equal(before, Dump());
+    }
+
+    /// <summary>Players' own rounds join the bots' recordings when played to the end, at length, by the rules.</summary>
+    [Fact]
+    public async Task ALongFinishedPlayersRoundsAreKeptForBots()
+    {
+        List<MatchPlayerHistoryRound> played = BotRecorder.Record(Backend.Content, 5).MaxBy(recording => recording.History.Count)
+            .History;
+        Assert.True(played.Count >= Bots.MinPlayedRounds);
+        List<string[]> rounds = MatchCommon.ConvertHistoryRoundsToStringList(played);
+        List<string[]> broken = [.. rounds.Select(texts => (string[])[.. texts[..2], "[0,0,0,0,0,0,0]", .. texts[3..]])];
+        BackendClient[] players = [Contender("Ann"), Contender("Bob"), Contender("Cid"), Contender("Dee")];
+        List<(BackendClient, int)> searches = [];
+        foreach (BackendClient player in players)
+            searches.Add((player, await Find(player)));
+        int match = await Spawned([.. searches]);
+        await Report(match, MatchStatus.Waiting, "7123");
+        await Report(match, MatchStatus.Progress, "4");
+        int Kept() => Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM bot_recording"));
+
+        await Result(match, players[0].AccountID, MatchResultType.Quit, 4, rounds);
+        await Result(match, players[1].AccountID, MatchResultType.Finish, 3, rounds[..(Bots.MinPlayedRounds - 1)]);
+        await Result(match, players[2].AccountID, MatchResultType.Finish, 2, broken);
+        Assert.Equal(0, Kept());
+        await Result(match, players[3].AccountID, MatchResultType.Finish, 1, rounds);
+        Assert.Equal(1, Kept());
+        List<MatchPlayerHistoryRound> kept = Backend.Edit(0, call => Json.Read<List<MatchPlayerHistoryRound>>(
+            call.Db.QuerySingle<string>("SELECT history FROM bot_recording")));
+        Assert.Equal(Json.Write(played), Json.Write(kept.Take(played.Count)));
+    }
+
+    private Task<ResponseGameServerUpdateResult> Result(
+        int match, int account, MatchResultType result, int rank, List<string[]>? rounds = null) =>
+        _server.SendAsync(
+            Endpoints.GameServerUpdateResult,
+            new RequestGameServerUpdateResult
+            {
+                sP = Password,
+                matchID = match,
+                accountID = account,
+                rounds = 12,
+                result = result,
+                rank = rank,
+                hp = 40,
+                historyRounds = rounds ?? [["0", "1", "[111001_1_0]", "4", "0", "100"]],
+            });
+
+    private async Task<(int, string?)> LeftRoom(int match, BackendClient player)
+    {
+        ResponseGameServerPlayerConnect reply = await PlayerReport("LeftRoom", match, player.AccountID, null);
+        return (reply.status.code, reply.data?.newStatus);
+    }
+
+    private async Task<int> WaitingMatch() => (await WaitingMatchOf("Ann")).Match;
+
+    private async Task<(BackendClient Client, int Search, int Match)> WaitingMatchOf(string name)
+    {
+        BackendClient client = Contender(name);
+        int search = await Find(client);
+        int match = await Spawned([(client, search)]);
+        Assert.Equal(0, (await Report(match, MatchStatus.Waiting, "7123")).status.code);
+        return (client, search, match);
+    }
+
+    /// <summary>The searches form a match, which a spawner takes.</summary>
+    private async Task<int> Spawned((BackendClient Client, int Search)[] searches)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
+        foreach ((BackendClient client, int search) in searches)
+            Assert.Equal(MatchQueryCode.NotFound, (await Poll(client, search)).status.code);
+        await _server.SendAsync(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = Password, spawnID = 1 });
+        ResponseSpawnerQuery handed =
+            await _server.SendAsync(Endpoints.SpawnerQuery, new RequestSpawnerQuery { sP = Password, spawnID = 1 });
+        return handed.data!.matchID;
+    }
+
+    private Task<ResponseGameServerUpdate> Report(int match, MatchStatus status, string param) => _server.SendAsync(
+        Endpoints.GameServerUpdate,
+        new RequestGameServerUpdate { sP = Password, matchID = match, newStatus = status, param1 = param });
+
+    private Task<ResponseGameServerPlayerConnect> PlayerReport(string status, int match, int account, string? ticket) =>
+        _server.SendAsync(
+            Endpoints.GameServerPlayerUpdate,
+            new RequestGameServerPlayerConnect
+            {
+                sP = Password,
+                newStatus = status,
+                matchID = match,
+                accountID = account,
+                ticket = ticket,
+            });
+
+    private BackendClient Contender(string name)
+    {
+        BackendClient client = NewPlayer(name);
+        Backend.RaiseToLevel(client.AccountID, Setting.matchRequiredLevel[4]);
+        return client;
+    }
+
+    private static async Task<int> Find(BackendClient client, int arsenalID = 0) =>
+        (await FindReply(client, arsenalID)).data!.quickMatchID;
+
+    private static Task<ResponseMatchFind> FindReply(BackendClient client, int arsenalID = 0) =>
+        client.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1, arsenalID = arsenalID });
+
+    private static Task<ResponseMatchQuery> Poll(BackendClient client, int search) =>
+        client.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = search, type = 1 });
+}
