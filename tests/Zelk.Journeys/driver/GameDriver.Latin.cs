@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using RegexMatch = System.Text.RegularExpressions.Match;
 
 namespace Zelk.Journeys;
 
@@ -39,7 +40,7 @@ public sealed partial class GameDriver
                 continue;
 
             string text = LatinAllowed().Replace(label.ShownText, " ");
-            foreach (Match word in LatinWord().Matches(text))
+            foreach (RegexMatch word in LatinWord().Matches(text))
             {
                 if (FixedNames.Contains(word.Value) || _names.Contains(word.Value)
                     || (known ??= KnownNames()).Contains(word.Value))
