@@ -26,16 +26,20 @@ public sealed class BackendProcess : IDisposable
             ?? throw new InvalidOperationException($"Another backend is ending in {folder}.");
         ProcessStartInfo start = new("dotnet", [Path.GetFullPath(Program), BackendFolder.BundledSwitch, _folder.Path])
         {
+            // Read as it comes, or a full pipe would stop it.
+            RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = _folder.Path,
         };
         try
         {
             _process = Process.Start(start)!;
+            _ = _process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+            Task<string> errors = _process.StandardError.ReadToEndAsync();
             for (Stopwatch waited = Stopwatch.StartNew(); !File.Exists(_folder.AddressFile); Thread.Sleep(20))
             {
                 if (_process.HasExited || waited.Elapsed > Patience)
-                    throw new TimeoutException($"The backend did not start. {_process.StandardError.ReadLine()}");
+                    throw new TimeoutException($"The backend did not start. {(_process.HasExited ? errors.Result : "")}");
             }
         }
         catch

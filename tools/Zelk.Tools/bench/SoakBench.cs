@@ -89,7 +89,7 @@ internal sealed class SoakBench : IBench
         Click("Login_Guest");
         WaitFor(() => InScene(SceneNames.Main));
 
-        Memory settled = default;
+        Memory settled = default, halfway = default;
         long started = Stopwatch.GetTimestamp();
         using CompiledMethods compiled = new();
         for (int battle = 1; battle <= Battles; battle++)
@@ -102,6 +102,7 @@ internal sealed class SoakBench : IBench
 
             Memory now = Measure(backend);
             settled = battle == SettledBattle ? now : settled;
+            halfway = battle == Battles / 2 ? now : halfway;
             Console.Error.WriteLine(
                 $"{battle} battles in {Stopwatch.GetElapsedTime(started).TotalSeconds:0} s: {now.Managed:0.0} MB managed, "
                 + $"{now.Committed:0.0} MB committed, {now.Resident:0.0} MB resident, {now.Methods} methods compiled, "
@@ -115,6 +116,9 @@ internal sealed class SoakBench : IBench
         [
             new("managed_mb_growth", last.Managed - settled.Managed),
             new("resident_mb_growth", last.Resident - settled.Resident),
+
+            // What the runtime and the allocators still take on as they warm up is mostly over by then; a leak is not.
+            new("resident_mb_growth_second_half", last.Resident - halfway.Resident),
             new("backend_resident_mb_growth", last.Backend - settled.Backend),
             new("managed_mb", last.Managed),
             new("resident_mb", last.Resident),
