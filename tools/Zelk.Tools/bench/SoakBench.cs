@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Diagnostics.Tracing;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Time.Testing;
@@ -91,11 +89,8 @@ internal sealed class SoakBench : IBench
 
         Memory settled = default, halfway = default;
         long started = Stopwatch.GetTimestamp();
-        using CompiledMethods compiled = new();
         for (int battle = 1; battle <= Battles; battle++)
         {
-            if (battle == Battles - SettledBattle + 1)
-                compiled.Listen();
             PlayOne(battle);
             if (battle % SettledBattle != 0)
                 continue;
@@ -110,7 +105,6 @@ internal sealed class SoakBench : IBench
         }
         Memory last = Measure(backend);
         ReportGrowth(settled.Skia, last.Skia);
-        compiled.Report();
         double minutes = Stopwatch.GetElapsedTime(started).TotalMinutes;
         return
         [
@@ -307,56 +301,5 @@ internal sealed class SoakBench : IBench
     {
         if (message.Kind >= LogKind.Error)
             Console.Error.WriteLine($"{message.Text}\n{message.StackTrace}");
-    }
-
-    /// <summary>What the runtime compiles once it is asked to listen: code that is new so late, or is made anew.</summary>
-    private sealed class CompiledMethods : EventListener
-    {
-        private const EventKeywords Compiler = (EventKeywords)0x10;
-        private const int MethodLoadVerbose = 143;
-
-        private readonly ConcurrentDictionary<string, int> _counts = [];
-        private EventSource? _runtime;
-        private long _bytes;
-
-        public void Listen()
-        {
-            if (_runtime is not null)
-                EnableEvents(_runtime, EventLevel.Verbose, Compiler);
-        }
-
-        public void Report()
-        {
-            Console.Error.WriteLine($"compiled {_counts.Values.Sum()} methods, {_bytes / 1024} kB of code");
-            foreach ((string type, int count) in _counts.OrderByDescending(pair => pair.Value).Take(20))
-                Console.Error.WriteLine($"compiled {count} x {type}");
-        }
-
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                _runtime = source;
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs written)
-        {
-            if (written.EventId != MethodLoadVerbose || written.Payload is not { } payload)
-                return;
-
-            IList<string> names = written.PayloadNames!;
-            string type = $"{payload[names.IndexOf("MethodNamespace")]}";
-
-            // The flags hold the tier from their eighth bit.
-            string tier = ((Convert.ToInt32(payload[names.IndexOf("MethodFlags")]) >> 7) & 7) switch
-            {
-                1 => "unoptimised",
-                2 => "optimised",
-                3 => "quick",
-                4 => "optimised when hot",
-                int other => $"tier {other}",
-            };
-            Interlocked.Add(ref _bytes, Convert.ToInt64(payload[names.IndexOf("MethodSize")]));
-            _counts.AddOrUpdate($"{type} ({tier})", 1, (_, count) => count + 1);
-        }
     }
 }
