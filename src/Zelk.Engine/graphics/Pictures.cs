@@ -18,6 +18,8 @@ public sealed class Pictures : IDisposable
     private long _frame;
     private long? _sceneFrom;
 
+    static Pictures() => NativeHeap.GiveBackLargeBlocks();
+
     // A lobby or a battle picks one of many backdrops each time, and those of earlier visits would otherwise wait for the
     // budget to run out, with a texture each on the graphics card besides.
     public Pictures() => Stage.Current.Scenes.Loaded += _ => _sceneFrom = _frame;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Time.Testing;
 using SkiaSharp;
 using Zelk.Backend;
@@ -9,9 +11,10 @@ using Zelk.Game;
 namespace Zelk.Tools;
 
 /// <summary>
-/// A long evening: the real game without a window, on the real backend and a fast clock, plays battles one after another from
-/// the lobby and goes back to it after each. Memory that grows from the tenth battle to the last is kept by something that
-/// no longer needs it.
+/// A long evening: the real game without a window, on a fast clock, plays battles one after another from the lobby and goes
+/// back to it after each. Memory that grows from the tenth battle to the last is kept by something that no longer needs it.
+/// The backend runs as a process of its own, as the game starts it, so that its caches and database are not counted as the
+/// game's.
 /// </summary>
 internal sealed class SoakBench : IBench
 {
@@ -44,9 +47,9 @@ internal sealed class SoakBench : IBench
         DirectoryInfo data = Directory.CreateTempSubdirectory("zelk-soak-");
         try
         {
-            using LocalBackend backend = LocalBackend.Start(_time);
+            using BackendProcess backend = new(Path.Combine(data.FullName, "backend"));
             Profile profile = new(data.FullName);
-            backend.CreatePlayer("Ada", deviceID: profile.DeviceId);
+            CreatePlayer(backend, "Ada", profile.DeviceId);
             HeadlessDevice device = new() { Language = "English", System = DeviceSystem.Linux, TimeZone = TimeZoneInfo.Utc };
             LaunchSettings launch = new();
             launch.Build.MasterURL = backend.Address;
@@ -59,7 +62,7 @@ internal sealed class SoakBench : IBench
             });
             try
             {
-                return Soak();
+                return Soak(backend);
             }
             finally
             {
@@ -73,7 +76,7 @@ internal sealed class SoakBench : IBench
         }
     }
 
-    private Figure[] Soak()
+    private Figure[] Soak(BackendProcess backend)
     {
         _stage.Settings.SetInt(Conf_Master.PrefName_OpeningBattlePlayed, Conf_Master.Version);
         _stage.Get<Ui>().Resize(Width, Height);
@@ -84,7 +87,7 @@ internal sealed class SoakBench : IBench
         Click("Login_Guest");
         WaitFor(() => InScene(SceneNames.Main));
 
-        (double Managed, double Resident) settled = default;
+        Memory settled = default, halfway = default;
         long started = Stopwatch.GetTimestamp();
         for (int battle = 1; battle <= Battles; battle++)
         {
@@ -92,20 +95,31 @@ internal sealed class SoakBench : IBench
             if (battle % SettledBattle != 0)
                 continue;
 
-            (double Managed, double Resident) now = Measure();
+            Memory now = Measure(backend);
             settled = battle == SettledBattle ? now : settled;
+            halfway = battle == Battles / 2 ? now : halfway;
             Console.Error.WriteLine(
-                $"{battle} battles in {Stopwatch.GetElapsedTime(started).TotalSeconds:0} s: "
-                + $"{now.Managed:0.0} MB managed, {now.Resident:0.0} MB resident");
+                $"{battle} battles in {Stopwatch.GetElapsedTime(started).TotalSeconds:0} s: {now.Managed:0.0} MB managed, "
+                + $"{now.Committed:0.0} MB committed, {now.Resident:0.0} MB resident, {now.Methods} methods compiled, "
+                + $"native {now.NativeUsed:0.0} MB used and {now.NativeFree:0.0} MB free, backend {now.Backend:0.0} MB resident");
         }
-        (double managed, double resident) = Measure();
+        Memory last = Measure(backend);
+        ReportGrowth(settled.Skia, last.Skia);
         double minutes = Stopwatch.GetElapsedTime(started).TotalMinutes;
         return
         [
-            new("managed_mb_growth", managed - settled.Managed),
-            new("resident_mb_growth", resident - settled.Resident),
-            new("managed_mb", managed),
-            new("resident_mb", resident),
+            new("managed_mb_growth", last.Managed - settled.Managed),
+            new("resident_mb_growth", last.Resident - settled.Resident),
+
+            // What the runtime and the allocators still take on as they warm up is mostly over by then; a leak is not.
+            new("resident_mb_growth_second_half", last.Resident - halfway.Resident),
+            new("backend_resident_mb_growth", last.Backend - settled.Backend),
+            new("managed_mb", last.Managed),
+            new("resident_mb", last.Resident),
+            new("backend_resident_mb", last.Backend),
+            new("native_used_mb_growth", last.NativeUsed - settled.NativeUsed),
+            new("native_free_mb_growth", last.NativeFree - settled.NativeFree),
+            new("skia_objects_growth", last.Skia.Values.Sum() - settled.Skia.Values.Sum()),
             new("pictures_mb", _stage.Get<Pictures>().BytesInUse / 1048576.0),
             new("soak_minutes", minutes),
         ];
@@ -160,7 +174,16 @@ internal sealed class SoakBench : IBench
     private bool InScene(string scene) =>
         _stage.Scenes is { IsLoading: false } scenes && scenes.Current == scene && LoadingScreenControl.Instance?.IsShown != true;
 
-    private static (double Managed, double Resident) Measure()
+    /// <param name="Committed">What the collector holds from the system, live objects or not.</param>
+    /// <param name="Methods">Compiled so far; code that is first run late, or compiled again when hot, is resident too.</param>
+    /// <param name="Skia">Live drawing objects by type: a small wrapper each, but their pixels and glyphs are native.</param>
+    /// <param name="NativeUsed">What the C heap has handed out and not had back: native memory that something holds.</param>
+    /// <param name="NativeFree">What it has had back but keeps for later, which is resident as long as it is touched.</param>
+    private readonly record struct Memory(
+        double Managed, double Committed, double Resident, long Methods, double Backend, Dictionary<string, int> Skia,
+        double NativeUsed, double NativeFree);
+
+    private static Memory Measure(BackendProcess backend)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -168,7 +191,68 @@ internal sealed class SoakBench : IBench
             GC.WaitForPendingFinalizers();
         }
         using Process self = Process.GetCurrentProcess();
-        return (GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, self.WorkingSet64 / 1048576.0);
+        HeapInfo heap = OperatingSystem.IsLinux() ? mallinfo2() : default;
+        return new(
+            GC.GetTotalMemory(forceFullCollection: true) / 1048576.0,
+            GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0,
+            self.WorkingSet64 / 1048576.0,
+            System.Runtime.JitInfo.GetCompiledMethodCount(),
+            backend.ResidentBytes / 1048576.0,
+            SkiaObjects(),
+            (double)(heap.uordblks + heap.hblkhd) / 1048576.0,
+            heap.fordblks / 1048576.0);
+    }
+
+    /// <summary>The C library's account of its heap, summed over all its arenas.</summary>
+    [DllImport("libc")]
+    private static extern HeapInfo mallinfo2();
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct HeapInfo
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    /// <summary>SkiaSharp keeps a weak table of the wrappers of its native objects, which tells what is alive.</summary>
+    private static Dictionary<string, int> SkiaObjects()
+    {
+        Type? table = typeof(SKObject).Assembly.GetType("SkiaSharp.HandleDictionary");
+        if (table?.GetField("instances", BindingFlags.Static | BindingFlags.NonPublic)?.GetValue(null)
+            is not Dictionary<IntPtr, WeakReference> instances)
+            return [];
+
+        lock (instances)
+        {
+            return instances.Values.Select(wrapper => wrapper.Target).OfType<SKObject>()
+                .CountBy(wrapper => wrapper.GetType().Name).ToDictionary();
+        }
+    }
+
+    private static void ReportGrowth(Dictionary<string, int> before, Dictionary<string, int> after)
+    {
+        foreach (string type in before.Keys.Union(after.Keys).Order(StringComparer.Ordinal))
+        {
+            (int then, int now) = (before.GetValueOrDefault(type), after.GetValueOrDefault(type));
+            if (now != then)
+                Console.Error.WriteLine($"{type}: {then} -> {now}");
+        }
+    }
+
+    /// <summary>Registers a guest of the device and names its player, as the login and creation screens would.</summary>
+    private static void CreatePlayer(BackendProcess backend, string name, string deviceID)
+    {
+        BackendClient client = backend.Connect();
+        Require(client.SendAsync(Endpoints.Register, new() { direct = true, deviceID = deviceID }).Result);
+        Require(client.LoginAsync(new() { direct = true, deviceID = deviceID }).Result);
+        Require(client.SendAsync(
+            Endpoints.PlayerCreation,
+            new() { name = name, region = Conf_Master.AllCountryNames[0][0], deviceID = deviceID }).Result);
+
+        static void Require(StatusResponse reply)
+        {
+            if (reply.status.code != QueryStatus.Success)
+                throw new InvalidOperationException($"The backend answered {reply.status.code}: {reply.status.reason}");
+        }
     }
 
     private void Click(string name)
