@@ -11,6 +11,15 @@ public sealed class DailyQuests
     public int m6 { get; set; }
     public int play { get; set; }
     public int playLeft { get; set; }
+
+    public DailyQuests_Struct GetStruct() => new(m1, m2, m3, m4, m5, m6, play, playLeft);
+}
+
+/// <summary><see cref="DailyQuests"/> as a value, for the match protocol.</summary>
+public readonly record struct DailyQuests_Struct(int m1, int m2, int m3, int m4, int m5, int m6, int play, int playLeft)
+{
+    public DailyQuests GetClass() =>
+        new() { m1 = m1, m2 = m2, m3 = m3, m4 = m4, m5 = m5, m6 = m6, play = play, playLeft = playLeft };
 }
 
 /// <summary>What a mission counts.</summary>

@@ -1,0 +1,62 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The match's control object, in the match scene of the server and of every client: it carries the match status to the
+/// clients and makes the server's calls on them. The server's and the client's halves add what each side does.
+/// </summary>
+public sealed partial class GenericNetworkGameControl : NetworkComponent
+{
+    /// <summary>Its network id in the match scene, the same on both sides.</summary>
+    public const int SceneNetId = 1;
+
+    public static GenericNetworkGameControl? Instance => Stage.Current.Find<GenericNetworkGameControl>();
+
+    public MatchStatus GameStatus { get; private set; } = MatchStatus.Spawning;
+
+    /// <summary>The calls that reach every seated client.</summary>
+    public IMatchCalls All => CallAll(MatchCallsProtocol.Protocol);
+
+    protected override uint StateBits => 1;
+
+    /// <summary>The calls that reach one connection's client.</summary>
+    public IMatchCalls One(NetConnection to) => CallOne(MatchCallsProtocol.Protocol, to);
+
+    /// <summary>The status of the match on this stage; Spawning while it has no match.</summary>
+    public static MatchStatus GetStatus() => Instance?.GameStatus ?? MatchStatus.Spawning;
+
+    /// <summary>0 with no match, 1 on a dedicated server, 2 on a host, 3 on a client only, 0 for neither.</summary>
+    public static int TypeInMultiplayer() => Instance?.InstanceTypeInMultiplayer() ?? 0;
+
+    public static bool ShouldServerOptimize() => TypeInMultiplayer() == 1;
+
+    public int InstanceTypeInMultiplayer() => (IsServer, IsClient) switch
+    {
+        (true, false) => 1,
+        (true, true) => 2,
+        (false, true) => 3,
+        _ => 0,
+    };
+
+    /// <summary>The server's change of the status, which the clients then hear.</summary>
+    public void UpdateGameStatus(MatchStatus status)
+    {
+        if (!IsServer)
+        {
+            Log.Error($"Only the server sets the match status; {status} is ignored.");
+            return;
+        }
+        GameStatus = status;
+        SetDirty(1);
+    }
+
+    protected override void WriteState(NetWriter writer, uint bits) => writer.WriteFixed((int)GameStatus);
+
+    protected override void ReadState(NetReader reader, uint bits) => GameStatus = (MatchStatus)reader.ReadFixed();
+
+    protected override void OnJoinStage() => Stage.Publish(this);
+
+    protected override void Awake() => AwakeClient();
+
+    /// <summary>The client's half takes the server's calls here.</summary>
+    partial void AwakeClient();
+}
