@@ -56,7 +56,7 @@ internal static class Bots
             DELETE FROM bot_recording WHERE strength = @PlayedStrength AND id NOT IN (
                 SELECT id FROM bot_recording WHERE strength = @PlayedStrength ORDER BY id DESC LIMIT @kept)
             """,
-            new { PlayedStrength, kept = Math.Max(1, call.Content.Championship.botStock) });
+            new { PlayedStrength, kept = call.Content.Championship.botStock });
     }
 
     public static ResponseGameServeRequestBOI Deal(Call call, RequestGameServerRequestBOI request, Exchange exchange)

@@ -234,6 +234,14 @@ public sealed class ServerReportTests : BackendTest
         List<MatchPlayerHistoryRound> kept = Backend.Edit(0, call => Json.Read<List<MatchPlayerHistoryRound>>(
             call.Db.QuerySingle<string>("SELECT history FROM bot_recording")));
         Assert.Equal(Json.Write(played), Json.Write(kept.Take(played.Count)));
+
+        // Only the newest are kept, as many as the stock of a strength.
+        int first = Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT id FROM bot_recording"));
+        int stock = Backend.Content.Championship.botStock;
+        Backend.Edit(0, call => Enumerable.Range(0, stock).ToList().ForEach(_ => Bots.Keep(call, rounds)));
+        Assert.Equal(stock, Kept());
+        Assert.Equal(0, Backend.Edit(0, call => call.Db.QuerySingle<int>(
+            "SELECT count(*) FROM bot_recording WHERE id = @first", new { first })));
     }
 
     private Task<ResponseGameServerUpdateResult> Result(
