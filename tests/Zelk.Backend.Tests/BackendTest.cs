@@ -2,10 +2,13 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Zelk.Backend.Tests;
 
-/// <summary>A backend of its own for each test, on a clock that stands at Sunday noon, server time.</summary>
+/// <summary>
+/// A backend of its own for each test, on a clock that stands at Sunday noon, server time. It records no bots ahead, so that
+/// nothing writes behind a test's back.
+/// </summary>
 public abstract class BackendTest : IDisposable
 {
-    protected BackendTest() => Backend = LocalBackend.Start(Clock);
+    protected BackendTest() => Backend = LocalBackend.Start(Clock, options => options.RecordBotsAhead = false);
 
     protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2027, 1, 3, 4, 0, 0, TimeSpan.Zero));
 

@@ -119,7 +119,7 @@ internal sealed class Opponents(Call call)
             """
             INSERT INTO player (accountID, name, nameKey, gender, portrait, region, registerDate)
             VALUES (@accountID, @name, @nameKey, @gender, @portrait, @region, @Now);
-            INSERT INTO computer_player VALUES (@slot, @accountID)
+            INSERT INTO computer_player (slot, accountID) VALUES (@slot, @accountID)
             """,
             new { accountID, name, nameKey = name.ToUpperInvariant(), face.gender, face.portrait, face.region, call.Now, slot });
         return accountID;

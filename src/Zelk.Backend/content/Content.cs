@@ -27,6 +27,7 @@ public sealed class Content
         Servers = files.Read<List<ServerInfo>>("servers.json");
         Hub = files.Read<VoskHub>("hub.json");
         Battles = files.Read<BattleRules>("battles.json");
+        Championship = files.Read<ChampionshipRules>("championship.json");
         ComputerPlayers = files.Read<List<ComputerPlayer>>("computer-players.json");
         BalancedCards = XMLCardsParser.BalanceCards(Cards, CardBalances);
         ContentRules.Check(this);
@@ -63,6 +64,8 @@ public sealed class Content
     public VoskHub Hub { get; }
 
     public BattleRules Battles { get; }
+
+    public ChampionshipRules Championship { get; }
 
     public List<ComputerPlayer> ComputerPlayers { get; }
 
@@ -107,6 +110,16 @@ public sealed record BattleRules(
     double arenaPoolShare,
     List<ArenaReward> arenaRewards,
     List<LadderReward> ladderRewards);
+
+/// <summary>The rules of the championship's matches that no client needs to know.</summary>
+/// <param name="formSeconds">How long the oldest search waits for others before its match forms with bots.</param>
+/// <param name="serverUpSeconds">How long a formed match waits for its server to report that it waits.</param>
+/// <param name="silentSeconds">How long a match's server may go without a report before the match is given up.</param>
+/// <param name="placeExp">Experience by final place, first to last.</param>
+/// <param name="placePoints">The change of championship points by final place.</param>
+/// <param name="botStock">Bots' recordings kept ready at each strength that the backend records.</param>
+public sealed record ChampionshipRules(
+    int formSeconds, int serverUpSeconds, int silentSeconds, int[] placeExp, int[] placePoints, int botStock);
 
 /// <summary>A face of the computer: it plays as a player whose profile can be fetched.</summary>
 public sealed record ComputerPlayer(string name, string portrait, string region, Gender gender);

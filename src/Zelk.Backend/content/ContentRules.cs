@@ -20,6 +20,8 @@ internal static class ContentRules
         Require(content.Servers.Count > 0, "servers.json");
 
         CheckBattles(content);
+        CheckChampionship(content.Championship);
+        CheckComputerPlayers(content);
 
         Economy economy = content.Economy;
         Require(
@@ -47,10 +49,6 @@ internal static class ContentRules
             rules.ladderRewards.All(band => band.CardRarity() is not { } rarity
                 || content.Cards.Any(card => card.special == 0 && card.rarity == rarity)),
             File);
-        Require(content.ComputerPlayers.Count > 0, "computer-players.json");
-        Require(
-            content.ComputerPlayers.All(face => content.Cards.ContainsKey(Numbers.ParseInt(face.portrait))),
-            "computer-players.json");
 
         // The arena offers cards without repeats, so that no draft can break a deck rule.
         GlobalSetting setting = content.GlobalSetting;
@@ -60,6 +58,35 @@ internal static class ContentRules
         Require(setting.arenaEntryCost.Length == 2 && setting.arenaEntryCost.All(price => price > 0));
         Require(setting.arenaChance > 0 && setting.arenaSeasonDuration > 0 && setting.ladderQualifyMatches >= 0);
         Require(setting.classicLimit >= 0 && setting.betWin >= 0 && setting.searchInterval > 0);
+    }
+
+    private static void CheckChampionship(ChampionshipRules rules)
+    {
+        const string File = "championship.json";
+        Require(rules is { formSeconds: >= 0, botStock: >= 0 }, File);
+
+        // A spawner must have polled at least once in time, and a server that misses one keep-alive keeps its match.
+        Require(rules.serverUpSeconds > Conf_NetworkServer.SapwnQueryInterval, File);
+        Require(rules.silentSeconds >= 2 * Conf_NetworkServer.GameServerKeepAliveInterval, File);
+        Require(rules.placeExp.Length == Conf_Matches.MatchMaxPlayers && rules.placeExp.All(exp => exp >= 0), File);
+        Require(rules.placePoints.Length == Conf_Matches.MatchMaxPlayers, File);
+    }
+
+    /// <summary>
+    /// Seven faces at least, so that bots can fill a match without a face twice; each a name that a player could take, a
+    /// portrait that a player could wear, and a region that the profile can show.
+    /// </summary>
+    private static void CheckComputerPlayers(Content content)
+    {
+        const string File = "computer-players.json";
+        List<ComputerPlayer> faces = content.ComputerPlayers;
+        HashSet<string> portraits = [.. Conf_Master.InitialPortraitsID(content.Cards)];
+        Require(faces.Count >= Conf_Matches.MatchMaxPlayers - 1, File);
+        Require(faces.All(face => GameCommon.isNickName(face.name) && face.name.Trim() == face.name), File);
+        Require(faces.All(face => portraits.Contains(face.portrait)), File);
+        Require(faces.All(face => Conf_Master.AllCountryNames[Language.English].Contains(face.region)), File);
+        Require(faces.DistinctBy(face => face.name.ToUpperInvariant()).Count() == faces.Count, File);
+        Require(faces.DistinctBy(face => face.portrait).Count() == faces.Count, File);
     }
 
     private static void CheckSettings(GlobalSetting setting)

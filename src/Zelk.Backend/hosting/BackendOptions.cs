@@ -42,6 +42,12 @@ public sealed class BackendOptions
     /// </summary>
     public string? ServerPassword { get; set; }
 
+    /// <summary>
+    /// Keeps bots' recordings ready for the championship, recorded in the background. Off, each request for bots records what
+    /// it lacks itself and holds up every other write meanwhile. Nothing is recorded without a <see cref="ServerPassword"/>.
+    /// </summary>
+    public bool RecordBotsAhead { get; set; } = true;
+
     public int MinimumClientVersion { get; set; }
 
     /// <summary>Logins, registrations and password recoveries allowed from one address in a minute.</summary>

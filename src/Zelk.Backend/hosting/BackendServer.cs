@@ -56,6 +56,7 @@ public sealed class BackendServer : IAsyncDisposable
             app.MapPost(Conf_Network.PHPDir + "/{**path}", new Pipeline(services, cover, routes).HandleAsync);
             PlainPosts.Map(app, services);
             await ListenAsync(app, options);
+            await services.BotStock.StartAsync(CancellationToken.None);
             BackendServer server = new(app, services, cover, routes);
             services.Log.LogInformation(
                 "Listening on {Address} with the database {Database}", server.Address, options.DatabasePath());
@@ -73,6 +74,7 @@ public sealed class BackendServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();
+        await Services.BotStock.StopAsync(CancellationToken.None);
         Services.Dispose();
         Services.Log.LogInformation("Stopped");
         await _app.DisposeAsync();

@@ -25,6 +25,8 @@ public sealed class Services : IDisposable
             Limits.Dispose();
             throw;
         }
+
+        BotStock = new BotStock(this);
     }
 
     public BackendOptions Options { get; }
@@ -38,6 +40,9 @@ public sealed class Services : IDisposable
     public ContentWatcher Content { get; }
 
     public Database Database { get; }
+
+    /// <summary>Started by the server once it listens, and stopped before the database closes.</summary>
+    internal BotStock BotStock { get; }
 
     /// <summary>The server's time, to the second and without a zone, as it is stored and sent.</summary>
     public DateTime Now => DateTimeOffset.FromUnixTimeSeconds(_clock.GetUtcNow().ToUnixTimeSeconds())
@@ -60,6 +65,7 @@ public sealed class Services : IDisposable
 
     public void Dispose()
     {
+        BotStock.Dispose();
         Database.Dispose();
         Content.Dispose();
         Limits.Dispose();

@@ -10,7 +10,7 @@ namespace Zelk.Backend;
 /// </summary>
 internal sealed class BotRecorder : IMatchEvents, IMatchClock
 {
-    private const int Strengths = 3;
+    public const int Strengths = 3;
     private const int FirstSeatAccount = 1;
     private const double LongestMatchSeconds = 4 * 3600;
 

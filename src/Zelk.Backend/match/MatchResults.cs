@@ -7,12 +7,6 @@ namespace Zelk.Backend;
 /// </summary>
 internal static class MatchResults
 {
-    /// <summary>Experience by final place.</summary>
-    public static readonly int[] Experience = [60, 45, 35, 30, 20, 15, 10, 5];
-
-    /// <summary>The change of championship points by final place; the points never go below 0.</summary>
-    public static readonly int[] Points = [40, 25, 15, 5, -5, -10, -15, -20];
-
     /// <summary>The places that count as a win: the better half.</summary>
     private const int WinningPlaces = Conf_Matches.MatchMaxPlayers / 2;
 
@@ -40,11 +34,13 @@ internal static class MatchResults
         if (stored is not null)
             return Reply(own, Json.Read<MatchPlayerResult>(stored), ServerCode.Idle);
 
+        ChampionshipRules rules = call.Content.Championship;
         int place = request.result == MatchResultType.Finish ? request.rank : Conf_Matches.MatchMaxPlayers;
-        ExperienceGain gain = own.Players.GainExperience(Experience[place - 1]);
+        int exp = rules.placeExp[place - 1];
+        ExperienceGain gain = own.Players.GainExperience(exp);
         Counters counters = own.Counters;
         int before = counters[ChampionshipPoints];
-        int after = Math.Max(0, before + Points[place - 1]);
+        int after = Math.Max(0, before + rules.placePoints[place - 1]);
         counters[ChampionshipPoints] = after;
         own.Players.Update(player =>
         {
@@ -61,7 +57,7 @@ internal static class MatchResults
             matchID = request.matchID,
             playerID = request.accountID,
             rank = request.rank,
-            exp = Experience[place - 1],
+            exp = exp,
             targetLevel = gain.Level,
             levelRewards = gain.Rubies,
             cp = after - before,

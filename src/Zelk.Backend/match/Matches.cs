@@ -33,17 +33,12 @@ public sealed class MatchSearchRow
 
 /// <summary>
 /// The championship's matches and the searches that fill them. Searches are taken in the order they began, eight to a match,
-/// or fewer once the oldest has waited <see cref="FormSeconds"/>: bots take the other seats. A match that its server does not
-/// report on by its deadline is given up. The client resends a find and polls without a counter, so every step may repeat.
+/// or fewer once the oldest has waited <see cref="ChampionshipRules.formSeconds"/>: bots take the other seats. A match that its
+/// server does not report on by its deadline is given up. The client resends a find and polls without a counter, so every step
+/// may repeat.
 /// </summary>
 internal sealed class Matches(Call call)
 {
-    /// <summary>How long the oldest search waits for others before its match forms with whoever is there.</summary>
-    public const int FormSeconds = 8;
-
-    /// <summary>How long a new match waits for a server to take it up and report Waiting.</summary>
-    public const int ServerUpSeconds = 60;
-
     private const int TicketLength = 32;
     private const int SeedLimit = 999_999;
 
@@ -103,8 +98,9 @@ internal sealed class Matches(Call call)
             LIMIT {Conf_Matches.MatchMaxPlayers}
             """,
             new { Lapsed })];
+        ChampionshipRules rules = call.Content.Championship;
         if (waiting.Count == 0
-            || (waiting.Count < Conf_Matches.MatchMaxPlayers && (call.Now - waiting[0].since).TotalSeconds < FormSeconds))
+            || (waiting.Count < Conf_Matches.MatchMaxPlayers && (call.Now - waiting[0].since).TotalSeconds < rules.formSeconds))
             return null;
 
         MatchRow match = call.Db.QuerySingle<MatchRow>(
@@ -113,7 +109,7 @@ internal sealed class Matches(Call call)
             VALUES ({(int)MatchStatus.New}, @seed, {Conf_Master.BuildVersion}, @Now, @deadline)
             RETURNING *
             """,
-            new { seed = call.Random.Next(1, SeedLimit), call.Now, deadline = call.Now.AddSeconds(ServerUpSeconds) });
+            new { seed = call.Random.Next(1, SeedLimit), call.Now, deadline = call.Now.AddSeconds(rules.serverUpSeconds) });
         foreach (MatchSearchRow search in waiting)
         {
             call.Db.Execute(

@@ -4,14 +4,11 @@ namespace Zelk.Backend;
 
 /// <summary>
 /// The match servers' "/Server/" paths. A match's status only moves forward: a report that would take it back changes
-/// nothing, and a repeated one gets the same answer. A server that stops reporting for <see cref="SilentSeconds"/> has its
-/// match given up, and then hears 112 and stops.
+/// nothing, and a repeated one gets the same answer. A server that stops reporting for
+/// <see cref="ChampionshipRules.silentSeconds"/> has its match given up, and then hears 112 and stops.
 /// </summary>
 internal sealed class ServerFeature : Feature
 {
-    /// <summary>Three keep-alives missed.</summary>
-    public const int SilentSeconds = 3 * Conf_NetworkServer.GameServerKeepAliveInterval;
-
     private const int MaxReasonLength = 200;
 
     public override void Map(Routes routes)
@@ -70,7 +67,7 @@ internal sealed class ServerFeature : Feature
             new
             {
                 reported,
-                deadline = call.Now.AddSeconds(SilentSeconds),
+                deadline = call.Now.AddSeconds(call.Content.Championship.silentSeconds),
                 reason,
                 playedAt = reported == MatchStatus.Progress ? call.Now : (DateTime?)null,
                 match.id,

@@ -2,8 +2,8 @@ namespace Zelk.Backend;
 
 /// <summary>
 /// The spawners' "/Spawner/" paths. A spawner registers under its id, then polls: each match is handed out once, to one
-/// spawner, and its server then has <see cref="Matches.ServerUpSeconds"/> to report that it waits. A spawner that runs more
-/// matches than another that is polling too is passed over, so that the matches spread over the machines.
+/// spawner, and its server then has <see cref="ChampionshipRules.serverUpSeconds"/> to report that it waits. A spawner that runs
+/// more matches than another that is polling too is passed over, so that the matches spread over the machines.
 /// </summary>
 internal sealed class SpawnerFeature : Feature
 {
@@ -75,7 +75,7 @@ internal sealed class SpawnerFeature : Feature
             UPDATE champ_match SET status = {(int)MatchStatus.Spawning}, spawnID = @spawnID, deadline = @deadline
             WHERE id = @id
             """,
-            new { request.spawnID, id, deadline = call.Now.AddSeconds(Matches.ServerUpSeconds) });
+            new { request.spawnID, id, deadline = call.Now.AddSeconds(call.Content.Championship.serverUpSeconds) });
         return new ResponseSpawnerQuery { data = new() { matchID = id } };
     }
 

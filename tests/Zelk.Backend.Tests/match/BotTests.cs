@@ -8,7 +8,7 @@ public sealed class BotTests : BackendTest
     [Fact]
     public async Task ExactlyTheBotsAskedForComeAtOnceEachWithARecordingThatAMatchReplays()
     {
-        (BackendClient ann, int match) = await WaitingMatch();
+        (BackendClient ann, int match) = await WaitingMatch(Backend, "Ann");
         ResponseGameServeRequestBOI reply = await AskBots(match, ann, 7);
 
         Assert.Equal((0, 7), (reply.status.code, reply.data!.bois.Count));
@@ -32,16 +32,55 @@ public sealed class BotTests : BackendTest
             Assert.Equal((0, bot.player.name), (profile.status.code, profile.data!.playerProfile.player.name));
         }
 
-        // Recordings are kept, and drawn again for the next match.
-        int kept = Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM bot_recording"));
-        Assert.Equal((0, 3), ((await AskBots(match, ann, 3)).status.code, (await AskBots(match, ann, 3)).data!.bois.Count));
-        Assert.Equal(kept, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM bot_recording")));
+        // With nothing recorded ahead they were recorded in the request. Each is dealt once: the next bots have others.
+        int[] dealt = [.. bots.Select(bot => bot.historyID)];
+        Assert.Equal(0, Backend.Edit(0, call => call.Db.QuerySingle<int>(
+            "SELECT count(*) FROM bot_recording WHERE id IN @dealt", new { dealt })));
+        Assert.Empty((await AskBots(match, ann, 7)).data!.bois.Select(bot => bot.historyID).Intersect(dealt));
+    }
+
+    /// <summary>
+    /// A backend that serves match servers records bots before any match asks: a request only takes them, some of every
+    /// strength, and the stock is made up behind it.
+    /// </summary>
+    [Fact]
+    public async Task BotsAreTakenFromAStockOfEveryStrengthThatIsRecordedAheadAndMadeUpAsItIsDealt()
+    {
+        using LocalBackend stocked = LocalBackend.Start(Clock);
+        Dictionary<int, int> stock = await FullStock(stocked);
+        Assert.Equal(
+            Enumerable.Repeat(stocked.Content.Championship.botStock, Bots.RecordedStrengths),
+            stock.Values.CountBy(strength => strength).OrderBy(held => held.Key).Select(held => held.Value));
+
+        (BackendClient ann, int match) = await WaitingMatch(stocked, "Ann");
+        int[] dealt = [.. (await AskBots(match, ann, 7, stocked)).data!.bois.Select(bot => bot.historyID)];
+        Assert.All(dealt, id => Assert.Contains(id, stock.Keys));
+        Assert.Equal([0, 1, 2], dealt.Select(id => stock[id]).Distinct().Order());
+
+        Dictionary<int, int> madeUp = await FullStock(stocked);
+        Assert.Empty(madeUp.Keys.Intersect(dealt));
+    }
+
+    /// <summary>A match's bots are seven faces, none of which sat in the match before.</summary>
+    [Fact]
+    public async Task NoMatchRepeatsAFaceNorShowsOneOfTheMatchBefore()
+    {
+        HashSet<int> before = [];
+        foreach (string name in new[] { "Ann", "Bob", "Cid", "Dee" })
+        {
+            (BackendClient human, int match) = await WaitingMatch(Backend, name);
+            List<Player> faces = [.. (await AskBots(match, human, 7)).data!.bois.Select(bot => bot.player)];
+            Assert.Equal(7, faces.Select(face => face.portrait).Distinct().Count());
+            Assert.Equal(7, faces.Select(face => face.name).Distinct().Count());
+            Assert.Empty(before.Intersect(faces.Select(face => face.accountID)));
+            before = [.. faces.Select(face => face.accountID)];
+        }
     }
 
     [Fact]
     public async Task BotsAreDealtOnlyForAWaitingRoomAndOnlyAsManyAsCanSit()
     {
-        (BackendClient ann, int match) = await WaitingMatch();
+        (BackendClient ann, int match) = await WaitingMatch(Backend, "Ann");
         foreach (int quantity in new[] { 0, -1, Conf_Matches.MatchMaxPlayers })
             Assert.Equal(ServerCode.Refused, (await AskBots(match, ann, quantity)).status.code);
         Assert.Equal(ServerCode.Refused, (await AskBots(match + 1, ann, 1)).status.code);
@@ -77,24 +116,39 @@ public sealed class BotTests : BackendTest
         Assert.True(BotRecorder.IsValid([good], Backend.Content.BalancedCards, Backend.Content.GameSetting));
     }
 
-    private async Task<(BackendClient, int)> WaitingMatch()
+    /// <summary>The backend's stock once it is full: the strength of each recording by its id.</summary>
+    private static async Task<Dictionary<int, int>> FullStock(LocalBackend backend)
     {
-        BackendClient ann = NewPlayer("Ann"), server = Backend.Connect();
-        Backend.RaiseToLevel(ann.AccountID, Setting.matchRequiredLevel[4]);
-        int search = (await ann.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1 })).data!.quickMatchID;
-        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
-        await ann.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = search, type = 1 });
+        for (DateTime deadline = DateTime.UtcNow.AddMinutes(1); DateTime.UtcNow < deadline; await Task.Delay(20))
+        {
+            if (backend.Edit(0, call => Bots.Shortfall(call).All(lacking => lacking == 0)))
+            {
+                return backend.Edit(0, call => call.Db.Query<(int ID, int Strength)>("SELECT id, strength FROM bot_recording")
+                    .ToDictionary(recording => recording.ID, recording => recording.Strength));
+            }
+        }
+        throw new TimeoutException("The stock of bots was not made up within a minute.");
+    }
+
+    private async Task<(BackendClient, int)> WaitingMatch(LocalBackend backend, string name)
+    {
+        BackendClient human = backend.SignIn(backend.CreatePlayer(name)), server = backend.Connect();
+        backend.RaiseToLevel(human.AccountID, Setting.matchRequiredLevel[4]);
+        int search = (await human.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1 })).data!.quickMatchID;
+        Clock.Advance(TimeSpan.FromSeconds(backend.Content.Championship.formSeconds));
+        await human.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = search, type = 1 });
         await server.SendAsync(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = Password, spawnID = 1 });
         int match = (await server.SendAsync(Endpoints.SpawnerQuery, new RequestSpawnerQuery { sP = Password, spawnID = 1 }))
             .data!.matchID;
         await server.SendAsync(
             Endpoints.GameServerUpdate,
             new RequestGameServerUpdate { sP = Password, matchID = match, newStatus = MatchStatus.Waiting, param1 = "7123" });
-        return (ann, match);
+        return (human, match);
     }
 
-    private Task<ResponseGameServeRequestBOI> AskBots(int match, BackendClient human, int quantity) =>
-        Backend.Connect().SendAsync(
+    private Task<ResponseGameServeRequestBOI> AskBots(
+        int match, BackendClient human, int quantity, LocalBackend? backend = null) =>
+        (backend ?? Backend).Connect().SendAsync(
             Endpoints.GameServerRequestBOI,
             new RequestGameServerRequestBOI
             {

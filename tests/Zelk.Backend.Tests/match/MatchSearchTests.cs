@@ -9,7 +9,7 @@ public sealed class MatchSearchTests : BackendTest
         int search = await Find(ann);
 
         Assert.Equal(MatchQueryCode.NotFound, (await Query(ann, search)).status.code);
-        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
         Assert.Equal(MatchQueryCode.NotFound, (await Query(ann, search)).status.code);
         int match = Assert.Single(Backend.Edit(0, call => call.Db.Query<int>("SELECT id FROM champ_match").ToList()));
         Assert.Equal(MatchQueryCode.NotFound, (await Query(ann, search)).status.code);
@@ -53,10 +53,10 @@ public sealed class MatchSearchTests : BackendTest
     {
         BackendClient ann = Contender("Ann");
         int search = await Find(ann);
-        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
         await Query(ann, search);
 
-        Clock.Advance(TimeSpan.FromSeconds(Matches.ServerUpSeconds + 1));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.serverUpSeconds + 1));
         Assert.Equal(MatchQueryCode.NoServer, (await Query(ann, search)).status.code);
 
         // The seat in the given-up match holds nobody back.
@@ -86,7 +86,7 @@ public sealed class MatchSearchTests : BackendTest
         Assert.NotEqual(search, await Find(ann, AddArsenal(ann, [[111001, 1]])));
 
         search = await Find(ann);
-        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
         await Query(ann, search);
         int match = Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.matchID!.Value);
 
@@ -134,7 +134,7 @@ public sealed class MatchSearchTests : BackendTest
         Assert.Equal(MatchQueryCode.SearchOver, (await Query(ann, search)).status.code);
 
         search = await Find(ann);
-        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
         await Query(ann, search);
         Assert.Equal(MatchCancelCode.Matched, (await Cancel(ann, search)).status.code);
         Assert.NotNull(Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.matchID));

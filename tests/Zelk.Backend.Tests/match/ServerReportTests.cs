@@ -95,7 +95,7 @@ public sealed class ServerReportTests : BackendTest
         Assert.Equal(0, (await Report(match, MatchStatus.Progress, "1")).status.code);
         Assert.Equal(MatchFindCode.InMatch, (await FindReply(ann)).status.code);
 
-        Clock.Advance(TimeSpan.FromSeconds(ServerFeature.SilentSeconds + 1));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.silentSeconds + 1));
         Assert.Equal(ServerCode.MatchOver, (await Report(match, MatchStatus.Progress, "-1")).status.code);
         Assert.NotEqual(search, await Find(ann));
     }
@@ -148,11 +148,12 @@ public sealed class ServerReportTests : BackendTest
         (BackendClient ann, _, int match) = await WaitingMatchOf("Ann");
         await Report(match, MatchStatus.Progress, "1");
         int xp = Backend.Edit(ann.AccountID, call => call.Players.Own().xp);
+        ChampionshipRules rules = Backend.Content.Championship;
 
         ResponseGameServerUpdateResult paid = await Result(match, ann.AccountID, MatchResultType.Finish, 1);
         MatchPlayerResult result = paid.data!.matchResult;
         Assert.Equal(
-            (0, 1, MatchResults.Experience[0], MatchResults.Points[0], MatchResults.Points[0], "[]", MatchResultType.Finish),
+            (0, 1, rules.placeExp[0], rules.placePoints[0], rules.placePoints[0], "[]", MatchResultType.Finish),
             (paid.status.code, result.rank, result.exp, result.cp, result.finalCp, result.cQuests, result.result));
         Assert.NotNull(paid.data.dailyQuests);
         Assert.Equal((1, 1, 1), (
@@ -162,8 +163,7 @@ public sealed class ServerReportTests : BackendTest
         ResponseGameServerUpdateResult again = await Result(match, ann.AccountID, MatchResultType.Finish, 1);
         Assert.Equal((ServerCode.Idle, result), (again.status.code, again.data!.matchResult));
         Assert.Equal(1, again.data.player_history_general!.totalMatches);
-        Assert.Equal(
-            Backend.Edit(ann.AccountID, call => call.Players.Own().xp), xp + MatchResults.Experience[0]);
+        Assert.Equal(Backend.Edit(ann.AccountID, call => call.Players.Own().xp), xp + rules.placeExp[0]);
     }
 
     /// <summary>A leaver reports the place he held when he went, which may look good; he is paid as the last.</summary>
@@ -178,7 +178,9 @@ public sealed class ServerReportTests : BackendTest
 
         ResponseGameServerUpdateResult paid = await Result(match, ann.AccountID, left, 1);
         MatchPlayerResult result = paid.data!.matchResult;
-        Assert.Equal((0, left, MatchResults.Experience[^1], 0), (paid.status.code, result.result, result.exp, result.finalCp));
+        Assert.Equal(
+            (0, left, Backend.Content.Championship.placeExp[^1], 0),
+            (paid.status.code, result.result, result.exp, result.finalCp));
         Assert.Equal(0, paid.data.player_history_general!.champFirst);
     }
 
@@ -232,6 +234,14 @@ public sealed class ServerReportTests : BackendTest
         List<MatchPlayerHistoryRound> kept = Backend.Edit(0, call => Json.Read<List<MatchPlayerHistoryRound>>(
             call.Db.QuerySingle<string>("SELECT history FROM bot_recording")));
         Assert.Equal(Json.Write(played), Json.Write(kept.Take(played.Count)));
+
+        // Only the newest are kept, as many as the stock of a strength.
+        int first = Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT id FROM bot_recording"));
+        int stock = Backend.Content.Championship.botStock;
+        Backend.Edit(0, call => Enumerable.Range(0, stock).ToList().ForEach(_ => Bots.Keep(call, rounds)));
+        Assert.Equal(stock, Kept());
+        Assert.Equal(0, Backend.Edit(0, call => call.Db.QuerySingle<int>(
+            "SELECT count(*) FROM bot_recording WHERE id = @first", new { first })));
     }
 
     private Task<ResponseGameServerUpdateResult> Result(
@@ -270,7 +280,7 @@ public sealed class ServerReportTests : BackendTest
     /// <summary>The searches form a match, which a spawner takes.</summary>
     private async Task<int> Spawned((BackendClient Client, int Search)[] searches)
     {
-        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
         foreach ((BackendClient client, int search) in searches)
             Assert.Equal(MatchQueryCode.NotFound, (await Poll(client, search)).status.code);
         await _server.SendAsync(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = Password, spawnID = 1 });

@@ -76,7 +76,7 @@ public sealed class SpawnerTests : BackendTest
             : default));
         Assert.Equal(MatchQueryCode.NotFound, (await PlayerQuery(ann, search)).status.code);
 
-        Clock.Advance(TimeSpan.FromSeconds(Matches.ServerUpSeconds + 1));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.serverUpSeconds + 1));
         Assert.Equal(ServerCode.Idle, (await Query(spawner, 4)).status.code);
         Assert.Equal(MatchQueryCode.NoServer, (await PlayerQuery(ann, search)).status.code);
     }
@@ -138,7 +138,7 @@ public sealed class SpawnerTests : BackendTest
         BackendClient client = NewPlayer(name);
         Backend.RaiseToLevel(client.AccountID, Setting.matchRequiredLevel[4]);
         int search = (await client.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1 })).data!.quickMatchID;
-        Clock.Advance(TimeSpan.FromSeconds(Matches.FormSeconds));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
         Assert.Equal(MatchQueryCode.NotFound, (await PlayerQuery(client, search)).status.code);
         return (client, search);
     }
