@@ -132,6 +132,6 @@ public sealed class MailOptions
 
     public string From { get; set; } = "zelk@localhost";
 
-    /// <summary>Below the client's time-out of 5 s, so that a dead mail server is reported rather than asked four times.</summary>
+    /// <summary>Below the client's time-out of 5 s, so that a dead mail server is reported, not asked four times.</summary>
     public double TimeOutSeconds { get; set; } = 4;
 }
