@@ -22,7 +22,10 @@ public sealed class SpawnerRegisterNetwork : Component
         Log.Info("StartUpdateError: " + _error + " BattleID: " + _matchID.ToText());
         _request = new RequestSpawnerRegister
         {
-            spawnID = _spawnID, type = RequestSpawnerRegister.Error, error = _error, matchID = _matchID,
+            spawnID = _spawnID,
+            type = RequestSpawnerRegister.Error,
+            error = _error,
+            matchID = _matchID,
         };
         SendQueryRequest();
     }
