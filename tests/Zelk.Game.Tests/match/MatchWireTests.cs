@@ -42,13 +42,7 @@ public sealed class MatchWireTests
         var cmd = new PlayerCmd(CmdType.Swap, 1, 0, 2, 3, 111001);
         MatchPlayerResult final = new()
         {
-            matchID = 9,
-            playerID = 7,
-            rank = 3,
-            cp = -12,
-            cQuests = "[]",
-            result = MatchResultType.Quit,
-            rounds = 11,
+            matchID = 9, playerID = 7, rank = 3, cp = -12, cQuests = "[]", result = MatchResultType.Quit, rounds = 11,
         };
 
         calls.RpcMatchBegin([seat], [new PlayerDataClient { accountID = 7, portrait = "p", name = "Ann" }], -5);

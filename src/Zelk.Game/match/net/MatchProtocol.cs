@@ -102,84 +102,84 @@ public sealed class MatchCallsProtocol : INetProtocol<IMatchCalls>
         switch (call)
         {
             case 0:
-                {
-                    MatchSummoner[] summoners = r.ReadSummoners();
-                    PlayerDataClient[] players = r.ReadPlayerDatas();
-                    int zavirazid = r.ReadPacked();
-                    return () => receiver.RpcMatchBegin(summoners, players, zavirazid);
-                }
+            {
+                MatchSummoner[] summoners = r.ReadSummoners();
+                PlayerDataClient[] players = r.ReadPlayerDatas();
+                int zavirazid = r.ReadPacked();
+                return () => receiver.RpcMatchBegin(summoners, players, zavirazid);
+            }
             case 1:
-                {
-                    int index = r.ReadPacked();
-                    MatchSummoner summoner = r.ReadSummoner();
-                    RoundResult result = r.ReadRoundResult();
-                    return () => receiver.RpcPlayerRoundResult(index, summoner, result);
-                }
+            {
+                int index = r.ReadPacked();
+                MatchSummoner summoner = r.ReadSummoner();
+                RoundResult result = r.ReadRoundResult();
+                return () => receiver.RpcPlayerRoundResult(index, summoner, result);
+            }
             case 2:
-                {
-                    float seconds = r.ReadFloat();
-                    return () => receiver.RpcServerCloseCountdown(seconds);
-                }
+            {
+                float seconds = r.ReadFloat();
+                return () => receiver.RpcServerCloseCountdown(seconds);
+            }
             case 3:
-                {
-                    float seconds = r.ReadFloat();
-                    return () => receiver.RpcClientStartCountDown(seconds);
-                }
+            {
+                float seconds = r.ReadFloat();
+                return () => receiver.RpcClientStartCountDown(seconds);
+            }
             case 4:
                 return receiver.RpcWaitingForPlayers;
             case 5:
                 return receiver.RpcScreenBlackOut;
             case 6:
-                {
-                    string? reason = r.ReadString();
-                    return () => receiver.RpcServerShutDown(reason);
-                }
+            {
+                string? reason = r.ReadString();
+                return () => receiver.RpcServerShutDown(reason);
+            }
             case 7:
-                {
-                    PlayerMatchCard[] a1 = r.ReadCards(), a2 = r.ReadCards(), a3 = r.ReadCards(), a4 = r.ReadCards();
-                    PlayerMatchCard[] a5 = r.ReadCards();
-                    return () => receiver.TargetInitialMatchData(a1, a2, a3, a4, a5);
-                }
+            {
+                PlayerMatchCard[] a1 = r.ReadCards(), a2 = r.ReadCards(), a3 = r.ReadCards(), a4 = r.ReadCards();
+                PlayerMatchCard[] a5 = r.ReadCards();
+                return () => receiver.TargetInitialMatchData(a1, a2, a3, a4, a5);
+            }
             case 8:
-                {
-                    int round = r.ReadPacked();
-                    MatchSummoner[] summoners = r.ReadSummoners();
-                    ExpReward reward = r.ReadExpReward();
-                    ManaRefill refill = r.ReadManaRefill();
-                    int[] matching = r.ReadPackedArray();
-                    PlayerMatchCard[] draws = r.ReadCards();
-                    return () => receiver.TargetPlanStageStart(round, summoners, reward, refill, matching, draws);
-                }
+            {
+                int round = r.ReadPacked();
+                MatchSummoner[] summoners = r.ReadSummoners();
+                ExpReward reward = r.ReadExpReward();
+                ManaRefill refill = r.ReadManaRefill();
+                int[] matching = r.ReadPackedArray();
+                PlayerMatchCard[] draws = r.ReadCards();
+                return () => receiver.TargetPlanStageStart(round, summoners, reward, refill, matching, draws);
+            }
             case 9:
-                {
-                    MatchSummoner[] summoners = r.ReadSummoners();
-                    int zavirazid = r.ReadPacked();
-                    PlayerMatchCard[] hand = r.ReadCards(), deck = r.ReadCards(), enemyDeck = r.ReadCards();
-                    return () => receiver.TargetBattleStageStart(summoners, zavirazid, hand, deck, enemyDeck);
-                }
+            {
+                MatchSummoner[] summoners = r.ReadSummoners();
+                int zavirazid = r.ReadPacked();
+                PlayerMatchCard[] hand = r.ReadCards(), deck = r.ReadCards(), enemyDeck = r.ReadCards();
+                return () => receiver.TargetBattleStageStart(summoners, zavirazid, hand, deck, enemyDeck);
+            }
             case 10:
                 return receiver.TargetKeepAlive;
             case 11:
-                {
-                    PlayerCmd cmd = r.ReadCmd();
-                    MatchSummoner summoner = r.ReadSummoner();
-                    PlayerMatchCard[] draws = r.ReadCards(), hand = r.ReadCards(), deck = r.ReadCards();
-                    return () => receiver.TargetCmdComplete(cmd, summoner, draws, hand, deck);
-                }
+            {
+                PlayerCmd cmd = r.ReadCmd();
+                MatchSummoner summoner = r.ReadSummoner();
+                PlayerMatchCard[] draws = r.ReadCards(), hand = r.ReadCards(), deck = r.ReadCards();
+                return () => receiver.TargetCmdComplete(cmd, summoner, draws, hand, deck);
+            }
             case 12:
-                {
-                    MatchPlayerResult result = r.ReadMatchPlayerResult();
-                    HistoryGeneral_Struct history = r.ReadHistoryGeneral();
-                    DailyQuests_Struct quests = r.ReadDailyQuests();
-                    return () => receiver.TargetGetFinalResult(result, history, quests);
-                }
+            {
+                MatchPlayerResult result = r.ReadMatchPlayerResult();
+                HistoryGeneral_Struct history = r.ReadHistoryGeneral();
+                DailyQuests_Struct quests = r.ReadDailyQuests();
+                return () => receiver.TargetGetFinalResult(result, history, quests);
+            }
             case 13:
                 return receiver.TargetQuitSuccess;
             case 14:
-                {
-                    string? reason = r.ReadString();
-                    return () => receiver.TargetQuitFail(reason);
-                }
+            {
+                string? reason = r.ReadString();
+                return () => receiver.TargetQuitFail(reason);
+            }
             default:
                 throw new NetFormatException($"no match call {call}");
         }
