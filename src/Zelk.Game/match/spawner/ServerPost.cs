@@ -41,7 +41,7 @@ internal static class ServerPost
             Log.Warning(SecretMask.Apply($"{url}: the reply cannot be uncovered. {fault.Message}"));
             return null;
         }
-        if (exchange.Reply is not { } reply)
+        if (exchange.Error is not null || exchange.Reply is not { Length: > 0 } reply)
         {
             Log.Warning($"{url}: {exchange.Error ?? "no reply"}");
             return null;
