@@ -40,15 +40,17 @@ public sealed class SpawnerTests : CoreTest
     [InlineData(new[] { "-spawnId", "3" }, false, "-1")]
     public void TheLiveValueChoosesTheBackendAndIsPassedOnUnchanged(string[] arguments, bool stage, string live)
     {
+        BuildSettings build = Stage.Get<BuildSettings>();
         if (stage)
-            (Stage.Get<BuildSettings>().MasterURL, Stage.Get<BuildSettings>().MasterURL_Stage) = ("http://live.invalid", Server.Address);
+            (build.MasterURL, build.MasterURL_Stage) = ("http://live.invalid", Server.Address);
         Server.Answer(Registered(), Handed(123));
         Start(arguments);
         Play(1);
 
         RequestSpawnerRegister register = Json.Read<RequestSpawnerRegister>(Server.JsonOf(Server.Posts[0]));
         RequestSpawnerQuery query = Json.Read<RequestSpawnerQuery>(Server.JsonOf(Server.Posts[1]));
-        Assert.Equal((Password, 3, "Register", null, 0), (register.sP, register.spawnID, register.type, register.error, register.matchID));
+        Assert.Equal(
+            (Password, 3, "Register", null, 0), (register.sP, register.spawnID, register.type, register.error, register.matchID));
         Assert.Equal((Password, 3), (query.sP, query.spawnID));
         (string program, IReadOnlyList<string> started) = Assert.Single(_processes.Started);
         Assert.Equal(Command.Program, program);
@@ -117,9 +119,8 @@ public sealed class SpawnerTests : CoreTest
         Assert.Equal(SpawnerState.Reporting, Spawner.State);
 
         Play(3 * Interval);
-        string[] paths = [.. Server.Posts.Select(post => Path.GetFileName(post.Path))];
-        Assert.Equal(["SpawnerRegister.php", "SpawnerQuery.php", "SpawnerRegister.php", "SpawnerRegister.php", "SpawnerRegister.php"],
-            paths);
+        string[] paths = [.. Server.Posts.Select(post => Path.GetFileNameWithoutExtension(post.Path))];
+        Assert.Equal(["SpawnerRegister", "SpawnerQuery", "SpawnerRegister", "SpawnerRegister", "SpawnerRegister"], paths);
         JsonNode report = JsonNode.Parse(Server.JsonOf(Server.Posts[^1]))!;
         Assert.Equal(("Error", 9), ((string?)report["type"], (int?)report["matchID"]));
         Assert.StartsWith("exception starting a process:/opt/zelk/Zelk.Game argus:-logFile ", (string?)report["error"]);
@@ -168,7 +169,8 @@ public sealed class SpawnerTests : CoreTest
 
     private string Registered() => Accepted(RequestSpawnerRegister.Register);
 
-    private string Accepted(string type) => Server.Covered(Json.Write(new ResponseSpawnerRegister { data = new() { type = type } }));
+    private string Accepted(string type) =>
+        Server.Covered(Json.Write(new ResponseSpawnerRegister { data = new() { type = type } }));
 
     private string Handed(int matchID) =>
         Server.Covered(Json.Write(new ResponseSpawnerQuery { data = new() { matchID = matchID } }));

@@ -62,7 +62,8 @@ internal sealed class MatchBench : IBench
         try
         {
             BackendClient spawner = backend.Connect();
-            Send(spawner, Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = LocalBackend.ServerPassword, spawnID = 1 });
+            RequestSpawnerRegister register = new() { sP = LocalBackend.ServerPassword, spawnID = 1 };
+            Send(spawner, Endpoints.SpawnerRegister, register);
             List<(double Ms, double Mb)> starts = [];
             for (int i = 0; i < Starts; i++)
             {
@@ -116,8 +117,11 @@ internal sealed class MatchBench : IBench
             {
                 if (server.HasExited || Stopwatch.GetElapsedTime(started) > Patience)
                 {
-                    string why = server.HasExited ? $"it ended with {server.ExitCode}: {errors.Result.Split('\n')[0].Trim()}" : "it is silent";
-                    Console.Error.WriteLine($"The match server never reported that it waits ({why}), so only the rules are measured.");
+                    string why = server.HasExited
+                        ? $"it ended with {server.ExitCode}: {errors.Result.Split('\n')[0].Trim()}"
+                        : "it is silent";
+                    Console.Error.WriteLine(
+                        $"The match server never reported that it waits ({why}), so only the rules are measured.");
                     return null;
                 }
                 Thread.Sleep(5);
@@ -135,9 +139,11 @@ internal sealed class MatchBench : IBench
     }
 
     private static MatchStatus StatusOf(LocalBackend backend, int match) =>
-        backend.Edit(0, call => call.Db.QuerySingle<MatchStatus>("SELECT status FROM champ_match WHERE id = @match", new { match }));
+        backend.Edit(0, call => call.Db.QuerySingle<MatchStatus>(
+            "SELECT status FROM champ_match WHERE id = @match", new { match }));
 
-    private static TReply Send<TRequest, TReply>(BackendClient client, Zelk.Model.Endpoint<TRequest, TReply> endpoint, TRequest request)
+    private static TReply Send<TRequest, TReply>(
+        BackendClient client, Zelk.Model.Endpoint<TRequest, TReply> endpoint, TRequest request)
         where TRequest : class
         where TReply : StatusResponse =>
         client.SendAsync(endpoint, request).GetAwaiter().GetResult();

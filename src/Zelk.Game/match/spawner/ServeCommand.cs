@@ -145,7 +145,9 @@ public static class ServeCommand
             backend.Kill();
     }
 
-    /// <summary>What this command needs of the backend's settings, read as the backend reads them: the file, then the environment.</summary>
+    /// <summary>
+    /// What this command needs of the backend's settings, read as the backend reads them: the file, then the environment.
+    /// </summary>
     internal sealed record BackendPlan(
         string LocalAddress, string Folder, TheCover? Cover, string ServerPassword, bool MadeUpPassword)
     {

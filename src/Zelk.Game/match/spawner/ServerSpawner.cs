@@ -30,7 +30,7 @@ public sealed class ServerSpawner : Singleton<ServerSpawner>
     private readonly MatchServerCommand _command;
     private readonly List<(int MatchID, IChildProcess Process)> _children = [];
 
-    /// <param name="arguments">The command line, from which it takes its spawn id and the value that it passes on as "-live".</param>
+    /// <param name="arguments">The command line: its spawn id, and the value that it passes on as "-live".</param>
     public ServerSpawner(IReadOnlyList<string> arguments, IProcessStarter starter, MatchServerCommand command)
     {
         this.arguments = arguments;
@@ -70,7 +70,11 @@ public sealed class ServerSpawner : Singleton<ServerSpawner>
     public void End()
     {
         if (State != SpawnerState.Ending)
-            Log.Info(_children.Count == 0 ? "The spawner ends." : $"The spawner ends after its {_children.Count} running matches.");
+        {
+            Log.Info(_children.Count == 0
+                ? "The spawner ends."
+                : $"The spawner ends after its {_children.Count.ToText()} running matches.");
+        }
         State = SpawnerState.Ending;
         spawnerQueryNetwork.StopRoutines();
         spawnerRegisterNetwork.StopRoutines();
@@ -150,7 +154,7 @@ public sealed class ServerSpawner : Singleton<ServerSpawner>
             process.Dispose();
     }
 
-    /// <summary>Collects the exit of every child that has ended, and ends the spawner when it is ending and none is left.</summary>
+    /// <summary>Collects the exit of every child that has ended, and ends an ending spawner once none is left.</summary>
     private void Reap()
     {
         for (int i = _children.Count - 1; i >= 0; i--)
