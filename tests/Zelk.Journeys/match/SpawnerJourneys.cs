@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using Dapper;
 using Microsoft.Extensions.Time.Testing;
 
@@ -71,6 +73,33 @@ public sealed class SpawnerJourneys : IDisposable
         Assert.Equal((0, 0), (first.AwaitExit(), second.AwaitExit()));
     }
 
+    /// <summary>The operator's one command, from the built program: a backend of its own settings, and a spawner on it.</summary>
+    [LinuxFact]
+    public void ServeStartsTheBackendAndASpawnerAndStopsBothOnASignal()
+    {
+        int port = FreePort();
+        string settings = Path.Combine(_folder.FullName, "backend settings.json");
+        File.WriteAllText(settings, $$"""{ "Address": "http://0.0.0.0:{{port}}", "Folder": "backend data" }""");
+        using SpawnerProcess serve = new(_folder.FullName, ["serve", settings, "--spawn-id", "5"], ("ZELK_BACKEND_ServerPassword", null));
+        serve.AwaitLog("RegisterSuccess");
+        serve.AwaitLog($"http://127.0.0.1:{port} StartSpawnerRegister: 5");
+        Assert.True(File.Exists(Path.Combine(_folder.FullName, "backend data", "zelk.db")));
+
+        serve.Close();
+        Assert.Equal(0, serve.AwaitExit());
+        serve.AwaitLog("The spawner ends.");
+        Assert.Throws<SocketException>(() => new TcpClient().Connect(IPAddress.Loopback, port));
+    }
+
+    private static int FreePort()
+    {
+        TcpListener listener = new(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
     /// <summary>A lone player's search, which forms a match once it has waited long enough.</summary>
     private async Task<int> MatchOf(string name)
     {
@@ -128,19 +157,26 @@ public sealed class SpawnerJourneys : IDisposable
         private readonly ConcurrentQueue<string> _log = new();
 
         public SpawnerProcess(int spawnID, LocalBackend backend, string standIn, string logs, string home)
+            : this(
+                home, ["-spawnId", $"{spawnID}", "-live", "1"],
+                ("ZELK_MASTERURL", backend.Address), ("ZELK_AESKEY", backend.Cover.AES_Key),
+                ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_PATH_SP", LocalBackend.ServerPassword),
+                ("ZELK_MATCHSERVERPROGRAM", standIn), ("ZELK_GAMESERVERLOGSPATH", logs))
         {
-            ProcessStartInfo start = new("dotnet", [Program, "-spawnId", $"{spawnID}", "-live", "1"])
+        }
+
+        /// <param name="home">Stands for the user's data folder, and is the working folder.</param>
+        public SpawnerProcess(string home, string[] arguments, params (string Name, string? Value)[] environment)
+        {
+            ProcessStartInfo start = new("dotnet", [Program, .. arguments])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
+                WorkingDirectory = home,
             };
             start.Environment["XDG_DATA_HOME"] = home;
-            start.Environment["ZELK_MASTERURL"] = backend.Address;
-            start.Environment["ZELK_AESKEY"] = backend.Cover.AES_Key;
-            start.Environment["ZELK_AESIV"] = backend.Cover.AES_IV;
-            start.Environment["ZELK_PATH_SP"] = LocalBackend.ServerPassword;
-            start.Environment["ZELK_MATCHSERVERPROGRAM"] = standIn;
-            start.Environment["ZELK_GAMESERVERLOGSPATH"] = logs;
+            foreach ((string name, string? value) in environment)
+                start.Environment[name] = value;
             _process = Process.Start(start)!;
             _process.OutputDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
             _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
@@ -174,7 +210,11 @@ public sealed class SpawnerJourneys : IDisposable
                     && state == "Z" && parent == $"{_process.Id}"),
         ];
 
-        public void Close() => Process.Start("kill", [$"{_process.Id}"]).WaitForExit();
+        public void Close()
+        {
+            using Process signal = Process.Start("kill", [$"{_process.Id}"]);
+            signal.WaitForExit();
+        }
 
         public int AwaitExit() =>
             _process.WaitForExit(Patience) ? _process.ExitCode : throw new TimeoutException("The spawner did not end.");

@@ -77,7 +77,9 @@ public static class ServeCommand
 
         string dataFolder = Profile.UserDataFolder(ZelkGame.Name);
         LaunchSettings launch = LaunchSettings.Load(null, Environment.GetEnvironmentVariable);
-        using CancellationTokenSource backendGone = new();
+        // Without its backend the spawner has nothing to do, but the matches in play may still finish. The source is not
+        // disposed, since the backend's exit may be told on another thread at any time, even after the spawner has ended.
+        CancellationTokenSource backendGone = new();
         backend.EnableRaisingEvents = true;
         backend.Exited += (_, _) => backendGone.Cancel();
         if (backend.HasExited)
