@@ -80,7 +80,8 @@ public sealed class SpawnerJourneys : IDisposable
         int port = FreePort();
         string settings = Path.Combine(_folder.FullName, "backend settings.json");
         File.WriteAllText(settings, $$"""{ "Address": "http://0.0.0.0:{{port}}", "Folder": "backend data" }""");
-        using SpawnerProcess serve = new(_folder.FullName, ["serve", settings, "--spawn-id", "5"], ("ZELK_BACKEND_ServerPassword", null));
+        using SpawnerProcess serve = new(
+            _folder.FullName, ["serve", settings, "--spawn-id", "5"], ("ZELK_BACKEND_ServerPassword", null));
         serve.AwaitLog("RegisterSuccess");
         serve.AwaitLog($"http://127.0.0.1:{port} StartSpawnerRegister: 5");
         Assert.True(File.Exists(Path.Combine(_folder.FullName, "backend data", "zelk.db")));
