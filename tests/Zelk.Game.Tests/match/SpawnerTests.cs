@@ -65,6 +65,7 @@ public sealed class SpawnerTests : CoreTest
         Server.Answer(
             Server.Status(5), Server.Status(QueryStatus.ServerClosed), Server.Status(QueryStatus.InternalError),
             Server.Covered("[1, 2"), Http(200, "not covered"), Server.Status(ServerCode.Refused));
+        Globals.DebugConf.Log_UI_On = true;
         Start("-spawnId", "2");
         Play(0.5f);
         for (int posted = 1; posted < 6; posted++)
@@ -80,6 +81,8 @@ public sealed class SpawnerTests : CoreTest
         Assert.True(Stage.QuitRequested);
         Assert.Equal((Server.Address, null), (Conf_Network.ServerURL, Box.Message));
         Assert.Empty(Server.Reports);
+        Assert.Contains(Logged, message => message.Text.Contains("SpawnerRegister.php{"));
+        Assert.DoesNotContain(Logged, message => message.Text.Contains(Password));
     }
 
     [Fact]
