@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 
@@ -16,6 +17,7 @@ public static class ServeCommand
     private const int DefaultSpawnID = 1;
     private static readonly TimeSpan StartTimeOut = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan StopTimeOut = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan WatchInterval = TimeSpan.FromMilliseconds(200);
 
     public static Command Create()
     {
@@ -51,7 +53,19 @@ public static class ServeCommand
                     backend.WaitForExit();
                     return backend.ExitCode is 0 ? 1 : backend.ExitCode;
                 }
-                return RunSpawner(backend, plan, cover, spawnID);
+                if (RunSpawner(backend, plan, cover, spawnID) == 0)
+                    return 0;
+                if (backend.HasExited)
+                {
+                    Console.Error.WriteLine($"The backend has stopped with {backend.ExitCode.ToText()}.");
+                }
+                else
+                {
+                    // Players still have everything else of the game, so the backend stays up until it is stopped.
+                    Console.Error.WriteLine("The spawner has ended: the backend serves on, without real-time matches.");
+                    AwaitSignal(backend);
+                }
+                return 1;
             }
             finally
             {
@@ -87,6 +101,22 @@ public static class ServeCommand
         return SpawnerProgram.Run(
             launch, [ServerSpawner.SpawnIdOption, spawnID.ToText(), MatchServerCommand.LiveOption, "1"], dataFolder,
             backendGone.Token);
+    }
+
+    private static void AwaitSignal(Process backend)
+    {
+        using ManualResetEventSlim signalled = new();
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Signal);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Signal);
+        while (!signalled.IsSet && !backend.WaitForExit(WatchInterval))
+        {
+        }
+
+        void Signal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            signalled.Set();
+        }
     }
 
     private static Process StartBackend(string? settingsFile, BackendPlan plan)

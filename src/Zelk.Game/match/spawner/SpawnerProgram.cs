@@ -27,7 +27,8 @@ public static class SpawnerProgram
     }
 
     /// <param name="dataFolder">The user's data folder, which holds the default folder of the match servers' logs.</param>
-    /// <param name="stop">Ends it as a first signal does.</param>
+    /// <param name="stop">Ends it as a first signal does, for a spawner that cannot go on.</param>
+    /// <returns>0 when a signal ended it; 1 when it ended otherwise, as when the backend refused it.</returns>
     /// <exception cref="FormatException">The command line or the settings will not do.</exception>
     public static int Run(
         LaunchSettings launch, IReadOnlyList<string> arguments, string dataFolder, CancellationToken stop = default)
@@ -53,18 +54,17 @@ public static class SpawnerProgram
         int signals = 0;
         void Signal() => stage.Post(() =>
         {
-            if (spawner.GetComponent<ServerSpawner>() is not { } running)
-                return;
             if (++signals == 1)
-                running.End();
+                spawner.GetComponent<ServerSpawner>()?.End();
             else
-                running.EndNow();
+                spawner.GetComponent<ServerSpawner>()?.EndNow();
         });
         using PosixSignalRegistration terminate = On(PosixSignal.SIGTERM, Signal);
         using PosixSignalRegistration interrupt = On(PosixSignal.SIGINT, Signal);
-        using CancellationTokenRegistration stopped = stop.Register(Signal);
+        using CancellationTokenRegistration stopped =
+            stop.Register(() => stage.Post(() => spawner.GetComponent<ServerSpawner>()?.End()));
         WindowlessLoop.Run(stage, ServerSpawner.FramesPerSecond);
-        return 0;
+        return signals > 0 ? 0 : 1;
     }
 
     private static string? FindSettings(string dataFolder) =>
