@@ -148,30 +148,50 @@ internal sealed class MatchBench : IBench
         where TReply : StatusResponse =>
         client.SendAsync(endpoint, request).GetAwaiter().GetResult();
 
-    /// <summary>One match of eight bots played to its end, and the time that the server's side of it took.</summary>
+    /// <summary>
+    /// One match of eight seats played to its end. It is played twice from the same seeds: first by the bots, whose commands
+    /// are written down, and then timed, with the same commands given at the same plan stages, so that only the server's side
+    /// of the match is counted, and not the bots' choices, which are the players' own.
+    /// </summary>
     private sealed class Rounds : IMatchEvents, IMatchClock
     {
         private readonly ServerMatch _match;
-        private readonly MatchBot[] _bots;
+        private readonly MatchBot[]? _bots;
+        private readonly Dictionary<(int Round, int Seat), List<PlayerCmd>> _commands;
         private readonly Queue<int> _reports = [];
+        private (int Round, int Seat)? _planning;
         private bool _ended;
 
-        private Rounds(MatchRules rules, int seed)
+        private Rounds(MatchRules rules, int seed, Dictionary<(int, int), List<PlayerCmd>> commands, bool byBots)
         {
             _match = new ServerMatch(rules, new MatchSetup(seed, seed * 1000), new BattleCaculate(seed), this, this);
-            _bots = [.. Enumerable.Range(0, Conf_Matches.MatchMaxPlayers)
-                .Select(seat => new MatchBot(rules, new BattleCaculate(seed * 10 + seat), seat % 3))];
+            _commands = commands;
+            if (byBots)
+            {
+                _bots = [.. Enumerable.Range(0, Conf_Matches.MatchMaxPlayers)
+                    .Select(seat => new MatchBot(rules, new BattleCaculate(seed * 10 + seat), seat % 3))];
+            }
         }
 
         public double Seconds { get; private set; }
 
+        /// <returns>The seconds of the server's work, and the rounds played.</returns>
         public static (double Seconds, int Rounds) Play(MatchRules rules, int seed)
         {
-            Rounds played = new(rules, seed);
+            Dictionary<(int, int), List<PlayerCmd>> commands = [];
+            Rounds byBots = new(rules, seed, commands, byBots: true);
+            byBots.ToTheEnd();
+
+            Rounds replayed = new(rules, seed, commands, byBots: false);
             long started = Stopwatch.GetTimestamp();
-            played.ToTheEnd();
-            return (Stopwatch.GetElapsedTime(started).TotalSeconds, played._match.BattleRound + 1);
+            replayed.ToTheEnd();
+            double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            if (!replayed.Ranks().SequenceEqual(byBots.Ranks()) || replayed._match.BattleRound != byBots._match.BattleRound)
+                throw new InvalidOperationException($"The replay of match {seed} went another way.");
+            return (seconds, replayed._match.BattleRound + 1);
         }
+
+        private IEnumerable<int> Ranks() => Enumerable.Range(0, Conf_Matches.MatchMaxPlayers).Select(_match.GetCurRank);
 
         private void ToTheEnd()
         {
@@ -195,10 +215,30 @@ internal sealed class MatchBench : IBench
             }
         }
 
-        // The bots' own choices are counted too: a client's, but small beside the battles that the server fights.
         void IMatchEvents.PlanStageStarted(
             int seat, int round, IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill,
-            IReadOnlyList<int> matching, PlayerMatchCard[] draws) => _bots[seat].Plan(_match, seat);
+            IReadOnlyList<int> matching, PlayerMatchCard[] draws)
+        {
+            if (_bots is null)
+            {
+                foreach (PlayerCmd command in _commands.GetValueOrDefault((round, seat)) ?? [])
+                    _match.Command(seat, command);
+                return;
+            }
+
+            _planning = (round, seat);
+            _commands[(round, seat)] = [];
+            _bots[seat].Plan(_match, seat);
+            _planning = null;
+        }
+
+        void IMatchEvents.CommandCompleted(
+            int seat, PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand,
+            PlayerMatchCard[]? deck)
+        {
+            if (_planning is { } planning)
+                _commands[planning].Add(cmd);
+        }
 
         void IMatchEvents.BattleStageStarted(
             int seat, IReadOnlyList<MatchSummoner> summoners, int seed, PlayerMatchCard[] hand, PlayerMatchCard[] deck,
