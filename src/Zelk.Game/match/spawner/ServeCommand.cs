@@ -90,7 +90,7 @@ public static class ServeCommand
         Environment.SetEnvironmentVariable("ZELK_PATH_SP", plan.ServerPassword);
 
         string dataFolder = Profile.UserDataFolder(ZelkGame.Name);
-        LaunchSettings launch = LaunchSettings.Load(null, Environment.GetEnvironmentVariable);
+        LaunchSettings launch = LaunchSettings.Load(SpawnerProgram.FindSettings(dataFolder), Environment.GetEnvironmentVariable);
         // Without its backend the spawner has nothing to do, but the matches in play may still finish. The source is not
         // disposed, since the backend's exit may be told on another thread at any time, even after the spawner has ended.
         CancellationTokenSource backendGone = new();

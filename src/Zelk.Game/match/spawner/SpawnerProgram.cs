@@ -67,7 +67,8 @@ public static class SpawnerProgram
         return signals > 0 ? 0 : 1;
     }
 
-    private static string? FindSettings(string dataFolder) =>
+    /// <summary>The user's launch settings, or else those shipped beside the program, as the game finds them.</summary>
+    internal static string? FindSettings(string dataFolder) =>
         new[] { dataFolder, AppContext.BaseDirectory }
             .Select(folder => Path.Combine(folder, LaunchSettings.FileName))
             .FirstOrDefault(File.Exists);
