@@ -1,6 +1,9 @@
 using System.CommandLine;
 using Zelk.Game;
 
+if (SpawnerProgram.IsWanted(args))
+    return SpawnerProgram.Run(args);
+
 Option<string> profile = new("--profile")
 {
     Description = "Plays with separate settings and a separate device id, as a second player on this machine.",
@@ -18,6 +21,6 @@ Option<string> settings = new("--settings")
     HelpName = "FILE",
 };
 
-RootCommand command = new("Zelk, a collectible-card battle game.") { profile, settings };
+RootCommand command = new("Zelk, a collectible-card battle game.") { profile, settings, ServeCommand.Create() };
 command.SetAction(line => DesktopClient.Run(line.GetRequiredValue(profile), line.GetValue(settings)));
 return command.Parse(args).Invoke();

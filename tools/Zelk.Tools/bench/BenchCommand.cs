@@ -24,6 +24,7 @@ internal static class BenchCommand
         new BattlesBench(),
         new EngineBench(),
         new FramesBench(),
+        new MatchBench(),
         new PickerBench(),
         new SoakBench(),
         new StartBench(),

@@ -51,7 +51,11 @@ public sealed class BuildSettings
     public string MasterURL_Stage { get; set; } = "";
     public string VoskURLAddress { get; set; } = "";
 
+    /// <summary>The folder of the match servers' logs; by default one in the user's data folder.</summary>
     public string GameServerLogsPath { get; set; } = "";
+
+    /// <summary>What a spawner starts for a match; by default this same program.</summary>
+    public string MatchServerProgram { get; set; } = "";
 
     /// <summary>The password that match servers share with the backend.</summary>
     public string Path_sP { get; set; } = "";

@@ -1,0 +1,242 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Dapper;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Zelk.Journeys;
+
+/// <summary>
+/// Two spawners of the built game, each a process of its own, serve one real backend. A script stands in for the match
+/// server, which writes down the arguments it was started with and ends.
+/// </summary>
+public sealed class SpawnerJourneys : IDisposable
+{
+    private const int Matches = 4;
+
+    /// <summary>
+    /// Longer than the backend waits for more players before it forms a match, and short enough that all the matches are still
+    /// waiting for a server when the last is formed.
+    /// </summary>
+    private static readonly TimeSpan FormingWait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2027, 1, 3, 4, 0, 0, TimeSpan.Zero));
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-spawners-");
+    private readonly LocalBackend _backend;
+
+    public SpawnerJourneys() => _backend = LocalBackend.Start(_clock);
+
+    private string Started => Path.Combine(_folder.FullName, "started");
+
+    public void Dispose()
+    {
+        _backend.Dispose();
+        _folder.Delete(recursive: true);
+    }
+
+    [LinuxFact]
+    public async Task TwoSpawnersShareTheMatchesAndCollectTheirServersExits()
+    {
+        string standIn = StandIn();
+        string logs = Path.Combine(_folder.FullName, "match logs");
+        // One player at a time, so that each search forms a match of its own. The backend's clock then stands still, so that
+        // both spawners count as alive while they share the matches out.
+        List<int> matches = [];
+        for (int i = 0; i < Matches; i++)
+            matches.Add(await MatchOf($"Player{i}"));
+        using SpawnerProcess first = new(1, _backend, standIn, logs, _folder.FullName);
+        using SpawnerProcess second = new(2, _backend, standIn, logs, _folder.FullName);
+
+        Dictionary<int, string[]> arguments = AwaitStarts(matches.Count);
+        Assert.Equal(matches.Order(), arguments.Keys.Order());
+        foreach ((int match, string[] given) in arguments)
+        {
+            Assert.Equal(["-logFile", Path.Combine(logs, $"{match}.txt"), "-matchID", $"{match}", "-live", "1"], given);
+        }
+        Assert.True(Directory.Exists(logs));
+
+        // Each spawner took a share, and collected every exit.
+        int[][] served = [first.Served(), second.Served()];
+        Assert.All(served, share => Assert.NotEmpty(share));
+        Assert.Equal(matches.Order(), served.SelectMany(share => share).Order());
+        foreach (SpawnerProcess spawner in new[] { first, second })
+        {
+            foreach (int match in spawner.Served())
+                spawner.AwaitLog($"The server of match {match} has ended with 3.");
+            Assert.Empty(spawner.Zombies());
+        }
+
+        first.Close();
+        second.Close();
+        Assert.Equal((0, 0), (first.AwaitExit(), second.AwaitExit()));
+    }
+
+    /// <summary>The operator's one command, from the built program: a backend of its own settings, and a spawner on it.</summary>
+    [LinuxFact]
+    public void ServeStartsTheBackendAndASpawnerAndStopsBothOnASignal()
+    {
+        int port = FreePort();
+        string settings = Path.Combine(_folder.FullName, "backend settings.json");
+        File.WriteAllText(settings, $$"""{ "Address": "http://0.0.0.0:{{port}}", "Folder": "backend data" }""");
+        using SpawnerProcess serve = new(
+            _folder.FullName, ["serve", settings, "--spawn-id", "5"], ("ZELK_BACKEND_ServerPassword", null));
+        serve.AwaitLog("RegisterSuccess");
+        serve.AwaitLog($"http://127.0.0.1:{port} StartSpawnerRegister: 5");
+        Assert.True(File.Exists(Path.Combine(_folder.FullName, "backend data", "zelk.db")));
+
+        serve.Close();
+        Assert.Equal(0, serve.AwaitExit());
+        serve.AwaitLog("The spawner ends.");
+        Assert.Throws<SocketException>(() => new TcpClient().Connect(IPAddress.Loopback, port));
+    }
+
+    private static int FreePort()
+    {
+        TcpListener listener = new(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    /// <summary>A lone player's search, which forms a match once it has waited long enough.</summary>
+    private async Task<int> MatchOf(string name)
+    {
+        BackendClient player = _backend.SignIn(_backend.CreatePlayer(name));
+        _backend.RaiseToLevel(player.AccountID, _backend.Content.GlobalSetting.matchRequiredLevel[4]);
+        ResponseMatchFind found = await player.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1 });
+        int search = found.data!.quickMatchID;
+        _clock.Advance(FormingWait);
+        await player.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = search, type = 1 });
+        return _backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT max(id) FROM champ_match"));
+    }
+
+    /// <summary>What each stand-in was given, by match.</summary>
+    private Dictionary<int, string[]> AwaitStarts(int count)
+    {
+        for (Stopwatch waited = Stopwatch.StartNew(); ; Thread.Sleep(100))
+        {
+            string[] written = Directory.Exists(Started) ? Directory.GetFiles(Started, "*.done") : [];
+            if (written.Length >= count)
+            {
+                return written
+                    .Select(done => File.ReadAllLines(Path.ChangeExtension(done, ".args")))
+                    .ToDictionary(given => int.Parse(given[Array.IndexOf(given, "-matchID") + 1]));
+            }
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException($"{written.Length} of {count} match servers were started.");
+        }
+    }
+
+    /// <summary>Writes its arguments one a line, then marks them complete, and ends with 3.</summary>
+    private string StandIn()
+    {
+        string script = Path.Combine(_folder.FullName, "match server");
+        File.WriteAllText(script,
+            """
+            #!/bin/sh
+            out="$(dirname "$0")/started"
+            mkdir -p "$out"
+            printf '%s\n' "$@" > "$out/$$.args"
+            touch "$out/$$.done"
+            exit 3
+            """);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return script;
+    }
+
+    /// <summary>The built game run as a spawner, with its log read as it comes.</summary>
+    private sealed class SpawnerProcess : IDisposable
+    {
+        private static readonly string Program =
+            Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
+
+        private readonly Process _process;
+        private readonly ConcurrentQueue<string> _log = new();
+
+        public SpawnerProcess(int spawnID, LocalBackend backend, string standIn, string logs, string home)
+            : this(
+                home, ["-spawnId", $"{spawnID}", "-live", "1"],
+                ("ZELK_MASTERURL", backend.Address), ("ZELK_AESKEY", backend.Cover.AES_Key),
+                ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_PATH_SP", LocalBackend.ServerPassword),
+                ("ZELK_MATCHSERVERPROGRAM", standIn), ("ZELK_GAMESERVERLOGSPATH", logs))
+        {
+        }
+
+        /// <param name="home">Stands for the user's data folder, and is the working folder.</param>
+        public SpawnerProcess(string home, string[] arguments, params (string Name, string? Value)[] environment)
+        {
+            ProcessStartInfo start = new("dotnet", [Program, .. arguments])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = home,
+            };
+            start.Environment["XDG_DATA_HOME"] = home;
+            foreach ((string name, string? value) in environment)
+                start.Environment[name] = value;
+            _process = Process.Start(start)!;
+            _process.OutputDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
+            _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        /// <summary>The matches whose servers it started.</summary>
+        public int[] Served() =>
+        [
+            .. _log.Select(line => line.Split("SpawnJob Battle ID: ") is [_, var match] ? int.Parse(match) : 0)
+                .Where(match => match > 0),
+        ];
+
+        public void AwaitLog(string text)
+        {
+            for (Stopwatch waited = Stopwatch.StartNew(); !_log.Any(line => line.Contains(text)); Thread.Sleep(50))
+            {
+                if (_process.HasExited || waited.Elapsed > Patience)
+                    throw new TimeoutException($"The spawner never logged \"{text}\".\n{string.Join('\n', _log)}");
+            }
+        }
+
+        /// <summary>Its children that have ended and whose exit nobody has collected.</summary>
+        public string[] Zombies() =>
+        [
+            .. Directory.GetDirectories("/proc")
+                .Select(folder => Path.Combine(folder, "stat"))
+                .Select(stat => File.Exists(stat) ? TryRead(stat) : "")
+                .Where(stat => stat.Split(") ") is [_, var rest] && rest.Split(' ') is [var state, var parent, ..]
+                    && state == "Z" && parent == $"{_process.Id}"),
+        ];
+
+        public void Close()
+        {
+            using Process signal = Process.Start("kill", [$"{_process.Id}"]);
+            signal.WaitForExit();
+        }
+
+        public int AwaitExit() =>
+            _process.WaitForExit(Patience) ? _process.ExitCode : throw new TimeoutException("The spawner did not end.");
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+                _process.Kill();
+            _process.Dispose();
+        }
+
+        private static string TryRead(string file)
+        {
+            try
+            {
+                return File.ReadAllText(file);
+            }
+            catch (IOException)
+            {
+                return "";
+            }
+        }
+    }
+}
