@@ -34,16 +34,16 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
 
     private void QueryComplete(ResponseGameServerUpdate? reply)
     {
-        if (reply?.data is not { } data)
+        if (reply is null)
         {
             Retry();
             return;
         }
         ServerGameControl server = ServerGameControl.Instance!;
-        switch (reply.status.code, data.requestStatus)
+        switch (reply.status.code, reply.data?.requestStatus)
         {
             case (0 or ServerCode.Idle, MatchStatus.Waiting):
-                server.ServerToWaiting(data);
+                server.ServerToWaiting(reply.data!);
                 break;
             case (0 or ServerCode.Idle, MatchStatus.Progress):
                 ServerProgressControl.Instance!.StartProgress();
