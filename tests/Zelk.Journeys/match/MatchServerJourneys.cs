@@ -39,7 +39,7 @@ public sealed class MatchServerJourneys : IDisposable
         StartServer(match);
         seat = await Named(ann, seat);
 
-        using ScriptedMatchClient client = new(ann.AccountID, seat.ticket, "127.0.0.1", seat.match!.port);
+        using ScriptedMatchClient client = new(ann.AccountID, seat.ticket, "127.0.0.1", seat.match!.port) { Cheats = true };
         // A player who is out stays to see the bots finish the match.
         client.RunUntil(() => client.Final is not null && client.CountDown, "its final result and the close", 60);
 
@@ -56,7 +56,8 @@ public sealed class MatchServerJourneys : IDisposable
         Assert.Equal(MatchStatus.Complete, status);
         Assert.Equal(final.rank, Json.Read<MatchPlayerResult>(result!).rank);
         Assert.Equal(1, _backend.Edit(ann.AccountID, call => call.Players.Own().historyGeneral.totalMatches));
-        AssertLogHidesThePassword();
+        AssertLogIsClean();
+        Assert.Contains("Desync of seat", ReadLog());
     }
 
     [Fact]
@@ -78,14 +79,23 @@ public sealed class MatchServerJourneys : IDisposable
         }
 
         using ScriptedMatchClient client = new(ann.AccountID, seat.ticket, "127.0.0.1", port) { QuitInRound = 0 };
-        client.RunUntil(() => client.Lost, "its quit");
+        client.RunUntil(() => client.Messages.Count > 0, "its admission");
         Assert.Equal(WP_NetworkMessage.AuthorizeSuccess, client.Messages.Single().type);
+
+        // Her own ticket once more, from another connection: one seat for each account.
+        using (ScriptedMatchClient twice = new(ann.AccountID, seat.ticket, "127.0.0.1", port))
+        {
+            twice.RunUntil(() => twice.Lost, "its connection close");
+            Assert.Equal(WP_NetworkMessage.AuthorizeFail, twice.Messages.Single().type);
+        }
+        client.RunUntil(() => client.Lost, "its quit");
 
         Assert.Equal(0, AwaitExit());
         (MatchStatus status, string? result) = Stored(match, ann.AccountID);
         Assert.Equal((MatchStatus.Abort, "No Players"), (status, Read($"SELECT reason FROM champ_match WHERE id = {match}")));
         MatchPlayerResult kept = Json.Read<MatchPlayerResult>(result!);
         Assert.Equal(MatchResultType.Quit, kept.result);
+        AssertLogIsClean();
     }
 
     public void Dispose()
@@ -168,11 +178,12 @@ public sealed class MatchServerJourneys : IDisposable
         return command.ExecuteScalar() is { } value and not DBNull ? Convert.ToString(value) : null;
     });
 
-    private void AssertLogHidesThePassword()
+    private void AssertLogIsClean()
     {
         string log = ReadLog();
         Assert.Contains("ServerToWaiting", log);
         Assert.DoesNotContain(LocalBackend.ServerPassword, log);
+        Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
     }
 
     private string ReadLog()

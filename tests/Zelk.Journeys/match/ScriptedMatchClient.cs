@@ -31,6 +31,9 @@ internal sealed class ScriptedMatchClient : IDisposable
         _manager.StartClient(new UdpTransport(), host, port, ticket);
     }
 
+    /// <summary>Sends commands that no honest client sends, and reports every battle as won by far.</summary>
+    public bool Cheats { get; init; }
+
     /// <summary>Quits in this round's plan stage, by the command a player's menu sends.</summary>
     public int QuitInRound { get; init; } = -1;
 
@@ -88,6 +91,16 @@ internal sealed class ScriptedMatchClient : IDisposable
             ToServer?.CmdQuit();
             return;
         }
+        if (Cheats)
+        {
+            // Slots that are not there, a card evolved with itself, mana from nothing: none may gain or crash.
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.Buy, MatchArea.Draws, 99, MatchArea.Hand, -1, 0));
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.Swap, MatchArea.Hand, -3, MatchArea.Deck, 6, 0));
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.Evolve, MatchArea.Deck, 3, MatchArea.Deck, 3, 0));
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.BuyExp, -500, 0, 0, 0, 0));
+            ToServer?.CmdRequest(new PlayerCmd((CmdType)77, 1, 1, 1, 1, 1));
+        }
+
         // One card a round, the first that it can pay for; it goes to the deck once bought.
         int mana = summoners[Seat].mana;
         int slot = Array.FindIndex(draws, draw => draw.valid && MatchCommon.DrawPrice(draw) <= mana);
@@ -116,8 +129,14 @@ internal sealed class ScriptedMatchClient : IDisposable
     }
 
     /// <summary>The battle's own outcome is the server's to fight; the report only says that this player is done.</summary>
-    private void BattleStage() => ToServer?.CmdSendRoundResult(
-        new RoundResult(0, 0, 0, 1, Conf_Matches.CardDmg, BattleResultReason.Normal, RoundResultReason.Normal, true));
+    private void BattleStage()
+    {
+        int damage = Cheats ? 9999 : Conf_Matches.CardDmg;
+        RoundResult report = new(0, 0, 0, 1, damage, BattleResultReason.Normal, RoundResultReason.Normal, true);
+        ToServer?.CmdSendRoundResult(report);
+        if (Cheats)
+            ToServer?.CmdSendRoundResult(report);
+    }
 
     private sealed class Manager : NetworkManager
     {

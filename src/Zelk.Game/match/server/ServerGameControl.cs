@@ -154,7 +154,8 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
             return;
         _closing = true;
         Log.Info($"ServerAbort: {reason}");
-        GenericNetworkGameControl.Instance?.UpdateGameStatus(MatchStatus.Abort);
+        if (GenericNetworkGameControl.Instance is { IsServer: true } control)
+            control.UpdateGameStatus(MatchStatus.Abort);
         GameServerUpdateNetwork.Instance!.StartUpdateStatus(startMatchID, MatchStatus.Abort, reason);
         Invoke(CloseServer, AbortCloseDelay);
     }
