@@ -35,9 +35,10 @@ public sealed class MatchServerJourneys : IDisposable
     [Fact]
     public async Task APlayerWithTheSystemDeckPlaysAMatchWithSevenBotsToItsEndAndTheServerEnds()
     {
-        (BackendClient ann, int match, ResponseMatchQuery.DataObject seat) = await MatchOf("Ann");
+        (int match, Searcher[] players) = await MatchOf("Ann");
+        Searcher ann = players[0];
         StartServer(match);
-        seat = await Named(ann, seat);
+        ResponseMatchQuery.DataObject seat = await Named(ann);
 
         using ScriptedMatchClient client = new(ann.AccountID, seat.ticket, "127.0.0.1", seat.match!.port) { Cheats = true };
         // A player who is out stays to see the bots finish the match.
@@ -63,9 +64,10 @@ public sealed class MatchServerJourneys : IDisposable
     [Fact]
     public async Task AStrangersTicketSeatsNobodyAndTheLastPlayerToQuitEndsTheMatchWithItsResultsKept()
     {
-        (BackendClient ann, int match, ResponseMatchQuery.DataObject seat) = await MatchOf("Ann");
+        (int match, Searcher[] players) = await MatchOf("Ann");
+        Searcher ann = players[0];
         StartServer(match);
-        seat = await Named(ann, seat);
+        ResponseMatchQuery.DataObject seat = await Named(ann);
         int port = seat.match!.port;
 
         foreach (string? ticket in new[] { null, "not-a-ticket" })
@@ -98,6 +100,36 @@ public sealed class MatchServerJourneys : IDisposable
         AssertLogIsClean();
     }
 
+    /// <summary>One of three never comes; the first leaves the waiting room, and gives his seat up to the one behind him.</summary>
+    [Fact]
+    public async Task ALeaverOfTheWaitingRoomGivesHisSeatUpAndTheRoomClosesAtItsTime()
+    {
+        (int match, Searcher[] players) = await MatchOf("Ann", "Bob", "Cid");
+        (Searcher ann, Searcher bob) = (players[0], players[1]);
+        StartServer(match);
+        ResponseMatchQuery.DataObject annSeat = await Named(ann), bobSeat = await Named(bob);
+
+        ScriptedMatchClient first = new(ann.AccountID, annSeat.ticket, "127.0.0.1", annSeat.match!.port);
+        first.RunUntil(() => first.Seat == 0, "its seat");
+        using ScriptedMatchClient second = new(bob.AccountID, bobSeat.ticket, "127.0.0.1", bobSeat.match!.port)
+        {
+            QuitInRound = 0,
+        };
+        second.RunUntil(() => second.Seat == 1, "the second seat");
+        first.Dispose();
+        second.RunUntil(() => second.Seat == 0, "the first seat");
+        Assert.NotNull(Read($"SELECT leftAt FROM match_seat WHERE matchID = {match} AND accountID = {ann.AccountID}"));
+
+        second.RunUntil(() => second.BeganWith is not null, "the match begin", 60);
+        Assert.Equal(bob.AccountID, second.BeganWith![0].playerID);
+        Assert.Equal(7, second.BeganWith.Count(summoner => summoner.state == SummonerState.BOI));
+        second.RunUntil(() => second.Lost, "its quit");
+        Assert.Equal(0, AwaitExit());
+        Assert.Null(Stored(match, ann.AccountID).Result);
+        Assert.Equal(MatchResultType.Quit, Json.Read<MatchPlayerResult>(Stored(match, bob.AccountID).Result!).result);
+        AssertLogIsClean();
+    }
+
     public void Dispose()
     {
         if (_server is { HasExited: false })
@@ -107,38 +139,48 @@ public sealed class MatchServerJourneys : IDisposable
         _folder.Delete(recursive: true);
     }
 
-    /// <summary>A player's search, formed into a match with empty seats and handed to this test as the spawner.</summary>
-    private async Task<(BackendClient, int, ResponseMatchQuery.DataObject)> MatchOf(string name)
+    /// <summary>The players' searches, formed into a match with empty seats and handed to this test as the spawner.</summary>
+    private async Task<(int Match, Searcher[] Players)> MatchOf(params string[] names)
     {
-        BackendClient player = _backend.SignIn(_backend.CreatePlayer(name));
-        _backend.RaiseToLevel(player.AccountID, _backend.Content.GlobalSetting.matchRequiredLevel[4]);
-        ResponseMatchFind find = await player.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1 });
-        int search = find.data!.quickMatchID;
-        // A lone search forms a match after a short wait.
+        List<Searcher> players = [];
+        foreach (string name in names)
+        {
+            BackendClient player = _backend.SignIn(_backend.CreatePlayer(name));
+            _backend.RaiseToLevel(player.AccountID, _backend.Content.GlobalSetting.matchRequiredLevel[4]);
+            ResponseMatchFind find = await player.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1 });
+            players.Add(new Searcher(player, find.data!.quickMatchID));
+        }
+        // Searches that are fewer than the seats form a match after a short wait.
         _clock.Advance(TimeSpan.FromSeconds(10));
-        Assert.Equal(MatchQueryCode.NotFound, (await Poll(player, search)).status.code);
+        foreach (Searcher player in players)
+            Assert.Equal(MatchQueryCode.NotFound, (await Poll(player)).status.code);
 
         string password = LocalBackend.ServerPassword;
         await _spawner.SendAsync(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = password, spawnID = 1 });
         ResponseSpawnerQuery handed =
             await _spawner.SendAsync(Endpoints.SpawnerQuery, new RequestSpawnerQuery { sP = password, spawnID = 1 });
-        return (player, handed.data!.matchID, new ResponseMatchQuery.DataObject { num = search });
+        return (handed.data!.matchID, [.. players]);
     }
 
     /// <summary>Polls as the player's client does until the server waits, and gives the answer with his ticket.</summary>
-    private static async Task<ResponseMatchQuery.DataObject> Named(BackendClient player, ResponseMatchQuery.DataObject search)
+    private static async Task<ResponseMatchQuery.DataObject> Named(Searcher player)
     {
         for (Stopwatch waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(60); await Task.Delay(100))
         {
-            ResponseMatchQuery reply = await Poll(player, search.num);
+            ResponseMatchQuery reply = await Poll(player);
             if (reply.status.code == 0)
                 return reply.data!;
         }
         throw new TimeoutException("The match server never reported that it waits.");
     }
 
-    private static Task<ResponseMatchQuery> Poll(BackendClient player, int search) =>
-        player.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = search, type = 1 });
+    private static Task<ResponseMatchQuery> Poll(Searcher player) =>
+        player.Client.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = player.Search, type = 1 });
+
+    private sealed record Searcher(BackendClient Client, int Search)
+    {
+        public int AccountID => Client.AccountID;
+    }
 
     /// <summary>Starts the built game as a spawner starts it, with the backend and the password in its environment.</summary>
     private void StartServer(int match)
