@@ -93,6 +93,34 @@ public sealed class MatchServerReportTests : IDisposable
         Assert.True(_stage.QuitRequested);
     }
 
+    /// <summary>Admission never waits for a resend: every outcome but a plain yes is a refusal with its reason.</summary>
+    [Fact]
+    public void APlayersConnectIsAnsweredOnceWithTheReasonOfARefusal()
+    {
+        // The status report is let be, so that it takes none of the answers below.
+        _backend.Answer(_backend.Status(ServerCode.Stale));
+        Run(1);
+        string admitted = _backend.Covered(Json.Write(new ResponseGameServerPlayerConnect { data = new() { newStatus = "Connect" } }));
+        (string Answer, string? Reason)[] cases =
+        [
+            (admitted, null),
+            (_backend.Status(ServerCode.NotAdmitted), "113"),
+            (_backend.Status(QueryStatus.SessionExpired), "103"),
+            (_backend.Covered("{ broken"), WP_NetworkMessage.SerializeError),
+        ];
+        foreach ((string answer, string? reason) in cases)
+        {
+            _backend.Answer(answer);
+            List<string?> answered = [];
+            GameServerPlayerUpdate.Request(
+                _stage.Root, MatchID, RequestGameServerPlayerConnect.Connect, 7, "the-ticket", answered.Add);
+            Run(1);
+            Assert.Equal([reason], answered);
+            RequestGameServerPlayerConnect sent = Json.Read<RequestGameServerPlayerConnect>(_backend.JsonOf(_backend.Posts[^1]));
+            Assert.Equal(("Connect", 7, "the-ticket", Password), (sent.newStatus, sent.accountID, sent.ticket, sent.sP));
+        }
+    }
+
     private string Answer(MatchStatus status, ChampMatchInfo? info = null) => _backend.Covered(Json.Write(
         new ResponseGameServerUpdate
         {

@@ -96,16 +96,22 @@ public static class GameServerPlayerUpdate
             accountID = accountID,
             ticket = ticket,
         };
-        ICall<ResponseGameServerPlayerConnect> call =
-            sender.Send(Endpoints.GameServerPlayerUpdate, request, RequestStyle.Silent);
-        string? error = null;
-        call.OnError(text => error = text);
-        call.Always(() => answered(call.Reply switch
+        // Exactly one of the first three runs, or none for a reply that cannot be read; the last runs after them.
+        bool told = false;
+        void Tell(string? refusal)
         {
-            null => error ?? WP_NetworkMessage.SerializeError,
-            { status.code: 0 } => null,
-            { } refused => refused.status.code.ToText(),
-        }));
+            told = true;
+            answered(refusal);
+        }
+        sender.Send(Endpoints.GameServerPlayerUpdate, request, RequestStyle.Silent)
+            .OnSuccess(_ => Tell(null))
+            .OnRefused(refused => Tell(refused.status.code.ToText()))
+            .OnError(Tell)
+            .OnFail(() =>
+            {
+                if (!told)
+                    Tell(WP_NetworkMessage.SerializeError);
+            });
     }
 }
 
