@@ -93,6 +93,22 @@ public sealed class MatchServerReportTests : IDisposable
         Assert.True(_stage.QuitRequested);
     }
 
+    /// <summary>A server that the backend never sets going gives up after an hour, naming the match it was started for.</summary>
+    [Fact]
+    public void AServerThatNeverGetsItsMatchClosesAfterAnHour()
+    {
+        _backend.Answer(_backend.Status(ServerCode.Stale));
+        Run(Conf_Game.AutoCloseServer * 60 - 1);
+        Assert.Single(Reports());
+        Assert.False(_stage.QuitRequested);
+
+        _backend.Answer(_backend.Status(ServerCode.Stale));
+        Run(10);
+        RequestGameServerUpdate abort = Reports()[^1];
+        Assert.Equal((MatchID, MatchStatus.Abort, "AutoShutDown"), (abort.matchID, abort.newStatus, abort.param1));
+        Assert.True(_stage.QuitRequested);
+    }
+
     /// <summary>Admission never waits for a resend: every outcome but a plain yes is a refusal with its reason.</summary>
     [Fact]
     public void APlayersConnectIsAnsweredOnceWithTheReasonOfARefusal()
@@ -141,11 +157,11 @@ public sealed class MatchServerReportTests : IDisposable
     /// <summary>Plays on in game time, which stands still while a post is on the wire.</summary>
     private void Run(float seconds)
     {
-        const float frame = 1 / 30f;
-        for (float played = 0; played < seconds && !_stage.QuitRequested; played += frame)
+        const int rate = 30;
+        for (int frame = 0; frame < seconds * rate && !_stage.QuitRequested; frame++)
         {
             _stage.MakeCurrent();
-            _stage.Step(frame);
+            _stage.Step(1f / rate);
             while (_stage.IsWaitingForTask)
             {
                 Thread.Sleep(1);
