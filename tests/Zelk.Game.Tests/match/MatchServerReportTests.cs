@@ -18,7 +18,12 @@ public sealed class MatchServerReportTests : IDisposable
 
     public MatchServerReportTests()
     {
-        LaunchSettings launch = new() { AesKey = _backend.Cover.AES_Key, AesIV = _backend.Cover.AES_IV, ServerPassword = Password };
+        LaunchSettings launch = new()
+        {
+            AesKey = _backend.Cover.AES_Key,
+            AesIV = _backend.Cover.AES_IV,
+            ServerPassword = Password,
+        };
         launch.Build.MasterURL_Stage = _backend.Address;
         _stage = MatchServerProcess.Start(["-matchID", MatchID.ToText(), "-live", "0"], launch, _logged.Add);
     }
@@ -116,7 +121,8 @@ public sealed class MatchServerReportTests : IDisposable
         // The status report is let be, so that it takes none of the answers below.
         _backend.Answer(_backend.Status(ServerCode.Stale));
         Run(1);
-        string admitted = _backend.Covered(Json.Write(new ResponseGameServerPlayerConnect { data = new() { newStatus = "Connect" } }));
+        string admitted =
+            _backend.Covered(Json.Write(new ResponseGameServerPlayerConnect { data = new() { newStatus = "Connect" } }));
         (string Answer, string? Reason)[] cases =
         [
             (admitted, null),

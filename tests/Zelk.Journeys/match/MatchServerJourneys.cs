@@ -100,7 +100,7 @@ public sealed class MatchServerJourneys : IDisposable
         AssertLogIsClean();
     }
 
-    /// <summary>One of three never comes; the first leaves the waiting room, and gives his seat up to the one behind him.</summary>
+    /// <summary>One of three never comes; the first leaves the waiting room and gives his seat up to the one behind.</summary>
     [Fact]
     public async Task ALeaverOfTheWaitingRoomGivesHisSeatUpAndTheRoomClosesAtItsTime()
     {
@@ -225,6 +225,8 @@ public sealed class MatchServerJourneys : IDisposable
         string log = ReadLog();
         Assert.Contains("ServerToWaiting", log);
         Assert.DoesNotContain(LocalBackend.ServerPassword, log);
+        Assert.Contains("\"ticket\":\"***\"", log);
+        Assert.DoesNotMatch("\"ticket\":\"(?!\\*)", log);
         Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
     }
 

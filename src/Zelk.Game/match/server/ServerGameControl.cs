@@ -102,7 +102,8 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
     {
         if (_serverToWaitingExcuted || _closing)
             return;
-        if (data.matchInfo is not { } info || data.gameSetting is not { } setting || data.gameServerSetting is not { } serverSetting)
+        if (data.matchInfo is not { } info || data.gameSetting is not { } setting
+            || data.gameServerSetting is not { } serverSetting)
         {
             Log.Warning("The backend's Waiting answer lacks the match or its settings.");
             return;

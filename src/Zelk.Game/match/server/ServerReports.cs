@@ -80,7 +80,9 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
     }
 }
 
-/// <summary>The reports about one player: whether he may take his seat, and that he left the waiting room. None is resent.</summary>
+/// <summary>
+/// The reports about one player: whether he may take his seat, and that he left the waiting room. None is resent.
+/// </summary>
 public static class GameServerPlayerUpdate
 {
     /// <summary>Asks the backend, and calls back with null on admission or else the reason of the refusal.</summary>
@@ -118,7 +120,8 @@ public static class GameServerPlayerUpdate
 /// <summary>One player's final result, posted up to four times; the answer carries what he was given.</summary>
 public static class GameServerUpdateResult
 {
-    public static void Request(Behaviour sender, RequestGameServerUpdateResult request, Action<GameServerUpdateResultObject> accepted)
+    public static void Request(
+        Behaviour sender, RequestGameServerUpdateResult request, Action<GameServerUpdateResultObject> accepted)
     {
         request.sP = Conf_NetworkServer.Path_sP;
         Send(sender, request, accepted, retry: 0);
@@ -147,7 +150,7 @@ public static class GameServerUpdateResult
     }
 }
 
-/// <summary>The one request for the bots that fill the seats left; at most five posts, after which the match is aborted.</summary>
+/// <summary>The one request for the bots of the empty seats: at most five posts, after which the match is aborted.</summary>
 public static class GameServerRequestBOINetwork
 {
     private const float RetryDelay = 2;
