@@ -22,6 +22,10 @@ public static class MatchServerProcess
             using Stage stage = Start(args, launch, message => Write(log, message));
             if (Conf_Master.ServerMode != 1)
                 return Refuse("no match id was given.");
+            if (string.IsNullOrEmpty(Conf_Network.ServerURL) || !stage.TryGet(out TheCover? _))
+                return Refuse("the launch settings name no backend, with its AesKey and AesIV, for this -live.");
+            if (Conf_NetworkServer.Path_sP == "")
+                return Refuse("the launch settings have no ServerPassword.");
             using PosixSignalRegistration terminate = QuitOn(PosixSignal.SIGTERM, stage);
             using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, stage);
             WindowlessLoop.Run(stage, Conf_Master.TargetFrameServer);

@@ -114,7 +114,17 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
         GlobalData.gameSetting = setting;
         GlobalData.gameServerSettting = serverSetting;
 
-        CardTable cards = XMLCardsParser.BalanceCards(XMLCardsParser.LoadAll(), data.cardBalances);
+        CardTable cards;
+        try
+        {
+            cards = XMLCardsParser.BalanceCards(XMLCardsParser.LoadAll(), data.cardBalances);
+        }
+        catch (CardBalanceException failure)
+        {
+            // The players' clients keep the corrections before the bad one, and the server fights as they do.
+            Log.Warning(failure.Message);
+            cards = failure.BalancedSoFar;
+        }
         MatchRules rules = new(
             new BattleContent(cards, AbilityTemplates.Load(), new GlobalSetting(), setting), serverSetting,
             data.bannedCards ?? []);
