@@ -2,16 +2,21 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The match server's reports of its match's status. There is one current report, which a failure sends again until it
-/// is answered; a new report takes its place, so that the latest status wins. The server has no player's screen, so a
-/// status that would sign a player out, or a reply that cannot be read, is only a failed post.
+/// is answered; a new report takes its place, so that the latest status wins. A keep-alive takes no report's place: a
+/// start that is being sent again must not turn into one. The server has no player's screen, so a status that would sign
+/// a player out, or a reply that cannot be read, is only a failed post.
 /// </summary>
 public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
 {
     private RequestGameServerUpdate? _currentRequest;
     private int _retry;
+    private bool _answered = true;
 
     public void StartUpdateStatus(int matchID, MatchStatus newStatus, string? param1)
     {
+        if (param1 == RequestGameServerUpdate.KeepAlive && !_answered)
+            return;
+        _answered = false;
         DebugUI.Log_Server($"StartUpdateStatus: {newStatus}");
         _currentRequest = new RequestGameServerUpdate
         {
@@ -29,10 +34,10 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
         if (_currentRequest is not { } request)
             return;
         ICall<ResponseGameServerUpdate> call = this.Send(Endpoints.GameServerUpdate, request, RequestStyle.Silent);
-        call.Always(() => QueryComplete(call.Reply));
+        call.Always(() => QueryComplete(request, call.Reply));
     }
 
-    private void QueryComplete(ResponseGameServerUpdate? reply)
+    private void QueryComplete(RequestGameServerUpdate request, ResponseGameServerUpdate? reply)
     {
         if (reply is null)
         {
@@ -40,6 +45,7 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
             return;
         }
         ServerGameControl server = ServerGameControl.Instance!;
+        _answered |= request == _currentRequest;
         switch (reply.status.code, reply.data?.requestStatus)
         {
             case (0 or ServerCode.Idle, MatchStatus.Waiting):
@@ -57,6 +63,7 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
                 CloseServer(reply.status.code.ToText());
                 break;
             default:
+                _answered &= request != _currentRequest;
                 Retry();
                 break;
         }
