@@ -4,6 +4,10 @@ using Zelk.Game;
 if (SpawnerProgram.IsWanted(args))
     return SpawnerProgram.Run(args);
 
+// A spawner starts a match server with single-dash options of its own, and it has no window.
+if (MatchServerProcess.IsAsked(args))
+    return MatchServerProcess.Run(args);
+
 Option<string> profile = new("--profile")
 {
     Description = "Plays with separate settings and a separate device id, as a second player on this machine.",

@@ -30,6 +30,9 @@ public sealed class LaunchSettings
     public string AesKey { get; set; } = "";
     public string AesIV { get; set; } = "";
 
+    /// <summary>What a match server or spawner shows the backend in place of a session; never written to a log.</summary>
+    public string ServerPassword { get => Build.Path_sP; set => Build.Path_sP = value; }
+
     /// <summary>
     /// The desktop program is the one build with e-mail login, guest login and display options, and no store client.
     /// </summary>

@@ -161,7 +161,7 @@ public sealed class SpawnerJourneys : IDisposable
             : this(
                 home, ["-spawnId", $"{spawnID}", "-live", "1"],
                 ("ZELK_MASTERURL", backend.Address), ("ZELK_AESKEY", backend.Cover.AES_Key),
-                ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_PATH_SP", LocalBackend.ServerPassword),
+                ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_SERVERPASSWORD", LocalBackend.ServerPassword),
                 ("ZELK_MATCHSERVERPROGRAM", standIn), ("ZELK_GAMESERVERLOGSPATH", logs))
         {
         }

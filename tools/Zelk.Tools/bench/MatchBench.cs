@@ -106,7 +106,7 @@ internal sealed class MatchBench : IBench
         start.Environment["ZELK_MASTERURL"] = backend.Address;
         start.Environment["ZELK_AESKEY"] = backend.Cover.AES_Key;
         start.Environment["ZELK_AESIV"] = backend.Cover.AES_IV;
-        start.Environment["ZELK_PATH_SP"] = LocalBackend.ServerPassword;
+        start.Environment["ZELK_SERVERPASSWORD"] = LocalBackend.ServerPassword;
         long started = Stopwatch.GetTimestamp();
         using Process server = Process.Start(start)!;
         Task<string> errors = server.StandardError.ReadToEndAsync();

@@ -35,6 +35,13 @@ public static class GameNetworkManager
 
         if (exchange.CoverFailure is var (fault, original))
         {
+            // A match server has no session to end: for it this is one more failed post.
+            if (IsHeadlessServer)
+            {
+                Log.Warning($"A reply from {path} could not be uncovered: {fault.Message}");
+                completeFunc(fault.Message, null);
+                yield break;
+            }
             ReportErrorNetwork.Report(ErrorType.Unexpected, fault.ToString(), original);
             LogOut(GameCommon.GetText("CommonNetwork_Dialogue_UnexpectedError"));
             yield break;
@@ -51,6 +58,9 @@ public static class GameNetworkManager
     /// <returns>False when the status has been dealt with here and the caller must do nothing more.</returns>
     public static bool CommonStatusHandlePass(QueryStatus status)
     {
+        // A match server signs nobody out and shows nothing: whatever the code, its caller counts the post as failed.
+        if (IsHeadlessServer)
+            return true;
         switch (status.code)
         {
             case QueryStatus.ServerClosed:
@@ -136,9 +146,14 @@ public static class GameNetworkManager
         }
     }
 
+    /// <summary>A match server, which has neither a player nor a screen.</summary>
+    private static bool IsHeadlessServer => Conf_Master.ServerMode == 1;
+
     internal static void RejectReply(string fault, string? json, bool silent)
     {
         Log.Info(fault);
+        if (IsHeadlessServer)
+            return;
         ReportErrorNetwork.Report(ErrorType.Deserialization, fault, json);
         if (!silent)
             DialogueBox.Notify("Deserialization Error", fault, "OK");

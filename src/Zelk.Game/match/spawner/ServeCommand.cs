@@ -87,7 +87,7 @@ public static class ServeCommand
         Environment.SetEnvironmentVariable("ZELK_MASTERURL_STAGE", null);
         Environment.SetEnvironmentVariable("ZELK_AESKEY", cover.AES_Key);
         Environment.SetEnvironmentVariable("ZELK_AESIV", cover.AES_IV);
-        Environment.SetEnvironmentVariable("ZELK_PATH_SP", plan.ServerPassword);
+        Environment.SetEnvironmentVariable("ZELK_SERVERPASSWORD", plan.ServerPassword);
 
         string dataFolder = Profile.UserDataFolder(ZelkGame.Name);
         LaunchSettings launch = LaunchSettings.Load(SpawnerProgram.FindSettings(dataFolder), Environment.GetEnvironmentVariable);

@@ -1,0 +1,96 @@
+namespace Zelk.Game;
+
+// The server's half: admission. A player names his account in the extra message, and his connection carries the ticket
+// that his search was answered with; the backend admits the pair or not. One seat per connection and account, and every
+// condition is checked again when the backend answers, for much may have happened meanwhile.
+public sealed partial class CustomNetworkManager
+{
+    // Accounts asked about at the backend and not yet answered, with the connection that asked.
+    private readonly Dictionary<int, NetConnection> _asking = [];
+
+    protected override void OnServerAddPlayer(NetConnection connection, NetReader extra)
+    {
+        Log.Info($"OnServerAddPlayer: Conn ID:{connection}");
+        if (GenericNetworkGameControl.GetStatus() != MatchStatus.Waiting || !Admitting)
+        {
+            PlayerConnectAuthorizeFail(WP_NetworkMessage.MatchStarted, connection);
+            return;
+        }
+        int accountID = extra.AtEnd ? 0 : extra.ReadSpawnMessage().playerID;
+        if (ServerPlayersControl.Instance!.ConnectionExist(accountID) || _asking.ContainsKey(accountID))
+        {
+            Log.Info("Existing. Reject Connection");
+            PlayerConnectAuthorizeFail("Existing", connection);
+            return;
+        }
+        PlayerConnectRequestServer(connection, accountID);
+    }
+
+    private void PlayerConnectRequestServer(NetConnection connection, int accountID)
+    {
+        _asking[accountID] = connection;
+        GameServerPlayerUpdate.Request(
+            this, ServerGameControl.Instance!.MatchID, RequestGameServerPlayerConnect.Connect, accountID, connection.Ticket,
+            refusal =>
+            {
+                _asking.Remove(accountID);
+                if (refusal is null)
+                    PlayerConnectAuthorizeSuccess(accountID, connection);
+                else
+                    PlayerConnectAuthorizeFail(refusal, connection);
+            });
+    }
+
+    /// <summary>The backend admits the account: it is seated, unless the room, the seat or the link is gone meanwhile.</summary>
+    public void PlayerConnectAuthorizeSuccess(int accountID, NetConnection connection)
+    {
+        Log.Info($"PlayerConnectAuthorizeSuccess.  Account:{accountID}Conn ID:{connection}");
+        ServerGameControl server = ServerGameControl.Instance!;
+        if (server.matchInfo?.GetMatchPlayerByID(accountID) is not { } seat)
+        {
+            SendMessage(connection, WP_NetworkMessage.Id, GetStringNetworkMessage(WP_NetworkMessage.AuthorizeFail, null));
+            return;
+        }
+        if (GenericNetworkGameControl.GetStatus() != MatchStatus.Waiting || !Admitting || server.Match is not { } match)
+        {
+            PlayerConnectAuthorizeFail(WP_NetworkMessage.MatchStarted, connection);
+            return;
+        }
+        if (!connection.IsOpen || ServerPlayersControl.Instance!.ConnectionExist(accountID)
+            || ServerPlayersControl.Instance.ConnectionExist(connection) || match.AddPlayer(seat) < 0)
+        {
+            PlayerConnectAuthorizeFail("Existing", connection);
+            return;
+        }
+        ServerPlayersControl.Instance.AddConnection(accountID, connection);
+        if (SpawnPlayer(connection, accountID, made => made.GetComponent<PlayerMain>()!.accountID = accountID) is null)
+        {
+            ServerPlayersControl.Instance.PlayerLeft(MatchResultType.Disconnect, connection);
+            PlayerConnectAuthorizeFail("Existing", connection);
+            return;
+        }
+        SendMessage(connection, WP_NetworkMessage.Id, GetStringNetworkMessage(WP_NetworkMessage.AuthorizeSuccess, null));
+    }
+
+    public void PlayerConnectAuthorizeFail(string? reason, NetConnection connection)
+    {
+        Log.Info($"PlayerConnectAuthorizeFail: {reason} {connection}");
+        SendMessage(connection, WP_NetworkMessage.Id, GetStringNetworkMessage(WP_NetworkMessage.AuthorizeFail, reason));
+        Disconnect(connection);
+    }
+
+    /// <summary>The server lets a seated player go: he quit, or did not report in time.</summary>
+    public void PlayerDC(MatchResultType leftType, NetConnection connection)
+    {
+        if (ServerPlayersControl.Instance!.ConnectionExist(connection))
+            ServerPlayersControl.Instance.PlayerLeft(leftType, connection);
+        Disconnect(connection);
+    }
+
+    protected override void OnServerDisconnect(NetConnection connection)
+    {
+        Log.Info($"[Server] OnServerDisconnect: {connection}");
+        if (ServerPlayersControl.Instance is { } players && players.ConnectionExist(connection))
+            players.PlayerLeft(MatchResultType.Disconnect, connection);
+    }
+}

@@ -1,0 +1,79 @@
+using Zelk.Match;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The waiting room, between the backend's first answer and the first round: it closes when every expected player is
+/// present or its time has run out, has the empty seats filled with bots, and has the start reported. Once it has closed
+/// nobody more is admitted.
+/// </summary>
+public sealed class ServerWaitingControl : Singleton<ServerWaitingControl>
+{
+    private const float CheckInterval = 2;
+
+    private bool _tryToProgressExcuted;
+
+    public bool IsClosed => _tryToProgressExcuted;
+
+    public void InitialWaiting()
+    {
+        GenericNetworkGameControl.Instance!.UpdateGameStatus(MatchStatus.Waiting);
+        StartRoutine(CheckToStart());
+        Invoke(TryToProgress, Conf_Matches.WaitRoomTimeLimit);
+    }
+
+    /// <summary>Closes the room; only the first call acts.</summary>
+    public void TryToProgress()
+    {
+        if (_tryToProgressExcuted)
+            return;
+        _tryToProgressExcuted = true;
+        ServerGameControl server = ServerGameControl.Instance!;
+        ServerMatch match = server.Match!;
+        int curP = match.SeatCount;
+        CustomNetworkManager.Instance!.Admitting = false;
+        int free = match.CloseRoom();
+        if (curP <= 0)
+        {
+            server.ServerAbort("0 connections");
+            return;
+        }
+        if (free == 0)
+        {
+            server.StartProgress(curP);
+            return;
+        }
+        if (DebugConf.DisableSpawnBOI)
+        {
+            server.ServerAbort("Request Boi Fail");
+            return;
+        }
+        GameServerRequestBOINetwork.Request(
+            this, server.MatchID, ServerPlayersControl.Instance!.MatchExistingAccountIds(), free, RequestBoiSuccess,
+            RequestBoiFail);
+    }
+
+    private void RequestBoiSuccess(List<MatchPlayer> bois)
+    {
+        ServerMatch match = ServerGameControl.Instance!.Match!;
+        int seated = match.AddBots(bois);
+        Log.Info($"Bots seated: {seated} of {bois.Count}");
+        // A match with an empty seat cannot be played.
+        if (match.FreeSeats > 0)
+            RequestBoiFail();
+        else
+            ServerGameControl.Instance.StartProgress(match.SeatCount);
+    }
+
+    private void RequestBoiFail() => ServerGameControl.Instance!.ServerAbort("Request Boi Fail");
+
+    private IEnumerable<Wait> CheckToStart()
+    {
+        Log.Info("CheckToStart IEnumerator");
+        int expected = ServerGameControl.Instance!.matchInfo?.matchPlayers?.Count ?? Conf_Matches.MatchMaxPlayers;
+        while (!_tryToProgressExcuted && ServerPlayersControl.Instance!.TotalPlayers() < expected)
+            yield return Wait.Seconds(CheckInterval);
+        Log.Info($"TryToProgress: {ServerPlayersControl.Instance!.TotalPlayers()}/{Conf_Battle.Championships_Players_Max}");
+        TryToProgress();
+    }
+}

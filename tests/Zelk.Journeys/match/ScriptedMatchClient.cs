@@ -1,0 +1,227 @@
+using System.Diagnostics;
+
+namespace Zelk.Journeys;
+
+/// <summary>
+/// A player's end of a match with no game around it: the network layer, the match's two protocols and a few lines of
+/// play. It connects with a ticket, asks for its seat, buys and places in each plan stage, reports each battle at once,
+/// and writes down what the server tells it. Its stage is stepped by the test, in real time, for the server's is.
+/// </summary>
+internal sealed class ScriptedMatchClient : IDisposable
+{
+    private readonly Stage _stage;
+    private readonly Manager _manager;
+    private readonly Calls _calls;
+    private PlayerMatchCard[] _deck = new PlayerMatchCard[Conf_Master.battleCardsNum];
+
+    public ScriptedMatchClient(int account, string? ticket, string host, int port)
+    {
+        _stage = new Stage();
+        _stage.Log.Received += message =>
+        {
+            if (message.Kind >= LogKind.Error)
+                Faults.Add(message.Text);
+        };
+        _calls = new Calls(this);
+        _stage.Root.Add(new SceneObject(
+            "control", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId }, _calls));
+        _manager = new Manager(account, this);
+        _stage.Root.Add(new SceneObject("network", _manager));
+        _stage.Step(1 / 30f);
+        _manager.StartClient(new UdpTransport(), host, port, ticket);
+    }
+
+    /// <summary>Sends commands that no honest client sends, and reports every battle as won by far.</summary>
+    public bool Cheats { get; init; }
+
+    /// <summary>Quits in this round's plan stage, by the command a player's menu sends.</summary>
+    public int QuitInRound { get; init; } = -1;
+
+    public List<string> Faults { get; } = [];
+
+    public List<WP_NetworkMessage> Messages { get; } = [];
+
+    public List<int> PlanStages { get; } = [];
+
+    public int Bought { get; private set; }
+
+    /// <summary>Answers that changed the deck.</summary>
+    public int Placed { get; private set; }
+
+    public List<(int Seat, RoundResult Result)> RoundResults { get; } = [];
+
+    public MatchPlayerResult? Final { get; private set; }
+
+    public MatchSummoner[]? BeganWith { get; private set; }
+
+    public bool Lost { get; private set; }
+
+    public bool CountDown { get; private set; }
+
+    public MatchStatus Status => _calls.Status;
+
+    public int Seat => _manager.Local?.GetComponent<PlayerMain>()?.summonerIndex ?? -1;
+
+    private IPlayerCommands? ToServer => _manager.Local?.GetComponent<Commands>()?.ToServer;
+
+    /// <summary>Steps the client in real time until the condition holds.</summary>
+    public void RunUntil(Func<bool> condition, string what, double seconds = 120)
+    {
+        for (long since = Stopwatch.GetTimestamp(); !condition(); Thread.Sleep(10))
+        {
+            _stage.MakeCurrent();
+            _stage.Step(0.01f);
+            Assert.True(Stopwatch.GetElapsedTime(since).TotalSeconds < seconds, $"The client never saw {what}.");
+        }
+        Assert.Empty(Faults);
+    }
+
+    public void Dispose()
+    {
+        _stage.MakeCurrent();
+        _manager.StopClient();
+        _stage.Dispose();
+    }
+
+    private void PlanStage(int round, MatchSummoner[] summoners, PlayerMatchCard[] draws)
+    {
+        PlanStages.Add(round);
+        if (round == QuitInRound)
+        {
+            ToServer?.CmdQuit();
+            return;
+        }
+        if (Cheats)
+        {
+            // Slots that are not there, a card evolved with itself, mana from nothing: none may gain or crash.
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.Buy, MatchArea.Draws, 99, MatchArea.Hand, -1, 0));
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.Swap, MatchArea.Hand, -3, MatchArea.Deck, 6, 0));
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.Evolve, MatchArea.Deck, 3, MatchArea.Deck, 3, 0));
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.BuyExp, -500, 0, 0, 0, 0));
+            ToServer?.CmdRequest(new PlayerCmd((CmdType)77, 1, 1, 1, 1, 1));
+        }
+
+        // One card a round, the first that it can pay for; it goes to the deck once bought.
+        int mana = summoners[Seat].mana;
+        int slot = Array.FindIndex(draws, draw => draw.valid && MatchCommon.DrawPrice(draw) <= mana);
+        if (slot < 0)
+            return;
+        ToServer?.CmdRequest(new PlayerCmd(CmdType.Buy, MatchArea.Draws, slot, MatchArea.Hand, 0, draws[slot].cardID));
+        Bought++;
+    }
+
+    private void CommandCompleted(PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] hand, PlayerMatchCard[] deck)
+    {
+        // An answer holds only the rows that the command changed.
+        if (deck.Length > 0)
+        {
+            _deck = deck;
+            Placed++;
+        }
+        if (cmd.type != CmdType.Buy || hand.Length == 0)
+            return;
+        // A bought card goes into the first open slot of the deck that is free.
+        int from = Array.FindIndex(hand, card => card.valid);
+        int to = Conf_Matches.MatchDeckUnlockPos.FirstOrDefault(
+            slot => MatchCommon.IsDeckSlotOpen(summoner.level, slot) && !_deck[slot].valid, -1);
+        if (from >= 0 && to >= 0)
+            ToServer?.CmdRequest(new PlayerCmd(CmdType.Swap, MatchArea.Hand, from, MatchArea.Deck, to, 0));
+    }
+
+    /// <summary>The battle's own outcome is the server's to fight; the report only says that this player is done.</summary>
+    private void BattleStage()
+    {
+        int damage = Cheats ? 9999 : Conf_Matches.CardDmg;
+        RoundResult report = new(0, 0, 0, 1, damage, BattleResultReason.Normal, RoundResultReason.Normal, true);
+        ToServer?.CmdSendRoundResult(report);
+        if (Cheats)
+            ToServer?.CmdSendRoundResult(report);
+    }
+
+    private sealed class Manager : NetworkManager
+    {
+        private readonly int _account;
+
+        public Manager(int account, ScriptedMatchClient client)
+        {
+            _account = account;
+            RegisterTemplate(CustomNetworkManager.PlayerObjectTemplate, () =>
+                new SceneObject("player", new NetworkObject(), new PlayerMain(), new Commands()));
+            PlayerTemplate = CustomNetworkManager.PlayerObjectTemplate;
+            HandleOnClient(WP_NetworkMessage.Id, text =>
+            {
+                if (CustomNetworkManager.ReadNetworkMessage(text) is { } message)
+                    client.Messages.Add(message);
+            });
+            Client = client;
+        }
+
+        public ScriptedMatchClient Client { get; }
+
+        public SceneObject? Local => Stage.Root.Receivers<NetworkObject>().FirstOrDefault(player => player.IsLocalPlayer)?.Owner;
+
+        protected override void OnClientConnect(NetConnection connection) =>
+            AddPlayer(w => w.Write(new SpawnMessage(_account)));
+
+        protected override void OnClientDisconnect(LinkLoss why) => Client.Lost = true;
+    }
+
+    /// <summary>The player object's command sender, in the place of the game's own.</summary>
+    private sealed class Commands : NetworkComponent
+    {
+        public IPlayerCommands ToServer => CommandServer(PlayerCommandsProtocol.Protocol);
+    }
+
+    private sealed class Calls(ScriptedMatchClient client) : NetworkComponent, IMatchCalls
+    {
+        public MatchStatus Status { get; private set; }
+
+        protected override uint StateBits => 1;
+
+        protected override void ReadState(NetReader reader, uint bits) => Status = (MatchStatus)reader.ReadFixed();
+
+        protected override void Awake() => TakeCalls(MatchCallsProtocol.Protocol, this);
+
+        public void RpcMatchBegin(MatchSummoner[] summoners, PlayerDataClient[] players, int zavirazid) =>
+            client.BeganWith = summoners;
+
+        public void RpcPlayerRoundResult(int index, MatchSummoner summoner, RoundResult result) =>
+            client.RoundResults.Add((index, result));
+
+        public void RpcServerCloseCountdown(float seconds) => client.CountDown = true;
+
+        public void RpcClientStartCountDown(float seconds) { }
+
+        public void RpcWaitingForPlayers() { }
+
+        public void RpcScreenBlackOut() { }
+
+        public void RpcServerShutDown(string? reason) { }
+
+        public void TargetInitialMatchData(
+            PlayerMatchCard[] arsenal1, PlayerMatchCard[] arsenal2, PlayerMatchCard[] arsenal3, PlayerMatchCard[] arsenal4,
+            PlayerMatchCard[] arsenal5)
+        { }
+
+        public void TargetPlanStageStart(
+            int round, MatchSummoner[] summoners, ExpReward reward, ManaRefill refill, int[] matching, PlayerMatchCard[] draws) =>
+            client.PlanStage(round, summoners, draws);
+
+        public void TargetBattleStageStart(
+            MatchSummoner[] summoners, int zavirazid, PlayerMatchCard[] hand, PlayerMatchCard[] deck,
+            PlayerMatchCard[] enemyDeck) => client.BattleStage();
+
+        public void TargetKeepAlive() { }
+
+        public void TargetCmdComplete(
+            PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck) =>
+            client.CommandCompleted(cmd, summoner, hand, deck);
+
+        public void TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>
+            client.Final = result;
+
+        public void TargetQuitSuccess() { }
+
+        public void TargetQuitFail(string? reason) { }
+    }
+}
