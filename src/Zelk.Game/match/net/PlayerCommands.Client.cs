@@ -114,6 +114,12 @@ public sealed partial class PlayerCommands
             match.UpdateArsenalQuantity(_cmd.cardID, 1);
     }
 
+    partial void StartLocalPlayer()
+    {
+        if (Match is { } match)
+            match.LocalPlayerCommands = this;
+    }
+
     private static PlayerMatchCard? CardAt(ClientMatchControl match, int area, int slot)
     {
         PlayerMatchCard[]? cards = area switch
