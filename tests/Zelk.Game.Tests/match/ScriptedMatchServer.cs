@@ -19,6 +19,10 @@ public sealed class ScriptedMatchServer : IDisposable
     private readonly BattleContent _content;
     private readonly Func<int, string?, bool> _admits;
     private readonly Lock _gate = new();
+    private Player[] _bots = [.. Enumerable.Range(1, Seats - 1).Select(seat => new Player
+    {
+        accountID = FirstBot + seat, name = $"Bot {FirstBot + seat}", portrait = "133003",
+    })];
     private volatile bool _stopping;
     private Stage? _stage;
     private ServerEnd? _end;
@@ -49,6 +53,9 @@ public sealed class ScriptedMatchServer : IDisposable
     public bool Quit { get { lock (_gate) return _quit; } }
 
     public List<string> Faults { get { lock (_gate) return [.. _faults]; } }
+
+    /// <summary>Who sits in seats 1 to 7, from the beginning of the match on; made-up accounts unless a test says.</summary>
+    public IReadOnlyList<Player> Bots { get { lock (_gate) return _bots; } set { lock (_gate) _bots = [.. value]; } }
 
     private readonly List<PlayerCmd> _commands = [];
     private readonly List<(RoundResult, RoundResult)> _reports = [];
@@ -124,20 +131,19 @@ public sealed class ScriptedMatchServer : IDisposable
 
         private IMatchCalls ToClient => Control.One(Client!);
 
+        private Player Opponent => _server.Bots[0];
+
         /// <summary>Seat 0 is the client, the others are bots of made-up accounts, each paired with its neighbour.</summary>
         public void Begin()
         {
             Control.Status = MatchStatus.Progress;
-            int account = _server.SeatedAccount;
-            _summoners = [.. Enumerable.Range(0, Seats).Select(seat => new MatchSummoner
+            Player[] seated = [new Player { accountID = _server.SeatedAccount, name = "Client", portrait = "133003" }, .. _server.Bots];
+            _summoners = [.. seated.Select((player, seat) => new MatchSummoner
             {
-                playerID = seat == 0 ? account : FirstBot + seat, hp = StartingHP, mana = StartingMana,
+                playerID = player.accountID, hp = StartingHP, mana = StartingMana,
                 state = seat == 0 ? SummonerState.Player : SummonerState.BOI,
             })];
-            PlayerDataClient[] players = [.. _summoners.Select(seat => new PlayerDataClient
-            {
-                accountID = seat.playerID, name = seat.playerID == account ? "Client" : $"Bot {seat.playerID}", portrait = "133003",
-            })];
+            PlayerDataClient[] players = [.. seated.Select(player => player.GetDataClient())];
             Control.All.RpcMatchBegin(_summoners, players, 77);
             PlayerMatchCard[] pool = [new PlayerMatchCard(111001, 4, 0, 1, 0, 0, true)];
             ToClient.TargetInitialMatchData(pool, [], [], [], []);
@@ -155,7 +161,7 @@ public sealed class ScriptedMatchServer : IDisposable
         public void BattleStage(int seed, params int[] enemyDeck)
         {
             _seed = seed;
-            _enemyDeck = [.. enemyDeck.Select(card => card == 0 ? default : new PlayerMatchCard(card, 1, FirstBot + 1, 1, 0, 0, true))];
+            _enemyDeck = [.. enemyDeck.Select(card => card == 0 ? default : new PlayerMatchCard(card, 1, Opponent.accountID, 1, 0, 0, true))];
             ToClient.TargetBattleStageStart(_summoners, seed, [.. Hand], [.. Deck], _enemyDeck);
         }
 
@@ -237,9 +243,9 @@ public sealed class ScriptedMatchServer : IDisposable
         /// <summary>Fights the battle itself and settles by that; the report only says that the client is done.</summary>
         internal void Report(RoundResult reported)
         {
-            int bot = FirstBot + 1;
+            // Whole records, as a real server has them: the battle must read no more of them than the clients know.
             Player client = new() { accountID = Own.playerID, name = "Client", level = 30, portrait = "133003" };
-            Player opponent = new() { accountID = bot, name = $"Bot {bot}", portrait = "133003" };
+            Player opponent = Opponent;
             BattleInfo record = ClientProgressControl.MatchBattle(
                 _seed, client, MatchCommon.ConvertMatchCardsToDeck(Deck, _server._content.Cards), opponent,
                 MatchCommon.ConvertMatchCardsToDeck(_enemyDeck, _server._content.Cards));

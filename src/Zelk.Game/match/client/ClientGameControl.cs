@@ -11,8 +11,6 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     public const int Connecting = 0, Connected = 1, Leaving = 2;
 
-    private SceneLoad? _load;
-
     /// <summary>0 connecting, 1 connected, 2 leaving by the player's own choice.</summary>
     public int connectState { get; set; }
 
@@ -109,16 +107,22 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     {
         // The battle scene is the match's own: what the last battle left must not start in it.
         BattleLoader.currentBattle = null;
-        _load = Stage.Scenes.LoadAsync(SceneNames.Battle);
-        StartRoutine(WaitingSceneToFinish(_load));
+        // Through the loading screen where there is one, so that leaving the match leads back to where it was found.
+        if (LoadingScreenControl.Instance is { } loadingScreen)
+            loadingScreen.LoadNewScene(SceneNames.Battle, saveLastLoaded: true);
+        else
+            Stage.Scenes.LoadAsync(SceneNames.Battle);
+        StartRoutine(WaitingSceneToFinish());
     }
 
-    private IEnumerable<Wait> WaitingSceneToFinish(SceneLoad load)
+    private IEnumerable<Wait> WaitingSceneToFinish()
     {
-        yield return Wait.Until(() => load.IsDone);
+        yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: SceneNames.Battle });
+        if (LoadingScreenControl.Instance is { } loadingScreen)
+            yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
         yield return Wait.EndOfFrame;
         // From now on the match client belongs to the battle scene and ends with it.
-        if (Stage.Root.Children.LastOrDefault(child => child.Name == load.Name && !child.IsDestroyed) is { } scene)
+        if (Stage.Root.Children.LastOrDefault(child => child.Name == SceneNames.Battle && !child.IsDestroyed) is { } scene)
             scene.Add(Owner);
         AttemptConnect();
     }
