@@ -289,9 +289,8 @@ public sealed class MatchClientTests : CoreTest
         var since = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(
-                since.Elapsed.TotalSeconds < seconds,
-                "The match client did not get there in time:\n" + string.Join("\n", Logged.TakeLast(20).Select(line => line.Text)));
+            string recent = string.Join("\n", Logged.TakeLast(20).Select(line => line.Text));
+            Assert.True(since.Elapsed.TotalSeconds < seconds, $"The match client did not get there in time:\n{recent}");
             Play(1 / 60f);
             Thread.Sleep(1);
             Assert.Empty(_server?.Faults ?? []);

@@ -137,7 +137,8 @@ public sealed class ScriptedMatchServer : IDisposable
         public void Begin()
         {
             Control.Status = MatchStatus.Progress;
-            Player[] seated = [new Player { accountID = _server.SeatedAccount, name = "Client", portrait = "133003" }, .. _server.Bots];
+            Player[] seated =
+                [new Player { accountID = _server.SeatedAccount, name = "Client", portrait = "133003" }, .. _server.Bots];
             _summoners = [.. seated.Select((player, seat) => new MatchSummoner
             {
                 playerID = player.accountID, hp = StartingHP, mana = StartingMana,
@@ -161,7 +162,8 @@ public sealed class ScriptedMatchServer : IDisposable
         public void BattleStage(int seed, params int[] enemyDeck)
         {
             _seed = seed;
-            _enemyDeck = [.. enemyDeck.Select(card => card == 0 ? default : new PlayerMatchCard(card, 1, Opponent.accountID, 1, 0, 0, true))];
+            _enemyDeck = [.. enemyDeck.Select(
+                card => card == 0 ? default : new PlayerMatchCard(card, 1, Opponent.accountID, 1, 0, 0, true))];
             ToClient.TargetBattleStageStart(_summoners, seed, [.. Hand], [.. Deck], _enemyDeck);
         }
 
@@ -187,7 +189,8 @@ public sealed class ScriptedMatchServer : IDisposable
             Client = connection;
             lock (_server._gate)
                 _server._seated = account;
-            Manager.SendMessage(connection, WP_NetworkMessage.Id, CustomNetworkManager.GetStringNetworkMessage("AuthorizeSuccess", null));
+            Manager.SendMessage(
+                connection, WP_NetworkMessage.Id, CustomNetworkManager.GetStringNetworkMessage("AuthorizeSuccess", null));
         }
 
         internal bool Admits(int account, string? ticket) => _server._admits(account, ticket);
@@ -285,7 +288,8 @@ public sealed class ScriptedMatchServer : IDisposable
             SpawnMessage spawn = extra.ReadSpawnMessage();
             if (!_end.Admits(spawn.playerID, connection.Ticket))
             {
-                SendMessage(connection, WP_NetworkMessage.Id, CustomNetworkManager.GetStringNetworkMessage("AuthorizeFail", "113"));
+                SendMessage(
+                    connection, WP_NetworkMessage.Id, CustomNetworkManager.GetStringNetworkMessage("AuthorizeFail", "113"));
                 Disconnect(connection);
                 return;
             }

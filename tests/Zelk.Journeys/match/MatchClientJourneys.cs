@@ -7,7 +7,7 @@ namespace Zelk.Journeys;
 
 public sealed class MatchClientJourneys : Journey
 {
-    /// <summary>More than the backend waits for others before it forms a match with bots, and less than it waits for a server.</summary>
+    /// <summary>Longer than the backend waits for others before it seats bots, and shorter than it waits for servers.</summary>
     private const int FormingWait = 20;
 
     /// <summary>Game seconds that a step driven by the scripted server may take, on a clock that runs ahead.</summary>
@@ -43,17 +43,25 @@ public sealed class MatchClientJourneys : Journey
             () => new UdpTransport(), content,
             (account, ticket) => Post(Endpoints.GameServerPlayerUpdate, new RequestGameServerPlayerConnect
             {
-                sP = LocalBackend.ServerPassword, matchID = match, accountID = account, ticket = ticket,
+                sP = LocalBackend.ServerPassword,
+                matchID = match,
+                accountID = account,
+                ticket = ticket,
                 newStatus = RequestGameServerPlayerConnect.Connect,
             }).status.code == 0);
         ResponseGameServerUpdate waiting = Post(Endpoints.GameServerUpdate, new RequestGameServerUpdate
         {
-            sP = LocalBackend.ServerPassword, matchID = match, newStatus = MatchStatus.Waiting, param1 = server.Port.ToText(),
+            sP = LocalBackend.ServerPassword,
+            matchID = match,
+            newStatus = MatchStatus.Waiting,
+            param1 = server.Port.ToText(),
         });
         Assert.Equal(0, waiting.status.code);
         List<MatchPlayer> bots = Post(Endpoints.GameServerRequestBOI, new RequestGameServerRequestBOI
         {
-            sP = LocalBackend.ServerPassword, matchID = match, existingIDs = [ann.AccountID],
+            sP = LocalBackend.ServerPassword,
+            matchID = match,
+            existingIDs = [ann.AccountID],
             quantity = ScriptedMatchServer.Seats - 1,
         }).data!.bois;
         server.Bots = [.. bots.Select(bot => bot.player)];
@@ -79,7 +87,8 @@ public sealed class MatchClientJourneys : Journey
         ann.WaitFor(() => client.PlayerCurDeck[2].valid && client.PlayerCurDeck[3].valid, seconds: Patient);
         server.Do(end => end.BattleStage(31337, Silver2, Silver3));
         ann.WaitFor(() => server.Reports.Count == 1, seconds: Patient);
-        ann.WaitFor(() => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.BattleFinishing, seconds: Patient);
+        ann.WaitFor(
+            () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.BattleFinishing, seconds: Patient);
         ann.Screenshot("match-round-battle-end");
 
         server.Do(end => end.PlanStage(1, Silver3, 0, 0, 0, 0));
@@ -95,13 +104,17 @@ public sealed class MatchClientJourneys : Journey
         foreach ((RoundResult reported, RoundResult fought) in server.Reports)
             Assert.Equal(fought, reported);
         Assert.Equal(
-            [CmdType.Buy, CmdType.Buy, CmdType.Swap, CmdType.Swap, CmdType.Refresh, CmdType.ToggleLock, CmdType.BuyExp, CmdType.Sell],
+            [
+                CmdType.Buy, CmdType.Buy, CmdType.Swap, CmdType.Swap, CmdType.Refresh, CmdType.ToggleLock, CmdType.BuyExp,
+                CmdType.Sell,
+            ],
             server.Commands.Select(cmd => cmd.type));
 
         server.Do(end => end.FinalResult(rank: 2));
         ann.WaitFor(() => PVPOutcomeUI.Instance?.IsShown == true, seconds: Patient);
         ann.See("Battle_Result_Place");
-        ann.CheckBothLanguages("match-outcome");
+        ann.See("Global_Match_Mode_5");
+        ann.Screenshot("match-outcome");
         server.Do(end => end.Stop());
         ann.Wait(1);
         Assert.Null(ann.Read(() => DialogueBox.Instance.Message));

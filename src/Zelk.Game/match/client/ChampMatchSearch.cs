@@ -75,7 +75,8 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
     private void QueryFailed(string error)
     {
         Log.Info("QuickMatchQueryComplete error:" + error);
-        if (error == GameCommon.GetText("CommonNetwork_Dialogue_TimeOut") || error.Contains(ConnectionLost, StringComparison.Ordinal))
+        if (error == GameCommon.GetText("CommonNetwork_Dialogue_TimeOut")
+            || error.Contains(ConnectionLost, StringComparison.Ordinal))
             NotFind();
         else
             Fail(error);

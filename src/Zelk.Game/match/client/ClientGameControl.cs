@@ -41,7 +41,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     }
 
     /// <summary>Says why the match is over for this client; its one button leads back to the main screen.</summary>
-    public static void Quit(string _msg) => 
+    public static void Quit(string _msg) =>
         DialogueBox.Create("", _msg, new DialogueButton(GameCommon.GetText("OK"), QuitToMain));
 
     public static void QuitToMain() => Stage.Current.Scenes.Load(SceneNames.Main);

@@ -34,7 +34,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     /// <summary>The local seat, or -1 before the server has given it.</summary>
     public int LocalSeat => LocalPlayerMain?.summonerIndex ?? -1;
 
-    /// <summary>Whether the battle on the field is a round of a match: from the match's beginning to the end of its scene.</summary>
+    /// <summary>Whether the battle on the field is a match's round: from the match's beginning to the end of its scene.</summary>
     public static bool IsInMatch() => Instance is { playerData: not null };
 
     public void MatchBegin(MatchSummoner[] _summoners, PlayerDataClient[] _playerData, int _Zavirazid)

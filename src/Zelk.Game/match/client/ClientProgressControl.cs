@@ -135,7 +135,8 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
             progressStatus = MatchProgressStatus.BattleFinishing;
     }
 
-    public void GetFinalResult(MatchPlayerResult _matchResult, HistoryGeneral_Struct _historyGeneral, DailyQuests_Struct _dailyQuests)
+    public void GetFinalResult(
+        MatchPlayerResult _matchResult, HistoryGeneral_Struct _historyGeneral, DailyQuests_Struct _dailyQuests)
     {
         progressStatus = MatchProgressStatus.End;
         FinalResult = _matchResult;
