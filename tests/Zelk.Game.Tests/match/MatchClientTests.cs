@@ -83,6 +83,7 @@ public sealed class MatchClientTests : CoreTest
         Assert.Equal(fought, reported);
         PlayUntil(() => Match.LocalSummoner().hp != ScriptedMatchServer.StartingHP || fought.win == 1);
         Assert.Equal(MatchProgressStatus.BattleFinishing, Progress.progressStatus);
+        Assert.Equal(fought, Progress.SeatResults[0]);
         Assert.Equal(1f, Stage.Clock.TimeScale);
 
         Server2.Do(server => server.PlanStage(1, Silver2, 0, 0, 0, 0));
@@ -182,6 +183,7 @@ public sealed class MatchClientTests : CoreTest
         Assert.Equal(MatchProgressStatus.Battle, Progress.progressStatus);
         Play(5);
         Assert.NotEqual(MatchProgressStatus.BattleCounting, Progress.progressStatus);
+        PlayUntil(() => Server2.Reports.Count == 1 && Progress.progressStatus == MatchProgressStatus.BattleFinishing);
 
         Progress.PlanStageStart(1, Match.summoners!, default, default, [-1, 0, 3, 2, 5, 4, 7, 6], []);
         Play(5);

@@ -253,7 +253,7 @@ public sealed class ScriptedMatchServer : IDisposable
                 _seed, client, MatchCommon.ConvertMatchCardsToDeck(Deck, _server._content.Cards), opponent,
                 MatchCommon.ConvertMatchCardsToDeck(_enemyDeck, _server._content.Cards));
             BattleOutcome outcome = new BattleControl(record, _server._content).RunToEnd();
-            RoundResult fought = ClientProgressControl.RoundResultOf(outcome, record.player1 == client ? 0 : 1, Own.playerID);
+            RoundResult fought = outcome.RoundResultFor(record.player1 == client ? 0 : 1, Own.playerID);
             lock (_server._gate)
                 _server._reports.Add((reported, fought));
             Own = Own.AfterHPChange(Math.Min(fought.dmg, 0), Round);

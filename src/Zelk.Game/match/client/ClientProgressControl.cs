@@ -31,6 +31,15 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     /// <summary>The player's result of the match, once the server has sent it; the outcome screen shows it.</summary>
     public MatchPlayerResult? FinalResult { get; private set; }
 
+    /// <summary>Every seat as the last stage began, for the players' snapshots of the match screen.</summary>
+    public MatchSummoner[] StageSummoners { get; private set; } = [];
+
+    /// <summary>The experience and mana that the last plan stage brought, which the match screen shows.</summary>
+    public (ExpReward Reward, ManaRefill Refill) PlanIncome { get; private set; }
+
+    /// <summary>Each seat's result of the current round as it arrives; none until then.</summary>
+    public RoundResult?[] SeatResults { get; private set; } = new RoundResult?[Conf_Matches.MatchMaxPlayers];
+
     private static ClientMatchControl Match => ClientMatchControl.Instance
         ?? throw new InvalidOperationException("The match client has no match state.");
 
@@ -44,17 +53,6 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         elapsed >= limitSeconds ? (1, true)
         : elapsed > setting.autoAccTime ? ((float)(elapsed - setting.autoAccTime) / Math.Max(setting.autoAccDiv, 1) + 1, false)
         : (1, false);
-
-    /// <summary>A seat's report of a round battle as its side saw it; the server settles by its own fight.</summary>
-    public static RoundResult RoundResultOf(BattleOutcome outcome, int side, int accountID)
-    {
-        // A round never costs more than a full deck, nor less than one card.
-        int cards = Math.Clamp(Math.Abs(outcome.RoundDamageFor(side)) / Conf_Matches.CardDmg, 1, Conf_Master.battleCardsNum);
-        int win = outcome.Winner == side ? 1 : 0;
-        return new RoundResult(
-            accountID, outcome.Side(side).HP, outcome.Side(1 - side).HP, win, cards * Conf_Matches.CardDmg * (win == 1 ? 1 : -1),
-            outcome.Reason, RoundResultReason.Normal, isValid: true);
-    }
 
     /// <summary>The round battle's record, the same on both clients of the pair: the smaller account id is player 1.</summary>
     public static BattleInfo MatchBattle(
@@ -82,12 +80,18 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         PlayerMatchCard[] _playerDraws)
     {
         _planStage?.Stop();
+        (StageSummoners, PlanIncome) = (_summoners, (_expReward, _refill));
+        SeatResults = new RoundResult?[Conf_Matches.MatchMaxPlayers];
         _planStage = StartRoutine(PlanStage(_round, _summoners, _roundMatching, _playerDraws));
     }
 
     public void BattleStageStart(
         int _Zavirazid, MatchSummoner[] _summoners, PlayerMatchCard[] _playerHand, PlayerMatchCard[] _playerDeck,
-        PlayerMatchCard[] _enemyDeck) => StartRoutine(BattleStage(_Zavirazid, _playerHand, _playerDeck, _enemyDeck));
+        PlayerMatchCard[] _enemyDeck)
+    {
+        StageSummoners = _summoners;
+        StartRoutine(BattleStage(_Zavirazid, _playerHand, _playerDeck, _enemyDeck));
+    }
 
     /// <summary>Sets up the round battle from the server's seed and both decks, and starts it on the field.</summary>
     public void InitializeBattle(int _Zavirazid, PlayerMatchCard[] _enemyDeck)
@@ -131,6 +135,8 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         ClientMatchControl match = Match;
         if (match.summoners is { } summoners && _playerIndex >= 0 && _playerIndex < summoners.Length)
             summoners[_playerIndex] = _summoner;
+        if (_playerIndex >= 0 && _playerIndex < SeatResults.Length)
+            SeatResults[_playerIndex] = _result;
         if (_playerIndex == match.LocalSeat)
             progressStatus = MatchProgressStatus.BattleFinishing;
     }
@@ -209,7 +215,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
             LocalBattleEnd();
         Clock.TimeScale = 1;
         int side = _look!.LocalSide;
-        RoundResult result = RoundResultOf(outcome, side, GlobalData.player.accountID);
+        RoundResult result = outcome.RoundResultFor(side, GlobalData.player.accountID);
         Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
         BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg);
     }
