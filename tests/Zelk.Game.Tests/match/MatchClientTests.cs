@@ -81,7 +81,8 @@ public sealed class MatchClientTests : CoreTest
         PlayUntil(() => Server2.Reports.Count == 1, seconds: 60);
         (RoundResult reported, RoundResult fought) = Server2.Reports[0];
         Assert.Equal(fought, reported);
-        PlayUntil(() => Match.LocalSummoner().hp != ScriptedMatchServer.StartingHP || fought.win == 1);
+        PlayUntil(() => Progress.SeatResults[0] is not null);
+        Assert.Equal(ScriptedMatchServer.StartingHP + Math.Min(fought.dmg, 0), Match.LocalSummoner().hp);
         Assert.Equal(MatchProgressStatus.BattleFinishing, Progress.progressStatus);
         Assert.Equal(fought, Progress.SeatResults[0]);
         Assert.Equal(1f, Stage.Clock.TimeScale);
@@ -183,7 +184,7 @@ public sealed class MatchClientTests : CoreTest
         Assert.Equal(MatchProgressStatus.Battle, Progress.progressStatus);
         Play(5);
         Assert.NotEqual(MatchProgressStatus.BattleCounting, Progress.progressStatus);
-        PlayUntil(() => Server2.Reports.Count == 1 && Progress.progressStatus == MatchProgressStatus.BattleFinishing);
+        PlayUntil(() => Progress.SeatResults[0] is not null);
 
         Progress.PlanStageStart(1, Match.summoners!, default, default, [-1, 0, 3, 2, 5, 4, 7, 6], []);
         Play(5);
