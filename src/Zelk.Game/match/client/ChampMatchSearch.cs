@@ -129,6 +129,9 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
     {
         state = SearchBattleState.Matched;
         foundMatch = match;
+        // A poll that was still on its way when the match was found opens nothing more.
+        if (ClientGameControl.Instance is not null)
+            return;
         ClientGameControl.IssueConnectIP(match.ip, match.port, ticket);
         ClientGameControl.Open();
     }

@@ -31,8 +31,13 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 
     public PlayerMatchCard[] PlayerCurDeck { get; set; } = new PlayerMatchCard[Conf_Master.battleCardsNum];
 
-    /// <summary>The local seat, or -1 before the server has given it.</summary>
-    public int LocalSeat => LocalPlayerMain?.summonerIndex ?? -1;
+    /// <summary>
+    /// The local seat, or -1 before the server has given it. Calls that came in the frame of the player object's spawn may
+    /// arrive before the object has started; the signed-in account's place among the summoners tells the seat then.
+    /// </summary>
+    public int LocalSeat => LocalPlayerMain is { summonerIndex: >= 0 and var seat } ? seat
+        : summoners is { } seats ? Array.FindIndex(seats, summoner => summoner.playerID == GlobalData.player.accountID)
+        : -1;
 
     /// <summary>Whether the battle on the field is a match's round: from the match's beginning to the end of its scene.</summary>
     public static bool IsInMatch() => Instance is { playerData: not null };
