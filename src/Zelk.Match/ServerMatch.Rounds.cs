@@ -107,19 +107,9 @@ public sealed partial class ServerMatch
         record.player1Deck[0] = MatchCommon.ConvertMatchCardsToDeck(BattleDeck(first) ?? [], _rules.Cards);
         record.player2Deck[0] = MatchCommon.ConvertMatchCardsToDeck(BattleDeck(second) ?? [], _rules.Cards);
         BattleOutcome outcome = new BattleControl(record, _rules.Battle).RunToEnd();
-        RoundResult firstResult = RoundResultOf(outcome, 0, _summoners[first].playerID);
-        RoundResult secondResult = RoundResultOf(outcome, 1, _summoners[second].playerID);
+        RoundResult firstResult = outcome.RoundResultFor(0, _summoners[first].playerID);
+        RoundResult secondResult = outcome.RoundResultFor(1, _summoners[second].playerID);
         return seatFirst ? (firstResult, secondResult) : (secondResult, firstResult);
-    }
-
-    private static RoundResult RoundResultOf(BattleOutcome outcome, int side, int accountID)
-    {
-        // Cards that the battle spawned count too, but a round never costs more than a full deck.
-        int cards = Math.Clamp(Math.Abs(outcome.RoundDamageFor(side)) / Conf_Matches.CardDmg, 1, Conf_Master.battleCardsNum);
-        int win = outcome.Winner == side ? 1 : 0;
-        return new RoundResult(
-            accountID, outcome.Side(side).HP, outcome.Side(1 - side).HP, win, cards * Conf_Matches.CardDmg * (win == 1 ? 1 : -1),
-            outcome.Reason, RoundResultReason.Normal, isValid: true);
     }
 
     /// <summary>The deck that the seat fights with this round: a bot's recorded one, else its own, also for a leaver.</summary>

@@ -19,6 +19,17 @@ public sealed record BattleOutcome(
 
     /// <summary>The summoner damage of a real-time match round: positive for the winner, negative for the loser.</summary>
     public int RoundDamageFor(int side) => Math.Max(WinnerCards, 1) * Conf_Matches.CardDmg * (Winner == side ? 1 : -1);
+
+    /// <summary>A match round's result for one side, as its server settles it and as its client reports it.</summary>
+    public RoundResult RoundResultFor(int side, int accountID)
+    {
+        // Cards that the battle spawned count too, but a round never costs more than a full deck.
+        int cards = Math.Clamp(Math.Abs(RoundDamageFor(side)) / Conf_Matches.CardDmg, 1, Conf_Master.battleCardsNum);
+        int win = Winner == side ? 1 : 0;
+        return new RoundResult(
+            accountID, Side(side).HP, Side(1 - side).HP, win, cards * Conf_Matches.CardDmg * (win == 1 ? 1 : -1), Reason,
+            RoundResultReason.Normal, isValid: true);
+    }
 }
 
 /// <param name="HP">Hit points that the side's units have left.</param>

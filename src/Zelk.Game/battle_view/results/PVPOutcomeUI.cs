@@ -17,6 +17,7 @@ public sealed partial class PVPOutcomeUI : Screen<PVPOutcomeUI>
         BattleMode.TruePro => "Global_Match_Mode_2A",
         BattleMode.Hardcore => "Global_Match_Mode_2B",
         BattleMode.Friend => "Global_Match_Mode_4",
+        BattleMode.Match => "Global_Match_Mode_5",
         _ => "Global_Match_Mode_3",
     };
 

@@ -1,0 +1,166 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// Takes the player from a found match into it and out again: opens the battle scene, connects to the match server with
+/// the search's ticket, asks for the seat, and turns a refusal or a lost connection into a message and the way back.
+/// </summary>
+public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClient
+{
+    /// <summary>The seconds that the leave command is given to reach the match server.</summary>
+    public const float LeaveCommandTime = 0.5f;
+
+    public const int Connecting = 0, Connected = 1, Leaving = 2;
+
+    /// <summary>0 connecting, 1 connected, 2 leaving by the player's own choice.</summary>
+    public int connectState { get; set; }
+
+    public CustomNetworkManager? manager => Owner.GetComponent<CustomNetworkManager>();
+
+    /// <summary>What the next match client connects to, kept across scenes as the search left it.</summary>
+    public static Destination Issued => Stage.Current.Get<Destination>();
+
+    int IMatchClient.ClientRoundNum => ClientProgressControl.Instance?.ClientRoundNum ?? 0;
+
+    public static void IssueConnectIP(string? _ip, int _port, string? ticket = null) =>
+        (Issued.connectIP, Issued.connectPort, Issued.ticket) = (_ip, _port, ticket);
+
+    /// <summary>
+    /// Makes the match client, which outlives the change into the battle scene and then ends with it, and so goes once the
+    /// player leaves the match.
+    /// </summary>
+    public static SceneObject Open()
+    {
+        Stage stage = Stage.Current;
+        SceneObject client = stage.Scenes.Keep(new SceneObject(
+            "MatchClient", new CustomNetworkManager(), new ClientGameControl(), new ClientMatchControl(),
+            new ClientProgressControl()));
+        client.Add(new SceneObject(
+            "MatchControl", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId },
+            new GenericNetworkGameControl()));
+        return client;
+    }
+
+    /// <summary>Says why the match is over for this client; its one button leads back to the main screen.</summary>
+    public static void Quit(string _msg) =>
+        DialogueBox.Create("", _msg, new DialogueButton(GameCommon.GetText("OK"), QuitToMain));
+
+    public static void QuitToMain() => Stage.Current.Scenes.Load(SceneNames.Main);
+
+    public void ConnectionSuccses(NetConnection conn)
+    {
+        Log.Info($"[Client 4] ConnectionSuccses. Connection ID: {conn}");
+        connectState = Connected;
+        manager?.AddPlayer(extra => extra.Write(new SpawnMessage(GlobalData.player.accountID)));
+    }
+
+    public void AuthorizeSuccess() => Log.Info("[Client 5] AuthorizeSuccess.");
+
+    public void AuthorizeFaild(string? _content)
+    {
+        Log.Info($"AuthorizeFaild: {_content}");
+        if (_content == "MatchStarted")
+            Quit(GameCommon.GetText("UI/Game/AlreadyStarted"));
+        manager?.StopTheClient();
+    }
+
+    public void ClientDisconnect()
+    {
+        Log.Info("Client Disconnect");
+        if (GenericNetworkGameControl.GetStatus() is MatchStatus.End or MatchStatus.Complete)
+            return;
+        switch (connectState)
+        {
+            case Connecting:
+                Quit(GameCommon.GetText("Match_Notify_ConnectionFail"));
+                break;
+            case Connected:
+                Quit(GameCommon.GetText("Match_Notify_Disconnect"));
+                break;
+        }
+    }
+
+    /// <summary>Tells the server that the player leaves; the disconnect that follows is then no surprise.</summary>
+    public void CallCmdQuit()
+    {
+        connectState = Leaving;
+        ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdQuit();
+    }
+
+    public void StopClient() => GenericNetworkGameControl.Instance?.StopClient();
+
+    /// <summary>What the battle options do when the player leaves the match: the same steps, for a test or the HUD.</summary>
+    public void QuitMatch()
+    {
+        CallCmdQuit();
+        Invoke(() =>
+        {
+            if (BattleOptions.Instance is { } options)
+                options.Quit();
+            else
+                StopClient();
+        }, LeaveCommandTime, realTime: true);
+    }
+
+    protected override void Awake() => connectState = Connecting;
+
+    protected override void Start()
+    {
+        // The battle scene is the match's own: what the last battle left must not start in it.
+        BattleLoader.currentBattle = null;
+        // Through the loading screen where there is one, so that leaving the match leads back to where it was found.
+        if (LoadingScreenControl.Instance is { } loadingScreen)
+            loadingScreen.LoadNewScene(SceneNames.Battle, saveLastLoaded: true);
+        else
+            Stage.Scenes.LoadAsync(SceneNames.Battle);
+        StartRoutine(WaitingSceneToFinish());
+    }
+
+    private IEnumerable<Wait> WaitingSceneToFinish()
+    {
+        yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: SceneNames.Battle });
+        if (LoadingScreenControl.Instance is { } loadingScreen)
+            yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
+        yield return Wait.EndOfFrame;
+        // From now on the match client belongs to the battle scene and ends with it.
+        if (Stage.Root.Children.LastOrDefault(child => child.Name == SceneNames.Battle && !child.IsDestroyed) is { } scene)
+            scene.Add(Owner);
+        AttemptConnect();
+    }
+
+    private void AttemptConnect()
+    {
+        Destination issued = Issued;
+        if (issued.connectIP is { } ip && issued.connectPort != -1)
+            ClientModeProcess(ip, issued.connectPort, issued.ticket);
+    }
+
+    private void ClientModeProcess(string _ip, int _port, string? ticket)
+    {
+        Log.Info("[Client 1] ClientModeProcess");
+        ConnectToServer(_ip, _port, ticket);
+    }
+
+    private void ConnectToServer(string _ip, int _portID, string? ticket)
+    {
+        Log.Info($"[Client 2] ConnectToServer:{_ip}Port: {_portID}");
+        manager?.StartClient(NewTransport(), _ip, _portID, ticket);
+    }
+
+    private INetTransport NewTransport() => Stage.TryGet(out MatchTransports? made) ? made.Make() : new UdpTransport();
+
+    /// <summary>The server that the next match client connects to.</summary>
+    public sealed class Destination
+    {
+        public string? connectIP;
+        public int connectPort = -1;
+
+        /// <summary>The admission that the search's answer gave, which the handshake carries.</summary>
+        public string? ticket;
+    }
+}
+
+/// <summary>Makes the links of match clients in place of sockets, as a test that plays a bad line does.</summary>
+public sealed class MatchTransports(Func<INetTransport> make)
+{
+    public INetTransport Make() => make();
+}

@@ -1,0 +1,237 @@
+using Zelk.Battle;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// Follows a match's rounds as the server announces them: the plan stage, the round battle fought here from the server's
+/// seed, its speed-up and time limit, the report of its end, the results of every seat and the final result.
+/// </summary>
+public sealed class ClientProgressControl : Singleton<ClientProgressControl>
+{
+    /// <summary>How often the speed-up of a round battle is looked at again, in real seconds.</summary>
+    public const float AccelerateCheckSeconds = 2;
+
+    private const float ResultLookSeconds = 0.1f, ResultDelaySeconds = 2.5f;
+
+    // The places that count as a win of the match, which the classic counter rewards.
+    private const int LastWinningPlace = 4, WinningPlaceReward = 5;
+
+    private Routine? _planStage, _accelerate;
+    private BCLook? _look;
+    private BattleControl? _battle;
+    private bool _reported;
+
+    public MatchProgressStatus progressStatus { get; private set; } = MatchProgressStatus.New;
+
+    /// <summary>The opponent of each seat in this round, -1 for none.</summary>
+    public int[] curRoundMatching { get; private set; } = [];
+
+    public int ClientRoundNum { get; private set; }
+
+    /// <summary>The player's result of the match, once the server has sent it; the outcome screen shows it.</summary>
+    public MatchPlayerResult? FinalResult { get; private set; }
+
+    /// <summary>Every seat as the last stage began, for the players' snapshots of the match screen.</summary>
+    public MatchSummoner[] StageSummoners { get; private set; } = [];
+
+    /// <summary>The experience and mana that the last plan stage brought, which the match screen shows.</summary>
+    public (ExpReward Reward, ManaRefill Refill) PlanIncome { get; private set; }
+
+    /// <summary>Each seat's result of the current round as it arrives; none until then.</summary>
+    public RoundResult?[] SeatResults { get; private set; } = new RoundResult?[Conf_Matches.MatchMaxPlayers];
+
+    private static ClientMatchControl Match => ClientMatchControl.Instance
+        ?? throw new InvalidOperationException("The match client has no match state.");
+
+    private static GameSetting Setting => GlobalData.gameSetting;
+
+    /// <summary>
+    /// The time scale of a round battle that has run for some real seconds, and whether its time is up. The scale grows
+    /// from <see cref="GameSetting.autoAccTime"/> on, so that a long round still ends on both machines in time.
+    /// </summary>
+    public static (float Scale, bool TimeIsUp) Acceleration(double elapsed, int limitSeconds, GameSetting setting) =>
+        elapsed >= limitSeconds ? (1, true)
+        : elapsed > setting.autoAccTime ? ((float)(elapsed - setting.autoAccTime) / Math.Max(setting.autoAccDiv, 1) + 1, false)
+        : (1, false);
+
+    /// <summary>The round battle's record, the same on both clients of the pair: the smaller account id is player 1.</summary>
+    public static BattleInfo MatchBattle(
+        int zavirazid, Player me, List<CardPair> myDeck, Player opponent, List<CardPair> opponentDeck)
+    {
+        var battle = new BattleInfo { Zavirazid = zavirazid, mode = BattleMode.Match, purpose = BattlePurpose.Normal };
+        if (me.accountID < opponent.accountID)
+        {
+            (battle.player1, battle.player2) = (me, opponent);
+            (battle.player1Deck[0], battle.player2Deck[0]) = (myDeck, opponentDeck);
+        }
+        else
+        {
+            (battle.player1, battle.player2) = (opponent, me);
+            (battle.player1Deck[0], battle.player2Deck[0]) = (opponentDeck, myDeck);
+        }
+        return battle;
+    }
+
+    public int GetCurRoundOpponentIndex() =>
+        Match.LocalSeat is >= 0 and var seat && seat < curRoundMatching.Length ? curRoundMatching[seat] : -1;
+
+    public void PlanStageStart(
+        int _round, MatchSummoner[] _summoners, ExpReward _expReward, ManaRefill _refill, int[] _roundMatching,
+        PlayerMatchCard[] _playerDraws)
+    {
+        _planStage?.Stop();
+        (StageSummoners, PlanIncome) = (_summoners, (_expReward, _refill));
+        SeatResults = new RoundResult?[Conf_Matches.MatchMaxPlayers];
+        _planStage = StartRoutine(PlanStage(_round, _summoners, _roundMatching, _playerDraws));
+    }
+
+    public void BattleStageStart(
+        int _Zavirazid, MatchSummoner[] _summoners, PlayerMatchCard[] _playerHand, PlayerMatchCard[] _playerDeck,
+        PlayerMatchCard[] _enemyDeck)
+    {
+        StageSummoners = _summoners;
+        StartRoutine(BattleStage(_Zavirazid, _playerHand, _playerDeck, _enemyDeck));
+    }
+
+    /// <summary>Sets up the round battle from the server's seed and both decks, and starts it on the field.</summary>
+    public void InitializeBattle(int _Zavirazid, PlayerMatchCard[] _enemyDeck)
+    {
+        ClientMatchControl match = Match;
+        Log.Info("CP" + MatchCommon.CaculateMatchDeckStrength(match.PlayerCurDeck, Setting).ToText());
+        List<CardPair> own = MatchCommon.ConvertMatchCardsToDeck(match.PlayerCurDeck, Conf_Card.Global_Cards);
+        int opponentSeat = GetCurRoundOpponentIndex();
+        Log.Info($"curRoundMatching: {curRoundMatching.Length} my Summoner Index: {match.LocalSeat}");
+        Log.Info($"InitializeBattle: {_Zavirazid} enemyIndex: {opponentSeat}");
+        PlayerDataClient? seat = match.playerData is { } players && opponentSeat >= 0 && opponentSeat < players.Length
+            ? players[opponentSeat] : null;
+        // Only these three fields of the opponent reach the battle, so that the pair's two records agree.
+        var opponent = new Player { accountID = seat?.accountID ?? 0, name = seat?.name, portrait = seat?.portrait ?? "" };
+        List<CardPair> enemy = MatchCommon.ConvertMatchCardsToDeck(_enemyDeck, Conf_Card.Global_Cards);
+        BattleInfo battle = MatchBattle(_Zavirazid, GlobalData.player, own, opponent, enemy);
+
+        if (BattleLoader.Instance is not { } loader || BCLook.Instance is not { } look)
+        {
+            Log.Warning("The round battle has no battle scene to be fought in.");
+            return;
+        }
+        if (_look != look)
+        {
+            _look = look;
+            look.BattleEnded += OnBattleEnded;
+        }
+        _reported = false;
+        loader.LoadForMatchBattle(battle);
+        loader.InitialFight(battle);
+        _battle = loader.battleControl;
+        _accelerate?.Stop();
+        _accelerate = StartRoutine(AutoAccelerate());
+    }
+
+    /// <summary>The local round battle has ended.</summary>
+    public void LocalBattleEnd() => progressStatus = MatchProgressStatus.BattleFinishing;
+
+    public void PlayerRoundResultReceived(int _playerIndex, MatchSummoner _summoner, RoundResult _result)
+    {
+        ClientMatchControl match = Match;
+        if (match.summoners is { } summoners && _playerIndex >= 0 && _playerIndex < summoners.Length)
+            summoners[_playerIndex] = _summoner;
+        if (_playerIndex >= 0 && _playerIndex < SeatResults.Length)
+            SeatResults[_playerIndex] = _result;
+        if (_playerIndex == match.LocalSeat)
+            progressStatus = MatchProgressStatus.BattleFinishing;
+    }
+
+    public void GetFinalResult(
+        MatchPlayerResult _matchResult, HistoryGeneral_Struct _historyGeneral, DailyQuests_Struct _dailyQuests)
+    {
+        progressStatus = MatchProgressStatus.End;
+        FinalResult = _matchResult;
+        GlobalData.player.historyGeneral = _historyGeneral.GetClass();
+        GlobalData.sessionData.dailyQuests = _dailyQuests.GetClass();
+        if (_matchResult.rank <= LastWinningPlace)
+            GlobalData.player.player_params.classic += WinningPlaceReward;
+        StartRoutine(WaitAndDisplayMatchResult(_matchResult));
+    }
+
+    private IEnumerable<Wait> PlanStage(int round, MatchSummoner[] summoners, int[] matching, PlayerMatchCard[] draws)
+    {
+        ClientMatchControl match = Match;
+        progressStatus = MatchProgressStatus.Prepare;
+        ClientRoundNum = round;
+        curRoundMatching = matching;
+        if (match.LocalSeat is >= 0 and var seat && seat < summoners.Length)
+            match.UpdateLocalSummoner(summoners[seat]);
+        match.RoundDrawedCards = draws;
+
+        // Real time: a round battle's speed-up must not shorten the plan stage.
+        yield return Wait.RealSeconds(MatchCommon.RoundPrepareTime(Setting, round));
+        if (progressStatus == MatchProgressStatus.Prepare)
+            progressStatus = MatchProgressStatus.BattleCounting;
+    }
+
+    private IEnumerable<Wait> BattleStage(
+        int zavirazid, PlayerMatchCard[] hand, PlayerMatchCard[] deck, PlayerMatchCard[] enemyDeck)
+    {
+        progressStatus = MatchProgressStatus.Battle;
+        ClientMatchControl match = Match;
+        match.PlayerHandCards = hand;
+        match.PlayerCurDeck = deck;
+        Log.Info("BattleStageStart: " + enemyDeck.Length.ToText());
+        InitializeBattle(zavirazid, enemyDeck);
+        Audio.Play("battlestart");
+        yield return Wait.EndOfFrame;
+    }
+
+    private IEnumerable<Wait> AutoAccelerate()
+    {
+        double started = Clock.RealTime;
+        int limit = MatchCommon.RoundMatchLimitTime(Setting, ClientRoundNum);
+        while (progressStatus == MatchProgressStatus.Battle)
+        {
+            (float scale, bool timeIsUp) = Acceleration(Clock.RealTime - started, limit, Setting);
+            if (timeIsUp)
+            {
+                // Lost here, by this side: the report then goes as for any other end.
+                if (_battle is { } battle && BCLook.Instance is { } look)
+                    battle.MatchTimeOutEnd(look.LocalSide);
+                break;
+            }
+            if (scale > 1)
+            {
+                Clock.TimeScale = scale;
+                Log.Info("AutoAccelerate:" + scale.ToText());
+            }
+            yield return Wait.RealSeconds(AccelerateCheckSeconds);
+        }
+        Clock.TimeScale = 1;
+    }
+
+    private void OnBattleEnded(BattleOutcome outcome)
+    {
+        if (_reported || _battle?.battleInfo.mode != BattleMode.Match || BattleLoader.Instance?.battleControl != _battle)
+            return;
+        _reported = true;
+        if (progressStatus == MatchProgressStatus.Battle)
+            LocalBattleEnd();
+        Clock.TimeScale = 1;
+        int side = _look!.LocalSide;
+        RoundResult result = outcome.RoundResultFor(side, GlobalData.player.accountID);
+        Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
+        BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg);
+    }
+
+    private IEnumerable<Wait> WaitAndDisplayMatchResult(MatchPlayerResult result)
+    {
+        while (BattleResultUI.Instance is not { effectTextComplete: true })
+            yield return Wait.Seconds(ResultLookSeconds);
+        yield return Wait.Seconds(ResultDelaySeconds);
+        PVPOutcomeUI.Instance?.UpdateUI(result);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_look is { IsDestroyed: false } look)
+            look.BattleEnded -= OnBattleEnded;
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,63 @@
+namespace Zelk.Game;
+
+/// <summary>The client's half: the server's calls reach the match client's state here.</summary>
+public sealed partial class GenericNetworkGameControl : IMatchCalls
+{
+    public void StopClient()
+    {
+        Log.Info("StopClient:   " + ((float)Clock.Time).ToText());
+        CustomNetworkManager.Instance?.StopTheClient();
+    }
+
+    void IMatchCalls.RpcMatchBegin(MatchSummoner[] summoners, PlayerDataClient[] players, int zavirazid) =>
+        ClientMatchControl.Instance?.MatchBegin(summoners, players, zavirazid);
+
+    void IMatchCalls.RpcPlayerRoundResult(int index, MatchSummoner summoner, RoundResult result) =>
+        ClientProgressControl.Instance?.PlayerRoundResultReceived(index, summoner, result);
+
+    void IMatchCalls.RpcServerCloseCountdown(float seconds)
+    {
+        Log.Info($"RpcServerCloseCountdown: {seconds.ToText()}  {((float)Clock.Time).ToText()}");
+        Invoke(StopClient, seconds);
+    }
+
+    void IMatchCalls.RpcClientStartCountDown(float seconds) { }
+
+    void IMatchCalls.RpcWaitingForPlayers() { }
+
+    void IMatchCalls.RpcScreenBlackOut() { }
+
+    void IMatchCalls.RpcServerShutDown(string? reason) { }
+
+    void IMatchCalls.TargetInitialMatchData(
+        PlayerMatchCard[] arsenal1, PlayerMatchCard[] arsenal2, PlayerMatchCard[] arsenal3, PlayerMatchCard[] arsenal4,
+        PlayerMatchCard[] arsenal5) =>
+        ClientMatchControl.Instance?.InitialMatchData(arsenal1, arsenal2, arsenal3, arsenal4, arsenal5);
+
+    void IMatchCalls.TargetPlanStageStart(
+        int round, MatchSummoner[] summoners, ExpReward reward, ManaRefill refill, int[] matching, PlayerMatchCard[] draws)
+    {
+        Log.Info("TargetPlanStageStart");
+        ClientProgressControl.Instance?.PlanStageStart(round, summoners, reward, refill, matching, draws);
+    }
+
+    void IMatchCalls.TargetBattleStageStart(
+        MatchSummoner[] summoners, int zavirazid, PlayerMatchCard[] hand, PlayerMatchCard[] deck, PlayerMatchCard[] enemyDeck) =>
+        ClientProgressControl.Instance?.BattleStageStart(zavirazid, summoners, hand, deck, enemyDeck);
+
+    void IMatchCalls.TargetKeepAlive() { }
+
+    void IMatchCalls.TargetCmdComplete(
+        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck) =>
+        ClientMatchControl.Instance?.LocalPlayerCommands?.CmdComplete(cmd, summoner, draws, hand, deck);
+
+    void IMatchCalls.TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>
+        ClientProgressControl.Instance?.GetFinalResult(result, history, quests);
+
+    void IMatchCalls.TargetQuitSuccess() => CustomNetworkManager.Instance?.OnClientPlayerQuit();
+
+    void IMatchCalls.TargetQuitFail(string? reason) =>
+        DialogueBox.Create("", reason, new DialogueButton(GameCommon.GetText("OK")));
+
+    partial void AwakeClient() => TakeCalls(MatchCallsProtocol.Protocol, this);
+}

@@ -1,0 +1,153 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The client's half: the senders that the match screens call, each checking what the player can see before it asks, and
+/// the handling of the server's answer. Nothing is changed here before the server answers.
+/// </summary>
+public sealed partial class PlayerCommands
+{
+    private static ClientMatchControl? Match => ClientMatchControl.Instance;
+
+    /// <summary>Buys the draw in a slot into the first free slot of the hand.</summary>
+    public void BuyCard(int _index)
+    {
+        if (Match is not { } match || _index < 0 || _index >= match.RoundDrawedCards.Length
+            || match.RoundDrawedCards[_index] is not { valid: true } card)
+            return;
+        int slot = PlayerCommandsCommon.GetEmptySlot(match.PlayerHandCards);
+        if (slot < 0)
+        {
+            Log.Info("No Slot");
+            DialogueBox.Create(
+                "", GameCommon.GetText("Match_Notify_NoSlot"), new DialogueButton(GameCommon.GetText("OK")));
+            return;
+        }
+        if (!match.IsManaSufficientLocalPlayer(MatchCommon.DrawPrice(card)))
+            return;
+        Audio.Play("match_purchase");
+        Request(new PlayerCmd(CmdType.Buy, MatchArea.Draws, _index, MatchArea.Hand, slot, card.cardID));
+    }
+
+    /// <summary>Sells the card in a slot of the hand or the deck; the draws are not the player's to sell.</summary>
+    public void SellCard(int _area, int _slot)
+    {
+        if (Match is not { } match || CardAt(match, _area, _slot) is not { valid: true } card
+            || _area is not (MatchArea.Hand or MatchArea.Deck))
+            return;
+        Audio.Play("match_sell");
+        Request(new PlayerCmd(CmdType.Sell, _area, _slot, 0, 0, card.cardID));
+    }
+
+    public void ToggleLock(bool _lockOn) => Request(new PlayerCmd(CmdType.ToggleLock, _lockOn ? 1 : 0, 0, 0, 0, 0));
+
+    public void RequestRefresh() => Request(new PlayerCmd(CmdType.Refresh, 0, 0, 0, 0, 0));
+
+    /// <param name="_buyExp">The mana still needed for the next level.</param>
+    public void RequestExp(int _buyExp) => Request(new PlayerCmd(CmdType.BuyExp, _buyExp, 0, 0, 0, 0));
+
+    /// <summary>Drops one card on another: the server swaps them, or places the card into an empty slot.</summary>
+    public void CardSwap(int _fromArea, int _fromSlot, int _toArea, int _toSlot) =>
+        SwapRequest(_fromArea, _fromSlot, _toArea, _toSlot);
+
+    public void SwapRequest(int _from, int _fromPos, int _to, int _toPos) =>
+        Request(new PlayerCmd(CmdType.Swap, _from, _fromPos, _to, _toPos, 0));
+
+    /// <summary>Merges card B into the equal card A, one tier up.</summary>
+    public void EvolveRequest(int _areaA, int _slotA, int _areaB, int _slotB)
+    {
+        if (Match is not { } match)
+            return;
+        PlayerMatchCard a = CardAt(match, _areaA, _slotA) ?? default, b = CardAt(match, _areaB, _slotB) ?? default;
+        Log.Info($"EvolveRequest: {_slotA} Tier: {a.tier} cardB: {_slotB} Tier: {b.tier}");
+        Request(new PlayerCmd(CmdType.Evolve, _areaA, _slotA, _areaB, _slotB, a.cardID));
+    }
+
+    public void CallCmdKeepAlive()
+    {
+        if (CanSend(nameof(IPlayerCommands.CmdKeepAlive)))
+            ToServer.CmdKeepAlive();
+    }
+
+    public void CallCmdRequest(PlayerCmd _cmd)
+    {
+        if (CanSend(nameof(IPlayerCommands.CmdRequest)))
+            ToServer.CmdRequest(_cmd);
+    }
+
+    public void CallCmdSendRoundResult(RoundResult _result)
+    {
+        if (CanSend(nameof(IPlayerCommands.CmdSendRoundResult)))
+            ToServer.CmdSendRoundResult(_result);
+    }
+
+    public void CallCmdQuit()
+    {
+        if (CanSend(nameof(IPlayerCommands.CmdQuit)))
+            ToServer.CmdQuit();
+    }
+
+    /// <summary>
+    /// The server's answer to a command: it holds the whole of each area that the command concerns, and the others empty,
+    /// so an empty area is one that stays as it is.
+    /// </summary>
+    public void CmdComplete(
+        PlayerCmd _cmd, MatchSummoner _matchSummoner, PlayerMatchCard[]? _draws, PlayerMatchCard[]? _hands,
+        PlayerMatchCard[]? _deck)
+    {
+        if (Match is not { } match)
+            return;
+        match.UpdateLocalSummoner(_matchSummoner);
+        if (_draws is null)
+            Log.Info("CmdComplete: draws Null");
+        else if (_draws.Length > 0)
+            match.RoundDrawedCards = _draws;
+        if (_hands is { Length: > 0 })
+            match.PlayerHandCards = _hands;
+        if (_deck is { Length: > 0 })
+            match.PlayerCurDeck = _deck;
+        int pending = cmdList.FindIndex(sent => sent.Equal(_cmd));
+        if (pending >= 0)
+            cmdList.RemoveAt(pending);
+        if (_cmd.type == CmdType.Buy)
+            match.UpdateArsenalQuantity(_cmd.cardID, -1);
+        else if (_cmd.type == CmdType.Sell)
+            match.UpdateArsenalQuantity(_cmd.cardID, 1);
+    }
+
+    partial void StartLocalPlayer()
+    {
+        if (Match is { } match)
+            match.LocalPlayerCommands = this;
+    }
+
+    private static PlayerMatchCard? CardAt(ClientMatchControl match, int area, int slot)
+    {
+        PlayerMatchCard[]? cards = area switch
+        {
+            MatchArea.Draws => match.RoundDrawedCards,
+            MatchArea.Hand => match.PlayerHandCards,
+            MatchArea.Deck => match.PlayerCurDeck,
+            _ => null,
+        };
+        return cards is not null && slot >= 0 && slot < cards.Length ? cards[slot] : null;
+    }
+
+    // Sent commands are not entered in the list, so this never holds one back; the answer clears what it finds.
+    private void Request(PlayerCmd cmd)
+    {
+        if (cmdList.Exists(pending => pending.Equal(cmd)))
+        {
+            Log.Info("CmdExist");
+            return;
+        }
+        CallCmdRequest(cmd);
+    }
+
+    private bool CanSend(string command)
+    {
+        if (IsClient)
+            return true;
+        Log.Warning($"{command} is not sent: the match client is not connected.");
+        return false;
+    }
+}

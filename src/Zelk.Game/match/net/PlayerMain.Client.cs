@@ -1,0 +1,23 @@
+namespace Zelk.Game;
+
+public sealed partial class PlayerMain
+{
+    /// <summary>Seconds of game time between keep-alives; a sped-up round battle sends them more often.</summary>
+    public const float KeepAliveSeconds = 1;
+
+    partial void StartLocalPlayer()
+    {
+        if (ClientMatchControl.Instance is { } match)
+            match.LocalPlayerMain = this;
+        StartRoutine(KeepAliveWork());
+    }
+
+    private static IEnumerable<Wait> KeepAliveWork()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(KeepAliveSeconds);
+            ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdKeepAlive();
+        }
+    }
+}
