@@ -61,23 +61,11 @@ public sealed partial class CardsCraftControl
             Depth = 10,
             Children =
             [
-                new Shade(),
+                new ColorBox(Palette.Scrim) { Fill = Axes.Both, Floating = true },
                 new Radiance(420) { Color = Palette.Amber },
                 new Medallion("craft", 150),
                 _sparks,
             ],
         };
-    }
-}
-
-/// <summary>Dims all that lies behind it.</summary>
-internal sealed class Shade : Widget
-{
-    public Shade() => (Fill, Floating) = (Axes.Both, true);
-
-    protected override void Draw(Painter painter)
-    {
-        painter.FillRect(Box, Palette.Scrim);
-        base.Draw(painter);
     }
 }
