@@ -16,7 +16,10 @@ public sealed class TradeTests : BackendTest
 
         foreach ((string id, int quantity) in new[] { (gold.IdText, 0), (gold.IdText, -2), (gold.IdText, 4), ("x", 1),
             ("999999", 1), (Card(Rarity.Silver).IdText, 1) })
-            Assert.NotEqual(0, (await ann.SendAsync(Endpoints.SellCards, new() { cardID = id, quantity = quantity })).status.code);
+        {
+            RequestSellCards sale = new() { cardID = id, quantity = quantity };
+            Assert.NotEqual(0, (await ann.SendAsync(Endpoints.SellCards, sale)).status.code);
+        }
         Assert.Equal(before, Dump());
 
         Balances start = BalancesOf(ann);
@@ -129,11 +132,15 @@ public sealed class TradeTests : BackendTest
         await AssertCode(Refusal.NotAllowed, ann.SendAsync(Endpoints.PurchaseItem, Artwork(silver.id)));
         await AssertCode(Refusal.NotAllowed, ann.SendAsync(Endpoints.PurchaseItem, new()
         {
-            item = ShopItem.Gallery, itemLevel = legend.IdText, currency = PayType.Diamonds,
+            item = ShopItem.Gallery,
+            itemLevel = legend.IdText,
+            currency = PayType.Diamonds,
         }));
         await AssertCode(Refusal.NotAllowed, ann.SendAsync(Endpoints.PurchaseItem, new()
         {
-            item = "coins", itemLevel = "0", currency = PayType.Diamonds,
+            item = "coins",
+            itemLevel = "0",
+            currency = PayType.Diamonds,
         }));
         Assert.Equal(price, BalancesOf(ann).Coins);
 

@@ -1,6 +1,6 @@
 namespace Zelk.Backend;
 
-/// <summary>"/Enhancing/CardsCraft.php": five cards of one rarity and faction for a new card, or for coins when it fails.</summary>
+/// <summary>Crafting: five cards of one rarity and faction for a new card, or for coins when it fails.</summary>
 internal sealed class CraftingFeature : Feature
 {
     public override void Map(Routes routes) => routes.Write(Endpoints.CardsCraft, Craft);

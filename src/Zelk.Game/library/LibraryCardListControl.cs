@@ -24,7 +24,7 @@ public sealed class LibraryCardListControl : Column, IMiniReceiver
 
     public bool isUpdating { get; private set; }
 
-    /// <summary>The cards of a faction in the order shown: all Silver, then each rarity up to Epic, each in the table's order.</summary>
+    /// <summary>A faction's cards as shown: all Silver, then each rarity up to Epic, each in the table's order.</summary>
     public static IEnumerable<CardProperty> CardsOf(IEnumerable<CardProperty> table, Faction faction) =>
         Enum.GetValues<Rarity>().SelectMany(rarity => table.Where(card => card.faction == faction && card.rarity == rarity));
 

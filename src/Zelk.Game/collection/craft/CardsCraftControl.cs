@@ -115,8 +115,8 @@ public sealed partial class CardsCraftControl : Column
     {
         yield return Wait.For(PlayEffect());
         Invoke(() => Audio.Play("CraftFail"), FailCueDelay);
-        DialogueBox.Notify(
-            "", GameCommon.FormatText("MainScreen_Function_MyCards_Error_Fail", returnCoins), GameCommon.GetText("Button_Acknowlege"));
+        string notice = GameCommon.FormatText("MainScreen_Function_MyCards_Error_Fail", returnCoins);
+        DialogueBox.Notify("", notice, GameCommon.GetText("Button_Acknowlege"));
         ClearCards();
         _cardselector.UpdateTotalQuantityDisplay();
         SellCardsControl.Instance?.UpdateNewCoinsValue(GlobalData.inventory.coins + returnCoins);

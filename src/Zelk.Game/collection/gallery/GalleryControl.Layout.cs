@@ -35,7 +35,12 @@ public sealed partial class GalleryControl
                     Visible = false,
                     Children =
                     [
-                        new Sprite(Skins.Glow) { Size = FullSize * 1.3f, Color = Palette.Amber.WithAlpha(0.25f), Additive = true },
+                        new Sprite(Skins.Glow)
+                        {
+                            Size = FullSize * 1.3f,
+                            Color = Palette.Amber.WithAlpha(0.25f),
+                            Additive = true,
+                        },
                         _artworkTexture,
                         new IconButton("close", ClickOff, size: 42) { Anchor = Anchor.TopRight, Margin = 8 },
                     ],

@@ -39,7 +39,7 @@ public sealed partial class GalleryControl : Screen<GalleryControl>
             .ThenBy(entry => entry.Card.id).Select(entry => entry.Card)];
     }
 
-    /// <summary>The cards of a faction's page: all Silver first, then each rarity up to Epic, each in the table's order.</summary>
+    /// <summary>A faction's page: all its Silver cards first, then each rarity up to Epic, each in the table's order.</summary>
     public static List<CardProperty> FactionOrder(IEnumerable<CardProperty> cards, int faction) =>
         [.. Enum.GetValues<Rarity>().SelectMany(rarity =>
             cards.Where(card => (int)card.faction == faction && card.rarity == rarity))];

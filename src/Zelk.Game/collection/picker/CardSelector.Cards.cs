@@ -156,7 +156,7 @@ public sealed partial class CardSelector
         FilterDisplay();
     }
 
-    /// <summary>Copies that have left the collection, as by a sale. The first card is selected when none of them is left.</summary>
+    /// <summary>Copies that have left the collection, as by a sale. With none left, the first card is selected.</summary>
     public void TakeCopies(string id, int copies)
     {
         ChangeListed(id, -copies);
