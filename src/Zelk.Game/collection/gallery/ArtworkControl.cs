@@ -54,7 +54,7 @@ public sealed class ArtworkControl : Button
                 Children =
                 [
                     new StarRow(18) { Count = card.Stars() },
-                    new Label(Styles.Small, card.GetLocalizedName()) { Wrap = false, Width = 150 },
+                    new Label(Styles.Small) { Source = () => card.GetLocalizedName(), Wrap = false, Width = 150 },
                 ],
             },
         ];

@@ -15,6 +15,9 @@ public sealed partial class GalleryControl : Screen<GalleryControl>
 
     private Routine? _coinsShown;
 
+    // The card whose artwork the gallery was opened for, to be scrolled to once its page is built.
+    private int _shownCard;
+
     /// <summary>The page shown: <see cref="Overview"/>, or a <see cref="Faction"/>.</summary>
     public int curFaction { get; private set; } = Overview;
 
@@ -57,7 +60,7 @@ public sealed partial class GalleryControl : Screen<GalleryControl>
     /// <summary>Opens on the page of a card's faction, as the card viewer does for an owned card.</summary>
     public void ShowCard(CardProperty card)
     {
-        curFaction = (int)card.faction;
+        (curFaction, _shownCard) = ((int)card.faction, card.id);
         Initialize();
     }
 
@@ -90,6 +93,12 @@ public sealed partial class GalleryControl : Screen<GalleryControl>
             ? OverviewOrder(cards).Select(card => (Widget)new ArtworkMiniControl(card, this))
             : FactionOrder(cards, faction).Select(card => new ArtworkControl(card, this)));
         isUpdating = false;
+
+        // The layout settles in the next frame, and only then is the card's place known.
+        yield return Wait.Frame;
+        if (_list.Items.Children.FirstOrDefault(item => item.Name == _shownCard.ToText()) is { } shown)
+            _list.Scroller.Reveal(shown);
+        _shownCard = 0;
     }
 
     public void ClickArtwork(int cardID)

@@ -29,7 +29,8 @@ public sealed partial class SellCardsControl(CardSelector cardSelector) : Screen
         if (cardSelector.selectedCard is not { } mini)
             return;
         cardID = mini.cardProperty.IdText;
-        _cardName.Text = mini.cardProperty.GetLocalizedName();
+        CardProperty card = mini.cardProperty;
+        _cardName.Source = () => card.GetLocalizedName();
         Reflesh();
         Show();
     }
