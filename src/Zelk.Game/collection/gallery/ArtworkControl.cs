@@ -20,16 +20,25 @@ public sealed class ArtworkControl : Button
         Swell = 0.03f;
         Clicked = OnClick;
         _artworkObject = new Sprite(CardArt.Picture(card.id)) { Size = PictureSize, Anchor = Engine.Anchor.Top, Margin = 8 };
-        _blankObject = new Column
+        _blankObject = new Widget
         {
             Size = PictureSize,
             Anchor = Engine.Anchor.Top,
             Margin = 8,
-            Align = Align.Center,
+            Background = Skins.Well,
             Children =
             [
-                new Icon("lock", 46, Palette.Muted),
-                new Caption("Gallery_Blank", Styles.Note) { Align = TextAlign.Center, Width = PictureSize.X - 24 },
+                new Emblem(150, CardCommon.GetFactionSpriteName(card.IdText)) { Alpha = 0.12f },
+                new Column
+                {
+                    Align = Align.Center,
+                    Gap = 8,
+                    Children =
+                    [
+                        new Icon("lock", 46, Palette.Muted),
+                        new Caption("Gallery_Blank", Styles.Note) { Align = TextAlign.Center, Width = PictureSize.X - 24 },
+                    ],
+                },
             ],
         };
         _unlockedRequireObject = new Row

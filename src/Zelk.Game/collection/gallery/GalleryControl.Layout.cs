@@ -10,7 +10,7 @@ public sealed partial class GalleryControl
     private readonly Label _totalCardsLabel = new(Styles.Strong) { Name = "Gallery_Count", Wrap = false };
     private readonly CurrencyCounter _coins = new(PlayerItemsDisplay.CoinsSprite, () => GlobalData.inventory.coins);
     private readonly Sprite _artworkTexture = new() { Size = FullSize };
-    private Widget _selectionUIObject = null!, _detailUIObject = null!;
+    private Widget _detailUIObject = null!;
 
     protected override Widget Layout()
     {
@@ -20,7 +20,7 @@ public sealed partial class GalleryControl
             Fill = Axes.Both,
             Children =
             [
-                _selectionUIObject = new Page("Gallery_Title", ClickClose)
+                new Page("Gallery_Title", ClickClose)
                 {
                     Tools = [_coins, _totalCardsLabel],
                     Children = [_pages, _list],
@@ -41,7 +41,7 @@ public sealed partial class GalleryControl
                             Color = Palette.Amber.WithAlpha(0.25f),
                             Additive = true,
                         },
-                        _artworkTexture,
+                        new Widget { Background = Skins.Panel, Padding = 12, Children = [_artworkTexture] },
                         new IconButton("close", ClickOff, size: 42) { Anchor = Anchor.TopRight, Margin = 8 },
                     ],
                 },

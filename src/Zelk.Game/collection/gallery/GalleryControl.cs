@@ -101,14 +101,14 @@ public sealed partial class GalleryControl : Screen<GalleryControl>
         _shownCard = 0;
     }
 
+    /// <summary>The full-screen view covers the pages, which stay where they were.</summary>
     public void ClickArtwork(int cardID)
     {
         _artworkTexture.Picture = CardArt.Picture(cardID);
         _detailUIObject.Visible = true;
-        _selectionUIObject.Visible = false;
     }
 
-    public void ClickOff() => (_detailUIObject.Visible, _selectionUIObject.Visible) = (false, true);
+    public void ClickOff() => _detailUIObject.Visible = false;
 
     public void ClickClose()
     {

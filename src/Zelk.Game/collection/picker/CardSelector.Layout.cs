@@ -3,6 +3,7 @@ namespace Zelk.Game;
 public sealed partial class CardSelector
 {
     private const float ListZoom = 0.8f, SlotZoom = 0.78f;
+    private const float SlotsCardZoom = 0.86f, ListCardZoom = 1.12f;
 
     private readonly Tabs _viewTabs = new("Selector_Cards", "Selector_SavedDecks");
     private readonly Tabs _typeTabs = new("Filter_All", "CardType_1", "CardType_2", "CardType_3");
@@ -41,7 +42,7 @@ public sealed partial class CardSelector
         _typeTabs.Changed = tab => ClickTypeFilter(tab - 1);
         (_randomButton.Clicked, _saveDeckButton.Clicked, _confirmButton.Clicked) = (RandomDeck, SaveDeck, ClickConfirm);
         _favourite.Changed = _ => ToggleFavourite();
-        _largeCard.Zoom = HasSlots ? 0.86f : 1.12f;
+        _largeCard.Zoom = HasSlots ? SlotsCardZoom : ListCardZoom;
         if (!HasSlots)
             (_craft, _items) = (new CardsCraftControl(this), new PlayerItemsDisplay { Gap = 20 });
 
@@ -135,6 +136,9 @@ public sealed partial class CardSelector
         if (!on)
             DestroyAllCardsSelected();
         _deckBar!.Visible = on;
+
+        // The slots take the room of the card's explanation, and some of the large card's.
+        (_preview.Visible, _largeCard.Zoom) = (!on, on ? SlotsCardZoom : ListCardZoom);
         _slots.LimitSlots(CardsCraftControl.Slots, 0);
         foreach (EmptySlot slot in _slots.emptySlots)
             slot.Visible = slot.slotIndex < CardsCraftControl.Slots;
