@@ -161,7 +161,11 @@ public sealed partial class CardSelector
     {
         ChangeListed(id, -copies);
         if (_listed.GetValueOrDefault(id) is not { quantity: > 0 })
+        {
+            // With nothing else to select, nothing stays selected.
+            SelectCard(null);
             AutoSelectFirst();
+        }
         UpdateTotalQuantityDisplay();
     }
 
