@@ -87,6 +87,8 @@ public sealed class TradeJourneys : Journey
             game.Drag(Listed(Bear), $"Slot {slot}");
         coins = GlobalData.inventory.coins;
         game.Click("Craft_Confirm");
+        game.See("Craft_Effect");
+        game.Screenshot("craft-effect", settle: 0.5f);
         int back = Backend.Content.Trade.craftReturnCoins[0];
         game.Answer(GameCommon.FormatText("MainScreen_Function_MyCards_Error_Fail", back));
         Assert.Equal((0, coins + back), (OwnedOnServer(game, Bear), BalanceOnServer(game)));

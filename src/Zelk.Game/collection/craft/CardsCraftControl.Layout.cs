@@ -19,6 +19,12 @@ public sealed partial class CardsCraftControl
     private readonly PrimaryButton _craftConfirmButton = new("Craft_Confirm") { Icon = "craft", MinWidth = 150 };
     private readonly Particles _sparks = new(Spark) { RealTime = true, Size = new Vector2(60) };
 
+    /// <summary>
+    /// Opens the sell panel on the selected card. It is there only in the view mode, so that no card on a slot is sold.
+    /// </summary>
+    public SecondaryButton SellButton { get; } =
+        new("Sell_Open", () => SellCardsControl.Instance?.OpenSellPanel()) { Icon = "sell", Grow = 1 };
+
     /// <summary>Opens the craft mode; it stands beside the list's other buttons.</summary>
     public SecondaryButton CraftButton { get; } = new("Craft_Mode_Craft") { Icon = "craft", Grow = 1 };
 

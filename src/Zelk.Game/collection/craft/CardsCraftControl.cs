@@ -37,7 +37,8 @@ public sealed partial class CardsCraftControl : Column
     public void ChangeMyCardsMode(int mode)
     {
         currentMode = mode;
-        (CraftButton.Visible, ViewButton.Visible, Visible) = (mode == ViewMode, mode != ViewMode, mode != ViewMode);
+        (CraftButton.Visible, SellButton.Visible) = (mode == ViewMode, mode == ViewMode);
+        (ViewButton.Visible, Visible) = (mode != ViewMode, mode != ViewMode);
         _cardselector.ShowCraftSlots(mode != ViewMode);
         CardsChanged();
     }

@@ -129,6 +129,8 @@ public sealed class ArtworkControl : Button
             {
                 if (reply.data is { } data)
                     Bought(data);
+                else
+                    GameNetworkManager.RejectReply("The reply has no data.", null, silent: false);
             });
     }
 

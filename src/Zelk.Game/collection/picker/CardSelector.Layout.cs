@@ -119,7 +119,7 @@ public sealed partial class CardSelector
             Gap = 8,
             Children =
             [
-                new SecondaryButton("Sell_Open", () => SellCardsControl.Instance?.OpenSellPanel()) { Icon = "Coins", Grow = 1 },
+                _craft.SellButton,
                 _craft.CraftButton,
                 _craft.ViewButton,
             ],
