@@ -130,6 +130,22 @@ public sealed class TradeTests : CoreTest
         Assert.Equal(page, LibraryCardListControl.CardsOf(table, Faction.Dragon));
     }
 
+    [Fact]
+    public void TwoQuickTabChangesInTheLibraryShowTheLastFaction()
+    {
+        LibraryCardListControl topic = new();
+        Stage.Root.Add(new Layer { Children = [topic] });
+        Play();
+        topic.ChangeFaction((int)Faction.HellLegion);
+        topic.ChangeFaction((int)Faction.Dragon);
+        Play(0.3f);
+
+        List<CardMini> shown = [.. Stage.Get<Ui>().VisibleWidgets().OfType<CardMini>()];
+        Assert.Equal(
+            LibraryCardListControl.CardsOf(Conf_Card.Global_Cards, Faction.Dragon).Select(card => card.IdText),
+            shown.Select(mini => mini.Name));
+    }
+
     private void Open(string id, int copies)
     {
         Data.inventory.ownCards = new() { [id] = copies };
