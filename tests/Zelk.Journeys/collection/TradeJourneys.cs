@@ -116,6 +116,7 @@ public sealed class TradeJourneys : Journey
         coins = GlobalData.inventory.coins;
         game.Click(Listed(made));
         game.Click(Listed(made));
+        game.Screenshot("card-viewer-gallery");
         game.Click("Gallery_Open");
         Target artwork = Target.Named(made).In("Gallery_List");
         game.See(artwork);
