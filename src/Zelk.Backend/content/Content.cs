@@ -24,6 +24,7 @@ public sealed class Content
         ChatChannels = files.Read<List<ChatChannel>>("chat-channels.json");
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
         Economy = files.Read<Economy>("economy.json");
+        Trade = files.Read<Trade>("trade.json");
         Servers = files.Read<List<ServerInfo>>("servers.json");
         Hub = files.Read<VoskHub>("hub.json");
         Battles = files.Read<BattleRules>("battles.json");
@@ -58,6 +59,8 @@ public sealed class Content
 
     public Economy Economy { get; }
 
+    public Trade Trade { get; }
+
     /// <summary>The server list. An entry without an address stands for this backend.</summary>
     public List<ServerInfo> Servers { get; }
 
@@ -82,6 +85,17 @@ public sealed class Content
 /// <param name="secondsPerEnergy">How long one point of energy takes to come back.</param>
 public sealed record Economy(
     int startingCoins, int startingDiamonds, int startingRubies, int[] startingCards, int secondsPerEnergy);
+
+/// <summary>What selling and crafting pay. Lists go by <see cref="Rarity"/>.</summary>
+/// <param name="sellCoins">Coins for a copy, but for an Epic card, which brings <paramref name="sellDiamonds"/>.</param>
+/// <param name="craftResultRarity">By the rarity of the five cards, the rarity of the card made.</param>
+/// <param name="craftReturnCoins">By the rarity of the five cards, the coins that a failed craft gives back.</param>
+public sealed record Trade(int[] sellCoins, int sellDiamonds, int[] craftResultRarity, int[] craftReturnCoins)
+{
+    /// <summary>What one copy of a card brings, and in which currency.</summary>
+    public (Currency Currency, int Price) SellPrice(Rarity rarity) =>
+        rarity == Rarity.Epic ? (Currency.Diamonds, sellDiamonds) : (Currency.Coins, sellCoins[(int)rarity]);
+}
 
 /// <summary>The rules of matched battles that no client needs to know. Lists of four go by <see cref="BattleMode"/>.</summary>
 /// <param name="strengthSpread">How far apart two decks' costs may be when their searches meet at once.</param>

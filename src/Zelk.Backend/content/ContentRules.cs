@@ -22,6 +22,7 @@ internal static class ContentRules
         CheckBattles(content);
         CheckChampionship(content.Championship);
         CheckComputerPlayers(content);
+        CheckTrade(content);
 
         Economy economy = content.Economy;
         Require(
@@ -87,6 +88,28 @@ internal static class ContentRules
         Require(faces.All(face => Conf_Master.AllCountryNames[Language.English].Contains(face.region)), File);
         Require(faces.DistinctBy(face => face.name.ToUpperInvariant()).Count() == faces.Count, File);
         Require(faces.DistinctBy(face => face.portrait).Count() == faces.Count, File);
+    }
+
+    /// <summary>Every rarity has a price, and five craftable cards always have a card that they can become.</summary>
+    private static void CheckTrade(Content content)
+    {
+        const string File = "trade.json";
+        (Trade trade, GlobalSetting setting) = (content.Trade, content.GlobalSetting);
+        int craftable = setting.craftLimit;
+        Require(trade.sellCoins.Length == (int)Rarity.Epic && trade.sellCoins.All(price => price >= 0), File);
+        Require(trade.sellDiamonds >= 0, File);
+        Require(setting.galleryPrice.Length == Conf_Game.MaxRairty && setting.galleryPrice.All(price => price >= 0));
+        Require(craftable is >= 0 and <= Conf_Game.MaxRairty);
+        Require(setting.craftEnergyCost.Length >= craftable && setting.craftDisplayRate.Length >= craftable);
+        Require(setting.craftEnergyCost.All(cost => cost >= 0) && setting.craftDisplayRate.All(rate => rate is >= 0 and <= 1));
+        Require(trade.craftReturnCoins.Length >= craftable && trade.craftReturnCoins.All(coins => coins >= 0), File);
+        Require(trade.craftResultRarity.Length >= craftable, File);
+        Require(
+            content.Cards.Where(card => (int)card.rarity < craftable).All(card =>
+                trade.craftResultRarity[(int)card.rarity] is var made and >= 0 and < Conf_Game.MaxRairty
+                && content.Cards.Any(other =>
+                    other.special == 0 && other.faction == card.faction && (int)other.rarity == made)),
+            File);
     }
 
     private static void CheckSettings(GlobalSetting setting)

@@ -18,6 +18,31 @@ public sealed class Collection(Call call)
         """,
         cardIDs.Select(cardID => new { call.AccountID, cardID }));
 
+    /// <summary>The copies held of a card; none of one that was never had.</summary>
+    public int Copies(int cardID) => call.Db.QuerySingleOrDefault<int>(
+        "SELECT quantity FROM owned_card WHERE accountID = @AccountID AND cardID = @cardID", new { call.AccountID, cardID });
+
+    /// <summary>Takes copies of a card, or takes none and says false. The card's level stays when no copy is left.</summary>
+    public bool TryTakeCopies(int cardID, int quantity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(quantity);
+        return call.Db.Execute(
+            """
+            UPDATE owned_card SET quantity = quantity - @quantity
+            WHERE accountID = @AccountID AND cardID = @cardID AND quantity >= @quantity
+            """,
+            new { call.AccountID, cardID, quantity }) == 1;
+    }
+
+    /// <summary>The cards whose artwork has been bought.</summary>
+    public List<int> Artworks() => call.Db
+        .Query<int>("SELECT cardID FROM owned_artwork WHERE accountID = @AccountID ORDER BY cardID", new { call.AccountID })
+        .AsList();
+
+    /// <summary>Adds the artwork of a card, and says false when it was there already.</summary>
+    public bool AddArtwork(int cardID) => call.Db.Execute(
+        "INSERT OR IGNORE INTO owned_artwork VALUES (@AccountID, @cardID)", new { call.AccountID, cardID }) == 1;
+
     public List<string> Portraits() =>
         call.Db.Query<string>(
             "SELECT portrait FROM owned_portrait WHERE accountID = @AccountID", new { call.AccountID }).AsList();

@@ -7,10 +7,15 @@ internal sealed class ShopFeature : Feature
     {
         routes.Write(Endpoints.PurchasePack, PurchasePack);
         routes.Write(Endpoints.DrawCard, DrawCard);
+        routes.Write(Endpoints.SellCards, Selling.Sell);
+        routes.Write(Endpoints.PurchaseItem, ItemPurchase.Purchase);
     }
 
-    public override void OnLogin(Call call, ResponseLogin.DataObject reply) =>
+    public override void OnLogin(Call call, ResponseLogin.DataObject reply)
+    {
         reply.inventory.starter = call.Counters[PlayerCounters.StarterPack] > 0;
+        reply.inventory.gallery = call.Collection.Artworks();
+    }
 
     public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply) =>
         reply.drawNotices = DrawNotices.UnlessSeen(call, request.drawCount);

@@ -13,6 +13,7 @@ internal static class GameScenes
             () => new ServerListControl(),
             () => new ForgotPasswordControl(),
             () => new LibraryControl(),
+            () => new CardViewer(),
             () => new CreditsControl(),
             () => new ClerkGirlControl(),
             () => new PlayerCreationControl());
@@ -41,6 +42,7 @@ internal static class GameScenes
             () => new ProModeControl(),
             () => new ArenaSelector(),
             () => new CardViewer(),
+            () => new GalleryControl(),
             () => new GeneralRewardsControl(),
             () => new ShopControl(),
             () => new ClerkGirlControl(),

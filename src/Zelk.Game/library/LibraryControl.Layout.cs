@@ -13,6 +13,7 @@ public sealed partial class LibraryControl
                 (LibraryTopic.Updates, "Library_Updates"),
                 (LibraryTopic.Handbook, "Lobby_Handbook"),
                 (LibraryTopic.Factions, "Library_Factions"),
+                (LibraryTopic.Cards, "Library_Cards"),
                 (LibraryTopic.SampleCard, "Library_SampleCard"),
                 (LibraryTopic.Damage, "Library_Damage"),
                 (LibraryTopic.Hints, "Library_Hints"),
@@ -22,8 +23,9 @@ public sealed partial class LibraryControl
         ],
     };
 
-    private static Article ContentOf(LibraryTopic topic) => topic switch
+    private static Widget ContentOf(LibraryTopic topic) => topic switch
     {
+        LibraryTopic.Cards => new LibraryCardListControl(),
         LibraryTopic.Updates => new Article(
             new Passage("Library_Update_Release", GameLogo.Emblem, VersionLabel.Number(Conf_Master.BuildVersion)),
             new Passage("Library_Update_Cards", "lobby/cards", Conf_Card.Global_Cards.Count),

@@ -9,6 +9,7 @@ public enum LibraryTopic
     Damage = 4,
     Credits = 5,
     Community = 6,
+    Cards = 7,
     Hints = 9,
     FutureUpdates = 10,
 }

@@ -21,7 +21,7 @@ public abstract class Journey : IDisposable
     /// <summary>The calendar of the backend and the games. It starts on a Wednesday at noon, server time.</summary>
     protected internal FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 5, 15, 4, 0, 0, TimeSpan.Zero));
 
-    protected internal LocalBackend Backend => _backend ??= LocalBackend.Start(Time, ConfigureBackend);
+    protected internal LocalBackend Backend => _backend ??= LocalBackend.Start(Time, ConfigureBackend, BackendRandom());
 
     public void Dispose()
     {
@@ -95,6 +95,9 @@ public abstract class Journey : IDisposable
     protected virtual void ConfigureBackend(BackendOptions options)
     {
     }
+
+    /// <summary>What the backend's draws come from. A seeded one chooses them, if nothing else draws in the background.</summary>
+    protected virtual Random? BackendRandom() => null;
 
     /// <summary>One frame of every running game.</summary>
     internal void Frame()

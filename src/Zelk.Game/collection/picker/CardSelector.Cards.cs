@@ -126,14 +126,60 @@ public sealed partial class CardSelector
         _slots.LimitSlots(placeLimit, fixedSlots);
     }
 
+    /// <summary>Lets the cards of the list be dragged onto the slots, or not.</summary>
+    public void ChangeDragable(bool on)
+    {
+        foreach (CardMini mini in _listed.Values)
+            mini.Drag = on ? DragOf(mini) : null;
+    }
+
+    /// <summary>The minis on the first slots, one entry for each slot, empty ones included.</summary>
+    public IReadOnlyList<CardMini?> PlacedCards(int slots) => [.. _slots.emptySlots.Take(slots).Select(slot => slot.Card)];
+
+    /// <summary>
+    /// The cards on the first slots are spent: a copy of each leaves the inventory, and the slot is emptied without the card
+    /// going back to the list, which no longer counted it.
+    /// </summary>
+    public void UseUpPlacedCards(int slots)
+    {
+        foreach (EmptySlot slot in _slots.emptySlots.Take(slots))
+        {
+            if (slot.Card is not { } mini)
+                continue;
+            GlobalData.inventory.ChangeQuantity(mini.cardProperty.IdText, -1);
+            if (mini == selectedCard)
+                SelectCard(_listed.GetValueOrDefault(mini.cardProperty.IdText));
+            slot.Hold(null);
+            mini.Visible = false;
+            mini.Destroy();
+        }
+        FilterDisplay();
+    }
+
+    /// <summary>Copies that have left the collection, as by a sale. With none left, the first card is selected.</summary>
+    public void TakeCopies(string id, int copies)
+    {
+        ChangeListed(id, -copies);
+        if (_listed.GetValueOrDefault(id) is not { quantity: > 0 })
+        {
+            // With nothing else to select, nothing stays selected.
+            SelectCard(null);
+            AutoSelectFirst();
+        }
+        UpdateTotalQuantityDisplay();
+    }
+
     private CardMini CreateMiniOnSelect(CardPair pair, int copies)
     {
         CardMini mini = new(CardCommon.GetNewCardProperty(pair));
         mini.Initial(mini.cardProperty, copies, this, showFavourite: true);
-        if (HasSlots)
-            mini.Drag = new DragAndDrop { PickedUp = () => PickUp(mini), Dropped = target => Drop(mini, _slots.SlotOf(target)) };
+        if (HasSlots || _craft?.currentMode == CardsCraftControl.CraftMode)
+            mini.Drag = DragOf(mini);
         return mini;
     }
+
+    private DragAndDrop DragOf(CardMini mini) =>
+        new() { PickedUp = () => PickUp(mini), Dropped = target => Drop(mini, _slots.SlotOf(target)) };
 
     private void FilterDisplay()
     {

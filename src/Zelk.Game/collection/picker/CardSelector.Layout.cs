@@ -3,6 +3,7 @@ namespace Zelk.Game;
 public sealed partial class CardSelector
 {
     private const float ListZoom = 0.8f, SlotZoom = 0.78f;
+    private const float SlotsCardZoom = 0.86f, ListCardZoom = 1.12f;
 
     private readonly Tabs _viewTabs = new("Selector_Cards", "Selector_SavedDecks");
     private readonly Tabs _typeTabs = new("Filter_All", "CardType_1", "CardType_2", "CardType_3");
@@ -29,6 +30,11 @@ public sealed partial class CardSelector
     private readonly PrimaryButton _confirmButton = new("Selector_Confirm") { Grow = 1 };
 
     private Page? _page;
+    private Row? _deckBar;
+
+    // The plain list's own: its balances, selling and crafting.
+    private CardsCraftControl? _craft;
+    private PlayerItemsDisplay? _items;
 
     protected override Widget Layout()
     {
@@ -36,7 +42,9 @@ public sealed partial class CardSelector
         _typeTabs.Changed = tab => ClickTypeFilter(tab - 1);
         (_randomButton.Clicked, _saveDeckButton.Clicked, _confirmButton.Clicked) = (RandomDeck, SaveDeck, ClickConfirm);
         _favourite.Changed = _ => ToggleFavourite();
-        _largeCard.Zoom = HasSlots ? 0.86f : 1.24f;
+        _largeCard.Zoom = HasSlots ? SlotsCardZoom : ListCardZoom;
+        if (!HasSlots)
+            (_craft, _items) = (new CardsCraftControl(this), new PlayerItemsDisplay { Gap = 20 });
 
         _counter.SetChildren([new Icon("time", 26), _counterLabel]);
         _cardsNumber.SetChildren(
@@ -47,7 +55,13 @@ public sealed partial class CardSelector
         _cardsView.SetChildren(
         [
             new Column { Grow = 1, Fill = Axes.Y, Gap = 8, Children = [_filterTools, _cardList] },
-            new Column { Width = HasSlots ? 250 : 310, Fill = Axes.Y, Gap = 6, Children = [_largeCard, _preview] },
+            new Column
+            {
+                Width = HasSlots ? 250 : 310,
+                Fill = Axes.Y,
+                Gap = 6,
+                Children = [_largeCard, _preview, .. TradeButtons()],
+            },
         ]);
         _decksView.SetChildren([_savedNumber, _deckList]);
 
@@ -56,14 +70,19 @@ public sealed partial class CardSelector
             Background = null,
             Gap = 8,
             Padding = new Edges(16, 68, 16, 10),
-            Tools = [_counter, _cardsNumber, _viewTabs],
+            Tools = [_counter, _cardsNumber, _viewTabs, .. (Widget[])(_items is null ? [] : [_items])],
             Children = [_cardsView, _decksView, DeckBar()],
         };
 
         // The large surfaces come from snapshots, which leaves the frame's time to the scrolling list.
         _cardList.Background = null;
         _cardList.Add(Surface(Skins.Well));
-        return new Widget { Fill = Axes.Both, Opaque = true, Children = [new Ground { Frozen = true }, _page, filter] };
+        return new Widget
+        {
+            Fill = Axes.Both,
+            Opaque = true,
+            Children = [new Ground { Frozen = true }, _page, filter, .. (Widget[])(_craft is null ? [] : [_craft.Effect])],
+        };
     }
 
     private static Widget Surface(Skin skin) =>
@@ -71,7 +90,7 @@ public sealed partial class CardSelector
 
     private static Caption Count(string key) => new(key, Styles.Note) { Margin = new Edges(8, 0, 0, 0), Wrap = false };
 
-    private Row DeckBar() => new()
+    private Row DeckBar() => _deckBar = new Row
     {
         Visible = HasSlots,
         Padding = new Edges(16, 11),
@@ -84,11 +103,51 @@ public sealed partial class CardSelector
             {
                 Grow = 1,
                 Gap = 14,
+                Visible = HasSlots,
                 Children = [new Row { Children = [_cap] },
                     new Row { Height = 46, Gap = 10, Children = [_hint, _saveDeckButton, _confirmButton] }],
             },
+            .. (Widget[])(_craft is null ? [] : [_craft]),
         ],
     };
+
+    /// <summary>Under the large card of the plain list: selling it, and crafting.</summary>
+    private Widget[] TradeButtons() => _craft is null ? [] :
+    [
+        new Row
+        {
+            Gap = 8,
+            Children =
+            [
+                _craft.SellButton,
+                _craft.CraftButton,
+                _craft.ViewButton,
+            ],
+        },
+    ];
+
+    /// <summary>
+    /// The plain list's slots are the five of crafting, shown only while it crafts. Leaving it puts the cards back.
+    /// </summary>
+    public void ShowCraftSlots(bool on)
+    {
+        if (HasSlots)
+            return;
+        if (!on)
+            DestroyAllCardsSelected();
+        _deckBar!.Visible = on;
+
+        // The slots take the room of the card's explanation, and some of the large card's.
+        (_preview.Visible, _largeCard.Zoom) = (!on, on ? SlotsCardZoom : ListCardZoom);
+        _slots.LimitSlots(CardsCraftControl.Slots, 0);
+        foreach (EmptySlot slot in _slots.emptySlots)
+            slot.Visible = slot.slotIndex < CardsCraftControl.Slots;
+        ChangeDragable(on);
+        UpdateTotalQuantityDisplay();
+    }
+
+    /// <summary>Shows the balances as they are, ending any run-up.</summary>
+    public void SettleBalances() => _items?.UpdateDisplay();
 
     /// <summary>A lesson leaves the player nothing to do but build the deck.</summary>
     private void ShowControls()

@@ -83,6 +83,7 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
         PlaceCardsForSelect();
         PlaceCards(_inputPlacedCards);
         UseLastSelectCard();
+        _craft?.ChangeMyCardsMode(_craft.currentMode);
         Show();
     }
 

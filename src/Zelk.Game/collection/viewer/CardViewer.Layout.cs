@@ -8,6 +8,7 @@ public sealed partial class CardViewer
 
     private readonly Widget _stand = new();
     private readonly CardViewDetails _details = new() { Width = 620 };
+    private SecondaryButton _galleryButton = null!;
 
     protected override Widget Layout() => new ColorBox(Palette.Night.WithAlpha(0.92f))
     {
@@ -19,6 +20,12 @@ public sealed partial class CardViewer
         [
             new Row { Gap = 28, Children = [_stand, _details] },
             new IconButton("close", ClickOff, size: 42) { Anchor = Anchor.TopRight, Margin = 8 },
+            _galleryButton = new SecondaryButton("Gallery_Open", OpenGallery)
+            {
+                Icon = "gallery",
+                Anchor = Anchor.BottomRight,
+                Margin = 24,
+            },
         ],
     };
 

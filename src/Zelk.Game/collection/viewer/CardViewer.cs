@@ -7,6 +7,8 @@ public sealed partial class CardViewer : Screen<CardViewer>
 
     public event Action? closeCardEvent;
 
+    private CardProperty? _card;
+
     public bool showDetailsOnly { get; private set; }
 
     /// <param name="originalCard">What changed values are coloured against: in battle, the card as it entered.</param>
@@ -27,9 +29,20 @@ public sealed partial class CardViewer : Screen<CardViewer>
         closeCardEvent?.Invoke();
     }
 
+    /// <summary>An owned card's artwork is for sale in the gallery, where the scene has one.</summary>
+    private void OpenGallery()
+    {
+        if (_card is not { } card)
+            return;
+        ClickOff();
+        GalleryControl.Instance?.ShowCard(card);
+    }
+
     private void Open(CardProperty card, CardLook? face)
     {
         showDetailsOnly = face == null;
+        _card = card;
+        _galleryButton.Visible = GalleryControl.Instance is not null && GameCommon.PlayerHasThisCard(card.IdText, 1);
         _details.Initialize(card);
         Show();
         ShowFace(face);

@@ -11,6 +11,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     /// <summary>The plain list of the player's cards. The picker that takes the instance is the one for battles.</summary>
     private readonly CardSelector _cardSelector = new() { TakesInstance = false };
+    private readonly SellCardsControl _sellCards;
+
+    public MainControl() => _sellCards = new SellCardsControl(_cardSelector);
 
     protected override ScreenOrder Order => ScreenOrder.Scene;
 
@@ -93,7 +96,7 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         Clock.TimeScale = 1;
         Stage.Device.CursorPicture = LoginControl.Cursor;
         NewCardSettings.GetPrefs();
-        Owner.Add(new SceneObject("CardList", _cardSelector));
+        Owner.Add(new SceneObject("CardList", _cardSelector, _sellCards));
 
         int backdrop = mainSceneBackgrounds[Random.Shared.Next(mainSceneBackgrounds.Length)];
         _scenery.Show(backdrop);
@@ -122,6 +125,7 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
     {
         yield return DialogueBox.Fading();
         _cardSelector.Initial(listener: null);
+        _sellCards.Initial();
     }
 
     private void UpdateLockSymbols()
