@@ -10,6 +10,7 @@ internal static class Features
         new AccountFeature(),
         new BattleFeature(),
         new CampaignFeature(),
+        new EnhancingFeature(),
         new MatchFeature(),
         new LeaderboardFeature(),
         new RewardsFeature(),
