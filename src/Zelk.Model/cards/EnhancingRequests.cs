@@ -18,6 +18,9 @@ public static partial class Endpoints
 /// </summary>
 public static class EnhancingCode
 {
+    /// <summary>Done before: the client takes it as a success.</summary>
+    public const int Repeated = 110;
+
     /// <summary>The client's level is not the card's.</summary>
     public const int StaleLevel = 112;
 
