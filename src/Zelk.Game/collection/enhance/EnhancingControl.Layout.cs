@@ -25,6 +25,8 @@ public sealed partial class EnhancingControl
     protected override Widget Layout()
     {
         _enhanceButton.Clicked = ClickEnhancing;
+        (_costLabel.Name, _costEnvolveLabel.Name) = ("Enhancing_Rubies", "Awakening_Rubies");
+        (_costCoinsLabel.Name, _costCardsLabel.Name) = ("Awakening_Coins", "Awakening_Copies");
         _controlObject.SetChildren(
         [
             new IconButton("minus", () => ChangeLevel(-1), size: 38),
@@ -97,7 +99,7 @@ public sealed partial class EnhancingControl
 
         public void Initial(CardProperty card)
         {
-            _level.Text = CardLook.LevelText(card.level);
+            _level.Source = () => CardLook.LevelText(card.level);
             _level.Color = CardLook.LevelColor(card.level);
             _unit.Visible = card.IsUnit;
             _description.Visible = !card.IsUnit;
@@ -109,7 +111,7 @@ public sealed partial class EnhancingControl
             }
             else
             {
-                _description.Text = string.Format(
+                _description.Source = () => string.Format(
                     CultureInfo.InvariantCulture, card.GetLocalizedAbilityDes(), [.. card.GetSpellDesValue(Language.English)]);
             }
         }

@@ -19,6 +19,7 @@ public sealed partial class EnhancingResetControl
 
     protected override Widget Layout()
     {
+        (_earnedRubiesLabel.Name, _awakeningRubiesLabel.Name, _costLabel.Name) = ("Refund_Levels", "Refund_Copies", "Refund_Fee");
         _awakeningObject.SetChildren([Line("ResetLvl_AwakeningRefund", PlayerItemsDisplay.RubiesSprite, _awakeningRubiesLabel)]);
         _payResetObject.SetChildren([Line("ResetLvl_Fee", PlayerItemsDisplay.CoinsSprite, _costLabel)]);
         return new Dialog("ResetLvl_Title", ClickClose)

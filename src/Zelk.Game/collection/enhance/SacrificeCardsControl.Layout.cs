@@ -9,6 +9,7 @@ public sealed partial class SacrificeCardsControl
     protected override Widget Layout()
     {
         _inputSellQuantity.Changed = ManualEnterQuantityUpdate;
+        _labelTotalRubies.Name = "Sacrifice_Rubies";
         return new Dialog("Sacrifice_Title", ClickClose)
         {
             Width = 460,
