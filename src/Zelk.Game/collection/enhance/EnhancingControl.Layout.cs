@@ -65,7 +65,7 @@ public sealed partial class EnhancingControl
                 new Row { Gap = 14, Children = [_current, _arrow, _enhanced] },
                 _levelControl,
                 _awakeningControl,
-                new ButtonRow(new SecondaryButton("Button_Negative", Cancel), _enhanceButton),
+                new ButtonRow(new SecondaryButton("MyCards_Cancel", Cancel), _enhanceButton),
             ],
         };
     }

@@ -39,7 +39,7 @@ public sealed partial class EnhancingResetControl
                     ],
                 },
                 new ButtonRow(
-                    new SecondaryButton("Button_Negative", ClickClose),
+                    new SecondaryButton("MyCards_Cancel", ClickClose),
                     new DangerButton("ResetLvl_Reset", ClickReset) { Icon = "reset_level" }),
             ],
         };

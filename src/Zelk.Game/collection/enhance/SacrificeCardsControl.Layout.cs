@@ -38,7 +38,7 @@ public sealed partial class SacrificeCardsControl
                     ],
                 },
                 new ButtonRow(
-                    new SecondaryButton("Button_Negative", ClickClose),
+                    new SecondaryButton("MyCards_Cancel", ClickClose),
                     new DangerButton("Sacrifice_Sacrifice", ClickSacrifice) { Icon = "sacrifice" }),
             ],
         };
