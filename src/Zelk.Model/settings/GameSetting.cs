@@ -27,8 +27,11 @@ public sealed class GameSetting
     public int[] summonerLvlUpExp = [0, 1];
     public int[] cardTierPowerAdd = [0, 1];
 
-    /// <summary>The power that a card has gained by each evolution stage, from stage 0.</summary>
-    public int[] cardEvolvePowerAdd = [0];
+    /// <summary>
+    /// The power that a card has gained by each evolution stage, from stage 0. Headless battles without the backend's
+    /// settings fight with these.
+    /// </summary>
+    public int[] cardEvolvePowerAdd = [0, 5];
 
     /// <summary>Opening rounds in which a lost battle costs nothing.</summary>
     public int noDmgRound;
