@@ -16,7 +16,8 @@ internal static class BalanceCommand
             Description = "The level from which a card may have evolved, as the backend's settings ship.",
             DefaultValueFactory = _ => Conf_Master.cardRealMax,
         };
-        Command command = new("balance", "Prints each card's win rate over many random battles.") { battles, level, seed, evolveAt };
+        Command command =
+            new("balance", "Prints each card's win rate over many random battles.") { battles, level, seed, evolveAt };
         command.SetAction(line => Run(
             Math.Max(line.GetValue(battles), 1), line.GetValue(level), line.GetValue(seed), line.GetValue(evolveAt)));
         return command;
