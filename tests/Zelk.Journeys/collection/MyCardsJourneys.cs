@@ -1,3 +1,5 @@
+using Dapper;
+
 namespace Zelk.Journeys;
 
 public sealed class MyCardsJourneys : Journey
@@ -16,10 +18,7 @@ public sealed class MyCardsJourneys : Journey
             account.Collection.AddCards([111001, 111001, 111001]);
         });
         (int rubies, int coins) = (GlobalData.inventory.rubies, GlobalData.inventory.coins);
-        game.Click("Lobby_Cards");
-        game.See("MyCards_Title");
-        if (game.Read(() => MyCards.selectedCard?.Name) != Swordsman)
-            game.Click(Target.Of<CardTextItem>(row => row.Name == Swordsman));
+        OpenAt(game, Swordsman);
         game.Screenshot("my-cards");
 
         game.Click("MyCards_Enhance");
@@ -67,5 +66,101 @@ public sealed class MyCardsJourneys : Journey
         Assert.Equal((shown.Rubies, shown.Coins), (inventory.rubies.ToText(), inventory.coins.ToText()));
         Assert.Equal((1, 2, 1), (inventory.LevelOf(Swordsman), inventory.ownCards[Swordsman], inventory.freeReset[Swordsman]));
         Assert.Equal((rubies - 47 + refund + 4, coins - 200 - fee), (inventory.rubies, inventory.coins));
+    }
+
+    [Fact]
+    public void EmptyRepliesAndStaleLevelsChangeNothingThatTheBackendDidNotAndNoCopyIsSacrificedForNothing()
+    {
+        GameDriver game = SignedIn(prepare: account =>
+        {
+            account.Wallet.Add(Currency.Rubies, 500);
+            account.Collection.AddCards([111001, 111001]);
+        });
+        int rubies = GlobalData.inventory.rubies;
+        OpenAt(game, Swordsman);
+
+        game.Click("MyCards_Sacrifice");
+        game.Type("Sacrifice_Quantity", "0");
+        Assert.Equal("0", game.TextOf("Sacrifice_Rubies"));
+        game.Click("Sacrifice_Sacrifice");
+        game.Answer("Sacrifice_NoQuantity");
+        game.Type("Sacrifice_Quantity", "nine");
+        game.Click("Sacrifice_Sacrifice");
+        game.Answer("Sacrifice_NoQuantity");
+        game.Type("Sacrifice_Quantity", "9");
+        Assert.Equal("3", game.Read(() => SacrificeCardsControl.Instance!.sellQuantity.ToText()));
+        Backend.ForgeNextReply(Endpoints.SacrificeCards, """{"status": {"code": 0}}""");
+        game.Click("Sacrifice_Sacrifice");
+        game.Click("Button_Postive");
+        game.Answer("no data", "OK");
+        Assert.Equal((3, rubies), (GlobalData.inventory.ownCards[Swordsman], GlobalData.inventory.rubies));
+        game.Press(Key.Escape);
+
+        // The backend says that the card stands at level 4 already: the screen takes it, without the notice of success.
+        ResponseEnhance stale = new()
+        {
+            status = new() { code = EnhancingCode.StaleLevel },
+            data = new() { processOwnCards = new() { ["111001_4"] = 3 }, remainCoins = GlobalData.inventory.coins, remainRubies = 480 },
+        };
+        Backend.ForgeNextReply(Endpoints.EnhancingCards, Json.Write(stale));
+        game.Click("MyCards_Enhance");
+        game.Click("Enhancing_Enhance");
+        game.See(Target.Named("Lv 4").In(Swordsman));
+        Assert.False(game.Shows("Enhancing_Success"));
+        Assert.Equal((4, 480), (GlobalData.inventory.LevelOf(Swordsman), GlobalData.inventory.rubies));
+        game.Press(Key.Escape);
+
+        Backend.ForgeNextReply(Endpoints.EnhancingReset, """{"status": {"code": 0}}""");
+        game.Click("MyCards_Reset");
+        game.Click("ResetLvl_Reset");
+        game.Click("Button_Postive");
+        game.Answer("no data", "OK");
+        Assert.Equal(4, GlobalData.inventory.LevelOf(Swordsman));
+        game.Press(Key.Escape);
+        game.DontSee(Target.Of<Dialog>());
+    }
+
+    [Fact]
+    public void ACardAtTheTopLevelEvolvesForSpareCopiesAndFightsWithItsStage()
+    {
+        GameDriver game = SignedIn(prepare: account =>
+        {
+            account.Collection.AddCards([111001, 111001, 111001]);
+            account.Db.Execute(
+                "UPDATE owned_card SET level = 50 WHERE accountID = @AccountID AND cardID = 111001", new { account.AccountID });
+        });
+        OpenAt(game, Swordsman);
+        int required = GlobalData.globalSetting.evolveRequiredCards[0];
+
+        game.Click("MyCards_Evolve");
+        game.Click("Button_Postive");
+        game.WaitFor(() => EnhancingVisualControl.Instance!.IsShown);
+        game.Screenshot("evolved", settle: 3.5f);
+        game.See("Reveal_Continue");
+        game.ClickAt(default);
+        game.WaitFor(() => !EnhancingVisualControl.Instance!.IsShown);
+        game.See(Target.Named("[1] ").In(Swordsman));
+        Assert.Equal((1, 4 - required), (GlobalData.inventory.EvoOf(Swordsman), GlobalData.inventory.ownCards[Swordsman]));
+        Assert.False(game.Read(() => EnhancingSelectorControl.Instance!.selectedCard is null));
+        Assert.Equal("[111001_50_0_1]", GameCommon.GetLevelDeck(GameCommon.ConvertRawDeckToDeck([Swordsman])));
+    }
+
+    [Fact]
+    public void TheHandbookLeadsToTheSacrificeOfTheFirstCard()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Collection.AddCards([111001]));
+        game.Click("Lobby_Handbook");
+        game.Click(GlobalData.player.gender == Gender.M ? "PlayerGuid_Tab_7" : "PlayerGuid_Tab_7B");
+        game.Click(Target.Named("MyCards_Sacrifice").In(nameof(PlayerBookControl)));
+        game.See("Sacrifice_Quantity");
+        Assert.Equal(Swordsman, game.Read(() => SacrificeCardsControl.Instance!.cardID));
+    }
+
+    private static void OpenAt(GameDriver game, string card)
+    {
+        game.Click("Lobby_Cards");
+        game.See("MyCards_Title");
+        if (game.Read(() => MyCards.selectedCard?.Name) != card)
+            game.Click(Target.Of<CardTextItem>(row => row.Name == card));
     }
 }
