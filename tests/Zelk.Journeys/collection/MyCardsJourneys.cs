@@ -100,7 +100,10 @@ public sealed class MyCardsJourneys : Journey
         ResponseEnhance stale = new()
         {
             status = new() { code = EnhancingCode.StaleLevel },
-            data = new() { processOwnCards = new() { ["111001_4"] = 3 }, remainCoins = GlobalData.inventory.coins, remainRubies = 480 },
+            data = new()
+            {
+                processOwnCards = new() { ["111001_4"] = 3 }, remainCoins = GlobalData.inventory.coins, remainRubies = 480,
+            },
         };
         Backend.ForgeNextReply(Endpoints.EnhancingCards, Json.Write(stale));
         game.Click("MyCards_Enhance");
