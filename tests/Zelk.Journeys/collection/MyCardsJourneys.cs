@@ -102,7 +102,9 @@ public sealed class MyCardsJourneys : Journey
             status = new() { code = EnhancingCode.StaleLevel },
             data = new()
             {
-                processOwnCards = new() { ["111001_4"] = 3 }, remainCoins = GlobalData.inventory.coins, remainRubies = 480,
+                processOwnCards = new() { ["111001_4"] = 3 },
+                remainCoins = GlobalData.inventory.coins,
+                remainRubies = 480,
             },
         };
         Backend.ForgeNextReply(Endpoints.EnhancingCards, Json.Write(stale));
