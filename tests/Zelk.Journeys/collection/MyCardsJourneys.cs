@@ -20,6 +20,12 @@ public sealed class MyCardsJourneys : Journey
         (int rubies, int coins) = (GlobalData.inventory.rubies, GlobalData.inventory.coins);
         OpenAt(game, Swordsman);
         game.Screenshot("my-cards");
+        game.Click("Rarity5");
+        game.See("MyCards_NoCards");
+        Assert.False(game.Shows("MyCards_Enhance"));
+        game.Screenshot("my-cards-empty");
+        game.Click("Rarity1");
+        Assert.Equal(Swordsman, game.Read(() => MyCards.selectedCard?.Name));
 
         game.Click("MyCards_Enhance");
         game.See("Enhancing_Title");

@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public sealed partial class EnhancingSelectorControl
 {
-    private const float FaceZoom = 1.12f;
+    private const float FaceZoom = 1.04f;
 
     private readonly Tabs _rarityTabs = new("Rarity1", "Rarity2", "Rarity3", "Rarity4", "Rarity5");
     private readonly Tabs _typeTabs = new("Filter_All", "CardType_1", "CardType_2", "CardType_3");
@@ -13,7 +13,7 @@ public sealed partial class EnhancingSelectorControl
     private readonly SecondaryButton _resetButton = new("MyCards_Reset") { Compact = true, Grow = 1 };
     private readonly SecondaryButton _sacrificeButton = new("MyCards_Sacrifice") { Compact = true, Grow = 1 };
     private readonly SecondaryButton _evolveButton = new("MyCards_Evolve") { Compact = true, Fill = Axes.X };
-    private readonly Column _actions = new() { Gap = 8, Fill = Axes.X };
+    private readonly Column _actions = new() { Gap = 10, Fill = Axes.X };
 
     protected override Widget Layout()
     {
@@ -78,6 +78,7 @@ public sealed partial class EnhancingSelectorControl
         _actions.Visible = card != null;
         if (card == null)
         {
+            selectedCard?.SelectedEffect(false);
             selectedCard = null;
             return;
         }
