@@ -156,6 +156,31 @@ public sealed class MyCardsJourneys : Journey
         Assert.Equal("[111001_50_0_1]", GameCommon.GetLevelDeck(GameCommon.ConvertRawDeckToDeck([Swordsman])));
     }
 
+    /// <summary>The button counts copies + 1 and the label spare copies, so one short still goes to the backend.</summary>
+    [Fact]
+    public void AnAwakeningForCopiesThatTheLabelShowsShortIsLeftToTheBackend()
+    {
+        const string Healing = "211001";
+        GameDriver game = SignedIn(prepare: account =>
+        {
+            account.Wallet.Add(Currency.Rubies, 5000);
+            account.Collection.AddCards([211001, 211001]);
+            account.Db.Execute(
+                "UPDATE owned_card SET level = 30 WHERE accountID = @AccountID AND cardID = 211001", new { account.AccountID });
+        });
+        OpenAt(game, Healing);
+        int required = GlobalData.globalSetting.cardAwakening[2][0];
+        Assert.Equal(4, required);
+
+        game.Click("MyCards_Enhance");
+        Assert.Equal("4/2", game.TextOf("Awakening_Copies"));
+        game.Screenshot("enhancing-awakening-copies");
+        game.Click("Enhancing_Enhance");
+        game.Answer("MainScreen_Shop_Dialogue_InSufficient_Cards");
+        Assert.Equal(1, Backend.RequestsTo(Endpoints.EnhancingCards));
+        Assert.Equal((30, 3), (GlobalData.inventory.LevelOf(Healing), GlobalData.inventory.ownCards[Healing]));
+    }
+
     [Fact]
     public void TheHandbookLeadsToTheSacrificeOfTheFirstCard()
     {
