@@ -154,6 +154,11 @@ public sealed class MyCardsJourneys : Journey
         Assert.Equal((1, 4 - required), (GlobalData.inventory.EvoOf(Swordsman), GlobalData.inventory.ownCards[Swordsman]));
         Assert.False(game.Read(() => EnhancingSelectorControl.Instance!.selectedCard is null));
         Assert.Equal("[111001_50_0_1]", GameCommon.GetLevelDeck(GameCommon.ConvertRawDeckToDeck([Swordsman])));
+
+        game.Press(Key.Escape);
+        game.Click("Lobby_Decks");
+        game.Click(Target.Of<CardMini>(mini => mini.Name == Swordsman));
+        game.See(Target.Of<CardLook>(face => face.myCardProperty is { id: 111001, evo: 1, total_power: 55 }));
     }
 
     /// <summary>The button counts copies + 1 and the label spare copies, so one short still goes to the backend.</summary>
