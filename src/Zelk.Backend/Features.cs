@@ -11,6 +11,7 @@ internal static class Features
         new BattleFeature(),
         new CampaignFeature(),
         new CraftingFeature(),
+        new EnhancingFeature(),
         new MatchFeature(),
         new LeaderboardFeature(),
         new RewardsFeature(),

@@ -33,7 +33,14 @@ public abstract class BackendTest : IDisposable
     protected void SetBalance(BackendClient client, Currency currency, int amount) => Backend.Edit(client.AccountID, call =>
     {
         Balances held = call.Wallet.Balances;
-        call.Wallet.Spend(currency, currency == Currency.Coins ? held.Coins : held.Diamonds);
+        call.Wallet.Spend(currency, currency switch
+        {
+            Currency.Coins => held.Coins,
+            Currency.Rubies => held.Rubies,
+            Currency.Vouchers => held.Vouchers,
+            Currency.Points => held.Points,
+            _ => held.Diamonds,
+        });
         call.Wallet.Add(currency, amount);
     });
 

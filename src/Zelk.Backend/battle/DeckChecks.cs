@@ -15,7 +15,7 @@ internal static class DeckChecks
         {
             List<CardPair>?[] decks = GameCommon.ProcessDeck(text);
             bool known = decks.SelectMany(deck => deck ?? []).All(card => !card.IsEmpty
-                && Numbers.TryParseInt(card.Key, out int id) && cards.ContainsKey(id) && card.Value is { level: > 0, tier: 0 });
+                && Numbers.TryParseInt(card.Key, out int id) && cards.ContainsKey(id) && card.Value is { level: > 0, tier: 0, evo: >= 0 });
             return known && GameCommon.GetLevelDeck(decks) == text ? decks : null;
         }
         catch (Exception failure) when (failure is FormatException or OverflowException or IndexOutOfRangeException)
@@ -24,16 +24,18 @@ internal static class DeckChecks
         }
     }
 
-    /// <summary>Whether the player owns every card of each deck, as many times as the deck holds it, at its level.</summary>
+    /// <summary>
+    /// Whether the player owns every card of each deck, as many times as the deck holds it, at its level and stage.
+    /// </summary>
     public static bool Owned(Call call, IEnumerable<List<CardPair>> decks)
     {
-        Dictionary<string, (int Quantity, int Level)> owned = call.Db
-            .Query<(int CardID, int Quantity, int Level)>(
-                "SELECT cardID, quantity, level FROM owned_card WHERE accountID = @AccountID", new { call.AccountID })
-            .ToDictionary(card => card.CardID.ToText(), card => (card.Quantity, card.Level));
+        Dictionary<string, (int Quantity, int Level, int Evo)> owned = call.Db
+            .Query<(int CardID, int Quantity, int Level, int Evo)>(
+                "SELECT cardID, quantity, level, evo FROM owned_card WHERE accountID = @AccountID", new { call.AccountID })
+            .ToDictionary(card => card.CardID.ToText(), card => (card.Quantity, card.Level, card.Evo));
         return decks.All(deck => deck.GroupBy(card => card.Key!).All(copies =>
             owned.TryGetValue(copies.Key, out var held) && held.Quantity >= copies.Count()
-            && copies.All(card => card.Value!.level == held.Level)));
+            && copies.All(card => card.Value!.level == held.Level && card.Value.evo == held.Evo)));
     }
 
     /// <summary>The rules that the deck picker applies to a confirmed choice of that many cards.</summary>

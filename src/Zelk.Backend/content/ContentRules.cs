@@ -15,6 +15,7 @@ internal static class ContentRules
     {
         CheckSettings(content.GlobalSetting);
         Require(content.GameSetting.cardTierPowerAdd is [0, _, _, _], "game-setting.json");
+        Require(content.GameSetting.cardEvolvePowerAdd is [0, ..], "game-setting.json");
         Require(content.GlobalSetting.bannedCards.All(content.Cards.ContainsKey), "banned-cards.json");
         Require(content.Notices.All(notice => notice is not null), "notices.json");
         Require(content.Servers.Count > 0, "servers.json");
@@ -123,6 +124,11 @@ internal static class ContentRules
         Require(setting.cardCAP.Length >= Conf_Game.MaxRairty);
         Require(setting.deckCAPLimit >= Conf_Master.battleCardsNum * setting.cardCAP[(int)Rarity.Diamond]);
         Require(setting.playerMaxLevelCap > 0);
+        Require(setting.cardMaxLevelCap is > 0 and <= Conf_Master.cardRealMax);
+        Require(setting.cardAwakening is { Length: 4 } && setting.cardAwakening.All(row => row.Length == Conf_Game.MaxRairty));
+        Require(setting.cardAwakening.All(row => row.All(amount => amount >= 0)));
+        Require(setting.cardValueInDiamonds.Length == Conf_Game.MaxRairty && setting.cardValueInDiamonds.All(value => value >= 0));
+        Require(setting.evolveRequiredCards.Length == Conf_Game.MaxRairty && setting.enhancingResetCost >= 0);
         Require(setting.friendNumLimitLevel > 0);
         Require(setting.itemDiscount is >= 0 and < 1);
         Require(setting.betLose <= 0);

@@ -3,10 +3,13 @@ namespace Zelk.Backend;
 /// <summary>The cards and portraits that an account owns.</summary>
 public sealed class Collection(Call call)
 {
-    /// <summary>The quantity of each card under "id_level_freeResets", as the login reply carries it.</summary>
+    /// <summary>The quantity of each card under "id_level_freeResets_evo", as the login reply carries it.</summary>
     public Dictionary<string, int> OwnedCardTexts() => call.Db
         .Query<(string Key, int Quantity)>(
-            "SELECT cardID || '_' || level || '_' || freeResets, quantity FROM owned_card WHERE accountID = @AccountID",
+            """
+            SELECT cardID || '_' || level || '_' || freeResets || '_' || evo, quantity
+            FROM owned_card WHERE accountID = @AccountID
+            """,
             new { call.AccountID })
         .ToDictionary(card => card.Key, card => card.Quantity);
 

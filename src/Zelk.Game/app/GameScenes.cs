@@ -48,6 +48,10 @@ internal static class GameScenes
             () => new ClerkGirlControl(),
             () => new NewCardsDisplayControl(),
             () => new EnhancingVisualControl(),
+            () => new EnhancingSelectorControl(),
+            () => new EnhancingControl(),
+            () => new EnhancingResetControl(),
+            () => new SacrificeCardsControl(),
             () => new LevelUpRewardsPanel(),
             () => new ChannelGlue());
         scenes.Register(

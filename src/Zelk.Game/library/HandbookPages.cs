@@ -111,6 +111,7 @@ public static class HandbookPages
         new Passage("Book_WantCards", "lobby/shop").LeadingTo("Lobby_Shop", ClickShop),
         new Passage("Book_WantLevels", "Star").LeadingTo("Lobby_Campaign", StartQuests),
         new Passage("Book_WantWins", "AttackType_Melee").LeadingTo("Book_Rules", TurnTo(HandbookTab.Damage)),
+        new Passage("Book_WantRubies", PlayerItemsDisplay.RubiesSprite).LeadingTo("MyCards_Sacrifice", ClickSacrifice),
         new Passage("Book_WantRivals", "lobby/records").LeadingTo("Lobby_Versus", StartPVP));
 
     private static Passage Target(AttackTarget rule) => new(
@@ -134,6 +135,8 @@ public static class HandbookPages
     private static void ClickDecks() => MainControl.Instance?.ClickTab(LobbyTab.Decks);
 
     private static void ClickSettings() => SettingsControl.Instance?.Initial();
+
+    private static void ClickSacrifice() => EnhancingSelectorControl.Instance?.Initial(sacrifice: true);
 
     private static void ClickSampleCard() => LibraryControl.Instance?.Open(LibraryTopic.SampleCard);
 }

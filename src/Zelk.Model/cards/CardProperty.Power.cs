@@ -19,12 +19,14 @@ public sealed partial class CardProperty
     {
         enhancePackage = package ??= new EnhancePackage();
         level = package.level;
+        evo = package.evo;
 
         int factionBuff = GetFactionBuffLvlFromEnhance();
         int professionBuff = GetProBuffLvlFromEnhance();
         total_power = CardCommon.GetPowerByLevel(level)
             + Conf_Battle.FactionBonusValue[package.perk]
             + setting.cardTierPowerAdd[package.tier]
+            + setting.EvolvePower(package.evo)
             + (factionBuff >= 0 ? Conf_Matches.FactionBuffPower[factionBuff] : 0);
         if (professionBuff >= 0)
             total_power += GetSpellTriggerBuffPower(total_power, professionBuff);

@@ -1,7 +1,8 @@
 namespace Zelk.Model;
 
 /// <summary>Everything that makes one copy of a card stronger than its definition.</summary>
-public sealed class EnhancePackage(int level = 1, int perk = 0, int tier = 0, int[]? buff_faction = null, int[]? buff_pro = null)
+public sealed class EnhancePackage(
+    int level = 1, int perk = 0, int tier = 0, int[]? buff_faction = null, int[]? buff_pro = null, int evo = 0)
 {
     public int level = level;
 
@@ -17,6 +18,9 @@ public sealed class EnhancePackage(int level = 1, int perk = 0, int tier = 0, in
     /// <summary>The same for each profession index.</summary>
     public int[]? buff_pro = buff_pro;
 
+    /// <summary>The stages that the owner's copy has evolved.</summary>
+    public int evo = evo;
+
     /// <summary>The buff counts stay shared, as they belong to the owner and not to the card.</summary>
-    public EnhancePackage DeepCopy() => new(level, perk, tier, buff_faction, buff_pro);
+    public EnhancePackage DeepCopy() => new(level, perk, tier, buff_faction, buff_pro, evo);
 }

@@ -45,8 +45,14 @@ public static partial class GameCommon
 
     public static string ListText<T>(IEnumerable<T> items) => $"[{string.Join(',', items)}]";
 
+    /// <summary>An evolved card adds its stage after a tier of 0, so that older readers still find its level.</summary>
     public static string GetLevelDeck(IEnumerable<CardPair> deck) =>
-        ListText(deck.Select(slot => slot.IsEmpty ? CardCommon.EmptySlot : $"{slot.Key}_{slot.Value?.level ?? 1}"));
+        ListText(deck.Select(slot => slot switch
+        {
+            { IsEmpty: true } => CardCommon.EmptySlot,
+            { Value.evo: > 0 } => $"{slot.Key}_{slot.Value.level}_0_{slot.Value.evo}",
+            _ => $"{slot.Key}_{slot.Value?.level ?? 1}",
+        }));
 
     public static string GetLevelDeck(IEnumerable<List<CardPair>?> decks) =>
         string.Concat(decks.OfType<List<CardPair>>().Select(deck => GetLevelDeck(deck)));
@@ -70,7 +76,8 @@ public static partial class GameCommon
             else if (!empty)
             {
                 int tier = perks is null && parts.Length > 2 ? Numbers.ParseInt(parts[2]) : 0;
-                var package = new EnhancePackage(Numbers.ParseInt(parts[1]), CardCommon.GetCardPerk(id, perks), tier);
+                int evo = parts.Length > 3 ? Numbers.ParseInt(parts[3]) : 0;
+                var package = new EnhancePackage(Numbers.ParseInt(parts[1]), CardCommon.GetCardPerk(id, perks), tier, evo: evo);
                 deck.Add(new CardPair(id, package));
             }
         }

@@ -36,13 +36,20 @@ public sealed class PlayerArsenal
 
 public sealed class PlayerArsenals
 {
+    /// <summary>The most copies of one card that an arsenal holds, however many the player owns.</summary>
+    public const int CopiesLimit = 8;
+
     public List<PlayerArsenal> arsenals = [];
 
     public PlayerArsenal? GetArsenalByID(int arsenalID) => arsenals.Find(arsenal => arsenal.id == arsenalID);
 
-    /// <summary>Renews a card's entry, which moves to the end, in every arsenal that lists it.</summary>
+    /// <summary>
+    /// Renews a card's entry, which moves to the end, in every arsenal that lists it. The copies are held to the arsenal's
+    /// limit: the player's whole count would let a pool hold more than an arsenal may.
+    /// </summary>
     public void UpdateCardLevelAndQuantityInArsenal(int cardID, int quantity, int level)
     {
+        quantity = Math.Clamp(quantity, 0, CopiesLimit);
         foreach (PlayerArsenal arsenal in arsenals)
         {
             int position = arsenal.aresnalCards.FindIndex(entry => entry[0] == cardID);

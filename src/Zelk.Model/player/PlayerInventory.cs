@@ -23,12 +23,13 @@ public sealed class PlayerInventory
     public int referOK;
     public int bountyChances;
 
-    /// <summary>The cards as the backend sends them: the quantity under "id_level_freeResets".</summary>
+    /// <summary>The cards as the backend sends them: the quantity under "id_level_freeResets_evo".</summary>
     public Dictionary<string, int>? processOwnCards = [];
 
     public Dictionary<string, int> ownCards = [];
     public Dictionary<string, int> cardLevels = [];
     public Dictionary<string, int> freeReset = [];
+    public Dictionary<string, int> cardEvos = [];
     public List<int> gallery = [];
     public PlayerArsenals playerArsenals = new();
     public List<string> portraits = [];
@@ -50,6 +51,7 @@ public sealed class PlayerInventory
             ownCards[id] = quantity;
             cardLevels[id] = Numbers.ParseInt(level);
             freeReset[id] = Numbers.ParseInt(resets);
+            cardEvos[id] = GameCommon.GetCardLevelSet(key) is [_, _, _, var evo, ..] ? Numbers.ParseInt(evo) : 0;
         }
     }
 
@@ -89,6 +91,8 @@ public sealed class PlayerInventory
 
     public int LevelOf(string cardID) => cardLevels.GetValueOrDefault(cardID, 1);
 
+    public int EvoOf(string cardID) => cardEvos.GetValueOrDefault(cardID);
+
     /// <summary>Adds one copy; a card never owned before starts at level 1.</summary>
     public void AddCard(string cardID)
     {
@@ -100,7 +104,7 @@ public sealed class PlayerInventory
 
     /// <summary>The enhancement that the owner's copy of a card has outside real-time matches.</summary>
     public EnhancePackage PackageOf(string cardID, IReadOnlyList<int>? perks) =>
-        new(LevelOf(cardID), CardCommon.GetCardPerk(cardID, perks));
+        new(LevelOf(cardID), CardCommon.GetCardPerk(cardID, perks), evo: EvoOf(cardID));
 
     /// <summary>A deck of these cards at the owner's levels. A card that has no level here gets no perk either.</summary>
     public List<CardPair> DeckOf(IEnumerable<string> cardIDs, IReadOnlyList<int>? perks) =>

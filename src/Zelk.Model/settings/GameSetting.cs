@@ -27,11 +27,21 @@ public sealed class GameSetting
     public int[] summonerLvlUpExp = [0, 1];
     public int[] cardTierPowerAdd = [0, 1];
 
+    /// <summary>
+    /// The power that a card has gained by each evolution stage, from stage 0. Headless battles without the backend's
+    /// settings fight with these.
+    /// </summary>
+    public int[] cardEvolvePowerAdd = [0, 5];
+
     /// <summary>Opening rounds in which a lost battle costs nothing.</summary>
     public int noDmgRound;
 
     /// <summary>Points for each step, by rank.</summary>
     public int[] smallRanksRequire = [999, 999, 999, 999, 999];
+
+    /// <summary>A stage beyond the table keeps the power of the last one.</summary>
+    public int EvolvePower(int evo) =>
+        cardEvolvePowerAdd.Length == 0 ? 0 : cardEvolvePowerAdd[Math.Clamp(evo, 0, cardEvolvePowerAdd.Length - 1)];
 }
 
 /// <summary>How long the battles of a match server's bot seats seem to take.</summary>

@@ -170,6 +170,19 @@ public sealed class SearchTests : BattleTest
     }
 
     [Fact]
+    public async Task AnEvolvedCardIsBroughtAtItsStageAndAtNoOther()
+    {
+        BackendClient ann = await Contender("Ann");
+        string plain = DeckText(Decks[0]), evolved = plain.Replace("111001_1", "111001_1_0_1");
+
+        await AssertCode(FindCode.DeckRefused, Find(ann, BattleMode.Standard, evolved));
+        Backend.Edit(ann.AccountID, call => call.Db.Execute(
+            "UPDATE owned_card SET evo = 1 WHERE accountID = @AccountID AND cardID = 111001", new { call.AccountID }));
+        await AssertCode(FindCode.DeckRefused, Find(ann, BattleMode.Standard, plain));
+        await AssertCode(0, Find(ann, BattleMode.Standard, evolved));
+    }
+
+    [Fact]
     public async Task ClosedModesLowLevelsAndMissingTicketsAreRefused()
     {
         BackendClient ann = NewPlayer("Ann");

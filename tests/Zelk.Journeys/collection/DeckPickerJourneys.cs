@@ -213,7 +213,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         GlobalData.sessionData.lastSelectedDeck_Quick = Units;
         NewCardSettings.AddNewCard(115002);
         GlobalData.sessionData.newCardRedDot = true;
-        game.Click("Lobby_Cards");
+        OpenCardList(game);
         Assert.Equal(("585", "195/195"), Counts(game));
         game.See("100%");
         foreach (string id in (string[])[Swordsman, Dryad, Swordsman])
@@ -222,7 +222,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
             game.Click("Selector_Favourite");
         }
         game.Click("back");
-        game.Click("Lobby_Cards");
+        OpenCardList(game);
         Assert.Equal(("585", "195/195"), Counts(game));
         Assert.Equal(Dryad, InList(game).Single(mini => mini.IsSelected).Name);
         Assert.False(GlobalData.sessionData.newCardRedDot);
@@ -242,13 +242,21 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
     {
         GameDriver game = SignedIn(prepare: account => account.Collection.AddCards([111001, 111001, 211001]));
         CardTable table = Conf_Card.Global_Cards;
-        game.Click("Lobby_Cards");
+        OpenCardList(game);
         Assert.Equal(("10", $"7/{table.Count}"), Counts(game));
         game.Screenshot("card-list-new-player");
 
         game.Click(Target.Named("CardType_1").In(Target.Of<Tabs>()));
         int units = table.Count(card => card.IsUnit);
         Assert.Equal(("7", $"5/{units}"), Counts(game));
+    }
+
+    /// <summary>The plain list is where copies are sold and crafted; the lobby's Cards lead to the player's cards.</summary>
+    private static void OpenCardList(GameDriver game)
+    {
+        game.DontSee("Selector_Title_Cards");
+        game.Read(() => MainControl.Instance!.StartRoutine(MainControl.Instance.ShowPlayerCardList()));
+        game.See("Selector_Title_Cards");
     }
 
     private static (string Copies, string Kinds) Counts(GameDriver game) =>

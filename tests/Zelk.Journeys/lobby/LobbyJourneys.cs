@@ -17,7 +17,7 @@ public sealed class LobbyJourneys : Journey
         game.See(Target.Of<CardLook>(card => card.myCardProperty.id == 165002));
 
         foreach ((string entrance, string title) in
-            new[] { ("Lobby_Cards", "Selector_Title_Cards"), ("Lobby_Decks", "Selector_Title_Decks") })
+            new[] { ("Lobby_Cards", "MyCards_Title"), ("Lobby_Decks", "Selector_Title_Decks") })
         {
             game.Click(entrance);
             game.See(title);

@@ -62,6 +62,21 @@ public sealed class PowerTests
         Assert.Equal((250, "10-20"), (definition.unit!.hp, definition.unit.GetDisplayDamage()));
     }
 
+    [Fact]
+    public void An_evolved_unit_has_its_stages_power_over_its_level_and_keeps_its_armour()
+    {
+        GameSetting setting = new() { cardEvolvePowerAdd = [0, 10] };
+        CardProperty plain = Soldier(Profession.Tank), evolved = Soldier(Profession.Tank);
+        plain.ApplyPowerEnhance(new EnhancePackage(20), setting);
+        evolved.ApplyPowerEnhance(new EnhancePackage(45, evo: 1), setting);
+        evolved.ApplyPowerEnhance(new EnhancePackage(20, evo: 1), setting);
+
+        Assert.Equal((20, 30, 1), (plain.total_power, evolved.total_power, evolved.evo));
+        Assert.Equal(("275 11-21", "287 12-22 5"), ($"{plain.unit!.hp} {plain.unit.GetDisplayDamage()}",
+            $"{evolved.unit!.hp} {evolved.unit.GetDisplayDamage()} {evolved.unit.armorLevel}"));
+        Assert.Equal(10, setting.EvolvePower(7));
+    }
+
     [Theory]
     [InlineData(Profession.Tank, "300 5 10-20 9 0,0,0,0")]
     [InlineData(Profession.Warrior, "250 65 10-20 9 0,0,0,0")]

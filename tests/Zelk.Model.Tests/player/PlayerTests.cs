@@ -39,4 +39,16 @@ public sealed class PlayerTests
         Assert.Empty(other.aresnalCards);
         Assert.Equal([111001, 1, 1], copy.aresnalCards[0]);
     }
+
+    [Fact]
+    public void An_arsenal_never_takes_more_copies_than_its_limit()
+    {
+        PlayerArsenal holding = new() { aresnalCards = [[111001, 1, 1]] };
+        PlayerArsenals arsenals = new() { arsenals = [holding] };
+
+        arsenals.UpdateCardLevelAndQuantityInArsenal(111001, 30, 6);
+        Assert.Equal([111001, PlayerArsenals.CopiesLimit, 6], holding.aresnalCards[0]);
+        arsenals.UpdateCardLevelAndQuantityInArsenal(111001, -1, 6);
+        Assert.Equal([111001, 0, 6], holding.aresnalCards[0]);
+    }
 }

@@ -11,17 +11,25 @@ internal static class BalanceCommand
         Option<int> battles = new("--battles") { Description = "How many to fight.", DefaultValueFactory = _ => 100_000 };
         Option<int?> level = new("--level") { Description = "The cards' level; if left out, each battle draws its own." };
         Option<int> seed = new("--seed") { Description = "The seed of the decks.", DefaultValueFactory = _ => 1 };
-        Command command = new("balance", "Prints each card's win rate over many random battles.") { battles, level, seed };
-        command.SetAction(line => Run(Math.Max(line.GetValue(battles), 1), line.GetValue(level), line.GetValue(seed)));
+        Option<int> evolveAt = new("--evolve-at")
+        {
+            Description = "The level from which a card may have evolved, as the backend's settings ship.",
+            DefaultValueFactory = _ => Conf_Master.cardRealMax,
+        };
+        Command command =
+            new("balance", "Prints each card's win rate over many random battles.") { battles, level, seed, evolveAt };
+        command.SetAction(line => Run(
+            Math.Max(line.GetValue(battles), 1), line.GetValue(level), line.GetValue(seed), line.GetValue(evolveAt)));
         return command;
     }
 
-    private static void Run(int battles, int? level, int seed)
+    private static void Run(int battles, int? level, int seed, int evolveAt)
     {
         BattleContent content = BattleContent.Load();
+        content.GlobalSetting.evolveRequireLevel = evolveAt;
         WinStatistics statistics = new(content.Cards);
         List<int> seconds = [];
-        var fought = Records(content, level, new Random(seed)).Take(battles).AsParallel()
+        var fought = Records(content, level, new Random(seed), new Random(seed + 1)).Take(battles).AsParallel()
             .Select(record => (record, new BattleControl(record, content).RunToEnd()));
         foreach ((BattleInfo record, BattleOutcome outcome) in fought)
         {
@@ -45,8 +53,12 @@ internal static class BalanceCommand
         Console.WriteLine($"median_battle_seconds: {seconds.Order().ElementAt(battles / 2)}");
     }
 
-    /// <summary>Each deck waits for the next one of its cost, so that both sides are drawn alike.</summary>
-    private static IEnumerable<BattleInfo> Records(BattleContent content, int? level, Random random)
+    /// <summary>
+    /// Each deck waits for the next one of its cost, so that both sides are drawn alike. At a level where cards may evolve,
+    /// each card of either side has evolved or not by a toss of its own; the tosses come from a generator apart, so that the
+    /// decks are the same as without evolution.
+    /// </summary>
+    private static IEnumerable<BattleInfo> Records(BattleContent content, int? level, Random random, Random evolution)
     {
         RandomDecks decks = new(content.Cards, random);
         Dictionary<int, List<CardPair>> waiting = [];
@@ -57,12 +69,17 @@ internal static class BalanceCommand
             int cost = DeckRules.GetCAP(deck, content.GlobalSetting);
             if (waiting.Remove(cost, out List<CardPair>? opponent))
             {
-                yield return decks.Battle(deck, opponent.ConvertAll(card => card with { Value = package }));
+                yield return decks.Battle(Evolved(deck), Evolved(opponent.ConvertAll(card => card with { Value = package })));
             }
             else
             {
                 waiting.Add(cost, deck);
             }
         }
+
+        List<CardPair> Evolved(List<CardPair> deck) => deck.ConvertAll(card =>
+            card.Value is { } package && Enhancing.CanEvolve(content.GlobalSetting, package.level, 0) && evolution.Next(2) == 0
+                ? card with { Value = new EnhancePackage(package.level, package.perk, package.tier, evo: 1) }
+                : card);
     }
 }

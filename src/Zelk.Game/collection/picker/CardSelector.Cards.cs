@@ -37,7 +37,8 @@ public sealed partial class CardSelector
     public void SelectCard(CardMini? mini)
     {
         CardProperty? card = mini?.cardProperty;
-        card?.ApplyPowerEnhance(new EnhancePackage(_cardLevels.GetValueOrDefault(card.IdText, 1)));
+        // The stage stays: an evolved card is shown as strong as it fights.
+        card?.ApplyPowerEnhance(new EnhancePackage(_cardLevels.GetValueOrDefault(card.IdText, 1), evo: card.evo));
         if (card?.id != selectedCard?.cardProperty.id)
             ShowLargeCard(card, turnIn: selectedCard != null);
 

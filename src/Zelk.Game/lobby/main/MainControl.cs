@@ -61,7 +61,7 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
                 Main_Home_Profile.Instance?.Initial();
                 break;
             case LobbyTab.Cards:
-                StartRoutine(ShowPlayerCardList());
+                EnhancingSelectorControl.Instance?.Initial();
                 break;
             case LobbyTab.Shop:
                 ShopControl.Instance?.Initial();
@@ -121,7 +121,8 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     private static void ClickQuelmarGames() => VoskHubControl.Instance?.OpenDisplay();
 
-    private IEnumerable<Wait> ShowPlayerCardList()
+    /// <summary>The plain list of the player's cards, from which copies are sold and crafted.</summary>
+    public IEnumerable<Wait> ShowPlayerCardList()
     {
         yield return DialogueBox.Fading();
         _cardSelector.Initial(listener: null);

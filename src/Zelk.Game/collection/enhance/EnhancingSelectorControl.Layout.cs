@@ -1,0 +1,93 @@
+namespace Zelk.Game;
+
+public sealed partial class EnhancingSelectorControl
+{
+    private const float FaceZoom = 1.04f;
+
+    private readonly Tabs _rarityTabs = new("Rarity1", "Rarity2", "Rarity3", "Rarity4", "Rarity5");
+    private readonly Tabs _typeTabs = new("Filter_All", "CardType_1", "CardType_2", "CardType_3");
+    private readonly ScrollList _cardList = new("MyCards_NoCards");
+    private readonly Widget _detail = new() { Size = CardLook.FullSize * FaceZoom };
+    private readonly CheckBox _favourite = new("Selector_Favourite");
+    private readonly PrimaryButton _enhanceButton = new("MyCards_Enhance") { Fill = Axes.X };
+    private readonly SecondaryButton _resetButton = new("MyCards_Reset") { Compact = true, Grow = 1 };
+    private readonly SecondaryButton _sacrificeButton = new("MyCards_Sacrifice") { Compact = true, Grow = 1 };
+    private readonly SecondaryButton _evolveButton = new("MyCards_Evolve") { Compact = true, Fill = Axes.X };
+    private readonly Column _actions = new() { Gap = 10, Fill = Axes.X };
+
+    protected override Widget Layout()
+    {
+        _rarityTabs.Changed = rarity => ClickRarity((Rarity)rarity);
+        _typeTabs.Changed = tab => ClickTypeFilter(tab - 1);
+        _favourite.Changed = _ => ClickFavourite();
+        (_enhanceButton.Clicked, _resetButton.Clicked) = (ClickEnhancing, ClickReset);
+        (_sacrificeButton.Clicked, _evolveButton.Clicked) = (ClickSacrifice, ClickEvolve);
+        _actions.SetChildren(
+        [
+            _enhanceButton,
+            new Row { Gap = 8, Fill = Axes.X, Children = [_resetButton, _sacrificeButton] },
+            _evolveButton,
+            _favourite,
+        ]);
+
+        var page = new Page("MyCards_Title", Close)
+        {
+            Tools = [new PlayerItemsDisplay()],
+            Children =
+            [
+                new Row
+                {
+                    Grow = 1,
+                    Fill = Axes.X,
+                    Gap = 18,
+                    Children =
+                    [
+                        new Column
+                        {
+                            Grow = 1,
+                            Fill = Axes.Y,
+                            Gap = 8,
+                            Children =
+                            [
+                                _rarityTabs,
+                                new Row
+                                {
+                                    Gap = 8,
+                                    Fill = Axes.X,
+                                    Children =
+                                    [
+                                        _typeTabs, new Spacer(),
+                                        new SecondaryButton("Filter_Title", OpenCardsFilter) { Icon = "search", Compact = true },
+                                    ],
+                                },
+                                _cardList,
+                            ],
+                        },
+                        new Column { Width = 300, Fill = Axes.Y, Gap = 12, Children = [_detail, _actions] },
+                    ],
+                },
+            ],
+        };
+        return new Widget { Fill = Axes.Both, Opaque = true, Children = [page, filter] };
+    }
+
+    /// <summary>The large card of the selection, which turns in when the selection changes; none hides the actions.</summary>
+    private void ShowDetail(CardProperty? card, bool flip = false)
+    {
+        _detail.SetChildren([]);
+        _actions.Visible = card != null;
+        if (card == null)
+        {
+            selectedCard?.SelectedEffect(false);
+            selectedCard = null;
+            return;
+        }
+
+        CardLook face = _detail.Add(new CardLook(card, this) { Zoom = FaceZoom });
+        if (!flip || !IsShown)
+            return;
+        face.Scale = new Vector2(0, 1);
+        face.ScaleTo(1, new Tween(0.3f, Ease.OutQuad, RealTime: true));
+        Audio.Play("Card_Flip");
+    }
+}
