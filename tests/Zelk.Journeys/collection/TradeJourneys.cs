@@ -34,7 +34,9 @@ public sealed class TradeJourneys : Journey
             account.Wallet.Add(Currency.Coins, 5000);
         });
         Assert.Equal(0.9f, GlobalData.globalSetting.craftDisplayRate[0]);
+        // Selling and crafting are reached from the player's cards.
         game.Click("Lobby_Cards");
+        game.Click("MyCards_CardList");
         game.Screenshot("card-list-trade");
 
         // Six copies offer three; one fewer is two, which bring twice the price of a Silver copy.

@@ -49,7 +49,16 @@ public sealed partial class EnhancingSelectorControl
                             Gap = 8,
                             Children =
                             [
-                                _rarityTabs,
+                                new Row
+                                {
+                                    Gap = 8,
+                                    Fill = Axes.X,
+                                    Children =
+                                    [
+                                        _rarityTabs, new Spacer(),
+                                        new SecondaryButton("MyCards_CardList", ClickCardList) { Icon = "craft", Compact = true },
+                                    ],
+                                },
                                 new Row
                                 {
                                     Gap = 8,

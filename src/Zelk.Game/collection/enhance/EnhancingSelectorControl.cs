@@ -196,6 +196,14 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
 
     public void ClickCard(CardLook card) => CardViewer.Instance?.Initialize(card.myCardProperty);
 
+    /// <summary>Selling and crafting are done on the lobby's plain list of the cards, which takes this screen's place.</summary>
+    public void ClickCardList()
+    {
+        Close();
+        if (MainControl.Instance is { } main)
+            main.StartRoutine(main.ShowPlayerCardList());
+    }
+
     public void Close()
     {
         filter.ResetFilter();
