@@ -70,6 +70,7 @@ public sealed class TradeJourneys : Journey
         game.Drag(Listed(Bear), "Slot 4");
         game.See("90%");
         game.Screenshot("craft-ready");
+        int energy = GlobalData.inventory.energy;
         game.Click("Craft_Confirm");
         game.See("Reveal_Continue");
         game.Screenshot("craft-show", settle: 2);
@@ -83,6 +84,8 @@ public sealed class TradeJourneys : Journey
         game.Click("Reveal_Done");
         Assert.Equal((5, 1), (OwnedOnServer(game, Bear), OwnedOnServer(game, made)));
         Assert.Equal((5, 1), (GlobalData.inventory.ownCards[Bear], GlobalData.inventory.ownCards[made]));
+        int cost = GlobalData.globalSetting.craftEnergyCost[(int)Rarity.Silver];
+        Assert.Equal((energy - cost, energy - cost), (GlobalData.inventory.energy, EnergyOnServer(game)));
 
         // The next craft fails: the cards are gone and coins come back.
         for (int slot = 0; slot < 5; slot++)
@@ -180,6 +183,8 @@ public sealed class TradeJourneys : Journey
 
     private int OwnedOnServer(GameDriver game, string id) =>
         Backend.Edit(game.AccountID, call => call.Collection.Copies(int.Parse(id)));
+
+    private int EnergyOnServer(GameDriver game) => Backend.Edit(game.AccountID, call => call.Wallet.Energy);
 
     private int BalanceOnServer(GameDriver game) => Backend.Edit(game.AccountID, call => call.Wallet.Balances.Coins);
 }

@@ -83,17 +83,29 @@ public sealed partial class CardsCraftControl : Column
             craftLevel = (int)cards[0].rarity + 1,
             craftCards = Crafting.CardsText(cards.Select(card => card.id)),
         };
+        int spent = energyCost;
         this.Send(Endpoints.CardsCraft, request)
-            .OnData(made => StartRoutine(CraftSuccess(made.getCard)))
+            .OnData(made =>
+            {
+                SpendEnergy(spent);
+                StartRoutine(CraftSuccess(made.getCard));
+            })
             .OnRefused(CraftCode.Failed, reply =>
             {
                 if (reply.data is { } data)
+                {
+                    SpendEnergy(spent);
                     StartRoutine(CraftFail(data.returnCoins));
+                }
                 else
                     GameNetworkManager.RejectReply("The reply has no data.", null, silent: false);
             })
             .Explain(CraftCode.NoEnergy, "MainScreen_GlobalMatch_Dialogue_NoEnergy");
     }
+
+    /// <summary>A craft, failed or not, took the energy that the backend charged, as a campaign quest's start does.</summary>
+    private static void SpendEnergy(int energy) =>
+        GlobalData.inventory.energy = Math.Max(0, GlobalData.inventory.energy - energy);
 
     public IEnumerable<Wait> CraftSuccess(int getCard)
     {
