@@ -97,11 +97,12 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         Play(ann, [cheater], vandals, honest,
             () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, "the honest player's seat");
         Assert.Equal(SceneNames.Battle, ann.Stage.Scenes.Current);
+        int cheatSeat = cheater.Seat;
         Play(ann, [cheater], vandals, honest, () => cheater.Final is not null && honest.Rounds >= 2, "the cheat's fall", 300);
 
         // Out, the cheat sends on: reports of a dead seat, commands, and at last a call that its object does not know.
-        Play(ann, [cheater], vandals, honest, () => cheat.DeadReports >= 2 || ClientProgressControl.Instance!.FinalResult is not null,
-            "the cheat's reports from the dead seat", 120);
+        Play(ann, [cheater], vandals, honest, () => cheat.DeadReports >= Cheat.DeadReportsSent,
+            "the cheat's reports from the fallen seat", 120);
         cheater.SendFrame(CommandFrame(999_999, 0, 1, [1, 2, 3]));
         cheater.SendFrame(CommandFrame(cheater.PlayerObjects(own: true).Single(), 1, 9, []));
         Play(ann, [cheater], vandals, honest,
@@ -116,6 +117,7 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         Assert.Equal([WP_NetworkMessage.AuthorizeSuccess], cheater.Messages.Select(message => message.type));
 
         MatchPlayerResult honestFinal = ann.Read(() => ClientProgressControl.Instance!.FinalResult!.Value);
+        int honestSeat = ann.Read(() => ClientMatchControl.Instance!.LocalSeat);
         MatchPlayerResult cheatFinal = cheater.Final!.Value;
         Assert.Equal((match, MatchResultType.Finish), (honestFinal.matchID, honestFinal.result));
         Assert.Equal((match, MatchResultType.Finish), (cheatFinal.matchID, cheatFinal.result));
@@ -136,7 +138,9 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         string log = ReadLog();
         Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
         Assert.DoesNotContain(LocalBackend.ServerPassword, log);
-        Assert.Contains("Desync of seat", log);
+        // The cheat's reports disagree with the server's battles; the honest game fought the same battles as the server.
+        Assert.Contains($"Desync of seat {cheatSeat}:", log);
+        Assert.DoesNotContain($"Desync of seat {honestSeat}:", log);
         Assert.Contains("asked a second time to be seated", log);
         Assert.Contains("which is gone", log);
     }
@@ -208,7 +212,7 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
 
     private int SpawnedMatch() => Post(
         Backend.Connect(), Endpoints.SpawnerQuery, new RequestSpawnerQuery { sP = LocalBackend.ServerPassword, spawnID = 1 }) is
-        { status.code: 0, data: { } spawn } ? spawn.matchID : 0;
+    { status.code: 0, data: { } spawn } ? spawn.matchID : 0;
 
     private static TReply Post<TRequest, TReply>(BackendClient client, Endpoint<TRequest, TReply> endpoint, TRequest request)
         where TRequest : class
@@ -248,11 +252,14 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         return reader.ReadToEnd();
     }
 
-    /// <summary>The honest player's hands on the HUD: in each plan stage one card that it can pay for, placed in the deck.</summary>
+    /// <summary>
+    /// The honest player's hands on the HUD: in each plan stage it places what it holds and buys what it can pay for, one
+    /// command at a time, as a player waits for each answer.
+    /// </summary>
     private sealed class HonestPlay
     {
-        private int _round = -1;
-        private bool _placed;
+        private int _round = -1, _waited;
+        private object? _hand, _deck;
 
         /// <summary>Plan stages that it has played.</summary>
         public int Rounds { get; private set; }
@@ -262,25 +269,25 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
             if (ClientMatchControl.Instance is not { LocalPlayerCommands: { } commands } match
                 || ClientProgressControl.Instance is not { progressStatus: MatchProgressStatus.Prepare } progress)
                 return;
-            if (progress.ClientRoundNum != _round)
-            {
-                (_round, _placed) = (progress.ClientRoundNum, false);
-                Rounds++;
-                int mana = match.LocalSummoner().mana;
-                int draw = Array.FindIndex(match.RoundDrawedCards, card => card.valid && MatchCommon.DrawPrice(card) <= mana);
-                if (draw >= 0)
-                    commands.BuyCard(draw);
+            // Every answer brings new rows of the hand and the deck.
+            if (match.PlayerHandCards == _hand && match.PlayerCurDeck == _deck && ++_waited < 120)
                 return;
-            }
+            (_hand, _deck, _waited) = (null, null, 0);
+            if (progress.ClientRoundNum != _round)
+                (_round, Rounds) = (progress.ClientRoundNum, Rounds + 1);
+            MatchSummoner summoner = match.LocalSummoner();
             int from = Array.FindIndex(match.PlayerHandCards, card => card.valid);
-            int level = match.LocalSummoner().level;
             int to = Conf_Matches.MatchDeckUnlockPos.FirstOrDefault(
-                slot => MatchCommon.IsDeckSlotOpen(level, slot) && !match.PlayerCurDeck[slot].valid, -1);
-            if (!_placed && from >= 0 && to >= 0)
-            {
+                slot => MatchCommon.IsDeckSlotOpen(summoner.level, slot) && !match.PlayerCurDeck[slot].valid, -1);
+            int draw = Array.FindIndex(
+                match.RoundDrawedCards, card => card.valid && MatchCommon.DrawPrice(card) <= summoner.mana);
+            if (from >= 0 && to >= 0)
                 commands.CardSwap(MatchArea.Hand, from, MatchArea.Deck, to);
-                _placed = true;
-            }
+            else if (draw >= 0 && to >= 0 && PlayerCommandsCommon.GetEmptySlot(match.PlayerHandCards) >= 0)
+                commands.BuyCard(draw);
+            else
+                return;
+            (_hand, _deck) = (match.PlayerHandCards, match.PlayerCurDeck);
         }
     }
 
@@ -391,6 +398,8 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         public int AnswersBeforeDealing { get; private set; }
 
         public int Checked { get; private set; }
+
+        public const int DeadReportsSent = 6;
 
         public int DeadReports { get; private set; }
 
@@ -508,7 +517,7 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
             }
             if (seat != client.Seat)
             {
-                if (client.Final is not null && DeadReports < 6)
+                if (client.Final is not null && DeadReports < DeadReportsSent)
                 {
                     // Out, and still reporting and buying.
                     DeadReports++;
