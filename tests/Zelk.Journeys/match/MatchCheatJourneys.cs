@@ -68,19 +68,24 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
             Assert.Equal(-1, stranger.Seat);
         }
 
-        // Fault 2: two connections ask for one account at once, and one of them is seated.
+        // Fault 2: two connections ask for one account at once, amid strangers who name it too, and one of them is seated.
         var cheat = new Cheat(_setting);
+        ScriptedMatchClient[] crowd = [.. Enumerable.Range(0, 12).Select(n =>
+            new ScriptedMatchClient(eve.AccountID, $"guess-{n}", host, port))];
         ScriptedMatchClient first = new(eve.AccountID, eveTicket, host, port) { Script = cheat };
         ScriptedMatchClient second = new(eve.AccountID, eveTicket, host, port) { Script = cheat };
-        for (Stopwatch waited = Stopwatch.StartNew(); first.Messages.Count == 0 || second.Messages.Count == 0; Thread.Sleep(5))
+        ScriptedMatchClient[] all = [.. crowd, first, second];
+        for (Stopwatch waited = Stopwatch.StartNew(); all.Any(client => client.Messages.Count == 0); Thread.Sleep(5))
         {
-            first.Step();
-            second.Step();
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "The two connections were never answered.");
+            Array.ForEach(all, client => client.Step());
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "Not every connection was answered.");
         }
+        Assert.All(crowd, stranger => Assert.Equal(WP_NetworkMessage.AuthorizeFail, stranger.Messages.Single().type));
+        Array.ForEach(crowd, stranger => stranger.Dispose());
         Assert.Equal(
             [WP_NetworkMessage.AuthorizeSuccess],
-            new[] { first, second }.Select(client => client.Messages.Single().type).Where(type => type != WP_NetworkMessage.AuthorizeFail));
+            new[] { first, second }.Select(client => client.Messages.Single().type)
+                .Where(type => type != WP_NetworkMessage.AuthorizeFail));
         (ScriptedMatchClient eveClient, ScriptedMatchClient refused) =
             first.Messages[0].type == WP_NetworkMessage.AuthorizeSuccess ? (first, second) : (second, first);
         refused.Dispose();
@@ -90,7 +95,8 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         cheater.AskToBeSeated(ann.AccountID);
         // Fault 5: commands and a report before anything is dealt.
         cheat.Misbehave(cheater);
-        cheater.ToServer!.CmdSendRoundResult(new RoundResult(0, 0, 0, 1, 35, BattleResultReason.Normal, RoundResultReason.Normal, true));
+        cheater.ToServer!.CmdSendRoundResult(
+            new RoundResult(0, 0, 0, 1, 35, BattleResultReason.Normal, RoundResultReason.Normal, true));
 
         var honest = new HonestPlay();
         var vandals = new Vandals(host, port);
@@ -202,7 +208,8 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         ResponseMatchQuery.DataObject? named = null;
         int frames = 0;
         game.WaitFor(
-            () => ++frames % 30 == 0 && (named = PollOf(player, search) is { status.code: 0, data: { } data } ? data : null) is not null,
+            () => ++frames % 30 == 0
+                && (named = PollOf(player, search) is { status.code: 0, data: { } data } ? data : null) is not null,
             seconds: 600);
         return named!;
     }
@@ -437,7 +444,8 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
                 MatchCommon.RoundGain(setting, round),
                 Math.Min((int)(Conf_Matches.MatchInterest * _book.mana), Conf_Matches.InterestMax), defeat);
             Check(refill == due, $"round {round} refills {refill}, not {due}");
-            Check(now.mana == _book.mana + due.Total(), $"round {round} begins with {now.mana} mana, not {_book.mana + due.Total()}");
+            Check(now.mana == _book.mana + due.Total(),
+                $"round {round} begins with {now.mana} mana, not {_book.mana + due.Total()}");
             Check(now.hp == _book.hp, $"round {round} begins with {now.hp} hp, not {_book.hp}");
             _book = now;
             (_booked, _dealt, _inBattle, _round, _resultsThisRound) = (true, true, false, round, 0);
@@ -463,7 +471,8 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
                 _book.mana -= MatchCommon.DrawPrice(card);
             });
             Send(server, new(CmdType.Swap, MatchArea.Hand, 0, MatchArea.Deck, locked, 0), () => { });
-            Send(server, new(CmdType.Swap, MatchArea.Hand, 0, MatchArea.Deck, open, 0), () => (_deck[open], _hand[0]) = (_hand[0], default));
+            Send(server, new(CmdType.Swap, MatchArea.Hand, 0, MatchArea.Deck, open, 0),
+                () => (_deck[open], _hand[0]) = (_hand[0], default));
             Send(server, new(CmdType.Evolve, MatchArea.Deck, open, MatchArea.Deck, open, card.cardID), () => { });
             Send(server, new(CmdType.Evolve, MatchArea.Deck, open, MatchArea.Deck, open, card.cardID), () => { });
             Send(server, new(CmdType.Sell, MatchArea.Deck, open, 0, 0, card.cardID), () =>
