@@ -168,7 +168,7 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
 
     /// <summary>
     /// Steps the honest game, the scripted clients and the strangers together until the condition holds in the game. The
-    /// game runs a few times faster than the real seconds of the server, as a window would at its highest speed-up.
+    /// game's frames come a few times faster than real time, while the server keeps its stages in real seconds.
     /// </summary>
     private static void Play(
         GameDriver game, ScriptedMatchClient[] clients, Vandals vandals, HonestPlay honest, Func<bool> until, string what,
