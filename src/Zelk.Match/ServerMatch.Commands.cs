@@ -6,9 +6,10 @@ public sealed partial class ServerMatch
     /// <summary>Applies one command of the seat's player and answers him. Commands are taken in any stage of a round.</summary>
     public void Command(int seat, PlayerCmd cmd)
     {
-        // Nothing is dealt before the first plan stage, and only a seated, present player sends commands.
+        // Nothing is dealt before the first plan stage, and only a seated, present player sends commands. A fallen seat
+        // may yet stand in as an opponent, with the deck that it fell with: its player may not change it any more.
         if (seat < 0 || seat >= _seated.Count || BattleRound < 0 || Ended is not null
-            || _summoners[seat].state != SummonerState.Player)
+            || _summoners[seat] is not { state: SummonerState.Player, hp: > 0 })
             return;
 
         switch (cmd.type)

@@ -181,7 +181,7 @@ public sealed class CommandTests
     }
 
     [Fact]
-    public void Commands_of_no_seat_or_before_the_first_dealing_are_dropped()
+    public void Commands_of_no_seat_before_the_first_dealing_or_of_a_fallen_seat_are_dropped()
     {
         var table = new Table().Seat(8);
         table.Match.Command(0, new PlayerCmd(CmdType.Swap, Hand, 0, Deck, 3, 0));
@@ -190,5 +190,14 @@ public sealed class CommandTests
 
         Assert.Empty(table.Answers);
         Assert.Empty(_table.Answers);
+
+        // Out of the match, a player keeps his mana but may not buy a stand-in's deck with it.
+        (Summoner.hp, Summoner.mana) = (0, 50);
+        var unchanged = State();
+        PlayerMatchCard offered = Match.Draws(Seat).First(card => card.valid);
+        Match.Command(Seat, new PlayerCmd(CmdType.Buy, Draws, Array.IndexOf([.. Match.Draws(Seat)], offered), Hand, 0, 0));
+        Match.Command(Seat, new PlayerCmd(CmdType.Refresh, 0, 0, 0, 0, 0));
+        Assert.Empty(_table.Answers);
+        Assert.Equal(unchanged, State());
     }
 }

@@ -12,9 +12,10 @@ internal sealed class ScriptedMatchClient : IDisposable
     private readonly Stage _stage;
     private readonly Manager _manager;
     private readonly Calls _calls;
+    private readonly UdpTransport _transport = new();
     private PlayerMatchCard[] _deck = new PlayerMatchCard[Conf_Master.battleCardsNum];
 
-    public ScriptedMatchClient(int account, string? ticket, string host, int port)
+    public ScriptedMatchClient(int account, string? ticket, string host, int port, bool askToBeSeated = true)
     {
         _stage = new Stage();
         _stage.Log.Received += message =>
@@ -25,11 +26,14 @@ internal sealed class ScriptedMatchClient : IDisposable
         _calls = new Calls(this);
         _stage.Root.Add(new SceneObject(
             "control", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId }, _calls));
-        _manager = new Manager(account, this);
+        _manager = new Manager(askToBeSeated ? account : null, this);
         _stage.Root.Add(new SceneObject("network", _manager));
         _stage.Step(1 / 30f);
-        _manager.StartClient(new UdpTransport(), host, port, ticket);
+        _manager.StartClient(_transport, host, port, ticket);
     }
+
+    /// <summary>Plays in the place of the few lines of play below, when set.</summary>
+    public IScript? Script { get; init; }
 
     /// <summary>Sends commands that no honest client sends, and reports every battle as won by far.</summary>
     public bool Cheats { get; init; }
@@ -56,25 +60,48 @@ internal sealed class ScriptedMatchClient : IDisposable
 
     public bool Lost { get; private set; }
 
+    public bool Connected => _manager.ServerConnection is not null;
+
     public bool CountDown { get; private set; }
 
     public MatchStatus Status => _calls.Status;
 
     public int Seat => _manager.Local?.GetComponent<PlayerMain>()?.summonerIndex ?? -1;
 
-    private IPlayerCommands? ToServer => _manager.Local?.GetComponent<Commands>()?.ToServer;
+    public IPlayerCommands? ToServer => _manager.Local?.GetComponent<Commands>()?.ToServer;
 
     /// <summary>Steps the client in real time until the condition holds.</summary>
     public void RunUntil(Func<bool> condition, string what, double seconds = 120)
     {
         for (long since = Stopwatch.GetTimestamp(); !condition(); Thread.Sleep(10))
         {
-            _stage.MakeCurrent();
-            _stage.Step(0.01f);
+            Step();
             Assert.True(Stopwatch.GetElapsedTime(since).TotalSeconds < seconds, $"The client never saw {what}.");
         }
         Assert.Empty(Faults);
     }
+
+    /// <summary>One step of the client, for a test that steps it beside other games.</summary>
+    public void Step()
+    {
+        _stage.MakeCurrent();
+        _stage.Step(0.01f);
+    }
+
+    /// <summary>Bytes to the server as one frame, past the network layer's own writing.</summary>
+    public void SendFrame(ReadOnlySpan<byte> frame)
+    {
+        if (_manager.ServerConnection is { } server)
+            _transport.Send(server.Link, frame);
+    }
+
+    /// <summary>Asks once more to be seated, as another account perhaps.</summary>
+    public void AskToBeSeated(int account) => _manager.AddPlayer(w => w.Write(new SpawnMessage(account)));
+
+    /// <summary>The network ids of the players' objects that this client has: its own, or another's.</summary>
+    public uint[] PlayerObjects(bool own) => [.. _stage.Root.Receivers<NetworkObject>()
+        .Where(player => player.IsLocalPlayer == own && player.Owner.GetComponent<PlayerMain>() is not null)
+        .Select(player => player.NetId)];
 
     public void Dispose()
     {
@@ -83,9 +110,14 @@ internal sealed class ScriptedMatchClient : IDisposable
         _stage.Dispose();
     }
 
-    private void PlanStage(int round, MatchSummoner[] summoners, PlayerMatchCard[] draws)
+    private void PlanStage(int round, MatchSummoner[] summoners, ManaRefill refill, PlayerMatchCard[] draws)
     {
         PlanStages.Add(round);
+        if (Script is { } script)
+        {
+            script.PlanStage(this, round, summoners, refill, draws);
+            return;
+        }
         if (round == QuitInRound)
         {
             ToServer?.CmdQuit();
@@ -112,6 +144,11 @@ internal sealed class ScriptedMatchClient : IDisposable
 
     private void CommandCompleted(PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] hand, PlayerMatchCard[] deck)
     {
+        if (Script is { } script)
+        {
+            script.Answered(this, cmd, summoner, hand, deck);
+            return;
+        }
         // An answer holds only the rows that the command changed.
         if (deck.Length > 0)
         {
@@ -131,6 +168,11 @@ internal sealed class ScriptedMatchClient : IDisposable
     /// <summary>The battle's own outcome is the server's to fight; the report only says that this player is done.</summary>
     private void BattleStage()
     {
+        if (Script is { } script)
+        {
+            script.BattleStage(this);
+            return;
+        }
         int damage = Cheats ? 9999 : Conf_Matches.CardDmg;
         RoundResult report = new(0, 0, 0, 1, damage, BattleResultReason.Normal, RoundResultReason.Normal, true);
         ToServer?.CmdSendRoundResult(report);
@@ -138,11 +180,26 @@ internal sealed class ScriptedMatchClient : IDisposable
             ToServer?.CmdSendRoundResult(report);
     }
 
+    /// <summary>A player's own way of playing, given what the server tells him.</summary>
+    internal interface IScript
+    {
+        void PlanStage(ScriptedMatchClient client, int round, MatchSummoner[] summoners, ManaRefill refill,
+            PlayerMatchCard[] draws);
+
+        /// <summary>An answer holds only the rows that the command changed.</summary>
+        void Answered(ScriptedMatchClient client, PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] hand,
+            PlayerMatchCard[] deck);
+
+        void BattleStage(ScriptedMatchClient client);
+
+        void RoundResult(ScriptedMatchClient client, int seat, MatchSummoner summoner, RoundResult result);
+    }
+
     private sealed class Manager : NetworkManager
     {
-        private readonly int _account;
+        private readonly int? _account;
 
-        public Manager(int account, ScriptedMatchClient client)
+        public Manager(int? account, ScriptedMatchClient client)
         {
             _account = account;
             RegisterTemplate(CustomNetworkManager.PlayerObjectTemplate, () =>
@@ -160,8 +217,11 @@ internal sealed class ScriptedMatchClient : IDisposable
 
         public SceneObject? Local => Stage.Root.Receivers<NetworkObject>().FirstOrDefault(player => player.IsLocalPlayer)?.Owner;
 
-        protected override void OnClientConnect(NetConnection connection) =>
-            AddPlayer(w => w.Write(new SpawnMessage(_account)));
+        protected override void OnClientConnect(NetConnection connection)
+        {
+            if (_account is { } account)
+                AddPlayer(w => w.Write(new SpawnMessage(account)));
+        }
 
         protected override void OnClientDisconnect(LinkLoss why) => Client.Lost = true;
     }
@@ -185,8 +245,11 @@ internal sealed class ScriptedMatchClient : IDisposable
         public void RpcMatchBegin(MatchSummoner[] summoners, PlayerDataClient[] players, int zavirazid) =>
             client.BeganWith = summoners;
 
-        public void RpcPlayerRoundResult(int index, MatchSummoner summoner, RoundResult result) =>
+        public void RpcPlayerRoundResult(int index, MatchSummoner summoner, RoundResult result)
+        {
             client.RoundResults.Add((index, result));
+            client.Script?.RoundResult(client, index, summoner, result);
+        }
 
         public void RpcServerCloseCountdown(float seconds) => client.CountDown = true;
 
@@ -205,7 +268,7 @@ internal sealed class ScriptedMatchClient : IDisposable
 
         public void TargetPlanStageStart(
             int round, MatchSummoner[] summoners, ExpReward reward, ManaRefill refill, int[] matching, PlayerMatchCard[] draws) =>
-            client.PlanStage(round, summoners, draws);
+            client.PlanStage(round, summoners, refill, draws);
 
         public void TargetBattleStageStart(
             MatchSummoner[] summoners, int zavirazid, PlayerMatchCard[] hand, PlayerMatchCard[] deck,

@@ -2,12 +2,10 @@ namespace Zelk.Game;
 
 // The server's half: admission. A player names his account in the extra message, and his connection carries the ticket
 // that his search was answered with; the backend admits the pair or not. One seat per connection and account, and every
-// condition is checked again when the backend answers, for much may have happened meanwhile.
+// condition is checked again when the backend answers, for much may have happened meanwhile. So each connection is asked
+// about on its own: a stranger who names an account while its player's request is on its way does not turn him away.
 public sealed partial class CustomNetworkManager
 {
-    // Accounts asked about at the backend and not yet answered, with the connection that asked.
-    private readonly Dictionary<int, NetConnection> _asking = [];
-
     protected override void OnServerAddPlayer(NetConnection connection, NetReader extra)
     {
         Log.Info($"OnServerAddPlayer: Conn ID:{connection}");
@@ -17,7 +15,7 @@ public sealed partial class CustomNetworkManager
             return;
         }
         int accountID = extra.AtEnd ? 0 : extra.ReadSpawnMessage().playerID;
-        if (ServerPlayersControl.Instance!.ConnectionExist(accountID) || _asking.ContainsKey(accountID))
+        if (ServerPlayersControl.Instance!.ConnectionExist(accountID))
         {
             Log.Info("Existing. Reject Connection");
             PlayerConnectAuthorizeFail("Existing", connection);
@@ -28,12 +26,10 @@ public sealed partial class CustomNetworkManager
 
     private void PlayerConnectRequestServer(NetConnection connection, int accountID)
     {
-        _asking[accountID] = connection;
         GameServerPlayerUpdate.Request(
             this, ServerGameControl.Instance!.MatchID, RequestGameServerPlayerConnect.Connect, accountID, connection.Ticket,
             refusal =>
             {
-                _asking.Remove(accountID);
                 if (refusal is null)
                     PlayerConnectAuthorizeSuccess(accountID, connection);
                 else
