@@ -63,6 +63,8 @@ public sealed class MatchAutoPlay : Component
         Say($"seated at {match.LocalSeat}");
         yield return Wait.For(Rounds(match, commands));
         yield return Wait.For(Leave());
+        if (_line is { } line)
+            Say($"the bad line has lost {line.Lost} datagrams");
     }
 
     /// <summary>Connects through a relay that delays and drops datagrams both ways, when the switches ask for one.</summary>
@@ -97,7 +99,8 @@ public sealed class MatchAutoPlay : Component
                 }
                 yield return Wait.For(PlanStage(match, commands, progress, planned));
             }
-            for (int seat = 0; seat < progress.SeatResults.Length; seat++)
+            // A fallen seat has no more plan stages to tell it the round: its own rounds end with its final result.
+            for (int seat = 0; progress.FinalResult is null && seat < progress.SeatResults.Length; seat++)
             {
                 if (progress.SeatResults[seat] is { } result && told.Add(seat) && match.summoners is { } summoners)
                 {
@@ -114,7 +117,7 @@ public sealed class MatchAutoPlay : Component
         }
     }
 
-    /// <summary>As <c>MatchBot</c> plays a seat: merges, fills the open deck slots with the best cards, buys, levels up.</summary>
+    /// <summary>As <c>MatchBot</c> plays a seat: merges, fills the open deck slots with its best cards, buys, levels.</summary>
     private static IEnumerable<Wait> PlanStage(
         ClientMatchControl match, PlayerCommands commands, ClientProgressControl progress, int round)
     {
