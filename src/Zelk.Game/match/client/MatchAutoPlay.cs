@@ -67,7 +67,10 @@ public sealed class MatchAutoPlay : Component
             Say($"the bad line has lost {line.Lost} datagrams");
     }
 
-    /// <summary>Connects through a relay that delays and drops datagrams both ways, when the switches ask for one.</summary>
+    /// <summary>
+    /// Connects through a relay on this machine that delays and drops datagrams both ways, when the switches ask for one. The
+    /// match client connects only once the battle scene has loaded, so the place it was given can still be changed here.
+    /// </summary>
     private void ThroughBadLine()
     {
         if (Switches.testMatchLatencyMs <= 0 && Switches.testMatchLossPercent <= 0)
@@ -77,7 +80,7 @@ public sealed class MatchAutoPlay : Component
             issued.connectPort, TimeSpan.FromMilliseconds(Switches.testMatchLatencyMs), Switches.testMatchLossPercent / 100.0,
             seed: GlobalData.player.accountID);
         Say($"connects through a bad line: {Switches.testMatchLatencyMs} ms, {Switches.testMatchLossPercent}% lost");
-        issued.connectPort = _line.Port;
+        (issued.connectIP, issued.connectPort) = ("127.0.0.1", _line.Port);
     }
 
     private IEnumerable<Wait> Rounds(ClientMatchControl match, PlayerCommands commands)
