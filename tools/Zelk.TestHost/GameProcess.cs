@@ -72,6 +72,9 @@ public sealed class GameProcess : IDisposable
     public int AwaitExit() =>
         _process.WaitForExit(Patience) ? _process.ExitCode : throw new TimeoutException("The game did not end.");
 
+    /// <summary>Ends it at once, as a crash or a pulled plug would: nothing of it says goodbye.</summary>
+    public void Kill() => _process.Kill();
+
     /// <summary>Asks it to end, as a desktop does when the user logs out.</summary>
     public void Close() => Terminate(_process);
 

@@ -43,6 +43,8 @@ public static class ZelkGame
         GameCore.Install(stage);
         stage.Scenes.Keep(new SceneObject(nameof(LoadingScreenControl), new LoadingScreenControl()));
         GameScenes.Register(stage.Scenes);
+        if (setup.Launch.Debug.testMatchAutoPlay)
+            stage.Scenes.Keep(new SceneObject(nameof(MatchAutoPlay), new MatchAutoPlay()));
         stage.Scenes.Load(setup.FirstScene);
         return stage;
     }

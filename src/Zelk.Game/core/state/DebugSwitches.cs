@@ -33,6 +33,13 @@ public sealed class DebugSwitches
     public bool Log_Card_Control_Flow_On { get; set; }
     public bool Log_Ability_Detail_On { get; set; }
 
+    // A championship match that plays itself: see MatchAutoPlay.
+    public bool testMatchAutoPlay { get; set; }
+    public int testMatchArsenal { get; set; }
+    public int testMatchQuitRound { get; set; } = -1;
+    public int testMatchLatencyMs { get; set; }
+    public int testMatchLossPercent { get; set; }
+
     /// <summary>Every synchronisation sets the server clock to just before midnight.</summary>
     public bool AllowSetManualLocalTime { get; set; }
 }

@@ -70,8 +70,11 @@ public sealed partial class PlayerCommands
 
     public void CallCmdRequest(PlayerCmd _cmd)
     {
-        if (CanSend(nameof(IPlayerCommands.CmdRequest)))
-            ToServer.CmdRequest(_cmd);
+        if (!CanSend(nameof(IPlayerCommands.CmdRequest)))
+            return;
+        // The server's log has the same line for each command that it takes, so the two can be counted against each other.
+        DebugUI.Log_UI($"CmdRequest sent: {_cmd}");
+        ToServer.CmdRequest(_cmd);
     }
 
     public void CallCmdSendRoundResult(RoundResult _result)

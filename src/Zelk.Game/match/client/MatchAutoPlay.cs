@@ -1,0 +1,258 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The testers' championship match that plays itself (<c>testMatchAutoPlay</c>): signs in as the device's guest, searches
+/// with the system deck or the saved deck that <c>testMatchArsenal</c> names, plays each plan stage through the senders that
+/// the match screens call, fights the round battles as any client does, and goes back once the match is over for it. Every
+/// step is a line of the log beginning with <see cref="Mark"/>, which is what a test of several games reads.
+/// </summary>
+public sealed class MatchAutoPlay : Component
+{
+    public const string Mark = "MatchAutoPlay:";
+
+    private const int MostCommandsPerStage = 40;
+    private const float AnswerSeconds = 3, LookSeconds = 0.05f, EndPatienceSeconds = 180;
+
+    private BadLine? _line;
+
+    protected override void Start() => StartRoutine(Play());
+
+    protected override void OnDestroy()
+    {
+        _line?.Dispose();
+        base.OnDestroy();
+    }
+
+    private static DebugSwitches Switches => DebugConf;
+
+    private static void Say(string line) => Log.Info($"{Mark} {line}");
+
+    private IEnumerable<Wait> Play()
+    {
+        yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: SceneNames.Login }
+            && LoginControl.Instance is not null && Conf_Network.ServerURL is not null && Conf_Network.currentServer is not null);
+        LoginNetwork.SendLoginRequest(this, default, direct: true).OnData(login =>
+        {
+            if (LoginNetwork.InitialLoginData(login))
+                LoginControl.Instance?.AfterLoginProcess();
+        });
+        yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: SceneNames.Main });
+        Say($"signed in as {GlobalData.player.accountID}");
+
+        ChampMatchSearch search = new();
+        Owner.Add(new SceneObject(nameof(ChampMatchSearch), search));
+        yield return Wait.Frame;
+        search.StartSearch(Switches.testMatchArsenal);
+        Say($"searches with arsenal {Switches.testMatchArsenal}");
+        yield return Wait.Until(() => search.state is SearchBattleState.Matched or SearchBattleState.Default);
+        if (search.state != SearchBattleState.Matched)
+        {
+            Say("the search has ended without a match");
+            yield break;
+        }
+        ThroughBadLine();
+        Say($"found match {search.foundMatch?.id}");
+
+        yield return Wait.Until(() => ClientMatchControl.Instance is { LocalPlayerCommands: not null }
+            || (ClientGameControl.Instance is null && Stage.Scenes is { IsLoading: false, Current: not SceneNames.Battle }));
+        if (ClientMatchControl.Instance is not { LocalPlayerCommands: { } commands } match)
+        {
+            Say("the match client has ended before its seat");
+            yield break;
+        }
+        Say($"seated at {match.LocalSeat}");
+        yield return Wait.For(Rounds(match, commands));
+        yield return Wait.For(Leave());
+        if (_line is { } line)
+            Say($"the bad line has lost {line.Lost} datagrams");
+    }
+
+    /// <summary>
+    /// Connects through a relay on this machine that delays and drops datagrams both ways, when the switches ask for one. The
+    /// match client connects only once the battle scene has loaded, so the place it was given can still be changed here.
+    /// </summary>
+    private void ThroughBadLine()
+    {
+        if (Switches.testMatchLatencyMs <= 0 && Switches.testMatchLossPercent <= 0)
+            return;
+        ClientGameControl.Destination issued = ClientGameControl.Issued;
+        _line = new BadLine(
+            issued.connectPort, TimeSpan.FromMilliseconds(Switches.testMatchLatencyMs), Switches.testMatchLossPercent / 100.0,
+            seed: GlobalData.player.accountID);
+        Say($"connects through a bad line: {Switches.testMatchLatencyMs} ms, {Switches.testMatchLossPercent}% lost");
+        (issued.connectIP, issued.connectPort) = ("127.0.0.1", _line.Port);
+    }
+
+    private IEnumerable<Wait> Rounds(ClientMatchControl match, PlayerCommands commands)
+    {
+        int planned = -1;
+        var told = new HashSet<int>();
+        while (ClientProgressControl.Instance is { } progress && !match.IsDestroyed)
+        {
+            if (progress.ClientRoundNum != planned && progress.progressStatus == MatchProgressStatus.Prepare)
+            {
+                planned = progress.ClientRoundNum;
+                told.Clear();
+                Say($"round {planned} plan, seat {match.LocalSeat} opponent {progress.GetCurRoundOpponentIndex()}");
+                if (planned == Switches.testMatchQuitRound)
+                {
+                    Say($"quits in round {planned}");
+                    ClientGameControl.Instance?.QuitMatch();
+                    yield break;
+                }
+                yield return Wait.For(PlanStage(match, commands, progress, planned));
+            }
+            // A fallen seat has no more plan stages to tell it the round: its own rounds end with its final result.
+            for (int seat = 0; progress.FinalResult is null && seat < progress.SeatResults.Length; seat++)
+            {
+                if (progress.SeatResults[seat] is { } result && told.Add(seat) && match.summoners is { } summoners)
+                {
+                    Say($"round {planned} result seat {seat} account {summoners[seat].playerID} win {result.win} "
+                        + $"dmg {result.dmg} hp {summoners[seat].hp}");
+                }
+            }
+            if (progress.FinalResult is { } final && told.Add(-1))
+                Say($"final rank {final.rank} result {final.result} match {final.matchID}");
+            if (progress.FinalResult is not null && GenericNetworkGameControl.GetStatus() is MatchStatus.End
+                or MatchStatus.Complete or MatchStatus.Abort)
+                yield break;
+            yield return Wait.RealSeconds(LookSeconds);
+        }
+    }
+
+    /// <summary>As <c>MatchBot</c> plays a seat: merges, fills the open deck slots with its best cards, buys, levels.</summary>
+    private static IEnumerable<Wait> PlanStage(
+        ClientMatchControl match, PlayerCommands commands, ClientProgressControl progress, int round)
+    {
+        for (int step = 0; step < MostCommandsPerStage; step++)
+        {
+            if (progress.progressStatus != MatchProgressStatus.Prepare || progress.ClientRoundNum != round
+                || Next(match) is not { } cmd)
+                yield break;
+            var before = (match.RoundDrawedCards, match.PlayerHandCards, match.PlayerCurDeck, match.LocalSummoner());
+            Say($"sends {cmd}");
+            Send(match, commands, cmd);
+            Clock clock = match.Stage.Clock;
+            double sent = clock.RealTime;
+            yield return Wait.Until(() =>
+                (match.RoundDrawedCards, match.PlayerHandCards, match.PlayerCurDeck, match.LocalSummoner()) != before
+                || clock.RealTime - sent > AnswerSeconds);
+        }
+    }
+
+    private static void Send(ClientMatchControl match, PlayerCommands commands, PlayerCmd cmd)
+    {
+        switch (cmd.type)
+        {
+            case CmdType.Buy:
+                commands.BuyCard(cmd.fromPos);
+                break;
+            case CmdType.Sell:
+                commands.SellCard(cmd.from, cmd.fromPos);
+                break;
+            case CmdType.BuyExp:
+                commands.RequestExp(match.LocalSummoner().ExpRequired(GlobalData.gameSetting));
+                break;
+            case CmdType.Evolve:
+                commands.EvolveRequest(cmd.from, cmd.fromPos, cmd.to, cmd.toPos);
+                break;
+            default:
+                commands.CardSwap(cmd.from, cmd.fromPos, cmd.to, cmd.toPos);
+                break;
+        }
+    }
+
+    private static PlayerCmd? Next(ClientMatchControl match) =>
+        Merge(match) ?? Place(match) ?? Buy(match) ?? LevelUp(match);
+
+    private static PlayerCmd? Merge(ClientMatchControl match)
+    {
+        List<(int Area, int Slot, PlayerMatchCard Card)> held = Held(match);
+        foreach (var (area, slot, card) in held)
+        {
+            if (card.tier >= Conf_Matches.CardTierMax)
+                continue;
+            foreach (var (otherArea, otherSlot, other) in held)
+            {
+                if ((otherArea, otherSlot) != (area, slot) && other.cardID == card.cardID && other.tier == card.tier
+                    && (otherArea == MatchArea.Deck || area == MatchArea.Hand))
+                    return new PlayerCmd(CmdType.Evolve, area, slot, otherArea, otherSlot, card.cardID);
+            }
+        }
+        return null;
+    }
+
+    private static PlayerCmd? Place(ClientMatchControl match)
+    {
+        PlayerMatchCard[] hand = match.PlayerHandCards, deck = match.PlayerCurDeck;
+        int best = BestSlot(hand, Value);
+        if (best < 0)
+            return null;
+        int[] open = [.. Conf_Matches.MatchDeckUnlockPos.Take(match.LocalSummoner().MaxCards())];
+        int target = open.FirstOrDefault(slot => !deck[slot].valid, -1);
+        if (target < 0)
+        {
+            target = open.OrderBy(slot => Value(deck[slot])).First();
+            if (Value(deck[target]) >= Value(hand[best]))
+            {
+                if (hand.Any(card => !card.valid))
+                    return null;
+                int weakest = BestSlot(hand, card => -Value(card));
+                return new PlayerCmd(CmdType.Sell, MatchArea.Hand, weakest, 0, 0, hand[weakest].cardID);
+            }
+        }
+        return new PlayerCmd(CmdType.Swap, MatchArea.Hand, best, MatchArea.Deck, target, 0);
+    }
+
+    private static PlayerCmd? Buy(ClientMatchControl match)
+    {
+        PlayerMatchCard[] draws = match.RoundDrawedCards;
+        int mana = match.LocalSummoner().mana;
+        if (match.PlayerHandCards.All(card => card.valid))
+            return null;
+        HashSet<int> owned = [.. Held(match).Select(held => held.Card.cardID)];
+        int slot = Enumerable.Range(0, draws.Length)
+            .Where(slot => draws[slot].valid && MatchCommon.DrawPrice(draws[slot]) <= mana)
+            .OrderByDescending(slot => owned.Contains(draws[slot].cardID))
+            .ThenByDescending(slot => Value(draws[slot]))
+            .FirstOrDefault(-1);
+        return slot < 0 ? null : new PlayerCmd(CmdType.Buy, MatchArea.Draws, slot, MatchArea.Hand, 0, draws[slot].cardID);
+    }
+
+    private static PlayerCmd? LevelUp(ClientMatchControl match)
+    {
+        MatchSummoner summoner = match.LocalSummoner();
+        int required = summoner.ExpRequired(GlobalData.gameSetting);
+        return required > 0 && summoner.mana >= required + 2 ? new PlayerCmd(CmdType.BuyExp, required, 0, 0, 0, 0) : null;
+    }
+
+    private static float Value(PlayerMatchCard card) => MatchCommon.GetCardMatchStrength(card, GlobalData.gameSetting);
+
+    private static int BestSlot(PlayerMatchCard[] cards, Func<PlayerMatchCard, float> value) =>
+        Enumerable.Range(0, cards.Length).Where(slot => cards[slot].valid).OrderByDescending(slot => value(cards[slot]))
+            .FirstOrDefault(-1);
+
+    private static List<(int Area, int Slot, PlayerMatchCard Card)> Held(ClientMatchControl match) =>
+        [.. match.PlayerCurDeck.Select((card, slot) => (MatchArea.Deck, slot, card))
+            .Concat(match.PlayerHandCards.Select((card, slot) => (MatchArea.Hand, slot, card)))
+            .Where(held => held.card.valid)];
+
+    /// <summary>Back to the main screen as the outcome's button leads, once the match is over for this player.</summary>
+    private IEnumerable<Wait> Leave()
+    {
+        if (ClientGameControl.Instance is { connectState: ClientGameControl.Leaving })
+        {
+            yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: not SceneNames.Battle });
+            Say("has left the match");
+            yield break;
+        }
+        double since = Clock.RealTime;
+        yield return Wait.Until(() => PVPOutcomeUI.Instance is { IsShown: true } || Clock.RealTime - since > EndPatienceSeconds);
+        if (BattleOptions.Instance is { } options)
+            options.Quit();
+        else
+            ClientGameControl.QuitToMain();
+        yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: not SceneNames.Battle });
+        Say($"back at {Stage.Scenes.Current}");
+    }
+}
