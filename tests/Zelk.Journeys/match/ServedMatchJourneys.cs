@@ -84,11 +84,16 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         Until(ann, () => client.PlayerCurDeck[3].valid, 10, "the card in the deck");
 
         // The rounds are fought in the battle scene until the match is over for her.
-        Until(ann, () => ClientProgressControl.Instance?.FinalResult is not null, 240, "her final result");
+        bool fought = false;
+        Until(ann, () =>
+        {
+            fought |= BattleLoader.Instance?.battleControl?.battleInfo.mode == BattleMode.Match;
+            return ClientProgressControl.Instance?.FinalResult is not null;
+        }, 240, "her final result");
+        Assert.True(fought, "She fought no round battle.");
         MatchPlayerResult final = ann.Read(() => ClientProgressControl.Instance!.FinalResult!.Value);
         Assert.Equal((match, MatchResultType.Finish), (final.matchID, final.result));
         Assert.InRange(final.rank, 1, 8);
-        Assert.True(ann.Read(() => ClientProgressControl.Instance!.ClientRoundNum) >= 1 || final.rank <= 2);
         Until(ann, () => PVPOutcomeUI.Instance?.IsShown == true, 30, "the outcome");
         Assert.True(server.WaitForExit(TimeSpan.FromSeconds(60)), $"The match server did not end.\n{ServerLog(match)}");
         // Its exit code is the spawner's to collect.
