@@ -63,8 +63,10 @@ internal static class Bots
     {
         HashSet<int> existing = [.. request.existingIDs ?? []];
         int faceCount = call.Content.ComputerPlayers.Count;
+        // No more than the seats that the players left: all of them only in a match of bots alone, which the bench forms.
+        int free = Conf_Matches.MatchMaxPlayers - call.Matches.Seats(request.matchID).Count;
         if (call.Matches.Find(request.matchID) is not { status: MatchStatus.Waiting }
-            || request.quantity is < 1 or >= Conf_Matches.MatchMaxPlayers || request.quantity > faceCount)
+            || request.quantity < 1 || request.quantity > free || request.quantity > faceCount)
             throw new Refusal(ServerCode.Refused);
 
         List<(int ID, List<MatchPlayerHistoryRound> History)> recordings = Take(call, request.quantity);
