@@ -22,8 +22,11 @@ internal sealed class MatchBench : IBench
     private const int Matches = 6, Starts = 3;
     private const int BenchPrepareSeconds = 4, WatchedRounds = 5;
 
-    /// <summary>A round is late when it comes this much later than it does alone.</summary>
-    private const double LateSeconds = 1;
+    /// <summary>
+    /// A round is late when it comes this much later than it does alone. The server looks once a second whether a battle
+    /// stage is over, so a round that slips by a few milliseconds comes a second later: that second and half another.
+    /// </summary>
+    private const double LateSeconds = 1.5;
 
     private static readonly int[] Crowds = [10, 25, 50, 100, 150];
     private static readonly TimeSpan CrowdPatience = TimeSpan.FromMinutes(3);
