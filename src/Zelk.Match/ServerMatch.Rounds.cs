@@ -85,7 +85,7 @@ public sealed partial class ServerMatch
         for (int seat = 0; seat < Seats; seat++)
         {
             int opponent = _roundMatching[seat];
-            if (opponent < seat || Both(seat, opponent, SummonerState.BOI))
+            if (opponent < seat || (Both(seat, opponent, SummonerState.BOI) && !PlayedByBotsAlone))
                 continue;
             (_fought[seat], _fought[opponent]) = Fight(seat, opponent);
         }
@@ -152,7 +152,7 @@ public sealed partial class ServerMatch
     {
         _events.Log("Round End");
         ProgressStatus = MatchProgressStatus.BattleFinishing;
-        if (AnyConnectedSummoner())
+        if (AnyConnectedSummoner() || PlayedByBotsAlone)
             CheckMatchEnd();
         else
         {

@@ -27,6 +27,12 @@ public sealed partial class ServerMatch
     private readonly PlayerMatchCard[][] _decks = NewRows(Conf_Master.battleCardsNum);
     private readonly int[] _lockedDraws = new int[Seats];
 
+    /// <summary>
+    /// A match of bots alone, as the bench plays it: it goes on with nobody in it, and the server fights every pair as it
+    /// would a player's, so that its work is that of a match with players.
+    /// </summary>
+    public bool PlayedByBotsAlone { get; init; }
+
     public ServerMatch(MatchRules rules, MatchSetup setup, BattleCaculate random, IMatchClock clock, IMatchEvents events)
     {
         _rules = rules;

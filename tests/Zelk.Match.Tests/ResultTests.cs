@@ -103,6 +103,20 @@ public sealed class ResultTests
         Assert.Equal(report.Rank, table.Match.GetCurRank(0));
     }
 
+    /// <summary>The bench's match of bots alone is fought on the server as a match with players, and played to its end.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bots_without_a_player_abort_unless_the_match_is_played_by_bots_alone(bool alone)
+    {
+        var table = new Table(botsAlone: alone).Seat(0, 8).ToBattleStage(0);
+
+        Assert.Equal(alone, Enumerable.Range(0, 8).All(seat => table.Match.FoughtResult(seat) is not null));
+        table.RunUntil(() => table.End is not null);
+        Assert.Equal(alone ? new MatchEnd(false, "Complete") : new MatchEnd(true, "No Players"), table.End);
+        Assert.True(!alone || table.Match.BattleRound > 0);
+    }
+
     [Fact]
     public void A_silent_player_is_dropped_after_the_limit_and_the_last_player_gone_aborts()
     {

@@ -63,8 +63,11 @@ internal static class Bots
     {
         HashSet<int> existing = [.. request.existingIDs ?? []];
         int faceCount = call.Content.ComputerPlayers.Count;
+        // A player's seat is never a bot's, even when he has gone: every seat only in a match formed with no player, which
+        // only the bench forms.
+        int most = Conf_Matches.MatchMaxPlayers - (call.Matches.Seats(request.matchID).Count == 0 ? 0 : 1);
         if (call.Matches.Find(request.matchID) is not { status: MatchStatus.Waiting }
-            || request.quantity is < 1 or >= Conf_Matches.MatchMaxPlayers || request.quantity > faceCount)
+            || request.quantity < 1 || request.quantity > most || request.quantity > faceCount)
             throw new Refusal(ServerCode.Refused);
 
         List<(int ID, List<MatchPlayerHistoryRound> History)> recordings = Take(call, request.quantity);

@@ -85,6 +85,12 @@ public sealed class BotTests : BackendTest
             Assert.Equal(ServerCode.Refused, (await AskBots(match, ann, quantity)).status.code);
         Assert.Equal(ServerCode.Refused, (await AskBots(match + 1, ann, 1)).status.code);
 
+        // A match with no player, as the bench forms one, takes a bot in every seat.
+        (BackendClient bob, int alone) = await WaitingMatch(Backend, "Bob");
+        Backend.Edit(0, call => call.Db.Execute("DELETE FROM match_seat WHERE matchID = @alone", new { alone }));
+        Assert.Equal(
+            Conf_Matches.MatchMaxPlayers, (await AskBots(alone, bob, Conf_Matches.MatchMaxPlayers)).data!.bois.Count);
+
         await new BackendClient(Backend.Address, Backend.Cover).SendAsync(
             Endpoints.GameServerUpdate,
             new RequestGameServerUpdate { sP = Password, matchID = match, newStatus = MatchStatus.Progress, param1 = "1" });

@@ -25,8 +25,9 @@ public sealed partial class GameDriver
     {
         _journey = journey;
         Profile = profile;
-        Launch.Build.MasterURL = journey.Backend.Address;
-        (Launch.AesKey, Launch.AesIV) = (journey.Backend.Cover.AES_Key, journey.Backend.Cover.AES_IV);
+        (string address, TheCover cover) = journey.BackendLink;
+        Launch.Build.MasterURL = address;
+        (Launch.AesKey, Launch.AesIV) = (cover.AES_Key, cover.AES_IV);
     }
 
     public Profile Profile { get; }

@@ -23,6 +23,9 @@ public abstract class Journey : IDisposable
 
     protected internal LocalBackend Backend => _backend ??= LocalBackend.Start(Time, ConfigureBackend, BackendRandom());
 
+    /// <summary>Where the games find their backend: by default this journey's own, in this process.</summary>
+    protected internal virtual (string Address, TheCover Cover) BackendLink => (Backend.Address, Backend.Cover);
+
     public void Dispose()
     {
         try

@@ -8,8 +8,8 @@ using Microsoft.Extensions.Time.Testing;
 namespace Zelk.Journeys;
 
 /// <summary>
-/// Two spawners of the built game, each a process of its own, serve one real backend. A script stands in for the match
-/// server, which writes down the arguments it was started with and ends.
+/// Two spawners of the built game, each a process of its own, serve one real backend, and start the real match servers,
+/// which scripted players join with the tickets of their searches. The match rules are cut short.
 /// </summary>
 public sealed class SpawnerJourneys : IDisposable
 {
@@ -26,9 +26,14 @@ public sealed class SpawnerJourneys : IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-spawners-");
     private readonly LocalBackend _backend;
 
-    public SpawnerJourneys() => _backend = LocalBackend.Start(_clock);
-
-    private string Started => Path.Combine(_folder.FullName, "started");
+    public SpawnerJourneys()
+    {
+        _backend = LocalBackend.Start(_clock);
+        GameSetting setting = Json.Read<GameSetting>(Json.Write(_backend.Content.GameSetting));
+        (setting.prepareTime, setting.matchLimitTime) = ([1], [6]);
+        _backend.SetContent("game-setting.json", setting);
+        _backend.SetContent("game-server-setting.json", new GameServerSetting { boiBattleTime = [1], boiBattleTimeRanRange = 0 });
+    }
 
     public void Dispose()
     {
@@ -39,23 +44,19 @@ public sealed class SpawnerJourneys : IDisposable
     [LinuxFact]
     public async Task TwoSpawnersShareTheMatchesAndCollectTheirServersExits()
     {
-        string standIn = StandIn();
         string logs = Path.Combine(_folder.FullName, "match logs");
         // One player at a time, so that each search forms a match of its own. The backend's clock then stands still, so that
         // both spawners count as alive while they share the matches out.
-        List<int> matches = [];
+        List<Searcher> players = [];
         for (int i = 0; i < Matches; i++)
-            matches.Add(await MatchOf($"Player{i}"));
-        using SpawnerProcess first = new(1, _backend, standIn, logs, _folder.FullName);
-        using SpawnerProcess second = new(2, _backend, standIn, logs, _folder.FullName);
+            players.Add(await MatchOf($"Player{i}"));
+        int[] matches = [.. players.Select(player => player.Match)];
+        using SpawnerProcess first = new(1, _backend, logs, _folder.FullName);
+        using SpawnerProcess second = new(2, _backend, logs, _folder.FullName);
 
-        Dictionary<int, string[]> arguments = AwaitStarts(matches.Count);
-        Assert.Equal(matches.Order(), arguments.Keys.Order());
-        foreach ((int match, string[] given) in arguments)
-        {
-            Assert.Equal(["-logFile", Path.Combine(logs, $"{match}.txt"), "-matchID", $"{match}", "-live", "1"], given);
-        }
-        Assert.True(Directory.Exists(logs));
+        // Each player joins his match's server once it waits, and quits in the first round; the bots play that round out.
+        await Task.WhenAll(players.Select(player => Task.Factory.StartNew(
+            () => Join(player).GetAwaiter().GetResult(), TaskCreationOptions.LongRunning)));
 
         // Each spawner took a share, and collected every exit.
         int[][] served = [first.Served(), second.Served()];
@@ -64,8 +65,22 @@ public sealed class SpawnerJourneys : IDisposable
         foreach (SpawnerProcess spawner in new[] { first, second })
         {
             foreach (int match in spawner.Served())
-                spawner.AwaitLog($"The server of match {match} has ended with 3.");
+                spawner.AwaitLog($"The server of match {match} has ended with 0.");
             Assert.Empty(spawner.Zombies());
+        }
+        foreach (Searcher player in players)
+        {
+            // Each server was started with its own match and log file, and reached the live backend.
+            string log = File.ReadAllText(Path.Combine(logs, $"{player.Match}.txt"));
+            Assert.Contains($"startMatchID: {player.Match}", log);
+            Assert.Contains("ServerToWaiting", log);
+            Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
+            Assert.Equal(
+                ($"{(int)MatchStatus.Abort}", "No Players"),
+                (Read($"SELECT status FROM champ_match WHERE id = {player.Match}"),
+                    Read($"SELECT reason FROM champ_match WHERE id = {player.Match}")));
+            Assert.NotNull(Read(
+                $"SELECT result FROM match_seat WHERE matchID = {player.Match} AND accountID = {player.Client.AccountID}"));
         }
 
         first.Close();
@@ -102,7 +117,7 @@ public sealed class SpawnerJourneys : IDisposable
     }
 
     /// <summary>A lone player's search, which forms a match once it has waited long enough.</summary>
-    private async Task<int> MatchOf(string name)
+    private async Task<Searcher> MatchOf(string name)
     {
         BackendClient player = _backend.SignIn(_backend.CreatePlayer(name));
         _backend.RaiseToLevel(player.AccountID, _backend.Content.GlobalSetting.matchRequiredLevel[4]);
@@ -110,43 +125,39 @@ public sealed class SpawnerJourneys : IDisposable
         int search = found.data!.quickMatchID;
         _clock.Advance(FormingWait);
         await player.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = search, type = 1 });
-        return _backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT max(id) FROM champ_match"));
+        return new(player, search, _backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT max(id) FROM champ_match")));
     }
 
-    /// <summary>What each stand-in was given, by match.</summary>
-    private Dictionary<int, string[]> AwaitStarts(int count)
+    /// <summary>Polls as the player's client does until the server waits, then plays until his quit has closed the link.</summary>
+    private static async Task Join(Searcher player)
     {
-        for (Stopwatch waited = Stopwatch.StartNew(); ; Thread.Sleep(100))
+        for (Stopwatch waited = Stopwatch.StartNew(); ; await Task.Delay(100))
         {
-            string[] written = Directory.Exists(Started) ? Directory.GetFiles(Started, "*.done") : [];
-            if (written.Length >= count)
+            ResponseMatchQuery reply = await player.Client.SendAsync(
+                Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = player.Search, type = 1 });
+            if (reply is { status.code: 0, data: { } seat })
             {
-                return written
-                    .Select(done => File.ReadAllLines(Path.ChangeExtension(done, ".args")))
-                    .ToDictionary(given => int.Parse(given[Array.IndexOf(given, "-matchID") + 1]));
+                using ScriptedMatchClient client = new(player.Client.AccountID, seat.ticket, "127.0.0.1", seat.match!.port)
+                {
+                    QuitInRound = 0,
+                };
+                client.RunUntil(() => client.Lost, "its quit", Patience.TotalSeconds);
+                Assert.Equal(WP_NetworkMessage.AuthorizeSuccess, client.Messages[0].type);
+                return;
             }
             if (waited.Elapsed > Patience)
-                throw new TimeoutException($"{written.Length} of {count} match servers were started.");
+                throw new TimeoutException($"The server of match {player.Match} never reported that it waits.");
         }
     }
 
-    /// <summary>Writes its arguments one a line, then marks them complete, and ends with 3.</summary>
-    private string StandIn()
+    private sealed record Searcher(BackendClient Client, int Search, int Match);
+
+    private string? Read(string sql) => _backend.Edit(0, call =>
     {
-        string script = Path.Combine(_folder.FullName, "match server");
-        File.WriteAllText(script,
-            """
-            #!/bin/sh
-            out="$(dirname "$0")/started"
-            mkdir -p "$out"
-            printf '%s\n' "$@" > "$out/$$.args"
-            touch "$out/$$.done"
-            exit 3
-            """);
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        return script;
-    }
+        using System.Data.IDbCommand command = call.Db.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() is { } value and not DBNull ? Convert.ToString(value) : null;
+    });
 
     /// <summary>The built game run as a spawner, with its log read as it comes.</summary>
     private sealed class SpawnerProcess : IDisposable
@@ -157,12 +168,12 @@ public sealed class SpawnerJourneys : IDisposable
         private readonly Process _process;
         private readonly ConcurrentQueue<string> _log = new();
 
-        public SpawnerProcess(int spawnID, LocalBackend backend, string standIn, string logs, string home)
+        public SpawnerProcess(int spawnID, LocalBackend backend, string logs, string home)
             : this(
                 home, ["-spawnId", $"{spawnID}", "-live", "1"],
                 ("ZELK_MASTERURL", backend.Address), ("ZELK_AESKEY", backend.Cover.AES_Key),
                 ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_SERVERPASSWORD", LocalBackend.ServerPassword),
-                ("ZELK_MATCHSERVERPROGRAM", standIn), ("ZELK_GAMESERVERLOGSPATH", logs))
+                ("ZELK_GAMESERVERLOGSPATH", logs), ("ZELK_SERVERLOG", "true"))
         {
         }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Dapper;
 using Microsoft.Extensions.Time.Testing;
 using Zelk.Backend;
@@ -13,11 +14,22 @@ namespace Zelk.Tools;
 /// A real-time match's figures. The server's work for a round is measured on whole matches of eight seats, each planned by a
 /// <see cref="MatchBot"/>, with every battle fought headless, on a clock that jumps to the next thing due. The start and the
 /// memory are those of the real match server, the game's own program started as a spawner starts it, against a real backend;
-/// they are left out, with a line that says why, while there is no match server to start.
+/// they are left out, with a line that says why, while there is no match server to start. How many matches the machine
+/// holds is found by running more and more at once, with bots in every seat.
 /// </summary>
 internal sealed class MatchBench : IBench
 {
     private const int Matches = 6, Starts = 3;
+    private const int BenchPrepareSeconds = 4, WatchedRounds = 5;
+
+    /// <summary>
+    /// A round is late when it comes this much later than it does alone. The server looks once a second whether a battle
+    /// stage is over, so a round that slips by a few milliseconds comes a second later: that second and half another.
+    /// </summary>
+    private const double LateSeconds = 1.5;
+
+    private static readonly int[] Crowds = [10, 25, 50, 100, 150];
+    private static readonly TimeSpan CrowdPatience = TimeSpan.FromMinutes(3);
     private const double LongestMatchSeconds = 4 * 3600;
     private const double Megabyte = 1024 * 1024;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -46,12 +58,8 @@ internal sealed class MatchBench : IBench
         if (ServerFigures(backend) is not var (startMs, residentMb))
             return figures;
 
-        // The server must finish a round's work within the round's plan stage, and the machine must hold every server.
-        double shortestRound = rules.Setting.prepareTime.Min();
-        double byProcessors = Environment.ProcessorCount * shortestRound * 1000 / roundMs;
-        double byMemory = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / Megabyte / residentMb;
         figures.InsertRange(0, [new("match_server_start_ms", startMs), new("match_server_resident_mb", residentMb)]);
-        figures.Add(new("matches_on_this_machine", Math.Floor(Math.Min(byProcessors, byMemory))));
+        figures.Add(new("matches_on_this_machine", MatchesOnTime(backend, residentMb)));
         return figures;
     }
 
@@ -80,6 +88,121 @@ internal sealed class MatchBench : IBench
         }
     }
 
+    /// <summary>
+    /// The most matches of eight bots that run at once, each on a server of its own, with every round on time: more and more
+    /// are run together until a round comes later than it does when a match runs alone. The stages are cut short, so a
+    /// server works several times harder than in a real match, and the count is the lower for it. It stops before the
+    /// servers would take more than half of the memory that is free.
+    /// </summary>
+    private double MatchesOnTime(LocalBackend backend, double residentMb)
+    {
+        GameSetting setting = Json.Read<GameSetting>(Json.Write(backend.Content.GameSetting));
+        (setting.prepareTime, setting.matchLimitTime) = ([BenchPrepareSeconds], [10]);
+        backend.SetContent("game-setting.json", setting);
+        backend.SetContent(
+            "game-server-setting.json", new GameServerSetting { boiBattleTime = [2], boiBattleTimeRanRange = 0 });
+
+        int memoryCap = (int)(FreeMegabytes() / 2 / residentMb);
+        double[] alone = RoundIntervals(backend, 1).SelectMany(intervals => intervals).ToArray();
+        double onTime = alone.Max() + LateSeconds;
+        int held = 1;
+        foreach (int count in Crowds.Where(count => count <= memoryCap))
+        {
+            List<double[]> intervals = RoundIntervals(backend, count);
+            double latest = intervals.SelectMany(match => match).DefaultIfEmpty(double.MaxValue).Max();
+            bool allPlayed = intervals.Count == count && intervals.All(match => match.Length >= WatchedRounds - 1);
+            Console.Error.WriteLine(
+                $"{count} matches at once: rounds came {latest:0.00} s apart at most, alone {alone.Max():0.00} s"
+                + (allPlayed ? "" : $"; only {intervals.Count(match => match.Length >= WatchedRounds - 1)} played on"));
+            if (!allPlayed || latest > onTime)
+                return held;
+            held = count;
+        }
+        if (held == Crowds.Where(count => count <= memoryCap).DefaultIfEmpty(1).Max())
+            Console.Error.WriteLine($"Every round of {held} matches was on time; more were not run, for memory (cap {memoryCap}).");
+        return held;
+    }
+
+    /// <summary>Runs that many matches of bots at once, and gives the seconds between the plan stages of each.</summary>
+    private List<double[]> RoundIntervals(LocalBackend backend, int count)
+    {
+        DirectoryInfo logs = Directory.CreateTempSubdirectory("zelk-match-crowd-");
+        List<Process> servers = [];
+        try
+        {
+            BackendClient spawner = backend.Connect();
+            Send(spawner, Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = LocalBackend.ServerPassword, spawnID = 1 });
+            int[] matches = [.. Enumerable.Range(0, count).Select(_ => NewBotMatch(backend))];
+            RequestSpawnerQuery query = new() { sP = LocalBackend.ServerPassword, spawnID = 1 };
+            foreach (int match in matches)
+            {
+                if (Send(spawner, Endpoints.SpawnerQuery, query).data?.matchID != match)
+                    throw new InvalidOperationException($"The backend did not hand out match {match}.");
+                ProcessStartInfo start = ServerStart(backend, match, logs.FullName);
+                start.Environment["ZELK_BENCHMATCH"] = "true";
+                Process server = Process.Start(start)!;
+                _ = server.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+                _ = server.StandardError.BaseStream.CopyToAsync(Stream.Null);
+                servers.Add(server);
+            }
+
+            string[] logFiles = [.. matches.Select(match => Path.Combine(logs.FullName, $"{match}.txt"))];
+            for (Stopwatch waited = Stopwatch.StartNew(); waited.Elapsed < CrowdPatience; Thread.Sleep(500))
+            {
+                if (logFiles.Zip(servers).All(pair => pair.Second.HasExited || PlanStages(pair.First).Count >= WatchedRounds))
+                    break;
+            }
+            if (count == 1 && PlanStages(logFiles[0]).Count < 2)
+            {
+                throw new InvalidOperationException(
+                    $"A match of bots alone was not played:\n{string.Join('\n', File.ReadLines(logFiles[0]).TakeLast(15))}");
+            }
+            return [.. logFiles.Select(PlanStages).Where(stages => stages.Count > 1)
+                .Select(stages => stages.Zip(stages.Skip(1), (before, after) => (after - before).TotalSeconds).ToArray())];
+        }
+        finally
+        {
+            foreach (Process server in servers)
+            {
+                if (!server.HasExited)
+                    server.Kill();
+                server.WaitForExit();
+                server.Dispose();
+            }
+            logs.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>When each plan stage began, from the times on the server's log lines.</summary>
+    private static List<TimeSpan> PlanStages(string logFile)
+    {
+        if (!File.Exists(logFile))
+            return [];
+        using StreamReader reader = new(new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return [.. reader.ReadToEnd().Split('\n')
+            .Where(line => line.EndsWith("Server Planing Stage", StringComparison.Ordinal) && line.Length > 12)
+            .Select(line => TimeSpan.ParseExact(line[..12], @"hh\:mm\:ss\.fff", null))];
+    }
+
+    /// <summary>A match that the backend formed with no player, as only the bench forms one.</summary>
+    private static int NewBotMatch(LocalBackend backend) => backend.Edit(0, call => call.Db.QuerySingle<int>(
+        $"""
+        INSERT INTO champ_match (status, seed, version, formedAt, deadline)
+        VALUES ({(int)MatchStatus.New}, @seed, {Conf_Master.BuildVersion}, @Now, @deadline)
+        RETURNING id
+        """,
+        new { seed = call.Random.Next(1, 999_999), call.Now, deadline = call.Now.AddHours(1) }));
+
+    private static double FreeMegabytes()
+    {
+        string? line = File.Exists("/proc/meminfo")
+            ? File.ReadLines("/proc/meminfo").FirstOrDefault(line => line.StartsWith("MemAvailable:", StringComparison.Ordinal))
+            : null;
+        return line is null
+            ? GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / Megabyte
+            : double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
+    }
+
     /// <summary>A lone player's search, which the backend forms into a match once it has waited.</summary>
     private int NewMatch(LocalBackend backend, string name)
     {
@@ -97,16 +220,7 @@ internal sealed class MatchBench : IBench
         if (Send(spawner, Endpoints.SpawnerQuery, query).data?.matchID != match)
             throw new InvalidOperationException($"The backend did not hand out match {match}.");
 
-        MatchServerCommand command = new("dotnet", [Path.GetFullPath(Game)], logs);
-        ProcessStartInfo start = new(command.Program, command.ArgumentsFor(match, live: 1))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment["ZELK_MASTERURL"] = backend.Address;
-        start.Environment["ZELK_AESKEY"] = backend.Cover.AES_Key;
-        start.Environment["ZELK_AESIV"] = backend.Cover.AES_IV;
-        start.Environment["ZELK_SERVERPASSWORD"] = LocalBackend.ServerPassword;
+        ProcessStartInfo start = ServerStart(backend, match, logs);
         long started = Stopwatch.GetTimestamp();
         using Process server = Process.Start(start)!;
         Task<string> errors = server.StandardError.ReadToEndAsync();
@@ -136,6 +250,23 @@ internal sealed class MatchBench : IBench
             if (!server.HasExited)
                 server.Kill(entireProcessTree: true);
         }
+    }
+
+    /// <summary>The real match server, started as a spawner starts it.</summary>
+    private static ProcessStartInfo ServerStart(LocalBackend backend, int match, string logs)
+    {
+        MatchServerCommand command = new("dotnet", [Path.GetFullPath(Game)], logs);
+        ProcessStartInfo start = new(command.Program, command.ArgumentsFor(match, live: 1))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["ZELK_MASTERURL"] = backend.Address;
+        start.Environment["ZELK_AESKEY"] = backend.Cover.AES_Key;
+        start.Environment["ZELK_AESIV"] = backend.Cover.AES_IV;
+        start.Environment["ZELK_SERVERPASSWORD"] = LocalBackend.ServerPassword;
+        start.Environment["ZELK_SERVERLOG"] = "true";
+        return start;
     }
 
     private static MatchStatus StatusOf(LocalBackend backend, int match) =>

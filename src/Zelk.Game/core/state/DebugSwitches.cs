@@ -9,6 +9,9 @@ public sealed class DebugSwitches
 
     // The match server and the spawner.
     public bool DisableSpawnBOI { get; set; }
+
+    /// <summary>A match that the backend formed with no player is played by bots alone, as "./dev bench match" runs it.</summary>
+    public bool BenchMatch { get; set; }
     public bool SimulateLinuxServerForOptimze { get; set; }
     public bool StageMode { get; set; }
     public bool TestingHostMode { get; set; }

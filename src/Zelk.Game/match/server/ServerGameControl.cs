@@ -130,7 +130,10 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
             data.bannedCards ?? []);
         Match = new ServerMatch(
             rules, new MatchSetup(info.id, info.Zavirazid), new BattleCaculate(info.Zavirazid), this,
-            ServerProgressControl.Instance!);
+            ServerProgressControl.Instance!)
+        {
+            PlayedByBotsAlone = DebugConf.BenchMatch && info.matchPlayers is null or [],
+        };
         ServerWaitingControl.Instance!.InitialWaiting();
         StartRoutine(KeepAlive());
     }

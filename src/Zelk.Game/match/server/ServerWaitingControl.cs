@@ -33,7 +33,7 @@ public sealed class ServerWaitingControl : Singleton<ServerWaitingControl>
         int curP = match.SeatCount;
         CustomNetworkManager.Instance!.Admitting = false;
         int free = match.CloseRoom();
-        if (curP <= 0)
+        if (curP <= 0 && !match.PlayedByBotsAlone)
         {
             server.ServerAbort("0 connections");
             return;

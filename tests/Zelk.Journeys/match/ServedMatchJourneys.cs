@@ -1,0 +1,312 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.Data.Sqlite;
+using Zelk.Battle;
+
+namespace Zelk.Journeys;
+
+/// <summary>
+/// What an operator runs, the built program's <c>serve</c>, on a fresh database: its backend and its spawner are processes
+/// of their own, the spawner starts a real match server for each match, and the real game plays against them over loopback.
+/// The game's clock runs ahead of the wall clock, which the backend and the servers keep, so the game is told of longer
+/// stages than the servers keep, and follows their messages.
+/// </summary>
+public sealed class ServedMatchJourneys : Journey, IDisposable
+{
+    private static readonly string Program =
+        Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
+
+    private readonly DirectoryInfo _home = Directory.CreateTempSubdirectory("zelk-served-");
+    private readonly ServedProcess _serve;
+    private readonly string _address;
+    private readonly TheCover _cover;
+
+    public ServedMatchJourneys()
+    {
+        _address = $"http://127.0.0.1:{FreePort().ToText()}";
+        WriteContent();
+        string settings = Path.Combine(_home.FullName, "backend settings.json");
+        File.WriteAllText(settings, Json.Write(new Dictionary<string, object>
+        {
+            ["Address"] = _address,
+            ["Folder"] = Data,
+            ["ServerPassword"] = "served-" + Guid.NewGuid().ToString("N"),
+            // The limiter runs on the wall clock, against which a game on a fast clock is a flood.
+            ["AttemptsPerMinute"] = int.MaxValue,
+        }));
+        _serve = new ServedProcess(_home.FullName, ["serve", settings, "--spawn-id", "1"],
+            ("ZELK_GAMESERVERLOGSPATH", Logs), ("ZELK_SERVERLOG", "true"));
+        _serve.AwaitLog("RegisterSuccess");
+        _cover = new BackendFolder(Data).ReadCover();
+    }
+
+    protected internal override (string Address, TheCover Cover) BackendLink => (_address, _cover);
+
+    private string Data => Path.Combine(_home.FullName, "backend data");
+
+    private string Logs => Path.Combine(_home.FullName, "match logs");
+
+    [LinuxFact]
+    public async Task APlayerWithTheSystemDeckPlaysAServedMatchToItsEndAndThenACampaignBattle()
+    {
+        GameDriver ann = NewPlayer("Ann");
+        int account = ann.AccountID;
+        // The game's own stage timers never run out before the server's messages come.
+        ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([6000], [6000]));
+        ChampMatchSearch search = ann.Read(() => Stage.Current.Root.Add(new SceneObject("search", new ChampMatchSearch()))
+            .GetComponent<ChampMatchSearch>()!);
+        ann.Wait(0.1f);
+        search.StartSearch(arsenal: 0);
+
+        // Alone, the search forms a match after a short wait; the spawner starts its server, which seats seven bots.
+        Until(ann, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 90, "the seat in a served match");
+        int match = ann.Read(() => search.foundMatch!.id);
+        Process server = MatchServerOf(match);
+        Assert.Equal(SceneNames.Battle, ann.Read(() => ann.Stage.Scenes.Current));
+        ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
+        Until(ann, () => client.summoners is not null, 60, "the match's begin");
+        Assert.Equal(7, ann.Read(() => client.summoners!.Count(summoner => summoner.state == SummonerState.BOI)));
+
+        Until(ann, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, 60, "round 0");
+        PlayerMatchCard[] offered = ann.Read(() => client.RoundDrawedCards.Where(card => card.valid).ToArray());
+        Assert.InRange(offered.Length, 1, 5);
+        Assert.All(offered, card => Assert.Equal(
+            (Rarity.Silver, CardType.Unit), ann.Read(() => (Conf_Card.Global_Cards[card.cardID].rarity,
+                Conf_Card.Global_Cards[card.cardID].type))));
+
+        // In place of the HUD: buy what is offered first, and put it in the deck.
+        PlayerCommands commands = client.LocalPlayerCommands!;
+        commands.BuyCard(0);
+        Until(ann, () => client.PlayerHandCards[0].valid, 10, "the bought card in the hand");
+        commands.CardSwap(MatchArea.Hand, 0, MatchArea.Deck, 3);
+        Until(ann, () => client.PlayerCurDeck[3].valid, 10, "the card in the deck");
+
+        // The rounds are fought in the battle scene until the match is over for her.
+        bool fought = false;
+        Until(ann, () =>
+        {
+            fought |= BattleLoader.Instance?.battleControl?.battleInfo.mode == BattleMode.Match;
+            return ClientProgressControl.Instance?.FinalResult is not null;
+        }, 240, "her final result");
+        Assert.True(fought, "She fought no round battle.");
+        MatchPlayerResult final = ann.Read(() => ClientProgressControl.Instance!.FinalResult!.Value);
+        Assert.Equal((match, MatchResultType.Finish), (final.matchID, final.result));
+        Assert.InRange(final.rank, 1, 8);
+        Until(ann, () => PVPOutcomeUI.Instance?.IsShown == true, 30, "the outcome");
+        Assert.True(server.WaitForExit(TimeSpan.FromSeconds(60)), $"The match server did not end.\n{ServerLog(match)}");
+        // Its exit code is the spawner's to collect.
+        _serve.AwaitLog($"The server of match {match.ToText()} has ended with 0.");
+        string log = ServerLog(match);
+        Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
+        Assert.DoesNotContain("Desync of seat", log);
+
+        // The same game goes back to the lobby, and a campaign battle is no round of the match.
+        ann.Read(() =>
+        {
+            PVPOutcomeUI.MainMenu();
+            return 0;
+        });
+        ann.WaitForScene(SceneNames.Main);
+        Assert.False(ann.Read(ClientMatchControl.IsInMatch));
+        ann.Click("Lobby_Campaign");
+        ann.Click("Chapter 1");
+        ann.Click("QuestDisplayer_Start");
+        foreach ((int slot, string card) in new[] { "111001", "111004", "111005" }.Index())
+            ann.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0), $"Slot {slot}");
+        ann.Click("Selector_Confirm");
+        ann.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        Assert.Equal(BattleMode.Standard, ann.Read(() => BattleLoader.Instance!.battleControl!.battleInfo.mode));
+        Assert.Null(ann.Read(() => ClientMatchControl.Instance));
+        ann.Read(() => BattleLoader.Instance!.battleControl!).Skip();
+        ann.Click("Battle_Result_Next");
+        ann.See("QuestDisplayer_Gained");
+
+        // What a new login is told, elsewhere, which ends this game's session.
+        BackendClient again = new(_address, _cover);
+        ResponseLogin login = await again.LoginAsync(new() { direct = true, deviceID = ann.Profile.DeviceId });
+        Assert.Equal(account, login.data!.player.accountID);
+        Assert.Equal(1, login.data.player.historyGeneral.totalMatches);
+        Assert.Equal(final.finalCp, Stored<long>(
+            "SELECT coalesce((SELECT value FROM counter WHERE accountID = @account AND name = 'champPoints'), 0)", account));
+    }
+
+    public new void Dispose()
+    {
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            _serve.Close();
+            _serve.AwaitExit();
+            _serve.Dispose();
+            _home.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A new guest player, made through the game's own screens, and signed in.</summary>
+    private GameDriver NewPlayer(string name)
+    {
+        GameDriver game = AtLogin("player-" + name);
+        game.Click("Login_Guest");
+        game.Answer("LoginGuestConfirm", "Button_Postive");
+        game.Type("Nickname", name);
+        game.Click("CreatePlayer_Start");
+        game.WaitForScene(SceneNames.Main);
+        return game;
+    }
+
+    /// <summary>Lets the game run, a little ahead of the wall clock, until the condition holds.</summary>
+    private void Until(GameDriver game, Func<bool> condition, int seconds, string what)
+    {
+        for (Stopwatch waited = Stopwatch.StartNew(); !game.Read(condition); Thread.Sleep(1))
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(seconds))
+                game.Fail($"This did not come true in {seconds} s: {what}");
+            Frame();
+        }
+        game.Inspect();
+    }
+
+    /// <summary>The one match server process of the match, a child of the spawner.</summary>
+    private Process MatchServerOf(int match)
+    {
+        for (Stopwatch waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(30); Thread.Sleep(50))
+        {
+            foreach (Process candidate in Process.GetProcesses())
+            {
+                if (TryRead($"/proc/{candidate.Id.ToText()}/cmdline").Split('\0') is var line
+                    && Array.IndexOf(line, "-matchID") is >= 0 and var at && line[at + 1] == match.ToText()
+                    && line.Contains(Path.Combine(Logs, $"{match.ToText()}.txt")))
+                {
+                    return candidate;
+                }
+                candidate.Dispose();
+            }
+        }
+        throw new TimeoutException($"No match server of match {match} is running.");
+    }
+
+    private string ServerLog(int match) => TryRead(Path.Combine(Logs, $"{match.ToText()}.txt"));
+
+    /// <summary>Content of the backend's operator, written before it first starts: stages and lives are cut short.</summary>
+    private void WriteContent()
+    {
+        string shipped = Path.Combine(Path.GetDirectoryName(Program)!, "backend", "content", "backend");
+        string content = Path.Combine(Data, "content");
+        Directory.CreateDirectory(content);
+
+        GlobalSetting global = Shipped<GlobalSetting>(Path.Combine(shipped, "global-setting.json"));
+        global.matchRequiredLevel = [.. global.matchRequiredLevel.Select(_ => 1)];
+        File.WriteAllText(Path.Combine(content, "global-setting.json"), Json.Write(global));
+
+        // Every seat falls at its first lost round, so that the match is over in a few rounds.
+        GameSetting setting = Shipped<GameSetting>(Path.Combine(shipped, "game-setting.json"));
+        (setting.prepareTime, setting.matchLimitTime, setting.matchStartingHP, setting.noDmgRound) = ([6], [30], 5, -1);
+        File.WriteAllText(Path.Combine(content, "game-setting.json"), Json.Write(setting));
+        File.WriteAllText(Path.Combine(content, "game-server-setting.json"),
+            Json.Write(new GameServerSetting { boiBattleTime = [2], boiBattleTimeRanRange = 0 }));
+    }
+
+    /// <summary>A data file as people write them, with comments.</summary>
+    private static T Shipped<T>(string file) => System.Text.Json.JsonSerializer.Deserialize<T>(
+        File.ReadAllText(file),
+        new System.Text.Json.JsonSerializerOptions(Json.Options)
+        {
+            ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        })!;
+
+    private T Stored<T>(string sql, int account)
+    {
+        using SqliteConnection db = new($"Data Source={Path.Combine(Data, "zelk.db")};Mode=ReadOnly");
+        db.Open();
+        using SqliteCommand command = db.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("@account", account);
+        return (T)Convert.ChangeType(command.ExecuteScalar()!, typeof(T));
+    }
+
+    private static int FreePort()
+    {
+        TcpListener listener = new(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
+    private static string TryRead(string file)
+    {
+        try
+        {
+            using StreamReader reader = new(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            return reader.ReadToEnd();
+        }
+        catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>The built program in a mode of its command line, with its output read as it comes.</summary>
+    private sealed class ServedProcess : IDisposable
+    {
+        private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+        private readonly Process _process;
+        private readonly ConcurrentQueue<string> _log = new();
+
+        /// <param name="home">Stands for the user's data folder, and is the working folder.</param>
+        public ServedProcess(string home, string[] arguments, params (string Name, string? Value)[] environment)
+        {
+            ProcessStartInfo start = new("dotnet", [Program, .. arguments])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = home,
+            };
+            start.Environment["XDG_DATA_HOME"] = home;
+            foreach ((string name, string? value) in environment)
+                start.Environment[name] = value;
+            _process = Process.Start(start)!;
+            _process.OutputDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
+            _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        public void AwaitLog(string text)
+        {
+            for (Stopwatch waited = Stopwatch.StartNew(); !_log.Any(line => line.Contains(text)); Thread.Sleep(50))
+            {
+                if (_process.HasExited || waited.Elapsed > Patience)
+                    throw new TimeoutException($"The program never logged \"{text}\".\n{string.Join('\n', _log)}");
+            }
+        }
+
+        /// <summary>Twice, as an impatient operator would: the first lets matches finish, the second ends them.</summary>
+        public void Close()
+        {
+            for (int i = 0; i < 2 && !_process.HasExited; i++)
+            {
+                using Process signal = Process.Start("kill", [$"{_process.Id.ToText()}"]);
+                signal.WaitForExit();
+                _process.WaitForExit(TimeSpan.FromSeconds(5));
+            }
+        }
+
+        public int AwaitExit() =>
+            _process.WaitForExit(Patience) ? _process.ExitCode : throw new TimeoutException("The program did not end.");
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+                _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
+    }
+}
