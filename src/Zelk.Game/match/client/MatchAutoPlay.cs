@@ -53,7 +53,8 @@ public sealed class MatchAutoPlay : Component
         ThroughBadLine();
         Say($"found match {search.foundMatch?.id}");
 
-        yield return Wait.Until(() => ClientMatchControl.Instance is { LocalPlayerCommands: not null }
+        // The player object comes before the server has given it its seat, which follows as a change of its state.
+        yield return Wait.Until(() => ClientMatchControl.Instance is { LocalPlayerCommands: not null, LocalSeat: >= 0 }
             || (ClientGameControl.Instance is null && Stage.Scenes is { IsLoading: false, Current: not SceneNames.Battle }));
         if (ClientMatchControl.Instance is not { LocalPlayerCommands: { } commands } match)
         {
