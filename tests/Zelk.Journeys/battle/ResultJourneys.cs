@@ -90,7 +90,9 @@ public sealed class ResultJourneys : Journey
 
         GlobalData.currentArena = new() { myRanking = new() { curWon = 2, won = 5, curChance = 1 } };
         Open(BattleMode.Pro, new() { win = 1, exp = 600, targetLevel = 5, levelRewards = 20, cQuests = "[2]" });
-        game.Click("LevelUp_Continue");
+        // A level that brings a badge shows it first, then what the level brings.
+        while (game.Shows("LevelUp_Continue"))
+            game.Click("LevelUp_Continue");
         game.Screenshot("battle-outcome-arena");
         game.See($"Chances left: 1/{setting.arenaChance}");
         Assert.Equal(5, player.level);
