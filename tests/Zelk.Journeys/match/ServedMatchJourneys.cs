@@ -25,20 +25,32 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
 
     public ServedMatchJourneys()
     {
-        _address = $"http://127.0.0.1:{FreePort().ToText()}";
         WriteContent();
         string settings = Path.Combine(_home.FullName, "backend settings.json");
-        File.WriteAllText(settings, Json.Write(new Dictionary<string, object>
+        for (int attempt = 1; ; attempt++)
         {
-            ["Address"] = _address,
-            ["Folder"] = Data,
-            ["ServerPassword"] = "served-" + Guid.NewGuid().ToString("N"),
-            // The limiter runs on the wall clock, against which a game on a fast clock is a flood.
-            ["AttemptsPerMinute"] = int.MaxValue,
-        }));
-        _serve = new ServedProcess(_home.FullName, ["serve", settings, "--spawn-id", "1"],
-            ("ZELK_GAMESERVERLOGSPATH", Logs), ("ZELK_SERVERLOG", "true"));
-        _serve.AwaitLog("RegisterSuccess");
+            _address = $"http://127.0.0.1:{FreePort().ToText()}";
+            File.WriteAllText(settings, Json.Write(new Dictionary<string, object>
+            {
+                ["Address"] = _address,
+                ["Folder"] = Data,
+                ["ServerPassword"] = "served-" + Guid.NewGuid().ToString("N"),
+                // The limiter runs on the wall clock, against which a game on a fast clock is a flood.
+                ["AttemptsPerMinute"] = int.MaxValue,
+            }));
+            _serve = new ServedProcess(_home.FullName, ["serve", settings, "--spawn-id", "1"],
+                ("ZELK_GAMESERVERLOGSPATH", Logs), ("ZELK_SERVERLOG", "true"));
+            try
+            {
+                _serve.AwaitLog("RegisterSuccess");
+                break;
+            }
+            catch (TimeoutException) when (attempt < 3 && _serve.Logged("Address already in use"))
+            {
+                // Another process took the free port before the backend could listen on it.
+                _serve.Dispose();
+            }
+        }
         _cover = new BackendFolder(Data).ReadCover();
     }
 
@@ -278,6 +290,8 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
             _process.BeginOutputReadLine();
             _process.BeginErrorReadLine();
         }
+
+        public bool Logged(string text) => _log.Any(line => line.Contains(text));
 
         public void AwaitLog(string text)
         {

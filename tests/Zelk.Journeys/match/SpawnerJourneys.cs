@@ -92,12 +92,26 @@ public sealed class SpawnerJourneys : IDisposable
     [LinuxFact]
     public void ServeStartsTheBackendAndASpawnerAndStopsBothOnASignal()
     {
-        int port = FreePort();
         string settings = Path.Combine(_folder.FullName, "backend settings.json");
-        File.WriteAllText(settings, $$"""{ "Address": "http://0.0.0.0:{{port}}", "Folder": "backend data" }""");
-        using SpawnerProcess serve = new(
-            _folder.FullName, ["serve", settings, "--spawn-id", "5"], ("ZELK_BACKEND_ServerPassword", null));
-        serve.AwaitLog("RegisterSuccess");
+        int port;
+        SpawnerProcess serve;
+        for (int attempt = 1; ; attempt++)
+        {
+            port = FreePort();
+            File.WriteAllText(settings, $$"""{ "Address": "http://0.0.0.0:{{port}}", "Folder": "backend data" }""");
+            serve = new(_folder.FullName, ["serve", settings, "--spawn-id", "5"], ("ZELK_BACKEND_ServerPassword", null));
+            try
+            {
+                serve.AwaitLog("RegisterSuccess");
+                break;
+            }
+            catch (TimeoutException) when (attempt < 3 && serve.Logged("Address already in use"))
+            {
+                // Another process took the free port before the backend could listen on it.
+                serve.Dispose();
+            }
+        }
+        using SpawnerProcess served = serve;
         serve.AwaitLog($"http://127.0.0.1:{port} StartSpawnerRegister: 5");
         Assert.True(File.Exists(Path.Combine(_folder.FullName, "backend data", "zelk.db")));
 
@@ -202,6 +216,8 @@ public sealed class SpawnerJourneys : IDisposable
             .. _log.Select(line => line.Split("SpawnJob Battle ID: ") is [_, var match] ? int.Parse(match) : 0)
                 .Where(match => match > 0),
         ];
+
+        public bool Logged(string text) => _log.Any(line => line.Contains(text));
 
         public void AwaitLog(string text)
         {
