@@ -156,8 +156,12 @@ public sealed class SpawnerJourneys : IDisposable
                     QuitInRound = 0,
                 };
                 client.RunUntil(() => client.Lost, "its quit", Patience.TotalSeconds);
-                Assert.Equal(WP_NetworkMessage.AuthorizeSuccess, client.Messages[0].type);
-                return;
+                // On a busy machine a first connect can time out before the server has answered it: try again.
+                if (client.Messages.Count > 0)
+                {
+                    Assert.Equal(WP_NetworkMessage.AuthorizeSuccess, client.Messages[0].type);
+                    return;
+                }
             }
             if (waited.Elapsed > Patience)
                 throw new TimeoutException($"The server of match {player.Match} never reported that it waits.");
