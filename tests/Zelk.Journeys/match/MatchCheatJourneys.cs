@@ -9,12 +9,9 @@ namespace Zelk.Journeys;
 /// </summary>
 public sealed class MatchCheatJourneys : Journey, IDisposable
 {
-    private static readonly string Program =
-        Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
-
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-match-cheat-");
     private readonly GameSetting _setting;
-    private Process? _server;
+    private ProgramProcess? _server;
 
     public MatchCheatJourneys()
     {
@@ -130,8 +127,7 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         Assert.NotEqual(honestFinal.rank, cheatFinal.rank);
         Assert.InRange(cheatFinal.rank, 2, 8);
 
-        Assert.True(_server!.WaitForExit(TimeSpan.FromSeconds(120)), $"The match server did not end.\n{ReadLog()}");
-        Assert.Equal(0, _server.ExitCode);
+        Assert.Equal(0, _server!.AwaitExit(TimeSpan.FromSeconds(120)));
         Assert.Equal(((int)MatchStatus.Complete).ToText(), Read($"SELECT status FROM champ_match WHERE id = {match}"));
         // The stored results are the server's: the cheat's drop at the end did not make its finish a disconnect.
         foreach ((int account, MatchPlayerResult final) in new[] { (ann.AccountID, honestFinal), (eve.AccountID, cheatFinal) })
@@ -155,8 +151,6 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
     {
         try
         {
-            if (_server is { HasExited: false })
-                _server.Kill();
             _server?.Dispose();
         }
         finally
@@ -225,26 +219,8 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         where TRequest : class
         where TReply : StatusResponse => client.SendAsync(endpoint, request).GetAwaiter().GetResult();
 
-    /// <summary>Starts the built game as a spawner starts it, with the backend and the password in its environment.</summary>
-    private void StartServer(int match)
-    {
-        ProcessStartInfo start = new(
-            "dotnet", [Path.GetFullPath(Program), "-logFile", LogFile, "-matchID", match.ToText(), "-live", "0"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment["XDG_DATA_HOME"] = _folder.FullName;
-        start.Environment["ZELK_MASTERURL_STAGE"] = Backend.Address;
-        start.Environment["ZELK_AESKEY"] = Backend.Cover.AES_Key;
-        start.Environment["ZELK_AESIV"] = Backend.Cover.AES_IV;
-        start.Environment["ZELK_SERVERPASSWORD"] = LocalBackend.ServerPassword;
-        start.Environment["ZELK_SERVERLOG"] = "true";
-        start.Environment["ZELK_LOG_UI_ON"] = "true";
-        _server = Process.Start(start)!;
-        _ = _server.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-        _ = _server.StandardError.BaseStream.CopyToAsync(Stream.Null);
-    }
+    /// <summary>Starts the built game as a spawner starts it.</summary>
+    private void StartServer(int match) => _server = ProgramProcess.MatchServer(_folder.FullName, Backend, LogFile, match);
 
     private string? Read(string sql) => Backend.Edit(0, call =>
     {

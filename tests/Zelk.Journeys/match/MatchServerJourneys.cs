@@ -10,14 +10,11 @@ namespace Zelk.Journeys;
 /// </summary>
 public sealed class MatchServerJourneys : IDisposable
 {
-    private static readonly string Program =
-        Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
-
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-match-server-");
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2030, 5, 15, 4, 0, 0, TimeSpan.Zero));
     private readonly LocalBackend _backend;
     private readonly BackendClient _spawner;
-    private Process? _server;
+    private ProgramProcess? _server;
 
     public MatchServerJourneys()
     {
@@ -132,8 +129,6 @@ public sealed class MatchServerJourneys : IDisposable
 
     public void Dispose()
     {
-        if (_server is { HasExited: false })
-            _server.Kill();
         _server?.Dispose();
         _backend.Dispose();
         _folder.Delete(recursive: true);
@@ -182,31 +177,19 @@ public sealed class MatchServerJourneys : IDisposable
         public int AccountID => Client.AccountID;
     }
 
-    /// <summary>Starts the built game as a spawner starts it, with the backend and the password in its environment.</summary>
-    private void StartServer(int match)
-    {
-        ProcessStartInfo start = new(
-            "dotnet", [Path.GetFullPath(Program), "-logFile", LogFile, "-matchID", match.ToText(), "-live", "0"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment["XDG_DATA_HOME"] = _folder.FullName;
-        start.Environment["ZELK_MASTERURL_STAGE"] = _backend.Address;
-        start.Environment["ZELK_AESKEY"] = _backend.Cover.AES_Key;
-        start.Environment["ZELK_AESIV"] = _backend.Cover.AES_IV;
-        start.Environment["ZELK_SERVERPASSWORD"] = LocalBackend.ServerPassword;
-        start.Environment["ZELK_SERVERLOG"] = "true";
-        start.Environment["ZELK_LOG_UI_ON"] = "true";
-        _server = Process.Start(start)!;
-        _ = _server.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-        _ = _server.StandardError.BaseStream.CopyToAsync(Stream.Null);
-    }
+    /// <summary>Starts the built game as a spawner starts it.</summary>
+    private void StartServer(int match) => _server = ProgramProcess.MatchServer(_folder.FullName, _backend, LogFile, match);
 
     private int AwaitExit()
     {
-        Assert.True(_server!.WaitForExit(TimeSpan.FromSeconds(90)), $"The match server did not end.\n{ReadLog()}");
-        return _server.ExitCode;
+        try
+        {
+            return _server!.AwaitExit(TimeSpan.FromSeconds(90));
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException($"The match server did not end.\n{ReadLog()}");
+        }
     }
 
     private (MatchStatus Status, string? Result) Stored(int match, int account) => (

@@ -1,7 +1,4 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
 using Zelk.Battle;
 
@@ -15,11 +12,8 @@ namespace Zelk.Journeys;
 /// </summary>
 public sealed class ServedMatchJourneys : Journey, IDisposable
 {
-    private static readonly string Program =
-        Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
-
     private readonly DirectoryInfo _home = Directory.CreateTempSubdirectory("zelk-served-");
-    private readonly ServedProcess _serve;
+    private readonly ProgramProcess _serve;
     private readonly string _address;
     private readonly TheCover _cover;
 
@@ -27,30 +21,19 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
     {
         WriteContent();
         string settings = Path.Combine(_home.FullName, "backend settings.json");
-        for (int attempt = 1; ; attempt++)
+        (_serve, int port) = ProgramProcess.Serve(_home.FullName, port =>
         {
-            _address = $"http://127.0.0.1:{FreePort().ToText()}";
             File.WriteAllText(settings, Json.Write(new Dictionary<string, object>
             {
-                ["Address"] = _address,
+                ["Address"] = $"http://127.0.0.1:{port.ToText()}",
                 ["Folder"] = Data,
                 ["ServerPassword"] = "served-" + Guid.NewGuid().ToString("N"),
                 // The limiter runs on the wall clock, against which a game on a fast clock is a flood.
                 ["AttemptsPerMinute"] = int.MaxValue,
             }));
-            _serve = new ServedProcess(_home.FullName, ["serve", settings, "--spawn-id", "1"],
-                ("ZELK_GAMESERVERLOGSPATH", Logs), ("ZELK_SERVERLOG", "true"));
-            try
-            {
-                _serve.AwaitLog("RegisterSuccess");
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3 && _serve.Logged("Address already in use"))
-            {
-                // Another process took the free port before the backend could listen on it.
-                _serve.Dispose();
-            }
-        }
+            return settings;
+        }, ["--spawn-id", "1"], ("ZELK_GAMESERVERLOGSPATH", Logs), ("ZELK_SERVERLOG", "true"));
+        _address = $"http://127.0.0.1:{port.ToText()}";
         _cover = new BackendFolder(Data).ReadCover();
     }
 
@@ -190,7 +173,7 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         {
             foreach (Process candidate in Process.GetProcesses())
             {
-                if (TryRead($"/proc/{candidate.Id.ToText()}/cmdline").Split('\0') is var line
+                if (ProgramProcess.ReadShared($"/proc/{candidate.Id.ToText()}/cmdline").Split('\0') is var line
                     && Array.IndexOf(line, "-matchID") is >= 0 and var at && line[at + 1] == match.ToText()
                     && line.Contains(Path.Combine(Logs, $"{match.ToText()}.txt")))
                 {
@@ -202,12 +185,12 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         throw new TimeoutException($"No match server of match {match} is running.");
     }
 
-    private string ServerLog(int match) => TryRead(Path.Combine(Logs, $"{match.ToText()}.txt"));
+    private string ServerLog(int match) => ProgramProcess.ReadShared(Path.Combine(Logs, $"{match.ToText()}.txt"));
 
     /// <summary>Content of the backend's operator, written before it first starts: stages and lives are cut short.</summary>
     private void WriteContent()
     {
-        string shipped = Path.Combine(Path.GetDirectoryName(Program)!, "backend", "content", "backend");
+        string shipped = Path.Combine(Path.GetDirectoryName(ProgramProcess.Program)!, "backend", "content", "backend");
         string content = Path.Combine(Data, "content");
         Directory.CreateDirectory(content);
 
@@ -240,87 +223,5 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         command.CommandText = sql;
         command.Parameters.AddWithValue("@account", account);
         return (T)Convert.ChangeType(command.ExecuteScalar()!, typeof(T));
-    }
-
-    private static int FreePort()
-    {
-        TcpListener listener = new(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
-
-    private static string TryRead(string file)
-    {
-        try
-        {
-            using StreamReader reader = new(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            return reader.ReadToEnd();
-        }
-        catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
-        {
-            return "";
-        }
-    }
-
-    /// <summary>The built program in a mode of its command line, with its output read as it comes.</summary>
-    private sealed class ServedProcess : IDisposable
-    {
-        private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
-        private readonly Process _process;
-        private readonly ConcurrentQueue<string> _log = new();
-
-        /// <param name="home">Stands for the user's data folder, and is the working folder.</param>
-        public ServedProcess(string home, string[] arguments, params (string Name, string? Value)[] environment)
-        {
-            ProcessStartInfo start = new("dotnet", [Program, .. arguments])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = home,
-            };
-            start.Environment["XDG_DATA_HOME"] = home;
-            foreach ((string name, string? value) in environment)
-                start.Environment[name] = value;
-            _process = Process.Start(start)!;
-            _process.OutputDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
-            _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        public bool Logged(string text) => _log.Any(line => line.Contains(text));
-
-        public void AwaitLog(string text)
-        {
-            for (Stopwatch waited = Stopwatch.StartNew(); !_log.Any(line => line.Contains(text)); Thread.Sleep(50))
-            {
-                if (_process.HasExited || waited.Elapsed > Patience)
-                    throw new TimeoutException($"The program never logged \"{text}\".\n{string.Join('\n', _log)}");
-            }
-        }
-
-        /// <summary>Twice, as an impatient operator would: the first lets matches finish, the second ends them.</summary>
-        public void Close()
-        {
-            for (int i = 0; i < 2 && !_process.HasExited; i++)
-            {
-                using Process signal = Process.Start("kill", [$"{_process.Id.ToText()}"]);
-                signal.WaitForExit();
-                _process.WaitForExit(TimeSpan.FromSeconds(5));
-            }
-        }
-
-        public int AwaitExit() =>
-            _process.WaitForExit(Patience) ? _process.ExitCode : throw new TimeoutException("The program did not end.");
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-            _process.Dispose();
-        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -51,22 +50,22 @@ public sealed class SpawnerJourneys : IDisposable
         for (int i = 0; i < Matches; i++)
             players.Add(await MatchOf($"Player{i}"));
         int[] matches = [.. players.Select(player => player.Match)];
-        using SpawnerProcess first = new(1, _backend, logs, _folder.FullName);
-        using SpawnerProcess second = new(2, _backend, logs, _folder.FullName);
+        using ProgramProcess first = Spawner(1, _backend, logs, _folder.FullName);
+        using ProgramProcess second = Spawner(2, _backend, logs, _folder.FullName);
 
         // Each player joins his match's server once it waits, and quits in the first round; the bots play that round out.
         await Task.WhenAll(players.Select(player => Task.Factory.StartNew(
             () => Join(player).GetAwaiter().GetResult(), TaskCreationOptions.LongRunning)));
 
         // Each spawner took a share, and collected every exit.
-        int[][] served = [first.Served(), second.Served()];
+        int[][] served = [Served(first), Served(second)];
         Assert.All(served, share => Assert.NotEmpty(share));
         Assert.Equal(matches.Order(), served.SelectMany(share => share).Order());
-        foreach (SpawnerProcess spawner in new[] { first, second })
+        foreach (ProgramProcess spawner in new[] { first, second })
         {
-            foreach (int match in spawner.Served())
+            foreach (int match in Served(spawner))
                 spawner.AwaitLog($"The server of match {match} has ended with 0.");
-            Assert.Empty(spawner.Zombies());
+            Assert.Empty(Zombies(spawner));
         }
         foreach (Searcher player in players)
         {
@@ -93,41 +92,19 @@ public sealed class SpawnerJourneys : IDisposable
     public void ServeStartsTheBackendAndASpawnerAndStopsBothOnASignal()
     {
         string settings = Path.Combine(_folder.FullName, "backend settings.json");
-        int port;
-        SpawnerProcess serve;
-        for (int attempt = 1; ; attempt++)
+        (ProgramProcess serve, int port) = ProgramProcess.Serve(_folder.FullName, port =>
         {
-            port = FreePort();
             File.WriteAllText(settings, $$"""{ "Address": "http://0.0.0.0:{{port}}", "Folder": "backend data" }""");
-            serve = new(_folder.FullName, ["serve", settings, "--spawn-id", "5"], ("ZELK_BACKEND_ServerPassword", null));
-            try
-            {
-                serve.AwaitLog("RegisterSuccess");
-                break;
-            }
-            catch (TimeoutException) when (attempt < 3 && serve.Logged("Address already in use"))
-            {
-                // Another process took the free port before the backend could listen on it.
-                serve.Dispose();
-            }
-        }
-        using SpawnerProcess served = serve;
+            return settings;
+        }, ["--spawn-id", "5"], ("ZELK_BACKEND_ServerPassword", null));
+        using ProgramProcess served = serve;
         serve.AwaitLog($"http://127.0.0.1:{port} StartSpawnerRegister: 5");
         Assert.True(File.Exists(Path.Combine(_folder.FullName, "backend data", "zelk.db")));
 
-        serve.Close();
+        serve.Signal();
         Assert.Equal(0, serve.AwaitExit());
         serve.AwaitLog("The spawner ends.");
         Assert.Throws<SocketException>(() => new TcpClient().Connect(IPAddress.Loopback, port));
-    }
-
-    private static int FreePort()
-    {
-        TcpListener listener = new(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 
     /// <summary>A lone player's search, which forms a match once it has waited long enough.</summary>
@@ -177,97 +154,27 @@ public sealed class SpawnerJourneys : IDisposable
         return command.ExecuteScalar() is { } value and not DBNull ? Convert.ToString(value) : null;
     });
 
-    /// <summary>The built game run as a spawner, with its log read as it comes.</summary>
-    private sealed class SpawnerProcess : IDisposable
-    {
-        private static readonly string Program =
-            Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
+    /// <summary>The built game run as a spawner.</summary>
+    private static ProgramProcess Spawner(int spawnID, LocalBackend backend, string logs, string home) => new(
+        home, ["-spawnId", spawnID.ToText(), "-live", "1"],
+        ("ZELK_MASTERURL", backend.Address), ("ZELK_AESKEY", backend.Cover.AES_Key),
+        ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_SERVERPASSWORD", LocalBackend.ServerPassword),
+        ("ZELK_GAMESERVERLOGSPATH", logs), ("ZELK_SERVERLOG", "true"));
 
-        private readonly Process _process;
-        private readonly ConcurrentQueue<string> _log = new();
+    /// <summary>The matches whose servers a spawner started.</summary>
+    private static int[] Served(ProgramProcess spawner) =>
+    [
+        .. spawner.Lines.Select(line => line.Split("SpawnJob Battle ID: ") is [_, var match] ? int.Parse(match) : 0)
+            .Where(match => match > 0),
+    ];
 
-        public SpawnerProcess(int spawnID, LocalBackend backend, string logs, string home)
-            : this(
-                home, ["-spawnId", $"{spawnID}", "-live", "1"],
-                ("ZELK_MASTERURL", backend.Address), ("ZELK_AESKEY", backend.Cover.AES_Key),
-                ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_SERVERPASSWORD", LocalBackend.ServerPassword),
-                ("ZELK_GAMESERVERLOGSPATH", logs), ("ZELK_SERVERLOG", "true"))
-        {
-        }
-
-        /// <param name="home">Stands for the user's data folder, and is the working folder.</param>
-        public SpawnerProcess(string home, string[] arguments, params (string Name, string? Value)[] environment)
-        {
-            ProcessStartInfo start = new("dotnet", [Program, .. arguments])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = home,
-            };
-            start.Environment["XDG_DATA_HOME"] = home;
-            foreach ((string name, string? value) in environment)
-                start.Environment[name] = value;
-            _process = Process.Start(start)!;
-            _process.OutputDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
-            _process.ErrorDataReceived += (_, line) => _log.Enqueue(line.Data ?? "");
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        /// <summary>The matches whose servers it started.</summary>
-        public int[] Served() =>
-        [
-            .. _log.Select(line => line.Split("SpawnJob Battle ID: ") is [_, var match] ? int.Parse(match) : 0)
-                .Where(match => match > 0),
-        ];
-
-        public bool Logged(string text) => _log.Any(line => line.Contains(text));
-
-        public void AwaitLog(string text)
-        {
-            for (Stopwatch waited = Stopwatch.StartNew(); !_log.Any(line => line.Contains(text)); Thread.Sleep(50))
-            {
-                if (_process.HasExited || waited.Elapsed > Patience)
-                    throw new TimeoutException($"The spawner never logged \"{text}\".\n{string.Join('\n', _log)}");
-            }
-        }
-
-        /// <summary>Its children that have ended and whose exit nobody has collected.</summary>
-        public string[] Zombies() =>
-        [
-            .. Directory.GetDirectories("/proc")
-                .Select(folder => Path.Combine(folder, "stat"))
-                .Select(stat => File.Exists(stat) ? TryRead(stat) : "")
-                .Where(stat => stat.Split(") ") is [_, var rest] && rest.Split(' ') is [var state, var parent, ..]
-                    && state == "Z" && parent == $"{_process.Id}"),
-        ];
-
-        public void Close()
-        {
-            using Process signal = Process.Start("kill", [$"{_process.Id}"]);
-            signal.WaitForExit();
-        }
-
-        public int AwaitExit() =>
-            _process.WaitForExit(Patience) ? _process.ExitCode : throw new TimeoutException("The spawner did not end.");
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-                _process.Kill();
-            _process.Dispose();
-        }
-
-        private static string TryRead(string file)
-        {
-            try
-            {
-                return File.ReadAllText(file);
-            }
-            catch (IOException)
-            {
-                return "";
-            }
-        }
-    }
+    /// <summary>A process's children that have ended and whose exit nobody has collected.</summary>
+    private static string[] Zombies(ProgramProcess parent) =>
+    [
+        .. Directory.GetDirectories("/proc")
+            .Select(folder => Path.Combine(folder, "stat"))
+            .Select(stat => File.Exists(stat) ? ProgramProcess.ReadShared(stat) : "")
+            .Where(stat => stat.Split(") ") is [_, var rest] && rest.Split(' ') is [var state, var ppid, ..]
+                && state == "Z" && ppid == parent.Id.ToText()),
+    ];
 }
