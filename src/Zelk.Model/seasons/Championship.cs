@@ -18,3 +18,32 @@ public sealed class ChampRanking : SeasonRanking
     public int lastPoints { get; set; }
     public int lastRank { get; set; }
 }
+
+/// <summary>Where a total of championship points stands: a grade, a small rank inside it, and the points reached there.</summary>
+public readonly record struct ChampGrade(int Grade, int SmallRank, int Points)
+{
+    private static readonly string[] Romans = ["V", "IV", "III", "II", "I"];
+
+    /// <summary>Each small rank of grade g costs <c>smallRanksRequire[g]</c>; points beyond the top stay on its last step.</summary>
+    public static ChampGrade Of(int points, GameSetting setting)
+    {
+        points = Math.Max(0, points);
+        for (int grade = 0; grade < Conf_Matches.RanksMax; grade++)
+        {
+            int need = Need(grade, setting);
+            for (int small = 0; small < Conf_Matches.smallRanks; small++)
+            {
+                if (points < need)
+                    return new(grade, small, points);
+                points -= need;
+            }
+        }
+        return new(Conf_Matches.RanksMax - 1, Conf_Matches.smallRanks - 1, points);
+    }
+
+    /// <summary>Small rank 0 is the lowest, "V"; 4 and above read "I".</summary>
+    public static string Roman(int smallRank) => Romans[Math.Clamp(smallRank, 0, Romans.Length - 1)];
+
+    /// <summary>The points of one small rank of a grade; never 0, so that a bad setting cannot stall the count.</summary>
+    public static int Need(int grade, GameSetting setting) => Math.Max(1, setting.smallRanksRequire.ElementAtOrDefault(grade));
+}
