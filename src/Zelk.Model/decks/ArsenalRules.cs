@@ -1,8 +1,5 @@
 namespace Zelk.Model;
 
-/// <summary>Why an arsenal may not be saved, in the order in which the editor and the backend check.</summary>
-public enum ArsenalFault { NotOwned, Banned, Rarity }
-
 /// <summary>
 /// What a championship arsenal must meet. The editor, the backend's save and the match search's reading of a saved arsenal all
 /// ask here, so an arsenal that one of them lets through the others take as it is.
@@ -51,18 +48,6 @@ public static class ArsenalRules
     {
         HashSet<int> set = [.. banned];
         return entries.Select(entry => entry[0]).Where(set.Contains).Cast<int?>().FirstOrDefault();
-    }
-
-    /// <summary>The first rule that an arsenal breaks; null when it may be saved.</summary>
-    /// <param name="owns">Whether the player owns at least one copy of a card.</param>
-    public static ArsenalFault? Fault(
-        IReadOnlyCollection<int[]> entries, Func<int, bool> owns, GameSetting setting, IEnumerable<int> banned)
-    {
-        if (!entries.All(entry => owns(entry[0])))
-            return ArsenalFault.NotOwned;
-        if (BannedCard(entries, banned) is not null)
-            return ArsenalFault.Banned;
-        return OverfullRarity(entries, setting) is null ? null : ArsenalFault.Rarity;
     }
 
     /// <summary>

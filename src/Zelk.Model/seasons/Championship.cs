@@ -22,8 +22,6 @@ public sealed class ChampRanking : SeasonRanking
 /// <summary>Where a total of championship points stands: a grade, a small rank inside it, and the points reached there.</summary>
 public readonly record struct ChampGrade(int Grade, int SmallRank, int Points)
 {
-    private static readonly string[] Romans = ["V", "IV", "III", "II", "I"];
-
     /// <summary>Each small rank of grade g costs <c>smallRanksRequire[g]</c>; points beyond the top stay on its last step.</summary>
     public static ChampGrade Of(int points, GameSetting setting)
     {
@@ -40,9 +38,6 @@ public readonly record struct ChampGrade(int Grade, int SmallRank, int Points)
         }
         return new(Conf_Matches.RanksMax - 1, Conf_Matches.smallRanks - 1, points);
     }
-
-    /// <summary>Small rank 0 is the lowest, "V"; 4 and above read "I".</summary>
-    public static string Roman(int smallRank) => Romans[Math.Clamp(smallRank, 0, Romans.Length - 1)];
 
     /// <summary>The points of one small rank of a grade; never 0, so that a bad setting cannot stall the count.</summary>
     public static int Need(int grade, GameSetting setting) => Math.Max(1, setting.smallRanksRequire.ElementAtOrDefault(grade));
