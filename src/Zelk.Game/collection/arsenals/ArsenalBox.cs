@@ -8,18 +8,16 @@ public enum ArsenalBoxType { Editor = 0, Lobby = 1 }
 /// </summary>
 public sealed class ArsenalBox : Button
 {
-    private readonly Caption _arsenalTitle = new(null, Styles.Heading with { Size = 18 }) { Wrap = false, Grow = 1 };
+    private readonly Caption _arsenalTitle = new(null, Styles.Strong with { Size = 17, LineHeight = 1 }) { Grow = 1 };
     private readonly Widget _checkbox = new() { Size = new Vector2(26), Background = Skins.Input };
     private readonly Icon _mark = new("check", 18) { Visible = false };
-    private readonly Icon _emblem = new("deck", 26);
+    private readonly Icon _emblem = new("edit", 24);
     private readonly Row _rarities = new() { Gap = 8, Visible = false };
     private readonly Label[] _playerCardsNumLabel;
 
     public ArsenalBox(Action<ArsenalBox> clicked) : base(null)
     {
         Clicked = () => clicked(this);
-        Fill = Axes.X;
-        Grow = 1;
         MinHeight = 62;
         Padding = new Edges(12, 8);
         Swell = 0.02f;
@@ -34,7 +32,7 @@ public sealed class ArsenalBox : Button
                 Gap = 6,
                 Children =
                 [
-                    new Row { Fill = Axes.X, Gap = 8, Children = [_checkbox, _arsenalTitle, _emblem] },
+                    new Row { Fill = Axes.X, Gap = 8, Children = [_checkbox, _emblem, _arsenalTitle] },
                     _rarities,
                 ],
             },
@@ -53,14 +51,21 @@ public sealed class ArsenalBox : Button
     public void Initial(PlayerArsenal? arsenal, ArsenalBoxType type, bool full)
     {
         (this.type, this.arsenal) = (type, arsenal);
+        // The editor's three boxes share its width; a lobby's keep the width of one of three, however few there are.
+        (Grow, Width) = type == ArsenalBoxType.Editor ? (1, (float?)null) : (0, 236);
         Name = arsenal is null ? "999" : "0";
         if (arsenal is null)
+        {
             _arsenalTitle.Key = "MainScreen_Function_Arsenals_NewArsenal";
+        }
         else
+        {
+            _arsenalTitle.Key = null;
             _arsenalTitle.Text = arsenal.name;
+        }
         _arsenalTitle.Plain = arsenal is not null;
-        _checkbox.Visible = arsenal is not null;
-        _emblem.Picture = arsenal is null ? "edit" : "deck";
+        // A saved arsenal shows its check box, a place for a new one the pen that makes it.
+        (_checkbox.Visible, _emblem.Visible) = (arsenal is not null, arsenal is null);
         _rarities.Visible = full;
         if (full)
             UpdateRarities();

@@ -17,7 +17,7 @@ public sealed partial class ArsenalControl
 
     private void Layout()
     {
-        Width = 460;
+        Width = 480;
         Fill = Axes.Y;
         Gap = 8;
         _arsenalOpBtns =

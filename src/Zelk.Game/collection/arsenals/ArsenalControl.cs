@@ -161,7 +161,7 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
                 saved.Add(stored);
                 selectedArsenalBox?.Initial(stored, ArsenalBoxType.Editor, full: false);
                 SelectArsenal(stored, null);
-                Audio.Play("Deck_Saved");
+                Audio.Play("Arsenal_Saved");
                 break;
         }
     }
@@ -194,7 +194,7 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
                 _host.AutoSelectFirst();
                 if (_host.selectedCard is null)
                     ControlArsenalOp(-1);
-                Audio.Play("Card_Add");
+                Audio.Play("Arsenal_Add");
                 break;
             case 1:
                 RemoveCardFromArsenal(cardID);
@@ -223,10 +223,8 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
     {
         DebugUI.Log_UI("UpdateArsenalCards");
         ShowCards(true);
-        foreach (CardTextItem row in _rows)
-            row.Destroy();
         _rows.Clear();
-        _cardList.Show(_rows);
+        _cardList.Show([]);
         foreach (int[] entry in arsenal.aresnalCards)
             AddCardTextItem(entry);
         UpdateArsenalInfoDetails();
@@ -243,7 +241,7 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
             : CardCommon.GetNewCardProperty(id, new EnhancePackage(1));
         CardTextItem row = new(card, arsenalCard[1], this, absent: !owned);
         _rows.Add(row);
-        _cardList.Show(_rows, keepScroll: true);
+        _cardList.Items.Add(row);
         return row;
     }
 
@@ -253,7 +251,6 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
         {
             _rows.Remove(row);
             row.Destroy();
-            _cardList.Show(_rows, keepScroll: true);
         }
         if (_host.selectedCard?.cardProperty.id == cardID)
             _host.ClearSelection();
