@@ -59,7 +59,8 @@ public sealed class Seasons(Call call)
         int points = call.Counters[MatchResults.ChampionshipPoints];
         HistoryGeneral history = call.Players.Own().historyGeneral;
         bool played = points > 0 || call.Db.QuerySingle<bool>(
-            "SELECT EXISTS (SELECT 1 FROM match_seat WHERE accountID = @AccountID AND result IS NOT NULL)", new { call.AccountID });
+            "SELECT EXISTS (SELECT 1 FROM match_seat WHERE accountID = @AccountID AND result IS NOT NULL)",
+            new { call.AccountID });
         return played
             ? Own(season, new ChampRanking { rankPoints = points, first = history.champFirst, wins = history.champWins })
             : null;

@@ -22,7 +22,10 @@ public sealed class ChampRanking : SeasonRanking
 /// <summary>Where a total of championship points stands: a grade, a small rank inside it, and the points reached there.</summary>
 public readonly record struct ChampGrade(int Grade, int SmallRank, int Points)
 {
-    /// <summary>Each small rank of grade g costs <c>smallRanksRequire[g]</c>; points beyond the top stay on its last step.</summary>
+    /// <summary>
+    /// Each small rank of grade g costs <c>smallRanksRequire[g]</c>. The last step keeps every point that reaches it, so at
+    /// the top the step shows full however far beyond it the player has gone.
+    /// </summary>
     public static ChampGrade Of(int points, GameSetting setting)
     {
         points = Math.Max(0, points);
@@ -31,12 +34,13 @@ public readonly record struct ChampGrade(int Grade, int SmallRank, int Points)
             int need = Need(grade, setting);
             for (int small = 0; small < Conf_Matches.smallRanks; small++)
             {
-                if (points < need)
+                bool top = grade == Conf_Matches.RanksMax - 1 && small == Conf_Matches.smallRanks - 1;
+                if (points < need || top)
                     return new(grade, small, points);
                 points -= need;
             }
         }
-        return new(Conf_Matches.RanksMax - 1, Conf_Matches.smallRanks - 1, points);
+        return default;
     }
 
     /// <summary>The points of one small rank of a grade; never 0, so that a bad setting cannot stall the count.</summary>

@@ -142,7 +142,8 @@ public sealed class ArsenalTests : BackendTest
         return client;
     }
 
-    private static Task<ResponseAresenalOp> Op(BackendClient client, int action, int id, string? name = null, params int[][] cards) =>
+    private static Task<ResponseAresenalOp> Op(
+        BackendClient client, int action, int id, string? name = null, params int[][] cards) =>
         client.SendAsync(
             Endpoints.ManageArsenal, new RequestAresenalOp { action = action, arsenalID = id, name = name, cards = [.. cards] });
 

@@ -22,7 +22,8 @@ public sealed class ArsenalBox : Button
         Padding = new Edges(12, 8);
         Swell = 0.02f;
         _checkbox.Add(_mark);
-        _playerCardsNumLabel = [.. Enumerable.Range(0, Conf_Game.MaxRairty).Select(_ => new Label(Styles.Number with { Size = 15 }))];
+        _playerCardsNumLabel =
+            [.. Enumerable.Range(0, Conf_Game.MaxRairty).Select(_ => new Label(Styles.Number with { Size = 15 }))];
         _rarities.SetChildren([.. _playerCardsNumLabel.Select((label, rarity) => RarityCount((Rarity)rarity, label))]);
         Children =
         [

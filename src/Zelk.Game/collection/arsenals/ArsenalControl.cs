@@ -41,7 +41,7 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
 
     private static PlayerArsenals Saved => GlobalData.inventory.playerArsenals ??= new PlayerArsenals();
 
-    /// <summary>Rebuilds the boxes from the saved arsenals and chooses the first; with none saved, that asks for a name.</summary>
+    /// <summary>Rebuilds the boxes from the saved arsenals and chooses the first; with none saved, it asks for a name.</summary>
     public void Initial()
     {
         InitialArsenalBoxes();
@@ -52,7 +52,8 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
     public void InitialArsenalBoxes()
     {
         List<PlayerArsenal> saved = Saved.arsenals;
-        arsenalBoxes = [.. Enumerable.Range(0, ArsenalRules.SavedMax).Select(index => AddArsenalBox(saved.ElementAtOrDefault(index)))];
+        arsenalBoxes =
+            [.. Enumerable.Range(0, ArsenalRules.SavedMax).Select(index => AddArsenalBox(saved.ElementAtOrDefault(index)))];
         _boxes.SetChildren(arsenalBoxes);
         selectedArsenalBox = arsenalBoxes[0];
     }
@@ -137,8 +138,8 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
                 Initial();
                 break;
             case ArsenalAction.Delete:
-                DialogueBox.Ask(
-                    "", GameCommon.FormatText("MainScreen_Function_Arsenals_DeleteConfirm", copy.name), () => Request(type, copy));
+                string question = GameCommon.FormatText("MainScreen_Function_Arsenals_DeleteConfirm", copy.name);
+                DialogueBox.Ask("", question, () => Request(type, copy));
                 break;
             case ArsenalAction.Save when canSave:
                 Request(type, copy);
@@ -186,8 +187,9 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
         switch (index)
         {
             case 0 when !Holds(cardID):
+                PlayerInventory inventory = GlobalData.inventory;
                 string id = row.cardProperty.IdText;
-                int[] entry = [cardID, ArsenalRules.Copies(GlobalData.inventory.ownCards.GetValueOrDefault(id)), GlobalData.inventory.LevelOf(id)];
+                int[] entry = [cardID, ArsenalRules.Copies(inventory.ownCards.GetValueOrDefault(id)), inventory.LevelOf(id)];
                 row.Visible = false;
                 copy.aresnalCards.Add(entry);
                 AddCardTextItem(entry);
@@ -259,7 +261,7 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
             selectedArsenalCopy!.aresnalCards.RemoveAt(position);
     }
 
-    /// <summary>Counts the copy's cards by rarity against the limits; an unowned card or a full rarity forbids the save.</summary>
+    /// <summary>Counts the copy's cards by rarity against the limits; a card not owned or a full rarity forbids a save.</summary>
     public void UpdateArsenalInfoDetails()
     {
         List<int[]> entries = selectedArsenalCopy?.aresnalCards ?? [];
@@ -300,12 +302,12 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
     /// <summary>A banned card is the backend's to name: its refusal says which one.</summary>
     private void Request(int action, PlayerArsenal copy) =>
         _host.Send(Endpoints.ManageArsenal, new RequestAresenalOp
-            {
-                action = action,
-                arsenalID = copy.id,
-                name = action == ArsenalAction.Delete ? null : copy.name,
-                cards = action == ArsenalAction.Save ? [.. copy.aresnalCards] : null,
-            })
+        {
+            action = action,
+            arsenalID = copy.id,
+            name = action == ArsenalAction.Delete ? null : copy.name,
+            cards = action == ArsenalAction.Save ? [.. copy.aresnalCards] : null,
+        })
             .OnRefused(ArsenalOpCode.BannedCard, reply => DialogueBox.NotifyError(GameCommon.FormatText(
                 "MainScreen_Function_Arsenas_Notify_BannedCards", BannedName(reply.status.reason))))
             .OnData(ArsenalOpSuccess);

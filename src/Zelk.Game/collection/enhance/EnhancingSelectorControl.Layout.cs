@@ -88,7 +88,7 @@ public sealed partial class EnhancingSelectorControl
         return new Widget { Fill = Axes.Both, Opaque = true, Children = [page, filter] };
     }
 
-    /// <summary>Cards show the large card and its actions; decks show the arsenals, and the list is where cards come from.</summary>
+    /// <summary>Cards show the large card and its actions; decks show the arsenals, to which the list gives cards.</summary>
     private void ChangeEnhancerMode(EnhancerMode mode)
     {
         bool decks = mode == EnhancerMode.Decks;

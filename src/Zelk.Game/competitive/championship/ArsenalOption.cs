@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>One of the lobby's two deck choices: a large plaque with its emblem, its name and what it means. Named after its key.</summary>
+/// <summary>One of the lobby's two deck choices: a large plaque with its emblem, name and meaning. Named after its key.</summary>
 public sealed class ArsenalOption : Toggle
 {
     private static readonly Tween Kindle = new(0.2f, RealTime: true);

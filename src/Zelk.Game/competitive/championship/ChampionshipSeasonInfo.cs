@@ -93,7 +93,8 @@ public sealed class ChampionshipSeasonInfo : Column, ICountDownListener
         else if (now < season.toDate)
         {
             _seasonStatus.Key = "MainScreen_Champ_Status_1";
-            _seasonProgressSlider.Value = (float)((now - season.fromDate).TotalSeconds / (season.toDate - season.fromDate).TotalSeconds);
+            TimeSpan length = season.toDate - season.fromDate;
+            _seasonProgressSlider.Value = (float)((now - season.fromDate).TotalSeconds / length.TotalSeconds);
             _countDownObject.Visible = season.toDate - now <= CountDownFrom;
             if (_countDownObject.Visible)
                 _countDown.SetTargetDateTime(season.toDate, this);

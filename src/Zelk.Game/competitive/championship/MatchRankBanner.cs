@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The grade banner: the grade's emblem and name with its small rank, the points, and how far the step has come.</summary>
+/// <summary>The grade banner: the grade's emblem, its name and small rank, the points, and how far the step has come.</summary>
 public sealed class MatchRankBanner : Column
 {
     /// <summary>The colours of the five grades, from the lowest.</summary>
