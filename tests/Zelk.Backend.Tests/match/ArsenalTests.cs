@@ -91,6 +91,22 @@ public sealed class ArsenalTests : BackendTest
             card => Assert.InRange(card.quantity, 1, ArsenalRules.CopiesLimit));
     }
 
+    /// <summary>The search checks an arsenal by the rules as they are now, not only as they were when it was saved.</summary>
+    [Fact]
+    public async Task ASearchRefusesAnArsenalThatTheRulesNoLongerAllow()
+    {
+        BackendClient ann = Owner("Ann", (Swordsman, 1), (Pikeman, 1));
+        Backend.RaiseToLevel(ann.AccountID, Setting.matchRequiredLevel[4]);
+        int id = (await Op(ann, ArsenalAction.Save, 0, "Mine", [Swordsman, 1, 1], [Pikeman, 1, 1])).data!.arsenalID;
+
+        GameSetting strict = Json.Read<GameSetting>(Json.Write(Backend.Content.GameSetting));
+        strict.arsenalRarities = [1, 1, 1, 1, 1];
+        Backend.SetContent("game-setting.json", strict);
+        ResponseMatchFind found = await ann.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1, arsenalID = id });
+
+        Assert.Equal(MatchFindCode.ArsenalRefused, found.status.code);
+    }
+
     /// <summary>A create carries no counter: a resend after a lost reply is known by its transport key, and makes one.</summary>
     [Fact]
     public async Task AResentCreateMakesOneArsenal()

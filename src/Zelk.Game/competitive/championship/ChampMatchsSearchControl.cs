@@ -73,13 +73,6 @@ public sealed partial class ChampMatchsSearchControl : Column
         Audio.Play("Search_Found");
     }
 
-    /// <summary>Hides the searching look, as when the lobby closes; a search that the backend holds is withdrawn.</summary>
-    public void Leave()
-    {
-        if (state is SearchBattleState.Search or SearchBattleState.Query)
-            CancelSearch();
-    }
-
     protected override void OnJoinStage()
     {
         base.OnJoinStage();

@@ -138,11 +138,8 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
         // the guide opens here
     }
 
-    public void ClickClose()
-    {
-        searchControl.Leave();
-        Hide();
-    }
+    /// <summary>A search under way goes on: the match that it finds opens wherever the player is in the lobby.</summary>
+    public void ClickClose() => Hide();
 
     /// <summary>The search of the scene, which outlives the lobby's hiding so that a found match still opens.</summary>
     public ChampMatchSearch MakeSearch()
