@@ -24,6 +24,13 @@ public sealed class ChampionshipJourneys : Journey
         game.Click("MainScreen_Champ_PlayerArsenal");
         game.See("NameDeck_Title");
         Assert.Equal("New", game.Read(() => GameCommon.GetText("MainScreen_Function_Arsenals_DefaultName")));
+
+        // Not named, it is not made: the editor waits for a box to be chosen.
+        game.Press(Key.Escape);
+        game.See("MainScreen_Function_Arsenals_ChooseOne");
+        game.Screenshot("championship-arsenal-empty");
+        game.Click(Target.Named("999").At(0));
+        game.See("NameDeck_Title");
         game.Type("NameDeck_Hint", "Vanguard");
         game.Click("NameDeck_Save");
         game.DontSee("NameDeck_Title");

@@ -9,6 +9,7 @@ public sealed partial class ArsenalControl
     private readonly Caption _opHint = new("MainScreen_Function_Arsenals_OpHint", Styles.Note) { Anchor = Engine.Anchor.Center };
     private Widget[] _arsenalOpBtns = [];
     private Widget _arsenalCards = null!;
+    private Widget _noArsenalNote = null!;
     private Widget _changedOutlineObject = null!;
     private Widget _noSaveOutlineObject = null!;
     private Widget _arsenalActionRename = null!;
@@ -30,6 +31,22 @@ public sealed partial class ArsenalControl
         [
             new Heading("MainScreen_Function_Arsenals_Title"),
             _boxes,
+            _noArsenalNote = new Column
+            {
+                Grow = 1,
+                Fill = Axes.Both,
+                Background = Skins.Well,
+                Padding = 24,
+                Gap = 12,
+                Align = Align.Center,
+                Children =
+                [
+                    new Spacer(),
+                    new Medallion("deck", 72),
+                    new Caption("MainScreen_Function_Arsenals_ChooseOne", Styles.Body) { Align = TextAlign.Center, MaxWidth = 380 },
+                    new Spacer(),
+                ],
+            },
             _arsenalCards = new Column
             {
                 Grow = 1,
@@ -95,5 +112,5 @@ public sealed partial class ArsenalControl
         Children = [new Icon(icon, 18, color), new Caption(key, Styles.Small with { Color = color }) { Wrap = false }],
     };
 
-    private void ShowCards(bool shown) => _arsenalCards.Visible = shown;
+    private void ShowCards(bool shown) => (_arsenalCards.Visible, _noArsenalNote.Visible) = (shown, !shown);
 }

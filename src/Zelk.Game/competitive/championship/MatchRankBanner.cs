@@ -70,6 +70,7 @@ public sealed class MatchRankBanner : Column
         int shown = Math.Min(grade.Points, need);
         _reuiredSlider.Value = (float)shown / need;
         _reuiredSlider.Label.Text = $"{shown}/{need}";
+        _rankAddOns.Visible = grade.Grade > 0;
         _rankAddOns.SetChildren(
             [.. Enumerable.Range(0, grade.Grade).Select(lower => new Icon(GradeIcons[lower], 20, rankColors[lower]))]);
     }
