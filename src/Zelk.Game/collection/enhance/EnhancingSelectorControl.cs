@@ -106,7 +106,7 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
         if (!reset && enhancedLevel is not (31 or 41))
             DialogueBox.Notify("", GameCommon.GetText("Enhancing_Success"));
         Select(row, flip: false);
-        GlobalData.inventory.playerArsenals.UpdateCardLevelAndQuantityInArsenal(row.cardProperty.id, copies, enhancedLevel);
+        GlobalData.inventory.playerArsenals?.UpdateCardLevelAndQuantityInArsenal(row.cardProperty.id, copies, enhancedLevel);
     }
 
     /// <summary>After a sacrifice: a card with no copy left stays listed only while it has a level to keep.</summary>
@@ -128,7 +128,7 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
             ShowDetail(null);
         }
 
-        GlobalData.inventory.playerArsenals.UpdateCardLevelAndQuantityInArsenal(card.id, remainQuantity, card.level);
+        GlobalData.inventory.playerArsenals?.UpdateCardLevelAndQuantityInArsenal(card.id, remainQuantity, card.level);
     }
 
     /// <summary>After an evolution: the card fights with its new stage wherever it goes.</summary>
