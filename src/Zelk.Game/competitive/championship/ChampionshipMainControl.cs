@@ -152,12 +152,14 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
     protected override void Awake() =>
         selectedArsenal = Stage.Settings.GetInt(Conf_UI.PrefName_SelectedArsenal, SystemArsenal);
 
-    /// <summary>The explanations carry the rules' own numbers.</summary>
+    /// <summary>The explanations carry the rules' own numbers, as the last login or sync gave them.</summary>
     protected override void Start()
     {
-        GameSetting rules = GlobalData.gameSetting;
         _explains[0].Source = () => GameCommon.FormatText(
-            "MainScreen_Champ_SystemArsenal_Explain", rules.systemRarities.Sum(), Conf_Matches.SystemArsenalCardStack);
-        _explains[1].Source = () => GameCommon.FormatText("MainScreen_Champ_PlayerArsenal_Explain", rules.arsenalRarities.Sum());
+            "MainScreen_Champ_SystemArsenal_Explain",
+            GlobalData.gameSetting.systemRarities.Sum(),
+            Conf_Matches.SystemArsenalCardStack);
+        _explains[1].Source = () =>
+            GameCommon.FormatText("MainScreen_Champ_PlayerArsenal_Explain", GlobalData.gameSetting.arsenalRarities.Sum());
     }
 }
