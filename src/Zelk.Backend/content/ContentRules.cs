@@ -65,7 +65,7 @@ internal static class ContentRules
     private static void CheckChampionship(ChampionshipRules rules)
     {
         const string File = "championship.json";
-        Require(rules is { formSeconds: >= 0, botStock: >= 0 }, File);
+        Require(rules is { formSeconds: >= 0, botStock: >= 0, seasonDays: > 0 }, File);
 
         // A spawner must have polled at least once in time, and a server that misses one keep-alive keeps its match.
         Require(rules.serverUpSeconds > Conf_NetworkServer.SapwnQueryInterval, File);

@@ -28,7 +28,7 @@ internal sealed class MatchFeature : Feature
         Player player = call.Players.Own();
         if (player.level < call.Setting.matchRequiredLevel.ElementAtOrDefault(ChampionshipLevelIndex))
             throw new Refusal(MatchFindCode.LevelTooLow, LevelTooLow);
-        if (call.Seasons.LadderNumber == 0)
+        if (call.Seasons.ChampNumber == 0)
             throw new Refusal(MatchFindCode.NoSeason, NoSeason);
 
         if (matches.Running() is { } running)
@@ -107,48 +107,14 @@ internal sealed class MatchFeature : Feature
     }
 
     /// <summary>
-    /// One of the player's own arsenals, with the levels and counts of what he owns now: a card sold since is left out, and no
-    /// entry holds more copies than he has.
+    /// One of the player's own arsenals, with the levels and counts of what he owns now (<see cref="Arsenals.Playable"/>). One
+    /// left with no card, or over a rarity's limit since the rules changed, is refused: the editor's check is not the last.
     /// </summary>
-    private static PlayerArsenal OwnArsenal(Call call, int arsenalID)
-    {
-        (string name, string cards)? row = call.Db.QuerySingleOrDefault<(string, string)?>(
-            "SELECT name, cards FROM arsenal WHERE id = @arsenalID AND accountID = @AccountID",
-            new { arsenalID, call.AccountID });
-        if (row is not var (name, text))
-            throw new Refusal(MatchFindCode.ArsenalRefused, ArsenalRefused);
-
-        Dictionary<int, (int Quantity, int Level)> owned = call.Db
-            .Query<(int CardID, int Quantity, int Level)>(
-                "SELECT cardID, quantity, level FROM owned_card WHERE accountID = @AccountID AND quantity > 0",
-                new { call.AccountID })
-            .ToDictionary(card => card.CardID, card => (card.Quantity, card.Level));
-        HashSet<int> banned = [.. call.Setting.bannedCards];
-        List<int[]> entries = [];
-        foreach (int[] entry in ReadEntries(text))
-        {
-            if (entry is [int cardID, int quantity, ..] && quantity > 0 && !banned.Contains(cardID)
-                && call.Content.BalancedCards.ContainsKey(cardID) && owned.TryGetValue(cardID, out var held)
-                && entries.TrueForAll(taken => taken[0] != cardID))
-                entries.Add([cardID, Math.Min(quantity, held.Quantity), held.Level]);
-        }
-        if (entries.Count == 0)
-            throw new Refusal(MatchFindCode.ArsenalRefused, ArsenalRefused);
-
-        return new PlayerArsenal { id = arsenalID, accountID = call.AccountID, name = name, aresnalCards = entries };
-    }
-
-    private static List<int[]> ReadEntries(string text)
-    {
-        try
-        {
-            return Json.Read<List<int[]>>(text) ?? [];
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return [];
-        }
-    }
+    private static PlayerArsenal OwnArsenal(Call call, int arsenalID) =>
+        call.Arsenals.Find(arsenalID) is { aresnalCards.Count: > 0 } arsenal
+        && ArsenalRules.OverfullRarity(arsenal.aresnalCards, call.Content.GameSetting) is null
+            ? arsenal
+            : throw new Refusal(MatchFindCode.ArsenalRefused, ArsenalRefused);
 
     private static ResponseMatchFind Searching(MatchSearchRow search) => new() { data = new() { quickMatchID = search.id } };
 

@@ -17,6 +17,10 @@ public sealed class Seasons(Call call)
 
     public int ArenaNumber => Number(ArenaLength);
 
+    private TimeSpan ChampLength => TimeSpan.FromDays(call.Content.Championship.seasonDays);
+
+    public int ChampNumber => Number(ChampLength);
+
     /// <summary>The season that a mode plays for; 0 for a mode without seasons.</summary>
     public int NumberOf(BattleMode mode) => mode switch
     {
@@ -43,6 +47,24 @@ public sealed class Seasons(Call call)
             myRanking = ArenaRanking(number),
         })
         : null;
+
+    /// <summary>The championship's season, with the player's points as his match results count them.</summary>
+    public ChampInfo? Champ() => ChampNumber is > 0 and var number
+        ? Dated(number, ChampLength, new ChampInfo { myRanking = ChampRanking(number) })
+        : null;
+
+    /// <summary>The player's championship standing; null before his first paid match.</summary>
+    public ChampRanking? ChampRanking(int season)
+    {
+        int points = call.Counters[MatchResults.ChampionshipPoints];
+        HistoryGeneral history = call.Players.Own().historyGeneral;
+        bool played = points > 0 || call.Db.QuerySingle<bool>(
+            "SELECT EXISTS (SELECT 1 FROM match_seat WHERE accountID = @AccountID AND result IS NOT NULL)",
+            new { call.AccountID });
+        return played
+            ? Own(season, new ChampRanking { rankPoints = points, first = history.champFirst, wins = history.champWins })
+            : null;
+    }
 
     /// <summary>The player's standing in a ladder season; null before their first battle in it.</summary>
     public LadderRanking? LadderRanking(int season)

@@ -30,6 +30,7 @@ internal static class GameScenes
             () => new GameCenterControl(),
             () => new BattleHistoryControl(),
             () => new NewGlobalMatchControl(),
+            () => new ChampionshipMainControl(),
             () => new NoticePanelControl(),
             () => new LibraryControl(),
             () => new PlayerBookControl(),

@@ -13,17 +13,26 @@ public sealed class PlayerArsenal
     /// <summary>The entries stay shared: they are replaced, never edited.</summary>
     public PlayerArsenal DeepCopy() => new() { id = id, accountID = accountID, name = name, aresnalCards = [.. aresnalCards] };
 
-    /// <summary>The cards as the stacks of a match's pool, one list for each rarity.</summary>
+    /// <summary>
+    /// The cards as the stacks of a match's pool, one list for each rarity. A seat's arsenal comes over the network, so the
+    /// rules' limit on copies holds here too, and a card named twice or malformed is left out.
+    /// </summary>
     public List<PlayerMatchCard>[] GetPlayerMatchArsenalCardStacks(IReadOnlyList<int>? perks)
     {
         List<PlayerMatchCard>[] stacks = [.. Enumerable.Range(0, Conf_Game.MaxRairty).Select(_ => new List<PlayerMatchCard>())];
         foreach (int[] entry in aresnalCards)
         {
-            stacks[GameCommon.GetRarityByID(entry[0])].Add(new PlayerMatchCard
+            if (entry is not [int card, int quantity, _, ..] || quantity <= 0
+                || stacks.Any(stack => stack.Exists(taken => taken.cardID == card)))
+                continue;
+            int rarity = GameCommon.GetRarityByID(card);
+            if (rarity is < 0 or >= Conf_Game.MaxRairty)
+                continue;
+            stacks[rarity].Add(new PlayerMatchCard
             {
                 cardID = entry[0],
                 ownerId = accountID,
-                quantity = entry[1],
+                quantity = ArsenalRules.Copies(quantity),
                 level = entry[2],
                 perk = CardCommon.GetCardPerk(entry[0].ToText(), perks),
                 valid = true,
@@ -37,7 +46,7 @@ public sealed class PlayerArsenal
 public sealed class PlayerArsenals
 {
     /// <summary>The most copies of one card that an arsenal holds, however many the player owns.</summary>
-    public const int CopiesLimit = 8;
+    public const int CopiesLimit = ArsenalRules.CopiesLimit;
 
     public List<PlayerArsenal> arsenals = [];
 

@@ -14,6 +14,9 @@ public sealed partial class EnhancingSelectorControl
     private readonly SecondaryButton _sacrificeButton = new("MyCards_Sacrifice") { Compact = true, Grow = 1 };
     private readonly SecondaryButton _evolveButton = new("MyCards_Evolve") { Compact = true, Fill = Axes.X };
     private readonly Column _actions = new() { Gap = 10, Fill = Axes.X };
+    private Column _detailColumn = null!;
+    private Widget _cardListButton = null!;
+    private Page _page = null!;
 
     protected override Widget Layout()
     {
@@ -30,7 +33,7 @@ public sealed partial class EnhancingSelectorControl
             _favourite,
         ]);
 
-        var page = new Page("MyCards_Title", Close)
+        var page = _page = new Page("MyCards_Title", Close)
         {
             Tools = [new PlayerItemsDisplay()],
             Children =
@@ -56,7 +59,11 @@ public sealed partial class EnhancingSelectorControl
                                     Children =
                                     [
                                         _rarityTabs, new Spacer(),
-                                        new SecondaryButton("MyCards_CardList", ClickCardList) { Icon = "craft", Compact = true },
+                                        _cardListButton = new SecondaryButton("MyCards_CardList", ClickCardList)
+                                        {
+                                            Icon = "craft",
+                                            Compact = true,
+                                        },
                                     ],
                                 },
                                 new Row
@@ -72,12 +79,21 @@ public sealed partial class EnhancingSelectorControl
                                 _cardList,
                             ],
                         },
-                        new Column { Width = 300, Fill = Axes.Y, Gap = 12, Children = [_detail, _actions] },
+                        _detailColumn = new Column { Width = 300, Fill = Axes.Y, Gap = 12, Children = [_detail, _actions] },
+                        arsenalControl,
                     ],
                 },
             ],
         };
         return new Widget { Fill = Axes.Both, Opaque = true, Children = [page, filter] };
+    }
+
+    /// <summary>Cards show the large card and its actions; decks show the arsenals, to which the list gives cards.</summary>
+    private void ChangeEnhancerMode(EnhancerMode mode)
+    {
+        bool decks = mode == EnhancerMode.Decks;
+        _page.Title.Key = decks ? "MainScreen_Function_Arsenals_Page" : "MyCards_Title";
+        (_detailColumn.Visible, _cardListButton.Visible, arsenalControl.Visible) = (!decks, !decks, decks);
     }
 
     /// <summary>The large card of the selection, which turns in when the selection changes; none hides the actions.</summary>

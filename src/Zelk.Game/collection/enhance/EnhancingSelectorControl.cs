@@ -14,7 +14,11 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
     {
         filter = new Filter(() => FilterDisplay(autoSelect: true));
         filter.UpdateTypeCheckboxs += UpdateTypeCheckboxs;
+        arsenalControl = new ArsenalControl(this);
     }
+
+    /// <summary>The championship arsenals, shown in deck mode in the place of the large card.</summary>
+    public ArsenalControl arsenalControl { get; }
 
     public Filter filter { get; }
 
@@ -30,8 +34,7 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
     public bool isFavourite { get; private set; }
 
     /// <summary>
-    /// Opens the screen on the player's cards. The championship's decks come with the championship, so only the card list
-    /// is built.
+    /// Opens the screen on the player's cards, or in deck mode on his championship arsenals, to which the same list adds cards.
     /// </summary>
     /// <param name="sacrifice">Opens the sacrifice of the first card, for the handbook's shortcut.</param>
     public void Initial(EnhancerMode mode = EnhancerMode.Cards, bool sacrifice = false)
@@ -39,13 +42,19 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
         enhancingSelectorMode = mode;
         GlobalData.sessionData.newCardRedDot = false;
         _enhanceButton.Visible = _resetButton.Visible = Conf_Master.censorLevel <= 1;
+        ChangeEnhancerMode(mode);
         UpdateDisplayList();
         Show();
+        if (mode == EnhancerMode.Decks)
+            arsenalControl.Initial();
         if (sacrifice)
             ClickSacrifice();
     }
 
-    /// <summary>Lists every card that has a copy, or that has lost its last copy but kept its level.</summary>
+    /// <summary>
+    /// Lists every card that has a copy, or that has lost its last copy but kept its level. An arsenal takes only cards that
+    /// have a copy.
+    /// </summary>
     public void UpdateDisplayList()
     {
         PlayerInventory inventory = GlobalData.inventory;
@@ -53,8 +62,8 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
         _rows.Clear();
         foreach ((string id, int copies) in inventory.ownCards)
         {
-            if (copies <= 0 && inventory.LevelOf(id) < 2 || !Numbers.TryParseInt(id, out int known)
-                || !Conf_Card.Global_Cards.ContainsKey(known))
+            if (copies <= 0 && (inventory.LevelOf(id) < 2 || enhancingSelectorMode == EnhancerMode.Decks)
+                || !Numbers.TryParseInt(id, out int known) || !Conf_Card.Global_Cards.ContainsKey(known))
                 continue;
             _rows[id] = new CardTextItem(OwnedCard(id), copies, this);
         }
@@ -69,8 +78,18 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
         if (_rows.Values.Where(row => row.Visible).MinBy(row => row.SortKey, StringComparer.Ordinal) is { } first)
             Select(first, flip: first != selectedCard);
         else
-            ShowDetail(null);
+            ClearSelection();
     }
+
+    public void ClearSelection()
+    {
+        ShowDetail(null);
+        if (enhancingSelectorMode == EnhancerMode.Decks)
+            arsenalControl.ControlArsenalOp(-1);
+    }
+
+    /// <summary>Applies the filter again, as after a card has left the arsenal and belongs in the list once more.</summary>
+    public void FilterCollection() => FilterDisplay(autoSelect: false);
 
     public void ClickCardTextItem(CardTextItem row) => Select(row, flip: row != selectedCard);
 
@@ -87,7 +106,7 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
         if (!reset && enhancedLevel is not (31 or 41))
             DialogueBox.Notify("", GameCommon.GetText("Enhancing_Success"));
         Select(row, flip: false);
-        GlobalData.inventory.playerArsenals.UpdateCardLevelAndQuantityInArsenal(row.cardProperty.id, copies, enhancedLevel);
+        GlobalData.inventory.playerArsenals?.UpdateCardLevelAndQuantityInArsenal(row.cardProperty.id, copies, enhancedLevel);
     }
 
     /// <summary>After a sacrifice: a card with no copy left stays listed only while it has a level to keep.</summary>
@@ -109,7 +128,7 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
             ShowDetail(null);
         }
 
-        GlobalData.inventory.playerArsenals.UpdateCardLevelAndQuantityInArsenal(card.id, remainQuantity, card.level);
+        GlobalData.inventory.playerArsenals?.UpdateCardLevelAndQuantityInArsenal(card.id, remainQuantity, card.level);
     }
 
     /// <summary>After an evolution: the card fights with its new stage wherever it goes.</summary>
@@ -204,14 +223,17 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
             main.StartRoutine(main.ShowPlayerCardList());
     }
 
+    /// <summary>The championship lobby shows the arsenals as the editor has left them.</summary>
     public void Close()
     {
         filter.ResetFilter();
         Hide();
+        if (enhancingSelectorMode == EnhancerMode.Decks && ChampionshipMainControl.Instance is { IsShown: true } lobby)
+            lobby.UpdateOptionsDisplay();
     }
 
     /// <summary>The player's own copy: his level, his guild's perk and his evolution stage.</summary>
-    private static CardProperty OwnedCard(string id) =>
+    public static CardProperty OwnedCard(string id) =>
         CardCommon.GetNewCardProperty(id, CardCommon.GetLocalPlayerCardEnhancePackage(id));
 
     private void Evolve(CardProperty card) =>
@@ -227,18 +249,29 @@ public sealed partial class EnhancingSelectorControl : Screen<EnhancingSelectorC
 
     private void FilterDisplay(bool autoSelect)
     {
+        bool decks = enhancingSelectorMode == EnhancerMode.Decks;
         foreach (CardTextItem row in _rows.Values)
-            row.Visible = row.cardProperty.rarity == targetRarity && filter.FilterCard(row.cardProperty);
+        {
+            row.Visible = row.cardProperty.rarity == targetRarity && filter.FilterCard(row.cardProperty)
+                && !(decks && arsenalControl.Holds(row.cardProperty.id));
+        }
         _cardList.Scroller.ScrollToStart();
         if (autoSelect)
             AutoSelectFirst();
     }
 
+    /// <summary>In deck mode a row of either list is selected, and offers what can be done with it in the arsenal.</summary>
     private void Select(CardTextItem row, bool flip)
     {
         selectedCard?.SelectedEffect(false);
         selectedCard = row;
         row.SelectedEffect(true);
+        if (enhancingSelectorMode == EnhancerMode.Decks)
+        {
+            arsenalControl.ControlArsenalOp(arsenalControl.IsArsenalRow(row) ? row.absent ? 2 : 1 : 0);
+            return;
+        }
+
         ShowDetail(row.cardProperty, flip);
         CardProperty card = row.cardProperty;
         UpdateActionObject(GlobalData.inventory.ownCards.GetValueOrDefault(card.IdText), card.level, card.evo);

@@ -11,4 +11,9 @@ public sealed partial class LadderInfoControl
             ? $"{GameCommon.GetText("Season")} {targetSeason - first}"
             : GameCommon.FormatText("MainScreen_GlobalMatch_Ladder_PastSeason", targetSeason, 1);
     }
+
+    /// <summary>A season's first and last day, in the player's own time.</summary>
+    public static string GetDurationText(SeasonInfo season) =>
+        GameCommon.FormatText("MainScreen_Season_Duration", GameCommon.LocalDateText(season.fromDate),
+            GameCommon.LocalDateText(season.toDate));
 }

@@ -174,6 +174,8 @@ public sealed class Main_Sync : Singleton<Main_Sync>
         state.currentGuildWar = data.currentGuildWar ?? state.currentGuildWar;
         if (data.ladderRecord is not null)
             state.currentLadder?.myRanking = data.ladderRecord;
+        if (data.champRecord is not null)
+            state.currentChamp?.myRanking = data.champRecord;
 
         Player player = state.player;
         player.historyLadder = data.player_history_ladder ?? player.historyLadder;

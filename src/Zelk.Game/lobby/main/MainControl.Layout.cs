@@ -17,6 +17,7 @@ public sealed partial class MainControl
     private readonly ExpBarDisplay _mainExpBar = new(17);
     private Gate _globalMatchGate = null!;
     private DockButton _historyButton = null!;
+    private DockButton _champButton = null!;
 
     protected override Widget Layout() => new()
     {
@@ -98,6 +99,7 @@ public sealed partial class MainControl
                 Children = [new NewCardsDotControl()],
             },
             new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
+            _champButton = new DockButton("Lobby_Champ", "lobby/champ", () => ClickBtn(LobbyButton.Championship)),
             new DockButton("Lobby_Standing", "lobby/records", () => StandingControl.Instance?.Initial()),
             _historyButton = new DockButton("Lobby_Replays", "lobby/history", () => ClickBtn(LobbyButton.BattleHistory)),
             new DockButton("Lobby_Handbook", "lobby/handbook", () => PlayerBookControl.Instance?.Initial())

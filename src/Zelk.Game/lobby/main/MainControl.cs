@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public enum LobbyTab { Profile = 0, Cards = 1, Shop = 5, Decks = 6 }
 
-public enum LobbyButton { Campaign = 1, GlobalMatches = 4, BattleHistory = 5 }
+public enum LobbyButton { Campaign = 1, GlobalMatches = 4, BattleHistory = 5, Championship = 7 }
 
 /// <summary>The lobby: the player's home, from which every other screen opens and every battle starts.</summary>
 public sealed partial class MainControl : Screen<MainControl>, ISyncListener
@@ -85,6 +85,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
             case LobbyButton.BattleHistory:
                 BattleHistoryControl.Instance?.UpdateDisplay();
                 break;
+            case LobbyButton.Championship when !GameCommon.IsLocked("Champ", showMsg: true):
+                ChampionshipMainControl.Instance?.Initial();
+                break;
         }
     }
 
@@ -133,5 +136,6 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
     {
         _globalMatchGate.LockBelow(GameCommon.RequiredLevel("GlobalMatches"));
         _historyButton.LockBelow(GameCommon.RequiredLevel("BattleHistory"));
+        _champButton.LockBelow(GameCommon.RequiredLevel("Champ"));
     }
 }

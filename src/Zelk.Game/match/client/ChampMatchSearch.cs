@@ -11,6 +11,15 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
 
     public SearchBattleState state { get; private set; }
 
+    /// <summary>The backend has registered the search under this id, and it is being polled.</summary>
+    public event Action<int>? Registered;
+
+    /// <summary>The search has stopped without a match: it failed, or the player is still seated in one.</summary>
+    public event Action? Cancelled;
+
+    /// <summary>The backend has named a match; raised once, however many answers name it.</summary>
+    public event Action<ChampMatchInfo>? Found;
+
     public RequestMatchFind? findRequest { get; private set; }
 
     public RequestMatchQuery? queryRequest { get; private set; }
@@ -37,7 +46,11 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
         MatchCancel(query.matchFindID);
     }
 
-    public void SearchCancelled() => state = SearchBattleState.Default;
+    public void SearchCancelled()
+    {
+        state = SearchBattleState.Default;
+        Cancelled?.Invoke();
+    }
 
     private void SendSearchRequest()
     {
@@ -52,6 +65,7 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
             case QueryStatus.Success when reply.data is { } data:
                 state = SearchBattleState.Query;
                 queryRequest = new RequestMatchQuery { matchFindID = data.quickMatchID, type = 1 };
+                Registered?.Invoke(data.quickMatchID);
                 SendQueryRequest();
                 break;
             case QueryStatus.Success:
@@ -59,6 +73,7 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
                 break;
             case MatchFindCode.InMatch:
                 DialogueBox.NotifyError(GameCommon.GetText("Match_Notify_MatchFind_1"));
+                Cancelled?.Invoke();
                 break;
             default:
                 Fail(reply.status.reason);
@@ -87,6 +102,8 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
         switch (reply.status.code)
         {
             case QueryStatus.Success when reply.data is { match: { } match } data:
+                if (state != SearchBattleState.Matched)
+                    Found?.Invoke(match);
                 SearchSuccessful(match, data.ticket);
                 break;
             case QueryStatus.Success:

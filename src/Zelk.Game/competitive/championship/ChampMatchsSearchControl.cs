@@ -1,0 +1,142 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The championship lobby's search: starts the backend's search with the chosen deck, shows that it runs, and withdraws it.
+/// The requests are <see cref="ChampMatchSearch"/>'s; this panel only follows what it hears from them.
+/// </summary>
+public sealed partial class ChampMatchsSearchControl : Column
+{
+    private ChampMatchSearch? _heard;
+    private Routine? _portraitShuffle;
+
+    public ChampMatchsSearchControl() => Layout();
+
+    public static ChampMatchsSearchControl? Instance => Stage.Current.Find<ChampMatchsSearchControl>();
+
+    public SearchBattleState state { get; private set; }
+
+    /// <summary>The backend's id of the running search; -1 when there is none.</summary>
+    public int curSearchID { get; private set; } = -1;
+
+    public bool isSearchingShown => _insearchObject.Visible;
+
+    /// <summary>The deck that a search sends: 0 for the system's, else the id of the chosen saved arsenal.</summary>
+    public static int DeckID(int selectedArsenal) =>
+        selectedArsenal >= 0 && GlobalData.inventory.playerArsenals?.arsenals is { } saved && selectedArsenal < saved.Count
+            ? saved[selectedArsenal].id
+            : 0;
+
+    public void ClickSearchMatch()
+    {
+        int deck = DeckID(ChampionshipMainControl.Instance?.selectedArsenal ?? -1);
+        DebugUI.Log_UI($"ClickSearchMatch deck: {deck}");
+        SeachStart();
+        Search().StartSearch(deck);
+    }
+
+    /// <summary>The look goes at once; the withdrawal goes out once, and only for a search that the backend holds.</summary>
+    public void CancelSearch()
+    {
+        DebugUI.Log_UI("CancelSearch");
+        ShowSearching(false);
+        if (state == SearchBattleState.Canceling)
+            return;
+        state = SearchBattleState.Canceling;
+        if (curSearchID != -1)
+            ChampMatchSearch.Instance?.CancelSearch();
+    }
+
+    /// <summary>The backend holds the search: the searching look, with its way to cancel.</summary>
+    public void SearchQuering(int id)
+    {
+        (state, curSearchID) = (SearchBattleState.Query, id);
+        ShowSearching(true);
+        _cancelButton.Visible = true;
+        _searchLabel.Visible = false;
+    }
+
+    public void SearchCancelled()
+    {
+        (state, curSearchID) = (SearchBattleState.Default, -1);
+        ShowSearching(false);
+    }
+
+    /// <summary>What follows a found match is the match client's; the panel says so and stops shuffling.</summary>
+    public void SearchFound(ChampMatchInfo match)
+    {
+        if (state == SearchBattleState.Matched)
+            return;
+        state = SearchBattleState.Matched;
+        StopShuffle();
+        _cancelButton.Visible = false;
+        (_searchLabel.Visible, _searchLabel.Key) = (true, "MainScreen_Champ_MatchFound");
+        Audio.Play("Search_Found");
+    }
+
+    protected override void OnJoinStage()
+    {
+        base.OnJoinStage();
+        Stage.Publish(this);
+    }
+
+    private void SeachStart()
+    {
+        (state, curSearchID) = (SearchBattleState.Search, -1);
+        Audio.Play("Search_Start");
+        _playerPortrait.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
+        ShowSearching(true);
+        _cancelButton.Visible = false;
+        (_searchLabel.Visible, _searchLabel.Key) = (true, "MainScreen_Champ_Registering");
+    }
+
+    /// <summary>The search object of the scene, made by the lobby on the first search; the panel hears each one once.</summary>
+    private ChampMatchSearch Search()
+    {
+        ChampMatchSearch search = ChampMatchSearch.Instance ?? ChampionshipMainControl.Instance!.MakeSearch();
+        if (_heard != search)
+        {
+            _heard = search;
+            search.Registered += SearchQuering;
+            search.Cancelled += SearchCancelled;
+            search.Found += SearchFound;
+        }
+        return search;
+    }
+
+    private void ShowSearching(bool on)
+    {
+        _insearchObject.Visible = on;
+        _searchGameBtnObject.Visible = !on;
+        if (on)
+        {
+            _loadingEffect.ShowLoading();
+            ShufflePortraits();
+        }
+        else
+        {
+            StopShuffle();
+        }
+    }
+
+    private void StopShuffle()
+    {
+        _portraitShuffle?.Stop();
+        _randomPortrait.SetRandomLoop(false);
+    }
+
+    /// <summary>The opponents' place flashes through portraits, after a moment of nothing.</summary>
+    private void ShufflePortraits()
+    {
+        _portraitShuffle?.Stop();
+        _portraitShuffle = StartRoutine(Shuffle());
+
+        IEnumerable<Wait> Shuffle()
+        {
+            _portraitObject.Visible = false;
+            yield return Wait.Seconds(0.6f);
+            _portraitObject.Visible = true;
+            GlobalMatchSearchControl.LoopingPortraits();
+            _randomPortrait.SetRandomLoop(true);
+        }
+    }
+}
