@@ -53,6 +53,7 @@ internal static class GameScenes
             () => new EnhancingResetControl(),
             () => new SacrificeCardsControl(),
             () => new LevelUpRewardsPanel(),
+            () => new ChampGuideControl(),
             () => new ChannelGlue());
         scenes.Register(
             SceneNames.Campaign,
@@ -77,7 +78,9 @@ internal static class GameScenes
             () => new BattleLoader(),
             () => new OpeningBattleControl(),
             () => new TestBattle(),
-            () => new TestBattleKeys());
+            () => new TestBattleKeys(),
+            () => new ChampGuideControl());
+        scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         scenes.Register(
             SceneNames.Simulator,
             () => new SimulatorControl(),

@@ -1,0 +1,45 @@
+namespace Zelk.Game;
+
+public sealed partial class MatchWaitingMask
+{
+    private const float EmblemSize = 132;
+
+    private readonly Label _count = new(Styles.Heading with { Size = 26 }) { Name = "WaitingCount", Align = TextAlign.Center };
+
+    protected override Widget Layout() => new Veil
+    {
+        Fill = Axes.Both,
+        Opaque = true,
+        Modal = true,
+        Justify = Align.Center,
+        Gap = 10,
+        Children =
+        [
+            new Widget
+            {
+                Size = new Vector2(EmblemSize * 1.7f),
+                Children =
+                [
+                    new Sprite("fx/glow") { Size = new Vector2(EmblemSize * 2.2f), Color = Palette.Amber.WithAlpha(0.35f) },
+                    new Spinner(EmblemSize * 1.55f) { Color = Palette.Gold.WithAlpha(0.8f) },
+                    new Sprite(Emblem) { Size = new Vector2(EmblemSize), Fit = PictureFit.Contain },
+                ],
+            },
+            new Caption("Match_Waiting_Title", Styles.Title with { Size = 34 }) { Align = TextAlign.Center, Wrap = false },
+            new Label(Styles.Body with { Size = 20 }) { Name = "WaitingDoing", Align = TextAlign.Center, Source = Doing },
+            _count,
+        ],
+    };
+
+    /// <summary>Deep night over the whole canvas, lighter about the emblem: the field behind is only guessed at.</summary>
+    private sealed class Veil : Column
+    {
+        protected override void Draw(Painter painter)
+        {
+            painter.FillRect(Ui.Canvas.Expand(Ui.Canvas.Width), Palette.Night.WithAlpha(0.94f));
+            painter.FillCircle(new Vector2(0, 60), 300, Palette.Dusk.WithAlpha(0.35f));
+            painter.FillCircle(new Vector2(0, 60), 180, Palette.Dusk.WithAlpha(0.35f));
+            base.Draw(painter);
+        }
+    }
+}
