@@ -9,6 +9,9 @@ namespace Zelk.Journeys;
 /// </summary>
 public sealed class MatchCheatJourneys : Journey, IDisposable
 {
+    /// <summary>Game seconds that the client waits on its waiting screen, on a clock that runs ahead of the network.</summary>
+    private const int WaitForStart = 3000;
+
     private static readonly string Program =
         Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
 
@@ -35,6 +38,7 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
     {
         int level = Backend.Content.GlobalSetting.matchRequiredLevel[4];
         GameDriver ann = SignedIn("Ann", level: level);
+        ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
         BackendClient eve = Backend.SignIn(Backend.CreatePlayer("Eve"));
         Backend.RaiseToLevel(eve.AccountID, level);
 

@@ -15,6 +15,9 @@ namespace Zelk.Journeys;
 /// </summary>
 public sealed class ServedMatchJourneys : Journey, IDisposable
 {
+    /// <summary>Game seconds that the client waits on its waiting screen, on a clock that runs ahead of the network.</summary>
+    private const int WaitForStart = 3000;
+
     private static readonly string Program =
         Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "Zelk.Game.dll");
 
@@ -67,6 +70,7 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         int account = ann.AccountID;
         // The game's own stage timers never run out before the server's messages come.
         ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([6000], [6000]));
+        ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
         ChampMatchSearch search = ann.Read(() => Stage.Current.Root.Add(new SceneObject("search", new ChampMatchSearch()))
             .GetComponent<ChampMatchSearch>()!);
         ann.Wait(0.1f);

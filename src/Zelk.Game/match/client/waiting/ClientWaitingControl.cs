@@ -96,7 +96,7 @@ public sealed partial class ClientWaitingControl : Screen<ClientWaitingControl>
     private IEnumerable<Wait> WaitingCheckLoop()
     {
         yield return Wait.EndOfFrame;
-        int count = Conf_Matches.WaitRoomTimeLimit + WaitMargin;
+        int count = Stage.TryGet(out MatchWaitLimit? limit) ? limit.Seconds : Conf_Matches.WaitRoomTimeLimit + WaitMargin;
         Log.Info("WaitingCheckLoop Started");
         while (count > 0)
         {
@@ -134,3 +134,9 @@ public sealed partial class ClientWaitingControl : Screen<ClientWaitingControl>
         }
     }
 }
+
+/// <summary>
+/// How long a client waits for its match to start, in place of the server's waiting room and a margin: for a test whose
+/// game clock runs far ahead of the network.
+/// </summary>
+public sealed record MatchWaitLimit(int Seconds);
