@@ -73,12 +73,18 @@ public sealed class MatchClientJourneys : Journey
         ann.WaitFor(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, seconds: Patient);
         Assert.Equal(ann.AccountID, server.SeatedAccount);
         Assert.Equal(SceneNames.Battle, ann.Stage.Scenes.Current);
+        // The found match came through the match scene, and leaving it leads back to the lobby.
+        Assert.Equal(SceneNames.Main, ann.Read(() => LoadingScreenControl.Instance!.lastLoadedLevelName));
+        // Seated in the waiting room, she sees the waiting screen until the match starts.
+        ann.See("Match_Waiting_Players");
+        ann.Screenshot("match-waiting");
         server.Do(end =>
         {
             end.Begin();
             end.PlanStage(0, Silver1, Silver2, Spell, 0, 0);
         });
         ann.WaitFor(() => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, seconds: Patient);
+        ann.DontSee("Match_Waiting_Title", seconds: 2);
 
         ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
         PlayerCommands commands = client.LocalPlayerCommands!;

@@ -5,8 +5,8 @@ public sealed partial class ChampGuideControl
     private readonly Tabs _tabs = new(
         "Guide_Champ_Tab_0", "Guide_Champ_Tab_1", "Guide_Champ_Tab_2", "Guide_Champ_Tab_3", "Guide_Champ_Tab_4");
 
-    private readonly Label[] _arsenalsExplains =
-        [.. Enumerable.Range(0, 2).Select(_ => new Label(Styles.Body with { Size = 18 }))];
+    /// <summary>The texts of the two kinds of deck, which the deck tab's passages show in the language in force.</summary>
+    private readonly Func<string>[] _arsenalsExplains = [() => "", () => ""];
     private readonly Column _proBuffGrid = new() { Gap = 6, Fill = Axes.X };
     private readonly TiersDisplay[] _tiers = [.. Enumerable.Range(0, Conf_Matches.CardTierMax).Select(_ => new TiersDisplay(30))];
     private readonly Label[] _cardPowersLabel = [.. Enumerable.Range(0, Conf_Matches.CardTierMax)
@@ -35,13 +35,14 @@ public sealed partial class ChampGuideControl
                 ]),
                 Rule("Guide_Champ_Levels", "Star", () => [Conf_Matches.SummonerMaxLvl, Conf_Master.battleCardsNum])),
             Tab(
-                new Passage("Guide_Champ_SystemDeck_Title", "lobby/decks", () => _arsenalsExplains[0].Text),
-                new Passage("Guide_Champ_OwnDeck_Title", "lobby/cards", () => _arsenalsExplains[1].Text)),
+                new Passage("Guide_Champ_SystemDeck_Title", "lobby/decks", () => _arsenalsExplains[0]()),
+                new Passage("Guide_Champ_OwnDeck_Title", "lobby/cards", () => _arsenalsExplains[1]())),
             Tab(
                 new Caption("Guide_Champ_Buffs", Styles.Note) { Margin = new Edges(6, 2) },
                 new Row
                 {
                     Padding = new Edges(14, 0),
+                    Gap = 12,
                     Fill = Axes.X,
                     Children =
                     [
@@ -62,14 +63,23 @@ public sealed partial class ChampGuideControl
                     Gap = 14,
                     Justify = Align.Center,
                     Fill = Axes.X,
-                    Children = [.. _tiers.Zip(_cardPowersLabel).Select(tier => new Column
+                    Children = [.. _tiers.Zip(_cardPowersLabel).Select((tier, index) => new Column
                     {
                         Width = 280,
-                        Height = 150,
+                        Height = 190,
                         Gap = 16,
                         Justify = Align.Center,
                         Background = Skins.Row,
-                        Children = [tier.First, tier.Second],
+                        Children =
+                        [
+                            new Label(Styles.Heading)
+                            {
+                                Align = TextAlign.Center,
+                                Source = () => GameCommon.FormatText("Guide_Champ_Tier", (index + 1).ToText()),
+                            },
+                            tier.First,
+                            tier.Second,
+                        ],
                     })],
                 }),
             Tab(

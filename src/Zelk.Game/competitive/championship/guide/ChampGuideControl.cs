@@ -17,7 +17,7 @@ public sealed partial class ChampGuideControl : Screen<ChampGuideControl>
 
     public IReadOnlyList<ChampGuidePlayerLevel> LevelRows => [.. _levelGrid.Children.OfType<ChampGuidePlayerLevel>()];
 
-    public IReadOnlyList<string> ArsenalsExplains => [.. _arsenalsExplains.Select(label => label.Text)];
+    public IReadOnlyList<string> ArsenalsExplains => [.. _arsenalsExplains.Select(text => text())];
 
     public IReadOnlyList<string> CardPowers => [.. _cardPowersLabel.Select(label => label.Text)];
 
@@ -69,10 +69,10 @@ public sealed partial class ChampGuideControl : Screen<ChampGuideControl>
 
     public void ArsenalsTab()
     {
-        _arsenalsExplains[0].Text = GameCommon.FormatText(
-            "MainScreen_Champ_SystemArsenal_Explain", Setting.systemRarities.Sum(), Conf_Matches.SystemArsenalCardStack);
-        _arsenalsExplains[1].Text = GameCommon.FormatText(
-            "MainScreen_Champ_PlayerArsenal_Explain", Setting.arsenalRarities.Sum());
+        int system = Setting.systemRarities.Sum(), own = Setting.arsenalRarities.Sum();
+        _arsenalsExplains[0] = () => GameCommon.FormatText(
+            "MainScreen_Champ_SystemArsenal_Explain", system, Conf_Matches.SystemArsenalCardStack);
+        _arsenalsExplains[1] = () => GameCommon.FormatText("MainScreen_Champ_PlayerArsenal_Explain", own);
     }
 
     /// <summary>Written anew on every visit.</summary>
@@ -89,8 +89,8 @@ public sealed partial class ChampGuideControl : Screen<ChampGuideControl>
         for (int i = 0; i < Conf_Matches.CardTierMax; i++)
         {
             _tiers[i].UpdateTier(i + 1);
-            _cardPowersLabel[i].Text =
-                GameCommon.GetText("MainScreen_Guide_Buff_CardPower") + " +" + Setting.cardTierPowerAdd[i + 1].ToText();
+            string power = Setting.cardTierPowerAdd[i + 1].ToText();
+            _cardPowersLabel[i].Source = () => GameCommon.GetText("MainScreen_Guide_Buff_CardPower") + " +" + power;
         }
     }
 

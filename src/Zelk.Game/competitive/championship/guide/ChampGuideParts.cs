@@ -35,22 +35,27 @@ public sealed class ChampGuideBuff : Row
         _icon.Picture = $"Pro_Abi_{proIndex + 1}";
         // Spells and traps are no profession of units, and have names of their own here.
         _name.Key = proIndex < 8 ? $"Profession_{proIndex + 1}" : $"Guide_Champ_Profession_{proIndex + 1}";
-        // The description speaks of a value, which the level columns then give.
+        _buffDesLabel.Source = () => Describe(proIndex);
+        foreach ((int level, Label label) in buffLevelLabels.Index())
+            label.Text = CardCommon.GetBuffValueText(Conf_Matches.ProfessionBuffEffect[proIndex, level]);
+    }
+
+    /// <summary>The description speaks of a value, which the level columns then give.</summary>
+    private static string Describe(int proIndex)
+    {
         string value = GameCommon.GetText("Guide_Champ_BuffValue");
         string description = proIndex >= 8
             ? GameCommon.FormatText($"CardViewer_ProfessionBuff_{proIndex}", value, "")
             : GameCommon.FormatText($"CardViewer_ProfessionBuff_{proIndex}", value);
         // The empty second value leaves a blank before the stop.
-        _buffDesLabel.Text = description.Replace(" .", ".", StringComparison.Ordinal);
-        foreach ((int level, Label label) in buffLevelLabels.Index())
-            label.Text = CardCommon.GetBuffValueText(Conf_Matches.ProfessionBuffEffect[proIndex, level]);
+        return description.Replace(" .", ".", StringComparison.Ordinal);
     }
 }
 
 /// <summary>One summoner level in the guide: its deck slots and the chance of each rarity in its draws.</summary>
 public sealed class ChampGuidePlayerLevel : Row
 {
-    public const float CellWidth = 118;
+    public const float CellWidth = 150;
 
     private readonly Label _lvlLabel = new(Styles.Strong) { Width = CellWidth, Align = TextAlign.Center };
     private readonly Label _slotLabel = new(Styles.Number) { Width = CellWidth, Align = TextAlign.Center };
@@ -74,7 +79,7 @@ public sealed class ChampGuidePlayerLevel : Row
     public void Initial(int lvl)
     {
         Name = $"Lvl{lvl + 1}";
-        _lvlLabel.Text = GameCommon.FormatText("Guide_Champ_Level", (lvl + 1).ToText());
+        _lvlLabel.Source = () => GameCommon.FormatText("Guide_Champ_Level", (lvl + 1).ToText());
         _slotLabel.Text = MatchCommon.MaxCards(lvl).ToText();
         foreach ((int rarity, Label label) in rarityChanceLabel.Index())
         {

@@ -17,9 +17,11 @@ public sealed class ChampViewArsenalRaritySet : Row
         Padding = new Edges(14, 10);
         Gap = 18;
         Fill = Axes.X;
+        // The rarity's name stays at the top of a long set, where it is seen while the set is scrolled in.
+        Align = Align.Start;
         Children =
         [
-            new Column { Width = 130, Gap = 6, Children = [_stars, _name] },
+            new Column { Width = 130, Gap = 6, Padding = new Edges(0, 12), Children = [_stars, _name] },
             _cardsGrid,
         ];
     }

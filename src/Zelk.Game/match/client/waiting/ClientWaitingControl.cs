@@ -66,7 +66,7 @@ public sealed partial class ClientWaitingControl : Screen<ClientWaitingControl>
     {
         _counting?.Stop();
         countTime = 0;
-        _counter.Text = GameCommon.GetText("UI/Battle/Notify/WaitForMore");
+        _counter.Source = () => GameCommon.GetText("UI/Battle/Notify/WaitForMore");
         _counter.Color = normalColor;
         Show();
     }
@@ -85,9 +85,11 @@ public sealed partial class ClientWaitingControl : Screen<ClientWaitingControl>
         Show();
         while (true)
         {
-            _counter.Text = GameCommon.FormatText("UI/Battle/Notify/MatchStartCounter", ((int)countTime).ToText());
+            string shown = ((int)countTime).ToText();
+            _counter.Source = () => GameCommon.FormatText("UI/Battle/Notify/MatchStartCounter", shown);
             if (countTime <= 0)
                 yield break;
+            Audio.Play("countdown");
             yield return Wait.Seconds(Conf_Game.countDownSpd);
             countTime -= 1;
         }
@@ -105,6 +107,7 @@ public sealed partial class ClientWaitingControl : Screen<ClientWaitingControl>
                 if (HasStarted())
                 {
                     mask.Turn(false);
+                    Audio.Play("match_start");
                     yield break;
                 }
                 mask.ShowCount(count);

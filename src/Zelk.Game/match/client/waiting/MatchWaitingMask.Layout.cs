@@ -4,7 +4,11 @@ public sealed partial class MatchWaitingMask
 {
     private const float EmblemSize = 132;
 
-    private readonly Label _count = new(Styles.Heading with { Size = 26 }) { Name = "WaitingCount", Align = TextAlign.Center };
+    private readonly Label _count = new(Styles.Strong with { Size = 24, Color = Palette.Gold })
+    {
+        Name = "WaitingCount",
+        Align = TextAlign.Center,
+    };
 
     protected override Widget Layout() => new Veil
     {
@@ -37,8 +41,7 @@ public sealed partial class MatchWaitingMask
         protected override void Draw(Painter painter)
         {
             painter.FillRect(Ui.Canvas.Expand(Ui.Canvas.Width), Palette.Night.WithAlpha(0.94f));
-            painter.FillCircle(new Vector2(0, 60), 300, Palette.Dusk.WithAlpha(0.35f));
-            painter.FillCircle(new Vector2(0, 60), 180, Palette.Dusk.WithAlpha(0.35f));
+            painter.DrawPicture("fx/glow", Rect.Around(new Vector2(0, 60), new Vector2(900)), Palette.Dusk.WithAlpha(0.9f));
             base.Draw(painter);
         }
     }

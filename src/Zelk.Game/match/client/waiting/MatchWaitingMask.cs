@@ -23,7 +23,7 @@ public sealed partial class MatchWaitingMask : Screen<MatchWaitingMask>
             Layer.Hide();
     }
 
-    public void ShowCount(int seconds) => _count.Text = GameCommon.FormatText("Match_Waiting_Count", seconds.ToText());
+    public void ShowCount(int seconds) => _count.Source = () => GameCommon.FormatText("Match_Waiting_Count", seconds.ToText());
 
     private static string Doing() => GameCommon.GetText(ClientGameControl.Instance?.connectState == ClientGameControl.Connected
         ? "Match_Waiting_Players"
