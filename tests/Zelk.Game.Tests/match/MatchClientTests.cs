@@ -277,6 +277,19 @@ public sealed class MatchClientTests : CoreTest
         Assert.Null(ClientMatchControl.Instance);
     }
 
+    [Fact]
+    public void APlayerWhoLeavesTheWaitingScreenGivesUpHisSeatWithNoMessage()
+    {
+        Connect(Ticket);
+        Assert.True(MatchWaitingMask.Instance!.IsShown);
+        MatchWaitingMask.Instance.Leave();
+        PlayUntil(() => Server2.Quit);
+        PlayUntil(() => Stage.Scenes.Current != SceneNames.Battle);
+        Play(0.5f);
+        Assert.Null(Box.Message);
+        Assert.Null(MatchWaitingMask.Instance);
+    }
+
     private static int FreePort()
     {
         using var socket = new System.Net.Sockets.UdpClient(0);

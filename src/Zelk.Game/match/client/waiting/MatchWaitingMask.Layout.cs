@@ -16,6 +16,7 @@ public sealed partial class MatchWaitingMask
         Opaque = true,
         Modal = true,
         Justify = Align.Center,
+        Align = Align.Center,
         Gap = 10,
         Children =
         [
@@ -32,6 +33,7 @@ public sealed partial class MatchWaitingMask
             new Caption("Match_Waiting_Title", Styles.Title with { Size = 34 }) { Align = TextAlign.Center, Wrap = false },
             new Label(Styles.Body with { Size = 20 }) { Name = "WaitingDoing", Align = TextAlign.Center, Source = Doing },
             _count,
+            new SecondaryButton("Match_Waiting_Leave", Leave) { Margin = new Edges(0, 16, 0, 0), MinWidth = 160 },
         ],
     };
 

@@ -23,6 +23,9 @@ public sealed partial class MatchWaitingMask : Screen<MatchWaitingMask>
             Layer.Hide();
     }
 
+    /// <summary>The player need not wait out the count: he leaves as through the battle options.</summary>
+    public void Leave() => ClientGameControl.Instance?.QuitMatch();
+
     public void ShowCount(int seconds) => _count.Source = () => GameCommon.FormatText("Match_Waiting_Count", seconds.ToText());
 
     private static string Doing() => GameCommon.GetText(ClientGameControl.Instance?.connectState == ClientGameControl.Connected
