@@ -19,7 +19,10 @@ public sealed class ChampGuideTests : CoreTest
     [Fact]
     public void EachTabShowsOnlyItsPageAndAMinusOneKeepsTheOneThatWasOpen()
     {
+        Guide.Initial(-1);
+        Assert.Equal([true, false, false, false, false], Guide.PagesShown);
         Guide.Initial(ChampGuideControl.TiersTab);
+        Assert.Equal([false, false, false, true, false], Guide.PagesShown);
         Play(0.3f);
         Assert.True(Guide.IsShown);
         Guide.ClickClose();

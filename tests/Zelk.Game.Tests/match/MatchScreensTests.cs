@@ -133,6 +133,7 @@ public sealed class MatchScreensTests : CoreTest
         match.UpdateArsenalQuantity(Silver1, -1);
         match.UpdateArsenalQuantity(Silver2, 1);
         match.UpdateArsenalQuantity(Gold1 + 900, -1);
+        match.UpdateArsenalQuantity(0, -1);
         Assert.Equal((2, 5), (sets[0].cardPairs[Silver1].quantity, sets[0].cardPairs[Silver2].quantity));
         Assert.All(sets[1].cardPairs.Values, mini => Assert.Equal(4, mini.quantity));
         match.UpdateArsenalQuantity(Epic1, -1);

@@ -97,6 +97,8 @@ public sealed partial class ChampGuideControl
                 },
                 _levelGrid),
         ];
+        // The first tab is chosen until another is, and its page is shown with it.
+        _tabObjects[OverviewTab].Visible = true;
         return new Page("Guide_Champ_Title", ClickClose)
         {
             Children = [_tabs, new Widget { Grow = 1, Fill = Axes.Both, Children = _tabObjects }],

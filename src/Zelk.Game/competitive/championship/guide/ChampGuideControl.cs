@@ -13,6 +13,8 @@ public sealed partial class ChampGuideControl : Screen<ChampGuideControl>
 
     public int OpenTab => _tabs.Value;
 
+    public IReadOnlyList<bool> PagesShown => [.. _tabObjects.Select(page => page.Visible)];
+
     public IReadOnlyList<ChampGuideBuff> BuffEntries => [.. _proBuffGrid.Children.OfType<ChampGuideBuff>()];
 
     public IReadOnlyList<ChampGuidePlayerLevel> LevelRows => [.. _levelGrid.Children.OfType<ChampGuidePlayerLevel>()];

@@ -23,11 +23,13 @@ public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>
     }
 
     /// <summary>The player bought (-1) or sold (+1) a copy; a card outside the pool changes nothing.</summary>
+    /// <remarks>
+    /// The card is looked for in every set rather than in its rarity's, for the id of a failed command may be no card's.
+    /// </remarks>
     public void UpdateQuantity(int cardID, int change)
     {
-        int rarity = CardCommon.GetRarity(cardID.ToText());
-        if (rarity >= 0 && rarity < raritySets.Count)
-            raritySets[rarity].UpdateQuantity(cardID, change);
+        foreach (ChampViewArsenalRaritySet set in raritySets)
+            set.UpdateQuantity(cardID, change);
     }
 
     public void TurnOn()
