@@ -54,6 +54,7 @@ internal static class GameScenes
             () => new EnhancingResetControl(),
             () => new SacrificeCardsControl(),
             () => new LevelUpRewardsPanel(),
+            () => new ChampGuideControl(),
             () => new ChannelGlue());
         scenes.Register(
             SceneNames.Campaign,
@@ -78,7 +79,9 @@ internal static class GameScenes
             () => new BattleLoader(),
             () => new OpeningBattleControl(),
             () => new TestBattle(),
-            () => new TestBattleKeys());
+            () => new TestBattleKeys(),
+            () => new ChampGuideControl());
+        scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         scenes.Register(
             SceneNames.Simulator,
             () => new SimulatorControl(),

@@ -20,6 +20,7 @@ public static class HandbookPages
         HandbookTab.Decks => Decks(),
         HandbookTab.IWant => IWant(),
         HandbookTab.Versus => Versus(),
+        HandbookTab.Championship => Championship(),
         _ => new Article(new HintsLabel()),
     };
 
@@ -99,6 +100,10 @@ public static class HandbookPages
         new Passage("Book_Arena", "lobby/cards"),
         new Passage("Book_Ladder", "lobby/records"),
         new Passage("Book_Hardcore", "Faction_Hell", Conf_Battle.HardCoreDeckTimes));
+
+    private static Article Championship() => new(
+        new Passage("Book_Champ", MatchWaitingMask.Emblem, Conf_Matches.MatchMaxPlayers)
+            .LeadingTo("Book_Champ_Open", () => ChampGuideControl.Instance?.Initial(ChampGuideControl.OverviewTab)));
 
     private static Article Coins() => new(
         new Passage("Book_QuestCoins", "Star").LeadingTo("Lobby_Campaign", StartQuests),

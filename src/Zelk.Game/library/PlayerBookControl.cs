@@ -10,6 +10,7 @@ public enum HandbookTab
     Decks = 6,
     IWant = 7,
     Versus = 8,
+    Championship = 9,
     Hints = 12,
 }
 
@@ -50,6 +51,7 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
                 (HandbookTab.Damage, "Library_Damage"),
                 (HandbookTab.Decks, "PlayerGuid_Tab_6"),
                 (HandbookTab.Versus, "PlayerGuid_Tab_8"),
+                (HandbookTab.Championship, "PlayerGuid_Tab_Champ"),
                 (HandbookTab.Coins, "PlayerGuid_Tab_3"),
                 (HandbookTab.IWant, "PlayerGuid_Tab_7"),
                 (HandbookTab.Hints, "Library_Hints")),

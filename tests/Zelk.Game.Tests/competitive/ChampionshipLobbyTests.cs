@@ -16,6 +16,7 @@ public sealed class ChampionshipLobbyTests : CoreTest
             () => new EnhancingSelectorControl(),
             () => new NameDeckControl(),
             () => new CardViewer());
+        Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         Data.player = new Player { accountID = 7, name = "Ada", level = 10, portrait = "133003" };
         Data.globalSetting.searchInterval = 3;
         Data.gameSetting = new GameSetting

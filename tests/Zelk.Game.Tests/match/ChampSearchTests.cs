@@ -11,6 +11,7 @@ public sealed class ChampSearchTests : CoreTest
     {
         Data.player = new Player { accountID = 7, name = "Ada", level = 10 };
         Data.globalSetting.searchInterval = Interval;
+        Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         Stage.Scenes.Keep(new SceneObject("search", new ChampMatchSearch()));
         Play();
     }
@@ -39,6 +40,7 @@ public sealed class ChampSearchTests : CoreTest
         Assert.Equal(SearchBattleState.Matched, Search.state);
         ClientGameControl.Destination issued = ClientGameControl.Issued;
         Assert.Equal(("10.0.0.7", 7123, "t-7"), (issued.connectIP, issued.connectPort, issued.ticket));
+        Play(0.1f);
         Assert.NotNull(ClientGameControl.Instance);
     }
 

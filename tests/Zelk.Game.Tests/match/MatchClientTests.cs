@@ -21,6 +21,7 @@ public sealed class MatchClientTests : CoreTest
             () => new BCLook(), () => new BattleUI(), () => new BattleOptions(), () => new CardViewer(),
             () => new PlayerProfileControl(), () => new BattleResultUI(), () => new PVPResultUI(), () => new PVPOutcomeUI(),
             () => new LevelUpRewardsPanel(), () => new BattleLoader());
+        Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         Data.player = new Player { accountID = 1200, name = "Me", level = 30, portrait = "133003" };
         Data.gameSetting.prepareTime = [4];
         Data.gameSetting.matchLimitTime = [120];
@@ -43,10 +44,16 @@ public sealed class MatchClientTests : CoreTest
         Data.player.accountID = account;
         Connect(Ticket);
         Assert.False(ClientMatchControl.IsInMatch());
+        // Seated in the waiting room, the player still sees the mask; the match's start takes it away at the next check.
+        Assert.True(MatchWaitingMask.Instance!.IsShown);
         Server2.Do(server => server.Begin());
         PlayUntil(ClientMatchControl.IsInMatch);
         Assert.Equal(ScriptedMatchServer.Seats, Match.summoners!.Length);
         Assert.Equal(4, Match.ArsenalPools[0][0].quantity);
+        double started = Stage.Clock.Time;
+        PlayUntil(() => !MatchWaitingMask.Instance!.IsShown);
+        Assert.InRange(Stage.Clock.Time - started, 0, 1.1);
+        Assert.Equal(4, ChampViewArsenalMain.Instance!.raritySets[0].cardPairs[Silver1].quantity);
 
         Server2.Do(server => server.PlanStage(0, Silver1, Silver2, 0, Silver3, 0));
         PlayUntil(() => Progress.progressStatus == MatchProgressStatus.Prepare);
@@ -70,6 +77,7 @@ public sealed class MatchClientTests : CoreTest
         int price = MatchCommon.DrawPrice(new PlayerMatchCard { cardID = Silver1 });
         Assert.Equal(ScriptedMatchServer.StartingMana - 2 * price, Match.LocalSummoner().mana);
         Assert.Equal(3, Match.ArsenalPools[0][0].quantity);
+        Assert.Equal(3, ChampViewArsenalMain.Instance!.raritySets[0].cardPairs[Silver1].quantity);
         Assert.False(Match.RoundDrawedCards[0].valid);
 
         // The prepare time runs out before the server's battle stage.
@@ -239,7 +247,7 @@ public sealed class MatchClientTests : CoreTest
     public void ARefusalStopsTheClientAndALostMatchSaysSo(string ticket, string? key)
     {
         Connect(ticket, seated: false);
-        PlayUntil(() => ticket == Ticket ? Server2.SeatedAccount != 0 : !CustomNetworkManager.Instance!.IsClient);
+        PlayUntil(() => ticket == Ticket ? Server2.SeatedAccount != 0 : CustomNetworkManager.Instance is { IsClient: false });
         Server2.Do(server => server.Stop());
         PlayUntil(() => !CustomNetworkManager.Instance!.IsClient);
         Play(0.5f);
@@ -252,7 +260,8 @@ public sealed class MatchClientTests : CoreTest
         Stage.Set(new MatchTransports(() => new UdpTransport { Timeout = TimeSpan.FromSeconds(1) }));
         ClientGameControl.IssueConnectIP("127.0.0.1", FreePort(), Ticket);
         ClientGameControl.Open();
-        PlayUntil(() => Box.Message is not null);
+        // At the pace of the window, since the link times out on the wall's clock and the waiting screen on the game's.
+        PlayUntil(() => Box.Message is not null, frameSleep: 16);
         Assert.Equal(Text("Match_Notify_ConnectionFail"), Box.Message!.body);
     }
 
@@ -266,6 +275,19 @@ public sealed class MatchClientTests : CoreTest
         Play(0.5f);
         Assert.Null(Box.Message);
         Assert.Null(ClientMatchControl.Instance);
+    }
+
+    [Fact]
+    public void APlayerWhoLeavesTheWaitingScreenGivesUpHisSeatWithNoMessage()
+    {
+        Connect(Ticket);
+        Assert.True(MatchWaitingMask.Instance!.IsShown);
+        MatchWaitingMask.Instance.Leave();
+        PlayUntil(() => Server2.Quit);
+        PlayUntil(() => Stage.Scenes.Current != SceneNames.Battle);
+        Play(0.5f);
+        Assert.Null(Box.Message);
+        Assert.Null(MatchWaitingMask.Instance);
     }
 
     private static int FreePort()
@@ -284,10 +306,10 @@ public sealed class MatchClientTests : CoreTest
         ClientGameControl.IssueConnectIP("127.0.0.1", _server.Port, ticket);
         ClientGameControl.Open();
         if (seated)
-            PlayUntil(() => Match.LocalPlayerCommands is not null && Match.LocalSeat == 0);
+            PlayUntil(() => ClientMatchControl.Instance is { LocalPlayerCommands: not null, LocalSeat: 0 });
     }
 
-    private void PlayUntil(Func<bool> condition, float seconds = 20)
+    private void PlayUntil(Func<bool> condition, float seconds = 20, int frameSleep = 1)
     {
         var since = Stopwatch.StartNew();
         while (!condition())
@@ -295,7 +317,7 @@ public sealed class MatchClientTests : CoreTest
             string recent = string.Join("\n", Logged.TakeLast(20).Select(line => line.Text));
             Assert.True(since.Elapsed.TotalSeconds < seconds, $"The match client did not get there in time:\n{recent}");
             Play(1 / 60f);
-            Thread.Sleep(1);
+            Thread.Sleep(frameSleep);
             Assert.Empty(_server?.Faults ?? []);
         }
     }

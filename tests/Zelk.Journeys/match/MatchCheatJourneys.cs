@@ -9,6 +9,9 @@ namespace Zelk.Journeys;
 /// </summary>
 public sealed class MatchCheatJourneys : Journey, IDisposable
 {
+    /// <summary>Game seconds that the client waits on its waiting screen, on a clock that runs ahead of the network.</summary>
+    private const int WaitForStart = 3000;
+
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-match-cheat-");
     private readonly GameSetting _setting;
     private ProgramProcess? _server;
@@ -32,6 +35,7 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
     {
         int level = Backend.Content.GlobalSetting.matchRequiredLevel[4];
         GameDriver ann = SignedIn("Ann", level: level);
+        ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
         BackendClient eve = Backend.SignIn(Backend.CreatePlayer("Eve"));
         Backend.RaiseToLevel(eve.AccountID, level);
 

@@ -7,6 +7,9 @@ namespace Zelk.Journeys;
 
 public sealed class MatchClientJourneys : Journey
 {
+    /// <summary>Game seconds that the client waits on its waiting screen, on a clock that runs ahead of the network.</summary>
+    private const int WaitForStart = 3000;
+
     /// <summary>Longer than the backend waits for others before it seats bots, and shorter than it waits for servers.</summary>
     private const int FormingWait = 20;
 
@@ -25,6 +28,7 @@ public sealed class MatchClientJourneys : Journey
         GameDriver ann = SignedIn("Ann", level: Backend.Content.GlobalSetting.matchRequiredLevel[4]);
         // The game's clock runs far ahead of the network here: no stage may end while the server's answer is on its way.
         ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([600], [3000]));
+        ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
         ChampMatchSearch search = ann.Read(() => Stage.Current.Root.Add(new SceneObject("search", new ChampMatchSearch()))
             .GetComponent<ChampMatchSearch>()!);
         ann.Wait(0.1f);
@@ -69,12 +73,18 @@ public sealed class MatchClientJourneys : Journey
         ann.WaitFor(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, seconds: Patient);
         Assert.Equal(ann.AccountID, server.SeatedAccount);
         Assert.Equal(SceneNames.Battle, ann.Stage.Scenes.Current);
+        // The found match came through the match scene, and leaving it leads back to the lobby.
+        Assert.Equal(SceneNames.Main, ann.Read(() => LoadingScreenControl.Instance!.lastLoadedLevelName));
+        // Seated in the waiting room, she sees the waiting screen until the match starts.
+        ann.See("Match_Waiting_Players");
+        ann.Screenshot("match-waiting");
         server.Do(end =>
         {
             end.Begin();
             end.PlanStage(0, Silver1, Silver2, Spell, 0, 0);
         });
         ann.WaitFor(() => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, seconds: Patient);
+        ann.DontSee("Match_Waiting_Title", seconds: 2);
 
         ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
         PlayerCommands commands = client.LocalPlayerCommands!;

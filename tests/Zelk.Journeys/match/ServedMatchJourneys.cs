@@ -12,6 +12,9 @@ namespace Zelk.Journeys;
 /// </summary>
 public sealed class ServedMatchJourneys : Journey, IDisposable
 {
+    /// <summary>Game seconds that the client waits on its waiting screen, on a clock that runs ahead of the network.</summary>
+    private const int WaitForStart = 3000;
+
     private readonly DirectoryInfo _home = Directory.CreateTempSubdirectory("zelk-served-");
     private readonly ProgramProcess _serve;
     private readonly string _address;
@@ -50,6 +53,7 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         int account = ann.AccountID;
         // The game's own stage timers never run out before the server's messages come.
         ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([6000], [6000]));
+        ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
         ChampMatchSearch search = ann.Read(() => Stage.Current.Root.Add(new SceneObject("search", new ChampMatchSearch()))
             .GetComponent<ChampMatchSearch>()!);
         ann.Wait(0.1f);
@@ -77,6 +81,19 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         Until(ann, () => client.PlayerHandCards[0].valid, 10, "the bought card in the hand");
         commands.CardSwap(MatchArea.Hand, 0, MatchArea.Deck, 3);
         Until(ann, () => client.PlayerCurDeck[3].valid, 10, "the card in the deck");
+
+        // The card pool's viewer shows the system's pool, one copy fewer of the card that she bought.
+        ann.Read(() =>
+        {
+            ChampViewArsenalMain.Instance!.TurnOn();
+            return 0;
+        });
+        CardMini bought = (CardMini)ann.Find(Target.Of<CardMini>(mini => mini.cardProperty.id == offered[0].cardID)
+            .In(Target.Of<ChampViewArsenalRaritySet>()));
+        Assert.Equal(Conf_Matches.SystemArsenalCardStack - 1, ann.Read(() => bought.quantity));
+        ann.Screenshot("match-arsenal");
+        ann.Click("close");
+        ann.DontSee("Match_Arsenal_Title");
 
         // The rounds are fought in the battle scene until the match is over for her.
         bool fought = false;

@@ -28,7 +28,7 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
         seasonInfo.UpdateDisplay();
         UpdateOptionsDisplay();
         if (GlobalData.currentChamp is { } season && season.myRanking is not { rankPoints: > 0 })
-            OpenGuide(0);
+            ChampGuideControl.Instance?.Initial(0);
     }
 
     /// <summary>Rebuilds the arsenal boxes from the saved list, then restores the choice on them.</summary>
@@ -130,13 +130,8 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
     /// <summary>The arsenal editor: the my-cards screen in deck mode.</summary>
     public void ClickArsenal() => EnhancingSelectorControl.Instance?.Initial(EnhancerMode.Decks);
 
-    public void DisplayHintArsenal() => OpenGuide(1);
-
-    /// <summary>The championship guide, on one of its tabs.</summary>
-    public void OpenGuide(int tab)
-    {
-        // the guide opens here
-    }
+    /// <summary>The championship guide, on its page of arsenals.</summary>
+    public void DisplayHintArsenal() => ChampGuideControl.Instance?.Initial(1);
 
     /// <summary>A search under way goes on: the match that it finds opens wherever the player is in the lobby.</summary>
     public void ClickClose() => Hide();

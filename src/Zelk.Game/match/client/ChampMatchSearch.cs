@@ -141,14 +141,14 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
             Fail(reply.status.reason);
     }
 
-    /// <summary>Opens the match: the match client connects to its server with the asker's own ticket.</summary>
+    /// <summary>Opens the match scene, whose client connects to the match's server with the asker's own ticket.</summary>
     private void SearchSuccessful(ChampMatchInfo match, string? ticket)
     {
+        // A poll that was still on its way when the match was found opens nothing more.
+        if (state == SearchBattleState.Matched || ClientGameControl.Instance is not null)
+            return;
         state = SearchBattleState.Matched;
         foundMatch = match;
-        // A poll that was still on its way when the match was found opens nothing more.
-        if (ClientGameControl.Instance is not null)
-            return;
         ClientGameControl.IssueConnectIP(match.ip, match.port, ticket);
         ClientGameControl.Open();
     }

@@ -25,18 +25,27 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         (Issued.connectIP, Issued.connectPort, Issued.ticket) = (_ip, _port, ticket);
 
     /// <summary>
-    /// Makes the match client, which outlives the change into the battle scene and then ends with it, and so goes once the
-    /// player leaves the match.
+    /// Opens the match scene through the loading screen, remembering the scene of the search as the one that leaving the
+    /// match leads back to.
     /// </summary>
-    public static SceneObject Open()
+    public static void Open() => LoadingScreenControl.Load(Conf_Game.NetworkGameSceneName, saveLastLoaded: true);
+
+    /// <summary>
+    /// What the match scene is made of: one object, the match client, which outlives the change into the battle scene and
+    /// then ends with it, and so goes once the player leaves the match. All that the match needs on screen hangs under it.
+    /// </summary>
+    public static SceneObject MakeClient()
     {
-        Stage stage = Stage.Current;
-        SceneObject client = stage.Scenes.Keep(new SceneObject(
+        SceneObject client = new(
             "MatchClient", new CustomNetworkManager(), new ClientGameControl(), new ClientMatchControl(),
-            new ClientProgressControl()));
+            new ClientProgressControl());
         client.Add(new SceneObject(
             "MatchControl", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId },
             new GenericNetworkGameControl()));
+        client.Add(new SceneObject(nameof(MainMenu), new MainMenu()));
+        client.Add(new SceneObject(nameof(ChampViewArsenalMain), new ChampViewArsenalMain()));
+        client.Add(new SceneObject(nameof(MatchWaitingMask), new MatchWaitingMask()));
+        client.Add(new SceneObject(nameof(ClientWaitingControl), new ClientWaitingControl()));
         return client;
     }
 
@@ -88,6 +97,9 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     public void StopClient() => GenericNetworkGameControl.Instance?.StopClient();
 
+    /// <summary>The player gives up waiting: the disconnect that follows is his own choice and says nothing.</summary>
+    public void GiveUp() => connectState = Leaving;
+
     /// <summary>What the battle options do when the player leaves the match: the same steps, for a test or the HUD.</summary>
     public void QuitMatch()
     {
@@ -107,9 +119,10 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     {
         // The battle scene is the match's own: what the last battle left must not start in it.
         BattleLoader.currentBattle = null;
-        // Through the loading screen where there is one, so that leaving the match leads back to where it was found.
+        Stage.Scenes.Keep(Owner);
+        // The scene to go back to is the search's, which opened this one; the match scene itself is no way back.
         if (LoadingScreenControl.Instance is { } loadingScreen)
-            loadingScreen.LoadNewScene(SceneNames.Battle, saveLastLoaded: true);
+            loadingScreen.LoadNewScene(SceneNames.Battle, saveLastLoaded: false);
         else
             Stage.Scenes.LoadAsync(SceneNames.Battle);
         StartRoutine(WaitingSceneToFinish());
@@ -118,12 +131,14 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     private IEnumerable<Wait> WaitingSceneToFinish()
     {
         yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: SceneNames.Battle });
-        if (LoadingScreenControl.Instance is { } loadingScreen)
-            yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
-        yield return Wait.EndOfFrame;
         // From now on the match client belongs to the battle scene and ends with it.
         if (Stage.Root.Children.LastOrDefault(child => child.Name == SceneNames.Battle && !child.IsDestroyed) is { } scene)
             scene.Add(Owner);
+        // The mask goes up before the loading screen fades, so that the field is never seen empty.
+        ClientWaitingControl.Instance?.InitialWaiting();
+        if (LoadingScreenControl.Instance is { } loadingScreen)
+            yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
+        yield return Wait.EndOfFrame;
         AttemptConnect();
     }
 
@@ -137,6 +152,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     private void ClientModeProcess(string _ip, int _port, string? ticket)
     {
         Log.Info("[Client 1] ClientModeProcess");
+        MainMenu.Instance?.StartClient();
         ConnectToServer(_ip, _port, ticket);
     }
 

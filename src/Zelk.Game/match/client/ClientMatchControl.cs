@@ -50,8 +50,11 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
         BCLook.Instance?.InitialSceneForMatch(_Zavirazid);
     }
 
-    public void InitialMatchData(params PlayerMatchCard[][] arsenals) =>
+    public void InitialMatchData(params PlayerMatchCard[][] arsenals)
+    {
         ArsenalPools = [.. arsenals.Take(PoolCount).Select(pool => pool.ToList())];
+        ChampViewArsenalMain.Instance?.Initial(ArsenalPools);
+    }
 
     /// <summary>The seat of the signed-in player, or the all-zero summoner, whose mana buys nothing.</summary>
     public MatchSummoner LocalSummoner()
@@ -81,6 +84,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     /// <summary>The pool follows what the local player buys and sells, as the server's pool does.</summary>
     public void UpdateArsenalQuantity(int cardID, int change)
     {
+        ChampViewArsenalMain.Instance?.UpdateQuantity(cardID, change);
         foreach (List<PlayerMatchCard> pool in ArsenalPools)
         {
             int stack = pool.FindIndex(card => card.cardID == cardID);

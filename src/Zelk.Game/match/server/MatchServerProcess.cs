@@ -55,6 +55,8 @@ public static class MatchServerProcess
             nameof(GenericNetworkGameControl), new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId },
             new GenericNetworkGameControl()));
         stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), new CustomNetworkManager()));
+        stage.Root.Add(new SceneObject(nameof(MainMenu), new MainMenu()));
+        stage.Root.Add(new SceneObject(nameof(ServerHUD), new ServerHUD()) { Active = false });
         return stage;
     }
 

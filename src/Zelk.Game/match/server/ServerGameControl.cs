@@ -76,23 +76,17 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
 
     protected override void Update() => Match?.Update();
 
+    /// <summary>Through the host panel, which retries a start that fails.</summary>
     private void StartServer()
     {
-        try
-        {
-            GamePort = CustomNetworkManager.Instance!.StartServer(new UdpTransport());
-        }
-        catch (Exception fault) when (fault is System.Net.Sockets.SocketException or InvalidOperationException)
-        {
-            Log.Warning($"The network server did not start: {fault.Message}");
-            Invoke(StartServer, Conf_NetworkServer.SapwnQueryInterval);
-            return;
-        }
-        ServerStartSuccess();
+        MainMenu.Instance?.StartServer();
+        ServerHUD.Instance?.StartServerCustom();
     }
 
-    private void ServerStartSuccess()
+    /// <summary>The network server listens: the first report says where.</summary>
+    public void ServerStartSuccess(int port)
     {
+        GamePort = port;
         Log.Info($"ServerStartSuccess: {GenericNetworkGameControl.TypeInMultiplayer()} port {GamePort}");
         Report(MatchStatus.Waiting, GamePort.ToText());
     }

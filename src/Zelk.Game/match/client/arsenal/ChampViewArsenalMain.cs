@@ -1,0 +1,42 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The match's card pool as a pop-up of the match screen: one set for each rarity, each card with the copies that the pool
+/// still holds. It is built once a match, when the server sends the pool, and follows every buy and sell of the player.
+/// </summary>
+public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>
+{
+    /// <summary>The sets by rarity; empty until the pool has come.</summary>
+    public IReadOnlyList<ChampViewArsenalRaritySet> raritySets =>
+        [.. _raritySetTable.Children.OfType<ChampViewArsenalRaritySet>()];
+
+    /// <summary>Builds the sets anew from the pool's lists, one for each rarity, index = rarity.</summary>
+    public void Initial(IReadOnlyList<IReadOnlyList<PlayerMatchCard>> lists)
+    {
+        _raritySetTable.SetChildren(lists.Select((cards, rarity) =>
+        {
+            ChampViewArsenalRaritySet set = new();
+            set.Initial(rarity, cards);
+            return set;
+        }));
+        _panel.ScrollToStart();
+    }
+
+    /// <summary>The player bought (-1) or sold (+1) a copy; a card outside the pool changes nothing.</summary>
+    /// <remarks>
+    /// The card is looked for in every set rather than in its rarity's, for the id of a failed command may be no card's.
+    /// </remarks>
+    public void UpdateQuantity(int cardID, int change)
+    {
+        foreach (ChampViewArsenalRaritySet set in raritySets)
+            set.UpdateQuantity(cardID, change);
+    }
+
+    public void TurnOn()
+    {
+        _panel.ScrollToStart();
+        Show();
+    }
+
+    public void ClickClose() => Hide();
+}

@@ -1,0 +1,105 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The host panel that the match server starts its network server through. The server has no window, so the panel has no
+/// widget and keeps no password: it configures the start, retries a failed one, and keeps the state text that it would
+/// show. Its texts are the operator's, in English.
+/// </summary>
+public sealed class ServerHUD : Singleton<ServerHUD>
+{
+    /// <summary>Shown for a password, whatever its length, so that no part of it can be read off the panel.</summary>
+    public const string MaskedPassword = "******";
+
+    public const string DefaultMaxConnections = "8";
+
+    private static readonly Color RunningColor = new(0.2f, 0.6f, 0.2f, 1);
+    private static readonly Color StoppedColor = new(1, 0, 0, 1);
+
+    /// <summary>The port to listen on, or -1 for the match's own, which the server reports to the backend.</summary>
+    public int FixedPort { get; set; } = -1;
+
+    public string passwordText { get; set; } = "";
+
+    public string maxConnText { get; set; } = "";
+
+    public string externalip { get; set; } = "?";
+
+    public string localIP { get; set; } = "?";
+
+    /// <summary>The port of the last start.</summary>
+    public int Port { get; private set; }
+
+    public string serverInfoText { get; private set; } = "";
+
+    public Color serverInfoColor { get; private set; }
+
+    /// <summary>The state text is to be written again on the next frame.</summary>
+    public bool setText { get; private set; } = true;
+
+    public bool noConnection { get; private set; }
+
+    private static CustomNetworkManager? manager => CustomNetworkManager.Instance;
+
+    /// <summary>Starts the network server; a failed start is tried again after the spawner's query interval, without end.</summary>
+    public void StartServerCustom()
+    {
+        HostConfiguration();
+        int port;
+        try
+        {
+            port = manager!.StartServer(new UdpTransport(), Port);
+        }
+        catch (Exception fault) when (fault is System.Net.Sockets.SocketException or InvalidOperationException)
+        {
+            Log.Warning($"The network server did not start: {fault.Message}");
+            Invoke(StartServerCustom, Conf_NetworkServer.SapwnQueryInterval);
+            return;
+        }
+        Port = port;
+        setText = true;
+        ServerGameControl.Instance?.ServerStartSuccess(port);
+    }
+
+    /// <summary>Stops the server, and the panel says so on the next frame.</summary>
+    public void StopHostCustom()
+    {
+        setText = true;
+        manager?.StopServer();
+    }
+
+    public void ResetToDefault()
+    {
+        (externalip, localIP, passwordText, maxConnText) = ("?", "?", "", "");
+        setText = true;
+    }
+
+    protected override void Update()
+    {
+        CustomNetworkManager? network = manager;
+        noConnection = network is not { IsClient: true, ServerConnection: not null };
+        if (network is { IsServer: true } or { IsClient: true, ServerConnection: not null })
+        {
+            if (!setText)
+                return;
+            serverInfoColor = RunningColor;
+            serverInfoText = "Server Is Running !\n\nIP Address\nExternal : " + externalip + "\nLocal : " + localIP
+                + "\n\nServer Port : " + Port.ToText() + "\nPassword : " + (passwordText == "" ? "(no password)" : MaskedPassword)
+                + "\nMax Connections : " + (maxConnText == "" ? DefaultMaxConnections : maxConnText);
+            setText = false;
+        }
+        else if (noConnection && setText)
+        {
+            serverInfoColor = StoppedColor;
+            serverInfoText = "Server Not Running !";
+            setText = false;
+        }
+    }
+
+    private void HostConfiguration()
+    {
+        Port = FixedPort == -1 ? 0 : FixedPort;
+        if (FixedPort != -1)
+            Log.Info($"Server Port:{Port.ToText()}");
+        setText = true;
+    }
+}

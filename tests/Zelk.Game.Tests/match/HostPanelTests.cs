@@ -1,0 +1,66 @@
+using System.Net;
+using System.Net.Sockets;
+using Zelk.Engine;
+using Zelk.Model;
+
+namespace Zelk.Game.Tests;
+
+/// <summary>The host panel as the match server has it: no widget, a start that is retried, and a state text.</summary>
+public sealed class HostPanelTests : CoreTest
+{
+    public HostPanelTests()
+    {
+        Stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), new CustomNetworkManager()));
+        Stage.Root.Add(new SceneObject(nameof(MainMenu), new MainMenu()));
+        Stage.Root.Add(new SceneObject(nameof(ServerHUD), new ServerHUD()) { Active = false });
+        Play();
+    }
+
+    private static ServerHUD Panel => ServerHUD.Instance!;
+
+    [Fact]
+    public void AStartOnATakenPortIsRetriedEveryFiveSecondsUntilItListens()
+    {
+        using UdpClient taken = new(new IPEndPoint(IPAddress.Any, 0));
+        int port = ((IPEndPoint)taken.Client.LocalEndPoint!).Port;
+        MainMenu.Instance!.StartServer();
+        Assert.True(Panel.Owner.Active);
+        Assert.False(MainMenu.Instance.Owner.Active);
+        Panel.FixedPort = port;
+        Panel.StartServerCustom();
+        Play();
+        Assert.False(CustomNetworkManager.Instance!.IsServer);
+        Assert.Equal("Server Not Running !", Panel.serverInfoText);
+
+        Play(Conf_NetworkServer.SapwnQueryInterval - 0.5f);
+        int failures = Logged.Count(line => line.Text.StartsWith("The network server did not start", StringComparison.Ordinal));
+        Assert.Equal(1, failures);
+        Play(1);
+        Assert.Equal(2, Logged.Count(line => line.Text.StartsWith("The network server did not start", StringComparison.Ordinal)));
+
+        taken.Dispose();
+        Play(Conf_NetworkServer.SapwnQueryInterval);
+        Assert.True(CustomNetworkManager.Instance.IsServer);
+        Assert.Equal(port, Panel.Port);
+        Assert.Contains($"Server Port : {port}", Panel.serverInfoText, StringComparison.Ordinal);
+        CustomNetworkManager.Instance.StopServer();
+    }
+
+    [Theory]
+    [InlineData("", "", "Password : (no password)\nMax Connections : 8")]
+    [InlineData("hunter2-secret", "16", "Password : " + ServerHUD.MaskedPassword + "\nMax Connections : 16")]
+    public void TheStateTextOfARunningServerNeverShowsItsPassword(string password, string limit, string tail)
+    {
+        MainMenu.Instance!.StartServer();
+        (Panel.passwordText, Panel.maxConnText) = (password, limit);
+        Panel.StartServerCustom();
+        Play();
+        Assert.StartsWith("Server Is Running !\n\nIP Address\nExternal : ?\nLocal : ?\n\nServer Port : ", Panel.serverInfoText);
+        Assert.EndsWith(tail, Panel.serverInfoText);
+        Assert.Equal(new Color(0.2f, 0.6f, 0.2f), Panel.serverInfoColor);
+
+        Panel.StopHostCustom();
+        Play();
+        Assert.Equal("Server Not Running !", Panel.serverInfoText);
+    }
+}

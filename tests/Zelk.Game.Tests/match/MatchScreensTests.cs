@@ -1,0 +1,103 @@
+using Zelk.Engine;
+using Zelk.Model;
+
+namespace Zelk.Game.Tests;
+
+/// <summary>The match scene's own screens, with no server: the waiting screen and the card pool's viewer.</summary>
+public sealed class MatchScreensTests : CoreTest
+{
+    private const int Silver1 = 111001, Silver2 = 111002, Gold1 = 112001, Epic1 = 115001;
+
+    public MatchScreensTests()
+    {
+        Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
+        Data.player = new Player { accountID = 1200, name = "Me", level = 30 };
+    }
+
+    private static MatchWaitingMask Mask => MatchWaitingMask.Instance!;
+
+    private static ClientWaitingControl Waiting => ClientWaitingControl.Instance!;
+
+    private static ChampViewArsenalMain Viewer => ChampViewArsenalMain.Instance!;
+
+    /// <summary>The match scene, through to the battle scene, where the match client has nowhere to connect to.</summary>
+    private void EnterMatch()
+    {
+        ClientGameControl.Open();
+        Play(0.2f);
+        Assert.Equal(SceneNames.Battle, Stage.Scenes.Current);
+        Assert.True(Mask.IsShown);
+    }
+
+    [Fact]
+    public void TheMatchClientAndItsScreensHangUnderOneObjectThatTheBattleSceneTakesOver()
+    {
+        EnterMatch();
+        SceneObject client = ClientGameControl.Instance!.Owner;
+        Assert.Equal(SceneNames.Battle, client.Parent!.Name);
+        Component[] parts =
+        [
+            GenericNetworkGameControl.Instance!, MainMenu.Instance!, Viewer, Mask, Waiting, ClientMatchControl.Instance!,
+            ClientProgressControl.Instance!, CustomNetworkManager.Instance!,
+        ];
+        Assert.All(parts, part => Assert.True(Under(part.Owner, client), part.GetType().Name));
+        Assert.Equal(GameCommon.FormatText("Match_Waiting_Count", "30"), Mask.matchWaitingText);
+
+        Enter(SceneNames.Main);
+        Assert.Null(ClientGameControl.Instance);
+        Assert.Null(ChampViewArsenalMain.Instance);
+        Assert.Null(MatchWaitingMask.Instance);
+
+        static bool Under(SceneObject? made, SceneObject root) => made is not null && (made == root || Under(made.Parent, root));
+    }
+
+    [Fact]
+    public void AMatchThatNeverStartsIsGivenUpAfterThirtyChecksAndSaysWhy()
+    {
+        EnterMatch();
+        Play(29);
+        Assert.Equal(SceneNames.Battle, Stage.Scenes.Current);
+        Assert.Equal(GameCommon.FormatText("Match_Waiting_Count", "1"), Mask.matchWaitingText);
+        Play(1.5f);
+        Assert.Equal(SceneNames.Main, Stage.Scenes.Current);
+        Assert.Equal(Text("Match_Notify_WaitTimeOut"), Box.Message?.body);
+        Assert.Null(ClientGameControl.Instance);
+    }
+
+    [Fact]
+    public void TheViewerLaysOutEachRarityAndFollowsWhatThePlayerBuysAndSells()
+    {
+        EnterMatch();
+        int[] silvers = [111001, 111002, 111003, 111004, 111005, 121001, 121002, 121003, 121004, 121005];
+        ClientMatchControl.Instance!.InitialMatchData(
+            [.. silvers.Select(id => Stack(id, 4))], [Stack(Gold1, 4), Stack(112002, 4), Stack(112003, 4), Stack(112004, 4)],
+            [], [], [Stack(Epic1, 1), Stack(Epic1, 3)]);
+        Play();
+        IReadOnlyList<ChampViewArsenalRaritySet> sets = Viewer.raritySets;
+        Assert.Equal(
+            [(3, 1, 10), (1, 2, 4), (1, 3, 0), (1, 4, 0), (1, 5, 1)],
+            sets.Select(set => (set.Columns, set.StarsShown, set.cardPairs.Count)));
+        Assert.Equal(1, sets[4].cardPairs[Epic1].quantity);
+
+        ClientMatchControl match = ClientMatchControl.Instance!;
+        match.UpdateArsenalQuantity(Silver1, -1);
+        match.UpdateArsenalQuantity(Silver1, -1);
+        match.UpdateArsenalQuantity(Silver2, 1);
+        match.UpdateArsenalQuantity(Gold1 + 900, -1);
+        match.UpdateArsenalQuantity(0, -1);
+        Assert.Equal((2, 5), (sets[0].cardPairs[Silver1].quantity, sets[0].cardPairs[Silver2].quantity));
+        Assert.All(sets[1].cardPairs.Values, mini => Assert.Equal(4, mini.quantity));
+        match.UpdateArsenalQuantity(Epic1, -1);
+        Assert.True(sets[4].cardPairs[Epic1].Grey);
+
+        Assert.False(Viewer.IsShown);
+        Viewer.TurnOn();
+        Play(0.3f);
+        Assert.True(Viewer.IsShown);
+        Viewer.ClickClose();
+        Play(0.3f);
+        Assert.False(Viewer.IsShown);
+    }
+
+    private static PlayerMatchCard Stack(int card, int quantity) => new() { cardID = card, quantity = quantity };
+}
