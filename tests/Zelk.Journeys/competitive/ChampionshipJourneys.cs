@@ -15,7 +15,11 @@ public sealed class ChampionshipJourneys : Journey
             [.. Enumerable.Repeat(111001, 11), 111002, 111002]));
         game.KnowName("Vanguard Phalanx");
 
+        // A player with no championship points yet meets the guide first.
         game.Click("Lobby_Champ");
+        game.See("Guide_Champ_Title");
+        game.Click("back");
+        game.DontSee("Guide_Champ_Title");
         game.See("MainScreen_Champ_NoArsenals");
         Assert.Equal(-1, game.Read(() => Lobby.selectedArsenal));
         game.Screenshot("championship-lobby-new");
