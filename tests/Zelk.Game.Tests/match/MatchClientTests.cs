@@ -18,7 +18,8 @@ public sealed class MatchClientTests : CoreTest
     {
         Stage.Scenes.Register(
             SceneNames.Battle,
-            () => new BCLook(), () => new BattleUI(), () => new BattleOptions(), () => new CardViewer(),
+            () => new BCLook(), () => new BattleUI(), () => new MatchInfoAllControl(), () => new BattleOptions(),
+            () => new CardViewer(),
             () => new PlayerProfileControl(), () => new BattleResultUI(), () => new PVPResultUI(), () => new PVPOutcomeUI(),
             () => new LevelUpRewardsPanel(), () => new BattleLoader());
         Data.player = new Player { accountID = 1200, name = "Me", level = 30, portrait = "133003" };

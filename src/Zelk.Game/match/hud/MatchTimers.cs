@@ -27,7 +27,7 @@ public sealed class UI_MatchTimer : Widget
     public string Shown => _timerLabel.Text;
 
     /// <summary>What the timer reads with some seconds left.</summary>
-    public static int ShownSeconds(float left) => left > 0 ? (int)left + 1 : 0;
+    public static int ShownSeconds(float left) => left > 0 ? (int)MathF.Ceiling(left) : 0;
 
     public void StartCountDown(float time)
     {
