@@ -131,7 +131,7 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
     {
         if (ClientProgressControl.Instance?.progressStatus != MatchProgressStatus.BattleFinishing)
             return;
-        _notifications.ShowLongMsgOnScreen(GameCommon.GetText("Match_Notify_Waiting"));
+        _notifications.ShowLongMsgOnScreen(() => GameCommon.GetText("Match_Notify_Waiting"));
         _stageLabel.Key = "Match_Stage_Wait";
     }
 

@@ -41,9 +41,11 @@ public sealed class MatchNotificationControl : Column
 
     public string? LongMessageShown => _longMsgObject.Visible ? _longMsgLabel.Text : null;
 
-    public void ShowErrorMsg(string msg, float time)
+    public void ShowErrorMsg(string msg, float time) => ShowErrorMsg(() => msg, time);
+
+    public void ShowErrorMsg(Func<string> msg, float time)
     {
-        _errorLabel.Text = msg;
+        _errorLabel.Source = msg;
         _errorObject.Visible = true;
         Audio.Play("NoMana");
         _errorOff?.Stop();
@@ -58,9 +60,12 @@ public sealed class MatchNotificationControl : Column
         _roundOff = StartRoutine(TurnOffDelay(_time, _roundObject));
     }
 
-    public void ShowLongMsgOnScreen(string msg)
+    public void ShowLongMsgOnScreen(string msg) => ShowLongMsgOnScreen(() => msg);
+
+    /// <summary>A message that follows the language while it stays.</summary>
+    public void ShowLongMsgOnScreen(Func<string> msg)
     {
-        _longMsgLabel.Text = msg;
+        _longMsgLabel.Source = msg;
         _longMsgObject.Visible = true;
     }
 

@@ -92,7 +92,7 @@ public sealed class MatchPlayerSnapShot : Widget
     private static readonly Color[] InBattleColors = [Palette.Muted, Palette.Amber];
 
     private readonly PortraitControl _portraitControl = new(44);
-    private readonly Label _playerName = new(Styles.Strong with { Size = 15 }) { Wrap = false, Width = 92 };
+    private readonly Label _playerName = new(Styles.Strong with { Size = 15 }) { Plain = true, Wrap = false, Width = 92 };
     private readonly Label _levelLabel = new(Styles.Number with { Size = 13 }) { Wrap = false };
     private readonly Label _hpLabel = new(Styles.Number with { Size = 14 }) { Wrap = false };
     private readonly Label _manaLabel = new(Styles.Number with { Size = 14 }) { Wrap = false };

@@ -85,11 +85,12 @@ public sealed partial class UI_MatchCardsManage
             _deckCardsObject,
             _handCardsObject,
             _matchCardsManageObject,
+            // Beside the round's bar, clear of the field's rows and the battle's clock.
             new Row
             {
                 Anchor = Engine.Anchor.Top,
-                Position = new Vector2(0, -74),
-                Gap = 10,
+                Position = new Vector2(345, -12),
+                Gap = 8,
                 Children = [_shopOnObject, _viewArsenalBtnObject],
             },
             new UI_SellPanel { Position = new Vector2(0, 178) },
@@ -106,6 +107,8 @@ public sealed partial class UI_MatchCardsManage
         Position = position,
         Children =
         [
+            // Over the field, which may still show the round's battle, the rows need a ground of their own.
+            new ColorBox(Palette.Night.WithAlpha(0.8f)) { Fill = Axes.Both, Floating = true, CornerRadius = 10 },
             new Row { Background = Skins.Well, Padding = new Edges(12, 8), Solid = true, Children = [grid] },
             new Row
             {

@@ -56,7 +56,7 @@ public sealed partial class UI_MatchSummonerPanel
             new Row { Gap = 14, Justify = Align.Center, Children = _balls },
             new Divider(),
             new Caption("Match_DrawChance", Styles.Note) { Align = TextAlign.Center, Wrap = false },
-            new Grid { Columns = 2, Gap = 3, Cell = new Vector2(70, 17), Children = _drawRarities },
+            new Column { Gap = 1, Align = Align.Stretch, Children = _drawRarities },
             new Divider(),
             new Row
             {

@@ -127,8 +127,8 @@ public sealed class UI_SummonerDrawRarity : Row
     public UI_SummonerDrawRarity()
     {
         Gap = 4;
-        Justify = Align.End;
-        Children = [_rarityLabel, _perValueLabel];
+        Height = 16;
+        Children = [_rarityLabel, new Spacer(), _perValueLabel];
     }
 
     public int rarity { get; private set; }
