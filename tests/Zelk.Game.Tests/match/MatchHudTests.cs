@@ -44,7 +44,8 @@ public sealed class MatchHudTests : CoreTest
         Begin(hp: [100, 97, 93, 97, 0, 0, 100, 100], times: [0, 9, 3, 4, 20, 30, 0, 0]);
         MatchPlayerSnapShotsControl list = MatchPlayerSnapShotsControl.Instance!;
         Assert.Equal(8, list.playerSnapShots.Length);
-        Assert.Equal(["1", "100", "0"], [list.playerSnapShots[0].Level, list.playerSnapShots[0].HP, list.playerSnapShots[0].Mana]);
+        MatchPlayerSnapShot own = list.playerSnapShots[0];
+        Assert.Equal(["1", "100", "0"], [own.Level, own.HP, own.Mana]);
         Assert.True(list.playerSnapShots[0].IsLocal);
 
         // Of two that lost as much, who lost it earlier is above; of two that fell, who fell later is above.
@@ -197,7 +198,9 @@ public sealed class MatchHudTests : CoreTest
     public void TheSummonerPanelShowsLevelExperienceBallsChancesAndTheDecksSlots()
     {
         Begin();
-        Assert.Equal(("1", "0/1", 0f, "1", true), (Summoner.LevelShown, Summoner.ExpText, Summoner.ExpFilled, Summoner.BuyExpCost, Summoner.BuyExpShown));
+        Assert.Equal(
+            ("1", "0/1", 0f, "1", true),
+            (Summoner.LevelShown, Summoner.ExpText, Summoner.ExpFilled, Summoner.BuyExpCost, Summoner.BuyExpShown));
         Assert.Equal(["100%", "0%", "0%", "0%", "0%"], Summoner.drawRarities.Select(rarity => rarity.Shown));
         Assert.Equal("0/1", Summoner.CardsLimit);
 
@@ -205,7 +208,9 @@ public sealed class MatchHudTests : CoreTest
         Summoner.UpdateLocalSummoner();
         Assert.Equal(("3", "4/6", "2"), (Summoner.LevelShown, Summoner.ExpText, Summoner.BuyExpCost));
         Assert.Equal(4 / 6f, Summoner.ExpFilled, 0.001f);
-        Assert.Equal(("150", 1f, "-5", 0f), (Summoner.BallValue(0), Summoner.BallFilled(0), Summoner.BallValue(1), Summoner.BallFilled(1)));
+        Assert.Equal(
+            ("150", 1f, "-5", 0f),
+            (Summoner.BallValue(0), Summoner.BallFilled(0), Summoner.BallValue(1), Summoner.BallFilled(1)));
         Assert.Equal(["70%", "15%", "10%", "5%", "0%"], Summoner.drawRarities.Select(rarity => rarity.Shown));
         Assert.Equal("0/3", Summoner.CardsLimit);
 
@@ -273,7 +278,8 @@ public sealed class MatchHudTests : CoreTest
     private void PlanStage(int round, ExpReward reward, ManaRefill refill, params int[] draws)
     {
         int[] matching = [1, 0, 3, 2, 5, 4, 7, -1];
-        PlayerMatchCard[] offer = [.. draws.Select(id => id == 0 ? default : Card(id)), .. Enumerable.Repeat(default(PlayerMatchCard), 5 - draws.Length)];
+        PlayerMatchCard[] offer =
+            [.. draws.Select(id => id == 0 ? default : Card(id)), .. new PlayerMatchCard[5 - draws.Length]];
         ClientProgressControl.Instance!.PlanStageStart(round, Match.summoners!, reward, refill, matching, offer);
         Play();
     }

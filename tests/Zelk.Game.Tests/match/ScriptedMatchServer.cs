@@ -248,7 +248,8 @@ public sealed class ScriptedMatchServer : IDisposable
                         cmd.from == MatchArea.Deck ? [.. Deck] : none);
                     break;
                 case CmdType.BuyExp:
-                    Own = Own.AfterManaChange(-Math.Max(cmd.from, 0)).AfterAddExp(Math.Max(cmd.from, 0), _server._content.GameSetting);
+                    Own = Own.AfterManaChange(-Math.Max(cmd.from, 0))
+                        .AfterAddExp(Math.Max(cmd.from, 0), _server._content.GameSetting);
                     ToClient.TargetCmdComplete(cmd, Own, none, none, none);
                     break;
                 case CmdType.ToggleLock:

@@ -81,7 +81,7 @@ public sealed partial class GameDriver
 
     public void Drag(Target from, Target to) => Drag(from, () => Centre(Find(to)));
 
-    /// <summary>Carries a widget onto another and holds it there, so that the drag can be looked at; then <see cref="Release"/>.</summary>
+    /// <summary>Carries a widget onto another and holds it there, to look at the drag; <see cref="Release"/> drops it.</summary>
     public void DragAndHold(Target from, Target to)
     {
         Carry(from, () => Centre(Find(to)));

@@ -117,6 +117,8 @@ public sealed class MatchClientJourneys : Journey
         ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
         UI_MatchCardsManage cards = ann.Read(() => UI_MatchCardsManage.Instance!);
         ann.WaitFor(() => client.RoundDrawedCards[0].valid && cards.drawCards[0].matchCard.valid, seconds: Patient);
+        ann.Screenshot("match-plan-round-banner", settle: 0.5f);
+        ann.WaitFor(() => MatchNotificationControl.Instance!.RoundShown is null);
         ann.Screenshot("match-plan");
 
         ann.Click(Target.Named("Buy").In("Draw 0"));
@@ -170,14 +172,19 @@ public sealed class MatchClientJourneys : Journey
         server.Do(end => end.BattleStage(31337, Silver2, Silver3));
         ann.WaitFor(() => server.Reports.Count == 1, seconds: Patient);
         ann.WaitFor(
-            () => ClientProgressControl.Instance!.SeatResults[0] is not null && MatchNotificationControl.Instance!.LongMessageShown != null,
+            () => ClientProgressControl.Instance!.SeatResults[0] is not null
+                && MatchNotificationControl.Instance!.LongMessageShown != null,
             seconds: Patient);
         RoundResult fought = server.Reports[0].Fought;
         int hp = ScriptedMatchServer.StartingHP + Math.Min(fought.dmg, 0);
         MatchPlayerSnapShot own = ann.Read(() => MatchPlayerSnapShotsControl.Instance!.playerSnapShots[0]);
-        Assert.Equal((hp.ToText(), fought.win == 1 ? MatchPlayerSnapShot.Won : MatchPlayerSnapShot.Lost), (own.HP, own.BattleStatus));
+        int status = fought.win == 1 ? MatchPlayerSnapShot.Won : MatchPlayerSnapShot.Lost;
+        Assert.Equal((hp.ToText(), status), (own.HP, own.BattleStatus));
         Assert.Equal(hp.ToText(), ann.Read(() => UI_MatchSummonerPanel.Instance!.BallValue(UI_MatchSummonerPanel.HPBall)));
         ann.Screenshot("match-round-waiting");
+        // Once the round's banner has been read, the formation may change while the others fight.
+        ann.Drag(Target.Named("Drag").In("Deck 3"), Target.Named("Drag").In("Deck 2"));
+        ann.WaitFor(() => client.PlayerCurDeck[2].valid && !client.PlayerCurDeck[3].valid, seconds: Patient);
 
         // The others have lost what their seat says; the list puts those with the most hit points first.
         server.Do(end =>
@@ -190,6 +197,9 @@ public sealed class MatchClientJourneys : Journey
         ann.WaitFor(() => server.Commands[^1] == new PlayerCmd(CmdType.ToggleLock, 0, 0, 0, 0, 0), seconds: Patient);
         int[] order = ann.Read(() => MatchPlayerSnapShotsControl.Instance!.InOrder.Select(row => row.playerIndex).ToArray());
         Assert.Equal([1, 2, 3, 4, 6, 7, 5], order.Where(seat => seat != 0));
+        ann.WaitFor(() => MatchNotificationControl.Instance!.RoundShown is null);
+        ann.Click(Target.Named("Buy").In("Draw 1"));
+        ann.WaitFor(() => client.PlayerHandCards[0].cardID == Spell, seconds: Patient);
         ann.Screenshot("match-plan-round-2");
 
         server.Do(end => end.FinalResult(rank: 2));

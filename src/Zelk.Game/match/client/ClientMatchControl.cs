@@ -79,7 +79,8 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
         if (MatchCommon.IsManaSufficient(LocalSummoner(), mana))
             return true;
         Log.Info("Match_Notify_Insufficient_Mana");
-        MatchNotificationControl.Instance?.ShowErrorMsg(() => GameCommon.GetText("Match_Notify_Insufficient_Mana"), ManaNoticeSeconds);
+        MatchNotificationControl.Instance?.ShowErrorMsg(
+            () => GameCommon.GetText("Match_Notify_Insufficient_Mana"), ManaNoticeSeconds);
         return false;
     }
 

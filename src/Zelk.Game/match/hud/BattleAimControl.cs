@@ -167,7 +167,11 @@ public sealed class UI_SellPanel : Widget
             Name = "SellPrice",
             Visible = false,
             Gap = 8,
-            Children = [new Caption("Match_SellFor", Styles.Title with { Size = 24 }) { Wrap = false }, new Icon("mana", 26, Palette.Blue), _sellPriceLabel],
+            Children =
+            [
+                new Caption("Match_SellFor", Styles.Title with { Size = 24 }) { Wrap = false },
+                new Icon("mana", 26, Palette.Blue), _sellPriceLabel,
+            ],
         };
         _dropHere = new Column
         {
@@ -196,7 +200,7 @@ public sealed class UI_SellPanel : Widget
             _sellPriceLabel.Text = MatchCommon.SellPrice(dragged.matchCardControl.matchCard).ToText();
     }
 
-    /// <summary>Only a drag can drop here, so the area takes the pointer only while one runs and stays out of the way else.</summary>
+    /// <summary>Only a drag drops here, so the area takes the pointer while one runs and is out of the way otherwise.</summary>
     public void DragStarted(bool on)
     {
         (Visible, IgnoresPointer) = (on, !on);

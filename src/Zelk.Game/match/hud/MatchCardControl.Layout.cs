@@ -11,7 +11,7 @@ public sealed partial class MatchCardControl
     private Label _priceLabel = null!, _quantityLabel = null!, _shutLevel = null!;
 
     /// <summary>The deck is the formation and the largest; the offer and the hand are a little smaller.</summary>
-    private float FaceZoom => pos switch { MatchArea.Deck => 0.84f, MatchArea.Draws => 0.8f, _ => 0.76f };
+    private float FaceZoom => pos switch { MatchArea.Deck => 0.8f, MatchArea.Draws => 0.72f, _ => 0.74f };
 
     private Vector2 FaceSize => CardLook.CompactSize * FaceZoom;
 
@@ -46,7 +46,15 @@ public sealed partial class MatchCardControl
         _contentObject = new Widget
         {
             Size = Size,
-            Children = [new Widget { Position = new Vector2(0, faceY), Size = face, Children = [_cardObject, _tiersDisplay, _lockIconObject] }],
+            Children =
+            [
+                new Widget
+                {
+                    Position = new Vector2(0, faceY),
+                    Size = face,
+                    Children = [_cardObject, _tiersDisplay, _lockIconObject],
+                },
+            ],
         };
         if (pos == MatchArea.Draws)
             _contentObject.Add(BuyButton(face.X));

@@ -6,7 +6,7 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class MatchCardControl : Widget
 {
-    /// <param name="pos">The area: <see cref="MatchArea.Draws"/>, <see cref="MatchArea.Hand"/> or <see cref="MatchArea.Deck"/>.</param>
+    /// <param name="pos">The area, one of <see cref="MatchArea"/>.</param>
     public MatchCardControl(int pos, int index)
     {
         (this.pos, this.index) = (pos, index);
@@ -52,7 +52,8 @@ public sealed partial class MatchCardControl : Widget
         PlayerMatchCard old = matchCard;
         if (drawCard.valid)
         {
-            DebugUI.Log_UI($"UpdatePlayerMatchCard: {old.cardID} - {old.tier} Become: {drawCard.cardID} - {drawCard.tier} _op: {op}");
+            DebugUI.Log_UI(
+                $"UpdatePlayerMatchCard: {old.cardID} - {old.tier} Become: {drawCard.cardID} - {drawCard.tier} _op: {op}");
             if (drawCard.cardID != old.cardID)
             {
                 PlayEffect(spawn: true);

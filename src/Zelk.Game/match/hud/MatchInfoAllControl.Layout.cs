@@ -2,13 +2,13 @@ namespace Zelk.Game;
 
 public sealed partial class MatchInfoAllControl
 {
-    private readonly Caption _roundNumLabel = new(null, Styles.Heading with { Size = 19 }) { Name = "RoundNumber", Wrap = false };
+    private readonly Caption _roundNumLabel = new(null, Styles.Heading with { Size = 18 }) { Name = "RoundNumber", Wrap = false };
     private readonly Caption _lastRoundNumLabel = new(null, Styles.Note with { Size = 13 }) { Wrap = false };
-    private readonly Caption _stageLabel = new(null, Styles.Strong with { Size = 15 }) { Name = "Stage", Wrap = false };
+    private readonly Caption _stageLabel = new(null, Styles.Strong with { Size = 14 }) { Name = "Stage", Wrap = false };
     private readonly Caption _expRewardWinLabel = new(null, Styles.Small with { Size = 14 }) { Wrap = false };
     private readonly Label _expRewardExpLabel = new(Styles.Number with { Size = 15, Color = Palette.Violet }) { Wrap = false };
     private readonly UI_MatchTimer _matchTimer = new();
-    private readonly UI_TimerBar _timerBar = new() { Anchor = Engine.Anchor.Bottom, Position = new Vector2(0, -12) };
+    private readonly UI_TimerBar _timerBar = new() { Anchor = Engine.Anchor.Top, Position = new Vector2(-105, -49) };
     private readonly MatchPlayerSnapShotsControl _matchPlayerSnapShotsControl = new();
     private readonly MatchNotificationControl _notifications = new() { Position = new Vector2(0, 30) };
     private readonly UI_MatchCardsManage _cards = new();
@@ -33,7 +33,11 @@ public sealed partial class MatchInfoAllControl
                 new Row
                 {
                     Gap = 6,
-                    Children = [new Icon("players", 18), new Caption("Match_Players", Styles.Heading with { Size = 16 }) { Wrap = false }, new Spacer(), _lastRoundObject],
+                    Children =
+                    [
+                        new Icon("players", 18), new Caption("Match_Players", Styles.Heading with { Size = 16 }) { Wrap = false },
+                        new Spacer(), _lastRoundObject,
+                    ],
                 },
                 _matchPlayerSnapShotsControl,
             ],
@@ -89,19 +93,19 @@ public sealed partial class MatchInfoAllControl
     {
         Name = "TopBar",
         Anchor = Engine.Anchor.Top,
-        Size = new Vector2(470, 66),
+        Size = new Vector2(470, 56),
         Children =
         [
             new Widget { Anchor = Engine.Anchor.Top, Size = new Vector2(470, 54), Background = Skins.Header },
             new Row
             {
                 Anchor = Engine.Anchor.Top,
-                Position = new Vector2(0, -4),
+                Position = new Vector2(0, 0),
                 Gap = 12,
                 Children =
                 [
                     new IconButton("question", ClickHint, 34) { Name = "Hint" },
-                    new Column { Width = 120, Gap = 0, Align = Align.End, Children = [_roundNumLabel, _stageLabel] },
+                    new Column { Width = 120, Gap = -2, Align = Align.End, Children = [_roundNumLabel, _stageLabel] },
                     _matchTimer,
                     new Column
                     {

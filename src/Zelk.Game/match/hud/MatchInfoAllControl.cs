@@ -89,7 +89,12 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
         Audio.Play("preparestart");
         _notifications.TurnOffLongMsg();
         // The field still holds the last round's battle; the plan stage has the cards of its own rows to show.
-        BCLook.Instance?.TurnBattleStatusUI(false);
+        if (BCLook.Instance is { } look)
+        {
+            look.TurnBattleStatusUI(false);
+            look.Field.Visible = false;
+        }
+        BattleResultUI.Instance?.Hide();
         _cards.TurnShop(true);
 
         _stageLabel.Key = "Match_Stage_Preparing";
@@ -117,6 +122,8 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
 
     public void BattleStageStart()
     {
+        if (BCLook.Instance is { } look)
+            look.Field.Visible = true;
         _cards.TurnShop(false);
         _stageLabel.Key = "Match_Stage_Battle";
         _expRewardObject.Visible = false;
@@ -133,12 +140,15 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
             return;
         _notifications.ShowLongMsgOnScreen(() => GameCommon.GetText("Match_Notify_Waiting"));
         _stageLabel.Key = "Match_Stage_Wait";
+        StartRoutine(ClearRoundResult());
     }
 
     public void TurnOff() => Hide();
 
-    // opens on merge
-    public void ClickHint() { }
+    public void ClickHint()
+    {
+        // opens on merge
+    }
 
     protected override void Awake() => _expRewardObject.Visible = false;
 
@@ -146,6 +156,17 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
     {
         TogglePlayersGridPos(StoredIndex(Conf_Master.PrefName_PlayerGridsPos));
         ToggleRightPanelPos(StoredIndex(Conf_Master.PrefName_RightPanelPos));
+    }
+
+    /// <summary>
+    /// The round's banner dims the field and holds the pointer as after any battle; once it has been read, the player may
+    /// arrange his formation while the others fight. The match's last result stays for the outcome that follows it.
+    /// </summary>
+    private static IEnumerable<Wait> ClearRoundResult()
+    {
+        yield return Wait.Until(() => BattleResultUI.Instance is not { effectTextComplete: false });
+        if (ClientProgressControl.Instance?.progressStatus is MatchProgressStatus.BattleFinishing or MatchProgressStatus.Prepare)
+            BattleResultUI.Instance?.Hide();
     }
 
     private int StoredIndex(string key) => Stage.Settings.GetInt(key, 1) is 0 ? 0 : 1;

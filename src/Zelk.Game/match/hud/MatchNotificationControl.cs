@@ -14,7 +14,13 @@ public sealed class MatchNotificationControl : Column
         Gap = 12;
         Align = Align.Center;
         IgnoresPointer = true;
-        _errorObject = new Row { Name = "MatchError", Background = Skins.Banner, Padding = new Edges(30, 8), Children = [_errorLabel] };
+        _errorObject = new Row
+        {
+            Name = "MatchError",
+            Background = Skins.Banner,
+            Padding = new Edges(30, 8),
+            Children = [_errorLabel],
+        };
         _roundObject = new Widget
         {
             Name = "MatchRoundBanner",

@@ -153,7 +153,13 @@ public sealed class MatchPlayerSnapShot : Widget
                     },
                 ],
             },
-            new Widget { Anchor = Engine.Anchor.TopRight, Position = new Vector2(-4, -4), Size = new Vector2(20), Children = _inBattleIcons },
+            new Widget
+            {
+                Anchor = Engine.Anchor.TopRight,
+                Position = new Vector2(-4, -4),
+                Size = new Vector2(20),
+                Children = _inBattleIcons,
+            },
         ];
         TurnBattleStatus(-1);
     }

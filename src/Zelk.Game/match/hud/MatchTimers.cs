@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The seconds left of a stage, in whole seconds rounded up. It counts in real time, whatever the battle's speed.</summary>
+/// <summary>The whole seconds left of a stage, rounded up. It counts in real time, whatever the battle's speed.</summary>
 public sealed class UI_MatchTimer : Widget
 {
     private const float Diameter = 64, HurrySeconds = 5;
@@ -60,7 +60,7 @@ public sealed class UI_TimerBar : Widget
 
     public UI_TimerBar()
     {
-        Size = new Vector2(220, 8);
+        Size = new Vector2(150, 7);
         Background = Skins.Track with { Outset = 2 };
         Padding = 2;
         Visible = false;

@@ -3,7 +3,8 @@ namespace Zelk.Game;
 /// <summary>The mana that the plan stage brought: the round's own, the interest on what was saved, and the defeat's.</summary>
 public sealed class UI_ManaIncome : Column
 {
-    private readonly Label[] _incomeLabels = [.. Enumerable.Range(0, 4).Select(_ => new Label(Styles.Number with { Size = 15 }) { Wrap = false })];
+    private readonly Label[] _incomeLabels =
+        [.. Enumerable.Range(0, 4).Select(_ => new Label(Styles.Number with { Size = 15 }) { Wrap = false })];
     private readonly Widget _manaIncomeObject, _interestObject, _defeatObject;
 
     public UI_ManaIncome()
@@ -25,8 +26,8 @@ public sealed class UI_ManaIncome : Column
                     Gap = 6,
                     Children =
                     [
-                        new Icon("mana", 18, Palette.Blue), new Caption("Match_Income", Styles.Small) { Wrap = false }, new Spacer(),
-                        _incomeLabels[0],
+                        new Icon("mana", 18, Palette.Blue), new Caption("Match_Income", Styles.Small) { Wrap = false },
+                        new Spacer(), _incomeLabels[0],
                     ],
                 },
                 Part("Match_Income_Basic", _incomeLabels[1]),
@@ -73,14 +74,13 @@ public sealed class UI_BuffDisplayControl : Column
 {
     private const int Professions = 10;
 
-    private readonly Grid[] _iconGrids = [new() { Columns = 5, Gap = 3 }, new() { Columns = 5, Gap = 3 }];
+    private readonly Grid[] _iconGrids = [new() { Columns = 3, Gap = 3 }, new() { Columns = 3, Gap = 3 }];
 
     public UI_BuffDisplayControl()
     {
         Name = "Bonuses";
-        Gap = 4;
         Align = Align.Center;
-        Children = [.. _iconGrids];
+        Children = [new Row { Gap = 6, Align = Align.Start, Children = [.. _iconGrids] }];
     }
 
     public static UI_BuffDisplayControl? Instance => Stage.Current.Find<UI_BuffDisplayControl>();
@@ -137,7 +137,8 @@ public sealed class UI_BuffIconControl : Column
     private static readonly Color[] Colors = [Palette.Muted, Palette.Gold];
 
     private readonly Emblem _emblem = new(22);
-    private readonly Widget[] _highlightSprites = [.. Enumerable.Range(0, Steps).Select(_ => new ColorBox(Color.White) { Size = new Vector2(6, 3), CornerRadius = 1 })];
+    private readonly Widget[] _highlightSprites =
+        [.. Enumerable.Range(0, Steps).Select(_ => new ColorBox(Color.White) { Size = new Vector2(6, 3), CornerRadius = 1 })];
 
     public UI_BuffIconControl()
     {

@@ -10,7 +10,7 @@ public sealed partial class UI_MatchCardsManage
     private readonly Label _redrawCostLabel = new(Styles.Number with { Size = 15 }) { Wrap = false };
     private readonly Caption _lockText = new("Match_Lock", Styles.Button with { Size = 15 }) { Wrap = false };
     private readonly Icon _lockSprite = new("unlocked", 20, Palette.Parchment);
-    private readonly Caption _deckCaption = new("Match_Deck", Styles.Heading with { Size = 16 }) { Wrap = false };
+    private readonly Label _deckSize = new(Styles.Number with { Size = 15 }) { Wrap = false };
 
     private readonly Widget _matchCardsManageObject, _shopOnObject, _shopOffObject, _viewArsenalBtnObject;
     private readonly Widget _deckCardsObject, _handCardsObject;
@@ -35,9 +35,9 @@ public sealed partial class UI_MatchCardsManage
         _matchCardsManageObject = new Row
         {
             Name = "Shop",
-            Position = new Vector2(0, 178),
+            Position = new Vector2(0, 184),
             Background = Skins.Panel,
-            Padding = new Edges(18, 12),
+            Padding = new Edges(18, 10),
             Gap = 18,
             Solid = true,
             Children =
@@ -77,9 +77,8 @@ public sealed partial class UI_MatchCardsManage
         };
         _shopOnObject = new SecondaryButton("Match_OpenShop", () => ToggleShop()) { Icon = "shop", Compact = true };
         _viewArsenalBtnObject = new SecondaryButton("Match_CardPool", ViewArsenal) { Icon = "card_pool", Compact = true };
-        _deckCardsObject = AreaRow("Deck", _deckCaption, _deckCardsGrid, new Vector2(0, 20));
-        _handCardsObject = AreaRow("Hand", new Caption("Match_Hand", Styles.Heading with { Size = 16 }) { Wrap = false },
-            _handCardsGrid, new Vector2(0, -132));
+        _deckCardsObject = AreaRow("Deck", [AreaCaption("Match_Deck"), _deckSize], _deckCardsGrid, new Vector2(0, 14));
+        _handCardsObject = AreaRow("Hand", [AreaCaption("Match_Hand")], _handCardsGrid, new Vector2(0, -142));
         Children =
         [
             _deckCardsObject,
@@ -93,15 +92,17 @@ public sealed partial class UI_MatchCardsManage
                 Gap = 8,
                 Children = [_shopOnObject, _viewArsenalBtnObject],
             },
-            new UI_SellPanel { Position = new Vector2(0, 178) },
+            new UI_SellPanel { Position = new Vector2(0, 184) },
         ];
         TurnShop(false);
     }
 
     /// <summary>The deck's row is titled with how full it is against the slots that the level opens.</summary>
-    public void ShowDeckSize(string size) => _deckCaption.Source = () => GameCommon.FormatText("Match_DeckSize", size);
+    public void ShowDeckSize(string size) => _deckSize.Text = size;
 
-    private static Widget AreaRow(string name, Caption caption, Row grid, Vector2 position) => new()
+    private static Caption AreaCaption(string key) => new(key, Styles.Heading with { Size = 16 }) { Wrap = false };
+
+    private static Widget AreaRow(string name, Widget[] caption, Row grid, Vector2 position) => new()
     {
         Name = name + "Area",
         Position = position,
@@ -116,7 +117,8 @@ public sealed partial class UI_MatchCardsManage
                 Position = new Vector2(14, 12),
                 Background = Skins.Banner,
                 Padding = new Edges(16, 1),
-                Children = [caption],
+                Gap = 8,
+                Children = caption,
             },
         ],
     };

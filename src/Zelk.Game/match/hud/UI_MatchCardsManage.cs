@@ -91,8 +91,10 @@ public sealed partial class UI_MatchCardsManage : Widget
             card.ShowSlot();
     }
 
-    // opens on merge
-    public void ViewArsenal() { }
+    public void ViewArsenal()
+    {
+        // opens on merge
+    }
 
     public void NewDrawCardsReceived(PlayerMatchCard[] currentDraws)
     {

@@ -8,7 +8,8 @@ public sealed partial class UI_MatchSummonerPanel
     private readonly Label _buyExpCost = new(Styles.Number with { Size = 15 }) { Wrap = false };
     private readonly Label _cardsLimitLabel = new(Styles.Number with { Size = 16 }) { Wrap = false };
     private readonly Button _buyExpBtn;
-    private readonly Ball[] _balls = [new("match_hp", Palette.Bad) { Name = "HPBall" }, new("mana", Palette.Blue) { Name = "ManaBall" }];
+    private readonly Ball[] _balls =
+        [new("match_hp", Palette.Bad) { Name = "HPBall" }, new("mana", Palette.Blue) { Name = "ManaBall" }];
     private readonly UI_SummonerDrawRarity[] _drawRarities = [.. Enumerable.Range(0, 5).Select(_ => new UI_SummonerDrawRarity())];
 
     public UI_MatchSummonerPanel()
@@ -61,7 +62,11 @@ public sealed partial class UI_MatchSummonerPanel
             new Row
             {
                 Gap = 6,
-                Children = [new Icon("deck", 18), new Caption("Match_DeckSlots", Styles.Small) { Wrap = false }, new Spacer(), _cardsLimitLabel],
+                Children =
+                [
+                    new Icon("deck", 18), new Caption("Match_DeckSlots", Styles.Small) { Wrap = false }, new Spacer(),
+                    _cardsLimitLabel,
+                ],
             },
             new UI_ManaIncome(),
             new UI_BuffDisplayControl(),
@@ -97,7 +102,10 @@ public sealed partial class UI_MatchSummonerPanel
             };
             Children =
             [
-                new ColorBox(Palette.Night.WithAlpha(0.8f)) { Size = new Vector2(Diameter - 8), CornerRadius = (Diameter - 8) / 2 },
+                new ColorBox(Palette.Night.WithAlpha(0.8f))
+                {
+                    Size = new Vector2(Diameter - 8), CornerRadius = (Diameter - 8) / 2,
+                },
                 _level,
                 new Widget { Size = Size, Background = Skins.Disc with { Outset = 3 } },
                 new Icon(icon, 16, Palette.Parchment) { Anchor = Engine.Anchor.Top, Position = new Vector2(0, -8) },

@@ -122,7 +122,8 @@ public sealed partial class UI_MatchSummonerPanel : Column
 public sealed class UI_SummonerDrawRarity : Row
 {
     private readonly StarRow _rarityLabel = new(11);
-    private readonly Label _perValueLabel = new(Styles.Number with { Size = 14 }) { Wrap = false, Width = 38, Align = TextAlign.Right };
+    private readonly Label _perValueLabel =
+        new(Styles.Number with { Size = 14 }) { Wrap = false, Width = 38, Align = TextAlign.Right };
 
     public UI_SummonerDrawRarity()
     {
