@@ -246,6 +246,35 @@ public sealed class MatchHudTests : CoreTest
     }
 
     [Fact]
+    public void TheSidePanelsComeOutByDefaultAndKeepWhereThePlayerPutThem()
+    {
+        Assert.Equal((1, 1), (Hud.PlayersGridIndex, Hud.RightPanelIndex));
+        Hud.PlayersGridNormal();
+        Hud.RightPanelNormal();
+        Hud.RightPanelOut();
+        Enter(SceneNames.Battle);
+        Play();
+        Assert.Equal((0, 1), (Hud.PlayersGridIndex, Hud.RightPanelIndex));
+        Assert.Equal(MatchInfoAllControl.playersGridPos[0], Hud.PlayersGridOffset);
+    }
+
+    [Fact]
+    public void TheSellAreaShowsThePriceWhileAimedAtAndGoesOutJustAfter()
+    {
+        Begin();
+        UI_SellPanel sell = UI_SellPanel.Instance!;
+        sell.DragStarted(true);
+        sell.HighLight();
+        Play(0.05f);
+        Assert.NotNull(sell.PriceShown);
+        Play(0.1f);
+        Assert.Null(sell.PriceShown);
+        Assert.True(sell.Visible);
+        sell.DragStarted(false);
+        Assert.False(sell.Visible);
+    }
+
+    [Fact]
     public void AManaTestThatFailsSaysSoOnTheScreen()
     {
         Begin();

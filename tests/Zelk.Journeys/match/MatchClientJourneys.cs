@@ -170,6 +170,8 @@ public sealed class MatchClientJourneys : Journey
         ann.Screenshot("match-plan-placed");
 
         server.Do(end => end.BattleStage(31337, Silver2, Silver3));
+        ann.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle, seconds: Patient);
+        ann.Screenshot("match-round-battle", settle: 0.2f);
         ann.WaitFor(() => server.Reports.Count == 1, seconds: Patient);
         ann.WaitFor(
             () => ClientProgressControl.Instance!.SeatResults[0] is not null

@@ -23,6 +23,9 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
 
     public int RightPanelIndex { get; private set; } = 1;
 
+    /// <summary>How far the players' list stands from its place.</summary>
+    public float PlayersGridOffset => _playersGridTrans.Position.X;
+
     public string StageShown => _stageLabel.Text;
 
     public string RoundShown => _roundNumLabel.Text;
@@ -125,6 +128,7 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
         if (BCLook.Instance is { } look)
             look.Field.Visible = true;
         _cards.TurnShop(false);
+        _timerBar.Stop();
         _stageLabel.Key = "Match_Stage_Battle";
         _expRewardObject.Visible = false;
         if (ClientProgressControl.Instance is not { } progress)

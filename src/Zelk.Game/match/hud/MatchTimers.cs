@@ -76,6 +76,9 @@ public sealed class UI_TimerBar : Widget
     /// <summary>How much of the bar is left, 0 to 1.</summary>
     public float Filled => _counterObjectTrans.Scale.X;
 
+    /// <summary>Ends the count-down without its ticks: the stage is over before its time.</summary>
+    public void Stop() => (time, Visible) = (0, false);
+
     public void StartCountDown(float time)
     {
         (this.time, all, voiceTime) = (time, time, FirstTick);

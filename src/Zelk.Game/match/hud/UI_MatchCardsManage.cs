@@ -50,8 +50,8 @@ public sealed partial class UI_MatchCardsManage : Widget
 
     /// <summary>
     /// The swaps that fill the open deck slots from the hand at the end of the plan stage, as (hand slot, deck slot). They
-    /// all go at once, from the hand as it is, and the server takes them in order: the first one that still finds a card in
-    /// its hand slot and an empty deck slot moves it.
+    /// all go at once, from the hand as it is, and the server takes them in order: each card of the hand passes through the
+    /// slot in turn, and the slot keeps the last, so every open slot ends up holding a card while the hand has any.
     /// </summary>
     public static List<(int Hand, int Deck)> AutoPlaceRequests(
         IReadOnlyList<PlayerMatchCard> deck, IReadOnlyList<PlayerMatchCard> hand, MatchSummoner summoner)
