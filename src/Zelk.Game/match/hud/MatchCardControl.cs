@@ -6,6 +6,8 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class MatchCardControl : Widget
 {
+    private string? _shownFace;
+
     /// <param name="pos">The area, one of <see cref="MatchArea"/>.</param>
     public MatchCardControl(int pos, int index)
     {
@@ -76,11 +78,18 @@ public sealed partial class MatchCardControl : Widget
         ShowSlot();
         if (!matchCard.valid)
             return;
-        var package = new EnhancePackage(matchCard.level, matchCard.perk, matchCard.tier, factionBuff, proBuff);
-        CardProperty card = CardCommon.GetNewCardProperty(matchCard.cardID.ToText(), package);
-        CardLook look = cardLook ??= _cardObject.Add(new CardLook { Name = "Face", Zoom = FaceZoom, IgnoresPointer = true });
-        look.Visual_InitialLook(card, card);
-        look.OptimizeAsBattleCard(true);
+        // Every answer redraws whole rows; a face is made again only for a card that has changed.
+        string shown = string.Join(
+            "_", matchCard.cardID, matchCard.level, matchCard.perk, matchCard.tier, Counts(factionBuff), Counts(proBuff));
+        if (shown != _shownFace)
+        {
+            var package = new EnhancePackage(matchCard.level, matchCard.perk, matchCard.tier, factionBuff, proBuff);
+            CardProperty card = CardCommon.GetNewCardProperty(matchCard.cardID.ToText(), package);
+            CardLook look = cardLook ??= _cardObject.Add(new CardLook { Name = "Face", Zoom = FaceZoom, IgnoresPointer = true });
+            look.Visual_InitialLook(card, card);
+            look.OptimizeAsBattleCard(true);
+            _shownFace = shown;
+        }
         UpdateInfo();
         if (pos == MatchArea.Draws)
             UpdatePrizeBtn();
@@ -124,6 +133,8 @@ public sealed partial class MatchCardControl : Widget
         if (matchCard.valid && cardLook is { } look)
             CardViewer.Instance?.Initialize(look.myCardProperty);
     }
+
+    private static string Counts(int[]? counts) => counts is null ? "" : string.Join(",", counts);
 }
 
 /// <summary>

@@ -160,6 +160,9 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
     {
         TogglePlayersGridPos(StoredIndex(Conf_Master.PrefName_PlayerGridsPos));
         ToggleRightPanelPos(StoredIndex(Conf_Master.PrefName_RightPanelPos));
+        // A match that began before this scene was in, while its player waited elsewhere, is shown as it is.
+        if (ClientMatchControl.IsInMatch() && !IsShown)
+            Initial();
     }
 
     /// <summary>
