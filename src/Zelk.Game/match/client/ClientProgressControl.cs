@@ -226,12 +226,15 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         _reported = true;
         if (progressStatus == MatchProgressStatus.Battle)
             LocalBattleEnd();
-        MatchInfoAllControl.Instance?.BattleFinishing();
         Clock.TimeScale = 1;
         int side = _look!.LocalSide;
         RoundResult result = outcome.RoundResultFor(side, GlobalData.player.accountID);
         Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
-        BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg);
+        // Once its banner has been read, the round's field gives way to the match's screen while the others fight.
+        if (BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg) is { } banner)
+            banner.Then(() => MatchInfoAllControl.Instance?.BattleFinishing());
+        else
+            MatchInfoAllControl.Instance?.BattleFinishing();
     }
 
     private IEnumerable<Wait> WaitAndDisplayMatchResult(MatchPlayerResult result)

@@ -10,7 +10,7 @@ public sealed partial class MatchInfoAllControl
     private readonly UI_MatchTimer _matchTimer = new();
     private readonly UI_TimerBar _timerBar = new() { Anchor = Engine.Anchor.Top, Position = new Vector2(-105, -49) };
     private readonly MatchPlayerSnapShotsControl _matchPlayerSnapShotsControl = new();
-    private readonly MatchNotificationControl _notifications = new() { Position = new Vector2(0, 30) };
+    private readonly MatchNotificationControl _notifications = new();
     private readonly UI_MatchCardsManage _cards = new();
     private readonly IconButton[] _playersGridToggleBtns, _rightPanelToggleBtns;
     private readonly Widget _playersGridTrans, _rightPanelTrans, _playerListsObject, _expRewardObject, _lastRoundObject;

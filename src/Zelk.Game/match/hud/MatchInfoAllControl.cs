@@ -137,14 +137,23 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
         _matchTimer.StartCountDown(MatchCommon.RoundMatchLimitTime(Setting, progress.ClientRoundNum));
     }
 
-    /// <summary>The local round battle is over while other pairs still fight.</summary>
+    /// <summary>
+    /// The local round battle is over, its banner has been read, and other pairs still fight. The banner's mask, which holds
+    /// the pointer, and the ended battle give way, so that the player may arrange his formation meanwhile. After the last
+    /// round the match has ended, and its outcome follows instead.
+    /// </summary>
     public void BattleFinishing()
     {
         if (ClientProgressControl.Instance?.progressStatus != MatchProgressStatus.BattleFinishing)
             return;
+        BattleResultUI.Instance?.Hide();
+        if (BCLook.Instance is { } look)
+        {
+            look.TurnBattleStatusUI(false);
+            look.Field.Visible = false;
+        }
         _notifications.ShowLongMsgOnScreen(() => GameCommon.GetText("Match_Notify_Waiting"));
         _stageLabel.Key = "Match_Stage_Wait";
-        StartRoutine(ClearRoundResult());
     }
 
     public void TurnOff() => Hide();
@@ -163,17 +172,6 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
         // A match that began before this scene was in, while its player waited elsewhere, is shown as it is.
         if (ClientMatchControl.IsInMatch() && !IsShown)
             Initial();
-    }
-
-    /// <summary>
-    /// The round's banner dims the field and holds the pointer as after any battle; once it has been read, the player may
-    /// arrange his formation while the others fight. The match's last result stays for the outcome that follows it.
-    /// </summary>
-    private static IEnumerable<Wait> ClearRoundResult()
-    {
-        yield return Wait.Until(() => BattleResultUI.Instance is not { effectTextComplete: false });
-        if (ClientProgressControl.Instance?.progressStatus is MatchProgressStatus.BattleFinishing or MatchProgressStatus.Prepare)
-            BattleResultUI.Instance?.Hide();
     }
 
     private int StoredIndex(string key) => Stage.Settings.GetInt(key, 1) is 0 ? 0 : 1;

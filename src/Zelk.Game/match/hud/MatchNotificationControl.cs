@@ -1,8 +1,12 @@
 namespace Zelk.Game;
 
 /// <summary>The match's three lines of notice: a short error, the round's banner and a message that stays.</summary>
-public sealed class MatchNotificationControl : Column
+public sealed class MatchNotificationControl : Widget
 {
+    // The banner stands in the middle for a moment; what stays waits where the shop is, which is closed by then, and an error
+    // comes up below the rows, over the hint.
+    private static readonly Vector2 RoundPlace = new(0, 30), LongMessagePlace = new(0, 184), ErrorPlace = new(0, -282);
+
     private readonly Label _errorLabel = new(Styles.Strong with { Color = Palette.Bad, Outline = 1.5f }) { Wrap = false };
     private readonly Label _roundLabel = new(Styles.Display with { Size = 44 }) { Wrap = false };
     private readonly Label _longMsgLabel = new(Styles.Heading with { Size = 22 }) { Wrap = false };
@@ -11,12 +15,12 @@ public sealed class MatchNotificationControl : Column
 
     public MatchNotificationControl()
     {
-        Gap = 12;
-        Align = Align.Center;
+        Fill = Axes.Both;
         IgnoresPointer = true;
         _errorObject = new Row
         {
             Name = "MatchError",
+            Position = ErrorPlace,
             Background = Skins.Banner,
             Padding = new Edges(30, 8),
             Children = [_errorLabel],
@@ -24,12 +28,14 @@ public sealed class MatchNotificationControl : Column
         _roundObject = new Widget
         {
             Name = "MatchRoundBanner",
-            Size = new Vector2(720, 96),
+            Position = RoundPlace,
+            Size = new Vector2(Ui.Canvas.Width, 96),
             Children = [new ResultBand(96), _roundLabel],
         };
         _longMsgObject = new Row
         {
             Name = "MatchLongMessage",
+            Position = LongMessagePlace,
             Background = Skins.Banner,
             Padding = new Edges(34, 10),
             Gap = 10,
