@@ -132,7 +132,11 @@ public sealed class MatchClientJourneys : Journey
         ann.Drag(Target.Named("Drag").In("Hand 1"), Target.Named("Drag").In("Deck 2"));
         ann.Wait(1);
         Assert.Equal(sent, server.Commands.Count);
-        ann.Drag(Target.Named("Drag").In("Hand 1"), Target.Named("Drag").In("Deck 3"));
+        ann.DragAndHold(Target.Named("Drag").In("Hand 1"), Target.Named("Drag").In("Deck 3"));
+        Assert.True(ann.Read(() => cards.deckCards[3].matchCardDragDrop.OutlineShown(1)));
+        Assert.False(ann.Read(() => cards.deckCards[2].matchCardDragDrop.OutlineShown(0)));
+        ann.Screenshot("match-plan-drag", settle: 0);
+        ann.Release();
         ann.WaitFor(() => client.PlayerCurDeck[3] is { valid: true, tier: 1 }, seconds: Patient);
 
         // A refresh deals a new offer even while it is locked, and a new offer is not the one that was kept.
