@@ -67,6 +67,7 @@ internal static class GameScenes
             SceneNames.Battle,
             () => new BCLook(),
             () => new BattleUI(),
+            () => new MatchInfoAllControl(),
             () => new BattleOptions(),
             () => new CardViewer(),
             () => new PlayerProfileControl(),

@@ -79,6 +79,15 @@ public static class MatchCommon
     /// <summary>The deck that a battle takes; an empty slot keeps its place.</summary>
     public static List<CardPair> ConvertMatchCardsToDeck(IReadOnlyList<PlayerMatchCard> cards, CardTable table)
     {
+        (int[] factions, int[] professions) = BuffCounts(cards, table);
+        return [.. cards.Select(card => CardCommon.CardPair(
+            card.valid ? card.cardID.ToText() : CardCommon.EmptySlot,
+            new EnhancePackage(card.level, card.perk, card.tier, factions, professions)))];
+    }
+
+    /// <summary>The distinct cards of each faction and of each profession among some cards: what their bonuses count.</summary>
+    public static (int[] Factions, int[] Professions) BuffCounts(IReadOnlyList<PlayerMatchCard> cards, CardTable table)
+    {
         int[] factions = new int[Conf_Card.Faction_Names.Length];
         int[] professions = new int[Conf_Matches.ProfessionBuffEffect.GetLength(0)];
         HashSet<int> seen = [];
@@ -90,10 +99,7 @@ public static class MatchCommon
             if (CardCommon.GetProfessionIndex(card.cardID, table) is >= 0 and var profession)
                 professions[profession]++;
         }
-
-        return [.. cards.Select(card => CardCommon.CardPair(
-            card.valid ? card.cardID.ToText() : CardCommon.EmptySlot,
-            new EnhancePackage(card.level, card.perk, card.tier, factions, professions)))];
+        return (factions, professions);
     }
 
     private static string Piece(PlayerMatchCard card) =>

@@ -18,7 +18,8 @@ public sealed class MatchClientTests : CoreTest
     {
         Stage.Scenes.Register(
             SceneNames.Battle,
-            () => new BCLook(), () => new BattleUI(), () => new BattleOptions(), () => new CardViewer(),
+            () => new BCLook(), () => new BattleUI(), () => new MatchInfoAllControl(), () => new BattleOptions(),
+            () => new CardViewer(),
             () => new PlayerProfileControl(), () => new BattleResultUI(), () => new PVPResultUI(), () => new PVPOutcomeUI(),
             () => new LevelUpRewardsPanel(), () => new BattleLoader());
         Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
@@ -156,6 +157,34 @@ public sealed class MatchClientTests : CoreTest
                 new PlayerCmd(CmdType.ToggleLock, 1, 0, 0, 0, 0),
             ],
             Server2.Commands);
+    }
+
+    [Fact]
+    public void AtTheEndOfThePlanStageTheHandFillsTheOpenDeckSlots()
+    {
+        Connect(Ticket);
+        Server2.Do(server =>
+        {
+            server.Begin();
+            server.PlanStage(0, Silver1, Silver2, 0, 0, 0);
+        });
+        PlayUntil(() => Progress.progressStatus == MatchProgressStatus.Prepare);
+        Commands.BuyCard(0);
+        PlayUntil(() => Match.PlayerHandCards[0].valid);
+        Commands.BuyCard(1);
+        PlayUntil(() => Match.PlayerHandCards[1].valid);
+
+        // Level 0 opens the middle slot only: both cards pass through it in turn, and it keeps the second.
+        PlayUntil(() => Match.PlayerCurDeck[3].valid);
+        PlayUntil(() => Server2.Commands.Count == 4);
+        Assert.Equal(
+            [
+                new PlayerCmd(CmdType.Swap, MatchArea.Hand, 0, MatchArea.Deck, 3, 0),
+                new PlayerCmd(CmdType.Swap, MatchArea.Hand, 1, MatchArea.Deck, 3, 0),
+            ],
+            Server2.Commands.Skip(2));
+        PlayUntil(() => Match.PlayerCurDeck[3].cardID == Silver2 && Match.PlayerHandCards[1].cardID == Silver1);
+        Assert.Equal(MatchProgressStatus.BattleCounting, Progress.progressStatus);
     }
 
     [Fact]

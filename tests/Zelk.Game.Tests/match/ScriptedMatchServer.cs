@@ -127,6 +127,15 @@ public sealed class ScriptedMatchServer : IDisposable
 
         public int Round { get; private set; }
 
+        /// <summary>The offer that a refresh deals, card ids with 0 for an empty slot; the same one each time.</summary>
+        public int[] RefreshOffer { get; set; } = [];
+
+        /// <summary>The client asked to keep its offer through the next dealing.</summary>
+        public bool Locked { get; private set; }
+
+        /// <summary>The seats' hit points and mana as the next stage tells them, beside the client's own.</summary>
+        public Func<int, MatchSummoner, MatchSummoner>? OtherSeats { get; set; }
+
         private MatchSummoner Own { get => _summoners[0]; set => _summoners[0] = value; }
 
         private IMatchCalls ToClient => Control.One(Client!);
@@ -150,11 +159,16 @@ public sealed class ScriptedMatchServer : IDisposable
             ToClient.TargetInitialMatchData(pool, [], [], [], []);
         }
 
+        /// <summary>Deals the offer, unless the client kept the last one, and begins the round's plan stage.</summary>
         public void PlanStage(int round, params int[] draws)
         {
             Round = round;
-            Draws = [.. draws.Select(card => card == 0 ? default : new PlayerMatchCard(card, 1, 0, 1, 0, 0, true))];
-            int[] matching = [.. Enumerable.Range(0, Seats).Select(seat => seat ^ 1)];
+            if (!Locked)
+                Draws = Offer(draws);
+            Locked = false;
+            int[] matching = [.. Enumerable.Range(0, ScriptedMatchServer.Seats).Select(seat => seat ^ 1)];
+            if (OtherSeats is { } seats)
+                _summoners = [.. _summoners.Select((summoner, seat) => seat == 0 ? summoner : seats(seat, summoner))];
             ToClient.TargetPlanStageStart(round, _summoners, new ExpReward(1, 2), new ManaRefill(5, 0, 0), matching, Draws);
         }
 
@@ -228,20 +242,40 @@ public sealed class ScriptedMatchServer : IDisposable
                     ToClient.TargetCmdComplete(cmd, Own, none, [.. Hand], [.. Deck]);
                     break;
                 case CmdType.Sell when Area(cmd.from) is { } from && from[cmd.fromPos].valid:
+                    Own = Own.AfterManaChange(MatchCommon.SellPrice(from[cmd.fromPos]));
                     from[cmd.fromPos] = default;
-                    Own = Own.AfterManaChange(1);
                     ToClient.TargetCmdComplete(cmd, Own, none, cmd.from == MatchArea.Hand ? [.. Hand] : none,
                         cmd.from == MatchArea.Deck ? [.. Deck] : none);
                     break;
                 case CmdType.BuyExp:
-                    Own = Own.AfterManaChange(-Math.Max(cmd.from, 0));
+                    Own = Own.AfterManaChange(-Math.Max(cmd.from, 0))
+                        .AfterAddExp(Math.Max(cmd.from, 0), _server._content.GameSetting);
                     ToClient.TargetCmdComplete(cmd, Own, none, none, none);
                     break;
-                case CmdType.Refresh or CmdType.ToggleLock:
+                case CmdType.ToggleLock:
+                    Locked = cmd.from == 1;
+                    ToClient.TargetCmdComplete(cmd, Own, none, none, none);
+                    break;
+                case CmdType.Refresh when Own.mana >= _server._content.GameSetting.drawCost:
+                    Own = Own.AfterManaChange(-_server._content.GameSetting.drawCost);
+                    Draws = Offer(RefreshOffer);
                     ToClient.TargetCmdComplete(cmd, Own, [.. Draws], none, none);
+                    break;
+                case CmdType.Refresh:
+                    ToClient.TargetCmdComplete(cmd, Own, none, none, none);
+                    break;
+                case CmdType.Evolve when Area(cmd.from) is { } from && Area(cmd.to) is { } to && from[cmd.fromPos].valid
+                    && to[cmd.toPos] is { valid: true } target && target.cardID == from[cmd.fromPos].cardID
+                    && target.tier == from[cmd.fromPos].tier && target.tier < Conf_Matches.CardTierMax:
+                    from[cmd.fromPos] = default;
+                    to[cmd.toPos] = target.Evolve();
+                    ToClient.TargetCmdComplete(cmd, Own, none, [.. Hand], [.. Deck]);
                     break;
             }
         }
+
+        private static PlayerMatchCard[] Offer(int[] cards) =>
+            [.. cards.Select(card => card == 0 ? default : new PlayerMatchCard(card, 3, 0, 1, 0, 0, true))];
 
         /// <summary>Fights the battle itself and settles by that; the report only says that the client is done.</summary>
         internal void Report(RoundResult reported)

@@ -81,6 +81,19 @@ public sealed partial class GameDriver
 
     public void Drag(Target from, Target to) => Drag(from, () => Centre(Find(to)));
 
+    /// <summary>Carries a widget onto another and holds it there, to look at the drag; <see cref="Release"/> drops it.</summary>
+    public void DragAndHold(Target from, Target to)
+    {
+        Carry(from, () => Centre(Find(to)));
+        Settle();
+    }
+
+    public void Release()
+    {
+        Ui.PointerUp();
+        Settle();
+    }
+
     /// <param name="by">In canvas units, y up.</param>
     public void Drag(Target from, Vector2 by) => Drag(from, () => Ui.ToPixels(Ui.PointerPosition + by));
 
@@ -196,6 +209,12 @@ public sealed partial class GameDriver
 
     private void Drag(Target from, Func<Vector2> destination)
     {
+        Carry(from, destination);
+        Release();
+    }
+
+    private void Carry(Target from, Func<Vector2> destination)
+    {
         Vector2 start = Centre(Hover(from));
         Vector2 end = destination();
         Ui.PointerDown();
@@ -204,8 +223,6 @@ public sealed partial class GameDriver
             Ui.PointerMove(Vector2.Lerp(start, end, (float)frame / DragFrames));
             _journey.Frame();
         }
-        Ui.PointerUp();
-        Settle();
     }
 
     private void Settle() => Wait(PauseAfterStep);

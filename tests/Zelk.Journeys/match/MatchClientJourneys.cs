@@ -28,51 +28,7 @@ public sealed class MatchClientJourneys : Journey
         GameDriver ann = SignedIn("Ann", level: Backend.Content.GlobalSetting.matchRequiredLevel[4]);
         // The game's clock runs far ahead of the network here: no stage may end while the server's answer is on its way.
         ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([600], [3000]));
-        ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
-        ChampMatchSearch search = ann.Read(() => Stage.Current.Root.Add(new SceneObject("search", new ChampMatchSearch()))
-            .GetComponent<ChampMatchSearch>()!);
-        ann.Wait(0.1f);
-        search.StartSearch(arsenal: 0);
-        ann.WaitFor(() => search.state == SearchBattleState.Query, seconds: Patient);
-
-        // Nobody else searches: after a short wait the backend forms the match with bots in the other seats, and hands it to
-        // the one spawner, whose server reports where it waits; the server asks the backend about each ticket.
-        Post(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = LocalBackend.ServerPassword, spawnID = 1 });
-        Time.Advance(TimeSpan.FromSeconds(FormingWait));
-        int match = 0, frames = 0;
-        ann.WaitFor(() => ++frames % 30 == 0 && (match = SpawnedMatch()) > 0, seconds: 60);
-        BattleContent content = ann.Read(() => new BattleContent(
-            Conf_Card.Global_Cards, AbilityTemplates.Load(), GlobalData.globalSetting, GlobalData.gameSetting));
-        using var server = new ScriptedMatchServer(
-            () => new UdpTransport(), content,
-            (account, ticket) => Post(Endpoints.GameServerPlayerUpdate, new RequestGameServerPlayerConnect
-            {
-                sP = LocalBackend.ServerPassword,
-                matchID = match,
-                accountID = account,
-                ticket = ticket,
-                newStatus = RequestGameServerPlayerConnect.Connect,
-            }).status.code == 0);
-        ResponseGameServerUpdate waiting = Post(Endpoints.GameServerUpdate, new RequestGameServerUpdate
-        {
-            sP = LocalBackend.ServerPassword,
-            matchID = match,
-            newStatus = MatchStatus.Waiting,
-            param1 = server.Port.ToText(),
-        });
-        Assert.Equal(0, waiting.status.code);
-        List<MatchPlayer> bots = Post(Endpoints.GameServerRequestBOI, new RequestGameServerRequestBOI
-        {
-            sP = LocalBackend.ServerPassword,
-            matchID = match,
-            existingIDs = [ann.AccountID],
-            quantity = ScriptedMatchServer.Seats - 1,
-        }).data!.bois;
-        server.Bots = [.. bots.Select(bot => bot.player)];
-
-        ann.WaitFor(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, seconds: Patient);
-        Assert.Equal(ann.AccountID, server.SeatedAccount);
-        Assert.Equal(SceneNames.Battle, ann.Stage.Scenes.Current);
+        using ScriptedMatchServer server = Seated(ann);
         // The found match came through the match scene, and leaving it leads back to the lobby.
         Assert.Equal(SceneNames.Main, ann.Read(() => LoadingScreenControl.Instance!.lastLoadedLevelName));
         // Seated in the waiting room, she sees the waiting screen until the match starts.
@@ -140,6 +96,194 @@ public sealed class MatchClientJourneys : Journey
         BattleControl battle = ann.Fight(Against(BattlePurpose.Test));
         Assert.Equal(BattleMode.Standard, battle.battleInfo.mode);
         Assert.Null(ann.Read(() => ClientMatchControl.Instance));
+    }
+
+    /// <summary>
+    /// The match's screen played with the pointer against the scripted server: two copies bought evolve, a card dragged onto a
+    /// shut deck slot stays, one dragged onto an open slot goes there; a refresh of a locked offer unlocks it, a lock keeps the
+    /// offer through the next dealing, a level opens a slot, a card dragged onto the sell area is sold; mana and hit points
+    /// follow on the summoner's panel and in the players' list, and the round's result shows there.
+    /// </summary>
+    [Fact]
+    public void APlayerBuysEvolvesPlacesLocksRefreshesLevelsAndSellsWithThePointer()
+    {
+        GameDriver ann = SignedIn("Ann", level: Backend.Content.GlobalSetting.matchRequiredLevel[4]);
+        GameSetting setting = ann.Read(() => GlobalData.gameSetting);
+        ann.Read(() =>
+        {
+            (setting.prepareTime, setting.matchLimitTime, setting.drawCost) = ([600], [3000], 3);
+            (setting.matchStartingHP, setting.summonerLvlUpExp) = (ScriptedMatchServer.StartingHP, [0, 4, 8, 12, 16, 20, 24]);
+            return 0;
+        });
+        using ScriptedMatchServer server = Seated(ann);
+        ann.KnowName("Client");
+        server.Do(end =>
+        {
+            end.RefreshOffer = [Silver3, Spell, 0, Silver2, 0];
+            end.Begin();
+            end.PlanStage(0, Silver1, Silver1, Silver2, 0, Silver3);
+        });
+        ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
+        UI_MatchCardsManage cards = ann.Read(() => UI_MatchCardsManage.Instance!);
+        ann.WaitFor(() => client.RoundDrawedCards[0].valid && cards.drawCards[0].matchCard.valid, seconds: Patient);
+        ann.Screenshot("match-plan-round-banner", settle: 0.5f);
+        ann.WaitFor(() => MatchNotificationControl.Instance!.RoundShown is null);
+        ann.Screenshot("match-plan");
+        // The guide is a click away, over the match's screen.
+        ann.Click("Hint");
+        ann.See("Guide_Champ_Title");
+        ann.Screenshot("match-guide");
+        ann.Click("back");
+        ann.DontSee("Guide_Champ_Title");
+
+        ann.Click(Target.Named("Buy").In("Draw 0"));
+        ann.WaitFor(() => client.PlayerHandCards[0].valid, seconds: Patient);
+        ann.Click(Target.Named("Buy").In("Draw 1"));
+        // The second copy comes into the hand beside the first, and the hand's redraw asks for the evolve at once.
+        ann.WaitFor(() => client.PlayerHandCards[1].tier == 1 && !client.PlayerHandCards[0].valid, seconds: Patient);
+        Assert.Equal(new PlayerCmd(CmdType.Evolve, MatchArea.Hand, 0, MatchArea.Hand, 1, Silver1), server.Commands[^1]);
+
+        int sent = server.Commands.Count;
+        ann.Drag(Target.Named("Drag").In("Hand 1"), Target.Named("Drag").In("Deck 2"));
+        ann.Wait(1);
+        Assert.Equal(sent, server.Commands.Count);
+        ann.DragAndHold(Target.Named("Drag").In("Hand 1"), Target.Named("Drag").In("Deck 3"));
+        Assert.True(ann.Read(() => cards.deckCards[3].matchCardDragDrop.OutlineShown(1)));
+        Assert.False(ann.Read(() => cards.deckCards[2].matchCardDragDrop.OutlineShown(0)));
+        ann.Screenshot("match-plan-drag", settle: 0);
+        ann.Release();
+        ann.WaitFor(() => client.PlayerCurDeck[3] is { valid: true, tier: 1 }, seconds: Patient);
+
+        // A refresh deals a new offer even while it is locked, and a new offer is not the one that was kept.
+        ann.Click("Lock");
+        ann.WaitFor(() => server.Commands[^1] == new PlayerCmd(CmdType.ToggleLock, 1, 0, 0, 0, 0), seconds: Patient);
+        ann.See(Target.Named("LockMark").In("Draw 2"));
+        ann.Click("Refresh");
+        ann.WaitFor(() => client.RoundDrawedCards[0].cardID == Silver3 && cards.lockStatus == 0, seconds: Patient);
+        ann.WaitFor(() => server.Commands[^1] == new PlayerCmd(CmdType.ToggleLock, 0, 0, 0, 0, 0), seconds: Patient);
+        ann.DontSee(Target.Named("LockMark").In("Draw 0"));
+
+        ann.See(Target.Named("Shut").In("Deck 2"));
+        ann.Click("BuyExp");
+        ann.WaitFor(() => client.LocalSummoner().level == 1, seconds: Patient);
+        ann.DontSee(Target.Named("Shut").In("Deck 2"));
+        ann.Click(Target.Named("Buy").In("Draw 3"));
+        ann.WaitFor(() => client.PlayerHandCards[0].cardID == Silver2, seconds: Patient);
+        int before = client.LocalSummoner().mana;
+        ann.DragAndHold(Target.Named("Drag").In("Hand 0"), "Shop");
+        string price = MatchCommon.SellPrice(client.PlayerHandCards[0]).ToText();
+        ann.WaitFor(() => UI_SellPanel.Instance!.PriceShown == price);
+        ann.Screenshot("match-plan-sell", settle: 0);
+        ann.Release();
+        ann.WaitFor(() => !client.PlayerHandCards[0].valid, seconds: Patient);
+        int mana = client.LocalSummoner().mana;
+        Assert.Equal(before + MatchCommon.SellPrice(new PlayerMatchCard { cardID = Silver2 }), mana);
+        int Price(int card) => MatchCommon.DrawPrice(new PlayerMatchCard { cardID = card });
+        Assert.Equal(ScriptedMatchServer.StartingMana - 2 * Price(Silver1) - setting.drawCost - 4 - Price(Silver2), before);
+        ann.WaitFor(() => UI_MatchSummonerPanel.Instance!.BallValue(UI_MatchSummonerPanel.ManaBall) == mana.ToText());
+        Assert.Equal(mana.ToText(), ann.Read(() => MatchPlayerSnapShotsControl.Instance!.playerSnapShots[0].Mana));
+        Assert.Equal("1/2", ann.Read(() => UI_MatchSummonerPanel.Instance!.CardsLimit));
+        // Kept from here on: a purchase too redraws the offer, and a redraw unlocks it.
+        ann.Click("Lock");
+        ann.WaitFor(() => server.Commands[^1] == new PlayerCmd(CmdType.ToggleLock, 1, 0, 0, 0, 0), seconds: Patient);
+        ann.Screenshot("match-plan-placed");
+
+        server.Do(end => end.BattleStage(31337, Silver2, Silver3));
+        ann.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle, seconds: Patient);
+        ann.Screenshot("match-round-battle", settle: 0.2f);
+        ann.WaitFor(() => server.Reports.Count == 1, seconds: Patient);
+        ann.WaitFor(
+            () => ClientProgressControl.Instance!.SeatResults[0] is not null
+                && MatchNotificationControl.Instance!.LongMessageShown != null,
+            seconds: Patient);
+        RoundResult fought = server.Reports[0].Fought;
+        int hp = ScriptedMatchServer.StartingHP + Math.Min(fought.dmg, 0);
+        MatchPlayerSnapShot own = ann.Read(() => MatchPlayerSnapShotsControl.Instance!.playerSnapShots[0]);
+        int status = fought.win == 1 ? MatchPlayerSnapShot.Won : MatchPlayerSnapShot.Lost;
+        Assert.Equal((hp.ToText(), status), (own.HP, own.BattleStatus));
+        Assert.Equal(hp.ToText(), ann.Read(() => UI_MatchSummonerPanel.Instance!.BallValue(UI_MatchSummonerPanel.HPBall)));
+        ann.Screenshot("match-round-waiting");
+        // Once the round's banner has been read, the formation may change while the others fight.
+        ann.Drag(Target.Named("Drag").In("Deck 3"), Target.Named("Drag").In("Deck 2"));
+        ann.WaitFor(() => client.PlayerCurDeck[2].valid && !client.PlayerCurDeck[3].valid, seconds: Patient);
+
+        // The others have lost what their seat says; the list puts those with the most hit points first.
+        server.Do(end =>
+        {
+            end.OtherSeats = (seat, summoner) => summoner with { hp = seat == 5 ? 0 : 100 - 9 * seat, hpUpdateTime = seat };
+            end.PlanStage(1, Spell, Spell, Spell, Spell, Spell);
+        });
+        ann.WaitFor(() => ClientProgressControl.Instance!.ClientRoundNum == 1 && cards.lockStatus == 0, seconds: Patient);
+        Assert.Equal([Silver3, Spell, 0, 0, 0], cards.drawCards.Select(card => card.matchCard.cardID));
+        ann.WaitFor(() => server.Commands[^1] == new PlayerCmd(CmdType.ToggleLock, 0, 0, 0, 0, 0), seconds: Patient);
+        int[] order = ann.Read(() => MatchPlayerSnapShotsControl.Instance!.InOrder.Select(row => row.playerIndex).ToArray());
+        Assert.Equal([1, 2, 3, 4, 6, 7, 5], order.Where(seat => seat != 0));
+        ann.WaitFor(() => MatchNotificationControl.Instance!.RoundShown is null);
+        ann.Click(Target.Named("Buy").In("Draw 1"));
+        ann.WaitFor(() => client.PlayerHandCards[0].cardID == Spell, seconds: Patient);
+        ann.Screenshot("match-plan-round-2");
+
+        server.Do(end => end.FinalResult(rank: 2));
+        ann.WaitFor(() => PVPOutcomeUI.Instance?.IsShown == true, seconds: Patient);
+        Assert.False(ann.Read(() => MatchInfoAllControl.Instance!.IsShown));
+        server.Do(end => end.Stop());
+        ann.Wait(1);
+        Assert.Empty(server.Faults);
+    }
+
+    /// <summary>
+    /// The game searches with the system deck; nobody else searches, so after a short wait the backend forms the match with
+    /// bots in the other seats and hands it to the one spawner, whose scripted server reports where it waits and asks the
+    /// backend about each ticket. The game connects with the ticket of its answer and is seated.
+    /// </summary>
+    private ScriptedMatchServer Seated(GameDriver ann)
+    {
+        ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
+        ChampMatchSearch search = ann.Read(() => Stage.Current.Root.Add(new SceneObject("search", new ChampMatchSearch()))
+            .GetComponent<ChampMatchSearch>()!);
+        ann.Wait(0.1f);
+        search.StartSearch(arsenal: 0);
+        ann.WaitFor(() => search.state == SearchBattleState.Query, seconds: Patient);
+
+        // Nobody else searches: after a short wait the backend forms the match with bots in the other seats, and hands it to
+        // the one spawner, whose server reports where it waits; the server asks the backend about each ticket.
+        Post(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = LocalBackend.ServerPassword, spawnID = 1 });
+        Time.Advance(TimeSpan.FromSeconds(FormingWait));
+        int match = 0, frames = 0;
+        ann.WaitFor(() => ++frames % 30 == 0 && (match = SpawnedMatch()) > 0, seconds: 60);
+        BattleContent content = ann.Read(() => new BattleContent(
+            Conf_Card.Global_Cards, AbilityTemplates.Load(), GlobalData.globalSetting, GlobalData.gameSetting));
+        var server = new ScriptedMatchServer(
+            () => new UdpTransport(), content,
+            (account, ticket) => Post(Endpoints.GameServerPlayerUpdate, new RequestGameServerPlayerConnect
+            {
+                sP = LocalBackend.ServerPassword,
+                matchID = match,
+                accountID = account,
+                ticket = ticket,
+                newStatus = RequestGameServerPlayerConnect.Connect,
+            }).status.code == 0);
+        ResponseGameServerUpdate waiting = Post(Endpoints.GameServerUpdate, new RequestGameServerUpdate
+        {
+            sP = LocalBackend.ServerPassword,
+            matchID = match,
+            newStatus = MatchStatus.Waiting,
+            param1 = server.Port.ToText(),
+        });
+        Assert.Equal(0, waiting.status.code);
+        List<MatchPlayer> bots = Post(Endpoints.GameServerRequestBOI, new RequestGameServerRequestBOI
+        {
+            sP = LocalBackend.ServerPassword,
+            matchID = match,
+            existingIDs = [ann.AccountID],
+            quantity = ScriptedMatchServer.Seats - 1,
+        }).data!.bois;
+        server.Bots = [.. bots.Select(bot => bot.player)];
+
+        ann.WaitFor(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, seconds: Patient);
+        Assert.Equal(ann.AccountID, server.SeatedAccount);
+        Assert.Equal(SceneNames.Battle, ann.Stage.Scenes.Current);
+        return server;
     }
 
     private int SpawnedMatch() =>

@@ -83,17 +83,16 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         Until(ann, () => client.PlayerCurDeck[3].valid, 10, "the card in the deck");
 
         // The card pool's viewer shows the system's pool, one copy fewer of the card that she bought.
-        ann.Read(() =>
-        {
-            ChampViewArsenalMain.Instance!.TurnOn();
-            return 0;
-        });
+        ann.Click("CloseShop");
+        ann.Click("Match_CardPool");
         CardMini bought = (CardMini)ann.Find(Target.Of<CardMini>(mini => mini.cardProperty.id == offered[0].cardID)
             .In(Target.Of<ChampViewArsenalRaritySet>()));
         Assert.Equal(Conf_Matches.SystemArsenalCardStack - 1, ann.Read(() => bought.quantity));
         ann.Screenshot("match-arsenal");
         ann.Click("close");
-        ann.DontSee("Match_Arsenal_Title");
+        // The screen's button of the pool bears the pool's title too.
+        ann.DontSee(Target.Of<ChampViewArsenalRaritySet>());
+        ann.Click("Match_OpenShop");
 
         // The rounds are fought in the battle scene until the match is over for her.
         bool fought = false;

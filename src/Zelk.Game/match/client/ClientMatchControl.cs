@@ -9,6 +9,8 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     /// <summary>The rarities of the match's card pools, one list each.</summary>
     public const int PoolCount = 5;
 
+    private const float ManaNoticeSeconds = 3;
+
     public PlayerCommands? LocalPlayerCommands { get; set; }
 
     public PlayerMain? LocalPlayerMain { get; set; }
@@ -47,6 +49,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
         playerData = _playerData;
         summoners = _summoners;
         Zavirazid = _Zavirazid;
+        MatchInfoAllControl.Instance?.Initial();
         BCLook.Instance?.InitialSceneForMatch(_Zavirazid);
     }
 
@@ -67,6 +70,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     {
         if (summoners is not null && LocalSeat >= 0 && LocalSeat < summoners.Length)
             summoners[LocalSeat] = _summoner;
+        UI_MatchSummonerPanel.Instance?.Initial();
     }
 
     /// <summary>A seat of the match by account; the empty record when nobody of that account is seated.</summary>
@@ -78,6 +82,8 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
         if (MatchCommon.IsManaSufficient(LocalSummoner(), mana))
             return true;
         Log.Info("Match_Notify_Insufficient_Mana");
+        MatchNotificationControl.Instance?.ShowErrorMsg(
+            () => GameCommon.GetText("Match_Notify_Insufficient_Mana"), ManaNoticeSeconds);
         return false;
     }
 

@@ -82,7 +82,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         _planStage?.Stop();
         (StageSummoners, PlanIncome) = (_summoners, (_expReward, _refill));
         SeatResults = new RoundResult?[Conf_Matches.MatchMaxPlayers];
-        _planStage = StartRoutine(PlanStage(_round, _summoners, _roundMatching, _playerDraws));
+        _planStage = StartRoutine(PlanStage(_round, _summoners, _expReward, _refill, _roundMatching, _playerDraws));
     }
 
     public void BattleStageStart(
@@ -137,8 +137,12 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
             summoners[_playerIndex] = _summoner;
         if (_playerIndex >= 0 && _playerIndex < SeatResults.Length)
             SeatResults[_playerIndex] = _result;
-        if (_playerIndex == match.LocalSeat)
-            progressStatus = MatchProgressStatus.BattleFinishing;
+        MatchPlayerSnapShotsControl.Instance?.UpdateSnapshotWithRoundResult(_playerIndex, _summoner, _result);
+        if (_playerIndex != match.LocalSeat)
+            return;
+        progressStatus = MatchProgressStatus.BattleFinishing;
+        UI_MatchCardsManage.Instance?.MatchStatusUpdate(progressStatus);
+        UI_MatchSummonerPanel.Instance?.UpdateLocalSummoner();
     }
 
     public void GetFinalResult(
@@ -146,6 +150,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     {
         progressStatus = MatchProgressStatus.End;
         FinalResult = _matchResult;
+        MatchNotificationControl.Instance?.TurnOffLongMsg();
         GlobalData.player.historyGeneral = _historyGeneral.GetClass();
         GlobalData.sessionData.dailyQuests = _dailyQuests.GetClass();
         if (_matchResult.rank <= LastWinningPlace)
@@ -153,18 +158,23 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         StartRoutine(WaitAndDisplayMatchResult(_matchResult));
     }
 
-    private IEnumerable<Wait> PlanStage(int round, MatchSummoner[] summoners, int[] matching, PlayerMatchCard[] draws)
+    private IEnumerable<Wait> PlanStage(
+        int round, MatchSummoner[] summoners, ExpReward reward, ManaRefill refill, int[] matching, PlayerMatchCard[] draws)
     {
         ClientMatchControl match = Match;
         progressStatus = MatchProgressStatus.Prepare;
         ClientRoundNum = round;
+        UI_MatchCardsManage.Instance?.MatchStatusUpdate(progressStatus);
         curRoundMatching = matching;
+        MatchPlayerSnapShotsControl.Instance?.UpdateAllSummoners(summoners);
         if (match.LocalSeat is >= 0 and var seat && seat < summoners.Length)
             match.UpdateLocalSummoner(summoners[seat]);
         match.RoundDrawedCards = draws;
+        MatchInfoAllControl.Instance?.PlanStageStart(round, matching, reward, refill, draws);
 
         // Real time: a round battle's speed-up must not shorten the plan stage.
         yield return Wait.RealSeconds(MatchCommon.RoundPrepareTime(Setting, round));
+        BattleAimControl.Instance?.BattleAimTurnOff();
         if (progressStatus == MatchProgressStatus.Prepare)
             progressStatus = MatchProgressStatus.BattleCounting;
     }
@@ -173,11 +183,14 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         int zavirazid, PlayerMatchCard[] hand, PlayerMatchCard[] deck, PlayerMatchCard[] enemyDeck)
     {
         progressStatus = MatchProgressStatus.Battle;
+        UI_MatchCardsManage.Instance?.MatchStatusUpdate(progressStatus);
+        MatchPlayerSnapShotsControl.Instance?.UpdateAllSummoners(StageSummoners);
         ClientMatchControl match = Match;
         match.PlayerHandCards = hand;
         match.PlayerCurDeck = deck;
         Log.Info("BattleStageStart: " + enemyDeck.Length.ToText());
         InitializeBattle(zavirazid, enemyDeck);
+        MatchInfoAllControl.Instance?.BattleStageStart();
         Audio.Play("battlestart");
         yield return Wait.EndOfFrame;
     }
@@ -217,7 +230,11 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         int side = _look!.LocalSide;
         RoundResult result = outcome.RoundResultFor(side, GlobalData.player.accountID);
         Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
-        BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg);
+        // Once its banner has been read, the round's field gives way to the match's screen while the others fight.
+        if (BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg) is { } banner)
+            banner.Then(() => MatchInfoAllControl.Instance?.BattleFinishing());
+        else
+            MatchInfoAllControl.Instance?.BattleFinishing();
     }
 
     private IEnumerable<Wait> WaitAndDisplayMatchResult(MatchPlayerResult result)
@@ -225,6 +242,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         while (BattleResultUI.Instance is not { effectTextComplete: true })
             yield return Wait.Seconds(ResultLookSeconds);
         yield return Wait.Seconds(ResultDelaySeconds);
+        MatchInfoAllControl.Instance?.TurnOff();
         PVPOutcomeUI.Instance?.UpdateUI(result);
     }
 

@@ -100,14 +100,26 @@ public sealed partial class PlayerCommands
         if (Match is not { } match)
             return;
         match.UpdateLocalSummoner(_matchSummoner);
+        UI_MatchSummonerPanel.Instance?.UpdateLocalSummoner();
+        MatchPlayerSnapShotsControl.Instance?.UpdateSnapshotWithPlayer(match.LocalSeat, _matchSummoner);
+        UI_MatchCardsManage? cards = UI_MatchCardsManage.Instance;
         if (_draws is null)
             Log.Info("CmdComplete: draws Null");
         else if (_draws.Length > 0)
+        {
             match.RoundDrawedCards = _draws;
+            cards?.RefleshDrawCardsDispaly();
+        }
         if (_hands is { Length: > 0 })
+        {
             match.PlayerHandCards = _hands;
+            cards?.RefleshHandCardsDispaly(_cmd);
+        }
         if (_deck is { Length: > 0 })
+        {
             match.PlayerCurDeck = _deck;
+            cards?.RefleshDeckCardsDispaly(_cmd);
+        }
         int pending = cmdList.FindIndex(sent => sent.Equal(_cmd));
         if (pending >= 0)
             cmdList.RemoveAt(pending);
@@ -115,6 +127,7 @@ public sealed partial class PlayerCommands
             match.UpdateArsenalQuantity(_cmd.cardID, -1);
         else if (_cmd.type == CmdType.Sell)
             match.UpdateArsenalQuantity(_cmd.cardID, 1);
+        MatchInfoAllControl.Instance?.RefreshPanel();
     }
 
     partial void StartLocalPlayer()

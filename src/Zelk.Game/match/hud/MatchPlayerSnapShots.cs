@@ -1,0 +1,233 @@
+using System.Globalization;
+
+namespace Zelk.Game;
+
+/// <summary>Every seat of the match, those with the most hit points first.</summary>
+public sealed class MatchPlayerSnapShotsControl : Column
+{
+    public MatchPlayerSnapShotsControl()
+    {
+        Gap = 4;
+        Align = Align.Stretch;
+    }
+
+    public static MatchPlayerSnapShotsControl? Instance => Stage.Current.Find<MatchPlayerSnapShotsControl>();
+
+    /// <summary>One row per seat, by seat index.</summary>
+    public MatchPlayerSnapShot[] playerSnapShots { get; private set; } = [];
+
+    /// <summary>The rows from top to bottom.</summary>
+    public IEnumerable<MatchPlayerSnapShot> InOrder => ShownChildren.OfType<MatchPlayerSnapShot>();
+
+    /// <summary>
+    /// Orders a seat among the others by its name: the hit points lost first, then, while it lives, the time that they last
+    /// changed, and for the fallen the reverse, so that the last to fall is the best of those that lost as much.
+    /// </summary>
+    public static string RowSortKey(MatchSummoner summoner, int startingHP) => string.Format(
+        CultureInfo.InvariantCulture, "{0:D3}_{1:D6}", startingHP - summoner.hp,
+        summoner.hp > 0 ? summoner.hpUpdateTime : 100000 - summoner.hpUpdateTime);
+
+    public void InitialSnapShots()
+    {
+        if (ClientMatchControl.Instance is not { playerData: { } players, summoners: { } summoners } match)
+            return;
+        DebugUI.Log_UI("PopulatePlayers: " + players.Length.ToText());
+        playerSnapShots = new MatchPlayerSnapShot[players.Length];
+        var rows = new List<MatchPlayerSnapShot>();
+        for (int seat = 0; seat < players.Length && seat < summoners.Length; seat++)
+        {
+            var row = new MatchPlayerSnapShot();
+            row.Initial(seat, match.GetClientPlayerDataById(summoners[seat].playerID), summoners[seat]);
+            playerSnapShots[seat] = row;
+            rows.Add(row);
+        }
+        SetChildren(rows);
+    }
+
+    public void TurnPlayersInBattleStatus(int[] curRoundMatching)
+    {
+        for (int seat = 0; seat < curRoundMatching.Length && seat < playerSnapShots.Length; seat++)
+            playerSnapShots[seat]?.TurnBattleStatus(curRoundMatching[seat] != -1 ? MatchPlayerSnapShot.InBattle : -1);
+    }
+
+    public void UpdateAllSummoners(MatchSummoner[] summoners)
+    {
+        for (int seat = 0; seat < summoners.Length; seat++)
+            UpdateSnapshotWithPlayer(seat, summoners[seat]);
+    }
+
+    public void UpdateSnapshotWithPlayer(int playerIndex, MatchSummoner summoner)
+    {
+        if (playerIndex >= 0 && playerIndex < playerSnapShots.Length)
+            playerSnapShots[playerIndex]?.UpdateSummoner(summoner);
+    }
+
+    public void UpdateSnapshotWithRoundResult(int playerIndex, MatchSummoner summoner, RoundResult result)
+    {
+        if (playerIndex < 0 || playerIndex >= playerSnapShots.Length || playerSnapShots[playerIndex] is not { } row)
+            return;
+        row.UpdateSummoner(summoner);
+        row.TurnBattleStatus(result.win == 1 ? MatchPlayerSnapShot.Won : MatchPlayerSnapShot.Lost);
+        if (summoner.hp <= 0)
+            row.TurnDeadOn();
+    }
+
+    protected override void OnJoinStage()
+    {
+        base.OnJoinStage();
+        Stage.Publish(this);
+    }
+}
+
+/// <summary>One seat in the list: portrait, name, level, hit points, mana, and how its round battle goes.</summary>
+public sealed class MatchPlayerSnapShot : Widget
+{
+    public const int InBattle = 0, Won = 1, Lost = 2;
+
+    private const float BlinkSeconds = 0.6f;
+
+    private static readonly Color LocalPlayerNameColor = Palette.Gold;
+
+    // The first is any pair's, the second marks the local player's own battle.
+    private static readonly Color[] InBattleColors = [Palette.Muted, Palette.Amber];
+
+    private readonly PortraitControl _portraitControl = new(44);
+    private readonly Label _playerName = new(Styles.Strong with { Size = 15 }) { Plain = true, Wrap = false, Width = 92 };
+    private readonly Label _levelLabel = new(Styles.Number with { Size = 13 }) { Wrap = false };
+    private readonly Label _hpLabel = new(Styles.Number with { Size = 14 }) { Wrap = false };
+    private readonly Label _manaLabel = new(Styles.Number with { Size = 14 }) { Wrap = false };
+    private readonly Widget[] _inBattleIcons =
+        [new Icon("match_in_battle", 20), new Icon("match_won", 20, Palette.Good), new Icon("match_lost", 20, Palette.Bad)];
+    private readonly Widget _deadIconObject = new Icon("match_dead", 30, Palette.Bad) { Visible = false };
+    private readonly Widget _blink = new() { Fill = Axes.Both, Background = Skins.SelectedRow, Visible = false };
+    private Color _blinkColor = InBattleColors[0];
+
+    public MatchPlayerSnapShot()
+    {
+        Size = new Vector2(168, 54);
+        Background = Skins.Row;
+        Children =
+        [
+            _blink,
+            new Row
+            {
+                Fill = Axes.Both,
+                Padding = new Edges(5, 0),
+                Gap = 6,
+                Children =
+                [
+                    new Widget
+                    {
+                        Size = new Vector2(44),
+                        Children =
+                        [
+                            _portraitControl,
+                            _deadIconObject,
+                            new Widget
+                            {
+                                Anchor = Engine.Anchor.BottomLeft,
+                                Position = new Vector2(-6, -4),
+                                Size = new Vector2(22),
+                                Background = Skins.Disc,
+                                Children = [_levelLabel],
+                            },
+                        ],
+                    },
+                    new Column
+                    {
+                        Gap = 1,
+                        Align = Align.Start,
+                        Children =
+                        [
+                            _playerName,
+                            new Row
+                            {
+                                Gap = 3,
+                                Children =
+                                [
+                                    new Icon("match_hp", 14, Palette.Bad), _hpLabel, new Widget { Width = 6 },
+                                    new Icon("mana", 14, Palette.Blue), _manaLabel,
+                                ],
+                            },
+                        ],
+                    },
+                ],
+            },
+            new Widget
+            {
+                Anchor = Engine.Anchor.TopRight,
+                Position = new Vector2(-4, -4),
+                Size = new Vector2(20),
+                Children = _inBattleIcons,
+            },
+        ];
+        TurnBattleStatus(-1);
+    }
+
+    public PlayerDataClient thePlayer { get; private set; } = new();
+
+    public int playerIndex { get; private set; }
+
+    /// <summary>The icon shown of <see cref="InBattle"/>, <see cref="Won"/> and <see cref="Lost"/>, or -1.</summary>
+    public int BattleStatus { get; private set; } = -1;
+
+    public bool IsDead => _deadIconObject.Visible;
+
+    public bool IsLocal => thePlayer.accountID == GlobalData.player.accountID;
+
+    /// <summary>The blink of a row whose pair fights: brighter for the local player's own battle.</summary>
+    public bool BlinksBright => _blink.Visible && _blinkColor == InBattleColors[1];
+
+    public string Level => _levelLabel.Text;
+
+    public string HP => _hpLabel.Text;
+
+    public string Mana => _manaLabel.Text;
+
+    public void Initial(int playerIndex, PlayerDataClient player, MatchSummoner summoner)
+    {
+        (this.playerIndex, thePlayer) = (playerIndex, player);
+        InitialPlayerInfo();
+        UpdateSummoner(summoner);
+    }
+
+    public void InitialPlayerInfo()
+    {
+        _portraitControl.Initial(thePlayer.portrait, thePlayer.accountID, PortraitType.Undefined);
+        _playerName.Text = thePlayer.name;
+        _playerName.Color = IsLocal ? LocalPlayerNameColor : Palette.Parchment;
+        Background = IsLocal ? Skins.SelectedRow : Skins.Row;
+        TurnBattleStatus(-1);
+    }
+
+    public void UpdateSummoner(MatchSummoner summoner)
+    {
+        _levelLabel.Text = (summoner.level + 1).ToText();
+        _hpLabel.Text = summoner.hp.ToText();
+        _manaLabel.Text = summoner.mana.ToText();
+        Name = SortKey = MatchPlayerSnapShotsControl.RowSortKey(summoner, GlobalData.gameSetting.matchStartingHP);
+    }
+
+    public void TurnBattleStatus(int status)
+    {
+        BattleStatus = status;
+        for (int icon = 0; icon < _inBattleIcons.Length; icon++)
+            _inBattleIcons[icon].Visible = icon == status;
+        bool own = IsLocal || playerIndex == ClientProgressControl.Instance?.GetCurRoundOpponentIndex();
+        _blinkColor = status == InBattle && own ? InBattleColors[1] : InBattleColors[0];
+        _blink.Visible = status == InBattle;
+        _blink.Tint = _blinkColor;
+    }
+
+    public void TurnDeadOn()
+    {
+        _deadIconObject.Visible = true;
+        Grey = true;
+    }
+
+    protected override void Update()
+    {
+        if (_blink.Visible)
+            _blink.Alpha = 0.45f + 0.45f * MathF.Sin((float)Clock.RealTime * MathF.Tau / BlinkSeconds / 2);
+    }
+}

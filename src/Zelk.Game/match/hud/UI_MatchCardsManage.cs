@@ -1,0 +1,199 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The local player's three rows of cards in the plan stage, the offer, the hand and the deck, with the shop's buttons.
+/// What they hold comes only from the server's answers, which the player object hands over; each gesture on them becomes
+/// one command of the player object.
+/// </summary>
+public sealed partial class UI_MatchCardsManage : Widget
+{
+    public static UI_MatchCardsManage? Instance => Stage.Current.Find<UI_MatchCardsManage>();
+
+    public MatchCardControl[] drawCards { get; private set; } = [];
+
+    public MatchCardControl[] handCards { get; private set; } = [];
+
+    public MatchCardControl[] deckCards { get; private set; } = [];
+
+    public bool shopOn { get; private set; }
+
+    /// <summary>0 while the offer is open to the next dealing, 1 while it is kept.</summary>
+    public int lockStatus { get; private set; }
+
+    /// <summary>Whether the deck's row shows: not while the round battle is fought on the field.</summary>
+    public bool DeckShown => _deckCardsObject.Visible;
+
+    private static ClientMatchControl? Match => ClientMatchControl.Instance;
+
+    private static PlayerCommands? Commands => Match?.LocalPlayerCommands;
+
+    /// <summary>
+    /// The evolve that the equal cards of one row call for: the first copy, in slot order, of the first card that has an
+    /// earlier copy of its tier, goes into the later one. None at the top tier.
+    /// </summary>
+    public static (int From, int To)? EvolveIn(IReadOnlyList<PlayerMatchCard> row)
+    {
+        var seen = new HashSet<int>();
+        for (int slot = 0; slot < row.Count; slot++)
+        {
+            PlayerMatchCard card = row[slot];
+            if (!card.valid || seen.Add(card.cardID) || card.tier >= Conf_Matches.CardTierMax)
+                continue;
+            for (int other = 0; other < row.Count; other++)
+            {
+                if (other != slot && row[other] is { valid: true } copy && copy.cardID == card.cardID && copy.tier == card.tier)
+                    return (other, slot);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The swaps that fill the open deck slots from the hand at the end of the plan stage, as (hand slot, deck slot). They
+    /// all go at once, from the hand as it is, and the server takes them in order: each card of the hand passes through the
+    /// slot in turn, and the slot keeps the last, so every open slot ends up holding a card while the hand has any.
+    /// </summary>
+    public static List<(int Hand, int Deck)> AutoPlaceRequests(
+        IReadOnlyList<PlayerMatchCard> deck, IReadOnlyList<PlayerMatchCard> hand, MatchSummoner summoner)
+    {
+        var requests = new List<(int, int)>();
+        for (int k = 0; k < summoner.MaxCards() && k < Conf_Matches.MatchDeckUnlockPos.Length; k++)
+        {
+            int slot = Conf_Matches.MatchDeckUnlockPos[k];
+            if (slot >= deck.Count || deck[slot].valid)
+                continue;
+            for (int h = 0; h < hand.Count; h++)
+            {
+                if (hand[h].valid)
+                    requests.Add((h, slot));
+            }
+        }
+        return requests;
+    }
+
+    public void TurnShop(bool on)
+    {
+        shopOn = on;
+        BattleAimControl.Instance?.BattleAimTurnOff();
+        _matchCardsManageObject.Visible = on;
+        _shopOnObject.Visible = _viewArsenalBtnObject.Visible = !on;
+        _shopOffObject.Visible = on;
+    }
+
+    public void ToggleShop() => TurnShop(!shopOn);
+
+    public void MatchStatusUpdate(MatchProgressStatus status)
+    {
+        DebugUI.Log_UI("MatchStatusUpdate: " + status);
+        _deckCardsObject.Visible = _handCardsObject.Visible = status != MatchProgressStatus.Battle;
+        // The level may have opened slots since the last redraw.
+        foreach (MatchCardControl card in deckCards)
+            card.ShowSlot();
+    }
+
+    /// <summary>The match's card pool, with the copies left.</summary>
+    public void ViewArsenal() => ChampViewArsenalMain.Instance?.TurnOn();
+
+    public void NewDrawCardsReceived(PlayerMatchCard[] currentDraws)
+    {
+        DebugUI.Log_UI($"NewDrawCardsReceived: {currentDraws.Length}   {(currentDraws.Length > 0 ? currentDraws[0].cardID : 0)}");
+        if (_matchCardsManageObject.Visible)
+            RefleshDrawCardsDispaly();
+    }
+
+    public void RefleshDrawCardsDispaly()
+    {
+        if (Match is not { } match)
+            return;
+        for (int slot = 0; slot < drawCards.Length; slot++)
+            drawCards[slot].UpdatePlayerMatchCard(CardAt(match.RoundDrawedCards, slot), null, null, 0);
+        MatchInfoAllControl.Instance?.RefreshPanel();
+        // A new offer is not the one that was kept, so the lock goes with it, on the server too.
+        if (lockStatus == 1)
+            ToggleLock();
+    }
+
+    public void RefleshHandCardsDispaly(PlayerCmd cmd)
+    {
+        if (Match is not { } match)
+            return;
+        for (int slot = 0; slot < handCards.Length; slot++)
+            handCards[slot].UpdatePlayerMatchCard(CardAt(match.PlayerHandCards, slot), null, null, cmd.GetSwapOp());
+        UI_MatchHintsControl.Instance?.UpdateHint();
+        CanEvolve(handCards);
+    }
+
+    public void RefleshDeckCardsDispaly(PlayerCmd cmd)
+    {
+        if (Match is not { } match)
+            return;
+        (int[] factions, int[] professions) = MatchCommon.BuffCounts(match.PlayerCurDeck, Conf_Card.Global_Cards);
+        UI_BuffDisplayControl.Instance?.UpdateBuffDisplayLevels(factions, professions);
+        for (int slot = 0; slot < deckCards.Length; slot++)
+            deckCards[slot].UpdatePlayerMatchCard(CardAt(match.PlayerCurDeck, slot), factions, professions, cmd.GetSwapOp());
+        UI_MatchSummonerPanel.Instance?.UpdateCardsLimit();
+        UI_MatchHintsControl.Instance?.UpdateHint();
+        CanEvolve(deckCards);
+    }
+
+    public void ToggleLock()
+    {
+        lockStatus = 1 - lockStatus;
+        ShowLock();
+        foreach (MatchCardControl card in drawCards)
+            card.TurnLockIcon(lockStatus == 1);
+        Commands?.ToggleLock(lockStatus == 1);
+    }
+
+    public void ClickRefresh()
+    {
+        if (Match is { } match && match.IsManaSufficientLocalPlayer(GlobalData.gameSetting.drawCost))
+            Commands?.RequestRefresh();
+    }
+
+    /// <returns>Whether it asked for an evolve.</returns>
+    public bool CanEvolve(MatchCardControl[] rowCards)
+    {
+        if (EvolveIn([.. rowCards.Select(card => card.matchCard)]) is not ({ } from, { } to) || Commands is not { } commands)
+            return false;
+        MatchCardControl a = rowCards[from], b = rowCards[to];
+        commands.EvolveRequest(a.pos, a.index, b.pos, b.index);
+        return true;
+    }
+
+    /// <summary>Fills the open deck slots from the hand when the plan stage ends, whatever the speed of the game.</summary>
+    public IEnumerable<Wait> AutoPlaceCard(float _waitTime)
+    {
+        yield return Wait.RealSeconds(_waitTime);
+        if (Match is not { } match || Commands is not { } commands)
+            yield break;
+        foreach ((int hand, int deck) in AutoPlaceRequests(match.PlayerCurDeck, match.PlayerHandCards, match.LocalSummoner()))
+            commands.SwapRequest(MatchArea.Hand, hand, MatchArea.Deck, deck);
+    }
+
+    protected override void OnJoinStage()
+    {
+        base.OnJoinStage();
+        Stage.Publish(this);
+    }
+
+    protected override void Start()
+    {
+        drawCards = SetUpArea(_drawCardsGrid, MatchArea.Draws, Conf_Matches.RoundDrawNum);
+        handCards = SetUpArea(_handCardsGrid, MatchArea.Hand, Conf_Matches.HandCardsMaxNum);
+        deckCards = SetUpArea(_deckCardsGrid, MatchArea.Deck, Conf_Master.battleCardsNum);
+        _redrawCostLabel.Text = GlobalData.gameSetting.drawCost.ToText();
+        ShowLock();
+    }
+
+    private static PlayerMatchCard CardAt(PlayerMatchCard[] cards, int slot) => slot < cards.Length ? cards[slot] : default;
+
+    private static MatchCardControl[] SetUpArea(Widget grid, int area, int slots)
+    {
+        MatchCardControl[] cards = [.. Enumerable.Range(0, slots).Select(slot => new MatchCardControl(area, slot))];
+        grid.SetChildren(cards);
+        foreach (MatchCardControl card in cards)
+            card.Initial(area, card.index, PlayerMatchCard.EmptyMatchCard());
+        return cards;
+    }
+}

@@ -1,0 +1,152 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The local player's summoner: level and experience with the button that buys the rest of the level, hit points and mana
+/// as two balls, the chance of each rarity in the next offers, the deck against its slots, the income and the bonuses.
+/// </summary>
+public sealed partial class UI_MatchSummonerPanel : Column
+{
+    public const int HPBall = 0, ManaBall = 1;
+
+    public static UI_MatchSummonerPanel? Instance => Stage.Current.Find<UI_MatchSummonerPanel>();
+
+    public int lastLevel { get; private set; } = -1;
+
+    public int lastExp { get; private set; } = -1;
+
+    public string CardsLimit => _cardsLimitLabel.Text;
+
+    public string ExpText => _summonerExpLabel.Text;
+
+    public float ExpFilled => _summonerExpBar.Value;
+
+    public string LevelShown => _summonerLevelLabel.Text;
+
+    public string BuyExpCost => _buyExpCost.Text;
+
+    public bool BuyExpShown => _buyExpBtn.Visible;
+
+    public IReadOnlyList<UI_SummonerDrawRarity> drawRarities => _drawRarities;
+
+    public string BallValue(int index) => _balls[index].Value;
+
+    public float BallFilled(int index) => _balls[index].Filled;
+
+    private static GameSetting Setting => GlobalData.gameSetting;
+
+    private static MatchSummoner Local => ClientMatchControl.Instance?.LocalSummoner() ?? default;
+
+    /// <summary>How full a ball is for a value: empty below 0, full from 100 on.</summary>
+    public static float BallFill(int value) => Math.Clamp(value / 100f, 0, 1);
+
+    /// <summary>The sound of a change of level or experience; none for the first that is shown.</summary>
+    public static string? LevelSound(int lastLevel, int lastExp, int level, int exp) =>
+        lastLevel != -1 && lastLevel < level ? "matchlevel" : lastExp != -1 && lastExp < exp ? "buyexp" : null;
+
+    public void Initial()
+    {
+        _buyExpCost.Text = Local.ExpRequired(Setting).ToText();
+        UpdateLocalSummoner();
+        for (int rarity = 0; rarity < _drawRarities.Length; rarity++)
+            _drawRarities[rarity].Initial(rarity);
+    }
+
+    public void UpdateLocalSummoner()
+    {
+        MatchSummoner summoner = Local;
+        UpdateSummonerLevelInfo(summoner);
+        UpdateSummoner_HP_Mana(summoner);
+    }
+
+    public void UpdateSummoner_HP_Mana(MatchSummoner summoner)
+    {
+        UpdateBall(HPBall, summoner.hp);
+        UpdateBall(ManaBall, summoner.mana);
+    }
+
+    public void UpdateSummonerLevelInfo(MatchSummoner summoner)
+    {
+        int[] levels = Setting.summonerLvlUpExp;
+        _buyExpCost.Text = Local.ExpRequired(Setting).ToText();
+        _summonerLevelLabel.Text = (summoner.level + 1).ToText();
+        if (levels.Length <= summoner.level + 1)
+        {
+            _summonerExpLabel.Text = "";
+            _summonerExpBar.Value = 1;
+            _buyExpBtn.Visible = false;
+        }
+        else
+        {
+            int next = levels[summoner.level + 1];
+            _summonerExpLabel.Text = summoner.exp.ToText() + "/" + next.ToText();
+            _summonerExpBar.Value = next > 0 ? Math.Clamp((float)summoner.exp / next, 0, 1) : 1;
+            _buyExpBtn.Visible = true;
+        }
+        int chances = Math.Clamp(summoner.level, 0, Conf_Matches.SummonerDrawChance.GetLength(0) - 1);
+        for (int rarity = 0; rarity < _drawRarities.Length; rarity++)
+            _drawRarities[rarity].UpdateValue(Conf_Matches.SummonerDrawChance[chances, rarity]);
+        UpdateCardsLimit();
+        if (LevelSound(lastLevel, lastExp, summoner.level, summoner.exp) is { } sound)
+            Audio.Play(sound);
+        (lastLevel, lastExp) = (summoner.level, summoner.exp);
+    }
+
+    public void UpdateBall(int index, int targetValue) => _balls[index].Show(targetValue);
+
+    public void UpdateCardsLimit()
+    {
+        if (ClientMatchControl.Instance is not { } match)
+            return;
+        string size = MatchCommon.CardNumInMatchDeck(match.PlayerCurDeck).ToText() + "/" + Local.MaxCards().ToText();
+        _cardsLimitLabel.Text = size;
+        UI_MatchCardsManage.Instance?.ShowDeckSize(size);
+    }
+
+    public void BuyExp()
+    {
+        int cost = Local.ExpRequired(Setting);
+        if (ClientMatchControl.Instance is { } match && match.IsManaSufficientLocalPlayer(cost))
+            match.LocalPlayerCommands?.RequestExp(cost);
+    }
+
+    protected override void OnJoinStage()
+    {
+        base.OnJoinStage();
+        Stage.Publish(this);
+    }
+
+    protected override void Start() => UpdateCardsLimit();
+}
+
+/// <summary>The chance, in per cent, that a card of the next offers is of one rarity.</summary>
+public sealed class UI_SummonerDrawRarity : Row
+{
+    private readonly StarRow _rarityLabel = new(11);
+    private readonly Label _perValueLabel =
+        new(Styles.Number with { Size = 14 }) { Wrap = false, Width = 38, Align = TextAlign.Right };
+
+    public UI_SummonerDrawRarity()
+    {
+        Gap = 4;
+        Height = 16;
+        Children = [_rarityLabel, new Spacer(), _perValueLabel];
+    }
+
+    public int rarity { get; private set; }
+
+    public string Shown => _perValueLabel.Text;
+
+    public void Initial(int rarity)
+    {
+        this.rarity = rarity;
+        _rarityLabel.Count = rarity + 1;
+        _perValueLabel.Color = CardArt.ColorOf((Rarity)rarity);
+        Name = "Rarity " + rarity.ToText();
+    }
+
+    public void UpdateValue(int value)
+    {
+        _perValueLabel.Text = value.ToText() + "%";
+        Alpha = value > 0 ? 1 : 0.45f;
+    }
+}
