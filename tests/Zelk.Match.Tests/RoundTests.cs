@@ -22,7 +22,7 @@ public sealed class RoundTests
             seat => Assert.Equal(0, table.Match.ManaRefillOf(seat).defeat));
     }
 
-    /// <summary>Each player's reward is paid before any is told, or a player sees the others' levels of the round before.</summary>
+    /// <summary>Every reward is paid before any player is told, or one is shown the others' levels of the round before.</summary>
     [Fact]
     public void Every_player_is_told_the_same_seats_at_a_plan_stage_with_all_the_experience_of_the_last_round_paid()
     {

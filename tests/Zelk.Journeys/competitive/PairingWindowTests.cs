@@ -288,6 +288,9 @@ public sealed partial class PairingWindowTests : Journey
             Click(look);
         }
 
+        /// <summary>Moves the real pointer or presses keys: what the screen's tool is told.</summary>
+        public void Do(params string[] xdotoolArguments) => _screen.Do(xdotoolArguments);
+
         /// <summary>Clicks, and takes the pointer off to the corner, over no button that is waited for.</summary>
         public void Click(Look look)
         {

@@ -55,10 +55,11 @@ public sealed class MatchPlayerSnapShotsControl : Column
 
     public void UpdateAllSummoners(MatchSummoner[] summoners)
     {
+        string stage = ClientProgressControl.Instance?.progressStatus == MatchProgressStatus.Battle ? "battle" : "plan";
         for (int seat = 0; seat < summoners.Length; seat++)
         {
             UpdateSnapshotWithPlayer(seat, summoners[seat]);
-            Tell("stage", seat);
+            Tell(stage, seat);
         }
     }
 
