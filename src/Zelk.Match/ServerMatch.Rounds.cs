@@ -27,13 +27,19 @@ public sealed partial class ServerMatch
             if (_summoners[seat].IsAlive())
                 _manaRefills[seat] = ManaRefillForPlayer(seat);
         }
+        // Every player's reward is paid before any is told, so that all are shown the same seats.
+        var rewards = new ExpReward[Seats];
+        for (int seat = 0; seat < Seats; seat++)
+        {
+            if (BattleRound > 0 && _summoners[seat] is { state: SummonerState.Player, hp: > 0 })
+                rewards[seat] = BattleExpForPlayer(seat);
+        }
         for (int seat = 0; seat < Seats; seat++)
         {
             if (_summoners[seat] is not { state: SummonerState.Player, hp: > 0 })
                 continue;
-            ExpReward reward = BattleRound > 0 ? BattleExpForPlayer(seat) : default;
             _events.PlanStageStarted(
-                seat, BattleRound, [.. _summoners], reward, _manaRefills[seat], [.. _roundMatching], [.. _draws[seat]]);
+                seat, BattleRound, [.. _summoners], rewards[seat], _manaRefills[seat], [.. _roundMatching], [.. _draws[seat]]);
         }
     }
 

@@ -22,6 +22,20 @@ public sealed class RoundTests
             seat => Assert.Equal(0, table.Match.ManaRefillOf(seat).defeat));
     }
 
+    /// <summary>Every reward is paid before any player is told, or one is shown the others' levels of the round before.</summary>
+    [Fact]
+    public void Every_player_is_told_the_same_seats_at_a_plan_stage_with_all_the_experience_of_the_last_round_paid()
+    {
+        var table = new Table().Seat(3, bots: 5).ToPlanStage(2);
+
+        foreach (IGrouping<int, (int Seat, int Round, string Summoners)> round in table.PlanSummoners.GroupBy(told => told.Round))
+        {
+            Assert.Equal([0, 1, 2], round.Select(told => told.Seat));
+            Assert.Single(round.Select(told => told.Summoners).Distinct());
+        }
+        Assert.Equal(Json.Write(table.Match.Summoners), table.PlanSummoners[^1].Summoners);
+    }
+
     [Fact]
     public void A_plan_stage_lasts_its_time_and_the_battle_stage_waits_for_every_living_seat()
     {

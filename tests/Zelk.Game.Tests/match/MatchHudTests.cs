@@ -213,6 +213,10 @@ public sealed class MatchHudTests : CoreTest
             (Summoner.BallValue(0), Summoner.BallFilled(0), Summoner.BallValue(1), Summoner.BallFilled(1)));
         Assert.Equal(["70%", "15%", "10%", "5%", "0%"], Summoner.drawRarities.Select(rarity => rarity.Shown));
         Assert.Equal("0/3", Summoner.CardsLimit);
+        // A round's reward raises one level at a time, and its surplus may pass the next: that level costs nothing.
+        Match.UpdateLocalSummoner(Match.LocalSummoner() with { exp = 7 });
+        Summoner.UpdateLocalSummoner();
+        Assert.Equal(("3", "7/6", "0", 1f), (Summoner.LevelShown, Summoner.ExpText, Summoner.BuyExpCost, Summoner.ExpFilled));
 
         Match.UpdateLocalSummoner(Match.LocalSummoner() with { level = 3, exp = 6 });
         Summoner.UpdateLocalSummoner();

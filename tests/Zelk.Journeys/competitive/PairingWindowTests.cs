@@ -117,7 +117,7 @@ public sealed partial class PairingWindowTests : Journey
         Dictionary<string, Look> looks = [];
         void Take(string button, bool click = true)
         {
-            looks[button] = Look.Of(twin, button);
+            looks[button] = Look.Of(twin, button, button);
             if (click)
                 twin.Click(button);
         }
@@ -193,12 +193,13 @@ public sealed partial class PairingWindowTests : Journey
     }
 
     /// <summary>What a button looks like at rest, and where it is, in a window of the twin's size.</summary>
-    private sealed record Look(string Button, int X, int Y, int Width, SKRectI Area, byte[] Pixels)
+    internal sealed record Look(string Button, int X, int Y, int Width, SKRectI Area, byte[] Pixels)
     {
         /// <summary>The mean difference of a colour channel, out of 255, below which it is the same.</summary>
         public const double Tolerance = 12;
 
-        public static Look Of(GameDriver twin, string button)
+        /// <param name="name">What a failure calls it; the button's name unless given.</param>
+        public static Look Of(GameDriver twin, Target button, string? name = null)
         {
             // Hovered, or on its way in, it would not look as it does at rest.
             twin.Hover(button);
@@ -223,7 +224,8 @@ public sealed partial class PairingWindowTests : Journey
                 using SKSurface surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888));
                 ui.Render(surface.Canvas);
                 using SKPixmap pixels = surface.PeekPixels();
-                return new Look(button, (int)centre.X, (int)centre.Y, size.Width, area, pixels.GetPixelSpan().ToArray());
+                return new Look(
+                    name ?? widget.Name, (int)centre.X, (int)centre.Y, size.Width, area, pixels.GetPixelSpan().ToArray());
             });
         }
 
@@ -246,13 +248,14 @@ public sealed partial class PairingWindowTests : Journey
     }
 
     /// <summary>One player: a profile, its game, and the screen that its window is on.</summary>
-    private sealed class Seat : IDisposable
+    internal sealed class Seat : IDisposable
     {
         private readonly VirtualScreen _screen;
         private readonly Resolution _size;
 
         /// <param name="size">The twin's, which is also the size of a new desktop window.</param>
-        public Seat(string dataHome, string name, Resolution size)
+        /// <param name="environment">Further variables of the game's.</param>
+        public Seat(string dataHome, string name, Resolution size, params (string Name, string? Value)[] environment)
         {
             _size = size;
             Profile = new Profile(Path.Combine(dataHome, ZelkGame.Name), name);
@@ -264,7 +267,8 @@ public sealed partial class PairingWindowTests : Journey
             try
             {
                 Game = new GameProcess(
-                    dataHome, name, ("DISPLAY", _screen.Display), ("WAYLAND_DISPLAY", null), ("ZELK_OPENGL", "false"));
+                    dataHome, name,
+                    [("DISPLAY", _screen.Display), ("WAYLAND_DISPLAY", null), ("ZELK_OPENGL", "false"), .. environment]);
             }
             catch
             {
@@ -283,6 +287,9 @@ public sealed partial class PairingWindowTests : Journey
             AwaitLook(look);
             Click(look);
         }
+
+        /// <summary>Moves the real pointer or presses keys: what the screen's tool is told.</summary>
+        public void Do(params string[] xdotoolArguments) => _screen.Do(xdotoolArguments);
 
         /// <summary>Clicks, and takes the pointer off to the corner, over no button that is waited for.</summary>
         public void Click(Look look)
@@ -343,11 +350,12 @@ public sealed partial class PairingWindowTests : Journey
             _screen.Dispose();
         }
 
-        /// <summary>Saves what the screen shows, beside the pictures of failed journeys.</summary>
-        private string Save()
+        /// <summary>Saves what the screen shows, beside the pictures of failed journeys, and says where.</summary>
+        public string Save(string? name = null)
         {
             string path = Path.GetFullPath(Path.Combine(
-                AppContext.BaseDirectory, "..", "..", "..", "failures", $"{nameof(PairingWindowTests)}-{Profile.Name}.png"));
+                AppContext.BaseDirectory, "..", "..", "..", "failures",
+                $"{name ?? nameof(PairingWindowTests)}-{Profile.Name}.png"));
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             byte[] picture = _screen.Picture();
             SKImageInfo info = new(_size.Width, _size.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);

@@ -43,6 +43,9 @@ public sealed class DebugSwitches
     public int testMatchLatencyMs { get; set; }
     public int testMatchLossPercent { get; set; }
 
+    /// <summary>The match screen writes what its players' list shows to the log: see MatchPlayerSnapShotsControl.</summary>
+    public bool testMatchHudLog { get; set; }
+
     /// <summary>Every synchronisation sets the server clock to just before midnight.</summary>
     public bool AllowSetManualLocalTime { get; set; }
 }

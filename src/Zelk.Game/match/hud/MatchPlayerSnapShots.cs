@@ -5,6 +5,9 @@ namespace Zelk.Game;
 /// <summary>Every seat of the match, those with the most hit points first.</summary>
 public sealed class MatchPlayerSnapShotsControl : Column
 {
+    /// <summary>Begins each line that the testers' <c>testMatchHudLog</c> writes of what a row shows.</summary>
+    public const string Mark = "MatchHud:";
+
     public MatchPlayerSnapShotsControl()
     {
         Gap = 4;
@@ -52,8 +55,12 @@ public sealed class MatchPlayerSnapShotsControl : Column
 
     public void UpdateAllSummoners(MatchSummoner[] summoners)
     {
+        string stage = ClientProgressControl.Instance?.progressStatus == MatchProgressStatus.Battle ? "battle" : "plan";
         for (int seat = 0; seat < summoners.Length; seat++)
+        {
             UpdateSnapshotWithPlayer(seat, summoners[seat]);
+            Tell(stage, seat);
+        }
     }
 
     public void UpdateSnapshotWithPlayer(int playerIndex, MatchSummoner summoner)
@@ -70,12 +77,32 @@ public sealed class MatchPlayerSnapShotsControl : Column
         row.TurnBattleStatus(result.win == 1 ? MatchPlayerSnapShot.Won : MatchPlayerSnapShot.Lost);
         if (summoner.hp <= 0)
             row.TurnDeadOn();
+        Tell("result", playerIndex);
     }
 
     protected override void OnJoinStage()
     {
         base.OnJoinStage();
         Stage.Publish(this);
+    }
+
+    /// <summary>
+    /// What a row shows once it has changed, read from its labels and icons, for a test that compares several games' screens.
+    /// </summary>
+    private void Tell(string change, int seat)
+    {
+        if (!DebugConf.testMatchHudLog || seat < 0 || seat >= playerSnapShots.Length || playerSnapShots[seat] is not { } row)
+            return;
+        string status = row.BattleStatus switch
+        {
+            MatchPlayerSnapShot.InBattle => "fighting",
+            MatchPlayerSnapShot.Won => "won",
+            MatchPlayerSnapShot.Lost => "lost",
+            _ => "idle",
+        };
+        Log.Info(
+            $"{Mark} round {ClientProgressControl.Instance?.ClientRoundNum ?? -1} {change} seat {seat} "
+            + $"hp {row.HP} mana {row.Mana} level {row.Level} {status}{(row.IsDead ? " fallen" : "")}");
     }
 }
 

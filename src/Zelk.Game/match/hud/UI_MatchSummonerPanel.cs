@@ -36,6 +36,12 @@ public sealed partial class UI_MatchSummonerPanel : Column
 
     private static MatchSummoner Local => ClientMatchControl.Instance?.LocalSummoner() ?? default;
 
+    /// <summary>
+    /// What the next level costs. The surplus of a round's reward may already pass it, as a level comes one at a time: then
+    /// the level is free, never a payment.
+    /// </summary>
+    private static int BuyExpPrice => Math.Max(0, Local.ExpRequired(Setting));
+
     /// <summary>How full a ball is for a value: empty below 0, full from 100 on.</summary>
     public static float BallFill(int value) => Math.Clamp(value / 100f, 0, 1);
 
@@ -45,7 +51,7 @@ public sealed partial class UI_MatchSummonerPanel : Column
 
     public void Initial()
     {
-        _buyExpCost.Text = Local.ExpRequired(Setting).ToText();
+        _buyExpCost.Text = BuyExpPrice.ToText();
         UpdateLocalSummoner();
         for (int rarity = 0; rarity < _drawRarities.Length; rarity++)
             _drawRarities[rarity].Initial(rarity);
@@ -67,7 +73,7 @@ public sealed partial class UI_MatchSummonerPanel : Column
     public void UpdateSummonerLevelInfo(MatchSummoner summoner)
     {
         int[] levels = Setting.summonerLvlUpExp;
-        _buyExpCost.Text = Local.ExpRequired(Setting).ToText();
+        _buyExpCost.Text = BuyExpPrice.ToText();
         _summonerLevelLabel.Text = (summoner.level + 1).ToText();
         if (levels.Length <= summoner.level + 1)
         {
@@ -104,7 +110,7 @@ public sealed partial class UI_MatchSummonerPanel : Column
 
     public void BuyExp()
     {
-        int cost = Local.ExpRequired(Setting);
+        int cost = BuyExpPrice;
         if (ClientMatchControl.Instance is { } match && match.IsManaSufficientLocalPlayer(cost))
             match.LocalPlayerCommands?.RequestExp(cost);
     }

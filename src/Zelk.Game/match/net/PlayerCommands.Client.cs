@@ -73,7 +73,11 @@ public sealed partial class PlayerCommands
         if (!CanSend(nameof(IPlayerCommands.CmdRequest)))
             return;
         // The server's log has the same line for each command that it takes, so the two can be counted against each other.
-        DebugUI.Log_UI($"CmdRequest sent: {_cmd}");
+        // The testers' match screen log has it without the debug lines, whose viewer covers the screen.
+        if (DebugConf.testMatchHudLog)
+            Log.Info($"CmdRequest sent: {_cmd}");
+        else
+            DebugUI.Log_UI($"CmdRequest sent: {_cmd}");
         ToServer.CmdRequest(_cmd);
     }
 
