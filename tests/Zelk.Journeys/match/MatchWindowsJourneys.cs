@@ -99,8 +99,6 @@ public sealed partial class MatchWindowsJourneys : Journey
                 }
                 Await(() => Sent(seat).Skip(sent).Any(cmd => cmd.Contains("type = Swap")), Patience, "a card placed");
             }
-            foreach (Seat seat in seats)
-                seat.Save($"{nameof(MatchWindowsJourneys)}-plan");
 
             // Each fights a round battle each round; the two meet when one's opponent is the other's seat.
             int round = Await(() => Meeting(ann, bob), MeetingPatience, "a round in which the two meet");
@@ -108,8 +106,6 @@ public sealed partial class MatchWindowsJourneys : Journey
             Await(() => (annSaw = Rows(ann, round + 1)).Count == Seats && (bobSaw = Rows(bob, round + 1)).Count == Seats,
                 Patience, $"every seat's row at the stage after round {round}");
             Dictionary<int, Shown> annResults = Results(ann, round), bobResults = Results(bob, round);
-            foreach (Seat seat in seats)
-                seat.Save($"{nameof(MatchWindowsJourneys)}-after");
             foreach (Seat seat in seats)
                 seat.Close();
 
