@@ -169,6 +169,49 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         Assert.Matches($"DrawCardsForPlayer: {ann.Read(() => Client.LocalSeat)} - .*{Swordsman}", log);
     }
 
+    [Fact]
+    public void APlayerWhoLeavesAMatchMidwayIsBackInTheLobbyAndToldThatItCountsAsTheLastPlace()
+    {
+        GameDriver ann = ChampionshipPlayer();
+        ann.Click("Lobby_Champ");
+        ann.Click("back");
+        int match = Search(ann);
+        Until(ann, () => ClientProgressControl.Instance?.progressStatus == MatchProgressStatus.Prepare, 90, "round 0");
+        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read");
+
+        ann.Click("settings");
+        ann.Click("Battle_Options_EndBattle");
+        ann.See("Battle_Dialogue_Sure_Quit_Match");
+        ann.ScreenshotAsOpened("match-leave-asked");
+        ann.Click("Button_Postive");
+        // A message speaks the language of its moment: this one is looked at in Chinese, the question in English.
+        ann.Read(() =>
+        {
+            SharedFunctions.SetLanguage(nameof(Language.Chinese));
+            return 0;
+        });
+        Until(ann, () => ann.Stage.Scenes is { IsLoading: false, Current: SceneNames.Main }, 30, "the main scene");
+
+        // Back where he found the match, with the lobby's search at rest and the message on top of it.
+        ann.See("Match_Notify_Left");
+        ann.See("MainScreen_Champ_Title");
+        ann.DontSee("Guide_Champ_Title");
+        ann.ScreenshotAsOpened("championship-left-match");
+        ann.Answer("Match_Notify_Left");
+        ann.See("MainScreen_Champ_Search");
+        ann.Screenshot("championship-lobby-after-match");
+        Assert.False(ann.Read(ClientMatchControl.IsInMatch));
+
+        // The server told the backend, which paid the quit as the last place.
+        MatchPlayerResult? stored = null;
+        Until(ann, () => (stored = StoredResultOrNull(match, ann.AccountID)) is not null, 60, "the stored result");
+        ChampionshipRules rules = Backend.Content.Championship;
+        Assert.Equal((MatchResultType.Quit, rules.placeExp[^1]), (stored!.Value.result, stored.Value.exp));
+        Assert.Equal(Math.Max(0, rules.placePoints[^1]), stored.Value.finalCp);
+        Assert.Equal(0, _server!.AwaitExit(TimeSpan.FromSeconds(120)));
+        Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", ReadLog());
+    }
+
     public new void Dispose()
     {
         try
@@ -243,12 +286,15 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         where TRequest : class
         where TReply : StatusResponse => Backend.Connect().SendAsync(endpoint, request).GetAwaiter().GetResult();
 
-    private MatchPlayerResult StoredResult(int match, int account) => Json.Read<MatchPlayerResult>(Backend.Edit(0, call =>
+    private MatchPlayerResult StoredResult(int match, int account) =>
+        StoredResultOrNull(match, account) ?? throw new InvalidOperationException("No result is stored.");
+
+    private MatchPlayerResult? StoredResultOrNull(int match, int account) => Backend.Edit(0, call =>
     {
         using System.Data.IDbCommand command = call.Db.CreateCommand();
         command.CommandText = $"SELECT result FROM match_seat WHERE matchID = {match} AND accountID = {account}";
-        return Convert.ToString(command.ExecuteScalar())!;
-    }));
+        return command.ExecuteScalar() is string stored ? Json.Read<MatchPlayerResult>(stored) : (MatchPlayerResult?)null;
+    });
 
     private string ReadLog() => ProgramProcess.ReadShared(LogFile);
 }

@@ -92,6 +92,9 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     public void CallCmdQuit()
     {
         connectState = Leaving;
+        // Once the match has begun, and before it is over for him, his leaving is paid as the last place.
+        GlobalData.sessionData.leftMatchMidway =
+            ClientMatchControl.Instance is { summoners: not null } && ClientProgressControl.Instance?.FinalResult is null;
         ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdQuit();
     }
 
