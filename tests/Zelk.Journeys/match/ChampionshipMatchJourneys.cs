@@ -196,7 +196,7 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         ann.See("Match_Notify_Left");
         ann.See("MainScreen_Champ_Title");
         ann.DontSee("Guide_Champ_Title");
-        ann.ScreenshotAsOpened("championship-left-match");
+        ann.ScreenshotAsOpened("championship-left-match", settle: 1.5f);
         ann.Answer("Match_Notify_Left");
         ann.See("MainScreen_Champ_Search");
         ann.Screenshot("championship-lobby-after-match");
