@@ -17,6 +17,9 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-championship-");
     private ProgramProcess? _server;
 
+    /// <summary>The rounds whose battle the game has fought on its field.</summary>
+    private readonly HashSet<int> _fought = [];
+
     public ChampionshipMatchJourneys()
     {
         // The first plan stage is long enough for every gesture, the others short, and hit points are few, so that the match
@@ -127,14 +130,9 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         ann.Screenshot("match-served-locked");
 
         // Every round battle is fought on the field; in round 1 a third card joins the formation.
-        bool fought = false;
-        Until(ann, () =>
-        {
-            fought |= BattleLoader.Instance?.battleControl?.battleInfo.mode == BattleMode.Match;
-            return ClientProgressControl.Instance!.ClientRoundNum == 1
-                && ClientProgressControl.Instance.progressStatus == MatchProgressStatus.Prepare;
-        }, 90, "round 1");
-        Assert.True(fought, "Round 0 was not fought on the field.");
+        Until(ann, () => ClientProgressControl.Instance!.ClientRoundNum == 1
+            && ClientProgressControl.Instance.progressStatus == MatchProgressStatus.Prepare, 90, "round 1");
+        Assert.Equal([0], _fought);
         Assert.Equal(kept.Select(card => card.cardID), ann.Read(() => Client.RoundDrawedCards.Select(card => card.cardID)));
         Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read");
         ann.Click(Target.Named("Buy").In($"Draw {DrawOf(ann, Pikeman)}"));
@@ -143,16 +141,10 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         Until(ann, () => Client.PlayerCurDeck[2].cardID == Pikeman, 10, "the pikeman in the formation");
         ann.Screenshot("match-served-round-1");
 
-        int rounds = 1;
-        Until(ann, () =>
-        {
-            if (ClientProgressControl.Instance is { progressStatus: MatchProgressStatus.Battle } progress
-                && BattleLoader.Instance?.battleControl?.battleInfo.mode == BattleMode.Match)
-                rounds = Math.Max(rounds, progress.ClientRoundNum + 1);
-            return ClientProgressControl.Instance!.FinalResult is not null;
-        }, 300, "the final result");
+        Until(ann, () => ClientProgressControl.Instance!.FinalResult is not null, 300, "the final result");
         Until(ann, () => PVPOutcomeUI.Instance?.IsShown == true, 30, "the outcome");
         MatchPlayerResult final = ann.Read(() => ClientProgressControl.Instance!.FinalResult!.Value);
+        int seat = ann.Read(() => Client.LocalSeat);
         Assert.Equal((match, MatchResultType.Finish), (final.matchID, final.result));
         ann.See("Battle_Result_Place");
         ann.See($"{final.rank.ToText()}/8");
@@ -164,9 +156,16 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         string log = ReadLog();
         Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
         Assert.DoesNotContain("Desync of seat", log);
-        // The server fought as many rounds as the game did, and dealt from the arsenal: both its silver cards in one offer.
-        Assert.InRange(rounds, 2, 1000);
-        Assert.Matches($"DrawCardsForPlayer: {ann.Read(() => Client.LocalSeat)} - .*{Swordsman}", log);
+        // The game fought every round that the server played with her, and the server dealt from the arsenal.
+        Assert.Equal(Enumerable.Range(0, stored.rounds), _fought.Order());
+        Assert.Matches($"DrawCardsForPlayer: {seat} - .*{Swordsman}", log);
+
+        // A match played to its end returns to the lobby that found it, with nothing to say.
+        ann.Click("Battle_Result_MainMenu");
+        Until(ann, () => ann.Stage.Scenes is { IsLoading: false, Current: SceneNames.Main }, 30, "the main scene");
+        ann.See("MainScreen_Champ_Title");
+        ann.DontSee("Match_Notify_Left");
+        Assert.Null(ann.Read(() => DialogueBox.Instance.Message));
     }
 
     [Fact]
@@ -263,6 +262,10 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
             if (Stopwatch.GetElapsedTime(since).TotalSeconds > seconds)
                 game.Fail($"This did not come true in {seconds} s: {what}\n{ReadLog()}");
             Frame();
+            if (game.Read(() => ClientProgressControl.Instance is { progressStatus: MatchProgressStatus.Battle } progress
+                && BattleLoader.Instance?.battleControl?.battleInfo.mode == BattleMode.Match ? progress.ClientRoundNum : -1)
+                is >= 0 and var round)
+                _fought.Add(round);
         }
         game.Inspect();
     }
