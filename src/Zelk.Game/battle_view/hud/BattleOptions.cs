@@ -12,8 +12,12 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
 
     public void Option_Continue() => Hide();
 
-    public void Option_EndBattle() => DialogueBox.Ask(
-        "", GameCommon.GetText(IsMatch ? "Battle_Dialogue_Sure_Quit_Match" : "Battle_Dialogue_Sure_Quit_Battle"), QuitClick);
+    /// <summary>A match that has begun is paid as the last place if left, which the question says before he answers.</summary>
+    public void Option_EndBattle() => DialogueBox.Ask("", !IsMatch
+        ? GameCommon.GetText("Battle_Dialogue_Sure_Quit_Battle")
+        : ClientGameControl.LeavingCountsAsLast
+            ? $"{GameCommon.GetText("Battle_Dialogue_Sure_Quit_Match")}\n{GameCommon.GetText("Match_Notify_LeaveCounts")}"
+            : GameCommon.GetText("Battle_Dialogue_Sure_Quit_Match"), QuitClick);
 
     public void Quit()
     {

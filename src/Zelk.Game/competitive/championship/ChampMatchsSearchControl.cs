@@ -67,6 +67,8 @@ public sealed partial class ChampMatchsSearchControl : Column
         if (state == SearchBattleState.Matched)
             return;
         state = SearchBattleState.Matched;
+        // The match ends in the main scene, which then opens this lobby again.
+        GlobalData.sessionData.lastEngagedType = ChampionshipMainControl.Engaged;
         StopShuffle();
         _cancelButton.Visible = false;
         (_searchLabel.Visible, _searchLabel.Key) = (true, "MainScreen_Champ_MatchFound");

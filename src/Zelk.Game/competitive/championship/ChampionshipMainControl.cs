@@ -8,6 +8,9 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
 {
     public const int SystemArsenal = -1;
 
+    /// <summary><see cref="SessionData.lastEngagedType"/> for a match that this lobby found: the lobby opens again after it.</summary>
+    public const int Engaged = 4;
+
     /// <summary>-1 for the system's deck, else an index into the player's saved arsenals.</summary>
     public int selectedArsenal { get; private set; } = SystemArsenal;
 
@@ -24,11 +27,19 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
 
     public void Initial()
     {
+        Reopen();
+        if (GlobalData.currentChamp is { } season && season.myRanking is not { rankPoints: > 0 })
+            ChampGuideControl.Instance?.Initial(0);
+    }
+
+    /// <summary>The lobby again, on the return from a match that it found; a match left midway counts as the last place.</summary>
+    public void Reopen(bool leftMidway = false)
+    {
         Show();
         seasonInfo.UpdateDisplay();
         UpdateOptionsDisplay();
-        if (GlobalData.currentChamp is { } season && season.myRanking is not { rankPoints: > 0 })
-            ChampGuideControl.Instance?.Initial(0);
+        if (leftMidway)
+            DialogueBox.Notify("", GameCommon.GetText("Match_Notify_Left"));
     }
 
     /// <summary>Rebuilds the arsenal boxes from the saved list, then restores the choice on them.</summary>

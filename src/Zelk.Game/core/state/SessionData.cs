@@ -34,6 +34,9 @@ public sealed class SessionData
 
     // Where the last battle was entered from, to return there afterwards.
     public int lastEngagedType;
+
+    /// <summary>The player left the last match after it began, which the backend pays as the last place.</summary>
+    public bool leftMatchMidway;
     public int lastQuestChapter;
     public int lastQuestNpcIndex;
     public int lastQuestIndex;

@@ -36,7 +36,10 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         UpdateLockSymbols();
     }
 
-    /// <summary>Takes a player back from a quest to where they left the campaign, and from a replay to the history.</summary>
+    /// <summary>
+    /// Takes a player back from a quest to where they left the campaign, from a replay to the history, and from a match to the
+    /// championship's lobby.
+    /// </summary>
     public void DisplayLastEngagedBattleOption()
     {
         SessionData session = GlobalData.sessionData;
@@ -45,6 +48,11 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         {
             case CampaignState.Engaged:
                 CampaignControl.Instance?.AutoDefaultLastQuest();
+                break;
+            case ChampionshipMainControl.Engaged:
+                session.lastEngagedType = 0;
+                ChampionshipMainControl.Instance?.Reopen(session.leftMatchMidway);
+                session.leftMatchMidway = false;
                 break;
             case BattleHistoryControl.Engaged:
                 session.lastEngagedType = 0;

@@ -88,10 +88,15 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         }
     }
 
+    /// <summary>Once the match has begun, and before it is over for him, the backend pays his leaving as the last place.</summary>
+    public static bool LeavingCountsAsLast =>
+        ClientMatchControl.Instance is { summoners: not null } && ClientProgressControl.Instance?.FinalResult is null;
+
     /// <summary>Tells the server that the player leaves; the disconnect that follows is then no surprise.</summary>
     public void CallCmdQuit()
     {
         connectState = Leaving;
+        GlobalData.sessionData.leftMatchMidway = LeavingCountsAsLast;
         ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdQuit();
     }
 
