@@ -3,7 +3,8 @@ namespace Zelk.Backend;
 /// <summary>
 /// Pays each human seat of a played match once, by its final place. A leaver's place is only where he stood when he went,
 /// so a Quit or a Disconnect is paid as the last place, whatever rank it reports. Results count whether the match then
-/// completed or was aborted: an abort with no players left is how a match ends once its last human is out.
+/// completed or was aborted: an abort with no players left is how a match ends once its last human is out. The points and the
+/// places count for the championship season running when the result is settled, and for the player's lifetime history.
 /// </summary>
 internal static class MatchResults
 {
@@ -11,8 +12,6 @@ internal static class MatchResults
     private const int WinningPlaces = Conf_Matches.MatchMaxPlayers / 2;
 
     private const int MaxRounds = 1000;
-
-    public static readonly Counter ChampionshipPoints = new("champPoints");
 
     public static ResponseGameServerUpdateResult Settle(Call call, RequestGameServerUpdateResult request)
     {
@@ -38,17 +37,17 @@ internal static class MatchResults
         int place = request.result == MatchResultType.Finish ? request.rank : Conf_Matches.MatchMaxPlayers;
         int exp = rules.placeExp[place - 1];
         ExperienceGain gain = own.Players.GainExperience(exp);
-        Counters counters = own.Counters;
-        int before = counters[ChampionshipPoints];
-        int after = Math.Max(0, before + rules.placePoints[place - 1]);
-        counters[ChampionshipPoints] = after;
+        bool first = request.result == MatchResultType.Finish && place == 1;
+        bool win = request.result == MatchResultType.Finish && place <= WinningPlaces;
+        Seasons seasons = own.Seasons;
+        (int change, int points) = seasons.CountChamp(seasons.ChampNumber, rules.placePoints[place - 1], first, win);
         own.Players.Update(player =>
         {
             HistoryGeneral history = player.historyGeneral;
             history.totalMatches++;
-            if (request.result == MatchResultType.Finish && place == 1)
+            if (first)
                 history.champFirst++;
-            if (request.result == MatchResultType.Finish && place <= WinningPlaces)
+            if (win)
                 history.champWins++;
         });
 
@@ -60,8 +59,8 @@ internal static class MatchResults
             exp = exp,
             targetLevel = gain.Level,
             levelRewards = gain.Rubies,
-            cp = after - before,
-            finalCp = after,
+            cp = change,
+            finalCp = points,
             cQuests = "[]",
             result = request.result,
             rounds = request.rounds,

@@ -1,7 +1,7 @@
 namespace Zelk.Backend;
 
 /// <summary>
-/// The ladder's and the arena's seasons. They follow each other from <see cref="BattleRules.seasonsFrom"/> on, each as long as
+/// The ladder's, the arena's and the championship's seasons. They follow each other from <see cref="BattleRules.seasonsFrom"/> on, each as long as
 /// its setting says, so the clock alone tells which one runs and nobody has to start one.
 /// </summary>
 public sealed class Seasons(Call call)
@@ -48,22 +48,32 @@ public sealed class Seasons(Call call)
         })
         : null;
 
-    /// <summary>The championship's season, with the player's points as his match results count them.</summary>
+    /// <summary>The championship's season, with the player's standing in it.</summary>
     public ChampInfo? Champ() => ChampNumber is > 0 and var number
         ? Dated(number, ChampLength, new ChampInfo { myRanking = ChampRanking(number) })
         : null;
 
-    /// <summary>The player's championship standing; null before his first paid match.</summary>
+    /// <summary>The player's standing in a championship season; null before his first paid match in it.</summary>
     public ChampRanking? ChampRanking(int season)
     {
-        int points = call.Counters[MatchResults.ChampionshipPoints];
-        HistoryGeneral history = call.Players.Own().historyGeneral;
-        bool played = points > 0 || call.Db.QuerySingle<bool>(
-            "SELECT EXISTS (SELECT 1 FROM match_seat WHERE accountID = @AccountID AND result IS NOT NULL)",
-            new { call.AccountID });
-        return played
-            ? Own(season, new ChampRanking { rankPoints = points, first = history.champFirst, wins = history.champWins })
-            : null;
+        (int total, int first, int wins, int rankPoints, int lastPoints)? row =
+            call.Db.QuerySingleOrDefault<(int, int, int, int, int)?>(
+                """
+                SELECT total, first, wins, rankPoints, lastPoints FROM champ_record
+                WHERE seasonNumber = @season AND accountID = @AccountID
+                """,
+                new { season, call.AccountID });
+        if (row is not var (total, first, wins, rankPoints, lastPoints))
+            return null;
+
+        return Own(season, new ChampRanking
+        {
+            total = total,
+            first = first,
+            wins = wins,
+            rankPoints = rankPoints,
+            lastPoints = lastPoints,
+        });
     }
 
     /// <summary>The player's standing in a ladder season; null before their first battle in it.</summary>
@@ -146,6 +156,23 @@ public sealed class Seasons(Call call)
             ON CONFLICT DO UPDATE SET won = won + @won, lose = lose + @lose, rankPoints = @points
             """,
             new { season, call.AccountID, won = win ? 1 : 0, lose = win ? 0 : 1, points });
+        return (points - held, points);
+    }
+
+    /// <summary>Counts a paid championship match, and gives the change of points and the points afterwards.</summary>
+    public (int Change, int Points) CountChamp(int season, int change, bool first, bool win)
+    {
+        int held = call.Db.QuerySingleOrDefault<int?>(
+            "SELECT rankPoints FROM champ_record WHERE seasonNumber = @season AND accountID = @AccountID",
+            new { season, call.AccountID }) ?? 0;
+        int points = Math.Max(0, held + change);
+        call.Db.Execute(
+            """
+            INSERT INTO champ_record VALUES (@season, @AccountID, 1, @first, @wins, @points, @held)
+            ON CONFLICT DO UPDATE SET
+                total = total + 1, first = first + @first, wins = wins + @wins, rankPoints = @points, lastPoints = @held
+            """,
+            new { season, call.AccountID, first = first ? 1 : 0, wins = win ? 1 : 0, points, held });
         return (points - held, points);
     }
 

@@ -124,7 +124,7 @@ public sealed class ArsenalTests : BackendTest
     }
 
     [Fact]
-    public async Task TheChampionshipSeasonFollowsTheClockAndCarriesThePlayersPoints()
+    public async Task TheChampionshipSeasonFollowsTheClock()
     {
         BackendClient ann = NewPlayer("Ann");
         ResponseLogin.DataObject login = await Login(ann, "Ann");
@@ -134,11 +134,9 @@ public sealed class ArsenalTests : BackendTest
         Assert.Equal(TimeSpan.FromDays(days) - TimeSpan.FromSeconds(1), season.toDate - season.fromDate);
         Assert.Null(season.myRanking);
 
-        Backend.Edit(ann.AccountID, call => call.Counters[MatchResults.ChampionshipPoints] = 130);
         Clock.Advance(TimeSpan.FromDays(days));
         ResponseSync.DataObject sync = (await ann.SendAsync(Endpoints.MainSync, new())).data!;
         Assert.Equal(season.seasonNumber + 1, sync.currentChamp!.seasonNumber);
-        Assert.Equal((130, ann.AccountID), (sync.champRecord!.rankPoints, sync.champRecord.accountID));
     }
 
     /// <summary>A player who owns just so many copies of those cards, beside his starter's others.</summary>

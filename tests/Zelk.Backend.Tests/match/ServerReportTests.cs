@@ -166,6 +166,49 @@ public sealed class ServerReportTests : BackendTest
         Assert.Equal(Backend.Edit(ann.AccountID, call => call.Players.Own().xp), xp + rules.placeExp[0]);
     }
 
+    /// <summary>
+    /// A result counts for the championship season running when it is settled, even for a match begun in the one before; each
+    /// season starts from nothing, and the lifetime history counts on.
+    /// </summary>
+    [Fact]
+    public async Task AResultCountsForTheSeasonItIsSettledInAndANewSeasonStartsFromNothing()
+    {
+        BackendClient ann = Contender("Ann");
+        ChampInfo season = (await ann.SendAsync(Endpoints.MainSync, new())).data!.currentChamp!;
+        int number = season.seasonNumber;
+        int[] points = Backend.Content.Championship.placePoints;
+
+        int match = await Played(ann);
+        MatchPlayerResult won = (await Result(match, ann.AccountID, MatchResultType.Finish, 1)).data!.matchResult;
+        Assert.Equal((points[0], points[0]), (won.cp, won.finalCp));
+        await Report(match, MatchStatus.Complete, "");
+
+        // The next match begins just before the season ends and is settled after.
+        Clock.Advance(season.toDate - Clock.GetUtcNow().UtcDateTime - TimeSpan.FromMinutes(5));
+        match = await Played(ann);
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        MatchPlayerResult second = (await Result(match, ann.AccountID, MatchResultType.Finish, 2)).data!.matchResult;
+        Assert.Equal((points[1], points[1]), (second.cp, second.finalCp));
+        await Report(match, MatchStatus.Complete, "");
+
+        MatchPlayerResult left = (await Result(await Played(ann), ann.AccountID, MatchResultType.Quit, 1)).data!.matchResult;
+        int after = Math.Max(0, points[1] + points[^1]);
+        Assert.Equal((after - points[1], after), (left.cp, left.finalCp));
+
+        ResponseSync.DataObject sync = (await ann.SendAsync(Endpoints.MainSync, new())).data!;
+        Assert.Equal(number + 1, sync.currentChamp!.seasonNumber);
+        Assert.Equal((number + 1, ann.AccountID, 2, 0, 1, after, points[1]), Standing(sync.champRecord!));
+        ChampRanking ended = Backend.Edit(ann.AccountID, call => call.Seasons.ChampRanking(number))!;
+        Assert.Equal((number, ann.AccountID, 1, 1, 1, points[0], 0), Standing(ended));
+        HistoryGeneral lifetime = Backend.Edit(ann.AccountID, call => call.Players.Own().historyGeneral);
+        Assert.Equal((3, 1, 2), (lifetime.totalMatches, lifetime.champFirst, lifetime.champWins));
+
+        // A season in which he has not played has no standing of his.
+        Clock.Advance(TimeSpan.FromDays(Backend.Content.Championship.seasonDays));
+        sync = (await ann.SendAsync(Endpoints.MainSync, new())).data!;
+        Assert.Equal((number + 2, null), (sync.currentChamp!.seasonNumber, sync.champRecord));
+    }
+
     /// <summary>A leaver reports the place he held when he went, which may look good; he is paid as the last.</summary>
     [Theory]
     [InlineData(MatchResultType.Quit)]
@@ -242,6 +285,19 @@ public sealed class ServerReportTests : BackendTest
         Assert.Equal(stock, Kept());
         Assert.Equal(0, Backend.Edit(0, call => call.Db.QuerySingle<int>(
             "SELECT count(*) FROM bot_recording WHERE id = @first", new { first })));
+    }
+
+    private static (int, int, int, int, int, int, int) Standing(ChampRanking ranking) => (
+        ranking.seasonNumber, ranking.accountID, ranking.total, ranking.first, ranking.wins, ranking.rankPoints,
+        ranking.lastPoints);
+
+    /// <summary>A match of the player alone with bots, whose rounds have begun.</summary>
+    private async Task<int> Played(BackendClient player)
+    {
+        int match = await Spawned([(player, await Find(player))]);
+        Assert.Equal(0, (await Report(match, MatchStatus.Waiting, "7123")).status.code);
+        Assert.Equal(0, (await Report(match, MatchStatus.Progress, "1")).status.code);
+        return match;
     }
 
     private Task<ResponseGameServerUpdateResult> Result(

@@ -29,9 +29,11 @@ public sealed class ChampionshipJourneys : Journey
         game.See("NameDeck_Title");
         Assert.Equal("New", game.Read(() => GameCommon.GetText("MainScreen_Function_Arsenals_DefaultName")));
 
-        // Not named, it is not made: the editor waits for a box to be chosen.
+        // Not named, it is not made: the editor waits for a box to be chosen. The screen of cards is titled for its deck mode.
         game.Press(Key.Escape);
         game.See("MainScreen_Function_Arsenals_ChooseOne");
+        game.See("MainScreen_Function_Arsenals_Page");
+        game.DontSee("MyCards_Title");
         game.Screenshot("championship-arsenal-empty");
         game.Click(Target.Named("999").At(0));
         game.See("NameDeck_Title");

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Data.Sqlite;
 using Zelk.Battle;
 
 namespace Zelk.Journeys;
@@ -139,8 +138,8 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
         ResponseLogin login = await again.LoginAsync(new() { direct = true, deviceID = ann.Profile.DeviceId });
         Assert.Equal(account, login.data!.player.accountID);
         Assert.Equal(1, login.data.player.historyGeneral.totalMatches);
-        Assert.Equal(final.finalCp, Stored<long>(
-            "SELECT coalesce((SELECT value FROM counter WHERE accountID = @account AND name = 'champPoints'), 0)", account));
+        ChampRanking standing = login.data.currentChamp!.myRanking!;
+        Assert.Equal((1, final.finalCp), (standing.total, standing.rankPoints));
     }
 
     public new void Dispose()
@@ -230,14 +229,4 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
             ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
         })!;
-
-    private T Stored<T>(string sql, int account)
-    {
-        using SqliteConnection db = new($"Data Source={Path.Combine(Data, "zelk.db")};Mode=ReadOnly");
-        db.Open();
-        using SqliteCommand command = db.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("@account", account);
-        return (T)Convert.ChangeType(command.ExecuteScalar()!, typeof(T));
-    }
 }
