@@ -135,6 +135,14 @@ public sealed class MatchHudTests : CoreTest
         Match.PlayerCurDeck[3] = Card(Silver1);
         hints.UpdateHint();
         Assert.Equal(-1, hints.Shown);
+
+        // The round battle hides the rows that a hint points at, and its end shows them again.
+        ClientProgressControl.Instance!.BattleStageStart(7, Match.summoners!, [Card(Silver1)], [], []);
+        Play();
+        Assert.Equal(-1, hints.Shown);
+        ClientProgressControl.Instance!.PlayerRoundResultReceived(Match.LocalSeat, Match.summoners![0], default);
+        Assert.Equal(UI_MatchHintsControl.PlaceHint, hints.Shown);
+        Logged.RemoveAll(message => message.Kind == LogKind.Warning);
     }
 
     [Theory]
