@@ -27,8 +27,12 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
         Show();
         seasonInfo.UpdateDisplay();
         UpdateOptionsDisplay();
-        if (GlobalData.currentChamp is { } season && season.myRanking is not { rankPoints: > 0 })
+        if (GlobalData.currentChamp is { } season && season.myRanking is not { rankPoints: > 0 }
+            && !GlobalData.sessionData.champGuideShown)
+        {
+            GlobalData.sessionData.champGuideShown = true;
             ChampGuideControl.Instance?.Initial(0);
+        }
     }
 
     /// <summary>Rebuilds the arsenal boxes from the saved list, then restores the choice on them.</summary>
