@@ -222,6 +222,11 @@ public sealed class MatchHudTests : CoreTest
         Assert.Equal(["70%", "15%", "10%", "5%", "0%"], Summoner.drawRarities.Select(rarity => rarity.Shown));
         Assert.Equal("0/3", Summoner.CardsLimit);
 
+        // A won round's experience may pass the next level's need too: that level costs nothing, not a negative price.
+        Match.UpdateLocalSummoner(Match.LocalSummoner() with { level = 1, exp = 4 });
+        Summoner.UpdateLocalSummoner();
+        Assert.Equal(("2", "4/3", "0"), (Summoner.LevelShown, Summoner.ExpText, Summoner.BuyExpCost));
+
         Match.UpdateLocalSummoner(Match.LocalSummoner() with { level = 3, exp = 6 });
         Summoner.UpdateLocalSummoner();
         Assert.Equal(("4", "", 1f, false), (Summoner.LevelShown, Summoner.ExpText, Summoner.ExpFilled, Summoner.BuyExpShown));

@@ -45,7 +45,7 @@ public sealed partial class UI_MatchSummonerPanel : Column
 
     public void Initial()
     {
-        _buyExpCost.Text = Local.ExpRequired(Setting).ToText();
+        _buyExpCost.Text = LevelPrice(Local).ToText();
         UpdateLocalSummoner();
         for (int rarity = 0; rarity < _drawRarities.Length; rarity++)
             _drawRarities[rarity].Initial(rarity);
@@ -67,7 +67,7 @@ public sealed partial class UI_MatchSummonerPanel : Column
     public void UpdateSummonerLevelInfo(MatchSummoner summoner)
     {
         int[] levels = Setting.summonerLvlUpExp;
-        _buyExpCost.Text = Local.ExpRequired(Setting).ToText();
+        _buyExpCost.Text = LevelPrice(Local).ToText();
         _summonerLevelLabel.Text = (summoner.level + 1).ToText();
         if (levels.Length <= summoner.level + 1)
         {
@@ -102,9 +102,15 @@ public sealed partial class UI_MatchSummonerPanel : Column
         UI_MatchCardsManage.Instance?.ShowDeckSize(size);
     }
 
+    /// <summary>
+    /// What the rest of the level costs. A gain of experience raises one level at most and keeps the surplus, which may pass
+    /// the next level's need: that level is then had for nothing, as the server sells it, never for a negative price.
+    /// </summary>
+    public static int LevelPrice(MatchSummoner summoner) => Math.Max(0, summoner.ExpRequired(Setting));
+
     public void BuyExp()
     {
-        int cost = Local.ExpRequired(Setting);
+        int cost = LevelPrice(Local);
         if (ClientMatchControl.Instance is { } match && match.IsManaSufficientLocalPlayer(cost))
             match.LocalPlayerCommands?.RequestExp(cost);
     }
