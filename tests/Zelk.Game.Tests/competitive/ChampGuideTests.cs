@@ -50,6 +50,17 @@ public sealed class ChampGuideTests : CoreTest
         Assert.Equal(GameCommon.FormatText("MainScreen_Champ_PlayerArsenal_Explain", 5), Guide.ArsenalsExplains[1]);
     }
 
+    [Theory]
+    [InlineData(-1, "Guide_Champ_Hits", "")]
+    [InlineData(0, "Guide_Champ_Hits_FreeRound", "")]
+    [InlineData(1, "Guide_Champ_Hits_FreeRounds", "2")]
+    public void TheRuleOfALostRoundCountsTheFreeRoundsFromOne(int noDmgRound, string key, string free)
+    {
+        // The setting is the last free round counted from 0, so that 1 spares the first two.
+        Data.gameSetting.noDmgRound = noDmgRound;
+        Assert.Equal(GameCommon.FormatText(key, Conf_Matches.CardDmg, free), ChampGuideControl.HitsRule(Data.gameSetting));
+    }
+
     [Fact]
     public void TheBuffsAreWrittenAnewOnEveryVisitAndTheLevelsOnlyOnce()
     {

@@ -15,6 +15,7 @@ public sealed class ChampionshipLobbyTests : CoreTest
             () => new ChampionshipMainControl(),
             () => new EnhancingSelectorControl(),
             () => new NameDeckControl(),
+            () => new ChampGuideControl(),
             () => new CardViewer());
         Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         Data.player = new Player { accountID = 7, name = "Ada", level = 10, portrait = "133003" };
@@ -102,6 +103,27 @@ public sealed class ChampionshipLobbyTests : CoreTest
         Assert.True(NameDeckControl.Instance!.IsShown);
         Assert.Equal(-1, Lobby.selectedArsenal);
         Assert.True(Lobby.systemOrPlayerCheckboxs[0].Value);
+    }
+
+    /// <summary>A player with no points meets the guide at his first visit of a session, not each time he comes back.</summary>
+    [Fact]
+    public void TheGuideOpensByItselfOnlyAtTheFirstVisitWithNoPoints()
+    {
+        Enter(SceneNames.Main);
+        Lobby.Initial();
+        Play();
+        Assert.True(ChampGuideControl.Instance!.IsShown);
+        ChampGuideControl.Instance.ClickClose();
+        Play(0.5f);
+        Lobby.Initial();
+        Play(0.5f);
+        Assert.False(ChampGuideControl.Instance.IsShown);
+
+        Data.sessionData = new SessionData();
+        Data.currentChamp!.myRanking = new ChampRanking { rankPoints = 5 };
+        Lobby.Initial();
+        Play(0.5f);
+        Assert.False(ChampGuideControl.Instance.IsShown);
     }
 
     [Theory]

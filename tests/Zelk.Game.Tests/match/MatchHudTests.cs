@@ -135,6 +135,14 @@ public sealed class MatchHudTests : CoreTest
         Match.PlayerCurDeck[3] = Card(Silver1);
         hints.UpdateHint();
         Assert.Equal(-1, hints.Shown);
+
+        // The round battle hides the rows that a hint points at, and its end shows them again.
+        ClientProgressControl.Instance!.BattleStageStart(7, Match.summoners!, [Card(Silver1)], [], []);
+        Play();
+        Assert.Equal(-1, hints.Shown);
+        ClientProgressControl.Instance!.PlayerRoundResultReceived(Match.LocalSeat, Match.summoners![0], default);
+        Assert.Equal(UI_MatchHintsControl.PlaceHint, hints.Shown);
+        Logged.RemoveAll(message => message.Kind == LogKind.Warning);
     }
 
     [Theory]
@@ -217,6 +225,11 @@ public sealed class MatchHudTests : CoreTest
         Match.UpdateLocalSummoner(Match.LocalSummoner() with { exp = 7 });
         Summoner.UpdateLocalSummoner();
         Assert.Equal(("3", "7/6", "0", 1f), (Summoner.LevelShown, Summoner.ExpText, Summoner.BuyExpCost, Summoner.ExpFilled));
+
+        // A won round's experience may pass the next level's need too: that level costs nothing, not a negative price.
+        Match.UpdateLocalSummoner(Match.LocalSummoner() with { level = 1, exp = 4 });
+        Summoner.UpdateLocalSummoner();
+        Assert.Equal(("2", "4/3", "0"), (Summoner.LevelShown, Summoner.ExpText, Summoner.BuyExpCost));
 
         Match.UpdateLocalSummoner(Match.LocalSummoner() with { level = 3, exp = 6 });
         Summoner.UpdateLocalSummoner();

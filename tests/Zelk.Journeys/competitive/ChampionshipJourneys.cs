@@ -26,7 +26,7 @@ public sealed class ChampionshipJourneys : Journey
 
         // With no arsenal, the own-deck choice leads to the editor, which asks for the new arsenal's name at once.
         game.Click("MainScreen_Champ_PlayerArsenal");
-        game.See("NameDeck_Title");
+        game.See("NameArsenal_Title");
         Assert.Equal("New", game.Read(() => GameCommon.GetText("MainScreen_Function_Arsenals_DefaultName")));
 
         // Not named, it is not made: the editor waits for a box to be chosen. The screen of cards is titled for its deck mode.
@@ -36,10 +36,10 @@ public sealed class ChampionshipJourneys : Journey
         game.DontSee("MyCards_Title");
         game.Screenshot("championship-arsenal-empty");
         game.Click(Target.Named("999").At(0));
-        game.See("NameDeck_Title");
+        game.See("NameArsenal_Title");
         game.Type("NameDeck_Hint", "Vanguard");
         game.Click("NameDeck_Save");
-        game.DontSee("NameDeck_Title");
+        game.DontSee("NameArsenal_Title");
         game.See("MainScreen_Function_Arsenals_NoCards");
 
         // The list selects its first card, as the screen of cards does; a click on the selected one would show it large.

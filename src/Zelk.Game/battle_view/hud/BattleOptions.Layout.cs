@@ -4,6 +4,7 @@ public sealed partial class BattleOptions
 {
     private CheckBox _autoStartBattleCheckbox = null!;
     private CheckBox _autoAccelerateCheckbox = null!;
+    private DangerButton _endBattleButton = null!;
 
     protected override Widget Layout() => new Dialog("Battle_Options", Option_Continue)
     {
@@ -21,7 +22,7 @@ public sealed partial class BattleOptions
                 ],
             },
             new ButtonRow(
-                new DangerButton("Battle_Options_EndBattle", Option_EndBattle),
+                _endBattleButton = new DangerButton("Battle_Options_EndBattle", Option_EndBattle),
                 new PrimaryButton("Battle_Options_Continue", Option_Continue)),
         ],
     };

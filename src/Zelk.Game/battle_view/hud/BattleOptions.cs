@@ -8,7 +8,12 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
 
     private static bool IsMatch => BattleLoader.currentBattle is null or { mode: BattleMode.Match };
 
-    public void TurnOnOptions() => Show();
+    /// <summary>In a match the button leaves the whole match, not only its round battle, and says so.</summary>
+    public void TurnOnOptions()
+    {
+        _endBattleButton.Label.Key = IsMatch ? "Battle_Options_LeaveMatch" : "Battle_Options_EndBattle";
+        Show();
+    }
 
     public void Option_Continue() => Hide();
 

@@ -6,6 +6,8 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDeckNameReceiver
 {
+    private const string NameTitle = "NameArsenal_Title";
+
     private readonly EnhancingSelectorControl _host;
     private readonly List<CardTextItem> _rows = [];
 
@@ -91,7 +93,8 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
     {
         createNewArsenalBox = box;
         renameForNewDeck = true;
-        NameDeckControl.Instance?.Initial(GameCommon.GetText("MainScreen_Function_Arsenals_DefaultName"), this);
+        NameDeckControl.Instance?.Initial(
+            GameCommon.GetText("MainScreen_Function_Arsenals_DefaultName"), this, NameTitle, "NameArsenal_Create");
     }
 
     /// <summary>The naming dialog's answer. A new arsenal is only a box until the backend has stored it.</summary>
@@ -132,7 +135,7 @@ public sealed partial class ArsenalControl : Column, ICardTextItemReceiver, IDec
         {
             case ArsenalAction.Rename:
                 renameForNewDeck = false;
-                NameDeckControl.Instance?.Initial(copy.name, this);
+                NameDeckControl.Instance?.Initial(copy.name, this, NameTitle, "NameArsenal_Rename");
                 break;
             case ArsenalAction.Delete when copy.id == 0:
                 Initial();

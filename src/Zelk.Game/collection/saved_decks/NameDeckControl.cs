@@ -11,9 +11,13 @@ public sealed partial class NameDeckControl : Screen<NameDeckControl>
 {
     private IDeckNameReceiver? _listener;
 
-    public void Initial(string name, IDeckNameReceiver listener)
+    /// <param name="title">The key of the title, for a thing that is no deck of seven.</param>
+    /// <param name="action">The key of the button, which says what the name is given for.</param>
+    public void Initial(
+        string name, IDeckNameReceiver listener, string title = "NameDeck_Title", string action = "NameDeck_Save")
     {
         _listener = listener;
+        (_dialog.Title.Key, _confirmButton.Label.Key) = (title, action);
         _deckNameInput.Text = name;
         Show();
         _deckNameInput.Focus();

@@ -25,11 +25,16 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
 
     private static List<PlayerArsenal> Saved => GlobalData.inventory.playerArsenals?.arsenals ?? [];
 
+    /// <summary>The lobby; a player with no points yet meets the guide at his first visit of the session.</summary>
     public void Initial()
     {
         Reopen();
-        if (GlobalData.currentChamp is { } season && season.myRanking is not { rankPoints: > 0 })
+        if (GlobalData.currentChamp is { } season && season.myRanking is not { rankPoints: > 0 }
+            && !GlobalData.sessionData.champGuideShown)
+        {
+            GlobalData.sessionData.champGuideShown = true;
             ChampGuideControl.Instance?.Initial(0);
+        }
     }
 
     /// <summary>The lobby again, on the return from a match that it found; a match left midway counts as the last place.</summary>

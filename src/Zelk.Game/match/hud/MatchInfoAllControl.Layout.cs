@@ -53,11 +53,12 @@ public sealed partial class MatchInfoAllControl
                 new Widget { Anchor = Engine.Anchor.Right, Position = new Vector2(20, 0), Children = _playersGridToggleBtns },
             ],
         };
+        // Hung from the top, below the round's bar: the income's lines and the buffs come and go, and would move the header.
         _rightPanelTrans = new Widget
         {
-            Anchor = Engine.Anchor.Right,
+            Anchor = Engine.Anchor.TopRight,
             Margin = new Edges(6, 0),
-            Position = new Vector2(0, 2),
+            Position = new Vector2(0, -100),
             Children =
             [
                 new UI_MatchSummonerPanel(),

@@ -126,7 +126,9 @@ public sealed class UI_MatchHintsControl : Widget
     public void UpdateHint()
     {
         CloseAll();
-        if (ClientMatchControl.Instance is not { } match)
+        // While the round battle is fought the rows are hidden, so no hint can be followed.
+        if (ClientMatchControl.Instance is not { } match
+            || ClientProgressControl.Instance?.progressStatus == MatchProgressStatus.Battle)
             return;
         int hint = HintFor(
             MatchCommon.CardNumInMatchDeck(match.PlayerCurDeck), MatchCommon.CardNumInMatchDeck(match.PlayerHandCards));

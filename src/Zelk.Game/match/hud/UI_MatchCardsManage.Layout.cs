@@ -88,7 +88,7 @@ public sealed partial class UI_MatchCardsManage
             new Row
             {
                 Anchor = Engine.Anchor.Top,
-                Position = new Vector2(345, -12),
+                Position = new Vector2(358, -12),
                 Gap = 8,
                 Children = [_shopOnObject, _viewArsenalBtnObject],
             },

@@ -89,6 +89,7 @@ public sealed partial class UI_MatchCardsManage : Widget
         // The level may have opened slots since the last redraw.
         foreach (MatchCardControl card in deckCards)
             card.ShowSlot();
+        UI_MatchHintsControl.Instance?.UpdateHint();
     }
 
     /// <summary>The match's card pool, with the copies left.</summary>

@@ -28,7 +28,7 @@ public sealed partial class ChampGuideControl
                 [
                     MatchCommon.RoundPrepareTime(Rules, 0), Conf_Matches.RoundDrawNum, MatchCommon.RoundMatchLimitTime(Rules, 0),
                 ]),
-                Rule("Guide_Champ_Hits", "Stat_Power", () => [Conf_Matches.CardDmg, Rules.noDmgRound]),
+                new Passage("Guide_Champ_Hits_Title", "Stat_Power", () => HitsRule(Rules)),
                 Rule("Guide_Champ_Mana", "mana", () =>
                 [
                     MatchCommon.RoundGain(Rules, 0), (int)MathF.Round(Conf_Matches.MatchInterest * 100), Conf_Matches.InterestMax,

@@ -60,6 +60,14 @@ public sealed partial class ChampGuideControl : Screen<ChampGuideControl>
 
     public void ClickClose() => Hide();
 
+    /// <summary>What a lost round costs, and in how many opening rounds nothing: those up to `noDmgRound`, counted from 0.</summary>
+    public static string HitsRule(GameSetting rules) => (rules.noDmgRound + 1) switch
+    {
+        <= 0 => GameCommon.FormatText("Guide_Champ_Hits", Conf_Matches.CardDmg),
+        1 => GameCommon.FormatText("Guide_Champ_Hits_FreeRound", Conf_Matches.CardDmg),
+        var free => GameCommon.FormatText("Guide_Champ_Hits_FreeRounds", Conf_Matches.CardDmg, free),
+    };
+
     public void HintPlayerLevel() => Initial(LevelsTab);
 
     /// <summary>The buffs' page, scrolled to its end, where the buffs of spells and traps are.</summary>
