@@ -10,6 +10,8 @@ public sealed partial class MatchWaitingMask
         Align = TextAlign.Center,
     };
 
+    private Column _content = null!;
+
     protected override Widget Layout() => new Veil
     {
         Fill = Axes.Both,
@@ -17,23 +19,38 @@ public sealed partial class MatchWaitingMask
         Modal = true,
         Justify = Align.Center,
         Align = Align.Center,
-        Gap = 10,
         Children =
         [
-            new Widget
+            _content = new Column
             {
-                Size = new Vector2(EmblemSize * 1.7f),
+                Align = Align.Center,
+                Gap = 10,
                 Children =
                 [
-                    new Sprite("fx/glow") { Size = new Vector2(EmblemSize * 2.2f), Color = Palette.Amber.WithAlpha(0.35f) },
-                    new Spinner(EmblemSize * 1.55f) { Color = Palette.Gold.WithAlpha(0.8f) },
-                    new Sprite(Emblem) { Size = new Vector2(EmblemSize), Fit = PictureFit.Contain },
+                    new Widget
+                    {
+                        Size = new Vector2(EmblemSize * 1.7f),
+                        Children =
+                        [
+                            new Sprite("fx/glow")
+                            {
+                                Size = new Vector2(EmblemSize * 2.2f),
+                                Color = Palette.Amber.WithAlpha(0.35f),
+                            },
+                            new Spinner(EmblemSize * 1.55f) { Color = Palette.Gold.WithAlpha(0.8f) },
+                            new Sprite(Emblem) { Size = new Vector2(EmblemSize), Fit = PictureFit.Contain },
+                        ],
+                    },
+                    new Caption("Match_Waiting_Title", Styles.Title with { Size = 34 })
+                    {
+                        Align = TextAlign.Center,
+                        Wrap = false,
+                    },
+                    new Label(Styles.Body with { Size = 20 }) { Name = "WaitingDoing", Align = TextAlign.Center, Source = Doing },
+                    _count,
+                    new SecondaryButton("Match_Waiting_Leave", Leave) { Margin = new Edges(0, 16, 0, 0), MinWidth = 160 },
                 ],
             },
-            new Caption("Match_Waiting_Title", Styles.Title with { Size = 34 }) { Align = TextAlign.Center, Wrap = false },
-            new Label(Styles.Body with { Size = 20 }) { Name = "WaitingDoing", Align = TextAlign.Center, Source = Doing },
-            _count,
-            new SecondaryButton("Match_Waiting_Leave", Leave) { Margin = new Edges(0, 16, 0, 0), MinWidth = 160 },
         ],
     };
 

@@ -14,13 +14,28 @@ public sealed partial class MatchWaitingMask : Screen<MatchWaitingMask>
 
     protected override ScreenOrder Order => ScreenOrder.Overlay;
 
-    /// <summary>At once, since the loading screen fades onto it and the match's start uncovers the field.</summary>
+    private static readonly Tween Appear = new(0.3f, RealTime: true);
+
+    /// <summary>
+    /// The veil at once, since the loading screen fades onto it and the match's start uncovers the field; what it says only
+    /// once the loading screen is gone, so that the two are never read one through the other.
+    /// </summary>
     public void Turn(bool on)
     {
-        if (on)
-            Layer.Show(instantly: true);
-        else
+        if (!on)
+        {
             Layer.Hide();
+            return;
+        }
+        Layer.Show(instantly: true);
+        _content.Alpha = 0;
+        StartRoutine(AppearOverLoading());
+    }
+
+    private IEnumerable<Wait> AppearOverLoading()
+    {
+        yield return Wait.Until(() => LoadingScreenControl.Instance is not { Layer.Visible: true });
+        _content.FadeTo(1, Appear);
     }
 
     /// <summary>The player need not wait out the count: he leaves as through the battle options.</summary>
