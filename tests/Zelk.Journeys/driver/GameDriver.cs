@@ -140,6 +140,23 @@ public sealed partial class GameDriver
         Func<bool> condition, float seconds = Patience, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         WaitFor(condition, seconds, () => $"This did not come true: {what}");
 
+    /// <summary>
+    /// Waits for what comes from outside the game, such as a server's answer, by the wall clock: the game's clock runs far
+    /// ahead of it, so a wait in game seconds can be over before a busy machine has answered.
+    /// </summary>
+    public void WaitForOutside(
+        Func<bool> condition, TimeSpan patience, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (long since = System.Diagnostics.Stopwatch.GetTimestamp(); !Read(condition);)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(since) > patience)
+                Fail($"This did not come true in {((int)patience.TotalSeconds).ToText()} s: {what}");
+            _journey.Frame();
+            Thread.Sleep(1);
+        }
+        Inspect();
+    }
+
     /// <summary>Waits until the scene is in and the loading screen has gone.</summary>
     public void WaitForScene(string scene, float seconds = Patience) => WaitFor(
         () => Stage.Scenes is { IsLoading: false } scenes && scenes.Current == scene

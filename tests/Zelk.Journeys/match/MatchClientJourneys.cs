@@ -280,7 +280,7 @@ public sealed class MatchClientJourneys : Journey
         }).data!.bois;
         server.Bots = [.. bots.Select(bot => bot.player)];
 
-        ann.WaitFor(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, seconds: Patient);
+        ann.WaitForOutside(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, TimeSpan.FromSeconds(60));
         Assert.Equal(ann.AccountID, server.SeatedAccount);
         Assert.Equal(SceneNames.Battle, ann.Stage.Scenes.Current);
         return server;

@@ -229,7 +229,7 @@ public sealed partial class MatchWindowsJourneys : Journey
                 quantity = Seats - 1,
             }).data!.bois.Select(bot => bot.player),
         ];
-        twin.WaitFor(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, seconds: TwinPatience);
+        twin.WaitForOutside(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, TimeSpan.FromSeconds(60));
         return server;
     }
 
