@@ -16,9 +16,6 @@ public sealed partial class GameDriver
     /// <summary>Names that are not of players: the game's own, and that of English on the button that chooses it.</summary>
     private static readonly HashSet<string> FixedNames = new(StringComparer.OrdinalIgnoreCase) { ZelkGame.Name, "English" };
 
-    /// <summary>The credits, which name works, people and licences as they are.</summary>
-    private static readonly Target Credits = Target.Named("CreditsRoll");
-
     [GeneratedRegex("[A-Za-z]+")]
     private static partial Regex LatinWord();
 
@@ -33,7 +30,8 @@ public sealed partial class GameDriver
             return;
         HashSet<string>? known = null;
         IReadOnlyList<Widget> visible = Ui.VisibleWidgets();
-        Widget[] credits = [.. Credits.Among(visible)];
+        // The credits name works, people and licences as they are, on the roll and on the library's page alike.
+        CreditsText[] credits = [.. visible.OfType<CreditsText>()];
         foreach (Label label in visible.OfType<Label>().Where(label => !label.Plain))
         {
             if (credits.Any(roll => roll.Contains(label)))

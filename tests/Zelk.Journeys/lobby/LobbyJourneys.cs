@@ -161,6 +161,15 @@ public sealed class LobbyJourneys : Journey
         game.Wait(18);
         game.See("CreditsRoll", seconds: 0);
         game.DontSee("CreditsRoll", seconds: 3);
+
+        // The page under the roll names the same works as they are, in Chinese too.
+        game.Read(() =>
+        {
+            SharedFunctions.SetLanguage(nameof(Language.Chinese));
+            return 0;
+        });
+        game.See("Credits_Typefaces");
+        game.Wait(1);
         Leave(game, "Library_Updates");
     }
 
