@@ -49,7 +49,8 @@ public sealed class RedeemTests : BackendTest
             Assert.Equal((0, 0), (BalancesOf(ann).Vouchers, BalancesOf(ann).Points));
             if (offer == Name)
             {
-                Assert.Equal(("Annabel", "Annabel"), (data.newName, Backend.Edit(ann.AccountID, call => call.Players.Own().name)));
+                string? stored = Backend.Edit(ann.AccountID, call => call.Players.Own().name);
+                Assert.Equal(("Annabel", "Annabel"), (data.newName, stored));
                 continue;
             }
 
@@ -100,10 +101,11 @@ public sealed class RedeemTests : BackendTest
         SetBalance(ann, Currency.Vouchers, price * 3);
         string request = ann.Sign(new RequestRedeem { redeemID = Card });
 
-        string[] replies = [await ann.PostAsync(Endpoints.Redeem.Path, request)];
+        Task<string> Send() => ann.PostAsync(Endpoints.Redeem.Path, request);
+        List<string> replies = [await Send()];
         for (int resent = 0; resent < 4; resent++)
-            replies = [.. replies, await ann.PostAsync(Endpoints.Redeem.Path, request)];
-        replies = [.. replies, .. await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => ann.PostAsync(Endpoints.Redeem.Path, request)))];
+            replies.Add(await Send());
+        replies.AddRange(await Task.WhenAll(Send(), Send()));
 
         Assert.Equal(0, CodeOf(Assert.Single(replies.Distinct())));
         Assert.Equal(price * 2, BalancesOf(ann).Vouchers);

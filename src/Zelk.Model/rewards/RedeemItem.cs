@@ -43,7 +43,7 @@ public sealed class RedeemItem
 
     public bool SoldForPoints() => cp < NoPointsPrice;
 
-    /// <summary>On sale at this moment of the server's clock: strictly after the start, and before an end if it has one.</summary>
+    /// <summary>On sale at this moment of the server's clock: strictly after the start, and before any end.</summary>
     public bool OnSaleAt(DateTime now) => now > start && (end.Year < 1000 || now < end);
 
     /// <summary>The card of a card offer; null when there is none.</summary>

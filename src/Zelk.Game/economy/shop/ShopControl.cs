@@ -25,7 +25,6 @@ public sealed partial class ShopControl : Screen<ShopControl>
     {
         Show();
         ShowClerkGirl(true);
-        ClerkGirlControl.Instance?.Action(ClerkGirlControl.Welcome);
         _redeemTab.Value = true;
         ShowRedeem();
     }
@@ -63,6 +62,7 @@ public sealed partial class ShopControl : Screen<ShopControl>
     private void ShowRedeem()
     {
         DebugUI.Log_UI("ChangeTab: redeem");
+        ClerkGirlControl.Instance?.Action(ClerkGirlControl.Welcome);
         (_redeemShown, CardPacks.Visible, Redeem.Visible) = (true, false, true);
         Redeem.Initial();
     }

@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public sealed partial class RedeemItemControl : Widget
 {
-    private const float CardZoom = 0.52f;
+    private const float CardZoom = 0.5f;
     private static readonly Vector2 PictureSize = CardLook.FullSize * CardZoom;
 
     private readonly Label _timeLabel = new(Styles.Small with { Color = Palette.Amber }) { Name = "Time", Wrap = false };
@@ -14,9 +14,10 @@ public sealed partial class RedeemItemControl : Widget
         Height = PictureSize.Y + 20;
         Fill = Axes.X;
         bool isNew = _redeemItem.isNew == 1;
-        _timeLabel.Visible = isNew && Ends;
+        (_timeLabel.Visible, _timeLabel.Source) = (isNew && Ends, TimeLeftLine);
         return new Row
         {
+            Fill = Axes.Both,
             Gap = 14,
             Align = Align.Stretch,
             Children =
@@ -26,6 +27,7 @@ public sealed partial class RedeemItemControl : Widget
                 {
                     Grow = 1,
                     Gap = 4,
+                    Align = Align.Stretch,
                     Children =
                     [
                         new Row { Gap = 8, Children = [Title(), new Spacer(), NewMark(isNew)] },
@@ -54,10 +56,8 @@ public sealed partial class RedeemItemControl : Widget
 
     private Label Title() => _redeemItem.type switch
     {
-        RedeemType.Card when _redeemItem.Card() is { } id => new Label(Styles.Heading, Conf_Card.Global_Cards[id].GetLocalizedName())
-        {
-            Wrap = false,
-        },
+        RedeemType.Card when _redeemItem.Card() is { } id =>
+            new Label(Styles.Heading) { Source = Conf_Card.Global_Cards[id].GetLocalizedName, Wrap = false },
         var type => new Heading($"Shop_Redeem_{type}") { Wrap = false },
     };
 
@@ -66,8 +66,10 @@ public sealed partial class RedeemItemControl : Widget
         RedeemType.Card when _redeemItem.Card() is { } id => new Caption(
             $"Rarity{(int)Conf_Card.Global_Cards[id].rarity + 1}",
             Styles.Strong with { Size = 16, Color = CardArt.ColorOf(Conf_Card.Global_Cards[id].rarity) }),
-        RedeemType.GuildExp => new Label(
-            Styles.Small, GameCommon.FormatText("MainScreen_Shop_GuildExp", GlobalData.globalSetting.redeemGuildExp)),
+        RedeemType.GuildExp => new Label(Styles.Small)
+        {
+            Source = () => GameCommon.FormatText("MainScreen_Shop_GuildExp", GlobalData.globalSetting.redeemGuildExp),
+        },
         var type => new Caption($"Shop_Redeem_{type}_About", Styles.Small),
     };
 
@@ -83,7 +85,10 @@ public sealed partial class RedeemItemControl : Widget
     private IEnumerable<Widget> Prices()
     {
         if (_redeemItem.SoldForPoints())
-            yield return PriceButton("RedeemCP", Shop_RedeemControl.PointsSprite, RedeemCP, Skins.SecondaryButton, _redeemItem.cp);
+        {
+            yield return PriceButton(
+                "RedeemCP", Shop_RedeemControl.PointsSprite, RedeemCP, Skins.SecondaryButton, _redeemItem.cp);
+        }
 
         Widget vouchers = PriceButton("Redeem", Shop_RedeemControl.VouchersSprite, Redeem, Skins.PrimaryButton, _redeemItem.vor);
         if (_redeemItem.vor == _redeemItem.oVors)
@@ -113,7 +118,7 @@ public sealed partial class RedeemItemControl : Widget
     {
         Name = name,
         Background = skin,
-        Size = new Vector2(124, 40),
+        Size = new Vector2(112, 40),
         Children =
         [
             new Row

@@ -39,10 +39,17 @@ public sealed partial class RedeemItemControl : ICardReceiver
         if (!Ends)
             return;
 
-        TimeSpan span = _redeemItem.end - Main_Sync.localRunningClock;
-        _timeLabel.Text = GameCommon.FormatText(
-            "MainScreen_GlobalMatch_EndCount", span.Days, $"{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}");
-        if (span.TotalSeconds <= 0)
+        _timeLabel.Refresh();
+        if (TimeLeft.TotalSeconds <= 0)
             _listener.Initial();
+    }
+
+    private TimeSpan TimeLeft => _redeemItem.end - Main_Sync.localRunningClock;
+
+    private string TimeLeftLine()
+    {
+        TimeSpan span = TimeLeft;
+        return GameCommon.FormatText(
+            "MainScreen_GlobalMatch_EndCount", span.Days, $"{span.Hours:00}:{span.Minutes:00}:{span.Seconds:00}");
     }
 }

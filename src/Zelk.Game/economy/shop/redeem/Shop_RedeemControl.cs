@@ -128,7 +128,8 @@ public sealed partial class Shop_RedeemControl
             if (cards.Count == 0)
                 return;
 
-            NewCardsDisplayControl.Instance?.Initialize(cards, NewCardsDisplayControl.NoPack, () => ShopControl.ShowClerkGirl(true));
+            NewCardsDisplayControl.Instance?.Initialize(
+                cards, NewCardsDisplayControl.NoPack, () => ShopControl.ShowClerkGirl(true));
             GameCommon.UpdateLocalPurchasedCards(cards.Select(card => card.ToText()));
             ShopControl.ShowClerkGirl(false);
         });
