@@ -78,6 +78,7 @@ public sealed class RedeemJourneys : Journey
     {
         Assert.False(GlobalData.inventory.HasCard(card));
         game.Click(buy);
+        game.Answer("MainScreen_Rewards_ClaimSuccessful", "OK");
         Target face = Target.Of<CardLook>(look => look.myCardProperty.IdText == card).In(nameof(NewCardsDisplayControl));
         game.WaitFor(() => EnhancingVisualControl.Instance!.IsShown || game.Shows(face));
         if (EnhancingVisualControl.Instance!.IsShown)

@@ -2,8 +2,9 @@ namespace Zelk.Game;
 
 public sealed partial class Shop_RedeemControl : Column
 {
+    // The inbox shows these currencies by the same pictures.
     public const string VouchersSprite = "Vouchers";
-    public const string PointsSprite = "Points";
+    public const string PointsSprite = "CP";
 
     private readonly Tabs _tabs = new("Shop_Redeem_Tab0", "Shop_Redeem_Tab1", "Shop_Redeem_Tab2", "Shop_Redeem_Tab3");
     private readonly ScrollList _list =

@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The shop's page of offers for vouchers and CP: cards on three tabs by their kind, and the changes of name on the fourth.
-/// A card bought goes to the inbox, and is claimed from there at once.
+/// A card bought goes to the inbox, and is claimed from there at once, where the hub's inbox hears the answer.
 /// </summary>
 public sealed partial class Shop_RedeemControl
 {
@@ -104,7 +104,8 @@ public sealed partial class Shop_RedeemControl
                 Notify(GameCommon.FormatText("Battle_Result_GuildExp", GlobalData.globalSetting.redeemGuildExp));
                 break;
             case RedeemType.Card:
-                ClaimCard(data.rewardID);
+                // The inbox's own claim pays the card and reveals it.
+                RewardListControl.Instance?.ClaimReward(data.rewardID);
                 break;
         }
 
@@ -113,26 +114,6 @@ public sealed partial class Shop_RedeemControl
         else
             GlobalData.inventory.cp = Math.Max(0, GlobalData.inventory.cp - offer.cp);
     }
-
-    /// <summary>
-    /// Claims the inbox item that holds a bought card. The reveal opens before the card joins the collection, so that it
-    /// is marked new.
-    /// </summary>
-    private void ClaimCard(int rewardID) => this
-        .Send(Endpoints.ClaimReward, new() { rewardID = rewardID, platform = Conf_Master.platformType })
-        .OnRefused(ClaimRewardCode.AlreadyClaimed, _ => DialogueBox.Close())
-        .OnData(claimed =>
-        {
-            List<int> cards = claimed.reward?.cardsList ?? [];
-            GlobalData.myRewardItems.RemoveAll(reward => reward.id == rewardID);
-            if (cards.Count == 0)
-                return;
-
-            NewCardsDisplayControl.Instance?.Initialize(
-                cards, NewCardsDisplayControl.NoPack, () => ShopControl.ShowClerkGirl(true));
-            GameCommon.UpdateLocalPurchasedCards(cards.Select(card => card.ToText()));
-            ShopControl.ShowClerkGirl(false);
-        });
 
     private static void Notify(string text) => DialogueBox.Notify("", text);
 
