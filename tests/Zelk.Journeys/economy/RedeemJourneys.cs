@@ -73,6 +73,39 @@ public sealed class RedeemJourneys : Journey
         Assert.Empty(Backend.Edit(game.AccountID, call => call.Inbox.Unclaimed()));
     }
 
+    [Fact]
+    public void AnOfferThatEndsCountsDownAndLeavesThePageAsItEnds()
+    {
+        const int Ending = 40;
+        DateTime now = Backend.Edit(0, call => call.Now);
+        RedeemItem ending = new()
+        {
+            id = Ending,
+            type = RedeemType.Card,
+            cards = "[125003]",
+            oVors = 200,
+            vor = 200,
+            cp = 4000,
+            isNew = 1,
+            start = now.AddDays(-1),
+            end = now.AddSeconds(40),
+        };
+        Backend.SetContent("redeem.json", Backend.Content.RedeemOffers.Append(ending).ToList());
+        GameDriver game = SignedIn();
+        game.WaitFor(() => GlobalData.redeemItems.Count > 0);
+        game.Click("Lobby_Shop");
+        game.Click("Shop_Tab_Redeem");
+        game.Click("Shop_Redeem_Tab0");
+        Target time = Target.Named("Time").In($"Redeem_{Ending}");
+        game.See(time);
+        Assert.Matches(@"0.*00:00:[0-3]\d", game.TextOf(time));
+        game.Screenshot("shop-redeem-ending");
+
+        game.Wait(40);
+        game.DontSee($"Redeem_{Ending}");
+        game.See("Redeem_10");
+    }
+
     /// <summary>Buys a card and goes through its reveal, in which it is marked new.</summary>
     private static void Reveal(GameDriver game, string card, string? picture, Target buy)
     {
