@@ -26,6 +26,10 @@ public sealed class RedeemJourneys : Journey
         game.DontSee(dot);
         game.See("Redeem_20");
         game.Screenshot("shop-redeem", settle: 2);
+        game.Click(Target.Of<CardLook>().In("Redeem_20"));
+        game.WaitFor(() => CardViewer.Instance!.IsShown);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !CardViewer.Instance!.IsShown);
         game.Click("Shop_Redeem_Tab0");
         game.See("Redeem_11");
         Assert.Contains(Offer(PromotedCard).oVors.ToText(), game.TextOf(Target.Named("RegularPrice").In("Redeem_11")));
