@@ -9,6 +9,7 @@ internal sealed class ShopFeature : Feature
         routes.Write(Endpoints.DrawCard, DrawCard);
         routes.Write(Endpoints.SellCards, Selling.Sell);
         routes.Write(Endpoints.PurchaseItem, ItemPurchase.Purchase);
+        routes.Write(Endpoints.BuySingle, SingleCards.Buy);
     }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
