@@ -16,7 +16,9 @@ internal static class GameScenes
             () => new CardViewer(),
             () => new CreditsControl(),
             () => new ClerkGirlControl(),
-            () => new PlayerCreationControl());
+            () => new PlayerCreationControl(),
+            () => new NewCardsDisplayControl(),
+            () => new GetStartingPackPanelControl());
         scenes.Register(
             SceneNames.Main,
             () => new MainControl(),
@@ -48,6 +50,8 @@ internal static class GameScenes
             () => new ShopControl(),
             () => new ClerkGirlControl(),
             () => new NewCardsDisplayControl(),
+            () => new RechargeEnergyControl(),
+            () => new StarterPackControl(),
             () => new EnhancingVisualControl(),
             () => new EnhancingSelectorControl(),
             () => new EnhancingControl(),
@@ -59,6 +63,7 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Campaign,
             () => new CampaignControl(),
+            () => new RechargeEnergyControl(),
             () => new QuestDisplayer(),
             () => new CardSelector(),
             () => new NameDeckControl(),
