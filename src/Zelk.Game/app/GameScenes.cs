@@ -18,6 +18,7 @@ internal static class GameScenes
             () => new ClerkGirlControl(),
             () => new PlayerCreationControl(),
             () => new NewCardsDisplayControl(),
+            () => new EnhancingVisualControl(),
             () => new GetStartingPackPanelControl());
         scenes.Register(
             SceneNames.Main,

@@ -55,8 +55,9 @@ public sealed partial class RechargeEnergyControl
                 [
                     box,
                     new Sprite(CampaignPage.EnergySprite) { Size = new(26) },
-                    new Label(Styles.Strong, GameCommon.FormatText("Energy_Option", cost * energyPerDiamond))
+                    new Label(Styles.Strong)
                     {
+                        Source = () => GameCommon.FormatText("Energy_Option", cost * energyPerDiamond),
                         Grow = 1,
                         Wrap = false,
                     },

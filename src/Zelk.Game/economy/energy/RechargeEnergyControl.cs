@@ -15,7 +15,7 @@ public sealed partial class RechargeEnergyControl : Screen<RechargeEnergyControl
         GlobalSetting setting = GlobalData.globalSetting;
         int[] speeds = setting.energyRefillSpeedDisplay;
         int speed = speeds.Length == 0 ? 0 : speeds[Math.Clamp(GlobalData.player.vip, 0, speeds.Length - 1)];
-        _fillUpSpeedLabel.Text = GameCommon.FormatText("MainScreen_Energy_Fill_Up2", speed);
+        _fillUpSpeedLabel.Source = () => GameCommon.FormatText("MainScreen_Energy_Fill_Up2", speed);
         ShowOptions(setting.energyRefillOptions, setting.energyPerDiamond);
 
         // The first refill is ticked, so it is the one charged, whatever was chosen last time.

@@ -30,7 +30,8 @@ public sealed partial class BuySingleControl : IMiniReceiver
         _totalPriceLabel.Text = totalPrice.ToText();
         _totalPriceLabel.Color = GlobalData.inventory.diamonds < totalPrice ? Palette.Bad : Color.White;
         _quantityLabel.Text = quantityToPurchase.ToText();
-        _chosenName.Text = chosenCard?.GetLocalizedName() ?? GameCommon.GetText("Shop_Single_Choose");
+        CardProperty? chosen = chosenCard;
+        _chosenName.Source = () => chosen?.GetLocalizedName() ?? GameCommon.GetText("Shop_Single_Choose");
         foreach ((int index, Widget description) in _desObjects.Index())
             description.Visible = index == singleRarityToPurchase;
         _buy.Enabled = chosenCard is not null;

@@ -37,8 +37,9 @@ public sealed partial class Shop_ItemsControl : Column
                     Children = [new Sprite(sprite) { Size = new(44 + 12 * bag) }],
                 },
                 new Label(Styles.Number with { Size = 22 }, $"x {values[bag] + extras[bag]}") { Wrap = false },
-                new Label(Styles.Small with { Color = Palette.Amber }, GameCommon.FormatText("MainScreen_Shop_Extra", extras[bag]))
+                new Label(Styles.Small with { Color = Palette.Amber })
                 {
+                    Source = () => GameCommon.FormatText("MainScreen_Shop_Extra", extras[bag]),
                     Wrap = false,
                     Visible = extras[bag] >= 1,
                 },

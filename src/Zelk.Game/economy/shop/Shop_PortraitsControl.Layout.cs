@@ -31,7 +31,7 @@ public sealed partial class Shop_PortraitsControl : Column
     {
         PortraitControl portrait = new(PortraitSize);
         portrait.Initial(id, PortraitControl.NoAccount, PortraitType.ShopItem, this, isItem: true);
-        string name = Conf_Card.Global_Cards.Find(Numbers.TryParseInt(id, out int card) ? card : -1)?.GetLocalizedName() ?? "";
+        CardProperty? card = Conf_Card.Global_Cards.Find(Numbers.TryParseInt(id, out int cardID) ? cardID : -1);
         return new Column
         {
             Name = id,
@@ -40,7 +40,12 @@ public sealed partial class Shop_PortraitsControl : Column
             Children =
             [
                 portrait,
-                new Label(Styles.Small, name) { Align = TextAlign.Center, Wrap = false },
+                new Label(Styles.Small)
+                {
+                    Source = () => card?.GetLocalizedName() ?? "",
+                    Align = TextAlign.Center,
+                    Wrap = false,
+                },
             ],
         };
     }

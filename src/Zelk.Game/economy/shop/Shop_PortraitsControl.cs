@@ -78,6 +78,6 @@ public sealed partial class Shop_PortraitsControl : IPortraitSeller
         _grids[tier].Scroller.ScrollToStart();
         foreach (PortraitControl portrait in _grids[tier].Items.Children.OfType<Widget>().SelectMany(Portraits))
             portrait.UpdateItemObject();
-        _price.Text = GameCommon.FormatText("Shop_Portraits_Price", GlobalData.globalSetting.portraitPrice[tier]);
+        _price.Source = () => GameCommon.FormatText("Shop_Portraits_Price", GlobalData.globalSetting.portraitPrice[tier]);
     }
 }
