@@ -42,11 +42,12 @@ public sealed partial class RechargeEnergyControl
         _optionCheckbox.Clear();
         _options.SetChildren(diamonds.Select(cost =>
         {
-            RadioButton box = new(null, group, on =>
+            RadioButton box = new(null, group) { Name = $"Energy{cost}" };
+            box.Changed = on =>
             {
                 if (on)
                     ClickEnergy(cost);
-            }) { Name = $"Energy{cost}" };
+            };
             _optionCheckbox.Add(box);
             return new Row
             {
