@@ -58,6 +58,12 @@ public sealed class ItemShopJourneys : Journey
         Assert.Equal(portrait, GlobalData.player.portrait);
         Assert.Equal("P" + portrait, ((Sprite)game.Find(Target.Of<PortraitControl>()).Children[0]).Picture);
         Assert.Equal(copies - 1, GlobalData.inventory.ownCards[portrait]);
+
+        // The player's own portrait in the lobby leads to the portraits.
+        game.Click(Target.Of<PortraitControl>());
+        game.Click($"Rarity{portrait[2]}");
+        game.See(Target.Named("Portrait_Equipped").In(portrait));
+        game.Press(Key.Escape);
         game.Click("Lobby_Campaign");
         game.Wait(1);
         Assert.Equal(shown, (game.TextOf(Target.Named("Coins").At(0)), game.TextOf(Target.Named("Diamonds").At(0)),
