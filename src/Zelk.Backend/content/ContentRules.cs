@@ -43,7 +43,8 @@ internal static class ContentRules
         {
             Require(Enum.IsDefined(mission.meter) && mission.start < mission.end, File);
             Require(mission is { coins: >= 0, rubies: >= 0, diamonds: >= 0 }, File);
-            IEnumerable<int> cards = new[] { mission.cards, mission.randomCards }.SelectMany(list => GameCommon.ParseServerList(list ?? "[]"));
+            IEnumerable<int> cards = new[] { mission.cards, mission.randomCards }
+                .SelectMany(list => GameCommon.ParseServerList(list ?? "[]"));
             Require(cards.All(content.Cards.ContainsKey), File);
         }
     }

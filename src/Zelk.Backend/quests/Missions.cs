@@ -50,7 +50,7 @@ public sealed class Missions(Call call)
         new { call.AccountID, periods = new[] { 0, Period(isSpecial: false) } })];
 
     /// <summary>Pays a finished mission into the inbox. The client has its own words for each code.</summary>
-    /// <exception cref="Refusal">For a mission that the player cannot see: 111 to 113 of <see cref="ClaimMissionCode"/>.</exception>
+    /// <exception cref="Refusal">For a mission that the player cannot see: 111 to 113.</exception>
     public ResponseClaimMissionReward Claim(int missionID)
     {
         Mission mission = call.Content.Missions.FirstOrDefault(mission => mission.id == missionID)

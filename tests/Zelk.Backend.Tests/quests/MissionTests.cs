@@ -78,7 +78,8 @@ public sealed class MissionTests : BackendTest
         Assert.Equal(111001, reward.cardsList![0]);
         Assert.Contains(reward.cardsList![1], new[] { 121001, 121002 });
         Assert.Equal((coins + 100, cards + 2), (BalancesOf(ann).Coins, CardsOf(ann)));
-        Assert.Equal([1], (await ann.SendAsync(Endpoints.MainSync, new())).data!.missionCompleted!.Select(done => done.missionID));
+        ResponseSync.DataObject synced = (await ann.SendAsync(Endpoints.MainSync, new())).data!;
+        Assert.Equal([1], synced.missionCompleted!.Select(done => done.missionID));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Zelk.Model;
 
 namespace Zelk.Game.Tests;
 
-/// <summary>What the daily quests and missions pages show of the counters, and how the missions' claim takes its answers.</summary>
+/// <summary>What the daily quests and missions pages show of the counters, and how a mission's claim takes its answers.</summary>
 public sealed class QuestPageTests : CoreTest
 {
     public QuestPageTests()
@@ -66,7 +66,8 @@ public sealed class QuestPageTests : CoreTest
         page.Initial();
         Play();
 
-        static Widget Named(SceneObject root, string name) => root.Descendants().OfType<Widget>().First(widget => widget.Name == name);
+        static Widget Named(SceneObject root, string name) =>
+            root.Descendants().OfType<Widget>().First(widget => widget.Name == name);
         Widget[] rewards = [.. Enumerable.Range(1, 3).Select(i => Named(page, $"PlayReward{i * 10}"))];
         Assert.Equal([true, true, false], rewards.Select(reward => Named(reward, "Reached").Visible));
     }

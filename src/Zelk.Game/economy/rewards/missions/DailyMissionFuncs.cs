@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>What the client knows of a mission from the last sync: how far its meter is, and whether it has been claimed.</summary>
+/// <summary>What the client knows of a mission from the last sync: how far its meter is, and whether it is claimed.</summary>
 public static class DailyMissionFuncs
 {
     /// <summary>Claimed in its current period: this week for a routine mission, ever for a special one.</summary>

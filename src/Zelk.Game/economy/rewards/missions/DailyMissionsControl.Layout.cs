@@ -4,7 +4,12 @@ public sealed partial class DailyMissionsControl
 {
     private readonly Label _timeLeftLabel = new(Styles.Number) { Name = "MissionsTimeLeft", Wrap = false };
     private readonly Column _missionsGrid = new() { Name = "Missions", Gap = 6 };
-    private readonly Caption _emptyLine = new("Rewards_Missions_Empty") { Color = Palette.Muted, Align = TextAlign.Center, Margin = 16 };
+    private readonly Caption _emptyLine = new("Rewards_Missions_Empty")
+    {
+        Color = Palette.Muted,
+        Align = TextAlign.Center,
+        Margin = 16,
+    };
 
     private void Layout()
     {

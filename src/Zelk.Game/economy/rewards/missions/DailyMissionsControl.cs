@@ -71,7 +71,7 @@ public sealed partial class DailyMissionsControl : Column
     public void ClaimRewardSuccess(ClaimMissionData data)
     {
         Keep(data);
-        // HUB: RewardListControl.Instance?.ClaimReward(data.rewardID);
+        RewardListControl.Instance?.ClaimReward(data.rewardID);
         UpdateListDisplay();
     }
 

@@ -15,7 +15,12 @@ public sealed class DailyQuestControl : ListRow
 
     public DailyQuestControl()
     {
-        _coins = new Row { Gap = 4, Width = 96, Children = [new Sprite(PlayerItemsDisplay.CoinsSprite) { Size = new(28) }, _coinsLabel] };
+        _coins = new Row
+        {
+            Gap = 4,
+            Width = 96,
+            Children = [new Sprite(PlayerItemsDisplay.CoinsSprite) { Size = new(28) }, _coinsLabel],
+        };
         Children =
         [
             new Column { Grow = 1, Gap = 4, Children = [_questTitle, _slider] },

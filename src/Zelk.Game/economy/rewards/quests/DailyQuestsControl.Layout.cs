@@ -5,7 +5,12 @@ public sealed partial class DailyQuestsControl
     private readonly Label _timeLeftLabel = new(Styles.Number) { Name = "QuestsTimeLeft", Wrap = false };
     private readonly Row _playRewards = new() { Gap = 14 };
     private readonly Column _questsGrid = new() { Name = "DailyQuests", Gap = 6 };
-    private readonly Caption _emptyLine = new("Rewards_DailyQuests_Empty") { Color = Palette.Muted, Align = TextAlign.Center, Margin = 16 };
+    private readonly Caption _emptyLine = new("Rewards_DailyQuests_Empty")
+    {
+        Color = Palette.Muted,
+        Align = TextAlign.Center,
+        Margin = 16,
+    };
 
     private void Layout()
     {

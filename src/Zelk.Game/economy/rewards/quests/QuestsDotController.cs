@@ -1,9 +1,22 @@
 namespace Zelk.Game;
 
-/// <summary>The red dot on the way into the daily quests, lit while a quest of a mode that the player may play is open.</summary>
-public sealed class QuestsDotController() : Reminder(HasQuests)
+/// <summary>
+/// The red dot on the lobby's quests button, lit while a quest of a mode that the player may play is open. Each sync looks
+/// again.
+/// </summary>
+public sealed class QuestsDotController : Widget, ISyncListener
 {
+    private readonly Badge _dotObject = new() { Position = new Vector2(-2), Visible = false };
+
+    public QuestsDotController()
+    {
+        (Floating, Fill) = (true, Axes.Both);
+        Add(_dotObject);
+    }
+
     public static QuestsDotController? Instance => Stage.Current.Find<QuestsDotController>();
+
+    public bool IsLit => _dotObject.Visible;
 
     /// <summary>
     /// The hardcore ladder's wins and the plays never light it, and the ladders' quests only above the level that opens them.
@@ -23,14 +36,15 @@ public sealed class QuestsDotController() : Reminder(HasQuests)
             || (required.ElementAtOrDefault(3) < level && Open(3));
     }
 
-    /// <summary>For the sync to call as it calls the other dots; this one follows the counters at every frame by itself.</summary>
-    public void Initial()
-    {
-    }
+    public void Initial() => _dotObject.Visible = HasQuests();
+
+    void ISyncListener.OnSynced(ResponseSync.DataObject data) => Initial();
 
     protected override void OnJoinStage()
     {
         base.OnJoinStage();
         Stage.Publish(this);
     }
+
+    protected override void Start() => Initial();
 }
