@@ -9,7 +9,11 @@ public sealed partial class DailyMissionsControl : Column
 {
     private static readonly TimeSpan LastSecond = new(23, 59, 59);
 
-    public DailyMissionsControl() => Layout();
+    public DailyMissionsControl()
+    {
+        Layout();
+        _timeLeftLabel.Source = () => Countdown(targetEndDateTime - Main_Sync.localRunningClock);
+    }
 
     public static DailyMissionsControl? Instance => Stage.Current.Find<DailyMissionsControl>();
 
@@ -107,12 +111,6 @@ public sealed partial class DailyMissionsControl : Column
     {
         base.OnJoinStage();
         Stage.Publish(this);
-    }
-
-    protected override void Update()
-    {
-        if (IsVisibleInHierarchy)
-            _timeLeftLabel.Text = Countdown(targetEndDateTime - Main_Sync.localRunningClock);
     }
 
     // The reply is newer than the last sync: the row turns to claimed at once.

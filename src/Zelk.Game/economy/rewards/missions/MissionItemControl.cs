@@ -8,7 +8,7 @@ public sealed class MissionItemControl : ListRow, IMiniReceiver
     private readonly Label _missionTitle = new(Styles.Heading with { Size = 16 }) { Wrap = false };
     private readonly Label _objectiveLabel = new(Styles.Strong) { Name = "MissionObjective" };
     private readonly ProgressBar _status = new(Palette.Amber, 20) { Width = 220 };
-    private readonly Row _rewardContentTable = new() { Gap = 8 };
+    private readonly Row _rewardContentTable = new() { Gap = 8, Width = 180, Justify = Align.End };
     private readonly PrimaryButton _claimButton;
     private readonly Caption _claimedObject = new("Rewards_Missions_Claimed", Styles.Strong with { Color = Palette.Good })
     {
@@ -22,7 +22,7 @@ public sealed class MissionItemControl : ListRow, IMiniReceiver
         Children =
         [
             new Icon("quest_mission", 40),
-            new Column { Grow = 1, Gap = 4, Children = [_missionTitle, _objectiveLabel, _status] },
+            new Column { Grow = 1, Gap = 4, Align = Align.Start, Children = [_missionTitle, _objectiveLabel, _status] },
             _rewardContentTable,
             new Widget { Width = 120, Children = [_claimButton, _claimedObject] },
         ];

@@ -23,7 +23,7 @@ public sealed class DailyQuestControl : ListRow
         };
         Children =
         [
-            new Column { Grow = 1, Gap = 4, Children = [_questTitle, _slider] },
+            new Column { Grow = 1, Gap = 4, Align = Align.Start, Children = [_questTitle, _slider] },
             _coins,
             new Widget { Size = new(30), Children = [_claimedObject] },
         ];

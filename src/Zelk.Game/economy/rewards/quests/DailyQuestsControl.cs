@@ -13,7 +13,11 @@ public sealed partial class DailyQuestsControl : Column
     private static readonly int[] AlwaysListed = [4, 5];
     private static readonly int[] ModeQuests = [0, 1, 2, 3];
 
-    public DailyQuestsControl() => Layout();
+    public DailyQuestsControl()
+    {
+        Layout();
+        _timeLeftLabel.Source = () => Countdown(targetEndDateTime - Main_Sync.localRunningClock);
+    }
 
     public static DailyQuestsControl? Instance => Stage.Current.Find<DailyQuestsControl>();
 
@@ -55,12 +59,6 @@ public sealed partial class DailyQuestsControl : Column
     {
         base.OnJoinStage();
         Stage.Publish(this);
-    }
-
-    protected override void Update()
-    {
-        if (IsVisibleInHierarchy)
-            _timeLeftLabel.Text = Countdown(targetEndDateTime - Main_Sync.localRunningClock);
     }
 
     /// <summary>"hh:mm:ss" of what is left of the day, never below zero.</summary>
