@@ -24,17 +24,15 @@ public sealed partial class DailyQuestsControl : Column
     /// <summary>The end of the server's day, which the countdown runs to.</summary>
     public DateTime targetEndDateTime { get; private set; }
 
-    /// <summary>Shows today's quests; nothing but the lock's message while the player's level is too low for them.</summary>
+    /// <summary>
+    /// Fills the page with today's quests; nothing but the lock's message while the player's level is too low for them. The
+    /// hub shows and hides the page.
+    /// </summary>
     public void Initial()
     {
-        if (GameCommon.IsLocked("Missions", showMsg: true))
-            return;
-
-        UpdateListDisplay();
-        Visible = true;
+        if (!GameCommon.IsLocked("Missions", showMsg: true))
+            UpdateListDisplay();
     }
-
-    public void ClickClose() => Visible = false;
 
     public void UpdateListDisplay()
     {
