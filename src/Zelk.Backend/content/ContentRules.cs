@@ -150,7 +150,9 @@ internal static class ContentRules
         Require(setting.betLose <= 0);
         Require(setting.dailyRewardTargets.Length == DailyQuestTypes);
         Require(setting.dailyQuestRewards.Length == DailyQuestTypes);
-        Require(setting.dailyPlayRewardTarget > 0 && setting.dailyPlayReward.Length > setting.dailyPlayChances);
+
+        // Entry 0 of the play rewards pays nothing; each chance of the day has one after it, and the page shows each.
+        Require(setting.dailyPlayRewardTarget > 0 && setting.dailyPlayReward.Length == setting.dailyPlayChances + 1);
         Require(setting.shareNewCardRewards.Length == Conf_Game.MaxRairty);
         Require(setting.cardDrawCost.Length == Pack.TierPacks);
         Require(setting.cardPackCost.Length == Pack.FirstFactionPack + 1);
