@@ -25,6 +25,7 @@ public sealed class Content
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
         Missions = files.Read<List<Mission>>("missions.json");
         Economy = files.Read<Economy>("economy.json");
+        RedeemOffers = files.Read<List<RedeemItem>>("redeem.json");
         Trade = files.Read<Trade>("trade.json");
         Servers = files.Read<List<ServerInfo>>("servers.json");
         Hub = files.Read<VoskHub>("hub.json");
@@ -61,6 +62,9 @@ public sealed class Content
     public List<Mission> Missions { get; }
 
     public Economy Economy { get; }
+
+    /// <summary>The redeem shop's offers, also those whose time has not come or has gone.</summary>
+    public List<RedeemItem> RedeemOffers { get; }
 
     public Trade Trade { get; }
 
