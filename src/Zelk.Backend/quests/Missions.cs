@@ -44,7 +44,7 @@ public sealed class Missions(Call call)
     /// <summary>The missions open now, as the sync shows them.</summary>
     public List<Mission> Live() => [.. call.Content.Missions.Where(IsLive)];
 
-    /// <summary>This period's claims of the open missions.</summary>
+    /// <summary>The claims that still hold: this week's, and those of special missions.</summary>
     public List<MissionCompleted> Completed() => [.. call.Db.Query<MissionCompleted>(
         "SELECT accountID, missionID, completeDate FROM mission_claim WHERE accountID = @AccountID AND period IN @periods",
         new { call.AccountID, periods = new[] { 0, Period(isSpecial: false) } })];
