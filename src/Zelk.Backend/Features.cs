@@ -14,6 +14,7 @@ internal static class Features
         new CraftingFeature(),
         new EnhancingFeature(),
         new MatchFeature(),
+        new QuestsFeature(),
         new LeaderboardFeature(),
         new RewardsFeature(),
         new ServerFeature(),

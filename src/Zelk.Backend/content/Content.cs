@@ -23,6 +23,7 @@ public sealed class Content
         Notices = files.Read<List<Notice>>("notices.json");
         ChatChannels = files.Read<List<ChatChannel>>("chat-channels.json");
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
+        Missions = files.Read<List<Mission>>("missions.json");
         Economy = files.Read<Economy>("economy.json");
         RedeemOffers = files.Read<List<RedeemItem>>("redeem.json");
         Trade = files.Read<Trade>("trade.json");
@@ -57,6 +58,8 @@ public sealed class Content
     public List<ChatChannel> ChatChannels { get; }
 
     public List<DailyLoginReward> DailyLoginRewards { get; }
+
+    public List<Mission> Missions { get; }
 
     public Economy Economy { get; }
 

@@ -5,6 +5,10 @@ namespace Zelk.Game;
 // the strip.
 public sealed partial class RewardsControl
 {
+    public DailyQuestsControl dailyQuestsControl { get; } = new();
+
+    public DailyMissionsControl dailyMissionsControl { get; } = new();
+
     public RewardListControl rewardListControl { get; } = new();
 
     public LevelUpRewardsPage levelUpRewardsPanel { get; } = new();
@@ -13,6 +17,15 @@ public sealed partial class RewardsControl
 
     private IEnumerable<RewardsTab> TabTable() =>
     [
+        new(DailyQuestsTab, "Rewards_Tab_Quests", "swords", dailyQuestsControl, dailyQuestsControl.Initial)
+        {
+            Offered = () => !GameCommon.IsLocked("Missions", showMsg: false),
+        },
+        new(MissionsTab, "Rewards_Tab_Missions", "quest_mission", dailyMissionsControl, () => dailyMissionsControl.Initial())
+        {
+            Offered = DailyMissionsControl.HasMissions,
+            Count = DailyMissionsControl.ClaimableCount,
+        },
         new(InboxTab, "Rewards_Tab_Inbox", "chest", rewardListControl, rewardListControl.InitialList)
         {
             // Claimed items keep their rows until the next sync, but an empty inbox is no page.
