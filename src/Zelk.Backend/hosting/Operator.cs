@@ -33,6 +33,7 @@ public static class Operator
     public static async Task RunAsync(BackendOptions options, string[] command, TextWriter output)
     {
         options.Validate();
+        new BackendFolder(options.Folder).Create();
         using Services services = new(options, TimeProvider.System, NoDraws, NullLogger.Instance);
         string said = command switch
         {
