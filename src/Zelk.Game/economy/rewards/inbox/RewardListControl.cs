@@ -20,6 +20,9 @@ public sealed partial class RewardListControl : Column
 
     public int lastClaimRewardID { get; private set; }
 
+    /// <summary>The ids of the items listed, in their order.</summary>
+    public IEnumerable<int> RowIDs => _grid.Children.OfType<RewardItemControl>().Select(row => row.reward.id);
+
     /// <summary>A referral waits unseen until the player who joined has grown enough.</summary>
     public static bool IsListed(Reward reward) =>
         reward.type != RewardType.Referee || reward.fromPlayerLevel >= Conf_Master.refereeRewardsRequiredLevel;
