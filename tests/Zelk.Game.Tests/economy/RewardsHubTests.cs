@@ -16,7 +16,7 @@ public sealed class RewardsHubTests : CoreTest
             levelUnlockSpeedUp = [1, 12],
             showHidden = true,
         };
-        Stage.Root.Add(new SceneObject("hub", new RewardsControl(), new NewCardsDisplayControl()));
+        Stage.Root.Add(new SceneObject("hub", new RewardsControl(), new NewCardsDisplayControl(), new NoticePanelControl()));
         Play();
     }
 
@@ -132,6 +132,25 @@ public sealed class RewardsHubTests : CoreTest
         Assert.Equal(200, Hub.PageScroll.Offset);
         Hub.ClickTab(RewardsControl.LevelBenefitsTab);
         Assert.Equal((RewardsControl.LevelBenefitsTab, 0), (Hub.ShownTab, Hub.PageScroll.Offset));
+    }
+
+    [Fact]
+    public void TheNoticesOfASessionLeadOnToTheHubOnlyWhenSomethingWaits()
+    {
+        NoticePanelControl.Instance!.Initial(openRewards: true);
+        NoticePanelControl.Instance.ClickClose();
+        Play(0.3f);
+        Assert.False(Hub.IsShown);
+
+        Data.myRewardItems = [new() { id = 1, coins = 5 }];
+        NoticePanelControl.Instance.Initial(openRewards: false);
+        NoticePanelControl.Instance.ClickClose();
+        Play(0.3f);
+        Assert.False(Hub.IsShown);
+        NoticePanelControl.Instance.Initial(openRewards: true);
+        NoticePanelControl.Instance.ClickClose();
+        Play(0.3f);
+        Assert.Equal((true, RewardsControl.InboxTab), (Hub.IsShown, Hub.ShownTab));
     }
 
     [Fact]
