@@ -77,6 +77,7 @@ public sealed class InboxJourneys : Journey
         game.Click("gift");
         game.See(GameCommon.FormatText("MainScreen_Rewards_Ladder", 1));
         Assert.Equal("1", game.TextOf(Target.Of<Badge>().In("Rewards_Tab_Inbox")));
+        game.Screenshot("rewards-inbox-season");
         game.Click("Claim");
         game.Click("OK");
         game.WaitFor(() => NewCardsDisplayControl.Instance!.IsShown);

@@ -59,7 +59,10 @@ public sealed partial class RewardItemControl : ListRow
         reward = item;
         Name = $"Reward_{item.id}";
         _chestObject.Visible = false;
-        _rewardLabel.Text = Title(item);
+        // Written anew in each language; only a referral's holds a name.
+        _rewardLabel.Plain = item.type is RewardType.Referral or RewardType.Referee;
+        _rewardLabel.Source = () => Title(item);
+        _rewardLabel.Refresh();
         if (item.type == RewardType.Gift)
             (_chestObject.Visible, _chestObject.Picture) = (true, ChestSprite(item.missionID));
         UpdateRewardsContent();
