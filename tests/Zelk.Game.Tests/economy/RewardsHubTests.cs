@@ -130,6 +130,15 @@ public sealed class RewardsHubTests : CoreTest
         Hub.PageScroll.Offset = 200;
         Hub.ClickTab(RewardsControl.InboxTab);
         Assert.Equal(200, Hub.PageScroll.Offset);
+
+        // The same list again keeps the reader's place; a changed one starts from the top.
+        Stage.Root.Broadcast<ISyncListener>(listener => listener.OnSynced(new ResponseSync.DataObject()));
+        Play();
+        Assert.Equal(200, Hub.PageScroll.Offset);
+        Data.myRewardItems.RemoveAt(0);
+        Stage.Root.Broadcast<ISyncListener>(listener => listener.OnSynced(new ResponseSync.DataObject()));
+        Play();
+        Assert.Equal(0, Hub.PageScroll.Offset);
         Hub.ClickTab(RewardsControl.LevelBenefitsTab);
         Assert.Equal((RewardsControl.LevelBenefitsTab, 0), (Hub.ShownTab, Hub.PageScroll.Offset));
     }

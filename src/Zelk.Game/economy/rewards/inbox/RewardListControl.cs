@@ -122,6 +122,8 @@ public sealed partial class RewardListControl : Column
     private IEnumerable<Wait> UpdateListDisplay()
     {
         _isUpdating = true;
+        int[] listed = [.. RowIDs];
+        float offset = RewardsControl.Instance?.PageScroll.Offset ?? 0;
         _grid.SetChildren([]);
         yield return Wait.EndOfFrame;
 
@@ -134,7 +136,10 @@ public sealed partial class RewardListControl : Column
         }
 
         _grid.SetChildren(rows);
-        RewardsControl.Instance?.ScrollToStart();
+
+        // Every sync brings the list again: a player reading down it keeps his place until it changes.
+        if (RewardsControl.Instance is { } hub)
+            hub.PageScroll.Offset = RowIDs.SequenceEqual(listed) ? offset : 0;
         _isUpdating = false;
     }
 }
