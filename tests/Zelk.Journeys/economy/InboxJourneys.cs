@@ -88,6 +88,25 @@ public sealed class InboxJourneys : Journey
         Assert.Equal(season, Backend.Edit(0, call => call.Seasons.LadderNumber) - 1);
     }
 
+    [Fact]
+    public void TheHandbookOpensTheHubOnThePageThatItDescribes()
+    {
+        GameDriver game = SignedIn();
+        game.Click("Lobby_Handbook");
+        game.Click("PlayerGuid_Tab_3");
+        game.Click(Target.Named("Rewards_Hub_Title").In("Book_ReferFriends_Title"));
+        game.See("InviteCode");
+        Assert.Equal(RewardsControl.ReferralTab, RewardsControl.Instance!.ShownTab);
+
+        game.Press(Key.Escape);
+        game.WaitFor(() => !RewardsControl.Instance!.IsShown);
+        game.Click("PlayerGuid_Tab_7");
+        game.Click(Target.Named("Rewards_Hub_Title").In("Book_LevelBenefits_Title"));
+        game.See("Benefit_Rubies");
+        Assert.Equal(RewardsControl.LevelBenefitsTab, RewardsControl.Instance!.ShownTab);
+        game.Screenshot("rewards-levels");
+    }
+
     private void Operate(params string[] command) =>
         Operator.RunAsync(Backend.Options, command, TextWriter.Null).GetAwaiter().GetResult();
 }
