@@ -21,6 +21,7 @@ public sealed class InboxJourneys : Journey
 
         Operate("gift", game.AccountID.ToText(), "coins=300", "diamonds=7", "vouchers=4", $"cards={card}", "chest=2000");
         game.See(Dot, seconds: 2 * GlobalData.globalSetting.autoSyncTime);
+        game.Screenshot("lobby-rewards-dot");
         game.Click("gift");
         game.See(GameCommon.GetText("MainScreen_Rewards_Gift"));
         game.Screenshot("rewards-inbox", settle: 1);
