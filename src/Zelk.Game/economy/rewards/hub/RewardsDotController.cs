@@ -8,7 +8,7 @@ public sealed class RewardsDotController : Widget, ISyncListener
 
     public RewardsDotController()
     {
-        (Floating, Fill) = (true, Axes.Both);
+        (Name, Floating, Fill) = (nameof(RewardsDotController), true, Axes.Both);
         Add(_dotObject);
     }
 
