@@ -116,7 +116,7 @@ public static class ZelkSteamAchieveConf
     ];
 
     /// <summary>The achievements that a statistic marks reached; the referral and bounty ones are judged by their bar.</summary>
-    public static IEnumerable<Achievement_t> ComparedBy(AchievementStat stat) => stat switch
+    public static IReadOnlyList<Achievement_t> ComparedBy(AchievementStat stat) => stat switch
     {
         AchievementStat.STAT_PVP_WIN => Rows(4, 7),
         AchievementStat.STAT_PVP_WIN_QUICK => Rows(8, 8),
@@ -125,7 +125,7 @@ public static class ZelkSteamAchieveConf
         AchievementStat.STAT_CARD => Rows(11, 14),
         AchievementStat.STAT_CARD_ENHANCE => Rows(15, 17),
         AchievementStat.STAT_LEVEL => Rows(21, 34),
-        _ => [],
+        _ => Array.Empty<Achievement_t>(),
     };
 
     /// <summary>How many achievements there are rewards for, and so are listed and may be claimed.</summary>
