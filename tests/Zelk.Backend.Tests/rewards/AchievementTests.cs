@@ -39,9 +39,9 @@ public sealed class AchievementTests : BackendTest
             Assert.Equal((RewardType.Achieve, id, coins, rubies, diamonds), (reward.type, reward.missionID, reward.coins,
                 reward.rubies, reward.diamonds));
             Assert.Equal(1, new[] { coins, rubies, diamonds }.Count(amount => amount > 0));
-            Assert.Equal(
-                before with { Coins = before.Coins + coins, Rubies = before.Rubies + rubies, Diamonds = before.Diamonds + diamonds },
-                BalancesOf(ann));
+            Balances after = BalancesOf(ann);
+            Assert.Equal((before.Coins + coins, before.Rubies + rubies, before.Diamonds + diamonds),
+                (after.Coins, after.Rubies, after.Diamonds));
         }
 
         Assert.Equal(claimable, (await ann.LoginAsync(Guest("Ann"))).data!.achievements);

@@ -1,0 +1,30 @@
+using Zelk.Model;
+
+namespace Zelk.Game.Tests;
+
+public sealed class AchievementLoginTests : CoreTest
+{
+    private const string AllDay = "00:00:00-23:59:59";
+
+    [Fact]
+    public void ALoginForgetsWhatTheAccountBeforeItHadReached()
+    {
+        Assert.True(LoginNetwork.InitialLoginData(Login(level: 30)));
+        ZelkAchievements.Instance.EvaluateAchievements();
+        Assert.True(ZelkAchievements.Instance.IsAchieved((int)Achievement.LEVEL_30));
+
+        Assert.True(LoginNetwork.InitialLoginData(Login(level: 1)));
+        ZelkAchievements.Instance.EvaluateAchievements();
+
+        Assert.DoesNotContain(Enumerable.Range(0, ZelkSteamAchieveConf.Count), ZelkAchievements.Instance.IsAchieved);
+        Assert.Equal(0, ZelkAchievements.Instance.unlockedCount);
+    }
+
+    private static ResponseLogin.DataObject Login(int level) => new()
+    {
+        sessionKey = "key",
+        player = new Player { level = level },
+        notices = [],
+        globalSetting = new GlobalSetting { matchPlayTime = [.. Enumerable.Repeat(Enumerable.Repeat(AllDay, 12).ToArray(), 4)] },
+    };
+}
