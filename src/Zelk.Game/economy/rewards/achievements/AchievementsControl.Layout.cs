@@ -2,20 +2,13 @@ namespace Zelk.Game;
 
 public sealed partial class AchievementsControl
 {
-    private readonly Label _achievedLabel = new(Styles.Heading) { Name = "AchievedCount" };
-    private readonly ScrollList _achievesGrid = new(null) { Name = "Achievements" };
+    private readonly Label _achievedLabel = new(Styles.Heading) { Name = "AchievedCount", Wrap = false };
+    private readonly Column _achievesGrid = new() { Name = "Achievements", Fill = Axes.X, Gap = 6 };
 
-    private Column Layout()
+    private void Layout()
     {
-        Gap = 10;
-        Fill = Axes.Both;
-        Grow = 1;
-        return new Column
-        {
-            Gap = 10,
-            Fill = Axes.Both,
-            Grow = 1,
-            Children = [new Row { Children = [new Heading("Achievements_Title") { Grow = 1 }, _achievedLabel] }, _achievesGrid],
-        };
+        (Fill, Gap) = (Axes.X, 10);
+        Add(new Row { Padding = new Edges(6, 0), Children = [new Heading("Achievements_Title") { Grow = 1 }, _achievedLabel] });
+        Add(_achievesGrid);
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class AchievementsControl : Column
 
     private bool _isUpdating;
 
-    public AchievementsControl() => Children = [Layout()];
+    public AchievementsControl() => Layout();
 
     public static AchievementsControl? Instance => Stage.Current.Find<AchievementsControl>();
 
@@ -42,7 +42,7 @@ public sealed partial class AchievementsControl : Column
             return;
 
         _isUpdating = true;
-        _achievesGrid.Show([]);
+        _achievesGrid.SetChildren([]);
         Invoke(Populate, RebuildDelay);
     }
 
@@ -57,7 +57,7 @@ public sealed partial class AchievementsControl : Column
             rows.Add(row);
         }
 
-        _achievesGrid.Show(rows.OrderBy(row => row.Name, StringComparer.Ordinal));
+        _achievesGrid.SetChildren(rows.OrderBy(row => row.Name, StringComparer.Ordinal));
         _isUpdating = false;
     }
 

@@ -33,5 +33,12 @@ public sealed class ZelkAchievements
             data.achievementsCompleted);
     }
 
+    /// <summary>Evaluates afresh, and counts what is reached and not claimed: the hub's badge and the lobby's dot.</summary>
+    public int CountUnclaimed()
+    {
+        EvaluateAchievements();
+        return unlockedCount;
+    }
+
     public void UnlockActionAchievement(Achievement id) => _progress.UnlockActionAchievement(id);
 }

@@ -2,7 +2,7 @@ using Zelk.Model;
 
 namespace Zelk.Game.Tests;
 
-public sealed class AchievementLoginTests : CoreTest
+public sealed class AchievementSessionTests : CoreTest
 {
     private const string AllDay = "00:00:00-23:59:59";
 
@@ -18,6 +18,21 @@ public sealed class AchievementLoginTests : CoreTest
 
         Assert.DoesNotContain(Enumerable.Range(0, ZelkSteamAchieveConf.Count), ZelkAchievements.Instance.IsAchieved);
         Assert.Equal(0, ZelkAchievements.Instance.unlockedCount);
+    }
+
+    [Theory]
+    [InlineData(5, 0, true)]
+    [InlineData(4, 0, false)]
+    [InlineData(1, 25, false)]
+    public void AReachedAchievementAloneLightsTheDotButAReferralNever(int level, int refers, bool lit)
+    {
+        (Data.myRewardItems, Data.dailyLoginRewards, Data.achievementsCompleted) = ([], null, []);
+        Data.globalSetting.achievementRewards = [.. Enumerable.Repeat(new[] { 100, 0, 0 }, ZelkSteamAchieveConf.Count)];
+        (Data.player.level, Data.inventory.refers) = (level, refers);
+
+        Assert.Equal(lit, RewardsDotController.HasReward());
+        Data.achievementsCompleted.Add((int)Achievement.LEVEL_5);
+        Assert.False(RewardsDotController.HasReward());
     }
 
     private static ResponseLogin.DataObject Login(int level) => new()
