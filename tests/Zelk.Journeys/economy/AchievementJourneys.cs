@@ -37,6 +37,9 @@ public sealed class AchievementJourneys : Journey
         game.Answer("MainScreen_Rewards_ClaimSuccessful");
         game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"2/{ZelkSteamAchieveConf.Count}"));
         game.DontSee(Target.Named("Claim"));
+        game.Scroll("AchievedCount", 60);
+        game.See(RowOf(Level, claimable: false));
+        game.Screenshot("achievements-claimed");
     }
 
     // Rows are named by their place in the list: the claimable come first.

@@ -25,7 +25,6 @@ public sealed partial class AchievementItem
         _claimedObject = new Row
         {
             Gap = 6,
-            MinWidth = 120,
             Children = [new Icon("achievement_claimed", 24), new Caption("Achievements_Claimed", Styles.Strong)],
         };
         return new Row
@@ -35,10 +34,10 @@ public sealed partial class AchievementItem
             Children =
             [
                 _iconSprite,
-                new Column { Gap = 4, Grow = 1, Children = [_title, _des, _progressObject] },
-                new Row { Gap = 6, MinWidth = 110, Children = [_iconCoins, _iconRubies, _iconDiamonds, _rewardAmount] },
-                _claimButton,
-                _claimedObject,
+                new Column { Gap = 4, Grow = 1, Align = Align.Start, Children = [_title, _des, _progressObject] },
+                new Row { Gap = 6, Width = 96, Children = [_iconCoins, _iconRubies, _iconDiamonds, _rewardAmount] },
+                // The same room whether it holds the button, the mark or nothing, so that the rewards line up.
+                new Row { Width = 136, Justify = Align.Center, Children = [_claimButton, _claimedObject] },
             ],
         };
     }

@@ -96,7 +96,9 @@ public sealed partial class AchievementsControl : Column
     private void ClaimInboxItem(ClaimAchievementData data)
     {
         RewardListControl.Instance?.ClaimReward(data.rewardID);
-        (GlobalData.achievementsCompleted ??= []).Add(data.achieveID);
+        List<int> completed = GlobalData.achievementsCompleted ??= [];
+        if (!completed.Contains(data.achieveID))
+            completed.Add(data.achieveID);
         UpdateListDisplay();
     }
 }
