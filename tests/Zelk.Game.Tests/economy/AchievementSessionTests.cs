@@ -35,6 +35,14 @@ public sealed class AchievementSessionTests : CoreTest
         Assert.False(RewardsDotController.HasReward());
     }
 
+    [Theory]
+    [InlineData(4, "TITLE_PVP_WIN_20")]
+    [InlineData(39, "TITLE_Friendly")]
+    [InlineData(40, null)]
+    public void AnInboxItemOfAnAchievementIsTitledByItsIndex(int index, string? titleKey) => Assert.Equal(
+        GameCommon.FormatText("MainScreen_Rewards_Achievement", titleKey is null ? "" : Text(titleKey)),
+        RewardItemControl.Title(new Reward { type = RewardType.Achieve, missionID = index }));
+
     private static ResponseLogin.DataObject Login(int level) => new()
     {
         sessionKey = "key",
