@@ -24,6 +24,7 @@ public sealed class Content
         ChatChannels = files.Read<List<ChatChannel>>("chat-channels.json");
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
         Economy = files.Read<Economy>("economy.json");
+        RedeemOffers = files.Read<List<RedeemItem>>("redeem.json");
         Trade = files.Read<Trade>("trade.json");
         Servers = files.Read<List<ServerInfo>>("servers.json");
         Hub = files.Read<VoskHub>("hub.json");
@@ -58,6 +59,9 @@ public sealed class Content
     public List<DailyLoginReward> DailyLoginRewards { get; }
 
     public Economy Economy { get; }
+
+    /// <summary>The redeem shop's offers, also those whose time has not come or has gone.</summary>
+    public List<RedeemItem> RedeemOffers { get; }
 
     public Trade Trade { get; }
 

@@ -46,6 +46,7 @@ internal static class GameScenes
             () => new GalleryControl(),
             () => new RewardsControl(),
             () => new ShopControl(),
+            () => new RedeemNameControl(),
             () => new ClerkGirlControl(),
             () => new NewCardsDisplayControl(),
             () => new EnhancingVisualControl(),

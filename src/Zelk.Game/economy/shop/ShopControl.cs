@@ -4,12 +4,30 @@ namespace Zelk.Game;
 public sealed partial class ShopControl : Screen<ShopControl>
 {
     private PackGroup _curTab = PackGroup.Starter;
+    private bool _redeemShown;
 
     public Shop_CardPackControl CardPacks { get; } = new() { Grow = 1 };
 
+    public Shop_RedeemControl Redeem { get; } = new() { Grow = 1, Visible = false };
+
+    // The star packs and the redeem shop go together.
     private static bool StarPacksOffered => Conf_Master.censorLevel <= 1 && GlobalData.globalSetting.sgs;
 
-    public void Initial() => DirectShowTab(_curTab);
+    public void Initial()
+    {
+        if (_redeemShown && StarPacksOffered)
+            DirectShowRedeem();
+        else
+            DirectShowTab(_curTab);
+    }
+
+    public void DirectShowRedeem()
+    {
+        Show();
+        ShowClerkGirl(true);
+        _redeemTab.Value = true;
+        ShowRedeem();
+    }
 
     public void DirectShowTab(PackGroup tab)
     {
@@ -33,11 +51,20 @@ public sealed partial class ShopControl : Screen<ShopControl>
     private void ChangeTab(PackGroup tab)
     {
         DebugUI.Log_UI($"ChangeTab: {tab}");
-        _tabs[PackGroup.Star].Visible = StarPacksOffered;
+        _tabs[PackGroup.Star].Visible = _redeemTab.Visible = StarPacksOffered;
         _tabs[PackGroup.Starter].Visible = !GlobalData.inventory.starter;
         _curTab = _tabs[tab].Visible ? tab : PackGroup.Tier;
         _tabs[_curTab].Value = true;
+        (_redeemShown, CardPacks.Visible, Redeem.Visible) = (false, true, false);
         CardPacks.Initial(_curTab);
+    }
+
+    private void ShowRedeem()
+    {
+        DebugUI.Log_UI("ChangeTab: redeem");
+        ClerkGirlControl.Instance?.Action(ClerkGirlControl.Welcome);
+        (_redeemShown, CardPacks.Visible, Redeem.Visible) = (true, false, true);
+        Redeem.Initial();
     }
 
     private void ClickClose()
