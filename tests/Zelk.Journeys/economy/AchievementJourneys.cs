@@ -42,6 +42,16 @@ public sealed class AchievementJourneys : Journey
         game.Screenshot("achievements-claimed");
     }
 
+    [Fact]
+    public void FromContentLevelTwoTheTabIsLeftOutButStillCounted()
+    {
+        GameDriver game = SignedIn(level: 5, settings: launch => launch.Build.censorLevel = 2);
+        game.Click("gift");
+        game.See("Rewards_Tab_Levels");
+        Assert.False(game.Shows("Rewards_Tab_Achievements"));
+        Assert.Equal(1, game.Read(() => ZelkAchievements.Instance.unlockedCount));
+    }
+
     // Rows are named by their place in the list: the claimable come first.
     private static string RowOf(int id, bool claimable) => $"{(claimable ? 1 : 3)}{id + 10000}";
 }
