@@ -40,6 +40,12 @@ public sealed class AchievementJourneys : Journey
         game.Scroll("AchievedCount", 60);
         game.See(RowOf(Level, claimable: false));
         game.Screenshot("achievements-claimed");
+
+        // A sync rebuilds the page, and leaves it where the player had scrolled to.
+        game.Read(Sync);
+        game.WaitFor(() => !Main_Sync.Instance!.isInSyncRequest);
+        game.Wait(1);
+        game.See(RowOf(Level, claimable: false));
     }
 
     [Fact]
@@ -50,6 +56,12 @@ public sealed class AchievementJourneys : Journey
         game.See("Rewards_Tab_Levels");
         Assert.False(game.Shows("Rewards_Tab_Achievements"));
         Assert.Equal(1, game.Read(() => ZelkAchievements.Instance.unlockedCount));
+    }
+
+    private static bool Sync()
+    {
+        Main_Sync.Instance!.SilentSync();
+        return true;
     }
 
     // Rows are named by their place in the list: the claimable come first.

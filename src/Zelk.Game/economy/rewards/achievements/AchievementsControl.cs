@@ -7,7 +7,7 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class AchievementsControl : Column
 {
-    /// <summary>Gives the destroyed rows the time to go before the new ones come.</summary>
+    /// <summary>Rebuilds asked for within it are one: each sync and each claim asks for one.</summary>
     private const float RebuildDelay = 0.01f;
 
     private bool _isUpdating;
@@ -41,8 +41,8 @@ public sealed partial class AchievementsControl : Column
         if (_isUpdating)
             return;
 
+        // The old rows stay until the new ones take their place, so that the page keeps its scroll through a sync.
         _isUpdating = true;
-        _achievesGrid.SetChildren([]);
         Invoke(Populate, RebuildDelay);
     }
 
