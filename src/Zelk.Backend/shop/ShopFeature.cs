@@ -10,6 +10,7 @@ internal sealed class ShopFeature : Feature
         routes.Write(Endpoints.SellCards, Selling.Sell);
         routes.Write(Endpoints.PurchaseItem, ItemPurchase.Purchase);
         routes.Write(Endpoints.Redeem, RedeemShop.Redeem);
+        routes.Write(Endpoints.BuySingle, SingleCards.Buy);
     }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
