@@ -8,6 +8,7 @@ internal static class Features
     public static Feature[] All() =>
     [
         new AccountFeature(),
+        new AchievementsFeature(),
         new ArsenalFeature(),
         new BattleFeature(),
         new CampaignFeature(),

@@ -15,6 +15,8 @@ public sealed partial class RewardsControl
 
     public GeneralRewardsControl generalRewardsControl { get; } = new();
 
+    public AchievementsControl achievementsControl { get; } = new();
+
     private IEnumerable<RewardsTab> TabTable() =>
     [
         new(DailyQuestsTab, "Rewards_Tab_Quests", "swords", dailyQuestsControl, dailyQuestsControl.Initial)
@@ -33,6 +35,12 @@ public sealed partial class RewardsControl
             Count = GetAvailableRewardsCount,
         },
         new(LevelBenefitsTab, "Rewards_Tab_Levels", "level_up", levelUpRewardsPanel, levelUpRewardsPanel.InitialAsRewardsPage),
+        new(AchievementsTab, "Rewards_Tab_Achievements", "rewards_achievements", achievementsControl, achievementsControl.Initial)
+        {
+            // Left out from content level 2, though its count still lights the lobby's dot.
+            Offered = () => Conf_Master.censorLevel <= 1 && ZelkSteamAchieveConf.Listed(GlobalData.globalSetting) > 0,
+            Count = () => ZelkAchievements.Instance.CountUnclaimed(),
+        },
         new(ReferralTab, "Rewards_Tab_Referral", "share", generalRewardsControl, generalRewardsControl.UpdateDisplay)
         {
             Offered = () => GlobalData.globalSetting.showHidden,

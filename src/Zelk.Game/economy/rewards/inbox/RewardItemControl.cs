@@ -84,7 +84,10 @@ public sealed partial class RewardItemControl : ListRow
         return $"{from.Month}.{from.Day} - {to.Month}.{to.Day}";
     }
 
-    private static string AchievementTitle(int index) => "";
+    // An index that the table does not have, as from an item of a longer table, names none.
+    private static string AchievementTitle(int index) => index is >= 0 and < ZelkSteamAchieveConf.Count
+        ? GameCommon.GetText($"TITLE_{ZelkSteamAchieveConf.m_Achievements[index].m_strName}")
+        : "";
 
     private void UpdateRewardsContent()
     {
