@@ -39,30 +39,9 @@ public sealed partial class ChampionshipMainControl
                             Solid = true,
                             Children =
                             [
-                                new Row
-                                {
-                                    Fill = Axes.X,
-                                    Gap = 14,
-                                    Children =
-                                    [
-                                        new Medallion("mode_champ", 66),
-                                        new Column
-                                        {
-                                            Grow = 1,
-                                            Gap = 2,
-                                            Align = Align.Start,
-                                            Children =
-                                            [
-                                                new Caption("MainScreen_Champ_Title", Styles.Title with { Size = 27 })
-                                                {
-                                                    Wrap = false,
-                                                },
-                                                new Caption("MainScreen_Champ_Explain", Styles.Small) { MaxWidth = 560 },
-                                            ],
-                                        },
-                                        new IconButton("help", DisplayHintArsenal) { Name = "MainScreen_Champ_Hint" },
-                                    ],
-                                },
+                                new ModeHeader(
+                                    "mode_champ", "MainScreen_Champ_Title", "MainScreen_Champ_Explain", explainWidth: 560,
+                                    new IconButton("help", DisplayHintArsenal) { Name = "MainScreen_Champ_Hint" }),
                                 new Divider(),
                                 new Row { Fill = Axes.X, Gap = 14, Children = _options },
                                 new Row
