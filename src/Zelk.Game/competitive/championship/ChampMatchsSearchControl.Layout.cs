@@ -11,13 +11,7 @@ public sealed partial class ChampMatchsSearchControl
     {
         Fill = Axes.X;
         Gap = 6;
-        _searchGameBtnObject = new PrimaryButton("MainScreen_Champ_Search", ClickSearchMatch)
-        {
-            Icon = "swords",
-            Size = new Vector2(270, 64),
-            Anchor = Engine.Anchor.Center,
-        };
-        _searchGameBtnObject.Add(new Particles(Sparks) { Rate = 6, Size = new Vector2(250, 40) });
+        _searchGameBtnObject = SearchFaceOff.StartButton("MainScreen_Champ_Search", ClickSearchMatch, new Vector2(270, 64));
         SetChildren(
         [
             new Divider(),
@@ -72,14 +66,4 @@ public sealed partial class ChampMatchsSearchControl
             _chosenDeckNote.Key = "MainScreen_Champ_PlayerArsenal_Short";
         }
     }
-
-    private static ParticleStyle Sparks => new(Skins.Glow)
-    {
-        Life = new Spread(0.8f, 1.6f),
-        Speed = new Spread(10, 30),
-        Direction = new Spread(60, 120),
-        Size = new Spread(3, 8),
-        Color = Palette.Gold,
-        FadeIn = 0.2f,
-    };
 }

@@ -17,13 +17,7 @@ public sealed partial class GlobalMatchSearchControl
     {
         Fill = Axes.X;
         Gap = 6;
-        searchGameButton = new PrimaryButton("MainScreen_GlobalMatch_Search", ClickSearchGame)
-        {
-            Icon = "swords",
-            Size = new Vector2(260, 62),
-            Anchor = Engine.Anchor.Center,
-        };
-        searchGameButton.Add(new Particles(Sparks) { Rate = 6, Size = new Vector2(240, 40) });
+        searchGameButton = SearchFaceOff.StartButton("MainScreen_GlobalMatch_Search", ClickSearchGame, new Vector2(260, 62));
         // The opponent's place shuffles until one is found, and then shows him.
         _searching = new SearchFaceOff(portraitSize: 76, swordsSize: 34, pause: 1, ClickCancelSearch);
         _searching.Player.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
@@ -91,14 +85,4 @@ public sealed partial class GlobalMatchSearchControl
             },
         ]);
     }
-
-    private static ParticleStyle Sparks => new(Skins.Glow)
-    {
-        Life = new Spread(0.8f, 1.6f),
-        Speed = new Spread(10, 30),
-        Direction = new Spread(60, 120),
-        Size = new Spread(3, 8),
-        Color = Palette.Gold,
-        FadeIn = 0.2f,
-    };
 }

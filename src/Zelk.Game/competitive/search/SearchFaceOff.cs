@@ -76,6 +76,14 @@ public sealed class SearchFaceOff : Column
 
     public Widget CancelButton { get; }
 
+    /// <summary>The button that starts the search, which the face-off takes the place of; it sparkles.</summary>
+    public static PrimaryButton StartButton(string key, Action clicked, Vector2 size)
+    {
+        PrimaryButton button = new(key, clicked) { Icon = "swords", Size = size, Anchor = Engine.Anchor.Center };
+        button.Add(new Particles(Sparks) { Rate = 6, Size = new Vector2(size.X - 20, 40) });
+        return button;
+    }
+
     public void ShowLabel(string key) => (Label.Visible, Label.Key) = (true, key);
 
     /// <summary>The opponent's place flashes through portraits, after a moment of nothing.</summary>
@@ -102,4 +110,14 @@ public sealed class SearchFaceOff : Column
         if (reveal)
             _opponentPlace.Visible = true;
     }
+
+    private static ParticleStyle Sparks => new(Skins.Glow)
+    {
+        Life = new Spread(0.8f, 1.6f),
+        Speed = new Spread(10, 30),
+        Direction = new Spread(60, 120),
+        Size = new Spread(3, 8),
+        Color = Palette.Gold,
+        FadeIn = 0.2f,
+    };
 }
