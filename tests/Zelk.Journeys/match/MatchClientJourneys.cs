@@ -221,6 +221,14 @@ public sealed class MatchClientJourneys : Journey
         ann.Click(Target.Named("Buy").In("Draw 1"));
         ann.WaitFor(() => client.PlayerHandCards[0].cardID == Spell, seconds: Patient);
         ann.Screenshot("match-plan-round-2");
+        // Short of mana, the refresh and the level-up show it before they are clicked.
+        ann.Read(() =>
+        {
+            client.UpdateLocalSummoner(client.LocalSummoner() with { mana = 1 });
+            return 0;
+        });
+        ann.WaitFor(() => !cards.RefreshAffordable && !UI_MatchSummonerPanel.Instance!.BuyExpAffordable);
+        ann.Screenshot("match-plan-short-of-mana");
 
         server.Do(end => end.FinalResult(rank: 2));
         ann.WaitFor(() => PVPOutcomeUI.Instance?.IsShown == true, seconds: Patient);
