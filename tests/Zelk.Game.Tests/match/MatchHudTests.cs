@@ -242,6 +242,23 @@ public sealed class MatchHudTests : CoreTest
     }
 
     [Fact]
+    public void TheRefreshAndLevelUpButtonsGoGreyWhileTheManaFallsShortOfTheirPrices()
+    {
+        Begin();
+        UI_MatchCardsManage cards = UI_MatchCardsManage.Instance!;
+        int refresh = Data.gameSetting.drawCost;
+        // The first level costs what it still needs: one experience, so one mana.
+        foreach ((int mana, bool refreshes, bool levels) in new[]
+            { (0, false, false), (1, false, true), (refresh, true, true), (refresh - 1, false, true) })
+        {
+            Match.UpdateLocalSummoner(Match.LocalSummoner() with { mana = mana });
+            Play();
+            Assert.Equal((mana, refreshes, levels), (mana, cards.RefreshAffordable, Summoner.BuyExpAffordable));
+        }
+        Assert.Equal("1", Summoner.BuyExpCost);
+    }
+
+    [Fact]
     public void ABonusIconShowsItsCardsAndMarksTheBonusFromTwoOn()
     {
         Begin();

@@ -100,8 +100,15 @@ public sealed class ResultJourneys : Journey
         PVPOutcomeUI.Instance!.UpdateUI(new MatchPlayerResult { rank = 3, cp = 14, finalCp = 220, exp = 30, targetLevel = 5 });
         game.Screenshot("battle-outcome-match", settle: 2);
         game.See("3/8");
-        game.See("220 (+14)");
+        game.See("Points now: 220 (+14)");
         Assert.Contains("match_win", game.Sounds);
+        // The label brings its own colon, which in Chinese is the full-width one.
+        game.Read(() =>
+        {
+            SharedFunctions.SetLanguage(nameof(Language.Chinese));
+            return 0;
+        });
+        game.See("当前积分：220 (+14)");
 
         void Open(BattleMode mode, BattleResult result, string? picture = null)
         {

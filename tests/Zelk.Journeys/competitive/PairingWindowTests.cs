@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Dapper;
 using Microsoft.Data.Sqlite;
-using SkiaSharp;
 using Zelk.Battle;
+using static Zelk.Journeys.Windows;
 
 namespace Zelk.Journeys;
 
@@ -22,8 +22,6 @@ public sealed partial class PairingWindowTests : Journey
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private static readonly Resolution TwinSize = new HeadlessDevice().Resolution;
-
     [LinuxFact]
     public void TwoGamesThatSearchTogetherFightEachOtherAgreeOnTheWinnerAndArePaidOnce()
     {
@@ -33,7 +31,8 @@ public sealed partial class PairingWindowTests : Journey
         try
         {
             GiveTheSearchesTime(Path.Combine(backendFolder, "content"));
-            using Seat ann = new(home.FullName, "ann", TwinSize), bob = new(home.FullName, "bob", TwinSize);
+            using Seat ann = new(nameof(PairingWindowTests), home.FullName, "ann"),
+                bob = new(nameof(PairingWindowTests), home.FullName, "bob");
             Seat[] seats = [ann, bob];
             foreach (Seat seat in seats)
             {
@@ -114,38 +113,31 @@ public sealed partial class PairingWindowTests : Journey
     private Dictionary<string, Look> WalkTheTwin()
     {
         GameDriver twin = AtLogin("twin");
-        Dictionary<string, Look> looks = [];
-        void Take(string button, bool click = true)
-        {
-            looks[button] = Look.Of(twin, button, button);
-            if (click)
-                twin.Click(button);
-        }
-
-        Take("Login_Guest");
-        Take("Button_Postive");
-        Take("CreatePlayer_Start");
+        TwinLooks looks = new(twin);
+        looks.Take("Login_Guest");
+        looks.Take("Button_Postive");
+        looks.Take("CreatePlayer_Start");
         twin.WaitForScene(SceneNames.Main);
-        Take("Lobby_Versus");
-        Take("Global_Match_Mode_0");
-        Take("MainScreen_GlobalMatch_ChooseDeck");
-        Take("Selector_Random", click: false);
+        looks.Take("Lobby_Versus");
+        looks.Take("Global_Match_Mode_0");
+        looks.Take("MainScreen_GlobalMatch_ChooseDeck");
+        looks.Take("Selector_Random", click: false);
         for (int draw = 0; !twin.Shows("Selector_Confirm"); draw++)
         {
             Assert.True(draw < 10, "Ten random decks in a row left a slot empty.");
             twin.Click("Selector_Random");
             twin.Wait(1);
         }
-        Take("Selector_Confirm");
-        Take("MainScreen_GlobalMatch_Search");
+        looks.Take("Selector_Confirm");
+        looks.Take("MainScreen_GlobalMatch_Search");
 
         // Alone, it meets the computer, in a battle of the same look.
         twin.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle, seconds: 60);
-        Take("Battle_Speed");
-        Take("Speed 2");
+        looks.Take("Battle_Speed");
+        looks.Take("Speed 2");
         twin.WaitFor(() => BattleLoader.Instance!.battleControl!.Outcome is not null, seconds: 300);
         twin.See("Battle_Result_Next", seconds: 30);
-        Take("Battle_Result_Next", click: false);
+        looks.Take("Battle_Result_Next", click: false);
         twin.Close();
         return looks;
     }
@@ -158,17 +150,6 @@ public sealed partial class PairingWindowTests : Journey
         Assert.NotEqual(shipped, longer);
         Directory.CreateDirectory(operatorFolder);
         File.WriteAllText(Path.Combine(operatorFolder, "battles.json"), longer);
-    }
-
-    private static T Await<T>(Func<T?> found, TimeSpan patience, string what)
-        where T : class
-    {
-        for (long since = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(since) < patience; Thread.Sleep(200))
-        {
-            if (found() is { } value)
-                return value;
-        }
-        throw new TimeoutException($"There never was {what}.");
     }
 
     [GeneratedRegex("\"fallbackSeconds\": *\\d+")]
@@ -189,180 +170,6 @@ public sealed partial class PairingWindowTests : Journey
                 if (new DirectoryInfo($"/proc/{process.Id}/cwd").LinkTarget == folder)
                     process.Kill();
             }
-        }
-    }
-
-    /// <summary>What a button looks like at rest, and where it is, in a window of the twin's size.</summary>
-    internal sealed record Look(string Button, int X, int Y, int Width, SKRectI Area, byte[] Pixels)
-    {
-        /// <summary>The mean difference of a colour channel, out of 255, below which it is the same.</summary>
-        public const double Tolerance = 12;
-
-        /// <param name="name">What a failure calls it; the button's name unless given.</param>
-        public static Look Of(GameDriver twin, Target button, string? name = null)
-        {
-            // Hovered, or on its way in, it would not look as it does at rest.
-            twin.Hover(button);
-            twin.Read(() =>
-            {
-                Ui.Current.PointerLeave();
-                return 0;
-            });
-            twin.Wait(1.5f);
-            Widget widget = twin.Find(button);
-            return twin.Read(() =>
-            {
-                Ui ui = Ui.Current;
-                Resolution size = twin.Device.Resolution;
-                Vector2 centre = ui.ToPixels(widget.CanvasPosition);
-                Vector2 one = ui.ToPixels(new Vector2(widget.CanvasBounds.Left, widget.CanvasBounds.Top));
-                Vector2 other = ui.ToPixels(new Vector2(widget.CanvasBounds.Right, widget.CanvasBounds.Bottom));
-                SKRectI area = SKRectI.Round(new SKRect(
-                    Math.Min(one.X, other.X), Math.Min(one.Y, other.Y), Math.Max(one.X, other.X), Math.Max(one.Y, other.Y)));
-                area.Intersect(new SKRectI(0, 0, size.Width, size.Height));
-
-                using SKSurface surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888));
-                ui.Render(surface.Canvas);
-                using SKPixmap pixels = surface.PeekPixels();
-                return new Look(
-                    name ?? widget.Name, (int)centre.X, (int)centre.Y, size.Width, area, pixels.GetPixelSpan().ToArray());
-            });
-        }
-
-        /// <summary>How far the same area of a picture of the screen is from this one, from 0 to 255.</summary>
-        public double DistanceIn(byte[] picture)
-        {
-            long sum = 0;
-            for (int y = Area.Top; y < Area.Bottom; y++)
-            {
-                for (int at = (y * Width + Area.Left) * 4; at < (y * Width + Area.Right) * 4; at += 4)
-                {
-                    sum += Math.Abs(picture[at] - Pixels[at]) + Math.Abs(picture[at + 1] - Pixels[at + 1])
-                        + Math.Abs(picture[at + 2] - Pixels[at + 2]);
-                }
-            }
-            return sum / (3.0 * Math.Max(1, Area.Width * Area.Height));
-        }
-
-        public bool IsIn(byte[] picture) => DistanceIn(picture) < Tolerance;
-    }
-
-    /// <summary>One player: a profile, its game, and the screen that its window is on.</summary>
-    internal sealed class Seat : IDisposable
-    {
-        private readonly VirtualScreen _screen;
-        private readonly Resolution _size;
-
-        /// <param name="size">The twin's, which is also the size of a new desktop window.</param>
-        /// <param name="environment">Further variables of the game's.</param>
-        public Seat(string dataHome, string name, Resolution size, params (string Name, string? Value)[] environment)
-        {
-            _size = size;
-            Profile = new Profile(Path.Combine(dataHome, ZelkGame.Name), name);
-            SettingsStore settings = new(Profile.SettingsFile);
-            settings.SetInt(Conf_Master.PrefName_OpeningBattlePlayed, Conf_Master.BuildVersion);
-            settings.Save();
-
-            _screen = new VirtualScreen(size.Width, size.Height);
-            try
-            {
-                Game = new GameProcess(
-                    dataHome, name,
-                    [("DISPLAY", _screen.Display), ("WAYLAND_DISPLAY", null), ("ZELK_OPENGL", "false"), .. environment]);
-            }
-            catch
-            {
-                _screen.Dispose();
-                throw;
-            }
-        }
-
-        public Profile Profile { get; }
-
-        public GameProcess Game { get; }
-
-        /// <summary>Waits until the button looks as it did in the twin, and clicks on it.</summary>
-        public void Press(Look look)
-        {
-            AwaitLook(look);
-            Click(look);
-        }
-
-        /// <summary>Moves the real pointer or presses keys: what the screen's tool is told.</summary>
-        public void Do(params string[] xdotoolArguments) => _screen.Do(xdotoolArguments);
-
-        /// <summary>Clicks, and takes the pointer off to the corner, over no button that is waited for.</summary>
-        public void Click(Look look)
-        {
-            _screen.Click(look.X, look.Y);
-            _screen.Do("mousemove", $"{_size.Width - 1}", $"{_size.Height - 1}");
-        }
-
-        /// <summary>
-        /// Waits until the button looks as it did in the twin, and has stopped changing: it may still be fading in.
-        /// </summary>
-        public void AwaitLook(Look look)
-        {
-            double distance = double.NaN;
-            try
-            {
-                Game.Await(() =>
-                {
-                    double before = distance;
-                    distance = look.DistanceIn(_screen.Picture());
-                    return distance < Look.Tolerance && Math.Abs(distance - before) < Look.Tolerance / 20;
-                }, $"\"{look.Button}\" as the twin showed it");
-            }
-            catch (TimeoutException failure)
-            {
-                throw new TimeoutException(
-                    $"{Profile.Name}: {failure.Message}\nIts area differed by {distance:0.0}; see {Save()}.");
-            }
-        }
-
-        /// <summary>
-        /// Draws random decks until one fills every slot: a draw may leave a slot empty, and then there is nothing to confirm.
-        /// </summary>
-        public void DrawAFullDeck(Look random, Look confirm)
-        {
-            for (int draw = 0; draw < 10; draw++)
-            {
-                Press(random);
-                for (int look = 0; look < 50; look++, Thread.Sleep(100))
-                {
-                    if (confirm.IsIn(_screen.Picture()))
-                        return;
-                }
-            }
-            throw new TimeoutException($"{Profile.Name}: ten random decks in a row left a slot empty; see {Save()}.");
-        }
-
-        public void Close()
-        {
-            Game.Close();
-            Assert.Equal(0, Game.AwaitExit());
-            Assert.Equal("", Game.Errors.Result);
-        }
-
-        public void Dispose()
-        {
-            Game.Dispose();
-            _screen.Dispose();
-        }
-
-        /// <summary>Saves what the screen shows, beside the pictures of failed journeys, and says where.</summary>
-        public string Save(string? name = null)
-        {
-            string path = Path.GetFullPath(Path.Combine(
-                AppContext.BaseDirectory, "..", "..", "..", "failures",
-                $"{name ?? nameof(PairingWindowTests)}-{Profile.Name}.png"));
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            byte[] picture = _screen.Picture();
-            SKImageInfo info = new(_size.Width, _size.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
-            using SKImage image = SKImage.FromPixelCopy(info, picture);
-            using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
-            File.WriteAllBytes(path, png.ToArray());
-            return path;
         }
     }
 

@@ -150,7 +150,7 @@ public sealed class StandingJourneys : Journey
         Assert.Equal((settled.win, 1 - settled.win), (ranking.won, ranking.lose));
         // The season's first battle starts from no points, and a loss takes none below that.
         Assert.Equal((ranking.rankPoints, ranking.rankPoints), (settled.finalDP, settled.baseDP));
-        game.See(GameCommon.GetText("Battle_Result_Rewards_CurrentDP") + ": " + ranking.rankPoints);
+        game.See(GameCommon.GetText("Battle_Result_Rewards_CurrentDP") + ranking.rankPoints);
         if (settled.baseDP != 0)
             game.See($"+{settled.baseDP}");
 

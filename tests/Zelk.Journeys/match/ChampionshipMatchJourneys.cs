@@ -243,9 +243,9 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
     {
         game.Click("MainScreen_Champ_Search");
         game.WaitFor(() => ChampionshipMainControl.Instance!.searchControl.state == SearchBattleState.Query);
-        Post(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = LocalBackend.ServerPassword, spawnID = 1 });
+        PlayedSpawner.Register(Backend);
         int match = 0, frames = 0;
-        game.WaitFor(() => ++frames % 30 == 0 && (match = SpawnedMatch()) > 0, seconds: 600);
+        game.WaitFor(() => ++frames % 30 == 0 && (match = PlayedSpawner.SpawnedMatch(Backend)) > 0, seconds: 600);
         _server = ProgramProcess.MatchServer(_folder.FullName, Backend, LogFile, match);
         Until(game, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 60, "the seat");
         Assert.Equal(SceneNames.Battle, game.Stage.Scenes.Current);
@@ -280,14 +280,6 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         game.Read(() => Array.FindIndex(Client.PlayerHandCards, held => held.valid && held.cardID == card));
 
     private static int Mana(GameDriver game) => game.Read(() => Client.LocalSummoner().mana);
-
-    private int SpawnedMatch() =>
-        Post(Endpoints.SpawnerQuery, new RequestSpawnerQuery { sP = LocalBackend.ServerPassword, spawnID = 1 }) is
-        { status.code: 0, data: { } spawn } ? spawn.matchID : 0;
-
-    private TReply Post<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, TRequest request)
-        where TRequest : class
-        where TReply : StatusResponse => Backend.Connect().SendAsync(endpoint, request).GetAwaiter().GetResult();
 
     private MatchPlayerResult StoredResult(int match, int account) =>
         StoredResultOrNull(match, account) ?? throw new InvalidOperationException("No result is stored.");

@@ -1,5 +1,4 @@
 using Zelk.Battle;
-using Zelk.Battle.Abilities;
 using Zelk.Game.Tests;
 using static Zelk.Journeys.BattleSteps;
 
@@ -222,6 +221,14 @@ public sealed class MatchClientJourneys : Journey
         ann.Click(Target.Named("Buy").In("Draw 1"));
         ann.WaitFor(() => client.PlayerHandCards[0].cardID == Spell, seconds: Patient);
         ann.Screenshot("match-plan-round-2");
+        // Short of mana, the refresh and the level-up show it before they are clicked.
+        ann.Read(() =>
+        {
+            client.UpdateLocalSummoner(client.LocalSummoner() with { mana = 1 });
+            return 0;
+        });
+        ann.WaitFor(() => !cards.RefreshAffordable && !UI_MatchSummonerPanel.Instance!.BuyExpAffordable);
+        ann.Screenshot("match-plan-short-of-mana");
 
         server.Do(end => end.FinalResult(rank: 2));
         ann.WaitFor(() => PVPOutcomeUI.Instance?.IsShown == true, seconds: Patient);
@@ -232,9 +239,8 @@ public sealed class MatchClientJourneys : Journey
     }
 
     /// <summary>
-    /// The game searches with the system deck; nobody else searches, so after a short wait the backend forms the match with
-    /// bots in the other seats and hands it to the one spawner, whose scripted server reports where it waits and asks the
-    /// backend about each ticket. The game connects with the ticket of its answer and is seated.
+    /// The game searches with the system deck; nobody else searches, so the backend forms the match with bots in the other
+    /// seats, and the scripted server in the spawner's place seats the game.
     /// </summary>
     private ScriptedMatchServer Seated(GameDriver ann)
     {
@@ -245,52 +251,9 @@ public sealed class MatchClientJourneys : Journey
         search.StartSearch(arsenal: 0);
         ann.WaitFor(() => search.state == SearchBattleState.Query, seconds: Patient);
 
-        // Nobody else searches: after a short wait the backend forms the match with bots in the other seats, and hands it to
-        // the one spawner, whose server reports where it waits; the server asks the backend about each ticket.
-        Post(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = LocalBackend.ServerPassword, spawnID = 1 });
-        Time.Advance(TimeSpan.FromSeconds(FormingWait));
-        int match = 0, frames = 0;
-        ann.WaitFor(() => ++frames % 30 == 0 && (match = SpawnedMatch()) > 0, seconds: 60);
-        BattleContent content = ann.Read(() => new BattleContent(
-            Conf_Card.Global_Cards, AbilityTemplates.Load(), GlobalData.globalSetting, GlobalData.gameSetting));
-        var server = new ScriptedMatchServer(
-            () => new UdpTransport(), content,
-            (account, ticket) => Post(Endpoints.GameServerPlayerUpdate, new RequestGameServerPlayerConnect
-            {
-                sP = LocalBackend.ServerPassword,
-                matchID = match,
-                accountID = account,
-                ticket = ticket,
-                newStatus = RequestGameServerPlayerConnect.Connect,
-            }).status.code == 0);
-        ResponseGameServerUpdate waiting = Post(Endpoints.GameServerUpdate, new RequestGameServerUpdate
-        {
-            sP = LocalBackend.ServerPassword,
-            matchID = match,
-            newStatus = MatchStatus.Waiting,
-            param1 = server.Port.ToText(),
-        });
-        Assert.Equal(0, waiting.status.code);
-        List<MatchPlayer> bots = Post(Endpoints.GameServerRequestBOI, new RequestGameServerRequestBOI
-        {
-            sP = LocalBackend.ServerPassword,
-            matchID = match,
-            existingIDs = [ann.AccountID],
-            quantity = ScriptedMatchServer.Seats - 1,
-        }).data!.bois;
-        server.Bots = [.. bots.Select(bot => bot.player)];
-
-        ann.WaitForOutside(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, TimeSpan.FromSeconds(60));
+        ScriptedMatchServer server = PlayedSpawner.ScriptedServerFor(this, ann, TimeSpan.FromSeconds(FormingWait), patience: 60);
         Assert.Equal(ann.AccountID, server.SeatedAccount);
         Assert.Equal(SceneNames.Battle, ann.Stage.Scenes.Current);
         return server;
     }
-
-    private int SpawnedMatch() =>
-        Post(Endpoints.SpawnerQuery, new RequestSpawnerQuery { sP = LocalBackend.ServerPassword, spawnID = 1 }) is
-        { status.code: 0, data: { } spawn } ? spawn.matchID : 0;
-
-    private TReply Post<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, TRequest request)
-        where TRequest : class
-        where TReply : StatusResponse => Backend.Connect().SendAsync(endpoint, request).GetAwaiter().GetResult();
 }

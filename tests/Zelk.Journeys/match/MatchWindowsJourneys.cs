@@ -1,12 +1,8 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Dapper;
 using Microsoft.Extensions.Time.Testing;
-using Zelk.Battle;
-using Zelk.Battle.Abilities;
 using Zelk.Game.Tests;
-using Look = Zelk.Journeys.PairingWindowTests.Look;
-using Seat = Zelk.Journeys.PairingWindowTests.Seat;
+using static Zelk.Journeys.Windows;
 
 namespace Zelk.Journeys;
 
@@ -39,8 +35,6 @@ public sealed partial class MatchWindowsJourneys : Journey
 
     /// <summary>The seats are paired at random each round: at worst some rounds go by before the two meet.</summary>
     private static readonly TimeSpan MeetingPatience = TimeSpan.FromMinutes(6);
-
-    private static readonly Resolution TwinSize = new HeadlessDevice().Resolution;
 
     /// <summary>
     /// Both reach the championship from the lobby, close its guide, search with the system deck, wait on the waiting screen,
@@ -148,22 +142,15 @@ public sealed partial class MatchWindowsJourneys : Journey
         // The game's clock runs far ahead of the network here: no stage may end while the server's answer is on its way.
         void Unhurried() => twin.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) =
             ([600], [3000]));
-        Dictionary<string, Look> looks = [];
-        void Take(string button, bool click = true)
-        {
-            looks[button] = Look.Of(twin, button, button);
-            if (click)
-                twin.Click(button);
-        }
-
-        Take("Login_Guest");
+        TwinLooks looks = new(twin);
+        looks.Take("Login_Guest");
         twin.WaitForScene(SceneNames.Main);
         Unhurried();
-        Take("Lobby_Champ");
+        looks.Take("Lobby_Champ");
         twin.See("Guide_Champ_Title");
-        Take("back");
+        looks.Take("back");
         twin.DontSee("Guide_Champ_Title");
-        Take("MainScreen_Champ_Search");
+        looks.Take("MainScreen_Champ_Search");
         using ScriptedMatchServer server = Seated(twin);
 
         server.Do(end =>
@@ -174,7 +161,7 @@ public sealed partial class MatchWindowsJourneys : Journey
         UI_MatchCardsManage cards = twin.Read(() => UI_MatchCardsManage.Instance!);
         twin.WaitFor(() => cards.drawCards[0].matchCard.valid, seconds: TwinPatience);
         twin.WaitFor(() => MatchNotificationControl.Instance!.RoundShown is null);
-        Take("Refresh", click: false);
+        looks.Take("Refresh", click: false);
         looks["Buy"] = Look.Of(twin, Target.Named("Buy").In("Draw 0"), "Buy in Draw 0");
         twin.Click(Target.Named("Buy").In("Draw 0"));
         ClientMatchControl client = twin.Read(() => ClientMatchControl.Instance!);
@@ -188,58 +175,14 @@ public sealed partial class MatchWindowsJourneys : Journey
         return looks;
     }
 
-    /// <summary>
-    /// The twin's search, clicked in the lobby, is formed into a match with bots by the backend and handed to the one spawner,
-    /// whose scripted server reports where it waits and asks the backend about each ticket.
-    /// </summary>
+    /// <summary>The twin's search, clicked in the lobby, is formed into a match with bots, on the scripted server.</summary>
     private ScriptedMatchServer Seated(GameDriver twin)
     {
         twin.WaitFor(
             () => ChampionshipMainControl.Instance!.searchControl.state == SearchBattleState.Query, seconds: TwinPatience);
-        Post(Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = LocalBackend.ServerPassword, spawnID = 1 });
-        Time.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds + 1));
-        int match = 0, frames = 0;
-        twin.WaitFor(() => ++frames % 30 == 0 && (match = SpawnedMatch()) > 0, seconds: TwinPatience);
-        BattleContent content = twin.Read(() => new BattleContent(
-            Conf_Card.Global_Cards, AbilityTemplates.Load(), GlobalData.globalSetting, GlobalData.gameSetting));
-        var server = new ScriptedMatchServer(
-            () => new UdpTransport(), content,
-            (account, ticket) => Post(Endpoints.GameServerPlayerUpdate, new RequestGameServerPlayerConnect
-            {
-                sP = LocalBackend.ServerPassword,
-                matchID = match,
-                accountID = account,
-                ticket = ticket,
-                newStatus = RequestGameServerPlayerConnect.Connect,
-            }).status.code == 0);
-        Post(Endpoints.GameServerUpdate, new RequestGameServerUpdate
-        {
-            sP = LocalBackend.ServerPassword,
-            matchID = match,
-            newStatus = MatchStatus.Waiting,
-            param1 = server.Port.ToText(),
-        });
-        server.Bots =
-        [
-            .. Post(Endpoints.GameServerRequestBOI, new RequestGameServerRequestBOI
-            {
-                sP = LocalBackend.ServerPassword,
-                matchID = match,
-                existingIDs = [twin.AccountID],
-                quantity = Seats - 1,
-            }).data!.bois.Select(bot => bot.player),
-        ];
-        twin.WaitForOutside(() => ClientMatchControl.Instance?.LocalPlayerCommands is not null, TimeSpan.FromSeconds(60));
-        return server;
+        return PlayedSpawner.ScriptedServerFor(
+            this, twin, TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds + 1), TwinPatience);
     }
-
-    private int SpawnedMatch() =>
-        Post(Endpoints.SpawnerQuery, new RequestSpawnerQuery { sP = LocalBackend.ServerPassword, spawnID = 1 }) is
-        { status.code: 0, data: { } spawn } ? spawn.matchID : 0;
-
-    private TReply Post<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, TRequest request)
-        where TRequest : class
-        where TReply : StatusResponse => Backend.Connect().SendAsync(endpoint, request).GetAwaiter().GetResult();
 
     /// <summary>
     /// Stages of seconds, no round without damage, a round battle that soon runs fast, and hit points enough that nobody
@@ -266,7 +209,7 @@ public sealed partial class MatchWindowsJourneys : Journey
         SettingsStore settings = new(profile.SettingsFile);
         settings.SetInt(Conf_Master.PrefName_GuestLogin_Set, 1);
         settings.Save();
-        return new Seat(home.FullName, name, TwinSize, environment);
+        return new Seat(nameof(MatchWindowsJourneys), home.FullName, name, environment);
     }
 
     /// <summary>
@@ -351,21 +294,7 @@ public sealed partial class MatchWindowsJourneys : Journey
 
     private static void AwaitLog(Seat seat, string text, TimeSpan patience) => Await(
         () => seat.Game.Log.Any(line => line.Contains(text)), patience,
-        $"\"{text}\" in {seat.Profile.Name}'s log; see {seat.Save(nameof(MatchWindowsJourneys))}");
-
-    private static void Await(Func<bool> condition, TimeSpan patience, string what) =>
-        Await<int>(() => condition() ? 0 : null, patience, what);
-
-    private static T Await<T>(Func<T?> found, TimeSpan patience, string what)
-        where T : struct
-    {
-        for (long since = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(since) < patience; Thread.Sleep(200))
-        {
-            if (found() is { } value)
-                return value;
-        }
-        throw new TimeoutException($"There never was {what}.");
-    }
+        $"\"{text}\" in {seat.Profile.Name}'s log; see {seat.Save()}");
 
     [GeneratedRegex(@"my Summoner Index: (\d+)")]
     private static partial Regex SeatLine();

@@ -112,7 +112,7 @@ public sealed partial class PVPOutcomeUI : Screen<PVPOutcomeUI>
     private void UpdateLadder(BattleResult result)
     {
         GainTile tile = AddTile("Battle_Result_LadderPoints", "result/ladder", Signed(result.baseDP), result.baseDP);
-        tile.AddLine(Line("Battle_Result_Rewards_CurrentDP", ": " + result.finalDP.ToText()));
+        tile.AddLine(Line("Battle_Result_Rewards_CurrentDP", result.finalDP.ToText()));
         if (result.mana > 0)
             tile.AddLine(Line("Battle_Result_Mana", " -" + result.mana.ToText()), Palette.Blue);
     }
@@ -129,7 +129,7 @@ public sealed partial class PVPOutcomeUI : Screen<PVPOutcomeUI>
     {
         GainTile tile = AddTile("Battle_Result_Place", "result/ladder", $"{result.rank.ToText()}/{Seats}");
         string change = result.cp == 0 ? "" : $" ({Signed(result.cp)})";
-        tile.AddLine(Line("Battle_Result_Rewards_CurrentDP", $": {result.finalCp.ToText()}{change}"));
+        tile.AddLine(Line("Battle_Result_Rewards_CurrentDP", result.finalCp.ToText() + change));
         Audio.Play(result.rank switch
         {
             <= 1 => "match_first",

@@ -2,29 +2,16 @@ namespace Zelk.Game;
 
 public sealed partial class ChampMatchsSearchControl
 {
-    private readonly PortraitControl _playerPortrait = new(72);
-    private readonly PortraitControl _randomPortrait = new(72);
-    private readonly LoadingEffect _loadingEffect = new();
-    private readonly Caption _searchLabel = new(null, Styles.Heading with { Size = 18 }) { Wrap = false, Visible = false };
     private readonly Caption _chosenDeck = new(null, Styles.Strong with { Size = 20 }) { Wrap = false };
     private readonly Caption _chosenDeckNote = new(null, Styles.Note) { MaxWidth = 400 };
     private Widget _searchGameBtnObject = null!;
-    private Widget _insearchObject = null!;
-    private Widget _cancelButton = null!;
-    private Widget _portraitObject = null!;
+    private SearchFaceOff _searching = null!;
 
     private void Layout()
     {
         Fill = Axes.X;
         Gap = 6;
-        _searchGameBtnObject = new PrimaryButton("MainScreen_Champ_Search", ClickSearchMatch)
-        {
-            Icon = "swords",
-            Size = new Vector2(270, 64),
-            Anchor = Engine.Anchor.Center,
-        };
-        _searchGameBtnObject.Add(new Particles(Sparks) { Rate = 6, Size = new Vector2(250, 40) });
-        _randomPortrait.Reverse();
+        _searchGameBtnObject = SearchFaceOff.StartButton("MainScreen_Champ_Search", ClickSearchMatch, new Vector2(270, 64));
         SetChildren(
         [
             new Divider(),
@@ -52,7 +39,12 @@ public sealed partial class ChampMatchsSearchControl
                     {
                         Width = 300,
                         Fill = Axes.Y,
-                        Children = [_searchGameBtnObject, _insearchObject = Searching()],
+                        Children =
+                        [
+                            _searchGameBtnObject,
+                            // The player's portrait against a shuffle of the seven who will join him.
+                            _searching = new SearchFaceOff(portraitSize: 72, swordsSize: 32, pause: 0.6f, CancelSearch),
+                        ],
                     },
                 ],
             },
@@ -74,62 +66,4 @@ public sealed partial class ChampMatchsSearchControl
             _chosenDeckNote.Key = "MainScreen_Champ_PlayerArsenal_Short";
         }
     }
-
-    private static ParticleStyle Sparks => new(Skins.Glow)
-    {
-        Life = new Spread(0.8f, 1.6f),
-        Speed = new Spread(10, 30),
-        Direction = new Spread(60, 120),
-        Size = new Spread(3, 8),
-        Color = Palette.Gold,
-        FadeIn = 0.2f,
-    };
-
-    /// <summary>The player's portrait against a shuffle of the seven who will join him.</summary>
-    private Column Searching() => new()
-    {
-        Anchor = Engine.Anchor.Center,
-        Gap = 4,
-        Align = Align.Center,
-        Visible = false,
-        Children =
-        [
-            new Row
-            {
-                Gap = 12,
-                Children =
-                [
-                    _playerPortrait,
-                    new Column
-                    {
-                        Width = 110,
-                        Align = Align.Center,
-                        Gap = 6,
-                        Children = [new Icon("swords", 32), _loadingEffect],
-                    },
-                    new Widget
-                    {
-                        Size = new Vector2(72),
-                        Background = Skins.Disc,
-                        Children = [_portraitObject = new Widget { Fill = Axes.Both, Children = [_randomPortrait] }],
-                    },
-                ],
-            },
-            new Widget
-            {
-                Height = 36,
-                Fill = Axes.X,
-                Children =
-                [
-                    _searchLabel,
-                    _cancelButton = new DangerButton("MainScreen_GlobalMatch_CancelSearch", CancelSearch)
-                    {
-                        Compact = true,
-                        Anchor = Engine.Anchor.Center,
-                        Visible = false,
-                    },
-                ],
-            },
-        ],
-    };
 }

@@ -7,7 +7,6 @@ namespace Zelk.Game;
 public sealed partial class ChampMatchsSearchControl : Column
 {
     private ChampMatchSearch? _heard;
-    private Routine? _portraitShuffle;
 
     public ChampMatchsSearchControl() => Layout();
 
@@ -18,7 +17,7 @@ public sealed partial class ChampMatchsSearchControl : Column
     /// <summary>The backend's id of the running search; -1 when there is none.</summary>
     public int curSearchID { get; private set; } = -1;
 
-    public bool isSearchingShown => _insearchObject.Visible;
+    public bool isSearchingShown => _searching.Visible;
 
     /// <summary>The deck that a search sends: 0 for the system's, else the id of the chosen saved arsenal.</summary>
     public static int DeckID(int selectedArsenal) =>
@@ -51,8 +50,8 @@ public sealed partial class ChampMatchsSearchControl : Column
     {
         (state, curSearchID) = (SearchBattleState.Query, id);
         ShowSearching(true);
-        _cancelButton.Visible = true;
-        _searchLabel.Visible = false;
+        _searching.CancelButton.Visible = true;
+        _searching.Label.Visible = false;
     }
 
     public void SearchCancelled()
@@ -69,9 +68,9 @@ public sealed partial class ChampMatchsSearchControl : Column
         state = SearchBattleState.Matched;
         // The match ends in the main scene, which then opens this lobby again.
         GlobalData.sessionData.lastEngagedType = ChampionshipMainControl.Engaged;
-        StopShuffle();
-        _cancelButton.Visible = false;
-        (_searchLabel.Visible, _searchLabel.Key) = (true, "MainScreen_Champ_MatchFound");
+        _searching.StopShuffle();
+        _searching.CancelButton.Visible = false;
+        _searching.ShowLabel("MainScreen_Champ_MatchFound");
         Audio.Play("Search_Found");
     }
 
@@ -85,10 +84,10 @@ public sealed partial class ChampMatchsSearchControl : Column
     {
         (state, curSearchID) = (SearchBattleState.Search, -1);
         Audio.Play("Search_Start");
-        _playerPortrait.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
+        _searching.Player.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
         ShowSearching(true);
-        _cancelButton.Visible = false;
-        (_searchLabel.Visible, _searchLabel.Key) = (true, "MainScreen_Champ_Registering");
+        _searching.CancelButton.Visible = false;
+        _searching.ShowLabel("MainScreen_Champ_Registering");
     }
 
     /// <summary>The search object of the scene, made by the lobby on the first search; the panel hears each one once.</summary>
@@ -107,38 +106,16 @@ public sealed partial class ChampMatchsSearchControl : Column
 
     private void ShowSearching(bool on)
     {
-        _insearchObject.Visible = on;
+        _searching.Visible = on;
         _searchGameBtnObject.Visible = !on;
         if (on)
         {
-            _loadingEffect.ShowLoading();
-            ShufflePortraits();
+            _searching.Loading.ShowLoading();
+            _searching.ShufflePortraits();
         }
         else
         {
-            StopShuffle();
-        }
-    }
-
-    private void StopShuffle()
-    {
-        _portraitShuffle?.Stop();
-        _randomPortrait.SetRandomLoop(false);
-    }
-
-    /// <summary>The opponents' place flashes through portraits, after a moment of nothing.</summary>
-    private void ShufflePortraits()
-    {
-        _portraitShuffle?.Stop();
-        _portraitShuffle = StartRoutine(Shuffle());
-
-        IEnumerable<Wait> Shuffle()
-        {
-            _portraitObject.Visible = false;
-            yield return Wait.Seconds(0.6f);
-            _portraitObject.Visible = true;
-            GlobalMatchSearchControl.LoopingPortraits();
-            _randomPortrait.SetRandomLoop(true);
+            _searching.StopShuffle();
         }
     }
 }

@@ -15,93 +15,56 @@ public sealed partial class ChampionshipMainControl
             new ArsenalOption("MainScreen_Champ_SystemArsenal", "champ_system", options, _explains[0], ClickSystemArsenal),
             new ArsenalOption("MainScreen_Champ_PlayerArsenal", "champ_own", options, _explains[1], ClickPlayerArsenal),
         ];
-        return new Page("MainScreen_Champ_Title", ClickClose)
-        {
-            Background = "backdrop/preview/12",
-            Tools = [new PlayerItemsDisplay()],
-            Children =
-            [
-                new Row
-                {
-                    Grow = 1,
-                    Fill = Axes.X,
-                    Gap = 16,
-                    Align = Align.Stretch,
-                    Children =
-                    [
-                        new Column { Width = 300, Gap = 12, Children = [seasonInfo] },
-                        new Column
-                        {
-                            Grow = 1,
-                            Background = Skins.Panel,
-                            Padding = new Edges(20, 14, 20, 14),
-                            Gap = 10,
-                            Solid = true,
-                            Children =
-                            [
-                                new Row
-                                {
-                                    Fill = Axes.X,
-                                    Gap = 14,
-                                    Children =
-                                    [
-                                        new Medallion("mode_champ", 66),
-                                        new Column
-                                        {
-                                            Grow = 1,
-                                            Gap = 2,
-                                            Align = Align.Start,
-                                            Children =
-                                            [
-                                                new Caption("MainScreen_Champ_Title", Styles.Title with { Size = 27 })
-                                                {
-                                                    Wrap = false,
-                                                },
-                                                new Caption("MainScreen_Champ_Explain", Styles.Small) { MaxWidth = 560 },
-                                            ],
-                                        },
-                                        new IconButton("help", DisplayHintArsenal) { Name = "MainScreen_Champ_Hint" },
-                                    ],
-                                },
-                                new Divider(),
-                                new Row { Fill = Axes.X, Gap = 14, Children = _options },
-                                new Row
-                                {
-                                    Fill = Axes.X,
-                                    Gap = 10,
-                                    Children =
-                                    [
-                                        new Heading("MainScreen_Champ_YourArsenals"),
-                                        new Spacer(),
-                                        new SecondaryButton("MainScreen_Champ_EditArsenals", ClickArsenal)
-                                        {
-                                            Icon = "deck",
-                                            Compact = true,
-                                        },
-                                    ],
-                                },
-                                new Widget
-                                {
-                                    Fill = Axes.X,
-                                    Height = 78,
-                                    Children =
-                                    [
-                                        _arsenalBoxsGrid,
-                                        _noArsenalsNote = new Caption("MainScreen_Champ_NoArsenals", Styles.Note)
-                                        {
-                                            Anchor = Engine.Anchor.Center,
-                                            Align = TextAlign.Center,
-                                            MaxWidth = 560,
-                                        },
-                                    ],
-                                },
-                                new Spacer(),
-                                searchControl,
-                            ],
-                        },
-                    ],
-                },
-            ],
-        };
+        return new ModePage(
+            "MainScreen_Champ_Title", ClickClose, "backdrop/preview/12",
+            new Column { Width = 300, Gap = 12, Children = [seasonInfo] },
+            new Column
+            {
+                Grow = 1,
+                Background = Skins.Panel,
+                Padding = new Edges(20, 14, 20, 14),
+                Gap = 10,
+                Solid = true,
+                Children =
+                [
+                    new ModeHeader(
+                        "mode_champ", "MainScreen_Champ_Title", "MainScreen_Champ_Explain", explainWidth: 560,
+                        new IconButton("help", DisplayHintArsenal) { Name = "MainScreen_Champ_Hint" }),
+                    new Divider(),
+                    new Row { Fill = Axes.X, Gap = 14, Children = _options },
+                    new Row
+                    {
+                        Fill = Axes.X,
+                        Gap = 10,
+                        Children =
+                        [
+                            new Heading("MainScreen_Champ_YourArsenals"),
+                            new Spacer(),
+                            new SecondaryButton("MainScreen_Champ_EditArsenals", ClickArsenal)
+                            {
+                                Icon = "deck",
+                                Compact = true,
+                            },
+                        ],
+                    },
+                    new Widget
+                    {
+                        Fill = Axes.X,
+                        Height = 78,
+                        Children =
+                        [
+                            _arsenalBoxsGrid,
+                            _noArsenalsNote = new Caption("MainScreen_Champ_NoArsenals", Styles.Note)
+                            {
+                                Anchor = Engine.Anchor.Center,
+                                Align = TextAlign.Center,
+                                MaxWidth = 560,
+                            },
+                        ],
+                    },
+                    new Spacer(),
+                    searchControl,
+                ],
+            });
     }
 }

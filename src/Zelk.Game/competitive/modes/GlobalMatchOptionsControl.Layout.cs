@@ -4,9 +4,7 @@ public sealed partial class GlobalMatchOptionsControl
 {
     private static readonly TextStyle FigureStyle = Styles.Number with { Size = 26 };
 
-    private readonly Caption _battleTypeExplain = new(null, Styles.Small) { MaxWidth = 580 };
-    private readonly Caption _modeName = new(null, Styles.Title with { Size = 27 }) { Wrap = false };
-    private readonly Medallion _modeEmblem = new(null, 66);
+    private readonly ModeHeader _header = new(icon: null, title: null, explain: null, explainWidth: 580);
     private readonly Caption _seasonClockCaption = new(null, Styles.Note) { Wrap = false };
     private readonly Column _seasonClock = new() { Gap = 2, Align = Align.End, Visible = false };
     private readonly LadderCountDown _arenaEndTimeCountDown = new(style: Styles.Number with { Size = 20 });
@@ -118,19 +116,10 @@ public sealed partial class GlobalMatchOptionsControl
         Padding = new Edges(20, 14, 20, 14);
         Gap = 8;
         Solid = true;
+        _header.Add(With(_seasonClock, _seasonClockCaption, SeasonClocks()));
         SetChildren(
         [
-            new Row
-            {
-                Fill = Axes.X,
-                Gap = 14,
-                Children =
-                [
-                    _modeEmblem,
-                    new Column { Grow = 1, Gap = 2, Align = Align.Start, Children = [_modeName, _battleTypeExplain] },
-                    With(_seasonClock, _seasonClockCaption, SeasonClocks()),
-                ],
-            },
+            _header,
             new Divider(),
             new Widget
             {
@@ -308,12 +297,12 @@ public sealed partial class GlobalMatchOptionsControl
         foreach (LadderCountDown clock in (LadderCountDown[])[_arenaEndTimeCountDown, _ladderEndTimeCountDown, _ladderCountDown])
             clock.Visible = clock == shown;
         _seasonClockCaption.Key = starting ? "MainScreen_GlobalMatch_SeasonStartsIn" : "MainScreen_GlobalMatch_SeasonEndsIn";
-        _modeName.Key = Mode switch
+        _header.Title.Key = Mode switch
         {
             BattleMode.TruePro => "MainScreen_GlobalMatch_LadderPro",
             BattleMode.Hardcore => "MainScreen_GlobalMatch_LadderHardcore",
             var mode => ModeKey((int)mode),
         };
-        _modeEmblem.Icon.Picture = Mode == BattleMode.Hardcore ? "mode_hardcore" : ModeIcons.ElementAtOrDefault((int)Mode);
+        _header.Emblem.Icon.Picture = Mode == BattleMode.Hardcore ? "mode_hardcore" : ModeIcons.ElementAtOrDefault((int)Mode);
     }
 }

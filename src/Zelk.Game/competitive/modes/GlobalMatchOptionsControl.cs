@@ -52,7 +52,7 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
     {
         CheckAllowModes();
         TickMode();
-        _battleTypeExplain.Key = $"MainScreen_GlobalMatch_Type_Explain{(int)Mode + 1}";
+        _header.Explain.Key = $"MainScreen_GlobalMatch_Type_Explain{(int)Mode + 1}";
         _classicObject.Visible = _arenaObject.Visible = _ladderObject.Visible = false;
         searchGameButton.Visible = false;
         ShowSeasonClock(null, false);

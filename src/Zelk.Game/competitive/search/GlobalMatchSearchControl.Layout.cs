@@ -3,12 +3,7 @@ namespace Zelk.Game;
 public sealed partial class GlobalMatchSearchControl
 {
     private readonly DeckDisplayer _deckDisplayer = new(cardZoom: 0.5f) { Gap = 5, Anchor = Engine.Anchor.Center };
-    private readonly PortraitControl _playerPortrait = new(76);
-    private readonly LoadingEffect _loadingEffect = new();
-    private readonly Caption _searchLabel = new(null, Styles.Heading with { Size = 18 }) { Wrap = false, Visible = false };
-    private Widget _inSearchObject = null!;
-    private Widget _cancelButtonObject = null!;
-    private Widget _portraitObject = null!;
+    private SearchFaceOff _searching = null!;
     private Widget _chooseDeckButton = null!;
     private Widget _noDeckNote = null!;
     private Widget _arenaDeckNote = null!;
@@ -16,20 +11,16 @@ public sealed partial class GlobalMatchSearchControl
     /// <summary>Shared with the mode page, which hides it where the mode cannot be searched.</summary>
     public Widget searchGameButton { get; private set; } = null!;
 
-    public PortraitControl searchPortrait { get; } = new(76);
+    public PortraitControl searchPortrait => _searching.Opponent;
 
     private void Layout()
     {
         Fill = Axes.X;
         Gap = 6;
-        searchGameButton = new PrimaryButton("MainScreen_GlobalMatch_Search", ClickSearchGame)
-        {
-            Icon = "swords",
-            Size = new Vector2(260, 62),
-            Anchor = Engine.Anchor.Center,
-        };
-        searchGameButton.Add(new Particles(Sparks) { Rate = 6, Size = new Vector2(240, 40) });
-        searchPortrait.Reverse();
+        searchGameButton = SearchFaceOff.StartButton("MainScreen_GlobalMatch_Search", ClickSearchGame, new Vector2(260, 62));
+        // The opponent's place shuffles until one is found, and then shows him.
+        _searching = new SearchFaceOff(portraitSize: 76, swordsSize: 34, pause: 1, ClickCancelSearch);
+        _searching.Player.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
         SetChildren(
         [
             new Divider(),
@@ -88,76 +79,10 @@ public sealed partial class GlobalMatchSearchControl
                     {
                         Width = 296,
                         Fill = Axes.Y,
-                        Children = [searchGameButton, _inSearchObject = Searching()],
+                        Children = [searchGameButton, _searching],
                     },
                 ],
             },
         ]);
-    }
-
-    private static ParticleStyle Sparks => new(Skins.Glow)
-    {
-        Life = new Spread(0.8f, 1.6f),
-        Speed = new Spread(10, 30),
-        Direction = new Spread(60, 120),
-        Size = new Spread(3, 8),
-        Color = Palette.Gold,
-        FadeIn = 0.2f,
-    };
-
-    /// <summary>Two portraits face to face: the player's, and the opponent's place, which shuffles until one is found.</summary>
-    private Column Searching()
-    {
-        _playerPortrait.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
-        return new Column
-        {
-            Anchor = Engine.Anchor.Center,
-            Gap = 4,
-            Align = Align.Center,
-            Visible = false,
-            Children =
-            [
-                new Row
-                {
-                    Gap = 12,
-                    Children =
-                    [
-                        _playerPortrait,
-                        new Column
-                        {
-                            Width = 110,
-                            Align = Align.Center,
-                            Gap = 6,
-                            Children =
-                            [
-                                new Icon("swords", 34),
-                                _loadingEffect,
-                            ],
-                        },
-                        new Widget
-                        {
-                            Size = new Vector2(76),
-                            Background = Skins.Disc,
-                            Children = [_portraitObject = new Widget { Fill = Axes.Both, Children = [searchPortrait] }],
-                        },
-                    ],
-                },
-                new Widget
-                {
-                    Height = 36,
-                    Fill = Axes.X,
-                    Children =
-                    [
-                        _searchLabel,
-                        _cancelButtonObject = new DangerButton("MainScreen_GlobalMatch_CancelSearch", ClickCancelSearch)
-                        {
-                            Compact = true,
-                            Anchor = Engine.Anchor.Center,
-                            Visible = false,
-                        },
-                    ],
-                },
-            ],
-        };
     }
 }

@@ -25,8 +25,6 @@ public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
     /// <summary>Portraits whose id has a digit below this in its third place loop in the shuffle.</summary>
     private const int LoopingRarityLimit = 5;
 
-    private Routine? _portraitShuffle;
-
     public GlobalMatchSearchControl()
     {
         quickMatchFindNetwork = new QuickMatchFindNetwork(this);
@@ -120,27 +118,27 @@ public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
     public void SearchingVisualControl(SearchBattleState newState)
     {
         state = newState;
-        _inSearchObject.Visible = true;
-        searchGameButton.Visible = _cancelButtonObject.Visible = false;
-        _searchLabel.Visible = false;
+        _searching.Visible = true;
+        searchGameButton.Visible = _searching.CancelButton.Visible = false;
+        _searching.Label.Visible = false;
         if (newState == SearchBattleState.Search)
-            ShufflePortraits();
+            _searching.ShufflePortraits();
         if (newState == SearchBattleState.Default)
-            (_inSearchObject.Visible, searchGameButton.Visible) = (false, true);
+            (_searching.Visible, searchGameButton.Visible) = (false, true);
 
         switch (newState)
         {
             case SearchBattleState.Search:
-                _loadingEffect.ShowLoading();
+                _searching.Loading.ShowLoading();
                 break;
             case SearchBattleState.Query:
-                _cancelButtonObject.Visible = true;
+                _searching.CancelButton.Visible = true;
                 break;
             case SearchBattleState.Canceling:
-                ShowSearchLabel("MainScreen_GlobalMatch_Cancel");
+                _searching.ShowLabel("MainScreen_GlobalMatch_Cancel");
                 break;
             case SearchBattleState.Matched:
-                ShowSearchLabel("MainScreen_GlobalMatch_MatchFound");
+                _searching.ShowLabel("MainScreen_GlobalMatch_MatchFound");
                 break;
         }
     }
@@ -151,8 +149,7 @@ public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
         GameCommon.Vibrate();
         SearchingVisualControl(SearchBattleState.Default);
         NewGlobalMatchControl.Instance?.globalMatchOptionsControl.UpdateDisplay();
-        _portraitShuffle?.Stop();
-        searchPortrait.SetRandomLoop(false);
+        _searching.StopShuffle();
     }
 
     /// <summary>Shows the opponent a moment, then enters the battle, or its picks in the modes that have them.</summary>
@@ -162,9 +159,7 @@ public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
         GlobalData.sessionData.unfinishedBattles.Add(battle);
         GameCommon.Vibrate();
         SearchingVisualControl(SearchBattleState.Matched);
-        _portraitShuffle?.Stop();
-        searchPortrait.SetRandomLoop(false);
-        _portraitObject.Visible = true;
+        _searching.StopShuffle(reveal: true);
         if (battle.GetOpponent() is { } opponent)
             searchPortrait.Initial(opponent, PortraitType.OpponentInPro);
         Audio.Play("Search_Found");
@@ -208,29 +203,7 @@ public sealed partial class GlobalMatchSearchControl : Column, IDeckReceiver
     private void SeachStart()
     {
         Audio.Play("Search_Start");
-        _playerPortrait.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
+        _searching.Player.Initial(GlobalData.player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
         SearchingVisualControl(SearchBattleState.Search);
-    }
-
-    private void ShowSearchLabel(string key)
-    {
-        _searchLabel.Visible = true;
-        _searchLabel.Key = key;
-    }
-
-    /// <summary>The opponent's place flashes through portraits, after a moment of nothing.</summary>
-    private void ShufflePortraits()
-    {
-        _portraitShuffle?.Stop();
-        _portraitShuffle = StartRoutine(Shuffle());
-
-        IEnumerable<Wait> Shuffle()
-        {
-            _portraitObject.Visible = false;
-            yield return Wait.Seconds(1);
-            _portraitObject.Visible = true;
-            LoopingPortraits();
-            searchPortrait.SetRandomLoop(true);
-        }
     }
 }

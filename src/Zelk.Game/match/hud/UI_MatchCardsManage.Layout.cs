@@ -7,7 +7,6 @@ public sealed partial class UI_MatchCardsManage
     private readonly Row _drawCardsGrid = new() { Gap = 12 };
     private readonly Row _handCardsGrid = new() { Gap = RowGap };
     private readonly Row _deckCardsGrid = new() { Gap = RowGap };
-    private readonly Label _redrawCostLabel = new(Styles.Number with { Size = 15 }) { Wrap = false };
     private readonly Caption _lockText = new("Match_Lock", Styles.Button with { Size = 15 }) { Wrap = false };
     private readonly Icon _lockSprite = new("unlocked", 20, Palette.Parchment);
     private readonly Label _deckSize = new(Styles.Number with { Size = 15 }) { Wrap = false };
@@ -15,6 +14,7 @@ public sealed partial class UI_MatchCardsManage
     private readonly Widget _matchCardsManageObject, _shopOnObject, _shopOffObject, _viewArsenalBtnObject;
     private readonly Widget _deckCardsObject, _handCardsObject;
     private readonly Button _lockButton;
+    private readonly ManaButton _refreshButton;
 
     public UI_MatchCardsManage()
     {
@@ -51,24 +51,10 @@ public sealed partial class UI_MatchCardsManage
                     [
                         new Caption("Match_Shop", Styles.Heading) { Align = TextAlign.Center, Wrap = false },
                         _lockButton,
-                        new Button(ClickRefresh)
+                        _refreshButton = new ManaButton(
+                            "Refresh", "refresh", "Match_Refresh", ClickRefresh, iconSize: 20, textSize: 15, gap: 5)
                         {
-                            Name = "Refresh",
                             Size = new Vector2(118, 40),
-                            Background = Skins.PrimaryButton,
-                            Children =
-                            [
-                                new Row
-                                {
-                                    Gap = 5,
-                                    Children =
-                                    [
-                                        new Icon("refresh", 20, Palette.Parchment),
-                                        new Caption("Match_Refresh", Styles.Button with { Size = 15 }) { Wrap = false },
-                                        new Icon("mana", 15, Palette.Blue), _redrawCostLabel,
-                                    ],
-                                },
-                            ],
                         },
                     ],
                 },

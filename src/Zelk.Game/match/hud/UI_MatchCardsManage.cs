@@ -20,6 +20,9 @@ public sealed partial class UI_MatchCardsManage : Widget
     /// <summary>0 while the offer is open to the next dealing, 1 while it is kept.</summary>
     public int lockStatus { get; private set; }
 
+    /// <summary>Whether the refresh button shows that the mana reaches its price.</summary>
+    public bool RefreshAffordable => !_refreshButton.Grey;
+
     /// <summary>Whether the deck's row shows: not while the round battle is fought on the field.</summary>
     public bool DeckShown => _deckCardsObject.Visible;
 
@@ -183,7 +186,7 @@ public sealed partial class UI_MatchCardsManage : Widget
         drawCards = SetUpArea(_drawCardsGrid, MatchArea.Draws, Conf_Matches.RoundDrawNum);
         handCards = SetUpArea(_handCardsGrid, MatchArea.Hand, Conf_Matches.HandCardsMaxNum);
         deckCards = SetUpArea(_deckCardsGrid, MatchArea.Deck, Conf_Master.battleCardsNum);
-        _redrawCostLabel.Text = GlobalData.gameSetting.drawCost.ToText();
+        _refreshButton.Price = GlobalData.gameSetting.drawCost;
         ShowLock();
     }
 

@@ -5,9 +5,8 @@ public sealed partial class UI_MatchSummonerPanel
     private readonly Label _summonerLevelLabel = new(Styles.Title with { Size = 24, Shading = null }) { Wrap = false };
     private readonly Label _summonerExpLabel;
     private readonly ProgressBar _summonerExpBar = new(Palette.Violet, 18) { Fill = Axes.X };
-    private readonly Label _buyExpCost = new(Styles.Number with { Size = 15 }) { Wrap = false };
     private readonly Label _cardsLimitLabel = new(Styles.Number with { Size = 16 }) { Wrap = false };
-    private readonly Button _buyExpBtn;
+    private readonly ManaButton _buyExpBtn;
     private readonly Ball[] _balls =
         [new("match_hp", Palette.Bad) { Name = "HPBall" }, new("mana", Palette.Blue) { Name = "ManaBall" }];
     private readonly UI_SummonerDrawRarity[] _drawRarities = [.. Enumerable.Range(0, 5).Select(_ => new UI_SummonerDrawRarity())];
@@ -22,24 +21,9 @@ public sealed partial class UI_MatchSummonerPanel
         Align = Align.Stretch;
         Solid = true;
         _summonerExpLabel = _summonerExpBar.Label;
-        _buyExpBtn = new Button(BuyExp)
+        _buyExpBtn = new ManaButton("BuyExp", "level_up", "Match_BuyExp", BuyExp, iconSize: 18, textSize: 14, gap: 4)
         {
-            Name = "BuyExp",
             Height = 36,
-            Background = Skins.PrimaryButton,
-            Children =
-            [
-                new Row
-                {
-                    Gap = 4,
-                    Children =
-                    [
-                        new Icon("level_up", 18, Palette.Parchment),
-                        new Caption("Match_BuyExp", Styles.Button with { Size = 14 }) { Wrap = false },
-                        new Icon("mana", 14, Palette.Blue), _buyExpCost,
-                    ],
-                },
-            ],
         };
         Children =
         [

@@ -22,7 +22,10 @@ public sealed partial class UI_MatchSummonerPanel : Column
 
     public string LevelShown => _summonerLevelLabel.Text;
 
-    public string BuyExpCost => _buyExpCost.Text;
+    public string BuyExpCost => _buyExpBtn.PriceShown;
+
+    /// <summary>Whether the level-up button shows that the mana reaches its price.</summary>
+    public bool BuyExpAffordable => !_buyExpBtn.Grey;
 
     public bool BuyExpShown => _buyExpBtn.Visible;
 
@@ -51,7 +54,7 @@ public sealed partial class UI_MatchSummonerPanel : Column
 
     public void Initial()
     {
-        _buyExpCost.Text = BuyExpPrice.ToText();
+        _buyExpBtn.Price = BuyExpPrice;
         UpdateLocalSummoner();
         for (int rarity = 0; rarity < _drawRarities.Length; rarity++)
             _drawRarities[rarity].Initial(rarity);
@@ -73,7 +76,7 @@ public sealed partial class UI_MatchSummonerPanel : Column
     public void UpdateSummonerLevelInfo(MatchSummoner summoner)
     {
         int[] levels = Setting.summonerLvlUpExp;
-        _buyExpCost.Text = BuyExpPrice.ToText();
+        _buyExpBtn.Price = BuyExpPrice;
         _summonerLevelLabel.Text = (summoner.level + 1).ToText();
         if (levels.Length <= summoner.level + 1)
         {

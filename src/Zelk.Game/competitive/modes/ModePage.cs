@@ -1,0 +1,19 @@
+namespace Zelk.Game;
+
+/// <summary>The page of a mode: the player's balances in its strip, a side column, and the mode's panel beside it.</summary>
+public sealed class ModePage : Page
+{
+    public ModePage(string titleKey, Action back, string backdrop, Widget side, Widget panel) : base(titleKey, back)
+    {
+        Background = backdrop;
+        Tools = [new PlayerItemsDisplay()];
+        Add(new Row
+        {
+            Grow = 1,
+            Fill = Axes.X,
+            Gap = 16,
+            Align = Align.Stretch,
+            Children = [side, panel],
+        });
+    }
+}
