@@ -16,8 +16,9 @@ public sealed class RewardsDotController : Widget, ISyncListener
 
     public bool IsLit => _dotObject.Visible;
 
+    // A mission that waits for its claim lights the dot too, as its tab's badge counts it.
     public static bool HasReward() => RewardsControl.GetAvailableRewardsCount() > 0 || RewardsControl.GetDailyLoginCount() > 0
-        || ZelkAchievements.Instance.CountUnclaimed() > 0;
+        || ZelkAchievements.Instance.CountUnclaimed() > 0 || DailyMissionsControl.ClaimableCount() > 0;
 
     public void Initial() => _dotObject.Visible = HasReward();
 
