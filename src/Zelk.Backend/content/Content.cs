@@ -23,6 +23,7 @@ public sealed class Content
         Notices = files.Read<List<Notice>>("notices.json");
         ChatChannels = files.Read<List<ChatChannel>>("chat-channels.json");
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
+        EarlierAccounts = files.Read<EarlierAccounts>("earlier-accounts.json");
         Economy = files.Read<Economy>("economy.json");
         Trade = files.Read<Trade>("trade.json");
         Servers = files.Read<List<ServerInfo>>("servers.json");
@@ -56,6 +57,9 @@ public sealed class Content
     public List<ChatChannel> ChatChannels { get; }
 
     public List<DailyLoginReward> DailyLoginRewards { get; }
+
+    /// <summary>The first title's accounts whose currency may be carried over.</summary>
+    public EarlierAccounts EarlierAccounts { get; }
 
     public Economy Economy { get; }
 
