@@ -31,7 +31,9 @@ public sealed class CarryOverTests : BackendTest
         ResponseInheritAccount linked = await ann.SendAsync(Endpoints.InheritAccount, Old());
         Assert.Equal(0, linked.status.code);
         Inherit pools = linked.data!.inherit!;
-        Assert.Equal((2500, 2500, 150, 150, 0, 0), (pools.coin_total, pools.coin, pools.ruby_total, pools.ruby, pools.diamond_total, pools.diamond));
+        Assert.Equal(
+            (2500, 2500, 150, 150, 0, 0),
+            (pools.coin_total, pools.coin, pools.ruby_total, pools.ruby, pools.diamond_total, pools.diamond));
 
         // Sent again, the link answers the same; another earlier account, or another player, is refused.
         await AssertCode(0, ann.SendAsync(Endpoints.InheritAccount, Old()));
@@ -60,8 +62,9 @@ public sealed class CarryOverTests : BackendTest
             int again = claim.data!.inherit.HasRewardsLeft() ? InheritClaimCode.ClaimedToday : InheritClaimCode.NothingLeft;
             await AssertCode(again, ann.SendAsync(Endpoints.InheritClaim, new()));
             Balances held = BalancesOf(ann);
-            Assert.Equal((held.Coins, held.Rubies, held.Diamonds), (claim.data.inventory.coins, claim.data.inventory.rubies, claim.data.inventory.diamonds));
-            Assert.NotEmpty(claim.data.inventory.processOwnCards!);
+            PlayerInventory inventory = claim.data.inventory;
+            Assert.Equal((held.Coins, held.Rubies, held.Diamonds), (inventory.coins, inventory.rubies, inventory.diamonds));
+            Assert.NotEmpty(inventory.processOwnCards!);
             left.Add((claim.data.inherit.coin, claim.data.inherit.ruby));
             Clock.Advance(TimeSpan.FromDays(1));
         }
@@ -78,7 +81,8 @@ public sealed class CarryOverTests : BackendTest
         await ann.SendAsync(Endpoints.InheritAccount, Old());
         int coins = BalancesOf(ann).Coins;
         string request = ann.Sign(new RequestInheritClaim());
-        string[] resent = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => ann.PostAsync(Endpoints.InheritClaim.Path, request)));
+        string[] resent =
+            await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => ann.PostAsync(Endpoints.InheritClaim.Path, request)));
         Assert.Equal(0, CodeOf(Assert.Single(resent.Distinct())));
         ann.RequestID++;
 

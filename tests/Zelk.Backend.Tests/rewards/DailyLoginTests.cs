@@ -13,17 +13,21 @@ public sealed class DailyLoginTests : BackendTest
     {
         BackendClient ann = NewPlayer("Ann");
         int repeat = Setting.repeatRewardDay;
-        // Three rounds of the repeated week after the first run, so that the wrap is seen twice.
-        int[] expected = [.. Enumerable.Range(1, Calendar.Count), .. Enumerable.Repeat(Enumerable.Range(repeat, 7), 2).SelectMany(day => day)];
+        // Two more rounds of the repeated week after the first run, so that the wrap is seen twice.
+        int[] expected =
+            [.. Enumerable.Range(1, Calendar.Count), .. Enumerable.Range(repeat, 7), .. Enumerable.Range(repeat, 7)];
         List<(int Day, int AccumDay)> booked = [];
         foreach (int _ in expected)
         {
             ResponseGetDailyReward reply = await ann.SendAsync(Endpoints.GetDailyReward, new());
             Assert.Equal((0, Now), (reply.status.code, reply.data!.dailyClaimDate));
-            Reward item = Backend.Edit(ann.AccountID, call => call.Inbox.Unclaimed().Single(reward => reward.id == reply.data.rewardID));
+            Reward item = Backend.Edit(
+                ann.AccountID, call => call.Inbox.Unclaimed().Single(reward => reward.id == reply.data.rewardID));
             DailyLoginReward day = Calendar[item.rank - 1];
-            Assert.Equal((RewardType.DailyLogin, day.coins, day.rubies, day.diamonds), (item.type, item.coins, item.rubies, item.diamonds));
-            Assert.Equal(day.card > 0 ? day.card - 1 : -1, item.cards is { } cards ? GameCommon.GetRarityByID(GameCommon.ParseServerList(cards)[0]) : -1);
+            Assert.Equal((RewardType.DailyLogin, day.coins, day.rubies), (item.type, item.coins, item.rubies));
+            Assert.Equal(day.diamonds, item.diamonds);
+            int? rarity = item.cards is { } cards ? GameCommon.GetRarityByID(GameCommon.ParseServerList(cards)[0]) : null;
+            Assert.Equal(day.card > 0 ? day.card - 1 : null, rarity);
             booked.Add((item.rank, reply.data.dailyAccumDay));
             Clock.Advance(Wait);
         }
@@ -61,7 +65,8 @@ public sealed class DailyLoginTests : BackendTest
         BackendClient ann = NewPlayer("Ann");
         DateTime before = Now - Wait;
         Backend.Edit(ann.AccountID, call => call.Db.Execute(
-            "INSERT INTO daily_login VALUES (@AccountID, @accumDay, @before)", new { call.AccountID, accumDay = Calendar.Count, before }));
+            "INSERT INTO daily_login VALUES (@AccountID, @accumDay, @before)",
+            new { call.AccountID, accumDay = Calendar.Count, before }));
 
         ResponseGetDailyReward reply = await ann.SendAsync(Endpoints.GetDailyReward, new());
 
@@ -76,7 +81,8 @@ public sealed class DailyLoginTests : BackendTest
         BackendClient ann = NewPlayer("Ann");
         Balances before = BalancesOf(ann);
         string request = ann.Sign(new RequestGetDailyReward());
-        string[] resent = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => ann.PostAsync(Endpoints.GetDailyReward.Path, request)));
+        string[] resent =
+            await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => ann.PostAsync(Endpoints.GetDailyReward.Path, request)));
         int rewardID = Json.Read<ResponseGetDailyReward>(Assert.Single(resent.Distinct())).data!.rewardID;
         ann.RequestID++;
 
