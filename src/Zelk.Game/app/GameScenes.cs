@@ -44,7 +44,7 @@ internal static class GameScenes
             () => new ArenaSelector(),
             () => new CardViewer(),
             () => new GalleryControl(),
-            () => new GeneralRewardsControl(),
+            () => new RewardsControl(),
             () => new ShopControl(),
             () => new ClerkGirlControl(),
             () => new NewCardsDisplayControl(),

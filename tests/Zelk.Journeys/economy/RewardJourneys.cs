@@ -7,12 +7,14 @@ public sealed class RewardJourneys : Journey
     {
         GameDriver early = SignedIn("Bea", level: Conf_Shop.minRateLevel - 1, settings: InAStore);
         early.Click("gift");
+        early.Click("Rewards_Tab_Referral");
         early.See(GameCommon.FormatText("MainScreen_Rewards_RateGame_RequireLevel", Conf_Shop.minRateLevel));
         Assert.False(early.Shows("Rewards_Rate"));
 
         GameDriver game = SignedIn(level: Conf_Shop.minRateLevel, settings: InAStore);
         (int coins, int reward) = (GlobalData.inventory.coins, GlobalData.globalSetting.rateRewards);
         game.Click("gift");
+        game.Click("Rewards_Tab_Referral");
         game.Screenshot("rewards");
         game.Click("Rewards_Rate");
         game.Answer(GameCommon.FormatText("MainScreen_Rewards_Dialogue_RewardedCoins", reward));
@@ -33,6 +35,7 @@ public sealed class RewardJourneys : Journey
     {
         GameDriver game = SignedIn();
         game.Click("gift");
+        game.Click("Rewards_Tab_Referral");
         game.See("0/10");
         Assert.False(game.Shows("Rewards_Rate_Title"));
         (string code, int level) = (game.TextOf("InviteCode"), GlobalData.globalSetting.referOkLevel);
@@ -50,6 +53,7 @@ public sealed class RewardJourneys : Journey
         game.StartAtLogin();
         game.LogInAsGuest();
         game.Click("gift");
+        game.Click("Rewards_Tab_Referral");
         game.See("1/10");
     }
 

@@ -2,9 +2,7 @@ namespace Zelk.Game;
 
 public sealed partial class LevelUpRewardsPanel
 {
-    private const float IconSize = 32;
-
-    private readonly Column _grid = new() { Gap = 4 };
+    private readonly BenefitList _grid = new();
     private readonly Label _levelupLabel = new(Styles.Display with { Size = 44 }) { Align = TextAlign.Center };
     private readonly Label _levelupLabel2 = new(Styles.Display with { Size = 44 }) { Align = TextAlign.Center };
     private readonly LevelBadgeControl _badgeControlPop = new(170) { Anchor = Anchor.Center };
@@ -36,31 +34,6 @@ public sealed partial class LevelUpRewardsPanel
         };
         return new Widget { Fill = Axes.Both, Children = [_badgePopObject, _rewardsListObject, _fireworks] };
     }
-
-    private static Widget Emblem(Benefit benefit)
-    {
-        if (benefit.Kind == BenefitKind.Rubies)
-            return new Sprite(PlayerItemsDisplay.RubiesSprite) { Size = new(IconSize) };
-        if (benefit.Kind != BenefitKind.Badge)
-            return new Icon($"benefit_{benefit.Kind}", IconSize);
-
-        LevelBadgeControl badge = new(IconSize);
-        badge.Initial(benefit.Level);
-        return badge;
-    }
-
-    private Widget BenefitRow(Benefit benefit) => new ListRow
-    {
-        Name = $"Benefit_{benefit.Kind}",
-        MinHeight = 42,
-        Padding = new Edges(12, 4),
-        Children =
-        [
-            Emblem(benefit),
-            new Label(Styles.Strong) { Source = () => Describe(benefit), Grow = 1 },
-            new Label(Styles.Heading with { Size = 17 }) { Source = () => LevelText(benefit.Level), Visible = !_isLeveling },
-        ],
-    };
 
     private void Celebrate()
     {

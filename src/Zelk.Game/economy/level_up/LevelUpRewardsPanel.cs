@@ -41,14 +41,6 @@ public sealed partial class LevelUpRewardsPanel : Screen<LevelUpRewardsPanel>
 
     private static string LevelText(int level) => GameCommon.LevelText(level);
 
-    private static string Describe(Benefit benefit) => benefit.Kind switch
-    {
-        BenefitKind.Badge => GameCommon.GetText("LevelUp_NewBadge"),
-        BenefitKind.Rubies => $"x{benefit.Value.ToText()}",
-        >= BenefitKind.FreeWatch => GameCommon.GetText($"Battle_Result_{benefit.Kind}") + benefit.Value.ToText(),
-        _ => GameCommon.FormatText($"Battle_Result_{benefit.Kind}", benefit.Value.ToText()),
-    };
-
     private void UpdateBadgePopUp()
     {
         (_badgePopObject.Visible, _rewardsListObject.Visible) = (true, false);
@@ -66,6 +58,6 @@ public sealed partial class LevelUpRewardsPanel : Screen<LevelUpRewardsPanel>
         _levelupLabel.Refresh();
         GlobalSetting setting = GlobalData.globalSetting;
         var benefits = _isLeveling ? LevelBenefits.Reached(Level, _actualRubies, setting) : LevelBenefits.Coming(Level, setting);
-        _grid.SetChildren(benefits.Select(BenefitRow));
+        _grid.Show(benefits, showsLevels: !_isLeveling);
     }
 }

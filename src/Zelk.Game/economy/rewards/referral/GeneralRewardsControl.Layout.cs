@@ -16,8 +16,10 @@ public sealed partial class GeneralRewardsControl
     private Widget _rateRewardsObject = null!;
     private Widget _beforeRate = null!;
 
-    protected override Widget Layout()
+    private void Layout()
     {
+        Fill = Axes.X;
+        Gap = 12;
         _beforeRate = new PrimaryButton("Rewards_Rate", RateAndGetReward);
         Row rateOffer = Amount(PlayerItemsDisplay.CoinsSprite, _rateRewardsLabel);
         _rateRewardsObject = Offer(
@@ -30,11 +32,16 @@ public sealed partial class GeneralRewardsControl
             Line("Rewards_Referral_Code", _inviteCodeLabel),
             Line("Rewards_Referral_Reward", Amount(PlayerItemsDisplay.DiamondsSprite, _inviteRewardsLabel)),
             Line("Rewards_Referral_Count", _inviteCountLabel));
-        return new Dialog("Rewards_Title", Hide) { Width = 580, Children = [_rateRewardsObject, referral] };
+        SetChildren([_rateRewardsObject, referral]);
     }
 
-    private static Well Offer(string titleKey, params IReadOnlyList<Widget> lines) =>
-        new() { Gap = 6, Padding = new Edges(18, 12), Children = [new Heading(titleKey), .. lines] };
+    private static Well Offer(string titleKey, params IReadOnlyList<Widget> lines) => new()
+    {
+        Fill = Axes.X,
+        Gap = 6,
+        Padding = new Edges(18, 12),
+        Children = [new Heading(titleKey), .. lines],
+    };
 
     private static Row Line(string key, Widget value) => new() { Height = 34, Children = [new Caption(key) { Grow = 1 }, value] };
 

@@ -1,16 +1,22 @@
 namespace Zelk.Game;
 
-/// <summary>What telling others of the game pays: coins for rating it once, and the player's code for inviting friends.</summary>
-public sealed partial class GeneralRewardsControl : Screen<GeneralRewardsControl>
+/// <summary>
+/// The rewards hub's page of what telling others of the game pays: coins for rating it once, and the player's code for
+/// inviting friends.
+/// </summary>
+public sealed partial class GeneralRewardsControl : Column
 {
     /// <summary>The seconds that the store has to come up before the coins are announced.</summary>
     private const float AnnounceDelay = 1;
 
-    public void Initial()
-    {
-        UpdateDisplay();
-        Show();
-    }
+    public GeneralRewardsControl() => Layout();
+
+    public static GeneralRewardsControl? Instance => Stage.Current.Find<GeneralRewardsControl>();
+
+    /// <summary>
+    /// The game has not been rated in this version. Where there is no store to rate it in, nothing can clear that.
+    /// </summary>
+    public static bool RatingIsDue => GlobalData.inventory.rateVersion < Conf_Master.BuildVersion && Rating.StorePage is not null;
 
     public void UpdateDisplay()
     {
@@ -34,6 +40,12 @@ public sealed partial class GeneralRewardsControl : Screen<GeneralRewardsControl
         _inviteRewardsLabel.Text = setting.referralRewards.ToText();
         _inviteCountLabel.Text = $"{GlobalData.inventory.referOK}/{setting.referLimit}";
         _inviteCodeLabel.Text = $"{GlobalData.player.accountID:x}";
+    }
+
+    protected override void OnJoinStage()
+    {
+        base.OnJoinStage();
+        Stage.Publish(this);
     }
 
     private void RateAndGetReward() => this.Send(Endpoints.ClaimCoins, new() { type = RequestClaimCoins.Rating })

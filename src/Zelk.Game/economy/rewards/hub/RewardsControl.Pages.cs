@@ -1,0 +1,29 @@
+namespace Zelk.Game;
+
+// The tab table. A page is a widget of its own feature that the hub places in its page area, kept while the hub is hidden,
+// so that its requests' replies still find it. To add one: a property for the page, and one line below, in the order of
+// the strip.
+public sealed partial class RewardsControl
+{
+    public RewardListControl rewardListControl { get; } = new();
+
+    public LevelUpRewardsPage levelUpRewardsPanel { get; } = new();
+
+    public GeneralRewardsControl generalRewardsControl { get; } = new();
+
+    private IEnumerable<RewardsTab> TabTable() =>
+    [
+        new(InboxTab, "Rewards_Tab_Inbox", "chest", rewardListControl, rewardListControl.InitialList)
+        {
+            // Claimed items keep their rows until the next sync, but an empty inbox is no page.
+            Offered = () => GlobalData.myRewardItems.Any(RewardListControl.IsListed),
+            Count = GetAvailableRewardsCount,
+        },
+        new(LevelBenefitsTab, "Rewards_Tab_Levels", "level_up", levelUpRewardsPanel, levelUpRewardsPanel.InitialAsRewardsPage),
+        new(ReferralTab, "Rewards_Tab_Referral", "share", generalRewardsControl, generalRewardsControl.UpdateDisplay)
+        {
+            Offered = () => GlobalData.globalSetting.showHidden,
+            Count = () => GeneralRewardsControl.RatingIsDue ? 1 : 0,
+        },
+    ];
+}
