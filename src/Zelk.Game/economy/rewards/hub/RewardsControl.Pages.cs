@@ -11,6 +11,10 @@ public sealed partial class RewardsControl
 
     public GeneralRewardsControl generalRewardsControl { get; } = new();
 
+    public DailyLoginControl dailyLoginControl { get; } = new();
+
+    public ZQV1RewardsControl zQV1RewardsControl { get; } = new();
+
     private IEnumerable<RewardsTab> TabTable() =>
     [
         new(InboxTab, "Rewards_Tab_Inbox", "chest", rewardListControl, rewardListControl.InitialList)
@@ -19,11 +23,20 @@ public sealed partial class RewardsControl
             Offered = () => GlobalData.myRewardItems.Any(RewardListControl.IsListed),
             Count = GetAvailableRewardsCount,
         },
+        new(DailyLoginTab, "Rewards_Tab_DailyLogin", "time", dailyLoginControl, dailyLoginControl.InitialLogin)
+        {
+            Offered = () => GlobalData.dailyLoginRewards is { Count: > 0 },
+            Count = GetDailyLoginCount,
+        },
         new(LevelBenefitsTab, "Rewards_Tab_Levels", "level_up", levelUpRewardsPanel, levelUpRewardsPanel.InitialAsRewardsPage),
         new(ReferralTab, "Rewards_Tab_Referral", "share", generalRewardsControl, generalRewardsControl.UpdateDisplay)
         {
             Offered = () => GlobalData.globalSetting.showHidden,
             Count = () => GeneralRewardsControl.RatingIsDue ? 1 : 0,
+        },
+        new(CarryOverTab, "Rewards_Tab_CarryOver", "chest", zQV1RewardsControl, zQV1RewardsControl.UpdateDisplay)
+        {
+            Offered = () => ZQV1RewardsControl.HasRewardsLeft,
         },
     ];
 }
