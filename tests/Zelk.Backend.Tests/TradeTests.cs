@@ -136,12 +136,6 @@ public sealed class TradeTests : BackendTest
             itemLevel = legend.IdText,
             currency = PayType.Diamonds,
         }));
-        await AssertCode(Refusal.NotAllowed, ann.SendAsync(Endpoints.PurchaseItem, new()
-        {
-            item = "coins",
-            itemLevel = "0",
-            currency = PayType.Diamonds,
-        }));
         Assert.Equal(price, BalancesOf(ann).Coins);
 
         var bought = await ann.SendAsync(Endpoints.PurchaseItem, Artwork(legend.id));

@@ -25,6 +25,7 @@ public sealed class Content
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
         EarlierAccounts = files.Read<EarlierAccounts>("earlier-accounts.json");
         Economy = files.Read<Economy>("economy.json");
+        RedeemOffers = files.Read<List<RedeemItem>>("redeem.json");
         Trade = files.Read<Trade>("trade.json");
         Servers = files.Read<List<ServerInfo>>("servers.json");
         Hub = files.Read<VoskHub>("hub.json");
@@ -62,6 +63,9 @@ public sealed class Content
     public EarlierAccounts EarlierAccounts { get; }
 
     public Economy Economy { get; }
+
+    /// <summary>The redeem shop's offers, also those whose time has not come or has gone.</summary>
+    public List<RedeemItem> RedeemOffers { get; }
 
     public Trade Trade { get; }
 

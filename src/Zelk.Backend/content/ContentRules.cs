@@ -24,6 +24,7 @@ internal static class ContentRules
         CheckChampionship(content.Championship);
         CheckComputerPlayers(content);
         CheckTrade(content);
+        CheckRedeemOffers(content);
         CheckDailyLogin(content);
         CheckEarlierAccounts(content.EarlierAccounts);
 
@@ -135,6 +136,45 @@ internal static class ContentRules
                 && content.Cards.Any(other =>
                     other.special == 0 && other.faction == card.faction && (int)other.rarity == made)),
             File);
+    }
+
+    /// <summary>
+    /// The two changes of name are where the client looks for them and are never sold for CP, since the client pays for
+    /// them in vouchers whichever button was pressed; a card offer names a card that one of the page's tabs lists.
+    /// </summary>
+    private static void CheckRedeemOffers(Content content)
+    {
+        const string File = "redeem.json";
+        List<RedeemItem> offers = content.RedeemOffers;
+        Require(offers.DistinctBy(offer => offer.id).Count() == offers.Count, File);
+        Require(offers.All(offer => Enum.IsDefined(offer.type) && offer is { vor: >= 0, oVors: >= 0, cp: >= 0 }), File);
+        Require(offers.All(offer => offer.end.Year < 1000 || offer.end > offer.start), File);
+        Require(
+            offers.All(offer => (offer.id, offer.type) switch
+            {
+                (RedeemItem.NameChangeID, not RedeemType.NameChange) => false,
+                (RedeemItem.GuildNameID, not RedeemType.GuildName) => false,
+                (_, RedeemType.NameChange) => offer.id == RedeemItem.NameChangeID && !offer.SoldForPoints(),
+                (_, RedeemType.GuildName) => offer.id == RedeemItem.GuildNameID && !offer.SoldForPoints(),
+                _ => true,
+            }),
+            File);
+        Require(
+            offers.Where(offer => offer.type == RedeemType.Card).All(offer =>
+                TryCard(offer) is { } id && content.Cards.Find(id) is { special: >= 0 and <= 2 }),
+            File);
+    }
+
+    private static int? TryCard(RedeemItem offer)
+    {
+        try
+        {
+            return offer.Card();
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
     }
 
     private static void CheckSettings(GlobalSetting setting)

@@ -73,6 +73,20 @@ public sealed class Wallet(Call call)
         return true;
     }
 
+    /// <summary>Adds energy bought, or adds nothing and says false when it would pass <paramref name="cap"/>.</summary>
+    public bool TryAddEnergy(int amount, int cap)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        (int energy, DateTime since) = Refilled();
+        if (energy + (long)amount > cap)
+            return false;
+
+        call.Db.Execute(
+            "UPDATE wallet SET energy = @energy, energyAt = @since WHERE accountID = @AccountID",
+            new { energy = energy + amount, since, call.AccountID });
+        return true;
+    }
+
     /// <summary>The energy now, and the moment from which its next point is counted.</summary>
     private (int Energy, DateTime Since) Refilled()
     {

@@ -1,14 +1,68 @@
 namespace Zelk.Backend;
 
-/// <summary>Single items bought with a currency. Of them only the gallery's artworks are sold yet.</summary>
+/// <summary>Single items bought with a currency: bags of coins and rubies, energy, portraits and artworks.</summary>
 internal static class ItemPurchase
 {
     public static ResponsePurchaseItem Purchase(Call call, RequestPurchaseItem request)
     {
-        if (request.item != ShopItem.Gallery || request.currency != PayType.Coins)
-            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NotForSale"));
+        (string item, string currency) = (request.item, request.currency);
+        GlobalSetting setting = call.Setting;
+        return (item, currency) switch
+        {
+            (ShopItem.Gallery, PayType.Coins) => Artwork(call, request),
+            (ShopItem.Portrait, PayType.Coins) => Portrait(call, request),
+            (ShopItem.Coins, PayType.Diamonds) => Bag(
+                call, request, Currency.Coins, setting.coinsBagValue, setting.coinsBagValueExtra, setting.coinsBagCost),
+            (ShopItem.Rubies, PayType.Diamonds) => Bag(
+                call, request, Currency.Rubies, setting.rubiesBagValue, setting.rubiesBagValueExtra, setting.rubiesBagCost),
+            (ShopItem.Energy, PayType.Diamonds) => Energy(call, request),
+            _ => throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NotForSale")),
+        };
+    }
 
-        return Artwork(call, request);
+    /// <summary>A bag gives its value and its extra, for its cost in diamonds.</summary>
+    private static ResponsePurchaseItem Bag(
+        Call call, RequestPurchaseItem request, Currency currency, int[] values, int[] extras, int[] costs)
+    {
+        if (!Numbers.TryParseInt(request.itemLevel, out int bag) || bag < 0
+            || bag >= Math.Min(values.Length, Math.Min(extras.Length, costs.Length)))
+            throw Refusal.Invalid();
+
+        call.Wallet.Spend(Currency.Diamonds, costs[bag], ShopCode.NotEnoughDiamonds);
+        call.Wallet.Add(currency, checked(values[bag] + extras[bag]));
+        return Reply(call, request, bag, QueryStatus.Success);
+    }
+
+    /// <summary>Only the panel's own refills are sold, and none that would take the energy past the cap.</summary>
+    private static ResponsePurchaseItem Energy(Call call, RequestPurchaseItem request)
+    {
+        GlobalSetting setting = call.Setting;
+        if (!Numbers.TryParseInt(request.itemLevel, out int diamonds) || !setting.energyRefillOptions.Contains(diamonds))
+            throw Refusal.Invalid();
+
+        call.Wallet.Spend(Currency.Diamonds, diamonds, ShopCode.NotEnoughDiamonds);
+        if (!call.Wallet.TryAddEnergy(checked(diamonds * setting.energyPerDiamond), setting.energyPurchaseCap))
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_EnergyFull"));
+        return Reply(call, request, diamonds, QueryStatus.Success);
+    }
+
+    /// <summary>
+    /// A card that may serve as a portrait becomes one for the price of its rarity, and a copy of it leaves the collection.
+    /// One owned already is answered as such and costs nothing.
+    /// </summary>
+    private static ResponsePurchaseItem Portrait(Call call, RequestPurchaseItem request)
+    {
+        if (!Numbers.TryParseInt(request.itemLevel, out int cardID) || call.Content.Cards.Find(cardID) is not { } card
+            || !Conf_Master.InitialPortraitsID(call.Content.Cards).Contains(card.IdText))
+            throw Refusal.Invalid();
+        if (call.Collection.Portraits().Contains(card.IdText))
+            return Reply(call, request, cardID, PurchaseItemCode.AlreadyOwned);
+        if (!call.Collection.TryTakeCopies(cardID, 1))
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_CardsNotOwned"));
+
+        call.Wallet.Spend(Currency.Coins, call.Setting.portraitPrice[(int)card.rarity], ShopCode.NotEnoughCoins);
+        call.Collection.AddPortrait(card.IdText);
+        return Reply(call, request, cardID, QueryStatus.Success);
     }
 
     /// <summary>An owned card's artwork, once. One bought already is answered as such and costs nothing.</summary>
@@ -22,15 +76,20 @@ internal static class ItemPurchase
         bool bought = call.Collection.AddArtwork(cardID);
         if (bought)
             call.Wallet.Spend(Currency.Coins, call.Setting.galleryPrice[(int)card.rarity], ShopCode.NotEnoughCoins);
+        return Reply(call, request, cardID, bought ? QueryStatus.Success : PurchaseItemCode.AlreadyOwned);
+    }
 
+    /// <summary>All four balances, always: the client takes a missing one for 0.</summary>
+    private static ResponsePurchaseItem Reply(Call call, RequestPurchaseItem request, int level, int code)
+    {
         Balances balances = call.Wallet.Balances;
         return new ResponsePurchaseItem
         {
-            status = new() { code = bought ? QueryStatus.Success : PurchaseItemCode.AlreadyOwned },
+            status = new() { code = code },
             data = new()
             {
                 item = request.item,
-                level = cardID,
+                level = level,
                 newCoins = balances.Coins,
                 newDiamonds = balances.Diamonds,
                 newRubies = balances.Rubies,

@@ -9,6 +9,8 @@ internal sealed class ShopFeature : Feature
         routes.Write(Endpoints.DrawCard, DrawCard);
         routes.Write(Endpoints.SellCards, Selling.Sell);
         routes.Write(Endpoints.PurchaseItem, ItemPurchase.Purchase);
+        routes.Write(Endpoints.Redeem, RedeemShop.Redeem);
+        routes.Write(Endpoints.BuySingle, SingleCards.Buy);
     }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
@@ -17,8 +19,11 @@ internal sealed class ShopFeature : Feature
         reply.inventory.gallery = call.Collection.Artworks();
     }
 
-    public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply) =>
+    public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply)
+    {
         reply.drawNotices = DrawNotices.UnlessSeen(call, request.drawCount);
+        reply.redeems = RedeemShop.UnlessKnown(call, request.redeemCount);
+    }
 
     private static ResponsePurchasePack PurchasePack(Call call, RequestPurchasePack request)
     {

@@ -16,7 +16,10 @@ internal static class GameScenes
             () => new CardViewer(),
             () => new CreditsControl(),
             () => new ClerkGirlControl(),
-            () => new PlayerCreationControl());
+            () => new PlayerCreationControl(),
+            () => new NewCardsDisplayControl(),
+            () => new EnhancingVisualControl(),
+            () => new GetStartingPackPanelControl());
         scenes.Register(
             SceneNames.Main,
             () => new MainControl(),
@@ -46,8 +49,11 @@ internal static class GameScenes
             () => new GalleryControl(),
             () => new RewardsControl(),
             () => new ShopControl(),
+            () => new RedeemNameControl(),
             () => new ClerkGirlControl(),
             () => new NewCardsDisplayControl(),
+            () => new RechargeEnergyControl(),
+            () => new StarterPackControl(),
             () => new EnhancingVisualControl(),
             () => new EnhancingSelectorControl(),
             () => new EnhancingControl(),
@@ -59,6 +65,7 @@ internal static class GameScenes
         scenes.Register(
             SceneNames.Campaign,
             () => new CampaignControl(),
+            () => new RechargeEnergyControl(),
             () => new QuestDisplayer(),
             () => new CardSelector(),
             () => new NameDeckControl(),

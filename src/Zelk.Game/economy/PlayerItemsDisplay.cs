@@ -21,6 +21,7 @@ public sealed class PlayerItemsDisplay : Row, ISyncListener
     {
         Gap = 24;
         Children = _counters;
+        _counters[0].Clicked = _counters[2].Clicked = () => ShopControl.Instance?.DirectShowPage(ShopPage.Items);
     }
 
     public static void UpdateNewCoinsValue(int newValue) => Report(ref GlobalData.inventory.coins, newValue, "Shop_Coins");

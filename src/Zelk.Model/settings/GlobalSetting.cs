@@ -80,6 +80,17 @@ public sealed class GlobalSetting
     public int[] rubiesBagValueExtra = [1, 2, 3];
     public int[] rubiesBagCost = [1, 2, 3];
     public int[] energyRefillSpeedDisplay = [1, 2, 3, 4, 5, 6, 7];
+
+    /// <summary>The refills of the energy panel, by the diamonds that each costs.</summary>
+    public int[] energyRefillOptions = [1];
+
+    public int energyPerDiamond = 1;
+
+    /// <summary>Energy bought takes the player to this much at most, past the full energy that time brings back.</summary>
+    public int energyPurchaseCap = 1000;
+
+    /// <summary>A single card's price in diamonds, by <see cref="Rarity"/>.</summary>
+    public int[] singleCardPrice = [1, 2, 3, 4, 5];
     public int redeemGuildExp;
     public int buyGuildExpPrice;
     public int buyGuildExpAmount;

@@ -31,6 +31,17 @@ public static class ShopItem
 {
     /// <summary>A card's artwork, whose level is the card id.</summary>
     public const string Gallery = "gallery";
+
+    /// <summary>A bag of coins, whose level is its index in the bag tables; paid in diamonds.</summary>
+    public const string Coins = "coins";
+
+    public const string Rubies = "rubies";
+
+    /// <summary>A card turned into a portrait, whose level is the card id; paid in coins.</summary>
+    public const string Portrait = "portrait";
+
+    /// <summary>Energy, whose level is the diamonds to spend.</summary>
+    public const string Energy = "energy";
 }
 
 /// <summary>Answers of the single-item purchase.</summary>
@@ -40,7 +51,7 @@ public static class PurchaseItemCode
     public const int AlreadyOwned = 110;
 }
 
-public sealed class RequestPurchaseItem : RequestPassive
+public sealed class RequestPurchaseItem : RequestActive
 {
     public string item { get; set; } = "";
     public string itemLevel { get; set; } = "";

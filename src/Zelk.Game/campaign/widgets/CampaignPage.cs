@@ -16,7 +16,10 @@ public sealed class CampaignPage : Page
                 Children =
                 [
                     new CurrencyCounter("Star", () => CampaignState.Progress.GetPlayerAllStars()),
-                    new CurrencyCounter(EnergySprite, () => GlobalData.inventory.energy),
+                    new CurrencyCounter(EnergySprite, () => GlobalData.inventory.energy)
+                    {
+                        Clicked = () => RechargeEnergyControl.Instance?.Initialize(),
+                    },
                     new PlayerItemsDisplay(),
                 ],
             },

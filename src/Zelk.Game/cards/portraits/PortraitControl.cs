@@ -52,7 +52,7 @@ public sealed partial class PortraitControl : Widget
         (this.portraitID, this.accountID, this.type) = (portraitID, accountID, type);
         (_listener, _isItem) = (listener, isItem);
         SetPortraitSprite(portraitID);
-        Clicked = isItem || accountID == NoAccount || type == PortraitType.LinkToPortraits ? null : ShowDetailProfile;
+        Clicked = isItem || (accountID == NoAccount && type != PortraitType.LinkToPortraits) ? null : ShowDetailProfile;
         UpdateItemObject();
     }
 
@@ -72,9 +72,12 @@ public sealed partial class PortraitControl : Widget
         ShowMark(!owned ? BuyMark() : GlobalData.player.portrait != portraitID ? EquipMark() : EquippedMark());
     }
 
+    /// <summary>The player's own portrait that links to the portraits opens the shop on them instead.</summary>
     public void ShowDetailProfile()
     {
-        if (accountID != NoAccount)
+        if (type == PortraitType.LinkToPortraits)
+            ShopControl.Instance?.DirectShowPage(ShopPage.Portraits);
+        else if (accountID != NoAccount)
             PlayerProfileControl.Instance?.GetAndDisplay(accountID, null, type);
     }
 

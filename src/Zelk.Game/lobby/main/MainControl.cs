@@ -28,7 +28,7 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
     public void UpdateTabDisplay()
     {
         Player player = GlobalData.player;
-        _portrait.Initial(player.portrait, PortraitControl.NoAccount, PortraitType.LocalPlayer);
+        _portrait.Initial(player.portrait, PortraitControl.NoAccount, PortraitType.LinkToPortraits);
         _nameLabel.Text = player.name ?? "";
         _levelBadgeControl.Initial(player.level);
         _levelLabel.Source = () => GameCommon.LevelText(player.level);

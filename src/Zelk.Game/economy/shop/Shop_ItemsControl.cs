@@ -1,0 +1,40 @@
+namespace Zelk.Game;
+
+/// <summary>The shop's page of bags of coins and rubies, bought with diamonds.</summary>
+public sealed partial class Shop_ItemsControl
+{
+    /// <summary>Fills the bags from the settings, which a login or a sync may have changed.</summary>
+    public void Initial()
+    {
+        GlobalSetting setting = GlobalData.globalSetting;
+        ShowBags(_coinBags, PlayerItemsDisplay.CoinsSprite, setting.coinsBagValue, setting.coinsBagValueExtra,
+            setting.coinsBagCost, PurchaseCoins);
+        ShowBags(_rubyBags, PlayerItemsDisplay.RubiesSprite, setting.rubiesBagValue, setting.rubiesBagValueExtra,
+            setting.rubiesBagCost, PurchaseRubies);
+    }
+
+    public void PurchaseCoins(int itemID) => Purchase(ShopItem.Coins, itemID, GlobalData.globalSetting.coinsBagCost);
+
+    public void PurchaseRubies(int itemID) => Purchase(ShopItem.Rubies, itemID, GlobalData.globalSetting.rubiesBagCost);
+
+    public void PurchaseItemSuccess(ResponsePurchaseItem.DataObject data)
+    {
+        GlobalSetting setting = GlobalData.globalSetting;
+        string body = data.item == ShopItem.Rubies
+            ? GameCommon.FormatText(
+                "MainScreen_Shop_Buy_Rubies_Success", setting.rubiesBagValue[data.level] + setting.rubiesBagValueExtra[data.level])
+            : GameCommon.FormatText(
+                "MainScreen_Shop_Buy_Coins_Success", setting.coinsBagValue[data.level] + setting.coinsBagValueExtra[data.level]);
+        DialogueBox.Notify("", body);
+        PlayerItemsDisplay.UpdateDiamondsValues(data.newDiamonds);
+        PlayerItemsDisplay.UpdateNewCoinsValue(data.newCoins);
+        PlayerItemsDisplay.UpdateNewRubiesValue(data.newRubies);
+        GlobalData.inventory.vor = data.newVor;
+    }
+
+    private void Purchase(string item, int itemID, int[] costs)
+    {
+        if (ShopCommon.IsCreditsEnough(PayType.Diamonds, costs[itemID]))
+            PurchaseItemNetwork.Purchase(this, item, itemID.ToText(), PayType.Diamonds, PurchaseItemSuccess);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Zelk.Game;
+
+/// <summary>The starter pack as the beginner guide presents it. The guide buys the pack itself, and hides this after.</summary>
+public sealed class StarterPackControl : Screen<StarterPackControl>
+{
+    protected override ScreenOrder Order => ScreenOrder.Guide;
+
+    public void TurnOn(bool on)
+    {
+        if (on)
+            Show();
+        else
+            Hide();
+    }
+
+    protected override Widget Layout() => new Panel
+    {
+        Name = "StarterPack",
+        Anchor = Engine.Anchor.Right,
+        Margin = new Edges(0, 0, 40, 0),
+        Width = 300,
+        Align = Align.Center,
+        Children = StarterPackArt.Offer(),
+    };
+}
+
+/// <summary>What both starter panels show of the pack: its picture, its name and what it holds.</summary>
+internal static class StarterPackArt
+{
+    public static Widget[] Offer() =>
+    [
+        new Heading("Shop_Pack_Starter") { Align = TextAlign.Center },
+        new Widget
+        {
+            Children =
+            [
+                new Radiance(300) { Color = PackArt.ColorOf(Conf_Campaign.starterPackID), Alpha = 0.8f },
+                new Sprite(PackArt.Picture(Conf_Campaign.starterPackID)) { Size = PackArt.Size * (150 / PackArt.Size.X) },
+            ],
+        },
+        new Caption("Shop_Pack_Starter_About", Styles.Small) { Align = TextAlign.Center },
+    ];
+}
