@@ -8,6 +8,7 @@ internal static class Features
     public static Feature[] All() =>
     [
         new AccountFeature(),
+        new AchievementsFeature(),
         new ArsenalFeature(),
         new BattleFeature(),
         new CampaignFeature(),
@@ -16,6 +17,7 @@ internal static class Features
         new DailyLoginFeature(),
         new EnhancingFeature(),
         new MatchFeature(),
+        new QuestsFeature(),
         new LeaderboardFeature(),
         new RewardsFeature(),
         new ServerFeature(),

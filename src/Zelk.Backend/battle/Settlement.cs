@@ -8,7 +8,7 @@ public sealed record Ending(bool Win, BattleResultReason Reason, int EndZavirazi
 
 /// <summary>
 /// Pays each side of a battle once for how it ended: experience, the classic mode's bet, ladder points, the arena ticket's run,
-/// the daily quest, and the records. A computer's side and a stored deck's owner are paid nothing.
+/// the daily quests and the missions' meters, and the records. A computer's side and a stored deck's owner are paid nothing.
 /// </summary>
 public sealed class Settlement(Call call)
 {
@@ -98,7 +98,6 @@ public sealed class Settlement(Call call)
     private static void Pay(Call own, BattleRow battle, bool win, BattleResult result)
     {
         BattleRules rules = own.Content.Battles;
-        GlobalSetting setting = own.Setting;
         BattleMode mode = battle.mode;
 
         int xpBefore = Record(own, mode, win);
@@ -118,7 +117,7 @@ public sealed class Settlement(Call call)
                 break;
         }
 
-        result.cQuests = GameCommon.ListText(AdvanceDailyQuest(own, (int)mode, setting));
+        result.cQuests = GameCommon.ListText(own.Quests.CountBattle(mode, win));
     }
 
     /// <summary>Counts the battle in the player's records.</summary>
@@ -170,26 +169,6 @@ public sealed class Settlement(Call call)
             own.Wallet.Add(Currency.Coins, own.Setting.betWin);
         else
             own.Wallet.TrySpend(Currency.Coins, Math.Min(-own.Setting.betLose, own.Wallet.Balances.Coins));
-    }
-
-    /// <summary>Counts the battle towards the mode's daily quest, and pays the quest into the inbox when it is done.</summary>
-    /// <returns>The id of the quest that the battle advanced, if any.</returns>
-    private static List<int> AdvanceDailyQuest(Call own, int type, GlobalSetting setting)
-    {
-        Counters counters = own.Counters;
-        Counter counter = PlayerCounters.DailyQuest[type];
-        int target = setting.dailyRewardTargets[type];
-        if (!counters.TryRaise(counter, target))
-            return [];
-
-        if (counters[counter] == target)
-        {
-            int coins = setting.dailyQuestRewards[type];
-            own.Inbox.Add(new Reward { type = RewardType.DailyQuest, coins = coins, missionID = type + 1 });
-            own.Players.Update(player => player.historyMisc.dailyQuests++);
-        }
-
-        return [type + 1];
     }
 }
 

@@ -24,6 +24,7 @@ internal sealed class CampaignFeature : Feature
             throw new Refusal(QuestCode.NoEnoughEnergy);
 
         call.Campaign.Start(quest, request.questLvl);
+        call.Meters.Raise(Meter.LootCount);
         return new StatusResponse();
     }
 
@@ -52,6 +53,7 @@ internal sealed class CampaignFeature : Feature
             throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_QuestResultUnfit"));
 
         call.Campaign.SetCompletion(quest.questID, data.completion);
+        call.Meters.Raise(Meter.LootWin);
         data.rewards = [.. Enumerable.Range(held, data.completion - held).Select(quest.Reward)];
         foreach (QuestReward reward in data.rewards)
             Pay(call, reward);

@@ -24,6 +24,8 @@ public sealed class Content
         ChatChannels = files.Read<List<ChatChannel>>("chat-channels.json");
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
         EarlierAccounts = files.Read<EarlierAccounts>("earlier-accounts.json");
+
+        Missions = files.Read<List<Mission>>("missions.json");
         Economy = files.Read<Economy>("economy.json");
         RedeemOffers = files.Read<List<RedeemItem>>("redeem.json");
         Trade = files.Read<Trade>("trade.json");
@@ -61,6 +63,8 @@ public sealed class Content
 
     /// <summary>The first title's accounts whose currency may be carried over.</summary>
     public EarlierAccounts EarlierAccounts { get; }
+
+    public List<Mission> Missions { get; }
 
     public Economy Economy { get; }
 

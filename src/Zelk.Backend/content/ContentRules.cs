@@ -24,6 +24,7 @@ internal static class ContentRules
         CheckChampionship(content.Championship);
         CheckComputerPlayers(content);
         CheckTrade(content);
+        CheckMissions(content);
         CheckRedeemOffers(content);
         CheckDailyLogin(content);
         CheckEarlierAccounts(content.EarlierAccounts);
@@ -55,6 +56,21 @@ internal static class ContentRules
         Require(earlier.accounts.All(account => earlier.servers.Contains(account.svr)), File);
         Require(earlier.accounts.All(account => account is { coins: >= 0, rubies: >= 0, diamonds: >= 0 }), File);
         Require(earlier.accounts.DistinctBy(account => account.Key).Count() == earlier.accounts.Count, File);
+    }
+
+    private static void CheckMissions(Content content)
+    {
+        const string File = "missions.json";
+        List<Mission> missions = content.Missions;
+        Require(missions.Select(mission => mission.id).Distinct().Count() == missions.Count, File);
+        foreach (Mission mission in missions)
+        {
+            Require(Enum.IsDefined(mission.meter) && mission.start < mission.end, File);
+            Require(mission is { coins: >= 0, rubies: >= 0, diamonds: >= 0 }, File);
+            IEnumerable<int> cards = new[] { mission.cards, mission.randomCards }
+                .SelectMany(list => GameCommon.ParseServerList(list ?? "[]"));
+            Require(cards.All(content.Cards.ContainsKey), File);
+        }
     }
 
     private static void CheckBattles(Content content)
@@ -198,6 +214,9 @@ internal static class ContentRules
         Require(setting.betLose <= 0);
         Require(setting.dailyRewardTargets.Length == DailyQuestTypes);
         Require(setting.dailyQuestRewards.Length == DailyQuestTypes);
+
+        // Entry 0 of the play rewards pays nothing; each chance of the day has one after it, and the page shows each.
+        Require(setting.dailyPlayRewardTarget > 0 && setting.dailyPlayReward.Length == setting.dailyPlayChances + 1);
         Require(setting.shareNewCardRewards.Length == Conf_Game.MaxRairty);
         Require(setting.cardDrawCost.Length == Pack.TierPacks);
         Require(setting.cardPackCost.Length == Pack.FirstFactionPack + 1);

@@ -50,6 +50,12 @@ public sealed class BackendOptions
 
     public int MinimumClientVersion { get; set; }
 
+    /// <summary>
+    /// The operator may move the clock forward, for a backend of tests: the days and weeks of calendars, quests and seasons
+    /// then pass at his command. Never on one that players use, since nothing brings the time back.
+    /// </summary>
+    public bool MovableClock { get; set; }
+
     /// <summary>Logins, registrations and password recoveries allowed from one address in a minute.</summary>
     public int AttemptsPerMinute { get; set; } = 30;
 

@@ -5,7 +5,7 @@ namespace Zelk.Backend;
 /// <summary>The backend as a process: alone for an operator, or bundled on behalf of the games of one machine.</summary>
 public static class BackendProgram
 {
-    private const string Usage = "Usage: Zelk.Backend [settings.json]";
+    private const string Usage = "Usage: Zelk.Backend [settings.json]\n       Zelk.Backend operate ...";
 
     private static readonly TimeSpan GamesPollInterval = TimeSpan.FromMilliseconds(500);
 
@@ -21,6 +21,7 @@ public static class BackendProgram
             await (arguments switch
             {
                 [BackendFolder.BundledSwitch, var folder] => RunBundledAsync(new BackendFolder(folder)),
+                [Operator.Switch, .. var command] => Operator.RunAsync(command, Console.Out),
                 [] => RunAloneAsync(BackendOptions.Load(null)),
                 [var file] when !file.StartsWith('-') => RunAloneAsync(BackendOptions.Load(file)),
                 _ => throw new SetupException(Usage),

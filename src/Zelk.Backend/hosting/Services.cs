@@ -1,3 +1,5 @@
+using System.Data;
+
 namespace Zelk.Backend;
 
 /// <summary>What all requests of one backend share.</summary>
@@ -48,9 +50,12 @@ public sealed class Services : IDisposable
     public DateTime Now => DateTimeOffset.FromUnixTimeSeconds(_clock.GetUtcNow().ToUnixTimeSeconds())
         .ToOffset(TimeSpan.FromHours(Conf_Master.ServerTimeZone)).DateTime;
 
+    /// <summary>The time of a request: the server's, moved ahead as far as the operator has moved a movable clock.</summary>
+    private DateTime NowOf(IDbConnection db) => Options.MovableClock ? Now + ClockOffset.Read(db) : Now;
+
     /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>
     public Task<T> WriteAsync<T>(Func<Call, T> work) =>
-        Database.WriteAsync(db => work(new Call(db, Now, Content.Current, _random)));
+        Database.WriteAsync(db => work(new Call(db, NowOf(db), Content.Current, _random)));
 
     public Task WriteAsync(Action<Call> work) => WriteAsync(call =>
     {
@@ -61,7 +66,7 @@ public sealed class Services : IDisposable
     /// <summary>
     /// Runs work on one snapshot of the database, side by side with other reads and the writer, so it draws nothing at random.
     /// </summary>
-    public T Read<T>(Func<Call, T> work) => Database.Read(db => work(new Call(db, Now, Content.Current, _random)));
+    public T Read<T>(Func<Call, T> work) => Database.Read(db => work(new Call(db, NowOf(db), Content.Current, _random)));
 
     public void Dispose()
     {

@@ -50,6 +50,7 @@ internal static class MatchResults
             if (win)
                 history.champWins++;
         });
+        own.Quests.CountMatch(win);
 
         MatchPlayerResult result = new()
         {

@@ -48,9 +48,14 @@ public sealed class Wallet(Call call)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         string column = Column(currency);
-        return call.Db.Execute(
+        bool spent = call.Db.Execute(
             $"UPDATE wallet SET {column} = {column} - @amount WHERE accountID = @AccountID AND {column} >= @amount",
             new { amount, call.AccountID }) == 1;
+
+        // The missions count the diamonds that a player spends.
+        if (spent && currency == Currency.Diamonds && amount > 0)
+            call.Meters.Raise(Meter.Diamonds, amount);
+        return spent;
     }
 
     /// <exception cref="Refusal">With <paramref name="code"/>, when the balance is too low.</exception>

@@ -12,6 +12,7 @@ internal sealed class RewardsFeature : Feature
     {
         routes.Write(Endpoints.ClaimCoins, ClaimCoins);
         routes.Write(Endpoints.ClaimReward, ClaimReward);
+        routes.Read(Endpoints.GetRewardsList, (call, _) => new ResponseGetRewardsList { data = new() { rewards = call.Inbox.Unclaimed() } });
     }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)

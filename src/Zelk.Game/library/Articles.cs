@@ -17,6 +17,7 @@ public sealed class Passage : Row
 
     public Passage(string titleKey, string picture, Func<string> text)
     {
+        Name = titleKey;
         Background = Skins.Row;
         Padding = new Edges(16, 10);
         Gap = 16;

@@ -110,11 +110,16 @@ public static class HandbookPages
         new Passage("Book_VersusCoins", PlayerItemsDisplay.CoinsSprite, Setting.betWin).LeadingTo("Lobby_Versus", StartPVP),
         new Passage("Book_ShareCoins", "lobby/share", Setting.shareOnFacebookRewards)
             .LeadingTo("Lobby_Share", () => SharePanelControl.Instance?.Initialize(ShareType.ShareVersion)),
+        new Passage("Book_DailyLogin", "gift").LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.DailyLoginTab)),
+        new Passage("Book_Achievements", "trophy").LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.AchievementsTab)),
+        new Passage("Book_ReferFriends", "players", Setting.referralRewards, Setting.referOkLevel)
+            .LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.ReferralTab)),
         new Passage("Book_Currencies", PlayerItemsDisplay.DiamondsSprite));
 
     private static Article IWant() => new(
         new Passage("Book_WantCards", "lobby/shop").LeadingTo("Lobby_Shop", ClickShop),
         new Passage("Book_WantLevels", "Star").LeadingTo("Lobby_Campaign", StartQuests),
+        new Passage("Book_LevelBenefits", "level_up").LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.LevelBenefitsTab)),
         new Passage("Book_WantWins", "AttackType_Melee").LeadingTo("Book_Rules", TurnTo(HandbookTab.Damage)),
         new Passage("Book_WantRubies", PlayerItemsDisplay.RubiesSprite).LeadingTo("MyCards_Sacrifice", ClickSacrifice),
         new Passage("Book_WantRivals", "lobby/records").LeadingTo("Lobby_Versus", StartPVP));
@@ -128,6 +133,12 @@ public static class HandbookPages
     private static int Blocked(int armorLevel) => Percent(DeckRules.GetDamageReduce(armorLevel));
 
     private static Action TurnTo(HandbookTab tab) => () => PlayerBookControl.Instance?.ClickTab(tab);
+
+    private static Action OpenRewards(int tab) => () =>
+    {
+        RewardsControl.Instance?.Initial();
+        RewardsControl.Instance?.ClickTab(tab);
+    };
 
     private static void StartQuests() => MainControl.Instance?.ClickBtn(LobbyButton.Campaign);
 

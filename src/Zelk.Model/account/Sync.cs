@@ -37,6 +37,11 @@ public sealed class ResponseSync : Response<ResponseSync.DataObject>
         public List<RedeemItem>? redeems { get; set; }
         public List<Reward>? rewardItems { get; set; }
         public List<Mission>? missions { get; set; }
+
+        /// <summary>This week's meters and claims, so that the missions' list shows how far each is.</summary>
+        public MissionPlayerProgress? missionPlayerProgress { get; set; }
+
+        public List<MissionCompleted>? missionCompleted { get; set; }
         public LadderInfo? currentSeason { get; set; }
         public LadderRanking? ladderRecord { get; set; }
         public ChampInfo? currentChamp { get; set; }

@@ -1,8 +1,20 @@
 namespace Zelk.Model;
 
+public static partial class Endpoints
+{
+    public static readonly Endpoint<RequestClaimMissionReward, ResponseClaimMissionReward> ClaimMissionReward =
+        new(Conf_Network.Path_ClaimMissionReward);
+}
+
 /// <summary>The player's counters of the current server day.</summary>
 public sealed class DailyQuests
 {
+    /// <summary>The quest of finishing a number of plays, beside the six of the modes.</summary>
+    public const int PlayQuestType = 8;
+
+    /// <summary>The id of a quest in the inbox and in battle results.</summary>
+    public static int QuestID(int type) => type + 1;
+
     public int m1 { get; set; }
     public int m2 { get; set; }
     public int m3 { get; set; }
@@ -13,6 +25,30 @@ public sealed class DailyQuests
     public int playLeft { get; set; }
 
     public DailyQuests_Struct GetStruct() => new(m1, m2, m3, m4, m5, m6, play, playLeft);
+
+    /// <summary>The progress of quest type 0 to 5, from <c>m1</c> to <c>m6</c>.</summary>
+    public int this[int type] => type switch
+    {
+        0 => m1,
+        1 => m2,
+        2 => m3,
+        3 => m4,
+        4 => m5,
+        5 => m6,
+        PlayQuestType => play,
+        _ => 0,
+    };
+
+    /// <summary>A new day without the backend: the finished quests start again, the unfinished keep their progress.</summary>
+    public void ResetLocally(GlobalSetting setting)
+    {
+        playLeft = setting.dailyPlayChances;
+        if (play == setting.dailyPlayRewardTarget)
+            play = 0;
+        int[] targets = setting.dailyRewardTargets;
+        int Reset(int value, int type) => type < targets.Length && value == targets[type] ? 0 : value;
+        (m1, m2, m3, m4, m5, m6) = (Reset(m1, 0), Reset(m2, 1), Reset(m3, 2), Reset(m4, 3), Reset(m5, 4), Reset(m6, 5));
+    }
 }
 
 /// <summary><see cref="DailyQuests"/> as a value, for the match protocol.</summary>
@@ -55,6 +91,19 @@ public sealed class Mission
     public DateTime end { get; set; }
 }
 
+/// <summary>The reasons of <see cref="Endpoints.ClaimMissionReward"/> to pay nothing.</summary>
+public static class ClaimMissionCode
+{
+    public const int NoSuchMission = 111;
+    public const int NotLive = 112;
+    public const int LevelTooLow = 113;
+    public const int NotReached = 114;
+    public const int AlreadyClaimed = 115;
+
+    /// <summary>The codes after which the client's list of missions is out of date.</summary>
+    public static bool IsMissing(int code) => code is NoSuchMission or NotLive or LevelTooLow;
+}
+
 public sealed class MissionCompleted
 {
     public int accountID { get; set; }
@@ -79,4 +128,35 @@ public sealed class MissionPlayerProgress
     public int farm { get; set; } = 10;
     public int questHints { get; set; } = 5;
     public DateTime lastUpdate { get; set; }
+
+    /// <summary>The amount that a mission's meter has counted.</summary>
+    public int this[Meter meter] => meter switch
+    {
+        Meter.Diamonds => diamonds,
+        Meter.MatchesCount => matchesCount,
+        Meter.MatchesWin => matchesWin,
+        Meter.BetProWin => betProWin,
+        Meter.HardcoreWin => hardcoreWin,
+        Meter.LootCount => lootCount,
+        Meter.LootWin => lootWin,
+        Meter.LadderCount => ladderCount,
+        Meter.LadderWin => ladderWin,
+        Meter.FriendlyCount => friendlyCount,
+        _ => 0,
+    };
 }
+
+/// <summary>Asks for a finished mission's reward, which comes as a new item of the inbox.</summary>
+public sealed class RequestClaimMissionReward : RequestCommon
+{
+    public int missionID { get; set; }
+}
+
+public sealed class ClaimMissionData
+{
+    public int rewardID { get; set; }
+    public MissionPlayerProgress? missionPlayerProgress { get; set; }
+    public MissionCompleted? missionCompleted { get; set; }
+}
+
+public sealed class ResponseClaimMissionReward : Response<ClaimMissionData>;

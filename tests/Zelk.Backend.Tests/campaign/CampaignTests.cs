@@ -32,6 +32,10 @@ public sealed class CampaignTests : BackendTest
         Assert.Equal(cards + 1, CardsOf(ann));
         Progress kept = Assert.Single((await Backend.Connect().LoginAsync(Guest("Ann"))).data!.campaignProgress);
         Assert.Equal((First, 3), (kept.progressID, kept.completion));
+
+        // The missions count each battle begun and each one won, and a report of stars already held as neither.
+        MissionPlayerProgress meters = Backend.Edit(ann.AccountID, call => call.Meters.Progress());
+        Assert.Equal((3, 3), (meters.lootCount, meters.lootWin));
     }
 
     [Fact]

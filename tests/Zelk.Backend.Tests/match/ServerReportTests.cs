@@ -164,6 +164,8 @@ public sealed class ServerReportTests : BackendTest
         Assert.Equal((ServerCode.Idle, result), (again.status.code, again.data!.matchResult));
         Assert.Equal(1, again.data.player_history_general!.totalMatches);
         Assert.Equal(Backend.Edit(ann.AccountID, call => call.Players.Own().xp), xp + rules.placeExp[0]);
+        MissionPlayerProgress meters = Backend.Edit(ann.AccountID, call => call.Meters.Progress());
+        Assert.Equal((1, 1), (meters.matchesCount, meters.matchesWin));
     }
 
     /// <summary>

@@ -7,16 +7,18 @@ internal static class BackendCommand
 {
     public static Command Create()
     {
-        Argument<string?> settings = new("settings")
+        Argument<string[]> arguments = new("settings")
         {
-            Description = "A JSON settings file, as docs/operating.md describes it.",
-            Arity = ArgumentArity.ZeroOrOne,
+            Description = "A JSON settings file, as docs/operating.md describes it; or \"operate\" and the operator's command.",
+            Arity = ArgumentArity.ZeroOrMore,
         };
-        Command command = new("backend", "Runs the backend alone, until it is stopped.") { settings };
+        Command command = new("backend", "Runs the backend alone, until it is stopped, or gives the operator's command.")
+        {
+            arguments,
+        };
 
         // Not an asynchronous action, for which the command line would take over the signals.
-        command.SetAction(
-            line => BackendProgram.RunAsync(line.GetValue(settings) is { } file ? [file] : []).GetAwaiter().GetResult());
+        command.SetAction(line => BackendProgram.RunAsync(line.GetValue(arguments) ?? []).GetAwaiter().GetResult());
         return command;
     }
 }

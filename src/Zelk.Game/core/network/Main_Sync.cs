@@ -110,8 +110,14 @@ public sealed class Main_Sync : Singleton<Main_Sync>
 
         SilentSync();
         GlobalData.player.player_params.classic = 0;
+
+        // Until the sync's answer comes, the quests and missions go by their own rules of a new day and week.
+        session.dailyQuests?.ResetLocally(GlobalData.globalSetting);
         if (day.DayOfWeek == DayOfWeek.Monday)
+        {
             GlobalData.player.player_params.weekBounty = 0;
+            DailyMissionFuncs.ResetAllMissionProgressLocally();
+        }
     }
 
     private RequestMainSync WhatIsKnown() => new()
@@ -190,6 +196,9 @@ public sealed class Main_Sync : Singleton<Main_Sync>
         state.inventory.energy = data.inventory.energy;
         state.account.chatBan = data.chatBan;
         state.sessionData.dailyQuests = data.dailyQuests;
+        state.sessionData.missions = data.missions ?? state.sessionData.missions;
+        state.sessionData.missionPlayerProgress = data.missionPlayerProgress ?? state.sessionData.missionPlayerProgress;
+        state.sessionData.missionCompleted = data.missionCompleted ?? state.sessionData.missionCompleted;
         state.sessionData.battleRecords = data.battleRecords;
         state.sessionData.redeemRedDot |= data.redeems is not null;
         state.redeemItems = data.redeems ?? state.redeemItems;

@@ -14,6 +14,7 @@ public sealed class GlobalState
     public Dictionary<string, int> playerUpgrades = [];
     public List<RedeemItem> redeemItems = [];
     public List<int>? achievementsCompleted;
+    public ZelkAchievements achievements = new();
     public List<FriendShip>? friendships;
     public List<Progress> progress = [];
 
@@ -58,6 +59,7 @@ public sealed class GlobalState
         redeemItems = [];
         playerProfiles = [];
         myRewardItems = [];
+        achievements = new ZelkAchievements();
         friendships = null;
         currentGrandLadder = null;
         currentLadder = null;

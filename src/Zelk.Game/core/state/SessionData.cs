@@ -17,6 +17,12 @@ public sealed class SessionData
     public List<BattleRecord> battleRecords = [];
     public DailyQuests? dailyQuests = new();
 
+    /// <summary>The open missions, and this week's meters and claims, as the last sync gave them.</summary>
+    public List<Mission> missions = [];
+
+    public MissionPlayerProgress missionPlayerProgress = new();
+    public List<MissionCompleted> missionCompleted = [];
+
     /// <summary>The server day that the synchronisation last saw.</summary>
     public DateTime lastUpdateDate;
 

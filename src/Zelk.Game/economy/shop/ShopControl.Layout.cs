@@ -20,6 +20,8 @@ public sealed partial class ShopControl
             Tools = [new PlayerItemsDisplay()],
             Children =
             [
+                // The tabs run above the clerk's head, across the whole shop; the pages keep clear of her.
+                new Row { Gap = 6, Justify = Align.Center, Children = [.. _tabs.Values, .. _pageTabs.Values] },
                 new Column
                 {
                     Grow = 1,
@@ -27,7 +29,6 @@ public sealed partial class ShopControl
                     Margin = new Edges(ClerkGirlControl.Room, 0, 0, 0),
                     Children =
                     [
-                        new Row { Gap = 6, Justify = Align.Center, Children = [.. _tabs.Values, .. _pageTabs.Values] },
                         CardPacks,
                         Items,
                         Portraits,

@@ -77,6 +77,7 @@ public sealed partial class MainControl
             new PlayerItemsDisplay { Margin = new Edges(8, 0) },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
+            new IconButton("quests", ClickQuests) { Children = [new QuestsDotController()] },
             new IconButton("gift", () => RewardsControl.Instance?.Initial()) { Children = [new RewardsDotController()] },
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),

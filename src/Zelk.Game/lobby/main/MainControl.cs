@@ -123,6 +123,16 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     private static void ClickNotices() => NoticePanelControl.Instance?.Initial(openRewards: false);
 
+    // The daily quests are a page of the rewards hub; below their level only the lock's message opens.
+    private static void ClickQuests()
+    {
+        if (GameCommon.IsLocked("Missions", showMsg: true) || RewardsControl.Instance is not { } hub)
+            return;
+
+        hub.Initial();
+        hub.ClickTab(RewardsControl.DailyQuestsTab);
+    }
+
     private static void ClickSettings() => SettingsControl.Instance?.Initial();
 
     private static void ClickVoskForums() => WebLinks.Open(Conf_Master.ForumLink);

@@ -20,7 +20,12 @@ public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
     public void ClickClose()
     {
         Hide();
-        if (_openRewards)
+        if (!_openRewards)
+            return;
+
+        if (RewardsDotController.HasReward())
+            RewardsControl.Instance?.Initial();
+        else
             MainControl.Instance?.DisplayLastEngagedBattleOption();
     }
 

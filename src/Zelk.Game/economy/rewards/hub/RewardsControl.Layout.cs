@@ -30,6 +30,7 @@ public sealed partial class RewardsControl
                     Grow = 1,
                     Fill = Axes.Both,
                     Gap = 14,
+                    Align = Align.Start,
                     Children =
                     [
                         new Column { Width = StripWidth, Gap = 6, Children = [.. _tabs.Select(tab => tab.Button)] },

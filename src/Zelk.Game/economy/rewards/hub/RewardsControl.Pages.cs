@@ -5,6 +5,10 @@ namespace Zelk.Game;
 // the strip.
 public sealed partial class RewardsControl
 {
+    public DailyQuestsControl dailyQuestsControl { get; } = new();
+
+    public DailyMissionsControl dailyMissionsControl { get; } = new();
+
     public RewardListControl rewardListControl { get; } = new();
 
     public LevelUpRewardsPage levelUpRewardsPanel { get; } = new();
@@ -15,8 +19,19 @@ public sealed partial class RewardsControl
 
     public ZQV1RewardsControl zQV1RewardsControl { get; } = new();
 
+    public AchievementsControl achievementsControl { get; } = new();
+
     private IEnumerable<RewardsTab> TabTable() =>
     [
+        new(DailyQuestsTab, "Rewards_Tab_Quests", "swords", dailyQuestsControl, dailyQuestsControl.Initial)
+        {
+            Offered = () => !GameCommon.IsLocked("Missions", showMsg: false),
+        },
+        new(MissionsTab, "Rewards_Tab_Missions", "quest_mission", dailyMissionsControl, () => dailyMissionsControl.Initial())
+        {
+            Offered = DailyMissionsControl.HasMissions,
+            Count = DailyMissionsControl.ClaimableCount,
+        },
         new(InboxTab, "Rewards_Tab_Inbox", "chest", rewardListControl, rewardListControl.InitialList)
         {
             // Claimed items keep their rows until the next sync, but an empty inbox is no page.
@@ -29,6 +44,12 @@ public sealed partial class RewardsControl
             Count = GetDailyLoginCount,
         },
         new(LevelBenefitsTab, "Rewards_Tab_Levels", "level_up", levelUpRewardsPanel, levelUpRewardsPanel.InitialAsRewardsPage),
+        new(AchievementsTab, "Rewards_Tab_Achievements", "rewards_achievements", achievementsControl, achievementsControl.Initial)
+        {
+            // Left out from content level 2, though its count still lights the lobby's dot.
+            Offered = () => Conf_Master.censorLevel <= 1 && ZelkSteamAchieveConf.Listed(GlobalData.globalSetting) > 0,
+            Count = () => ZelkAchievements.Instance.CountUnclaimed(),
+        },
         new(ReferralTab, "Rewards_Tab_Referral", "share", generalRewardsControl, generalRewardsControl.UpdateDisplay)
         {
             Offered = () => GlobalData.globalSetting.showHidden,

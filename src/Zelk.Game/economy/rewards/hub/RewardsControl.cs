@@ -67,7 +67,10 @@ public sealed partial class RewardsControl : Screen<RewardsControl>, ISyncListen
         ScrollToStart();
     }
 
-    public void ScrollToStart() => _pageArea.Scroller.ScrollToStart();
+    /// <summary>The scroll of the page area, which every page shares.</summary>
+    public ScrollPanel PageScroll => _pageArea.Scroller;
+
+    public void ScrollToStart() => PageScroll.ScrollToStart();
 
     public void ClickClose()
     {

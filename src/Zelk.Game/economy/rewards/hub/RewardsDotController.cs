@@ -8,7 +8,7 @@ public sealed class RewardsDotController : Widget, ISyncListener
 
     public RewardsDotController()
     {
-        (Floating, Fill) = (true, Axes.Both);
+        (Name, Floating, Fill) = (nameof(RewardsDotController), true, Axes.Both);
         Add(_dotObject);
     }
 
@@ -16,7 +16,8 @@ public sealed class RewardsDotController : Widget, ISyncListener
 
     public bool IsLit => _dotObject.Visible;
 
-    public static bool HasReward() => RewardsControl.GetAvailableRewardsCount() > 0 || RewardsControl.GetDailyLoginCount() > 0;
+    public static bool HasReward() => RewardsControl.GetAvailableRewardsCount() > 0 || RewardsControl.GetDailyLoginCount() > 0
+        || ZelkAchievements.Instance.CountUnclaimed() > 0;
 
     public void Initial() => _dotObject.Visible = HasReward();
 

@@ -5,7 +5,7 @@ public sealed partial class RewardItemControl
     private const float AmountIconSize = 30;
     private const float CardSize = 40;
 
-    private readonly Label _rewardLabel = new(Styles.Strong) { Grow = 1, Plain = true };
+    private readonly Label _rewardLabel = new(Styles.Strong) { Grow = 1 };
     private readonly Sprite _chestObject = new("Treatures2") { Size = new(52), Visible = false };
     private readonly Label _cardsCountLabel = new(Styles.Number) { Wrap = false };
     private readonly Label _diamondsLabel = new(Styles.Number) { Wrap = false };

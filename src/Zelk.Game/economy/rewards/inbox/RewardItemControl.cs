@@ -39,13 +39,16 @@ public sealed partial class RewardItemControl : ListRow
         _ => "Treatures2",
     };
 
-    /// <summary>The mode of a daily quest's item, by the quest's type plus one; 9 is the reward for playing.</summary>
+    /// <summary>
+    /// The mode of a daily quest's item, by the quest's type plus one; 9 is the reward for playing. There are six types, so
+    /// 7 and 8 name no mode.
+    /// </summary>
     public static string QuestModeText(int quest) => quest switch
     {
         3 => GameCommon.GetText("Global_Match_Mode_2A"),
         4 => GameCommon.GetText("Global_Match_Mode_2B"),
         5 or 6 => GameCommon.GetText("Global_Match_Mode_3"),
-        >= 1 and <= 8 => GameCommon.GetText($"Global_Match_Mode_{quest - 1}"),
+        1 or 2 => GameCommon.GetText($"Global_Match_Mode_{quest - 1}"),
         9 => GameCommon.GetText("MainScreen_Rewards_DailyMission_PlayReward"),
         _ => "",
     };
@@ -56,7 +59,10 @@ public sealed partial class RewardItemControl : ListRow
         reward = item;
         Name = $"Reward_{item.id}";
         _chestObject.Visible = false;
-        _rewardLabel.Text = Title(item);
+        // Written anew in each language; only a referral's holds a name.
+        _rewardLabel.Plain = item.type is RewardType.Referral or RewardType.Referee;
+        _rewardLabel.Source = () => Title(item);
+        _rewardLabel.Refresh();
         if (item.type == RewardType.Gift)
             (_chestObject.Visible, _chestObject.Picture) = (true, ChestSprite(item.missionID));
         UpdateRewardsContent();
@@ -78,7 +84,10 @@ public sealed partial class RewardItemControl : ListRow
         return $"{from.Month}.{from.Day} - {to.Month}.{to.Day}";
     }
 
-    private static string AchievementTitle(int index) => "";
+    // An index that the table does not have, as from an item of a longer table, names none.
+    private static string AchievementTitle(int index) => index is >= 0 and < ZelkSteamAchieveConf.Count
+        ? GameCommon.GetText($"TITLE_{ZelkSteamAchieveConf.m_Achievements[index].m_strName}")
+        : "";
 
     private void UpdateRewardsContent()
     {

@@ -20,6 +20,9 @@ public sealed partial class RewardListControl : Column
 
     public int lastClaimRewardID { get; private set; }
 
+    /// <summary>The ids of the items listed, in their order.</summary>
+    public IEnumerable<int> RowIDs => _grid.Children.OfType<RewardItemControl>().Select(row => row.reward.id);
+
     /// <summary>A referral waits unseen until the player who joined has grown enough.</summary>
     public static bool IsListed(Reward reward) =>
         reward.type != RewardType.Referee || reward.fromPlayerLevel >= Conf_Master.refereeRewardsRequiredLevel;
@@ -119,6 +122,8 @@ public sealed partial class RewardListControl : Column
     private IEnumerable<Wait> UpdateListDisplay()
     {
         _isUpdating = true;
+        int[] listed = [.. RowIDs];
+        float offset = RewardsControl.Instance?.PageScroll.Offset ?? 0;
         _grid.SetChildren([]);
         yield return Wait.EndOfFrame;
 
@@ -131,7 +136,10 @@ public sealed partial class RewardListControl : Column
         }
 
         _grid.SetChildren(rows);
-        RewardsControl.Instance?.ScrollToStart();
+
+        // Every sync brings the list again: a player reading down it keeps his place until it changes.
+        if (RewardsControl.Instance is { } hub)
+            hub.PageScroll.Offset = RowIDs.SequenceEqual(listed) ? offset : 0;
         _isUpdating = false;
     }
 }

@@ -1,0 +1,69 @@
+namespace Zelk.Journeys;
+
+public sealed class AchievementJourneys : Journey
+{
+    private const int Level = (int)Achievement.LEVEL_5, FirstWin = (int)Achievement.PVP_WIN;
+
+    [Fact]
+    public void AReachedAchievementIsClaimedFromTheHubAndItsCurrencyArrives()
+    {
+        GameDriver game = SignedIn(level: 5, prepare: call => call.Players.Update(player => player.historyGeneral.arenaWins = 1));
+        int coins = game.Read(() => GlobalData.inventory.coins);
+        int reward = game.Read(() => ZelkSteamAchieveConf.RewardOf(GlobalData.globalSetting, Level).coins);
+
+        game.Click("gift");
+        game.Click("Rewards_Tab_Achievements");
+        game.See(RowOf(Level, claimable: true));
+        game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"0/{ZelkSteamAchieveConf.Count}"));
+        game.Screenshot("achievements");
+        game.Click(Target.Named("Claim").In(RowOf(Level, claimable: true)));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
+
+        game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"1/{ZelkSteamAchieveConf.Count}"));
+        game.DontSee(RowOf(Level, claimable: true));
+        game.See(RowOf(FirstWin, claimable: true));
+        Assert.Equal(coins + reward, game.Read(() => GlobalData.inventory.coins));
+        Assert.Equal(coins + reward, Backend.Edit(game.AccountID, call => call.Wallet.Balances.Coins));
+        Assert.Empty(Backend.Edit(game.AccountID, call => call.Inbox.Unclaimed()));
+
+        // Another login still knows the claim.
+        game.Close();
+        game.StartAtLogin();
+        game.LogInAsGuest();
+        game.Click("gift");
+        game.Click("Rewards_Tab_Achievements");
+        game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"1/{ZelkSteamAchieveConf.Count}"));
+        game.Click(Target.Named("Claim").In(RowOf(FirstWin, claimable: true)));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
+        game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"2/{ZelkSteamAchieveConf.Count}"));
+        game.DontSee(Target.Named("Claim"));
+        game.Scroll("AchievedCount", 60);
+        game.See(RowOf(Level, claimable: false));
+        game.Screenshot("achievements-claimed");
+
+        // A sync rebuilds the page, and leaves it where the player had scrolled to.
+        game.Read(Sync);
+        game.WaitFor(() => !Main_Sync.Instance!.isInSyncRequest);
+        game.Wait(1);
+        game.See(RowOf(Level, claimable: false));
+    }
+
+    [Fact]
+    public void FromContentLevelTwoTheTabIsLeftOutButStillCounted()
+    {
+        GameDriver game = SignedIn(level: 5, settings: launch => launch.Build.censorLevel = 2);
+        game.Click("gift");
+        game.See("Rewards_Tab_Levels");
+        Assert.False(game.Shows("Rewards_Tab_Achievements"));
+        Assert.Equal(1, game.Read(() => ZelkAchievements.Instance.unlockedCount));
+    }
+
+    private static bool Sync()
+    {
+        Main_Sync.Instance!.SilentSync();
+        return true;
+    }
+
+    // Rows are named by their place in the list: the claimable come first.
+    private static string RowOf(int id, bool claimable) => $"{(claimable ? 1 : 3)}{id + 10000}";
+}

@@ -1,0 +1,98 @@
+using Zelk.Battle;
+
+namespace Zelk.Journeys;
+
+/// <summary>Daily quests and missions, from the battles that count for them to their rewards claimed in the inbox.</summary>
+public sealed class QuestJourneys : Journey
+{
+    [Fact]
+    public void TwoClassicBattlesFinishADailyQuestWhoseRewardTheInboxPaysOnce()
+    {
+        Backend.EditSettings(setting => setting.dailyRewardTargets[0] = 2);
+        GameDriver game = SignedIn(level: 4);
+        int reward = GlobalData.globalSetting.dailyQuestRewards[0];
+        game.ChooseClassicDeck(VersusSteps.StartingDeck);
+        FightClassic(game);
+
+        // The picker keeps the deck of the last battle on its slots.
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_0");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        game.Click("Selector_Confirm");
+        FightClassic(game);
+
+        game.Click("quests");
+        game.See(Title(0));
+        DailyQuestControl row = (DailyQuestControl)game.Find(Target.Of<DailyQuestControl>(quest => quest.questType == 0));
+        Assert.Equal(("2/2", true), (row.statLabel, row.isShownFinished));
+        game.Screenshot("rewards-daily-quests");
+
+        // The sync that followed the battle has brought the quest's reward.
+        int coins = GlobalData.inventory.coins;
+        Reward paid = game.Read(() => GlobalData.myRewardItems.Single(item => item.type == RewardType.DailyQuest));
+        Assert.Equal((1, reward), (paid.missionID, paid.coins));
+        game.Click("Rewards_Tab_Inbox");
+        game.Screenshot("rewards-inbox-daily-quest");
+        game.Click(Target.Of<Button>(button => button.Name == "Claim" && button.ParentWidget?.Name == $"Reward_{paid.id}"));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
+        Assert.Equal(coins + reward, GlobalData.inventory.coins);
+
+        // Asked for again, it is paid no more.
+        game.Read(() => Do(() => RewardListControl.Instance!.ClaimReward(paid.id)));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
+        Assert.Equal(coins + reward, Backend.Edit(game.AccountID, call => call.Wallet.Balances.Coins));
+        Assert.Equal(coins + reward, GlobalData.inventory.coins);
+    }
+
+    [Fact]
+    public void AFinishedMissionIsClaimedOnItsTabAndPaidByTheInbox()
+    {
+        GameDriver game = SignedIn(level: 4, prepare: account => account.Meters.Raise(Meter.MatchesCount, 5));
+        Mission mission = Backend.Content.Missions.First(mission => mission is { meter: Meter.MatchesCount, isSpecial: false });
+        int coins = GlobalData.inventory.coins;
+
+        game.Click("gift");
+        game.Click("Rewards_Tab_Missions");
+        MissionItemControl row = Row(game, mission.id);
+        Assert.Equal(($"5/{mission.value}", true), (row.statusLabel, row.canClaim));
+        game.Screenshot("rewards-missions");
+
+        game.Click(Target.Of<Button>(button => button.Name == "ClaimMission" && button.ParentWidget?.ParentWidget == row));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
+        Assert.Equal(coins + mission.coins, GlobalData.inventory.coins);
+        Assert.True(Row(game, mission.id).isClaimed);
+        game.Screenshot("rewards-missions-claimed");
+
+        game.Read(() => Do(() => DailyMissionsControl.Instance!.ClaimReward(mission.id)));
+        game.WaitFor(() => !DialogueBox.Instance.IsConnecting);
+        Assert.Equal(coins + mission.coins, Backend.Edit(game.AccountID, call => call.Wallet.Balances.Coins));
+    }
+
+    private static bool Do(Action action)
+    {
+        action();
+        return true;
+    }
+
+    private static MissionItemControl Row(GameDriver game, int missionID) =>
+        (MissionItemControl)game.Find(Target.Of<MissionItemControl>(row => row.mission.id == missionID));
+
+    private static string Title(int type) => DailyQuestControl.Title(
+        type, GlobalData.globalSetting.dailyRewardTargets[type], GlobalData.sessionData.dailyQuests!.playLeft);
+
+    /// <summary>From the search, a classic battle against whoever it brings, skipped to its end, and back to the lobby.</summary>
+    private static void FightClassic(GameDriver game)
+    {
+        game.Click("MainScreen_GlobalMatch_Search");
+        game.WaitForScene(SceneNames.Battle);
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        BattleLoader.Instance!.battleControl!.Skip();
+        game.Click("Battle_Result_Next");
+        game.Click("Battle_Result_NextRewards");
+        game.Wait(1.5f);
+        while (game.Shows("LevelUp_Continue"))
+            game.Click("LevelUp_Continue");
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+    }
+}
