@@ -48,6 +48,11 @@ internal static class ContentRules
             calendar.Select((day, index) => (day, index)).All(entry => entry.day.day == entry.index + 1
                 && entry.day is { coins: >= 0, rubies: >= 0, diamonds: >= 0, card: >= 0 and <= Conf_Game.MaxRairty }),
             "daily-login.json");
+        // A day's card is drawn when it is claimed, from the cards that packs may hold.
+        Require(
+            calendar.Where(day => day.card > 0)
+                .All(day => content.Cards.Any(card => card.special == 0 && card.rarity == (Rarity)(day.card - 1))),
+            "daily-login.json");
     }
 
     private static void CheckEarlierAccounts(EarlierAccounts earlier)

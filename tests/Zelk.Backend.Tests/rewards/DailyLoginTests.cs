@@ -39,6 +39,29 @@ public sealed class DailyLoginTests : BackendTest
     }
 
     [Fact]
+    public void ACalendarThatTheClientCouldNotShowIsRefused()
+    {
+        List<DailyLoginReward> shipped = Calendar;
+        DailyLoginReward Day(int day, int card = 0) => new() { day = day, card = card, coins = 10 };
+        List<DailyLoginReward>[] faulty =
+        [
+            shipped[..^1],
+            [.. shipped, Day(shipped.Count + 1)],
+            [Day(2), .. shipped[1..]],
+            [.. shipped[..^1], Day(shipped.Count, card: 6)],
+        ];
+        foreach (List<DailyLoginReward> calendar in faulty)
+        {
+            Assert.Throws<SetupException>(() => Backend.SetContent("daily-login.json", calendar));
+            Assert.Same(shipped, Calendar);
+        }
+
+        Assert.Throws<SetupException>(() => Backend.EditSettings(setting => setting.dailyRewardLimitTime = 24 * 60 * 60 + 1));
+        Assert.Throws<SetupException>(() => Backend.SetContent(
+            "earlier-accounts.json", new EarlierAccounts([1], [new(2, "old@example.com", "", 1, 0, 0)])));
+    }
+
+    [Fact]
     public async Task AClaimBeforeTheWaitIsOverIsRefusedWithTheCurrentValues()
     {
         BackendClient ann = NewPlayer("Ann");
