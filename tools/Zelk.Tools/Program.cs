@@ -7,6 +7,7 @@ RootCommand commands = new("Developer commands for Zelk.")
     BalanceCommand.Create(),
     BattleCommand.Create(),
     BenchCommand.Create(),
+    HashPasswordCommand.Create(),
     LintCommand.Create(),
     ScreensCommand.Create(),
 };

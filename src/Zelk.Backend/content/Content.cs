@@ -23,6 +23,8 @@ public sealed class Content
         Notices = files.Read<List<Notice>>("notices.json");
         ChatChannels = files.Read<List<ChatChannel>>("chat-channels.json");
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
+        EarlierAccounts = files.Read<EarlierAccounts>("earlier-accounts.json");
+
         Missions = files.Read<List<Mission>>("missions.json");
         Economy = files.Read<Economy>("economy.json");
         RedeemOffers = files.Read<List<RedeemItem>>("redeem.json");
@@ -58,6 +60,9 @@ public sealed class Content
     public List<ChatChannel> ChatChannels { get; }
 
     public List<DailyLoginReward> DailyLoginRewards { get; }
+
+    /// <summary>The first title's accounts whose currency may be carried over.</summary>
+    public EarlierAccounts EarlierAccounts { get; }
 
     public List<Mission> Missions { get; }
 

@@ -26,6 +26,8 @@ internal static class ContentRules
         CheckTrade(content);
         CheckMissions(content);
         CheckRedeemOffers(content);
+        CheckDailyLogin(content);
+        CheckEarlierAccounts(content.EarlierAccounts);
 
         Economy economy = content.Economy;
         Require(
@@ -33,6 +35,32 @@ internal static class ContentRules
             "economy.json");
         Require(economy.startingCards.Length >= Conf_Master.battleCardsNum, "economy.json");
         Require(economy.startingCards.All(content.Cards.ContainsKey), "economy.json");
+    }
+
+    // The client shows the repeated week as seven rows from the repeat day, and counts a claim due after the waiting time.
+    private static void CheckDailyLogin(Content content)
+    {
+        GlobalSetting setting = content.GlobalSetting;
+        List<DailyLoginReward> calendar = content.DailyLoginRewards;
+        Require(setting.repeatRewardDay >= 2 && calendar.Count == setting.repeatRewardDay + 6, "daily-login.json");
+        Require(setting.dailyRewardLimitTime is > 0 and <= 24 * 60 * 60, "global-setting.json");
+        Require(
+            calendar.Select((day, index) => (day, index)).All(entry => entry.day.day == entry.index + 1
+                && entry.day is { coins: >= 0, rubies: >= 0, diamonds: >= 0, card: >= 0 and <= Conf_Game.MaxRairty }),
+            "daily-login.json");
+        // A day's card is drawn when it is claimed, from the cards that packs may hold.
+        Require(
+            calendar.Where(day => day.card > 0)
+                .All(day => content.Cards.Any(card => card.special == 0 && card.rarity == (Rarity)(day.card - 1))),
+            "daily-login.json");
+    }
+
+    private static void CheckEarlierAccounts(EarlierAccounts earlier)
+    {
+        const string File = "earlier-accounts.json";
+        Require(earlier.accounts.All(account => earlier.servers.Contains(account.svr)), File);
+        Require(earlier.accounts.All(account => account is { coins: >= 0, rubies: >= 0, diamonds: >= 0 }), File);
+        Require(earlier.accounts.DistinctBy(account => account.Key).Count() == earlier.accounts.Count, File);
     }
 
     private static void CheckMissions(Content content)
@@ -77,6 +105,7 @@ internal static class ContentRules
         Require(setting.arenaEntryCost.Length == 2 && setting.arenaEntryCost.All(price => price > 0));
         Require(setting.arenaChance > 0 && setting.arenaSeasonDuration > 0 && setting.ladderQualifyMatches >= 0);
         Require(setting.classicLimit >= 0 && setting.betWin >= 0 && setting.searchInterval > 0);
+        Require(setting.royalClaimLimt.Length == 3 && setting.royalClaimLimt.All(limit => limit >= 0));
     }
 
     private static void CheckChampionship(ChampionshipRules rules)

@@ -62,6 +62,23 @@ public sealed class Routes
         Add<TRequest>(endpoint, open: false, (exchange, request) =>
             exchange.Services.WriteAsync(call => Json.Write(handler(Sessions.Check(call, request), request))));
 
+    /// <summary>
+    /// As the other, after a slow step that must not hold up the database. Keeping no receipt also keeps no digest of the body,
+    /// which matters when it holds a password.
+    /// </summary>
+    public void Repeatable<TRequest, TPrepared, TReply>(
+        Endpoint<TRequest, TReply> endpoint,
+        Func<Exchange, TRequest, TPrepared> prepare,
+        Func<Call, TRequest, TPrepared, TReply> handler)
+        where TRequest : RequestCommon
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: false, (exchange, request) =>
+        {
+            exchange.Services.Read(call => Sessions.Check(call, request).AccountID);
+            TPrepared prepared = prepare(exchange, request);
+            return exchange.Services.WriteAsync(call => Json.Write(handler(Sessions.Check(call, request), request, prepared)));
+        });
+
     /// <summary>A path that only reads.</summary>
     /// <param name="sideEffect">What a request writes first, if anything. It gets no receipt, so must be safe to repeat.</param>
     public void Read<TRequest, TReply>(

@@ -23,6 +23,7 @@ public sealed class InboxJourneys : Journey
         game.See(Dot, seconds: 2 * GlobalData.globalSetting.autoSyncTime);
         game.Screenshot("lobby-rewards-dot");
         game.Click("gift");
+        game.Click("Rewards_Tab_Inbox");
         game.See(GameCommon.GetText("MainScreen_Rewards_Gift"));
         game.Screenshot("rewards-inbox", settle: 1);
         game.Click("Claim");
@@ -76,6 +77,7 @@ public sealed class InboxJourneys : Journey
         game.See(Dot, seconds: 2 * GlobalData.globalSetting.autoSyncTime);
         int coins = GlobalData.inventory.coins;
         game.Click("gift");
+        game.Click("Rewards_Tab_Inbox");
         game.See(GameCommon.FormatText("MainScreen_Rewards_Ladder", 1));
         Assert.Equal("1", game.TextOf(Target.Of<Badge>().In("Rewards_Tab_Inbox")));
         game.Screenshot("rewards-inbox-season");

@@ -127,7 +127,7 @@ public sealed partial class GlobalMatchOptionsControl
                 Fill = Axes.X,
                 Children =
                 [
-                    With(_classicObject, ClassicNotes()),
+                    With(_classicObject, ClassicNotes(), new EarningsControl()),
                     With(_arenaObject, ArenaFigures(), _arenaEntryObject = ArenaEntry()),
                     With(_ladderObject, LadderFigures()),
                     _notAvailableNotStarted = Notice("time", NoticeText("MainScreen_GlobalMatch_NotStarted")),

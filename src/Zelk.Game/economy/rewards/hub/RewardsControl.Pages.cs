@@ -15,6 +15,10 @@ public sealed partial class RewardsControl
 
     public GeneralRewardsControl generalRewardsControl { get; } = new();
 
+    public DailyLoginControl dailyLoginControl { get; } = new();
+
+    public ZQV1RewardsControl zQV1RewardsControl { get; } = new();
+
     public AchievementsControl achievementsControl { get; } = new();
 
     private IEnumerable<RewardsTab> TabTable() =>
@@ -34,6 +38,11 @@ public sealed partial class RewardsControl
             Offered = () => GlobalData.myRewardItems.Any(RewardListControl.IsListed),
             Count = GetAvailableRewardsCount,
         },
+        new(DailyLoginTab, "Rewards_Tab_DailyLogin", "time", dailyLoginControl, dailyLoginControl.InitialLogin)
+        {
+            Offered = () => GlobalData.dailyLoginRewards is { Count: > 0 },
+            Count = GetDailyLoginCount,
+        },
         new(LevelBenefitsTab, "Rewards_Tab_Levels", "level_up", levelUpRewardsPanel, levelUpRewardsPanel.InitialAsRewardsPage),
         new(AchievementsTab, "Rewards_Tab_Achievements", "rewards_achievements", achievementsControl, achievementsControl.Initial)
         {
@@ -45,6 +54,10 @@ public sealed partial class RewardsControl
         {
             Offered = () => GlobalData.globalSetting.showHidden,
             Count = () => GeneralRewardsControl.RatingIsDue ? 1 : 0,
+        },
+        new(CarryOverTab, "Rewards_Tab_CarryOver", "chest", zQV1RewardsControl, zQV1RewardsControl.UpdateDisplay)
+        {
+            Offered = () => ZQV1RewardsControl.HasRewardsLeft,
         },
     ];
 }
