@@ -15,6 +15,9 @@ public sealed class RewardsHubTests : CoreTest
             friendNumLimit = 50,
             levelUnlockSpeedUp = [1, 12],
             showHidden = true,
+
+            // The daily quests, first in the strip, wait for a level that the player has not reached.
+            functionRequiredLevel = [5],
         };
         Stage.Root.Add(new SceneObject("hub", new RewardsControl(), new NewCardsDisplayControl(), new NoticePanelControl()));
         Play();
