@@ -152,7 +152,7 @@ public sealed class BattleCard : Widget
 
     internal void Dodge()
     {
-        Effects.QueuePopText(new PopText("Dodge", Color.White, EffectType.CurHP));
+        Effects.QueuePopText(new PopText(GameCommon.GetText("Battle_Pop_Dodge"), Color.White, EffectType.CurHP));
         Audio.Play("Unit_Dodge");
         Sway(new Vector2(0, MathF.Sign(Home.Y) * DodgeReach), new Tween(0.08f, Ease.OutCubic));
     }

@@ -22,10 +22,10 @@ public sealed record PopText(string text, Color color, EffectType type, float sc
         Color bySign = value > 0 ? Green : Red, lessIsBetter = value > 0 ? Red : Green;
         (string text, Color color) = type switch
         {
-            EffectType.CurCD => ($"CD {number}", lessIsBetter),
+            EffectType.CurCD => (GameCommon.FormatText("Battle_Pop_Cooldown", number), lessIsBetter),
             EffectType.MaxCD => (number, lessIsBetter),
             EffectType.CurHP when !onUnit => (number, Blue),
-            EffectType.Reborn => ("Revive", bySign),
+            EffectType.Reborn => (GameCommon.GetText("Battle_Pop_Revive"), bySign),
             EffectType.PassiveAttribute => ($"{Shown(value * 100)}%", Grey),
             _ => (number, bySign),
         };
