@@ -145,8 +145,16 @@ public sealed record BattleRules(
 /// <param name="placePoints">The change of championship points by final place.</param>
 /// <param name="botStock">Bots' recordings kept ready at each strength that the backend records.</param>
 /// <param name="seasonDays">The length of a season, which follow each other from the battles' first season on.</param>
+/// <param name="rewards">The CP that an ended season pays by final rank.</param>
 public sealed record ChampionshipRules(
-    int formSeconds, int serverUpSeconds, int silentSeconds, int[] placeExp, int[] placePoints, int botStock, int seasonDays);
+    int formSeconds,
+    int serverUpSeconds,
+    int silentSeconds,
+    int[] placeExp,
+    int[] placePoints,
+    int botStock,
+    int seasonDays,
+    List<ChampReward> rewards);
 
 /// <summary>A face of the computer: it plays as a player whose profile can be fetched.</summary>
 public sealed record ComputerPlayer(string name, string portrait, string region, Gender gender);

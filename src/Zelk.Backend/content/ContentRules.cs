@@ -91,7 +91,7 @@ internal static class ContentRules
         Require(rules.ladderWinPoints.Length == 2 && rules.ladderLossPoints.Length == 2, File);
         Require(rules.ladderWinPoints.Concat(rules.ladderLossPoints).All(points => points >= 0), File);
         Require(rules.arenaRewards.All(band => band.per >= 0), File);
-        Require(rules.ladderRewards.All(band => band is { coins: >= 0, diamonds: >= 0, rubies: >= 0 }), File);
+        Require(rules.ladderRewards.All(band => band is { coins: >= 0, diamonds: >= 0, rubies: >= 0, vouchers: >= 0 }), File);
         Require(
             rules.ladderRewards.All(band => band.CardRarity() is not { } rarity
                 || content.Cards.Any(card => card.special == 0 && card.rarity == rarity)),
@@ -118,6 +118,7 @@ internal static class ContentRules
         Require(rules.silentSeconds >= 2 * Conf_NetworkServer.GameServerKeepAliveInterval, File);
         Require(rules.placeExp.Length == Conf_Matches.MatchMaxPlayers && rules.placeExp.All(exp => exp >= 0), File);
         Require(rules.placePoints.Length == Conf_Matches.MatchMaxPlayers, File);
+        Require(rules.rewards.All(band => band.cp >= 0), File);
     }
 
     /// <summary>

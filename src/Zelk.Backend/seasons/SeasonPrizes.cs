@@ -1,14 +1,15 @@
 namespace Zelk.Backend;
 
 /// <summary>
-/// Pays the prizes of every ladder and arena season that has ended, once, into the winners' inboxes. The first request that
-/// settles after a season's end does it in its own transaction, and the season is recorded as settled in the same one, so a
-/// request that comes later or races it pays nothing more.
+/// Pays the prizes of every ladder, arena and championship season that has ended, once, into the winners' inboxes. The first
+/// request that settles after a season's end does it in its own transaction, and the season is recorded as settled in the same
+/// one, so a request that comes later or races it pays nothing more.
 /// </summary>
 /// <remarks>
 /// The ladder ranks its qualified players (enough battles in the season) by points, then wins, then the older account. The arena
-/// ranks the players with at least one win by their best run, then by who reached that run first, then the older account. A
-/// banned account is not ranked.
+/// ranks the players with at least one win by their best run, then by who reached that run first, then the older account. The
+/// championship ranks the players with a paid match by points, then wins, then the older account. A banned account is not
+/// ranked.
 /// </remarks>
 public sealed class SeasonPrizes(Call call)
 {
@@ -21,6 +22,8 @@ public sealed class SeasonPrizes(Call call)
             PayLadder(season);
         foreach (int season in Unsettled("arena_record", RewardType.Arena, seasons.ArenaNumber))
             PayArena(season);
+        foreach (int season in Unsettled("champ_record", RewardType.Champ, seasons.ChampNumber))
+            PayChamp(season);
     }
 
     /// <summary>The ranked players of a ladder season, best first.</summary>
@@ -38,6 +41,15 @@ public sealed class SeasonPrizes(Call call)
         SELECT accountID FROM arena_record JOIN account USING (accountID)
         WHERE seasonNumber = @season AND won > 0 AND NOT banned
         ORDER BY won DESC, wonAt, accountID
+        """,
+        new { season }).AsList();
+
+    /// <summary>The ranked players of a championship season, best first.</summary>
+    private List<int> ChampOrder(int season) => call.Db.Query<int>(
+        """
+        SELECT accountID FROM champ_record JOIN account USING (accountID)
+        WHERE seasonNumber = @season AND total > 0 AND NOT banned
+        ORDER BY rankPoints DESC, wins DESC, accountID
         """,
         new { season }).AsList();
 
@@ -69,9 +81,10 @@ public sealed class SeasonPrizes(Call call)
                 coins = band.coins,
                 diamonds = band.diamonds,
                 rubies = band.rubies,
+                vouchers = band.vouchers,
                 cards = band.CardRarity() is { } rarity ? GameCommon.ListText([DrawCard(rarity)]) : null,
             };
-            if (prize is { coins: > 0 } or { diamonds: > 0 } or { rubies: > 0 } or { cards: not null })
+            if (prize is { coins: > 0 } or { diamonds: > 0 } or { rubies: > 0 } or { vouchers: > 0 } or { cards: not null })
                 call.For(accountID).Inbox.Add(prize);
         }
     }
@@ -87,6 +100,21 @@ public sealed class SeasonPrizes(Call call)
             int coins = bands.GetEstBonus(rank);
             if (coins > 0)
                 call.For(accountID).Inbox.Add(new Reward { type = RewardType.Arena, season = season, rank = rank, coins = coins });
+        }
+    }
+
+    private void PayChamp(int season)
+    {
+        if (!MarkSettled(RewardType.Champ, season))
+            return;
+
+        foreach ((int accountID, int rank) in ChampOrder(season).Select((id, index) => (id, index + 1)))
+        {
+            if (call.Content.Championship.rewards.Find(band => band.Covers(rank)) is { cp: > 0 } band)
+            {
+                call.For(accountID).Inbox.Add(
+                    new Reward { type = RewardType.Champ, season = season, rank = rank, cp = band.cp });
+            }
         }
     }
 

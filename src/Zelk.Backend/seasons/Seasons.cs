@@ -50,7 +50,11 @@ public sealed class Seasons(Call call)
 
     /// <summary>The championship's season, with the player's standing in it.</summary>
     public ChampInfo? Champ() => ChampNumber is > 0 and var number
-        ? Dated(number, ChampLength, new ChampInfo { myRanking = ChampRanking(number) })
+        ? Dated(number, ChampLength, new ChampInfo
+        {
+            rewards = call.Content.Championship.rewards,
+            myRanking = ChampRanking(number),
+        })
         : null;
 
     /// <summary>The player's standing in a championship season; null before his first paid match in it.</summary>

@@ -5,6 +5,7 @@ public sealed class ChampInfo : SeasonInfo<ChampReward, ChampRanking>;
 
 public sealed class ChampReward : RankBand
 {
+    /// <summary>The CP that each rank of the band wins, spent in the redeem shop: not championship points.</summary>
     public int cp { get; set; }
 }
 

@@ -15,6 +15,9 @@ public sealed class LadderReward : RankBand
     public int coins { get; set; }
     public int rubies { get; set; }
 
+    /// <summary>Spent in the redeem shop.</summary>
+    public int vouchers { get; set; }
+
     /// <summary>The rarity of the band's card: the first flag set, from three stars up, as its row shows it.</summary>
     public Rarity? CardRarity() => (card_3, card_4, card_5) switch
     {

@@ -1,6 +1,6 @@
 namespace Zelk.Backend.Tests;
 
-/// <summary>The prizes that an ended ladder or arena season puts into its best players' inboxes.</summary>
+/// <summary>The prizes that an ended ladder, arena or championship season puts into its best players' inboxes.</summary>
 public sealed class SeasonPrizeTests : BattleTest
 {
     private BattleRules Rules => Backend.Content.Battles;
@@ -30,8 +30,8 @@ public sealed class SeasonPrizeTests : BattleTest
         Assert.Equal([1, 2, 3], new[] { first.rank, second.rank, third.rank });
         LadderReward band = Rules.ladderRewards[0];
         Assert.Equal(
-            (RewardType.Ladder, season, band.coins, band.diamonds, band.rubies),
-            (first.type, first.season, first.coins, first.diamonds, first.rubies));
+            (RewardType.Ladder, season, band.coins, band.diamonds, band.rubies, band.vouchers, 0),
+            (first.type, first.season, first.coins, first.diamonds, first.rubies, first.vouchers, first.cp));
         int card = Assert.Single(GameCommon.ParseServerList(first.cards!));
         Assert.Equal(band.CardRarity(), (Rarity)GameCommon.GetRarityByID(card));
         Assert.Equal(Rarity.Legend, (Rarity)GameCommon.GetRarityByID(GameCommon.ParseServerList(third.cards!)[0]));
@@ -46,8 +46,15 @@ public sealed class SeasonPrizeTests : BattleTest
         await AssertCode(ClaimRewardCode.AlreadyClaimed, Claim(ann, first.id));
         Balances after = BalancesOf(ann);
         Assert.Equal(
-            (before.Coins + band.coins, before.Diamonds + band.diamonds, before.Rubies + band.rubies, cards + 1),
-            (after.Coins, after.Diamonds, after.Rubies, CardsOf(ann)));
+            before with
+            {
+                Coins = before.Coins + band.coins,
+                Diamonds = before.Diamonds + band.diamonds,
+                Rubies = before.Rubies + band.rubies,
+                Vouchers = before.Vouchers + band.vouchers,
+            },
+            after);
+        Assert.Equal(cards + 1, CardsOf(ann));
         Assert.Empty(await Inbox(ann));
 
         // The next season is paid by itself at its own end, and the first is not paid again.
@@ -59,15 +66,58 @@ public sealed class SeasonPrizeTests : BattleTest
         Assert.Equal(4, PrizeCount());
     }
 
+    /// <summary>The ladder's last band is open; the championship's ends, so that one match is not enough for CP.</summary>
     [Theory]
-    [InlineData(1, 20000)]
-    [InlineData(3, 10000)]
-    [InlineData(10, 5000)]
-    [InlineData(100, 2000)]
-    [InlineData(101, 500)]
-    [InlineData(5000, 500)]
-    public void AnOpenLadderBandPaysEveryRankFromItsFirst(int rank, int coins) =>
-        Assert.Equal(coins, Rules.ladderRewards.Find(band => band.Covers(rank))!.coins);
+    [InlineData(1, 20000, 300, 10000)]
+    [InlineData(3, 10000, 200, 6000)]
+    [InlineData(10, 5000, 100, 4500)]
+    [InlineData(100, 2000, 50, 3000)]
+    [InlineData(101, 500, 20, 1000)]
+    [InlineData(5000, 500, 20, 0)]
+    public void EachRankWinsItsBandsCoinsVouchersAndCp(int rank, int coins, int vouchers, int cp)
+    {
+        LadderReward ladder = Rules.ladderRewards.Find(band => band.Covers(rank))!;
+        Assert.Equal((coins, vouchers), (ladder.coins, ladder.vouchers));
+        Assert.Equal(cp, Backend.Content.Championship.rewards.Find(band => band.Covers(rank))?.cp ?? 0);
+    }
+
+    [Fact]
+    public async Task AnEndedChampionshipSeasonPaysCpByPointsOnceAndTheClaimFillsTheWallet()
+    {
+        BackendClient ann = NewPlayer("Ann"), bob = NewPlayer("Bob"), cid = NewPlayer("Cid"), dan = NewPlayer("Dan");
+        int season = Backend.Edit(0, call => call.Seasons.ChampNumber);
+        Play(ann, 40, 25);
+        Play(cid, 25, 25, 15); // as many points as Ann, older, but a win more
+        Play(bob, -20); // no points left, yet a match played ranks him
+        List<ChampReward> bands = Backend.Content.Championship.rewards;
+        ChampInfo shown = (await ann.SendAsync(Endpoints.MainSync, new RequestMainSync())).data!.currentChamp!;
+        Assert.Equal(
+            bands.Select(band => (band.fromRank, band.toRank, band.cp)),
+            shown.rewards.Select(band => (band.fromRank, band.toRank, band.cp)));
+
+        ChampInfo champ = Backend.Edit(0, call => call.Seasons.Champ()!);
+        Clock.Advance(champ.toDate - Clock.GetUtcNow().UtcDateTime + TimeSpan.FromSeconds(1));
+        await Task.WhenAll(ann.LoginAsync(Guest("Ann")), bob.LoginAsync(Guest("Bob")), dan.LoginAsync(Guest("Dan")));
+        await cid.LoginAsync(Guest("Cid"));
+
+        Assert.Empty(await Inbox(dan));
+        (BackendClient Client, int Rank)[] expected = [(cid, 1), (ann, 2), (bob, 3)];
+        foreach ((BackendClient client, int rank) in expected)
+        {
+            Reward prize = Assert.Single(await Inbox(client));
+            int cp = bands.Find(band => band.Covers(rank))!.cp;
+            Assert.Equal(
+                (RewardType.Champ, season, rank, cp, 0, 0),
+                (prize.type, prize.season, prize.rank, prize.cp, prize.vouchers, prize.coins));
+        }
+
+        Assert.Equal(3, PrizeCount());
+        Balances before = BalancesOf(cid);
+        Reward first = Assert.Single(await Inbox(cid));
+        await Claim(cid, first.id);
+        await AssertCode(ClaimRewardCode.AlreadyClaimed, Claim(cid, first.id));
+        Assert.Equal(before with { Points = before.Points + bands[0].cp }, BalancesOf(cid));
+    }
 
     [Fact]
     public async Task AnEndedArenaSeasonSharesItsFinalPoolByBestRunFirstReached()
@@ -119,6 +169,14 @@ public sealed class SeasonPrizeTests : BattleTest
             call.Seasons.CountArena(season, win: true);
     });
 
+    /// <summary>A player's paid championship matches of the running season, each won by the change of points given.</summary>
+    private void Play(BackendClient client, params int[] changes) => Backend.Edit(client.AccountID, call =>
+    {
+        int season = call.Seasons.ChampNumber;
+        foreach (int change in changes)
+            call.Seasons.CountChamp(season, change, first: false, win: change > 0);
+    });
+
     private void PassEndOfLadder()
     {
         LadderInfo ladder = Backend.Edit(0, call => call.Seasons.Ladder()!);
@@ -126,12 +184,12 @@ public sealed class SeasonPrizeTests : BattleTest
     }
 
     private int PrizeCount() => Backend.Edit(0, call => call.Db.QuerySingle<int>(
-        "SELECT count(*) FROM reward WHERE type IN (@Ladder, @Arena)",
-        new { Ladder = RewardType.Ladder, Arena = RewardType.Arena }));
+        "SELECT count(*) FROM reward WHERE type IN (@Ladder, @Arena, @Champ)",
+        new { Ladder = RewardType.Ladder, Arena = RewardType.Arena, Champ = RewardType.Champ }));
 
     private static async Task<List<Reward>> Inbox(BackendClient client) =>
         (await client.SendAsync(Endpoints.MainSync, new RequestMainSync())).data!.rewardItems!
-            .Where(reward => reward.type is RewardType.Ladder or RewardType.Arena).ToList();
+            .Where(reward => reward.type is RewardType.Ladder or RewardType.Arena or RewardType.Champ).ToList();
 
     private static Task<ResponseClaimReward> Claim(BackendClient client, int rewardID) =>
         client.SendAsync(Endpoints.ClaimReward, new RequestClaimReward { rewardID = rewardID });

@@ -75,7 +75,7 @@ public sealed class InboxJourneys : Journey
         game.StartAtLogin();
         game.LogInAsGuest();
         game.See(Dot, seconds: 2 * GlobalData.globalSetting.autoSyncTime);
-        int coins = GlobalData.inventory.coins;
+        (int coins, int vouchers) = (GlobalData.inventory.coins, GlobalData.inventory.vor);
         game.Click("gift");
         game.Click("Rewards_Tab_Inbox");
         game.See(GameCommon.FormatText("MainScreen_Rewards_Ladder", 1));
@@ -85,7 +85,7 @@ public sealed class InboxJourneys : Journey
         game.Click("OK");
         game.WaitFor(() => NewCardsDisplayControl.Instance!.IsShown);
 
-        Assert.Equal(coins + band.coins, GlobalData.inventory.coins);
+        Assert.Equal((coins + band.coins, vouchers + band.vouchers), (GlobalData.inventory.coins, GlobalData.inventory.vor));
         Assert.Empty(Backend.Edit(ada, call => call.Inbox.Unclaimed()));
         Assert.Equal(band.coins, Backend.Edit(ada, call => call.Wallet.Balances.Coins) - coins);
         Assert.Equal(season, Backend.Edit(0, call => call.Seasons.LadderNumber) - 1);

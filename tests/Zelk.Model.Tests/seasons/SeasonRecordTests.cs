@@ -14,7 +14,8 @@ public sealed class SeasonRecordTests
         """);
 
     private static readonly string LadderReward = Flat("""
-        {"fromRank":2,"toRank":3,"card_5":true,"card_4":false,"card_3":true,"diamonds":300,"coins":5000,"rubies":20}
+        {"fromRank":2,"toRank":3,"card_5":true,"card_4":false,"card_3":true,"diamonds":300,"coins":5000,"rubies":20,
+        "vouchers":50}
         """);
 
     private static readonly string ArenaRanking = Flat("""
