@@ -31,7 +31,9 @@ public sealed class ClaimRepeatTests : BackendTest
         // The other device sends the same request, and, where the claim is one of a kind, asks again under its own counter.
         BackendClient other = Backend.Connect();
         (other.AccountID, other.SessionKey, other.RequestID) = (ann.AccountID, ann.SessionKey, ann.RequestID + 1);
-        Task<string> again = refusedAgain ? other.PostAsync(path, other.Sign(request), Guid.NewGuid().ToString()) : Task.FromResult("");
+        Task<string> again = refusedAgain
+            ? other.PostAsync(path, other.Sign(request), Guid.NewGuid().ToString())
+            : Task.FromResult("");
         replies.AddRange(await Task.WhenAll(Enumerable.Range(0, 8)
             .Select(i => (i % 2 == 0 ? ann : other).PostAsync(path, signed, key))));
 

@@ -61,6 +61,7 @@ public sealed class RewardRoundJourneys : Journey
         game.WaitFor(() => GlobalData.inventory.energy == energy + refill * setting.energyPerDiamond);
         game.Wait(2);
         string[] shown = Counters(game);
+        Assert.Equal($"{1000 + Backend.Content.Economy.startingDiamonds - setting.coinsBagCost[1] - refill}", shown[1]);
 
         game.LogInAgain();
         Balances held = Backend.Edit(game.AccountID, call => call.Wallet.Balances);
@@ -87,7 +88,8 @@ public sealed class RewardRoundJourneys : Journey
         RedeemItem offer = Backend.Content.RedeemOffers.Single(offer => offer.id == SeasonCard);
         // The calendar's last day has just been claimed, which is kept as the day before the repeated week.
         GameDriver game = SignedIn(prepare: call => call.Db.Execute(
-            "INSERT INTO daily_login VALUES (@AccountID, @accumDay, @Now)", new { call.AccountID, accumDay = repeat - 1, call.Now }));
+            "INSERT INTO daily_login VALUES (@AccountID, @accumDay, @Now)",
+            new { call.AccountID, accumDay = repeat - 1, call.Now }));
         Assert.False(game.Shows(Dot));
         Balances before = Backend.Edit(game.AccountID, call => call.Wallet.Balances);
 
