@@ -1,3 +1,5 @@
+using static Zelk.Journeys.RewardSteps;
+
 namespace Zelk.Journeys;
 
 public sealed class AchievementJourneys : Journey
@@ -13,15 +15,15 @@ public sealed class AchievementJourneys : Journey
 
         game.Click("gift");
         game.Click("Rewards_Tab_Achievements");
-        game.See(RowOf(Level, claimable: true));
+        game.See(AchievementRow(Level, claimable: true));
         game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"0/{ZelkSteamAchieveConf.Count}"));
         game.Screenshot("achievements");
-        game.Click(Target.Named("Claim").In(RowOf(Level, claimable: true)));
+        game.Click(Target.Named("Claim").In(AchievementRow(Level, claimable: true)));
         game.Answer("MainScreen_Rewards_ClaimSuccessful");
 
         game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"1/{ZelkSteamAchieveConf.Count}"));
-        game.DontSee(RowOf(Level, claimable: true));
-        game.See(RowOf(FirstWin, claimable: true));
+        game.DontSee(AchievementRow(Level, claimable: true));
+        game.See(AchievementRow(FirstWin, claimable: true));
         Assert.Equal(coins + reward, game.Read(() => GlobalData.inventory.coins));
         Assert.Equal(coins + reward, Backend.Edit(game.AccountID, call => call.Wallet.Balances.Coins));
         Assert.Empty(Backend.Edit(game.AccountID, call => call.Inbox.Unclaimed()));
@@ -33,19 +35,19 @@ public sealed class AchievementJourneys : Journey
         game.Click("gift");
         game.Click("Rewards_Tab_Achievements");
         game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"1/{ZelkSteamAchieveConf.Count}"));
-        game.Click(Target.Named("Claim").In(RowOf(FirstWin, claimable: true)));
+        game.Click(Target.Named("Claim").In(AchievementRow(FirstWin, claimable: true)));
         game.Answer("MainScreen_Rewards_ClaimSuccessful");
         game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"2/{ZelkSteamAchieveConf.Count}"));
         game.DontSee(Target.Named("Claim"));
         game.Scroll("AchievedCount", 60);
-        game.See(RowOf(Level, claimable: false));
+        game.See(AchievementRow(Level, claimable: false));
         game.Screenshot("achievements-claimed");
 
         // A sync rebuilds the page, and leaves it where the player had scrolled to.
         game.Read(Sync);
         game.WaitFor(() => !Main_Sync.Instance!.isInSyncRequest);
         game.Wait(1);
-        game.See(RowOf(Level, claimable: false));
+        game.See(AchievementRow(Level, claimable: false));
     }
 
     [Fact]
@@ -63,7 +65,4 @@ public sealed class AchievementJourneys : Journey
         Main_Sync.Instance!.SilentSync();
         return true;
     }
-
-    // Rows are named by their place in the list: the claimable come first.
-    private static string RowOf(int id, bool claimable) => $"{(claimable ? 1 : 3)}{id + 10000}";
 }

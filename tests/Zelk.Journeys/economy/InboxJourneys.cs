@@ -19,7 +19,7 @@ public sealed class InboxJourneys : Journey
         Assert.False(game.Shows(Dot));
         Balances before = Backend.Edit(game.AccountID, call => call.Wallet.Balances);
 
-        Operate("gift", game.AccountID.ToText(), "coins=300", "diamonds=7", "vouchers=4", $"cards={card}", "chest=2000");
+        Backend.Operate("gift", game.AccountID.ToText(), "coins=300", "diamonds=7", "vouchers=4", $"cards={card}", "chest=2000");
         game.See(Dot, seconds: 2 * GlobalData.globalSetting.autoSyncTime);
         game.Screenshot("lobby-rewards-dot");
         game.Click("gift");
@@ -109,7 +109,4 @@ public sealed class InboxJourneys : Journey
         Assert.Equal(RewardsControl.LevelBenefitsTab, RewardsControl.Instance!.ShownTab);
         game.Screenshot("rewards-levels");
     }
-
-    private void Operate(params string[] command) =>
-        Operator.RunAsync(Backend.Options, command, TextWriter.Null).GetAwaiter().GetResult();
 }

@@ -1,5 +1,3 @@
-using Zelk.Battle;
-
 namespace Zelk.Journeys;
 
 /// <summary>Daily quests and missions, from the battles that count for them to their rewards claimed in the inbox.</summary>
@@ -12,14 +10,14 @@ public sealed class QuestJourneys : Journey
         GameDriver game = SignedIn(level: 4);
         int reward = GlobalData.globalSetting.dailyQuestRewards[0];
         game.ChooseClassicDeck(VersusSteps.StartingDeck);
-        FightClassic(game);
+        game.FightClassic();
 
         // The picker keeps the deck of the last battle on its slots.
         game.Click("Lobby_Versus");
         game.Click("Global_Match_Mode_0");
         game.Click("MainScreen_GlobalMatch_ChooseDeck");
         game.Click("Selector_Confirm");
-        FightClassic(game);
+        game.FightClassic();
 
         game.Click("quests");
         game.See(Title(0));
@@ -79,20 +77,4 @@ public sealed class QuestJourneys : Journey
 
     private static string Title(int type) => DailyQuestControl.Title(
         type, GlobalData.globalSetting.dailyRewardTargets[type], GlobalData.sessionData.dailyQuests!.playLeft);
-
-    /// <summary>From the search, a classic battle against whoever it brings, skipped to its end, and back to the lobby.</summary>
-    private static void FightClassic(GameDriver game)
-    {
-        game.Click("MainScreen_GlobalMatch_Search");
-        game.WaitForScene(SceneNames.Battle);
-        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
-        BattleLoader.Instance!.battleControl!.Skip();
-        game.Click("Battle_Result_Next");
-        game.Click("Battle_Result_NextRewards");
-        game.Wait(1.5f);
-        while (game.Shows("LevelUp_Continue"))
-            game.Click("LevelUp_Continue");
-        game.Click("Battle_Result_MainMenu");
-        game.WaitForScene(SceneNames.Main);
-    }
 }

@@ -35,8 +35,8 @@ public sealed class RedeemJourneys : Journey
         Assert.Contains(Offer(PromotedCard).oVors.ToText(), game.TextOf(Target.Named("RegularPrice").In("Redeem_11")));
         game.Screenshot("shop-redeem-season");
 
-        Reveal(game, "115003", picture: "reveal-redeem", buy: Button("Redeem", SeasonCard));
-        Reveal(game, "145003", picture: null, buy: Button("RedeemCP", CardForPoints));
+        game.Reveal("115003", picture: "reveal-redeem", buy: Button("Redeem", SeasonCard));
+        game.Reveal("145003", picture: null, buy: Button("RedeemCP", CardForPoints));
         Assert.Equal((vouchers - Offer(SeasonCard).vor, 0), (GlobalData.inventory.vor, GlobalData.inventory.cp));
 
         game.Click("Shop_Redeem_Tab3");
@@ -108,27 +108,5 @@ public sealed class RedeemJourneys : Journey
         game.Wait(40);
         game.DontSee($"Redeem_{Ending}");
         game.See("Redeem_10");
-    }
-
-    /// <summary>Buys a card and goes through its reveal, in which it is marked new.</summary>
-    private static void Reveal(GameDriver game, string card, string? picture, Target buy)
-    {
-        Assert.False(GlobalData.inventory.HasCard(card));
-        game.Click(buy);
-        game.Answer("MainScreen_Rewards_ClaimSuccessful", "OK");
-        Target face = Target.Of<CardLook>(look => look.myCardProperty.IdText == card).In(nameof(NewCardsDisplayControl));
-        game.WaitFor(() => EnhancingVisualControl.Instance!.IsShown || game.Shows(face));
-        if (EnhancingVisualControl.Instance!.IsShown)
-        {
-            game.See("Reveal_Continue");
-            game.ClickAt(default);
-        }
-
-        game.Wait(0.6f);
-        Assert.True(game.Shows(Target.Of<NewCardMark>().In(face)));
-        if (picture is not null)
-            game.Screenshot(picture);
-        game.Click("Reveal_Done");
-        Assert.True(GlobalData.inventory.HasCard(card));
     }
 }

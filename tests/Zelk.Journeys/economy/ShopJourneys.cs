@@ -31,7 +31,7 @@ public sealed class ShopJourneys : Journey
         game.See(PackForCoins);
         Assert.False(game.Shows("Shop_Tab_Starter"));
 
-        LogInAgain(game);
+        game.LogInAgain();
         Assert.Equal(coins, GlobalData.inventory.coins);
         Assert.False(game.Shows(dot));
         game.Click("Lobby_Shop");
@@ -130,7 +130,7 @@ public sealed class ShopJourneys : Journey
         string shownCoins = game.TextOf(Target.Named("Coins").At(0));
         Dictionary<string, int> shownCards = GlobalData.inventory.ownCards;
         float dryDraws = GlobalData.player.player_params.t1;
-        LogInAgain(game);
+        game.LogInAgain();
         Assert.Equal((shownCoins, dryDraws), ($"{GlobalData.inventory.coins}", GlobalData.player.player_params.t1));
         Assert.Equal(shownCards, GlobalData.inventory.ownCards);
     }
@@ -243,13 +243,6 @@ public sealed class ShopJourneys : Journey
         game.Screenshot("level-benefits", settle: 4);
         game.Press(Key.Escape);
         game.DontSee("LevelUp_Coming");
-    }
-
-    private static void LogInAgain(GameDriver game)
-    {
-        game.Close();
-        game.StartAtLogin();
-        game.LogInAsGuest();
     }
 
     /// <summary>Goes through a reveal to its last card, sitting out the show of each rare one.</summary>

@@ -1,0 +1,65 @@
+using Zelk.Battle;
+
+namespace Zelk.Journeys;
+
+/// <summary>Steps that the journeys of the shop and the rewards hub share.</summary>
+internal static class RewardSteps
+{
+    /// <summary>Closes the game and signs in again from the login screen.</summary>
+    public static void LogInAgain(this GameDriver game)
+    {
+        game.Close();
+        game.StartAtLogin();
+        game.LogInAsGuest();
+    }
+
+    /// <summary>Runs the backend's operator command, as the operator would at its console.</summary>
+    public static void Operate(this LocalBackend backend, params string[] command) =>
+        Operator.RunAsync(backend.Options, command, TextWriter.Null).GetAwaiter().GetResult();
+
+    // Rows are named by their place in the list: the claimable come first.
+    public static string AchievementRow(int id, bool claimable) => $"{(claimable ? 1 : 3)}{id + 10000}";
+
+    /// <summary>Buys or claims a card and goes through its reveal, in which it is marked new.</summary>
+    public static void Reveal(this GameDriver game, string card, string? picture, Target buy)
+    {
+        Assert.False(GlobalData.inventory.HasCard(card));
+        game.Click(buy);
+        game.Answer("MainScreen_Rewards_ClaimSuccessful", "OK");
+        Target face = Target.Of<CardLook>(look => look.myCardProperty.IdText == card).In(nameof(NewCardsDisplayControl));
+        game.SitOutTheRareShow(face);
+        game.Wait(0.6f);
+        Assert.True(game.Shows(Target.Of<NewCardMark>().In(face)));
+        if (picture is not null)
+            game.Screenshot(picture);
+        game.Click("Reveal_Done");
+        Assert.True(GlobalData.inventory.HasCard(card));
+    }
+
+    /// <summary>Waits for the card on show in the reveal, clicking away the show that comes before a rare one.</summary>
+    public static void SitOutTheRareShow(this GameDriver game, Target face)
+    {
+        game.WaitFor(() => EnhancingVisualControl.Instance!.IsShown || game.Shows(face));
+        if (EnhancingVisualControl.Instance!.IsShown)
+        {
+            game.See("Reveal_Continue");
+            game.ClickAt(default);
+        }
+    }
+
+    /// <summary>From the search, a classic battle against whoever it brings, skipped to its end, and back to the lobby.</summary>
+    public static void FightClassic(this GameDriver game)
+    {
+        game.Click("MainScreen_GlobalMatch_Search");
+        game.WaitForScene(SceneNames.Battle);
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        BattleLoader.Instance!.battleControl!.Skip();
+        game.Click("Battle_Result_Next");
+        game.Click("Battle_Result_NextRewards");
+        game.Wait(1.5f);
+        while (game.Shows("LevelUp_Continue"))
+            game.Click("LevelUp_Continue");
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+    }
+}
