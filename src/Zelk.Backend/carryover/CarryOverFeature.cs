@@ -14,7 +14,12 @@ internal sealed class CarryOverFeature : Feature
         routes.Write(Endpoints.InheritClaim, (call, _) => Claim(call, routes.Features));
     }
 
-    public override void OnLogin(Call call, ResponseLogin.DataObject reply) => reply.player.inherit = call.CarryOver.Pools;
+    public override void OnLogin(Call call, ResponseLogin.DataObject reply)
+    {
+        reply.player.inherit = call.CarryOver.Pools;
+        // Only where the operator has exported the first title's accounts is there anything to link.
+        reply.inheritOffered = call.Content.EarlierAccounts.accounts.Count > 0;
+    }
 
     /// <summary>The earlier account whose password the request gives; null when there is none. Outside any transaction.</summary>
     private static EarlierAccount? Authenticate(Exchange exchange, RequestInheritAccount request)

@@ -55,6 +55,9 @@ public sealed class ResponseLogin : Response<ResponseLogin.DataObject>
         public GameSetting gameSetting { get; set; } = new();
         public GameServerSetting gameServerSetting { get; set; } = new();
         public List<DailyLoginReward> dailyLoginRewards { get; set; } = [];
+
+        /// <summary>Whether accounts of the first title may be linked here, so that a player without a carry-over may.</summary>
+        public bool inheritOffered { get; set; }
         public List<BattleInfo> unfinishedBattles { get; set; } = [];
         public GrandLadderInfo? currentGrandLadder { get; set; }
         public ArenaInfo? currentArena { get; set; }

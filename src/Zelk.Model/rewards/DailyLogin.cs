@@ -6,9 +6,14 @@ public static partial class Endpoints
         new(Conf_Network.Path_GetDailyReward);
 }
 
-/// <summary>Refusals of the daily login's claim. Both carry the calendar's current values.</summary>
+/// <summary>Outcomes of the daily login's claim besides success. Each carries the calendar's current values.</summary>
 public static class DailyRewardCode
 {
+    /// <summary>
+    /// Booked before: the client takes it as a success. This backend answers a resent claim with its first reply instead.
+    /// </summary>
+    public const int Repeated = 110;
+
     /// <summary>The time since the last claim is too short.</summary>
     public const int AlreadyClaimed = 111;
 

@@ -41,8 +41,13 @@ public sealed class CarryOverTests : BackendTest
         await AssertCode(InheritAccountCode.TakenByAnother, bob.SendAsync(Endpoints.InheritAccount, Old()));
 
         Assert.Equal(2500, (await Backend.Connect().LoginAsync(Guest("Ann"))).data!.player.inherit!.coin);
-        Assert.Null((await Backend.Connect().LoginAsync(Guest("Bob"))).data!.player.inherit);
+        ResponseLogin.DataObject bobs = (await Backend.Connect().LoginAsync(Guest("Bob"))).data!;
+        Assert.Equal((null, true), (bobs.player.inherit, bobs.inheritOffered));
         Assert.DoesNotContain(Password, Dump());
+
+        // Without an exported account there is nothing to link, so the login offers no link.
+        Backend.SetContent("earlier-accounts.json", new EarlierAccounts([1, 2], []));
+        Assert.False((await Backend.Connect().LoginAsync(Guest("Bob"))).data!.inheritOffered);
     }
 
     [Fact]

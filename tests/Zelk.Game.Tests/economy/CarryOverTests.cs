@@ -43,7 +43,26 @@ public sealed class CarryOverTests : CoreTest
         // The diamonds were never carried over, so their pool is not shown; the rubies still are.
         Assert.False(Shows("Rewards_CarryOver_Diamonds"));
         Assert.True(Shows("Rewards_CarryOver_Rubies"));
-        Assert.True(ZQV1RewardsControl.HasRewardsLeft);
+        Assert.True(ZQV1RewardsControl.IsOffered);
+    }
+
+    public static TheoryData<bool, Inherit?, bool> Offers => new()
+    {
+        { false, null, false },
+        { true, null, true },
+        { true, new() { ruby_total = 100, ruby = 20 }, true },
+        // A link made stays claimable when the operator takes the earlier accounts away.
+        { false, new() { coin_total = 500, coin = 1 }, true },
+        { true, new() { coin_total = 500, ruby_total = 100 }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void TheTabIsOfferedToLinkWhileTheBackendTakesLinksAndToClaimUntilThePoolsAreEmpty(
+        bool linksTaken, Inherit? inherit, bool offered)
+    {
+        (Data.inheritOffered, Data.player.inherit) = (linksTaken, inherit);
+        Assert.Equal(offered, ZQV1RewardsControl.IsOffered);
     }
 
     [Fact]

@@ -66,6 +66,34 @@ public sealed class DailyLoginTests : CoreTest
         Assert.Equal(Available, next.state);
     }
 
+    [Fact]
+    public void ARepeatedClaimCountsAsBookedAndATransportErrorIsANetworkError()
+    {
+        Data.inventory.dailyAccumDay = 3;
+        Main_Sync.localRunningClock = Claimed.AddSeconds(WaitSeconds);
+        DailyLoginRewardControl next = Populate()[3];
+        DailyReward booked = new() { rewardID = 9, dailyAccumDay = 4, dailyClaimDate = Main_Sync.localRunningClock };
+        Server.Answer(
+            Server.Covered(Json.Write(new ResponseGetDailyReward
+            {
+                status = new() { code = DailyRewardCode.Repeated },
+                data = booked,
+            })),
+            ScriptedServer.Http(503, ""));
+
+        _page.ClaimReward();
+        Play(0.5f);
+        Assert.Equal((4, DailyLoginItemState.Claimed), (Data.inventory.dailyAccumDay, next.state));
+        Assert.Null(Box.Message);
+
+        _page.ClaimReward();
+        Play(0.5f);
+        string error = Text("CommonNetwork_Dialogue_NetworkError") + GameCommon.FormatText("CommonNetwork_Dialogue_HttpError", 503);
+        Assert.Equal((Text("Error"), error), (Box.Message?.title, Box.Message?.body));
+        Assert.Equal([Text("Button_Acknowlege")], Box.Message?.buttons.Select(button => button.Label));
+        Assert.Equal(4, Data.inventory.dailyAccumDay);
+    }
+
     [Theory]
     [InlineData(7, 5, "5/5", true)]
     [InlineData(0, 5, "0/5", false)]

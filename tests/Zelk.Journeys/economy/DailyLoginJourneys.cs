@@ -76,6 +76,52 @@ public sealed class DailyLoginJourneys : Journey
     }
 
     [Fact]
+    public void APlayerLinksAnEarlierAccountByClicksAndClaimsTodaysShare()
+    {
+        Backend.SetContent("earlier-accounts.json", new EarlierAccounts(
+            [1, 2, 3], [new(2, "old@example.com", Secrets.HashPassword("old-secret"), coins: 2500, rubies: 20, diamonds: 0)]));
+        GameDriver game = SignedIn();
+        int[] limits = GlobalData.globalSetting.royalClaimLimt;
+        (int coins, int rubies) = (GlobalData.inventory.coins, GlobalData.inventory.rubies);
+        game.Click("gift");
+        game.Click("Rewards_Tab_CarryOver");
+        game.Type("Rewards_CarryOver_Email", "old@example.com");
+        game.Type("Rewards_CarryOver_Password", "wrong-secret");
+        game.Choose("CarryOverServer", GameCommon.FormatText("Rewards_CarryOver_Server", 2));
+        game.Screenshot("rewards-carry-over-link");
+        game.Click("Rewards_CarryOver_LinkButton");
+        game.Answer("MainScreen_Rewards_Dialogue_111");
+        Assert.Null(GlobalData.player.inherit);
+
+        game.Type("Rewards_CarryOver_Password", "old-secret");
+        game.Press(Key.Enter);
+        game.Answer("MainScreen_Rewards_Dialogue_Success");
+        game.See("2500/2500");
+        Assert.False(game.Shows("Rewards_CarryOver_Link"));
+
+        game.Click("ClaimCarryOver");
+        game.Answer("MainScreen_Rewards_Dialogue_Royal_Success");
+        game.See($"{2500 - limits[0]}/2500");
+        game.Press(Key.Escape);
+        game.Wait(2);
+        int claimedRubies = Math.Min(20, limits[1]);
+        Assert.Equal(
+            ($"{coins + limits[0]}", $"{rubies + claimedRubies}"),
+            (game.TextOf(Target.Named("Coins").At(0)), game.TextOf(Target.Named("Rubies").At(0))));
+        Balances held = Backend.Edit(game.AccountID, call => call.Wallet.Balances);
+        Assert.Equal((coins + limits[0], rubies + claimedRubies), (held.Coins, held.Rubies));
+    }
+
+    [Fact]
+    public void WithoutEarlierAccountsThereIsNoCarryOverTab()
+    {
+        GameDriver game = SignedIn();
+        game.Click("gift");
+        game.See("Rewards_Tab_DailyLogin");
+        Assert.False(game.Shows("Rewards_Tab_CarryOver"));
+    }
+
+    [Fact]
     public void CarriedOverCurrencyIsClaimedADayAtATime()
     {
         GameDriver game = SignedIn(prepare: call => call.CarryOver.Link(

@@ -80,6 +80,7 @@ public static class LoginNetwork
         GlobalData.playerUpgrades = login.playerUpgrades ?? [];
         GlobalData.achievementsCompleted = login.achievements;
         GlobalData.dailyLoginRewards = login.dailyLoginRewards;
+        GlobalData.inheritOffered = login.inheritOffered;
         GlobalData.progress = login.campaignProgress;
         GlobalData.sessionKey = login.sessionKey;
     }

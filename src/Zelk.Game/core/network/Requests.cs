@@ -74,6 +74,12 @@ public static class Requests
         where TData : class =>
         call.Expect(reply => reply.data is not null).OnSuccess(reply => handler(reply.data!));
 
+    /// <summary>
+    /// Shows a time-out or transport error as a network error, titled "Error", for the senders whose players are told so.
+    /// </summary>
+    public static ICall<TReply> ShowNetworkError<TReply>(this ICall<TReply> call) where TReply : StatusResponse =>
+        call.OnError(error => DialogueBox.NotifyError(GameCommon.GetText("CommonNetwork_Dialogue_NetworkError") + error));
+
     internal static string Serialize(object request) => GameCommon.SerializeObject(request switch
     {
         RequestActive active => ActiveRequest(active),

@@ -28,6 +28,7 @@ public sealed class GlobalState
     public List<Dialogue>? LessonDialogues;
     public List<Dialogue>? newbieDialogue;
     public List<DailyLoginReward>? dailyLoginRewards;
+    public bool inheritOffered;
     public List<Notice> notices = [];
     public List<ChatChannel> publicChatChannels = [];
     public List<Reward> myRewardItems = [];

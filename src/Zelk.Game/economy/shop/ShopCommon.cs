@@ -23,5 +23,5 @@ public static class ShopCommon
     internal static ICall<TReply> ExplainShopFailures<TReply>(this ICall<TReply> call) where TReply : StatusResponse => call
         .Explain(ShopCode.NotEnoughDiamonds, TooFewDiamonds)
         .Explain(ShopCode.NotEnoughCoins, TooFewCoins)
-        .OnError(error => DialogueBox.NotifyError("Network error:" + error));
+        .ShowNetworkError();
 }

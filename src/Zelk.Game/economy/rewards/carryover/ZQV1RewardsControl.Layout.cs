@@ -47,6 +47,8 @@ public sealed partial class ZQV1RewardsControl
             _inputEmail,
             _inputPwd,
             new Row { Gap = 12, Children = [server, new Spacer(), new PrimaryButton("Rewards_CarryOver_LinkButton", Authenticate)] });
+        // Enter in either field links, as in every other form.
+        _authenticateObject.Submitted = Authenticate;
         SetChildren(
         [
             Offer("Rewards_CarryOver_Title", [new Caption("Rewards_CarryOver_About", Styles.Small), .. _poolObjects]),

@@ -19,8 +19,13 @@ public sealed partial class ZQV1RewardsControl : Column
     /// <summary>When the next claim may be made, by the server clock; shown while today's has been made.</summary>
     public DateTime nextDayStart { get; private set; }
 
-    /// <summary>Whether a page has anything to offer: the tab is hidden once the pools are empty.</summary>
-    public static bool HasRewardsLeft => GlobalData.player.inherit?.HasRewardsLeft() == true;
+    /// <summary>
+    /// Whether the page has anything to offer: the form while the backend takes links and the player has made none, then the
+    /// claim until the pools are empty.
+    /// </summary>
+    public static bool IsOffered => GlobalData.player.inherit is { } inherit
+        ? inherit.HasRewardsLeft()
+        : GlobalData.inheritOffered;
 
     public void UpdateDisplay()
     {

@@ -28,8 +28,10 @@ public sealed partial class DailyLoginControl : Column
 
     /// <summary>Books the next day; the reward itself is then claimed from the inbox, which pays it.</summary>
     public void ClaimReward() => this.Send(Endpoints.GetDailyReward, new())
+        .OnRefused(DailyRewardCode.Repeated, Repeated)
         .OnRefused(DailyRewardCode.AlreadyClaimed, reply => AlreadyClaimed(reply.data))
         .OnRefused(DailyRewardCode.DayNotMatch, reply => DayNotMatch(reply.data))
+        .ShowNetworkError()
         .OnData(ClaimDailyRewardSuccess);
 
     public void ClaimDailyRewardSuccess(DailyReward reward)
@@ -50,6 +52,13 @@ public sealed partial class DailyLoginControl : Column
     {
         base.OnJoinStage();
         Stage.Publish(this);
+    }
+
+    // A success too, but only a plain one is checked for its values: without them there is no item to claim.
+    private void Repeated(ResponseGetDailyReward reply)
+    {
+        if (reply.data is { } reward)
+            ClaimDailyRewardSuccess(reward);
     }
 
     private static void Adopt(DailyReward? reward)

@@ -57,7 +57,7 @@ public sealed partial class RewardsControl
         },
         new(CarryOverTab, "Rewards_Tab_CarryOver", "chest", zQV1RewardsControl, zQV1RewardsControl.UpdateDisplay)
         {
-            Offered = () => ZQV1RewardsControl.HasRewardsLeft,
+            Offered = () => ZQV1RewardsControl.IsOffered,
         },
     ];
 }

@@ -13,7 +13,7 @@ public static class RedeemNetwork
             .Explain(RedeemCode.NotInGuild, "MainScreen_Shop_Dialogue_NotInGuild")
             .Explain(RedeemCode.NameTaken, "CreatePlayerStep2_Nickname_Taken")
             .Explain(RedeemCode.NotEnoughPoints, "MainScreen_Shop_Dialogue_InSufficient_CP")
-            .OnError(error => DialogueBox.NotifyError("Network error:" + error))
+            .ShowNetworkError()
             .OnData(success);
     }
 }
