@@ -7,6 +7,12 @@ internal sealed class BattleView(BCLook look) : IBattleView
 {
     private const float DealPause = 0.07f, DodgePause = 0.1f;
 
+    /// <summary>The rules name their words in English; the screen shows them in its language.</summary>
+    private static readonly Dictionary<string, string> SpecialPops = new(StringComparer.Ordinal)
+    {
+        ["Ignite x"] = "Battle_Pop_Ignite",
+    };
+
     /// <summary>Effects are scattered in the rules' measure, in which a card is about one wide.</summary>
     private const float ScatterUnit = FieldView.Pitch;
 
@@ -85,7 +91,11 @@ internal sealed class BattleView(BCLook look) : IBattleView
     public void PopValue(CardControl card, float amount, EffectType type, bool big, float parameter) =>
         _field[card].Effects.Visual_AddPopText(amount, type, big, parameter);
 
-    public void PopText(CardControl card, string text, int value) => _field[card].Effects.Visual_AddPopText_Special(text, value);
+    public void PopText(CardControl card, string text, int value)
+    {
+        string shown = SpecialPops.TryGetValue(text, out string? key) ? GameCommon.GetText(key) : text;
+        _field[card].Effects.Visual_AddPopText_Special(shown, value);
+    }
 
     public void CardDestroyed(CardControl card) => _field[card].Explode();
 

@@ -129,6 +129,21 @@ public sealed class BattleSceneTests
     }
 
     [Fact]
+    public void FloatingWordsFollowTheLanguage()
+    {
+        SharedFunctions.SetLanguage(nameof(Language.Chinese));
+        try
+        {
+            Assert.Equal("复活", PopText.Of(300, EffectType.Reborn, true, big: false, para: 1)?.text);
+            Assert.Equal("冷却 +1.5", PopText.Of(1.5f, EffectType.CurCD, true, big: false, para: 1)?.text);
+        }
+        finally
+        {
+            SharedFunctions.SetLanguage(nameof(Language.English));
+        }
+    }
+
+    [Fact]
     public void EveryEffectThatAnAbilityNamesHasItsShapesAndItsSound()
     {
         using var scene = new ShownBattle(ShownBattle.Record(Deck, Deck), _me);
