@@ -9,9 +9,13 @@ public sealed partial class DialogueControl
 
     private static readonly Tween Beckon = new(0.55f, Ease.InOutSine, RealTime: true, Loop: TweenLoop.PingPong);
 
-    private readonly Label _speakerLabel = new(Styles.Heading with { Size = 22 }) { Wrap = false };
-    private readonly Label _contentLabel = new(Styles.Body with { Size = 22, Color = Palette.Parchment }) { Grow = 1, AlignTop = true };
-    private Button _canClickObject = null!;
+    public Label speakerLabel { get; } = new(Styles.Heading with { Size = 22 }) { Name = "Dialogue_Speaker", Wrap = false };
+
+    public Label contentLabel { get; } =
+        new(Styles.Body with { Size = 22, Color = Palette.Parchment }) { Name = "Dialogue_Content", Grow = 1, AlignTop = true };
+
+    /// <summary>The tap target, and the sign that a tap moves on.</summary>
+    public Button canClickObject { get; private set; } = null!;
 
     protected override Widget Layout()
     {
@@ -24,8 +28,9 @@ public sealed partial class DialogueControl
         beckon.MoveTo(beckon.Position + new Vector2(6, 0), Beckon);
 
         // The whole screen is the tap target, hidden while a line is on its way so that one tap moves on one line.
-        _canClickObject = new Button(ClickDialogue)
+        canClickObject = new Button(ClickDialogue)
         {
+            Submitted = ClickDialogue,
             Name = "Dialogue_Next",
             Size = Ui.Canvas.Size,
             Swell = 0,
@@ -46,9 +51,9 @@ public sealed partial class DialogueControl
                     Size = BoxSize,
                     Padding = new Edges(30, 16, 64, 16),
                     Gap = 6,
-                    Children = [_speakerLabel, new Divider(), _contentLabel],
+                    Children = [speakerLabel, new Divider(), contentLabel],
                 },
-                _canClickObject,
+                canClickObject,
             ],
         };
     }

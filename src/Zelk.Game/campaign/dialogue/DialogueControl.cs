@@ -63,7 +63,7 @@ public sealed partial class DialogueControl : Screen<DialogueControl>
     /// <summary>One advance: the next line, its avatar and its typing, or the end.</summary>
     public IEnumerable<Wait> DisplayNextDialogue()
     {
-        _canClickObject.Visible = false;
+        canClickObject.Visible = false;
 
         // Past the end there is no line to show, and the end has been told once already.
         if (curIndex >= dialogues.Count)
@@ -76,26 +76,26 @@ public sealed partial class DialogueControl : Screen<DialogueControl>
 
         Dialogue line = dialogues[curIndex];
         DialogueAvatarControl.Instance?.InputDialogue(line);
-        while (_contentLabel.IsTyping)
+        while (contentLabel.IsTyping)
             yield return Wait.RealSeconds(SettleSeconds);
 
-        _contentLabel.Text = "";
+        contentLabel.Text = "";
         yield return Wait.EndOfFrame;
 
         int language = SharedFunctions.fontIndex;
         if (TextsIn(line, language) is var (speaker, content))
-            (_speakerLabel.Text, _contentLabel.Text) = (speaker, content);
-        _contentLabel.Style = _contentLabel.Style with { Size = FontSizeOf(language) };
+            (speakerLabel.Text, contentLabel.Text) = (speaker, content);
+        contentLabel.Style = contentLabel.Style with { Size = FontSizeOf(language) };
 
         // A line of "0" has no text: the avatar and the step are all.
-        if (_contentLabel.Text == "0")
-            _contentLabel.Text = "";
-        _contentLabel.TypeOut(LettersPerSecond);
+        if (contentLabel.Text == "0")
+            contentLabel.Text = "";
+        contentLabel.TypeOut(LettersPerSecond);
         listener?.Broadcast<IDialogueLineListener>(receiver => receiver.DisplayDialouge(line));
 
         if (!DebugConf.QuickTutorialDialogue)
             yield return Wait.RealSeconds(SettleSeconds);
-        _canClickObject.Visible = true;
+        canClickObject.Visible = true;
     }
 
     /// <summary>The speaker and the line in a language. Japanese, which few scripts have, falls back to English.</summary>

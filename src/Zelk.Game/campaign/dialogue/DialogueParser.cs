@@ -26,6 +26,13 @@ public static class DialogueParser
             DebugUI.Log_UI("NewbieGuides Load OK");
     }
 
+    /// <summary>
+    /// The lines of a lesson script whose id is not their place among the lines of their topic, from 0. The academy resumes a
+    /// lesson after a battle at the line that follows the id of the battle's line, so such a line would resume elsewhere.
+    /// </summary>
+    public static IEnumerable<Dialogue> Misplaced(IEnumerable<Dialogue> lessons) =>
+        lessons.GroupBy(line => line.topic).SelectMany(topic => topic.Where((line, place) => line.id != place));
+
     private static Dialogue Read(XmlRecord unit) => new()
     {
         topic = unit.Int("topic"),
