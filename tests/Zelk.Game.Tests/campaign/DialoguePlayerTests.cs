@@ -118,6 +118,16 @@ public sealed class DialoguePlayerTests : CoreTest
     }
 
     [Fact]
+    public void AChangeOfLanguagePutsTheStandingLineIntoIt()
+    {
+        Player.StartDialogue([Line(0, content: string.Join(' ', Enumerable.Repeat("word", 60)))], _listener, -1);
+        Settle();
+        SharedFunctions.SetLanguage("Chinese");
+
+        Assert.Equal(("贤者", "第0句", false), (Player.speakerLabel.Text, Player.contentLabel.Text, Player.contentLabel.IsTyping));
+    }
+
+    [Fact]
     public void JapaneseThatAScriptHasIsShown()
     {
         SharedFunctions.SetLanguage("Japanese");

@@ -47,6 +47,8 @@ public sealed class DialogueAvatarControl : Screen<DialogueAvatarControl>
         IgnoresPointer = true,
         Children =
         [
+            // Dims the screen behind the talk, so that the speaker stands out from whatever it is about.
+            new ColorBox(Palette.Scrim) { Size = Ui.Canvas.Size, Alpha = 0.55f },
             avatarDisplayPos = new Widget
             {
                 Anchor = Anchor.BottomLeft,

@@ -4,7 +4,7 @@ namespace Zelk.Game;
 /// Plays a dialogue script one line a tap, with its speaker's avatar, and tells a listener of each line and of the end. It knows
 /// nothing of lessons or guides; reaching the end leaves the layer up, for the listener to close.
 /// </summary>
-public sealed partial class DialogueControl : Screen<DialogueControl>
+public sealed partial class DialogueControl : Screen<DialogueControl>, ILocalized
 {
     /// <summary>How long a new line stands before a tap can move on, and how often a tap waits for the typing to end.</summary>
     private const float SettleSeconds = 0.5f;
@@ -82,6 +82,24 @@ public sealed partial class DialogueControl : Screen<DialogueControl>
         contentLabel.Text = "";
         yield return Wait.EndOfFrame;
 
+        PutTexts(line);
+        contentLabel.TypeOut(LettersPerSecond);
+        listener?.Broadcast<IDialogueLineListener>(receiver => receiver.DisplayDialouge(line));
+
+        if (!DebugConf.QuickTutorialDialogue)
+            yield return Wait.RealSeconds(SettleSeconds);
+        canClickObject.Visible = true;
+    }
+
+    /// <summary>A change of language while a line stands puts it into the new one, typed out already.</summary>
+    public void OnLocalize()
+    {
+        if (curIndex >= 0 && curIndex < dialogues.Count && contentLabel.Text.Length > 0)
+            PutTexts(dialogues[curIndex]);
+    }
+
+    private void PutTexts(Dialogue line)
+    {
         int language = SharedFunctions.fontIndex;
         if (TextsIn(line, language) is var (speaker, content))
             (speakerLabel.Text, contentLabel.Text) = (speaker, content);
@@ -90,12 +108,6 @@ public sealed partial class DialogueControl : Screen<DialogueControl>
         // A line of "0" has no text: the avatar and the step are all.
         if (contentLabel.Text == "0")
             contentLabel.Text = "";
-        contentLabel.TypeOut(LettersPerSecond);
-        listener?.Broadcast<IDialogueLineListener>(receiver => receiver.DisplayDialouge(line));
-
-        if (!DebugConf.QuickTutorialDialogue)
-            yield return Wait.RealSeconds(SettleSeconds);
-        canClickObject.Visible = true;
     }
 
     /// <summary>The speaker and the line in a language. Japanese, which few scripts have, falls back to English.</summary>
