@@ -1,6 +1,6 @@
 namespace Zelk.Engine;
 
-/// <summary>Where a clip holds a widget at a moment, relative to where it stands: an offset, a turn in degrees, a stretch.</summary>
+/// <summary>Where a clip holds a widget at a moment, from where it stands: an offset, a turn in degrees, a scale.</summary>
 public readonly record struct Pose(Vector2 Offset, float Rotation, Vector2 Scale)
 {
     public static readonly Pose Rest = new(Vector2.Zero, 0, Vector2.One);

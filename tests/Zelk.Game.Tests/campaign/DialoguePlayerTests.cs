@@ -114,7 +114,7 @@ public sealed class DialoguePlayerTests : CoreTest
         Player.StartDialogue(Script(1), _listener, -1);
         Settle();
 
-        Assert.Equal((speaker, content, size), (Player.speakerLabel.Text, Player.contentLabel.Text, Player.contentLabel.Style.Size));
+        Assert.Equal((speaker, content, size), Shown());
     }
 
     [Fact]
@@ -124,7 +124,8 @@ public sealed class DialoguePlayerTests : CoreTest
         Settle();
         SharedFunctions.SetLanguage("Chinese");
 
-        Assert.Equal(("贤者", "第0句", false), (Player.speakerLabel.Text, Player.contentLabel.Text, Player.contentLabel.IsTyping));
+        Assert.Equal(("贤者", "第0句", 28f), Shown());
+        Assert.False(Player.contentLabel.IsTyping);
     }
 
     [Fact]
@@ -137,13 +138,14 @@ public sealed class DialoguePlayerTests : CoreTest
         Player.StartDialogue([line], _listener, -1);
         Settle();
 
-        Assert.Equal(("賢者", "一行目", 24f), (Player.speakerLabel.Text, Player.contentLabel.Text, Player.contentLabel.Style.Size));
+        Assert.Equal(("賢者", "一行目", 24f), Shown());
     }
 
     [Fact]
     public void TheFirstAvatarStaysForEveryLineUntilTheSessionEnds()
     {
-        Player.StartDialogue([Line(0, "Sage", "Greet"), Line(1, "Blade_Warrior", "Nod"), Line(2, "Blade_Warrior", "Bow")], _listener, -1);
+        List<Dialogue> lines = [Line(0, "Sage", "Greet"), Line(1, "Blade_Warrior", "Nod"), Line(2, "Blade_Warrior", "Bow")];
+        Player.StartDialogue(lines, _listener, -1);
         Play(0.1f);
         AvatarAnimation first = Avatars.avatarObject!;
         Assert.Equal(("Avatar_Sage", "Greet"), (first.Name, first.animator.Playing));
@@ -241,8 +243,8 @@ public sealed class DialoguePlayerTests : CoreTest
 
     private static List<Dialogue> Script(int lines) => [.. Enumerable.Range(0, lines).Select(id => Line(id))];
 
-    private static Dialogue Line(int id, string avatar = "Sage", string animation = "Talk", string action = "0", string? content = null) =>
-        new()
+    private static Dialogue Line(
+        int id, string avatar = "Sage", string animation = "Talk", string action = "0", string? content = null) => new()
         {
             id = id,
             speakerEnglish = "Sage",
@@ -253,6 +255,9 @@ public sealed class DialoguePlayerTests : CoreTest
             avatar3DName = avatar,
             animation = animation,
         };
+
+    private static (string Speaker, string Content, float Size) Shown() =>
+        (Player.speakerLabel.Text, Player.contentLabel.Text, Player.contentLabel.Style.Size);
 
     /// <summary>Long enough for a short line to be typed and for the tap target to come back.</summary>
     private void Settle() => Play(1.5f);

@@ -14,8 +14,8 @@ public sealed class DialogueJourneys : Journey
           <unit>
             <topic>0</topic><id>1</id><action>0</action><avatar3DName>Sage</avatar3DName><animation>Talk</animation>
             <speakerEnglish>Mistress Ilva</speakerEnglish><speakerChinese>伊尔瓦导师</speakerChinese>
-            <contentEnglish>Every battle is half won before it starts:\nin the cards you bring, and in the order you play them.</contentEnglish>
-            <contentChinese>每一场战斗，在开打之前就已胜了一半：\n胜在你带来的卡牌，也胜在出牌的先后。</contentChinese>
+            <contentEnglish>Half a battle is won before it starts:\nin your cards, and the order you play them.</contentEnglish>
+            <contentChinese>每一场战斗，开打之前就已胜了一半：\n胜在你带来的卡牌，也胜在出牌的先后。</contentChinese>
           </unit>
           <unit>
             <topic>0</topic><id>2</id><action>S</action><avatar3DName>Sage</avatar3DName><animation>Nod</animation>
@@ -57,7 +57,7 @@ public sealed class DialogueJourneys : Journey
         game.See("Mistress Ilva");
         game.See(Target.Named("Avatar_Sage"));
         game.Click("Dialogue_Next");
-        game.See("Every battle is half won before it starts:\nin the cards you bring, and in the order you play them.");
+        game.See("Half a battle is won before it starts:\nin your cards, and the order you play them.");
         game.Screenshot("dialogue-sage", settle: 3);
 
         game.Click("Dialogue_Next");

@@ -1,8 +1,8 @@
 namespace Zelk.Game;
 
 /// <summary>
-/// Where the speaker of the dialogue stands. The first line shown brings its avatar on, and it stays for every line after, whoever
-/// they name, until a listener ends the session.
+/// Where the speaker of the dialogue stands. The first line shown brings its avatar on, and it stays for every line after,
+/// whoever they name, until a listener ends the session.
 /// </summary>
 public sealed class DialogueAvatarControl : Screen<DialogueAvatarControl>
 {

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>Reads the dialogue scripts: every "unit" of the document, at any depth, is one line, in the order of the file.</summary>
+/// <summary>Reads the dialogue scripts: every "unit" of a document, at any depth, is one line, in file order.</summary>
 public static class DialogueParser
 {
     public const string Lessons = "xml/Lessons", NewbieGuides = "xml/NewbieGuides";
