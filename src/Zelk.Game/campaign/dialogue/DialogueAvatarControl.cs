@@ -48,7 +48,7 @@ public sealed class DialogueAvatarControl : Screen<DialogueAvatarControl>
         Children =
         [
             // Dims the screen behind the talk, so that the speaker stands out from whatever it is about.
-            new ColorBox(Palette.Scrim) { Size = Ui.Canvas.Size, Alpha = 0.55f },
+            new ColorBox(Palette.Scrim) { Size = Ui.Canvas.Size, Alpha = 0.8f },
             avatarDisplayPos = new Widget
             {
                 Anchor = Anchor.BottomLeft,
