@@ -94,7 +94,7 @@ public sealed partial class DialogueControl : Screen<DialogueControl>, ILocalize
     /// <summary>A change of language while a line stands puts it into the new one, typed out already.</summary>
     public void OnLocalize()
     {
-        if (curIndex >= 0 && curIndex < dialogues.Count && contentLabel.Text.Length > 0)
+        if (curIndex >= 0 && curIndex < dialogues.Count)
             PutTexts(dialogues[curIndex]);
     }
 
