@@ -61,6 +61,8 @@ internal static class GameScenes
             () => new SacrificeCardsControl(),
             () => new LevelUpRewardsPanel(),
             () => new ChampGuideControl(),
+            () => new DialogueAvatarControl(),
+            () => new DialogueControl(),
             () => new ChannelGlue());
         scenes.Register(
             SceneNames.Campaign,

@@ -12,13 +12,14 @@ internal static class LintCommand
     [
         ("cards", () => CardLint.Problems(BattleContent.Load())),
         ("quests", QuestLint.Problems),
+        ("dialogues", DialogueLint.Problems),
         ("texts", TextLint.Problems),
         ("words", WordListProblems),
     ];
 
     public static Command Create()
     {
-        Command command = new("lint", "Checks cards, quests, texts and word lists.");
+        Command command = new("lint", "Checks cards, quests, dialogue scripts, texts and word lists.");
         command.SetAction(_ => Run());
         return command;
     }
