@@ -19,6 +19,9 @@ public sealed partial class QuestDisplayer
     private readonly Column _questDetails = new() { Grow = 1, Gap = 10 };
     private CampaignPage _page = null!;
     private PrimaryButton _startButton = null!;
+    private SecondaryButton _hintButton = null!;
+    private readonly Label _hintPrice = new(Styles.Number) { Wrap = false };
+    private readonly Emblem _hintDiamond = new(24, PlayerItemsDisplay.DiamondsSprite);
     private int? _scene;
 
     internal static (string Name, Color Color) IconOf(Quest quest) =>
@@ -27,6 +30,7 @@ public sealed partial class QuestDisplayer
     protected override Widget Layout()
     {
         _startButton = new PrimaryButton("QuestDisplayer_Start", ClickBeginQuest) { Icon = "swords", Size = new(150, 50) };
+        _hintButton = new SecondaryButton("QuestDisplayer_Hint", ClickHint) { Icon = "search", Compact = true };
         _questDetails.SetChildren([_questTrail, QuestPanel()]);
         return _page = new CampaignPage(null, Hide, _scenery)
         {
@@ -53,6 +57,7 @@ public sealed partial class QuestDisplayer
                 [
                     _questRewardControl,
                     new Spacer(),
+                    new Row { Gap = 4, Margin = new Edges(0, 0, 14, 0), Children = [_hintButton, _hintDiamond, _hintPrice] },
                     new Emblem(30, CampaignPage.EnergySprite),
                     _energyLabel,
                     new Widget { Margin = new Edges(10, 0, 0, 0), Children = [_startButton, _objectiveLocked] },
@@ -103,6 +108,15 @@ public sealed partial class QuestDisplayer
         if (scene != _scene)
             _scenery.Show(scene);
         _scene = scene;
+    }
+
+    /// <summary>The hint asks its price until the star's hints are paid for.</summary>
+    private void ShowHintPrice(Quest shown, int star)
+    {
+        int? price = QuestHintControl.PriceShown(shown, star);
+        _hintButton.Label.Key = price is null ? "QuestDisplayer_HintBought" : "QuestDisplayer_Hint";
+        (_hintDiamond.Visible, _hintPrice.Visible) = (price is not null, price is not null);
+        _hintPrice.Text = price?.ToText() ?? "";
     }
 
     private static Well HiddenObjective() => new()
