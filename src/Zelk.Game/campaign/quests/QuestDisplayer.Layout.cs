@@ -46,7 +46,15 @@ public sealed partial class QuestDisplayer
         Padding = new Edges(17, 14, 17, 10),
         Children =
         [
-            new Row { Gap = 8, Children = [_questIcon, _questTitle, new Sprite("MiniBack") { Height = 26 }, _cardsUsedLabel] },
+            new Row
+            {
+                Gap = 8,
+                Children =
+                [
+                    _questIcon, _questTitle, new Sprite("MiniBack") { Height = 26 }, _cardsUsedLabel,
+                    new Row { Gap = 4, Margin = new Edges(14, 0, 0, 0), Children = [_hintButton, _hintDiamond, _hintPrice] },
+                ],
+            },
             new Well { Padding = 7, Children = [_enemyDeck] },
             _objectiveRows,
             new Row
@@ -57,7 +65,6 @@ public sealed partial class QuestDisplayer
                 [
                     _questRewardControl,
                     new Spacer(),
-                    new Row { Gap = 4, Margin = new Edges(0, 0, 14, 0), Children = [_hintButton, _hintDiamond, _hintPrice] },
                     new Emblem(30, CampaignPage.EnergySprite),
                     _energyLabel,
                     new Widget { Margin = new Edges(10, 0, 0, 0), Children = [_startButton, _objectiveLocked] },

@@ -8,7 +8,7 @@ public sealed partial class QuestHintControl
 
     protected override Widget Layout() => new Dialog("QuestHint_Title", Close)
     {
-        Width = 640,
+        MinWidth = 560,
         Children = [_stars, _about, _decks],
     };
 
