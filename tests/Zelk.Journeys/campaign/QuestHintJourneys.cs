@@ -28,10 +28,14 @@ public sealed class QuestHintJourneys : Journey
         game.WaitForScene(SceneNames.Main);
 
         // Too poor: the balance that the backend holds is shown, and nothing is charged.
-        game.Click("QuestDisplayer_Hint");
-        game.See(GameCommon.FormatText("QuestDisplayer_HintBalance", price - 1));
-        game.ScreenshotAsOpened("quest-hint-too-few");
-        game.Click("Button_Acknowlege");
+        foreach (string language in new[] { "Chinese", "English" })
+        {
+            SharedFunctions.SetLanguage(language);
+            game.Click("QuestDisplayer_Hint");
+            game.See(GameCommon.FormatText("QuestDisplayer_HintBalance", price - 1));
+            game.ScreenshotAsOpened("quest-hint-too-few");
+            game.Click("Button_Acknowlege");
+        }
         Assert.Equal(price - 1, GlobalData.inventory.diamonds);
 
         Backend.Edit(GlobalData.player.accountID, call => call.Wallet.Add(Currency.Diamonds, 100));
