@@ -46,6 +46,7 @@ public sealed class QuestHintJourneys : Journey
 
         game.Click(Target.Of<CardMini>(mini => mini.cardProperty.IdText == "121005"));
         game.WaitFor(() => CardViewer.Instance!.IsShown);
+        game.Screenshot("quest-hint-card");
         game.Press(Key.Escape);
         game.WaitFor(() => !CardViewer.Instance!.IsShown);
         game.Press(Key.Escape);
