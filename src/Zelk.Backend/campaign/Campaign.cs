@@ -46,9 +46,9 @@ public sealed class Campaign(Call call)
         new { call.AccountID, quest.questID, completion, count }).ToList();
 
     /// <summary>Marks a star's hints as paid for; false when they already were.</summary>
-    public bool BuyHints(Quest quest, int completion) => call.Db.QuerySingleOrDefault<int?>(
-        "INSERT OR IGNORE INTO quest_hint_bought VALUES (@AccountID, @questID, @completion) RETURNING 1",
-        new { call.AccountID, quest.questID, completion }) is not null;
+    public bool BuyHints(Quest quest, int completion) => call.Db.Execute(
+        "INSERT OR IGNORE INTO quest_hint_bought VALUES (@AccountID, @questID, @completion)",
+        new { call.AccountID, quest.questID, completion }) == 1;
 
     public void ForgetHintsBought(Quest quest, int completion) => call.Db.Execute(
         "DELETE FROM quest_hint_bought WHERE accountID = @AccountID AND questID = @questID AND completion = @completion",
