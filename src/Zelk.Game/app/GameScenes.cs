@@ -26,6 +26,7 @@ internal static class GameScenes
             () => new Main_Home_Battle(),
             () => new CampaignControl(),
             () => new QuestDisplayer(),
+            () => new QuestHintControl(),
             () => new Main_Home_Profile(),
             () => new PlayerProfileControl(),
             () => new SettingsControl(),
@@ -69,6 +70,7 @@ internal static class GameScenes
             () => new CampaignControl(),
             () => new RechargeEnergyControl(),
             () => new QuestDisplayer(),
+            () => new QuestHintControl(),
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer());

@@ -72,6 +72,14 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         _startButton.Visible = CampaignState.IsOpen(quest, difficulty);
         _objectiveLocked.Visible = !_startButton.Visible;
         _questRewardControl.Initial(difficulty, quest);
+        ShowHintPrice(quest, difficulty + 1);
+    }
+
+    /// <summary>Shows how others have won the star that the chosen difficulty is for.</summary>
+    public void ClickHint()
+    {
+        if (quest is { } shown)
+            QuestHintControl.Instance?.Get(shown, selectedDifficulty + 1, bought: () => ShowHintPrice(shown, selectedDifficulty + 1));
     }
 
     public void ClickBeginQuest()
@@ -95,7 +103,8 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
             return;
         }
 
-        this.Send(Endpoints.BeginQuest, new() { questID = chosen.questID, questLvl = selectedDifficulty })
+        RequestBeginQuest request = new() { questID = chosen.questID, questLvl = selectedDifficulty, deck = GameCommon.GetLevelDeck(cards) };
+        this.Send(Endpoints.BeginQuest, request)
             .Explain(QuestCode.QuestNotExist, "QuestDisplayer_QuestNotExist")
             .Explain(QuestCode.NoEnoughEnergy, "QuestDisplayer_NoEnoughEnergy")
             .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))

@@ -27,6 +27,9 @@ public sealed class SessionData
     public DateTime lastUpdateDate;
 
     public bool lastUpdateDateSet;
+
+    /// <summary>The quest stars whose hints have been paid for, as "quest id/star": the backend charges them only once.</summary>
+    public HashSet<string> questHintsBought = [];
     public int friendRequestsCount;
     public string[]? lastSelectedDeck_Quest;
     public string[]? lastSelectedDeck_Quick;
