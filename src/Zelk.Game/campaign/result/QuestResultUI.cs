@@ -11,6 +11,16 @@ public sealed partial class QuestResultUI : Screen<QuestResultUI>
     /// <summary>What the backend has granted; null when the battle brought no new star.</summary>
     private UpdateProgressObject? _updateProgressObject;
 
+    /// <summary>What <see cref="lastReplayQuestID"/> reads after a quest's first star.</summary>
+    public const string FirstClear = "null";
+
+    /// <summary>The quest that the first road's map lights up.</summary>
+    public static string lastReplayQuestID
+    {
+        get => GlobalData.sessionData.lastReplayQuestID;
+        set => GlobalData.sessionData.lastReplayQuestID = value;
+    }
+
     private static BattleInfo Record => BattleLoader.currentBattle!;
 
     private static Quest quest => Record.questInfo!;
@@ -24,6 +34,8 @@ public sealed partial class QuestResultUI : Screen<QuestResultUI>
     {
         _score = GetCompletion(result);
         _lastTimeCompletion = CampaignState.StarsOf(quest);
+        if (_score.completion > _lastTimeCompletion && _lastTimeCompletion <= 0)
+            lastReplayQuestID = FirstClear;
         if (_score.completion <= _lastTimeCompletion)
         {
             BattleResultUI.Instance!.DirectDisplayResult();

@@ -1,0 +1,51 @@
+namespace Zelk.Journeys;
+
+public sealed class FirstRoadJourneys : Journey
+{
+    [Fact]
+    public void TheStoryComesFirstThenTheMapIsDraggedAndANodeOpensItsQuest()
+    {
+        GameDriver game = SignedIn(level: 1);
+        game.Click("Lobby_FirstRoad");
+        game.WaitForScene(SceneNames.Story);
+        game.Screenshot("story-crawl", settle: 4);
+
+        // The first tap hurries it, the second ends it.
+        game.Click("Story");
+        game.WaitFor(() => OpeningControl.Instance!.clickCount == 1);
+        game.Click("Story");
+        game.WaitForScene(SceneNames.ZQV1Campaign);
+        game.Screenshot("first-road-map", settle: 2);
+
+        ZQV1Campaign map = ZQV1Campaign.Instance!;
+        Assert.Equal(("0", "1000/1000"), (map.starsLabel, map.energyLabel));
+        Assert.True(map.firstQuestObject.IsOpen);
+        Vector2 look = map.draggableCamera.Look;
+        game.Drag("Map", new Vector2(-300, -120));
+        Assert.Equal(look + new Vector2(300, 120), map.draggableCamera.Look);
+        game.Screenshot("first-road-map-dragged", settle: 1);
+        game.Drag("Map", new Vector2(300, 120));
+        Assert.Equal(look, map.draggableCamera.Look);
+
+        game.Click("Node 100001");
+        game.WaitFor(() => QuestDisplayer.Instance!.IsShown);
+        Assert.Equal("200001", QuestDisplayer.Instance!.quest!.questID);
+        Assert.False(map.guideObject.Visible);
+        game.Screenshot("first-road-quest", settle: 2);
+    }
+
+    [Fact]
+    public void WithAStarTheLobbyGoesStraightToTheMapAndTheNextNodeIsOpen()
+    {
+        GameDriver game = SignedIn(level: 1, prepare: account => account.Campaign.SetCompletion("200001", 2));
+        game.Click("Lobby_FirstRoad");
+        game.WaitForScene(SceneNames.ZQV1Campaign);
+        ZQV1Campaign map = ZQV1Campaign.Instance!;
+        game.WaitFor(() => map.maps.Children.OfType<QuestNodeControl>().Any(node => node.IsHighlighted));
+        Assert.Equal("2", map.starsLabel);
+        QuestNodeControl[] open = [.. map.maps.Children.OfType<QuestNodeControl>().Where(node => node.IsOpen)];
+        Assert.Equal(["100001", "100002"], open.Select(node => node.Name));
+        Assert.Equal("1-2", open[1].questIndexLabel);
+        game.Screenshot("first-road-map-progress", settle: 2);
+    }
+}
