@@ -85,7 +85,7 @@ public sealed partial class ZQV1Campaign
                         new Widget { Width = 14 },
                         new Emblem(30, CampaignPage.EnergySprite),
                         _energyLabel,
-                        new PlayerItemsDisplay(),
+                        new PlayerItemsDisplay { Margin = new Edges(14, 0, 0, 0) },
                     ],
                 },
             ],

@@ -51,8 +51,8 @@ public sealed partial class OpeningControl
                 _rollingTrans,
                 new Caption("Story_Hint", Styles.Small with { Color = Palette.Muted })
                 {
-                    Anchor = Anchor.Bottom,
-                    Margin = new Edges(0, 14),
+                    Anchor = Anchor.TopRight,
+                    Margin = new Edges(18, 14),
                     Wrap = false,
                 },
             ],
