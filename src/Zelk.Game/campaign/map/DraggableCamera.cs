@@ -4,8 +4,15 @@ namespace Zelk.Game;
 /// A window on a picture larger than the screen, moved by dragging the picture about, by hand or by <see cref="Press"/>,
 /// <see cref="DragBy"/> and <see cref="Release"/>. It never shows past the picture's edges.
 /// </summary>
+/// <remarks>
+/// A drag is measured from where the picture was at the latest press, so that moves that overlap end where the last one
+/// aimed rather than adding up.
+/// </remarks>
 public sealed class DraggableCamera : Widget
 {
+    private int _presses;
+    private Vector2 _grip;
+
     public DraggableCamera(Widget map)
     {
         Map = Add(map);
@@ -19,22 +26,22 @@ public sealed class DraggableCamera : Widget
     /// <summary>The point of the picture in the middle of the window.</summary>
     public Vector2 Look => -Map.Position;
 
-    public bool IsHeld { get; private set; }
+    public bool IsHeld => _presses > 0;
 
     protected override bool TakesPointer => true;
 
     protected override CursorShape Cursor => CursorShape.Hand;
 
-    public void Press() => IsHeld = true;
+    public void Press() => (_presses, _grip) = (_presses + 1, Look);
 
-    /// <summary>Moves the picture by so much, so that a drag to the right brings its left into view.</summary>
+    /// <summary>Puts the picture so far from where it was pressed: a drag to the right brings its left into view.</summary>
     public void DragBy(Vector2 by)
     {
         if (IsHeld)
-            LookAt(Look - by);
+            LookAt(_grip - by);
     }
 
-    public void Release() => IsHeld = false;
+    public void Release() => _presses = Math.Max(0, _presses - 1);
 
     /// <summary>As near to the point as the edges allow.</summary>
     public void LookAt(Vector2 point)
@@ -49,7 +56,7 @@ public sealed class DraggableCamera : Widget
         return true;
     }
 
-    protected override void ContinueDrag(Vector2 point, Vector2 movement) => DragBy(movement);
+    protected override void ContinueDrag(Vector2 point, Vector2 movement) => LookAt(Look - movement);
 
     protected override void EndDrag() => Release();
 }

@@ -76,7 +76,7 @@ public sealed partial class ZQV1Campaign : Screen<ZQV1Campaign>, IMapListener
         yield return Wait.For(MoveCamera(target));
     }
 
-    // Each move takes its offset when it starts, so that moves that overlap add up as drags do.
+    // Each move takes its offset as it presses, so that of moves that overlap the last one decides where the camera ends.
     private IEnumerable<Wait> MoveCamera(Widget target)
     {
         DebugUI.Log_UI("InitialCameraPos:" + target.Name);
