@@ -48,4 +48,31 @@ public sealed class FirstRoadJourneys : Journey
         Assert.Equal("1-2", open[1].questIndexLabel);
         game.Screenshot("first-road-map-progress", settle: 2);
     }
+
+    [Fact]
+    public void AtTheEndOfTheOfferedRoadTheSignSaysThatItGoesOnLater()
+    {
+        int last = 0;
+        GameDriver game = SignedIn(level: 3, prepare: account =>
+        {
+            last = Backend.Content.GlobalSetting.ZQV1LastQuestID;
+            foreach (Quest quest in Backend.Content.Quests.Where(quest => quest.chapterID == 1 && Numbers.ParseInt(quest.questID) <= last))
+                account.Campaign.SetCompletion(quest.questID, 3);
+        });
+        game.Click("Lobby_FirstRoad");
+        game.WaitForScene(SceneNames.ZQV1Campaign);
+        ZQV1Campaign map = ZQV1Campaign.Instance!;
+        game.WaitFor(() => map.maps.Children.OfType<QuestNodeControl>().Count(node => node.IsOpen) == 10);
+        Assert.Equal("1-10", map.maps.Children.OfType<QuestNodeControl>().Last().questIndexLabel);
+
+        game.Drag("Map", new Vector2(-900, -400));
+        game.Screenshot("first-road-map-end", settle: 1);
+        game.Click("ConstructionSign");
+        game.ScreenshotAsOpened("first-road-sign");
+        game.Answer(GameCommon.FormatText("LastCampaignMSG", GlobalData.globalSetting.notNewbieLevel));
+
+        game.Click("Elite 1_4");
+        game.WaitFor(() => QuestDisplayer.Instance!.IsShown);
+        Assert.True(QuestDisplayer.Instance!.quest!.boss);
+    }
 }

@@ -17,6 +17,9 @@ public sealed partial class ZQV1Campaign
         new(-400, 200), new(-110, 390), new(290, 300), new(610, 410), new(880, 250), new(1200, 180),
     ];
 
+    /// <summary>Beside the road after each opponent's quests: the elites, and the chapter's boss by the king's door.</summary>
+    private static readonly Vector2[] Elites = [new(-520, -215), new(150, -10), new(-300, 330), new(760, 530)];
+
     private readonly LevelBadgeControl _levelBadgeControl = new(50);
     private readonly Label _levelLabel = new(Styles.Heading with { Size = 17 }) { Wrap = false };
     private readonly ExpBarDisplay _mainExpBar = new(14) { Width = 150 };
@@ -57,7 +60,16 @@ public sealed partial class ZQV1Campaign
         draggableCamera = new DraggableCamera(new Widget
         {
             Size = MapSize,
-            Children = [new Sprite("map/zqv1") { Size = MapSize }, _nodes],
+            Children =
+            [
+                new Sprite("map/zqv1") { Size = MapSize },
+                new Widget
+                {
+                    Size = MapSize,
+                    Children = [.. CampaignNPC.OfChapter(1).Select(npc => new ElitePost(npc, this) { Position = Elites[npc.Index] })],
+                },
+                _nodes,
+            ],
         })
         {
             Name = "Map",
