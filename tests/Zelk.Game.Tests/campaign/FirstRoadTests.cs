@@ -104,6 +104,17 @@ public sealed class FirstRoadTests : CoreTest
             Assert.Equal(open.Contains(path.Name), path.nodesShown);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void AnElitesPostStandsOnceItsOpponentsOrdinaryQuestsAreWon(int stars, bool shown)
+    {
+        EnterMap(200010, [("200001", 1), ("200002", stars)]);
+
+        ElitePost pip = Map.Layer.Descendants().OfType<ElitePost>().First();
+        Assert.Equal(("100101", shown), (pip.npc.BossID, pip.IsOpen));
+    }
+
     [Fact]
     public void AfterAFirstClearTheFurthestOpenNodeIsLitAndTheCameraGoesThere()
     {

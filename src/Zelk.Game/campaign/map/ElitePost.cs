@@ -36,6 +36,7 @@ public sealed class ElitePost : Widget
     protected override void Start()
     {
         quest = MapNodes.Offered(npc.BossID);
-        _post.Visible = quest is not null && MapNodes.IsUnlocked(quest);
+        // As the chapter's page has it: after the opponent's last ordinary quest, and with the opponent's stars.
+        _post.Visible = quest is not null && CampaignState.IsOpen(npc) && CampaignState.IsOpen(quest);
     }
 }
