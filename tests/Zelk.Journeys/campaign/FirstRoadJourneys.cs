@@ -1,7 +1,12 @@
+using Zelk.Battle;
+
 namespace Zelk.Journeys;
 
 public sealed class FirstRoadJourneys : Journey
 {
+    /// <summary>Starting cards that win the first quest.</summary>
+    private static readonly string[] Fighters = ["111001", "111004", "111005"];
+
     [Fact]
     public void TheStoryComesFirstThenTheMapIsDraggedAndANodeOpensItsQuest()
     {
@@ -32,6 +37,21 @@ public sealed class FirstRoadJourneys : Journey
         Assert.Equal("200001", QuestDisplayer.Instance!.quest!.questID);
         Assert.False(map.guideObject.Visible);
         game.Screenshot("first-road-quest", settle: 2);
+
+        // Won, the quest leads back to the map, which lights the node that has just opened.
+        game.Click("QuestDisplayer_Start");
+        foreach ((int slot, string card) in Fighters.Index())
+            game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0), $"Slot {slot}");
+        game.Click("Selector_Confirm");
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        BattleLoader.Instance!.battleControl!.Skip();
+        game.Click("Battle_Result_Next");
+        game.Click("QuestResult_Continue");
+        game.WaitForScene(SceneNames.ZQV1Campaign);
+        game.WaitFor(() => ZQV1Campaign.Instance!.maps.Children.OfType<QuestNodeControl>().Any(node => node.IsHighlighted));
+        QuestNodeControl lit = ZQV1Campaign.Instance!.maps.Children.OfType<QuestNodeControl>().Single(node => node.IsHighlighted);
+        Assert.Equal("100002", lit.Name);
+        game.Screenshot("first-road-map-after-win", settle: 2);
     }
 
     [Fact]

@@ -27,7 +27,9 @@ public sealed partial class QuestResultUI : Screen<QuestResultUI>
 
     private static BattleOutcome Outcome => BattleLoader.Instance!.battleControl!.Outcome!;
 
-    public static void QuitQuestResult() => LoadingScreenControl.Load(SceneNames.Campaign);
+    /// <summary>Back to the chapters' road, or to the first road's map when the quest was begun there.</summary>
+    public static void QuitQuestResult() => LoadingScreenControl.Load(
+        LoadingScreenControl.Instance?.lastLoadedLevelName == SceneNames.ZQV1Campaign ? SceneNames.ZQV1Campaign : SceneNames.Campaign);
 
     /// <summary>The statistics follow when the backend has the new stars, or at once when there are none.</summary>
     public void UpdateQuestResult(BattleResult result)
