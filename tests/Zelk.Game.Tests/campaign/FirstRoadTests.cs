@@ -37,7 +37,7 @@ public sealed class FirstRoadTests : CoreTest
     {
         Enter(SceneNames.Story);
         float crossing = Crossing(Crawl.rollingSpd);
-        Assert.InRange(crossing, 15, 60);
+        Assert.InRange(crossing, 30, 120);
 
         Play(crossing - 0.5f);
         Assert.Equal((SceneNames.Story, true, 0), (Stage.Scenes.Current, Crawl.rolling, _mapsLoaded));

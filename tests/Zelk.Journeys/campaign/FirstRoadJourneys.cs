@@ -14,6 +14,8 @@ public sealed class FirstRoadJourneys : Journey
         game.Click("Lobby_FirstRoad");
         game.WaitForScene(SceneNames.Story);
         game.Screenshot("story-crawl", settle: 4);
+        game.Screenshot("story-crawl-middle", settle: 30);
+        Assert.True(OpeningControl.Instance!.rolling);
 
         // The first tap hurries it, the second ends it.
         game.Click("Story");

@@ -2,10 +2,13 @@ namespace Zelk.Game;
 
 public sealed partial class OpeningControl
 {
-    private const float TextWidth = 660;
+    private const float TextWidth = 640;
+
+    /// <summary>This scene's own speed, in world units a second: about a line a second, which can be read.</summary>
+    private const float ReadingSpeed = 0.08f;
 
     private readonly Sprite _bgObject = new("story/opening") { Size = Ui.Canvas.Size };
-    private readonly Label _storyLabel = new(Styles.Body with { Size = 24, Shadow = 2 })
+    private readonly Label _storyLabel = new(Styles.Body with { Size = 25, Shadow = 2 })
     {
         Name = "Story_Text",
         Width = TextWidth,
@@ -47,7 +50,7 @@ public sealed partial class OpeningControl
             Children =
             [
                 _bgObject,
-                new Sprite("story/shade") { Size = new(TextWidth + 260, Ui.Canvas.Size.Y) },
+                new Sprite("story/shade") { Size = new(TextWidth + 420, Ui.Canvas.Size.Y) },
                 _rollingTrans,
                 new Caption("Story_Hint", Styles.Small with { Color = Palette.Muted })
                 {
@@ -63,6 +66,6 @@ public sealed partial class OpeningControl
     private void FitToText()
     {
         float half = Ui.Canvas.Size.Y / 2 + _rollingTrans.Size.Y / 2;
-        (startPos, yLimit) = (new Vector2(0, -half), half);
+        (startPos, yLimit, rollingSpd) = (new Vector2(0, -half), half, ReadingSpeed);
     }
 }
