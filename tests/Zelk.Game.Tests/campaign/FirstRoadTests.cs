@@ -25,6 +25,8 @@ public sealed class FirstRoadTests : CoreTest
 
     private static ZQV1Campaign Map => ZQV1Campaign.Instance!;
 
+    private static Widget Catcher => Crawl.Layer.Descendants().OfType<Widget>().First(widget => widget.Name == "Story");
+
     private static QuestNodeControl[] Nodes => [.. Map.maps.Children.OfType<QuestNodeControl>()];
 
     private static string[] Open => [.. Nodes.Where(node => node.IsOpen).Select(node => node.Name)];
@@ -57,6 +59,15 @@ public sealed class FirstRoadTests : CoreTest
         Assert.InRange(Crawl.rollingTrans.Position.Y - climbed, 0.95f * FastClimb, 1.05f * FastClimb);
 
         Tap();
+        Play(Frame);
+        Assert.Equal((SceneNames.ZQV1Campaign, 1), (Stage.Scenes.Current, _mapsLoaded));
+    }
+
+    [Fact]
+    public void EscapeSkipsTheCrawlAtOnce()
+    {
+        Enter(SceneNames.Story);
+        Catcher.Escaped!();
         Play(Frame);
         Assert.Equal((SceneNames.ZQV1Campaign, 1), (Stage.Scenes.Current, _mapsLoaded));
     }
@@ -182,8 +193,7 @@ public sealed class FirstRoadTests : CoreTest
 
     private void Tap(bool step = true)
     {
-        Widget catcher = Crawl.Layer.Descendants().OfType<Widget>().First(widget => widget.Name == "Story");
-        catcher.Pressed!(true);
+        Catcher.Pressed!(true);
         if (step)
             Play(Frame);
     }

@@ -42,6 +42,7 @@ public sealed partial class OpeningControl
             Opaque = true,
             Background = Skins.Ground,
             Clips = true,
+            Escaped = Skip,
             Pressed = down =>
             {
                 if (down)

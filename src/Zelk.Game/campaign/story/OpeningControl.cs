@@ -66,4 +66,7 @@ public sealed partial class OpeningControl : Screen<OpeningControl>
 
     // Counted in the next frame, as a press in that frame.
     private void Tap() => _tapped = true;
+
+    // Escape skips the rest, as a second tap does.
+    private void Skip() => (_tapped, clickCount) = (true, 1);
 }
