@@ -93,6 +93,15 @@ internal static class GameScenes
             () => new TestBattle(),
             () => new TestBattleKeys(),
             () => new ChampGuideControl());
+        scenes.Register(SceneNames.Story, () => new OpeningControl());
+        scenes.Register(
+            SceneNames.ZQV1Campaign,
+            () => new ZQV1Campaign(),
+            () => new RechargeEnergyControl(),
+            () => new QuestDisplayer(),
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer());
         scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         scenes.Register(
             SceneNames.Simulator,

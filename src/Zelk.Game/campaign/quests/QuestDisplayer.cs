@@ -46,6 +46,15 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         presentQuestEvent?.Invoke();
     }
 
+    /// <summary>Opens the chapter's page on one quest, as a node of the first road's map does.</summary>
+    public void PresentQuest(Quest chosen)
+    {
+        CampaignNPC npc = CampaignNPC.Of(chosen);
+        PresentChapterPage(chosen.chapterID, autoSelect: false);
+        int place = CampaignState.Progress.QuestsOf(npc).FindIndex(each => each.questID == chosen.questID);
+        InitialQuests(npc.Index, Math.Max(0, place));
+    }
+
     public void ClickNPC(int npcIndex) => InitialQuests(npcIndex, chosenQuest: null);
 
     public void ClickQuest(int index)
@@ -132,6 +141,7 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
 
         SessionData session = GlobalData.sessionData;
         session.lastEngagedType = CampaignState.Engaged;
+        QuestResultUI.lastReplayQuestID = begun.questID;
         (session.lastQuestChapter, session.lastQuestNpcIndex) = (chapterID, selectedNPCIndex);
         (session.lastQuestIndex, session.lastQuestDifficulty) = (questIndex, selectedDifficulty);
         LoadingScreenControl.Load(SceneNames.Battle);
