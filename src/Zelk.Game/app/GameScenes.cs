@@ -73,6 +73,17 @@ internal static class GameScenes
             () => new NameDeckControl(),
             () => new CardViewer());
         scenes.Register(
+            SceneNames.Academy,
+            () => new AcademyControl(),
+            () => new LessonSelectionControl(),
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer(),
+            () => new GetStartingPackPanelControl(),
+            () => new NewCardsDisplayControl(),
+            () => new DialogueAvatarControl(),
+            () => new DialogueControl());
+        scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),
             () => new BattleUI(),

@@ -1,0 +1,40 @@
+namespace Zelk.Game;
+
+/// <summary>The academy at the start of the road: chapter -1, with its lessons finished out of four and a dot until all are.</summary>
+public sealed class AcademyChapterControl : Button
+{
+    public const int ChapterID = -1;
+
+    private static readonly Vector2 Window = new(276, 440);
+
+    public AcademyChapterControl(Action open)
+    {
+        int finished = CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID);
+        Name = "Chapter Academy";
+        Size = Window;
+        Swell = 0.02f;
+        Clicked = open;
+        ProgressBar bar = new(Palette.Amber, height: 20) { Grow = 1, Value = (float)finished / Conf_Campaign.Lessons };
+        bar.Label.Text = $"{finished}/{Conf_Campaign.Lessons}";
+        Children =
+        [
+            new Sprite($"backdrop/{Conf_Campaign.academyScene}") { Size = Window, Crop = Rect.Around(new(0.5f), new(0.4f, 1)) },
+            new Sprite("lobby/shade") { Fill = Axes.X, Height = 260, Anchor = Engine.Anchor.Bottom, Scale = new Vector2(1, -1) },
+            new Medallion("academy", 76) { Position = new Vector2(0, 70) },
+            new Badge { Visible = finished < Conf_Campaign.Lessons, Anchor = Engine.Anchor.TopRight, Margin = new Edges(0, 10, 10, 0) },
+            new Column
+            {
+                Anchor = Engine.Anchor.Bottom,
+                Width = 228,
+                Margin = new Edges(0, 24),
+                Gap = 3,
+                Children =
+                [
+                    new Caption("Campaign_Academy", Styles.Title with { Size = 22 }) { Wrap = false, Align = TextAlign.Center },
+                    new Caption("Academy_Story", Styles.Small with { Size = 15 }) { Height = 58, Align = TextAlign.Center },
+                    new Row { Height = 28, Gap = 4, Children = [new Icon("academy", 24, Palette.Gold), bar] },
+                ],
+            },
+        ];
+    }
+}
