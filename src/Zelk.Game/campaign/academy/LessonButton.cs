@@ -51,6 +51,9 @@ public sealed class LessonButton : Button
         Selected = false;
     }
 
+    /// <summary>"Lesson 1" for lesson index 0: one text in both languages, where the number stands apart.</summary>
+    public static string Title(int lesson) => GameCommon.FormatText("Lesson_Number", lesson + 1);
+
     public bool Locked
     {
         get => lockedObject.Visible;
