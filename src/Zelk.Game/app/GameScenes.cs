@@ -82,7 +82,8 @@ internal static class GameScenes
             () => new GetStartingPackPanelControl(),
             () => new NewCardsDisplayControl(),
             () => new DialogueAvatarControl(),
-            () => new DialogueControl());
+            () => new DialogueControl(),
+            () => new LessonQuitControl());
         scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),

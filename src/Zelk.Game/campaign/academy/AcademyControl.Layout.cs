@@ -7,20 +7,10 @@ public sealed partial class AcademyControl
 
     private readonly LobbyScenery _scenery = new();
     private readonly LessonStage _stage = new() { Position = StagePlace, Scale = new Vector2(0.86f) };
-    private Widget _quitLessonButton = null!;
 
     protected override Widget Layout()
     {
         _scenery.Show(Conf_Campaign.academyScene);
-        _quitLessonButton = new SecondaryButton("Academy_QuitLesson", QuitLesson)
-        {
-            Name = "QuitLesson",
-            Icon = "close",
-            Floating = true,
-            Anchor = Anchor.TopRight,
-            Margin = new Edges(0, 16, 18, 0),
-            Visible = false,
-        };
         return new Widget
         {
             Name = "Academy",
@@ -37,7 +27,6 @@ public sealed partial class AcademyControl
                     Wrap = false,
                 },
                 _stage,
-                _quitLessonButton,
             ],
         };
     }

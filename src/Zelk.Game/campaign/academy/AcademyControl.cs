@@ -44,12 +44,14 @@ public sealed partial class AcademyControl : Screen<AcademyControl>, IDialogueLi
 
         List<Dialogue> lines = [.. GlobalData.LessonDialogues!.Where(line => line.topic == lessonIndex)];
         DialogueControl.Instance!.StartDialogue(lines, Owner, dialogueInProgressId);
-        _quitLessonButton.Visible = true;
+        LessonQuitControl.Instance?.Show();
         CurrentLesson?.CloseAll();
     }
 
     public void DisplayDialouge(Dialogue line)
     {
+        if (LessonQuitControl.Instance is { IsShown: true } quit)
+            quit.Show();
         if (line.action != "0")
             CurrentLesson?.ReceiveAction(line);
     }

@@ -37,7 +37,7 @@ public sealed partial class LessonSelectionControl : Screen<LessonSelectionContr
     {
         foreach ((int lesson, LessonButton box) in _lessonCheckboxes.Index())
         {
-            box.lessonLabel.Text = LessonButton.Title(lesson);
+            box.lessonLabel.Source = () => LessonButton.Title(lesson);
             box.Selected = lesson == curSelectedLesson;
             box.starsObject.Visible = lesson < lessonProgressInt;
             box.rewardIcon.Visible = false;

@@ -28,7 +28,7 @@ public sealed partial class LessonsControl : Widget
         bool free = GlobalData.globalSetting.sgs;
         foreach ((int lesson, LessonButton button) in _lessonButtons.Index())
         {
-            button.lessonLabel.Text = LessonButton.Title(lesson);
+            button.lessonLabel.Source = () => LessonButton.Title(lesson);
             button.rewardIcon.Visible = lesson >= completion;
             button.starsObject.Visible = lesson < completion;
             button.Locked = free ? lesson > completion : lesson >= 1;
