@@ -97,7 +97,7 @@ public sealed class AcademyJourneys : Journey
         for (int taps = 0; taps < 100; taps++)
         {
             // A step may lead on by itself after the line stands: to a battle or to the deck picker.
-            game.WaitFor(() => Dialogue.canClickObject.Visible || Stage.Current.Scenes.Current != SceneNames.Academy
+            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true || Stage.Current.Scenes.Current != SceneNames.Academy
                 || CardSelector.Instance?.IsShown == true || DialogueBox.Instance.Message is not null, seconds: 30);
             game.Wait(2.5f);
             if (Stage.Current.Scenes.Current == SceneNames.Battle || Stage.Current.Scenes.IsLoading
@@ -110,7 +110,7 @@ public sealed class AcademyJourneys : Journey
                     game.Screenshot("academy-battle");
                 Battle!.Skip();
                 game.WaitForScene(SceneNames.Academy, seconds: 60);
-                game.WaitFor(() => Dialogue.canClickObject.Visible);
+                game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true);
                 Assert.Equal((lesson, battleLine + 1), (AcademyControl.Instance!.currentLessonIndex, Dialogue.curIndex));
                 fought++;
             }
@@ -135,12 +135,15 @@ public sealed class AcademyJourneys : Journey
         return fought;
     }
 
+    // A placed card is a mini too, and dragging it would only move it to another slot.
+    private static bool Placed(CardMini mini) => CardSelector.Instance!.PlacedCards(Conf_Master.battleCardsNum).Contains(mini);
+
     /// <summary>The practice collections are one deck each: every copy goes into a slot.</summary>
     private static void BuildTheWholeCollection(GameDriver game, IReadOnlyDictionary<string, int> collection)
     {
         string[] copies = [.. collection.SelectMany(card => Enumerable.Repeat(card.Key, card.Value))];
         foreach ((int slot, string card) in copies.Index())
-            game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0), $"Slot {slot}");
+            game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0 && !Placed(mini)), $"Slot {slot}");
         game.Click("Selector_Confirm");
         game.WaitFor(() => CardSelector.Instance?.IsShown != true || Stage.Current.Scenes.Current != SceneNames.Academy);
     }
