@@ -54,10 +54,11 @@ public sealed class AcademyJourneys : Journey
         int coins = GlobalData.inventory.coins;
         OpenAcademy(game);
         game.Click("LessonStart");
-        Backend.DropNextReply(Endpoints.UpdateProgress, times: 5);
+        Backend.DropNextReply(Endpoints.UpdateProgress, times: 1000);
         PlayLesson(game, 0, shoot: false);
-        game.See("Academy_UploadFailed", seconds: 60);
+        game.See("Academy_UploadFailed", seconds: 120);
         game.ScreenshotAsOpened("academy-upload-failed");
+        Backend.DropNextReply(Endpoints.UpdateProgress, times: 0);
         game.Click("Academy_TryAgain");
         game.Answer(GlobalData.globalSetting.lessonReward.ToText(), "OK");
         game.WaitForScene(SceneNames.Main);

@@ -102,14 +102,18 @@ public sealed partial class AcademyControl : Screen<AcademyControl>, IDialogueLi
     /// The upload has given up, or was refused. The connecting layer would otherwise stand for ever: the learner may try again
     /// or leave, and the lesson stays unpaid until it is finished again.
     /// </summary>
-    public void UpdateProgressFailed(string? reason) => DialogueBox.Create(
-        GameCommon.GetText("Error"), reason ?? GameCommon.GetText("Academy_UploadFailed"),
-        new DialogueButton(GameCommon.GetText("Academy_Leave"), QuitAcademy, Declines: true),
-        new DialogueButton(GameCommon.GetText("Academy_TryAgain"), () =>
-        {
-            DialogueBox.Connecting(true);
-            SendProgressToServer();
-        }));
+    public void UpdateProgressFailed(string? reason)
+    {
+        Log.Warning("The academy's progress was not recorded: " + reason);
+        DialogueBox.Create(
+            GameCommon.GetText("Error"), GameCommon.GetText("Academy_UploadFailed"),
+            new DialogueButton(GameCommon.GetText("Academy_Leave"), QuitAcademy, Declines: true),
+            new DialogueButton(GameCommon.GetText("Academy_TryAgain"), () =>
+            {
+                DialogueBox.Connecting(true);
+                SendProgressToServer();
+            }));
+    }
 
     /// <summary>Leaving a lesson half-way tells the guide to send the player to the quests rather than back here.</summary>
     public void QuitLesson()
