@@ -126,7 +126,7 @@ public sealed class AcademyJourneys : Journey
             }
             else
             {
-                if (shoot && taps == 3)
+                if (shoot && taps == 2)
                     game.Screenshot("academy-lesson");
                 game.Click("Dialogue_Next");
             }

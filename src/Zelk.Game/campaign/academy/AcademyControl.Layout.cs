@@ -3,7 +3,7 @@ namespace Zelk.Game;
 public sealed partial class AcademyControl
 {
     /// <summary>The card stands right of the avatar and above the line's box.</summary>
-    private static readonly Vector2 StagePlace = new(200, 64);
+    private static readonly Vector2 StagePlace = new(200, 96);
 
     private readonly LobbyScenery _scenery = new();
     private readonly LessonStage _stage = new() { Position = StagePlace, Scale = new Vector2(0.86f) };

@@ -30,9 +30,9 @@ public sealed class LessonStage : Widget
         TargetArrow = Arrow("Target", new Vector2(-69, -156), -Vector2.UnitX);
         StatArrows =
         [
-            Arrow("Attack", new Vector2(-24, -166), -Vector2.UnitY),
-            Arrow("Armour", new Vector2(24, -166), -Vector2.UnitY),
-            Arrow("Health", new Vector2(58, -166), -Vector2.UnitY),
+            Arrow("Attack", new Vector2(-24, -170), -Vector2.UnitY, reach: 40),
+            Arrow("Armour", new Vector2(24, -170), -Vector2.UnitY, reach: 40),
+            Arrow("Health", new Vector2(58, -170), -Vector2.UnitY, reach: 40),
             Arrow("Ability", new Vector2(110, -98), Vector2.UnitX),
         ];
     }
@@ -69,17 +69,18 @@ public sealed class LessonStage : Widget
     }
 
     /// <param name="from">The side of the mark that the arrow stands on, as a unit vector.</param>
-    private Widget Arrow(string name, Vector2 mark, Vector2 from)
+    /// <param name="reach">How far from the mark the arrow stands: less under the card, where the line's box begins.</param>
+    private Widget Arrow(string name, Vector2 mark, Vector2 from, float reach = Reach)
     {
         Icon arrow = new("lesson_pointer", 56, Palette.Gold)
         {
             Name = $"LessonArrow {name}",
-            Position = mark + from * Reach,
-            // The picture points up and to the right; turn it to point back at the mark.
-            Rotation = MathF.Atan2(-from.Y, -from.X) * 180 / MathF.PI - 45,
+            Position = mark + from * reach,
+            // The picture points down; turn it to point back at the mark.
+            Rotation = MathF.Atan2(-from.Y, -from.X) * 180 / MathF.PI + 90,
             Visible = false,
         };
-        arrow.MoveTo(arrow.Position + from * 10, Bob);
+        arrow.MoveTo(arrow.Position + from * 8, Bob);
         _arrows.Add(arrow);
         Add(arrow);
         return arrow;

@@ -3,10 +3,11 @@ namespace Zelk.Game;
 public sealed partial class LessonsControl
 {
     private readonly List<LessonButton> _lessonButtons = [];
-    private readonly Caption _lessonDetailLabel = new(null, Styles.Body) { Name = "LessonDetail", Grow = 1, AlignTop = true };
+    private readonly Caption _lessonDetailLabel = new(null, Styles.Body) { Name = "LessonDetail", Height = 56, AlignTop = true };
     private readonly Label _lessonRewardAmount = new(Styles.Number) { Wrap = false };
     private Widget _rewardDetailsObject = null!;
     private Widget _lessonStartButton = null!;
+    private Sprite _scenePreviewImage = null!;
 
     private void Build()
     {
@@ -49,6 +50,19 @@ public sealed partial class LessonsControl
                             },
                             new Divider(),
                             _lessonDetailLabel,
+                            new Well
+                            {
+                                Grow = 1,
+                                Padding = 4,
+                                Children =
+                                [
+                                    _scenePreviewImage = new Sprite
+                                    {
+                                        Fill = Axes.Both,
+                                        Crop = Rect.Around(new Vector2(0.5f), new Vector2(1, 0.5f)),
+                                    },
+                                ],
+                            },
                             new Row { Gap = 8, Children = [_rewardDetailsObject, new Spacer(), _lessonStartButton] },
                         ],
                     },
