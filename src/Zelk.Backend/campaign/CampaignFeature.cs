@@ -53,7 +53,8 @@ internal sealed class CampaignFeature : Feature
         return new ResponseUpdateProgress { data = data };
     }
 
-    /// <summary>A lesson is the academy's quest, numbered from 1; it costs no energy, and a finished one may be played again.</summary>
+    /// <summary>A lesson is the academy's quest, numbered from 1. It costs no energy, and a finished one may be played again.
+    /// </summary>
     private static StatusResponse BeginLesson(Call call, int lesson)
     {
         int finished = call.Campaign.Progress().GetCompletionById(Conf_Campaign.academyID);

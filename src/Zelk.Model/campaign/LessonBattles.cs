@@ -12,13 +12,23 @@ public static class LessonBattles
     /// <summary>The first practice collection of lesson 3 (card id, copies): exactly one deck of seven cards.</summary>
     public static readonly IReadOnlyDictionary<string, int> PracticeCards = new Dictionary<string, int>
     {
-        ["143001"] = 1, ["143002"] = 1, ["143003"] = 1, ["143004"] = 1, ["143005"] = 1, ["153001"] = 2,
+        ["143001"] = 1,
+        ["143002"] = 1,
+        ["143003"] = 1,
+        ["143004"] = 1,
+        ["143005"] = 1,
+        ["153001"] = 2,
     };
 
-    /// <summary>The second, with spells and a trap's cousin: also seven cards, and the deck battle is fought with them.</summary>
+    /// <summary>The second: three spells and four units, also one deck, which the deck battle is fought with.</summary>
     public static readonly IReadOnlyDictionary<string, int> SpellCards = new Dictionary<string, int>
     {
-        ["213001"] = 1, ["232001"] = 1, ["222001"] = 1, ["111004"] = 1, ["112003"] = 2, ["111005"] = 1,
+        ["213001"] = 1,
+        ["232001"] = 1,
+        ["222001"] = 1,
+        ["111004"] = 1,
+        ["112003"] = 2,
+        ["111005"] = 1,
     };
 
     /// <summary>Every practice card is at level 1.</summary>
@@ -37,7 +47,7 @@ public static class LessonBattles
     public static BattleInfo Lesson3Deck(Player learner, List<CardPair> deck) => Battle(
         229498, DeckBattleScene, learner, deck, Enemy("132002"), Deck(1, 131002, 131002, 132002, 132002, 131003, 131004));
 
-    /// <summary>Lesson 3's second battle: a trap that springs on the enemy's swarm. On the academy's first seed it lost.</summary>
+    /// <summary>Lesson 3's second battle: a trap behind a strong unit, against a swarm. Its seed is one that it wins.</summary>
     public static BattleInfo Lesson3Trap(Player learner) => Battle(
         34, Scene, learner, [.. Deck(50, 133001), .. Deck(1, 323002, 311001)], Enemy("111001"),
         Deck(1, 121005, 121005, 121005, 121005, 121005));
@@ -64,13 +74,13 @@ public static class LessonBattles
 
     private static BattleInfo Battle(
         int seed, int scene, Player player1, List<CardPair> deck1, Player player2, List<CardPair> deck2) => new()
-    {
-        Zavirazid = seed,
-        player1 = player1,
-        player1Deck = [deck1, null, null],
-        player2 = player2,
-        player2Deck = [deck2, null, null],
-        purpose = BattlePurpose.Tutorial,
-        fixedScene = scene,
-    };
+        {
+            Zavirazid = seed,
+            player1 = player1,
+            player1Deck = [deck1, null, null],
+            player2 = player2,
+            player2Deck = [deck2, null, null],
+            purpose = BattlePurpose.Tutorial,
+            fixedScene = scene,
+        };
 }

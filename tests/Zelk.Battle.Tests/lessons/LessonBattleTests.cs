@@ -43,5 +43,6 @@ public sealed class LessonBattleTests
     };
 
     private static List<CardPair> DeckOf(IReadOnlyDictionary<string, int> collection) =>
-        [.. collection.SelectMany(card => Enumerable.Repeat(card.Key, card.Value)).Select(id => new CardPair(id, new EnhancePackage()))];
+        [.. collection.SelectMany(card => Enumerable.Repeat(card.Key, card.Value))
+            .Select(id => new CardPair(id, new EnhancePackage()))];
 }

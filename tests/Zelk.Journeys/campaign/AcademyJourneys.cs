@@ -98,7 +98,8 @@ public sealed class AcademyJourneys : Journey
         for (int taps = 0; taps < 100; taps++)
         {
             // A step may lead on by itself after the line stands: to a battle or to the deck picker.
-            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true || Stage.Current.Scenes.Current != SceneNames.Academy
+            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true
+                || Stage.Current.Scenes.Current != SceneNames.Academy
                 || CardSelector.Instance?.IsShown == true || DialogueBox.Instance.Message is not null, seconds: 30);
             game.Wait(2.5f);
             if (Stage.Current.Scenes.Current == SceneNames.Battle || Stage.Current.Scenes.IsLoading
@@ -144,7 +145,10 @@ public sealed class AcademyJourneys : Journey
     {
         string[] copies = [.. collection.SelectMany(card => Enumerable.Repeat(card.Key, card.Value))];
         foreach ((int slot, string card) in copies.Index())
-            game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0 && !Placed(mini)), $"Slot {slot}");
+        {
+            Target copy = Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0 && !Placed(mini));
+            game.Drag(copy, $"Slot {slot}");
+        }
         game.Click("Selector_Confirm");
         game.WaitFor(() => CardSelector.Instance?.IsShown != true || Stage.Current.Scenes.Current != SceneNames.Academy);
     }

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The academy at the start of the road: chapter -1, with its lessons finished out of four and a dot until all are.</summary>
+/// <summary>The academy at the start of the road: chapter -1, with the lessons finished, and a dot until all four are.</summary>
 public sealed class AcademyChapterControl : Button
 {
     public const int ChapterID = -1;
@@ -21,7 +21,12 @@ public sealed class AcademyChapterControl : Button
             new Sprite($"backdrop/{Conf_Campaign.academyScene}") { Size = Window, Crop = Rect.Around(new(0.5f), new(0.4f, 1)) },
             new Sprite("lobby/shade") { Fill = Axes.X, Height = 260, Anchor = Engine.Anchor.Bottom, Scale = new Vector2(1, -1) },
             new Medallion("academy", 76) { Position = new Vector2(0, 70) },
-            new Badge { Visible = finished < Conf_Campaign.Lessons, Anchor = Engine.Anchor.TopRight, Margin = new Edges(0, 10, 10, 0) },
+            new Badge
+            {
+                Visible = finished < Conf_Campaign.Lessons,
+                Anchor = Engine.Anchor.TopRight,
+                Margin = new Edges(0, 10, 10, 0),
+            },
             new Column
             {
                 Anchor = Engine.Anchor.Bottom,

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>A lesson in a list: its number and name, and its stars, its lock or the coins it still pays. Named "Lesson n".</summary>
+/// <summary>A lesson in a list: its number and name, with its star, its lock or the coins it still pays.</summary>
 public sealed class LessonButton : Button
 {
     private static readonly Color RestingTint = Color.Hex(0x857F9C), LockedTint = Color.Hex(0x55506A);

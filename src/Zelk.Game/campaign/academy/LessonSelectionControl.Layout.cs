@@ -14,7 +14,11 @@ public sealed partial class LessonSelectionControl
             _lessonCheckboxes.Add(new LessonButton(lesson, ClickLesson));
         _rewardCoins = new Row { Gap = 4, Children = [new Emblem(26, PlayerItemsDisplay.CoinsSprite), _coinsValue] };
         _rewardDiamonds = new Row { Gap = 4, Children = [new Emblem(26, PlayerItemsDisplay.DiamondsSprite), _diamondsValue] };
-        _rewardObject = new Row { Gap = 10, Children = [new Caption("Academy_Reward", Styles.Strong), _rewardCoins, _rewardDiamonds] };
+        _rewardObject = new Row
+        {
+            Gap = 10,
+            Children = [new Caption("Academy_Reward", Styles.Strong), _rewardCoins, _rewardDiamonds],
+        };
         _starterPackButton = new SecondaryButton("Academy_StarterPack", () => AcademyControl.Instance?.ClaimStarterPack())
         {
             Name = "Academy_StarterPack",

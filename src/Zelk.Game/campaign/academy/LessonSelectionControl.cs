@@ -58,7 +58,8 @@ public sealed partial class LessonSelectionControl : Screen<LessonSelectionContr
 
         GlobalSetting setting = GlobalData.globalSetting;
         _rewardObject.Visible = true;
-        int coins = At(setting.tutorialRewardCoins, curSelectedLesson), diamonds = At(setting.tutorialRewardDiamonds, curSelectedLesson);
+        int coins = At(setting.tutorialRewardCoins, curSelectedLesson);
+        int diamonds = At(setting.tutorialRewardDiamonds, curSelectedLesson);
         (_rewardCoins.Visible, _coinsValue.Text) = (coins > 0, coins.ToText());
         (_rewardDiamonds.Visible, _diamondsValue.Text) = (diamonds > 0, diamonds.ToText());
     }

@@ -22,7 +22,10 @@ public sealed partial class LessonsControl
         _rewardDetailsObject = new Row
         {
             Gap = 6,
-            Children = [new Caption("Academy_Reward", Styles.Strong), new Emblem(28, PlayerItemsDisplay.CoinsSprite), _lessonRewardAmount],
+            Children =
+            [
+                new Caption("Academy_Reward", Styles.Strong), new Emblem(28, PlayerItemsDisplay.CoinsSprite), _lessonRewardAmount,
+            ],
         };
         Fill = Axes.Both;
         Grow = 1;
