@@ -8,6 +8,9 @@ public sealed partial class AcademyControl
     private readonly LobbyScenery _scenery = new();
     private readonly LessonStage _stage = new() { Position = StagePlace, Scale = new Vector2(0.86f) };
 
+    /// <summary>The lessons' card and arrows.</summary>
+    public LessonStage lessonStage => _stage;
+
     protected override Widget Layout()
     {
         _scenery.Show(Conf_Campaign.academyScene);
