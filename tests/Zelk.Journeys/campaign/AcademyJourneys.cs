@@ -25,7 +25,7 @@ public sealed class AcademyJourneys : Journey
         {
             game.Click($"Lesson {lesson + 1}");
             game.Click("LessonStart");
-            Assert.Equal(battles[lesson], PlayLesson(game, lesson, shoot: lesson == 1));
+            Assert.Equal(battles[lesson], PlayLesson(game, lesson, shoot: true));
             game.Answer(reward.ToText(), "OK");
             game.WaitForScene(SceneNames.Main);
             Assert.Equal((lesson + 1, coins + (lesson + 1) * reward), (Finished, GlobalData.inventory.coins));
@@ -108,7 +108,7 @@ public sealed class AcademyJourneys : Journey
                 int battleLine = LessonInProgress.Current.dialogueInProgressId;
                 game.WaitFor(() => Battle?.state == BattleState.Battle, seconds: 30);
                 Assert.Equal(BattlePurpose.Tutorial, BattleLoader.currentBattle!.purpose);
-                if (shoot && fought == 0)
+                if (shoot && lesson == 1 && fought == 0)
                     game.Screenshot("academy-battle");
                 Battle!.Skip();
                 game.WaitForScene(SceneNames.Academy, seconds: 60);
@@ -118,6 +118,8 @@ public sealed class AcademyJourneys : Journey
             }
             else if (CardSelector.Instance?.IsShown == true)
             {
+                if (shoot && pickers == 0)
+                    game.Screenshot("academy-picker");
                 BuildTheWholeCollection(game, pickers++ == 0 ? LessonBattles.PracticeCards : LessonBattles.SpellCards);
             }
             else if (DialogueBox.Instance.Message is not null || Stage.Current.Scenes.Current == SceneNames.Main
@@ -127,8 +129,8 @@ public sealed class AcademyJourneys : Journey
             }
             else
             {
-                if (shoot && taps == 2)
-                    game.Screenshot("academy-lesson");
+                if (shoot && lesson < 2 && taps == 2)
+                    game.Screenshot(lesson == 0 ? "academy-lesson-factions" : "academy-lesson");
                 game.Click("Dialogue_Next");
             }
         }
