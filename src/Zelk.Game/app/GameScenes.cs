@@ -81,6 +81,7 @@ internal static class GameScenes
             () => new CardViewer(),
             () => new GetStartingPackPanelControl(),
             () => new NewCardsDisplayControl(),
+            () => new EnhancingVisualControl(),
             () => new DialogueAvatarControl(),
             () => new DialogueControl(),
             () => new LessonQuitControl());

@@ -73,8 +73,28 @@ public sealed class AcademyJourneys : Journey
         game.Click("Campaign_Tutorial");
         game.WaitForScene(SceneNames.Academy);
         game.See("Academy_ChooseLesson");
-        game.See("Academy_StarterPack");
         game.Screenshot("academy-choice");
+
+        // The starter pack is taken here too, and the choice comes back after its cards are shown.
+        game.Click("Academy_StarterPack");
+        game.Click(Target.Named("Shop_TakeGift").In("GetStartingPack"));
+        game.Click("ClosedPack");
+        for (int card = 0; card < Pack.StarterSize; card++)
+        {
+            if (card > 0)
+                game.Click("right");
+            game.Wait(0.6f);
+            if (EnhancingVisualControl.Instance?.IsShown == true)
+            {
+                game.ClickAt(default);
+                game.Wait(0.6f);
+            }
+        }
+
+        game.Click("Reveal_Done");
+        game.See("Academy_ChooseLesson");
+        game.DontSee("Academy_StarterPack");
+        Assert.True(GlobalData.inventory.starter);
         game.Click("LessonBegin");
         game.WaitForScene(SceneNames.Academy);
         game.See("Mistress Ilva");

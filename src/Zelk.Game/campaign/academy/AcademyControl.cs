@@ -134,8 +134,10 @@ public sealed partial class AcademyControl : Screen<AcademyControl>, IDialogueLi
         DialogueBox.Close();
         LessonSelectionControl.Instance?.Close();
         CampaignControl.Instance?.CloseCampaign();
-        if (GetStartingPackPanelControl.Instance is { } panel)
-            StartRoutine(panel.Initialize());
+        if (GetStartingPackPanelControl.Instance is not { } panel)
+            return;
+        StartRoutine(panel.Initialize());
+        StartRoutine(ChooseAfterThePack());
     }
 
     protected override void Awake() => _lessons =
@@ -153,6 +155,15 @@ public sealed partial class AcademyControl : Screen<AcademyControl>, IDialogueLi
             LessonSelectionControl.Instance?.Initialize(0);
         else
             StartRoutine(BeginLesson(lessonInProgressIndex, true));
+    }
+
+    /// <summary>The panel's reveal leads nowhere in this scene, so the choice of a lesson comes back after it.</summary>
+    private IEnumerable<Wait> ChooseAfterThePack()
+    {
+        yield return Wait.Frame;
+        yield return Wait.Until(() => GetStartingPackPanelControl.Instance is not { IsShown: true }
+            && NewCardsDisplayControl.Instance is not { IsShown: true });
+        LessonSelectionControl.Instance?.Initialize(0);
     }
 
     private IEnumerable<Wait> EndLesson()
