@@ -18,14 +18,12 @@ public sealed class AcademyChapterControl : Button
         bar.Label.Text = $"{finished}/{Conf_Campaign.Lessons}";
         Children =
         [
-            new Sprite($"backdrop/{Conf_Campaign.academyScene}") { Size = Window, Crop = Rect.Around(new(0.5f), new(0.4f, 1)) },
-            new Sprite("lobby/shade") { Fill = Axes.X, Height = 260, Anchor = Engine.Anchor.Bottom, Scale = new Vector2(1, -1) },
-            new Medallion("academy", 76) { Position = new Vector2(0, 70) },
+            new Sprite("chapter/academy") { Size = Window },
             new Badge
             {
                 Visible = finished < Conf_Campaign.Lessons,
                 Anchor = Engine.Anchor.TopRight,
-                Margin = new Edges(0, 10, 10, 0),
+                Margin = new Edges(0, 70, 40, 0),
             },
             new Column
             {
