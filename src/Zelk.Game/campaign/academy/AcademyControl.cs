@@ -95,7 +95,7 @@ public sealed partial class AcademyControl : Screen<AcademyControl>, IDialogueLi
         Audio.Play("Shop_Coins");
     }
 
-    /// <summary>Kept for the spec's receiver of a failed success handler: the upload is sent again a little later.</summary>
+    /// <summary>For a success handler that failed: the upload is sent again a little later.</summary>
     public void UpdateProgressError() => Invoke(SendProgressToServer, UploadRetrySeconds);
 
     /// <summary>
