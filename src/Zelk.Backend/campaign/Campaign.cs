@@ -14,14 +14,19 @@ public sealed class Campaign(Call call)
         new { call.AccountID, progressID, completion });
 
     /// <param name="deck">The deck that the battle is fought with, already checked; null when it could be no hint.</param>
-    public void Start(Quest quest, int difficulty, string? deck) => call.Db.Execute(
+    public void Start(Quest quest, int difficulty, string? deck) => Start(quest.questID, difficulty, deck);
+
+    /// <param name="questID">A quest's id, or the academy's, whose difficulty is the lesson.</param>
+    public void Start(string questID, int difficulty, string? deck = null) => call.Db.Execute(
         "INSERT OR REPLACE INTO quest_start VALUES (@AccountID, @questID, @difficulty, @deck)",
-        new { call.AccountID, quest.questID, difficulty, deck });
+        new { call.AccountID, questID, difficulty, deck });
 
     /// <summary>Uses up the open start of a quest, and gives its difficulty and deck; null when there is none.</summary>
-    public QuestStart? Finish(Quest quest) => call.Db.QuerySingleOrDefault<QuestStart>(
+    public QuestStart? Finish(Quest quest) => Finish(quest.questID);
+
+    public QuestStart? Finish(string questID) => call.Db.QuerySingleOrDefault<QuestStart>(
         "DELETE FROM quest_start WHERE accountID = @AccountID AND questID = @questID RETURNING difficulty, deck",
-        new { call.AccountID, quest.questID });
+        new { call.AccountID, questID });
 
     /// <summary>Keeps the player's deck that has won a star, in place of the one that won it before.</summary>
     public void StoreHint(Quest quest, int completion, string deck, int deckCAP) => call.Db.Execute(

@@ -21,6 +21,9 @@ internal sealed class CampaignFeature : Feature
 
     private static StatusResponse BeginQuest(Call call, RequestBeginQuest request)
     {
+        if (request.questID == Conf_Campaign.academyID)
+            return BeginLesson(call, request.questLvl);
+
         ProgressCommon progress = call.Campaign.Progress();
         Quest quest = progress.FindQuest(request.questID) ?? throw new Refusal(QuestCode.QuestNotExist);
         if (!progress.CanBegin(quest, request.questLvl))
@@ -36,6 +39,9 @@ internal sealed class CampaignFeature : Feature
     /// <summary>The locks were checked at the start, and none closes again.</summary>
     private static ResponseUpdateProgress UpdateProgress(Call call, RequestUpdateProgress request)
     {
+        if (request.progressID == Conf_Campaign.academyID)
+            return FinishLesson(call, request.completion);
+
         ProgressCommon progress = call.Campaign.Progress();
         Quest quest = progress.FindQuest(request.progressID) ?? throw Refusal.Invalid();
         int held = progress.GetCompletionById(quest.questID);
@@ -50,6 +56,50 @@ internal sealed class CampaignFeature : Feature
         Player player = call.Players.Own();
         (data.targetLevel, data.player_history_general) = (player.level, player.historyGeneral);
         return new ResponseUpdateProgress { data = data };
+    }
+
+    /// <summary>A lesson is the academy's quest, numbered from 1. It costs no energy, and a finished one may be played again.
+    /// </summary>
+    private static StatusResponse BeginLesson(Call call, int lesson)
+    {
+        int finished = call.Campaign.Progress().GetCompletionById(Conf_Campaign.academyID);
+        bool open = call.Content.GlobalSetting.sgs ? lesson <= finished + 1 : lesson == 1;
+        if (lesson < 1 || lesson > Conf_Campaign.Lessons || !open)
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_QuestNotOpen"));
+
+        call.Campaign.Start(Conf_Campaign.academyID, lesson);
+        return new StatusResponse();
+    }
+
+    /// <summary>
+    /// The end of a lesson: its first end pays the lesson's coins and nothing else, and any later one, a replay or a resend of
+    /// the academy, which reads no reply, pays nothing and is no error.
+    /// </summary>
+    private static ResponseUpdateProgress FinishLesson(Call call, int completion)
+    {
+        if (completion < 1 || completion > Conf_Campaign.Lessons)
+            throw Refusal.Invalid();
+
+        int held = call.Campaign.Progress().GetCompletionById(Conf_Campaign.academyID);
+        if (completion > held)
+        {
+            if (call.Campaign.Finish(Conf_Campaign.academyID)?.difficulty != completion)
+                throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_QuestResultUnfit"));
+            call.Campaign.SetCompletion(Conf_Campaign.academyID, completion);
+            call.Wallet.Add(Currency.Coins, call.Content.GlobalSetting.lessonReward);
+        }
+
+        Player player = call.Players.Own();
+        return new ResponseUpdateProgress
+        {
+            data = new()
+            {
+                progressID = Conf_Campaign.academyID,
+                completion = Math.Max(held, completion),
+                targetLevel = player.level,
+                player_history_general = player.historyGeneral,
+            },
+        };
     }
 
     private static void GrantStars(Call call, Quest quest, int held, UpdateProgressObject data)

@@ -75,6 +75,19 @@ internal static class GameScenes
             () => new NameDeckControl(),
             () => new CardViewer());
         scenes.Register(
+            SceneNames.Academy,
+            () => new AcademyControl(),
+            () => new LessonSelectionControl(),
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer(),
+            () => new GetStartingPackPanelControl(),
+            () => new NewCardsDisplayControl(),
+            () => new EnhancingVisualControl(),
+            () => new DialogueAvatarControl(),
+            () => new DialogueControl(),
+            () => new LessonQuitControl());
+        scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),
             () => new BattleUI(),

@@ -26,6 +26,9 @@ public static class Conf_Campaign
 
     public const int campaignNum = 8;
     public const int academyScene = 4;
+
+    /// <summary>The academy's lessons; its progress counts those finished.</summary>
+    public const int Lessons = 4;
     public const int starterPackID = 99;
     public const int ZQV1QuesetIDStart = 200000;
     public const int ZQV1QuesetIDAdd = 100000;

@@ -71,6 +71,7 @@ public sealed partial class LoginControl : Screen<LoginControl>
         if (Stage.Device.System is not (DeviceSystem.IPhone or DeviceSystem.Android or DeviceSystem.Windows))
             Stage.Device.CursorPicture = Cursor;
         Clock.TimeScale = 1;
+        AcademyControl.ResetStaticVariables();
         Conf_Master.Version = Math.Max(Conf_Master.Version, Stage.Settings.GetInt(Conf_Master.PrefName_Saved_ClientVersion));
         GameCommon.InitialAudioVolume();
         Audio.Play(Music);

@@ -29,6 +29,12 @@ public sealed partial class CampaignControl
     {
         _scenery.Show(Conf_Campaign.questsSceneIds[current.chapterID]);
         _road.SetChildren([]);
+        if (Conf_Master.censorLevel <= 1 && GlobalData.globalSetting.sgs)
+        {
+            _road.Add(new AcademyChapterControl(ClickAcademy) { Margin = new Edges(0, 2 * Sway, 0, 0) });
+            _road.Add(new Trail(reached: true, rise: 2 * Sway) { Width = 56 });
+        }
+
         foreach (ChapterControl chapter in _chapters)
         {
             bool high = chapter.chapterID % 2 == 1;

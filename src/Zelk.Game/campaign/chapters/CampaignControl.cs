@@ -26,9 +26,11 @@ public sealed partial class CampaignControl : Screen<CampaignControl>
         DebugUI.Log_UI("AutoDefaultLastQuest.");
         clickedQuest = GlobalData.sessionData.lastQuestChapter;
         Initial();
-        if (clickedQuest > 0)
+        if (clickedQuest > 0 || clickedQuest == AcademyChapterControl.ChapterID)
             ClickChapter(clickedQuest, autoSelect: true);
     }
+
+    public void ClickAcademy() => ClickChapter(AcademyChapterControl.ChapterID, autoSelect: false);
 
     public void ClickChapter(int chapter, bool autoSelect)
     {

@@ -10,7 +10,19 @@ public sealed class CampaignOnScreen : Row
     public CampaignOnScreen()
     {
         Gap = 12;
-        Children = [_levelLabel, _expBarDisplay, new Spacer(), new Icon("trophy"), _campaignPtsLabel];
+        Children =
+        [
+            _levelLabel, _expBarDisplay, new Spacer(),
+            new IconButton("academy", Tutorial, size: 38) { Name = "Campaign_Tutorial" },
+            new Icon("trophy"), _campaignPtsLabel,
+        ];
+    }
+
+    /// <summary>Into the academy with no lesson chosen: it offers the choice itself.</summary>
+    public static void Tutorial()
+    {
+        AcademyControl.ResetStaticVariables();
+        LoadingScreenControl.Load(SceneNames.Academy);
     }
 
     public void UpdateDisplay()

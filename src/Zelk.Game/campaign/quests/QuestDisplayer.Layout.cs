@@ -18,6 +18,7 @@ public sealed partial class QuestDisplayer
     private readonly Medallion _objectiveLocked = new("lock", 44);
     private readonly Column _questDetails = new() { Grow = 1, Gap = 10 };
     private CampaignPage _page = null!;
+    private Row _questRow = null!;
     private PrimaryButton _startButton = null!;
     private SecondaryButton _hintButton = null!;
     private readonly Label _hintPrice = new(Styles.Number) { Wrap = false };
@@ -35,8 +36,27 @@ public sealed partial class QuestDisplayer
         return _page = new CampaignPage(null, Hide, _scenery)
         {
             Gap = 10,
-            Children = [_npcTrail, new Row { Grow = 1, Gap = 14, Align = Align.Stretch, Children = [_speaker, _questDetails] }],
+            Children =
+            [
+                _npcTrail,
+                _questRow = new Row { Grow = 1, Gap = 14, Align = Align.Stretch, Children = [_speaker, _questDetails] },
+                lessonsControl = new LessonsControl(this) { Visible = false },
+            ],
         };
+    }
+
+    /// <summary>The academy's page, shown for chapter -1.</summary>
+    public LessonsControl lessonsControl { get; private set; } = null!;
+
+    private void ShowAcademy(bool shown)
+    {
+        _npcTrail.Visible = _questRow.Visible = !shown;
+        lessonsControl.Visible = shown;
+        if (!shown)
+            return;
+
+        _page.Title.Source = () => GameCommon.GetText("Campaign_Academy");
+        ShowScene(Conf_Campaign.academyScene);
     }
 
     private Panel QuestPanel() => new()

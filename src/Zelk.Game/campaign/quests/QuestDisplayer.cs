@@ -30,6 +30,13 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
     public void PresentChapterPage(int chapterID, bool autoSelect)
     {
         (this.chapterID, quest) = (chapterID, null);
+        if (chapterID == AcademyChapterControl.ChapterID)
+        {
+            PresentAcademy();
+            return;
+        }
+
+        ShowAcademy(false);
         _npcControls = [.. CampaignNPC.OfChapter(chapterID).Select(npc => new QuestNPCControl(npc, ClickNPC))];
         ShowChapter();
 
@@ -53,6 +60,15 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         PresentChapterPage(chosen.chapterID, autoSelect: false);
         int place = CampaignState.Progress.QuestsOf(npc).FindIndex(each => each.questID == chosen.questID);
         InitialQuests(npc.Index, Math.Max(0, place));
+    }
+
+    /// <summary>The academy is the chapter -1 of this screen: its page stands where an opponent's quests stand.</summary>
+    private void PresentAcademy()
+    {
+        ShowAcademy(true);
+        lessonsControl.UpdateAcademyDetails();
+        Show();
+        presentQuestEvent?.Invoke();
     }
 
     public void ClickNPC(int npcIndex) => InitialQuests(npcIndex, chosenQuest: null);

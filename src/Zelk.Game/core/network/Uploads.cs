@@ -10,17 +10,20 @@ public static class Uploads
     private const float RetrySeconds = 2;
 
     /// <param name="answered">Runs at most once, with a reply of any code that has passed the common status check.</param>
+    /// <param name="failed">What a final failure does instead of leading to the login; it is given the reason.</param>
     public static Routine Upload<TRequest, TReply>(
-        this Behaviour sender, Endpoint<TRequest, TReply> endpoint, TRequest request, Action<TReply> answered)
+        this Behaviour sender, Endpoint<TRequest, TReply> endpoint, TRequest request, Action<TReply> answered,
+        Action<string?>? failed = null)
         where TRequest : class
         where TReply : StatusResponse =>
-        sender.StartRoutine(Run(endpoint, Requests.Serialize(request), answered));
+        sender.StartRoutine(Run(endpoint, Requests.Serialize(request), answered, failed ?? Fail));
 
     public static void Fail(string? message) =>
         DialogueBox.Create(
             GameCommon.GetText("Error"), message, new DialogueButton(GameCommon.GetText("OK"), GameNetworkManager.Relogin));
 
-    private static IEnumerable<Wait> Run<TReply>(Endpoint endpoint, string request, Action<TReply> answered)
+    private static IEnumerable<Wait> Run<TReply>(
+        Endpoint endpoint, string request, Action<TReply> answered, Action<string?> failed)
         where TReply : StatusResponse
     {
         for (int attempts = 1; ; attempts++)
@@ -33,20 +36,21 @@ public static class Uploads
 
             if (error is null && GameCommon.DeserializeObject<TReply>(json) is { } reply)
             {
-                Deliver(endpoint, reply, answered);
+                Deliver(endpoint, reply, answered, failed);
                 yield break;
             }
 
             if (attempts >= (error is null ? AttemptsUnreadable : AttemptsUnanswered))
             {
-                Fail(error ?? "Deserilize Error");
+                failed(error ?? "Deserilize Error");
                 yield break;
             }
             yield return Wait.RealSeconds(RetrySeconds);
         }
     }
 
-    private static void Deliver<TReply>(Endpoint endpoint, TReply reply, Action<TReply> answered) where TReply : StatusResponse
+    private static void Deliver<TReply>(Endpoint endpoint, TReply reply, Action<TReply> answered, Action<string?> failed)
+        where TReply : StatusResponse
     {
         if (GameNetworkManager.CommonStatusHandlePass(reply.status))
         {
@@ -56,7 +60,7 @@ public static class Uploads
         }
         else if (reply.status.code >= QueryStatus.InternalError)
         {
-            Fail(reply.status.code.ToText() + ": Internal Error");
+            failed(reply.status.code.ToText() + ": Internal Error");
         }
     }
 }

@@ -1,0 +1,72 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The academy's page: chapter -1 of the quest screen. It lists the lessons with their stars, locks and the coins that each
+/// still pays, and starts the chosen one through the backend's quest start, then the scene "Academy".
+/// </summary>
+public sealed partial class LessonsControl : Widget
+{
+    private readonly Behaviour _host;
+
+    /// <param name="host">Sends the page's requests and runs its routines: the quest screen.</param>
+    public LessonsControl(Behaviour host)
+    {
+        _host = host;
+        Name = "Lessons";
+        Build();
+    }
+
+    public int selectedLesson { get; private set; }
+
+    /// <summary>The academy's progress when the page was built: the lessons finished.</summary>
+    public int completion { get; private set; }
+
+    /// <summary>Builds the page; the quest screen asks it each time it shows the academy.</summary>
+    public void UpdateAcademyDetails()
+    {
+        _scenePreviewImage.Picture = $"backdrop/{Conf_Campaign.academyScene}";
+        completion = CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID);
+        bool free = GlobalData.globalSetting.sgs;
+        foreach ((int lesson, LessonButton button) in _lessonButtons.Index())
+        {
+            button.lessonLabel.Source = () => LessonButton.Title(lesson);
+            button.rewardIcon.Visible = lesson >= completion;
+            button.starsObject.Visible = lesson < completion;
+            button.Locked = free ? lesson > completion : lesson >= 1;
+        }
+
+        if (free)
+            ClickLesson(Math.Min(completion, Conf_Campaign.Lessons - 1));
+        else
+            ClickLesson(selectedLesson);
+        Log.Info("progress.completion: " + completion.ToText());
+    }
+
+    public void ClickLesson(int lesson)
+    {
+        selectedLesson = lesson;
+        foreach ((int place, LessonButton button) in _lessonButtons.Index())
+            button.Selected = place == lesson;
+        _lessonDetailLabel.Key = $"Lesson_Detail_{lesson + 1}";
+        _lessonStartButton.Visible = GlobalData.globalSetting.sgs ? completion >= selectedLesson : selectedLesson == 0;
+        _rewardDetailsObject.Visible = selectedLesson >= completion;
+        _lessonRewardAmount.Text = GlobalData.globalSetting.lessonReward.ToText();
+    }
+
+    /// <summary>A lesson is begun like a quest, so that its end is paid only once it was begun.</summary>
+    public void BeginLesson()
+    {
+        int lesson = selectedLesson;
+        AcademyControl.lessonInProgressIndex = lesson;
+        _host.Send(Endpoints.BeginQuest, new() { questID = Conf_Campaign.academyID, questLvl = lesson + 1 })
+            .Explain(QuestCode.QuestNotExist, "QuestDisplayer_QuestNotExist")
+            .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))
+            .OnSuccess(_ => _host.StartRoutine(BeginQuest()));
+    }
+
+    public IEnumerable<Wait> BeginQuest()
+    {
+        yield return DialogueBox.Fading();
+        LoadingScreenControl.Load(SceneNames.Academy);
+    }
+}
