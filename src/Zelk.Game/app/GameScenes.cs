@@ -63,7 +63,8 @@ internal static class GameScenes
             () => new ChampGuideControl(),
             () => new DialogueAvatarControl(),
             () => new DialogueControl(),
-            () => new ChannelGlue());
+            () => new ChannelGlue(),
+            () => new GuideControl());
         scenes.Register(
             SceneNames.Campaign,
             () => new CampaignControl(),
