@@ -139,7 +139,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
             nameof(ShowRewards) => ShowRewards,
             _ => CloseGuide,
         };
-        Invoke(act, delay);
+        Invoke(act, delay, realTime: true);
     }
 
     public void ShowClaimStarterPanel()
