@@ -25,6 +25,7 @@ public sealed class GuideTests : CoreTest
         Data.player = new Player { accountID = 7, name = "Ada" };
         Data.account.accountID = "7";
         Data.globalSetting.sgs = true;
+        Data.notices = [new Notice { id = 1, lanIndex = Language.English }];
         Data.newbieDialogue = [.. Enumerable.Range(0, 6).Select(topic => Line(topic, "0"))];
         Globals.DebugConf.QuickTutorialDialogue = true;
     }
@@ -81,6 +82,12 @@ public sealed class GuideTests : CoreTest
         Enter(SceneNames.Main);
         Play();
         Assert.Equal((-1, true), (Guide.LastTopic, NoticePanelControl.Instance!.IsShown));
+
+        // With nothing to read, no empty panel stands in the way.
+        (Data.notices, Data.sessionData.noticeDisplayed) = ([], false);
+        Enter(SceneNames.Main);
+        Play();
+        Assert.Equal((false, true), (NoticePanelControl.Instance!.IsShown, Data.sessionData.noticeDisplayed));
     }
 
     [Theory]

@@ -28,6 +28,9 @@ public sealed partial class GameDriver
         (string address, TheCover cover) = journey.BackendLink;
         Launch.Build.MasterURL = address;
         (Launch.AesKey, Launch.AesIV) = (cover.AES_Key, cover.AES_IV);
+
+        // The beginner guide talks over the lobby of every new account; the journeys that are not about it go around it.
+        Launch.Debug.DisableGuide = true;
     }
 
     public Profile Profile { get; }

@@ -88,8 +88,12 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
         if (!GlobalData.sessionData.noticeDisplayed)
         {
             GlobalData.sessionData.noticeDisplayed = true;
-            NoticePanelControl.Instance?.Initial(openRewards: true);
-            return;
+            // An empty panel would only stand in the way; the session then goes on as if it had been closed.
+            if (GlobalData.notices.Count > 0 && NoticePanelControl.Instance is { } notices)
+            {
+                notices.Initial(openRewards: true);
+                return;
+            }
         }
 
         MainControl.Instance?.DisplayLastEngagedBattleOption();
