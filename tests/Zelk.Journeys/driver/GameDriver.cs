@@ -29,8 +29,9 @@ public sealed partial class GameDriver
         Launch.Build.MasterURL = address;
         (Launch.AesKey, Launch.AesIV) = (cover.AES_Key, cover.AES_IV);
 
-        // The beginner guide talks over the lobby of every new account; the journeys that are not about it go around it.
-        Launch.Debug.DisableGuide = true;
+        // The beginner guide talks over the lobby of every new account, and the notices open each session: the journeys that
+        // are not about them go around them.
+        (Launch.Debug.DisableGuide, Launch.Debug.HoldSessionNotices) = (true, true);
     }
 
     public Profile Profile { get; }

@@ -85,7 +85,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     public void NoGuide()
     {
         DebugUI.Log_UI("No Guide");
-        if (!GlobalData.sessionData.noticeDisplayed)
+        if (!GlobalData.sessionData.noticeDisplayed && !DebugConf.HoldSessionNotices)
         {
             GlobalData.sessionData.noticeDisplayed = true;
             // An empty panel would only stand in the way; the session then goes on as if it had been closed.

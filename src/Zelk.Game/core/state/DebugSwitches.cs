@@ -29,6 +29,9 @@ public sealed class DebugSwitches
     public bool achieveAllStars { get; set; }
     public bool DisableGuide { get; set; }
 
+    /// <summary>No lobby opens the notices by itself, so that a scripted player finds the lobby bare.</summary>
+    public bool HoldSessionNotices { get; set; }
+
     // Battles, and the testers' keys.
     public bool testBattleAutoRun { get; set; }
     public bool testBattleValidationOn { get; set; }
