@@ -15,6 +15,7 @@ public sealed class GuideTests : CoreTest
             () => new QuestDisplayer(),
             () => new CardViewer(),
             () => new CardSelector(),
+            () => new NewGlobalMatchControl(),
             () => new NoticePanelControl(),
             () => new StarterPackControl(),
             () => new ClerkGirlControl(),
@@ -26,7 +27,8 @@ public sealed class GuideTests : CoreTest
         Data.account.accountID = "7";
         Data.globalSetting.sgs = true;
         Data.notices = [new Notice { id = 1, lanIndex = Language.English }];
-        Data.newbieDialogue = [.. Enumerable.Range(0, 6).Select(topic => Line(topic, "0"))];
+        Data.newbieDialogue =
+            [.. Enumerable.Range(0, 6).Select(topic => Line(topic, topic == GuideControl.PvpTopic ? "G4" : "0"))];
         Globals.DebugConf.QuickTutorialDialogue = true;
     }
 
@@ -46,14 +48,14 @@ public sealed class GuideTests : CoreTest
         { true, true, 1, false, 1, -1 },
     };
 
-    /// <summary>A start of the lobby gives the talk that the state asks for; with none due the notices open, once a session.</summary>
+    /// <summary>A start of the lobby gives the talk that the state asks for; with none due the notices open.</summary>
     [Theory]
     [MemberData(nameof(Decisions))]
     public void EachStartOfTheLobbyGivesTheTalkThatIsDue(
         bool starter, bool academy, int stars, bool skipTutorial, int dailyDays, int topic)
     {
         Data.inventory.starter = starter;
-        Data.progress = [.. (academy ? [new Progress { progressID = Conf_Campaign.academyID, completion = 1 }] : new List<Progress>())];
+        Data.progress = academy ? [new Progress { progressID = Conf_Campaign.academyID, completion = 1 }] : [];
         if (stars > 0)
             Data.progress.Add(new Progress { progressID = FirstQuestOfChapter1, completion = stars });
         Data.sessionData.skipTutorial = skipTutorial;
@@ -75,7 +77,8 @@ public sealed class GuideTests : CoreTest
         Data.globalSetting.sgs = false;
         Enter(SceneNames.Main);
         Play();
-        Assert.Equal((-1, false, false), (Guide.LastTopic, DialogueControl.Instance!.IsShown, NoticePanelControl.Instance!.IsShown));
+        Assert.Equal(
+            (-1, false, false), (Guide.LastTopic, DialogueControl.Instance!.IsShown, NoticePanelControl.Instance!.IsShown));
 
         Data.globalSetting.sgs = true;
         Globals.DebugConf.DisableGuide = true;
@@ -136,7 +139,8 @@ public sealed class GuideTests : CoreTest
         GuideControl.beginnerGuideProgress = 2;
         Guide.NextBeginnerGuide();
         viewer.Initialize(Card);
-        Assert.Equal((4, "Guide_Pointer_CloseCard", true), (GuideControl.beginnerGuideProgress, Guide.ShownPointer?.Name, viewer.IsShown));
+        Assert.Equal(
+            (4, "Guide_Pointer_CloseCard", true), (GuideControl.beginnerGuideProgress, Guide.ShownPointer?.Name, viewer.IsShown));
 
         viewer.ClickOff();
         viewer.Initialize(Card);
@@ -164,12 +168,36 @@ public sealed class GuideTests : CoreTest
         Assert.True(CardViewer.Instance.IsShown);
     }
 
+    /// <summary>Nothing in the talks leads to the versus walk-through: the versus screen's first opening gives it.</summary>
+    [Fact]
+    public void TheVersusWalkThroughIsGivenOnceAnAccountWhenTheVersusScreenFirstOpens()
+    {
+        Data.inventory.starter = true;
+        Data.inventory.dailyAccumDay = 1;
+        Data.progress = [new Progress { progressID = FirstQuestOfChapter1, completion = 1 }];
+        Enter(SceneNames.Main);
+        Play();
+        NewGlobalMatchControl.Instance!.ShowUI();
+        Play();
+        Assert.Equal((GuideControl.PvpTopic, true), (Guide.LastTopic, DialogueControl.Instance!.IsShown));
+        Play(3);
+        Assert.Equal("Guide_Pointer_Search", Guide.ShownPointer?.Name);
+
+        Enter(SceneNames.Main);
+        Play();
+        NewGlobalMatchControl.Instance!.ShowUI();
+        Play();
+        Assert.Equal((-1, false), (Guide.LastTopic, DialogueControl.Instance!.IsShown));
+    }
+
     [Theory]
     [InlineData(10, 3, true)]
     [InlineData(9, 3, false)]
     public void TheRatingIsAskedForOnlyAfterMoreThanTheIntervalOfPlay(int played, int lastAsked, bool asked)
     {
         Enter(SceneNames.Main);
+        Stage.Get<BuildSettings>().platform = StoreFamily.DesktopStore;
+        Stage.Get<BuildSettings>().steamID = 9;
         Data.inventory.rateVersion = 0;
         Stage.Settings.SetInt(PlayerPrefData.GetVersionPlayedTimePreStr(), played * 60);
         PlayerPrefData.LastAskRateTimeSet(lastAsked);

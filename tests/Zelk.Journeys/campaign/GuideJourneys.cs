@@ -13,7 +13,7 @@ public sealed class GuideJourneys : Journey
     public void ANewPlayerIsTalkedFromTheStarterPackToHisFirstWonQuestAndNoTalkComesTwice()
     {
         GameDriver game = Install();
-        (game.PlaysOpening, game.Launch.Debug.DisableGuide, game.Launch.Debug.HoldSessionNotices) = (true, false, false);
+        (game.PlaysOpening, game.Launch.Debug.DisableGuide, game.Launch.Debug.QuietLobby) = (true, false, false);
         game.Start();
         game.WaitForScene(SceneNames.Battle);
         game.Click("Battle_Skip");

@@ -31,7 +31,7 @@ public sealed partial class GameDriver
 
         // The beginner guide talks over the lobby of every new account, and the notices open each session: the journeys that
         // are not about them go around them.
-        (Launch.Debug.DisableGuide, Launch.Debug.HoldSessionNotices) = (true, true);
+        (Launch.Debug.DisableGuide, Launch.Debug.QuietLobby) = (true, true);
     }
 
     public Profile Profile { get; }

@@ -132,7 +132,7 @@ internal sealed class Seat : IDisposable
                 dataHome, name,
                 [
                     ("DISPLAY", _screen.Display), ("WAYLAND_DISPLAY", null), ("ZELK_OPENGL", "false"),
-                    ("ZELK_DISABLEGUIDE", "true"), ("ZELK_HOLDSESSIONNOTICES", "true"), .. environment,
+                    ("ZELK_DISABLEGUIDE", "true"), ("ZELK_QUIETLOBBY", "true"), .. environment,
                 ]);
         }
         catch

@@ -85,7 +85,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     public void NoGuide()
     {
         DebugUI.Log_UI("No Guide");
-        if (!GlobalData.sessionData.noticeDisplayed && !DebugConf.HoldSessionNotices)
+        if (!GlobalData.sessionData.noticeDisplayed && !DebugConf.QuietLobby)
         {
             GlobalData.sessionData.noticeDisplayed = true;
             // An empty panel would only stand in the way; the session then goes on as if it had been closed.
@@ -247,7 +247,8 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
 
     public void CheckWetherAskRate()
     {
-        if (GlobalData.inventory.rateVersion >= Conf_Master.Version)
+        // Where there is no store there is nothing to rate in.
+        if (GlobalData.inventory.rateVersion >= Conf_Master.Version || Rating.StorePage is null || DebugConf.QuietLobby)
             return;
         int played = PlayerPrefData.VersionPlayedTimeGet() / 60, last = PlayerPrefData.LastAskRateTimeGet();
         DebugUI.Log_UI($"CheckWetherAskRate: {played} _ {last}");
