@@ -13,14 +13,54 @@ public sealed class Campaign(Call call)
         "INSERT OR REPLACE INTO progress VALUES (@AccountID, @progressID, @completion)",
         new { call.AccountID, progressID, completion });
 
-    public void Start(Quest quest, int difficulty) => call.Db.Execute(
-        "INSERT OR REPLACE INTO quest_start VALUES (@AccountID, @questID, @difficulty)",
-        new { call.AccountID, quest.questID, difficulty });
+    /// <param name="deck">The deck that the battle is fought with, already checked; null when it could be no hint.</param>
+    public void Start(Quest quest, int difficulty, string? deck) => call.Db.Execute(
+        "INSERT OR REPLACE INTO quest_start VALUES (@AccountID, @questID, @difficulty, @deck)",
+        new { call.AccountID, quest.questID, difficulty, deck });
 
-    /// <summary>Uses up the open start of a quest, and gives its difficulty; null when there is none.</summary>
-    public int? Finish(Quest quest) => call.Db.QuerySingleOrDefault<int?>(
-        "DELETE FROM quest_start WHERE accountID = @AccountID AND questID = @questID RETURNING difficulty",
+    /// <summary>Uses up the open start of a quest, and gives its difficulty and deck; null when there is none.</summary>
+    public QuestStart? Finish(Quest quest) => call.Db.QuerySingleOrDefault<QuestStart>(
+        "DELETE FROM quest_start WHERE accountID = @AccountID AND questID = @questID RETURNING difficulty, deck",
         new { call.AccountID, quest.questID });
+
+    /// <summary>Keeps the player's deck that has won a star, in place of the one that won it before.</summary>
+    public void StoreHint(Quest quest, int completion, string deck, int deckCAP) => call.Db.Execute(
+        "INSERT OR REPLACE INTO quest_hint VALUES (@AccountID, @questID, @completion, @deck, @deckCAP)",
+        new { call.AccountID, quest.questID, completion, deck, deckCAP });
+
+    /// <summary>The player's own winning deck of a star; null when he has stored none.</summary>
+    public string? OwnHint(Quest quest, int completion) => call.Db.QuerySingleOrDefault<string>(
+        """
+        SELECT deck FROM quest_hint
+        WHERE accountID = @AccountID AND questID = @questID AND completion = @completion
+        """,
+        new { call.AccountID, quest.questID, completion });
+
+    /// <summary>The latest winning decks of other players, one each.</summary>
+    public List<string> Hints(Quest quest, int completion, int count) => call.Db.Query<string>(
+        """
+        SELECT deck FROM quest_hint
+        WHERE questID = @questID AND completion = @completion AND accountID <> @AccountID
+        ORDER BY rowid DESC LIMIT @count
+        """,
+        new { call.AccountID, quest.questID, completion, count }).ToList();
+
+    /// <summary>Marks a star's hints as paid for; false when they already were.</summary>
+    public bool BuyHints(Quest quest, int completion) => call.Db.Execute(
+        "INSERT OR IGNORE INTO quest_hint_bought VALUES (@AccountID, @questID, @completion)",
+        new { call.AccountID, quest.questID, completion }) == 1;
+
+    public void ForgetHintsBought(Quest quest, int completion) => call.Db.Execute(
+        "DELETE FROM quest_hint_bought WHERE accountID = @AccountID AND questID = @questID AND completion = @completion",
+        new { call.AccountID, quest.questID, completion });
+}
+
+/// <summary>An open start of a quest.</summary>
+public sealed class QuestStart
+{
+    public int difficulty { get; init; }
+
+    public string? deck { get; init; }
 }
 
 public static partial class Stores

@@ -3,10 +3,15 @@ namespace Zelk.Backend;
 /// <summary>The paths under "/Single/".</summary>
 internal sealed class CampaignFeature : Feature
 {
+    /// <summary>How many winning decks a hint shows.</summary>
+    private const int HintDecks = 3;
+
     public override void Map(Routes routes)
     {
         routes.Write(Endpoints.BeginQuest, BeginQuest);
         routes.Write(Endpoints.UpdateProgress, UpdateProgress);
+        routes.Write(Endpoints.GetQuestHints, GetQuestHints);
+        routes.Write(Endpoints.StoreQuestHints, StoreQuestHints);
     }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply) => reply.campaignProgress = call.Campaign.Records();
@@ -23,7 +28,7 @@ internal sealed class CampaignFeature : Feature
         if (!call.Wallet.TrySpendEnergy(quest.energy))
             throw new Refusal(QuestCode.NoEnoughEnergy);
 
-        call.Campaign.Start(quest, request.questLvl);
+        call.Campaign.Start(quest, request.questLvl, HintDeck(call, quest, request.deck));
         call.Meters.Raise(Meter.LootCount);
         return new StatusResponse();
     }
@@ -49,10 +54,13 @@ internal sealed class CampaignFeature : Feature
 
     private static void GrantStars(Call call, Quest quest, int held, UpdateProgressObject data)
     {
-        if (call.Campaign.Finish(quest) is not { } difficulty || data.completion > difficulty + 1)
+        if (call.Campaign.Finish(quest) is not { } start || data.completion > start.difficulty + 1)
             throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_QuestResultUnfit"));
 
         call.Campaign.SetCompletion(quest.questID, data.completion);
+        // The deck is the one that the start was paid with, never one named with the result.
+        if (start.deck is { } deck)
+            call.Campaign.StoreHint(quest, data.completion, deck, DeckRules.GetCAP(GameCommon.ProcessDeck(deck), call.Setting));
         call.Meters.Raise(Meter.LootWin);
         data.rewards = [.. Enumerable.Range(held, data.completion - held).Select(quest.Reward)];
         foreach (QuestReward reward in data.rewards)
@@ -61,6 +69,55 @@ internal sealed class CampaignFeature : Feature
         int xpBefore = call.Players.Update(player => player.historyGeneral.quests++).xp;
         ExperienceGain gain = call.Players.GainExperience(quest.battleExp * data.rewards.Count);
         (data.expGained, data.levelRewards) = (gain.Xp - xpBefore, gain.Rubies);
+    }
+
+    /// <summary>
+    /// The deck of a start as it will be stored, when it is whole and owned; null otherwise. A deck unfit for a hint does not
+    /// stop the battle, which older clients begin without one.
+    /// </summary>
+    private static string? HintDeck(Call call, Quest quest, string? text) =>
+        DeckChecks.Read(text, call.Content.BalancedCards) is [{ } deck, null, null]
+        && DeckRules.Fault(deck, quest.cardLimit, BattleMode.Standard, BattlePurpose.Quest, call.Content.BalancedCards,
+            call.Setting, capShown: false) is null
+        && DeckChecks.Owned(call, [deck])
+            ? text
+            : null;
+
+    /// <summary>Paid for once a star: a resend, a race or a later look at the same star costs nothing more.</summary>
+    private static ResponseGetQuestHints GetQuestHints(Call call, RequestGetQuestHints request)
+    {
+        Quest quest = call.Content.Quests.FirstOrDefault(each => each.questID == request.progressID) ?? throw Refusal.Invalid();
+        int price = QuestHints.Price(request.completion, call.Setting) ?? throw Refusal.Invalid();
+        List<string> decks = call.Campaign.Hints(quest, request.completion, HintDecks);
+        if (decks.Count == 0)
+            return new ResponseGetQuestHints { status = new() { code = QuestHintCode.NoHint } };
+
+        // Marked before the charge, so that of two at once only one finds the star unpaid.
+        bool charged = call.Campaign.BuyHints(quest, request.completion);
+        if (charged && !call.Wallet.TrySpend(Currency.Diamonds, price))
+        {
+            call.Campaign.ForgetHintsBought(quest, request.completion);
+            return new ResponseGetQuestHints
+            {
+                status = new() { code = QuestHintCode.NotEnoughDiamonds },
+                data = new() { newDiamonds = call.Wallet.Balances.Diamonds },
+            };
+        }
+
+        return new ResponseGetQuestHints
+        {
+            data = new() { decks = decks, newDiamonds = call.Wallet.Balances.Diamonds, questHints = charged ? price : 0 },
+        };
+    }
+
+    /// <summary>Stores nothing: the won start has stored its deck. A deck that did not win that star is refused.</summary>
+    private static StatusResponse StoreQuestHints(Call call, RequestStoreQuestHints request)
+    {
+        Quest quest = call.Content.Quests.FirstOrDefault(each => each.questID == request.progressID) ?? throw Refusal.Invalid();
+        if (request.deck is null || call.Campaign.OwnHint(quest, request.completion) != request.deck)
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_HintNotWon"));
+
+        return new StatusResponse();
     }
 
     private static void Pay(Call call, QuestReward reward)

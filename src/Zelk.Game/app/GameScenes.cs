@@ -26,6 +26,7 @@ internal static class GameScenes
             () => new Main_Home_Battle(),
             () => new CampaignControl(),
             () => new QuestDisplayer(),
+            () => new QuestHintControl(),
             () => new Main_Home_Profile(),
             () => new PlayerProfileControl(),
             () => new SettingsControl(),
@@ -70,6 +71,7 @@ internal static class GameScenes
             () => new CampaignControl(),
             () => new RechargeEnergyControl(),
             () => new QuestDisplayer(),
+            () => new QuestHintControl(),
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer());
@@ -92,6 +94,15 @@ internal static class GameScenes
             () => new TestBattle(),
             () => new TestBattleKeys(),
             () => new ChampGuideControl());
+        scenes.Register(SceneNames.Story, () => new OpeningControl());
+        scenes.Register(
+            SceneNames.ZQV1Campaign,
+            () => new ZQV1Campaign(),
+            () => new RechargeEnergyControl(),
+            () => new QuestDisplayer(),
+            () => new CardSelector(),
+            () => new NameDeckControl(),
+            () => new CardViewer());
         scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         scenes.Register(
             SceneNames.Simulator,

@@ -9,6 +9,7 @@ public static class SceneNames
     public const string Simulator = "Simulator";
     public const string Campaign = "Campaign";
     public const string Academy = "Academy";
+    public const string Story = "Story";
     public const string ZQV1Campaign = "ZQV1Campaign";
 }
 

@@ -21,6 +21,9 @@ public sealed class RequestBeginQuest : RequestCommon
 
     /// <summary>The difficulty, from 0.</summary>
     public int questLvl { get; set; }
+
+    /// <summary>The deck taken into the battle, as a level deck text: a win makes it a hint for others.</summary>
+    public string? deck { get; set; }
 }
 
 public sealed class RequestUpdateProgress : RequestActive

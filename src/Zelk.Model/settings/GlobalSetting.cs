@@ -91,6 +91,9 @@ public sealed class GlobalSetting
 
     /// <summary>A single card's price in diamonds, by <see cref="Rarity"/>.</summary>
     public int[] singleCardPrice = [1, 2, 3, 4, 5];
+
+    /// <summary>The diamonds that the hints of a quest's star cost, by the star from the first.</summary>
+    public int[] questHintPrice = [1, 2, 3];
     public int redeemGuildExp;
     public int buyGuildExpPrice;
     public int buyGuildExpAmount;

@@ -19,6 +19,9 @@ public sealed partial class QuestDisplayer
     private readonly Column _questDetails = new() { Grow = 1, Gap = 10 };
     private CampaignPage _page = null!;
     private PrimaryButton _startButton = null!;
+    private SecondaryButton _hintButton = null!;
+    private readonly Label _hintPrice = new(Styles.Number) { Wrap = false };
+    private readonly Emblem _hintDiamond = new(24, PlayerItemsDisplay.DiamondsSprite);
     private int? _scene;
 
     internal static (string Name, Color Color) IconOf(Quest quest) =>
@@ -27,6 +30,7 @@ public sealed partial class QuestDisplayer
     protected override Widget Layout()
     {
         _startButton = new PrimaryButton("QuestDisplayer_Start", ClickBeginQuest) { Icon = "swords", Size = new(150, 50) };
+        _hintButton = new SecondaryButton("QuestDisplayer_Hint", ClickHint) { Icon = "search", Compact = true };
         _questDetails.SetChildren([_questTrail, QuestPanel()]);
         return _page = new CampaignPage(null, Hide, _scenery)
         {
@@ -42,7 +46,15 @@ public sealed partial class QuestDisplayer
         Padding = new Edges(17, 14, 17, 10),
         Children =
         [
-            new Row { Gap = 8, Children = [_questIcon, _questTitle, new Sprite("MiniBack") { Height = 26 }, _cardsUsedLabel] },
+            new Row
+            {
+                Gap = 8,
+                Children =
+                [
+                    _questIcon, _questTitle, new Sprite("MiniBack") { Height = 26 }, _cardsUsedLabel,
+                    new Row { Gap = 4, Margin = new Edges(14, 0, 0, 0), Children = [_hintButton, _hintDiamond, _hintPrice] },
+                ],
+            },
             new Well { Padding = 7, Children = [_enemyDeck] },
             _objectiveRows,
             new Row
@@ -103,6 +115,15 @@ public sealed partial class QuestDisplayer
         if (scene != _scene)
             _scenery.Show(scene);
         _scene = scene;
+    }
+
+    /// <summary>The hint asks its price until the star's hints are paid for.</summary>
+    private void ShowHintPrice(Quest shown, int star)
+    {
+        int? price = QuestHintControl.PriceShown(shown, star);
+        _hintButton.Label.Key = price is null ? "QuestDisplayer_HintBought" : "QuestDisplayer_Hint";
+        (_hintDiamond.Visible, _hintPrice.Visible) = (price is not null, price is not null);
+        _hintPrice.Text = price?.ToText() ?? "";
     }
 
     private static Well HiddenObjective() => new()

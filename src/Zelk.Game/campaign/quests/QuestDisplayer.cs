@@ -46,6 +46,15 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         presentQuestEvent?.Invoke();
     }
 
+    /// <summary>Opens the chapter's page on one quest, as a node of the first road's map does.</summary>
+    public void PresentQuest(Quest chosen)
+    {
+        CampaignNPC npc = CampaignNPC.Of(chosen);
+        PresentChapterPage(chosen.chapterID, autoSelect: false);
+        int place = CampaignState.Progress.QuestsOf(npc).FindIndex(each => each.questID == chosen.questID);
+        InitialQuests(npc.Index, Math.Max(0, place));
+    }
+
     public void ClickNPC(int npcIndex) => InitialQuests(npcIndex, chosenQuest: null);
 
     public void ClickQuest(int index)
@@ -72,6 +81,14 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         _startButton.Visible = CampaignState.IsOpen(quest, difficulty);
         _objectiveLocked.Visible = !_startButton.Visible;
         _questRewardControl.Initial(difficulty, quest);
+        ShowHintPrice(quest, difficulty + 1);
+    }
+
+    /// <summary>Shows how others have won the star that the chosen difficulty is for.</summary>
+    public void ClickHint()
+    {
+        if (quest is { } shown)
+            QuestHintControl.Instance?.Get(shown, selectedDifficulty + 1, bought: () => ShowHintPrice(shown, selectedDifficulty + 1));
     }
 
     public void ClickBeginQuest()
@@ -95,7 +112,8 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
             return;
         }
 
-        this.Send(Endpoints.BeginQuest, new() { questID = chosen.questID, questLvl = selectedDifficulty })
+        RequestBeginQuest request = new() { questID = chosen.questID, questLvl = selectedDifficulty, deck = GameCommon.GetLevelDeck(cards) };
+        this.Send(Endpoints.BeginQuest, request)
             .Explain(QuestCode.QuestNotExist, "QuestDisplayer_QuestNotExist")
             .Explain(QuestCode.NoEnoughEnergy, "QuestDisplayer_NoEnoughEnergy")
             .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))
@@ -123,6 +141,7 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
 
         SessionData session = GlobalData.sessionData;
         session.lastEngagedType = CampaignState.Engaged;
+        QuestResultUI.lastReplayQuestID = begun.questID;
         (session.lastQuestChapter, session.lastQuestNpcIndex) = (chapterID, selectedNPCIndex);
         (session.lastQuestIndex, session.lastQuestDifficulty) = (questIndex, selectedDifficulty);
         LoadingScreenControl.Load(SceneNames.Battle);

@@ -11,19 +11,33 @@ public sealed partial class QuestResultUI : Screen<QuestResultUI>
     /// <summary>What the backend has granted; null when the battle brought no new star.</summary>
     private UpdateProgressObject? _updateProgressObject;
 
+    /// <summary>What <see cref="lastReplayQuestID"/> reads after a quest's first star.</summary>
+    public const string FirstClear = "null";
+
+    /// <summary>The quest that the first road's map lights up.</summary>
+    public static string lastReplayQuestID
+    {
+        get => GlobalData.sessionData.lastReplayQuestID;
+        set => GlobalData.sessionData.lastReplayQuestID = value;
+    }
+
     private static BattleInfo Record => BattleLoader.currentBattle!;
 
     private static Quest quest => Record.questInfo!;
 
     private static BattleOutcome Outcome => BattleLoader.Instance!.battleControl!.Outcome!;
 
-    public static void QuitQuestResult() => LoadingScreenControl.Load(SceneNames.Campaign);
+    /// <summary>Back to the chapters' road, or to the first road's map when the quest was begun there.</summary>
+    public static void QuitQuestResult() => LoadingScreenControl.Load(
+        LoadingScreenControl.Instance?.lastLoadedLevelName == SceneNames.ZQV1Campaign ? SceneNames.ZQV1Campaign : SceneNames.Campaign);
 
     /// <summary>The statistics follow when the backend has the new stars, or at once when there are none.</summary>
     public void UpdateQuestResult(BattleResult result)
     {
         _score = GetCompletion(result);
         _lastTimeCompletion = CampaignState.StarsOf(quest);
+        if (_score.completion > _lastTimeCompletion && _lastTimeCompletion <= 0)
+            lastReplayQuestID = FirstClear;
         if (_score.completion <= _lastTimeCompletion)
         {
             BattleResultUI.Instance!.DirectDisplayResult();

@@ -27,6 +27,9 @@ public sealed class SessionData
     public DateTime lastUpdateDate;
 
     public bool lastUpdateDateSet;
+
+    /// <summary>The quest stars whose hints have been paid for, as "quest id/star": the backend charges them only once.</summary>
+    public HashSet<string> questHintsBought = [];
     public int friendRequestsCount;
     public string[]? lastSelectedDeck_Quest;
     public string[]? lastSelectedDeck_Quick;
@@ -47,6 +50,9 @@ public sealed class SessionData
     /// <summary>The player left the last match after it began, which the backend pays as the last place.</summary>
     public bool leftMatchMidway;
     public int lastQuestChapter;
+
+    /// <summary>The quest last begun, or "null" after its first star: the first road's map then lights the furthest node.</summary>
+    public string lastReplayQuestID = QuestResultUI.FirstClear;
     public int lastQuestNpcIndex;
     public int lastQuestIndex;
     public int lastQuestDifficulty;

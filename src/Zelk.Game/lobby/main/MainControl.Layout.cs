@@ -100,6 +100,7 @@ public sealed partial class MainControl
                 Children = [new NewCardsDotControl()],
             },
             new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
+            new DockButton("Lobby_FirstRoad", "map/dock", () => ClickBtn(LobbyButton.FirstRoad)),
             _champButton = new DockButton("Lobby_Champ", "lobby/champ", () => ClickBtn(LobbyButton.Championship)),
             new DockButton("Lobby_Standing", "lobby/records", () => StandingControl.Instance?.Initial()),
             _historyButton = new DockButton("Lobby_Replays", "lobby/history", () => ClickBtn(LobbyButton.BattleHistory)),

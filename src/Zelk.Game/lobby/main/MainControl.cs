@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 public enum LobbyTab { Profile = 0, Cards = 1, Shop = 5, Decks = 6 }
 
-public enum LobbyButton { Campaign = 1, GlobalMatches = 4, BattleHistory = 5, Championship = 7 }
+public enum LobbyButton { Campaign = 1, GlobalMatches = 4, BattleHistory = 5, FirstRoad = 6, Championship = 7 }
 
 /// <summary>The lobby: the player's home, from which every other screen opens and every battle starts.</summary>
 public sealed partial class MainControl : Screen<MainControl>, ISyncListener
@@ -92,6 +92,13 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
                 break;
             case LobbyButton.BattleHistory:
                 BattleHistoryControl.Instance?.UpdateDisplay();
+                break;
+            // The story comes before the map, until the first road has a star.
+            case LobbyButton.FirstRoad when MapNodes.StarsOnMap(GlobalData.progress) <= 0:
+                Stage.Scenes.Load(SceneNames.Story);
+                break;
+            case LobbyButton.FirstRoad:
+                LoadingScreenControl.Load(SceneNames.ZQV1Campaign);
                 break;
             case LobbyButton.Championship when !GameCommon.IsLocked("Champ", showMsg: true):
                 ChampionshipMainControl.Instance?.Initial();
