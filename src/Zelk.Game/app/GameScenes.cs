@@ -65,6 +65,7 @@ internal static class GameScenes
             () => new DialogueAvatarControl(),
             () => new DialogueControl(),
             () => new ChannelGlue(),
+            () => new TutorialBoxControl(),
             () => new GuideControl());
         scenes.Register(
             SceneNames.Campaign,
