@@ -37,15 +37,9 @@ public sealed class TutorialBoxTests : CoreTest
     [Fact]
     public void AHintIsANoticeOfItsTitleAndBody()
     {
-        TutorialBoxControl.DisplayHint(3);
+        TutorialBoxControl.DisplayHint(1);
         Play();
 
-        Assert.Equal((Text("Hint_3_Title"), Text("Hint_3")), (Box.Message?.title, Box.Message?.body));
-
-        // No scene has hints written yet: the keys asked for are told missing, which is what shows the lookup.
-        Assert.Equal(
-            ["There is no text \"Hint_3_Title\".", "There is no text \"Hint_3\"."],
-            Logged.Where(message => message.Kind >= LogKind.Error).Select(message => message.Text).Distinct());
-        Logged.Clear();
+        Assert.Equal((Text("Hint_1_Title"), Text("Hint_1")), (Box.Message?.title, Box.Message?.body));
     }
 }
