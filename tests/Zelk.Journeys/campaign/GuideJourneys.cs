@@ -113,11 +113,14 @@ public sealed class GuideJourneys : Journey
         cards = new(GlobalData.inventory.ownCards);
 
         game.Restart();
+        List<string> scenes = [];
+        game.Stage.Scenes.Loaded += scenes.Add;
         game.WaitFor(() => Conf_Network.ServerURL is not null && Stage.Current.Scenes.Current == SceneNames.Login);
         game.LogInAsGuest();
         game.Wait(3);
         Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
         Assert.Equal(cards, GlobalData.inventory.ownCards);
+        Assert.Equal((true, false), (scenes.Contains(SceneNames.Main), scenes.Contains(SceneNames.Battle)));
     }
 
     /// <summary>Taps through a talk and waits for the step of its last line to take it away.</summary>
