@@ -219,7 +219,7 @@ public sealed class GuideTests : CoreTest
             ["G1", "G2", "G3", "G4", "G5", "G6"],
             script.GroupBy(line => line.topic).OrderBy(topic => topic.Key).Select(topic => topic.Last().action));
         Assert.All(script.GroupBy(line => line.topic), topic => Assert.All(
-            topic.SkipLast(1), line => Assert.Null(GuideControl.StepOf(line.action))));
+            topic.SkipLast(1), line => Assert.Equal("0", line.action)));
     }
 
     private void StartQuestWalkThrough()

@@ -39,14 +39,14 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     // The guide reads the screens of the lobby, so every other one has started before it.
     public override int StartOrder => 100;
 
-    /// <summary>The step reached on the way to the step of its code: a code leaves the line on screen meanwhile.</summary>
-    public static (float Delay, string Step)? StepOf(string action) => action switch
+    /// <summary>What a line's step code does, and how long after the line stands; null for a line without one.</summary>
+    public (float Delay, Action Step)? StepOf(string action) => action switch
     {
-        "G1" => (2.5f, nameof(ShowClaimStarterPanel)),
-        "G2" => (2, nameof(ShowAcademyLessons)),
-        "G3" or "G4" => (2, nameof(StartBeginnerGuide)),
-        "G5" => (2, nameof(ShowRewards)),
-        "G6" => (2, nameof(CloseGuide)),
+        "G1" => (2.5f, ShowClaimStarterPanel),
+        "G2" => (2, ShowAcademyLessons),
+        "G3" or "G4" => (2, StartBeginnerGuide),
+        "G5" => (2, ShowRewards),
+        "G6" => (2, CloseGuide),
         _ => null,
     };
 
@@ -131,19 +131,11 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
 
     public void FinalMsg() => StartTopic(FinalTopic);
 
+    // The line stays on screen until its step comes.
     public void DisplayDialouge(Dialogue line)
     {
-        if (StepOf(line.action) is not var (delay, step))
-            return;
-        Action act = step switch
-        {
-            nameof(ShowClaimStarterPanel) => ShowClaimStarterPanel,
-            nameof(ShowAcademyLessons) => ShowAcademyLessons,
-            nameof(StartBeginnerGuide) => StartBeginnerGuide,
-            nameof(ShowRewards) => ShowRewards,
-            _ => CloseGuide,
-        };
-        Invoke(act, delay, realTime: true);
+        if (StepOf(line.action) is var (delay, step))
+            Invoke(step, delay, realTime: true);
     }
 
     public void ShowClaimStarterPanel()
