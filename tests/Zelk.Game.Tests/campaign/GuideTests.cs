@@ -152,6 +152,16 @@ public sealed class GuideTests : CoreTest
     }
 
     [Fact]
+    public void ASecondWalkThroughInTheSameLobbyStillMovesOneStepAnEvent()
+    {
+        StartQuestWalkThrough();
+        Guide.StartBeginnerGuide();
+        Main_Home_Battle.Instance!.ClickCampaign();
+
+        Assert.Equal((1, "Guide_Pointer_Chapter"), (GuideControl.beginnerGuideProgress, Guide.ShownPointer?.Name));
+    }
+
+    [Fact]
     public void AWalkThroughLeftAtTheViewersStepNoLongerShutsItOnceTheLobbyStartsAgain()
     {
         StartQuestWalkThrough();

@@ -179,27 +179,46 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
         beginnerGuideProgress = -1;
         NextBeginnerGuide();
 
-        // A second start in the same lobby subscribes again, and each event then moves two steps, as the walk-through always has.
+        // Each event moves one step, also when the versus walk-through follows the campaign's in the same lobby.
         if (Main_Home_Battle.Instance is { } battleMenu)
+        {
+            battleMenu.presentCampaignEvent -= NextBeginnerGuide;
             battleMenu.presentCampaignEvent += NextBeginnerGuide;
+        }
+
         if (QuestDisplayer.Instance is { } quests)
         {
+            quests.presentQuestEvent -= NextBeginnerGuide;
             quests.presentQuestEvent += NextBeginnerGuide;
+            quests.PreapreFightEvent -= NextBeginnerGuide;
             quests.PreapreFightEvent += NextBeginnerGuide;
         }
 
         if (CardViewer.Instance is { } viewer)
         {
+            viewer.viewCardEvent -= NextBeginnerGuide;
             viewer.viewCardEvent += NextBeginnerGuide;
+            viewer.closeCardEvent -= NextBeginnerGuide;
             viewer.closeCardEvent += NextBeginnerGuide;
         }
 
         if (NewGlobalMatchControl.Instance is { } versus)
+        {
+            versus.openUIEvent -= NextBeginnerGuide;
             versus.openUIEvent += NextBeginnerGuide;
+        }
+
         if (GlobalMatchSearchControl.Instance is { } search)
+        {
+            search.openUIEvent -= NextBeginnerGuide;
             search.openUIEvent += NextBeginnerGuide;
+        }
+
         if (CardSelector.Instance is { } picker)
+        {
+            picker.confirmEvent -= NextBeginnerGuide;
             picker.confirmEvent += NextBeginnerGuide;
+        }
     }
 
     public void NextBeginnerGuide() => DisplayGuide(++beginnerGuideProgress);
@@ -267,6 +286,13 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     public void RejectRate() => DialogueBox.Close();
 
     protected override void Awake() => beginerGuideObjects = _questPointers;
+
+    // The academy's pointer belongs to the campaign's page, and goes when the page does.
+    protected override void LateUpdate()
+    {
+        if (_academyPointer.Visible && CampaignControl.Instance is not { IsShown: true })
+            _academyPointer.Visible = false;
+    }
 
     protected override void Start()
     {
