@@ -64,7 +64,9 @@ internal static class GameScenes
             () => new ChampGuideControl(),
             () => new DialogueAvatarControl(),
             () => new DialogueControl(),
-            () => new ChannelGlue());
+            () => new ChannelGlue(),
+            () => new TutorialBoxControl(),
+            () => new GuideControl());
         scenes.Register(
             SceneNames.Campaign,
             () => new CampaignControl(),

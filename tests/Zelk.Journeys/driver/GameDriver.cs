@@ -28,6 +28,10 @@ public sealed partial class GameDriver
         (string address, TheCover cover) = journey.BackendLink;
         Launch.Build.MasterURL = address;
         (Launch.AesKey, Launch.AesIV) = (cover.AES_Key, cover.AES_IV);
+
+        // The beginner guide talks over the lobby of every new account, and the notices open each session: the journeys that
+        // are not about them go around them.
+        (Launch.Debug.DisableGuide, Launch.Debug.QuietLobby) = (true, true);
     }
 
     public Profile Profile { get; }

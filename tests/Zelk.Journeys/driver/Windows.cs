@@ -130,7 +130,10 @@ internal sealed class Seat : IDisposable
         {
             Game = new GameProcess(
                 dataHome, name,
-                [("DISPLAY", _screen.Display), ("WAYLAND_DISPLAY", null), ("ZELK_OPENGL", "false"), .. environment]);
+                [
+                    ("DISPLAY", _screen.Display), ("WAYLAND_DISPLAY", null), ("ZELK_OPENGL", "false"),
+                    ("ZELK_DISABLEGUIDE", "true"), ("ZELK_QUIETLOBBY", "true"), .. environment,
+                ]);
         }
         catch
         {

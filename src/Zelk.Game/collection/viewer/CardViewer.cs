@@ -15,6 +15,9 @@ public sealed partial class CardViewer : Screen<CardViewer>
     public void Initialize(CardProperty cardToDisplay, CardProperty? originalCard = null)
     {
         DebugUI.Log_UI("CardViewer Initialize");
+        // The walk-through's step that asks for the viewer to be closed keeps a second card from opening over it.
+        if (GuideControl.beginnerGuideProgress == GuideControl.CloseCardStep)
+            return;
         var face = new CardLook { Name = $"DetailCard {cardToDisplay.id}" };
         face.Visual_InitialLook(cardToDisplay, originalCard ?? cardToDisplay);
         Open(cardToDisplay, face);

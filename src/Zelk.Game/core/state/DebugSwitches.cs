@@ -29,6 +29,9 @@ public sealed class DebugSwitches
     public bool achieveAllStars { get; set; }
     public bool DisableGuide { get; set; }
 
+    /// <summary>No lobby opens the notices or asks for a rating by itself, so that a scripted player finds it bare.</summary>
+    public bool QuietLobby { get; set; }
+
     // Battles, and the testers' keys.
     public bool testBattleAutoRun { get; set; }
     public bool testBattleValidationOn { get; set; }

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The starter pack as the beginner guide presents it. The guide buys the pack itself, and hides this after.</summary>
+/// <summary>The starter pack as the beginner guide presents it. Its button has the guide buy it, and the guide hides this after.</summary>
 public sealed class StarterPackControl : Screen<StarterPackControl>
 {
     protected override ScreenOrder Order => ScreenOrder.Guide;
@@ -20,7 +20,8 @@ public sealed class StarterPackControl : Screen<StarterPackControl>
         Margin = new Edges(0, 0, 40, 0),
         Width = 300,
         Align = Align.Center,
-        Children = StarterPackArt.Offer(),
+        Padding = new Edges(24, 20),
+        Children = [.. StarterPackArt.Offer(), new PrimaryButton("Shop_TakeGift", () => GuideControl.Instance?.ClaimStarterPack())],
     };
 }
 

@@ -1,0 +1,60 @@
+namespace Zelk.Game;
+
+public sealed partial class GuideControl
+{
+    private static readonly Tween Nudge = new(0.5f, Ease.InOutSine, RealTime: true, Loop: TweenLoop.PingPong);
+
+    // Where each step's pointer stands: beside what the step asks for, and never over it.
+    private readonly Widget[] _questPointers =
+    [
+        Pointer("Newbie_Pointer_Campaign", Anchor.Left, 0, toLeft: true),
+        Pointer("Newbie_Pointer_Chapter", Anchor.Top, 0),
+        Pointer("Newbie_Pointer_Fight", Anchor.BottomRight, 1),
+        Pointer("Newbie_Pointer_ViewCard", Anchor.Top, 2),
+        Pointer("Newbie_Pointer_CloseCard", Anchor.TopRight, 3),
+        Pointer("Newbie_Pointer_Confirm", Anchor.BottomRight, 4),
+    ];
+
+    private readonly Widget[] _pvpPointers =
+    [
+        Pointer("Newbie_Pointer_Search", Anchor.Bottom, 0),
+        Pointer("Newbie_Pointer_Confirm", Anchor.BottomRight, 1),
+    ];
+
+    private readonly Widget _academyPointer = Pointer("Newbie_Pointer_Academy", Anchor.Top, 0);
+
+    protected override Widget Layout() => new Widget
+    {
+        Name = "Guide",
+        Size = Ui.Canvas.Size,
+        IgnoresPointer = true,
+        Children = [.. _questPointers, .. _pvpPointers, _academyPointer],
+    };
+
+    /// <summary>A bubble that says what to tap, with an arrow that nudges towards it; it lets every tap through.</summary>
+    /// <param name="toLeft">What it points at is on its left: the arrow comes first and turns round.</param>
+    private static Widget Pointer(string key, Anchor anchor, int step, bool toLeft = false)
+    {
+        var arrow = new Icon("dialogue_next", 26) { Scale = new Vector2(toLeft ? -1 : 1, 1) };
+        arrow.MoveTo(arrow.Position + new Vector2(toLeft ? -6 : 6, 0), Nudge);
+        var caption = new Caption(key, Styles.Strong with { Size = 18 }) { Wrap = false, Name = $"Guide_Step_{step}" };
+        return new Panel
+        {
+            Name = $"Guide_Pointer_{key["Newbie_Pointer_".Length..]}",
+            Floating = true,
+            Anchor = anchor,
+            Margin = toLeft ? new Edges(340, 0, 0, 0) : new Edges(24, 90, 24, 96),
+            Padding = new Edges(16, 10),
+            IgnoresPointer = true,
+            Visible = false,
+            Children =
+            [
+                new Row
+                {
+                    Gap = 8,
+                    Children = toLeft ? [arrow, caption] : [caption, arrow],
+                },
+            ],
+        };
+    }
+}
