@@ -21,7 +21,9 @@ public sealed partial class GuideControl
         Pointer("Newbie_Pointer_Confirm", Anchor.BottomRight, 1),
     ];
 
-    private readonly Widget _academyPointer = Pointer("Newbie_Pointer_Academy", Anchor.Top, 0);
+    // Beside the academy page's button that begins the chosen lesson, pointing at it.
+    private readonly Widget _academyPointer =
+        Pointer("Newbie_Pointer_Academy", Anchor.BottomRight, 0, margin: new Edges(0, 0, 250, 44));
 
     protected override Widget Layout() => new Widget
     {
@@ -33,7 +35,8 @@ public sealed partial class GuideControl
 
     /// <summary>A bubble that says what to tap, with an arrow that nudges towards it; it lets every tap through.</summary>
     /// <param name="toLeft">What it points at is on its left: the arrow comes first and turns round.</param>
-    private static Widget Pointer(string key, Anchor anchor, int step, bool toLeft = false)
+    /// <param name="margin">Where it stands from its anchor, when not where a pointer of its side stands.</param>
+    private static Widget Pointer(string key, Anchor anchor, int step, bool toLeft = false, Edges? margin = null)
     {
         var arrow = new Icon("dialogue_next", 26) { Scale = new Vector2(toLeft ? -1 : 1, 1) };
         arrow.MoveTo(arrow.Position + new Vector2(toLeft ? -6 : 6, 0), Nudge);
@@ -43,7 +46,7 @@ public sealed partial class GuideControl
             Name = $"Guide_Pointer_{key["Newbie_Pointer_".Length..]}",
             Floating = true,
             Anchor = anchor,
-            Margin = toLeft ? new Edges(340, 0, 0, 0) : new Edges(24, 90, 24, 96),
+            Margin = margin ?? (toLeft ? new Edges(340, 0, 0, 0) : new Edges(24, 90, 24, 96)),
             Padding = new Edges(16, 10),
             IgnoresPointer = true,
             Visible = false,

@@ -167,8 +167,8 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     public void ShowAcademyLessons()
     {
         DialogueControl.Instance?.CloseDialogue();
-        // The academy's page is the campaign's own way in; until it is there the campaign opens on its road.
         CampaignControl.Instance?.Initial();
+        CampaignControl.Instance?.ClickAcademy();
         _academyPointer.Visible = true;
     }
 
