@@ -59,6 +59,7 @@ public sealed class GuideJourneys : Journey
         game.Screenshot("guide-walk-campaign", settle: 1);
         game.Click("Lobby_Campaign");
         game.See("Guide_Pointer_Chapter");
+        game.Screenshot("guide-walk-chapter", settle: 1);
         game.Click("Chapter 1");
         game.See("Guide_Pointer_Fight");
         game.Screenshot("guide-walk-fight", settle: 2);
