@@ -11,7 +11,7 @@ public sealed partial class GuideControl
         Pointer("Newbie_Pointer_Chapter", Anchor.Top, 0, down: true),
         // Level with the button, left of its energy cost: above it, it would cover the row of stars.
         Pointer("Newbie_Pointer_Fight", Anchor.BottomRight, 1, margin: new Edges(0, 0, 250, 44)),
-        Pointer("Newbie_Pointer_ViewCard", Anchor.Top, 2),
+        Pointer("Newbie_Pointer_ViewCard", Anchor.Top, 2, down: true),
         Pointer("Newbie_Pointer_CloseCard", Anchor.TopRight, 3),
         Pointer("Newbie_Pointer_Confirm", Anchor.BottomRight, 4),
     ];
