@@ -32,15 +32,7 @@ public sealed class GuideJourneys : Journey
         game.See("StarterPack");
         game.Screenshot("guide-starter-pack", settle: 1);
         game.Click(Target.Named("Shop_TakeGift").In("StarterPack"));
-        game.Click("ClosedPack");
-        for (int card = 0; card < Pack.StarterSize; card++)
-        {
-            if (card > 0)
-                game.Click("right");
-            SitOutTheRareShow(game);
-        }
-
-        game.Click("Reveal_Done");
+        game.RevealStarterPack();
         Assert.True(GlobalData.inventory.starter);
         Dictionary<string, int> cards = new(GlobalData.inventory.ownCards);
 
@@ -51,16 +43,23 @@ public sealed class GuideJourneys : Journey
         game.See("Guide_Pointer_Academy");
         game.Screenshot("guide-academy", settle: 1);
 
-        // A player who leaves the lessons is walked to the first quest instead.
-        GlobalData.sessionData.skipTutorial = true;
-        LoadingScreenControl.Load(SceneNames.Main);
+        // Lesson 1, begun from the button that the pointer stands beside, plays in the academy and pays on its way back.
+        int coins = GlobalData.inventory.coins;
+        game.Click("LessonStart");
+        game.PlayLesson(0, shoot: false);
+        game.Answer(GlobalData.globalSetting.lessonReward.ToText(), "OK");
         game.WaitForScene(SceneNames.Main);
+        Assert.Equal(coins + GlobalData.globalSetting.lessonReward, GlobalData.inventory.coins);
+
+        // With a lesson learned and no star yet, the guide walks the player to the first quest.
         game.See("So you are the new blade.");
+        Assert.Equal(GuideControl.QuestTopic, GuideControl.Instance!.LastTopic);
         Talk(game, lines: 3);
         game.See("Guide_Pointer_Campaign");
         game.Screenshot("guide-walk-campaign", settle: 1);
         game.Click("Lobby_Campaign");
         game.See("Guide_Pointer_Chapter");
+        game.Screenshot("guide-walk-chapter", settle: 1);
         game.Click("Chapter 1");
         game.See("Guide_Pointer_Fight");
         game.Screenshot("guide-walk-fight", settle: 2);
@@ -129,18 +128,5 @@ public sealed class GuideJourneys : Journey
         for (int line = 1; line < lines; line++)
             game.Click("Dialogue_Next");
         game.WaitFor(() => DialogueControl.Instance?.IsShown != true);
-    }
-
-    private static void SitOutTheRareShow(GameDriver game)
-    {
-        game.Wait(0.6f);
-        if (EnhancingVisualControl.Instance?.IsShown == true)
-        {
-            game.See("Reveal_Continue");
-            game.ClickAt(default);
-            game.Wait(0.6f);
-        }
-
-        game.See(Target.Of<CardLook>().In(nameof(NewCardsDisplayControl)));
     }
 }

@@ -8,9 +8,10 @@ public sealed partial class GuideControl
     private readonly Widget[] _questPointers =
     [
         Pointer("Newbie_Pointer_Campaign", Anchor.Left, 0, toLeft: true),
-        Pointer("Newbie_Pointer_Chapter", Anchor.Top, 0),
-        Pointer("Newbie_Pointer_Fight", Anchor.BottomRight, 1),
-        Pointer("Newbie_Pointer_ViewCard", Anchor.Top, 2),
+        Pointer("Newbie_Pointer_Chapter", Anchor.Top, 0, down: true),
+        // Level with the button, left of its energy cost: above it, it would cover the row of stars.
+        Pointer("Newbie_Pointer_Fight", Anchor.BottomRight, 1, margin: new Edges(0, 0, 250, 44)),
+        Pointer("Newbie_Pointer_ViewCard", Anchor.Top, 2, down: true),
         Pointer("Newbie_Pointer_CloseCard", Anchor.TopRight, 3),
         Pointer("Newbie_Pointer_Confirm", Anchor.BottomRight, 4),
     ];
@@ -35,11 +36,13 @@ public sealed partial class GuideControl
 
     /// <summary>A bubble that says what to tap, with an arrow that nudges towards it; it lets every tap through.</summary>
     /// <param name="toLeft">What it points at is on its left: the arrow comes first and turns round.</param>
+    /// <param name="down">What it points at is below it, as a chapter is below a pointer over its arch.</param>
     /// <param name="margin">Where it stands from its anchor, when not where a pointer of its side stands.</param>
-    private static Widget Pointer(string key, Anchor anchor, int step, bool toLeft = false, Edges? margin = null)
+    private static Widget Pointer(
+        string key, Anchor anchor, int step, bool toLeft = false, bool down = false, Edges? margin = null)
     {
-        var arrow = new Icon("dialogue_next", 26) { Scale = new Vector2(toLeft ? -1 : 1, 1) };
-        arrow.MoveTo(arrow.Position + new Vector2(toLeft ? -6 : 6, 0), Nudge);
+        var arrow = new Icon("dialogue_next", 26) { Scale = new Vector2(toLeft ? -1 : 1, 1), Rotation = down ? -90 : 0 };
+        arrow.MoveTo(arrow.Position + (down ? new Vector2(0, -6) : new Vector2(toLeft ? -6 : 6, 0)), Nudge);
         var caption = new Caption(key, Styles.Strong with { Size = 18 }) { Wrap = false, Name = $"Guide_Step_{step}" };
         return new Panel
         {
