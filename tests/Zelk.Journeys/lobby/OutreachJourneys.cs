@@ -64,6 +64,9 @@ public sealed class OutreachJourneys : Journey, IBonusStageListener
         Backend.SetContent("hub.json", new VoskHub { voskApps = [zelk, other] });
         GameDriver game = SignedIn(settings: launch => launch.Build.VoskURLAddress = Backend.Address);
 
+        // With the other games offered, every entrance of the lobby's foot stands on the screen.
+        game.See("Lobby_Shop");
+        game.Screenshot("lobby-every-entrance", settle: 1);
         game.Click("Lobby_Games");
         game.See(Target.Of<Sprite>(sprite => sprite.Picture == VoskHubControl.PictureOf(zelk)));
         game.See("Hub_Installed");

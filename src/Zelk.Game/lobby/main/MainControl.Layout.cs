@@ -88,7 +88,9 @@ public sealed partial class MainControl
     {
         Anchor = Anchor.Bottom,
         Margin = new Edges(0, 8),
-        Gap = 8,
+
+        // Eleven entrances, with the other games offered, still stand within the screen.
+        Gap = -6,
         Children =
         [
             new DockButton("Lobby_Shop", "lobby/shop", () => ClickTab(LobbyTab.Shop))
