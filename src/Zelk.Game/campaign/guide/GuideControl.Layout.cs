@@ -12,7 +12,8 @@ public sealed partial class GuideControl
         // Level with the button, left of its energy cost: above it, it would cover the row of stars.
         Pointer("Newbie_Pointer_Fight", Anchor.BottomRight, 1, margin: new Edges(0, 0, 250, 44)),
         Pointer("Newbie_Pointer_ViewCard", Anchor.Top, 2, down: true),
-        Pointer("Newbie_Pointer_CloseCard", Anchor.TopRight, 3),
+        // Beside the viewer's close button, above the card's details.
+        Pointer("Newbie_Pointer_CloseCard", Anchor.TopRight, 3, margin: new Edges(0, 8, 84, 0)),
         ConfirmPointer(5),
     ];
 
