@@ -47,9 +47,11 @@ public sealed partial class FriendListItem
                 ],
             },
             new Widget { Name = "Friend_Actions", Width = 150, Children = _actionObjects },
-            new Widget
+            new Column
             {
-                Width = 190,
+                Width = 170,
+                Gap = 4,
+                Align = Align.Center,
                 Children =
                 [
                     _canAcceptBountyObject = new PrimaryButton("Friends_Take", AcceptBounty) { Icon = "gold", Compact = true },

@@ -18,7 +18,8 @@ public sealed partial class FriendListItem : ListRow
         Player friend = friendship.player;
         Layout();
         _playerName.Text = friend.name ?? "";
-        _playerLevel.Text = Conf_Master.censorLevel > 1 ? friend.level.ToText() : "Lvl " + friend.level.ToText();
+        _playerLevel.Source = () =>
+            Conf_Master.censorLevel > 1 ? friend.level.ToText() : GameCommon.FormatText("Common_Level", friend.level);
         _badgeControl.Initial(friend.level);
         for (int gender = 0; gender < _genderDisplay.Length; gender++)
             _genderDisplay[gender].Visible = gender == (int)friend.gender;
@@ -66,7 +67,7 @@ public sealed partial class FriendListItem : ListRow
         else if (friendship.receiveDate.Year > LastNeverYear)
         {
             DateTime date = friendship.receiveDate;
-            _lastReceiveLabel.Text = GameCommon.GetText("MainScreen_Friends_Bounty_LastReceive") + "\n"
+            _lastReceiveLabel.Source = () => GameCommon.GetText("MainScreen_Friends_Bounty_LastReceive") + "\n"
                 + date.Year.ToText() + "-" + date.Month.ToText() + "-" + date.Day.ToText();
         }
 

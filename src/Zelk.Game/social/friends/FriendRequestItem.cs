@@ -26,7 +26,7 @@ public sealed class FriendRequestItem : ListRow
         };
         SetChildren([_portraitControl, _labelName, _labelStatusNew, _labelStatusAccepted, _newRequestObject]);
         _portraitControl.Initial(other.portrait, other.accountID, PortraitType.Undefined);
-        _labelName.Text = (other.name ?? "") + "(Lv " + other.level.ToText() + ")";
+        _labelName.Source = () => (other.name ?? "") + "(" + GameCommon.FormatText("Common_Level", other.level) + ")";
         UpdateStatus();
     }
 

@@ -20,7 +20,11 @@ public sealed partial class Main_Home_Friends : Screen<Main_Home_Friends>
             GetFriendsNetwork.Get(this);
     }
 
-    public void ReceiveBoutny(int bounty) => GlobalData.player.player_params.weekBounty += bounty;
+    public void ReceiveBoutny(int bounty)
+    {
+        GlobalData.player.player_params.weekBounty += bounty;
+        _weeklyLimitLabel.Refresh();
+    }
 
     public void ClickClose()
     {
