@@ -72,7 +72,10 @@ public sealed class FriendJourneys : Journey
         Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
         Backend.Edit(cal, call => call.Friends.SendRequest(ann.AccountID));
 
-        ann.Click("players");
+        // The handbook's page of coins leads to the tab.
+        ann.Click("Lobby_Handbook");
+        ann.Click("PlayerGuid_Tab_3");
+        ann.Click(Target.Named("Friends_Title").In(Target.Of<Passage>()));
         ann.See("Bob", seconds: SyncSeconds(ann));
         ann.Screenshot("friends");
         ann.Click("Friends_Requests");
