@@ -108,7 +108,8 @@ public sealed class Friends(Call call)
 
     /// <summary>When this account last sent a bounty to the friend; null when it is no friend.</summary>
     public DateTime? SentDate(int friendID) => call.Db.QuerySingleOrDefault<DateTime?>(
-        "SELECT sentDate FROM friendship WHERE accountID = @AccountID AND friendID = @friendID", new { call.AccountID, friendID });
+        "SELECT sentDate FROM friendship WHERE accountID = @AccountID AND friendID = @friendID",
+        new { call.AccountID, friendID });
 
     /// <summary>Marks the bounty sent and adds it to what waits for the friend.</summary>
     public void SendBounty(int friendID, int coins) => call.Db.Execute(
@@ -120,7 +121,8 @@ public sealed class Friends(Call call)
 
     /// <summary>The bounty coins from the friend that wait for this account; null when it is no friend.</summary>
     public int? Waiting(int friendID) => call.Db.QuerySingleOrDefault<int?>(
-        "SELECT received FROM friendship WHERE accountID = @AccountID AND friendID = @friendID", new { call.AccountID, friendID });
+        "SELECT received FROM friendship WHERE accountID = @AccountID AND friendID = @friendID",
+        new { call.AccountID, friendID });
 
     /// <summary>Takes coins that wait from the friend.</summary>
     public void TakeBounty(int friendID, int coins) => call.Db.Execute(

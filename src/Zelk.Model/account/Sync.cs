@@ -17,7 +17,7 @@ public sealed class RequestMainSync : RequestCommon
     public int clientCurrentGuildWar { get; set; }
     public int friendsCount { get; set; }
 
-    /// <summary>The <see cref="ResponseSync.DataObject.friendsDigest"/> of the friend list held; null when none is held.</summary>
+    /// <summary>The <see cref="ResponseSync.DataObject.friendsDigest"/> of the friend list held; null with none.</summary>
     public string? friendsDigest { get; set; }
 
     /// <summary>The change counter of the player's guild; -1 without a guild.</summary>
@@ -65,7 +65,7 @@ public sealed class ResponseSync : Response<ResponseSync.DataObject>
         public int friendRequestsCount { get; set; }
         public List<FriendShip>? friendships { get; set; }
 
-        /// <summary>Stands for <see cref="friendships"/> when they are sent, so that the next sync can say what it holds.</summary>
+        /// <summary>Stands for <see cref="friendships"/> when they are sent, so that the next sync says what it holds.</summary>
         public string? friendsDigest { get; set; }
         public Guild? guild { get; set; }
 

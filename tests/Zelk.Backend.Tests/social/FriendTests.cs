@@ -34,10 +34,12 @@ public sealed class FriendTests : BackendTest
         Assert.Equal(["Ann", "Cal"], (await RequestsOf(bob)).requestReceived.Select(request => request.player.name));
 
         // The sender, or a stranger, finds no request of that id to accept.
-        await AssertCode(AcceptFriendRequestCode.NoSuchRequest, ann.SendAsync(Endpoints.AcceptFriendRequest, new() { requestID = toBob }));
-        await AssertCode(AcceptFriendRequestCode.NoSuchRequest, cal.SendAsync(Endpoints.AcceptFriendRequest, new() { requestID = toBob }));
+        Task<StatusResponse> Accept(BackendClient by, int id) =>
+            by.SendAsync(Endpoints.AcceptFriendRequest, new() { requestID = id });
+        await AssertCode(AcceptFriendRequestCode.NoSuchRequest, Accept(ann, toBob));
+        await AssertCode(AcceptFriendRequestCode.NoSuchRequest, Accept(cal, toBob));
         await cal.SendAsync(Endpoints.RejectFriendRequest, new() { requestID = toBob });
-        await AssertCode(0, bob.SendAsync(Endpoints.AcceptFriendRequest, new() { requestID = toBob }));
+        await AssertCode(0, Accept(bob, toBob));
         await cal.SendAsync(Endpoints.RejectFriendRequest, new() { requestID = toCal });
 
         Assert.Equal("Ann", Assert.Single((await SyncAsync(bob))!).player.name);
@@ -76,7 +78,8 @@ public sealed class FriendTests : BackendTest
         await ann.SendAsync(Endpoints.DeleteFriend, new() { friendID = bob.AccountID });
         Assert.Empty((await SyncAsync(ann))!);
         Assert.Empty((await SyncAsync(bob))!);
-        await AssertCode(BountySendCode.NotFriend, bob.SendAsync(Endpoints.BountySend, new() { targetAccountID = ann.AccountID }));
+        await AssertCode(
+            BountySendCode.NotFriend, bob.SendAsync(Endpoints.BountySend, new() { targetAccountID = ann.AccountID }));
         await AssertCode(0, Ask(ann, bob));
     }
 
@@ -129,7 +132,8 @@ public sealed class FriendTests : BackendTest
 
         Clock.Advance(TimeSpan.FromDays(1));
         await AssertCode(0, Send());
-        await AssertCode(BountySendCode.NotFriend, ann.SendAsync(Endpoints.BountySend, new() { targetAccountID = NewPlayer("Cal").AccountID }));
+        int stranger = Backend.CreatePlayer("Cal");
+        await AssertCode(BountySendCode.NotFriend, ann.SendAsync(Endpoints.BountySend, new() { targetAccountID = stranger }));
     }
 
     [Theory]
@@ -141,7 +145,8 @@ public sealed class FriendTests : BackendTest
         (BackendClient ann, BackendClient bob) = await FriendsAsync();
         Backend.RaiseToLevel(ann.AccountID, 30);
         await ann.SendAsync(Endpoints.BountySend, new() { targetAccountID = bob.AccountID });
-        Backend.EditSettings(setting => (setting.weekBountyBase, setting.weekBountyAdd, setting.dailyBountyChances) = (280, 20, chances));
+        Backend.EditSettings(setting =>
+            (setting.weekBountyBase, setting.weekBountyAdd, setting.dailyBountyChances) = (280, 20, chances));
         Backend.Edit(bob.AccountID, call => call.Counters[PlayerCounters.WeekBounty] = weekBounty);
 
         // Bob is of level 1: his limit is 300, and the bounty is 30.
@@ -159,7 +164,8 @@ public sealed class FriendTests : BackendTest
         await bob.LoginAsync(new() { email = "bob@example.org", pwd = "secret-enough", deviceID = "phone" });
         await Ask(ann, bob);
         await Ask(bob, ann);
-        await AssertCode(BountySendCode.SameDevice, ann.SendAsync(Endpoints.BountySend, new() { targetAccountID = bob.AccountID }));
+        await AssertCode(
+            BountySendCode.SameDevice, ann.SendAsync(Endpoints.BountySend, new() { targetAccountID = bob.AccountID }));
     }
 
     [Fact]
@@ -167,7 +173,8 @@ public sealed class FriendTests : BackendTest
     {
         BackendClient ann = NewPlayer("Ann");
         int bob = Backend.CreatePlayer("Bob");
-        Task<ResponsePlayerProfile> Find(int id, string? name) => ann.SendAsync(Endpoints.GetPlayerProfile, new() { targetID = id, ign = name });
+        Task<ResponsePlayerProfile> Find(int id, string? name) =>
+            ann.SendAsync(Endpoints.GetPlayerProfile, new() { targetID = id, ign = name });
 
         Assert.Equal(bob, (await Find(0, " bob ")).data!.playerProfile.player.accountID);
         Assert.Equal(bob, (await Find(bob, null)).data!.playerProfile.player.accountID);

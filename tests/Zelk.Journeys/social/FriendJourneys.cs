@@ -53,14 +53,17 @@ public sealed class FriendJourneys : Journey
         bob.See("Last taken");
         bob.Screenshot("friends-taken");
 
-        // A take sent again, as from a row that still showed the bounty, is refused and pays nothing.
+        // A take sent again, as from a row that still showed the bounty, is refused and pays nothing. A sync that rebuilds
+        // the rows while it is under way loses neither the answer nor the end of the connecting layer.
         int annID = ann.AccountID;
         bob.Read(() =>
         {
             BountyTakeNetwork.Send(FriendsTableControl.Instance!, annID);
+            FriendsTableControl.Instance!.UpdateList();
             return true;
         });
         bob.Answer("You have already taken the bounty from Ann.");
+        Assert.False(bob.Read(() => DialogueBox.Instance.IsConnecting));
         Assert.Equal(coins + 12, Backend.Edit(bob.AccountID, call => call.Wallet.Balances.Coins));
     }
 

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>Takes the bounty that waits from a friend. The reply goes to the friend's record and to the row that shows it then.</summary>
+/// <summary>Takes the bounty that waits from a friend. The reply goes to the record and to the row that shows it then.</summary>
 public static class BountyTakeNetwork
 {
     public static void Send(FriendsTableControl table, int targetAccountID) =>

@@ -24,8 +24,8 @@ public sealed partial class FriendListItem : ListRow
         for (int gender = 0; gender < _genderDisplay.Length; gender++)
             _genderDisplay[gender].Visible = gender == (int)friend.gender;
 
-        // A grid in the order of the names lists higher levels first.
-        Name = (10000 + GlobalData.globalSetting.playerMaxLevelCap - friend.level).ToText() + " Friend";
+        // In the order of the names, higher levels come first.
+        Name = SortKey = (10000 + GlobalData.globalSetting.playerMaxLevelCap - friend.level).ToText() + " Friend";
         _portraitControl.Initial(friend.portrait, friend.accountID, PortraitType.Undefined);
         UpdateBountyOptions();
     }

@@ -1,13 +1,14 @@
 namespace Zelk.Game;
 
-/// <summary>One friend request of the request panel: received ones can be accepted or rejected, sent ones show how they stand.</summary>
+/// <summary>One request of the panel: a received one can be accepted or rejected, a sent one shows how it stands.</summary>
 public sealed class FriendRequestItem : ListRow
 {
     private readonly PortraitControl _portraitControl = new(52);
     private readonly Label _labelName = new(Styles.Strong) { Plain = true, Wrap = false, Grow = 1 };
     private readonly Row _newRequestObject;
     private readonly Caption _labelStatusNew = new("FriendRequests_Waiting", Styles.Note) { Wrap = false };
-    private readonly Caption _labelStatusAccepted = new("FriendRequests_Accepted", Styles.Note) { Wrap = false, Color = Palette.Good };
+    private readonly Caption _labelStatusAccepted =
+        new("FriendRequests_Accepted", Styles.Note) { Wrap = false, Color = Palette.Good };
 
     public FriendRequestItem(FriendRequest friendRequest, bool isSent)
     {
@@ -53,6 +54,8 @@ public sealed class FriendRequestItem : ListRow
                 Name += "1";
                 break;
         }
+
+        SortKey = Name;
     }
 
     private void ClickAcceptRequest()

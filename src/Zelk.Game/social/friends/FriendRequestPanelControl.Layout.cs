@@ -5,7 +5,6 @@ public sealed partial class FriendRequestPanelControl
     private readonly Label _accountIDLabel = new(Styles.Strong) { Name = "FriendRequests_MyID", Wrap = false };
     private readonly SearchPlayer _searchPlayer = new();
     private readonly ScrollList _requestPanelGrid = new("FriendRequests_None") { Name = "FriendRequests_List" };
-    private readonly List<FriendRequestItem> _rows = [];
 
     protected override Widget Layout() => new Dialog("FriendRequests_Title", ClickClose)
     {

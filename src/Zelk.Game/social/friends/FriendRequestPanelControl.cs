@@ -17,7 +17,9 @@ public sealed partial class FriendRequestPanelControl : Screen<FriendRequestPane
     public static string? FriendCapObstacle()
     {
         int limit = GlobalData.globalSetting.friendNumLimit;
-        return GlobalData.friendships?.Count >= limit ? GameCommon.FormatText("MainScreen_FriendRequests_FriendLimit", limit) : null;
+        return GlobalData.friendships?.Count >= limit
+            ? GameCommon.FormatText("MainScreen_FriendRequests_FriendLimit", limit)
+            : null;
     }
 
     public void Initial()
@@ -36,8 +38,7 @@ public sealed partial class FriendRequestPanelControl : Screen<FriendRequestPane
     /// <summary>A row for a request that the player has just sent.</summary>
     public void AddRequestItem(FriendRequest item)
     {
-        _rows.Add(new FriendRequestItem(item, isSent: true));
-        RepositionGrid();
+        _requestPanelGrid.Items.Add(new FriendRequestItem(item, isSent: true));
     }
 
     public void ClickClose() => Hide();
@@ -45,13 +46,8 @@ public sealed partial class FriendRequestPanelControl : Screen<FriendRequestPane
     private void CreateRequestItems(List<FriendRequest> received, List<FriendRequest> sent)
     {
         (friendRequestReceived, friendRequestSent) = (received, sent);
-        _rows.Clear();
-        _rows.AddRange(received.Select(request => new FriendRequestItem(request, isSent: false))
+        _requestPanelGrid.Show(received.Select(request => new FriendRequestItem(request, isSent: false))
             .Concat(sent.Select(request => new FriendRequestItem(request, isSent: true)))
             .Take(maxItemsCount));
-        RepositionGrid();
     }
-
-    private void RepositionGrid() =>
-        _requestPanelGrid.Show(_rows.OrderBy(row => row.Name, StringComparer.Ordinal), keepScroll: true);
 }

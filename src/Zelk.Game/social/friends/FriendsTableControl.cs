@@ -53,12 +53,9 @@ public sealed class FriendsTableControl : Widget, ISyncListener
         foreach (FriendShip friendship in (friendships ?? []).Take(limit))
             _existingFriends.Add(new FriendListItem(friendship, this));
 
-        RepositionGrid();
+        _friendsGrid.Show(_existingFriends, keepScroll: true);
         isUpdating = false;
     }
-
-    public void RepositionGrid() =>
-        _friendsGrid.Show(_existingFriends.OrderBy(row => row.Name, StringComparer.Ordinal), keepScroll: true);
 
     public void ClearExisting()
     {
@@ -68,7 +65,7 @@ public sealed class FriendsTableControl : Widget, ISyncListener
 
     public void ViewFriendRequests() => FriendRequestPanelControl.Instance?.Initial();
 
-    /// <summary>The row has hidden itself and dropped the friend from the list; the backend is told, and its reply not read.</summary>
+    /// <summary>The row has hidden itself and dropped the friend; the backend is told, and its reply is not read.</summary>
     public void DeleteFriend(int friendID) =>
         this.Send(Endpoints.DeleteFriend, new() { friendID = friendID }, RequestStyle.Silent);
 

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>Finds another player by account id or by name, and opens their profile, whose friend button sends the request.</summary>
+/// <summary>Finds a player by account id or by name and opens their profile, whose friend button sends the request.</summary>
 public sealed class SearchPlayer : Row
 {
     private readonly TextField _searchIDInput = new("FriendRequests_SearchHint")
