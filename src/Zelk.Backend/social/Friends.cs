@@ -72,7 +72,7 @@ public sealed class Friends(Call call)
         """
         DELETE FROM friend_request WHERE (targetID = @AccountID AND senderID = @senderID)
             OR (targetID = @senderID AND senderID = @AccountID);
-        INSERT INTO friendship (accountID, friendID) VALUES (@AccountID, @senderID), (@senderID, @AccountID)
+        INSERT OR IGNORE INTO friendship (accountID, friendID) VALUES (@AccountID, @senderID), (@senderID, @AccountID)
         """,
         new { call.AccountID, senderID });
 
