@@ -19,6 +19,7 @@ public sealed class FriendJourneys : Journey
         ann.Answer("MainScreen_FriendRequests_Dialogue_RequestSent");
         LobbyJourneys.Leave(ann, "Profile_Title");
         ann.See("FriendRequests_Waiting");
+        ann.Screenshot("friend-requests-sent");
         LobbyJourneys.Leave(ann, "FriendRequests_Title");
 
         bob.Click("players");
@@ -75,11 +76,17 @@ public sealed class FriendJourneys : Journey
         Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
         Backend.Edit(cal, call => call.Friends.SendRequest(ann.AccountID));
 
-        // The handbook's page of coins leads to the tab.
+        // The handbook's page of coins leads to the tab, which fetches the list that a battle has dropped.
+        ann.Read(() =>
+        {
+            GlobalData.EnterBattleResetData();
+            return true;
+        });
         ann.Click("Lobby_Handbook");
         ann.Click("PlayerGuid_Tab_3");
         ann.Click(Target.Named("Friends_Title").In(Target.Of<Passage>()));
-        ann.See("Bob", seconds: SyncSeconds(ann));
+        ann.See("Bob", seconds: 2);
+        Assert.Equal(1, Backend.RequestsTo(Endpoints.GetFriends));
         ann.Screenshot("friends");
         ann.Click("Friends_Requests");
         ann.Click("FriendRequests_Reject");
