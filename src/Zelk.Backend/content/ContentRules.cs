@@ -216,6 +216,7 @@ internal static class ContentRules
         Require(setting.cardValueInDiamonds.Length == Conf_Game.MaxRairty && setting.cardValueInDiamonds.All(value => value >= 0));
         Require(setting.evolveRequiredCards.Length == Conf_Game.MaxRairty && setting.enhancingResetCost >= 0);
         Require(setting.friendNumLimitLevel > 0);
+        Require(setting.dailyBountyChances >= 0 && setting.weekBountyBase >= 0 && setting.weekBountyAdd >= 0);
         Require(setting.itemDiscount is >= 0 and < 1);
         Require(setting.betLose <= 0);
         Require(setting.dailyRewardTargets.Length == DailyQuestTypes);

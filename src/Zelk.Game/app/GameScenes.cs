@@ -29,6 +29,8 @@ internal static class GameScenes
             () => new QuestHintControl(),
             () => new Main_Home_Profile(),
             () => new PlayerProfileControl(),
+            () => new Main_Home_Friends(),
+            () => new FriendRequestPanelControl(),
             () => new SettingsControl(),
             () => new StandingControl(),
             () => new GameCenterControl(),

@@ -62,7 +62,12 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
             .OnRefused(FriendRequestCode.BecameFriends, _ => Settle("MainScreen_FriendRequests_Dialogue_AddedSuccessful"))
             .OnRefused(FriendRequestCode.AlreadySent, _ => Settle("MainScreen_FriendRequests_Dialogue_AlreadySent"))
             .OnRefused(FriendRequestCode.AlreadyFriends, _ => Settle("MainScreen_FriendRequests_Dialogue_AlreadyFriends"))
-            .OnSuccess(_ => Settle("MainScreen_FriendRequests_Dialogue_RequestSent"));
+            .OnSuccess(reply =>
+            {
+                Settle("MainScreen_FriendRequests_Dialogue_RequestSent");
+                if (reply.data is { } sent && FriendRequestPanelControl.Instance is { IsShown: true } panel)
+                    panel.AddRequestItem(new FriendRequest { id = sent.requestID, player = sent.player });
+            });
 
         void Settle(string outcomeKey)
         {
