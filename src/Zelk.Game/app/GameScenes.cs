@@ -36,6 +36,7 @@ internal static class GameScenes
             () => new NewGlobalMatchControl(),
             () => new ChampionshipMainControl(),
             () => new NoticePanelControl(),
+            () => new ChatMainControl(),
             () => new LibraryControl(),
             () => new PlayerBookControl(),
             () => new CreditsControl(),

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Zelk.Model;
 
 public static partial class Endpoints
@@ -115,4 +117,30 @@ public sealed class MessageResponseData
 
     /// <summary>Private lines to or from the player, oldest first; null when there are none.</summary>
     public List<ChatMessage>? privateChat { get; set; }
+}
+
+/// <summary>Names in chat are coloured by the sender's level, in bands of <see cref="Conf_UI.chatNameLevels"/>.</summary>
+public static class ChatNameBands
+{
+    public const string ColoursFile = "ChatNameColours.json";
+
+    /// <summary>The highest band whose level the player is above; null at level 1 and below, which has no colour.</summary>
+    public static int? BandOf(int level)
+    {
+        int band = Conf_UI.chatNameLevels.Count(bandLevel => level > bandLevel) - 1;
+        return band >= 0 ? band : null;
+    }
+
+    /// <summary>The shipped colours, one for each band, as six hexadecimal digits.</summary>
+    /// <exception cref="ContentException">The file does not hold one such colour for each band.</exception>
+    public static IReadOnlyList<string> LoadColours()
+    {
+        string[] colours = JsonSerializer.Deserialize<string[]>(
+            File.ReadAllText(Path.Combine(XmlRecord.ShippedFolder, ColoursFile)),
+            new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip }) ?? [];
+        if (colours.Length != Conf_UI.chatNameLevels.Length
+            || !Array.TrueForAll(colours, colour => colour.Length == 6 && colour.All(char.IsAsciiHexDigit)))
+            throw new ContentException($"{ColoursFile}: it must hold {Conf_UI.chatNameLevels.Length} colours of six hexadecimal digits.");
+        return colours;
+    }
 }
