@@ -57,6 +57,8 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
     public void ShowChat()
     {
         NotificationBox.Instance?.SetPublicNoticesCount(0);
+        // While it was closed the poll ran slowly or not at all: what came meanwhile is asked for at once.
+        _chatRelfeshCounter = 0;
         switch (Tab)
         {
             case ChatTab.Public:
