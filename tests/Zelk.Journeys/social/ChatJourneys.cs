@@ -7,7 +7,8 @@ public sealed class ChatJourneys : Journey
     [Fact]
     public void ThreePlayersTalkInPublicAndTheRulesOfTheChannelHold()
     {
-        Backend.EditSettings(setting => (setting.chatRequiredLevel, setting.chatInterval) = (3, 5));
+        Backend.EditSettings(setting =>
+            (setting.chatRequiredLevel, setting.chatInterval, setting.chatRefleshOffpanel) = (3, 5, true));
         GameDriver ann = SignedIn("Ann", level: 5), bob = SignedIn("Bob", level: 25), low = SignedIn("Low");
         string banned = Backend.Content.Words.bannedWords[0];
         // The first line, too, waits for the interval from the lobby's start.
@@ -35,6 +36,16 @@ public sealed class ChatJourneys : Journey
         low.See(GameCommon.FormatText("Chat_Error_LevelRequirement", 3));
         Assert.Equal(2, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM chat_line")));
 
+        // What comes while the chat is closed lights the lobby's button and passes along its foot.
+        LobbyJourneys.Leave(ann, "Chat_Input");
+        Say(bob, "Anyone there?");
+        ann.See(Target.Of<Badge>().In("Lobby_Chat"), seconds: 40);
+        ann.See("Bob[25]: Anyone there?");
+        ann.Screenshot("lobby-chat-unread", settle: 0.2f);
+        OpenChat(ann);
+        ann.See("Bob[25]: Anyone there?");
+        ann.DontSee(Target.Of<Badge>().In("Lobby_Chat"), seconds: 0);
+
         // Another channel is another talk.
         low.Click("2-201");
         low.See(GameCommon.FormatText("Chat_Error_JoinChannelSuccess", "世界"));
@@ -45,7 +56,9 @@ public sealed class ChatJourneys : Journey
     [Fact]
     public void TwoFriendsTalkPrivatelyInEnglishAndInChinese()
     {
-        GameDriver ann = SignedIn("Ann", level: 5), bob = SignedIn("Bob", level: 5);
+        GameDriver ann = SignedIn("Ann", level: 5, settings: launch =>
+            (launch.Build.ForumLink, launch.Build.TwitterLink) = ("https://forum.example.org/", "https://social.example.org/"));
+        GameDriver bob = SignedIn("Bob", level: 5);
         ann.Wait(GlobalData.globalSetting.chatInterval);
         OpenChat(ann);
         OpenChat(bob);
@@ -80,7 +93,9 @@ public sealed class ChatJourneys : Journey
         ann.See(Target.Containing("你好，安！").In("Chat_From"));
 
         ann.Click("Chat_Tab_Community");
-        ann.See("Chat_Community_Intro");
+        ann.See("Chat_Community_Forum");
+        ann.See("Chat_Community_Twitter");
+        ann.DontSee("Chat_Community_Weibo", seconds: 0);
         ann.Screenshot("chat-community");
         ann.Click("Chat_Tab_Guild");
         ann.See("Chat_NoGuild");
