@@ -267,7 +267,10 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
             RefleshChat();
     }
 
-    /// <summary>Public and guild lines are taken on their own tabs only, so that a later poll asks for the others again.</summary>
+    /// <summary>
+    /// Public and guild lines are taken on their own tabs only, so that a later poll asks for the others again. A badge counts
+    /// the lines new to the session, so that a reply that overlapped another counts none twice.
+    /// </summary>
     private void TakeChannelLines(List<ChatMessage> list, ChatMessage first)
     {
         Guild? guild = GlobalData.guild;
@@ -277,23 +280,20 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
             case ChatTab.Public when first.type == ChatMessage.Public:
                 if (first.channelID != GlobalData.sessionData.currentChannelID)
                     return;
-                AddPublicMessages(list, saveOnly: false);
+                int shown = AddPublicMessages(list, saveOnly: false);
                 if (!ChatOpen)
-                    publicChatCount = Count(publicChatCount, list.Count);
+                    publicChatCount = Count(publicChatCount, shown);
                 break;
             case ChatTab.Public when guild is not null:
-                if (ownGuild)
-                    AddGuildMessages(list, saveOnly: true);
-                guildChatCount = Count(guildChatCount, list.Count);
+                guildChatCount = Count(guildChatCount, ownGuild ? AddGuildMessages(list, saveOnly: true) : list.Count);
                 break;
             case ChatTab.Guild when first.type != ChatMessage.Guild:
-                AddPublicMessages(list, saveOnly: true);
-                publicChatCount = Count(publicChatCount, list.Count);
+                publicChatCount = Count(publicChatCount, AddPublicMessages(list, saveOnly: true));
                 break;
             case ChatTab.Guild when ownGuild:
-                AddGuildMessages(list, saveOnly: false);
+                int added = AddGuildMessages(list, saveOnly: false);
                 if (!ChatOpen)
-                    guildChatCount = Count(guildChatCount, list.Count);
+                    guildChatCount = Count(guildChatCount, added);
                 break;
             default:
                 return;
@@ -302,15 +302,17 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         ShowBadges();
     }
 
-    private void AddPublicMessages(List<ChatMessage> list, bool saveOnly) =>
+    private int AddPublicMessages(List<ChatMessage> list, bool saveOnly) =>
         AddChannelMessages(GlobalData.sessionData.publicChatMessage, list, saveOnly);
 
-    private void AddGuildMessages(List<ChatMessage> list, bool saveOnly) =>
+    private int AddGuildMessages(List<ChatMessage> list, bool saveOnly) =>
         AddChannelMessages(GlobalData.sessionData.guildChatMessage, list, saveOnly);
 
     /// <summary>The reply lists the newest first: they are taken from the oldest, each once.</summary>
-    private void AddChannelMessages(List<ChatMessage> session, List<ChatMessage> list, bool saveOnly)
+    /// <returns>How many were new.</returns>
+    private int AddChannelMessages(List<ChatMessage> session, List<ChatMessage> list, bool saveOnly)
     {
+        int added = 0;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             ChatMessage line = list[i];
@@ -318,10 +320,13 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
                 continue;
 
             session.Add(line);
+            added++;
             NotificationBox.Instance?.PublicChatNewMessage(line);
             if (!saveOnly)
                 AddMessage(line);
         }
+
+        return added;
     }
 
     /// <summary>New lines of the talk shown, or with none its history.</summary>
