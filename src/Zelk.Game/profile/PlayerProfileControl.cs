@@ -45,7 +45,9 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
             && _portraitType is PortraitType.InBattle or PortraitType.BattleHistory
                 or PortraitType.Chat or PortraitType.SearchPlayer;
         // Private talk is between friends, and lives in the lobby.
-        bool isFriend = profile.isFriend || GlobalData.friendships?.Exists(friend => friend.player.accountID == player.accountID) == true;
+        // A profile is fetched once a session: a friend made since is known from the list.
+        bool isFriend = profile.isFriend
+            || GlobalData.friendships?.Exists(friend => friend.player.accountID == player.accountID) == true;
         _chatButton.Visible = !isOwn && isFriend && ChatMainControl.Instance is not null;
         _records.Initial(player);
         Show();

@@ -140,7 +140,7 @@ public static class ChatNameBands
             new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip }) ?? [];
         if (colours.Length != Conf_UI.chatNameLevels.Length
             || !Array.TrueForAll(colours, colour => colour.Length == 6 && colour.All(char.IsAsciiHexDigit)))
-            throw new ContentException($"{ColoursFile}: it must hold {Conf_UI.chatNameLevels.Length} colours of six hexadecimal digits.");
+            throw new ContentException($"{ColoursFile}: it must hold {Conf_UI.chatNameLevels.Length} colours, each RRGGBB.");
         return colours;
     }
 }

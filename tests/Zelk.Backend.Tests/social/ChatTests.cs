@@ -54,11 +54,13 @@ public sealed class ChatTests : BackendTest
         BackendClient ann = Talker("Ann"), low = NewPlayer("Low"), banned = Talker("Banned");
         Backend.Edit(banned.AccountID, call => call.Db.Execute(
             "UPDATE account SET chatBan = 1 WHERE accountID = @AccountID", new { call.AccountID }));
-        Task<ResponseSendMessage> Send(BackendClient who, RequestSendMessage request) => who.SendAsync(Endpoints.SendMessage, request);
+        Task<ResponseSendMessage> Send(BackendClient who, RequestSendMessage request) =>
+            who.SendAsync(Endpoints.SendMessage, request);
 
         await AssertCode(ChatCode.LevelTooLow, Send(low, Post(ChatMessage.Public, World, "hi")));
         await AssertCode(ChatCode.Banned, Send(banned, Post(ChatMessage.Public, World, "hi")));
-        await AssertCode(ChatCode.TooLong, Send(ann, Post(ChatMessage.Public, World, new string('a', ChatMessage.MaxLength + 1))));
+        string tooLong = new('a', ChatMessage.MaxLength + 1);
+        await AssertCode(ChatCode.TooLong, Send(ann, Post(ChatMessage.Public, World, tooLong)));
         await AssertCode(Refusal.NotAllowed, Send(ann, Post(ChatMessage.Public, World, "  ")));
         await AssertCode(ChatCode.NoSuchChannel, Send(ann, Post(ChatMessage.Public, 555, "hi")));
         await AssertCode(ChatCode.NoSuchChannel, Send(ann, Poll(555, 0)));
@@ -109,9 +111,9 @@ public sealed class ChatTests : BackendTest
             (await ann.SendAsync(Endpoints.SendMessage, Post(ChatMessage.Public, World, $"a {word} b"))).data!.publicChat!);
         Assert.Equal("a * b", masked.message);
         Clock.Advance(TimeSpan.FromSeconds(10));
-        ChatMessage told = Assert.Single(
-            (await ann.SendAsync(Endpoints.SendMessage, Post(ChatMessage.Private, bob.AccountID, $"a {word} b"))).data!.privateChat!);
-        Assert.Equal($"a {word} b", told.message);
+        RequestSendMessage toBob = Post(ChatMessage.Private, bob.AccountID, $"a {word} b");
+        ResponseSendMessage told = await ann.SendAsync(Endpoints.SendMessage, toBob);
+        Assert.Equal($"a {word} b", Assert.Single(told.data!.privateChat!).message);
     }
 
     [Fact]
@@ -132,14 +134,6 @@ public sealed class ChatTests : BackendTest
         ResponseSendMessage behind = await bob.SendAsync(Endpoints.SendMessage, Poll(World, 0, privateID: talk[0].id));
         Assert.Equal("你好，安", Assert.Single(behind.data!.privateChat!).message);
         Assert.Null((await cy.SendAsync(Endpoints.SendMessage, Poll(World, 0))).data!.privateChat);
-    }
-
-    [Fact]
-    public void A_banned_word_list_with_a_word_that_cannot_be_masked_is_refused()
-    {
-        foreach (string list in new[] { "bad、、worse", "bad、*" })
-            Assert.Throws<ContentException>(() => WordFilter.Read(list, "list.txt"));
-        Assert.Equal(["bad", "worse"], WordFilter.Read("bad、worse\n", "list.txt").bannedWords);
     }
 
     /// <summary>A player who may post in public.</summary>

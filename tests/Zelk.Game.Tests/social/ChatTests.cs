@@ -3,7 +3,7 @@ using Zelk.Model;
 
 namespace Zelk.Game.Tests;
 
-/// <summary>The lobby's chat, signed in as account 7, with every request to the backend dropped unless a test answers it.</summary>
+/// <summary>The lobby's chat, signed in as account 7; every request to the backend is dropped unless a test answers it.</summary>
 public sealed class ChatTests : CoreTest
 {
     private const int Own = 7, Friend = 8;
@@ -147,7 +147,11 @@ public sealed class ChatTests : CoreTest
             new FriendShip { player = new Player { accountID = 12, name = "Cy" } },
         ];
         PrivateMessages.SavePrivateMessages(
-            [Line(38, ChatMessage.Private, Own, Friend), Line(41, ChatMessage.Private, Friend, Own), Line(45, ChatMessage.Private, Own, Friend)]);
+        [
+            Line(38, ChatMessage.Private, Own, Friend),
+            Line(41, ChatMessage.Private, Friend, Own),
+            Line(45, ChatMessage.Private, Own, Friend),
+        ]);
         PrivateMessages.SetPrivateRead(Friend, 40);
         Assert.Equal(2, PrivateMessages.UnreadCount(Friend));
 

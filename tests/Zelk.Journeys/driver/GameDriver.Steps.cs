@@ -59,7 +59,7 @@ public sealed partial class GameDriver
         Settle();
     }
 
-    /// <summary>Types as an input method does: the reading shows under composition, then the characters chosen replace it.</summary>
+    /// <summary>Types as an input method does: the reading is composed, then the characters chosen take its place.</summary>
     public void Compose(Target input, string reading, string chosen)
     {
         Click(input);

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The line being typed, which Enter or the button sends. Chinese comes through the input method like any text.</summary>
+/// <summary>The line being typed, which Enter or the button sends. Chinese comes through the input method.</summary>
 public sealed class ChatInputer : Row
 {
     private readonly Action<string> _listener;

@@ -21,9 +21,10 @@ public static class PrivateMessages
     public static string ReadKey(int partnerID) => $"{Conf_UI.PrefName_PrivateReadRecord}{OwnID}_{partnerID}_{Server}";
 
     /// <summary>Null when nothing is stored, or nothing readable.</summary>
-    public static LocalPrivateMsgs? GetLocalPrivateMessages() => Stage.Current.Settings.GetString(StoreKey) is { Length: > 0 } text
-        ? GameCommon.DeserializeObject<LocalPrivateMsgs>(text)
-        : null;
+    public static LocalPrivateMsgs? GetLocalPrivateMessages() =>
+        Stage.Current.Settings.GetString(StoreKey) is { Length: > 0 } text
+            ? GameCommon.DeserializeObject<LocalPrivateMsgs>(text)
+            : null;
 
     /// <summary>Appends the lines that it does not hold yet, in their order.</summary>
     public static void SavePrivateMessages(List<ChatMessage>? newMessages)
