@@ -19,31 +19,32 @@ public sealed class ChatJourneys : Journey
         Say(ann, "Hello [FF0000]all[-] of you");
         // Each player sees what the others typed as it was typed, markup and all.
         ann.See("Ann[5]: Hello [FF0000]all[-] of you");
-        ann.Screenshot("chat-public");
 
         OpenChat(bob);
         bob.See("Ann[5]: Hello [FF0000]all[-] of you");
-        Say(bob, $"No {banned} here");
-        bob.See("Bob[25]: No * here");
+        Say(bob, $"No {banned} here, and a long line that runs on past the edge of the table, so that it must wrap and grow");
+        bob.See("Bob[25]: No * here, and");
         Say(bob, "Again");
         bob.See(GameCommon.FormatText("Chat_Error_Interval", 5));
-        ann.See("Bob[25]: No * here", seconds: 15);
+        ann.See("Bob[25]: No * here, and", seconds: 15);
         ann.DontSee(banned, seconds: 0);
 
         OpenChat(low);
-        low.See("Bob[25]: No * here");
+        low.See("Bob[25]: No * here, and");
         Say(low, "Me too");
         low.See(GameCommon.FormatText("Chat_Error_LevelRequirement", 3));
+        low.Screenshot("chat-public");
         Assert.Equal(2, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM chat_line")));
 
         // What comes while the chat is closed lights the lobby's button and passes along its foot.
         LobbyJourneys.Leave(ann, "Chat_Input");
-        Say(bob, "Anyone there?");
+        Say(bob, "有人在吗？今晚锦标赛之后一起试试新卡组吧，我带了三张传说卡，还有一张从来没人见过的史诗法术，保证让你大吃一惊，不来可别后悔哦！");
         ann.See(Target.Of<Badge>().In("Lobby_Chat"), seconds: 40);
-        ann.See("Bob[25]: Anyone there?");
+        ann.See("Bob[25]: 有人在吗？");
         ann.Screenshot("lobby-chat-unread", settle: 0.2f);
         OpenChat(ann);
-        ann.See("Bob[25]: Anyone there?");
+        ann.See("Bob[25]: 有人在吗？");
+        ann.Screenshot("chat-public-wrapped");
         ann.DontSee(Target.Of<Badge>().In("Lobby_Chat"), seconds: 0);
 
         // Another channel is another talk.
@@ -74,7 +75,7 @@ public sealed class ChatJourneys : Journey
         OpenProfile(ann, "Bob");
         ann.Click("Profile_Chat");
         ann.See(Target.Named($"Chat_Partner_{bob.AccountID}"));
-        Say(ann, "Hi Bob, it is me");
+        Say(ann, "Hi Bob, it is me. Shall we try the new decks tonight, after the tournament, or wait for the weekend?");
         ann.See(Target.Containing("Hi Bob, it is me").In("Chat_Sent"));
 
         bob.WaitFor(() => bob.Read(() => PublicChatControl.Instance!.privateChatCount) == 1, seconds: 15);
