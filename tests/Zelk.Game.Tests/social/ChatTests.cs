@@ -165,6 +165,15 @@ public sealed class ChatTests : CoreTest
         Chat.currentPlayerControl!.Highlight();
         Play(0.2f);
         Assert.Equal(3, Chat.Rows.Count);
+
+        // A line that comes while the talk is open is read with it; one of another friend waits on that friend's row.
+        Chat.SendMessageSuccess(
+            new() { privateChat = [Line(50, ChatMessage.Private, Own, Friend), Line(51, ChatMessage.Private, Own, 12)] });
+        Assert.Equal(50, Chat.Rows[0].chatMessage.id);
+        Assert.Equal(50, PrivateMessages.GetPrivateRead(Friend));
+        PrivateChatPlayerControl other = Screen.Layer.Descendants().OfType<PrivateChatPlayerControl>()
+            .Single(row => row.player.accountID == 12);
+        Assert.Equal(1, other.UnreadShown);
     }
 
     [Fact]

@@ -20,6 +20,18 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
     {
         _chatCooldown = GlobalData.globalSetting.chatInterval;
         _chatRelfeshCounter = GlobalData.globalSetting.chatRefleshRate;
+        SessionData session = GlobalData.sessionData;
+        if (GlobalData.publicChatChannels.Count > 0 && session.currentChannelID == -1)
+        {
+            session.currentChannelID = SharedFunctions.fontIndex switch
+            {
+                Language.English => 101,
+                Language.Chinese => 201,
+                _ => -1,
+            };
+        }
+
+        _targetChannelID = session.currentChannelID;
         Layout();
     }
 
@@ -181,19 +193,20 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
             return;
 
         if (Tab == ChatTab.Private)
-        {
             AddPrivateMessages(talk);
-            if (ChatOpen)
-            {
-                PrivateMessages.SavePrivateMessages(talk);
-                return;
-            }
+        PrivateMessages.SavePrivateMessages(talk);
+        // Marked read once stored, so that the mark takes in these lines too.
+        if (Tab == ChatTab.Private && ChatOpen)
+        {
+            currentPlayerControl?.ReadChat();
+            UpdatePartnerCounts();
+            return;
         }
 
         // The backend sends no list when nothing is new, so a list, even an empty one, lights the badge.
         privateChatCount = Count(privateChatCount, talk.Count);
         ShowBadges();
-        PrivateMessages.SavePrivateMessages(talk);
+        UpdatePartnerCounts();
     }
 
     public void AddSystemMessage(string text) =>
@@ -218,22 +231,7 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         Stage.Publish(this);
     }
 
-    protected override void Start()
-    {
-        if (GlobalData.publicChatChannels.Count > 0 && GlobalData.sessionData.currentChannelID == -1)
-        {
-            GlobalData.sessionData.currentChannelID = SharedFunctions.fontIndex switch
-            {
-                Language.English => 101,
-                Language.Chinese => 201,
-                _ => -1,
-            };
-        }
-
-        _targetChannelID = GlobalData.sessionData.currentChannelID;
-        ClearMessages();
-        Stage.Device.PauseChanged += OnApplicationPause;
-    }
+    protected override void Start() => Stage.Device.PauseChanged += OnApplicationPause;
 
     protected override void OnDestroy()
     {
@@ -349,8 +347,15 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
             if (!held.Contains(line.id) && (line.channelID == partner.accountID || line.senderID == partner.accountID))
                 AddMessage(line);
         }
+    }
 
-        currentPlayerControl?.ReadChat();
+    private void UpdatePartnerCounts()
+    {
+        foreach (PrivateChatPlayerControl row in _siderColumnsTable.Items.Children.OfType<PrivateChatPlayerControl>())
+        {
+            if (row != currentPlayerControl || !ChatOpen)
+                row.UpdateChatCount();
+        }
     }
 
     private IEnumerable<Wait> JoinChannel()
