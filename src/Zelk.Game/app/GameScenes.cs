@@ -38,6 +38,7 @@ internal static class GameScenes
             () => new NewGlobalMatchControl(),
             () => new ChampionshipMainControl(),
             () => new NoticePanelControl(),
+            () => new ChatMainControl(),
             () => new LibraryControl(),
             () => new PlayerBookControl(),
             () => new CreditsControl(),

@@ -44,6 +44,11 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
         _sendFriendRequestButton.Visible = !isOwn && !profile.isFriend && !profile.isComputer
             && _portraitType is PortraitType.InBattle or PortraitType.BattleHistory
                 or PortraitType.Chat or PortraitType.SearchPlayer;
+        // Private talk is between friends, and lives in the lobby.
+        // A profile is fetched once a session: a friend made since is known from the list.
+        bool isFriend = profile.isFriend
+            || GlobalData.friendships?.Exists(friend => friend.player.accountID == player.accountID) == true;
+        _chatButton.Visible = !isOwn && isFriend && ChatMainControl.Instance is not null;
         _records.Initial(player);
         Show();
     }
@@ -74,6 +79,12 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
             _sendFriendRequestButton.Visible = false;
             DialogueBox.Notify("", GameCommon.GetText(outcomeKey));
         }
+    }
+
+    private void ChatWithFriend()
+    {
+        Close();
+        ChatMainControl.Instance?.ChatWithPlayer(targetPlayerID);
     }
 
     private string? FriendRequestObstacle()
