@@ -89,7 +89,8 @@ internal sealed class SocialFeature : Feature
 
     private static void RequireRoom(Call call, Player player, Reason full)
     {
-        if (call.For(player.accountID).Friends.Count >= call.Setting.friendNumLimit)
+        // The room grows with the level, up to friendNumLimit, as the level-up panel promises.
+        if (call.For(player.accountID).Friends.Count >= Player.GetMaxFriend(player.level, call.Setting))
             throw new Refusal(Refusal.NotAllowed, full);
     }
 

@@ -61,6 +61,14 @@ public sealed class FriendTests : BackendTest
         await AssertCode(Refusal.NotAllowed, bob.SendAsync(Endpoints.AcceptFriendRequest, new() { requestID = fromCal }));
         await AssertCode(Refusal.NotAllowed, Ask(dan, ann));
 
+        // Below the cap, the room grows with the level.
+        Backend.EditSettings(setting =>
+            (setting.friendNumLimit, setting.friendNumBase, setting.friendNumLimitAdd, setting.friendNumLimitLevel) = (50, 1, 1, 3));
+        await AssertCode(Refusal.NotAllowed, bob.SendAsync(Endpoints.AcceptFriendRequest, new() { requestID = fromCal }));
+        Backend.RaiseToLevel(bob.AccountID, 3);
+        await AssertCode(0, bob.SendAsync(Endpoints.AcceptFriendRequest, new() { requestID = fromCal }));
+        Backend.EditSettings(setting => setting.friendNumBase = 20);
+
         BackendClient high = NewPlayer("High"), higher = NewPlayer("Higher");
         Backend.RaiseToLevel(high.AccountID, 11);
         Backend.RaiseToLevel(higher.AccountID, 51);

@@ -56,7 +56,17 @@ public sealed partial class FriendListItem
                 [
                     _canAcceptBountyObject = new PrimaryButton("Friends_Take", AcceptBounty) { Icon = "gold", Compact = true },
                     _canSendBountyObject = new SecondaryButton("Friends_Send", SendBounty) { Icon = "gold", Compact = true },
-                    _chatBtnObject = new Caption("Friends_SentToday", Styles.Note) { Name = "Friend_SentToday" },
+                    // A bounty went to the friend today: in its place a word with him.
+                    _chatBtnObject = new Column
+                    {
+                        Gap = 2,
+                        Align = Align.Center,
+                        Children =
+                        [
+                            new SecondaryButton("Profile_Chat", ClickChat) { Name = "Friend_Chat", Icon = "chat", Compact = true },
+                            new Caption("Friends_SentToday", Styles.Note) { Name = "Friend_SentToday" },
+                        ],
+                    },
                 ],
             },
             new Widget { Width = 110, Children = [_lastReceiveLabel] },

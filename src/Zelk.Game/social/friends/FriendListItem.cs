@@ -95,6 +95,8 @@ public sealed partial class FriendListItem : ListRow
         GlobalData.friendships?.RemoveAll(friend => friend.player.accountID == friendID);
     }
 
+    private void ClickChat() => ChatMainControl.Instance?.ChatWithPlayer(friendship.player.accountID);
+
     private void SendBounty() => BountySendNetwork.Send(_listener, friendship.player.accountID);
 
     private void AcceptBounty() => BountyTakeNetwork.Send(_listener, friendship.player.accountID);
