@@ -29,6 +29,15 @@ public sealed class ChatTests : CoreTest
 
     private static PublicChatControl Chat => PublicChatControl.Instance!;
 
+    /// <summary>The lobby's preview of a line is one line: cut by the width of its characters, never inside one.</summary>
+    [Theory]
+    [InlineData("Bob[3]: hi", 10, "Bob[3]: hi")]
+    [InlineData("Bob[3]: hello there", 10, "Bob[3]: he…")]
+    [InlineData("有人在吗今晚一起", 6, "有人在…")]
+    [InlineData("ab😀cd", 3, "ab…")]
+    public void APreviewIsCutToTheWidthOfItsCharacters(string text, int width, string shown) =>
+        Assert.Equal(shown, NotificationBox.Shorten(text, width));
+
     [Fact]
     public void The_private_store_of_one_account_and_server_is_no_other_ones()
     {

@@ -15,13 +15,19 @@ public sealed class NotificationBox : Row
         Position = default,
         Count = 0,
     };
-    private readonly Label _previewText = new(Styles.Small with { Outline = 1.2f }) { Plain = true, MaxWidth = 460, Alpha = 0 };
+    private readonly Label _previewText = new(Styles.Small) { Plain = true, Wrap = false };
+    private readonly Row _preview;
 
     public NotificationBox()
     {
         Gap = 8;
-        Children = [_chatCountLabel, _previewText];
+        // One line on a strip of its own, which stays readable over whatever the lobby shows behind it.
+        _preview = new Row { Background = Skins.Well, Padding = new Edges(12, 4), Alpha = 0, Children = [_previewText] };
+        Children = [_chatCountLabel, _preview];
     }
+
+    /// <summary>About as wide as the strip may be, in halves of a Chinese character.</summary>
+    public const int PreviewWidth = 72;
 
     public static NotificationBox? Instance => Stage.Current.Find<NotificationBox>();
 
@@ -36,7 +42,22 @@ public sealed class NotificationBox : Row
             return;
 
         publicChatCount++;
-        _storedTexts.Enqueue($"{line.senderName}[{line.playerLevel}]: {line.FilteredMessage()}");
+        _storedTexts.Enqueue(Shorten($"{line.senderName}[{line.playerLevel}]: {line.FilteredMessage()}", PreviewWidth));
+    }
+
+    /// <summary>The text cut to about so many halves of a wide character, with an ellipsis when it is cut.</summary>
+    public static string Shorten(string text, int width)
+    {
+        int used = 0, length = 0;
+        foreach (System.Text.Rune rune in text.EnumerateRunes())
+        {
+            used += rune.Value >= 0x1100 ? 2 : 1;
+            if (used > width)
+                return text[..length].TrimEnd() + "…";
+            length += rune.Utf16SequenceLength;
+        }
+
+        return text;
     }
 
     /// <summary>Drops the previews still queued, once the player reads the lines themselves.</summary>
@@ -53,9 +74,9 @@ public sealed class NotificationBox : Row
             if (_storedTexts.TryDequeue(out string? text))
             {
                 _previewText.Text = text;
-                yield return _previewText.FadeTo(1, FadeSeconds);
+                yield return _preview.FadeTo(1, FadeSeconds);
                 yield return Wait.Seconds(ShownSeconds);
-                yield return _previewText.FadeTo(0, FadeSeconds);
+                yield return _preview.FadeTo(0, FadeSeconds);
             }
 
             yield return Wait.Seconds(PauseSeconds);

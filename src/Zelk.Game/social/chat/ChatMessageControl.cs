@@ -9,7 +9,8 @@ public sealed class ChatMessageControl : Row
     private const float PortraitSize = 46;
     private const float BubbleWidth = 520;
 
-    public ChatMessageControl(ChatMessage chatMessage, int msgIndex)
+    /// <param name="systemText">Of a system line, its text in the language of the moment.</param>
+    public ChatMessageControl(ChatMessage chatMessage, int msgIndex, Func<string>? systemText = null)
     {
         this.chatMessage = chatMessage;
         this.msgIndex = msgIndex;
@@ -18,7 +19,7 @@ public sealed class ChatMessageControl : Row
         Align = Align.Start;
         Children = chatMessage.type switch
         {
-            ChatMessage.System => [SystemLine(chatMessage)],
+            ChatMessage.System => [SystemLine(chatMessage, systemText)],
             ChatMessage.Private => PrivateLine(chatMessage),
             ChatMessage.Public or ChatMessage.Guild => PublicLine(chatMessage),
             _ => [],
@@ -46,13 +47,19 @@ public sealed class ChatMessageControl : Row
             Destroy();
     }
 
-    private static Label SystemLine(ChatMessage line) => new(Styles.Small with { Color = Palette.Amber }, line.message ?? "")
+    private static Label SystemLine(ChatMessage line, Func<string>? text)
     {
-        Name = "Chat_SystemLine",
-        Plain = true,
-        Grow = 1,
-        Margin = new Edges(6, 2),
-    };
+        var label = new Label(Styles.Small with { Color = Palette.Amber }, line.message ?? "")
+        {
+            Name = "Chat_SystemLine",
+            Plain = true,
+            Grow = 1,
+            Margin = new Edges(6, 2),
+        };
+        if (text is not null)
+            label.Source = text;
+        return label;
+    }
 
     private static Widget[] PublicLine(ChatMessage line)
     {

@@ -97,7 +97,7 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         DebugUI.Log_UI("ClickChannel: " + id);
         if (!GlobalData.globalSetting.allowChat)
         {
-            AddSystemMessage(GameCommon.GetText("Chat_Error_ChatNotAllowed"));
+            AddSystemMessage(() => GameCommon.GetText("Chat_Error_ChatNotAllowed"));
             return;
         }
 
@@ -132,20 +132,20 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         {
             if (GlobalData.account.chatBan)
             {
-                AddSystemMessage(GameCommon.GetText("Chat_Error_ChatBan"));
+                AddSystemMessage(() => GameCommon.GetText("Chat_Error_ChatBan"));
                 return;
             }
 
             if (player.level < setting.chatRequiredLevel)
             {
-                AddSystemMessage(GameCommon.FormatText("Chat_Error_LevelRequirement", setting.chatRequiredLevel));
+                AddSystemMessage(() => GameCommon.FormatText("Chat_Error_LevelRequirement", setting.chatRequiredLevel));
                 return;
             }
         }
 
         if (_chatCooldown > 0)
         {
-            AddSystemMessage(GameCommon.FormatText("Chat_Error_Interval", setting.chatInterval));
+            AddSystemMessage(() => GameCommon.FormatText("Chat_Error_Interval", setting.chatInterval));
             return;
         }
 
@@ -209,16 +209,21 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         UpdatePartnerCounts();
     }
 
-    public void AddSystemMessage(string text) =>
-        AddMessage(new ChatMessage().Initial(ChatMessage.System, 0, "", "", 0, text));
+    public void AddSystemMessage(string text) => AddSystemMessage(() => text);
+
+    /// <summary>A system line that follows the player's language, also when it changes while the line stands.</summary>
+    public void AddSystemMessage(Func<string> text) =>
+        AddMessage(new ChatMessage().Initial(ChatMessage.System, 0, "", "", 0, text()), text);
 
     /// <summary>Shows a line above the others, keeping one more than the lines that a channel shows.</summary>
-    public void AddMessage(ChatMessage line)
+    public void AddMessage(ChatMessage line) => AddMessage(line, null);
+
+    private void AddMessage(ChatMessage line, Func<string>? systemText)
     {
         int index = GlobalData.sessionData.GetCurrentChatChannelIndex();
         foreach (ChatMessageControl row in Rows)
             row.CleanUp(index - Conf_UI.maxPublicChat);
-        _chatMessagesTable.Items.Insert(0, new ChatMessageControl(line, index));
+        _chatMessagesTable.Items.Insert(0, new ChatMessageControl(line, index, systemText));
         _chatMessagesTable.Scroller.ScrollToStart();
     }
 
@@ -366,8 +371,8 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         ClearMessages();
         yield return Wait.EndOfFrame;
 
-        AddSystemMessage(GameCommon.FormatText(
-            "Chat_Error_JoinChannelSuccess", ChatChannelControl.GetChannelNameByID(session.currentChannelID)));
+        string channel = ChatChannelControl.GetChannelNameByID(session.currentChannelID);
+        AddSystemMessage(() => GameCommon.FormatText("Chat_Error_JoinChannelSuccess", channel));
         session.publicChatMessage.FindAll(line => line.channelID == session.currentChannelID)
             .TakeLast(Conf_UI.maxPublicChat)
             .ToList()
@@ -380,7 +385,7 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         ClearMessages();
         yield return Wait.EndOfFrame;
 
-        AddSystemMessage(GameCommon.FormatText("Chat_Error_JoinChannelSuccess", GameCommon.GetText("Chat_Tab_GuildChannel")));
+        AddSystemMessage(() => GameCommon.FormatText("Chat_Error_JoinChannelSuccess", GameCommon.GetText("Chat_Tab_GuildChannel")));
         GlobalData.sessionData.guildChatMessage.TakeLast(Conf_UI.maxPublicChat).ToList().ForEach(AddMessage);
         RefleshChat();
     }
