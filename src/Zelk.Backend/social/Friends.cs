@@ -9,10 +9,10 @@ public sealed class Friends(Call call)
     public int RequestsReceived =>
         call.Db.QuerySingle<int>("SELECT count(*) FROM friend_request WHERE targetID = @AccountID", new { call.AccountID });
 
-    public List<FriendShip> All() => call.Db
+    public List<FriendShip> All() => call.FriendBattles.Attach(call.Db
         .Query<int>("SELECT friendID FROM friendship WHERE accountID = @AccountID", new { call.AccountID })
         .Select(friendID => new FriendShip { player = call.For(friendID).Players.Own() })
-        .ToList();
+        .ToList());
 
     public bool Has(int friendID) => call.Db.QuerySingle<bool>(
         "SELECT count(*) FROM friendship WHERE accountID = @AccountID AND friendID = @friendID",
