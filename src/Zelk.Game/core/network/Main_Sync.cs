@@ -204,6 +204,7 @@ public sealed class Main_Sync : Singleton<Main_Sync>
         state.redeemItems = data.redeems ?? state.redeemItems;
         state.guild = data.guildUpdate ? data.guild : state.guild;
         state.friendships = data.friendships ?? state.friendships;
+        FriendBattleRecords.ExpandBattles(data.friendships);
         state.sessionData.friendRequestsCount = data.friendRequestsCount;
         state.player.player_params = data.player_params ?? state.player.player_params;
         state.myRewardItems = data.rewardItems ?? state.myRewardItems;
