@@ -5,6 +5,8 @@ public sealed class AcceptFriendBattleControl : FriendBattleScreen<AcceptFriendB
 {
     protected override string ConfirmKey => "MainScreen_Friends_Dialogue_ConfirmAccept";
 
+    protected override string TitleKey => "MainScreen_Friends_Battle_ChooseAccept";
+
     protected override void Confirmed() => AcceptRequest();
 
     /// <summary>The challenger's seed stays: only the deck goes with the acceptance.</summary>

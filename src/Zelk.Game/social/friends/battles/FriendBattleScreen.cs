@@ -27,13 +27,19 @@ public abstract class FriendBattleScreen<T> : Singleton<T>, IDeckReceiver
     /// <summary>The text of the question before the request goes.</summary>
     protected abstract string ConfirmKey { get; }
 
+    /// <summary>The picker's title, which names the friend.</summary>
+    protected abstract string TitleKey { get; }
+
     /// <summary>Opens the deck picker for the row's friend.</summary>
     public void Initial(IFriendBattleRow row)
     {
         friendListItem = row;
-        CardSelector.Instance!.Initial(
+        CardSelector picker = CardSelector.Instance!;
+        picker.Initial(
             GlobalData.inventory.ownCards, GlobalData.inventory.cardLevels, this, Conf_Master.battleCardsNum, 0, null,
             BattlePurpose.Normal, null, BattleMode.Standard);
+        string name = row.friendship.player.name ?? "";
+        picker.ShowPurpose(() => GameCommon.FormatText(TitleKey, name));
     }
 
     /// <summary>The question keeps the picker open behind it, so that "No" leaves the choice as it was.</summary>

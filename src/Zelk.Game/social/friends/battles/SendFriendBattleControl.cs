@@ -5,6 +5,8 @@ public sealed class SendFriendBattleControl : FriendBattleScreen<SendFriendBattl
 {
     protected override string ConfirmKey => "MainScreen_Friends_Dialogue_ConfirmSend";
 
+    protected override string TitleKey => "MainScreen_Friends_Battle_ChooseChallenge";
+
     protected override void Confirmed() => SendRequest();
 
     public void SendRequest()
