@@ -45,12 +45,8 @@ public sealed class Routes
         Func<Call, TRequest, TPrepared, TReply> handler)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
-        Add<TRequest>(endpoint, open: false, (exchange, request) =>
-        {
-            exchange.Services.Read(call => Sessions.Check(call, request).AccountID);
-            TPrepared prepared = prepare(exchange, request);
-            return WriteOnce(exchange, request, call => handler(call, request, prepared));
-        });
+        AddPrepared(endpoint, prepare, (exchange, request, prepared) =>
+            WriteOnce(exchange, request, call => handler(call, request, prepared)));
 
     /// <summary>
     /// A path that changes something, in one transaction, and is safe to repeat by itself: it keeps no receipt, so that a poll
@@ -59,8 +55,7 @@ public sealed class Routes
     public void Repeatable<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
-        Add<TRequest>(endpoint, open: false, (exchange, request) =>
-            exchange.Services.WriteAsync(call => Json.Write(handler(Sessions.Check(call, request), request))));
+        Add<TRequest>(endpoint, open: false, (exchange, request) => WriteFresh(exchange, request, call => handler(call, request)));
 
     /// <summary>
     /// As the other, after a slow step that must not hold up the database. Keeping no receipt also keeps no digest of the body,
@@ -72,12 +67,8 @@ public sealed class Routes
         Func<Call, TRequest, TPrepared, TReply> handler)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
-        Add<TRequest>(endpoint, open: false, (exchange, request) =>
-        {
-            exchange.Services.Read(call => Sessions.Check(call, request).AccountID);
-            TPrepared prepared = prepare(exchange, request);
-            return exchange.Services.WriteAsync(call => Json.Write(handler(Sessions.Check(call, request), request, prepared)));
-        });
+        AddPrepared(endpoint, prepare, (exchange, request, prepared) =>
+            WriteFresh(exchange, request, call => handler(call, request, prepared)));
 
     /// <summary>A path that only reads.</summary>
     /// <param name="sideEffect">What a request writes first, if anything. It gets no receipt, so must be safe to repeat.</param>
@@ -125,6 +116,20 @@ public sealed class Routes
         where TRequest : class =>
         _table.Add(
             endpoint.Path, new Route(endpoint, open, exchange => handle(exchange, exchange.Parse<TRequest>()), server));
+
+    // The slow step comes after a look at the session, so that a stranger cannot make the server do it, and outside the
+    // transaction, so that it holds up nobody else's.
+    private void AddPrepared<TRequest, TPrepared>(
+        Endpoint endpoint, Func<Exchange, TRequest, TPrepared> prepare, Func<Exchange, TRequest, TPrepared, Task<string>> write)
+        where TRequest : RequestCommon =>
+        Add<TRequest>(endpoint, open: false, (exchange, request) =>
+        {
+            exchange.Services.Read(call => Sessions.Check(call, request).AccountID);
+            return write(exchange, request, prepare(exchange, request));
+        });
+
+    private static Task<string> WriteFresh(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>
+        exchange.Services.WriteAsync(call => Json.Write(handle(Sessions.Check(call, request))));
 
     private static Task<string> WriteOnce(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>
         exchange.Services.WriteAsync(anybody =>

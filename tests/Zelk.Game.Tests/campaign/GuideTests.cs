@@ -147,8 +147,9 @@ public sealed class GuideTests : CoreTest
         Assert.Equal(6, GuideControl.beginnerGuideProgress);
         Assert.Null(Guide.ShownPointer);
 
+        // The last step's pointer waits for a deck that can be confirmed.
         Guide.DisplayLastGuide();
-        Assert.Equal((5, "Guide_Pointer_Confirm"), (GuideControl.beginnerGuideProgress, Guide.ShownPointer?.Name));
+        Assert.Equal((5, null), (GuideControl.beginnerGuideProgress, Guide.ShownPointer?.Name));
     }
 
     [Fact]
@@ -230,6 +231,48 @@ public sealed class GuideTests : CoreTest
             script.GroupBy(line => line.topic).OrderBy(topic => topic.Key).Select(topic => topic.Last().action));
         Assert.All(script.GroupBy(line => line.topic), topic => Assert.All(
             topic.SkipLast(1), line => Assert.Equal("0", line.action)));
+    }
+
+    /// <summary>
+    /// Leaving the campaign without the starter pack, before any chapter: after the academy the panel opens at once; before
+    /// it the player is asked, and either answer lets him out. With the pack, or after a chapter, the page just closes.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 2, false, "ask")]
+    [InlineData(false, 4, false, "starter")]
+    [InlineData(true, 2, false, "")]
+    [InlineData(false, 2, true, "")]
+    public void LeavingTheCampaignWithoutTheStarterPackOffersItOnce(bool starter, int lessons, bool chapterOpened, string offer)
+    {
+        (Data.inventory.starter, Data.inventory.dailyAccumDay) = (starter, 1);
+        Data.progress = [new Progress { progressID = Conf_Campaign.academyID, completion = lessons }];
+        Enter(SceneNames.Main);
+        Play();
+        DialogueControl.Instance!.CloseDialogue();
+        NoticePanelControl.Instance!.Hide();
+        CampaignControl campaign = CampaignControl.Instance!;
+        campaign.Initial();
+        if (chapterOpened)
+            campaign.ClickChapter(1, autoSelect: false);
+        Play();
+
+        campaign.ClickBack();
+        Play();
+        Assert.Equal(offer == "ask", Box.isDisplayingMsg);
+        if (offer == "ask")
+        {
+            Assert.Contains("starter pack", Box.Message!.body);
+            Box.Button1_Click();
+            Play();
+            Assert.Equal([false, false], Opened()[..2]);
+            campaign.Initial();
+            campaign.ClickBack();
+            Play();
+            Box.Button2_Click();
+            Play();
+        }
+
+        Assert.Equal([offer != "", false], Opened()[..2]);
     }
 
     private void StartQuestWalkThrough()

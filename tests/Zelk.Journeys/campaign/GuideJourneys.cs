@@ -72,9 +72,11 @@ public sealed class GuideJourneys : Journey
         game.See("Guide_Pointer_CloseCard");
         game.Screenshot("guide-walk-close-card", settle: 1);
         game.Click(Target.Named("close").In(nameof(CardViewer)));
-        game.See("Guide_Pointer_Confirm");
+        Assert.False(game.Shows(Target.Named("Guide_Pointer_Confirm")));
         foreach ((int slot, string card) in Fighters.Index())
             game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0), $"Slot {slot}");
+        game.See("Guide_Pointer_Confirm");
+        game.Screenshot("guide-walk-confirm", settle: 1);
         game.Click("Selector_Confirm");
         game.WaitFor(() => Battle?.state == BattleState.Battle);
         Battle!.Skip();
@@ -88,8 +90,11 @@ public sealed class GuideJourneys : Journey
         game.Click("back");
         game.WaitForScene(SceneNames.Main);
         game.See("Your first stars!");
-        // Its last step opens the hub and goes straight on into the closing words.
         game.Click("Dialogue_Next");
+        // A line that ends by its own step offers no tap: it opens the hub and goes straight on into the closing words.
+        game.See("Each day that you log in");
+        game.Wait(0.7f);
+        Assert.False(game.Shows(Target.Named("Dialogue_Next")));
         game.See("That is all I have to teach.");
         game.See("Rewards_Tab_DailyLogin");
         game.Screenshot("guide-rewards", settle: 1);

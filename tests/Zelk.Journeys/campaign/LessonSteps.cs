@@ -15,7 +15,7 @@ internal static class LessonSteps
         {
             if (card > 0)
                 game.Click("right");
-            SitOutTheRareShow(game);
+            game.SitOutTheRareShow(RewardSteps.RevealedCard);
         }
 
         game.Click("Reveal_Done");
@@ -69,19 +69,6 @@ internal static class LessonSteps
 
         Assert.Fail("The lesson did not end.");
         return fought;
-    }
-
-    private static void SitOutTheRareShow(GameDriver game)
-    {
-        game.Wait(0.6f);
-        if (EnhancingVisualControl.Instance?.IsShown == true)
-        {
-            game.See("Reveal_Continue");
-            game.ClickAt(default);
-            game.Wait(0.6f);
-        }
-
-        game.See(Target.Of<CardLook>().In(nameof(NewCardsDisplayControl)));
     }
 
     // A placed card is a mini too, and dragging it would only move it to another slot.

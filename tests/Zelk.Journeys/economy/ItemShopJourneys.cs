@@ -88,12 +88,12 @@ public sealed class ItemShopJourneys : Journey
         Assert.Equal(((price * 3).ToText(), "3"), (game.TextOf("Shop_Single_Price"), game.TextOf("Shop_Single_Quantity")));
         game.Click("Shop_Single_Buy");
 
-        Target face = Target.Of<CardLook>().In(nameof(NewCardsDisplayControl));
+        Target face = RewardSteps.RevealedCard;
         for (int copy = 0; copy < 3; copy++)
         {
             if (copy > 0)
                 game.Click("right");
-            SitOutTheRareShow(game);
+            game.SitOutTheRareShow(face);
             Assert.Equal(card.IdText, ((CardLook)game.Find(face)).myCardProperty.IdText);
             Assert.True(game.Shows(Target.Of<NewCardMark>().In(game.Find(face))));
         }
@@ -125,30 +125,8 @@ public sealed class ItemShopJourneys : Journey
         panel.StartRoutine(panel.Initialize());
         game.Screenshot("starter-academy", settle: 1);
         game.Click(Target.Named("Shop_TakeGift").In("GetStartingPack"));
-        game.Click("ClosedPack");
-        for (int card = 0; card < Pack.StarterSize; card++)
-        {
-            if (card > 0)
-                game.Click("right");
-            SitOutTheRareShow(game);
-        }
-
-        game.Click("Reveal_Done");
+        game.RevealStarterPack();
         game.WaitForScene(SceneNames.Campaign);
         Assert.True(GlobalData.inventory.starter);
-    }
-
-    /// <summary>Waits for the card on show, clicking away the show of a rare one, which may come just after the card.</summary>
-    private static void SitOutTheRareShow(GameDriver game)
-    {
-        game.Wait(0.6f);
-        if (EnhancingVisualControl.Instance?.IsShown == true)
-        {
-            game.See("Reveal_Continue");
-            game.ClickAt(default);
-            game.Wait(0.6f);
-        }
-
-        game.See(Target.Of<CardLook>().In(nameof(NewCardsDisplayControl)));
     }
 }

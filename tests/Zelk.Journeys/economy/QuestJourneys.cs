@@ -12,12 +12,7 @@ public sealed class QuestJourneys : Journey
         game.ChooseClassicDeck(VersusSteps.StartingDeck);
         game.FightClassic();
 
-        // The picker keeps the deck of the last battle on its slots.
-        game.Click("Lobby_Versus");
-        game.Click("Global_Match_Mode_0");
-        game.Click("MainScreen_GlobalMatch_ChooseDeck");
-        game.Click("Selector_Confirm");
-        game.FightClassic();
+        game.FightClassicAgain();
 
         game.Click("quests");
         game.See(Title(0));

@@ -138,11 +138,7 @@ public sealed class RewardRoundJourneys : Journey
         int quest = GlobalData.globalSetting.dailyQuestRewards[0];
         game.ChooseClassicDeck(VersusSteps.StartingDeck);
         game.FightClassic();
-        game.Click("Lobby_Versus");
-        game.Click("Global_Match_Mode_0");
-        game.Click("MainScreen_GlobalMatch_ChooseDeck");
-        game.Click("Selector_Confirm");
-        game.FightClassic();
+        game.FightClassicAgain();
 
         int coins = GlobalData.inventory.coins;
         Reward paid = game.Read(() => GlobalData.myRewardItems.Single(item => item.type == RewardType.DailyQuest));

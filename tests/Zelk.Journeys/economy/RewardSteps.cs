@@ -36,15 +36,31 @@ internal static class RewardSteps
         Assert.True(GlobalData.inventory.HasCard(card));
     }
 
-    /// <summary>Waits for the card on show in the reveal, clicking away the show that comes before a rare one.</summary>
+    /// <summary>The face of the card on show in the reveal.</summary>
+    public static Target RevealedCard => Target.Of<CardLook>().In(nameof(NewCardsDisplayControl));
+
+    /// <summary>Waits for the card on show in the reveal, clicking away the show of a rare one, which may come just after it.</summary>
     public static void SitOutTheRareShow(this GameDriver game, Target face)
     {
-        game.WaitFor(() => EnhancingVisualControl.Instance!.IsShown || game.Shows(face));
-        if (EnhancingVisualControl.Instance!.IsShown)
+        game.Wait(0.6f);
+        if (EnhancingVisualControl.Instance?.IsShown == true)
         {
             game.See("Reveal_Continue");
             game.ClickAt(default);
+            game.Wait(0.6f);
         }
+
+        game.See(face);
+    }
+
+    /// <summary>Another classic battle, with the deck that the picker keeps on its slots from the last one.</summary>
+    public static void FightClassicAgain(this GameDriver game)
+    {
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_0");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        game.Click("Selector_Confirm");
+        game.FightClassic();
     }
 
     /// <summary>From the search, a classic battle against whoever it brings, skipped to its end, and back to the lobby.</summary>

@@ -10,7 +10,7 @@ public sealed partial class CampaignControl
     private readonly Row _road = new() { Padding = new Edges(30, 0) };
     private ScrollPanel _scroller = null!;
 
-    protected override Widget Layout() => new CampaignPage("Lobby_Campaign", CloseCampaign, _scenery)
+    protected override Widget Layout() => new CampaignPage("Lobby_Campaign", ClickBack, _scenery)
     {
         Children =
         [

@@ -38,6 +38,33 @@ public sealed partial class CampaignControl : Screen<CampaignControl>
         QuestDisplayer.Instance?.PresentChapterPage(chapter, autoSelect);
     }
 
+    /// <summary>The page's back. A new player who leaves before opening a chapter is first offered the starter pack.</summary>
+    public void ClickBack()
+    {
+        if (clickedQuest != 0 || GlobalData.inventory.starter || GuideControl.Instance is null || !GuideControl.Guides)
+            CloseCampaign();
+        else if (GlobalData.progress.Find(entry => entry.progressID == Conf_Campaign.academyID) is { completion: >= 4 })
+            TutorialsCompleted();
+        else
+            TutorialsUncompleted();
+    }
+
+    public void TutorialsCompleted() => ClaimStarterPack();
+
+    public void TutorialsUncompleted() => ConfirmLeaveAcademyDialoge();
+
+    /// <summary>Leaves for the lobby, where the guide's starter panel stands.</summary>
+    public void ClaimStarterPack()
+    {
+        CloseCampaign();
+        GuideControl.Instance?.ShowClaimStarterPanel();
+    }
+
+    // Declining leaves as the back button was asked to: otherwise the question would come back at every press, and a player
+    // who wants neither the pack nor a chapter could never get out.
+    public void ConfirmLeaveAcademyDialoge() => DialogueBox.Create(
+        "", GameCommon.GetText("Guide_ConfirmLeaveAcademy"), DialogueBox.ConfirmEvent(ClaimStarterPack, CloseCampaign));
+
     public void CloseCampaign()
     {
         // Otherwise the lobby would open the campaign again.

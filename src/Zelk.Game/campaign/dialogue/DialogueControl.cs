@@ -21,6 +21,9 @@ public sealed partial class DialogueControl : Screen<DialogueControl>, ILocalize
     /// <summary>Lesson steps clear it while they hand over to a battle; a new scene's player starts with it set.</summary>
     public bool clickable = true;
 
+    // A line that its listener ends by itself: no tap moves it on, and a tap meets the layer and goes no further.
+    private bool _lineHeld;
+
     protected override ScreenOrder Order => ScreenOrder.Guide;
 
     /// <param name="startingIndex">The line after which to start: -1 for the first.</param>
@@ -43,6 +46,9 @@ public sealed partial class DialogueControl : Screen<DialogueControl>, ILocalize
     /// <summary>The next advance shows the line after <paramref name="index"/>.</summary>
     public void JumpToDialogue(int index) => curIndex = InRange(index);
 
+    /// <summary>Keeps the line that is being shown on screen with no way on by a tap: the listener ends it.</summary>
+    public void HoldLine() => _lineHeld = true;
+
     /// <summary>The next advance ends the script.</summary>
     public void SetCurrentDialogueToEnd() => curIndex = dialogues.Count - 1;
 
@@ -64,6 +70,7 @@ public sealed partial class DialogueControl : Screen<DialogueControl>, ILocalize
     public IEnumerable<Wait> DisplayNextDialogue()
     {
         canClickObject.Visible = false;
+        _lineHeld = false;
 
         // Past the end there is no line to show, and the end has been told once already.
         if (curIndex >= dialogues.Count)
@@ -88,7 +95,7 @@ public sealed partial class DialogueControl : Screen<DialogueControl>, ILocalize
 
         if (!DebugConf.QuickTutorialDialogue)
             yield return Wait.RealSeconds(SettleSeconds);
-        canClickObject.Visible = true;
+        canClickObject.Visible = !_lineHeld;
     }
 
     /// <summary>A change of language while a line stands puts it into the new one, typed out already.</summary>

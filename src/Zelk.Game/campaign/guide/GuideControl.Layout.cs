@@ -12,15 +12,18 @@ public sealed partial class GuideControl
         // Level with the button, left of its energy cost: above it, it would cover the row of stars.
         Pointer("Newbie_Pointer_Fight", Anchor.BottomRight, 1, margin: new Edges(0, 0, 250, 44)),
         Pointer("Newbie_Pointer_ViewCard", Anchor.Top, 2, down: true),
-        Pointer("Newbie_Pointer_CloseCard", Anchor.TopRight, 3),
-        Pointer("Newbie_Pointer_Confirm", Anchor.BottomRight, 4),
+        // Beside the viewer's close button, above the card's details.
+        Pointer("Newbie_Pointer_CloseCard", Anchor.TopRight, 3, margin: new Edges(0, 8, 84, 0)),
+        ConfirmPointer(5),
     ];
 
     private readonly Widget[] _pvpPointers =
     [
         Pointer("Newbie_Pointer_Search", Anchor.Bottom, 0),
-        Pointer("Newbie_Pointer_Confirm", Anchor.BottomRight, 1),
+        ConfirmPointer(1),
     ];
+
+    private HashSet<Widget> _confirmPointers => field ??= [_questPointers[^1], _pvpPointers[^1]];
 
     // Beside the academy page's button that begins the chosen lesson, pointing at it.
     private readonly Widget _academyPointer =
@@ -33,6 +36,10 @@ public sealed partial class GuideControl
         IgnoresPointer = true,
         Children = [.. _questPointers, .. _pvpPointers, _academyPointer],
     };
+
+    // Above the picker's deck bar, over the foot of the card list, pointing down at the confirm button.
+    private static Widget ConfirmPointer(int step) =>
+        Pointer("Newbie_Pointer_Confirm", Anchor.BottomRight, step, down: true, margin: new Edges(0, 0, 330, 168));
 
     /// <summary>A bubble that says what to tap, with an arrow that nudges towards it; it lets every tap through.</summary>
     /// <param name="toLeft">What it points at is on its left: the arrow comes first and turns round.</param>

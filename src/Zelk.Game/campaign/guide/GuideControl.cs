@@ -55,10 +55,13 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     public static void SetLocalPlayPref(string pref, int value) =>
         Stage.Current.Settings.SetInt(pref + GlobalData.account.accountID, value);
 
+    /// <summary>Whether the beginner guide talks at all.</summary>
+    public static bool Guides => Conf_Master.censorLevel < 2 && !DebugConf.DisableGuide;
+
     /// <summary>Which talk is due, decided once a start of the lobby.</summary>
     public void Initial()
     {
-        if (Conf_Master.censorLevel >= 2 || DebugConf.DisableGuide)
+        if (!Guides)
         {
             NoGuide();
             return;
@@ -124,18 +127,20 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
 
     /// <summary>Whether the versus walk-through is still to come: after the campaign's, once, unless a talk is on.</summary>
     public bool OwesPvpGuide() =>
-        GlobalData.globalSetting.sgs && Conf_Master.censorLevel < 2 && !DebugConf.DisableGuide
-        && GlobalData.inventory.starter && GetLocalPlayPref(PvpGuidePref) == 0 && DialogueControl.Instance is { IsShown: false };
+        GlobalData.globalSetting.sgs && Guides && GlobalData.inventory.starter && GetLocalPlayPref(PvpGuidePref) == 0
+        && DialogueControl.Instance is { IsShown: false };
 
     public void Guide_Rewards() => StartTopic(RewardsTopic);
 
     public void FinalMsg() => StartTopic(FinalTopic);
 
-    // The line stays on screen until its step comes.
+    // The line stays on screen until its step comes, and a tap before then would only fall on what the step opens.
     public void DisplayDialouge(Dialogue line)
     {
-        if (StepOf(line.action) is var (delay, step))
-            Invoke(step, delay, realTime: true);
+        if (StepOf(line.action) is not var (delay, step))
+            return;
+        DialogueControl.Instance?.HoldLine();
+        Invoke(step, delay, realTime: true);
     }
 
     public void ShowClaimStarterPanel()
@@ -227,8 +232,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     public void DisplayGuide(int step)
     {
         _academyPointer.Visible = false;
-        for (int i = 0; i < beginerGuideObjects.Count; i++)
-            beginerGuideObjects[i].Visible = i == step;
+        ShowPointerOf(step);
     }
 
     public void DisplayLastGuide()
@@ -292,6 +296,17 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     {
         if (_academyPointer.Visible && CampaignControl.Instance is not { IsShown: true })
             _academyPointer.Visible = false;
+        if (beginnerGuideProgress >= 0 && beginnerGuideProgress < beginerGuideObjects.Count)
+            ShowPointerOf(beginnerGuideProgress);
+    }
+
+    // A pointer at the picker's confirm button waits for the button, which comes with a full deck: before then the player
+    // has cards to place, and the pointer would only stand over the deck's cost.
+    private void ShowPointerOf(int step)
+    {
+        bool deckReady = CardSelector.Instance is { CanConfirm: true };
+        for (int i = 0; i < beginerGuideObjects.Count; i++)
+            beginerGuideObjects[i].Visible = i == step && (deckReady || !_confirmPointers.Contains(beginerGuideObjects[i]));
     }
 
     protected override void Start()

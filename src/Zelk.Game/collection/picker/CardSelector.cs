@@ -43,6 +43,9 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
 
     public bool isCounting => _counter.Visible;
 
+    /// <summary>Whether the deck fills its places, so that it can be confirmed.</summary>
+    public bool CanConfirm => IsShown && _confirmButton.Visible;
+
     private bool HasSlots => TakesInstance;
 
     private bool IsTutorial => battlePurpose == BattlePurpose.Tutorial;

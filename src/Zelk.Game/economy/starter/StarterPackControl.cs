@@ -13,15 +13,26 @@ public sealed class StarterPackControl : Screen<StarterPackControl>
             Hide();
     }
 
-    protected override Widget Layout() => new Panel
+    // The guide waits on its claim, so the lobby behind takes no tap meanwhile: one meant for the guide's last line would
+    // otherwise open whatever stands under it.
+    protected override Widget Layout() => new Widget
     {
-        Name = "StarterPack",
-        Anchor = Engine.Anchor.Right,
-        Margin = new Edges(0, 0, 40, 0),
-        Width = 300,
-        Align = Align.Center,
-        Padding = new Edges(24, 20),
-        Children = [.. StarterPackArt.Offer(), new PrimaryButton("Shop_TakeGift", () => GuideControl.Instance?.ClaimStarterPack())],
+        Size = Ui.Canvas.Size,
+        Modal = true,
+        Children =
+        [
+            new Panel
+            {
+                Name = "StarterPack",
+                Anchor = Engine.Anchor.Right,
+                Margin = new Edges(0, 0, 40, 0),
+                Width = 300,
+                Align = Align.Center,
+                Padding = new Edges(24, 20),
+                Children =
+                    [.. StarterPackArt.Offer(), new PrimaryButton("Shop_TakeGift", () => GuideControl.Instance?.ClaimStarterPack())],
+            },
+        ],
     };
 }
 

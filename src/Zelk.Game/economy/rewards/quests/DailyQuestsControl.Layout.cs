@@ -5,12 +5,7 @@ public sealed partial class DailyQuestsControl
     private readonly Label _timeLeftLabel = new(Styles.Number) { Name = "QuestsTimeLeft", Wrap = false };
     private readonly Row _playRewards = new() { Gap = 14 };
     private readonly Column _questsGrid = new() { Name = "DailyQuests", Gap = 6 };
-    private readonly Caption _emptyLine = new("Rewards_DailyQuests_Empty")
-    {
-        Color = Palette.Muted,
-        Align = TextAlign.Center,
-        Margin = 16,
-    };
+    private readonly Caption _emptyLine = TaskList.EmptyLine("Rewards_DailyQuests_Empty");
 
     private void Layout()
     {
@@ -18,17 +13,7 @@ public sealed partial class DailyQuestsControl
         Fill = Axes.X;
         SetChildren(
         [
-            new Row
-            {
-                Gap = 8,
-                Children =
-                [
-                    new Heading("Rewards_DailyQuests_Title") { Grow = 1 },
-                    new Icon("time", 22),
-                    new Caption("Rewards_DailyQuests_TimeLeft", Styles.Small) { Wrap = false },
-                    _timeLeftLabel,
-                ],
-            },
+            TaskList.Header("Rewards_DailyQuests_Title", "Rewards_DailyQuests_TimeLeft", _timeLeftLabel),
             new Well
             {
                 Padding = new Edges(16, 8),
