@@ -13,6 +13,7 @@ internal static class Features
         new BattleFeature(),
         new CampaignFeature(),
         new CarryOverFeature(),
+        new ChatFeature(),
         new CraftingFeature(),
         new DailyLoginFeature(),
         new EnhancingFeature(),

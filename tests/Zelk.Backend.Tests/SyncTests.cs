@@ -102,7 +102,8 @@ public sealed class SyncTests : BackendTest
         await AssertCode(FriendRequestCode.BecameFriends, Ask(bob, ann.AccountID));
         await AssertCode(FriendRequestCode.AlreadyFriends, Ask(ann, bob.AccountID));
 
-        Assert.Null((await bob.SendAsync(Endpoints.MainSync, new() { friendsCount = 1 })).data!.friendships);
+        string? digest = (await bob.SendAsync(Endpoints.MainSync, new())).data!.friendsDigest;
+        Assert.Null((await bob.SendAsync(Endpoints.MainSync, new() { friendsDigest = digest })).data!.friendships);
         string sync = await bob.PostAsync(Endpoints.MainSync.Path, bob.Sign(new RequestMainSync()));
         string profile =
             await bob.PostAsync(Endpoints.GetPlayerProfile.Path, bob.Sign(new RequestPlayerProfile { targetID = ann.AccountID }));

@@ -19,7 +19,7 @@ internal static class SignIn
 
         // The password was checked outside the transaction, and may have been changed since.
         return await services.WriteAsync(call => call.Accounts.Find(identity) == known
-            ? Enter(call.For(known.AccountID), features)
+            ? Enter(call.For(known.AccountID), features, request.deviceID)
             : throw new Refusal(LoginCode.WrongPassword));
     }
 
@@ -79,9 +79,10 @@ internal static class SignIn
         _ => LoginCode.NoStoreAccount,
     };
 
-    private static ResponseLogin Enter(Call call, IReadOnlyList<Feature> features)
+    private static ResponseLogin Enter(Call call, IReadOnlyList<Feature> features, string? deviceID)
     {
         call.Accounts.MarkSeen();
+        call.Friends.RecordDevice(deviceID);
         ResponseLogin.DataObject data = new() { sessionKey = Sessions.Begin(call) };
         foreach (Feature feature in features)
             feature.OnLogin(call, data);

@@ -22,6 +22,8 @@ public sealed class Content
         CardBalances = files.Read<List<CardBalance>>("card-balance.json");
         Notices = files.Read<List<Notice>>("notices.json");
         ChatChannels = files.Read<List<ChatChannel>>("chat-channels.json");
+        // The list that every edition masks; a stricter edition's client masks more on top.
+        Words = WordFilter.LoadBannedWords(censorLevel: 0);
         DailyLoginRewards = files.Read<List<DailyLoginReward>>("daily-login.json");
         EarlierAccounts = files.Read<EarlierAccounts>("earlier-accounts.json");
 
@@ -58,6 +60,9 @@ public sealed class Content
     public List<Notice> Notices { get; }
 
     public List<ChatChannel> ChatChannels { get; }
+
+    /// <summary>The banned words, which the client masks with the same list.</summary>
+    public WordFilter Words { get; }
 
     public List<DailyLoginReward> DailyLoginRewards { get; }
 

@@ -27,6 +27,7 @@ internal static class ContentRules
         CheckMissions(content);
         CheckRedeemOffers(content);
         CheckDailyLogin(content);
+        CheckChatChannels(content.ChatChannels);
         CheckEarlierAccounts(content.EarlierAccounts);
 
         Economy economy = content.Economy;
@@ -35,6 +36,16 @@ internal static class ContentRules
             "economy.json");
         Require(economy.startingCards.Length >= Conf_Master.battleCardsNum, "economy.json");
         Require(economy.startingCards.All(content.Cards.ContainsKey), "economy.json");
+    }
+
+    // The client tells a public line by its channel's range, and shows the channels under their division's heading.
+    private static void CheckChatChannels(List<ChatChannel> channels)
+    {
+        const string File = "chat-channels.json";
+        Require(channels.All(channel => ChatMessage.IsPublicChannel(channel.id) && channel.division is >= 1 and <= 3), File);
+        Require(channels.DistinctBy(channel => channel.id).Count() == channels.Count, File);
+        // The client joins 101 in English and 201 in Chinese by itself.
+        Require(channels.Exists(channel => channel.id == 101) && channels.Exists(channel => channel.id == 201), File);
     }
 
     // The client shows the repeated week as seven rows from the repeat day, and counts a claim due after the waiting time.
@@ -216,6 +227,7 @@ internal static class ContentRules
         Require(setting.cardValueInDiamonds.Length == Conf_Game.MaxRairty && setting.cardValueInDiamonds.All(value => value >= 0));
         Require(setting.evolveRequiredCards.Length == Conf_Game.MaxRairty && setting.enhancingResetCost >= 0);
         Require(setting.friendNumLimitLevel > 0);
+        Require(setting.dailyBountyChances >= 0 && setting.weekBountyBase >= 0 && setting.weekBountyAdd >= 0);
         Require(setting.itemDiscount is >= 0 and < 1);
         Require(setting.betLose <= 0);
         Require(setting.dailyRewardTargets.Length == DailyQuestTypes);

@@ -22,6 +22,13 @@ public sealed record NetworkLimits
 
     public int MaxTicketLength { get; init; } = 256;
 
-    /// <summary>How long a closing link waits for the far end to acknowledge what was sent before it closes anyway.</summary>
+    /// <summary>How long a stopping server holds up its process for the far ends to acknowledge what was sent.</summary>
     public TimeSpan FlushLimit { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How long a link that the server closes waits for the far end to acknowledge what was sent, such as the reason for a
+    /// refusal, before it closes anyway. Nothing waits on it, and a second is too short for a machine so busy that the packet
+    /// has not even left before then, when the close would go alone.
+    /// </summary>
+    public TimeSpan ClosingWait { get; init; } = TimeSpan.FromSeconds(5);
 }

@@ -268,7 +268,7 @@ public class NetworkManager : Component, INetTransportEvents
     }
 
     /// <summary>
-    /// Closes a client's connection once what was sent to it is acknowledged, or after <see cref="NetworkLimits.FlushLimit"/>.
+    /// Closes a client's connection once what was sent to it is acknowledged, or after <see cref="NetworkLimits.ClosingWait"/>.
     /// Its disconnect is raised now, once; nothing more from it is read.
     /// </summary>
     public void Disconnect(NetConnection connection)
@@ -331,7 +331,7 @@ public class NetworkManager : Component, INetTransportEvents
         {
             NetConnection closing = _closing[i];
             if (transport.Unacknowledged(closing.Link) == 0 || Time.GetElapsedTime(
-                (long)closing.ClosingSince) > Limits.FlushLimit)
+                (long)closing.ClosingSince) > Limits.ClosingWait)
             {
                 _closing.RemoveAt(i);
                 _connections.Remove(closing.Link);

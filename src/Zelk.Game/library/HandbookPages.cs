@@ -114,6 +114,8 @@ public static class HandbookPages
         new Passage("Book_Achievements", "trophy").LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.AchievementsTab)),
         new Passage("Book_ReferFriends", "players", Setting.referralRewards, Setting.referOkLevel)
             .LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.ReferralTab)),
+        new Passage("Book_FriendBounty", "gold", FriendListItem.MaxBounty)
+            .LeadingTo("Friends_Title", () => Main_Home_Friends.Instance?.Initial()),
         new Passage("Book_Currencies", PlayerItemsDisplay.DiamondsSprite));
 
     private static Article IWant() => new(

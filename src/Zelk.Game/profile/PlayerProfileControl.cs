@@ -44,6 +44,11 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
         _sendFriendRequestButton.Visible = !isOwn && !profile.isFriend && !profile.isComputer
             && _portraitType is PortraitType.InBattle or PortraitType.BattleHistory
                 or PortraitType.Chat or PortraitType.SearchPlayer;
+        // Private talk is between friends, and lives in the lobby.
+        // A profile is fetched once a session: a friend made since is known from the list.
+        bool isFriend = profile.isFriend
+            || GlobalData.friendships?.Exists(friend => friend.player.accountID == player.accountID) == true;
+        _chatButton.Visible = !isOwn && isFriend && ChatMainControl.Instance is not null;
         _records.Initial(player);
         Show();
     }
@@ -62,13 +67,24 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
             .OnRefused(FriendRequestCode.BecameFriends, _ => Settle("MainScreen_FriendRequests_Dialogue_AddedSuccessful"))
             .OnRefused(FriendRequestCode.AlreadySent, _ => Settle("MainScreen_FriendRequests_Dialogue_AlreadySent"))
             .OnRefused(FriendRequestCode.AlreadyFriends, _ => Settle("MainScreen_FriendRequests_Dialogue_AlreadyFriends"))
-            .OnSuccess(_ => Settle("MainScreen_FriendRequests_Dialogue_RequestSent"));
+            .OnSuccess(reply =>
+            {
+                Settle("MainScreen_FriendRequests_Dialogue_RequestSent");
+                if (reply.data is { } sent && FriendRequestPanelControl.Instance is { IsShown: true } panel)
+                    panel.AddRequestItem(new FriendRequest { id = sent.requestID, player = sent.player });
+            });
 
         void Settle(string outcomeKey)
         {
             _sendFriendRequestButton.Visible = false;
             DialogueBox.Notify("", GameCommon.GetText(outcomeKey));
         }
+    }
+
+    private void ChatWithFriend()
+    {
+        Close();
+        ChatMainControl.Instance?.ChatWithPlayer(targetPlayerID);
     }
 
     private string? FriendRequestObstacle()

@@ -17,6 +17,9 @@ public sealed class RequestMainSync : RequestCommon
     public int clientCurrentGuildWar { get; set; }
     public int friendsCount { get; set; }
 
+    /// <summary>The <see cref="ResponseSync.DataObject.friendsDigest"/> of the friend list held; null with none.</summary>
+    public string? friendsDigest { get; set; }
+
     /// <summary>The change counter of the player's guild; -1 without a guild.</summary>
     public int guildUpdates { get; set; } = -1;
 
@@ -61,6 +64,9 @@ public sealed class ResponseSync : Response<ResponseSync.DataObject>
         public List<BattleRecord> battleRecords { get; set; } = [];
         public int friendRequestsCount { get; set; }
         public List<FriendShip>? friendships { get; set; }
+
+        /// <summary>Stands for <see cref="friendships"/> when they are sent, so that the next sync says what it holds.</summary>
+        public string? friendsDigest { get; set; }
         public Guild? guild { get; set; }
 
         /// <summary><see cref="guild"/> replaces the client's guild, also when it is absent.</summary>

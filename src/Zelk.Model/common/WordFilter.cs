@@ -9,9 +9,22 @@ public sealed class WordFilter(IEnumerable<string> words)
 
     public IReadOnlyList<string> bannedWords { get; } = [.. words.Where(CanBeMasked)];
 
-    /// <summary>The shipped list for a content level.</summary>
-    public static WordFilter LoadBannedWords(int censorLevel) =>
-        new(Split(File.ReadAllText(Path.Combine(XmlRecord.ShippedFolder, censorLevel > 0 ? StrictList : NormalList))));
+    /// <summary>The shipped list for a content level. Client and backend both mask with it.</summary>
+    /// <exception cref="ContentException">The list holds a word that cannot be masked.</exception>
+    public static WordFilter LoadBannedWords(int censorLevel)
+    {
+        string file = censorLevel > 0 ? StrictList : NormalList;
+        return Read(File.ReadAllText(Path.Combine(XmlRecord.ShippedFolder, file)), file);
+    }
+
+    /// <summary>A list as it is shipped, refused whole when an editor left an empty word or the mask in it.</summary>
+    public static WordFilter Read(string library, string file)
+    {
+        string[] words = Split(library);
+        if (Array.Find(words, word => !CanBeMasked(word)) is { } wrong)
+            throw new ContentException($"{file}: \"{wrong}\" cannot be masked: a list holds no empty word and no \"{Mask}\".");
+        return new WordFilter(words);
+    }
 
     public static string[] Split(string library) => library.TrimEnd('\r', '\n').Split('、');
 

@@ -135,6 +135,9 @@ public sealed class GlobalSetting
     public int weekBountyBase;
     public int weekBountyAdd;
 
+    /// <summary>The bounties that a player may take in a server day.</summary>
+    public int dailyBountyChances;
+
     // Guilds.
     public int guildMaxLevelCap;
     public int createGuildLevel;

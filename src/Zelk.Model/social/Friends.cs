@@ -93,3 +93,113 @@ public sealed class ResponseSendFriendRequest : Response<ResponseSendFriendReque
         public Player player { get; set; } = new();
     }
 }
+
+public static partial class Endpoints
+{
+    public static readonly Endpoint<RequestGetFriendRequest, ResponseGetFriendRequest> GetFriendRequest =
+        new(Conf_Network.Path_GetFriendRequest);
+
+    public static readonly Endpoint<RequestAcceptFriendRequest, StatusResponse> AcceptFriendRequest =
+        new(Conf_Network.Path_AcceptFriendRequest);
+
+    public static readonly Endpoint<RequestRejectFriendRequest, StatusResponse> RejectFriendRequest =
+        new(Conf_Network.Path_RejectFriendRequest);
+
+    public static readonly Endpoint<RequestDeleteFriend, StatusResponse> DeleteFriend = new(Conf_Network.Path_DeleteFriend);
+
+    public static readonly Endpoint<RequestBounty, ResponseBounty> BountySend = new(Conf_Network.Path_BountySend);
+
+    public static readonly Endpoint<RequestTakeBounty, ResponseTakeBounty> BountyTake = new(Conf_Network.Path_BountyTake);
+
+    public static readonly Endpoint<RequestGetFriends, ResponseGetFriends> GetFriends = new(Conf_Network.Path_GetFriends);
+}
+
+public sealed class RequestGetFriendRequest : RequestCommon;
+
+public sealed class ResponseGetFriendRequest : Response<ResponseGetFriendRequest.DataObject>
+{
+    public sealed class DataObject
+    {
+        public List<FriendRequest> requestSent { get; set; } = [];
+        public List<FriendRequest> requestReceived { get; set; } = [];
+    }
+}
+
+/// <summary>Names a friend request by its own id, which is not the request counter of the other requests.</summary>
+public sealed class RequestAcceptFriendRequest : RequestCommon
+{
+    public int requestID { get; set; }
+}
+
+public sealed class RequestRejectFriendRequest : RequestCommon
+{
+    public int requestID { get; set; }
+}
+
+public sealed class RequestDeleteFriend : RequestCommon
+{
+    public int friendID { get; set; }
+}
+
+/// <summary>Refusals of accepting a friend request.</summary>
+public static class AcceptFriendRequestCode
+{
+    public const int NoSuchRequest = 111;
+}
+
+/// <summary>Refusals of sending a bounty.</summary>
+public static class BountySendCode
+{
+    public const int NotFriend = 111;
+    public const int AlreadySent = 112;
+    public const int SameDevice = 113;
+}
+
+/// <summary>Refusals of taking a bounty.</summary>
+public static class BountyTakeCode
+{
+    public const int NotFriend = 111;
+    public const int AlreadyTaken = 112;
+    public const int NoChances = 113;
+    public const int OverWeeklyLimit = 114;
+}
+
+public sealed class RequestBounty : RequestCommon
+{
+    public int targetAccountID { get; set; }
+}
+
+public sealed class BountySentReply
+{
+    public DateTime sentDate { get; set; }
+
+    /// <summary>The coins that the friend will be able to take.</summary>
+    public int bountySent { get; set; }
+}
+
+/// <summary>Its data is also sent with <see cref="BountySendCode.AlreadySent"/>, to say when.</summary>
+public sealed class ResponseBounty : Response<BountySentReply>;
+
+public sealed class RequestTakeBounty : RequestCommon
+{
+    public int targetAccountID { get; set; }
+}
+
+public sealed class ResponseTakeBounty : Response<ResponseTakeBounty.DataObject>
+{
+    public sealed class DataObject
+    {
+        public int received { get; set; }
+    }
+}
+
+public sealed class RequestGetFriends : RequestCommon;
+
+public sealed class FriendsData
+{
+    public List<FriendShip> friendships { get; set; } = [];
+    public List<BattleInfo> activeBattles { get; set; } = [];
+    public int friendRequestsReceived { get; set; }
+}
+
+public sealed class ResponseGetFriends : Response<FriendsData>;

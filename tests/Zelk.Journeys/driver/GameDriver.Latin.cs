@@ -49,7 +49,7 @@ public sealed partial class GameDriver
         }
     }
 
-    /// <summary>The names that the game has been told: of players and guilds.</summary>
+    /// <summary>The names that the game has been told, of players and guilds, and what players wrote in chat.</summary>
     private HashSet<string> KnownNames()
     {
         IEnumerable<string?> names =
@@ -58,6 +58,8 @@ public sealed partial class GameDriver
             .. GlobalData.playerProfiles.Values.Select(profile => profile.player?.name),
             .. (GlobalData.friendships ?? []).Select(friend => friend.player.name),
             BattleLoader.currentBattle?.player1?.name, BattleLoader.currentBattle?.player2?.name,
+            .. GlobalData.sessionData.publicChatMessage.Concat(GlobalData.sessionData.guildChatMessage)
+                .SelectMany(line => (string?[])[line.senderName, line.message]),
         ];
         return [.. names.OfType<string>().SelectMany(name => LatinWord().Matches(name).Select(match => match.Value))];
     }

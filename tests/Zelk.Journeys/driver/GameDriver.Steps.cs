@@ -59,6 +59,19 @@ public sealed partial class GameDriver
         Settle();
     }
 
+    /// <summary>Types as an input method does: the reading is composed, then the characters chosen take its place.</summary>
+    public void Compose(Target input, string reading, string chosen)
+    {
+        Click(input);
+        if (Ui.Focused is null)
+            Fail($"{input} is no text input.");
+        Ui.Compose(reading);
+        Settle();
+        Ui.Compose("");
+        Ui.TypeText(chosen);
+        Settle();
+    }
+
     public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
         Ui.KeyDown(key, modifiers);

@@ -72,8 +72,8 @@ public sealed class MatchServerJourneys : IDisposable
             using ScriptedMatchClient stranger = new(ann.AccountID, ticket, "127.0.0.1", port);
             stranger.RunUntil(() => stranger.Lost, "its connection close");
 
-            // The refusal goes before the close, which waits a second at most for its acknowledgement: on a machine too
-            // busy to acknowledge in time the close can come alone. Either way nobody is seated.
+            // The refusal goes before the close, which waits a while for its acknowledgement: on a machine too busy to send
+            // it before then the close can come alone. Either way nobody is seated.
             if (stranger.Messages.Count > 0)
             {
                 Assert.Equal(

@@ -83,6 +83,15 @@ public sealed class CommonTests
     }
 
     [Fact]
+    public void A_shipped_list_with_a_word_that_cannot_be_masked_is_refused()
+    {
+        foreach (string list in new[] { "bad、、worse", "bad、*", "、bad" })
+            Assert.Throws<ContentException>(() => WordFilter.Read(list, "list.txt"));
+        Assert.Equal(["bad", "worse"], WordFilter.Read("bad、worse\n", "list.txt").bannedWords);
+        Assert.NotEmpty(WordFilter.LoadBannedWords(censorLevel: 1).bannedWords);
+    }
+
+    [Fact]
     public void The_text_table_keeps_the_first_entry_and_names_a_broken_one()
     {
         const string Entry = @"<unit><Key>K</Key><English>a\nb</English><Chinese>甲</Chinese></unit>";

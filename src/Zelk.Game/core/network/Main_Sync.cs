@@ -130,6 +130,7 @@ public sealed class Main_Sync : Singleton<Main_Sync>
         clientCurrentArena = GlobalData.currentArena?.seasonNumber ?? 0,
         clientCurrentGuildWar = GlobalData.currentGuildWar?.seasonNumber ?? 0,
         friendsCount = GlobalData.friendships?.Count ?? 0,
+        friendsDigest = GlobalData.friendships is null ? null : GlobalData.friendsDigest,
         guildUpdates = GlobalData.guild?.updates ?? -1,
         drawCount = GlobalData.drawNotices?.FirstOrDefault()?.id ?? -1,
         playedMins = TakePlayedMinutes(),
@@ -203,7 +204,9 @@ public sealed class Main_Sync : Singleton<Main_Sync>
         state.sessionData.redeemRedDot |= data.redeems is not null;
         state.redeemItems = data.redeems ?? state.redeemItems;
         state.guild = data.guildUpdate ? data.guild : state.guild;
-        state.friendships = data.friendships ?? state.friendships;
+        if (data.friendships is not null)
+            (state.friendships, state.friendsDigest) = (data.friendships, data.friendsDigest);
+        state.inventory.bountyChances = data.inventory.bountyChances;
         FriendBattleRecords.ExpandBattles(data.friendships);
         state.sessionData.friendRequestsCount = data.friendRequestsCount;
         state.player.player_params = data.player_params ?? state.player.player_params;

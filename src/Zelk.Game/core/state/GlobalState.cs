@@ -16,6 +16,9 @@ public sealed class GlobalState
     public List<int>? achievementsCompleted;
     public ZelkAchievements achievements = new();
     public List<FriendShip>? friendships;
+
+    /// <summary>What the backend called the friend list held; it sends the list again when it differs.</summary>
+    public string? friendsDigest;
     public List<Progress> progress = [];
 
     /// <summary>Other players' profiles, by account id.</summary>
@@ -62,6 +65,7 @@ public sealed class GlobalState
         myRewardItems = [];
         achievements = new ZelkAchievements();
         friendships = null;
+        friendsDigest = null;
         currentGrandLadder = null;
         currentLadder = null;
         currentChamp = null;
@@ -70,5 +74,5 @@ public sealed class GlobalState
     }
 
     /// <summary>Drops the friend list, so that the next synchronisation brings it with fresh tallies.</summary>
-    public void EnterBattleResetData() => friendships = null;
+    public void EnterBattleResetData() => (friendships, friendsDigest) = (null, null);
 }

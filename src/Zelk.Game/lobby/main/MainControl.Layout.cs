@@ -75,6 +75,12 @@ public sealed partial class MainControl
         Children =
         [
             new PlayerItemsDisplay { Margin = new Edges(8, 0) },
+            new IconButton("chat", () => ChatMainControl.Instance?.ClickChat())
+            {
+                Name = "Lobby_Chat",
+                Children = [new ChatUnreadBadge()],
+            },
+            new IconButton("players", () => Instance?.ClickTab(LobbyTab.Friends)) { Children = [new FriendsDotController()] },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
             new IconButton("quests", ClickQuests) { Children = [new QuestsDotController()] },

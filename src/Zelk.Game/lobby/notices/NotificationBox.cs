@@ -29,12 +29,18 @@ public sealed class NotificationBox : Row
 
     public void SetPublicNoticesCount(int count) => _chatCountLabel.Count = publicChatCount = count;
 
-    /// <summary>For a line that arrives while the chat is closed.</summary>
+    /// <summary>Counts a line and queues its preview, only while the chat is closed: with it open, the line is read.</summary>
     public void PublicChatNewMessage(ChatMessage line)
     {
+        if (ChatMainControl.Instance?.IsShown == true)
+            return;
+
         publicChatCount++;
         _storedTexts.Enqueue($"{line.senderName}[{line.playerLevel}]: {line.FilteredMessage()}");
     }
+
+    /// <summary>Drops the previews still queued, once the player reads the lines themselves.</summary>
+    public void ClearStoredTexts() => _storedTexts.Clear();
 
     protected override void OnJoinStage() => Stage.Publish(this);
 

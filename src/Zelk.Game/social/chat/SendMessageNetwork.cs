@@ -1,0 +1,64 @@
+namespace Zelk.Game;
+
+/// <summary>Whoever takes the lines that a chat request brings.</summary>
+public interface IChatReplyListener
+{
+    void SendMessageSuccess(MessageResponseData data);
+}
+
+/// <summary>
+/// Posts and polls chat. It goes round the common request layer: a poll runs every few seconds, so a failure is dropped and
+/// the next poll asks again, and any refusal is shown as it is, in a box titled "Error".
+/// </summary>
+public static class SendMessageNetwork
+{
+    public static RequestSendMessage BuildRequest(int type, bool sendNew, int channelID, ChatMessage? chatMessage)
+    {
+        SessionData session = GlobalData.sessionData;
+        List<ChatMessage> held = ChatMessage.IsPublicChannel(channelID)
+            ? session.publicChatMessage.FindAll(line => line.channelID == channelID)
+            : ChatMessage.IsGuildChannel(channelID) ? session.guildChatMessage : [];
+        return new RequestSendMessage
+        {
+            sendNew = sendNew,
+            type = type,
+            lastID = held.Count > 0 ? Math.Max(held[0].id, held[^1].id) : 0,
+            privateID = PrivateMessages.GetLocalPrivateMessages() is { msgs: [.., var newest] } ? newest.id : 0,
+            channelID = channelID,
+            senderID = chatMessage?.senderID ?? 0,
+            portraitID = chatMessage?.portraitID,
+            senderName = chatMessage?.senderName,
+            playerLevel = chatMessage?.playerLevel ?? 0,
+            message = chatMessage?.message,
+        };
+    }
+
+    public static void Send(
+        Behaviour sender, int type, bool sendNew, int channelID, ChatMessage? chatMessage, IChatReplyListener listener)
+    {
+        string json = Requests.Serialize(BuildRequest(type, sendNew, channelID, chatMessage));
+        sender.StartRoutine(GameNetworkManager.postRequest(
+            Endpoints.SendMessage.Path,
+            json,
+            (error, reply) => SendMessageComplete(error, reply, listener),
+            Endpoints.SendMessage.TimeOut));
+    }
+
+    public static void SendMessageComplete(string? error, string? json, IChatReplyListener listener)
+    {
+        if (error is not null || GameCommon.DeserializeObject<ResponseSendMessage>(json) is not { } reply)
+            return;
+
+        if (reply.status.code != QueryStatus.Success)
+        {
+            string reason = string.IsNullOrEmpty(reply.status.reason)
+                ? GameCommon.FormatText("CommonNetwork_Dialogue_Refused", reply.status.code)
+                : reply.status.reason;
+            DialogueBox.Notify(GameCommon.GetText("Error"), reason, GameCommon.GetText("Button_Acknowlege"));
+            return;
+        }
+
+        if (reply.data is { } data)
+            listener.SendMessageSuccess(data);
+    }
+}

@@ -1,0 +1,32 @@
+namespace Zelk.Game;
+
+/// <summary>The red dot on the lobby's friends button, lit while a friend's bounty waits and a take is left today.</summary>
+public sealed class FriendsDotController : Widget, ISyncListener
+{
+    private readonly Badge _dotObject = new() { Position = new Vector2(-2), Visible = false };
+
+    public FriendsDotController()
+    {
+        (Name, Floating, Fill) = (nameof(FriendsDotController), true, Axes.Both);
+        Add(_dotObject);
+    }
+
+    public static FriendsDotController? Instance => Stage.Current.Find<FriendsDotController>();
+
+    public bool IsLit => _dotObject.Visible;
+
+    public static bool HasBounty() => GlobalData.inventory.bountyChances > 0
+        && GlobalData.friendships is { Count: > 0 } friends && friends.Exists(friend => friend.received > 0);
+
+    public void Initial() => _dotObject.Visible = HasBounty();
+
+    void ISyncListener.OnSynced(ResponseSync.DataObject data) => Initial();
+
+    protected override void OnJoinStage()
+    {
+        base.OnJoinStage();
+        Stage.Publish(this);
+    }
+
+    protected override void Start() => Initial();
+}

@@ -1,0 +1,83 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The rows of the friends tab, one a friend, highest level first. Each sync that comes while the tab is open rebuilds them
+/// from <c>GlobalData.friendships</c>; a refresh fetches nothing. The bounty requests are sent by this table, which lasts
+/// for the scene, so that a reply still lands, and the connecting layer still comes down, when the row has been rebuilt.
+/// </summary>
+public sealed class FriendsTableControl : Widget, ISyncListener
+{
+    private readonly ScrollList _friendsGrid = new("Friends_None") { Name = "Friends_List" };
+    private readonly List<FriendListItem> _existingFriends = [];
+
+    public FriendsTableControl()
+    {
+        (Grow, Fill) = (1, Axes.Both);
+        Add(_friendsGrid);
+    }
+
+    public static FriendsTableControl? Instance => Stage.Current.Find<FriendsTableControl>();
+
+    public Label RequestsCountLabel { get; } = new(Styles.Body) { Name = "Friends_RequestsCount", Wrap = false };
+
+    public bool isUpdating { get; private set; }
+
+    public IReadOnlyList<FriendListItem> existingFriends => _existingFriends;
+
+    /// <summary>The row of a friend as the table shows it now; null when it has none.</summary>
+    public FriendListItem? RowOf(int friendID) =>
+        _existingFriends.Find(row => row.friendship.player.accountID == friendID && row.Visible);
+
+    /// <summary>The record of a friend in the list held now, which a sync may have replaced since a row was made.</summary>
+    public static FriendShip? RecordOf(int friendID) =>
+        GlobalData.friendships?.Find(friend => friend.player.accountID == friendID);
+
+    public void UpdateList() =>
+        StartRoutine(UpdateFriendsTable(GlobalData.friendships, GlobalData.sessionData.friendRequestsCount));
+
+    public IEnumerable<Wait> UpdateFriendsTable(List<FriendShip>? friendships, int requestsReceived)
+    {
+        // A second refresh while one is under way is dropped, not queued.
+        if (isUpdating)
+            yield break;
+
+        isUpdating = true;
+        GlobalData.sessionData.friendRequestsCount = requestsReceived;
+        RequestsCountLabel.Source = () =>
+            GameCommon.GetText("MainScreen_Friends_Bounty_FriendRequests") + ": " + requestsReceived.ToText();
+        ClearExisting();
+        yield return Wait.EndOfFrame;
+
+        // The first friend always gets a row, whatever the limit says.
+        int limit = Math.Max(1, GlobalData.globalSetting.friendNumLimit);
+        foreach (FriendShip friendship in (friendships ?? []).Take(limit))
+            _existingFriends.Add(new FriendListItem(friendship, this));
+
+        _friendsGrid.Show(_existingFriends, keepScroll: true);
+        isUpdating = false;
+    }
+
+    public void ClearExisting()
+    {
+        _existingFriends.Clear();
+        _friendsGrid.Show([], keepScroll: true);
+    }
+
+    public void ViewFriendRequests() => FriendRequestPanelControl.Instance?.Initial();
+
+    /// <summary>The row has hidden itself and dropped the friend; the backend is told, and its reply is not read.</summary>
+    public void DeleteFriend(int friendID) =>
+        this.Send(Endpoints.DeleteFriend, new() { friendID = friendID }, RequestStyle.Silent);
+
+    void ISyncListener.OnSynced(ResponseSync.DataObject data)
+    {
+        if (IsVisibleInHierarchy)
+            StartRoutine(UpdateFriendsTable(GlobalData.friendships, data.friendRequestsCount));
+    }
+
+    protected override void OnJoinStage()
+    {
+        base.OnJoinStage();
+        Stage.Publish(this);
+    }
+}

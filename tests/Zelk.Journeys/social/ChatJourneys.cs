@@ -1,0 +1,130 @@
+using Dapper;
+
+namespace Zelk.Journeys;
+
+public sealed class ChatJourneys : Journey
+{
+    [Fact]
+    public void ThreePlayersTalkInPublicAndTheRulesOfTheChannelHold()
+    {
+        Backend.EditSettings(setting =>
+            (setting.chatRequiredLevel, setting.chatInterval, setting.chatRefleshOffpanel) = (3, 5, true));
+        GameDriver ann = SignedIn("Ann", level: 5), bob = SignedIn("Bob", level: 25), low = SignedIn("Low");
+        string banned = Backend.Content.Words.bannedWords[0];
+        // The first line, too, waits for the interval from the lobby's start.
+        ann.Wait(5);
+
+        OpenChat(ann);
+        ann.See(GameCommon.FormatText("Chat_Error_JoinChannelSuccess", "World"));
+        Say(ann, "Hello [FF0000]all[-] of you");
+        // Each player sees what the others typed as it was typed, markup and all.
+        ann.See("Ann[5]: Hello [FF0000]all[-] of you");
+
+        OpenChat(bob);
+        bob.See("Ann[5]: Hello [FF0000]all[-] of you");
+        Say(bob, $"No {banned} here, and a long line that runs on past the edge of the table, so that it must wrap and grow");
+        bob.See("Bob[25]: No * here, and");
+        Say(bob, "Again");
+        bob.See(GameCommon.FormatText("Chat_Error_Interval", 5));
+        ann.See("Bob[25]: No * here, and", seconds: 15);
+        ann.DontSee(banned, seconds: 0);
+
+        OpenChat(low);
+        low.See("Bob[25]: No * here, and");
+        Say(low, "Me too");
+        low.See(GameCommon.FormatText("Chat_Error_LevelRequirement", 3));
+        low.Screenshot("chat-public");
+        Assert.Equal(2, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM chat_line")));
+
+        // What comes while the chat is closed lights the lobby's button and passes along its foot.
+        LobbyJourneys.Leave(ann, "Chat_Input");
+        Say(bob, "有人在吗？今晚锦标赛之后一起试试新卡组吧，我带了三张传说卡，还有一张从来没人见过的史诗法术，保证让你大吃一惊，不来可别后悔哦！");
+        ann.See(Target.Of<Badge>().In("Lobby_Chat"), seconds: 40);
+        ann.See("Bob[25]: 有人在吗？");
+        ann.Screenshot("lobby-chat-unread", settle: 0.2f);
+        OpenChat(ann);
+        ann.See("Bob[25]: 有人在吗？");
+        ann.Screenshot("chat-public-wrapped");
+        ann.DontSee(Target.Of<Badge>().In("Lobby_Chat"), seconds: 0);
+
+        // Another channel is another talk.
+        low.Click("2-201");
+        low.See(GameCommon.FormatText("Chat_Error_JoinChannelSuccess", "世界"));
+        low.DontSee("Bob[25]", seconds: 1);
+        low.Screenshot("chat-channel-joined");
+    }
+
+    [Fact]
+    public void TwoFriendsTalkPrivatelyInEnglishAndInChinese()
+    {
+        GameDriver ann = SignedIn("Ann", level: 5, settings: launch =>
+            (launch.Build.ForumLink, launch.Build.TwitterLink) = ("https://forum.example.org/", "https://social.example.org/"));
+        GameDriver bob = SignedIn("Bob", level: 5);
+        ann.Wait(GlobalData.globalSetting.chatInterval);
+        OpenChat(ann);
+        OpenChat(bob);
+        Say(ann, "Anyone for a friendly?");
+        Say(bob, "Me!");
+        ann.See("Bob[5]: Me!", seconds: 15);
+        Befriend(ann, bob);
+        Befriend(bob, ann, "MainScreen_FriendRequests_Dialogue_AddedSuccessful");
+        foreach (GameDriver game in new[] { ann, bob })
+            game.WaitFor(() => game.Read(() => GlobalData.friendships?.Count) == 1, seconds: 40);
+
+        // The talk opens from a friend's profile.
+        OpenProfile(ann, "Bob");
+        ann.Click("Profile_Chat");
+        ann.See(Target.Named($"Chat_Partner_{bob.AccountID}"));
+        Say(ann, "Hi Bob, it is me. Shall we try the new decks tonight, after the tournament, or wait for the weekend?");
+        ann.See(Target.Containing("Hi Bob, it is me").In("Chat_Sent"));
+
+        bob.WaitFor(() => bob.Read(() => PublicChatControl.Instance!.privateChatCount) == 1, seconds: 15);
+        bob.See(Target.Of<Badge>().In("Chat_Tab_Private"));
+        bob.Click("Chat_Tab_Private");
+        bob.See(Target.Containing("Hi Bob, it is me").In("Chat_From"));
+        bob.Compose("Chat_Input", "nihao", "你好，安！");
+        bob.Press(Key.Enter);
+        bob.See(Target.Containing("你好，安！").In("Chat_Sent"));
+        bob.Screenshot("chat-private");
+
+        ann.See(Target.Containing("你好，安！").In("Chat_From"), seconds: 15);
+        // A partner clicked again keeps the talk on screen.
+        ann.Click($"Chat_Partner_{bob.AccountID}");
+        ann.See(Target.Containing("Hi Bob, it is me").In("Chat_Sent"));
+        ann.See(Target.Containing("你好，安！").In("Chat_From"));
+
+        ann.Click("Chat_Tab_Community");
+        ann.See("Chat_Community_Forum");
+        ann.See("Chat_Community_Twitter");
+        ann.DontSee("Chat_Community_Weibo", seconds: 0);
+        ann.Screenshot("chat-community");
+        ann.Click("Chat_Tab_Guild");
+        ann.See("Chat_NoGuild");
+        ann.Screenshot("chat-guild");
+    }
+
+    private static void OpenChat(GameDriver game)
+    {
+        game.Click("Lobby_Chat");
+        game.See("Chat_Input");
+    }
+
+    private static void Say(GameDriver game, string line)
+    {
+        game.Type("Chat_Input", line);
+        game.Press(Key.Enter);
+    }
+
+    /// <summary>Asks from the profile that a click on the other's portrait in the channel opens.</summary>
+    private static void Befriend(
+        GameDriver game, GameDriver other, string outcome = "MainScreen_FriendRequests_Dialogue_RequestSent")
+    {
+        OpenProfile(game, other.Read(() => GlobalData.player.name!));
+        game.Click("Profile_AddFriend");
+        game.Answer(outcome);
+        LobbyJourneys.Leave(game, "Profile_Message");
+    }
+
+    private static void OpenProfile(GameDriver game, string name) => game.Click(Target.Of<PortraitControl>()
+        .In(Target.Of<ChatMessageControl>(row => row.chatMessage.senderName == name)));
+}

@@ -1,0 +1,107 @@
+namespace Zelk.Journeys;
+
+public sealed class FriendJourneys : Journey
+{
+    private static float SyncSeconds(GameDriver game) => game.Read(() => GlobalData.globalSetting.autoSyncTime) + 5;
+
+    [Fact]
+    public void PlayersBefriendEachOtherByNameAndABountyIsTakenOnce()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12), bob = SignedIn("Bob", level: 5);
+        ann.Click("players");
+        ann.See("Friends_None");
+        ann.Screenshot("friends-empty");
+        ann.Click("Friends_Requests");
+        ann.Type("FriendRequests_Search", "bob");
+        ann.Click("FriendRequests_Find");
+        ann.See("Bob");
+        ann.Click("Profile_AddFriend");
+        ann.Answer("MainScreen_FriendRequests_Dialogue_RequestSent");
+        LobbyJourneys.Leave(ann, "Profile_Title");
+        ann.See("FriendRequests_Waiting");
+        ann.Screenshot("friend-requests-sent");
+        LobbyJourneys.Leave(ann, "FriendRequests_Title");
+
+        bob.Click("players");
+        bob.See("Requests received: 1", seconds: SyncSeconds(bob));
+        bob.Click("Friends_Requests");
+        bob.See("Ann(Lv 12)");
+        bob.Screenshot("friend-requests");
+        bob.Click("FriendRequests_Accept");
+        bob.Answer("You and Ann are friends now.");
+        bob.See("FriendRequests_Accepted");
+        LobbyJourneys.Leave(bob, "FriendRequests_Title");
+        bob.See("Friends_Send", seconds: SyncSeconds(bob));
+        bob.See("Ann");
+        ann.See("Friends_Send", seconds: SyncSeconds(ann));
+
+        // Ann is of level 12: her bounty is 12 coins.
+        ann.Click("Friends_Send");
+        ann.Answer("You sent a bounty of 12 coins to Bob.");
+        ann.See("Friend_SentToday");
+        ann.Screenshot("friends-sent-today");
+
+        int coins = Backend.Edit(bob.AccountID, call => call.Wallet.Balances.Coins);
+        bob.See("Friends_Take", seconds: SyncSeconds(bob));
+        Assert.True(bob.Read(() => FriendsDotController.Instance!.IsLit));
+        bob.Screenshot("friends-bounty-waiting");
+        bob.Click("Friends_Take");
+        bob.Answer("You took 12 coins from Ann.");
+        bob.DontSee("Friends_Take");
+        bob.See("Bounty this week: 12/");
+        Assert.Equal(coins + 12, Backend.Edit(bob.AccountID, call => call.Wallet.Balances.Coins));
+        Assert.Equal(coins + 12, bob.Read(() => GlobalData.inventory.coins));
+        bob.See("Last taken");
+        bob.Screenshot("friends-taken");
+
+        // A take sent again, as from a row that still showed the bounty, is refused and pays nothing. A sync that rebuilds
+        // the rows while it is under way loses neither the answer nor the end of the connecting layer.
+        int annID = ann.AccountID;
+        bob.Read(() =>
+        {
+            BountyTakeNetwork.Send(FriendsTableControl.Instance!, annID);
+            FriendsTableControl.Instance!.UpdateList();
+            return true;
+        });
+        bob.Answer("You have already taken the bounty from Ann.");
+        Assert.False(bob.Read(() => DialogueBox.Instance.IsConnecting));
+        Assert.Equal(coins + 12, Backend.Edit(bob.AccountID, call => call.Wallet.Balances.Coins));
+    }
+
+    [Fact]
+    public void APlayerRejectsARequestAndDeletesAFriend()
+    {
+        GameDriver ann = SignedIn("Ann"), bob = SignedIn("Bob");
+        int cal = Backend.CreatePlayer("Cal");
+        Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
+        Backend.Edit(cal, call => call.Friends.SendRequest(ann.AccountID));
+
+        // The handbook's page of coins leads to the tab, which fetches the list that a battle has dropped.
+        ann.Read(() =>
+        {
+            GlobalData.EnterBattleResetData();
+            return true;
+        });
+        ann.Click("Lobby_Handbook");
+        ann.Click("PlayerGuid_Tab_3");
+        ann.Click(Target.Named("Friends_Title").In(Target.Of<Passage>()));
+        ann.See("Bob", seconds: 2);
+        Assert.Equal(1, Backend.RequestsTo(Endpoints.GetFriends));
+        ann.Screenshot("friends");
+        ann.Click("Friends_Requests");
+        ann.Click("FriendRequests_Reject");
+        ann.Answer("Reject the request of Cal?", "Button_Postive");
+        ann.DontSee("Cal(Lv 1)");
+        ann.See("FriendRequests_None");
+        Assert.Equal(0, Backend.Edit(ann.AccountID, call => call.Friends.RequestsReceived));
+        LobbyJourneys.Leave(ann, "FriendRequests_Title");
+
+        ann.Click("Friend_Delete");
+        ann.Answer("Remove Bob from your friends?", "Button_Postive");
+        ann.See("Friends_None");
+        ann.WaitFor(() => Backend.Edit(bob.AccountID, call => call.Friends.Count) == 0);
+        bob.Click("players");
+        bob.See("Friends_None", seconds: SyncSeconds(bob));
+        Assert.Equal(0, Backend.Edit(ann.AccountID, call => call.Friends.Count));
+    }
+}
