@@ -135,6 +135,45 @@ public sealed class FriendBattleScreenTests : CoreTest
         Assert.Null(synced[0].curBattle);
     }
 
+    [Theory]
+    [InlineData(null, false, true, false, false, 0)]
+    [InlineData(OldBattleStatus.New, false, true, false, false, 1)]
+    [InlineData(OldBattleStatus.New, true, false, false, false, 2)]
+    [InlineData(OldBattleStatus.Accepted, false, true, false, false, 3)]
+    [InlineData(OldBattleStatus.HalfComplete, false, true, false, true, 3)]
+    [InlineData(OldBattleStatus.HalfComplete, false, true, true, false, 4)]
+    [InlineData(OldBattleStatus.HalfComplete, true, false, false, true, 4)]
+    [InlineData(OldBattleStatus.HalfComplete, false, true, true, true, 0)]
+    [InlineData(OldBattleStatus.Complete, false, true, true, true, null)]
+    public void TheRowOffersWhatTheBattleWaitsFor(
+        OldBattleStatus? status, bool player1, bool player2, bool result1, bool result2, int? action)
+    {
+        BattleInfo? battle = status is { } shown
+            ? new()
+            {
+                status = shown,
+                player1 = player1 ? new Player() : null,
+                player2 = player2 ? new Player() : null,
+                player1Result = result1 ? new BattleResult() : null,
+                player2Result = result2 ? new BattleResult() : null,
+            }
+            : null;
+        Assert.Equal(action, FriendListItem.ShownAction(battle));
+    }
+
+    [Fact]
+    public void ASuddenAcceptanceAsksNothing()
+    {
+        _row.friendship.curBattle = Challenge();
+        Reply<ResponseAcceptFriendBattle, ResponseAcceptFriendBattle.DataObject>(FriendBattleCode.NotOpen, null, "Gone");
+        Accept.AcceptSuddenRequest(_row, Deck);
+        Play(0.3f);
+
+        Assert.Equal(GameCommon.GetLevelDeck(Deck), Json.Read<RequestAcceptFriendBattle>(Server.JsonOf(Server.Posts.Single())).deck);
+        Assert.Equal(("", "Gone"), (Box.Message?.title, Box.Message?.body));
+        Assert.False(Picker.IsShown);
+    }
+
     private static BattleInfo Challenge() => new()
     {
         id = 9,
