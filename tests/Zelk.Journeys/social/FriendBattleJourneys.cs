@@ -40,8 +40,9 @@ public sealed class FriendBattleJourneys : Journey
         bob.See("Friend_AcceptChallenge", seconds: SyncSeconds(bob));
         bob.Screenshot("friend-battle-challenged");
         bob.Click("Friend_AcceptChallenge");
-        bob.See("Accept the challenge of Ann: choose your deck");
+        bob.See("Accept Ann's challenge: choose your deck");
         PlaceDeck(bob);
+        bob.Screenshot("friend-battle-accept-deck");
         bob.Click("Selector_Confirm");
         bob.Answer("MainScreen_Friends_Dialogue_ConfirmAccept", "Button_Postive");
         bob.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
