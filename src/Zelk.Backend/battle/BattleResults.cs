@@ -41,7 +41,8 @@ internal static class BattleResults
         if (side < 0)
             throw new Refusal(Refusal.NotAllowed, NotYours);
 
-        if (battle.ResultOf(side) is null && call.Now > battle.deadline.AddSeconds(call.Content.Battles.stageGraceSeconds))
+        if (battle.ResultOf(side) is null && battle.Timed
+            && call.Now > battle.deadline.AddSeconds(call.Content.Battles.stageGraceSeconds))
             call.Settlement.SettleLate(battle);
         if (battle.ResultOf(side) is not null)
         {

@@ -27,6 +27,9 @@ public sealed class BattleRow
 
     public bool Staged => mode is BattleMode.Pro or BattleMode.TruePro or BattleMode.Hardcore;
 
+    /// <summary>Whether the deadline holds: friends fight their battles at their own time.</summary>
+    public bool Timed => mode != BattleMode.Friend;
+
     public int AccountOf(int side) => side == 0 ? player1ID : player2ID;
 
     /// <summary>The side that an account plays; -1 for none. A stored deck's owner or a computer's face plays none.</summary>
@@ -99,12 +102,12 @@ public sealed class Battles(Call call)
         return true;
     }
 
-    /// <summary>The battles in which the player still has a part to play, oldest first.</summary>
+    /// <summary>The matched battles in which the player still has a part to play, oldest first. Friends' are apart.</summary>
     public List<BattleRow> Unfinished() => call.Db.Query<BattleRow>(
         """
-        SELECT * FROM battle WHERE player1ID = @AccountID AND result1 IS NULL
+        SELECT * FROM battle WHERE player1ID = @AccountID AND result1 IS NULL AND mode <> 4
         UNION ALL
-        SELECT * FROM battle WHERE player2ID = @AccountID AND p2Type = 0 AND result2 IS NULL
+        SELECT * FROM battle WHERE player2ID = @AccountID AND p2Type = 0 AND result2 IS NULL AND mode <> 4
         ORDER BY id
         """,
         new { call.AccountID }).AsList();
@@ -120,18 +123,22 @@ public sealed class Battles(Call call)
         """,
         new { call.AccountID, count }).AsList();
 
-    /// <summary>Unsettled battles past their deadline and its grace: the player's own, and a few of anybody's.</summary>
+    /// <summary>
+    /// Unsettled battles past their deadline and its grace: the player's own, and a few of anybody's. Friends fight at their own
+    /// time, so their battles have none.
+    /// </summary>
     public List<BattleRow> Overdue(int othersToo)
     {
         DateTime cutoff = call.Now.AddSeconds(-call.Content.Battles.stageGraceSeconds);
         return call.Db.Query<BattleRow>(
             """
             SELECT * FROM battle
-            WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff
+            WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff AND mode <> 4
                 AND (player1ID = @AccountID OR player2ID = @AccountID)
             UNION
             SELECT * FROM (SELECT * FROM battle
-                           WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff ORDER BY deadline LIMIT @othersToo)
+                           WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff AND mode <> 4
+                           ORDER BY deadline LIMIT @othersToo)
             """,
             new { call.AccountID, cutoff, othersToo }).AsList();
     }

@@ -100,6 +100,14 @@ public sealed class Settlement(Call call)
         BattleRules rules = own.Content.Battles;
         BattleMode mode = battle.mode;
 
+        // Between friends only the tally of the two moves, and the quests that count friendly battles: two accounts that
+        // fight each other again and again must gain nothing else by it.
+        if (mode == BattleMode.Friend)
+        {
+            result.cQuests = GameCommon.ListText(own.Quests.CountBattle(mode, win));
+            return;
+        }
+
         int xpBefore = Record(own, mode, win);
         ExperienceGain gain = own.Players.GainExperience((win ? rules.winExp : rules.lossExp)[(int)mode]);
         (result.exp, result.targetLevel, result.levelRewards) = (gain.Xp - xpBefore, gain.Level, gain.Rubies);

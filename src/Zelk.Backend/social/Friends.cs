@@ -21,7 +21,7 @@ public sealed class Friends(Call call)
     /// The friend list as the client shows it. Everything that a friend's record shows is filled in here, so that
     /// <see cref="Digest"/> of it notices a change made by any handler.
     /// </summary>
-    public List<FriendShip> All() => call.Db
+    public List<FriendShip> All() => call.FriendBattles.Attach(call.Db
         .Query<(int FriendID, DateTime SentDate, int Received, DateTime ReceiveDate)>(
             "SELECT friendID, sentDate, received, receiveDate FROM friendship WHERE accountID = @AccountID ORDER BY friendID",
             new { call.AccountID })
@@ -32,7 +32,7 @@ public sealed class Friends(Call call)
             received = row.Received,
             receiveDate = row.ReceiveDate,
         })
-        .ToList();
+        .ToList());
 
     /// <summary>Stands for a friend list: two lists with the same digest show the same.</summary>
     public static string Digest(List<FriendShip> friendships) =>

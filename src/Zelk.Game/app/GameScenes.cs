@@ -48,6 +48,8 @@ internal static class GameScenes
             () => new NameDeckControl(),
             () => new ProModeNetwork(),
             () => new ProModeControl(),
+            () => new SendFriendBattleControl(),
+            () => new AcceptFriendBattleControl(),
             () => new ArenaSelector(),
             () => new CardViewer(),
             () => new GalleryControl(),

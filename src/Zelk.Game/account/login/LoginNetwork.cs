@@ -107,11 +107,7 @@ public static class LoginNetwork
             battle.ProcessDecks();
 
         GlobalData.sessionData.unfinishedFriendBattles = login.unfinishedFriendBattles;
-        foreach (BattleInfo battle in login.unfinishedFriendBattles.Where(battle => battle.version == Conf_Master.Version))
-        {
-            battle.ProcessDecks();
-            login.friendships.Find(friend => friend.player.accountID == battle.GetOpponent()?.accountID)?.curBattle = battle;
-        }
+        FriendBattleRecords.AssignFriendBattles();
     }
 
     private static void ProcessMatchPlayTime()

@@ -159,6 +159,9 @@ public sealed partial class CardSelector
         _viewTabs.Visible = _randomButton.Visible = HasSlots && !IsTutorial;
     }
 
+    /// <summary>Says what the deck is chosen for, in place of the plain title, until the picker opens again.</summary>
+    public void ShowPurpose(Func<string> title) => _page!.Title.Source = title;
+
     /// <summary>Favourites are marked in the plain list, where a card has only one mini.</summary>
     private void ShowFavourite() =>
         (_favourite.Visible, _favourite.Value) = (!HasSlots && selectedCard != null, selectedCard?.isFavourite == true);

@@ -207,6 +207,7 @@ public sealed class Main_Sync : Singleton<Main_Sync>
         if (data.friendships is not null)
             (state.friendships, state.friendsDigest) = (data.friendships, data.friendsDigest);
         state.inventory.bountyChances = data.inventory.bountyChances;
+        FriendBattleRecords.ExpandBattles(data.friendships);
         state.sessionData.friendRequestsCount = data.friendRequestsCount;
         state.player.player_params = data.player_params ?? state.player.player_params;
         state.myRewardItems = data.rewardItems ?? state.myRewardItems;

@@ -28,6 +28,7 @@ public sealed partial class FriendListItem : ListRow
         Name = SortKey = (10000 + GlobalData.globalSetting.playerMaxLevelCap - friend.level).ToText() + " Friend";
         _portraitControl.Initial(friend.portrait, friend.accountID, PortraitType.Undefined);
         UpdateBountyOptions();
+        InitialBattleActions();
     }
 
     /// <summary>The record shown, the same object as in <c>GlobalData.friendships</c>.</summary>
@@ -35,7 +36,7 @@ public sealed partial class FriendListItem : ListRow
 
     /// <summary>
     /// The five friend-battle actions: a new challenge, the mark of one sent, accepting the friend's, starting the accepted
-    /// battle, and the mark of a battle that waits for the friend. All are hidden until a friend-battle reply draws them.
+    /// battle, and the mark of a battle that waits for the friend. The row draws them as it is made.
     /// </summary>
     public Widget[] actionObjects => _actionObjects;
 

@@ -35,6 +35,7 @@ public sealed partial class Main_Home_Friends : Screen<Main_Home_Friends>
     public void GetFreindsSuccess(FriendsData data)
     {
         GlobalData.friendships ??= data.friendships;
+        FriendBattleRecords.ExpandBattles(GlobalData.friendships);
         _table.UpdateList();
     }
 }

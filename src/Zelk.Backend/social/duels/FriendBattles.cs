@@ -1,0 +1,106 @@
+namespace Zelk.Backend;
+
+/// <summary>
+/// Battles between friends, kept as every stored battle is. Two friends have at most one open at a time: the challenger's
+/// deck waits there for the friend's, and once both are in each fights it at their own time, so it has no deadline.
+/// </summary>
+public sealed class FriendBattles(Call call)
+{
+    private const int SeedLimit = 999_999;
+
+    /// <summary>The battle between the player and a friend that is not over, in either direction.</summary>
+    public BattleRow? OpenWith(int friendID) => call.Db.QueryFirstOrDefault<BattleRow>(
+        """
+        SELECT * FROM battle
+        WHERE mode = 4 AND (result1 IS NULL OR result2 IS NULL)
+            AND (player1ID = @AccountID AND player2ID = @friendID OR player1ID = @friendID AND player2ID = @AccountID)
+        ORDER BY id
+        """,
+        new { call.AccountID, friendID });
+
+    /// <summary>The player's battles with friends that are not over, oldest first, those already fought included.</summary>
+    public List<BattleRow> Open() => call.Db.Query<BattleRow>(
+        """
+        SELECT * FROM battle
+        WHERE mode = 4 AND (result1 IS NULL OR result2 IS NULL) AND (player1ID = @AccountID OR player2ID = @AccountID)
+        ORDER BY id
+        """,
+        new { call.AccountID }).AsList();
+
+    /// <summary>A challenge to a friend with a checked deck; the friend's deck comes with the acceptance.</summary>
+    public BattleRow Challenge(int friendID, string deck) => call.Battles.Add(new BattleRow
+    {
+        mode = BattleMode.Friend,
+        seed = call.Random.Next(0, SeedLimit),
+        version = Conf_Master.BuildVersion,
+        p2Type = P2Type.Player,
+        player1ID = call.AccountID,
+        player2ID = friendID,
+        deck1 = deck,
+        deck2 = "",
+        // Not confirmed until the friend brings a deck, so that neither sees the other's before.
+        stage = OldBattleActionStage.Pro0,
+        deadline = call.Now,
+        requestDate = call.Now,
+    });
+
+    /// <summary>Completes the challenge with the friend's deck, and the challenger's seed.</summary>
+    public void Accept(BattleRow battle, string deck)
+    {
+        (battle.deck2, battle.picked1, battle.picked2, battle.stage) = (deck, true, true, OldBattleActionStage.Confirmed);
+        call.Battles.SavePicks(battle);
+    }
+
+    /// <summary>The record that the player is sent: without their own player, by which the client knows its side.</summary>
+    public BattleInfo ToInfo(BattleRow battle)
+    {
+        int side = battle.SideOf(call.AccountID);
+        BattleInfo info = call.Battles.ToInfo(battle, side);
+        if (side == 0)
+            info.player1 = null;
+        else if (side == 1)
+            info.player2 = null;
+        return info;
+    }
+
+    /// <summary>
+    /// Gives each friendship its open battle and the tally of the battles fought to the end. A battle counts once both sides are
+    /// settled, for both at once, and only when their results name one winner.
+    /// </summary>
+    public List<FriendShip> Attach(List<FriendShip> friendships)
+    {
+        Dictionary<int, FriendShip> byFriend = friendships.ToDictionary(friendship => friendship.player.accountID);
+        foreach (BattleRow battle in Open())
+        {
+            if (byFriend.GetValueOrDefault(battle.AccountOf(1 - battle.SideOf(call.AccountID))) is { curBattle: null } friendship)
+                friendship.curBattle = ToInfo(battle);
+        }
+
+        var tallies = call.Db.Query<(int FriendID, int Wins, int Loses)>(
+            """
+            SELECT friendID, sum(mine = 1 AND theirs = 0), sum(mine = 0 AND theirs = 1) FROM (
+                SELECT player2ID AS friendID, json_extract(result1, '$.win') AS mine, json_extract(result2, '$.win') AS theirs
+                FROM battle WHERE mode = 4 AND player1ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL
+                UNION ALL
+                SELECT player1ID, json_extract(result2, '$.win'), json_extract(result1, '$.win')
+                FROM battle WHERE mode = 4 AND player2ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL)
+            GROUP BY friendID
+            """,
+            new { call.AccountID });
+        foreach ((int friendID, int wins, int loses) in tallies)
+        {
+            if (byFriend.GetValueOrDefault(friendID) is { } friendship)
+                (friendship.wins, friendship.loses) = (wins, loses);
+        }
+
+        return friendships;
+    }
+}
+
+public static partial class Stores
+{
+    extension(Call call)
+    {
+        public FriendBattles FriendBattles => new(call);
+    }
+}
