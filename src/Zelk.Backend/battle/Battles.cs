@@ -105,12 +105,12 @@ public sealed class Battles(Call call)
     /// <summary>The matched battles in which the player still has a part to play, oldest first. Friends' are apart.</summary>
     public List<BattleRow> Unfinished() => call.Db.Query<BattleRow>(
         """
-        SELECT * FROM battle WHERE player1ID = @AccountID AND result1 IS NULL AND mode <> 4
+        SELECT * FROM battle WHERE player1ID = @AccountID AND result1 IS NULL AND mode <> @Friend
         UNION ALL
-        SELECT * FROM battle WHERE player2ID = @AccountID AND p2Type = 0 AND result2 IS NULL AND mode <> 4
+        SELECT * FROM battle WHERE player2ID = @AccountID AND p2Type = 0 AND result2 IS NULL AND mode <> @Friend
         ORDER BY id
         """,
-        new { call.AccountID }).AsList();
+        new { call.AccountID, Friend = BattleMode.Friend }).AsList();
 
     /// <summary>The player's own settled battles, newest first.</summary>
     public List<BattleRow> Recent(int count) => call.Db.Query<BattleRow>(
@@ -133,14 +133,14 @@ public sealed class Battles(Call call)
         return call.Db.Query<BattleRow>(
             """
             SELECT * FROM battle
-            WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff AND mode <> 4
+            WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff AND mode <> @Friend
                 AND (player1ID = @AccountID OR player2ID = @AccountID)
             UNION
             SELECT * FROM (SELECT * FROM battle
-                           WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff AND mode <> 4
+                           WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff AND mode <> @Friend
                            ORDER BY deadline LIMIT @othersToo)
             """,
-            new { call.AccountID, cutoff, othersToo }).AsList();
+            new { call.AccountID, cutoff, othersToo, Friend = BattleMode.Friend }).AsList();
     }
 
     /// <summary>

@@ -7,25 +7,26 @@ namespace Zelk.Backend;
 public sealed class FriendBattles(Call call)
 {
     private const int SeedLimit = 999_999;
+    private const BattleMode Friend = BattleMode.Friend;
 
     /// <summary>The battle between the player and a friend that is not over, in either direction.</summary>
     public BattleRow? OpenWith(int friendID) => call.Db.QueryFirstOrDefault<BattleRow>(
         """
         SELECT * FROM battle
-        WHERE mode = 4 AND (result1 IS NULL OR result2 IS NULL)
+        WHERE mode = @Friend AND (result1 IS NULL OR result2 IS NULL)
             AND (player1ID = @AccountID AND player2ID = @friendID OR player1ID = @friendID AND player2ID = @AccountID)
         ORDER BY id
         """,
-        new { call.AccountID, friendID });
+        new { call.AccountID, friendID, Friend });
 
     /// <summary>The player's battles with friends that are not over, oldest first, those already fought included.</summary>
     public List<BattleRow> Open() => call.Db.Query<BattleRow>(
         """
         SELECT * FROM battle
-        WHERE mode = 4 AND (result1 IS NULL OR result2 IS NULL) AND (player1ID = @AccountID OR player2ID = @AccountID)
+        WHERE mode = @Friend AND (result1 IS NULL OR result2 IS NULL) AND (player1ID = @AccountID OR player2ID = @AccountID)
         ORDER BY id
         """,
-        new { call.AccountID }).AsList();
+        new { call.AccountID, Friend }).AsList();
 
     /// <summary>A challenge to a friend with a checked deck; the friend's deck comes with the acceptance.</summary>
     public BattleRow Challenge(int friendID, string deck) => call.Battles.Add(new BattleRow
@@ -80,13 +81,13 @@ public sealed class FriendBattles(Call call)
             """
             SELECT friendID, sum(mine = 1 AND theirs = 0), sum(mine = 0 AND theirs = 1) FROM (
                 SELECT player2ID AS friendID, json_extract(result1, '$.win') AS mine, json_extract(result2, '$.win') AS theirs
-                FROM battle WHERE mode = 4 AND player1ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL
+                FROM battle WHERE mode = @Friend AND player1ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL
                 UNION ALL
                 SELECT player1ID, json_extract(result2, '$.win'), json_extract(result1, '$.win')
-                FROM battle WHERE mode = 4 AND player2ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL)
+                FROM battle WHERE mode = @Friend AND player2ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL)
             GROUP BY friendID
             """,
-            new { call.AccountID });
+            new { call.AccountID, Friend });
         foreach ((int friendID, int wins, int loses) in tallies)
         {
             if (byFriend.GetValueOrDefault(friendID) is { } friendship)
