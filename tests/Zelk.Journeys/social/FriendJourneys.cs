@@ -41,6 +41,25 @@ public sealed class FriendJourneys : Journey
         ann.See("Friend_SentToday");
         ann.Screenshot("friends-sent-today");
 
+        // With the day's bounty sent, the row offers a word with Bob: in English from her, and in Chinese back from him.
+        ann.Wait(GlobalData.globalSetting.chatInterval);
+        ann.Click("Friend_Chat");
+        ann.See(Target.Named($"Chat_Partner_{bob.AccountID}"));
+        ann.Type("Chat_Input", "Twelve coins for you, Bob. Spend them well.");
+        ann.Press(Key.Enter);
+        ann.See(Target.Containing("Twelve coins for you").In("Chat_Sent"), seconds: 15);
+        // Chat is not polled while it is closed: opening it asks at once.
+        LobbyJourneys.Leave(bob, "Friends_Title");
+        bob.Click("Lobby_Chat");
+        bob.Click("Chat_Tab_Private");
+        bob.See(Target.Containing("Twelve coins for you").In("Chat_From"), seconds: 15);
+        bob.Compose("Chat_Input", "xiexie", "谢谢你，安！");
+        bob.Press(Key.Enter);
+        bob.See(Target.Containing("谢谢你，安！").In("Chat_Sent"), seconds: 15);
+        ann.See(Target.Containing("谢谢你，安！").In("Chat_From"), seconds: 40);
+        LobbyJourneys.Leave(bob, "Chat_Title");
+        bob.Click("players");
+
         int coins = Backend.Edit(bob.AccountID, call => call.Wallet.Balances.Coins);
         bob.See("Friends_Take", seconds: SyncSeconds(bob));
         Assert.True(bob.Read(() => FriendsDotController.Instance!.IsLit));
