@@ -17,6 +17,7 @@ internal static class Features
         new CraftingFeature(),
         new DailyLoginFeature(),
         new EnhancingFeature(),
+        new GuildFeature(),
         new MatchFeature(),
         new QuestsFeature(),
         new LeaderboardFeature(),
