@@ -20,7 +20,16 @@ internal sealed class GuildFeature : Feature
         routes.Read(Endpoints.GetGuildProfile, GetProfile);
         routes.Write(Endpoints.ChangeGuildInfo, ChangeInfo);
         routes.Write(Endpoints.QuitGuild, Quit);
+
+        // Members' management, applications and perks have their clients' side already; until their rules are built here,
+        // nothing changes by them.
+        routes.Write(Endpoints.ApproveJoinGuild, (Call _, RequestApproveJoinGuild _) => NotYet());
+        routes.Write(Endpoints.AssignRole, (Call _, RequestAssignRole _) => NotYet());
+        routes.Write(Endpoints.DismissMember, (Call _, RequestDismissMember _) => NotYet());
+        routes.Write(Endpoints.ManagePerks, (Call _, RequestManagePerks _) => NotYet());
     }
+
+    private static ResponseGuild NotYet() => throw Refusal.Invalid();
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
     {

@@ -15,6 +15,49 @@ public static partial class Endpoints
 
     public static readonly Endpoint<RequestChangeInfo, ResponseGuild> ChangeGuildInfo = new(Conf_Network.Path_ChangeGuildInfo);
     public static readonly Endpoint<RequestQuitGuild, StatusResponse> QuitGuild = new(Conf_Network.Path_QuitGuild);
+    public static readonly Endpoint<RequestManagePerks, ResponseGuild> ManagePerks = new(Conf_Network.Path_ManagePerks);
+
+    public static readonly Endpoint<RequestApproveJoinGuild, ResponseGuild> ApproveJoinGuild =
+        new(Conf_Network.Path_ApproveJoinGuild);
+
+    public static readonly Endpoint<RequestAssignRole, ResponseGuild> AssignRole = new(Conf_Network.Path_AssignRole);
+    public static readonly Endpoint<RequestDismissMember, ResponseGuild> DismissMember = new(Conf_Network.Path_DismissMember);
+}
+
+/// <summary>Refusals of an approval or a rejection.</summary>
+public static class ApproveJoinCode
+{
+    public const int NoSuchRequest = 111;
+    public const int AlreadyApproved = 112;
+    public const int NoSuchGuild = 113;
+    public const int NoPermission = 114;
+    public const int JoinedOtherGuild = 115;
+    public const int ExceedLimit = 116;
+
+    /// <summary>The answer to a rejection, which the client does not follow up.</summary>
+    public const int Rejected = 117;
+}
+
+/// <summary>Refusals, and the two other successes, of a role's change.</summary>
+public static class AssignRoleCode
+{
+    public const int NoSuchGuild = 111;
+    public const int NoPermission = 112;
+    public const int NoSuchMember = 113;
+    public const int Promoted = 114;
+    public const int ExceedLimit = 115;
+    public const int Demoted = 116;
+}
+
+/// <summary>Refusals of a dismissal or an expulsion.</summary>
+public static class DismissCode
+{
+    public const int NoSuchGuild = 111;
+    public const int NoPermission = 112;
+    public const int NoSuchMember = 113;
+    public const int EndOfSeason = 115;
+    public const int HigherContribution = 116;
+    public const int StillActive = 117;
 }
 
 /// <summary>Refusals of a founding.</summary>
@@ -113,6 +156,43 @@ public sealed class RequestChangeInfo : RequestCommon
 public sealed class RequestQuitGuild : RequestCommon
 {
     public string? guildID { get; set; }
+}
+
+public sealed class RequestManagePerks : RequestCommon
+{
+    public string? guildID { get; set; }
+
+    // The six perk levels after the change, by faction.
+    public int p1 { get; set; }
+    public int p2 { get; set; }
+    public int p3 { get; set; }
+    public int p4 { get; set; }
+    public int p5 { get; set; }
+    public int p6 { get; set; }
+}
+
+public sealed class RequestApproveJoinGuild : RequestCommon
+{
+    /// <summary>The join request's own id.</summary>
+    public int requestID { get; set; }
+
+    public bool reject { get; set; }
+}
+
+public sealed class RequestAssignRole : RequestCommon
+{
+    public int guildID { get; set; }
+    public int targetID { get; set; }
+    public GuildRole newRole { get; set; }
+}
+
+public sealed class RequestDismissMember : RequestCommon
+{
+    public int guildID { get; set; }
+    public int targetID { get; set; }
+
+    /// <summary>True for an inactive member's expulsion.</summary>
+    public bool isExpel { get; set; }
 }
 
 /// <summary>The reply of every guild request that answers with the guild.</summary>

@@ -81,6 +81,7 @@ public sealed partial class MainControl
                 Children = [new ChatUnreadBadge()],
             },
             new IconButton("players", () => Instance?.ClickTab(LobbyTab.Friends)) { Children = [new FriendsDotController()] },
+            new IconButton("chat-guild", () => GuildMainControl.Instance?.Open()) { Name = "Lobby_Guild" },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
             new IconButton("quests", ClickQuests) { Children = [new QuestsDotController()] },
