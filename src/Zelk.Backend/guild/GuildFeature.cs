@@ -63,7 +63,8 @@ internal sealed class GuildFeature : Feature
             throw new Refusal(Refusal.NotAllowed, LevelTooLow);
 
         string name = request.name?.Trim() ?? "";
-        if (name.Length is < MinNameLength or > MaxNameLength || call.Content.Words.FindForbidden(name, censorLevel: 1) is not null)
+        if (name.Length is < MinNameLength or > MaxNameLength
+            || call.Content.Words.FindForbidden(name, censorLevel: 1) is not null)
             throw new Refusal(Refusal.NotAllowed, BadName);
         if (call.Guilds.Named(name) is not null)
             throw new Refusal(CreateGuildCode.NameTaken);
@@ -79,7 +80,11 @@ internal sealed class GuildFeature : Feature
         int guildID = call.Guilds.Create(name, Text(call, request.intro));
         return new ResponseCreateGuild
         {
-            data = new() { guild = call.Guilds.Find(guildID, asMember: true), historyGuild = call.Guilds.History(call.AccountID) },
+            data = new()
+            {
+                guild = call.Guilds.Find(guildID, asMember: true),
+                historyGuild = call.Guilds.History(call.AccountID),
+            },
         };
     }
 
@@ -90,7 +95,14 @@ internal sealed class GuildFeature : Feature
             || call.Guilds.Find(guildID, asMember: false) is not { status: GuildStatus.Normal } guild)
             throw new Refusal(JoinGuildCode.NoSuchGuild);
         if (call.Guilds.OwnGuild is { } own)
-            return new ResponseGuild { status = { code = JoinGuildCode.InGuild }, data = new() { guild = call.Guilds.Find(own, true) } };
+        {
+            return new ResponseGuild
+            {
+                status = { code = JoinGuildCode.InGuild },
+                data = new() { guild = call.Guilds.Find(own, asMember: true) },
+            };
+        }
+
         // The ranked rows send with no level check of their own.
         if (call.Players.Own().level < guild.levelLimit)
             throw new Refusal(Refusal.NotAllowed, BelowLevelLimit);
@@ -124,12 +136,17 @@ internal sealed class GuildFeature : Feature
         return new ResponseGuild { data = new() { guild = call.Guilds.Find(guildID, asMember: true) } };
     }
 
-    /// <summary>Leaving a guild that is gone, or that the player has left, is answered as a leave: he is out either way.</summary>
+    /// <summary>Leaving a guild that is gone, or that the player has left, is refused with a code that the client takes
+    /// for a leave: he is out either way.</summary>
     private static StatusResponse Quit(Call call, RequestQuitGuild request)
     {
         int guildID = Guilds.ParseID(request.guildID);
         if (call.Guilds.OwnGuild != guildID)
-            throw new Refusal(call.Guilds.Find(guildID, false) is { status: GuildStatus.Normal } ? GuildCode.NoPermission : GuildCode.NoSuchGuild);
+        {
+            bool stands = call.Guilds.Find(guildID, asMember: false) is { status: GuildStatus.Normal };
+            throw new Refusal(stands ? GuildCode.NoPermission : GuildCode.NoSuchGuild);
+        }
+
         call.Guilds.RemoveMember(call.AccountID);
         return new StatusResponse();
     }

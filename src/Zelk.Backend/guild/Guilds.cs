@@ -120,7 +120,10 @@ public sealed class Guilds(Call call)
         if (heir is null)
         {
             call.Db.Execute(
-                "UPDATE guild SET status = 1, nameKey = NULL WHERE id = @guildID; DELETE FROM guild_join_request WHERE guildID = @guildID",
+                """
+                UPDATE guild SET status = 1, nameKey = NULL WHERE id = @guildID;
+                DELETE FROM guild_join_request WHERE guildID = @guildID
+                """,
                 new { guildID });
         }
         else if (call.Db.QuerySingle<int>("SELECT leaderID FROM guild WHERE id = @guildID", new { guildID }) == accountID)

@@ -16,14 +16,16 @@ public sealed class GuildTests : BackendTest
         ResponseCreateGuild founded = await ann.SendAsync(Endpoints.CreateGuild, Create("Dragons", GuildCurrency.Diamonds));
         Guild guild = founded.data!.guild!;
         Assert.InRange(int.Parse(guild.id), Guilds.FirstID, Guilds.LastID);
-        Assert.Equal((ann.AccountID.ToText(), 1, 1, GuildRole.P), (guild.leaderID, guild.level, guild.num, guild.members![0].role));
+        Assert.Equal(
+            (ann.AccountID.ToText(), 1, 1, GuildRole.P), (guild.leaderID, guild.level, guild.num, guild.members![0].role));
         Assert.Equal(50, BalancesOf(ann).Diamonds);
         Assert.Equal("Dragons", Assert.Single(founded.data.historyGuild).guildName);
 
         await ann.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, board: "members only", levelLimit: "3"));
         Backend.RaiseToLevel(bob.AccountID, 3);
         await AssertCode(0, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = guild.id }));
-        foreach (RequestGetGuildProfile ask in new RequestGetGuildProfile[] { new() { guildID = int.Parse(guild.id) }, new() { guildName = "dRAGONS" } })
+        RequestGetGuildProfile[] asks = [new() { guildID = int.Parse(guild.id) }, new() { guildName = "dRAGONS" }];
+        foreach (RequestGetGuildProfile ask in asks)
         {
             Guild seen = (await bob.SendAsync(Endpoints.GetGuildProfile, ask)).data!.guild!;
             Assert.Equal(("Dragons", "", null), (seen.name, seen.board, seen.joinRequests));
@@ -46,13 +48,20 @@ public sealed class GuildTests : BackendTest
         SetBalance(bob, Currency.Coins, 4999);
         string before = Dump();
 
-        await AssertCode(CreateGuildCode.NotEnoughDiamonds, bob.SendAsync(Endpoints.CreateGuild, Create("Wolves", GuildCurrency.Diamonds)));
-        await AssertCode(CreateGuildCode.NotEnoughCoins, bob.SendAsync(Endpoints.CreateGuild, Create("Wolves", GuildCurrency.Coins)));
-        await AssertCode(CreateGuildCode.NameTaken, bob.SendAsync(Endpoints.CreateGuild, Create("DRAGONS", GuildCurrency.Coins)));
-        await AssertCode(CreateGuildCode.AlreadyInGuild, ann.SendAsync(Endpoints.CreateGuild, Create("Owls", GuildCurrency.Diamonds)));
-        await AssertCode(Refusal.NotAllowed, low.SendAsync(Endpoints.CreateGuild, Create("Owls", GuildCurrency.Coins)));
-        foreach (string name in new[] { "Wo", "Wolf's", "Seventeen letters" })
-            await AssertCode(Refusal.NotAllowed, bob.SendAsync(Endpoints.CreateGuild, Create(name, GuildCurrency.Coins)));
+        (BackendClient Who, string Name, string Currency, int Code)[] refused =
+        [
+            (bob, "Wolves", GuildCurrency.Diamonds, CreateGuildCode.NotEnoughDiamonds),
+            (bob, "Wolves", GuildCurrency.Coins, CreateGuildCode.NotEnoughCoins),
+            (bob, "DRAGONS", GuildCurrency.Coins, CreateGuildCode.NameTaken),
+            (ann, "Owls", GuildCurrency.Diamonds, CreateGuildCode.AlreadyInGuild),
+            (low, "Owls", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Wo", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Wolf's", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Seventeen letters", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Wolves", "rubies", Refusal.NotAllowed),
+        ];
+        foreach ((BackendClient who, string name, string currency, int code) in refused)
+            await AssertCode(code, who.SendAsync(Endpoints.CreateGuild, Create(name, currency)));
         Assert.Equal(before, Dump());
 
         SetBalance(bob, Currency.Coins, 5000);
@@ -100,7 +109,8 @@ public sealed class GuildTests : BackendTest
         int updates = Backend.Edit(0, call => call.Guilds.Find(int.Parse(guild.id), true)!.updates);
         foreach ((string typed, int stored) in new[] { ("0", 1), ("61", 60), ("12", 12) })
         {
-            Guild changed = (await bob.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, "Hello", "Board", typed, true))).data!.guild!;
+            ResponseGuild reply = await bob.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, "Hello", "Board", typed, true));
+            Guild changed = reply.data!.guild!;
             Assert.Equal(("Hello", "Board", true, stored), (changed.intro, changed.board, changed.conflict, changed.levelLimit));
         }
 
@@ -140,7 +150,8 @@ public sealed class GuildTests : BackendTest
         AddMember(guild, bob, GuildRole.M);
         AddMember(guild, cy, GuildRole.VP);
         AddMember(guild, dee, GuildRole.VP);
-        Backend.Edit(0, call => call.Db.Execute("UPDATE guild_member SET con = 50 WHERE accountID = @dee", new { dee = dee.AccountID }));
+        Backend.Edit(0, call => call.Db.Execute(
+            "UPDATE guild_member SET con = 50 WHERE accountID = @dee", new { dee = dee.AccountID }));
 
         await AssertCode(0, ann.SendAsync(Endpoints.QuitGuild, new() { guildID = guild.id }));
         Guild after = Backend.Edit(0, call => call.Guilds.Find(id, true))!;
@@ -167,7 +178,8 @@ public sealed class GuildTests : BackendTest
         Guild guild = await Found(ann, "Dragons");
         int channel = int.Parse(guild.id);
         AddMember(guild, bob);
-        RequestSendMessage Post(string text) => new() { sendNew = true, type = ChatMessage.Guild, channelID = channel, message = text };
+        RequestSendMessage Post(string text) =>
+            new() { sendNew = true, type = ChatMessage.Guild, channelID = channel, message = text };
         RequestSendMessage Poll() => new() { type = ChatMessage.Guild, channelID = channel };
 
         await AssertCode(0, ann.SendAsync(Endpoints.SendMessage, Post("Welcome")));
@@ -180,14 +192,16 @@ public sealed class GuildTests : BackendTest
     public void The_level_follows_the_experience_up_to_the_cap_and_short_lists_hold_their_last_entry()
     {
         GlobalSetting setting = new() { guildMaxLevelCap = 3, guildMemberNumberLimit = [20, 25] };
-        Assert.Equal([1, 1, 2, 2, 3, 3], new[] { 0, 999, 1000, 7999, 8000, 1_000_000 }.Select(exp => Guild.LevelOf(exp, setting)));
+        Assert.Equal(
+            [1, 1, 2, 2, 3, 3], new[] { 0, 999, 1000, 7999, 8000, 1_000_000 }.Select(exp => Guild.LevelOf(exp, setting)));
         Assert.Equal([20, 25, 25], new[] { 1, 2, 3 }.Select(level => new Guild { level = level }.MembersLimit(setting)));
         Assert.Equal(0, new Guild { level = 2 }.VPLimit(new GlobalSetting { vicePresidentLimit = [] }));
     }
 
     // A refusal that answers with the guild keeps its receipt, so only the guild's own rows must stand still.
     private string GuildRows() => Backend.Edit(0, call => Json.Write(
-        new[] { "guild", "guild_member", "guild_join_request" }.Select(table => call.Db.Query($"SELECT * FROM {table}").ToList())));
+        new[] { "guild", "guild_member", "guild_join_request" }
+            .Select(table => call.Db.Query($"SELECT * FROM {table}").ToList())));
 
     private BackendClient Founder(string name)
     {
@@ -205,7 +219,8 @@ public sealed class GuildTests : BackendTest
     private void AddMember(Guild guild, BackendClient who, GuildRole role = GuildRole.N) =>
         Backend.Edit(0, call => call.Guilds.AddMember(int.Parse(guild.id), who.AccountID, role));
 
-    private static RequestCreateGuild Create(string name, string currency) => new() { name = name, intro = "Hi", currency = currency };
+    private static RequestCreateGuild Create(string name, string currency) =>
+        new() { name = name, intro = "Hi", currency = currency };
 
     private static RequestChangeInfo Info(
         Guild guild, string intro = "", string board = "", string levelLimit = "1", bool conflict = false) =>

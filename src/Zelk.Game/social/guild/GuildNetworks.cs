@@ -87,16 +87,19 @@ public static class ChangeGuildInfoNetwork
 {
     public static void ChangeInfo(
         Behaviour sender, string guildID, string newIntro, string board, bool conflict, string levelLimit,
-        IChangeGuildInfoListener listener) =>
-        sender.Send(Endpoints.ChangeGuildInfo, new()
-            {
-                guildID = guildID,
-                newIntro = newIntro,
-                board = board,
-                conflict = conflict,
-                levelLimit = levelLimit,
-            })
+        IChangeGuildInfoListener listener)
+    {
+        RequestChangeInfo request = new()
+        {
+            guildID = guildID,
+            newIntro = newIntro,
+            board = board,
+            conflict = conflict,
+            levelLimit = levelLimit,
+        };
+        sender.Send(Endpoints.ChangeGuildInfo, request)
             .Routed(listener.ChangeGuildInfoSuccess, listener.GuildNotExistsChangeInfo, listener.NoPermissionChangeInfo);
+    }
 
     internal static void Routed(
         this ICall<ResponseGuild> call, Action<Guild> success, Action notExists, Action<Guild> noPermission) =>
@@ -115,18 +118,22 @@ public static class ChangeGuildInfoNetwork
 
 public static class ManagePerksNetwork
 {
-    public static void ChangeInfo(Behaviour sender, string guildID, IReadOnlyList<int> perks, IManagePerksListener listener) =>
-        sender.Send(Endpoints.ManagePerks, new()
-            {
-                guildID = guildID,
-                p1 = perks[0],
-                p2 = perks[1],
-                p3 = perks[2],
-                p4 = perks[3],
-                p5 = perks[4],
-                p6 = perks[5],
-            })
+    /// <param name="perks">The six levels after the change, by faction.</param>
+    public static void ChangeInfo(Behaviour sender, string guildID, IReadOnlyList<int> perks, IManagePerksListener listener)
+    {
+        RequestManagePerks request = new()
+        {
+            guildID = guildID,
+            p1 = perks[0],
+            p2 = perks[1],
+            p3 = perks[2],
+            p4 = perks[3],
+            p5 = perks[4],
+            p6 = perks[5],
+        };
+        sender.Send(Endpoints.ManagePerks, request)
             .Routed(listener.ManagePerksSuccess, listener.GuildNotExistsChangeInfo, listener.NoPermissionChangeInfo);
+    }
 }
 
 public static class ApproveJoinGuildNetwork
@@ -154,16 +161,19 @@ public static class ApproveJoinGuildNetwork
 
 public static class AssignRoleNetwork
 {
-    public static void Assign(Behaviour sender, int guildID, int targetID, GuildRole newRole, IAssignRoleListener listener) =>
+    public static void Assign(Behaviour sender, int guildID, int targetID, GuildRole newRole, IAssignRoleListener listener)
+    {
+        void With(ResponseGuild reply, Action<Guild> handler) => ChangeGuildInfoNetwork.WithGuild(reply, handler);
         sender.Send(Endpoints.AssignRole, new() { guildID = guildID, targetID = targetID, newRole = newRole })
             .ShowNetworkError()
             .OnRefused(AssignRoleCode.NoSuchGuild, _ => listener.GuildNotExistsAssign())
-            .OnRefused(AssignRoleCode.NoPermission, reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.NoPermissionAssign))
-            .OnRefused(AssignRoleCode.NoSuchMember, reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.MemberNotExistsAssign))
-            .OnRefused(AssignRoleCode.Promoted, reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.AssignSuccess))
-            .OnRefused(AssignRoleCode.ExceedLimit, reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.ExceedLimit))
-            .OnRefused(AssignRoleCode.Demoted, reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.CancelSuccess))
-            .OnSuccess(reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.AssignSuccess));
+            .OnRefused(AssignRoleCode.NoPermission, reply => With(reply, listener.NoPermissionAssign))
+            .OnRefused(AssignRoleCode.NoSuchMember, reply => With(reply, listener.MemberNotExistsAssign))
+            .OnRefused(AssignRoleCode.Promoted, reply => With(reply, listener.AssignSuccess))
+            .OnRefused(AssignRoleCode.ExceedLimit, reply => With(reply, listener.ExceedLimit))
+            .OnRefused(AssignRoleCode.Demoted, reply => With(reply, listener.CancelSuccess))
+            .OnSuccess(reply => With(reply, listener.AssignSuccess));
+    }
 }
 
 public static class GetGuildProfileNetwork

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>A guild of the list that a player in no guild is offered: its medal, name, level limit, members and a way in.</summary>
+/// <summary>A guild offered to a player in none: its medal, name, level limit, members and a way in.</summary>
 public sealed class SearchedGuildControl : ListRow, IRequestJoinGuildListener
 {
     private readonly GuildMainControl _screen;
@@ -18,7 +18,12 @@ public sealed class SearchedGuildControl : ListRow, IRequestJoinGuildListener
         SetChildren(
         [
             _metalSprite,
-            new Column { Grow = 1, Gap = 2, Children = [_nameLabel, new Caption("Guild_Row_Open", Styles.Note) { Wrap = false }] },
+            new Column
+            {
+                Grow = 1,
+                Gap = 2,
+                Children = [_nameLabel, new Caption("Guild_Row_Open", Styles.Note) { Wrap = false }],
+            },
             Tally("players", _membersLabel),
             Tally("star", _levelLabel),
             new PrimaryButton("Guild_Join", ClickJoin) { Name = "Guild_Row_Join", Icon = "plus", Compact = true },
