@@ -55,7 +55,7 @@ internal sealed class SocialFeature : Feature
         {
             player = player,
             guild = call.Guilds.GuildOf(player.accountID) is { } guildID ? call.Guilds.View(guildID) : null,
-        isFriend = call.Friends.Has(player.accountID),
+            isFriend = call.Friends.Has(player.accountID),
             isComputer = call.Players.IsComputer(player.accountID),
         };
     }
