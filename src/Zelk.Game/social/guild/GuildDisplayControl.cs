@@ -183,17 +183,18 @@ public sealed partial class GuildDisplayControl
         Guild guild = currentGuild;
         GlobalSetting setting = GlobalData.globalSetting;
         _nameLabel.Text = guild.name ?? "";
-        _idLabel.Text = "ID " + (guild.id ?? "");
+        _idLabel.Source = () => GameCommon.FormatText("Guild_Info_ID", guild.id ?? "");
         _levelLabel.Source = () => $"{GameCommon.GetText("Level")} {guild.level}";
         _metalSprite.Picture = "Rank" + guild.level.ToText();
         if (guild.level < setting.guildMaxLevelCap)
         {
-            _expBar.Label.Text = Guild.RequiredExpString(guild.exp, guild.level, setting);
+            _expBar.Label.Source = () => Guild.RequiredExpString(guild.exp, guild.level, setting);
             _expBar.Value = Guild.RequiredExpBarValue(guild.exp, guild.level, setting);
         }
         else
         {
-            (_expBar.Label.Text, _expBar.Value) = (GameCommon.GetText("Guild_Exp_Max"), 1);
+            _expBar.Label.Source = () => GameCommon.GetText("Guild_Exp_Max");
+            _expBar.Value = 1;
         }
 
         _membersLabel.Text = $"{guild.members?.Count ?? 0}/{guild.MembersLimit(setting)}";
@@ -201,7 +202,8 @@ public sealed partial class GuildDisplayControl
             $"{GameCommon.GetText("Guild_Info_CreateDate")}  {guild.date.Year}-{guild.date.Month}-{guild.date.Day}";
         _introLabel.Text = guild.intro ?? "";
         _boardLabel.Plain = IsOwn;
-        _boardLabel.Text = IsOwn ? guild.board ?? "" : GameCommon.GetText("Guild_OnlySeenByMember");
+        bool own = IsOwn;
+        _boardLabel.Source = () => own ? guild.board ?? "" : GameCommon.GetText("Guild_OnlySeenByMember");
         _chatButton.Visible = IsOwn;
         _conflictMark.Visible = guild.conflict;
     }
@@ -233,7 +235,7 @@ public sealed partial class GuildDisplayControl
 
         if (GlobalData.player.level < guild.levelLimit)
         {
-            _levelLimitLabel.Text = $"{GameCommon.GetText("Guild_Create_LevelLimit")}: {guild.levelLimit}";
+            _levelLimitLabel.Source = () => $"{GameCommon.GetText("Guild_Create_LevelLimit")}: {guild.levelLimit}";
             _levelLimitLabel.Visible = true;
         }
         else
@@ -250,9 +252,10 @@ public sealed partial class GuildDisplayControl
 
         GlobalSetting setting = GlobalData.globalSetting;
         int Count(GuildRole role) => currentGuild.members?.Count(member => member.role == role) ?? 0;
-        _vpLabel.Text = GameCommon.FormatText("Guild_Manage_VPLocate", $"{Count(GuildRole.VP)}/{currentGuild.VPLimit(setting)}");
-        _eliteLabel.Text = GameCommon.FormatText(
-            "Guild_Manage_EliteLocate", $"{Count(GuildRole.E)}/{currentGuild.EliteLimit(setting)}");
+        string vice = $"{Count(GuildRole.VP)}/{currentGuild.VPLimit(setting)}";
+        string elite = $"{Count(GuildRole.E)}/{currentGuild.EliteLimit(setting)}";
+        _vpLabel.Source = () => GameCommon.FormatText("Guild_Manage_VPLocate", vice);
+        _eliteLabel.Source = () => GameCommon.FormatText("Guild_Manage_EliteLocate", elite);
     }
 
     private IEnumerable<Widget> MemberRows(GuildTab tab)
