@@ -70,7 +70,8 @@ public sealed class GuildJourneys : Journey
         ann.Answer("Guild_Create_Success");
         int guildID = int.Parse(ann.Read(() => GlobalData.guild!.id));
         Backend.Edit(0, call => call.Guilds.AddMember(guildID, bob.AccountID, GuildRole.M));
-        ann.WaitFor(() => ann.Read(() => GlobalData.guild?.members?.Count) == 2, seconds: 40);
+        // The screen follows the sync that brings the new member.
+        ann.See(Target.Containing("2/15").In("Guild_Members"), seconds: 40);
 
         ann.Click("Guild_Tab_Settings");
         ann.Type("Guild_Settings_Intro", "Wise and patient.");

@@ -8,7 +8,7 @@ public enum GuildTab { Members = 0, Contribution = 1, Manage = 2, Requests = 3, 
 /// requests, the settings and the actions that their role allows. What a role allows is the settings' permission lists.
 /// </summary>
 public sealed partial class GuildDisplayControl
-    : Screen<GuildDisplayControl>, IChangeGuildInfoListener, IQuitGuildListener, IRequestJoinGuildListener
+    : Screen<GuildDisplayControl>, IChangeGuildInfoListener, IQuitGuildListener, IRequestJoinGuildListener, ISyncListener
 {
     public Guild currentGuild { get; private set; } = new();
 
@@ -171,6 +171,17 @@ public sealed partial class GuildDisplayControl
     /// <summary>What a role may do is in the settings' lists, and nowhere else.</summary>
     public static bool Allows(GuildMember? member, List<GuildRole> permission) =>
         member is not null && permission.Contains(member.role);
+
+    // The player's own guild on screen follows each sync that brings it; a settings form being filled in is left alone.
+    void ISyncListener.OnSynced(ResponseSync.DataObject data)
+    {
+        if (!data.guildUpdate || !IsShown || MemberOf(currentGuild, GlobalData.player.accountID) is null)
+            return;
+        if (GlobalData.guild is not { } guild || guild.id != currentGuild.id)
+            Hide();
+        else if (currentTab != GuildTab.Settings)
+            Initial(guild);
+    }
 
     protected override void Update()
     {

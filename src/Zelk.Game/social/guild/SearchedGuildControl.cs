@@ -6,7 +6,7 @@ public sealed class SearchedGuildControl : ListRow, IRequestJoinGuildListener
     private readonly GuildMainControl _screen;
     private readonly Sprite _metalSprite = new() { Size = new Vector2(46) };
     private readonly Label _nameLabel = new(Styles.Strong with { Size = 21 }) { Plain = true, Wrap = false };
-    private readonly Label _levelLabel = new(Styles.Body) { Name = "Guild_Row_LevelLimit", Wrap = false };
+    private readonly Label _levelLabel = new(Styles.Note) { Name = "Guild_Row_LevelLimit", Wrap = false };
     private readonly Label _membersLabel = new(Styles.Body) { Name = "Guild_Row_Members", Wrap = false };
     private Guild _guild = new();
 
@@ -22,10 +22,9 @@ public sealed class SearchedGuildControl : ListRow, IRequestJoinGuildListener
             {
                 Grow = 1,
                 Gap = 2,
-                Children = [_nameLabel, new Caption("Guild_Row_Open", Styles.Note) { Wrap = false }],
+                Children = [_nameLabel, _levelLabel],
             },
             Tally("players", _membersLabel),
-            Tally("star", _levelLabel),
             new PrimaryButton("Guild_Join", ClickJoin) { Name = "Guild_Row_Join", Icon = "plus", Compact = true },
         ]);
     }
@@ -36,7 +35,7 @@ public sealed class SearchedGuildControl : ListRow, IRequestJoinGuildListener
         Name = "Guild_Row_" + guild.id;
         _metalSprite.Picture = "Rank" + guild.level.ToText();
         _nameLabel.Text = guild.name ?? "";
-        _levelLabel.Text = guild.levelLimit.ToText();
+        _levelLabel.Source = () => GameCommon.FormatText("Guild_Row_LevelLimit", guild.levelLimit);
         _membersLabel.Text = GuildMainControl.MembersText(guild.num, guild.level);
         return this;
     }
