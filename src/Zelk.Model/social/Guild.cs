@@ -145,3 +145,25 @@ public sealed class GuildJoinRequest
     public int approvedBy { get; set; }
     public DateTime date { get; set; }
 }
+
+/// <summary>One guild of the guild board.</summary>
+public sealed class RankedGuild
+{
+    public int guildID { get; set; }
+    public string? name { get; set; }
+    public string leaderName { get; set; } = "";
+    public int leaderID { get; set; }
+    public int level { get; set; } = 1;
+    public int members { get; set; }
+
+    /// <summary>Ranking points now.</summary>
+    public int honours { get; set; }
+
+    /// <summary>Ranking points at the last ranking.</summary>
+    public int lastPoints { get; set; }
+
+    public int lastRank { get; set; }
+
+    /// <summary>The guild is at war.</summary>
+    public bool conflict { get; set; }
+}

@@ -98,4 +98,37 @@ public sealed class GuildScreenTests : CoreTest
         RequestChangeInfo request = Json.Read<RequestChangeInfo>(Server.JsonOf(Server.Posts[0]));
         Assert.Equal(("12345", sent), (request.guildID, request.levelLimit));
     }
+
+    [Theory]
+    [InlineData(120, 100, "Ranked_Up", "+20")]
+    [InlineData(100, 120, "Ranked_Down", "-20")]
+    [InlineData(100, 100, "Ranked_Same", "=")]
+    public void A_ranked_row_marks_the_change_of_points_and_applies_without_a_level_check(
+        int honours, int lastPoints, string shown, string text)
+    {
+        RankedGuild ranked = new()
+        {
+            guildID = 12345,
+            name = "Dragons",
+            level = 2,
+            members = 17,
+            honours = honours,
+            lastPoints = lastPoints,
+        };
+        RankedGuildControl row = new RankedGuildControl(Main).Initial(12, ranked);
+        Main.Layer.Add(row);
+        Play();
+
+        Assert.Equal("00000012", row.Name);
+        Label change = row.Descendants().OfType<Label>()
+            .Single(label => label.Visible && label.Name is "Ranked_Up" or "Ranked_Down" or "Ranked_Same");
+        Assert.Equal((shown, text), (change.Name, change.Text));
+        Assert.Equal("17/25", row.Descendants().OfType<Label>().Single(label => label.Name == "Ranked_Members").Text);
+
+        Data.player.level = 1;
+        row.ClickJoin();
+        Play(0.5f);
+        RequestJoinGuild request = Json.Read<RequestJoinGuild>(Server.JsonOf(Server.Posts[0]));
+        Assert.Equal(("12345", "Ada"), (request.guildID, request.name));
+    }
 }
