@@ -18,6 +18,7 @@ internal static class Features
         new DailyLoginFeature(),
         new EnhancingFeature(),
         new FriendBattleFeature(),
+        new GuildFeature(),
         new MatchFeature(),
         new QuestsFeature(),
         new LeaderboardFeature(),

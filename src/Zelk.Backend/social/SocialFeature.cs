@@ -48,12 +48,17 @@ internal sealed class SocialFeature : Feature
     }
 
     /// <summary>Another player as a profile shows them.</summary>
-    public static PlayerProfile Profile(Call call, Player player) => new()
+    public static PlayerProfile Profile(Call call, Player player)
     {
-        player = player,
-        isFriend = call.Friends.Has(player.accountID),
-        isComputer = call.Players.IsComputer(player.accountID),
-    };
+        player.historyGuild = call.Guilds.History(player.accountID);
+        return new()
+        {
+            player = player,
+            guild = call.Guilds.GuildOf(player.accountID) is { } guildID ? call.Guilds.View(guildID) : null,
+            isFriend = call.Friends.Has(player.accountID),
+            isComputer = call.Players.IsComputer(player.accountID),
+        };
+    }
 
     private static ResponseSendFriendRequest SendFriendRequest(Call call, RequestSendFriendRequest request)
     {

@@ -31,6 +31,8 @@ internal static class GameScenes
             () => new PlayerProfileControl(),
             () => new Main_Home_Friends(),
             () => new FriendRequestPanelControl(),
+            () => new GuildMainControl(),
+            () => new GuildDisplayControl(),
             () => new SettingsControl(),
             () => new StandingControl(),
             () => new GameCenterControl(),

@@ -11,6 +11,7 @@ public sealed class PlayerCard : Row
     private readonly Label _guildLabel = new(Styles.Small) { Plain = true, Wrap = false };
     private readonly Sprite _metalSprite = new() { Size = new Vector2(22) };
     private readonly Icon _genderSprite = new(null, 20);
+    private Guild? _guild;
 
     public PlayerCard()
     {
@@ -27,7 +28,12 @@ public sealed class PlayerCard : Row
                     new Row { Gap = 8, Children = [_genderSprite, _playerName] },
                     new Row { Gap = 8, Children = [_badgeControl, _playerLevel] },
                     _playerRegion,
-                    new Row { Children = [_metalSprite, _guildLabel] },
+                    // The player's guild opens from here.
+                    new Button(ClickGuild)
+                    {
+                        Name = "Profile_Guild",
+                        Children = [new Row { Children = [_metalSprite, _guildLabel] }],
+                    },
                 ],
             },
         ];
@@ -45,9 +51,16 @@ public sealed class PlayerCard : Row
         _badgeControl.Initial(player.level);
         _playerLevel.Source = () => $"{GameCommon.GetText("Level")} {player.level}";
         _playerRegion.Source = () => strict ? "" : GameCommon.FormatText("Region:", RegionOf(player));
+        _guild = guild;
         (_metalSprite.Visible, _metalSprite.Picture) = (guild is not null, guild is null ? null : $"Rank{guild.level}");
         _guildLabel.Source = () =>
             guild is null ? $"{GameCommon.GetText("Guild_Colon")} {GameCommon.GetText("None")}" : " " + guild.name;
+    }
+
+    private void ClickGuild()
+    {
+        if (_guild is not null)
+            GuildMainControl.Instance?.DisplayGuildUI(_guild);
     }
 
     private static string RegionOf(Player player) =>

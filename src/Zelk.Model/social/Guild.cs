@@ -47,11 +47,30 @@ public sealed class Guild
     public static float RequiredExpBarValue(int exp, int level, GlobalSetting setting) =>
         ExpSpan(level, setting) is > 0 and var span ? (exp - TotalExpOfLevel(level)) / (float)span : 1;
 
-    public int MembersLimit(GlobalSetting setting) => setting.guildMemberNumberLimit[level - 1];
+    /// <summary>The level that a guild's experience has reached, up to the cap.</summary>
+    public static int LevelOf(int exp, GlobalSetting setting)
+    {
+        int level = 1;
+        while (level < Math.Max(1, setting.guildMaxLevelCap) && exp >= TotalExpOfLevel(level + 1))
+            level++;
+        return level;
+    }
 
-    public int VPLimit(GlobalSetting setting) => setting.vicePresidentLimit[level - 1];
+    /// <summary>
+    /// An entry of a list by guild level or role. Settings shorter than the levels hold their last entry for the levels
+    /// beyond, so that raising the cap without lengthening a list never breaks the guild screens.
+    /// </summary>
+    public static int LimitAt(int[] limits, int level) =>
+        limits.Length == 0 ? 0 : limits[Math.Clamp(level - 1, 0, limits.Length - 1)];
 
-    public int EliteLimit(GlobalSetting setting) => setting.eliteLimit[level - 1];
+    public int MembersLimit(GlobalSetting setting) => LimitAt(setting.guildMemberNumberLimit, level);
+
+    public int VPLimit(GlobalSetting setting) => LimitAt(setting.vicePresidentLimit, level);
+
+    public int EliteLimit(GlobalSetting setting) => LimitAt(setting.eliteLimit, level);
+
+    /// <summary>The cap of a member's experience of the period, by role.</summary>
+    public static int MaxExpOf(GuildRole role, GlobalSetting setting) => LimitAt(setting.maxExp, (int)role + 1);
 
     public int TotalContribution() => members?.Sum(member => member.con) ?? 0;
 
@@ -125,4 +144,26 @@ public sealed class GuildJoinRequest
     public GuildRequestStatus status { get; set; }
     public int approvedBy { get; set; }
     public DateTime date { get; set; }
+}
+
+/// <summary>One guild of the guild board.</summary>
+public sealed class RankedGuild
+{
+    public int guildID { get; set; }
+    public string? name { get; set; }
+    public string leaderName { get; set; } = "";
+    public int leaderID { get; set; }
+    public int level { get; set; } = 1;
+    public int members { get; set; }
+
+    /// <summary>Ranking points now.</summary>
+    public int honours { get; set; }
+
+    /// <summary>Ranking points at the last ranking.</summary>
+    public int lastPoints { get; set; }
+
+    public int lastRank { get; set; }
+
+    /// <summary>The guild is at war.</summary>
+    public bool conflict { get; set; }
 }

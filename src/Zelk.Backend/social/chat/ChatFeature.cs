@@ -102,6 +102,6 @@ internal sealed class ChatFeature : Feature
 /// <summary>Which guild's channel a player may read and write: the one place that asks.</summary>
 internal static class ChatGuilds
 {
-    /// <summary>The player's guild; none until guilds exist.</summary>
-    public static int? GuildOf(Call call) => null;
+    /// <summary>The player's guild; none when he is in no guild.</summary>
+    public static int? GuildOf(Call call) => call.Guilds.OwnGuild;
 }

@@ -19,6 +19,9 @@ public sealed partial class MainControl
     private DockButton _historyButton = null!;
     private DockButton _champButton = null!;
 
+    // Below the level of guilds their button says so, as the locked entrances do.
+    private readonly Icon _guildLock = new("lock", 18, Palette.Parchment) { Floating = true, Anchor = Anchor.BottomRight };
+
     protected override Widget Layout() => new()
     {
         Fill = Axes.Both,
@@ -67,7 +70,7 @@ public sealed partial class MainControl
         ],
     };
 
-    private static Row Tools() => new()
+    private Row Tools() => new()
     {
         Anchor = Anchor.TopRight,
         Margin = new Edges(18, 18),
@@ -81,6 +84,11 @@ public sealed partial class MainControl
                 Children = [new ChatUnreadBadge()],
             },
             new IconButton("players", () => Instance?.ClickTab(LobbyTab.Friends)) { Children = [new FriendsDotController()] },
+            new IconButton("chat-guild", () => GuildMainControl.Instance?.Open())
+            {
+                Name = "Lobby_Guild",
+                Children = [_guildLock],
+            },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
             new IconButton("quests", ClickQuests) { Children = [new QuestsDotController()] },

@@ -1,0 +1,98 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// A guild of the guild board: its rank, medal, name, leader, members and points with their change since the last ranking,
+/// and a way in. It sends its application with no level check of its own; the backend holds the guild's limit.
+/// </summary>
+public sealed class RankedGuildControl : ListRow, IRequestJoinGuildListener
+{
+    private readonly Behaviour _sender;
+    private readonly Label _rankLabel = new(Styles.Heading) { Width = 56, Wrap = false };
+    private readonly Sprite _metalSprite = new() { Size = new Vector2(40) };
+    private readonly Label _nameLabel = new(Styles.Strong) { Plain = true, Wrap = false };
+    private readonly Label _levelLabel = new(Styles.Note) { Wrap = false };
+    private readonly Label _leaderNameLabel = new(Styles.Small) { Plain = true, Wrap = false, Width = 150 };
+    private readonly Label _membersLabel = new(Styles.Body) { Name = "Ranked_Members", Wrap = false, Width = 70 };
+    private readonly Label _rankPointsLabel = new(Styles.Strong) { Name = "Ranked_Points", Wrap = false, Width = 70 };
+    private readonly Label _upPointsLabel = new(Styles.Small with { Color = Palette.Good }) { Name = "Ranked_Up", Wrap = false };
+    private readonly Label _downPointsLabel =
+        new(Styles.Small with { Color = Palette.Bad }) { Name = "Ranked_Down", Wrap = false };
+    private readonly Label _samePointsLabel = new(Styles.Small) { Name = "Ranked_Same", Wrap = false, Text = "=" };
+    private readonly Icon _curPlayerIndicate = new("star", 20);
+    private readonly Caption _conflictObject = new("Guild_Conflict", Styles.Small with { Color = Palette.Bad }) { Wrap = false };
+    private RankedGuild _rankedGuild = new();
+
+    /// <param name="sender">The screen that lasts while the row waits for its answer.</param>
+    public RankedGuildControl(Behaviour sender) : base(null)
+    {
+        _sender = sender;
+        Clicked = ClickGuild;
+        (Padding, Gap) = (new Edges(8, 4, 12, 4), 12);
+        SetChildren(
+        [
+            _rankLabel,
+            _metalSprite,
+            new Column
+            {
+                Grow = 1,
+                Gap = 2,
+                Children =
+                [
+                    new Row { Gap = 6, Align = Align.Center, Children = [_nameLabel, _curPlayerIndicate, _conflictObject] },
+                    _levelLabel,
+                ],
+            },
+            new Button(ClickName) { Name = "Ranked_Leader", Children = [_leaderNameLabel] },
+            _membersLabel,
+            _rankPointsLabel,
+            new Widget { Width = 60, Children = [_upPointsLabel, _downPointsLabel, _samePointsLabel] },
+            new SecondaryButton("Guild_Join", ClickJoin) { Name = "Ranked_Join", Compact = true },
+        ]);
+    }
+
+    public RankedGuildControl Initial(int rank, RankedGuild rankedGuild)
+    {
+        _rankedGuild = rankedGuild;
+        // Eight digits, so that a table ordered by name keeps the ranks' order.
+        Name = rank.ToString("D8", System.Globalization.CultureInfo.InvariantCulture);
+        _rankLabel.Text = rank.ToText();
+        _nameLabel.Text = rankedGuild.name ?? "";
+        _levelLabel.Source = () => $"{GameCommon.GetText("Level")} {rankedGuild.level}";
+        _leaderNameLabel.Text = rankedGuild.leaderName;
+        _membersLabel.Text = GuildMainControl.MembersText(rankedGuild.members, rankedGuild.level);
+        _rankPointsLabel.Text = rankedGuild.honours.ToText();
+        _curPlayerIndicate.Visible = GlobalData.guild?.id == rankedGuild.guildID.ToText();
+        int change = rankedGuild.honours - rankedGuild.lastPoints;
+        (_samePointsLabel.Visible, _upPointsLabel.Visible, _downPointsLabel.Visible) = (change == 0, change > 0, change < 0);
+        _upPointsLabel.Text = "+" + change.ToText();
+        _downPointsLabel.Text = change.ToText();
+        _conflictObject.Visible = rankedGuild.conflict;
+        _metalSprite.Picture = "Rank" + rankedGuild.level.ToText();
+        return this;
+    }
+
+    public void ClickGuild() => GuildMainControl.Instance?.GetAndDisplay(_rankedGuild.guildID);
+
+    public void ClickName() =>
+        PlayerProfileControl.Instance?.GetAndDisplay(_rankedGuild.leaderID, null, PortraitType.Undefined);
+
+    public void ClickJoin() => RequestJoinGuildNetwork.Join(_sender, _rankedGuild.guildID.ToText(), this);
+
+    public void ApplyJoinSuccess() => Answered("Guild_Apply_Join_Success");
+
+    public void ApplyJoinNotExist() => Answered("Guild_Apply_NotExist");
+
+    public void ApplyJoinInGuild(Guild guild)
+    {
+        GlobalData.guild = guild;
+        Answered("Guild_Create_Error_AlreadyInGuild");
+    }
+
+    public void ApplyJoinAlreadySent() => Answered("Guild_Apply_AlreadySent");
+
+    private void Answered(string key)
+    {
+        GuildMainControl.Notify(key);
+        Destroy();
+    }
+}

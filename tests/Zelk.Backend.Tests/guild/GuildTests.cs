@@ -1,0 +1,228 @@
+namespace Zelk.Backend.Tests;
+
+public sealed class GuildTests : BackendTest
+{
+    public GuildTests() => Backend.EditSettings(setting =>
+    {
+        (setting.createGuildLevel, setting.createGuildDiamonds, setting.createGuildCoins) = (10, 200, 5000);
+        (setting.chatInterval, setting.playerMaxLevelCap) = (0, 60);
+    });
+
+    [Fact]
+    public async Task A_founder_pays_once_and_leads_a_guild_that_outsiders_see_without_its_board()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob");
+        SetBalance(ann, Currency.Diamonds, 250);
+        ResponseCreateGuild founded = await ann.SendAsync(Endpoints.CreateGuild, Create("Dragons", GuildCurrency.Diamonds));
+        Guild guild = founded.data!.guild!;
+        Assert.InRange(int.Parse(guild.id), Guilds.FirstID, Guilds.LastID);
+        Assert.Equal(
+            (ann.AccountID.ToText(), 1, 1, GuildRole.P), (guild.leaderID, guild.level, guild.num, guild.members![0].role));
+        Assert.Equal(50, BalancesOf(ann).Diamonds);
+        Assert.Equal("Dragons", Assert.Single(founded.data.historyGuild).guildName);
+
+        await ann.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, board: "members only", levelLimit: "3"));
+        Backend.RaiseToLevel(bob.AccountID, 3);
+        await AssertCode(0, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = guild.id }));
+        RequestGetGuildProfile[] asks = [new() { guildID = int.Parse(guild.id) }, new() { guildName = "dRAGONS" }];
+        foreach (RequestGetGuildProfile ask in asks)
+        {
+            Guild seen = (await bob.SendAsync(Endpoints.GetGuildProfile, ask)).data!.guild!;
+            Assert.Equal(("Dragons", "", null), (seen.name, seen.board, seen.joinRequests));
+        }
+
+        Guild own = (await ann.SendAsync(Endpoints.GetGuildProfile, new() { guildID = int.Parse(guild.id) })).data!.guild!;
+        Assert.Equal("members only", own.board);
+        Assert.Equal(bob.AccountID, Assert.Single(own.joinRequests!).requesterID);
+        await AssertCode(GuildCode.NoSuchGuild, bob.SendAsync(Endpoints.GetGuildProfile, new() { guildName = "Nobody" }));
+        Assert.Equal([guild.id], (await bob.SendAsync(Endpoints.GetGuilds, new())).data!.guilds.Select(offered => offered.id));
+    }
+
+    [Fact]
+    public async Task A_founding_is_refused_for_its_reason_and_takes_nothing()
+    {
+        BackendClient ann = Founder("Ann"), bob = Founder("Bob"), low = NewPlayer("Low");
+        SetBalance(ann, Currency.Diamonds, 1000);
+        await AssertCode(0, ann.SendAsync(Endpoints.CreateGuild, Create("Dragons", GuildCurrency.Diamonds)));
+        SetBalance(bob, Currency.Diamonds, 199);
+        SetBalance(bob, Currency.Coins, 4999);
+        string before = Dump();
+
+        (BackendClient Who, string Name, string Currency, int Code)[] refused =
+        [
+            (bob, "Wolves", GuildCurrency.Diamonds, CreateGuildCode.NotEnoughDiamonds),
+            (bob, "Wolves", GuildCurrency.Coins, CreateGuildCode.NotEnoughCoins),
+            (bob, "DRAGONS", GuildCurrency.Coins, CreateGuildCode.NameTaken),
+            (ann, "Owls", GuildCurrency.Diamonds, CreateGuildCode.AlreadyInGuild),
+            (low, "Owls", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Wo", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Wolf's", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Seventeen letters", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Wolves", "rubies", Refusal.NotAllowed),
+        ];
+        foreach ((BackendClient who, string name, string currency, int code) in refused)
+            await AssertCode(code, who.SendAsync(Endpoints.CreateGuild, Create(name, currency)));
+        Assert.Equal(before, Dump());
+
+        SetBalance(bob, Currency.Coins, 5000);
+        await AssertCode(0, bob.SendAsync(Endpoints.CreateGuild, Create("Wol", GuildCurrency.Coins)));
+        Assert.Equal(0, BalancesOf(bob).Coins);
+    }
+
+    [Fact]
+    public async Task An_application_is_held_to_the_guild_and_to_the_applicant()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob"), cy = Founder("Cy");
+        Guild dragons = await Found(ann, "Dragons");
+        Guild owls = await Found(cy, "Owls");
+        await ann.SendAsync(Endpoints.ChangeGuildInfo, Info(dragons, levelLimit: "5"));
+
+        await AssertCode(Refusal.NotAllowed, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = dragons.id }));
+        Backend.RaiseToLevel(bob.AccountID, 5);
+        await AssertCode(0, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = dragons.id }));
+        await AssertCode(JoinGuildCode.AlreadySent, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = dragons.id }));
+        await AssertCode(JoinGuildCode.NoSuchGuild, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = "12" }));
+        await AssertCode(JoinGuildCode.NoSuchGuild, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = "x" }));
+        ResponseGuild inGuild = await cy.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = dragons.id });
+        Assert.Equal((JoinGuildCode.InGuild, owls.id), (inGuild.status.code, inGuild.data!.guild!.id));
+
+        // Joining one guild withdraws the applications to the others.
+        await AssertCode(0, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = owls.id }));
+        AddMember(owls, bob);
+        Assert.Empty(Backend.Edit(0, call => call.Guilds.JoinRequests(int.Parse(dragons.id))));
+    }
+
+    [Fact]
+    public async Task Only_the_roles_of_the_settings_change_the_guilds_information()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob"), cy = NewPlayer("Cy");
+        Guild guild = await Found(ann, "Dragons");
+        AddMember(guild, bob, GuildRole.E);
+        string before = GuildRows();
+
+        ResponseGuild refused = await bob.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, intro: "ours now"));
+        Assert.Equal((GuildCode.NoPermission, "Hi"), (refused.status.code, refused.data!.guild!.intro));
+        await AssertCode(GuildCode.NoSuchGuild, cy.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, intro: "ours now")));
+        Assert.Equal(before, GuildRows());
+
+        Backend.EditSettings(setting => setting.permissionChangeInfo = [GuildRole.P, GuildRole.E]);
+        int updates = Backend.Edit(0, call => call.Guilds.Find(int.Parse(guild.id), true)!.updates);
+        foreach ((string typed, int stored) in new[] { ("0", 1), ("61", 60), ("12", 12) })
+        {
+            ResponseGuild reply = await bob.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, "Hello", "Board", typed, true));
+            Guild changed = reply.data!.guild!;
+            Assert.Equal(("Hello", "Board", true, stored), (changed.intro, changed.board, changed.conflict, changed.levelLimit));
+        }
+
+        Assert.Equal(updates + 3, Backend.Edit(0, call => call.Guilds.Find(int.Parse(guild.id), true)!.updates));
+        await AssertCode(Refusal.NotAllowed, bob.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, levelLimit: "ten")));
+    }
+
+    [Fact]
+    public async Task A_sync_sends_the_guild_when_it_changed_and_none_once_the_player_is_out()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob");
+        Guild guild = await Found(ann, "Dragons");
+        AddMember(guild, bob);
+        async Task<ResponseSync.DataObject> Sync(BackendClient who, int held) =>
+            (await who.SendAsync(Endpoints.MainSync, new() { guildUpdates = held })).data!;
+
+        ResponseSync.DataObject first = await Sync(bob, -1);
+        Assert.True(first.guildUpdate);
+        Assert.Equal(2, first.guild!.num);
+        Assert.False((await Sync(bob, first.guild.updates)).guildUpdate);
+
+        await ann.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, intro: "new"));
+        Assert.Equal("new", (await Sync(bob, first.guild.updates)).guild!.intro);
+
+        await AssertCode(0, bob.SendAsync(Endpoints.QuitGuild, new() { guildID = guild.id }));
+        ResponseSync.DataObject gone = await Sync(bob, first.guild.updates + 1);
+        Assert.Equal((true, null), (gone.guildUpdate, gone.guild));
+        Assert.False((await Sync(bob, -1)).guildUpdate);
+    }
+
+    [Fact]
+    public async Task A_president_who_quits_hands_the_guild_on_and_the_last_member_dissolves_it()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob"), cy = NewPlayer("Cy"), dee = NewPlayer("Dee");
+        Guild guild = await Found(ann, "Dragons");
+        int id = int.Parse(guild.id);
+        AddMember(guild, bob, GuildRole.M);
+        AddMember(guild, cy, GuildRole.VP);
+        AddMember(guild, dee, GuildRole.VP);
+        Backend.Edit(0, call => call.Db.Execute(
+            "UPDATE guild_member SET con = 50 WHERE accountID = @dee", new { dee = dee.AccountID }));
+
+        await AssertCode(0, ann.SendAsync(Endpoints.QuitGuild, new() { guildID = guild.id }));
+        Guild after = Backend.Edit(0, call => call.Guilds.Find(id, true))!;
+        Assert.Equal(dee.AccountID.ToText(), after.leaderID);
+        Assert.Equal(GuildRole.P, after.members!.Single(member => member.accountID == dee.AccountID).role);
+        // Leaving a guild that one has left already, or that is gone, counts as a leave on the client.
+        await AssertCode(GuildCode.NoPermission, ann.SendAsync(Endpoints.QuitGuild, new() { guildID = guild.id }));
+
+        foreach (BackendClient member in new[] { dee, bob, cy })
+            await AssertCode(0, member.SendAsync(Endpoints.QuitGuild, new() { guildID = guild.id }));
+        Guild dissolved = Backend.Edit(0, call => call.Guilds.Find(id, false))!;
+        Assert.Equal((GuildStatus.Disband, 0), (dissolved.status, dissolved.num));
+        await AssertCode(GuildCode.NoSuchGuild, ann.SendAsync(Endpoints.QuitGuild, new() { guildID = guild.id }));
+        await AssertCode(JoinGuildCode.NoSuchGuild, bob.SendAsync(Endpoints.RequestJoinGuild, new() { guildID = guild.id }));
+        Assert.Empty((await bob.SendAsync(Endpoints.GetGuilds, new())).data!.guilds);
+        // Its name is free again; its number is not.
+        Assert.NotEqual(guild.id, (await Found(ann, "Dragons")).id);
+    }
+
+    [Fact]
+    public async Task Guild_chat_is_for_its_members_only()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob"), cy = NewPlayer("Cy");
+        Guild guild = await Found(ann, "Dragons");
+        int channel = int.Parse(guild.id);
+        AddMember(guild, bob);
+        RequestSendMessage Post(string text) =>
+            new() { sendNew = true, type = ChatMessage.Guild, channelID = channel, message = text };
+        RequestSendMessage Poll() => new() { type = ChatMessage.Guild, channelID = channel };
+
+        await AssertCode(0, ann.SendAsync(Endpoints.SendMessage, Post("Welcome")));
+        Assert.Equal("Welcome", Assert.Single((await bob.SendAsync(Endpoints.SendMessage, Poll())).data!.publicChat!).message);
+        Assert.Null((await cy.SendAsync(Endpoints.SendMessage, Poll())).data!.publicChat);
+        await AssertCode(ChatCode.NotInGuild, cy.SendAsync(Endpoints.SendMessage, Post("Let me in")));
+    }
+
+    [Fact]
+    public void The_level_follows_the_experience_up_to_the_cap_and_short_lists_hold_their_last_entry()
+    {
+        GlobalSetting setting = new() { guildMaxLevelCap = 3, guildMemberNumberLimit = [20, 25] };
+        Assert.Equal(
+            [1, 1, 2, 2, 3, 3], new[] { 0, 999, 1000, 7999, 8000, 1_000_000 }.Select(exp => Guild.LevelOf(exp, setting)));
+        Assert.Equal([20, 25, 25], new[] { 1, 2, 3 }.Select(level => new Guild { level = level }.MembersLimit(setting)));
+        Assert.Equal(0, new Guild { level = 2 }.VPLimit(new GlobalSetting { vicePresidentLimit = [] }));
+    }
+
+    // A refusal that answers with the guild keeps its receipt, so only the guild's own rows must stand still.
+    private string GuildRows() => Backend.Edit(0, call => Json.Write(
+        new[] { "guild", "guild_member", "guild_join_request" }
+            .Select(table => call.Db.Query($"SELECT * FROM {table}").ToList())));
+
+    private BackendClient Founder(string name)
+    {
+        BackendClient client = NewPlayer(name);
+        Backend.RaiseToLevel(client.AccountID, 10);
+        return client;
+    }
+
+    private async Task<Guild> Found(BackendClient founder, string name)
+    {
+        SetBalance(founder, Currency.Diamonds, 200);
+        return (await founder.SendAsync(Endpoints.CreateGuild, Create(name, GuildCurrency.Diamonds))).data!.guild!;
+    }
+
+    private void AddMember(Guild guild, BackendClient who, GuildRole role = GuildRole.N) =>
+        Backend.Edit(0, call => call.Guilds.AddMember(int.Parse(guild.id), who.AccountID, role));
+
+    private static RequestCreateGuild Create(string name, string currency) =>
+        new() { name = name, intro = "Hi", currency = currency };
+
+    private static RequestChangeInfo Info(
+        Guild guild, string intro = "", string board = "", string levelLimit = "1", bool conflict = false) =>
+        new() { guildID = guild.id, newIntro = intro, board = board, levelLimit = levelLimit, conflict = conflict };
+}

@@ -1,0 +1,134 @@
+using Zelk.Engine;
+using Zelk.Model;
+
+namespace Zelk.Game.Tests;
+
+/// <summary>The guild screens of the lobby, signed in as account 7; a request that a test does not answer is dropped.</summary>
+public sealed class GuildScreenTests : CoreTest
+{
+    private const int Own = 7;
+
+    public GuildScreenTests()
+    {
+        Stage.Scenes.Register(SceneNames.Main, () => new GuildMainControl(), () => new GuildDisplayControl());
+        Data.account.accountID = Own.ToText();
+        Data.player = new Player { accountID = Own, name = "Ada", level = 10, portrait = "133003" };
+        Data.globalSetting.guildMemberNumberLimit = [20, 25, 30];
+        Data.globalSetting.guildMaxLevelCap = 10;
+        Enter(SceneNames.Main);
+        Play(0.1f);
+    }
+
+    private static GuildMainControl Main => GuildMainControl.Instance!;
+
+    private static GuildDisplayControl Display => GuildDisplayControl.Instance!;
+
+    private int GuildListPosts => Server.Posts.Count(post => post.Path.EndsWith(Conf_Network.Path_GetGuilds));
+
+    [Fact]
+    public void A_list_that_fails_is_asked_for_again_after_a_pause_and_not_at_all_while_hidden()
+    {
+        // A dropped post is tried again at once by the request layer; one try of the list is all of those posts.
+        Main.DisplayNotInGuildUI();
+        Play(1);
+        int oneTry = GuildListPosts;
+        Assert.True(oneTry > 0);
+        Play(GuildMainControl.RetryDelay - 2);
+        Assert.Equal(oneTry, GuildListPosts);
+        Play(3);
+        Assert.Equal(2 * oneTry, GuildListPosts);
+
+        Main.ClickCloseNotIn();
+        Play(GuildMainControl.RetryDelay * 4);
+        Assert.Equal(2 * oneTry, GuildListPosts);
+        Assert.Empty(Logged);
+    }
+
+    [Fact]
+    public void A_row_counts_members_against_the_limit_of_its_level_and_refuses_an_applicant_below_the_limit()
+    {
+        Guild guild = new() { id = "12345", name = "Dragons", level = 2, num = 17, levelLimit = 11 };
+        Server.Answer(Server.Covered(Json.Write(new ResponseGetGuilds { data = new() { guilds = [guild] } })));
+        Main.DisplayNotInGuildUI();
+        Play(1);
+
+        SearchedGuildControl row = Assert.Single(Main.Layer.Descendants().OfType<SearchedGuildControl>());
+        Assert.Contains(row.Descendants().OfType<Label>(), label => label.Text == "17/25");
+        row.ClickJoin();
+        Play(0.5f);
+        Assert.Equal(1, GuildListPosts);
+        Assert.Single(Server.Posts);
+        Assert.Equal(Text("Guild_Join_Error_LevelLimit"), Box.Message?.body);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(GuildCode.NoSuchGuild)]
+    [InlineData(GuildCode.NoPermission)]
+    public void Leaving_a_guild_that_is_gone_or_left_already_is_a_leave(int code)
+    {
+        Guild guild = new() { id = "12345", name = "Dragons", members = [new() { accountID = Own, role = GuildRole.M }] };
+        Data.guild = guild;
+        Display.Initial(guild);
+        Server.Answer(Server.Status(code));
+        Display.ConfirmQuit();
+        Play(1);
+
+        Assert.Null(Data.guild);
+        Assert.False(Display.IsShown);
+        Assert.Equal(Text("Guild_Quit_Sucess"), Box.Message?.body);
+    }
+
+    [Theory]
+    [InlineData("0", "1")]
+    [InlineData("500", "150")]
+    [InlineData("12", "12")]
+    public void The_level_limit_is_sent_within_its_bounds(string typed, string sent)
+    {
+        Data.globalSetting.playerMaxLevelCap = 150;
+        Data.globalSetting.permissionChangeInfo = [GuildRole.P];
+        Guild guild = new() { id = "12345", name = "Dragons", members = [new() { accountID = Own, role = GuildRole.P }] };
+        Data.guild = guild;
+        Display.Initial(guild);
+        Display.ClickTab(GuildTab.Settings);
+        Display.Layer.Descendants().OfType<TextField>().Single(field => field.Name == "Guild_Settings_LevelLimit").Text = typed;
+        Display.ClickModify();
+        Play(0.5f);
+
+        RequestChangeInfo request = Json.Read<RequestChangeInfo>(Server.JsonOf(Server.Posts[0]));
+        Assert.Equal(("12345", sent), (request.guildID, request.levelLimit));
+    }
+
+    [Theory]
+    [InlineData(120, 100, "Ranked_Up", "+20")]
+    [InlineData(100, 120, "Ranked_Down", "-20")]
+    [InlineData(100, 100, "Ranked_Same", "=")]
+    public void A_ranked_row_marks_the_change_of_points_and_applies_without_a_level_check(
+        int honours, int lastPoints, string shown, string text)
+    {
+        RankedGuild ranked = new()
+        {
+            guildID = 12345,
+            name = "Dragons",
+            level = 2,
+            members = 17,
+            honours = honours,
+            lastPoints = lastPoints,
+        };
+        RankedGuildControl row = new RankedGuildControl(Main).Initial(12, ranked);
+        Main.Layer.Add(row);
+        Play();
+
+        Assert.Equal("00000012", row.Name);
+        Label change = row.Descendants().OfType<Label>()
+            .Single(label => label.Visible && label.Name is "Ranked_Up" or "Ranked_Down" or "Ranked_Same");
+        Assert.Equal((shown, text), (change.Name, change.Text));
+        Assert.Equal("17/25", row.Descendants().OfType<Label>().Single(label => label.Name == "Ranked_Members").Text);
+
+        Data.player.level = 1;
+        row.ClickJoin();
+        Play(0.5f);
+        RequestJoinGuild request = Json.Read<RequestJoinGuild>(Server.JsonOf(Server.Posts[0]));
+        Assert.Equal(("12345", "Ada"), (request.guildID, request.name));
+    }
+}

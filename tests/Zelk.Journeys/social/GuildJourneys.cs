@@ -1,0 +1,112 @@
+namespace Zelk.Journeys;
+
+public sealed class GuildJourneys : Journey
+{
+    [Fact]
+    public void APlayerFoundsAGuildAnotherAppliesAndItsChatIsForMembersOnly()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        GameDriver bob = SignedIn("Bob", level: 5), cy = SignedIn("Cy", level: 5);
+
+        int diamonds = ann.Read(() => GlobalData.inventory.diamonds);
+        ann.Click("Lobby_Guild");
+        ann.See("Guild_List_None");
+        ann.Screenshot("guild-list-empty");
+        ann.Type("Guild_Create_Name", "Dragons");
+        ann.Type("Guild_Create_Intro", "We fight at dawn.");
+        ann.Click("Guild_Create_Diamonds");
+        ann.Answer("Guild_Create_Success");
+        ann.See(Target.Containing("Dragons").In("Guild_Name"));
+        ann.See("We fight at dawn.");
+        ann.Screenshot("guild-own");
+        Assert.Equal(diamonds - 200, ann.Read(() => GlobalData.inventory.diamonds));
+        string guildID = ann.Read(() => GlobalData.guild!.id);
+
+        bob.Click("Lobby_Guild");
+        bob.See(Target.Named("Guild_Row_" + guildID));
+        bob.Screenshot("guild-list");
+        bob.Click(Target.Named("Guild_Row_Join").In("Guild_Row_" + guildID));
+        bob.Answer("Guild_Apply_Join_Success");
+        bob.DontSee(Target.Named("Guild_Row_" + guildID));
+        // The search finds it by name and shows it as outsiders see it: no board, and an application already sent.
+        bob.Type("Guild_Search", "dragons");
+        bob.Click("Guild_Search_Find");
+        bob.See("Guild_OnlySeenByMember");
+        bob.Screenshot("guild-foreign");
+        bob.Click("Guild_JoinButton");
+        bob.Answer("Guild_Apply_AlreadySent");
+        Assert.Equal(bob.AccountID, Backend.Edit(0, call => call.Guilds.JoinRequests(int.Parse(guildID)).Single().requesterID));
+
+        // Approving is the officers' screen; here the backend takes him in.
+        Backend.Edit(0, call => call.Guilds.AddMember(int.Parse(guildID), bob.AccountID, GuildRole.N));
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.id) == guildID, seconds: 40);
+        ann.WaitFor(() => ann.Read(() => GlobalData.guild?.members?.Count) == 2, seconds: 40);
+
+        ann.Click("Guild_ChatButton");
+        ann.Type("Chat_Input", "Welcome, Bob");
+        ann.Press(Key.Enter);
+        ann.See("Welcome, Bob");
+
+        LobbyJourneys.Leave(bob, "GuildDisplay");
+        LobbyJourneys.Leave(bob, "GuildList");
+        bob.Click("Lobby_Chat");
+        bob.Click("Chat_Tab_Guild");
+        bob.See("Welcome, Bob", seconds: 20);
+        bob.Screenshot("chat-guild-member");
+        cy.Click("Lobby_Chat");
+        cy.Click("Chat_Tab_Guild");
+        cy.See("Chat_NoGuild");
+        cy.DontSee("Welcome, Bob", seconds: 5);
+    }
+
+    [Fact]
+    public void ThePresidentChangesTheInformationAndTheGuildOutlivesItsPresident()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        GameDriver bob = SignedIn("Bob", level: 5);
+        ann.Click("Lobby_Guild");
+        ann.Type("Guild_Create_Name", "Owls");
+        ann.Click("Guild_Create_Diamonds");
+        ann.Answer("Guild_Create_Success");
+        int guildID = int.Parse(ann.Read(() => GlobalData.guild!.id));
+        Backend.Edit(0, call => call.Guilds.AddMember(guildID, bob.AccountID, GuildRole.M));
+        // The screen follows the sync that brings the new member.
+        ann.See(Target.Containing("2/15").In("Guild_Members"), seconds: 40);
+
+        ann.Click("Guild_Tab_Settings");
+        ann.Type("Guild_Settings_Intro", "Wise and patient.");
+        ann.Type("Guild_Settings_Board", "War on Sunday");
+        ann.Type("Guild_Settings_LevelLimit", "0");
+        ann.Screenshot("guild-settings");
+        ann.Click("Guild_Settings_Save");
+        ann.Answer("Guild_Manage_Settings_UpdateSettingsSuccess");
+        ann.See("Wise and patient.");
+        ann.See("War on Sunday");
+        Assert.Equal(1, ann.Read(() => GlobalData.guild!.levelLimit));
+
+        // The member sees the board; a member's screen offers no settings.
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.board) == "War on Sunday", seconds: 40);
+        bob.Click("Lobby_Guild");
+        bob.See("War on Sunday");
+        bob.DontSee("Guild_Tab_Settings", seconds: 0);
+        bob.Click("Guild_Tab_Contribution");
+        bob.See(Target.Named("Guild_Member_Total"));
+        bob.Screenshot("guild-contribution");
+
+        ann.Click("Guild_QuitButton");
+        ann.Answer("Guild_Quit_Confirm_President", "Button_Postive");
+        ann.Answer("Guild_Quit_Sucess");
+        Assert.Null(ann.Read(() => GlobalData.guild));
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.leaderID) == bob.AccountID.ToText(), seconds: 40);
+
+        // The last member to leave disbands it.
+        LobbyJourneys.Leave(bob, "GuildDisplay");
+        bob.Click("Lobby_Guild");
+        bob.Click("Guild_QuitButton");
+        bob.Answer("Guild_Quit_Confirm_OnlyPresident", "Button_Postive");
+        bob.Answer("Guild_Quit_Sucess");
+        Assert.Equal(GuildStatus.Disband, Backend.Edit(0, call => call.Guilds.Find(guildID, asMember: false)!.status));
+        bob.Click("Lobby_Guild");
+        bob.See("Guild_List_None");
+    }
+}
