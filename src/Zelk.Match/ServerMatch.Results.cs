@@ -30,7 +30,8 @@ public sealed partial class ServerMatch
 
     /// <summary>
     /// A player's report of his round battle. Taken once, from a living paired player, in the battle stage; the seat is
-    /// settled by the server's own battle, and a report that disagrees with it is told as a desync.
+    /// settled by the server's own battle, and a report that disagrees with it is told as a desync, unless the player's own
+    /// battle ran out of time.
     /// </summary>
     public bool ReportRoundResult(int seat, RoundResult reported)
     {
@@ -39,7 +40,10 @@ public sealed partial class ServerMatch
             || _fought[seat] is not { } fought)
             return false;
 
-        if (reported.win != fought.win || reported.dmg != fought.dmg)
+        // A client that ran out of time gave its battle up before the end: that is no disagreement with the server's.
+        if (reported.battleResultReason == BattleResultReason.MatchTimeOut)
+            _events.Log($"Seat {seat} ran out of time before its battle ended; the server's battle settles it");
+        else if (reported.win != fought.win || reported.dmg != fought.dmg)
         {
             _events.Log($"Desync: seat {seat} reported win {reported.win} dmg {reported.dmg}, fought {fought.win} {fought.dmg}");
             _events.Desync(seat, reported with { accountID = fought.accountID }, fought);

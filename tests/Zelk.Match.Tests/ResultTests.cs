@@ -21,7 +21,7 @@ public sealed class ResultTests
         table.ToPlanStage(HurtingRound);
         table.OnBattle = seat =>
         {
-            if (seat != 0)
+            if (seat != 0 && seat != table.Match.RoundMatching[0])
                 table.ReportFought(seat);
         };
         table.ToBattleStage(HurtingRound);
@@ -31,6 +31,9 @@ public sealed class ResultTests
 
         Assert.True(table.Match.ReportRoundResult(0, Lie(999)));
         Assert.False(table.Match.ReportRoundResult(0, Lie(999)));
+        // A slow honest client whose battle ran out of time disagrees without lying.
+        Assert.True(table.Match.ReportRoundResult(
+            opponent, Lie(999) with { battleResultReason = BattleResultReason.MatchTimeOut }));
 
         var desync = Assert.Single(table.Desyncs);
         Assert.Equal((0, fought), (desync.Seat, desync.Fought));

@@ -146,7 +146,8 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         Assert.DoesNotContain(LocalBackend.ServerPassword, log);
         // The cheat's reports disagree with the server's battles; the honest game fought the same battles as the server.
         Assert.Contains($"Desync of seat {cheatSeat}:", log);
-        Assert.DoesNotContain($"Desync of seat {honestSeat}:", log);
+        Assert.False(log.Contains($"Desync of seat {honestSeat}:"), string.Join("\n", log.Split('\n').Where(line =>
+            line.Contains("Desync") || line.Contains($"seat {honestSeat}") || line.Contains("Round") || line.Contains("Stage"))));
         Assert.Contains("asked a second time to be seated", log);
         Assert.Contains("which is gone", log);
     }
