@@ -74,10 +74,11 @@ public sealed partial class MainControl
     {
         Anchor = Anchor.TopRight,
         Margin = new Edges(18, 18),
-        Gap = 12,
+        // Eight round buttons and the balances share the strip right of the player's plate.
+        Gap = 8,
         Children =
         [
-            new PlayerItemsDisplay { Margin = new Edges(8, 0) },
+            new PlayerItemsDisplay { Gap = 12, Margin = new Edges(4, 0) },
             new IconButton("chat", () => ChatMainControl.Instance?.ClickChat())
             {
                 Name = "Lobby_Chat",
