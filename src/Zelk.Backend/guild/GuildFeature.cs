@@ -4,7 +4,7 @@ namespace Zelk.Backend;
 /// The paths under "/Guild/" that found, find, show, change and leave a guild. A guild that a sync finds changed since the
 /// copy that the client names is sent whole; a player who is in no guild any more is sent none.
 /// </summary>
-internal sealed class GuildFeature : Feature
+internal sealed partial class GuildFeature : Feature
 {
     public const int MinNameLength = 3, MaxNameLength = 16, MaxTextLength = 200;
 
@@ -21,15 +21,11 @@ internal sealed class GuildFeature : Feature
         routes.Write(Endpoints.ChangeGuildInfo, ChangeInfo);
         routes.Write(Endpoints.QuitGuild, Quit);
 
-        // Members' management, applications and perks have their clients' side already; until their rules are built here,
-        // nothing changes by them.
-        routes.Write(Endpoints.ApproveJoinGuild, (Call _, RequestApproveJoinGuild _) => NotYet());
-        routes.Write(Endpoints.AssignRole, (Call _, RequestAssignRole _) => NotYet());
-        routes.Write(Endpoints.DismissMember, (Call _, RequestDismissMember _) => NotYet());
-        routes.Write(Endpoints.ManagePerks, (Call _, RequestManagePerks _) => NotYet());
+        routes.Write(Endpoints.ApproveJoinGuild, Approve);
+        routes.Write(Endpoints.AssignRole, AssignRole);
+        routes.Write(Endpoints.DismissMember, Dismiss);
+        routes.Write(Endpoints.ManagePerks, ManagePerks);
     }
-
-    private static ResponseGuild NotYet() => throw Refusal.Invalid();
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
     {

@@ -178,6 +178,36 @@ public sealed class Guilds(Call call)
             new { guildID })
         .ToList();
 
+    /// <summary>An application by its own id, of any guild.</summary>
+    public GuildJoinRequest? JoinRequest(int id) => call.Db.QuerySingleOrDefault<GuildJoinRequest>(
+        """
+        SELECT id, CAST(guildID AS TEXT) AS guildID, requesterID, status, approvedBy, date
+        FROM guild_join_request WHERE id = @id
+        """,
+        new { id });
+
+    public void DropJoinRequest(int id, int guildID)
+    {
+        call.Db.Execute("DELETE FROM guild_join_request WHERE id = @id", new { id });
+        Touch(guildID);
+    }
+
+    /// <summary>Lowers a member's total contribution, never below nothing.</summary>
+    public void Deduct(int accountID, int amount)
+    {
+        if (amount <= 0 || GuildOf(accountID) is not { } guildID)
+            return;
+        call.Db.Execute(
+            "UPDATE guild_member SET con = max(0, con - @amount) WHERE accountID = @accountID", new { accountID, amount });
+        Touch(guildID);
+    }
+
+    public void SetPerks(int guildID, List<int> perks)
+    {
+        call.Db.Execute("UPDATE guild SET perks = @perks WHERE id = @guildID", new { guildID, perks = Json.Write(perks) });
+        Touch(guildID);
+    }
+
     public void ChangeInfo(int guildID, string intro, string board, bool conflict, int levelLimit)
     {
         call.Db.Execute(
