@@ -202,6 +202,20 @@ public sealed class Guilds(Call call)
         Touch(guildID);
     }
 
+    /// <summary>The perks that an account fields now, from its guild.</summary>
+    public List<int>? PerksOf(int accountID)
+    {
+        (GuildStatus Status, string? Perks)? row = call.Db.QuerySingleOrDefault<(GuildStatus, string?)?>(
+            """
+            SELECT guild.status, guild.perks FROM guild_member JOIN guild ON guild.id = guild_member.guildID
+            WHERE accountID = @accountID
+            """,
+            new { accountID });
+        return row is (var status, { } perks)
+            ? Guild.PerksOf(new Guild { status = status, perks = Json.Read<List<int>>(perks) })
+            : null;
+    }
+
     public void SetPerks(int guildID, List<int> perks)
     {
         call.Db.Execute("UPDATE guild SET perks = @perks WHERE id = @guildID", new { guildID, perks = Json.Write(perks) });
