@@ -9,7 +9,7 @@ public sealed class PerkTests : BattleTest
         Backend.Edit(ann.AccountID, call =>
         {
             int guildID = call.Guilds.Create("Dragons", "");
-            call.Guilds.SetPerks(guildID, [0, 3, 0, 0, 0, 0]);
+            call.Guilds.SetPerks(guildID, [3, 0, 0, 0, 0, 0]);
         });
         await AssertCode(0, Find(ann, BattleMode.Standard));
         BattleInfo battle = Assert.Single((await Find(bob, BattleMode.Standard)).data!.battle);
@@ -18,15 +18,16 @@ public sealed class PerkTests : BattleTest
 
         BattleRow row = Row(battle.id);
         int annSide = row.SideOf(ann.AccountID);
-        Assert.Equal([0, 3, 0, 0, 0, 0], annSide == 0 ? battle.player1Perks : battle.player2Perks);
+        Assert.Equal([3, 0, 0, 0, 0, 0], annSide == 0 ? battle.player1Perks : battle.player2Perks);
         Assert.Null(annSide == 0 ? battle.player2Perks : battle.player1Perks);
         battle.ProcessDecks();
         List<CardPair> seen = [.. (annSide == 0 ? battle.player1Deck : battle.player2Deck)[0]!];
         List<CardPair> checkedDeck = [.. row.DecksOf(annSide)[0]!];
         Assert.Equal(7, seen.Count);
+        Assert.Contains(seen, pair => pair.Value!.perk == 3);
         foreach ((CardPair client, CardPair backend) in seen.Zip(checkedDeck))
         {
-            int perk = CardCommon.GetFaction(client.Key!) == 1 ? 3 : 0;
+            int perk = CardCommon.GetFaction(client.Key!) == 0 ? 3 : 0;
             Assert.Equal((client.Key, perk, perk), (backend.Key, client.Value!.perk, backend.Value!.perk));
         }
 

@@ -14,6 +14,7 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
     private readonly Label _totalLabel = new(Styles.Small) { Name = "Guild_Member_Total", Wrap = false };
     private readonly Icon _ownMark = new("star", 20);
     private readonly Row _manage = new() { Gap = 6, Align = Align.Center, Visible = false };
+    private readonly Column _details;
     private readonly SecondaryButton _assignButton;
     private readonly SecondaryButton _cancelButton;
     private readonly DangerButton _dismissButton;
@@ -38,7 +39,7 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
                 Children = [new Row { Gap = 6, Align = Align.Center, Children = [_nameLabel, _ownMark] }, _levelLabel],
             },
             new Widget { Width = 150, Children = [_positionLabel] },
-            new Column { Width = 230, Gap = 2, Children = [_detailLabel, _totalLabel] },
+            _details = new Column { Width = 230, Gap = 2, Children = [_detailLabel, _totalLabel] },
             _manage,
         ]);
     }
@@ -75,6 +76,8 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
                 + $"{member.online.Year}-{member.online.Month}-{member.online.Day}";
         }
 
+        // The management part stands where the details would.
+        _details.Visible = purpose != MemberDisplayPurpose.Manage;
         if (purpose == MemberDisplayPurpose.Manage)
             UpdateManageAction();
         return this;
