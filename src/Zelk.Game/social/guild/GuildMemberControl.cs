@@ -261,9 +261,10 @@ public sealed class GuildJoinRequestControl : ListRow, IApproveJoinGuildListener
         this.request = request;
         Name = $"Guild_Request_{request.id}";
         _portrait.Initial(request.portrait, request.requesterID, PortraitType.Undefined);
-        _labelName.Text = request.level > 0
-            ? GameCommon.FormatText("Guild_Request_NameLevel", request.name, request.level)
-            : request.name ?? "";
+        string name = request.name ?? "";
+        _labelName.Source = request.level > 0
+            ? () => GameCommon.FormatText("Guild_Request_NameLevel", name, request.level)
+            : () => name;
         UpdateStatus();
         return this;
     }

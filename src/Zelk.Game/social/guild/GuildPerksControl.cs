@@ -55,7 +55,8 @@ public sealed class GuildPerksControl : Column, IManagePerksListener
         for (int level = 1; level <= _perkExplainLabels.Length; level++)
         {
             int bonus = Conf_Battle.FactionBonusValue[level], cost = level < costs.Length ? costs[level] : 0;
-            _perkExplainLabels[level - 1].Source = () => GameCommon.FormatText("Guild_Perk", bonus, cost);
+            int shown = level;
+            _perkExplainLabels[level - 1].Source = () => $"{shown} · {GameCommon.FormatText("Guild_Perk", bonus, cost)}";
         }
 
         bool manages = GlobalData.guild is { } own && own.id == guild.id
