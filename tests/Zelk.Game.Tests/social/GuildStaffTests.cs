@@ -111,7 +111,8 @@ public sealed class GuildStaffTests : CoreTest
         Display.ClickTab(GuildTab.Requests);
         Play(0.1f);
         List<GuildJoinRequestControl> rows = [.. Display.Layer.Descendants().OfType<GuildJoinRequestControl>()];
-        Assert.Equal(GameCommon.FormatText("Guild_Request_NameLevel", "Cy", 12), rows[0].Descendants().OfType<Label>().First().Text);
+        Assert.Equal(
+            GameCommon.FormatText("Guild_Request_NameLevel", "Cy", 12), rows[0].Descendants().OfType<Label>().First().Text);
 
         rows[0].ClickAcceptRequest();
         Assert.Equal(GameCommon.FormatText("Guild_Approve_ExceedLimit", 2), Box.Message?.body);
