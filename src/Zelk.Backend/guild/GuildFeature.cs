@@ -58,10 +58,7 @@ internal sealed partial class GuildFeature : Feature
         if (call.Players.Own().level < setting.createGuildLevel)
             throw new Refusal(Refusal.NotAllowed, LevelTooLow);
 
-        string name = request.name?.Trim() ?? "";
-        if (name.Length is < MinNameLength or > MaxNameLength
-            || call.Content.Words.FindForbidden(name, censorLevel: 1) is not null)
-            throw new Refusal(Refusal.NotAllowed, BadName);
+        string name = Name(call, request.name);
         if (call.Guilds.Named(name) is not null)
             throw new Refusal(CreateGuildCode.NameTaken);
 
@@ -150,6 +147,16 @@ internal sealed partial class GuildFeature : Feature
     /// <summary>A refused action, answered with the guild as it stands so that the screen shows the right role.</summary>
     public static ResponseGuild Refused(GuildAction action) =>
         new() { status = { code = GuildCode.NoPermission }, data = new() { guild = action.Guild } };
+
+    /// <summary>A guild's name as it is stored, or a refusal of it.</summary>
+    public static string Name(Call call, string? wanted)
+    {
+        string name = wanted?.Trim() ?? "";
+        return name.Length is < MinNameLength or > MaxNameLength
+            || call.Content.Words.FindForbidden(name, censorLevel: 1) is not null
+                ? throw new Refusal(Refusal.NotAllowed, BadName)
+                : name;
+    }
 
     /// <summary>An introduction or a board: cut to length and masked as guild chat is.</summary>
     private static string Text(Call call, string? text)

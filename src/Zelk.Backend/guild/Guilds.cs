@@ -11,6 +11,9 @@ public sealed class Guilds(Call call)
     /// <summary>The guilds that the list of a player in no guild offers at most.</summary>
     public const int Offered = 20;
 
+    /// <summary>The guild level from which each member's experience of the period is capped by his role.</summary>
+    public const int CappedFromLevel = 5;
+
     /// <summary>The guild of an account; null when it is in none.</summary>
     public int? GuildOf(int accountID) => call.Db.QuerySingleOrDefault<int?>(
         "SELECT guildID FROM guild_member WHERE accountID = @accountID", new { accountID });
@@ -214,6 +217,38 @@ public sealed class Guilds(Call call)
         return row is (var status, { } perks)
             ? Guild.PerksOf(new Guild { status = status, perks = Json.Read<List<int>>(perks) })
             : null;
+    }
+
+    /// <summary>
+    /// Adds guild experience that the account gives, to the guild and to the member's own count of it. From guild level 5
+    /// on, a member whose count of the period has reached the cap of his role gives no more; false then.
+    /// </summary>
+    public bool GiveExp(int accountID, int amount)
+    {
+        if (Member(accountID) is not { } member || Find(member.guildID, asMember: false) is not { } guild)
+            return false;
+        if (guild.level >= CappedFromLevel && member.curExp >= Guild.MaxExpOf(member.role, call.Setting))
+            return false;
+
+        call.Db.Execute(
+            """
+            UPDATE guild SET exp = exp + @amount WHERE id = @guildID;
+            UPDATE guild_member SET exp = exp + @amount, curExp = curExp + @amount WHERE accountID = @accountID
+            """,
+            new { amount, member.guildID, accountID });
+        Touch(member.guildID);
+        return true;
+    }
+
+    /// <summary>Renames a standing guild; false when another standing guild has that name in any case.</summary>
+    public bool Rename(int guildID, string name)
+    {
+        if (Named(name) is { } other && other != guildID)
+            return false;
+        call.Db.Execute(
+            "UPDATE guild SET name = @name, nameKey = @key WHERE id = @guildID", new { guildID, name, key = NameKey(name) });
+        Touch(guildID);
+        return true;
     }
 
     public void SetPerks(int guildID, List<int> perks)

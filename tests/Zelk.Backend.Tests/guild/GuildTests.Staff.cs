@@ -182,6 +182,61 @@ public sealed partial class GuildTests
         await AssertCode(Refusal.NotAllowed, ann.SendAsync(Endpoints.ManagePerks, Perks(4, 1)));
     }
 
+    [Fact]
+    public async Task Only_the_president_renames_the_guild_by_redeem_and_to_a_free_name()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob"), cy = Founder("Cy");
+        Guild guild = await Found(ann, "Dragons");
+        await Found(cy, "Owls");
+        AddMember(guild, bob, GuildRole.VP);
+        foreach (BackendClient who in new[] { ann, bob })
+            SetBalance(who, Currency.Vouchers, 1000);
+        RequestRedeem Rename(string name) => new() { redeemID = RedeemItem.GuildNameID, newName = name };
+        string before = Dump();
+
+        await AssertCode(RedeemCode.NotInGuild, bob.SendAsync(Endpoints.Redeem, Rename("Wyverns")));
+        await AssertCode(RedeemCode.NameTaken, ann.SendAsync(Endpoints.Redeem, Rename("OWLS")));
+        await AssertCode(Refusal.NotAllowed, ann.SendAsync(Endpoints.Redeem, Rename("W")));
+        Assert.Equal(before, Dump());
+
+        ResponseRedeem renamed = await ann.SendAsync(Endpoints.Redeem, Rename(" Wyverns "));
+        Assert.Equal("Wyverns", renamed.data!.newName);
+        Assert.Equal(1000 - Backend.Content.RedeemOffers.Single(offer => offer.id == RedeemItem.GuildNameID).vor,
+            BalancesOf(ann).Vouchers);
+        Assert.Equal("Wyverns", (await bob.SendAsync(Endpoints.MainSync, new() { guildUpdates = -1 })).data!.guild!.name);
+        // The old name is free again.
+        Assert.Null(Backend.Edit(0, call => call.Guilds.Named("Dragons")));
+    }
+
+    [Fact]
+    public async Task Guild_experience_is_bought_for_the_members_guild_up_to_his_roles_cap_from_level_five()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob"), cy = NewPlayer("Cy");
+        Guild guild = await Found(ann, "Dragons");
+        int id = int.Parse(guild.id);
+        AddMember(guild, bob, GuildRole.N);
+        Backend.EditSettings(setting =>
+            (setting.buyGuildExpPrice, setting.buyGuildExpAmount, setting.maxExp) = (50, 500, [5000, 4000, 3000, 2000, 1000]));
+        RequestPurchaseItem Buy() => new() { item = ShopItem.GuildExp, itemLevel = "0", currency = PayType.Diamonds };
+        SetBalance(bob, Currency.Diamonds, 100);
+        SetBalance(cy, Currency.Diamonds, 100);
+
+        ResponsePurchaseItem bought = await bob.SendAsync(Endpoints.PurchaseItem, Buy());
+        Assert.Equal((0, 50, 500), (bought.status.code, bought.data!.newDiamonds, bought.data.newGuild!.exp));
+        Assert.Equal(500, bought.data.newGuild.members!.Single(member => member.accountID == bob.AccountID).curExp);
+        await AssertCode(Refusal.NotAllowed, cy.SendAsync(Endpoints.PurchaseItem, Buy()));
+
+        // Below level 5 the cap does not hold; from level 5 a newcomer at 1000 gives no more.
+        Backend.Edit(0, call => call.Db.Execute(
+            "UPDATE guild_member SET curExp = 1000 WHERE accountID = @bob", new { bob = bob.AccountID }));
+        await AssertCode(0, bob.SendAsync(Endpoints.PurchaseItem, Buy()));
+        Backend.Edit(0, call => call.Db.Execute("UPDATE guild SET exp = 64000 WHERE id = @id", new { id }));
+        SetBalance(bob, Currency.Diamonds, 100);
+        string before = Dump();
+        await AssertCode(Refusal.NotAllowed, bob.SendAsync(Endpoints.PurchaseItem, Buy()));
+        Assert.Equal(before, Dump());
+    }
+
     private List<GuildJoinRequest> Applications(Guild guild) =>
         Backend.Edit(0, call => call.Guilds.JoinRequests(int.Parse(guild.id)));
 }
