@@ -11,9 +11,6 @@ public sealed class Guilds(Call call)
     /// <summary>The guilds that the list of a player in no guild offers at most.</summary>
     public const int Offered = 20;
 
-    /// <summary>The guild level from which each member's experience of the period is capped by his role.</summary>
-    public const int CappedFromLevel = 5;
-
     /// <summary>The guild of an account; null when it is in none.</summary>
     public int? GuildOf(int accountID) => call.Db.QuerySingleOrDefault<int?>(
         "SELECT guildID FROM guild_member WHERE accountID = @accountID", new { accountID });
@@ -227,7 +224,7 @@ public sealed class Guilds(Call call)
     {
         if (Member(accountID) is not { } member || Find(member.guildID, asMember: false) is not { } guild)
             return false;
-        if (guild.level >= CappedFromLevel && member.curExp >= Guild.MaxExpOf(member.role, call.Setting))
+        if (guild.level >= Guild.ExpCappedFromLevel && member.curExp >= Guild.MaxExpOf(member.role, call.Setting))
             return false;
 
         call.Db.Execute(

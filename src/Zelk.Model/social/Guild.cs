@@ -36,6 +36,9 @@ public sealed class Guild
 
     public List<GuildJoinRequest>? joinRequests { get; set; }
 
+    /// <summary>The guild level from which each member's guild experience of the period is capped by his role.</summary>
+    public const int ExpCappedFromLevel = 5;
+
     public static int TotalExpOfLevel(int level) => (int)(1000f * MathF.Pow(level - 1, 3));
 
     public static int TotalExpOfNextLevel(int level, GlobalSetting setting) =>

@@ -140,6 +140,27 @@ public sealed class GuildStaffJourneys : Journey
         bob.WaitFor(() => bob.Read(() => GlobalData.guild?.leaderID) == bob.AccountID.ToText(), seconds: 40);
     }
 
+    [Fact]
+    public void AMemberBuysGuildExperienceInTheShop()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        GameDriver bob = SignedIn("Bob", level: 5, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        int id = int.Parse(Found(ann, "Dragons"));
+        Backend.Edit(0, call => call.Guilds.AddMember(id, bob.AccountID, GuildRole.N));
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.id) == id.ToText(), seconds: 40);
+        (int amount, int price) =
+            bob.Read(() => (GlobalData.globalSetting.buyGuildExpAmount, GlobalData.globalSetting.buyGuildExpPrice));
+        int diamonds = bob.Read(() => GlobalData.inventory.diamonds);
+
+        bob.Click("Lobby_Shop");
+        bob.Click("Shop_Tab_Items");
+        bob.Screenshot("shop-items-guild", settle: 1);
+        bob.Click("BuyGuildExp");
+        bob.Answer(bob.Read(() => GameCommon.FormatText("Battle_Result_GuildExp", amount)));
+        Assert.Equal((amount, diamonds - price), bob.Read(() => (GlobalData.guild!.exp, GlobalData.inventory.diamonds)));
+        Assert.Equal(amount, Backend.Edit(0, call => call.Guilds.Find(id, asMember: false))!.exp);
+    }
+
     private string Rows(int guildID) => Backend.Edit(0, call => Json.Write(
         new[] { "guild", "guild_member", "guild_join_request" }
             .Select(table => call.Db.Query($"SELECT * FROM {table} WHERE {(table == "guild" ? "id" : "guildID")} = @guildID",
