@@ -25,6 +25,11 @@ public sealed class BattleRow
     public bool uploaded2 { get; set; }
     public bool conflict { get; set; }
 
+    /// <summary>The guild perks of each side as JSON, kept when its deck was set.</summary>
+    public string? perks1 { get; set; }
+
+    public string? perks2 { get; set; }
+
     public bool Staged => mode is BattleMode.Pro or BattleMode.TruePro or BattleMode.Hardcore;
 
     /// <summary>Whether the deadline holds: friends fight their battles at their own time.</summary>
@@ -47,7 +52,16 @@ public sealed class BattleRow
     public bool UploadedBy(int side) => side == 0 ? uploaded1 : uploaded2;
 
     /// <summary>The decks of a side, as the battle reads them.</summary>
-    public List<CardPair>?[] DecksOf(int side) => GameCommon.ProcessDeck(DeckOf(side));
+    public List<CardPair>?[] DecksOf(int side) => GameCommon.ProcessDeck(DeckOf(side), PerksOf(side));
+
+    public List<int>? PerksOf(int side) => (side == 0 ? perks1 : perks2) is { } json ? Json.Read<List<int>>(json) : null;
+
+    /// <summary>Keeps the perks that the human sides field now.</summary>
+    public void TakePerks(Guilds guilds)
+    {
+        string? Of(int side) => Human(side) && guilds.PerksOf(AccountOf(side)) is { } perks ? Json.Write(perks) : null;
+        (perks1, perks2) = (Of(0), Of(1));
+    }
 }
 
 /// <summary>The matched battles: their records, and what each player may see of them.</summary>
@@ -59,12 +73,13 @@ public sealed class Battles(Call call)
     /// <summary>Stores a new battle and gives it back with its id.</summary>
     public BattleRow Add(BattleRow battle)
     {
+        battle.TakePerks(call.Guilds);
         battle.id = call.Db.QuerySingle<int>(
             """
             INSERT INTO battle (mode, seasonNumber, seed, version, p2Type, player1ID, player2ID, deck1, deck2, proCards, stage,
-                picked1, picked2, deadline, requestDate)
+                picked1, picked2, deadline, requestDate, perks1, perks2)
             VALUES (@mode, @seasonNumber, @seed, @version, @p2Type, @player1ID, @player2ID, @deck1, @deck2, @proCards, @stage,
-                @picked1, @picked2, @deadline, @requestDate)
+                @picked1, @picked2, @deadline, @requestDate, @perks1, @perks2)
             RETURNING id
             """,
             battle);
@@ -166,9 +181,11 @@ public sealed class Battles(Call call)
             player1 = call.Players.Find(battle.player1ID),
             player1DeckProcess = viewer == 1 ? Revealed(battle, 0) : battle.deck1,
             player1Result = result1,
+            player1Perks = battle.PerksOf(0),
             player2 = call.Players.Find(battle.player2ID),
             player2DeckProcess = viewer == 0 ? Revealed(battle, 1) : battle.deck2,
             player2Result = result2,
+            player2Perks = battle.PerksOf(1),
             proCardsProcess = battle.proCards,
             p2Type = battle.p2Type,
             conflict = battle.conflict,

@@ -4,7 +4,7 @@ namespace Zelk.Backend;
 /// The paths under "/Guild/" that found, find, show, change and leave a guild. A guild that a sync finds changed since the
 /// copy that the client names is sent whole; a player who is in no guild any more is sent none.
 /// </summary>
-internal sealed class GuildFeature : Feature
+internal sealed partial class GuildFeature : Feature
 {
     public const int MinNameLength = 3, MaxNameLength = 16, MaxTextLength = 200;
 
@@ -21,15 +21,11 @@ internal sealed class GuildFeature : Feature
         routes.Write(Endpoints.ChangeGuildInfo, ChangeInfo);
         routes.Write(Endpoints.QuitGuild, Quit);
 
-        // Members' management, applications and perks have their clients' side already; until their rules are built here,
-        // nothing changes by them.
-        routes.Write(Endpoints.ApproveJoinGuild, (Call _, RequestApproveJoinGuild _) => NotYet());
-        routes.Write(Endpoints.AssignRole, (Call _, RequestAssignRole _) => NotYet());
-        routes.Write(Endpoints.DismissMember, (Call _, RequestDismissMember _) => NotYet());
-        routes.Write(Endpoints.ManagePerks, (Call _, RequestManagePerks _) => NotYet());
+        routes.Write(Endpoints.ApproveJoinGuild, Approve);
+        routes.Write(Endpoints.AssignRole, AssignRole);
+        routes.Write(Endpoints.DismissMember, Dismiss);
+        routes.Write(Endpoints.ManagePerks, ManagePerks);
     }
-
-    private static ResponseGuild NotYet() => throw Refusal.Invalid();
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
     {
@@ -62,10 +58,7 @@ internal sealed class GuildFeature : Feature
         if (call.Players.Own().level < setting.createGuildLevel)
             throw new Refusal(Refusal.NotAllowed, LevelTooLow);
 
-        string name = request.name?.Trim() ?? "";
-        if (name.Length is < MinNameLength or > MaxNameLength
-            || call.Content.Words.FindForbidden(name, censorLevel: 1) is not null)
-            throw new Refusal(Refusal.NotAllowed, BadName);
+        string name = Name(call, request.name);
         if (call.Guilds.Named(name) is not null)
             throw new Refusal(CreateGuildCode.NameTaken);
 
@@ -154,6 +147,16 @@ internal sealed class GuildFeature : Feature
     /// <summary>A refused action, answered with the guild as it stands so that the screen shows the right role.</summary>
     public static ResponseGuild Refused(GuildAction action) =>
         new() { status = { code = GuildCode.NoPermission }, data = new() { guild = action.Guild } };
+
+    /// <summary>A guild's name as it is stored, or a refusal of it.</summary>
+    public static string Name(Call call, string? wanted)
+    {
+        string name = wanted?.Trim() ?? "";
+        return name.Length is < MinNameLength or > MaxNameLength
+            || call.Content.Words.FindForbidden(name, censorLevel: 1) is not null
+                ? throw new Refusal(Refusal.NotAllowed, BadName)
+                : name;
+    }
 
     /// <summary>An introduction or a board: cut to length and masked as guild chat is.</summary>
     private static string Text(Call call, string? text)

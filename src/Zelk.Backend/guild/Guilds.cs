@@ -178,6 +178,82 @@ public sealed class Guilds(Call call)
             new { guildID })
         .ToList();
 
+    /// <summary>An application by its own id, of any guild.</summary>
+    public GuildJoinRequest? JoinRequest(int id) => call.Db.QuerySingleOrDefault<GuildJoinRequest>(
+        """
+        SELECT id, CAST(guildID AS TEXT) AS guildID, requesterID, status, approvedBy, date
+        FROM guild_join_request WHERE id = @id
+        """,
+        new { id });
+
+    public void DropJoinRequest(int id, int guildID)
+    {
+        call.Db.Execute("DELETE FROM guild_join_request WHERE id = @id", new { id });
+        Touch(guildID);
+    }
+
+    /// <summary>Lowers a member's total contribution, never below nothing.</summary>
+    public void Deduct(int accountID, int amount)
+    {
+        if (amount <= 0 || GuildOf(accountID) is not { } guildID)
+            return;
+        call.Db.Execute(
+            "UPDATE guild_member SET con = max(0, con - @amount) WHERE accountID = @accountID", new { accountID, amount });
+        Touch(guildID);
+    }
+
+    /// <summary>The perks that an account fields now, from its guild.</summary>
+    public List<int>? PerksOf(int accountID)
+    {
+        (GuildStatus Status, string? Perks)? row = call.Db.QuerySingleOrDefault<(GuildStatus, string?)?>(
+            """
+            SELECT guild.status, guild.perks FROM guild_member JOIN guild ON guild.id = guild_member.guildID
+            WHERE accountID = @accountID
+            """,
+            new { accountID });
+        return row is (var status, { } perks)
+            ? Guild.PerksOf(new Guild { status = status, perks = Json.Read<List<int>>(perks) })
+            : null;
+    }
+
+    /// <summary>
+    /// Adds guild experience that the account gives, to the guild and to the member's own count of it. From guild level 5
+    /// on, a member whose count of the period has reached the cap of his role gives no more; false then.
+    /// </summary>
+    public bool GiveExp(int accountID, int amount)
+    {
+        if (Member(accountID) is not { } member || Find(member.guildID, asMember: false) is not { } guild)
+            return false;
+        if (guild.level >= Guild.ExpCappedFromLevel && member.curExp >= Guild.MaxExpOf(member.role, call.Setting))
+            return false;
+
+        call.Db.Execute(
+            """
+            UPDATE guild SET exp = exp + @amount WHERE id = @guildID;
+            UPDATE guild_member SET exp = exp + @amount, curExp = curExp + @amount WHERE accountID = @accountID
+            """,
+            new { amount, member.guildID, accountID });
+        Touch(member.guildID);
+        return true;
+    }
+
+    /// <summary>Renames a standing guild; false when another standing guild has that name in any case.</summary>
+    public bool Rename(int guildID, string name)
+    {
+        if (Named(name) is { } other && other != guildID)
+            return false;
+        call.Db.Execute(
+            "UPDATE guild SET name = @name, nameKey = @key WHERE id = @guildID", new { guildID, name, key = NameKey(name) });
+        Touch(guildID);
+        return true;
+    }
+
+    public void SetPerks(int guildID, List<int> perks)
+    {
+        call.Db.Execute("UPDATE guild SET perks = @perks WHERE id = @guildID", new { guildID, perks = Json.Write(perks) });
+        Touch(guildID);
+    }
+
     public void ChangeInfo(int guildID, string intro, string board, bool conflict, int levelLimit)
     {
         call.Db.Execute(

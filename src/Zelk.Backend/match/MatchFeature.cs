@@ -48,6 +48,7 @@ internal sealed class MatchFeature : Feature
         {
             player = player,
             arsenal = request.arsenalID == 0 ? null : OwnArsenal(call, request.arsenalID),
+            cardPerks = call.Guilds.PerksOf(call.AccountID),
         };
         return Searching(matches.Begin(request.arsenalID, seat));
     }

@@ -16,6 +16,7 @@ internal static class ItemPurchase
             (ShopItem.Rubies, PayType.Diamonds) => Bag(
                 call, request, Currency.Rubies, setting.rubiesBagValue, setting.rubiesBagValueExtra, setting.rubiesBagCost),
             (ShopItem.Energy, PayType.Diamonds) => Energy(call, request),
+            (ShopItem.GuildExp, PayType.Diamonds) => GuildExp(call, request),
             _ => throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NotForSale")),
         };
     }
@@ -44,6 +45,20 @@ internal static class ItemPurchase
         if (!call.Wallet.TryAddEnergy(checked(diamonds * setting.energyPerDiamond), setting.energyPurchaseCap))
             throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_EnergyFull"));
         return Reply(call, request, diamonds, QueryStatus.Success);
+    }
+
+    /// <summary>Guild experience for the player's guild, refused past the cap of his role from the guild's level 5.</summary>
+    private static ResponsePurchaseItem GuildExp(Call call, RequestPurchaseItem request)
+    {
+        if (call.Guilds.OwnGuild is not { } guildID)
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NoGuild"));
+        call.Wallet.Spend(Currency.Diamonds, call.Setting.buyGuildExpPrice, ShopCode.NotEnoughDiamonds);
+        if (!call.Guilds.GiveExp(call.AccountID, call.Setting.buyGuildExpAmount))
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_GuildExpCap"));
+
+        ResponsePurchaseItem reply = Reply(call, request, Numbers.TryParseInt(request.itemLevel, out int level) ? level : 0, 0);
+        reply.data!.newGuild = call.Guilds.Find(guildID, asMember: true);
+        return reply;
     }
 
     /// <summary>

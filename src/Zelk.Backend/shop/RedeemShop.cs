@@ -7,6 +7,7 @@ namespace Zelk.Backend;
 internal static class RedeemShop
 {
     private static readonly Reason NotForSale = new("Refusal_NotForSale");
+    private static readonly Reason NotInGuild = new("Refusal_NotInGuild");
 
     public static ResponseRedeem Redeem(Call call, RequestRedeem request)
     {
@@ -27,9 +28,26 @@ internal static class RedeemShop
                 Pay(call, offer, request.currency);
                 data.rewardID = call.Inbox.Add(new Reward { type = RewardType.General, cards = $"[{offer.Card()}]" });
                 break;
+            case RedeemType.GuildName:
+                // Only the president renames his guild; the name is held to the founding's rules.
+                if (call.Guilds.Member(call.AccountID) is not { role: GuildRole.P } president)
+                    throw new Refusal(RedeemCode.NotInGuild, NotInGuild);
+                string guildName = GuildFeature.Name(call, request.newName);
+                if (!call.Guilds.Rename(president.guildID, guildName))
+                    throw new Refusal(RedeemCode.NameTaken, new Reason("Refusal_NameTaken"));
+                Pay(call, offer, request.currency);
+                data.newName = guildName;
+                break;
+            case RedeemType.GuildExp:
+                if (call.Guilds.OwnGuild is not { } guildID)
+                    throw new Refusal(RedeemCode.NotInGuild, new Reason("Refusal_NoGuild"));
+                Pay(call, offer, request.currency);
+                if (!call.Guilds.GiveExp(call.AccountID, call.Setting.redeemGuildExp))
+                    throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_GuildExpCap"));
+                data.newGuild = call.Guilds.Find(guildID, asMember: true);
+                break;
             default:
-                // There are no guilds yet, so nobody is the president of one.
-                throw new Refusal(RedeemCode.NotInGuild, new Reason("Refusal_NotInGuild"));
+                throw new Refusal(Refusal.NotAllowed, NotForSale);
         }
 
         return new ResponseRedeem { data = data };

@@ -40,6 +40,9 @@ public static class ShopItem
     /// <summary>A card turned into a portrait, whose level is the card id; paid in coins.</summary>
     public const string Portrait = "portrait";
 
+    /// <summary>Guild experience, <c>buyGuildExpAmount</c> for <c>buyGuildExpPrice</c> diamonds.</summary>
+    public const string GuildExp = "GuildExp";
+
     /// <summary>Energy, whose level is the diamonds to spend.</summary>
     public const string Energy = "energy";
 }
@@ -70,5 +73,8 @@ public sealed class ResponsePurchaseItem : Response<ResponsePurchaseItem.DataObj
         public int newDiamonds { get; set; }
         public int newRubies { get; set; }
         public int newVor { get; set; }
+
+        /// <summary>The player's guild after guild experience.</summary>
+        public Guild? newGuild { get; set; }
     }
 }

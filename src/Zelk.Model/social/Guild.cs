@@ -36,6 +36,9 @@ public sealed class Guild
 
     public List<GuildJoinRequest>? joinRequests { get; set; }
 
+    /// <summary>The guild level from which each member's guild experience of the period is capped by his role.</summary>
+    public const int ExpCappedFromLevel = 5;
+
     public static int TotalExpOfLevel(int level) => (int)(1000f * MathF.Pow(level - 1, 3));
 
     public static int TotalExpOfNextLevel(int level, GlobalSetting setting) =>
@@ -87,6 +90,13 @@ public sealed class Guild
     /// <summary>The perk points spent.</summary>
     public int GetAllocated(GlobalSetting setting) =>
         perks?.Count == PerkCount ? perks.Sum(perk => setting.guildPerkCosts.Skip(1).Take(perk).Sum()) : 0;
+
+    /// <summary>
+    /// The perks that a member of this guild fields, by faction: the one answer that the client's cards, the backend's check
+    /// of a result and the match server's pools all take, so that they fight the same cards. None for a dissolved guild.
+    /// </summary>
+    public static List<int>? PerksOf(Guild? guild) =>
+        guild is { status: GuildStatus.Normal, perks.Count: var count } && count == PerkCount ? guild.perks : null;
 
     public void InitialGuildPerks() => perks = [.. new int[PerkCount]];
 

@@ -1,6 +1,6 @@
 namespace Zelk.Backend.Tests;
 
-public sealed class GuildTests : BackendTest
+public sealed partial class GuildTests : BackendTest
 {
     public GuildTests() => Backend.EditSettings(setting =>
     {

@@ -50,6 +50,9 @@ public sealed class FriendBattles(Call call)
     {
         (battle.deck2, battle.picked1, battle.picked2, battle.stage) = (deck, true, true, OldBattleActionStage.Confirmed);
         call.Battles.SavePicks(battle);
+        // The friend fields the perks of his guild as it is when he brings his deck.
+        battle.perks2 = call.Guilds.PerksOf(battle.player2ID) is { } perks ? Json.Write(perks) : null;
+        call.Db.Execute("UPDATE battle SET perks2 = @perks2 WHERE id = @id", battle);
     }
 
     /// <summary>The record that the player is sent: without their own player, by which the client knows its side.</summary>

@@ -5,7 +5,7 @@ namespace Zelk.Game;
 /// <summary>The model's card operations as the client uses them: on its own table, settings, language and inventory.</summary>
 public static class LocalCards
 {
-    private static IReadOnlyList<int>? Perks => GlobalData.guild?.perks;
+    private static IReadOnlyList<int>? Perks => Guild.PerksOf(GlobalData.guild);
 
     extension(CardProperty card)
     {

@@ -4,6 +4,8 @@ public sealed partial class Shop_ItemsControl : Column
 {
     private readonly Row _coinBags = new() { Gap = 18, Justify = Align.Center };
     private readonly Row _rubyBags = new() { Gap = 18, Justify = Align.Center };
+    private readonly Label _guildExpAmountLabel = new(Styles.Number with { Size = 22 }) { Wrap = false };
+    private readonly Label _guildExpPriceLabel = new(Styles.Number with { Size = 20 });
 
     public Shop_ItemsControl()
     {
@@ -11,12 +13,59 @@ public sealed partial class Shop_ItemsControl : Column
         Justify = Align.Center;
         Children =
         [
-            new Heading("Shop_Items_Coins") { Align = TextAlign.Center },
-            _coinBags,
-            new Heading("Shop_Items_Rubies") { Align = TextAlign.Center },
-            _rubyBags,
+            new Row
+            {
+                Gap = 24,
+                Justify = Align.Center,
+                Align = Align.Center,
+                Children =
+                [
+                    new Column
+                    {
+                        Gap = 12,
+                        Children =
+                        [
+                            new Heading("Shop_Items_Coins") { Align = TextAlign.Center },
+                            _coinBags,
+                            new Heading("Shop_Items_Rubies") { Align = TextAlign.Center },
+                            _rubyBags,
+                        ],
+                    },
+                    GuildExp(),
+                ],
+            },
         ];
     }
+
+    private Well GuildExp() => new()
+    {
+        Name = "GuildExpItem",
+        Width = 190,
+        Height = 230,
+        Gap = 6,
+        Align = Align.Center,
+        Children =
+        [
+            new Caption("Shop_Items_GuildExp", Styles.Strong) { Align = TextAlign.Center },
+            new Icon("players", 56),
+            _guildExpAmountLabel,
+            new Spacer(),
+            new Button(() => PurchaseGuildExp(0))
+            {
+                Name = "BuyGuildExp",
+                Background = Skins.PrimaryButton,
+                Size = new Vector2(140, 40),
+                Children =
+                [
+                    new Row
+                    {
+                        Gap = 6,
+                        Children = [new Sprite(PlayerItemsDisplay.DiamondsSprite) { Size = new(26) }, _guildExpPriceLabel],
+                    },
+                ],
+            },
+        ],
+    };
 
     /// <summary>One bag a column: the more a bag holds, the larger its heap.</summary>
     private static void ShowBags(Row row, string sprite, int[] values, int[] extras, int[] costs, Action<int> buy)

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The shop's page of bags of coins and rubies, bought with diamonds.</summary>
+/// <summary>The shop's page of bags of coins and rubies, and of guild experience, bought with diamonds.</summary>
 public sealed partial class Shop_ItemsControl
 {
     /// <summary>Fills the bags from the settings, which a login or a sync may have changed.</summary>
@@ -11,6 +11,30 @@ public sealed partial class Shop_ItemsControl
             setting.coinsBagCost, PurchaseCoins);
         ShowBags(_rubyBags, PlayerItemsDisplay.RubiesSprite, setting.rubiesBagValue, setting.rubiesBagValueExtra,
             setting.rubiesBagCost, PurchaseRubies);
+        _guildExpPriceLabel.Text = setting.buyGuildExpPrice.ToText();
+        _guildExpAmountLabel.Text = $"+{setting.buyGuildExpAmount}";
+    }
+
+    /// <summary>Guild experience for the player's guild, which his role caps from the guild's level 5.</summary>
+    public void PurchaseGuildExp(int itemID)
+    {
+        GlobalSetting setting = GlobalData.globalSetting;
+        if (GlobalData.guild is not { } guild)
+        {
+            DialogueBox.Notify("", GameCommon.GetText("MainScreen_Shop_Dialogue_NotInGuild"));
+            return;
+        }
+
+        if (GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID) is not { } member
+            || !ShopCommon.IsCreditsEnough(PayType.Diamonds, setting.buyGuildExpPrice))
+            return;
+        if (guild.level >= Guild.ExpCappedFromLevel && member.curExp >= Guild.MaxExpOf(member.role, setting))
+        {
+            DialogueBox.Notify("", GameCommon.GetText("MainScreen_Shop_Dialogue_ExceedLimit"));
+            return;
+        }
+
+        PurchaseItemNetwork.Purchase(this, ShopItem.GuildExp, itemID.ToText(), PayType.Diamonds, PurchaseItemSuccess);
     }
 
     public void PurchaseCoins(int itemID) => Purchase(ShopItem.Coins, itemID, GlobalData.globalSetting.coinsBagCost);
@@ -20,9 +44,14 @@ public sealed partial class Shop_ItemsControl
     public void PurchaseItemSuccess(ResponsePurchaseItem.DataObject data)
     {
         GlobalSetting setting = GlobalData.globalSetting;
-        string body = data.item == ShopItem.Rubies
+        if (data.item == ShopItem.GuildExp)
+            GlobalData.guild = data.newGuild ?? GlobalData.guild;
+        string body = data.item == ShopItem.GuildExp
+            ? GameCommon.FormatText("Battle_Result_GuildExp", setting.buyGuildExpAmount)
+            : data.item == ShopItem.Rubies
             ? GameCommon.FormatText(
-                "MainScreen_Shop_Buy_Rubies_Success", setting.rubiesBagValue[data.level] + setting.rubiesBagValueExtra[data.level])
+                "MainScreen_Shop_Buy_Rubies_Success",
+                setting.rubiesBagValue[data.level] + setting.rubiesBagValueExtra[data.level])
             : GameCommon.FormatText(
                 "MainScreen_Shop_Buy_Coins_Success", setting.coinsBagValue[data.level] + setting.coinsBagValueExtra[data.level]);
         DialogueBox.Notify("", body);

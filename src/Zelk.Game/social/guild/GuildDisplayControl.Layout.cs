@@ -17,7 +17,8 @@ public sealed partial class GuildDisplayControl
     private readonly Badge _guildChatCount = new() { Count = 0 };
     private readonly Badge _requestBadge = new() { Count = 0 };
     private readonly Tabs _tabs = new(
-        "Guild_Tab_Members", "Guild_Tab_Contribution", "Guild_Tab_Manage", "Guild_Tab_Requests", "Guild_Tab_Settings");
+        "Guild_Tab_Members", "Guild_Tab_Contribution", "Guild_Tab_Manage", "Guild_Tab_Requests", "Guild_Tab_Settings",
+        "Guild_Tab_Perks");
     private readonly ScrollList _memberList = new("Guild_Members_None") { Name = "Guild_MemberList", Grow = 1 };
     private readonly ScrollList _requestList = new("Guild_Requests_None") { Name = "Guild_RequestList", Grow = 1 };
     private readonly Label _vpLabel = new(Styles.Small) { Wrap = false };
@@ -40,6 +41,7 @@ public sealed partial class GuildDisplayControl
         Height = 80,
     };
     private readonly TextField _levelLimitInput = new() { Name = "Guild_Settings_LevelLimit", MaxLength = 3, Width = 90 };
+    private readonly GuildPerksControl _perks = new();
     private Widget[] _tabObjects = [];
     private Row _manageCounts = null!;
     private Widget _joinButton = null!;
@@ -65,6 +67,7 @@ public sealed partial class GuildDisplayControl
             },
             _requestList,
             Settings(),
+            _perks,
         ];
         return new Page(null, ClickClose)
         {

@@ -1,7 +1,7 @@
 namespace Zelk.Game;
 
 /// <summary>The tabs of the guild screen, in the order of their values.</summary>
-public enum GuildTab { Members = 0, Contribution = 1, Manage = 2, Requests = 3, Settings = 4 }
+public enum GuildTab { Members = 0, Contribution = 1, Manage = 2, Requests = 3, Settings = 4, Perks = 5 }
 
 /// <summary>
 /// One guild, the player's own or any other: its information, experience and members, and for its own members the join
@@ -41,6 +41,28 @@ public sealed partial class GuildDisplayControl
 
     public void ClickClose() => Hide();
 
+    /// <summary>Shows the guild that a reply brought, on the tab that is open.</summary>
+    public void Refresh(Guild guild)
+    {
+        currentGuild = guild;
+        UpdateGuild();
+    }
+
+    /// <summary>The perks that a reply brought, shown at once; the player's own guild is brought by the next sync.</summary>
+    public void ShowPerks(Guild guild)
+    {
+        currentGuild = guild;
+        _perks.Initial(guild);
+    }
+
+    /// <summary>A rejected application leaves the list at once, before any answer.</summary>
+    public void RejectJoinRequest(GuildJoinRequest request)
+    {
+        GlobalData.guild?.joinRequests?.RemoveAll(held => held.id == request.id);
+        currentGuild.joinRequests?.RemoveAll(held => held.id == request.id);
+        UpdateGuild();
+    }
+
     public void ClickTab(GuildTab tab)
     {
         // A tab that the player may not open is never left open.
@@ -57,6 +79,9 @@ public sealed partial class GuildDisplayControl
                 break;
             case GuildTab.Settings:
                 InitialChangeInfoUI();
+                break;
+            case GuildTab.Perks:
+                _perks.Initial(currentGuild);
                 break;
             default:
                 _memberList.Show(MemberRows(tab));
@@ -231,6 +256,7 @@ public sealed partial class GuildDisplayControl
         _tabs[(int)GuildTab.Requests].Visible = Allows(own, setting.permissionApproveJoin);
         _tabs[(int)GuildTab.Settings].Visible = Allows(own, setting.permissionChangeInfo);
         _tabs[(int)GuildTab.Contribution].Visible = guild.status == GuildStatus.Normal;
+        _tabs[(int)GuildTab.Perks].Visible = guild.status == GuildStatus.Normal;
         _requestBadge.Count = Allows(own, setting.permissionApproveJoin)
             && GlobalData.guild?.joinRequests?.Exists(request => request.status == GuildRequestStatus.New) == true
                 ? GlobalData.guild.joinRequests.Count
@@ -294,6 +320,7 @@ public sealed partial class GuildDisplayControl
     {
         GuildTab.Requests => 1,
         GuildTab.Settings => 2,
+        GuildTab.Perks => 3,
         _ => 0,
     };
 }

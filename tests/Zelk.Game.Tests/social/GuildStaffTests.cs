@@ -1,0 +1,168 @@
+using Zelk.Engine;
+using Zelk.Model;
+
+namespace Zelk.Game.Tests;
+
+/// <summary>The officers' parts of the guild screen, signed in as account 7, a president unless a test says otherwise.</summary>
+public sealed class GuildStaffTests : CoreTest
+{
+    private const int Own = 7, Other = 8;
+    private static readonly DateTime Now = new(2030, 1, 10);
+
+    public GuildStaffTests()
+    {
+        Stage.Scenes.Register(SceneNames.Main, () => new GuildMainControl(), () => new GuildDisplayControl());
+        Data.account.accountID = Own.ToText();
+        Data.player = new Player { accountID = Own, name = "Ada", level = 10 };
+        GlobalSetting setting = Data.globalSetting;
+        List<GuildRole> president = [GuildRole.P];
+        (setting.permissionAssignRole, setting.permissionDismiss) = (president, president);
+        (setting.permissionExpel, setting.permissionManagePerks) = (president, president);
+        setting.permissionApproveJoin = president;
+        (setting.expelDays, setting.dismissDeduct, setting.dismissDeductNewbie) = (7, 0.1f, 0.15f);
+        (setting.guildMemberNumberLimit, setting.guildPerkCosts) = ([2], [0, 1, 1, 1, 2, 2, 2]);
+        Main_Sync.localRunningClock = Now;
+        Enter(SceneNames.Main);
+        Play(0.1f);
+    }
+
+    private static GuildDisplayControl Display => GuildDisplayControl.Instance!;
+
+    private static Guild Own_(GuildMember other, int level = 1, List<int>? perks = null) => new()
+    {
+        id = "12345",
+        level = level,
+        perks = perks,
+        members = [new() { guildID = 12345, accountID = Own, role = GuildRole.P, con = 100 }, other],
+    };
+
+    private static Guild Shown(Guild guild)
+    {
+        Data.guild = guild;
+        Display.Initial(guild);
+        return guild;
+    }
+
+    private static HashSet<string> ShownButtons(GuildMemberControl row) =>
+        [.. row.Descendants().OfType<TextButton>().Where(button => button.Visible).Select(button => button.Name)];
+
+    [Theory]
+    [InlineData(GuildRole.N, 6.99, "Guild_Manage_Assign Guild_Manage_Dismiss")]
+    [InlineData(GuildRole.E, 7.5, "Guild_Manage_Assign Guild_Manage_Cancel Guild_Manage_Expel")]
+    [InlineData(GuildRole.VP, 1, "Guild_Manage_Cancel Guild_Manage_Dismiss")]
+    public void A_member_row_offers_what_the_role_allows_and_expel_only_after_more_than_the_days_away(
+        GuildRole role, double daysAway, string buttons)
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = role, online = Now.AddDays(-daysAway) };
+        GuildMemberControl row = new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Manage);
+        Assert.Equal(buttons.Split(' ').ToHashSet(), ShownButtons(row));
+
+        Data.globalSetting.permissionAssignRole = [];
+        row.UpdateManageAction();
+        Assert.DoesNotContain("Guild_Manage_Assign", ShownButtons(row));
+    }
+
+    [Theory]
+    [InlineData(GuildRole.N, true, GuildRole.M)]
+    [InlineData(GuildRole.E, true, GuildRole.VP)]
+    [InlineData(GuildRole.VP, false, GuildRole.E)]
+    [InlineData(GuildRole.E, false, GuildRole.M)]
+    public void Promoting_and_demoting_ask_for_the_next_role(GuildRole role, bool promote, GuildRole asked)
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = role, online = Now };
+        GuildMemberControl row = new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Manage);
+        if (promote)
+            row.ClickAssign();
+        else
+            row.ClickCancel();
+        Play(0.5f);
+
+        RequestAssignRole request = Json.Read<RequestAssignRole>(Server.JsonOf(Server.Posts[0]));
+        Assert.Equal((12345, Other, asked), (request.guildID, request.targetID, request.newRole));
+    }
+
+    [Fact]
+    public void A_dismissal_names_the_deduction_and_a_higher_contribution_is_refused_before_asking()
+    {
+        GuildMember newcomer = new() { guildID = 12345, accountID = Other, name = "Bob", role = GuildRole.N, con = 95 };
+        GuildMemberControl row =
+            new GuildMemberControl().Initial(newcomer, Shown(Own_(newcomer)), MemberDisplayPurpose.Manage);
+        row.ClickDismiss();
+        Assert.Equal(GameCommon.FormatText("Guild_Manage_Dismiss_Confirm", "Bob", 14), Box.Message?.body);
+        DialogueBox.Close();
+        row.ClickExpel();
+        Assert.Equal(GameCommon.FormatText("Guild_Manage_Expel_Confirm", "Bob", 9), Box.Message?.body);
+        DialogueBox.Close();
+
+        newcomer.con = 101;
+        row.ClickDismiss();
+        Assert.Equal(Text("Guild_Manage_Dismiss_HigherContribution"), Box.Message?.body);
+        Play(0.5f);
+        Assert.Empty(Server.Posts);
+    }
+
+    [Fact]
+    public void A_rejection_drops_the_row_at_once_and_a_full_guild_sends_no_approval()
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M };
+        Guild guild = Own_(other);
+        guild.joinRequests = [new() { id = 31, guildID = "12345", name = "Cy", level = 12 }, new() { id = 32, name = "Dee" }];
+        Shown(guild);
+        Display.ClickTab(GuildTab.Requests);
+        Play(0.1f);
+        List<GuildJoinRequestControl> rows = [.. Display.Layer.Descendants().OfType<GuildJoinRequestControl>()];
+        Assert.Equal(
+            GameCommon.FormatText("Guild_Request_NameLevel", "Cy", 12), rows[0].Descendants().OfType<Label>().First().Text);
+
+        rows[0].ClickAcceptRequest();
+        Assert.Equal(GameCommon.FormatText("Guild_Approve_ExceedLimit", 2), Box.Message?.body);
+        DialogueBox.Close();
+        rows[1].RejectRequest();
+        Play(0.5f);
+
+        // A dropped post is tried again by the request layer: every post is the one rejection.
+        Assert.All(Server.Posts, post => Assert.EndsWith(Conf_Network.Path_ApproveJoinGuild, post.Path));
+        RequestApproveJoinGuild sent = Json.Read<RequestApproveJoinGuild>(Server.JsonOf(Server.Posts[0]));
+        Assert.Equal((32, true), (sent.requestID, sent.reject));
+        Assert.Equal([31], Data.guild!.joinRequests!.Select(request => request.id));
+        Assert.Single(Display.Layer.Descendants().OfType<GuildJoinRequestControl>());
+        Assert.Null(Box.Message);
+    }
+
+    [Fact]
+    public void A_perk_takes_only_its_next_level_within_the_free_points_and_another_guilds_take_none()
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M };
+        Shown(Own_(other, level: 5, perks: [3, 0, 0, 0, 0, 0]));
+        Display.ClickTab(GuildTab.Perks);
+        GuildPerksGridControl[] grids = [.. Display.Layer.Descendants().OfType<GuildPerksGridControl>()];
+        grids[0].AssignPoint(3);
+        grids[0].AssignPoint(5);
+        grids[1].AssignPoint(2);
+        Assert.Null(Box.Message);
+        grids[0].AssignPoint(4);
+        Assert.Equal(GameCommon.FormatText("Guild_Perk_ConfirmAssign", Text("Faction_1"), 2), Box.Message?.body);
+        DialogueBox.Close();
+
+        // Level 3 with three points spent has none left.
+        Shown(Own_(other, level: 3, perks: [3, 0, 0, 0, 0, 0]));
+        Display.ClickTab(GuildTab.Perks);
+        grids[1].AssignPoint(1);
+        Assert.Equal(Text("Guild_Perk_NotEnoughPoints"), Box.Message?.body);
+        DialogueBox.Close();
+
+        Data.guild = new Guild { id = "99999", members = [] };
+        Display.Initial(Own_(other, level: 6, perks: null));
+        Display.ClickTab(GuildTab.Perks);
+        Assert.All(grids, grid => Assert.Equal(0, grid.controlType));
+
+        Shown(Own_(other, level: 5, perks: [3, 0, 0, 0, 0, 0]));
+        Display.ClickTab(GuildTab.Perks);
+        grids[0].AssignPoint(4);
+        GuildPerksControl perks = Display.Layer.Descendants().OfType<GuildPerksControl>().Single();
+        perks.ConfirmAssign();
+        Play(0.5f);
+        RequestManagePerks sent = Json.Read<RequestManagePerks>(Server.JsonOf(Server.Posts[0]));
+        Assert.Equal((4, 0), (sent.p1, sent.p2));
+    }
+}

@@ -1,0 +1,195 @@
+using Dapper;
+
+namespace Zelk.Journeys;
+
+/// <summary>The officers of a guild at work: applications, roles, perks and dismissals, by clicks.</summary>
+public sealed class GuildStaffJourneys : Journey
+{
+    // The starter deck's cards are of the first faction, and so of the first perk.
+    private const string StarterCard = "111005";
+
+    [Fact]
+    public void APresidentTakesAnApplicantInPromotesHimAndRaisesAPerkThatHisCardsThenField()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        GameDriver bob = SignedIn("Bob", level: 5), cy = SignedIn("Cy", level: 5);
+        string guildID = Found(ann, "Dragons");
+        Apply(bob, guildID);
+        Apply(cy, guildID);
+
+        ann.WaitFor(() => ann.Read(() => GlobalData.guild?.joinRequests?.Count) == 2, seconds: 40);
+        ann.Click("Guild_Tab_Requests");
+        int bobs = ann.Read(() => GlobalData.guild!.joinRequests!.Single(request => request.requesterID == bob.AccountID).id);
+        int cys = ann.Read(() => GlobalData.guild!.joinRequests!.Single(request => request.requesterID == cy.AccountID).id);
+        ann.See(Target.Named("Guild_Request_" + bobs));
+        ann.Screenshot("guild-requests");
+        // A rejection takes its row away at once and puts up nothing.
+        ann.Click(Target.Named("Guild_Request_Reject").In("Guild_Request_" + cys));
+        ann.DontSee(Target.Named("Guild_Request_" + cys), seconds: 0);
+        ann.Click(Target.Named("Guild_Request_Approve").In("Guild_Request_" + bobs));
+        Acknowledge(ann, "Bob");
+        ann.See("Guild_Requests_None");
+        Assert.Empty(Backend.Edit(0, call => call.Guilds.JoinRequests(int.Parse(guildID))));
+        Assert.Null(Backend.Edit(0, call => call.Guilds.GuildOf(cy.AccountID)));
+
+        ann.Click("Guild_Tab_Manage");
+        ann.See(Target.Named("Guild_Member_" + bob.AccountID));
+        ann.Screenshot("guild-manage");
+        ann.Click(Target.Named("Guild_Manage_Assign").In("Guild_Member_" + bob.AccountID));
+        Acknowledge(ann, "Member", "OK");
+        Assert.Equal(GuildRole.M, Backend.Edit(0, call => call.Guilds.Member(bob.AccountID))!.role);
+
+        ann.Click("Guild_Tab_Perks");
+        ann.See(Target.Containing("1/1").In("Guild_Perk_Points"));
+        ann.Screenshot("guild-perks");
+        ann.Click("Guild_Perk_1_1");
+        Acknowledge(ann, "Raise the perk", "Button_Postive");
+        // The reply's levels are shown at once, before any sync brings the guild.
+        ann.See(Target.Containing("0/1").In("Guild_Perk_Points"));
+        ann.Screenshot("guild-perks-raised");
+        ann.Click("Guild_Perk_2_1");
+        ann.Answer("Guild_Perk_NotEnoughPoints");
+
+        bob.WaitFor(() => bob.Read(() => CardCommon.GetLocalPlayerCardPerk(StarterCard)) == 1, seconds: 40);
+        int bonus = bob.Read(() =>
+            CardCommon.GetNewCardProperty(StarterCard, CardCommon.GetLocalPlayerCardEnhancePackage(StarterCard)).total_power
+            - CardCommon.GetNewCardProperty(StarterCard, new EnhancePackage(GlobalData.inventory.LevelOf(StarterCard)))
+                .total_power);
+        Assert.Equal(Conf_Battle.FactionBonusValue[1], bonus);
+        Assert.Equal(0, bob.Read(() => CardCommon.GetLocalPlayerCardPerk("121001")));
+    }
+
+    [Fact]
+    public void ADismissedMemberLosesHisGuildAtTheNextSyncAndAppliesElsewhere()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        GameDriver bob = SignedIn("Bob", level: 5);
+        GameDriver cy = SignedIn("Cy", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        string dragons = Found(ann, "Dragons"), owls = Found(cy, "Owls");
+        Backend.Edit(0, call => call.Guilds.AddMember(int.Parse(dragons), bob.AccountID, GuildRole.M));
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.id) == dragons, seconds: 40);
+        ann.WaitFor(() => ann.Read(() => GlobalData.guild?.members?.Count) == 2, seconds: 40);
+
+        ann.Click("Guild_Tab_Manage");
+        ann.Click(Target.Named("Guild_Manage_Dismiss").In("Guild_Member_" + bob.AccountID));
+        ann.ScreenshotAsOpened("guild-dismiss-confirm");
+        Acknowledge(ann, "Bob", "Button_Postive");
+        Acknowledge(ann, "Bob");
+        ann.DontSee(Target.Named("Guild_Member_" + bob.AccountID), seconds: 0);
+
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild) is null, seconds: 40);
+        Apply(bob, owls);
+        Assert.Equal(bob.AccountID, Backend.Edit(0, call => call.Guilds.JoinRequests(int.Parse(owls)).Single().requesterID));
+    }
+
+    [Fact]
+    public void AnOfficerWithoutTheRightIsRefusedEachDeniedActionAndTheGuildGoesOnWithoutItsPresident()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        GameDriver bob = SignedIn("Bob", level: 5), cy = SignedIn("Cy", level: 5);
+        string guildID = Found(ann, "Dragons");
+        int id = int.Parse(guildID);
+        Backend.Edit(0, call =>
+        {
+            call.Guilds.AddMember(id, bob.AccountID, GuildRole.VP);
+            call.Guilds.AddMember(id, cy.AccountID, GuildRole.N);
+        });
+        // Bob's client was told, at his login, that a vice president may do everything; the backend now says otherwise.
+        bob.Read(() =>
+        {
+            GlobalSetting setting = GlobalData.globalSetting;
+            List<GuildRole> all = [GuildRole.P, GuildRole.VP];
+            (setting.permissionAssignRole, setting.permissionDismiss, setting.permissionManagePerks) = (all, all, all);
+            (setting.permissionApproveJoin, setting.permissionChangeInfo) = (all, all);
+            return setting;
+        });
+        Backend.EditSettings(setting =>
+        {
+            List<GuildRole> president = [GuildRole.P];
+            (setting.permissionAssignRole, setting.permissionDismiss, setting.permissionManagePerks) =
+                (president, president, president);
+            (setting.permissionApproveJoin, setting.permissionChangeInfo, setting.permissionExpel) =
+                (president, president, president);
+        });
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.members?.Count) == 3, seconds: 40);
+        string before = Rows(id);
+
+        bob.Click("Lobby_Guild");
+        bob.Click("Guild_Tab_Manage");
+        bob.Click(Target.Named("Guild_Manage_Assign").In("Guild_Member_" + cy.AccountID));
+        bob.Answer("Guild_Manage_Assign_NoPermission");
+        bob.Click("Guild_Tab_Manage");
+        bob.Click(Target.Named("Guild_Manage_Dismiss").In("Guild_Member_" + cy.AccountID));
+        Acknowledge(bob, "Cy", "Button_Postive");
+        bob.Answer("Guild_Manage_Dismiss_NoPermission");
+        bob.Click("Guild_Tab_Perks");
+        bob.Click("Guild_Perk_1_1");
+        Acknowledge(bob, "Raise the perk", "Button_Postive");
+        bob.Answer("Guild_Manage_Assign_NoPermission");
+        bob.Click("Guild_Tab_Settings");
+        bob.Type("Guild_Settings_Intro", "Ours now");
+        bob.Click("Guild_Settings_Save");
+        bob.Answer("Guild_Manage_Assign_NoPermission");
+        Assert.Equal(before, Rows(id));
+
+        ann.Click("Guild_QuitButton");
+        ann.Answer("Guild_Quit_Confirm_President", "Button_Postive");
+        ann.Answer("Guild_Quit_Sucess");
+        Guild after = Backend.Edit(0, call => call.Guilds.Find(id, asMember: true))!;
+        Assert.Equal((bob.AccountID.ToText(), GuildStatus.Normal, 2), (after.leaderID, after.status, after.num));
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.leaderID) == bob.AccountID.ToText(), seconds: 40);
+    }
+
+    [Fact]
+    public void AMemberBuysGuildExperienceInTheShop()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        GameDriver bob = SignedIn("Bob", level: 5, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        int id = int.Parse(Found(ann, "Dragons"));
+        Backend.Edit(0, call => call.Guilds.AddMember(id, bob.AccountID, GuildRole.N));
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.id) == id.ToText(), seconds: 40);
+        (int amount, int price) =
+            bob.Read(() => (GlobalData.globalSetting.buyGuildExpAmount, GlobalData.globalSetting.buyGuildExpPrice));
+        int diamonds = bob.Read(() => GlobalData.inventory.diamonds);
+
+        bob.Click("Lobby_Shop");
+        bob.Click("Shop_Tab_Items");
+        bob.Screenshot("shop-items-guild", settle: 1);
+        bob.Click("BuyGuildExp");
+        bob.Answer(bob.Read(() => GameCommon.FormatText("Battle_Result_GuildExp", amount)));
+        Assert.Equal((amount, diamonds - price), bob.Read(() => (GlobalData.guild!.exp, GlobalData.inventory.diamonds)));
+        Assert.Equal(amount, Backend.Edit(0, call => call.Guilds.Find(id, asMember: false))!.exp);
+    }
+
+    private string Rows(int guildID) => Backend.Edit(0, call => Json.Write(
+        new[] { "guild", "guild_member", "guild_join_request" }
+            .Select(table => call.Db.Query($"SELECT * FROM {table} WHERE {(table == "guild" ? "id" : "guildID")} = @guildID",
+                new { guildID }).ToList())));
+
+    /// <summary>A message whose text is filled in, answered by its button.</summary>
+    private static void Acknowledge(GameDriver game, string part, string button = "Button_Acknowlege")
+    {
+        game.See(Target.Containing(part).In("Message"));
+        game.Click(button);
+    }
+
+    private static string Found(GameDriver founder, string name)
+    {
+        founder.Click("Lobby_Guild");
+        founder.Type("Guild_Create_Name", name);
+        founder.Click("Guild_Create_Diamonds");
+        founder.Answer("Guild_Create_Success");
+        return founder.Read(() => GlobalData.guild!.id);
+    }
+
+    private static void Apply(GameDriver player, string guildID)
+    {
+        if (player.Read(() => GuildMainControl.Instance?.IsShown) != true)
+            player.Click("Lobby_Guild");
+        player.Type("Guild_Search", guildID);
+        player.Click("Guild_Search_Find");
+        player.Click("Guild_JoinButton");
+        player.Answer("Guild_Apply_Join_Success");
+        LobbyJourneys.Leave(player, "GuildDisplay");
+    }
+}
