@@ -124,7 +124,9 @@ public static class HandbookPages
         new Passage("Book_LevelBenefits", "level_up").LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.LevelBenefitsTab)),
         new Passage("Book_WantWins", "AttackType_Melee").LeadingTo("Book_Rules", TurnTo(HandbookTab.Damage)),
         new Passage("Book_WantRubies", PlayerItemsDisplay.RubiesSprite).LeadingTo("MyCards_Sacrifice", ClickSacrifice),
-        new Passage("Book_WantRivals", "lobby/records").LeadingTo("Lobby_Versus", StartPVP));
+        new Passage("Book_WantRivals", "lobby/records").LeadingTo("Lobby_Versus", StartPVP),
+        new Passage("Book_WantGuild", "chat-guild", GameCommon.RequiredLevel("Guild"))
+            .LeadingTo("Guild_Title", () => GuildMainControl.Instance?.Open()));
 
     private static Passage Target(AttackTarget rule) => new(
         $"AttackTarget_{(int)rule + 1}", CardLook.attackTargetName[(int)rule],

@@ -9,7 +9,11 @@ public sealed class GuildJourneys : Journey
         GameDriver bob = SignedIn("Bob", level: 5), cy = SignedIn("Cy", level: 5);
 
         int diamonds = ann.Read(() => GlobalData.inventory.diamonds);
-        ann.Click("Lobby_Guild");
+        // The handbook's page of wishes leads to the guilds.
+        ann.Click("Lobby_Handbook");
+        ann.Click(ann.Read(() => GlobalData.player.gender) == Gender.M ? "PlayerGuid_Tab_7" : "PlayerGuid_Tab_7B");
+        ann.Screenshot("handbook-guild");
+        ann.Click(Target.Named("Guild_Title").In(nameof(PlayerBookControl)));
         ann.See("Guild_List_None");
         ann.Screenshot("guild-list-empty");
         ann.Type("Guild_Create_Name", "Dragons");
