@@ -38,8 +38,8 @@ public sealed class ProcessTests : IDisposable
         File.WriteAllText(
             _folder.Combine("content/economy.json"),
             Json.Write(new Economy(100_000_000, 0, 0, [.. Enumerable.Repeat(111001, 7)], 60)));
-        string address = $"http://127.0.0.1:{FreePort()}";
-        Process backend = await StartListening(new { Address = address, AttemptsPerMinute = 1000 });
+        (Process backend, string address) =
+            await StartOnFreePort("http", address => new { Address = address, AttemptsPerMinute = 1000 });
         BackendClient[] clients =
             await Task.WhenAll(Enumerable.Range(0, 16).Select(number => NewGuest(address, $"device {number}")));
 
@@ -86,8 +86,7 @@ public sealed class ProcessTests : IDisposable
             .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
         File.WriteAllText(_folder.Combine("tls.pem"), $"{certificate.ExportCertificatePem()}\n{key.ExportPkcs8PrivateKeyPem()}");
         TheCover cover = TheCover.Generate();
-        string address = $"https://127.0.0.1:{FreePort()}";
-        Process backend = await StartListening(
+        (Process backend, string address) = await StartOnFreePort("https", address =>
             new { Address = address, TlsCertificate = _folder.Combine("tls.pem"), AesKey = cover.AES_Key, AesIV = cover.AES_IV });
 
         using HttpClient http = new(new HttpClientHandler
@@ -197,6 +196,24 @@ public sealed class ProcessTests : IDisposable
         await client.SendAsync(Endpoints.Register, new() { direct = true, deviceID = device });
         await client.LoginAsync(new() { direct = true, deviceID = device });
         return client;
+    }
+
+    /// <summary>
+    /// Starts the backend on a port that was free a moment ago, and on another when something else took it first, in which
+    /// case the backend ends at once without a word.
+    /// </summary>
+    private async Task<(Process Backend, string Address)> StartOnFreePort(string scheme, Func<string, object> settings)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            string address = $"{scheme}://127.0.0.1:{FreePort()}";
+            Process process = Start(settings(address));
+            string? line = await process.StandardOutput.ReadLineAsync().WaitAsync(Patience);
+            if (line is null && attempt < 3)
+                continue;
+            Assert.Contains("Listening", line);
+            return (process, address);
+        }
     }
 
     private async Task<Process> StartListening(object settings)
