@@ -19,7 +19,7 @@ internal sealed class LeaderboardFeature : Feature
         _ => throw Refusal.Invalid(),
     };
 
-    private static ResponseGetHOFLeaderboard GetLeaderboard(Call call, RequestGetLeaderboard request)
+    private static LeaderboardReply GetLeaderboard(Call call, RequestGetLeaderboard request)
     {
         List<(HOFRanking Player, long Place)> rows = [.. call.Db.Query<HOFRanking, long, (HOFRanking, long)>(
             $"""
@@ -37,10 +37,11 @@ internal sealed class LeaderboardFeature : Feature
         (HOFRanking? own, long ownPlace) = rows.Find(row => row.Player.accountID == call.AccountID);
         FetchedHOFboard board = new()
         {
+            boardName = request.boardName ?? "",
             myRank = (int)ownPlace,
             rankedPlayer = own,
             topPlayers = [.. rows.Take(BoardLength).Select(row => row.Player)],
         };
-        return new ResponseGetHOFLeaderboard { data = board };
+        return LeaderboardReply.Of(board);
     }
 }

@@ -30,7 +30,8 @@ public sealed partial class GameCenterControl : Screen<GameCenterControl>, IGame
     {
         ShowBoard(new FetchedHOFboard(), emptyKey: null);
         this.Send(Endpoints.GetLeaderboard, new() { boardName = Boards[board].Id })
-            .OnData(fetched => ShowBoard(fetched, "GameCenter_Empty"))
+            .Expect(reply => reply.Board() is FetchedHOFboard)
+            .OnSuccess(reply => ShowBoard((FetchedHOFboard)reply.Board()!, "GameCenter_Empty"))
             .OnFail(() => ShowBoard(new FetchedHOFboard(), "GameCenter_Unavailable"));
     }
 }
