@@ -58,7 +58,7 @@ public sealed partial class LadderGrandSeasonControl : Screen<LadderGrandSeasonC
             return;
 
         TimeSpan left = ladder.toDate - Main_Sync.localRunningClock;
-        int seconds = (int)Math.Max(0, Math.Ceiling(left.TotalSeconds));
+        int seconds = (int)Math.Max(0, Math.Floor(left.TotalSeconds));
         if (seconds == _shownSecondsLeft)
             return;
         _shownSecondsLeft = seconds;

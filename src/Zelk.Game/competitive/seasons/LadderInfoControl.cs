@@ -13,6 +13,7 @@ public sealed partial class LadderInfoControl : Screen<LadderInfoControl>, ICoun
     public const int PastSeasonsShown = 6;
 
     private Routine? _filling;
+    private int? _shownSecondsLeft;
 
     /// <summary>The kind shown, one of <see cref="Ladder"/> to <see cref="Champ"/>.</summary>
     public int type { get; private set; }
@@ -152,14 +153,12 @@ public sealed partial class LadderInfoControl : Screen<LadderInfoControl>, ICoun
         if (left is not { } span)
             return;
 
-        int seconds = (int)Math.Max(0, Math.Ceiling(span.TotalSeconds));
+        int seconds = (int)Math.Max(0, Math.Floor(span.TotalSeconds));
         if (seconds == _shownSecondsLeft)
             return;
         _shownSecondsLeft = seconds;
         _ladderCountDownLabel.Source = () => EndCountText("MainScreen_GlobalMatch_EndCount", span);
     }
-
-    private int? _shownSecondsLeft;
 
     /// <summary>A redraw while the rows are still being filled starts the filling again, so that no band is listed twice.</summary>
     private void FillRewards()
