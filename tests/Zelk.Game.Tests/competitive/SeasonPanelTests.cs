@@ -56,10 +56,10 @@ public sealed class SeasonPanelTests : VersusTest
     public static TheoryData<int, string?, string[]> Kinds => new()
     {
         // The panel's kind, its explanation, and the rank texts of its rows.
-        { LadderInfoControl.Ladder, "MainScreen_GlobalMatch_Ladder_RewardExplain", ["First place", "Second place", "Rank 101 on"] },
+        { LadderInfoControl.Ladder, "MainScreen_GlobalMatch_Ladder_RewardExplain", ["First place", "Second place", "From rank 101"] },
         { LadderInfoControl.GuildWar, "MainScreen_GlobalMatch_Ladder_GuildExplain", ["First place"] },
         { LadderInfoControl.Arena, "MainScreen_GlobalMatch_Ladder_ArenaExplain", ["First place", "Ranks 11-50"] },
-        { LadderInfoControl.Champ, null, ["First place", "Rank 4 on"] },
+        { LadderInfoControl.Champ, null, ["First place", "From rank 4"] },
     };
 
     /// <summary>
@@ -118,8 +118,8 @@ public sealed class SeasonPanelTests : VersusTest
     [InlineData(3, 3, false, "Third place")]
     [InlineData(2, 3, true, "Ranks 2-3")]
     [InlineData(1, 1, true, "First place")]
-    [InlineData(5, 0, false, "Rank 5 on")]
-    [InlineData(5, -1, true, "Rank 5 on")]
+    [InlineData(5, 0, false, "From rank 5")]
+    [InlineData(5, -1, true, "From rank 5")]
     [InlineData(4, 10, false, "Ranks 4-10")]
     public void ABandIsNamedByItsRanks(int from, int to, bool grand, string text) =>
         Assert.Equal(text, LadderRewardControl.RankText(new LadderReward { fromRank = from, toRank = to }, grand));

@@ -6,6 +6,7 @@ public sealed partial class LadderInfoControl
 
     private readonly Caption _ladderRewardExplain = new(null, Styles.Small) { Fill = Axes.X };
     private readonly Label _durationLabel = new(Styles.Strong) { Wrap = false };
+    private readonly Icon _durationIcon = new("time", 20, Palette.Muted);
     private readonly Label _ladderCountDownLabel = new(Styles.Number) { Wrap = false };
     private readonly LadderCountDown _ladderCountDown = new(style: Styles.Number with { Size = 24 });
     private readonly Label _bonusPoolLabel = new(Styles.Number with { Size = 20 }) { Wrap = false };
@@ -117,7 +118,7 @@ public sealed partial class LadderInfoControl
                     Gap = 12,
                     Children =
                     [
-                        new Icon("time", 20, Palette.Muted),
+                        _durationIcon,
                         _durationLabel,
                         new Spacer(),
                         _bonusPoolObject,
@@ -131,7 +132,7 @@ public sealed partial class LadderInfoControl
         };
         _dialog = new Dialog("MainScreen_Season_Title", ClickClose)
         {
-            Width = 800,
+            Width = 860,
             Height = 584,
             Gap = 10,
             Children =
@@ -188,6 +189,7 @@ public sealed partial class LadderInfoControl
             _ => null,
         };
         _ladderRewardExplain.Visible = _ladderRewardExplain.Key is not null;
+        _durationIcon.Visible = type != Champ; // the championship shows its name there
         if (type != Arena)
             return;
 

@@ -6,10 +6,12 @@ namespace Zelk.Game;
 /// </summary>
 public sealed class LadderRewardControl : ListRow, IMiniReceiver
 {
-    private const float AmountIconSize = 30;
+    private const float AmountIconSize = 28;
+    private const float AmountWidth = 104;
+    private const float CardWidth = 118;
     private const float CardZoom = 0.4f;
 
-    private readonly Label _rankLabel = new(Styles.Strong) { Width = 200, Wrap = false };
+    private readonly Label _rankLabel = new(Styles.Strong) { Grow = 1, MinWidth = 150, Wrap = false };
     private readonly Label _diamondsLabel = new(Styles.Number) { Wrap = false };
     private readonly Label _coinsLabel = new(Styles.Number) { Wrap = false };
     private readonly Label _rubiesLabel = new(Styles.Number) { Wrap = false };
@@ -18,26 +20,23 @@ public sealed class LadderRewardControl : ListRow, IMiniReceiver
     private readonly Widget[] _cardObjects;
     private readonly Widget _diamondsObject, _coinsObject, _rubiesObject, _vouchersObject;
 
+    /// <summary>The columns of the card and of the amounts other than coins, which an arena band has none of.</summary>
+    private readonly Widget[] _ladderCells;
+
     public LadderRewardControl()
     {
         Fill = Axes.X;
-        Gap = 18;
+        Gap = 10;
         _cardObjects = [.. CardRarities.Select(CardPrize)];
         _diamondsObject = Amount(PlayerItemsDisplay.DiamondsSprite, _diamondsLabel);
         _coinsObject = Amount(PlayerItemsDisplay.CoinsSprite, _coinsLabel);
         _rubiesObject = Amount(PlayerItemsDisplay.RubiesSprite, _rubiesLabel);
         _vouchersObject = Amount(RewardItemControl.VouchersSprite, _vouchersLabel);
-        SetChildren(
-        [
-            new Medallion("trophy", 40),
-            _rankLabel,
-            .. _cardObjects,
-            _prizeCardsGrid,
-            _diamondsObject,
-            _coinsObject,
-            _rubiesObject,
-            _vouchersObject,
-        ]);
+        // Each prize keeps its column, shown or not, so that the rows line up.
+        Widget card = new() { Width = CardWidth, Height = AmountIconSize, Children = _cardObjects };
+        Widget diamonds = Cell(_diamondsObject), rubies = Cell(_rubiesObject), vouchers = Cell(_vouchersObject);
+        _ladderCells = [card, diamonds, rubies, vouchers];
+        SetChildren([_rankLabel, card, _prizeCardsGrid, diamonds, Cell(_coinsObject), rubies, vouchers]);
     }
 
     /// <summary>The rarities of the three card flags, in the order in which the first set one is shown.</summary>
@@ -93,6 +92,8 @@ public sealed class LadderRewardControl : ListRow, IMiniReceiver
     {
         Begin($"Arena Reward {reward.fromRank}", reward, grand: false);
         ArenaInfo bands = GlobalData.currentArena ?? new ArenaInfo { rewards = [reward] };
+        foreach (Widget cell in _ladderCells)
+            cell.Visible = false;
         _coinsObject.Visible = true;
         _coinsLabel.Text = bands.GetEstBonusOtherSeason(reward.fromRank, rewardsPool).ToText();
         return this;
@@ -133,23 +134,27 @@ public sealed class LadderRewardControl : ListRow, IMiniReceiver
     {
         Gap = 5,
         Visible = false,
+        Anchor = Engine.Anchor.Left,
         Children = [new Sprite(sprite) { Size = new(AmountIconSize) }, label],
     };
+
+    private static Widget Cell(Widget amount) => new() { Width = AmountWidth, Height = AmountIconSize, Children = [amount] };
 
     /// <summary>A card back with a gem of the rarity's colour, and the rarity's name.</summary>
     private static Row CardPrize(Rarity rarity) => new()
     {
         Gap = 6,
         Visible = false,
+        Anchor = Engine.Anchor.Left,
         Name = $"Card_{rarity}",
         Children =
         [
             new Widget
             {
-                Size = new(40),
+                Size = new(36),
                 Children =
                 [
-                    new Sprite("Cards") { Size = new(40) },
+                    new Sprite("Cards") { Size = new(36) },
                     new Icon("gem", 16, CardArt.ColorOf(rarity)) { Anchor = Engine.Anchor.Bottom },
                 ],
             },
@@ -169,21 +174,21 @@ public sealed class LadderRewardControl : ListRow, IMiniReceiver
 /// <summary>What one band of ranks of a championship season wins: CP, spent in the redeem shop.</summary>
 public sealed class ChampRewardControl : ListRow
 {
-    private readonly Label _rankLabel = new(Styles.Strong) { Width = 200, Wrap = false };
+    private readonly Label _rankLabel = new(Styles.Strong) { Grow = 1, Wrap = false };
     private readonly Label _cpLabel = new(Styles.Number) { Wrap = false };
 
     public ChampRewardControl()
     {
         Fill = Axes.X;
-        Gap = 18;
+        Gap = 10;
         SetChildren(
         [
-            new Medallion("trophy", 40),
             _rankLabel,
             new Row
             {
+                Width = 140,
                 Gap = 5,
-                Children = [new Sprite(RewardItemControl.CpSprite) { Size = new(30) }, _cpLabel],
+                Children = [new Sprite(RewardItemControl.CpSprite) { Size = new(28) }, _cpLabel],
             },
         ]);
     }
