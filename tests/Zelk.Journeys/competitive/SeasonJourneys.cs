@@ -22,7 +22,7 @@ public sealed class SeasonJourneys : Journey
         game.Screenshot("season-ladder");
 
         game.Press(Key.Escape);
-        game.DontSee("MainScreen_Season_Title");
+        game.DontSee("MainScreen_GlobalMatch_Ladder_RewardExplain");
         game.Click("Global_Match_Mode_1");
         game.Click("MainScreen_Season_Rewards");
         game.See("MainScreen_GlobalMatch_Ladder_ArenaExplain");
