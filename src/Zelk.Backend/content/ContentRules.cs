@@ -102,6 +102,13 @@ internal static class ContentRules
         Require(rules.ladderWinPoints.Length == 2 && rules.ladderLossPoints.Length == 2, File);
         Require(rules.ladderWinPoints.Concat(rules.ladderLossPoints).All(points => points >= 0), File);
         Require(rules.arenaRewards.All(band => band.per >= 0), File);
+
+        // An arena band ends at its last rank, and every rank of it takes its share: an open band would pay nobody, and shares
+        // beyond the whole pool would pay out more coins than the pool holds.
+        Require(rules.arenaRewards.All(band => band.fromRank > 0 && band.toRank >= band.fromRank), File);
+        Require(
+            rules.arenaRewards.Sum(band => (long)band.per * (band.toRank - band.fromRank + 1)) <= ArenaReward.WholePool,
+            File);
         Require(rules.ladderRewards.All(band => band is { coins: >= 0, diamonds: >= 0, rubies: >= 0, vouchers: >= 0 }), File);
         Require(
             rules.ladderRewards.All(band => band.CardRarity() is not { } rarity

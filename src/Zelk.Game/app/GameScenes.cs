@@ -39,6 +39,8 @@ internal static class GameScenes
             () => new BattleHistoryControl(),
             () => new NewGlobalMatchControl(),
             () => new ChampionshipMainControl(),
+            () => new LadderInfoControl(),
+            () => new LadderGrandSeasonControl(),
             () => new NoticePanelControl(),
             () => new ChatMainControl(),
             () => new LibraryControl(),

@@ -12,6 +12,7 @@ public sealed class ArenaShareTests
             new() { fromRank = 1, toRank = 1, per = 20_000 },
             new() { fromRank = 1, toRank = 3, per = 5_000 },
             new() { fromRank = 4, toRank = 10, per = 7 },
+            new() { fromRank = 11, toRank = 0, per = 1_000 },
         ],
     };
 
@@ -20,7 +21,8 @@ public sealed class ArenaShareTests
     [InlineData(2, 1_000_000, 50_000)]
     [InlineData(5, 1_000_000, 70)]
     [InlineData(5, 10_000, 0)] // 0.7 of a coin is none
-    [InlineData(11, 1_000_000, 0)] // no band
+    [InlineData(11, 1_000_000, 0)] // an open band pays nobody
+    [InlineData(12, 1_000_000, 0)]
     [InlineData(1, 200_000_000, 40_000_000)] // the product would not fit in 32 bits
     public void ARankGetsItsBandsShareOfThePool(int rank, int pool, int coins)
     {

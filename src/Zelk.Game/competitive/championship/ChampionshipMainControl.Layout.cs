@@ -17,7 +17,38 @@ public sealed partial class ChampionshipMainControl
         ];
         return new ModePage(
             "MainScreen_Champ_Title", ClickClose, "backdrop/preview/12",
-            new Column { Width = 300, Gap = 12, Children = [seasonInfo] },
+            new Column
+            {
+                Width = 300,
+                Gap = 10,
+                Children =
+                [
+                    seasonInfo,
+                    new Row
+                    {
+                        Fill = Axes.X,
+                        Gap = 8,
+                        Children =
+                        [
+                            new SecondaryButton("MainScreen_Season_Rewards", ClickRewards)
+                            {
+                                Icon = "chest",
+                                Compact = true,
+                                Grow = 1,
+                            },
+                            // The season's leaderboard, for the leaderboard screen to open.
+                            new SecondaryButton("MainScreen_Season_ViewRanking")
+                            {
+                                Name = "ViewRanking",
+                                Icon = "leaderboard",
+                                Compact = true,
+                                Grow = 1,
+                                Visible = false,
+                            },
+                        ],
+                    },
+                ],
+            },
             new Column
             {
                 Grow = 1,

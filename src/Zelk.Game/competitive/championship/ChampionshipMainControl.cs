@@ -146,6 +146,9 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
     /// <summary>The arsenal editor: the my-cards screen in deck mode.</summary>
     public void ClickArsenal() => EnhancingSelectorControl.Instance?.Initial(EnhancerMode.Decks);
 
+    /// <summary>The season panel, on the championship's prizes.</summary>
+    public void ClickRewards() => LadderInfoControl.Instance?.UpdateDisplay(LadderInfoControl.Champ);
+
     /// <summary>The championship guide, on its page of arsenals.</summary>
     public void DisplayHintArsenal() => ChampGuideControl.Instance?.Initial(1);
 

@@ -53,6 +53,7 @@ public sealed partial class GlobalMatchOptionsControl
     private Widget _ladderModeObject = null!;
     private Widget _ladderProObject = null!;
     private Widget _ladderHcObject = null!;
+    private Widget _rankingRewardsObject = null!;
 
     /// <summary>Classic, arena and the ladders, which share the third box.</summary>
     public Toggle[] battyleModeCheckboxes { get; private set; } = null!;
@@ -107,6 +108,23 @@ public sealed partial class GlobalMatchOptionsControl
                 normalTabs,
                 censorTabs,
                 new Spacer(),
+                _rankingRewardsObject = new Column
+                {
+                    Fill = Axes.X,
+                    Gap = 10,
+                    Children =
+                    [
+                        new SecondaryButton("MainScreen_Season_Rewards", ClickRewards) { Icon = "chest", Fill = Axes.X },
+                        // The season's leaderboard, for the leaderboard screen to open.
+                        new SecondaryButton("MainScreen_Season_ViewRanking")
+                        {
+                            Name = "ViewRanking",
+                            Icon = "leaderboard",
+                            Fill = Axes.X,
+                            Visible = false,
+                        },
+                    ],
+                },
                 new SecondaryButton("Lobby_History", ClickReplay) { Icon = "replays", Fill = Axes.X },
             ],
         };

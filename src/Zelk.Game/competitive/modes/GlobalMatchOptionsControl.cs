@@ -54,6 +54,7 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
         TickMode();
         _header.Explain.Key = $"MainScreen_GlobalMatch_Type_Explain{(int)Mode + 1}";
         _classicObject.Visible = _arenaObject.Visible = _ladderObject.Visible = false;
+        _rankingRewardsObject.Visible = Mode != BattleMode.Standard;
         searchGameButton.Visible = false;
         ShowSeasonClock(null, false);
         if (!IsAvailable())
@@ -86,6 +87,26 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
     }
 
     public void ClickReplay() => BattleHistoryControl.Instance?.UpdateDisplay();
+
+    /// <summary>
+    /// The season panel of the chosen mode. While a grand ladder runs, the ladder's button leads to it instead, and it to the
+    /// panel.
+    /// </summary>
+    public void ClickRewards()
+    {
+        switch (Mode)
+        {
+            case BattleMode.TruePro or BattleMode.Hardcore when Setting.ladderGrandSeasonOn:
+                LadderGrandSeasonControl.Instance?.Initial();
+                break;
+            case BattleMode.TruePro or BattleMode.Hardcore:
+                LadderInfoControl.Instance?.UpdateDisplay(LadderInfoControl.Ladder);
+                break;
+            case BattleMode.Pro:
+                LadderInfoControl.Instance?.UpdateDisplay(LadderInfoControl.Arena);
+                break;
+        }
+    }
 
     /// <param name="paymentType">
     /// One of <see cref="FreeEntry"/>, <see cref="CoinsEntry"/> and <see cref="DiamondsEntry"/>.
