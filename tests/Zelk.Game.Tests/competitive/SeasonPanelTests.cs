@@ -85,7 +85,7 @@ public sealed class SeasonPanelTests : VersusTest
         Assert.Equal(!champ, Panel.endCountDownShown);
         Assert.Equal(champ ? "pic/135002" : null, Panel.championshipPicture);
         if (champ)
-            Assert.Equal(Text("MainScreen_Champ_Title"), Panel.durationText);
+            Assert.Equal(Text("Global_Match_Mode_3"), Panel.durationText);
         if (type == LadderInfoControl.Arena)
         {
             Assert.Equal("200000", Panel.poolText);

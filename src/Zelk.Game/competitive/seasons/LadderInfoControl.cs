@@ -122,7 +122,7 @@ public sealed partial class LadderInfoControl : Screen<LadderInfoControl>, ICoun
             _champTexture.Picture = CardArt.Picture(pictures[season.seasonNumber % pictures.Length]);
         }
         _ladderCountDownObject.Visible = _viewLeaderBoardBtn.Visible = false;
-        _durationLabel.Source = () => GameCommon.GetText("MainScreen_Champ_Title");
+        _durationLabel.Source = () => GameCommon.GetText("Global_Match_Mode_3");
     }
 
     public void ClickClose() => Hide();
