@@ -32,7 +32,9 @@ public sealed partial class BattleCmdControl : Screen<BattleCmdControl>, IBattle
 
     private BattleInfo? _battle;
     private Routine? _counting;
-    private string _waitingCmdText = "", _waitingText = "";
+
+    /// <summary>Whole seconds left to the panel's own deadline; below 0 once it has passed.</summary>
+    private int _left;
 
     public CmdStatus cmdStatus { get; private set; }
 
@@ -194,10 +196,16 @@ public sealed partial class BattleCmdControl : Screen<BattleCmdControl>, IBattle
         }
     }
 
-    protected override void Start()
+    /// <summary>The count-down's line, in the language of the moment.</summary>
+    private string CountingText()
     {
-        _waitingCmdText = GameCommon.GetText("Battle_CMD_WaitingCmd");
-        _waitingText = GameCommon.GetText("Battle_CMD_Waiting");
+        if (_left < 0)
+            return GameCommon.FormatText("Battle_CMD_Seconds", 0);
+
+        string text = GameCommon.GetText(cmdStatus == CmdStatus.RequireCmd ? "Battle_CMD_WaitingCmd" : "Battle_CMD_Waiting");
+        return Conf_Master.censorLevel < 2
+            ? GameCommon.FormatText("Battle_CMD_Counting", text, _left)
+            : GameCommon.FormatText("Battle_CMD_CountingPlain", text, _left);
     }
 
     private void Send(string type, IEnumerable<(int Slot, int Target)>? cmds)
@@ -209,18 +217,18 @@ public sealed partial class BattleCmdControl : Screen<BattleCmdControl>, IBattle
     /// <summary>Once a frame until the panel's own deadline, which is the backend's less the margin.</summary>
     private IEnumerable<Wait> Counting()
     {
+        _countingLabel.Source = CountingText;
         while (true)
         {
-            int left = (int)(_battle!.actionTimeLimit - Main_Sync.localRunningClock).TotalSeconds - MarginSeconds;
-            if (left < 0)
+            (int left, string shown) = (_left, _countingLabel.Text);
+            _left = (int)(_battle!.actionTimeLimit - Main_Sync.localRunningClock).TotalSeconds - MarginSeconds;
+            if (_left != left || CountingText() != shown)
+                _countingLabel.Refresh();
+            if (_left < 0)
                 break;
-
-            string text = cmdStatus == CmdStatus.RequireCmd ? _waitingCmdText : _waitingText;
-            _countingLabel.Text = Conf_Master.censorLevel < 2 ? $"{text} ({left}s)" : $"{text} ({left})";
             yield return Wait.Frame;
         }
 
-        _countingLabel.Text = "0s";
         if (cmdStatus == CmdStatus.RequireCmd)
             ClickConfirm();
     }
