@@ -4,8 +4,9 @@ namespace Zelk.Game;
 
 public sealed partial class BattleCmdControl
 {
-    private readonly Label _countingLabel = new(Styles.Strong) { Name = "Battle_CMD_Counting", Wrap = false };
-    private PrimaryButton _confirmButton = null!;
+    public Label countingLabel { get; } = new(Styles.Strong) { Name = "Battle_CMD_Counting", Wrap = false };
+
+    public PrimaryButton confirmButton { get; private set; } = null!;
 
     protected override Widget Layout() => new()
     {
@@ -36,10 +37,10 @@ public sealed partial class BattleCmdControl
                                 [
                                     new Heading("Battle_CMD_Title"),
                                     new Caption("Battle_CMD_Hint", Styles.Small) { Fill = Axes.X },
-                                    _countingLabel,
+                                    countingLabel,
                                 ],
                             },
-                            _confirmButton = new PrimaryButton("Battle_CMD_Confirm", ClickConfirm),
+                            confirmButton = new PrimaryButton("Battle_CMD_Confirm", ClickConfirm),
                         ],
                     },
                 ],

@@ -71,7 +71,7 @@ public sealed partial class BattleCmdControl : Screen<BattleCmdControl>, IBattle
         _aims.Clear();
         Show();
         cmdStatus = battle.SelfCmd(Me) ? CmdStatus.Wait : CmdStatus.RequireCmd;
-        _confirmButton.Visible = cmdStatus == CmdStatus.RequireCmd;
+        confirmButton.Visible = cmdStatus == CmdStatus.RequireCmd;
         if (cmdStatus == CmdStatus.Wait)
             Waiting();
         _counting?.Stop();
@@ -142,7 +142,7 @@ public sealed partial class BattleCmdControl : Screen<BattleCmdControl>, IBattle
         cmdStatus = !running.SelfCmd(Me) ? CmdStatus.RequireCmd
             : battleInfo.IsAI() ? CmdStatus.WaitAI
             : CmdStatus.Wait;
-        _confirmButton.Visible = cmdStatus == CmdStatus.RequireCmd;
+        confirmButton.Visible = cmdStatus == CmdStatus.RequireCmd;
         if (battleInfo.cmd == CmdStage.End)
         {
             if (cmdStatus == CmdStatus.WaitAI)
@@ -217,13 +217,13 @@ public sealed partial class BattleCmdControl : Screen<BattleCmdControl>, IBattle
     /// <summary>Once a frame until the panel's own deadline, which is the backend's less the margin.</summary>
     private IEnumerable<Wait> Counting()
     {
-        _countingLabel.Source = CountingText;
+        countingLabel.Source = CountingText;
         while (true)
         {
-            (int left, string shown) = (_left, _countingLabel.Text);
+            (int left, string shown) = (_left, countingLabel.Text);
             _left = (int)(_battle!.actionTimeLimit - Main_Sync.localRunningClock).TotalSeconds - MarginSeconds;
             if (_left != left || CountingText() != shown)
-                _countingLabel.Refresh();
+                countingLabel.Refresh();
             if (_left < 0)
                 break;
             yield return Wait.Frame;
