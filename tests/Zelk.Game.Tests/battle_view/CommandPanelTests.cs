@@ -14,7 +14,6 @@ public sealed class CommandPanelTests : CoreTest
         Stage.Scenes.Register(
             SceneNames.Battle, () => new BCLook(), () => new BattleCmdControl(), () => new CardViewer(), () => new BattleLoader());
         Data.player = new Player { accountID = Ada, name = "Ada" };
-        Data.globalSetting.allowPVPcmd = true;
         Main_Sync.localRunningClock = Noon;
     }
 
@@ -29,16 +28,15 @@ public sealed class CommandPanelTests : CoreTest
             .Select(post => Json.Read<RequestUpdateCmd>(Server.JsonOf(post))),
     ];
 
+    /// <summary>A record of the backend's says End unless commands were allowed; one made by the game has no id.</summary>
     [Theory]
-    [InlineData(false, BattlePurpose.Normal, CmdStage.Start)]
-    [InlineData(true, BattlePurpose.Test, CmdStage.Start)]
-    [InlineData(true, BattlePurpose.Normal, CmdStage.End)]
-    public void WithoutCommandsToExchangeThePanelStaysShutAndTheBattleBeginsAtOnce(
-        bool allowed, BattlePurpose purpose, CmdStage cmd)
+    [InlineData(BattleID, BattlePurpose.Normal, CmdStage.End)]
+    [InlineData(BattleID, BattlePurpose.Test, CmdStage.Start)]
+    [InlineData(0, BattlePurpose.Normal, CmdStage.Start)]
+    public void WithoutCommandsToExchangeThePanelStaysShutAndTheBattleBeginsAtOnce(int id, BattlePurpose purpose, CmdStage cmd)
     {
-        Data.globalSetting.allowPVPcmd = allowed;
         BattleInfo record = Record();
-        (record.purpose, record.cmd) = (purpose, cmd);
+        (record.id, record.purpose, record.cmd) = (id, purpose, cmd);
         Open(record);
 
         Assert.False(Panel.IsShown);

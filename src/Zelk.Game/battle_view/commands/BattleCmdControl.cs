@@ -56,10 +56,14 @@ public sealed partial class BattleCmdControl : Screen<BattleCmdControl>, IBattle
 
     private static int LocalSide => BCLook.Instance?.LocalSide ?? 0;
 
-    /// <summary>Whether a battle waits for commands: a matched battle confirmed while they were allowed, and not yet final.</summary>
+    /// <summary>
+    /// Whether a battle waits for commands: a matched battle whose record says that they are not final, which the backend
+    /// writes only for a battle confirmed while they were allowed. The record decides, not the setting of the moment, so that a
+    /// battle already in its time for commands is fought as the backend fights it.
+    /// </summary>
     public static bool IsDue(BattleInfo battle) =>
-        GlobalData.globalSetting.allowPVPcmd && !BattleLoader.isReplay
-        && battle is { cmd: CmdStage.Start, purpose: BattlePurpose.Normal, id: > 0 } && battle.mode != BattleMode.Match;
+        !BattleLoader.isReplay && battle is { cmd: CmdStage.Start, purpose: BattlePurpose.Normal, id: > 0 }
+        && battle.mode != BattleMode.Match;
 
     /// <summary>Opens the panel for a battle whose commands are not final; false when it has none to exchange.</summary>
     public bool Initial(BattleInfo battle)
