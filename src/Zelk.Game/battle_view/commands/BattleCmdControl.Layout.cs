@@ -8,6 +8,8 @@ public sealed partial class BattleCmdControl
 
     public PrimaryButton confirmButton { get; private set; } = null!;
 
+    private readonly Caption _hint = new("Battle_CMD_Hint", Styles.Small) { Fill = Axes.X };
+
     protected override Widget Layout() => new()
     {
         Fill = Axes.Both,
@@ -36,7 +38,7 @@ public sealed partial class BattleCmdControl
                                 Children =
                                 [
                                     new Heading("Battle_CMD_Title"),
-                                    new Caption("Battle_CMD_Hint", Styles.Small) { Fill = Axes.X },
+                                    _hint,
                                     countingLabel,
                                 ],
                             },

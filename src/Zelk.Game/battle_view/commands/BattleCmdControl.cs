@@ -228,6 +228,9 @@ public sealed partial class BattleCmdControl : Screen<BattleCmdControl>, IBattle
             _left = (int)(_battle!.actionTimeLimit - Main_Sync.localRunningClock).TotalSeconds - MarginSeconds;
             if (_left != left || CountingText() != shown)
                 countingLabel.Refresh();
+            string hint = cmdStatus == CmdStatus.RequireCmd ? "Battle_CMD_Hint" : "Battle_CMD_HintSent";
+            if (_hint.Key != hint)
+                _hint.Key = hint;
             if (_left < 0)
                 break;
             yield return Wait.Frame;
