@@ -95,6 +95,23 @@ public sealed class CommandTests : BattleTest
         Assert.Empty(reply.data.battle[0].battleCmd!);
     }
 
+    [Fact]
+    public async Task AStagedBattleOpensTheTimeForCommandsWithItsLastPick()
+    {
+        Backend.EditSettings(setting => setting.allowPVPcmd = true);
+        BackendClient ann = await Contender("Ann");
+        BattleInfo battle = await Alone(ann, BattleMode.Hardcore);
+        await AssertCode(Refusal.NotAllowed, Command(ann, battle, CmdUpdateType.NoCmd));
+        battle = (await Pick(ann, battle, ProUpdateType.Update, DeckText(Decks[0], Decks[1]))).data!.battle[0];
+        Assert.Null(Row(battle.id).cmdDeadline);
+
+        battle = (await Pick(ann, battle, ProUpdateType.Update, DeckText(Decks[0], Decks[1], Decks[2]))).data!.battle[0];
+        Assert.Equal((OldBattleActionStage.Confirmed, CmdStage.Start), (battle.actionStage, battle.cmd));
+        Assert.Equal(Row(battle.id).cmdDeadline, battle.actionTimeLimit);
+        ProModeUpdateResponse reply = await Command(ann, battle, CmdUpdateType.Update, "4_6");
+        Assert.Equal((CmdCode.Recorded, CmdStage.End), (reply.status.code, reply.data!.battle[0].cmd));
+    }
+
     private BattleOutcome Fight(BattleInfo record) =>
         new BattleControl(record, new(Backend.Content.BalancedCards, AbilityTemplates.Load(), Setting, Backend.Content.GameSetting))
             .RunToEnd();
