@@ -13,6 +13,7 @@ internal sealed class BattleFeature : Feature
         routes.Repeatable(Endpoints.QuickMatchQuery, Query);
         routes.Repeatable(Endpoints.QuickMatchCancel, Cancel);
         routes.Write(Endpoints.UpdateProBattle, Picks.Update);
+        routes.Write(Endpoints.UpdateCmd, Commands.Update);
         routes.Write(Endpoints.UpdateBattleResult, BattleResults.Prepare, BattleResults.Upload);
         routes.Read(Endpoints.RecentMatchGet, Recent);
         routes.Write(Endpoints.ArenaEntry, Arena.Enter);

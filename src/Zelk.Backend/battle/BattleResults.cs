@@ -17,8 +17,9 @@ internal static class BattleResults
     public static BattleOutcome? Prepare(Exchange exchange, RequestUpdateBattleResult request)
     {
         Content content = exchange.Services.Content.Current;
-        BattleRow? battle = exchange.Services.Read(call => call.Battles.Find(request.battleID));
-        if (!content.GlobalSetting.resultValidationOn
+        (BattleRow? battle, bool commanded) = exchange.Services.Read(call =>
+            call.Battles.Find(request.battleID) is { } found ? (found, found.CommandsFinal(call.Now)) : (null, false));
+        if (!content.GlobalSetting.resultValidationOn || !commanded
             || battle is not { stage: OldBattleActionStage.Confirmed, version: Conf_Master.BuildVersion }
             || battle.SideOf(request.accountID) < 0 || battle.ResultOf(battle.SideOf(request.accountID)) is not null)
             return null;
@@ -50,7 +51,9 @@ internal static class BattleResults
             return Reply(call, battle, side, code);
         }
 
-        if (battle.stage != OldBattleActionStage.Confirmed)
+        // The battle is fought with its commands, so none but a surrender comes before they are final.
+        if (battle.stage != OldBattleActionStage.Confirmed
+            || !battle.CommandsFinal(call.Now) && !Settlement.IsForfeit(request.resultReason))
             throw Refusal.Invalid();
 
         (Ending ending, bool conflict) = Judge(battle, side, request, outcome);

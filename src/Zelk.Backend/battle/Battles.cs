@@ -30,6 +30,14 @@ public sealed class BattleRow
 
     public string? perks2 { get; set; }
 
+    /// <summary>The end of the time for aimed commands; null when the battle has none.</summary>
+    public DateTime? cmdDeadline { get; set; }
+
+    /// <summary>Each side's commands as JSON once they are in; a computer's side has none from the start.</summary>
+    public string? cmds1 { get; set; }
+
+    public string? cmds2 { get; set; }
+
     public bool Staged => mode is BattleMode.Pro or BattleMode.TruePro or BattleMode.Hardcore;
 
     /// <summary>Whether the deadline holds: friends fight their battles at their own time.</summary>
@@ -56,6 +64,16 @@ public sealed class BattleRow
 
     public List<int>? PerksOf(int side) => (side == 0 ? perks1 : perks2) is { } json ? Json.Read<List<int>>(json) : null;
 
+    /// <summary>A side's commands; null while they are not in.</summary>
+    public List<BattleCmd>? CommandsOf(int side) =>
+        (side == 0 ? cmds1 : cmds2) is { } json ? Json.Read<List<BattleCmd>>(json) : null;
+
+    /// <summary>The commands are final once both sides' are in, or their time is over: the battle may then be fought.</summary>
+    public bool CommandsFinal(DateTime now) => cmdDeadline is not { } due || cmds1 is not null && cmds2 is not null || now > due;
+
+    /// <summary>Every command that came in time, as the battle takes them.</summary>
+    public List<BattleCmd> Commands() => [.. CommandsOf(0) ?? [], .. CommandsOf(1) ?? []];
+
     /// <summary>Keeps the perks that the human sides field now.</summary>
     public void TakePerks(Guilds guilds)
     {
@@ -77,20 +95,20 @@ public sealed class Battles(Call call)
         battle.id = call.Db.QuerySingle<int>(
             """
             INSERT INTO battle (mode, seasonNumber, seed, version, p2Type, player1ID, player2ID, deck1, deck2, proCards, stage,
-                picked1, picked2, deadline, requestDate, perks1, perks2)
+                picked1, picked2, deadline, requestDate, perks1, perks2, cmdDeadline, cmds1, cmds2)
             VALUES (@mode, @seasonNumber, @seed, @version, @p2Type, @player1ID, @player2ID, @deck1, @deck2, @proCards, @stage,
-                @picked1, @picked2, @deadline, @requestDate, @perks1, @perks2)
+                @picked1, @picked2, @deadline, @requestDate, @perks1, @perks2, @cmdDeadline, @cmds1, @cmds2)
             RETURNING id
             """,
             battle);
         return battle;
     }
 
-    /// <summary>Writes the picks and the stage of a battle.</summary>
+    /// <summary>Writes the picks and the stage of a battle, and the time for commands that the last stage opens.</summary>
     public void SavePicks(BattleRow battle) => call.Db.Execute(
         """
         UPDATE battle SET deck1 = @deck1, deck2 = @deck2, stage = @stage, picked1 = @picked1, picked2 = @picked2,
-            deadline = @deadline
+            deadline = @deadline, cmdDeadline = @cmdDeadline, cmds2 = @cmds2
         WHERE id = @id
         """,
         battle);
@@ -166,6 +184,7 @@ public sealed class Battles(Call call)
     public BattleInfo ToInfo(BattleRow battle, int viewer)
     {
         BattleResult? result1 = battle.ResultOf(0), result2 = battle.ResultOf(1);
+        bool commanded = battle.CommandsFinal(call.Now);
         return new BattleInfo
         {
             id = battle.id,
@@ -192,7 +211,10 @@ public sealed class Battles(Call call)
             version = battle.version,
             requestDate = battle.requestDate,
             actionStage = battle.stage,
-            actionTimeLimit = battle.deadline,
+            actionTimeLimit = commanded || battle.stage != OldBattleActionStage.Confirmed ? battle.deadline : battle.cmdDeadline!.Value,
+            cmd = commanded ? CmdStage.End : CmdStage.Start,
+            // Until both are final, neither side learns where the other aims.
+            battleCmd = commanded || viewer < 0 ? battle.Commands() : battle.CommandsOf(viewer) ?? [],
             purpose = BattlePurpose.Normal,
         };
     }

@@ -116,7 +116,7 @@ internal sealed class Matchmaking(Call call)
     private BattleRow NewBattle(BattleMode mode, int player1ID, int player2ID, P2Type type)
     {
         OldBattleActionStage stage = Stages.First(mode);
-        return new BattleRow
+        BattleRow battle = new()
         {
             mode = mode,
             seasonNumber = call.Seasons.NumberOf(mode),
@@ -130,6 +130,9 @@ internal sealed class Matchmaking(Call call)
             deadline = call.Now.AddSeconds(stage == OldBattleActionStage.Confirmed ? Rules.fightSeconds : Rules.stageSeconds),
             requestDate = call.Now,
         };
+        if (stage == OldBattleActionStage.Confirmed)
+            Commands.Open(call, battle);
+        return battle;
     }
 
     private BattleRow Start(BattleRow battle, params SearchRow[] searches)

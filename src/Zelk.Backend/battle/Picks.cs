@@ -96,6 +96,8 @@ internal static class Picks
                 ? call.Content.Battles.fightSeconds
                 : call.Content.Battles.stageSeconds;
             battle.deadline = call.Now.AddSeconds(seconds);
+            if (battle.stage == OldBattleActionStage.Confirmed)
+                Commands.Open(call, battle);
         }
 
         call.Battles.SavePicks(battle);

@@ -21,8 +21,12 @@ public sealed class Settlement(Call call)
         {
             mode = battle.mode,
             Zavirazid = battle.seed,
+            // The rules know a command's side by its player.
+            player1 = new Player { accountID = battle.player1ID },
+            player2 = new Player { accountID = battle.player2ID },
             player1Deck = battle.DecksOf(0),
             player2Deck = battle.DecksOf(1),
+            battleCmd = battle.Commands(),
             purpose = BattlePurpose.Normal,
         };
         BattleContent rules = new(content.BalancedCards, Templates.Value, content.GlobalSetting, content.GameSetting);

@@ -121,6 +121,7 @@ public sealed record Trade(int[] sellCoins, int sellDiamonds, int[] craftResultR
 /// <param name="overdueSweep">How many abandoned battles of others a find settles.</param>
 /// <param name="ladderWinPoints">By ladder mode: true pro, then hardcore.</param>
 /// <param name="arenaPoolShare">The share of a ticket's price in coins that goes into the pool.</param>
+/// <param name="cmdSeconds">The time for aimed commands that a confirmed battle opens with, when they are allowed.</param>
 public sealed record BattleRules(
     int strengthSpread,
     int strengthSpreadPerSecond,
@@ -129,6 +130,7 @@ public sealed record BattleRules(
     int stageSeconds,
     int stageGraceSeconds,
     int fightSeconds,
+    int cmdSeconds,
     int overdueSweep,
     int offersPerPick,
     int[] winExp,

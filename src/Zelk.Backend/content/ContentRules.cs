@@ -95,7 +95,7 @@ internal static class ContentRules
         BattleRules rules = content.Battles;
         Require(rules is { fallbackSeconds: >= 0, searchLapseSeconds: > 0, stageSeconds: > 0, fightSeconds: > 0 }, File);
         Require(rules is { stageGraceSeconds: >= 0, overdueSweep: >= 0, offersPerPick: > 0, ladderSeasonDays: > 0 }, File);
-        Require(rules is { strengthSpread: >= 0, strengthSpreadPerSecond: >= 0 }, File);
+        Require(rules is { strengthSpread: >= 0, strengthSpreadPerSecond: >= 0, cmdSeconds: > 0 }, File);
         Require(rules is { arenaPoolBase: >= 0, arenaPoolShare: >= 0 }, File);
         Require(rules.winExp.Length == PvPModes && rules.lossExp.Length == PvPModes, File);
         Require(rules.winExp.Concat(rules.lossExp).All(exp => exp >= 0), File);

@@ -86,6 +86,9 @@ public sealed partial class BattleControl
     private Routine Fight()
     {
         yield return Run(InitialFight());
+        // A shown battle holds here while its players aim; the record then carries what they commanded.
+        yield return View.CommandsDue();
+        TakeCommands();
         yield return View.Wait(AutoStartPause);
         yield return Run(StartBattle());
     }
@@ -103,6 +106,23 @@ public sealed partial class BattleControl
         GetUnitsAndUpdatePlayerHP();
         View.RowReady(0);
         View.RowReady(1);
+    }
+
+    /// <summary>
+    /// Aims the opening units as their players commanded. A command names a slot of its player's row and one of the other
+    /// row; one that names no unit on either end is ignored, as every side that fights the record ignores it.
+    /// </summary>
+    private void TakeCommands()
+    {
+        foreach (BattleCmd command in battleInfo.battleCmd ?? [])
+        {
+            int side = command.accountID == battleInfo.player1?.accountID ? 0
+                : command.accountID == battleInfo.player2?.accountID ? 1
+                : -1;
+            if (side >= 0 && Field.GetCardByPos(command.pos, side) is { IsUnit: true } card
+                && Field.GetCardByPos(command.target, 1 - side) is { IsUnit: true } target)
+                card.aimingTarget = target;
+        }
     }
 
     private void WhoActivateFirst()

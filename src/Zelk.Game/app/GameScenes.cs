@@ -104,6 +104,7 @@ internal static class GameScenes
             () => new BattleUI(),
             () => new MatchInfoAllControl(),
             () => new BattleOptions(),
+            () => new BattleCmdControl(),
             () => new CardViewer(),
             () => new PlayerProfileControl(),
             () => new BattleResultUI(),

@@ -86,5 +86,10 @@ public sealed partial class BCLook : Screen<BCLook>
 
     protected override void Awake() => TurnBattleStatusUI(false);
 
-    private static void ClickCard(CardControl card) => CardViewer.Instance?.Initialize(card.card, card.originalCard);
+    /// <summary>While commands are given, a click on a unit aims; otherwise it shows the card.</summary>
+    private static void ClickCard(CardControl card)
+    {
+        if (BattleCmdControl.Instance?.TakeClick(card) != true)
+            CardViewer.Instance?.Initialize(card.card, card.originalCard);
+    }
 }

@@ -37,6 +37,12 @@ internal sealed class BattleView(BCLook look) : IBattleView
 
     public void RowReady(int side) => _field.InitialCardStatus(side);
 
+    /// <summary>A matched battle whose commands are not final holds while the command panel is open.</summary>
+    public ViewWait? CommandsDue() =>
+        BattleCmdControl.Instance is { } panel && BattleLoader.currentBattle is { } record && panel.Initial(record)
+            ? new UntilTrue(() => panel.IsComplete)
+            : null;
+
     public void BattleStarted() => look.AnnounceStart();
 
     public void CoolingDown(bool on) => look.BattleClock.IsRunning = on;
@@ -146,6 +152,11 @@ internal sealed class BattleView(BCLook look) : IBattleView
     public ViewWait? Wait(float seconds) => new TimedWait(look.Stage.Clock, seconds);
 
     private RoutineWait Until(IEnumerable<Wait> steps) => new(look.StartRoutine(steps));
+
+    private sealed class UntilTrue(Func<bool> isDone) : ViewWait
+    {
+        public override bool IsDone => isDone();
+    }
 
     private sealed class RoutineWait(Routine routine) : ViewWait
     {

@@ -15,6 +15,8 @@ public class HeadlessView : IBattleView
 
     public virtual void RowReady(int side) { }
 
+    public virtual ViewWait? CommandsDue() => null;
+
     public virtual void BattleStarted() { }
 
     public virtual void CoolingDown(bool on) { }

@@ -23,6 +23,12 @@ public interface IBattleView
     /// <summary>A side's deck stands on the field: at the opening, and after each hardcore deck change.</summary>
     void RowReady(int side);
 
+    /// <summary>
+    /// Both rows stand and the record's commands are about to be taken: a view whose players still aim holds the battle
+    /// here until the record holds their commands.
+    /// </summary>
+    ViewWait? CommandsDue() => null;
+
     void BattleStarted();
 
     /// <summary>True while all cards count down, false while one acts.</summary>
