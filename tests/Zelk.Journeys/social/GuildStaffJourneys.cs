@@ -39,7 +39,7 @@ public sealed class GuildStaffJourneys : Journey
         Acknowledge(ann, "Member", "OK");
         Assert.Equal(GuildRole.M, Backend.Edit(0, call => call.Guilds.Member(bob.AccountID))!.role);
 
-        ann.Click("Guild_Tab_Perks");
+        ann.Click("Guild_PerksButton");
         ann.See(Target.Containing("1/1").In("Guild_Perk_Points"));
         ann.Screenshot("guild-perks");
         ann.Click("Guild_Perk_1_1");
@@ -122,10 +122,11 @@ public sealed class GuildStaffJourneys : Journey
         bob.Click(Target.Named("Guild_Manage_Dismiss").In("Guild_Member_" + cy.AccountID));
         Acknowledge(bob, "Cy", "Button_Postive");
         bob.Answer("Guild_Manage_Dismiss_NoPermission");
-        bob.Click("Guild_Tab_Perks");
+        bob.Click("Guild_PerksButton");
         bob.Click("Guild_Perk_1_1");
         Acknowledge(bob, "Raise the perk", "Button_Postive");
         bob.Answer("Guild_Manage_Assign_NoPermission");
+        bob.DontSee(Target.Named("GuildPerks"));
         bob.Click("Guild_Tab_Settings");
         bob.Type("Guild_Settings_Intro", "Ours now");
         bob.Click("Guild_Settings_Save");
