@@ -170,6 +170,16 @@ public sealed class GuildStaffTests : CoreTest
         Assert.Equal((4, 0), (sent.p1, sent.p2));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_perks_are_not_offered_where_content_is_censored_most(int censorLevel, bool offered)
+    {
+        Stage.Get<BuildSettings>().censorLevel = censorLevel;
+        Shown(Own_(new() { guildID = 12345, accountID = Other, role = GuildRole.M }));
+        Assert.Equal(offered, Display.Layer.Descendants().OfType<Widget>().Single(widget => widget.Name == "Guild_PerksButton").Visible);
+    }
+
     [Fact]
     public void A_raised_perk_shows_at_once_from_the_reply_and_an_older_guild_of_a_sync_does_not_undo_it()
     {
