@@ -47,6 +47,8 @@ public sealed class GuildStaffJourneys : Journey
         ann.See(Target.Containing("1/1").In("Guild_Perk_Points"));
         ann.Screenshot("guild-perks");
         ann.Click("Guild_Perk_1_1");
+        ann.See(Target.Containing("Raise the perk").In("Message"));
+        ann.ScreenshotAsOpened("guild-perk-confirm");
         Acknowledge(ann, "Raise the perk", "Button_Postive");
         // The reply's levels are shown at once, before any sync brings the guild.
         ann.See(Target.Containing("0/1").In("Guild_Perk_Points"));
