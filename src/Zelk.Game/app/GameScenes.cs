@@ -33,6 +33,7 @@ internal static class GameScenes
             () => new FriendRequestPanelControl(),
             () => new GuildMainControl(),
             () => new GuildDisplayControl(),
+            () => new GuildPerksControl(),
             () => new SettingsControl(),
             () => new StandingControl(),
             () => new GameCenterControl(),

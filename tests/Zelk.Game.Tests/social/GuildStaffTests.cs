@@ -11,7 +11,8 @@ public sealed class GuildStaffTests : CoreTest
 
     public GuildStaffTests()
     {
-        Stage.Scenes.Register(SceneNames.Main, () => new GuildMainControl(), () => new GuildDisplayControl());
+        Stage.Scenes.Register(
+            SceneNames.Main, () => new GuildMainControl(), () => new GuildDisplayControl(), () => new GuildPerksControl());
         Data.account.accountID = Own.ToText();
         Data.player = new Player { accountID = Own, name = "Ada", level = 10 };
         GlobalSetting setting = Data.globalSetting;
@@ -134,8 +135,10 @@ public sealed class GuildStaffTests : CoreTest
     {
         GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M };
         Shown(Own_(other, level: 5, perks: [3, 0, 0, 0, 0, 0]));
-        Display.ClickTab(GuildTab.Perks);
-        GuildPerksGridControl[] grids = [.. Display.Layer.Descendants().OfType<GuildPerksGridControl>()];
+        Display.ClickAura();
+        Assert.True(Perks.IsShown);
+        GuildPerksGridControl[] grids = [.. Perks.Layer.Descendants().OfType<GuildPerksGridControl>()];
+        Assert.Equal("2/5", PointsShown);
         grids[0].AssignPoint(3);
         grids[0].AssignPoint(5);
         grids[1].AssignPoint(2);
@@ -146,23 +149,96 @@ public sealed class GuildStaffTests : CoreTest
 
         // Level 3 with three points spent has none left.
         Shown(Own_(other, level: 3, perks: [3, 0, 0, 0, 0, 0]));
-        Display.ClickTab(GuildTab.Perks);
+        Display.ClickAura();
+        Assert.Equal("0/3", PointsShown);
         grids[1].AssignPoint(1);
         Assert.Equal(Text("Guild_Perk_NotEnoughPoints"), Box.Message?.body);
         DialogueBox.Close();
 
         Data.guild = new Guild { id = "99999", members = [] };
         Display.Initial(Own_(other, level: 6, perks: null));
-        Display.ClickTab(GuildTab.Perks);
-        Assert.All(grids, grid => Assert.Equal(0, grid.controlType));
+        Display.ClickAura();
+        Assert.All(grids, grid => Assert.Equal((0, 0), (grid.controlType, grid.perkValue)));
+        Assert.Equal("6/6", PointsShown);
 
         Shown(Own_(other, level: 5, perks: [3, 0, 0, 0, 0, 0]));
-        Display.ClickTab(GuildTab.Perks);
+        Display.ClickAura();
         grids[0].AssignPoint(4);
-        GuildPerksControl perks = Display.Layer.Descendants().OfType<GuildPerksControl>().Single();
-        perks.ConfirmAssign();
+        Perks.ConfirmAssign();
         Play(0.5f);
         RequestManagePerks sent = Json.Read<RequestManagePerks>(Server.JsonOf(Server.Posts[0]));
         Assert.Equal((4, 0), (sent.p1, sent.p2));
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_perks_are_not_offered_where_content_is_censored_most(int censorLevel, bool offered)
+    {
+        Stage.Get<BuildSettings>().censorLevel = censorLevel;
+        Shown(Own_(new() { guildID = 12345, accountID = Other, role = GuildRole.M }));
+        Assert.Equal(offered, Display.Layer.Descendants().OfType<Widget>().Single(widget => widget.Name == "Guild_PerksButton").Visible);
+    }
+
+    [Fact]
+    public void A_raised_perk_shows_at_once_from_the_reply_and_an_older_guild_of_a_sync_does_not_undo_it()
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M };
+        Guild before = Shown(Own_(other, level: 3, perks: [1, 0, 0, 0, 0, 0]));
+        before.updates = 4;
+        Display.ClickAura();
+        Guild after = Own_(other, level: 3, perks: [1, 1, 0, 0, 0, 0]);
+        after.updates = 5;
+        Server.Answer(Server.Covered(Json.Write(new ResponseGuild { data = new() { guild = after } })));
+        Perks.Layer.Descendants().OfType<GuildPerksGridControl>().ElementAt(1).AssignPoint(1);
+        Perks.ConfirmAssign();
+        Play(1);
+
+        Assert.Equal(("1/3", 1), (PointsShown, Grid(1).perkValue));
+        Assert.Equal(after.perks, Display.currentGuild.perks);
+        Assert.Same(before, Data.guild);
+        Assert.Null(Box.Message);
+        Assert.False(Box.IsConnecting);
+
+        // A sync sent before the change still brings the old guild: the reply's stays.
+        Stage.Root.Broadcast<ISyncListener>(listener => listener.OnSynced(new() { guildUpdate = true }));
+        Assert.Equal(1, Grid(1).perkValue);
+        Guild synced = Own_(other, level: 3, perks: [1, 1, 1, 0, 0, 0]);
+        synced.updates = 6;
+        Data.guild = synced;
+        Stage.Root.Broadcast<ISyncListener>(listener => listener.OnSynced(new() { guildUpdate = true }));
+        Assert.Equal(("0/3", 1), (PointsShown, Grid(2).perkValue));
+        Assert.True(Perks.IsShown);
+    }
+
+    [Fact]
+    public void A_refused_perk_closes_the_perk_screen_for_the_guild_screens_message()
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M };
+        Shown(Own_(other, level: 3, perks: [0, 0, 0, 0, 0, 0]));
+        Display.ClickAura();
+        Guild asItStands = Own_(other, level: 4, perks: [0, 0, 0, 0, 0, 0]);
+        Server.Answer(Server.Covered(Json.Write(new ResponseGuild
+        {
+            status = new() { code = GuildCode.NoPermission },
+            data = new() { guild = asItStands },
+        })));
+        Grid(0).AssignPoint(1);
+        DialogueBox.Close();
+        Perks.ConfirmAssign();
+        Play(1);
+
+        Assert.Equal(Text("Guild_Manage_Assign_NoPermission"), Box.Message?.body);
+        Assert.False(Perks.IsShown);
+        Assert.True(Display.IsShown);
+        Assert.Equal((4, 4), (Data.guild!.level, Display.currentGuild.level));
+    }
+
+    private static GuildPerksControl Perks => GuildPerksControl.Instance!;
+
+    private static string PointsShown =>
+        Perks.Layer.Descendants().OfType<Label>().Single(label => label.Name == "Guild_Perk_Points").Text;
+
+    private static GuildPerksGridControl Grid(int perkIndex) =>
+        Perks.Layer.Descendants().OfType<GuildPerksGridControl>().Single(grid => grid.perkIndex == perkIndex);
 }

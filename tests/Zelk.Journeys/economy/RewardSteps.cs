@@ -54,21 +54,28 @@ internal static class RewardSteps
     }
 
     /// <summary>Another classic battle, with the deck that the picker keeps on its slots from the last one.</summary>
-    public static void FightClassicAgain(this GameDriver game)
+    public static void FightClassicAgain(this GameDriver game) => game.FightClassicAgain(_ => true);
+
+    /// <summary>As <see cref="FightClassicAgain(GameDriver)"/>, reading the battle on screen before it is skipped.</summary>
+    public static T FightClassicAgain<T>(this GameDriver game, Func<BattleControl, T> read)
     {
         game.Click("Lobby_Versus");
         game.Click("Global_Match_Mode_0");
         game.Click("MainScreen_GlobalMatch_ChooseDeck");
         game.Click("Selector_Confirm");
-        game.FightClassic();
+        return game.FightClassic(read);
     }
 
     /// <summary>From the search, a classic battle against whoever it brings, skipped to its end, and back to the lobby.</summary>
-    public static void FightClassic(this GameDriver game)
+    public static void FightClassic(this GameDriver game) => game.FightClassic(_ => true);
+
+    /// <summary>As <see cref="FightClassic(GameDriver)"/>, reading the battle on screen once it is under way.</summary>
+    public static T FightClassic<T>(this GameDriver game, Func<BattleControl, T> read)
     {
         game.Click("MainScreen_GlobalMatch_Search");
         game.WaitForScene(SceneNames.Battle);
         game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        T seen = game.Read(() => read(BattleLoader.Instance!.battleControl!));
         BattleLoader.Instance!.battleControl!.Skip();
         game.Click("Battle_Result_Next");
         game.Click("Battle_Result_NextRewards");
@@ -77,5 +84,6 @@ internal static class RewardSteps
             game.Click("LevelUp_Continue");
         game.Click("Battle_Result_MainMenu");
         game.WaitForScene(SceneNames.Main);
+        return seen;
     }
 }

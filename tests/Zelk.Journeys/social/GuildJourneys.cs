@@ -1,3 +1,5 @@
+using Dapper;
+
 namespace Zelk.Journeys;
 
 public sealed class GuildJourneys : Journey
@@ -33,10 +35,24 @@ public sealed class GuildJourneys : Journey
         bob.Answer("Guild_Apply_Join_Success");
         bob.DontSee(Target.Named("Guild_Row_" + guildID));
         // The search finds it by name and shows it as outsiders see it: no board, and an application already sent.
+        Backend.Edit(0, call =>
+        {
+            // Of level 5 by the guild's own experience, so that its member's count of the period stays as it was.
+            call.Db.Execute("UPDATE guild SET exp = @exp WHERE id = @id", new { exp = Guild.TotalExpOfLevel(5), id = guildID });
+            call.Guilds.SetPerks(int.Parse(guildID), [3, 0, 0, 1, 0, 0]);
+        });
         bob.Type("Guild_Search", "dragons");
         bob.Click("Guild_Search_Find");
         bob.See("Guild_OnlySeenByMember");
         bob.Screenshot("guild-foreign");
+        // Outsiders see its perks too, and raise none.
+        bob.Click("Guild_PerksButton");
+        bob.See(Target.Containing("1/5").In("Guild_Perk_Points"));
+        bob.Screenshot("guild-perks-foreign");
+        bob.Click("Guild_Perk_2_1");
+        bob.Wait(1);
+        bob.DontSee(Target.Named("Message"), seconds: 0);
+        LobbyJourneys.Leave(bob, "GuildPerks");
         bob.Click("Guild_JoinButton");
         bob.Answer("Guild_Apply_AlreadySent");
         Assert.Equal(bob.AccountID, Backend.Edit(0, call => call.Guilds.JoinRequests(int.Parse(guildID)).Single().requesterID));

@@ -1,18 +1,22 @@
 using Dapper;
+using Zelk.Battle;
 
 namespace Zelk.Journeys;
 
 /// <summary>The officers of a guild at work: applications, roles, perks and dismissals, by clicks.</summary>
 public sealed class GuildStaffJourneys : Journey
 {
-    // The starter deck's cards are of the first faction, and so of the first perk.
-    private const string StarterCard = "111005";
+    // The starter deck's cards are of the first faction, and so of the first perk: a unit and a spell of it.
+    private const string StarterCard = "111005", StarterSpell = "211001";
 
     [Fact]
     public void APresidentTakesAnApplicantInPromotesHimAndRaisesAPerkThatHisCardsThenField()
     {
         GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
         GameDriver bob = SignedIn("Bob", level: 5), cy = SignedIn("Cy", level: 5);
+        // A battle of Bob's in no guild, against which to measure one that he fights with the perk.
+        bob.ChooseClassicDeck(VersusSteps.StartingDeck);
+        Fielded before = bob.FightClassic(Fielded.Of);
         string guildID = Found(ann, "Dragons");
         Apply(bob, guildID);
         Apply(cy, guildID);
@@ -39,10 +43,12 @@ public sealed class GuildStaffJourneys : Journey
         Acknowledge(ann, "Member", "OK");
         Assert.Equal(GuildRole.M, Backend.Edit(0, call => call.Guilds.Member(bob.AccountID))!.role);
 
-        ann.Click("Guild_Tab_Perks");
+        ann.Click("Guild_PerksButton");
         ann.See(Target.Containing("1/1").In("Guild_Perk_Points"));
         ann.Screenshot("guild-perks");
         ann.Click("Guild_Perk_1_1");
+        ann.See(Target.Containing("Raise the perk").In("Message"));
+        ann.ScreenshotAsOpened("guild-perk-confirm");
         Acknowledge(ann, "Raise the perk", "Button_Postive");
         // The reply's levels are shown at once, before any sync brings the guild.
         ann.See(Target.Containing("0/1").In("Guild_Perk_Points"));
@@ -57,6 +63,24 @@ public sealed class GuildStaffJourneys : Journey
                 .total_power);
         Assert.Equal(Conf_Battle.FactionBonusValue[1], bonus);
         Assert.Equal(0, bob.Read(() => CardCommon.GetLocalPlayerCardPerk("121001")));
+
+        // The battle that Bob's client fights fields his cards of that faction stronger by the bonus, and the backend, which
+        // fights it again with the perks kept for his side, finds the result that the client reported.
+        LobbyJourneys.Leave(bob, "GuildList");
+        Fielded after = bob.FightClassicAgain(Fielded.Of);
+        Assert.Equal(
+            (before.UnitPower + bonus, before.SpellPower + bonus), (after.UnitPower, after.SpellPower));
+        Assert.True(after.UnitHP > before.UnitHP, $"{after.UnitHP} hit points with the perk, {before.UnitHP} without");
+        foreach ((Fielded fielded, List<int>? perks) in new[] { (before, (List<int>?)null), (after, [1, 0, 0, 0, 0, 0]) })
+        {
+            BattleRow row = Backend.Edit(0, call => call.Battles.Find(fielded.Battle.battleInfo.id)!);
+            int side = row.SideOf(bob.AccountID);
+            int end = fielded.Battle.Outcome!.EndZavirazid;
+            Assert.Equal(fielded.Side, side);
+            Assert.Equal(perks, row.PerksOf(side));
+            Assert.Equal((true, false, end), (row.UploadedBy(side), row.conflict, row.ResultOf(side)!.endZavirazid));
+            Assert.Equal(end, Settlement.Fight(Backend.Content, row).EndZavirazid);
+        }
     }
 
     [Fact]
@@ -122,10 +146,11 @@ public sealed class GuildStaffJourneys : Journey
         bob.Click(Target.Named("Guild_Manage_Dismiss").In("Guild_Member_" + cy.AccountID));
         Acknowledge(bob, "Cy", "Button_Postive");
         bob.Answer("Guild_Manage_Dismiss_NoPermission");
-        bob.Click("Guild_Tab_Perks");
+        bob.Click("Guild_PerksButton");
         bob.Click("Guild_Perk_1_1");
         Acknowledge(bob, "Raise the perk", "Button_Postive");
         bob.Answer("Guild_Manage_Assign_NoPermission");
+        bob.DontSee(Target.Named("GuildPerks"));
         bob.Click("Guild_Tab_Settings");
         bob.Type("Guild_Settings_Intro", "Ours now");
         bob.Click("Guild_Settings_Save");
@@ -159,6 +184,20 @@ public sealed class GuildStaffJourneys : Journey
         bob.Answer(bob.Read(() => GameCommon.FormatText("Battle_Result_GuildExp", amount)));
         Assert.Equal((amount, diamonds - price), bob.Read(() => (GlobalData.guild!.exp, GlobalData.inventory.diamonds)));
         Assert.Equal(amount, Backend.Edit(0, call => call.Guilds.Find(id, asMember: false))!.exp);
+    }
+
+    /// <summary>What a battle that the player's client runs fielded of his starter cards, as they entered it.</summary>
+    private sealed record Fielded(BattleControl Battle, int Side, int UnitPower, int UnitHP, int SpellPower)
+    {
+        public static Fielded Of(BattleControl battle)
+        {
+            int side = battle.battleInfo.player1?.accountID == GlobalData.player.accountID ? 0 : 1;
+            CardProperty Card(string id) => Enumerable.Range(0, BattleFieldControl.Slots)
+                .Select(slot => battle.Field.GetCardByPos(slot, side))
+                .First(card => card?.originalCard.IdText == id)!.originalCard;
+            CardProperty unit = Card(StarterCard), spell = Card(StarterSpell);
+            return new(battle, side, unit.total_power, unit.unit!.hp, spell.total_power);
+        }
     }
 
     private string Rows(int guildID) => Backend.Edit(0, call => Json.Write(

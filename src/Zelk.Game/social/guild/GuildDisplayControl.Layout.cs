@@ -17,8 +17,7 @@ public sealed partial class GuildDisplayControl
     private readonly Badge _guildChatCount = new() { Count = 0 };
     private readonly Badge _requestBadge = new() { Count = 0 };
     private readonly Tabs _tabs = new(
-        "Guild_Tab_Members", "Guild_Tab_Contribution", "Guild_Tab_Manage", "Guild_Tab_Requests", "Guild_Tab_Settings",
-        "Guild_Tab_Perks");
+        "Guild_Tab_Members", "Guild_Tab_Contribution", "Guild_Tab_Manage", "Guild_Tab_Requests", "Guild_Tab_Settings");
     private readonly ScrollList _memberList = new("Guild_Members_None") { Name = "Guild_MemberList", Grow = 1 };
     private readonly ScrollList _requestList = new("Guild_Requests_None") { Name = "Guild_RequestList", Grow = 1 };
     private readonly Label _vpLabel = new(Styles.Small) { Wrap = false };
@@ -41,12 +40,12 @@ public sealed partial class GuildDisplayControl
         Height = 80,
     };
     private readonly TextField _levelLimitInput = new() { Name = "Guild_Settings_LevelLimit", MaxLength = 3, Width = 90 };
-    private readonly GuildPerksControl _perks = new();
     private Widget[] _tabObjects = [];
     private Row _manageCounts = null!;
     private Widget _joinButton = null!;
     private Widget _quitButton = null!;
     private Widget _chatButton = null!;
+    private Widget _perkButton = null!;
 
     protected override Widget Layout()
     {
@@ -67,7 +66,6 @@ public sealed partial class GuildDisplayControl
             },
             _requestList,
             Settings(),
-            _perks,
         ];
         return new Page(null, ClickClose)
         {
@@ -134,6 +132,7 @@ public sealed partial class GuildDisplayControl
             },
             new Widget { Grow = 1 },
             _levelLimitLabel,
+            _perkButton = new SecondaryButton("Guild_Perks", ClickAura) { Name = "Guild_PerksButton", Icon = "guild-perks" },
             _chatButton = new SecondaryButton("Guild_Chat", ClickGuildChat)
             {
                 Name = "Guild_ChatButton",

@@ -1,7 +1,7 @@
 namespace Zelk.Game;
 
 /// <summary>The tabs of the guild screen, in the order of their values.</summary>
-public enum GuildTab { Members = 0, Contribution = 1, Manage = 2, Requests = 3, Settings = 4, Perks = 5 }
+public enum GuildTab { Members = 0, Contribution = 1, Manage = 2, Requests = 3, Settings = 4 }
 
 /// <summary>
 /// One guild, the player's own or any other: its information, experience and members, and for its own members the join
@@ -48,12 +48,8 @@ public sealed partial class GuildDisplayControl
         UpdateGuild();
     }
 
-    /// <summary>The perks that a reply brought, shown at once; the player's own guild is brought by the next sync.</summary>
-    public void ShowPerks(Guild guild)
-    {
-        currentGuild = guild;
-        _perks.Initial(guild);
-    }
+    /// <summary>The guild of a reply that the perk screen has drawn; the player's own guild is brought by the next sync.</summary>
+    public void Keep(Guild guild) => currentGuild = guild;
 
     /// <summary>A rejected application leaves the list at once, before any answer.</summary>
     public void RejectJoinRequest(GuildJoinRequest request)
@@ -80,9 +76,6 @@ public sealed partial class GuildDisplayControl
             case GuildTab.Settings:
                 InitialChangeInfoUI();
                 break;
-            case GuildTab.Perks:
-                _perks.Initial(currentGuild);
-                break;
             default:
                 _memberList.Show(MemberRows(tab));
                 UpdateManageCounts(tab);
@@ -92,6 +85,8 @@ public sealed partial class GuildDisplayControl
 
     /// <summary>The unread guild lines, on the chat button: 99 at most, and none at all hides it.</summary>
     public void UpdateGuildChatCount(int count) => _guildChatCount.Count = Math.Min(count, 99);
+
+    public void ClickAura() => GuildPerksControl.Instance?.Initial(currentGuild);
 
     public void ClickGuildChat()
     {
@@ -205,7 +200,7 @@ public sealed partial class GuildDisplayControl
         if (GlobalData.guild is not { } guild || guild.id != currentGuild.id)
             Hide();
         else if (currentTab != GuildTab.Settings)
-            Initial(guild);
+            Refresh(guild);
     }
 
     protected override void Update()
@@ -242,7 +237,11 @@ public sealed partial class GuildDisplayControl
         _boardLabel.Source = () => own ? guild.board ?? "" : GameCommon.GetText("Guild_OnlySeenByMember");
         _chatButton.Visible = IsOwn;
         _conflictMark.Visible = guild.conflict;
+        Censor();
     }
+
+    /// <summary>Where content is censored most, the perks are not offered.</summary>
+    public void Censor() => _perkButton.Visible = Conf_Master.censorLevel < 2;
 
     private void UpdateActions()
     {
@@ -256,7 +255,6 @@ public sealed partial class GuildDisplayControl
         _tabs[(int)GuildTab.Requests].Visible = Allows(own, setting.permissionApproveJoin);
         _tabs[(int)GuildTab.Settings].Visible = Allows(own, setting.permissionChangeInfo);
         _tabs[(int)GuildTab.Contribution].Visible = guild.status == GuildStatus.Normal;
-        _tabs[(int)GuildTab.Perks].Visible = guild.status == GuildStatus.Normal;
         _requestBadge.Count = Allows(own, setting.permissionApproveJoin)
             && GlobalData.guild?.joinRequests?.Exists(request => request.status == GuildRequestStatus.New) == true
                 ? GlobalData.guild.joinRequests.Count
@@ -320,7 +318,6 @@ public sealed partial class GuildDisplayControl
     {
         GuildTab.Requests => 1,
         GuildTab.Settings => 2,
-        GuildTab.Perks => 3,
         _ => 0,
     };
 }
