@@ -94,7 +94,7 @@ public sealed class CreateGuildControl : Panel, ICreateGuildListener
             DialogueBox.Notify("", GameCommon.GetText("CreatePlayerStep2_Symbol_NotAllowed") + symbol);
         else if (name.Length < GuildNames.MinLength)
             GuildMainControl.Notify("Guild_Create_Error_NameLength", GuildNames.MinLength);
-        else if (GuildMainControl.Instance is { } screen)
+        else if (type is Diamonds or Coins && GuildMainControl.Instance is { } screen)
         {
             string currency = type == Diamonds ? GuildCurrency.Diamonds : GuildCurrency.Coins;
             CreateGuildNetwork.Create(screen, name, _guildInfoInput.Text, currency, this);

@@ -217,17 +217,7 @@ public sealed partial class GuildDisplayControl
         _idLabel.Source = () => GameCommon.FormatText("Guild_Info_ID", guild.id ?? "");
         _levelLabel.Source = () => $"{GameCommon.GetText("Level")} {guild.level}";
         _metalSprite.Picture = "Rank" + guild.level.ToText();
-        if (guild.level < setting.guildMaxLevelCap)
-        {
-            _expBar.Label.Source = () => Guild.RequiredExpString(guild.exp, guild.level, setting);
-            _expBar.Value = Guild.RequiredExpBarValue(guild.exp, guild.level, setting);
-        }
-        else
-        {
-            _expBar.Label.Source = () => GameCommon.GetText("Guild_Exp_Max");
-            _expBar.Value = 1;
-        }
-
+        ExpBar();
         _membersLabel.Text = $"{guild.members?.Count ?? 0}/{guild.MembersLimit(setting)}";
         _dateLabel.Source = () =>
             $"{GameCommon.GetText("Guild_Info_CreateDate")}  {guild.date.Year}-{guild.date.Month}-{guild.date.Day}";
@@ -240,6 +230,23 @@ public sealed partial class GuildDisplayControl
         Censor();
     }
 
+    /// <summary>The experience towards the next level, or "Max" and a full bar at the cap.</summary>
+    public void ExpBar()
+    {
+        Guild guild = currentGuild;
+        GlobalSetting setting = GlobalData.globalSetting;
+        if (guild.level < setting.guildMaxLevelCap)
+        {
+            _expBar.Label.Source = () => Guild.RequiredExpString(guild.exp, guild.level, setting);
+            _expBar.Value = Guild.RequiredExpBarValue(guild.exp, guild.level, setting);
+        }
+        else
+        {
+            _expBar.Label.Source = () => GameCommon.GetText("Guild_Exp_Max");
+            _expBar.Value = 1;
+        }
+    }
+
     /// <summary>Where content is censored most, the perks are not offered.</summary>
     public void Censor() => _perkButton.Visible = Conf_Master.censorLevel < 2;
 
@@ -249,17 +256,21 @@ public sealed partial class GuildDisplayControl
         GuildMember? own = OwnMember;
         GlobalSetting setting = GlobalData.globalSetting;
         (_joinButton.Visible, _levelLimitLabel.Visible, _quitButton.Visible) = (false, false, false);
-        _disbandMark.Visible = guild.status == GuildStatus.Disband;
+        bool standing = guild.status == GuildStatus.Normal;
+        _disbandMark.Visible = !standing;
+        // A dissolved guild shows only its mark, whoever looks at it.
+        if (!standing)
+            own = null;
         _tabs[(int)GuildTab.Manage].Visible = Allows(own, setting.permissionAssignRole)
             || Allows(own, setting.permissionDismiss) || Allows(own, setting.permissionExpel);
         _tabs[(int)GuildTab.Requests].Visible = Allows(own, setting.permissionApproveJoin);
         _tabs[(int)GuildTab.Settings].Visible = Allows(own, setting.permissionChangeInfo);
-        _tabs[(int)GuildTab.Contribution].Visible = guild.status == GuildStatus.Normal;
+        _tabs[(int)GuildTab.Contribution].Visible = standing;
         _requestBadge.Count = Allows(own, setting.permissionApproveJoin)
             && GlobalData.guild?.joinRequests?.Exists(request => request.status == GuildRequestStatus.New) == true
                 ? GlobalData.guild.joinRequests.Count
                 : 0;
-        if (guild.status == GuildStatus.Disband)
+        if (!standing)
             return;
 
         if (GlobalData.guild is not null)

@@ -56,9 +56,9 @@ public static class RequestJoinGuildNetwork
         Behaviour sender, string guildID, string name, int level, string portrait, IRequestJoinGuildListener listener) =>
         sender.Send(Endpoints.RequestJoinGuild, new() { guildID = guildID, name = name, level = level, portrait = portrait })
             .ShowNetworkError()
-            .OnRefused(JoinGuildCode.NoSuchGuild, _ => listener.ApplyJoinNotExist())
-            .OnRefused(JoinGuildCode.InGuild, reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.ApplyJoinInGuild))
-            .OnRefused(JoinGuildCode.AlreadySent, _ => listener.ApplyJoinAlreadySent())
+            .On(JoinGuildCode.NoSuchGuild, listener.ApplyJoinNotExist)
+            .On(JoinGuildCode.InGuild, listener.ApplyJoinInGuild)
+            .On(JoinGuildCode.AlreadySent, listener.ApplyJoinAlreadySent)
             .OnSuccess(_ => listener.ApplyJoinSuccess());
 
     /// <summary>The signed-in player applies, as himself.</summary>

@@ -100,16 +100,31 @@ public static class ChangeGuildInfoNetwork
         sender.Send(Endpoints.ChangeGuildInfo, request)
             .Routed(listener.ChangeGuildInfoSuccess, listener.GuildNotExistsChangeInfo, listener.NoPermissionChangeInfo);
     }
+}
 
-    internal static void Routed(
+/// <summary>How the guild requests route their codes to a listener's messages.</summary>
+internal static class GuildRoutes
+{
+    /// <summary>
+    /// The routes that every request which changes a guild shares: the guild that the reply carries on success, no guild
+    /// to the caller, and a role that may not, with the guild as it stands.
+    /// </summary>
+    public static void Routed(
         this ICall<ResponseGuild> call, Action<Guild> success, Action notExists, Action<Guild> noPermission) =>
         call.ShowNetworkError()
-            .OnRefused(GuildCode.NoSuchGuild, _ => notExists())
-            .OnRefused(GuildCode.NoPermission, reply => WithGuild(reply, noPermission))
+            .On(GuildCode.NoSuchGuild, notExists)
+            .On(GuildCode.NoPermission, noPermission)
             .OnSuccess(reply => WithGuild(reply, success));
 
+    public static ICall<ResponseGuild> On(this ICall<ResponseGuild> call, int code, Action handler) =>
+        call.OnRefused(code, _ => handler());
+
+    /// <summary>A code whose message goes with the reply's guild.</summary>
+    public static ICall<ResponseGuild> On(this ICall<ResponseGuild> call, int code, Action<Guild> handler) =>
+        call.OnRefused(code, reply => WithGuild(reply, handler));
+
     /// <summary>A routed reply that should carry the guild and does not is no reply at all.</summary>
-    internal static void WithGuild(ResponseGuild reply, Action<Guild> handler)
+    public static void WithGuild(ResponseGuild reply, Action<Guild> handler)
     {
         if (reply.data?.guild is { } guild)
             handler(guild);
@@ -148,32 +163,27 @@ public static class ApproveJoinGuildNetwork
             return;
 
         call.ShowNetworkError()
-            .OnRefused(ApproveJoinCode.NoSuchRequest, _ => listener.ReuqestNotExist())
-            .OnRefused(ApproveJoinCode.AlreadyApproved, _ => listener.AlreadyApproved())
-            .OnRefused(ApproveJoinCode.NoSuchGuild, _ => listener.GuildNotExists())
-            .OnRefused(ApproveJoinCode.NoPermission, reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.NoPermission))
-            .OnRefused(ApproveJoinCode.JoinedOtherGuild, _ => listener.JoinedOtherGuild())
-            .OnRefused(ApproveJoinCode.ExceedLimit, reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.ExceedLimit))
-            .OnRefused(ApproveJoinCode.Rejected, _ => { })
-            .OnSuccess(reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.ApproveJoinGuildSuccess));
+            .On(ApproveJoinCode.NoSuchRequest, listener.ReuqestNotExist)
+            .On(ApproveJoinCode.AlreadyApproved, listener.AlreadyApproved)
+            .On(ApproveJoinCode.NoSuchGuild, listener.GuildNotExists)
+            .On(ApproveJoinCode.NoPermission, listener.NoPermission)
+            .On(ApproveJoinCode.JoinedOtherGuild, listener.JoinedOtherGuild)
+            .On(ApproveJoinCode.ExceedLimit, listener.ExceedLimit)
+            .On(ApproveJoinCode.Rejected, () => { })
+            .OnSuccess(reply => GuildRoutes.WithGuild(reply, listener.ApproveJoinGuildSuccess));
     }
 }
 
+/// <summary>Code 111 and 112 are routed as for the other changes of a guild; a promotion is also answered with 114.</summary>
 public static class AssignRoleNetwork
 {
-    public static void Assign(Behaviour sender, int guildID, int targetID, GuildRole newRole, IAssignRoleListener listener)
-    {
-        void With(ResponseGuild reply, Action<Guild> handler) => ChangeGuildInfoNetwork.WithGuild(reply, handler);
+    public static void Assign(Behaviour sender, int guildID, int targetID, GuildRole newRole, IAssignRoleListener listener) =>
         sender.Send(Endpoints.AssignRole, new() { guildID = guildID, targetID = targetID, newRole = newRole })
-            .ShowNetworkError()
-            .OnRefused(AssignRoleCode.NoSuchGuild, _ => listener.GuildNotExistsAssign())
-            .OnRefused(AssignRoleCode.NoPermission, reply => With(reply, listener.NoPermissionAssign))
-            .OnRefused(AssignRoleCode.NoSuchMember, reply => With(reply, listener.MemberNotExistsAssign))
-            .OnRefused(AssignRoleCode.Promoted, reply => With(reply, listener.AssignSuccess))
-            .OnRefused(AssignRoleCode.ExceedLimit, reply => With(reply, listener.ExceedLimit))
-            .OnRefused(AssignRoleCode.Demoted, reply => With(reply, listener.CancelSuccess))
-            .OnSuccess(reply => With(reply, listener.AssignSuccess));
-    }
+            .On(AssignRoleCode.NoSuchMember, listener.MemberNotExistsAssign)
+            .On(AssignRoleCode.Promoted, listener.AssignSuccess)
+            .On(AssignRoleCode.ExceedLimit, listener.ExceedLimit)
+            .On(AssignRoleCode.Demoted, listener.CancelSuccess)
+            .Routed(listener.AssignSuccess, listener.GuildNotExistsAssign, listener.NoPermissionAssign);
 }
 
 public static class GetGuildProfileNetwork
@@ -182,8 +192,8 @@ public static class GetGuildProfileNetwork
     public static void Get(Behaviour sender, int guildID, string? guildName, IGetGuildProfileListener listener) =>
         sender.Send(Endpoints.GetGuildProfile, new() { guildID = guildID, guildName = guildName })
             .ShowNetworkError()
-            .OnRefused(GuildCode.NoSuchGuild, _ => listener.GuildNotExist())
-            .OnSuccess(reply => ChangeGuildInfoNetwork.WithGuild(reply, listener.GetSuccess));
+            .On(GuildCode.NoSuchGuild, listener.GuildNotExist)
+            .OnSuccess(reply => GuildRoutes.WithGuild(reply, listener.GetSuccess));
 }
 
 public static class QuitGuildNetwork
@@ -197,19 +207,14 @@ public static class QuitGuildNetwork
             .OnSuccess(_ => listener.QuitGuildSuccess());
 }
 
+/// <summary>Code 111 and 112 are routed as for the other changes of a guild; 114 is shown with the backend's reason.</summary>
 public static class DismissMemberNetwork
 {
-    public static void Dismiss(Behaviour sender, int guildID, int targetID, bool isExpel, IDismissMemberListener listener)
-    {
-        void With(ResponseGuild reply, Action<Guild> handler) => ChangeGuildInfoNetwork.WithGuild(reply, handler);
+    public static void Dismiss(Behaviour sender, int guildID, int targetID, bool isExpel, IDismissMemberListener listener) =>
         sender.Send(Endpoints.DismissMember, new() { guildID = guildID, targetID = targetID, isExpel = isExpel })
-            .ShowNetworkError()
-            .OnRefused(DismissCode.NoSuchGuild, _ => listener.GuildNotExists())
-            .OnRefused(DismissCode.NoPermission, reply => With(reply, listener.NoPermissionDismiss))
-            .OnRefused(DismissCode.NoSuchMember, reply => With(reply, listener.MemberNotExists))
-            .OnRefused(DismissCode.EndOfSeason, reply => With(reply, listener.EndOfSeason))
-            .OnRefused(DismissCode.HigherContribution, reply => With(reply, listener.HigherConribution))
-            .OnRefused(DismissCode.StillActive, _ => listener.StillActive())
-            .OnSuccess(reply => With(reply, listener.DismissSuccess));
-    }
+            .On(DismissCode.NoSuchMember, listener.MemberNotExists)
+            .On(DismissCode.EndOfSeason, listener.EndOfSeason)
+            .On(DismissCode.HigherContribution, listener.HigherConribution)
+            .On(DismissCode.StillActive, listener.StillActive)
+            .Routed(listener.DismissSuccess, listener.GuildNotExists, listener.NoPermissionDismiss);
 }

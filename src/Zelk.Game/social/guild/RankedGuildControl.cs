@@ -4,7 +4,7 @@ namespace Zelk.Game;
 /// A guild of the guild board: its rank, medal, name, leader, members and points with their change since the last ranking,
 /// and a way in. It sends its application with no level check of its own; the backend holds the guild's limit.
 /// </summary>
-public sealed class RankedGuildControl : ListRow, IRequestJoinGuildListener
+public sealed class RankedGuildControl : GuildJoinRow
 {
     private readonly Behaviour _sender;
     private readonly Label _rankLabel = new(Styles.Heading) { Width = 56, Wrap = false };
@@ -23,7 +23,7 @@ public sealed class RankedGuildControl : ListRow, IRequestJoinGuildListener
     private RankedGuild _rankedGuild = new();
 
     /// <param name="sender">The screen that lasts while the row waits for its answer.</param>
-    public RankedGuildControl(Behaviour sender) : base(null)
+    public RankedGuildControl(Behaviour sender)
     {
         _sender = sender;
         Clicked = ClickGuild;
@@ -77,22 +77,4 @@ public sealed class RankedGuildControl : ListRow, IRequestJoinGuildListener
         PlayerProfileControl.Instance?.GetAndDisplay(_rankedGuild.leaderID, null, PortraitType.Undefined);
 
     public void ClickJoin() => RequestJoinGuildNetwork.Join(_sender, _rankedGuild.guildID.ToText(), this);
-
-    public void ApplyJoinSuccess() => Answered("Guild_Apply_Join_Success");
-
-    public void ApplyJoinNotExist() => Answered("Guild_Apply_NotExist");
-
-    public void ApplyJoinInGuild(Guild guild)
-    {
-        GlobalData.guild = guild;
-        Answered("Guild_Create_Error_AlreadyInGuild");
-    }
-
-    public void ApplyJoinAlreadySent() => Answered("Guild_Apply_AlreadySent");
-
-    private void Answered(string key)
-    {
-        GuildMainControl.Notify(key);
-        Destroy();
-    }
 }

@@ -1,7 +1,7 @@
 namespace Zelk.Game;
 
 /// <summary>A guild offered to a player in none: its medal, name, level limit, members and a way in.</summary>
-public sealed class SearchedGuildControl : ListRow, IRequestJoinGuildListener
+public sealed class SearchedGuildControl : GuildJoinRow
 {
     private readonly GuildMainControl _screen;
     private readonly Sprite _metalSprite = new() { Size = new Vector2(46) };
@@ -10,7 +10,7 @@ public sealed class SearchedGuildControl : ListRow, IRequestJoinGuildListener
     private readonly Label _membersLabel = new(Styles.Body) { Name = "Guild_Row_Members", Wrap = false };
     private Guild _guild = new();
 
-    public SearchedGuildControl(GuildMainControl screen) : base(null)
+    public SearchedGuildControl(GuildMainControl screen)
     {
         _screen = screen;
         Clicked = ClickGuild;
@@ -52,25 +52,6 @@ public sealed class SearchedGuildControl : ListRow, IRequestJoinGuildListener
             GuildMainControl.Notify("Guild_Join_Error_LevelLimit");
         else
             RequestJoinGuildNetwork.Join(_screen, _guild.id, this);
-    }
-
-    // Every answer to an application takes its row away.
-    public void ApplyJoinSuccess() => Answered("Guild_Apply_Join_Success");
-
-    public void ApplyJoinNotExist() => Answered("Guild_Apply_NotExist");
-
-    public void ApplyJoinInGuild(Guild guild)
-    {
-        GlobalData.guild = guild;
-        Answered("Guild_Create_Error_AlreadyInGuild");
-    }
-
-    public void ApplyJoinAlreadySent() => Answered("Guild_Apply_AlreadySent");
-
-    private void Answered(string key)
-    {
-        GuildMainControl.Notify(key);
-        Destroy();
     }
 
     private static Row Tally(string icon, Label value) => new()
