@@ -80,6 +80,30 @@ public sealed class GuildScreenTests : CoreTest
     }
 
     [Theory]
+    [InlineData(GuildStatus.Normal, "Guild_Tab_Manage Guild_Tab_Requests Guild_Tab_Settings Guild_QuitButton")]
+    [InlineData(GuildStatus.Disband, "Guild_Disbanded")]
+    public void A_dissolved_guild_shows_only_its_mark_even_to_its_president(GuildStatus status, string shown)
+    {
+        GlobalSetting setting = Data.globalSetting;
+        List<GuildRole> president = [GuildRole.P];
+        (setting.permissionAssignRole, setting.permissionApproveJoin, setting.permissionChangeInfo) =
+            (president, president, president);
+        Guild guild = new() { id = "12345", status = status, members = [new() { accountID = Own, role = GuildRole.P }] };
+        Data.guild = guild;
+        Display.Initial(guild);
+        Play();
+
+        string[] names =
+        [
+            "Guild_Tab_Manage", "Guild_Tab_Requests", "Guild_Tab_Settings", "Guild_QuitButton", "Guild_JoinButton",
+            "Guild_Disbanded",
+        ];
+        HashSet<string> visible = [.. Display.Layer.Descendants().OfType<Widget>()
+            .Where(widget => widget.IsVisibleInHierarchy && names.Contains(widget.Name)).Select(widget => widget.Name!)];
+        Assert.Equal(shown.Split(' ').ToHashSet(), visible);
+    }
+
+    [Theory]
     [InlineData("0", "1")]
     [InlineData("500", "150")]
     [InlineData("12", "12")]

@@ -82,6 +82,70 @@ public sealed class GuildStaffTests : CoreTest
         Assert.Equal((12345, Other, asked), (request.guildID, request.targetID, request.newRole));
     }
 
+    [Theory]
+    [InlineData(AssignRoleCode.Promoted, "Guild_Manage_Assign_Success")]
+    [InlineData(AssignRoleCode.Demoted, "Guild_Manage_Assign_CancelSuccess")]
+    [InlineData(AssignRoleCode.ExceedLimit, "Guild_Manage_Assign_ExceedLimit")]
+    [InlineData(AssignRoleCode.NoSuchMember, "Guild_Manage_Dismiss_MemberNotExists")]
+    public void A_role_answer_is_routed_to_its_message_with_the_guild_that_it_brings(int code, string key)
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M, online = Now };
+        GuildMemberControl row = new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Manage);
+        Guild after = Own_(new() { guildID = 12345, accountID = Other, role = GuildRole.E });
+        Server.Answer(Server.Covered(Json.Write(new ResponseGuild { status = { code = code }, data = new() { guild = after } })));
+        row.ClickAssign();
+        Play(1);
+
+        Assert.StartsWith(Text(key).Split('{')[0], Box.Message?.body);
+        Assert.Equal(GuildRole.E, Data.guild!.members![1].role);
+    }
+
+    [Fact]
+    public void A_dismissal_refused_with_a_code_that_is_not_routed_shows_the_backends_reason()
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M, online = Now };
+        GuildMemberControl row = new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Manage);
+        Server.Answer(Server.Status(114, "Not now"));
+        row.ConfirmDismiss();
+        Play(1);
+
+        Assert.Equal("Not now", Box.Message?.body);
+    }
+
+    [Theory]
+    [InlineData(40, 55, "Guild_Member_Down", "-15")]
+    [InlineData(60, 55, "Guild_Member_Up", "+5")]
+    [InlineData(55, 55, "Guild_Member_Same", "=")]
+    public void A_contribution_row_marks_the_change_since_the_last_reference(int con, int lastCon, string shown, string text)
+    {
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M, con = con, lastCon = lastCon };
+        GuildMemberControl row =
+            new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Contribute);
+        Display.Layer.Add(row);
+        Play();
+
+        Label change = row.Descendants().OfType<Label>()
+            .Single(label => label.Visible && label.Name is "Guild_Member_Up" or "Guild_Member_Down" or "Guild_Member_Same");
+        Assert.Equal((shown, text), (change.Name, change.Text));
+    }
+
+    [Theory]
+    [InlineData(50, 0.5f)]
+    [InlineData(100, 1f)]
+    [InlineData(130, 1f)]
+    public void A_members_experience_bar_is_full_at_the_cap_of_his_role_and_beyond(int curExp, float value)
+    {
+        Data.globalSetting.maxExp = [300, 200, 150, 100, 50];
+        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M, curExp = curExp };
+        GuildMemberControl row = new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Info);
+        Display.Layer.Add(row);
+        Play();
+
+        ProgressBar bar = row.Descendants().OfType<ProgressBar>().Single();
+        Assert.Equal(value, bar.Value);
+        Assert.Equal(GameCommon.FormatText("Guild_Member_Exp", $"{curExp}/100"), bar.Label.Text);
+    }
+
     [Fact]
     public void A_dismissal_names_the_deduction_and_a_higher_contribution_is_refused_before_asking()
     {

@@ -12,7 +12,8 @@ public sealed partial class GuildDisplayControl
     private readonly Label _introLabel = new(Styles.Body) { Name = "Guild_Intro", Plain = true };
     private readonly Label _boardLabel = new(Styles.Body) { Name = "Guild_Board" };
     private readonly Caption _conflictMark = new("Guild_Conflict", Styles.Strong with { Color = Palette.Bad }) { Wrap = false };
-    private readonly Caption _disbandMark = new("Guild_Disbanded", Styles.Strong with { Color = Palette.Bad }) { Wrap = false };
+    private readonly Caption _disbandMark =
+        new("Guild_Disbanded", Styles.Strong with { Color = Palette.Bad }) { Name = "Guild_Disbanded", Wrap = false };
     private readonly Label _levelLimitLabel = new(Styles.Body) { Name = "Guild_LevelLimit", Wrap = false };
     private readonly Badge _guildChatCount = new() { Count = 0 };
     private readonly Badge _requestBadge = new() { Count = 0 };

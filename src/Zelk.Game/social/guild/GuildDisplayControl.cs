@@ -221,10 +221,10 @@ public sealed partial class GuildDisplayControl
         _membersLabel.Text = $"{guild.members?.Count ?? 0}/{guild.MembersLimit(setting)}";
         _dateLabel.Source = () =>
             $"{GameCommon.GetText("Guild_Info_CreateDate")}  {guild.date.Year}-{guild.date.Month}-{guild.date.Day}";
-        _introLabel.Text = guild.intro ?? "";
+        _introLabel.Source = () => OrEmpty(guild.intro);
         _boardLabel.Plain = IsOwn;
         bool own = IsOwn;
-        _boardLabel.Source = () => own ? guild.board ?? "" : GameCommon.GetText("Guild_OnlySeenByMember");
+        _boardLabel.Source = () => own ? OrEmpty(guild.board) : GameCommon.GetText("Guild_OnlySeenByMember");
         _chatButton.Visible = IsOwn;
         _conflictMark.Visible = guild.conflict;
         Censor();
@@ -249,6 +249,10 @@ public sealed partial class GuildDisplayControl
 
     /// <summary>Where content is censored most, the perks are not offered.</summary>
     public void Censor() => _perkButton.Visible = Conf_Master.censorLevel < 2;
+
+    /// <summary>A text that the officers have left blank says so, rather than leaving a hole under its heading.</summary>
+    private static string OrEmpty(string? text) =>
+        string.IsNullOrWhiteSpace(text) ? GameCommon.GetText("Guild_Info_Empty") : text;
 
     private void UpdateActions()
     {

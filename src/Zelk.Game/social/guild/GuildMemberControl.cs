@@ -12,6 +12,14 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
     private readonly Label _positionLabel = new(Styles.Body) { Name = "Guild_Member_Position", Wrap = false };
     private readonly Label _detailLabel = new(Styles.Small) { Name = "Guild_Member_Detail", Wrap = false };
     private readonly Label _totalLabel = new(Styles.Small) { Name = "Guild_Member_Total", Wrap = false };
+    private readonly Label _expContributionLabel = new(Styles.Small) { Name = "Guild_Member_ExpContribution", Wrap = false };
+    private readonly ProgressBar _expBar = new(Palette.Gold, 16) { Name = "Guild_Member_ExpBar", Fill = Axes.X };
+    private readonly Label _upPointsLabel =
+        new(Styles.Small with { Color = Palette.Good }) { Name = "Guild_Member_Up", Wrap = false };
+    private readonly Label _downPointsLabel =
+        new(Styles.Small with { Color = Palette.Bad }) { Name = "Guild_Member_Down", Wrap = false };
+    private readonly Label _samePointsLabel = new(Styles.Small) { Name = "Guild_Member_Same", Wrap = false, Text = "=" };
+    private readonly Widget _pointsChanges;
     private readonly Icon _ownMark = new("star", 20);
     private readonly Row _manage = new() { Gap = 6, Align = Align.Center, Visible = false };
     private readonly Column _details;
@@ -38,8 +46,14 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
                 Gap = 2,
                 Children = [new Row { Gap = 6, Align = Align.Center, Children = [_nameLabel, _ownMark] }, _levelLabel],
             },
-            new Widget { Width = 150, Children = [_positionLabel] },
-            _details = new Column { Width = 230, Gap = 2, Children = [_detailLabel, _totalLabel] },
+            new Widget { Width = 130, Children = [_positionLabel] },
+            _details = new Column
+            {
+                Width = 250,
+                Gap = 2,
+                Children = [_expBar, _expContributionLabel, _detailLabel, _totalLabel],
+            },
+            _pointsChanges = new Widget { Width = 50, Children = [_upPointsLabel, _downPointsLabel, _samePointsLabel] },
             _manage,
         ]);
     }
@@ -61,21 +75,31 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
         _levelLabel.Source = () => $"{GameCommon.GetText("Level")} {member.level}";
         _positionLabel.Source = () => GameCommon.GetText("Guild_Member_Position_" + ((int)member.role).ToText());
         _ownMark.Visible = member.accountID == GlobalData.player.accountID;
-        if (purpose == MemberDisplayPurpose.Contribute)
+        bool contribute = purpose == MemberDisplayPurpose.Contribute;
+        if (contribute)
         {
+            _expContributionLabel.Source = () =>
+                GameCommon.FormatText("Guild_Member_ExpContribution", guild.GetMemberExpContributionStr(member.exp));
             _detailLabel.Source = () =>
                 GameCommon.FormatText("Guild_Member_SeasonContribution", guild.GetMemberSeasonContributionStr(member.curCon));
             _totalLabel.Source = () =>
                 GameCommon.FormatText("Guild_Member_TotalContribution", guild.GetMemberContributionStr(member.con));
+            int change = member.con - member.lastCon;
+            (_samePointsLabel.Visible, _upPointsLabel.Visible, _downPointsLabel.Visible) = (change == 0, change > 0, change < 0);
+            _upPointsLabel.Text = "+" + change.ToText();
+            _downPointsLabel.Text = change.ToText();
         }
         else
         {
             int cap = Guild.MaxExpOf(member.role, GlobalData.globalSetting);
-            _detailLabel.Source = () => GameCommon.FormatText("Guild_Member_Exp", $"{member.curExp}/{cap}");
+            _expBar.Label.Source = () => GameCommon.FormatText("Guild_Member_Exp", $"{member.curExp}/{cap}");
+            _expBar.Value = member.curExp < cap ? member.curExp / (float)cap : 1;
             _totalLabel.Source = () => $"{GameCommon.GetText("Guild_Member_LastOnline")} "
                 + $"{member.online.Year}-{member.online.Month}-{member.online.Day}";
         }
 
+        (_expBar.Visible, _expContributionLabel.Visible, _detailLabel.Visible) = (!contribute, contribute, contribute);
+        _pointsChanges.Visible = contribute;
         // The management part stands where the details would.
         _details.Visible = purpose != MemberDisplayPurpose.Manage;
         if (purpose == MemberDisplayPurpose.Manage)
