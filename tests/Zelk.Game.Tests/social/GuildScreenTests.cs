@@ -155,4 +155,23 @@ public sealed class GuildScreenTests : CoreTest
         RequestJoinGuild request = Json.Read<RequestJoinGuild>(Server.JsonOf(Server.Posts[0]));
         Assert.Equal(("12345", "Ada"), (request.guildID, request.name));
     }
+
+    [Theory]
+    [InlineData(0, "Guild_Apply_Join_Success")]
+    [InlineData(JoinGuildCode.NoSuchGuild, "Guild_Apply_NotExist")]
+    [InlineData(JoinGuildCode.InGuild, "Guild_Create_Error_AlreadyInGuild")]
+    [InlineData(JoinGuildCode.AlreadySent, "Guild_Apply_AlreadySent")]
+    public void Every_answer_to_an_application_takes_its_row_away(int code, string key)
+    {
+        Guild own = new() { id = "777", name = "Owls" };
+        Server.Answer(Server.Covered(Json.Write(new ResponseGuild { status = { code = code }, data = new() { guild = own } })));
+        RankedGuildControl row = new RankedGuildControl(Main).Initial(1, new() { guildID = 12345, name = "Dragons" });
+        Main.Layer.Add(row);
+        row.ClickJoin();
+        Play(1);
+
+        Assert.Equal(Text(key), Box.Message?.body);
+        Assert.Empty(Main.Layer.Descendants().OfType<RankedGuildControl>());
+        Assert.Equal(code == JoinGuildCode.InGuild ? "777" : null, Data.guild?.id);
+    }
 }
