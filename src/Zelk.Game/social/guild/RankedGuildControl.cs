@@ -7,13 +7,13 @@ namespace Zelk.Game;
 public sealed class RankedGuildControl : GuildJoinRow
 {
     private readonly Behaviour _sender;
-    private readonly Label _rankLabel = new(Styles.Heading) { Width = 56, Wrap = false };
+    private readonly Label _rankLabel = new(Styles.Heading) { Width = 44, Wrap = false, Align = TextAlign.Center };
     private readonly Sprite _metalSprite = new() { Size = new Vector2(40) };
     private readonly Label _nameLabel = new(Styles.Strong) { Plain = true, Wrap = false };
     private readonly Label _levelLabel = new(Styles.Note) { Wrap = false };
-    private readonly Label _leaderNameLabel = new(Styles.Small) { Plain = true, Wrap = false, Width = 150 };
-    private readonly Label _membersLabel = new(Styles.Body) { Name = "Ranked_Members", Wrap = false, Width = 70 };
-    private readonly Label _rankPointsLabel = new(Styles.Strong) { Name = "Ranked_Points", Wrap = false, Width = 70 };
+    private readonly Label _leaderNameLabel = new(Styles.Small) { Plain = true, Wrap = false, Width = 110 };
+    private readonly Label _membersLabel = new(Styles.Body) { Name = "Ranked_Members", Wrap = false, Width = 60 };
+    private readonly Label _rankPointsLabel = new(Styles.Strong) { Name = "Ranked_Points", Wrap = false, Width = 60 };
     private readonly Label _upPointsLabel = new(Styles.Small with { Color = Palette.Good }) { Name = "Ranked_Up", Wrap = false };
     private readonly Label _downPointsLabel =
         new(Styles.Small with { Color = Palette.Bad }) { Name = "Ranked_Down", Wrap = false };
@@ -45,7 +45,7 @@ public sealed class RankedGuildControl : GuildJoinRow
             new Button(ClickName) { Name = "Ranked_Leader", Children = [_leaderNameLabel] },
             _membersLabel,
             _rankPointsLabel,
-            new Widget { Width = 60, Children = [_upPointsLabel, _downPointsLabel, _samePointsLabel] },
+            new Widget { Width = 44, Children = [_upPointsLabel, _downPointsLabel, _samePointsLabel] },
             new SecondaryButton("Guild_Join", ClickJoin) { Name = "Ranked_Join", Compact = true },
         ]);
     }
