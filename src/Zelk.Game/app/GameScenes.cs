@@ -37,6 +37,7 @@ internal static class GameScenes
             () => new StandingControl(),
             () => new GameCenterControl(),
             () => new BattleHistoryControl(),
+            () => new LiveBattlesControl(),
             () => new NewGlobalMatchControl(),
             () => new ChampionshipMainControl(),
             () => new NoticePanelControl(),
