@@ -84,7 +84,8 @@ public sealed class WatchJourneys : Journey
 
     private static Target Row(int index) => Target.Of<LiveBattleItem>().At(index);
 
-    private static Target Watch(int side) => Target.Named("WatchRoom_Watch").In(Row(0)).At(side);
+    private static Target Watch(int side) =>
+        Target.Of<SecondaryButton>(button => button.Name == "WatchRoom_Watch").In(Row(0)).At(side);
 
     private void WatchToTheEnd(GameDriver game, int side, BattleOutcome outcome)
     {
@@ -103,7 +104,7 @@ public sealed class WatchJourneys : Journey
 
     private static BattleOutcome OutcomeIn(GameDriver game) => game.Read(() => BattleLoader.Instance!.battleControl!.Outcome!);
 
-    /// <summary>The free chances left today, the coins, and the watches in the player's records, as the backend has them.</summary>
+    /// <summary>The free chances left today, the coins and the watches in the player's records, in the backend.</summary>
     private (int ChancesLeft, int Coins, int Watched) Standing(GameDriver game) => Backend.Edit(game.AccountID, call =>
     {
         Player player = call.Players.Own();

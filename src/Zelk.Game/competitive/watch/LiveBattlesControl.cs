@@ -34,7 +34,9 @@ public sealed partial class LiveBattlesControl : Screen<LiveBattlesControl>
         Show();
         Player player = GlobalData.player;
         _freeWatchChances.Source = () => GameCommon.FormatText(
-            "MainScreen_GlobalMatch_WatchChances", GlobalData.inventory.watchChances, PlayerInventory.GetWatchChances(player.level));
+            "MainScreen_GlobalMatch_WatchChances",
+            GlobalData.inventory.watchChances,
+            PlayerInventory.GetWatchChances(player.level));
         Redraw();
     }
 
