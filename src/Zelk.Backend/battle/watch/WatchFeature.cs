@@ -24,11 +24,12 @@ internal sealed class WatchFeature : Feature
     private static readonly Reason NoSuchBattle = new("Refusal_NoSuchBattle");
 
     /// <summary>What makes a stored battle one to watch: both sides people, fought to the end under these rules.</summary>
-    private const string Watchable =
-        """
-        result1 IS NOT NULL AND result2 IS NOT NULL AND p2Type = 0 AND version = @BuildVersion
-            AND mode BETWEEN 0 AND 3 AND stage = 3
-        """;
+    private static readonly string Watchable =
+        $"""
+         result1 IS NOT NULL AND result2 IS NOT NULL AND p2Type = {(int)P2Type.Player} AND version = @BuildVersion
+             AND mode BETWEEN {(int)BattleMode.Standard} AND {(int)BattleMode.Hardcore}
+             AND stage = {(int)OldBattleActionStage.Confirmed}
+         """;
 
     public override void Map(Routes routes)
     {
@@ -67,8 +68,8 @@ internal sealed class WatchFeature : Feature
     {
         string which = type switch
         {
-            WatchList.Ladder => "AND mode IN (2, 3)",
-            WatchList.Arena => "AND mode = 1",
+            WatchList.Ladder => $"AND mode IN ({(int)BattleMode.TruePro}, {(int)BattleMode.Hardcore})",
+            WatchList.Arena => $"AND mode = {(int)BattleMode.Pro}",
             WatchList.Friends =>
                 """
                 AND (player1ID IN (SELECT friendID FROM friendship WHERE accountID = @AccountID)
