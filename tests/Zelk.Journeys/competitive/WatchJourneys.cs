@@ -82,6 +82,42 @@ public sealed class WatchJourneys : Journey
         Assert.Equal(SceneNames.Main, cy.Read(() => Stage.Current.Scenes.Current));
     }
 
+    [Fact]
+    public void TheRoomNamesEachModeAndFitsLongNamesAndAListWithNoBattleSaysSo()
+    {
+        GameDriver cy = SignedIn("Cy", level: 3);
+        cy.Click("Lobby_Versus");
+        cy.Click("MainScreen_GlobalMatch_WatchRoom");
+        cy.See("WatchRoom_None");
+        cy.Screenshot("watch-room-empty");
+
+        string single = GameCommon.ListText(VersusSteps.StartingDeck.Select(card => $"{card}_1"));
+        string threeDecks = single + GameCommon.ListText(OtherDeck.Select(card => $"{card}_1")) + single;
+        BattleInfo[] battles =
+        [
+            .. new[] { BattleMode.Standard, BattleMode.Pro, BattleMode.TruePro, BattleMode.Hardcore }.Select((mode, index) =>
+                new BattleInfo
+                {
+                    id = 100 + index,
+                    mode = mode,
+                    version = Conf_Master.BuildVersion,
+                    requestDate = Main_Sync.localRunningClock.AddDays(-index),
+                    player1 = new Player { accountID = 901, name = "Wolfgang Amadeus", portrait = "111004" },
+                    player1DeckProcess = mode == BattleMode.Hardcore ? threeDecks : single,
+                    player2 = new Player { accountID = 902, name = "Morwen of the Vale", portrait = "133003" },
+                    player2DeckProcess = mode == BattleMode.Hardcore ? threeDecks : single,
+                }),
+        ];
+        cy.Read(() =>
+        {
+            LiveBattlesControl.Instance!.GetWatchBattlesComplete(new ObjectWatchBattles { type = 0, battles = [.. battles] });
+            return 0;
+        });
+        cy.See(Row(3));
+        Assert.Contains("Hardcore ladder", cy.TextOf(Row(3)));
+        cy.Screenshot("watch-room-modes");
+    }
+
     private static Target Row(int index) => Target.Of<LiveBattleItem>().At(index);
 
     private static Target Watch(int side) =>
@@ -92,6 +128,8 @@ public sealed class WatchJourneys : Journey
         game.Click(Watch(side));
         game.WaitForScene(SceneNames.Battle);
         game.See("Battle_Mark_Live");
+        if (side == 0)
+            game.Screenshot("watch-battle", settle: 0);
         game.WaitFor(() => BattleLoader.Instance?.battleControl?.Outcome is not null, BattleSeconds);
         Assert.Equal(outcome, OutcomeIn(game));
         Player watched = game.Read(() => side == 0 ? BattleLoader.currentBattle!.player1! : BattleLoader.currentBattle!.player2!);
