@@ -27,5 +27,6 @@ internal static class Features
         new ShopFeature(),
         new SocialFeature(),
         new SpawnerFeature(),
+        new WatchFeature(),
     ];
 }

@@ -38,6 +38,7 @@ internal static class GameScenes
             () => new StandingControl(),
             () => new GameCenterControl(),
             () => new BattleHistoryControl(),
+            () => new LiveBattlesControl(),
             () => new NewGlobalMatchControl(),
             () => new ChampionshipMainControl(),
             () => new LadderInfoControl(),

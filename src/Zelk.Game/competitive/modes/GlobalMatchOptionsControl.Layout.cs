@@ -66,7 +66,7 @@ public sealed partial class GlobalMatchOptionsControl
     /// <summary>The mode buttons that can count down to their mode's hours.</summary>
     public IReadOnlyList<ModeTimeControl> modeTimeControls { get; private set; } = [];
 
-    /// <summary>The side column of the screen: the choice of modes and the way to the replays.</summary>
+    /// <summary>The side column of the screen: the choice of modes and the ways to the watch room and the replays.</summary>
     public Widget ModeChoice { get; private set; } = null!;
 
     private static string[] ModeIcons => ["mode_classic", "mode_arena", "mode_ladder"];
@@ -125,6 +125,7 @@ public sealed partial class GlobalMatchOptionsControl
                         },
                     ],
                 },
+                new SecondaryButton("MainScreen_GlobalMatch_WatchRoom", ClickWatchMode) { Icon = "watch_room", Fill = Axes.X },
                 new SecondaryButton("Lobby_History", ClickReplay) { Icon = "replays", Fill = Axes.X },
             ],
         };

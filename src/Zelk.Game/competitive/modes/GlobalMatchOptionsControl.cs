@@ -108,6 +108,8 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
         }
     }
 
+    public static void ClickWatchMode() => Main_Home_Battle.ClickWatchMode();
+
     /// <param name="paymentType">
     /// One of <see cref="FreeEntry"/>, <see cref="CoinsEntry"/> and <see cref="DiamondsEntry"/>.
     /// </param>

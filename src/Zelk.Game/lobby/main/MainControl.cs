@@ -37,8 +37,8 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
     }
 
     /// <summary>
-    /// Takes a player back from a quest to where they left the campaign, from a replay to the history, and from a match to the
-    /// championship's lobby.
+    /// Takes a player back from a quest to where they left the campaign, from a replay to the history, from a watched battle to
+    /// the watch room, and from a match to the championship's lobby.
     /// </summary>
     public void DisplayLastEngagedBattleOption()
     {
@@ -57,6 +57,10 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
             case BattleHistoryControl.Engaged:
                 session.lastEngagedType = 0;
                 BattleHistoryControl.Instance?.UpdateDisplay();
+                break;
+            case LiveBattlesControl.Engaged:
+                session.lastEngagedType = 0;
+                LiveBattlesControl.Instance?.Initial();
                 break;
         }
     }

@@ -8,6 +8,8 @@ public sealed class Main_Home_Battle : Singleton<Main_Home_Battle>
 
     public static void ClickMyDecks() => CardSelector.Instance?.Initial(listener: null, battlePurpose: BattlePurpose.ManageDecks);
 
+    public static void ClickWatchMode() => LiveBattlesControl.Instance?.Initial();
+
     public void ClickCampaign()
     {
         presentCampaignEvent?.Invoke();

@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// One battle of the watch room: both players with three cards of each deck, the mode, the day, and what a watch costs. Each
+/// side has its button, which watches the battle from that side.
+/// </summary>
+public sealed partial class LiveBattleItem : ListRow, IMiniReceiver
+{
+    /// <summary>The cards shown of a deck, by their place in it.</summary>
+    private static readonly int[] ShownCards = [0, 3, 6];
+
+    public LiveBattleItem() => Layout();
+
+    public LiveBattlesControl listener { get; private set; } = null!;
+
+    public BattleInfo battleInfo { get; private set; } = new();
+
+    /// <summary>0 watches as player 1, 1 as player 2.</summary>
+    public int replayIndex { get; private set; }
+
+    private int Price => WatchPrice.Of(battleInfo.mode, GlobalData.globalSetting);
+
+    private static bool HasFreeChances => GlobalData.inventory.watchChances > 0;
+
+    /// <summary>The hours and minutes of a battle fought today, else its day without leading zeros.</summary>
+    public static string DateText(DateTime fought, DateTime now) => fought.Date == now.Date
+        ? fought.ToString("HH:mm", CultureInfo.InvariantCulture)
+        : fought.ToString("yyyy-M-d", CultureInfo.InvariantCulture);
+
+    /// <param name="battleInfo">A battle whose decks are expanded.</param>
+    public LiveBattleItem Initialize(BattleInfo battleInfo, LiveBattlesControl listener)
+    {
+        (this.battleInfo, this.listener) = (battleInfo, listener);
+        Player first = battleInfo.player1 ?? new Player(), second = battleInfo.player2 ?? new Player();
+        _portraitControl.Initial(first, PortraitType.BattleHistory);
+        _portraitControl2.Initial(second, PortraitType.BattleHistory);
+        _playerName.Text = first.name ?? "";
+        _playerName2.Text = second.name ?? "";
+        _battleMode.Key = PVPOutcomeUI.ModeKey(battleInfo.mode);
+        _dateLabel.Text = DateText(GameCommon.ConvertToLocalTime(battleInfo.requestDate), GameCommon.GetCurrentLocalTime());
+        ShowPrice();
+        _cardsGridA.SetChildren(Previews(battleInfo.player1Deck));
+        _cardsGridB.SetChildren(Previews(battleInfo.player2Deck));
+        return this;
+    }
+
+    /// <summary>Free while the day's chances last, then the price of the battle's mode.</summary>
+    public void ShowPrice()
+    {
+        _freeWatchObject.Visible = HasFreeChances;
+        _coinsCostObject.Visible = !HasFreeChances;
+        _coinsCostLabel.Text = Price.ToText();
+    }
+
+    /// <summary>The watch button of a side. Without a free chance the coins are checked before anything is asked.</summary>
+    public void ClickReplay(int index)
+    {
+        if (!HasFreeChances && !ShopCommon.IsCreditsEnough(PayType.Coins, Price))
+            return;
+
+        replayIndex = index;
+        BeginWatchNetwork.Begin(battleInfo.id, this);
+    }
+
+    /// <summary>The backend has allowed the watch and charged it: the room's figures follow, and the battle opens.</summary>
+    public void BeginWatch()
+    {
+        if (HasFreeChances)
+            GlobalData.inventory.watchChances--;
+        else
+            PlayerItemsDisplay.UpdateNewCoinsValue(GlobalData.inventory.coins - Price);
+
+        battleInfo.purpose = BattlePurpose.LiveBattle;
+        battleInfo.watchAsPlayer = replayIndex == 1 ? battleInfo.player2 : battleInfo.player1;
+        GlobalData.sessionData.lastEngagedType = LiveBattlesControl.Engaged;
+        MainControl.Instance?.EnterBattle(battleInfo);
+    }
+
+    void IMiniReceiver.ClickMini(CardMini mini) => CardViewer.Instance?.Initialize(mini.cardProperty);
+
+    /// <summary>Cards 0, 3 and 6 of the single deck, or card 0 of the first deck, 3 of the second and 6 of the third.</summary>
+    private IEnumerable<Widget> Previews(List<CardPair>?[] decks)
+    {
+        bool hardcore = battleInfo.mode == BattleMode.Hardcore;
+        foreach ((int index, int place) in ShownCards.Index())
+        {
+            if ((hardcore ? decks[index] : decks[0])?.ElementAtOrDefault(place) is { IsEmpty: false } card)
+                yield return new CardMini(CardCommon.GetNewCardProperty(card), eventReceiver: this)
+                {
+                    Zoom = CardZoom,
+                    SortKey = null,
+                };
+        }
+    }
+}
