@@ -36,6 +36,7 @@ internal static class GameScenes
             () => new SettingsControl(),
             () => new StandingControl(),
             () => new GameCenterControl(),
+            () => new Leaderboard(),
             () => new BattleHistoryControl(),
             () => new NewGlobalMatchControl(),
             () => new ChampionshipMainControl(),

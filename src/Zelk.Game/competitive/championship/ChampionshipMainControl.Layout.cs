@@ -40,6 +40,11 @@ public sealed partial class ChampionshipMainControl
                         [
                             new Heading("MainScreen_Champ_YourArsenals"),
                             new Spacer(),
+                            new SecondaryButton("MainScreen_Champ_Rankings", ClickRankings)
+                            {
+                                Icon = "leaderboard",
+                                Compact = true,
+                            },
                             new SecondaryButton("MainScreen_Champ_EditArsenals", ClickArsenal)
                             {
                                 Icon = "deck",

@@ -143,6 +143,13 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
         _explains[1].Color = selected < 0 ? Palette.Muted : Palette.Text;
     }
 
+    /// <summary>The championship's board, on the running season.</summary>
+    public void ClickRankings()
+    {
+        if (GlobalData.currentChamp is { } season)
+            Leaderboard.Instance?.DisplayLeaderboard(LeaderboardBoard.Champ, season.seasonNumber);
+    }
+
     /// <summary>The arsenal editor: the my-cards screen in deck mode.</summary>
     public void ClickArsenal() => EnhancingSelectorControl.Instance?.Initial(EnhancerMode.Decks);
 

@@ -54,6 +54,7 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
         TickMode();
         _header.Explain.Key = $"MainScreen_GlobalMatch_Type_Explain{(int)Mode + 1}";
         _classicObject.Visible = _arenaObject.Visible = _ladderObject.Visible = false;
+        _rankingButton.Visible = Mode != BattleMode.Standard;
         searchGameButton.Visible = false;
         ShowSeasonClock(null, false);
         if (!IsAvailable())
@@ -86,6 +87,19 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
     }
 
     public void ClickReplay() => BattleHistoryControl.Instance?.UpdateDisplay();
+
+    /// <summary>The board of the mode chosen: the ladders' or the arena's. Classic battles are ranked on none.</summary>
+    public void ClickRanking()
+    {
+        string? board = Mode switch
+        {
+            BattleMode.TruePro or BattleMode.Hardcore => LeaderboardBoard.Ladder,
+            BattleMode.Pro => LeaderboardBoard.Arena,
+            _ => null,
+        };
+        if (board is not null)
+            Leaderboard.Instance?.ViewCurrentLadder(board);
+    }
 
     /// <param name="paymentType">
     /// One of <see cref="FreeEntry"/>, <see cref="CoinsEntry"/> and <see cref="DiamondsEntry"/>.

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-public enum LobbyTab { Profile = 0, Cards = 1, Friends = 3, Shop = 5, Decks = 6 }
+public enum LobbyTab { Profile = 0, Cards = 1, Friends = 3, Rankings = 4, Shop = 5, Decks = 6 }
 
 public enum LobbyButton { Campaign = 1, GlobalMatches = 4, BattleHistory = 5, FirstRoad = 6, Championship = 7 }
 
@@ -73,6 +73,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
                 break;
             case LobbyTab.Friends:
                 Main_Home_Friends.Instance?.Initial();
+                break;
+            case LobbyTab.Rankings:
+                StandingControl.Instance?.Initial(StandingTab.Rankings);
                 break;
             case LobbyTab.Shop:
                 ShopControl.Instance?.Initial();

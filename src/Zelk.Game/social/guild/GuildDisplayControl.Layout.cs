@@ -134,6 +134,7 @@ public sealed partial class GuildDisplayControl
             },
             new Widget { Grow = 1 },
             _levelLimitLabel,
+            new SecondaryButton("Guild_Ranking", GuildMainControl.ClickRanking) { Icon = "leaderboard" },
             _chatButton = new SecondaryButton("Guild_Chat", ClickGuildChat)
             {
                 Name = "Guild_ChatButton",
