@@ -120,7 +120,10 @@ public sealed class RankingSeasonButton : Button
     public static RankingSeasonButton Initial(int type, int seasonNumber) => type switch
     {
         GuildWar => new(
-            type, seasonNumber, GameCommon.FormatText("MainScreen_GlobalMatch_GuildWar_PastSeason", seasonNumber), Skins.PrimaryButton),
+            type,
+            seasonNumber,
+            GameCommon.FormatText("MainScreen_GlobalMatch_GuildWar_PastSeason", seasonNumber),
+            Skins.PrimaryButton),
         Arena => new(type, seasonNumber, GetArenaDay(seasonNumber), Skins.DangerButton),
         _ => new(type, seasonNumber, LadderInfoControl.GetLadderDisplayName(seasonNumber), Skins.SecondaryButton),
     };

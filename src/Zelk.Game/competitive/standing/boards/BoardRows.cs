@@ -148,8 +148,8 @@ public sealed class ChampRankedPlayer(ChampRanking row) : BoardRow(Portrait(row.
     {
         Clicked = () => OpenProfile(row.accountID, row.name);
         ChampGrade grade = ChampGrade.Of(row.rankPoints, GlobalData.gameSetting);
-        string gradeText =
-            $"{GameCommon.GetText("MainScreen_Champ_Grade_" + grade.Grade.ToText())} {MatchRankBanner.GetRomaCha(grade.SmallRank)}";
+        string gradeName = GameCommon.GetText("MainScreen_Champ_Grade_" + grade.Grade.ToText());
+        string gradeText = $"{gradeName} {MatchRankBanner.GetRomaCha(grade.SmallRank)}";
         ShowRow(rank, row.name, IsMe(row.accountID), row.total.ToText(), gradeText, row.rankPoints.ToText());
         detailLabel.Text = $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
         ShowGender(row.gender);

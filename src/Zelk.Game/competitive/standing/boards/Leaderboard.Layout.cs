@@ -16,6 +16,12 @@ public sealed partial class Leaderboard
     private Row _seasonStepper = null!;
     private Widget _gradeChoice = null!;
 
+    /// <summary>The key of the title shown.</summary>
+    public string? TitleKey => _page.Title.Key;
+
+    /// <summary>The rows drawn, the divider included.</summary>
+    public IReadOnlyList<Widget> DrawnRows => _rankListTable.Items.Children;
+
     protected override Widget Layout()
     {
         _boardTabs.Changed = index => ClickBoard(PlayerBoards[index]);

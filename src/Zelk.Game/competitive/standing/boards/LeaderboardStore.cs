@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>Which board a record is: its name, its season (0 for boards without any) and its ladder grade (-1 for none).</summary>
+/// <summary>Which board a record is: its name, its season (0 for boards without any) and its ladder grade (or -1).</summary>
 public readonly record struct BoardKey(string Board, int Season = 0, int Grade = -1)
 {
     /// <summary>Where a record belongs; null for a ladder record with no grade and a hall of fame of no known board.</summary>
