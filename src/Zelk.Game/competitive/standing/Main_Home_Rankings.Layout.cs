@@ -14,40 +14,39 @@ public sealed partial class Main_Home_Rankings
     {
         Grow = 1;
         Gap = 12;
-        Align = Align.Stretch;
         Children =
         [
-            new Column
+            new Panel
+            {
+                Fill = Axes.X,
+                Padding = new Edges(22, 12),
+                Gap = 6,
+                Children =
+                [
+                    SeasonRow("Rankings_GuildWars", _guildWarGrid),
+                    SeasonRow("Rankings_Ladders", _ladderGrid),
+                    SeasonRow("Rankings_Arenas", _arenaGrid),
+                ],
+            },
+            new Row
             {
                 Grow = 1,
+                Fill = Axes.X,
                 Gap = 12,
+                Align = Align.Stretch,
                 Children =
                 [
                     new Panel
                     {
-                        Fill = Axes.X,
-                        Padding = new Edges(20, 14),
-                        Gap = 10,
-                        Children =
-                        [
-                            new Heading("Rankings_Seasons"),
-                            SeasonRow("Rankings_GuildWars", _guildWarGrid),
-                            SeasonRow("Rankings_Ladders", _ladderGrid),
-                            SeasonRow("Rankings_Arenas", _arenaGrid),
-                        ],
-                    },
-                    new Panel
-                    {
-                        Fill = Axes.X,
                         Grow = 1,
                         Padding = new Edges(20, 14),
-                        Gap = 10,
+                        Gap = 12,
                         Children =
                         [
                             new Heading("Rankings_Boards"),
                             new Grid
                             {
-                                Columns = 3,
+                                Columns = 2,
                                 Gap = 10,
                                 Fill = Axes.X,
                                 Children =
@@ -62,10 +61,10 @@ public sealed partial class Main_Home_Rankings
                             },
                         ],
                     },
+                    TopList("Rankings_TopPlayers", _topPlayerGrid, () => ViewBoard(LeaderboardBoard.Hof)),
+                    TopList("Rankings_TopGuilds", _topGuildGrid, () => ViewBoard(LeaderboardBoard.HofGuilds)),
                 ],
             },
-            TopList("Rankings_TopPlayers", _topPlayerGrid, () => ViewBoard(LeaderboardBoard.Hof)),
-            TopList("Rankings_TopGuilds", _topGuildGrid, () => ViewBoard(LeaderboardBoard.HofGuilds)),
         ];
     }
 
@@ -74,7 +73,7 @@ public sealed partial class Main_Home_Rankings
         Gap = 12,
         Align = Align.Center,
         Height = 44,
-        Children = [new Caption(key, Styles.Small) { Width = 110, Wrap = false }, buttons],
+        Children = [new Caption(key, Styles.Heading with { Size = 18 }) { Width = 120, Wrap = false }, buttons],
     };
 
     private static SecondaryButton BoardButton(string board, string icon) =>
@@ -87,7 +86,7 @@ public sealed partial class Main_Home_Rankings
 
     private static Panel TopList(string key, ScrollList list, Action more) => new()
     {
-        Width = 262,
+        Width = 300,
         Padding = new Edges(14, 14),
         Gap = 8,
         Children = [new Heading(key), list, new LinkButton("Rankings_All", more) { Name = key + "_All" }],
@@ -101,16 +100,16 @@ public sealed class RankingSeasonButton : Button
     public const int Arena = 1;
     public const int GuildWar = 2;
 
-    private RankingSeasonButton(int type, int season, string label, Skin skin)
+    private RankingSeasonButton(int type, int season, Func<string> label, Skin skin)
         : base(() => Main_Home_Rankings.ViewLeaderboard(type, season))
     {
         (rankType, seasonNumber) = (type, season);
         Name = $"Season_{type.ToText()}_{season.ToText()}";
         Background = skin;
         Height = 40;
-        MinWidth = 64;
+        MinWidth = 142;
         Padding = new Edges(12, 2);
-        Add(new Label(Styles.Button with { Size = 14.5f }, label) { Wrap = false, Align = TextAlign.Center });
+        Add(new Label(Styles.Button with { Size = 14.5f }) { Source = label, Wrap = false, Align = TextAlign.Center });
     }
 
     public int rankType { get; }
@@ -122,10 +121,10 @@ public sealed class RankingSeasonButton : Button
         GuildWar => new(
             type,
             seasonNumber,
-            GameCommon.FormatText("MainScreen_GlobalMatch_GuildWar_PastSeason", seasonNumber),
+            () => GameCommon.FormatText("MainScreen_GlobalMatch_GuildWar_PastSeason", seasonNumber),
             Skins.PrimaryButton),
-        Arena => new(type, seasonNumber, GetArenaDay(seasonNumber), Skins.DangerButton),
-        _ => new(type, seasonNumber, LadderInfoControl.GetLadderDisplayName(seasonNumber), Skins.SecondaryButton),
+        Arena => new(type, seasonNumber, () => GetArenaDay(seasonNumber), Skins.DangerButton),
+        _ => new(type, seasonNumber, () => LadderInfoControl.GetLadderDisplayName(seasonNumber), Skins.SecondaryButton),
     };
 
     /// <summary>

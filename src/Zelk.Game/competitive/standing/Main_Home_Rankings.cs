@@ -5,7 +5,7 @@ namespace Zelk.Game;
 /// the halls of fame, and the boards without seasons. It asks for nothing itself but the halls of fame that the leaderboard
 /// has not kept yet, and draws them when they come.
 /// </summary>
-public sealed partial class Main_Home_Rankings : Row
+public sealed partial class Main_Home_Rankings : Column
 {
     /// <summary>At most this many season buttons a row.</summary>
     public const int maxDisplay = 6;

@@ -60,15 +60,20 @@ public abstract class BoardRow : ListRow
     public string ChangeText => _change.Text;
 
     /// <summary>Rank, name, the own mark and the columns; <paramref name="own"/> also lights the whole row.</summary>
-    protected void ShowRow(int rank, string? name, bool own, params string[] cells)
+    protected void ShowRow(int rank, string? name, bool own, params string[] cells) =>
+        ShowRow(rank, name, own, [.. cells.Select(text => (Func<string>)(() => text))]);
+
+    /// <param name="cells">Texts that follow the language, as a grade's name does.</param>
+    protected void ShowRow(int rank, string? name, bool own, params Func<string>[] cells)
     {
         Name = rank.ToString("D8", CultureInfo.InvariantCulture);
         rankLabel.Text = rank.ToText();
         rankLabel.Color = rank is > 0 and <= 3 ? Medals[rank - 1] : Palette.Text;
         nameLabel.Text = name ?? "";
         curPlayerIndicate.Visible = Selected = own;
-        _cells.SetChildren(cells.Select(text => new Label(Styles.Number with { Size = 18 }, text)
+        _cells.SetChildren(cells.Select(text => new Label(Styles.Number with { Size = 18 })
         {
+            Source = text,
             Width = CellWidth,
             Wrap = false,
             Align = TextAlign.Center,
@@ -118,7 +123,7 @@ public sealed class RankedPlayerControl(LadderRanking row) : BoardRow(Portrait(r
     {
         Clicked = () => OpenProfile(row.accountID, row.name);
         ShowRow(rank, row.name, IsMe(row.accountID), row.won.ToText(), Percent(row.wonRatio, "0.0"), row.rankPoints.ToText());
-        detailLabel.Text = $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
+        detailLabel.Source = () => $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
         ShowGender(row.gender);
         ShowRankChange(row.rankPoints, row.lastPoints);
         return this;
@@ -134,7 +139,7 @@ public sealed class ArenaRankedPlayerControl(ArenaRanking row) : BoardRow(Portra
         // The running season's bands, applied to the pool of the season shown.
         int bonus = GlobalData.currentArena?.GetEstBonusOtherSeason(rank, rewardsPool) ?? 0;
         ShowRow(rank, row.name, IsMe(row.accountID), row.won.ToText(), bonus.ToText());
-        detailLabel.Text = $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
+        detailLabel.Source = () => $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
         ShowGender(row.gender);
         ShowChange(0);
         return this;
@@ -148,10 +153,15 @@ public sealed class ChampRankedPlayer(ChampRanking row) : BoardRow(Portrait(row.
     {
         Clicked = () => OpenProfile(row.accountID, row.name);
         ChampGrade grade = ChampGrade.Of(row.rankPoints, GlobalData.gameSetting);
-        string gradeName = GameCommon.GetText("MainScreen_Champ_Grade_" + grade.Grade.ToText());
-        string gradeText = $"{gradeName} {MatchRankBanner.GetRomaCha(grade.SmallRank)}";
-        ShowRow(rank, row.name, IsMe(row.accountID), row.total.ToText(), gradeText, row.rankPoints.ToText());
-        detailLabel.Text = $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
+        string total = row.total.ToText(), points = row.rankPoints.ToText();
+        ShowRow(
+            rank,
+            row.name,
+            IsMe(row.accountID),
+            () => total,
+            () => $"{GameCommon.GetText("MainScreen_Champ_Grade_" + grade.Grade.ToText())} {MatchRankBanner.GetRomaCha(grade.SmallRank)}",
+            () => points);
+        detailLabel.Source = () => $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
         ShowGender(row.gender);
         ShowRankChange(row.rankPoints, row.lastPoints);
         return this;
@@ -171,7 +181,7 @@ public sealed class HOFPlayerControl(HOFRanking row) : BoardRow(Portrait(row.por
             _ => [],
         };
         ShowRow(rank, row.name, IsMe(row.accountID), [.. points, row.rankPoints.ToText()]);
-        detailLabel.Text = $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
+        detailLabel.Source = () => $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
         ShowGender(row.gender);
         ShowRankChange(row.rankPoints, row.lastPoints);
         return this;
@@ -200,7 +210,7 @@ public sealed class HOFGuildControl : BoardRow
         Clicked = ClickGuild;
         bool own = GlobalData.guild is { } guild && guild.id == row.guildID.ToText();
         ShowRow(rank, row.name, own, row.war.ToText(), row.rankPoints.ToText());
-        detailLabel.Text = $"{LevelText(row.level)}  {row.leaderName}";
+        detailLabel.Source = () => $"{LevelText(row.level)}  {row.leaderName}";
         _metalSprite.Picture = "Rank" + row.level.ToText();
         // Unlike a player's, a guild's change counts from last points of 0 too.
         ShowChange(row.rankPoints - row.lastPoints);
@@ -218,7 +228,7 @@ public sealed class CampaignRankedPlayerControl(CampaignRankedPlayer row) : Boar
         Clicked = () => OpenProfile(row.accountID, row.name);
         ShowRow(
             rank, row.name, IsMe(row.accountID), row.quests.ToText(), Ratio(row.ccr), Ratio(row.cer), row.rankPoints.ToText());
-        detailLabel.Text = GameCommon.GetRegionName(row.region);
+        detailLabel.Source = () => GameCommon.GetRegionName(row.region);
         ShowGender(row.gender);
         ShowChange(row.rankPoints - row.lastPoints);
         return this;

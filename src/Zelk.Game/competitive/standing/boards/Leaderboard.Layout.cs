@@ -95,7 +95,8 @@ public sealed partial class Leaderboard
         if (player >= 0)
             _boardTabs.Value = player;
         _seasonStepper.Visible = LeaderboardBoard.HasSeasons(selectedLeaderboard);
-        _pastSeasonLabel.Text = SeasonLabel(selectedLeaderboard, targetSeason);
+        (string board, int season) = (selectedLeaderboard, targetSeason);
+        _pastSeasonLabel.Source = () => SeasonLabel(board, season);
         _pastMark.Visible = isLadderHistroy;
         _gradeChoice.Visible = selectedLeaderboard == LeaderboardBoard.Ladder;
         if (Store.GradeOf(targetSeason) is var grade and >= 0 and < Grades)
