@@ -11,6 +11,7 @@ public sealed class LeaderboardJourneys : Journey
     [Fact]
     public void EveryBoardShowsItsTopRowsAndTheRowsAroundThePlayersOwnWhichIsMarked()
     {
+        int hero = Backend.CreatePlayer("Hero 1");
         GameDriver game = SignedIn("Ada", level: 10);
         int me = game.AccountID;
         (int ladder, int arena, int champ, int war) = game.Read(() =>
@@ -21,15 +22,15 @@ public sealed class LeaderboardJourneys : Journey
         });
         FetchedBoard[] boards =
         [
-            Board(new FetchedLeaderboard { seasonNumber = ladder, grade = 2 }, me, LadderRow),
-            Board(new FetchedLeaderboard { seasonNumber = ladder - 1, grade = 0 }, me, LadderRow),
-            Board(new FetchedArenaRanking { seasonNumber = arena }, me, (index, id) => Player(new ArenaRanking { won = 12 - index }, index, id)),
-            Board(new FetchedChamp { seasonNumber = champ }, me, (index, id) => Player(new ChampRanking { total = 30 - index, rankPoints = 900 - 40 * index }, index, id)),
-            Board(new FetchedGuildsLeaderboard { seasonNumber = war }, me, GuildRow),
+            Board(new FetchedLeaderboard { seasonNumber = ladder, grade = 2 }, me, hero, LadderRow),
+            Board(new FetchedLeaderboard { seasonNumber = ladder - 1, grade = 0 }, me, hero, LadderRow),
+            Board(new FetchedArenaRanking { seasonNumber = arena }, me, hero, (index, id) => Player(new ArenaRanking { won = 12 - index }, index, id)),
+            Board(new FetchedChamp { seasonNumber = champ }, me, hero, (index, id) => Player(new ChampRanking { total = 30 - index, rankPoints = 900 - 40 * index }, index, id)),
+            Board(new FetchedGuildsLeaderboard { seasonNumber = war }, me, hero, GuildRow),
             .. new[] { LeaderboardBoard.Hof, LeaderboardBoard.Collect, LeaderboardBoard.Wealth, LeaderboardBoard.GrandLadder }
-                .Select(name => Board(new FetchedHOFboard { boardName = name }, me, HofRow)),
-            Board(new FetchedHOFGUILDSboard(), me, HofGuildRow),
-            Board(new FetchedCampaignLeaderboard(), me, CampaignRow),
+                .Select(name => Board(new FetchedHOFboard { boardName = name }, me, hero, HofRow)),
+            Board(new FetchedHOFGUILDSboard(), me, hero, HofGuildRow),
+            Board(new FetchedCampaignLeaderboard(), me, hero, CampaignRow),
         ];
         game.Read(() =>
         {
@@ -106,7 +107,9 @@ public sealed class LeaderboardJourneys : Journey
     }
 
     /// <summary>Nine top rows, then five around the player at rank 42.</summary>
-    private static FetchedBoard Board<TRow>(FetchedBoard<TRow> board, int me, Func<int, int, TRow> row) where TRow : class
+    /// <param name="hero">The account of the first, who is a real player.</param>
+    private static FetchedBoard Board<TRow>(FetchedBoard<TRow> board, int me, int hero, Func<int, int, TRow> row)
+        where TRow : class
     {
         board.boardName = board switch
         {
@@ -118,7 +121,7 @@ public sealed class LeaderboardJourneys : Journey
             FetchedCampaignLeaderboard => LeaderboardBoard.Campaign,
             _ => board.boardName,
         };
-        board.topPlayers = [.. Enumerable.Range(0, 9).Select(index => row(index, 1000 + index))];
+        board.topPlayers = [.. Enumerable.Range(0, 9).Select(index => row(index, index == 0 ? hero : 1000 + index))];
         board.nearPlayers = [.. Enumerable.Range(40, 5).Select(index => row(index, index == 42 ? me : 1000 + index))];
         board.myRank = 42;
         board.rankedPlayer = board.nearPlayers[2];

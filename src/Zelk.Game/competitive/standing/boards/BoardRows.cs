@@ -41,6 +41,7 @@ public abstract class BoardRow : ListRow
             {
                 Grow = 1,
                 Gap = 1,
+                Align = Align.Start,
                 Children =
                 [
                     new Row { Gap = 6, Align = Align.Center, Children = [nameLabel, _gender, curPlayerIndicate] },

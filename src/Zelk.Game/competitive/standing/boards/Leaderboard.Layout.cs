@@ -10,7 +10,8 @@ public sealed partial class Leaderboard
     private readonly Label _pastSeasonLabel = new(Styles.Heading) { Name = "Leaderboard_Season", Wrap = false, Plain = true };
     private readonly Caption _pastMark =
         new("Leaderboard_PastSeason", Styles.Small with { Color = Palette.Amber }) { Wrap = false };
-    private readonly Row _heading = new() { Padding = new Edges(8, 0, 14, 0), Gap = 10, Height = 24, Align = Align.Center };
+    // The rows' own padding, and the list's around them.
+    private readonly Row _heading = new() { Padding = new Edges(17, 0, 27, 0), Gap = 10, Height = 24, Align = Align.Center };
     private readonly ScrollList _rankListTable = new("Leaderboard_Loading", new Column { Gap = 4 });
     private Page _page = null!;
     private Row _seasonStepper = null!;
