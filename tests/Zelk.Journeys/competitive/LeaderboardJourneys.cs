@@ -24,8 +24,16 @@ public sealed class LeaderboardJourneys : Journey
         [
             Board(new FetchedLeaderboard { seasonNumber = ladder, grade = 2 }, me, hero, LadderRow),
             Board(new FetchedLeaderboard { seasonNumber = ladder - 1, grade = 0 }, me, hero, LadderRow),
-            Board(new FetchedArenaRanking { seasonNumber = arena }, me, hero, (index, id) => Player(new ArenaRanking { won = 12 - index }, index, id)),
-            Board(new FetchedChamp { seasonNumber = champ }, me, hero, (index, id) => Player(new ChampRanking { total = 30 - index, rankPoints = 900 - 40 * index }, index, id)),
+            Board(
+                new FetchedArenaRanking { seasonNumber = arena, seasonInfo = new() { rewardsPool = 80000 } },
+                me,
+                hero,
+                (index, id) => Player(new ArenaRanking { won = 12 - index }, index, id)),
+            Board(
+                new FetchedChamp { seasonNumber = champ },
+                me,
+                hero,
+                (index, id) => Player(new ChampRanking { total = 30 - index, rankPoints = 900 - 40 * index }, index, id)),
             Board(new FetchedGuildsLeaderboard { seasonNumber = war }, me, hero, GuildRow),
             .. new[] { LeaderboardBoard.Hof, LeaderboardBoard.Collect, LeaderboardBoard.Wealth, LeaderboardBoard.GrandLadder }
                 .Select(name => Board(new FetchedHOFboard { boardName = name }, me, hero, HofRow)),
@@ -96,7 +104,10 @@ public sealed class LeaderboardJourneys : Journey
         game.See(Target.Named("Hero 1").In(Target.Of<Layer>(layer => layer.Name == nameof(Leaderboard))));
         // Below the top rows and the divider, at its own rank.
         if (own)
-            Assert.Equal("00000042", game.Read(() => Leaderboard.Instance!.DrawnRows.OfType<BoardRow>().Single(row => row.Selected).Name));
+        {
+            Assert.Equal(
+                "00000042", game.Read(() => Leaderboard.Instance!.DrawnRows.OfType<BoardRow>().Single(row => row.Selected).Name));
+        }
         game.Screenshot(picture ?? "leaderboard-" + board);
     }
 
@@ -131,7 +142,8 @@ public sealed class LeaderboardJourneys : Journey
     private static T Player<T>(T row, int index, int accountID) where T : RankedPlayer
     {
         (row.accountID, row.level, row.region) = (accountID, 30 - index % 20, Regions[index % Regions.Length]);
-        (row.name, row.gender, row.portrait) = (index < 9 ? $"Hero {index + 1}" : $"Rival {index}", (Gender)(index % 2), "133003");
+        (row.name, row.gender, row.portrait) =
+            (index < 9 ? $"Hero {index + 1}" : $"Rival {index}", (Gender)(index % 2), "133003");
         return row;
     }
 

@@ -141,8 +141,8 @@ public sealed class ArenaRankedPlayerControl(ArenaRanking row) : BoardRow(Portra
         int bonus = GlobalData.currentArena?.GetEstBonusOtherSeason(rank, rewardsPool) ?? 0;
         ShowRow(rank, row.name, IsMe(row.accountID), row.won.ToText(), bonus.ToText());
         detailLabel.Source = () => $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
+        // The arena keeps no points of the last ranking, so its rows show no change.
         ShowGender(row.gender);
-        ShowChange(0);
         return this;
     }
 }
@@ -160,13 +160,16 @@ public sealed class ChampRankedPlayer(ChampRanking row) : BoardRow(Portrait(row.
             row.name,
             IsMe(row.accountID),
             () => total,
-            () => $"{GameCommon.GetText("MainScreen_Champ_Grade_" + grade.Grade.ToText())} {MatchRankBanner.GetRomaCha(grade.SmallRank)}",
+            () => GradeText(grade),
             () => points);
         detailLabel.Source = () => $"{LevelText(row.level)}  {GameCommon.GetRegionName(row.region)}";
         ShowGender(row.gender);
         ShowRankChange(row.rankPoints, row.lastPoints);
         return this;
     }
+
+    private static string GradeText(ChampGrade grade) =>
+        $"{GameCommon.GetText("MainScreen_Champ_Grade_" + grade.Grade.ToText())} {MatchRankBanner.GetRomaCha(grade.SmallRank)}";
 }
 
 /// <summary>A player of the halls of fame, the collection, wealth and grand-ladder boards, with its board's columns.</summary>
