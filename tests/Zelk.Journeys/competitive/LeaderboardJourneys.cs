@@ -56,6 +56,13 @@ public sealed class LeaderboardJourneys : Journey
         {
             game.Click("Rankings_" + board);
             See(game, board, own: board != LeaderboardBoard.HofGuilds);
+            if (board == LeaderboardBoard.Hof)
+            {
+                // Under the top rows, the divider and the player's own, marked.
+                game.Scroll(Target.Named("00000001"), 30);
+                game.See(Target.Of<BoardRow>(row => row.Selected && row.Name == "00000042"));
+                game.Screenshot("leaderboard-hof-own");
+            }
             LeaveBoard(game);
         }
         game.Click("Rankings_" + LeaderboardBoard.Wealth);
