@@ -76,13 +76,12 @@ public sealed partial class Main_Home_Rankings
         Children = [new Caption(key, Styles.Heading with { Size = 18 }) { Width = 120, Wrap = false }, buttons],
     };
 
-    private static SecondaryButton BoardButton(string board, string icon) =>
-        new("Leaderboard_Title_" + board, () => ViewBoard(board))
+    private static SecondaryButton BoardButton(string board, string icon)
     {
-        Name = "Rankings_" + board,
-        Icon = icon,
-        Fill = Axes.X,
-    };
+        SecondaryButton button = new("Leaderboard_Title_" + board, () => ViewBoard(board)) { Icon = icon, Fill = Axes.X };
+        button.Name = "Rankings_" + board;
+        return button;
+    }
 
     private static Panel TopList(string key, ScrollList list, Action more) => new()
     {
@@ -177,20 +176,23 @@ public static class HOF_TOP_PlayerControl
 /// <summary>One of the ten best guilds, which opens the guild.</summary>
 public static class HOF_TOP_GuildControl
 {
-    public static ListRow Initial(int rank, HOFGuildsRanking row) =>
-        new(() => GuildMainControl.Instance?.GetAndDisplay(row.guildID))
+    public static ListRow Initial(int rank, HOFGuildsRanking row)
     {
-        Name = rank.ToString("D8", CultureInfo.InvariantCulture),
-        Selected = GlobalData.guild is { } own && own.id == row.guildID.ToText(),
-        MinHeight = 40,
-        Padding = new Edges(6, 2, 10, 2),
-        Gap = 8,
-        Children =
-        [
-            new Label(Styles.Number, rank.ToText()) { Width = 28, Wrap = false, Align = TextAlign.Center },
-            new Sprite("Rank" + row.level.ToText()) { Size = new Vector2(32) },
-            new Label(Styles.Strong with { Size = 16 }, row.name) { Plain = true, Wrap = false, Grow = 1 },
-            new Label(Styles.Number with { Size = 16 }, row.rankPoints.ToText()) { Wrap = false },
-        ],
-    };
+        void Open() => GuildMainControl.Instance?.GetAndDisplay(row.guildID);
+        return new ListRow(Open)
+        {
+            Name = rank.ToString("D8", CultureInfo.InvariantCulture),
+            Selected = GlobalData.guild is { } own && own.id == row.guildID.ToText(),
+            MinHeight = 40,
+            Padding = new Edges(6, 2, 10, 2),
+            Gap = 8,
+            Children =
+            [
+                new Label(Styles.Number, rank.ToText()) { Width = 28, Wrap = false, Align = TextAlign.Center },
+                new Sprite("Rank" + row.level.ToText()) { Size = new Vector2(32) },
+                new Label(Styles.Strong with { Size = 16 }, row.name) { Plain = true, Wrap = false, Grow = 1 },
+                new Label(Styles.Number with { Size = 16 }, row.rankPoints.ToText()) { Wrap = false },
+            ],
+        };
+    }
 }
