@@ -179,6 +179,24 @@ public sealed class LeaderboardTests : CoreTest
     }
 
     [Fact]
+    public void The_current_ladder_opens_on_the_current_season_after_a_past_one()
+    {
+        Board.GetLeaderboardSuccess(Ladder(seasonNumber: 11, grade: 0));
+        Board.GetLeaderboardSuccess(Ladder(seasonNumber: 12, grade: 0));
+        Board.Store.ChooseGrade(12, 0);
+        Board.DisplayLeaderboard(LeaderboardBoard.Ladder, 11);
+        Play(1);
+        Board.ClickGrading(0);
+        Assert.Equal((11, true), (Board.targetSeason, Board.isLadderHistroy));
+        Assert.Same(Board.Store.Find(new BoardKey(LeaderboardBoard.Ladder, 11, 0)), Board.Shown);
+
+        Board.ViewCurrentLadder(LeaderboardBoard.Ladder);
+        Play(1);
+        Assert.Equal((12, false), (Board.targetSeason, Board.isLadderHistroy));
+        Assert.Same(Board.Store.Find(new BoardKey(LeaderboardBoard.Ladder, 12, 0)), Board.Shown);
+    }
+
+    [Fact]
     public void The_running_guild_war_is_asked_for_as_season_zero_and_a_past_one_by_its_number()
     {
         Board.ViewCurrentLadder(LeaderboardBoard.Guild);

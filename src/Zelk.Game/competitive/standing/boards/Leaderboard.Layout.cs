@@ -102,8 +102,30 @@ public sealed partial class Leaderboard
         _gradeChoice.Visible = selectedLeaderboard == LeaderboardBoard.Ladder;
         if (Store.GradeOf(targetSeason) is var grade and >= 0 and < Grades)
             _gradeTabs.Value = grade;
-        // The guild board's rows are the guild screen's own, which bring their own columns.
-        _heading.Visible = selectedLeaderboard != LeaderboardBoard.Guild;
+        if (selectedLeaderboard == LeaderboardBoard.Guild)
+            GuildHeading();
+        else
+            Heading();
+    }
+
+    /// <summary>Over the guild screen's own rows, whose columns are its own.</summary>
+    private void GuildHeading()
+    {
+        _heading.Gap = 12;
+        _heading.SetChildren(
+        [
+            new Widget { Width = 56 + 12 + 40 },
+            new Caption("Leaderboard_Col_Guild", Styles.Note) { Grow = 1, Wrap = false },
+            new Caption("Leaderboard_Col_Leader", Styles.Note) { Width = 150, Wrap = false },
+            new Caption("Leaderboard_Col_Members", Styles.Note) { Width = 70, Wrap = false },
+            new Caption("Leaderboard_Col_Points", Styles.Note) { Width = 70, Wrap = false },
+            new Widget { Width = 60 + 12 + 88 },
+        ]);
+    }
+
+    private void Heading()
+    {
+        _heading.Gap = 10;
         _heading.SetChildren(
         [
             new Widget { Width = BoardRow.RankWidth + 52 },
@@ -132,6 +154,13 @@ public sealed partial class Leaderboard
         LeaderboardBoard.Guild => $"{GameCommon.GetText("MainScreen_Leaderboard_PastGuildWar")} {season.ToText()}",
         _ => "",
     };
+
+    /// <summary>The grade that a ladder's reply is of, which the backend chose when the player had not.</summary>
+    private void ShowGrade(int grade)
+    {
+        if (grade is >= 0 and < Grades)
+            _gradeTabs.Value = grade;
+    }
 
     private void ShowLoading()
     {

@@ -235,6 +235,8 @@ public sealed partial class Leaderboard : Screen<Leaderboard>, ILeaderboardListe
     private void Draw(FetchedBoard board)
     {
         Shown = board;
+        if (board is FetchedLeaderboard { grade: var grade })
+            ShowGrade(grade);
         ShowRows(board switch
         {
             FetchedLeaderboard ladder => Rows(
