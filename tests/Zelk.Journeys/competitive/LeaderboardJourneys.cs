@@ -40,6 +40,8 @@ public sealed class LeaderboardJourneys : Journey
             Board(new FetchedHOFGUILDSboard(), me, hero, HofGuildRow),
             Board(new FetchedCampaignLeaderboard(), me, hero, CampaignRow),
         ];
+        // The halls of fame that the lobby asked for as it opened are answered first, whatever the backend ranks.
+        game.WaitFor(() => Leaderboard.Instance is { IsFetching: false });
         game.Read(() =>
         {
             foreach (FetchedBoard board in boards)

@@ -32,6 +32,9 @@ public sealed partial class Leaderboard : Screen<Leaderboard>, ILeaderboardListe
     /// <summary>The season shown is not the current one of its board.</summary>
     public bool isLadderHistroy { get; private set; }
 
+    /// <summary>Whether a board is on its way.</summary>
+    public bool IsFetching => _asked.Count > 0;
+
     /// <summary>The board drawn now, or null while it is being fetched.</summary>
     public FetchedBoard? Shown { get; private set; }
 
