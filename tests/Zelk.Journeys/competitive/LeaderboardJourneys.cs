@@ -93,12 +93,7 @@ public sealed class LeaderboardJourneys : Journey
         game.Click($"Season_2_{war}");
         See(game, LeaderboardBoard.Guild, own: false);
         LeaveBoard(game);
-        // The championship's board opens from its lobby, which a journey of its own reaches.
-        game.Read(() =>
-        {
-            Leaderboard.Instance!.DisplayLeaderboard(LeaderboardBoard.Champ, champ);
-            return champ;
-        });
+        game.Click("Rankings_champ");
         See(game, LeaderboardBoard.Champ);
 
         // A row of a player opens the profile.

@@ -144,11 +144,7 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
     }
 
     /// <summary>The championship's board, on the running season.</summary>
-    public void ClickRankings()
-    {
-        if (GlobalData.currentChamp is { } season)
-            Leaderboard.Instance?.DisplayLeaderboard(LeaderboardBoard.Champ, season.seasonNumber);
-    }
+    public void ClickRankings() => Main_Home_Rankings.ViewChampionship();
 
     /// <summary>The arsenal editor: the my-cards screen in deck mode.</summary>
     public void ClickArsenal() => EnhancingSelectorControl.Instance?.Initial(EnhancerMode.Decks);

@@ -57,6 +57,17 @@ public sealed partial class Main_Home_Rankings
                                     BoardButton(LeaderboardBoard.Collect, "gallery"),
                                     BoardButton(LeaderboardBoard.Wealth, "gold"),
                                     BoardButton(LeaderboardBoard.Campaign, "quest_mission"),
+                                    new SecondaryButton("Rankings_Champ", ViewChampionship)
+                                    {
+                                        Name = "Rankings_champ",
+                                        Icon = "mode_champ",
+                                        Fill = Axes.X,
+                                    },
+                                    new SecondaryButton("Rankings_Records", MainControl.ShowGameCenter)
+                                    {
+                                        Icon = "leaderboard",
+                                        Fill = Axes.X,
+                                    },
                                 ],
                             },
                         ],
@@ -85,7 +96,7 @@ public sealed partial class Main_Home_Rankings
 
     private static Panel TopList(string key, ScrollList list, Action more) => new()
     {
-        Width = 300,
+        Width = 272,
         Padding = new Edges(14, 14),
         Gap = 8,
         Children = [new Heading(key), list, new LinkButton("Rankings_All", more) { Name = key + "_All" }],

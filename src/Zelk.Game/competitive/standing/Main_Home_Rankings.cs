@@ -46,6 +46,13 @@ public sealed partial class Main_Home_Rankings : Column
             Leaderboard.Instance?.DisplayLeaderboard(board, seasonNumber);
     }
 
+    /// <summary>The running championship, from which the board steps back through the past ones.</summary>
+    public static void ViewChampionship()
+    {
+        if (GlobalData.currentChamp is { } season)
+            Leaderboard.Instance?.DisplayLeaderboard(LeaderboardBoard.Champ, season.seasonNumber);
+    }
+
     public static void ViewBoard(string board) =>
         Leaderboard.Instance?.DisplayLeaderboard(board, board == LeaderboardBoard.GrandLadder ? 1 : 0);
 

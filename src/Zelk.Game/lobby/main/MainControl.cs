@@ -150,7 +150,8 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     private static void ClickVoskForums() => WebLinks.Open(Conf_Master.ForumLink);
 
-    private static void ShowGameCenter() =>
+    /// <summary>The platform's own boards, or the backend's all-time ones where the platform has none.</summary>
+    public static void ShowGameCenter() =>
         (Stage.Current.TryGet(out IGameService? service) ? service : GameCenterControl.Instance)?.ShowLeaderboard();
 
     private static void ClickQuelmarGames() => VoskHubControl.Instance?.OpenDisplay();
