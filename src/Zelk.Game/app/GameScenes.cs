@@ -37,6 +37,7 @@ internal static class GameScenes
             () => new SettingsControl(),
             () => new StandingControl(),
             () => new GameCenterControl(),
+            () => new Leaderboard(),
             () => new BattleHistoryControl(),
             () => new LiveBattlesControl(),
             () => new NewGlobalMatchControl(),

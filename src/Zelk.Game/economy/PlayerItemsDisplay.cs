@@ -44,5 +44,6 @@ public sealed class PlayerItemsDisplay : Row, ISyncListener
         if (balance != newValue)
             Audio.Play(cue);
         balance = newValue;
+        Leaderboard.Instance?.ResetWealthyLeaderboard();
     }
 }

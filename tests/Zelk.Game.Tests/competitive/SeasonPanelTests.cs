@@ -80,7 +80,7 @@ public sealed class SeasonPanelTests : VersusTest
         Assert.Equal(ranks, Panel.rewardRows.Select(row => row is ChampRewardControl champ
             ? champ.rankText
             : ((LadderRewardControl)row).rankText));
-        Assert.False(Panel.leaderboardButtonShown);
+        Assert.Equal(type != LadderInfoControl.Champ, Panel.leaderboardButtonShown);
         bool champ = type == LadderInfoControl.Champ;
         Assert.Equal(!champ, Panel.endCountDownShown);
         Assert.Equal(champ ? "pic/135002" : null, Panel.championshipPicture);

@@ -91,6 +91,7 @@ public sealed class ProfileJourneys : Journey
         game.See("Wins in all: 4 (57%)");
         LobbyJourneys.Leave(game, "Profile_Cards");
         game.Click("Lobby_Standing");
+        game.Click("Standing_Ranking");
         game.See("1800 points");
         game.Screenshot("standing-ranking");
         game.Click("Standing_Matches");

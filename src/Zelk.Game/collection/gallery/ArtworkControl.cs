@@ -109,6 +109,7 @@ public sealed class ArtworkControl : Button
         UpdateDisplay();
         _listener.UpdateCardsCount();
         _listener.UpdateNewCoinsValue(newCoins);
+        Leaderboard.Instance?.ResetCollectLeaderboard();
     }
 
     /// <summary>An artwork that the backend says was bought already counts as bought now.</summary>

@@ -24,28 +24,11 @@ public sealed partial class ChampionshipMainControl
                 Children =
                 [
                     seasonInfo,
-                    new Row
+                    new SecondaryButton("MainScreen_Season_Rewards", ClickRewards)
                     {
+                        Icon = "chest",
+                        Compact = true,
                         Fill = Axes.X,
-                        Gap = 8,
-                        Children =
-                        [
-                            new SecondaryButton("MainScreen_Season_Rewards", ClickRewards)
-                            {
-                                Icon = "chest",
-                                Compact = true,
-                                Grow = 1,
-                            },
-                            // The season's leaderboard, for the leaderboard screen to open.
-                            new SecondaryButton("MainScreen_Season_ViewRanking")
-                            {
-                                Name = "ViewRanking",
-                                Icon = "leaderboard",
-                                Compact = true,
-                                Grow = 1,
-                                Visible = false,
-                            },
-                        ],
                     },
                 ],
             },
@@ -71,6 +54,11 @@ public sealed partial class ChampionshipMainControl
                         [
                             new Heading("MainScreen_Champ_YourArsenals"),
                             new Spacer(),
+                            new SecondaryButton("MainScreen_Champ_Rankings", ClickRankings)
+                            {
+                                Icon = "leaderboard",
+                                Compact = true,
+                            },
                             new SecondaryButton("MainScreen_Champ_EditArsenals", ClickArsenal)
                             {
                                 Icon = "deck",

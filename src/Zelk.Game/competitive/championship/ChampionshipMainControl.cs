@@ -143,6 +143,9 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
         _explains[1].Color = selected < 0 ? Palette.Muted : Palette.Text;
     }
 
+    /// <summary>The championship's board, on the running season.</summary>
+    public void ClickRankings() => Main_Home_Rankings.ViewChampionship();
+
     /// <summary>The arsenal editor: the my-cards screen in deck mode.</summary>
     public void ClickArsenal() => EnhancingSelectorControl.Instance?.Initial(EnhancerMode.Decks);
 

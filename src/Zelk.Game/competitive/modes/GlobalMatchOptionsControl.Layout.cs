@@ -39,6 +39,7 @@ public sealed partial class GlobalMatchOptionsControl
 
     private readonly Label _requiredLevelLabel = new(Styles.Heading with { Size = 22 }) { Align = TextAlign.Center };
     private readonly MatchTimeControl _matchTimeControl = new();
+    private SecondaryButton _rankingButton = null!;
     private Widget _notAvailableNotStarted = null!;
     private Widget _notAvailableRequiredLevel = null!;
     private Widget _timeFrameObject = null!;
@@ -73,6 +74,7 @@ public sealed partial class GlobalMatchOptionsControl
 
     private void Layout()
     {
+        _rankingButton = new SecondaryButton("Versus_Ranking", ClickRanking) { Icon = "leaderboard", Fill = Axes.X };
         ToggleGroup boxes = new(), plainBoxes = new(), ladders = new();
         battyleModeCheckboxes =
             [.. ModeIcons.Select((icon, box) => new ModeCard(ModeKey(box), icon, boxes, () => ClickModeBox(box)))];
@@ -115,14 +117,7 @@ public sealed partial class GlobalMatchOptionsControl
                     Children =
                     [
                         new SecondaryButton("MainScreen_Season_Rewards", ClickRewards) { Icon = "chest", Fill = Axes.X },
-                        // The season's leaderboard, for the leaderboard screen to open.
-                        new SecondaryButton("MainScreen_Season_ViewRanking")
-                        {
-                            Name = "ViewRanking",
-                            Icon = "leaderboard",
-                            Fill = Axes.X,
-                            Visible = false,
-                        },
+                        _rankingButton,
                     ],
                 },
                 new SecondaryButton("MainScreen_GlobalMatch_WatchRoom", ClickWatchMode) { Icon = "watch_room", Fill = Axes.X },
@@ -241,7 +236,12 @@ public sealed partial class GlobalMatchOptionsControl
         Children =
         [
             Figure("gold", "MainScreen_GlobalMatch_Arena_Pool", _labelBonusPool),
-            Figure("trophy", "MainScreen_GlobalMatch_Arena_BestRun", _labelBestWins),
+            // The best run is what the arena's board ranks, and leads to it.
+            new Button(ClickRanking)
+            {
+                Name = "Versus_ArenaBoard",
+                Children = [Figure("trophy", "MainScreen_GlobalMatch_Arena_BestRun", _labelBestWins)],
+            },
             _arenaPlayedObject = Figure("swords", "MainScreen_GlobalMatch_Arena_CurrentRun", _labelCurScore),
             _ballHPObject = Figure(
                 "chance",

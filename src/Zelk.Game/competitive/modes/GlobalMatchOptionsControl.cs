@@ -110,6 +110,19 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
 
     public static void ClickWatchMode() => Main_Home_Battle.ClickWatchMode();
 
+    /// <summary>The board of the mode chosen: the ladders' or the arena's. Classic battles are ranked on none.</summary>
+    public void ClickRanking()
+    {
+        string? board = Mode switch
+        {
+            BattleMode.TruePro or BattleMode.Hardcore => LeaderboardBoard.Ladder,
+            BattleMode.Pro => LeaderboardBoard.Arena,
+            _ => null,
+        };
+        if (board is not null)
+            Leaderboard.Instance?.ViewCurrentLadder(board);
+    }
+
     /// <param name="paymentType">
     /// One of <see cref="FreeEntry"/>, <see cref="CoinsEntry"/> and <see cref="DiamondsEntry"/>.
     /// </param>

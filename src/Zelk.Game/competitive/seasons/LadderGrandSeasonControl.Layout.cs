@@ -36,12 +36,11 @@ public sealed partial class LadderGrandSeasonControl
 
     protected override Widget Layout()
     {
-        SecondaryButton grandRanking = new(null) { Name = "ViewGrandRanking", Icon = "leaderboard", Visible = false };
-        SecondaryButton subRanking = new("MainScreen_GrandSeason_SubRanking")
+        SecondaryButton grandRanking = new(null, ViewGrandRanking) { Name = "ViewGrandRanking", Icon = "leaderboard" };
+        SecondaryButton subRanking = new("MainScreen_GrandSeason_SubRanking", ViewSubSeasonRanking)
         {
             Name = "ViewSubSeasonRanking",
             Icon = "leaderboard",
-            Visible = false,
         };
         PrimaryButton grandRewards = new(null, ViewGrandRewards) { Name = "ViewGrandRewards", Icon = "chest" };
         _leaderboardButtonName = grandRanking.Label;

@@ -42,6 +42,10 @@ public sealed partial class LadderGrandSeasonControl : Screen<LadderGrandSeasonC
 
     public void ClickClose() => Hide();
 
+    public void ViewGrandRanking() => Leaderboard.Instance?.ViewCurrentLadder(LeaderboardBoard.GrandLadder);
+
+    public void ViewSubSeasonRanking() => Leaderboard.Instance?.ViewCurrentLadder(LeaderboardBoard.Ladder);
+
     /// <summary>A button's caption after the run's number, as "S2 Rewards".</summary>
     private static string Caption(int season, string key) =>
         GameCommon.FormatText("MainScreen_GrandSeason_Caption", season, GameCommon.GetText(key));

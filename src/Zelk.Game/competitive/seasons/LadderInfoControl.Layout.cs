@@ -73,12 +73,11 @@ public sealed partial class LadderInfoControl
                 _bonusPoolLabel,
             ],
         };
-        _viewLeaderBoardBtn = new SecondaryButton("MainScreen_Season_ViewRanking")
+        _viewLeaderBoardBtn = new SecondaryButton("MainScreen_Season_ViewRanking", ViewCurrentLadder)
         {
             Name = "ViewRanking",
             Icon = "leaderboard",
             Compact = true,
-            Visible = false,
         };
         _beforeStartObject = new Column
         {

@@ -111,7 +111,7 @@ public sealed partial class LadderInfoControl : Screen<LadderInfoControl>, ICoun
         UpdateHistroySeasons(season);
         if (type != Champ)
         {
-            _viewLeaderBoardBtn.Visible = false; // Until the leaderboard screen is part of the game.
+            _viewLeaderBoardBtn.Visible = true;
             return;
         }
 
@@ -126,6 +126,13 @@ public sealed partial class LadderInfoControl : Screen<LadderInfoControl>, ICoun
     }
 
     public void ClickClose() => Hide();
+
+    /// <summary>The board of the kind shown, current season.</summary>
+    public void ViewCurrentLadder()
+    {
+        if (LeaderboardOf(type) is { } board)
+            Leaderboard.Instance?.ViewCurrentLadder(board);
+    }
 
     /// <summary>The running season of a kind, as the login and the sync keep it.</summary>
     private static SeasonInfo? CurrentOf(int type) => type switch

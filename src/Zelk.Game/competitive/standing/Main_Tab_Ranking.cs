@@ -39,7 +39,7 @@ public sealed class Main_Tab_Ranking : Column
                 Children =
                 [
                     Total("Standing_Total", points.totalPoints, width: 265),
-                    Total("Standing_CampaignTotal", points.totalCampaignPoints, width: 819),
+                    Total("Standing_CampaignTotal", points.totalCampaignPoints, width: 819, board: LeaderboardBoard.Campaign),
                 ],
             },
         ]);
@@ -68,11 +68,20 @@ public sealed class Main_Tab_Ranking : Column
         ],
     };
 
-    private static Well Total(string key, int points, float width) => new()
+    /// <param name="board">The board that ranks players by these points, which the total leads to.</param>
+    private static Well Total(string key, int points, float width, string? board = null) => new()
     {
         Width = width,
         Gap = 0,
         Align = Align.Center,
-        Children = [new Caption(key, Styles.Note), Points(points, Styles.Title)],
+        Children =
+        [
+            new Caption(key, Styles.Note),
+            Points(points, Styles.Title),
+            new LinkButton("Standing_CampaignBoard", () => Leaderboard.Instance?.DisplayLeaderboard(board!, 0))
+            {
+                Visible = board is not null,
+            },
+        ],
     };
 }

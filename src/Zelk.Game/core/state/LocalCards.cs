@@ -60,6 +60,8 @@ public static class LocalCards
         {
             foreach (string id in newCards)
                 GlobalData.inventory.AddCard(id);
+            // The campaign's points count the collection.
+            Leaderboard.Instance?.ResetCampaignLeaderboard();
         }
 
         public static void UpdateLocalAffectCards(IEnumerable<string> affectCards, int num)

@@ -41,6 +41,7 @@ public sealed partial class NewCardsDisplayControl : Screen<NewCardsDisplayContr
         _rareCardEffects = displayCards.ConvertAll(card => CaculateRare(card, cardPackId));
         StopRoutines();
         StartRoutine(PrepareDisplay());
+        Leaderboard.Instance?.ResetCollectLeaderboard();
     }
 
     /// <summary>Whether the player had no copy of a card, which is then marked as new.</summary>

@@ -45,7 +45,10 @@ public sealed partial class Shop_ItemsControl
     {
         GlobalSetting setting = GlobalData.globalSetting;
         if (data.item == ShopItem.GuildExp)
+        {
             GlobalData.guild = data.newGuild ?? GlobalData.guild;
+            Leaderboard.Instance?.ResetHofGuildLeaderboard();
+        }
         string body = data.item == ShopItem.GuildExp
             ? GameCommon.FormatText("Battle_Result_GuildExp", setting.buyGuildExpAmount)
             : data.item == ShopItem.Rubies

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-public enum LobbyTab { Profile = 0, Cards = 1, Friends = 3, Shop = 5, Decks = 6 }
+public enum LobbyTab { Profile = 0, Cards = 1, Friends = 3, Rankings = 4, Shop = 5, Decks = 6 }
 
 public enum LobbyButton { Campaign = 1, GlobalMatches = 4, BattleHistory = 5, FirstRoad = 6, Championship = 7 }
 
@@ -78,6 +78,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
             case LobbyTab.Friends:
                 Main_Home_Friends.Instance?.Initial();
                 break;
+            case LobbyTab.Rankings:
+                StandingControl.Instance?.Initial(StandingTab.Rankings);
+                break;
             case LobbyTab.Shop:
                 ShopControl.Instance?.Initial();
                 break;
@@ -151,7 +154,8 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     private static void ClickVoskForums() => WebLinks.Open(Conf_Master.ForumLink);
 
-    private static void ShowGameCenter() =>
+    /// <summary>The platform's own boards, or the backend's all-time ones where the platform has none.</summary>
+    public static void ShowGameCenter() =>
         (Stage.Current.TryGet(out IGameService? service) ? service : GameCenterControl.Instance)?.ShowLeaderboard();
 
     private static void ClickQuelmarGames() => VoskHubControl.Instance?.OpenDisplay();

@@ -133,6 +133,7 @@ public sealed partial class GuildDisplayControl
             },
             new Widget { Grow = 1 },
             _levelLimitLabel,
+            new IconButton("leaderboard", GuildMainControl.ClickRanking, size: 52) { Name = "Guild_Ranking" },
             _perkButton = new SecondaryButton("Guild_Perks", ClickAura) { Name = "Guild_PerksButton", Icon = "guild-perks" },
             _chatButton = new SecondaryButton("Guild_Chat", ClickGuildChat)
             {

@@ -41,6 +41,7 @@ public sealed partial class GuildMainControl
                                 [
                                     new Caption("Guild_List_Heading", Styles.Heading) { Wrap = false, Grow = 1 },
                                     _loading,
+                                    new SecondaryButton("Guild_Ranking", ClickRanking) { Icon = "leaderboard", Compact = true },
                                     new IconButton("refresh", GetGuilds, size: 40) { Name = "Guild_List_Refresh" },
                                 ],
                             },

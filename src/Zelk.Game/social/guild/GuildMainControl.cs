@@ -64,6 +64,9 @@ public sealed partial class GuildMainControl : Screen<GuildMainControl>, IGetGui
         PlayerProfileControl.Instance?.Close();
     }
 
+    /// <summary>The guilds of the running guild war.</summary>
+    public static void ClickRanking() => Leaderboard.Instance?.ViewCurrentLadder(LeaderboardBoard.Guild);
+
     public void GetAndDisplay(int guildID) => GetGuildProfileNetwork.Get(this, guildID, null, this);
 
     void IGetGuildProfileListener.GetSuccess(Guild guild) => DisplayGuildUI(guild);

@@ -101,6 +101,7 @@ public sealed partial class Shop_RedeemControl
                 break;
             case RedeemType.GuildExp:
                 GlobalData.guild = data.newGuild ?? GlobalData.guild;
+                Leaderboard.Instance?.ResetHofGuildLeaderboard();
                 Notify(GameCommon.FormatText("Battle_Result_GuildExp", GlobalData.globalSetting.redeemGuildExp));
                 break;
             case RedeemType.Card:
