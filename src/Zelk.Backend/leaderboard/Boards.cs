@@ -280,7 +280,11 @@ public sealed class Boards(Call call)
         foreach ((int accountID, int stars, _) in CardSums(ids))
         {
             float ccr = (float)stars / RankingPoints.GetTotalCCRUnits(call.Content.Cards);
-            points[accountID] = new HOFRanking { accountID = accountID, cardsPoints = RankingPoints.CCRPoints(ccr, call.Content.Cards) };
+            points[accountID] = new HOFRanking
+            {
+                accountID = accountID,
+                cardsPoints = RankingPoints.CCRPoints(ccr, call.Content.Cards),
+            };
         }
 
         foreach ((int accountID, int artworks) in call.Db.Query<(int, int)>(
@@ -335,7 +339,7 @@ public sealed class Boards(Call call)
         });
     }
 
-    /// <summary>Of each player asked for: the stars of the cards that he holds, however many copies, and the levels gained.</summary>
+    /// <summary>Of each player asked for: the stars of the cards that he holds, of any count, and the levels gained.</summary>
     private IEnumerable<(int AccountID, int Stars, int Levels)> CardSums(IReadOnlyCollection<int> ids) =>
         call.Db.Query<(int, int, int)>(
             """

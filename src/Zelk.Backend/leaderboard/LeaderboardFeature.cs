@@ -160,7 +160,7 @@ internal sealed class LeaderboardFeature : Feature
         return board;
     }
 
-    /// <summary>The most rows, odd and at most <paramref name="wanted"/>, whose middle is the rank and that stay below the top.</summary>
+    /// <summary>The most rows, at most <paramref name="wanted"/>, whose middle is the rank and that stay below the top.</summary>
     private static int NearCount(int rank, int ranked, int top, int wanted)
     {
         int after = ranked - rank, before = rank - top - 1;

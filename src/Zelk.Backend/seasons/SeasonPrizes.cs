@@ -1,9 +1,9 @@
 namespace Zelk.Backend;
 
 /// <summary>
-/// Pays the prizes of every ladder, arena, championship, guild-war and grand ladder season that has ended, once, into the winners' inboxes. The first
-/// request that settles after a season's end does it in its own transaction, and the season is recorded as settled in the same
-/// one, so a request that comes later or races it pays nothing more.
+/// Pays the prizes of every ladder, arena, championship, guild-war and grand ladder season that has ended, once, into the
+/// winners' inboxes. The first request that settles after a season's end does it in its own transaction, and the season is
+/// recorded as settled in the same one, so a request that comes later or races it pays nothing more.
 /// </summary>
 /// <remarks>
 /// The ladder ranks its qualified players (enough battles in the season) by points, then wins, then the older account. The arena

@@ -1,8 +1,9 @@
 namespace Zelk.Backend;
 
 /// <summary>
-/// The ladder's, the arena's, the championship's and the guild wars' seasons. They follow each other from <see cref="BattleRules.seasonsFrom"/> on, each as long as
-/// its setting says, so the clock alone tells which one runs and nobody has to start one.
+/// The ladder's, the arena's, the championship's and the guild wars' seasons. They follow each other from
+/// <see cref="BattleRules.seasonsFrom"/> on, each as long as its setting says, so the clock alone tells which one runs and
+/// nobody has to start one. A grand ladder season is a run of ladder seasons.
 /// </summary>
 public sealed class Seasons(Call call)
 {
