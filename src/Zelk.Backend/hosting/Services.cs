@@ -29,7 +29,9 @@ public sealed class Services : IDisposable
         }
 
         BotStock = new BotStock(this);
-        Boards = new BoardCache(TimeSpan.FromSeconds(options.BoardSeconds), clock);
+        Boards = new BoardCache(
+            TimeSpan.FromSeconds(options.BoardSeconds), clock, Read,
+            failure => Log.LogError(failure, "Ranking a board failed; its order held is served meanwhile"));
     }
 
     public BackendOptions Options { get; }

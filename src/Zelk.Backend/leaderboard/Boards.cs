@@ -18,56 +18,63 @@ public sealed class Boards(Call call)
     public static Refusal NoSuchBoard() => new(LeaderboardCode.NoSuchBoard, new Reason("Refusal_NoSuchBoard"));
 
     /// <summary>The qualified players of a ladder season, best first, with their points.</summary>
-    public Standing Ladder(int season) => call.Boards.Get(
+    public Standing Ladder(int season) => Kept(
         $"{LeaderboardBoard.Ladder}:{season}",
-        () => new Standing(call.SeasonPrizes.LadderStanding(season).Select(row => (row.AccountID, (long)row.Points))));
+        own => new Standing(own.SeasonPrizes.LadderStanding(season).Select(row => (row.AccountID, (long)row.Points))));
 
-    public Standing Arena(int season) => call.Boards.Get(
-        $"{LeaderboardBoard.Arena}:{season}", () => new Standing(call.SeasonPrizes.ArenaOrder(season).Select(Unscored)));
+    public Standing Arena(int season) => Kept(
+        $"{LeaderboardBoard.Arena}:{season}", own => new Standing(own.SeasonPrizes.ArenaOrder(season).Select(Unscored)));
 
-    public Standing Champ(int season) => call.Boards.Get(
-        $"{LeaderboardBoard.Champ}:{season}", () => new Standing(call.SeasonPrizes.ChampOrder(season).Select(Unscored)));
+    public Standing Champ(int season) => Kept(
+        $"{LeaderboardBoard.Champ}:{season}", own => new Standing(own.SeasonPrizes.ChampOrder(season).Select(Unscored)));
 
     /// <summary>The guilds of a guild-war season, best first.</summary>
-    public Standing GuildWar(int season) => call.Boards.Get(
+    public Standing GuildWar(int season) => Kept(
         $"{LeaderboardBoard.Guild}:{season}",
-        () => new Standing(call.SeasonPrizes.GuildWarOrder(season).Select(row => (row.GuildID, (long)row.Points))));
+        own => new Standing(own.SeasonPrizes.GuildWarOrder(season).Select(row => (row.GuildID, (long)row.Points))));
 
-    public Standing GrandLadder(int season) => call.Boards.Get(
+    public Standing GrandLadder(int season) => Kept(
         $"{LeaderboardBoard.GrandLadder}:{season}",
-        () => new Standing(call.SeasonPrizes.GrandLadderOrder(season).Select(row => (row.AccountID, (long)row.Points))));
+        own => new Standing(own.SeasonPrizes.GrandLadderOrder(season).Select(row => (row.AccountID, (long)row.Points))));
 
-    public Standing HallOfFame() => call.Boards.Get(LeaderboardBoard.Hof, () => Scored(
+    public Standing HallOfFame() => Kept(LeaderboardBoard.Hof, own => own.Standings.Scored(
         $"""
         SELECT accountID AS id, ladderPoints + arenaPoints + champPoints AS points FROM ({HallPoints("")})
         JOIN player USING (accountID) JOIN account USING (accountID) WHERE {Named}
         """));
 
-    public Standing HallOfGuilds() => call.Boards.Get(LeaderboardBoard.HofGuilds, () => new Standing(call.Db.Query<(int, long)>(
+    public Standing HallOfGuilds() => Kept(LeaderboardBoard.HofGuilds, own => new Standing(own.Db.Query<(int, long)>(
         "SELECT id, exp FROM guild WHERE status = 0 AND exp > 0 ORDER BY exp DESC, id")));
 
-    public Standing Wealth() => call.Boards.Get(LeaderboardBoard.Wealth, () => Scored(
+    public Standing Wealth() => Kept(LeaderboardBoard.Wealth, own => own.Standings.Scored(
         $"""
         SELECT accountID AS id, coins + diamonds * @wealthDiamond + rubies * @wealthRuby AS points
         FROM wallet JOIN player USING (accountID) JOIN account USING (accountID) WHERE {Named}
         """,
-        new { Rules.wealthDiamond, Rules.wealthRuby }));
+        new { own.Content.Standing.wealthDiamond, own.Content.Standing.wealthRuby }));
 
     /// <summary>By the campaign's collection points, and those of the artworks bought.</summary>
-    public Standing Collection() => call.Boards.Get(LeaderboardBoard.Collect, () => new Standing(
-        Ordered(CollectionOf(NamedIds()).Select(pair => (pair.Key, (long)pair.Value.rankPoints)))));
+    public Standing Collection() => Kept(LeaderboardBoard.Collect, own => new Standing(
+        Ordered(own.Standings.CollectionOf(null).Select(pair => (pair.Key, (long)pair.Value.rankPoints)))));
 
     /// <summary>By the campaign's ranking points: its quests, the collection and the enhancement of the cards.</summary>
-    public Standing Campaign() => call.Boards.Get(LeaderboardBoard.Campaign, () => new Standing(
-        Ordered(CampaignOf(NamedIds()).Select(pair => (pair.Key, (long)pair.Value.rankPoints)))));
+    public Standing Campaign() => Kept(LeaderboardBoard.Campaign, own => new Standing(
+        Ordered(own.Standings.CampaignOf(null).Select(pair => (pair.Key, (long)pair.Value.rankPoints)))));
 
     /// <summary>The platform service's all-time boards, by a sum of the player's own columns.</summary>
-    public Standing AllTime(string board) => call.Boards.Get(board, () => Scored(
-        $"""
-        SELECT accountID AS id, {AllTimePoints(board)} AS points, xp AS tie
-        FROM player JOIN wallet USING (accountID) JOIN account USING (accountID) WHERE {Named}
-        """,
-        tie: true));
+    public Standing AllTime(string board)
+    {
+        string points = AllTimePoints(board);
+        return Kept(board, own => own.Standings.Scored(
+            $"""
+            SELECT accountID AS id, {points} AS points, xp AS tie
+            FROM player JOIN wallet USING (accountID) JOIN account USING (accountID) WHERE {Named}
+            """,
+            tie: true));
+    }
+
+    /// <summary>A board's order as the backend keeps it; the ranking may run in a transaction of its own, later.</summary>
+    private Standing Kept(string key, Func<Call, Standing> rank) => call.Boards.Get(key, call, rank);
 
     public Dictionary<int, LadderRanking> LadderRows(int season, IReadOnlyCollection<int> ids) => call.Db
         .Query<LadderRanking>(
@@ -255,8 +262,12 @@ public sealed class Boards(Call call)
     private static IEnumerable<(int Id, long Points)> Ordered(IEnumerable<(int Id, long Points)> rows) =>
         rows.Where(row => row.Points > 0).OrderByDescending(row => row.Points).ThenBy(row => row.Id);
 
-    private List<int> NamedIds() => call.Db.Query<int>(
-        $"SELECT accountID FROM player JOIN account USING (accountID) WHERE {Named}").AsList();
+    /// <summary>The SQL that lets through the accounts asked for, or, for none, every ranked player.</summary>
+    private static string Among(IReadOnlyCollection<int>? ids) => ids is null
+        ? $"accountID IN (SELECT accountID FROM player JOIN account USING (accountID) WHERE {Named})"
+        : "accountID IN (SELECT value FROM json_each(@ids))";
+
+    private static string? IdsOf(IReadOnlyCollection<int>? ids) => ids is null ? null : IdList(ids);
 
     /// <summary>Players' rows of the common record, with their points on a board of the player's own columns.</summary>
     private Dictionary<int, HOFRanking> PlayerRows(string points, IReadOnlyCollection<int> ids, object? parameters = null)
@@ -274,7 +285,7 @@ public sealed class Boards(Call call)
     }
 
     /// <summary>The collection points of the players who hold a card or an artwork, of those asked for.</summary>
-    private Dictionary<int, HOFRanking> CollectionOf(IReadOnlyCollection<int> ids)
+    private Dictionary<int, HOFRanking> CollectionOf(IReadOnlyCollection<int>? ids)
     {
         Dictionary<int, HOFRanking> points = [];
         foreach ((int accountID, int stars, _) in CardSums(ids))
@@ -288,11 +299,7 @@ public sealed class Boards(Call call)
         }
 
         foreach ((int accountID, int artworks) in call.Db.Query<(int, int)>(
-            """
-            SELECT accountID, count(*) FROM owned_artwork WHERE accountID IN (SELECT value FROM json_each(@ids))
-            GROUP BY accountID
-            """,
-            new { ids = IdList(ids) }))
+            $"SELECT accountID, count(*) FROM owned_artwork WHERE {Among(ids)} GROUP BY accountID", new { ids = IdsOf(ids) }))
         {
             HOFRanking row = points.TryGetValue(accountID, out HOFRanking? held) ? held : points[accountID] = new();
             row.artsPoints = (int)Math.Min(int.MaxValue, (long)artworks * Rules.artworkPoints);
@@ -304,23 +311,15 @@ public sealed class Boards(Call call)
     }
 
     /// <summary>The campaign's ranking points of the players who hold a card or a quest's star, of those asked for.</summary>
-    private Dictionary<int, CampaignRankedPlayer> CampaignOf(IReadOnlyCollection<int> ids)
+    private Dictionary<int, CampaignRankedPlayer> CampaignOf(IReadOnlyCollection<int>? ids)
     {
         Dictionary<int, (int Stars, int Levels, int Quests, int Points)> sums = [];
         foreach ((int accountID, int stars, int levels) in CardSums(ids))
             sums[accountID] = (stars, levels, 0, 0);
-        Dictionary<string, int[]> questPoints = call.Content.Quests.ToDictionary(
-            quest => quest.questID, quest => RankingPoints.StarPointsOf(quest).ToArray());
-        foreach ((int accountID, string progressID, int completion) in call.Db.Query<(int, string, int)>(
-            """
-            SELECT accountID, progressID, completion FROM progress
-            WHERE progressID <> '0' AND completion > 0 AND accountID IN (SELECT value FROM json_each(@ids))
-            """,
-            new { ids = IdList(ids) }))
+        foreach ((int accountID, int quests, int points) in QuestSums(ids))
         {
             (int Stars, int Levels, int Quests, int Points) sum = sums.GetValueOrDefault(accountID);
-            int won = questPoints.TryGetValue(progressID, out int[]? star) ? star.Take(completion).Sum() : 0;
-            sums[accountID] = sum with { Quests = sum.Quests + 1, Points = sum.Points + won };
+            sums[accountID] = sum with { Quests = quests, Points = points };
         }
 
         return sums.ToDictionary(pair => pair.Key, pair =>
@@ -340,19 +339,50 @@ public sealed class Boards(Call call)
     }
 
     /// <summary>Of each player asked for: the stars of the cards that he holds, of any count, and the levels gained.</summary>
-    private IEnumerable<(int AccountID, int Stars, int Levels)> CardSums(IReadOnlyCollection<int> ids) =>
-        call.Db.Query<(int, int, int)>(
-            """
-            WITH stars AS MATERIALIZED (SELECT CAST(key AS INTEGER) AS cardID, value AS stars FROM json_each(@stars))
-            SELECT accountID, ifnull(sum(stars.stars), 0), sum(level - 1)
-            FROM owned_card LEFT JOIN stars USING (cardID)
-            WHERE accountID IN (SELECT value FROM json_each(@ids))
+    private IEnumerable<(int AccountID, int Stars, int Levels)> CardSums(IReadOnlyCollection<int>? ids)
+    {
+        // A list of the cards of each number of stars, each looked up through an index that the query makes once.
+        IGrouping<int, int>[] byStars = [.. call.Content.Cards.GroupBy(card => card.Stars(), card => card.id)];
+        Dapper.DynamicParameters parameters = new(new { ids = IdsOf(ids) });
+        foreach (IGrouping<int, int> group in byStars)
+            parameters.Add($"stars{group.Key}", IdList([.. group]));
+        string stars = string.Join(
+            " ", byStars.Select(group => $"WHEN cardID IN (SELECT value FROM json_each(@stars{group.Key})) THEN {group.Key}"));
+        return call.Db.Query<(int, int, int)>(
+            $"""
+            SELECT accountID, sum(CASE {stars} ELSE 0 END), sum(level - 1) FROM owned_card WHERE {Among(ids)}
             GROUP BY accountID
             """,
-            new { ids = IdList(ids), stars = CardStars() });
+            parameters);
+    }
 
-    /// <summary>The stars of each card of the table, as a JSON object by card id.</summary>
-    private string CardStars() => Json.Write(call.Content.Cards.ToDictionary(card => card.IdText, card => card.Stars()));
+    /// <summary>Of each player asked for: the quests with a star, and their points, by the stars of each quest.</summary>
+    private IEnumerable<(int AccountID, int Quests, int Points)> QuestSums(IReadOnlyCollection<int>? ids)
+    {
+        IGrouping<string, Quest>[] byPoints =
+            [.. call.Content.Quests.GroupBy(quest => string.Join(',', RankingPoints.StarPointsOf(quest)))];
+        Dapper.DynamicParameters parameters = new(new { ids = IdsOf(ids) });
+        List<string> cases = [];
+        foreach ((IGrouping<string, Quest> group, int index) in byPoints.Select((group, index) => (group, index)))
+        {
+            parameters.Add($"quests{index}", Json.Write(group.Select(quest => quest.questID).ToList()));
+            IReadOnlyList<int> stars = RankingPoints.StarPointsOf(group.First());
+            string won = string.Join(
+                " ", stars.Select((_, star) => $"WHEN {star + 1} THEN {stars.Take(star + 1).Sum()}"));
+            cases.Add(
+                $"WHEN progressID IN (SELECT value FROM json_each(@quests{index})) "
+                + $"THEN CASE min(completion, {stars.Count}) {won} END");
+        }
+
+        string points = cases.Count == 0 ? "0" : $"CASE {string.Join(" ", cases)} ELSE 0 END";
+        return call.Db.Query<(int, int, int)>(
+            $"""
+            SELECT accountID, count(*), sum({points}) FROM progress
+            WHERE progressID <> '0' AND completion > 0 AND {Among(ids)}
+            GROUP BY accountID
+            """,
+            parameters);
+    }
 
     private static string IdList(IReadOnlyCollection<int> ids) => $"[{string.Join(',', ids)}]";
 }

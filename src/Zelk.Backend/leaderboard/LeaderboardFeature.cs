@@ -104,16 +104,13 @@ internal sealed class LeaderboardFeature : Feature
         StandingRules rules = call.Content.Standing;
         Standing whole = call.Standings.Ladder(season);
         int seasonRank = whole.RankOf(call.AccountID);
-        int maxGrade = whole.Count == 0 ? 0 : rules.GradeOf(Clamp(whole.Points[0]));
+        int maxGrade = whole.Count == 0 ? 0 : rules.GradeOf(Clamp(whole.PointsOf(1)));
         if (grade == -1)
-            grade = seasonRank > 0 ? rules.GradeOf(Clamp(whole.Points[seasonRank - 1])) : maxGrade;
+            grade = seasonRank > 0 ? rules.GradeOf(Clamp(whole.PointsOf(seasonRank))) : maxGrade;
 
         // Points fall down the order, and so do grades: each grade is one run of it.
-        int first = grade + 1 < StandingRules.Grades ? Below(whole.Points, rules.ladderGrades[grade + 1]) : 0;
-        int end = Below(whole.Points, rules.ladderGrades[grade]);
-        Standing page = call.Boards.Get(
-            $"{LeaderboardBoard.Ladder}:{season}:{grade}",
-            () => new Standing(whole.Ids[first..Math.Max(first, end)].Select(id => (id, 0L))));
+        int first = grade + 1 < StandingRules.Grades ? Below(whole, rules.ladderGrades[grade + 1]) : 0;
+        Standing page = whole.Run(first + 1, Below(whole, rules.ladderGrades[grade]) - first);
         FetchedLeaderboard board = new()
         {
             grade = grade,
@@ -146,8 +143,8 @@ internal sealed class LeaderboardFeature : Feature
         int near = myRank <= top ? 0 : NearCount(myRank, standing.Count, top, rules.nearRows);
         int firstNear = myRank - ((near - 1) / 2);
 
-        int[] topIDs = standing.Ids[..top];
-        int[] nearIDs = near == 0 ? [] : standing.Ids[(firstNear - 1)..(firstNear - 1 + near)];
+        int[] topIDs = standing.IdsFrom(1, top);
+        int[] nearIDs = near == 0 ? [] : standing.IdsFrom(firstNear, near);
         HashSet<int> asked = [.. topIDs, .. nearIDs];
         if (own is { } id)
             asked.Add(id);
@@ -168,14 +165,14 @@ internal sealed class LeaderboardFeature : Feature
         return Math.Max(1, count);
     }
 
-    /// <summary>The index of the first of points in falling order that is below a bound.</summary>
-    private static int Below(long[] points, long bound)
+    /// <summary>How many of a board, whose points fall down its order, have at least the bound.</summary>
+    private static int Below(Standing standing, long bound)
     {
-        int low = 0, high = points.Length;
+        int low = 0, high = standing.Count;
         while (low < high)
         {
             int middle = (low + high) / 2;
-            if (points[middle] >= bound)
+            if (standing.PointsOf(middle + 1) >= bound)
                 low = middle + 1;
             else
                 high = middle;

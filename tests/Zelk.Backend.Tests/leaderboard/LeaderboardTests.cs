@@ -237,7 +237,10 @@ public sealed class LeaderboardTests : BackendTest
         Assert.Equal(grand + 1, (await ann.LoginAsync(Guest("Ann"))).data!.currentGrandLadder!.season);
     }
 
-    /// <summary>A board is ranked again only once its period is over, and meanwhile costs a request only its rows.</summary>
+    /// <summary>
+    /// A board is ranked again only once its period is over, and meanwhile costs a request only its rows; the request that
+    /// finds it over is answered with the order held, and the board is ranked behind it.
+    /// </summary>
     [Fact]
     public async Task ABoardIsRankedAgainOnlyAfterItsPeriod()
     {
@@ -257,8 +260,13 @@ public sealed class LeaderboardTests : BackendTest
         Assert.True(held.topPlayers[1].rankPoints > held.topPlayers[0].rankPoints); // the rows are read afresh
 
         Clock.Advance(TimeSpan.FromSeconds(1));
-        await Board<FetchedHOFboard>(bob, LeaderboardBoard.Wealth); // this one ranks it again; the next one has it
-        Assert.Equal(bob.AccountID, (await Board<FetchedHOFboard>(ann, LeaderboardBoard.Wealth)).topPlayers[0].accountID);
+        Assert.Equal(ann.AccountID, (await Board<FetchedHOFboard>(bob, LeaderboardBoard.Wealth)).topPlayers[0].accountID);
+        DateTime giveUp = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while ((await Board<FetchedHOFboard>(ann, LeaderboardBoard.Wealth)).topPlayers[0].accountID != bob.AccountID)
+        {
+            Assert.True(DateTime.UtcNow < giveUp, "The board was not ranked again.");
+            await Task.Delay(20);
+        }
     }
 
     private static async Task<TBoard> Board<TBoard>(BackendClient client, string name, int season = 0, int grade = -1)
