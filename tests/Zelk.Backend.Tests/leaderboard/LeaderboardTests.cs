@@ -73,9 +73,23 @@ public sealed class LeaderboardTests : BackendTest
         Assert.Equal(cid.AccountID, collect.topPlayers[0].accountID);
         Assert.True(collect.topPlayers[0].cardsPoints > collect.topPlayers[1].cardsPoints);
 
+        // The campaign's points are those that the player's own game works out, of a boss and of a plain quest.
+        Quest boss = Backend.Content.Quests.First(quest => quest.boss), plain = Backend.Content.Quests.First(quest => !quest.boss);
+        Backend.Edit(cid.AccountID, call =>
+        {
+            call.Campaign.SetCompletion(boss.questID, 2);
+            call.Campaign.SetCompletion(plain.questID, 5);
+            call.Db.Execute("UPDATE owned_card SET level = 7 WHERE accountID = @AccountID", new { call.AccountID });
+        });
+        ResponseLogin.DataObject login = (await cid.LoginAsync(Guest("Cid"))).data!;
+        login.inventory.ProcessCardsData();
+        RankingPoints own = new(
+            1, login.inventory, login.campaignProgress, Backend.Content.Quests, Backend.Content.Cards, Setting);
         FetchedCampaignLeaderboard campaign = await Board<FetchedCampaignLeaderboard>(cid, LeaderboardBoard.Campaign);
         Assert.Equal((1, cid.AccountID), (campaign.myRank, campaign.topPlayers[0].accountID));
-        Assert.InRange(campaign.rankedPlayer!.ccr, 0.0001f, 1);
+        CampaignRankedPlayer row = campaign.rankedPlayer!;
+        Assert.Equal((own.totalCampaignPoints, own.ccrValue, own.cerValue, 2), (row.rankPoints, row.ccr, row.cer, row.quests));
+        Assert.True(own is { ccrPoints: > 0, cerPoints: > 0, questsPoints: 200 });
 
         FetchedChamp champBoard = await Board<FetchedChamp>(ann, LeaderboardBoard.Champ);
         Assert.Equal((champ, 2), (champBoard.seasonNumber, champBoard.myRank));
