@@ -258,16 +258,24 @@ public sealed class Seasons(Call call)
         return (points - held, points);
     }
 
-    /// <summary>The place among the season's ranked players, in the order that pays its prizes (<see cref="SeasonPrizes"/>).</summary>
-    private int LadderRank(int season) => call.Db.QuerySingleOrDefault<int?>(
-        """
-        SELECT 1 + (SELECT count(*) FROM ladder_record AS other JOIN account USING (accountID)
-                    WHERE other.seasonNumber = own.seasonNumber AND other.won + other.lose >= @ladderQualifyMatches
-                      AND NOT banned
-                      AND (other.rankPoints, other.won, -other.accountID) > (own.rankPoints, own.won, -own.accountID))
-        FROM ladder_record AS own WHERE seasonNumber = @season AND accountID = @AccountID
-        """,
-        new { season, call.AccountID, call.Setting.ladderQualifyMatches }) ?? 0;
+    /// <summary>
+    /// The place among the season's ranked players, in the order that pays its prizes (<see cref="SeasonPrizes"/>): as the
+    /// season's board holds it, or, for a player not yet qualified, where his points would put him.
+    /// </summary>
+    private int LadderRank(int season)
+    {
+        if (call.Standings.Ladder(season).RankOf(call.AccountID) is > 0 and var ranked)
+            return ranked;
+        return call.Db.QuerySingleOrDefault<int?>(
+            """
+            SELECT 1 + (SELECT count(*) FROM ladder_record AS other JOIN account USING (accountID)
+                        WHERE other.seasonNumber = own.seasonNumber AND other.won + other.lose >= @ladderQualifyMatches
+                          AND NOT banned
+                          AND (other.rankPoints, other.won, -other.accountID) > (own.rankPoints, own.won, -own.accountID))
+            FROM ladder_record AS own WHERE seasonNumber = @season AND accountID = @AccountID
+            """,
+            new { season, call.AccountID, call.Setting.ladderQualifyMatches }) ?? 0;
+    }
 
     /// <summary>A season that the clock names is running.</summary>
     private T Dated<T>(int number, TimeSpan length, T season)
