@@ -97,6 +97,23 @@ public sealed class LeaderboardTests : BackendTest
         ChampRanking best = champBoard.topPlayers[0];
         Assert.Equal((1, 1, 500), (best.total, best.first, best.rankPoints));
 
+        // The arena by best run, with the season's pool for the shares.
+        int arena = Backend.Edit(0, call => call.Seasons.ArenaNumber);
+        foreach ((BackendClient client, int wins) in new[] { (ann, 2), (bob, 5), (cid, 0) })
+        {
+            Backend.Edit(client.AccountID, call =>
+            {
+                call.Seasons.StartArenaTicket(arena);
+                for (int i = 0; i < wins; i++)
+                    call.Seasons.CountArena(arena, win: true);
+            });
+        }
+
+        FetchedArenaRanking arenaBoard = await Board<FetchedArenaRanking>(cid, LeaderboardBoard.Arena);
+        Assert.Equal([(bob.AccountID, 5), (ann.AccountID, 2)], arenaBoard.topPlayers.Select(row => (row.accountID, row.won)));
+        Assert.Equal((0, arena), (arenaBoard.myRank, arenaBoard.seasonNumber));
+        Assert.Equal(Backend.Edit(0, call => call.Seasons.ArenaPool(arena)), arenaBoard.seasonInfo!.rewardsPool);
+
         // The platform service's boards still answer, by their own columns.
         FetchedHOFboard heroes = await Board<FetchedHOFboard>(ann, Conf_Network.LB_Heros);
         Assert.Equal((2, ann.AccountID), (heroes.topPlayers.Count, heroes.rankedPlayer!.accountID));
