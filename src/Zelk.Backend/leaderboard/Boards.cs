@@ -269,7 +269,10 @@ public sealed class Boards(Call call)
 
     private static string? IdsOf(IReadOnlyCollection<int>? ids) => ids is null ? null : IdList(ids);
 
-    /// <summary>Players' rows of the common record, with their points on a board of the player's own columns.</summary>
+    /// <summary>
+    /// Players' rows of the common record, with their points on a board of the player's own columns; a fortune beyond what the
+    /// record holds shows as its most.
+    /// </summary>
     private Dictionary<int, HOFRanking> PlayerRows(string points, IReadOnlyCollection<int> ids, object? parameters = null)
     {
         Dapper.DynamicParameters all = new(parameters);
@@ -277,7 +280,7 @@ public sealed class Boards(Call call)
         return call.Db
             .Query<HOFRanking>(
                 $"""
-                SELECT {Who}, {points} AS rankPoints FROM player JOIN wallet USING (accountID)
+                SELECT {Who}, min({points}, 2147483647) AS rankPoints FROM player JOIN wallet USING (accountID)
                 WHERE accountID IN (SELECT value FROM json_each(@ids))
                 """,
                 all)

@@ -58,7 +58,7 @@ public sealed class LeaderboardTests : BackendTest
         Backend.Edit(cid.AccountID, call =>
             call.Collection.AddCards([Backend.Content.Cards.First(card => card.rarity == Rarity.Epic).id]));
         SetBalance(bob, Currency.Diamonds, 0);
-        SetBalance(ann, Currency.Diamonds, 100_000);
+        SetBalance(ann, Currency.Diamonds, 2_000_000_000);
 
         // The hall of fame: Cid's championship points outweigh the ladder's, and Bob's ladder points Ann's and her match.
         FetchedHOFboard hof = await Board<FetchedHOFboard>(ann, LeaderboardBoard.Hof);
@@ -67,7 +67,7 @@ public sealed class LeaderboardTests : BackendTest
         Assert.Equal(hof.rankedPlayer!.ladderPoints + hof.rankedPlayer.champPoints, hof.rankedPlayer.rankPoints);
 
         FetchedHOFboard wealth = await Board<FetchedHOFboard>(bob, LeaderboardBoard.Wealth);
-        Assert.Equal(ann.AccountID, wealth.topPlayers[0].accountID);
+        Assert.Equal((ann.AccountID, int.MaxValue), (wealth.topPlayers[0].accountID, wealth.topPlayers[0].rankPoints));
 
         FetchedHOFboard collect = await Board<FetchedHOFboard>(cid, LeaderboardBoard.Collect);
         Assert.Equal(cid.AccountID, collect.topPlayers[0].accountID);
