@@ -53,6 +53,9 @@ public sealed class LocalBackend : IDisposable
             // The limiter runs on the wall clock, against which a fast clock's player is a flood.
             AttemptsPerMinute = int.MaxValue,
             ServerPassword = ServerPassword,
+
+            // A test reads a board just after the battles that change it.
+            BoardSeconds = 0,
         };
         configure?.Invoke(options);
         return new LocalBackend(options, clock ?? TimeProvider.System, random ?? Random.Shared);

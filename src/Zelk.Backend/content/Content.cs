@@ -35,6 +35,7 @@ public sealed class Content
         Hub = files.Read<VoskHub>("hub.json");
         Battles = files.Read<BattleRules>("battles.json");
         Championship = files.Read<ChampionshipRules>("championship.json");
+        Standing = files.Read<StandingRules>("standing.json");
         ComputerPlayers = files.Read<List<ComputerPlayer>>("computer-players.json");
         BalancedCards = XMLCardsParser.BalanceCards(Cards, CardBalances);
         ContentRules.Check(this);
@@ -86,6 +87,8 @@ public sealed class Content
     public BattleRules Battles { get; }
 
     public ChampionshipRules Championship { get; }
+
+    public StandingRules Standing { get; }
 
     public List<ComputerPlayer> ComputerPlayers { get; }
 
@@ -162,6 +165,35 @@ public sealed record ChampionshipRules(
     int botStock,
     int seasonDays,
     List<ChampReward> rewards);
+
+/// <summary>The boards' sizes and points, and the seasons of guild wars and of the grand ladder.</summary>
+/// <param name="ladderGrades">The points from which each grade begins, grade 0 first.</param>
+/// <param name="hallLadderPoint">What the players' hall of fame gives for a ladder point of any season.</param>
+/// <param name="hallArenaWin">What it gives for each win of the best arena run of a season.</param>
+/// <param name="hallChampPoint">What it gives for a championship point of any season.</param>
+/// <param name="artworkPoints">What the collection board gives for an artwork bought.</param>
+/// <param name="wealthDiamond">A diamond on the wealth board, in coins.</param>
+/// <param name="grandLadderRounds">The ladder seasons of one grand ladder season.</param>
+public sealed record StandingRules(
+    int topRows,
+    int nearRows,
+    int[] ladderGrades,
+    int hallLadderPoint,
+    int hallArenaWin,
+    int hallChampPoint,
+    int artworkPoints,
+    int wealthDiamond,
+    int wealthRuby,
+    int guildWarDays,
+    List<LadderReward> guildWarRewards,
+    int grandLadderRounds,
+    List<GrandLadderReward> grandLadderRewards)
+{
+    public const int Grades = 6;
+
+    /// <summary>The grade of a total of ladder points.</summary>
+    public int GradeOf(int points) => Math.Max(0, Array.FindLastIndex(ladderGrades, from => points >= from));
+}
 
 /// <summary>A face of the computer: it plays as a player whose profile can be fetched.</summary>
 public sealed record ComputerPlayer(string name, string portrait, string region, Gender gender);

@@ -22,6 +22,7 @@ internal static class ContentRules
 
         CheckBattles(content);
         CheckChampionship(content.Championship);
+        CheckStanding(content);
         CheckComputerPlayers(content);
         CheckTrade(content);
         CheckMissions(content);
@@ -37,6 +38,23 @@ internal static class ContentRules
         Require(economy.startingCards.Length >= Conf_Master.battleCardsNum, "economy.json");
         Require(economy.startingCards.All(content.Cards.ContainsKey), "economy.json");
     }
+
+    // The client draws a grade page for each of six grades, and centres the near rows on the player's own.
+    private static void CheckStanding(Content content)
+    {
+        StandingRules rules = content.Standing;
+        const string File = "standing.json";
+        Require(rules is { topRows: > 0, nearRows: > 0, guildWarDays: > 0, grandLadderRounds: > 0 }, File);
+        Require(rules.nearRows % 2 == 1, File);
+        Require(rules.ladderGrades is [0, ..] && rules.ladderGrades.Length == StandingRules.Grades, File);
+        Require(rules.ladderGrades.Zip(rules.ladderGrades.Skip(1)).All(pair => pair.First < pair.Second), File);
+        Require(rules is { hallLadderPoint: >= 0, hallArenaWin: >= 0, hallChampPoint: >= 0, artworkPoints: >= 0 }, File);
+        Require(rules is { wealthDiamond: >= 0, wealthRuby: >= 0 }, File);
+        Require(rules.grandLadderRewards.All(band => band.diamond >= 0 && CardList(band.card, content)), File);
+    }
+
+    private static bool CardList(string cards, Content content) =>
+        cards.Length == 0 || GameCommon.ParseServerList(cards) is { Count: > 0 } ids && ids.All(content.Cards.ContainsKey);
 
     // The client tells a public line by its channel's range, and shows the channels under their division's heading.
     private static void CheckChatChannels(List<ChatChannel> channels)

@@ -233,6 +233,7 @@ public sealed class Guilds(Call call)
             UPDATE guild_member SET exp = exp + @amount, curExp = curExp + @amount WHERE accountID = @accountID
             """,
             new { amount, member.guildID, accountID });
+        call.Seasons.CountGuildWar(member.guildID, accountID, amount);
         Touch(member.guildID);
         return true;
     }

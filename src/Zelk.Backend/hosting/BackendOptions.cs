@@ -65,6 +65,12 @@ public sealed class BackendOptions
     /// </summary>
     public double BusyTimeOutSeconds { get; set; } = 4;
 
+    /// <summary>
+    /// How long a board's order is served before it is ranked again from the database: a board then costs a request only the
+    /// rows that it sends. 0 ranks it for every request.
+    /// </summary>
+    public double BoardSeconds { get; set; } = 3;
+
     public LogLevel LogLevel { get; set; } = LogLevel.Information;
 
     public MailOptions Mail { get; set; } = new();

@@ -29,6 +29,9 @@ public sealed class Services : IDisposable
         }
 
         BotStock = new BotStock(this);
+        Boards = new BoardCache(
+            TimeSpan.FromSeconds(options.BoardSeconds), clock, Read,
+            failure => Log.LogError(failure, "Ranking a board failed; its order held is served meanwhile"));
     }
 
     public BackendOptions Options { get; }
@@ -43,6 +46,8 @@ public sealed class Services : IDisposable
 
     public Database Database { get; }
 
+    public BoardCache Boards { get; }
+
     /// <summary>Started by the server once it listens, and stopped before the database closes.</summary>
     internal BotStock BotStock { get; }
 
@@ -55,7 +60,7 @@ public sealed class Services : IDisposable
 
     /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>
     public Task<T> WriteAsync<T>(Func<Call, T> work) =>
-        Database.WriteAsync(db => work(new Call(db, NowOf(db), Content.Current, _random)));
+        Database.WriteAsync(db => work(new Call(db, NowOf(db), Content.Current, _random) { Boards = Boards }));
 
     public Task WriteAsync(Action<Call> work) => WriteAsync(call =>
     {
@@ -66,7 +71,8 @@ public sealed class Services : IDisposable
     /// <summary>
     /// Runs work on one snapshot of the database, side by side with other reads and the writer, so it draws nothing at random.
     /// </summary>
-    public T Read<T>(Func<Call, T> work) => Database.Read(db => work(new Call(db, NowOf(db), Content.Current, _random)));
+    public T Read<T>(Func<Call, T> work) =>
+        Database.Read(db => work(new Call(db, NowOf(db), Content.Current, _random) { Boards = Boards }));
 
     public void Dispose()
     {

@@ -14,6 +14,9 @@ public sealed record Call(IDbConnection Db, DateTime Now, Content Content, Rando
 
     public GlobalSetting Setting => Content.GlobalSetting;
 
+    /// <summary>The boards' orders that the backend's requests share.</summary>
+    public BoardCache Boards { get; init; } = BoardCache.None;
+
     /// <summary>The same transaction, acting for another account.</summary>
     public Call For(int accountID) => this with { AccountID = accountID };
 }

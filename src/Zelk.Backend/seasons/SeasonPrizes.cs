@@ -1,18 +1,23 @@
 namespace Zelk.Backend;
 
 /// <summary>
-/// Pays the prizes of every ladder, arena and championship season that has ended, once, into the winners' inboxes. The first
-/// request that settles after a season's end does it in its own transaction, and the season is recorded as settled in the same
-/// one, so a request that comes later or races it pays nothing more.
+/// Pays the prizes of every ladder, arena, championship, guild-war and grand ladder season that has ended, once, into the
+/// winners' inboxes. The first request that settles after a season's end does it in its own transaction, and the season is
+/// recorded as settled in the same one, so a request that comes later or races it pays nothing more.
 /// </summary>
 /// <remarks>
 /// The ladder ranks its qualified players (enough battles in the season) by points, then wins, then the older account. The arena
 /// ranks the players with at least one win by their best run, then by who reached that run first, then the older account. The
-/// championship ranks the players with a paid match by points, then wins, then the older account. A banned account is not
-/// ranked.
+/// championship ranks the players with a paid match by points, then wins, then the older account. A guild war ranks the guilds
+/// whose members gave experience in it by the sum, then the smaller id, and pays each member who gave some by his guild's rank.
+/// The grand ladder ranks the players with points in its ladder seasons by their sum, then wins, then the older account. A
+/// banned account is not ranked.
 /// </remarks>
 public sealed class SeasonPrizes(Call call)
 {
+    /// <summary>The mark of a settled grand ladder season, beside the prize types of the others.</summary>
+    private const RewardType GrandLadderSettled = (RewardType)100;
+
     private BattleRules Rules => call.Content.Battles;
 
     public void SettleEnded()
@@ -24,16 +29,47 @@ public sealed class SeasonPrizes(Call call)
             PayArena(season);
         foreach (int season in Unsettled("champ_record", RewardType.Champ, seasons.ChampNumber))
             PayChamp(season);
+        foreach (int season in Unsettled("guild_war_record", RewardType.GuildReward, seasons.GuildWarNumber))
+            PayGuildWar(season);
+        if (call.Setting.ladderGrandSeasonOn)
+        {
+            foreach (int season in UnsettledGrand(seasons.GrandNumber))
+                PayGrandLadder(season);
+        }
     }
 
-    /// <summary>The ranked players of a ladder season, best first.</summary>
-    public List<int> LadderOrder(int season) => call.Db.Query<int>(
+    /// <summary>The ranked players of a ladder season with their points, best first.</summary>
+    public List<(int AccountID, int Points)> LadderStanding(int season) => call.Db.Query<(int, int)>(
         """
-        SELECT accountID FROM ladder_record JOIN account USING (accountID)
+        SELECT accountID, rankPoints FROM ladder_record JOIN account USING (accountID)
         WHERE seasonNumber = @season AND won + lose >= @ladderQualifyMatches AND NOT banned
         ORDER BY rankPoints DESC, won DESC, accountID
         """,
         new { season, call.Setting.ladderQualifyMatches }).AsList();
+
+    /// <summary>The ranked guilds of a guild-war season with their points, best first.</summary>
+    public List<(int GuildID, int Points)> GuildWarOrder(int season) => call.Db.Query<(int, int)>(
+        """
+        SELECT guildID, sum(points) AS total FROM guild_war_record WHERE seasonNumber = @season
+        GROUP BY guildID HAVING total > 0 ORDER BY total DESC, guildID
+        """,
+        new { season }).AsList();
+
+    /// <summary>The ranked players of a grand ladder season with their points, best first.</summary>
+    public List<(int AccountID, int Points)> GrandLadderOrder(int season)
+    {
+        (int first, int last) = call.Seasons.LadderSeasonsOf(season);
+        return call.Db.Query<(int, int)>(
+            """
+            SELECT accountID, sum(rankPoints) AS total FROM ladder_record JOIN account USING (accountID)
+            WHERE seasonNumber BETWEEN @first AND @last AND NOT banned
+            GROUP BY accountID HAVING total > 0 ORDER BY total DESC, sum(won) DESC, accountID
+            """,
+            new { first, last }).AsList();
+    }
+
+    /// <summary>The ranked players of a ladder season, best first.</summary>
+    public List<int> LadderOrder(int season) => [.. LadderStanding(season).Select(row => row.AccountID)];
 
     /// <summary>The ranked players of an arena season, best first.</summary>
     public List<int> ArenaOrder(int season) => call.Db.Query<int>(
@@ -45,7 +81,7 @@ public sealed class SeasonPrizes(Call call)
         new { season }).AsList();
 
     /// <summary>The ranked players of a championship season, best first.</summary>
-    private List<int> ChampOrder(int season) => call.Db.Query<int>(
+    public List<int> ChampOrder(int season) => call.Db.Query<int>(
         """
         SELECT accountID FROM champ_record JOIN account USING (accountID)
         WHERE seasonNumber = @season AND total > 0 AND NOT banned
@@ -70,22 +106,8 @@ public sealed class SeasonPrizes(Call call)
 
         foreach ((int accountID, int rank) in LadderOrder(season).Select((id, index) => (id, index + 1)))
         {
-            if (Rules.ladderRewards.Find(band => band.Covers(rank)) is not { } band)
-                continue;
-
-            Reward prize = new()
-            {
-                type = RewardType.Ladder,
-                season = season,
-                rank = rank,
-                coins = band.coins,
-                diamonds = band.diamonds,
-                rubies = band.rubies,
-                vouchers = band.vouchers,
-                cards = band.CardRarity() is { } rarity ? GameCommon.ListText([DrawCard(rarity)]) : null,
-            };
-            if (prize is { coins: > 0 } or { diamonds: > 0 } or { rubies: > 0 } or { vouchers: > 0 } or { cards: not null })
-                call.For(accountID).Inbox.Add(prize);
+            if (Rules.ladderRewards.Find(band => band.Covers(rank)) is { } band)
+                Pay(accountID, Prize(band, RewardType.Ladder, season, rank));
         }
     }
 
@@ -116,6 +138,84 @@ public sealed class SeasonPrizes(Call call)
                     new Reward { type = RewardType.Champ, season = season, rank = rank, cp = band.cp });
             }
         }
+    }
+
+    /// <summary>The ended grand seasons that have ladder players and have not been paid, oldest first.</summary>
+    private List<int> UnsettledGrand(int running)
+    {
+        (int firstRunning, _) = call.Seasons.LadderSeasonsOf(running);
+        return call.Db.Query<int>(
+            """
+            SELECT DISTINCT (seasonNumber - 1) / @rounds + 1 AS grand FROM ladder_record
+            WHERE seasonNumber < @firstRunning
+              AND NOT EXISTS (SELECT 1 FROM season_settled
+                              WHERE type = @GrandLadderSettled AND seasonNumber = (ladder_record.seasonNumber - 1) / @rounds + 1)
+            ORDER BY grand
+            """,
+            new { firstRunning, rounds = call.Content.Standing.grandLadderRounds, GrandLadderSettled }).AsList();
+    }
+
+    /// <summary>Each member who gave his guild experience in the season wins the band of the guild's rank.</summary>
+    private void PayGuildWar(int season)
+    {
+        if (!MarkSettled(RewardType.GuildReward, season))
+            return;
+
+        foreach ((int guildID, int rank) in GuildWarOrder(season).Select((row, index) => (row.GuildID, index + 1)))
+        {
+            if (call.Content.Standing.guildWarRewards.Find(band => band.Covers(rank)) is not { } band)
+                continue;
+
+            List<int> members = call.Db.Query<int>(
+                """
+                SELECT accountID FROM guild_war_record JOIN account USING (accountID)
+                WHERE seasonNumber = @season AND guildID = @guildID AND points > 0 AND NOT banned ORDER BY accountID
+                """,
+                new { season, guildID }).AsList();
+            foreach (int accountID in members)
+                Pay(accountID, Prize(band, RewardType.GuildReward, season, rank));
+        }
+    }
+
+    private void PayGrandLadder(int season)
+    {
+        if (!MarkSettled(GrandLadderSettled, season))
+            return;
+
+        List<GrandLadderReward> bands = call.Content.Standing.grandLadderRewards;
+        foreach ((int accountID, int rank) in GrandLadderOrder(season).Select((row, index) => (row.AccountID, index + 1)))
+        {
+            if (bands.Find(band => band.Covers(rank)) is { } band)
+            {
+                Pay(accountID, new Reward
+                {
+                    type = RewardType.Ladder,
+                    season = season,
+                    rank = rank,
+                    diamonds = band.diamond,
+                    cards = band.card.Length > 0 ? band.card : null,
+                });
+            }
+        }
+    }
+
+    private Reward Prize(LadderReward band, RewardType type, int season, int rank) => new()
+    {
+        type = type,
+        season = season,
+        rank = rank,
+        coins = band.coins,
+        diamonds = band.diamonds,
+        rubies = band.rubies,
+        vouchers = band.vouchers,
+        cards = band.CardRarity() is { } rarity ? GameCommon.ListText([DrawCard(rarity)]) : null,
+    };
+
+    /// <summary>Puts a prize that gives anything into the account's inbox.</summary>
+    private void Pay(int accountID, Reward prize)
+    {
+        if (prize is { coins: > 0 } or { diamonds: > 0 } or { rubies: > 0 } or { vouchers: > 0 } or { cards: not null })
+            call.For(accountID).Inbox.Add(prize);
     }
 
     /// <summary>False when the season was settled already.</summary>

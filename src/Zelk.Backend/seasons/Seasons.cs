@@ -1,8 +1,9 @@
 namespace Zelk.Backend;
 
 /// <summary>
-/// The ladder's, the arena's and the championship's seasons. They follow each other from <see cref="BattleRules.seasonsFrom"/> on, each as long as
-/// its setting says, so the clock alone tells which one runs and nobody has to start one.
+/// The ladder's, the arena's, the championship's and the guild wars' seasons. They follow each other from
+/// <see cref="BattleRules.seasonsFrom"/> on, each as long as its setting says, so the clock alone tells which one runs and
+/// nobody has to start one. A grand ladder season is a run of ladder seasons.
 /// </summary>
 public sealed class Seasons(Call call)
 {
@@ -20,6 +21,21 @@ public sealed class Seasons(Call call)
     private TimeSpan ChampLength => TimeSpan.FromDays(call.Content.Championship.seasonDays);
 
     public int ChampNumber => Number(ChampLength);
+
+    private TimeSpan GuildWarLength => TimeSpan.FromDays(call.Content.Standing.guildWarDays);
+
+    public int GuildWarNumber => Number(GuildWarLength);
+
+    private int GrandRounds => call.Content.Standing.grandLadderRounds;
+
+    /// <summary>The grand ladder season that a ladder season belongs to; 0 for none.</summary>
+    public int GrandNumberOf(int ladderSeason) => ladderSeason <= 0 ? 0 : ((ladderSeason - 1) / GrandRounds) + 1;
+
+    /// <summary>The first and the last ladder season of a grand season.</summary>
+    public (int First, int Last) LadderSeasonsOf(int grandSeason) =>
+        (((grandSeason - 1) * GrandRounds) + 1, grandSeason * GrandRounds);
+
+    public int GrandNumber => GrandNumberOf(LadderNumber);
 
     /// <summary>The season that a mode plays for; 0 for a mode without seasons.</summary>
     public int NumberOf(BattleMode mode) => mode switch
@@ -56,6 +72,68 @@ public sealed class Seasons(Call call)
             myRanking = ChampRanking(number),
         })
         : null;
+
+    /// <summary>The guild war's season, with the bands that each member of a ranked guild wins.</summary>
+    public GuildWarInfo? GuildWar() => GuildWarNumber is > 0 and var number
+        ? Dated(number, GuildWarLength, new GuildWarInfo { rewards = call.Content.Standing.guildWarRewards })
+        : null;
+
+    /// <summary>The grand ladder's season, while the setting runs one; it ends with its last ladder season.</summary>
+    public GrandLadderInfo? GrandLadder()
+    {
+        int season = GrandNumber;
+        if (!call.Setting.ladderGrandSeasonOn || season == 0)
+            return null;
+        return new GrandLadderInfo
+        {
+            season = season,
+            rounds = GrandRounds,
+            state = SeasonState.Progress,
+            rewardCount = call.Content.Standing.grandLadderRewards.Count,
+            rewards =
+            [
+                .. call.Content.Standing.grandLadderRewards.Select(band => new GrandLadderReward
+                {
+                    season = season,
+                    fromRank = band.fromRank,
+                    toRank = band.toRank,
+                    card = band.card,
+                    diamond = band.diamond,
+                }),
+            ],
+        };
+    }
+
+    /// <summary>A past or running season of a kind as its board shows it: dated, and complete once over.</summary>
+    public T PastOrRunning<T>(int number, int running, T season)
+        where T : SeasonInfo
+    {
+        TimeSpan length = season switch
+        {
+            ArenaInfo => ArenaLength,
+            ChampInfo => ChampLength,
+            GuildWarInfo => GuildWarLength,
+            _ => LadderLength,
+        };
+        Dated(number, length, season);
+        if (number < running)
+            season.state = SeasonState.Complete;
+        return season;
+    }
+
+    /// <summary>Adds guild experience that a member gave to his guild's points of the running guild war.</summary>
+    public void CountGuildWar(int guildID, int accountID, int points)
+    {
+        if (GuildWarNumber is > 0 and var season && points > 0)
+        {
+            call.Db.Execute(
+                """
+                INSERT INTO guild_war_record VALUES (@season, @guildID, @accountID, @points)
+                ON CONFLICT DO UPDATE SET points = min(points + @points, 2000000000)
+                """,
+                new { season, guildID, accountID, points });
+        }
+    }
 
     /// <summary>The player's standing in a championship season; null before his first paid match in it.</summary>
     public ChampRanking? ChampRanking(int season)
@@ -180,16 +258,24 @@ public sealed class Seasons(Call call)
         return (points - held, points);
     }
 
-    /// <summary>The place among the season's ranked players, in the order that pays its prizes (<see cref="SeasonPrizes"/>).</summary>
-    private int LadderRank(int season) => call.Db.QuerySingleOrDefault<int?>(
-        """
-        SELECT 1 + (SELECT count(*) FROM ladder_record AS other JOIN account USING (accountID)
-                    WHERE other.seasonNumber = own.seasonNumber AND other.won + other.lose >= @ladderQualifyMatches
-                      AND NOT banned
-                      AND (other.rankPoints, other.won, -other.accountID) > (own.rankPoints, own.won, -own.accountID))
-        FROM ladder_record AS own WHERE seasonNumber = @season AND accountID = @AccountID
-        """,
-        new { season, call.AccountID, call.Setting.ladderQualifyMatches }) ?? 0;
+    /// <summary>
+    /// The place among the season's ranked players, in the order that pays its prizes (<see cref="SeasonPrizes"/>): as the
+    /// season's board holds it, or, for a player not yet qualified, where his points would put him.
+    /// </summary>
+    private int LadderRank(int season)
+    {
+        if (call.Standings.Ladder(season).RankOf(call.AccountID) is > 0 and var ranked)
+            return ranked;
+        return call.Db.QuerySingleOrDefault<int?>(
+            """
+            SELECT 1 + (SELECT count(*) FROM ladder_record AS other JOIN account USING (accountID)
+                        WHERE other.seasonNumber = own.seasonNumber AND other.won + other.lose >= @ladderQualifyMatches
+                          AND NOT banned
+                          AND (other.rankPoints, other.won, -other.accountID) > (own.rankPoints, own.won, -own.accountID))
+            FROM ladder_record AS own WHERE seasonNumber = @season AND accountID = @AccountID
+            """,
+            new { season, call.AccountID, call.Setting.ladderQualifyMatches }) ?? 0;
+    }
 
     /// <summary>A season that the clock names is running.</summary>
     private T Dated<T>(int number, TimeSpan length, T season)

@@ -40,10 +40,30 @@ public sealed partial class RankingPoints
 
     public static int GetLevelPoints(int level) => (level - 1) * LevelMul;
 
-    public int GetCCRPoints(CardTable cards) => (int)(ccrValue * (ccrValue * (cards.Count * CCRCardValue)));
+    public int GetCCRPoints(CardTable cards) => CCRPoints(ccrValue, cards);
 
-    public int GetCERPoints(CardTable cards, GlobalSetting setting) =>
-        (int)(cerValue * ((float)setting.cardMaxLevelCap / Conf_Master.cardRealMax * (cards.Count * CERCardValue)));
+    public int GetCERPoints(CardTable cards, GlobalSetting setting) => CERPoints(cerValue, cards, setting);
+
+    /// <summary>The collection's points at a ratio: they grow with its square.</summary>
+    public static int CCRPoints(float ccr, CardTable cards) => (int)(ccr * (ccr * (cards.Count * CCRCardValue)));
+
+    public static int CERPoints(float cer, CardTable cards, GlobalSetting setting) =>
+        (int)(cer * ((float)setting.cardMaxLevelCap / Conf_Master.cardRealMax * (cards.Count * CERCardValue)));
+
+    /// <summary>
+    /// The campaign's points of a player whose cards and stars are summed already, as the backend's boards sum them for every
+    /// player at once: the stars of the cards held, the levels gained by all cards, and the quest points.
+    /// </summary>
+    public static int CampaignPoints(
+        int heldStars, int gainedLevels, int questPoints, CardTable cards, GlobalSetting setting, out float ccr, out float cer)
+    {
+        ccr = heldStars == 0 ? 0 : (float)heldStars / GetTotalCCRUnits(cards);
+        cer = gainedLevels == 0 ? 0 : (float)gainedLevels / GetTotalCERUnits(cards, setting);
+        return questPoints + CCRPoints(ccr, cards) + CERPoints(cer, cards, setting);
+    }
+
+    /// <summary>What each star of a quest brings, first to third.</summary>
+    public static IReadOnlyList<int> StarPointsOf(Quest quest) => quest.boss ? questBoss : questNormal;
 
     /// <summary>The share of all the levels of all the cards, from 0 to 1, that a player has gained.</summary>
     public static float GetCER(PlayerInventory inventory, CardTable cards, GlobalSetting setting)

@@ -36,6 +36,15 @@ public static class LeaderboardBoard
     public static bool HasSeasons(string board) => board is Ladder or Arena or Champ or Guild;
 }
 
+/// <summary>The refusals of a board request.</summary>
+public static class LeaderboardCode
+{
+    public const int NoSuchBoard = 121;
+
+    /// <summary>A season that has not begun.</summary>
+    public const int NoSuchSeason = 122;
+}
+
 public sealed class RequestGetLeaderboard : RequestCommon
 {
     /// <summary>
