@@ -56,7 +56,8 @@ internal sealed class LeaderboardFeature : Feature
                     call.Guilds.OwnGuild, ids => boards.GuildWarRows(season, ids));
                 break;
             case LeaderboardBoard.GrandLadder:
-                season = SeasonAsked(request, seasons.GrandNumber);
+                // The game names no grand season, and always asks for the first: the board is the running one.
+                season = seasons.GrandNumber > 0 ? seasons.GrandNumber : SeasonAsked(request, seasons.GrandNumber);
                 board = Fill(
                     call, new FetchedHOFboard(), boards.GrandLadder(season), call.AccountID,
                     ids => boards.GrandLadderRows(season, ids));

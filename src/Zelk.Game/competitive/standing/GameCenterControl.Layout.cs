@@ -46,6 +46,7 @@ public sealed partial class GameCenterControl
     {
         _topPlayers.Empty.Key = emptyKey;
         _topPlayers.Show(board.topPlayers.Select((player, index) => PlayerRow(index + 1, player)));
-        _ownPlace.SetChildren(board.rankedPlayer is { } own ? [new Divider(), PlayerRow(board.myRank, own)] : []);
+        // A player with no place on the board has a row but no rank.
+        _ownPlace.SetChildren(board is { rankedPlayer: { } own, myRank: > 0 } ? [new Divider(), PlayerRow(board.myRank, own)] : []);
     }
 }
