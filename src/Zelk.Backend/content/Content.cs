@@ -185,6 +185,7 @@ public sealed record StandingRules(
     int wealthDiamond,
     int wealthRuby,
     int guildWarDays,
+    int guildWarClosingHours,
     List<LadderReward> guildWarRewards,
     int grandLadderRounds,
     List<GrandLadderReward> grandLadderRewards)

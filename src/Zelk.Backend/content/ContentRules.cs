@@ -44,7 +44,7 @@ internal static class ContentRules
     {
         StandingRules rules = content.Standing;
         const string File = "standing.json";
-        Require(rules is { topRows: > 0, nearRows: > 0, guildWarDays: > 0, grandLadderRounds: > 0 }, File);
+        Require(rules is { topRows: > 0, nearRows: > 0, guildWarDays: > 0, guildWarClosingHours: >= 0, grandLadderRounds: > 0 }, File);
         Require(rules.nearRows % 2 == 1, File);
         Require(rules.ladderGrades is [0, ..] && rules.ladderGrades.Length == StandingRules.Grades, File);
         Require(rules.ladderGrades.Zip(rules.ladderGrades.Skip(1)).All(pair => pair.First < pair.Second), File);

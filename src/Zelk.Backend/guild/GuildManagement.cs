@@ -91,6 +91,9 @@ internal sealed partial class GuildFeature
         if (target.role <= action.Member.role)
             return WithCode(DismissCode.NoPermission, action.Guild);
 
+        if (call.Seasons.GuildWarClosing)
+            return WithCode(DismissCode.EndOfSeason, action.Guild);
+
         GlobalSetting setting = call.Setting;
         if (request.isExpel && (call.Now - target.online).TotalDays <= setting.expelDays)
             throw new Refusal(DismissCode.StillActive);

@@ -73,6 +73,10 @@ public sealed class Seasons(Call call)
         })
         : null;
 
+    /// <summary>The last hours of the running guild war, in which its standings are final.</summary>
+    public bool GuildWarClosing => GuildWar() is { } war
+        && call.Now >= war.toDate.AddHours(-call.Content.Standing.guildWarClosingHours);
+
     /// <summary>The guild war's season, with the bands that each member of a ranked guild wins.</summary>
     public GuildWarInfo? GuildWar() => GuildWarNumber is > 0 and var number
         ? Dated(number, GuildWarLength, new GuildWarInfo { rewards = call.Content.Standing.guildWarRewards })

@@ -155,6 +155,30 @@ public sealed partial class GuildTests
     }
 
     [Fact]
+    public async Task No_member_is_dismissed_or_expelled_in_the_closing_hours_of_a_guild_war()
+    {
+        BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob");
+        Guild guild = await Found(ann, "Dragons");
+        AddMember(guild, bob, GuildRole.N);
+        Backend.Edit(0, call => call.Db.Execute(
+            "UPDATE account SET seenAt = @at WHERE accountID = @bob", new { at = call.Now.AddDays(-30), bob = bob.AccountID }));
+        Task<ResponseGuild> Dismiss(bool expel) => ann.SendAsync(
+            Endpoints.DismissMember, new() { guildID = int.Parse(guild.id), targetID = bob.AccountID, isExpel = expel });
+        TimeSpan closing = TimeSpan.FromHours(Backend.Content.Standing.guildWarClosingHours);
+        TimeSpan Left() => Backend.Edit(0, call => call.Seasons.GuildWar()!.toDate - call.Now);
+
+        Clock.Advance(Left() - closing + TimeSpan.FromMinutes(1));
+        string before = GuildRows();
+        foreach (bool expel in new[] { false, true })
+            await AssertCode(DismissCode.EndOfSeason, Dismiss(expel));
+        Assert.Equal(before, GuildRows());
+
+        // The next war is open again from its first second.
+        Clock.Advance(Left() + TimeSpan.FromSeconds(1));
+        Assert.DoesNotContain((await Dismiss(expel: false)).data!.guild!.members!, member => member.accountID == bob.AccountID);
+    }
+
+    [Fact]
     public async Task Perks_are_set_six_at_once_within_the_levels_and_the_guilds_points()
     {
         BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob");
