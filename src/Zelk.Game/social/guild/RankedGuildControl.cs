@@ -61,7 +61,8 @@ public sealed class RankedGuildControl : GuildJoinRow
         _leaderNameLabel.Text = rankedGuild.leaderName;
         _membersLabel.Text = GuildMainControl.MembersText(rankedGuild.members, rankedGuild.level);
         _rankPointsLabel.Text = rankedGuild.honours.ToText();
-        _curPlayerIndicate.Visible = GlobalData.guild?.id == rankedGuild.guildID.ToText();
+        // The player's own guild is lit as a player's own row is on the other boards.
+        _curPlayerIndicate.Visible = Selected = GlobalData.guild?.id == rankedGuild.guildID.ToText();
         int change = rankedGuild.honours - rankedGuild.lastPoints;
         (_samePointsLabel.Visible, _upPointsLabel.Visible, _downPointsLabel.Visible) = (change == 0, change > 0, change < 0);
         _upPointsLabel.Text = "+" + change.ToText();
