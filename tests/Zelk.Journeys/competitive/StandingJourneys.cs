@@ -261,8 +261,9 @@ public sealed class StandingJourneys : Journey
         // A championship match is a real-time match of minutes, so its points are booked as its results would book them;
         // the guild war's are guild experience given, as a purchase gives it.
         Dictionary<string, int> guilds = [];
-        foreach (var rival in Rivals)
+        foreach ((int index, var rival) in Rivals.Index())
         {
+            int rank = index + 1;
             int id = Backend.CreatePlayer(rival.Name);
             Backend.Edit(id, call =>
             {
@@ -275,6 +276,11 @@ public sealed class StandingJourneys : Journey
                 }
                 if (rival.Champ > 0)
                     call.Seasons.CountChamp(champ, rival.Champ, first: true, win: true);
+                // The best three own more cards than the players, and all some coins, so that the boards without seasons
+                // show the players below the top too.
+                call.Collection.AddCards(Decks.Take(rank <= TopRows ? Decks.Length : 1).SelectMany(deck => deck).Select(int.Parse)
+                    .Concat(rank <= TopRows ? [Backend.Content.Cards.First(card => card.rarity == Rarity.Epic).id] : []));
+                call.Wallet.Add(Currency.Coins, 45_000 - 5000 * rank);
                 if (rival.Guild != "")
                 {
                     guilds[rival.Guild] = call.Guilds.Create(rival.Guild, "");
@@ -378,6 +384,9 @@ public sealed class StandingJourneys : Journey
         LeaveBoard(ann);
         ann.Click($"Season_2_{ann.Read(() => GlobalData.currentGuildWar!.seasonNumber)}");
         SeeBoard(ann, LeaderboardBoard.Guild, guildOrder, "Dawn");
+        // Any guild but her own takes her application.
+        ann.DontSee(Target.Named("Ranked_Join").In(BoardRowAt(5)));
+        ann.See(Target.Named("Ranked_Join").In(BoardRowAt(4)));
         LeaveBoard(ann);
         ann.Click("Rankings_" + LeaderboardBoard.HofGuilds);
         SeeBoard(ann, LeaderboardBoard.HofGuilds, guildOrder, "Dawn");
@@ -425,9 +434,11 @@ public sealed class StandingJourneys : Journey
         LeaveBoard(cid);
         LeaveStanding(cid);
 
-        // The ladder season ends; the first login after it pays its prizes, and the next pays nothing again.
-        LadderInfo running = Backend.Edit(0, call => call.Seasons.Ladder()!);
-        Time.Advance(running.toDate - Time.GetUtcNow().UtcDateTime + TimeSpan.FromSeconds(1));
+        // The ladder season and the guild war end; the first login after them pays their prizes, and the next pays nothing
+        // again.
+        (LadderInfo running, GuildWarInfo war) = Backend.Edit(0, call => (call.Seasons.Ladder()!, call.Seasons.GuildWar()!));
+        DateTime over = (running.toDate > war.toDate ? running.toDate : war.toDate) + TimeSpan.FromSeconds(1);
+        Time.Advance(over - Time.GetUtcNow().UtcDateTime);
         foreach (GameDriver game in new[] { ann, bob, cid, ann })
         {
             game.LogOut();
@@ -435,25 +446,38 @@ public sealed class StandingJourneys : Journey
         }
         Dictionary<int, string> names = new[] { ann, bob, cid }.ToDictionary(
             game => game.AccountID, game => game.Read(() => GlobalData.player.name!));
-        var prizes = Backend.Edit(0, call => call.Db.Query<(int AccountID, int Rank)>(
-            "SELECT accountID, rank FROM reward WHERE type = @type AND season = @ladder",
-            new { type = RewardType.Ladder, ladder }).AsList());
-        Assert.Equal(ladderOrder.Length, prizes.Count);
-        Assert.Equal(
-            [("Ann", 5), ("Bob", 8), ("Cid", 10)],
-            prizes.Where(prize => names.ContainsKey(prize.AccountID)).Select(prize => (names[prize.AccountID], prize.Rank)).Order());
-        Assert.Equal(prizes.Count, prizes.Select(prize => prize.AccountID).Distinct().Count());
+        // Every ranked player of the ladder, and every member who gave his guild experience in the war.
+        foreach ((RewardType type, int season, int paid, (string, int)[] ours) in new[]
+        {
+            (RewardType.Ladder, ladder, ladderOrder.Length, new[] { ("Ann", 5), ("Bob", 8), ("Cid", 10) }),
+            (RewardType.GuildReward, war.seasonNumber, guildOrder.Length + 1, [("Ann", 5), ("Bob", 5)]),
+        })
+        {
+            var prizes = Backend.Edit(0, call => call.Db.Query<(int AccountID, int Rank)>(
+                "SELECT accountID, rank FROM reward WHERE type = @type AND season = @season", new { type, season }).AsList());
+            Assert.Equal(paid, prizes.Count);
+            Assert.Equal(
+                ours,
+                prizes.Where(prize => names.ContainsKey(prize.AccountID)).Select(prize => (names[prize.AccountID], prize.Rank))
+                    .Order());
+            Assert.Equal(prizes.Count, prizes.Select(prize => prize.AccountID).Distinct().Count());
+        }
 
         Assert.Equal(ladder + 1, ann.Read(() => GlobalData.currentLadder!.seasonNumber));
         ann.Click("gift");
         ann.Click("Rewards_Tab_Inbox");
         ann.See(GameCommon.FormatText("MainScreen_Rewards_Ladder", 5));
-        ann.Screenshot("standing-ladder-prize");
+        ann.See(GameCommon.FormatText("MainScreen_Rewards_GuildWar", war.seasonNumber, 5));
+        ann.Screenshot("standing-season-prizes");
         ann.Click("back");
         OpenStanding(ann);
         ann.Click($"Season_0_{ladder}");
         ann.See("Leaderboard_PastSeason");
         SeeBoard(ann, LeaderboardBoard.Ladder, ladderOrder, "Ann", "standing-board-ladder-past");
+        LeaveBoard(ann);
+        ann.Click($"Season_2_{war.seasonNumber}");
+        ann.See("Leaderboard_PastSeason");
+        SeeBoard(ann, LeaderboardBoard.Guild, guildOrder, "Dawn", "standing-board-guild-past");
     }
 
     /// <summary>A record of the season's ladder of so many battles and points.</summary>
