@@ -258,8 +258,9 @@ public sealed class StandingJourneys : Journey
         (int ladder, int arena, int champ) =
             Backend.Edit(0, call => (call.Seasons.LadderNumber, call.Seasons.ArenaNumber, call.Seasons.ChampNumber));
 
-        // A championship match is a real-time match of minutes, so its points are booked as its results would book them;
-        // the guild war's are guild experience given, as a purchase gives it.
+        // A championship match is a real-time match of minutes, so its points are booked as its results would book them, and
+        // the rivals' guilds get the experience that a purchase gives. The players buy theirs in the shop.
+        Backend.EditSettings(setting => setting.buyGuildExpAmount = 125);
         Dictionary<string, int> guilds = [];
         foreach ((int index, var rival) in Rivals.Index())
         {
@@ -289,28 +290,43 @@ public sealed class StandingJourneys : Journey
             });
         }
 
-        int dawn = 0;
         // Each owns the decks that the ladder draws from.
         GameDriver ann = SignedIn("Ann", level: 12, prepare: call =>
         {
             call.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse));
             Ladder(call, ladder, 156, won: 5, lost: 2);
-            dawn = call.Guilds.Create("Dawn", "");
-            Assert.True(call.Guilds.GiveExp(call.AccountID, 150));
+            call.Wallet.Add(Currency.Diamonds, 500);
         });
         GameDriver bob = SignedIn("Bob", level: 12, prepare: call =>
         {
             call.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse));
             Ladder(call, ladder, 78, won: 4, lost: 1);
             call.Seasons.CountChamp(champ, 150, first: true, win: true);
-            call.Guilds.AddMember(dawn, call.AccountID, GuildRole.M);
-            Assert.True(call.Guilds.GiveExp(call.AccountID, 100));
         });
         GameDriver cid = SignedIn("Cid", level: 12, prepare: call =>
         {
             call.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse));
             Ladder(call, ladder, 36, won: 2, lost: 2);
         });
+
+        // Ann founds her guild, Bob is taken in, and each buys it guild experience for the war.
+        ann.Click("Lobby_Guild");
+        ann.Type("Guild_Create_Name", "Dawn");
+        ann.Click("Guild_Create_Diamonds");
+        ann.Answer("Guild_Create_Success");
+        string dawn = ann.Read(() => GlobalData.guild!.id);
+        LobbyJourneys.Leave(ann, "GuildDisplay");
+        Backend.Edit(0, call => call.Guilds.AddMember(int.Parse(dawn), bob.AccountID, GuildRole.M));
+        bob.WaitFor(() => GlobalData.guild?.id == dawn, seconds: 40);
+        foreach (GameDriver game in new[] { ann, bob })
+        {
+            game.Click("Lobby_Shop");
+            game.Click("Shop_Tab_Items");
+            game.Click("BuyGuildExp");
+            game.Answer(game.Read(() => GameCommon.FormatText("Battle_Result_GuildExp", 125)));
+            game.Press(Key.Escape);
+            game.WaitFor(() => ShopControl.Instance is { IsShown: false });
+        }
 
         // Cid wins two arena fights against the computer, and fights it once on the ladder.
         cid.Click("Lobby_Versus");
