@@ -222,7 +222,7 @@ public sealed class StandingJourneys : Journey
 
     /// <summary>Who else stands on the boards, best first, and what each has done in the running seasons.</summary>
     /// <remarks>
-    /// The drivers' own ladder points before their fights fall between two rivals' with room for a win or a loss, so that the
+    /// The players' own ladder points before their fights fall between two rivals' with room for a win or a loss, so that the
     /// order does not hang on who wins; the rivals' odd points never tie with theirs.
     /// </remarks>
     private static readonly (string Name, int Ladder, int ArenaRun, int Champ, string Guild, int GuildExp)[] Rivals =
@@ -241,9 +241,10 @@ public sealed class StandingJourneys : Journey
     private const int TopRows = 3;
 
     /// <summary>
-    /// Three players fight on the ladder, two of them against each other, and one in the arena, beside rivals who stand above
-    /// and below them; every board then shows each of them at his place, marked, with the rows around him. Once the ladder
-    /// season is over it shows as past, and its prizes reach each player's inbox once, by his final rank.
+    /// Three players fight on the ladder, two of them against each other, one in the arena, and two give their guild experience,
+    /// beside rivals who stand above and below them; every board then shows each of them at his place, marked, with the rows
+    /// around him. Once the ladder season and the guild war are over they show as past, and their prizes reach each player's
+    /// inbox once, by his final rank.
     /// </summary>
     [Fact]
     public void EveryBoardShowsThePlayersInOrderAndAPastSeasonHasPaidItsPrizesOnce()
