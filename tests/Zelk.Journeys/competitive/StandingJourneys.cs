@@ -445,6 +445,15 @@ public sealed class StandingJourneys : Journey
         SeeBoard(bob, LeaderboardBoard.Champ, ["Rook", "Wren", "Lark", "Finch", "Bob", "Heron"], "Bob");
         LeaveBoard(bob);
         LeaveStanding(bob);
+        // Each sees himself on the ladder, and the rows around him.
+        foreach ((GameDriver game, string name) in new[] { (bob, "Bob"), (cid, "Cid") })
+        {
+            OpenStanding(game);
+            game.Click($"Season_0_{ladder}");
+            SeeBoard(game, LeaderboardBoard.Ladder, ladderOrder, name, $"standing-board-ladder-{name.ToLowerInvariant()}");
+            LeaveBoard(game);
+            LeaveStanding(game);
+        }
         OpenStanding(cid);
         cid.Click($"Season_1_{arena}");
         SeeBoard(cid, LeaderboardBoard.Arena, ["Rook", "Wren", "Lark", "Finch", "Cid", "Heron"], "Cid");
