@@ -1,3 +1,4 @@
+using Dapper;
 using Zelk.Battle;
 
 namespace Zelk.Journeys;
@@ -217,6 +218,359 @@ public sealed class StandingJourneys : Journey
         game.Click("Battle_Result_MainMenu");
         game.WaitForScene(SceneNames.Main);
         Assert.Empty(game.Read(() => GlobalData.sessionData.unfinishedBattles));
+    }
+
+    /// <summary>Who else stands on the boards, best first, and what each has done in the running seasons.</summary>
+    /// <remarks>
+    /// The players' own ladder points before their fights fall between two rivals' with room for a win or a loss, so that the
+    /// order does not hang on who wins; the rivals' odd points never tie with theirs.
+    /// </remarks>
+    private static readonly (string Name, int Ladder, int ArenaRun, int Champ, string Guild, int GuildExp)[] Rivals =
+    [
+        ("Rook", 301, 6, 500, "Oak Order", 900),
+        ("Wren", 261, 5, 400, "Iron Pact", 700),
+        ("Lark", 221, 4, 300, "Ember Hall", 500),
+        ("Finch", 181, 3, 200, "Tide Keep", 300),
+        ("Heron", 141, 1, 100, "Frost Gate", 100),
+        ("Crane", 101, 0, 0, "", 0),
+        ("Swift", 61, 0, 0, "", 0),
+        ("Egret", 21, 0, 0, "", 0),
+    ];
+
+    /// <summary>Rows from the top and around the player's own on every board of this journey.</summary>
+    private const int TopRows = 3;
+
+    /// <summary>
+    /// Three players fight on the ladder, two of them against each other, one in the arena, and two give their guild experience,
+    /// beside rivals who stand above and below them; every board then shows each of them at his place, marked, with the rows
+    /// around him. Once the ladder season and the guild war are over they show as past, and their prizes reach each player's
+    /// inbox once, by his final rank.
+    /// </summary>
+    [Fact]
+    public void EveryBoardShowsThePlayersInOrderAndAPastSeasonHasPaidItsPrizesOnce()
+    {
+        Backend.SetContent("standing.json", Backend.Content.Standing with
+        {
+            topRows = TopRows,
+            nearRows = 3,
+            // One grade holds every player of the season.
+            ladderGrades = [0, 10_000, 20_000, 30_000, 40_000, 50_000],
+        });
+        (int ladder, int arena, int champ) =
+            Backend.Edit(0, call => (call.Seasons.LadderNumber, call.Seasons.ArenaNumber, call.Seasons.ChampNumber));
+
+        // A championship match is a real-time match of minutes, so its points are booked as its results would book them, and
+        // the rivals' guilds get the experience that a purchase gives. The players buy theirs in the shop.
+        Backend.EditSettings(setting => setting.buyGuildExpAmount = 125);
+        Dictionary<string, int> guilds = [];
+        foreach ((int index, var rival) in Rivals.Index())
+        {
+            int rank = index + 1;
+            int id = Backend.CreatePlayer(rival.Name);
+            Backend.Edit(id, call =>
+            {
+                Ladder(call, ladder, rival.Ladder, won: 10, lost: 3);
+                if (rival.ArenaRun > 0)
+                {
+                    call.Seasons.StartArenaTicket(arena);
+                    for (int win = 0; win < rival.ArenaRun; win++)
+                        call.Seasons.CountArena(arena, win: true);
+                }
+                if (rival.Champ > 0)
+                    call.Seasons.CountChamp(champ, rival.Champ, first: true, win: true);
+                // The best three own more cards than the players, and all some coins, so that the boards without seasons
+                // show the players below the top too.
+                call.Collection.AddCards(Decks.Take(rank <= TopRows ? Decks.Length : 1).SelectMany(deck => deck).Select(int.Parse)
+                    .Concat(rank <= TopRows ? [Backend.Content.Cards.First(card => card.rarity == Rarity.Epic).id] : []));
+                call.Wallet.Add(Currency.Coins, 45_000 - 5000 * rank);
+                if (rival.Guild != "")
+                {
+                    guilds[rival.Guild] = call.Guilds.Create(rival.Guild, "");
+                    Assert.True(call.Guilds.GiveExp(call.AccountID, rival.GuildExp));
+                }
+            });
+        }
+
+        // Each owns the decks that the ladder draws from.
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call =>
+        {
+            call.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse));
+            Ladder(call, ladder, 156, won: 5, lost: 2);
+            call.Wallet.Add(Currency.Diamonds, 500);
+        });
+        GameDriver bob = SignedIn("Bob", level: 12, prepare: call =>
+        {
+            call.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse));
+            Ladder(call, ladder, 78, won: 4, lost: 1);
+            call.Seasons.CountChamp(champ, 150, first: true, win: true);
+        });
+        GameDriver cid = SignedIn("Cid", level: 12, prepare: call =>
+        {
+            call.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse));
+            Ladder(call, ladder, 36, won: 2, lost: 2);
+        });
+
+        // Ann founds her guild, Bob is taken in, and each buys it guild experience for the war.
+        ann.Click("Lobby_Guild");
+        ann.Type("Guild_Create_Name", "Dawn");
+        ann.Click("Guild_Create_Diamonds");
+        ann.Answer("Guild_Create_Success");
+        string dawn = ann.Read(() => GlobalData.guild!.id);
+        LobbyJourneys.Leave(ann, "GuildDisplay");
+        Backend.Edit(0, call => call.Guilds.AddMember(int.Parse(dawn), bob.AccountID, GuildRole.M));
+        bob.WaitFor(() => GlobalData.guild?.id == dawn, seconds: 40);
+        foreach (GameDriver game in new[] { ann, bob })
+        {
+            game.Click("Lobby_Shop");
+            game.Click("Shop_Tab_Items");
+            game.Click("BuyGuildExp");
+            game.Answer(game.Read(() => GameCommon.FormatText("Battle_Result_GuildExp", 125)));
+            game.Press(Key.Escape);
+            game.WaitFor(() => ShopControl.Instance is { IsShown: false });
+        }
+
+        // Cid wins two arena fights against the computer, and fights it once on the ladder.
+        cid.Click("Lobby_Versus");
+        cid.Click("Global_Match_Mode_1");
+        cid.Click(PayType.Coins);
+        for (int fight = 0; fight < 2; fight++)
+        {
+            cid.Click("MainScreen_GlobalMatch_Search");
+            cid.See(Pick);
+            Draft(cid, DraftThatEnds(cid, win: true));
+            Assert.Equal(1, FightToOutcome(cid, null).win);
+            ToVersus(cid, "Global_Match_Mode_1");
+        }
+        cid.Click("Global_Match_Mode_2");
+        cid.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ChooseDeck(cid, BattleMode.TruePro, 0);
+        cid.Click("MainScreen_GlobalMatch_Search");
+        foreach (int stage in new[] { 1, 2 })
+        {
+            cid.See("ProMode_SelectCards", seconds: 40);
+            cid.Click("ProMode_SelectCards");
+            ChooseDeck(cid, BattleMode.TruePro, stage);
+        }
+        FightToOutcome(cid, null);
+        cid.Click("Battle_Result_MainMenu");
+        cid.WaitForScene(SceneNames.Main);
+
+        // Ann and Bob search the ladder together and fight each other.
+        GameDriver[] pair = [ann, bob];
+        foreach (GameDriver game in pair)
+        {
+            game.Click("Lobby_Versus");
+            game.Click("Global_Match_Mode_2");
+            game.Click("MainScreen_GlobalMatch_ChooseDeck");
+            ChooseDeck(game, BattleMode.TruePro, 0);
+        }
+        foreach (GameDriver game in pair)
+            game.Click("MainScreen_GlobalMatch_Search");
+        foreach (int stage in new[] { 1, 2 })
+        {
+            foreach (GameDriver game in pair)
+            {
+                game.See("ProMode_SelectCards", seconds: 40);
+                game.Click("ProMode_SelectCards");
+                ChooseDeck(game, BattleMode.TruePro, stage);
+            }
+        }
+        Assert.False(ann.Read(() => ProModeControl.Instance!.latestBattleInfo.IsAI()));
+        BattleResult[] settled = [.. pair.Select(game => FightToOutcome(game, null))];
+        Assert.Equal(1, settled[0].win + settled[1].win);
+        foreach (GameDriver game in pair)
+        {
+            game.Click("Battle_Result_MainMenu");
+            game.WaitForScene(SceneNames.Main);
+        }
+
+        // Wherever a fight ended, it leaves each player between the same two rivals.
+        string[] ladderOrder = ["Rook", "Wren", "Lark", "Finch", "Ann", "Heron", "Crane", "Bob", "Swift", "Cid", "Egret"];
+        string[] guildOrder = ["Oak Order", "Iron Pact", "Ember Hall", "Tide Keep", "Dawn", "Frost Gate"];
+        // Ladder points, 20 for each win of the best arena run and twice the championship points.
+        string[] hallOrder = ["Rook", "Wren", "Lark", "Finch", "Bob", "Heron", "Ann", "Crane", "Cid", "Swift", "Egret"];
+
+        OpenStanding(ann);
+        // The tab's top tens are the halls of fame, fetched as the lobby was entered after the fights.
+        ann.See("Rook");
+        ann.See("Oak Order");
+        ann.Screenshot("standing-rankings");
+        ann.Click($"Season_0_{ladder}");
+        SeeBoard(ann, LeaderboardBoard.Ladder, ladderOrder, "Ann");
+        ann.DontSee("Leaderboard_PastSeason");
+        LeaveBoard(ann);
+        ann.Click($"Season_2_{ann.Read(() => GlobalData.currentGuildWar!.seasonNumber)}");
+        SeeBoard(ann, LeaderboardBoard.Guild, guildOrder, "Dawn");
+        // Any guild but her own takes her application.
+        ann.DontSee(Target.Named("Ranked_Join").In(BoardRowAt(5)));
+        ann.See(Target.Named("Ranked_Join").In(BoardRowAt(4)));
+        LeaveBoard(ann);
+        ann.Click("Rankings_" + LeaderboardBoard.HofGuilds);
+        SeeBoard(ann, LeaderboardBoard.HofGuilds, guildOrder, "Dawn");
+
+        // A row of a guild opens the guild.
+        ann.Click(BoardRowAt(1));
+        ann.WaitFor(() => GuildDisplayControl.Instance is { IsShown: true } shown
+            && shown.currentGuild.id == guilds["Oak Order"].ToText());
+        ann.See("Guild_Name");
+        ann.Screenshot("standing-guild-from-board");
+        ann.Press(Key.Escape);
+        ann.WaitFor(() => GuildDisplayControl.Instance is { IsShown: false });
+        LeaveBoard(ann);
+
+        ann.Click("Rankings_" + LeaderboardBoard.Hof);
+        SeeBoard(ann, LeaderboardBoard.Hof, hallOrder, "Ann");
+        // A row of a player opens his profile.
+        ann.Click(BoardRowAt(1));
+        ann.WaitFor(() => PlayerProfileControl.Instance is { IsShown: true } shown && shown.targetPlayerID != ann.AccountID);
+        ann.See("Profile_Records");
+        int shownPlayer = ann.Read(() => PlayerProfileControl.Instance!.targetPlayerID);
+        Assert.Equal("Rook", Backend.Edit(shownPlayer, call => call.Players.Own().name));
+        ann.Press(Key.Escape);
+        ann.WaitFor(() => PlayerProfileControl.Instance is { IsShown: false });
+
+        // The grand ladder spans this ladder season, and the boards without seasons rank everybody by their own points.
+        ann.Click(Target.Named("Leaderboard_Title_" + LeaderboardBoard.GrandLadder).In(Target.Of<Tabs>()));
+        SeeBoard(ann, LeaderboardBoard.GrandLadder, ladderOrder, "Ann");
+        foreach (string board in new[] { LeaderboardBoard.Collect, LeaderboardBoard.Wealth, LeaderboardBoard.Campaign })
+        {
+            ann.Click(Target.Named("Leaderboard_Title_" + board).In(Target.Of<Tabs>()));
+            SeeOwnRow(ann, board);
+        }
+        LeaveBoard(ann);
+        LeaveStanding(ann);
+
+        OpenStanding(bob);
+        bob.Click("Rankings_champ");
+        SeeBoard(bob, LeaderboardBoard.Champ, ["Rook", "Wren", "Lark", "Finch", "Bob", "Heron"], "Bob");
+        LeaveBoard(bob);
+        LeaveStanding(bob);
+        // Each sees himself on the ladder, and the rows around him.
+        foreach ((GameDriver game, string name) in new[] { (bob, "Bob"), (cid, "Cid") })
+        {
+            OpenStanding(game);
+            game.Click($"Season_0_{ladder}");
+            SeeBoard(game, LeaderboardBoard.Ladder, ladderOrder, name, $"standing-board-ladder-{name.ToLowerInvariant()}");
+            LeaveBoard(game);
+            LeaveStanding(game);
+        }
+        OpenStanding(cid);
+        cid.Click($"Season_1_{arena}");
+        SeeBoard(cid, LeaderboardBoard.Arena, ["Rook", "Wren", "Lark", "Finch", "Cid", "Heron"], "Cid");
+        LeaveBoard(cid);
+        LeaveStanding(cid);
+
+        // The ladder season and the guild war end; the first login after them pays their prizes, and the next pays nothing
+        // again.
+        (LadderInfo running, GuildWarInfo war) = Backend.Edit(0, call => (call.Seasons.Ladder()!, call.Seasons.GuildWar()!));
+        DateTime over = (running.toDate > war.toDate ? running.toDate : war.toDate) + TimeSpan.FromSeconds(1);
+        Time.Advance(over - Time.GetUtcNow().UtcDateTime);
+        foreach (GameDriver game in new[] { ann, bob, cid, ann })
+        {
+            game.LogOut();
+            game.LogInAsGuest();
+        }
+        Dictionary<int, string> names = new[] { ann, bob, cid }.ToDictionary(
+            game => game.AccountID, game => game.Read(() => GlobalData.player.name!));
+        // Every ranked player of the ladder, and every member who gave his guild experience in the war.
+        foreach ((RewardType type, int season, int paid, (string, int)[] ours) in new[]
+        {
+            (RewardType.Ladder, ladder, ladderOrder.Length, new[] { ("Ann", 5), ("Bob", 8), ("Cid", 10) }),
+            (RewardType.GuildReward, war.seasonNumber, guildOrder.Length + 1, [("Ann", 5), ("Bob", 5)]),
+        })
+        {
+            var prizes = Backend.Edit(0, call => call.Db.Query<(int AccountID, int Rank)>(
+                "SELECT accountID, rank FROM reward WHERE type = @type AND season = @season", new { type, season }).AsList());
+            Assert.Equal(paid, prizes.Count);
+            Assert.Equal(
+                ours,
+                prizes.Where(prize => names.ContainsKey(prize.AccountID)).Select(prize => (names[prize.AccountID], prize.Rank))
+                    .Order());
+            Assert.Equal(prizes.Count, prizes.Select(prize => prize.AccountID).Distinct().Count());
+        }
+
+        Assert.Equal(ladder + 1, ann.Read(() => GlobalData.currentLadder!.seasonNumber));
+        ann.Click("gift");
+        ann.Click("Rewards_Tab_Inbox");
+        ann.See(GameCommon.FormatText("MainScreen_Rewards_Ladder", 5));
+        ann.See(GameCommon.FormatText("MainScreen_Rewards_GuildWar", war.seasonNumber, 5));
+        ann.Screenshot("standing-season-prizes");
+        ann.Click("back");
+        OpenStanding(ann);
+        ann.Click($"Season_0_{ladder}");
+        ann.See("Leaderboard_PastSeason");
+        SeeBoard(ann, LeaderboardBoard.Ladder, ladderOrder, "Ann", "standing-board-ladder-past");
+        LeaveBoard(ann);
+        ann.Click($"Season_2_{war.seasonNumber}");
+        ann.See("Leaderboard_PastSeason");
+        SeeBoard(ann, LeaderboardBoard.Guild, guildOrder, "Dawn", "standing-board-guild-past");
+    }
+
+    /// <summary>A record of the season's ladder of so many battles and points.</summary>
+    private static void Ladder(Call call, int season, int points, int won, int lost) => call.Db.Execute(
+        "INSERT INTO ladder_record VALUES (@season, @AccountID, @won, @lost, @points)",
+        new { season, call.AccountID, won, lost, points });
+
+    private static readonly Target BoardLayer = Target.Of<Layer>(layer => layer.Name == nameof(Leaderboard));
+
+    private static Target BoardRowAt(int rank) =>
+        Target.Named(rank.ToString("D8", System.Globalization.CultureInfo.InvariantCulture)).In(BoardLayer);
+
+    private static void OpenStanding(GameDriver game)
+    {
+        game.Click("Lobby_Standing");
+        game.See("Rankings_TopPlayers");
+    }
+
+    private static void LeaveStanding(GameDriver game)
+    {
+        game.Click(Target.Named("back").In(Target.Of<Layer>(layer => layer.Name == nameof(StandingControl))));
+        game.DontSee("Rankings_TopPlayers");
+    }
+
+    private static void ToVersus(GameDriver game, string mode)
+    {
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+        game.Click("Lobby_Versus");
+        game.Click(mode);
+    }
+
+    /// <summary>
+    /// The board drawn is the one named, with the top rows of the order, a divider, and the rows of the ranks around the
+    /// player's own or his guild's, which alone is marked.
+    /// </summary>
+    private static void SeeBoard(GameDriver game, string board, string[] order, string own, string? picture = null)
+    {
+        SeeOwnRow(game, board, picture);
+        int rank = Array.IndexOf(order, own) + 1;
+        string[] rows = game.Read(() => Leaderboard.Instance!.DrawnRows.Select(row => row.Name).ToArray());
+        int[] near = [.. Enumerable.Range(rank - 1, 3).Where(near => near > TopRows && near <= order.Length)];
+        Assert.Equal(
+            [.. Enumerable.Range(1, TopRows).Select(Rank), Rank(TopRows) + "-", .. near.Select(Rank)], rows);
+        foreach (int shown in Enumerable.Range(1, TopRows).Concat(near))
+            Assert.Contains(order[shown - 1], game.TextOf(BoardRowAt(shown)));
+        Assert.Equal(
+            Rank(rank), game.Read(() => Leaderboard.Instance!.DrawnRows.OfType<ListRow>().Single(row => row.Selected).Name));
+    }
+
+    /// <summary>The board drawn is the one named, its own row is marked, and its rows are best first.</summary>
+    private static void SeeOwnRow(GameDriver game, string board, string? picture = null)
+    {
+        game.WaitFor(() => Leaderboard.Instance is { IsShown: true, Shown: { } shown } && shown.boardName == board);
+        game.See(Target.Of<ListRow>(row => row.Selected).In(BoardLayer));
+        int[] ranks = game.Read(() => Leaderboard.Instance!.DrawnRows.OfType<ListRow>()
+            .Select(row => int.Parse(row.Name, System.Globalization.CultureInfo.InvariantCulture)).ToArray());
+        Assert.Equal(ranks.Order(), ranks);
+        game.Screenshot(picture ?? "standing-board-" + board);
+    }
+
+    private static string Rank(int rank) => rank.ToString("D8", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void LeaveBoard(GameDriver game)
+    {
+        game.Click(Target.Named("back").In(BoardLayer));
+        game.DontSee(BoardLayer);
     }
 
     /// <summary>A player of the ladder's level who owns the three decks.</summary>

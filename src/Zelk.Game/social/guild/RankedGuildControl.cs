@@ -20,12 +20,14 @@ public sealed class RankedGuildControl : GuildJoinRow
     private readonly Label _samePointsLabel = new(Styles.Small) { Name = "Ranked_Same", Wrap = false, Text = "=" };
     private readonly Icon _curPlayerIndicate = new("star", 20);
     private readonly Caption _conflictObject = new("Guild_Conflict", Styles.Small with { Color = Palette.Bad }) { Wrap = false };
+    private readonly SecondaryButton _joinButton;
     private RankedGuild _rankedGuild = new();
 
     /// <param name="sender">The screen that lasts while the row waits for its answer.</param>
     public RankedGuildControl(Behaviour sender)
     {
         _sender = sender;
+        _joinButton = new SecondaryButton("Guild_Join", ClickJoin) { Name = "Ranked_Join", Compact = true };
         Clicked = ClickGuild;
         (Padding, Gap) = (new Edges(8, 4, 12, 4), 12);
         SetChildren(
@@ -46,7 +48,9 @@ public sealed class RankedGuildControl : GuildJoinRow
             _membersLabel,
             _rankPointsLabel,
             new Widget { Width = 44, Children = [_upPointsLabel, _downPointsLabel, _samePointsLabel] },
-            new SecondaryButton("Guild_Join", ClickJoin) { Name = "Ranked_Join", Compact = true },
+            // The button's room is kept on the row of the player's own guild, where it is hidden, so that the columns stay in
+            // line with the heading's.
+            new Widget { MinWidth = 88, Children = [_joinButton] },
         ]);
     }
 
@@ -61,7 +65,10 @@ public sealed class RankedGuildControl : GuildJoinRow
         _leaderNameLabel.Text = rankedGuild.leaderName;
         _membersLabel.Text = GuildMainControl.MembersText(rankedGuild.members, rankedGuild.level);
         _rankPointsLabel.Text = rankedGuild.honours.ToText();
-        _curPlayerIndicate.Visible = GlobalData.guild?.id == rankedGuild.guildID.ToText();
+        // The player's own guild is lit as a player's own row is on the other boards.
+        _curPlayerIndicate.Visible = Selected = GlobalData.guild?.id == rankedGuild.guildID.ToText();
+        // Nobody applies to the guild that he is in.
+        _joinButton.Visible = !Selected;
         int change = rankedGuild.honours - rankedGuild.lastPoints;
         (_samePointsLabel.Visible, _upPointsLabel.Visible, _downPointsLabel.Visible) = (change == 0, change > 0, change < 0);
         _upPointsLabel.Text = "+" + change.ToText();

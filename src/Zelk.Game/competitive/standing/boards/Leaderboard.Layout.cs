@@ -15,6 +15,7 @@ public sealed partial class Leaderboard
     private readonly ScrollList _rankListTable = new("Leaderboard_Loading", new Column { Gap = 4 });
     private Page _page = null!;
     private Row _seasonStepper = null!;
+    private Row _choices = null!;
     private Widget _gradeChoice = null!;
 
     /// <summary>The key of the title shown.</summary>
@@ -52,7 +53,7 @@ public sealed partial class Leaderboard
             Tools = [new PlayerItemsDisplay()],
             Children =
             [
-                new Row
+                _choices = new Row
                 {
                     Fill = Axes.X,
                     Height = 40,
@@ -100,6 +101,8 @@ public sealed partial class Leaderboard
         _pastSeasonLabel.Source = () => SeasonLabel(board, season);
         _pastMark.Visible = isLadderHistroy;
         _gradeChoice.Visible = selectedLeaderboard == LeaderboardBoard.Ladder;
+        // The guilds' hall of fame has none of the choices, and no empty band over its heading.
+        _choices.Visible = _boardTabs.Visible || _seasonStepper.Visible || _gradeChoice.Visible;
         if (Store.GradeOf(targetSeason) is var grade and >= 0 and < Grades)
             _gradeTabs.Value = grade;
         if (selectedLeaderboard == LeaderboardBoard.Guild)
