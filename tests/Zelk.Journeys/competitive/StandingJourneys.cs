@@ -64,7 +64,8 @@ public sealed class StandingJourneys : Journey
         game.See("MainScreen_GlobalMatch_Arena_Ticket");
         game.DontSee("MainScreen_GlobalMatch_Search");
         Assert.Equal(
-            (1, 0, 1), game.Read(() => GlobalData.currentArena!.myRanking) is { } own ? (own.won, own.curChance, own.curWon) : default);
+            (1, 0, 1),
+            game.Read(() => GlobalData.currentArena!.myRanking) is { } own ? (own.won, own.curChance, own.curWon) : default);
 
         game.Click("Lobby_History");
         game.See(Row(1));
@@ -697,7 +698,8 @@ public sealed class StandingJourneys : Journey
         for (int pick = 0; pick < game.Read(() => GlobalData.globalSetting.arenaCardsPerTurn[stage]); pick++)
         {
             int due = drafted;
-            game.WaitFor(() => ArenaSelector.Instance is { startIndex: var index, cardDisplayPos.Children.Count: > 0 } && index == due);
+            game.WaitFor(() => ArenaSelector.Instance is { startIndex: var index, cardDisplayPos.Children.Count: > 0 }
+                && index == due);
             string card = choose(game.Read(() => ArenaSelector.Instance!.proCardsIds.Select(id => id.ToText()).ToList()));
             game.Click(Pick.In(Target.Of<Column>(offer => offer.Children.Any(face => face.Name == card))));
             drafted++;
