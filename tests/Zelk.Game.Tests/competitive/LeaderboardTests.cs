@@ -335,6 +335,17 @@ public sealed class LeaderboardTests : CoreTest
         Assert.Equal(days, RankingSeasonButton.GetArenaDay(season));
     }
 
+    [Theory]
+    [InlineData(20, "Leaderboard_Col_Prize")]
+    [InlineData(19, "Leaderboard_Col_PrizeWon")]
+    public void An_arena_season_that_is_over_shows_the_prizes_won_and_the_running_one_those_to_be_won(int season, string key)
+    {
+        Board.GetLeaderboardSuccess(new FetchedArenaRanking { boardName = LeaderboardBoard.Arena, seasonNumber = season });
+        Board.DisplayLeaderboard(LeaderboardBoard.Arena, season);
+        Play(1);
+        Assert.Contains(key, Board.Layer.Descendants().OfType<Caption>().Select(caption => caption.Key));
+    }
+
     private static string ReplyText(FetchedBoard board) => Json.Write(LeaderboardReply.Of(board));
 
     private string Reply(FetchedBoard board) => Server.Covered(ReplyText(board));

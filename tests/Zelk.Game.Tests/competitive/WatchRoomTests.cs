@@ -63,6 +63,12 @@ public sealed class WatchRoomTests : CoreTest
         Assert.DoesNotContain(Ui.VisibleWidgets(), widget => widget.Name == "WatchRoom_Refresh");
         Play(5);
         Assert.Contains(Ui.VisibleWidgets(), widget => widget.Name == "WatchRoom_Refresh");
+
+        // The room goes behind the screen's fade, not before it.
+        Room.ClickClose();
+        Assert.True(Room.IsShown);
+        Play(2);
+        Assert.False(Room.IsShown);
     }
 
     [Theory]

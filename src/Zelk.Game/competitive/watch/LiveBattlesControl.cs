@@ -55,7 +55,8 @@ public sealed partial class LiveBattlesControl : Screen<LiveBattlesControl>
         Redraw();
     }
 
-    public void ClickClose() => Hide();
+    /// <summary>Leaves behind the screen's fade, as the leaderboard does.</summary>
+    public void ClickClose() => StartRoutine(Closing());
 
     public void GetWatchBattles() => GetWatchBattles(currentType);
 
@@ -85,6 +86,12 @@ public sealed partial class LiveBattlesControl : Screen<LiveBattlesControl>
     {
         counter = Math.Max(0, counter - Clock.DeltaTime);
         _refleshButton.Visible = counter <= 0;
+    }
+
+    private IEnumerable<Wait> Closing()
+    {
+        yield return DialogueBox.Fading();
+        Hide();
     }
 
     private void GetWatchBattles(int type)

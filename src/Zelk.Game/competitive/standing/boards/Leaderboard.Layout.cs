@@ -68,10 +68,11 @@ public sealed partial class Leaderboard
     }
 
     /// <summary>The columns that each board shows after who a row is, in the order of its rows' cells.</summary>
-    private static string[] Columns(string board) => board switch
+    /// <param name="past">A season that is over, whose prizes were paid rather than are to be won.</param>
+    private static string[] Columns(string board, bool past) => board switch
     {
         LeaderboardBoard.Ladder => ["Wins", "WinRate", "Points"],
-        LeaderboardBoard.Arena => ["BestRun", "Prize"],
+        LeaderboardBoard.Arena => ["BestRun", past ? "PrizeWon" : "Prize"],
         LeaderboardBoard.Champ => ["Matches", "Grade", "Points"],
         LeaderboardBoard.Hof => ["Ladder", "Arena", "Champ", "Points"],
         LeaderboardBoard.Collect => ["Cards", "Artworks", "Points"],
@@ -138,7 +139,7 @@ public sealed partial class Leaderboard
                 Grow = 1,
                 Wrap = false,
             },
-            .. Columns(selectedLeaderboard).Select(column => new Caption("Leaderboard_Col_" + column, Styles.Note)
+            .. Columns(selectedLeaderboard, isLadderHistroy).Select(column => new Caption("Leaderboard_Col_" + column, Styles.Note)
             {
                 Width = BoardRow.CellWidth,
                 Wrap = false,
