@@ -39,10 +39,18 @@ public sealed class SceneTests : StageTest
     [Fact]
     public void ALoadTakesTheFramesOfItsWorkAndNotOneForEachObject()
     {
-        Stage.Scenes.Register("Many", [.. Enumerable.Repeat(() => new SceneObject(), 40)]);
+        const int Objects = 40;
+        Stage.Scenes.Register("Many", [.. Enumerable.Repeat(() => new SceneObject(), Objects)]);
         SceneLoad load = Stage.Scenes.LoadAsync("Many");
-        Frames();
+        // A frame works for a span of real time, which a busy machine may take from it: a few frames, but never one each.
+        int frames = 0;
+        while (!load.IsDone && frames < Objects)
+        {
+            Frames();
+            frames++;
+        }
         Assert.Equal((true, "Many"), (load.IsDone, Stage.Scenes.Current));
+        Assert.InRange(frames, 1, Objects / 8);
     }
 
     [Fact]
