@@ -46,7 +46,9 @@ public abstract class BackendTest : IDisposable
 
     /// <summary>Every row of every table, to tell whether anything changed or was stored in the clear.</summary>
     protected string Dump() => Backend.Edit(0, call => Json.Write(call.Db
-        .Query<string>("SELECT name FROM sqlite_schema WHERE type = 'table'")
+        .Query<string>(Backend.Options.Engine == DatabaseEngine.Postgres
+            ? "SELECT tablename FROM pg_tables WHERE schemaname = 'public'"
+            : "SELECT name FROM sqlite_schema WHERE type = 'table'")
         .ToList()
         .ToDictionary(table => table, table => call.Db.Query($"SELECT * FROM {table}").ToList())));
 

@@ -5,7 +5,10 @@ using Endpoint = Zelk.Model.Endpoint;
 
 namespace Zelk.Backend;
 
-/// <summary>The real backend on a free loopback port, with a temporary folder that goes when it is disposed.</summary>
+/// <summary>
+/// The real backend on a free loopback port, with a temporary folder that goes when it is disposed. Under the switch of
+/// <see cref="PostgresCluster"/> it keeps its data in a database of its own on the tests' PostgreSQL, which goes with it.
+/// </summary>
 public sealed class LocalBackend : IDisposable
 {
     private readonly TimeProvider _clock;
@@ -57,6 +60,9 @@ public sealed class LocalBackend : IDisposable
             // A test reads a board just after the battles that change it.
             BoardSeconds = 0,
         };
+        if (PostgresCluster.Wanted)
+            (options.Engine, options.PostgresConnection) = (DatabaseEngine.Postgres, PostgresCluster.Shared.NewDatabase());
+
         configure?.Invoke(options);
         return new LocalBackend(options, clock ?? TimeProvider.System, random ?? Random.Shared);
     }
@@ -157,6 +163,8 @@ public sealed class LocalBackend : IDisposable
     {
         Stop();
         Directory.Delete(Options.Folder, recursive: true);
+        if (Options is { Engine: DatabaseEngine.Postgres, PostgresConnection: { } database } && PostgresCluster.Wanted)
+            PostgresCluster.Shared.DropDatabase(database);
     }
 
     private static string PathOf(Endpoint endpoint) => Conf_Network.PHPDir + endpoint.Path;

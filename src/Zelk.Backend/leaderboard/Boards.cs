@@ -11,7 +11,7 @@ namespace Zelk.Backend;
 /// </remarks>
 public sealed class Boards(Call call)
 {
-    private const string Named = "name IS NOT NULL AND NOT banned";
+    private const string Named = "name IS NOT NULL AND banned = 0";
 
     private StandingRules Rules => call.Content.Standing;
 
@@ -241,7 +241,7 @@ public sealed class Boards(Call call)
         SELECT accountID, sum(ladder) AS ladderPoints, sum(arena) AS arenaPoints, sum(champ) AS champPoints FROM (
             SELECT accountID, rankPoints * @hallLadderPoint AS ladder, 0 AS arena, 0 AS champ FROM ladder_record {filter}
             UNION ALL SELECT accountID, 0, won * @hallArenaWin, 0 FROM arena_record {filter}
-            UNION ALL SELECT accountID, 0, 0, rankPoints * @hallChampPoint FROM champ_record {filter})
+            UNION ALL SELECT accountID, 0, 0, rankPoints * @hallChampPoint FROM champ_record {filter}) AS seasons
         GROUP BY accountID
         """;
 

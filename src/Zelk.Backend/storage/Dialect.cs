@@ -1,0 +1,28 @@
+using System.Data;
+using Npgsql;
+
+namespace Zelk.Backend;
+
+/// <summary>
+/// The few pieces of SQL that no one text serves on both engines. PostgreSQL is given SQLite's small scalar functions by its
+/// first migration (min and max of two, ifnull, unixepoch), so that most SQL is written once; what stays is JSON, which
+/// SQLite keeps as text and reads with its own functions.
+/// </summary>
+public static class Dialect
+{
+    extension(IDbConnection db)
+    {
+        public bool IsPostgres => db is NpgsqlConnection;
+
+        /// <summary>
+        /// A test that a value is in a list parameter, as in <c>$"cardID {db.InList("@cards")}"</c>: Dapper spreads the list
+        /// for SQLite, and hands PostgreSQL one array.
+        /// </summary>
+        public string InList(string parameter) => db.IsPostgres ? $"= ANY({parameter})" : $"IN {parameter}";
+
+        /// <summary>A whole number that a column of JSON text holds under a field of its top level.</summary>
+        public string JsonInteger(string column, string field) => db.IsPostgres
+            ? $"CAST(CAST({column} AS jsonb) ->> '{field}' AS bigint)"
+            : $"({column} ->> '{field}')";
+    }
+}
