@@ -120,7 +120,7 @@ public sealed class Battles(Call call)
         string json = Json.Write(result);
         bool saved = call.Db.Execute(
             $"""
-             UPDATE battle SET result{column} = @json, uploaded{column} = @uploaded, conflict = conflict OR @conflict
+             UPDATE battle SET result{column} = @json, uploaded{column} = @uploaded, conflict = max(conflict, @conflict)
              WHERE id = @id AND result{column} IS NULL
              """,
             new { battle.id, json, uploaded, conflict }) == 1;

@@ -51,7 +51,7 @@ public sealed class SeasonPrizes(Call call)
     public List<(int GuildID, int Points)> GuildWarOrder(int season) => call.Db.Query<(int, int)>(
         """
         SELECT guildID, sum(points) AS total FROM guild_war_record WHERE seasonNumber = @season
-        GROUP BY guildID HAVING total > 0 ORDER BY total DESC, guildID
+        GROUP BY guildID HAVING sum(points) > 0 ORDER BY total DESC, guildID
         """,
         new { season }).AsList();
 
@@ -63,7 +63,7 @@ public sealed class SeasonPrizes(Call call)
             """
             SELECT accountID, sum(rankPoints) AS total FROM ladder_record JOIN account USING (accountID)
             WHERE seasonNumber BETWEEN @first AND @last AND banned = 0
-            GROUP BY accountID HAVING total > 0 ORDER BY total DESC, sum(won) DESC, accountID
+            GROUP BY accountID HAVING sum(rankPoints) > 0 ORDER BY total DESC, sum(won) DESC, accountID
             """,
             new { first, last }).AsList();
     }

@@ -219,7 +219,7 @@ public sealed class Seasons(Call call)
         win
             ? """
               UPDATE arena_record
-              SET curWon = curWon + 1, won = max(won, curWon + 1), wonAt = iif(curWon + 1 > won, @Now, wonAt)
+              SET curWon = curWon + 1, won = max(won, curWon + 1), wonAt = CASE WHEN curWon + 1 > won THEN @Now ELSE wonAt END
               WHERE seasonNumber = @season AND accountID = @AccountID
               """
             : """
