@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Npgsql;
@@ -7,8 +8,8 @@ namespace Zelk.Backend;
 
 /// <summary>
 /// A PostgreSQL server of its own, in a temporary folder on a free loopback port, made by initdb and run by pg_ctl: no system
-/// service, and nothing left behind. It trades safety against a machine's crash for speed, which a test does not need. As
-/// root, which PostgreSQL refuses to run as, it runs as the user postgres.
+/// service, and nothing left behind for long. It trades safety against a machine's crash for speed, which a test does not
+/// need. As root, which PostgreSQL refuses to run as, it runs as the user postgres.
 /// </summary>
 public sealed class PostgresCluster : IDisposable
 {
@@ -17,14 +18,17 @@ public sealed class PostgresCluster : IDisposable
 
     private const string Superuser = "zelk";
 
+    private const string FolderPrefix = "zelk-postgres-";
+
     private static readonly Lazy<PostgresCluster> SharedCluster = new(() =>
     {
+        RemoveAbandoned();
         PostgresCluster cluster = new();
         AppDomain.CurrentDomain.ProcessExit += (_, _) => cluster.Dispose();
         return cluster;
     });
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-postgres-");
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory(FolderPrefix);
     private readonly string _binaries;
     private readonly string? _runAs;
     private int _databases;
@@ -124,6 +128,47 @@ public sealed class PostgresCluster : IDisposable
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(program)} failed: {errors}{output.Result}");
+    }
+
+    /// <summary>
+    /// Deletes the clusters that earlier test runs left: the test runner may kill its process once the tests are over, before
+    /// or while it stops its server.
+    /// </summary>
+    private static void RemoveAbandoned()
+    {
+        foreach (DirectoryInfo folder in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(FolderPrefix + "*"))
+        {
+            // A server that has stopped has taken its pid file away; one that is being made has written its log just now.
+            string pidFile = Path.Combine(folder.FullName, "data", "postmaster.pid");
+            string log = Path.Combine(folder.FullName, "log");
+            bool abandoned = File.Exists(pidFile)
+                ? !IsRunning(File.ReadLines(pidFile).FirstOrDefault())
+                : (File.Exists(log) ? File.GetLastWriteTimeUtc(log) : folder.CreationTimeUtc) < DateTime.UtcNow.AddMinutes(-2);
+            if (abandoned)
+            {
+                try
+                {
+                    folder.Delete(recursive: true);
+                }
+                catch (IOException)
+                {
+                    // Another run got there first.
+                }
+            }
+        }
+    }
+
+    private static bool IsRunning(string? pid)
+    {
+        try
+        {
+            using Process process = Process.GetProcessById(int.Parse(pid ?? "", CultureInfo.InvariantCulture));
+            return !process.HasExited;
+        }
+        catch (Exception failure) when (failure is ArgumentException or FormatException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static string FindBinaries()

@@ -180,7 +180,7 @@ public sealed class Boards(Call call)
                 SELECT {Who}, sum(rankPoints) AS ladderPoints, sum(rankPoints) AS rankPoints
                 FROM ladder_record JOIN player USING (accountID)
                 WHERE seasonNumber BETWEEN @first AND @last AND accountID IN ({call.Db.JsonValues("@ids")})
-                GROUP BY player.accountID
+                GROUP BY accountID, player.accountID
                 """,
                 new { first, last, ids = IdList(ids) })
             .ToDictionary(row => row.accountID);
