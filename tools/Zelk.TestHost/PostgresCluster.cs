@@ -47,7 +47,7 @@ public sealed class PostgresCluster : IDisposable
                 ["-D", DataFolder, "-U", Superuser, "-A", "trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
             string settings = string.Join(' ',
                 $"-p {Port}", "-c listen_addresses=127.0.0.1", $"-c unix_socket_directories={_folder.FullName}",
-                "-c fsync=off", "-c synchronous_commit=off", "-c full_page_writes=off", "-c max_connections=300");
+                "-c fsync=off", "-c synchronous_commit=off", "-c full_page_writes=off", "-c max_connections=1000");
             Run(Tool("pg_ctl"), ["-D", DataFolder, "-l", Path.Combine(_folder.FullName, "log"), "-o", settings, "-w", "start"]);
         }
         catch

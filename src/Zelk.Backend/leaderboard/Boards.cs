@@ -221,14 +221,15 @@ public sealed class Boards(Call call)
         "accountID, coalesce(player.name, '') AS name, player.level, player.gender, player.portrait, player.region";
 
     /// <summary>The SQL for a player's points on one of the platform service's boards.</summary>
-    private static string AllTimePoints(string board)
+    private string AllTimePoints(string board)
     {
-        const string LadderWins = "ifnull(historyGeneral ->> 'ladderWins', 0) + ifnull(historyGeneral ->> 'proWins', 0)";
-        const string OtherWins = "ifnull(historyGeneral ->> 'classicWins', 0) + ifnull(historyGeneral ->> 'arenaWins', 0)";
+        string Wins(string field) => $"ifnull({call.Db.JsonInteger("historyGeneral", field)}, 0)";
+        string ladderWins = $"{Wins("ladderWins")} + {Wins("proWins")}";
+        string otherWins = $"{Wins("classicWins")} + {Wins("arenaWins")}";
         return board switch
         {
-            Conf_Network.LB_GlobalWins => $"{LadderWins} + {OtherWins}",
-            Conf_Network.LB_GlobalProWins => LadderWins,
+            Conf_Network.LB_GlobalWins => $"{ladderWins} + {otherWins}",
+            Conf_Network.LB_GlobalProWins => ladderWins,
             Conf_Network.LB_Heros => "level",
             Conf_Network.LB_Wealth => "coins",
             _ => throw NoSuchBoard(),
