@@ -95,7 +95,7 @@ internal static class Bots
         if (bots.Count < request.quantity)
             throw new Refusal(ServerCode.Refused);
 
-        exchange.Services.BotStock.Dealt();
+        exchange.Committed = exchange.Services.BotStock.Dealt;
         return new ResponseGameServeRequestBOI { data = new() { specificId = request.specificId, bois = bots } };
     }
 
