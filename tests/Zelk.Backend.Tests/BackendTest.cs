@@ -44,11 +44,19 @@ public abstract class BackendTest : IDisposable
         call.Wallet.Add(currency, amount);
     });
 
-    /// <summary>Every row of every table, to tell whether anything changed or was stored in the clear.</summary>
+    /// <summary>
+    /// Every row of every table, to tell whether anything changed or was stored in the clear. The rows are sorted, since
+    /// PostgreSQL moves a row that is updated even to the same values.
+    /// </summary>
     protected string Dump() => Backend.Edit(0, call => Json.Write(call.Db
-        .Query<string>("SELECT name FROM sqlite_schema WHERE type = 'table'")
-        .ToList()
-        .ToDictionary(table => table, table => call.Db.Query($"SELECT * FROM {table}").ToList())));
+        .Query<string>(Backend.Options.Engine == DatabaseEngine.Postgres
+            ? "SELECT tablename FROM pg_tables WHERE schemaname = 'public'"
+            : "SELECT name FROM sqlite_schema WHERE type = 'table'")
+        .Order(StringComparer.Ordinal)
+        .ToDictionary(table => table, table => call.Db.Query($"SELECT * FROM {table}")
+            .Select(row => Json.Write((object)row))
+            .Order(StringComparer.Ordinal)
+            .ToList())));
 
     protected static RequestLogin Guest(string device) => new() { direct = true, deviceID = device };
 

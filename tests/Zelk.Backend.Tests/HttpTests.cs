@@ -1,7 +1,9 @@
+using System.Data;
 using System.Diagnostics;
 using System.Net;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 using Zelk.Game;
 
 namespace Zelk.Backend.Tests;
@@ -67,10 +69,8 @@ public sealed class HttpTests : BackendTest
 
         PostResult[] cutOff;
         Stopwatch waited = Stopwatch.StartNew();
-        using (SqliteConnection outsider = new($"Data Source={backend.Options.DatabasePath()};Pooling=false"))
+        using (IDbConnection outsider = OutsideLock(backend.Options))
         {
-            outsider.Open();
-            outsider.Execute("BEGIN IMMEDIATE");
             cutOff = await Task.WhenAll(
                 Enumerable.Range(0, 3).Select(_ => poster.Post(url, form, Endpoints.PurchasePack.TimeOut, headers)));
         }
@@ -83,6 +83,19 @@ public sealed class HttpTests : BackendTest
         PostResult resent = await poster.Post(url, form, Endpoints.PurchasePack.TimeOut, headers);
         Assert.Equal(0, CodeOf(backend.Cover.Uncover(resent.Body)));
         Assert.Equal(coins - Setting.cardPackCost[0]["coins"], backend.Edit(ann.AccountID, call => call.Wallet.Balances.Coins));
+    }
+
+    /// <summary>Another program in the middle of a transaction that holds what every write of an account needs.</summary>
+    private static IDbConnection OutsideLock(BackendOptions options)
+    {
+        IDbConnection outsider = options.Engine == DatabaseEngine.Postgres
+            ? new NpgsqlConnection(options.PostgresConnection)
+            : new SqliteConnection($"Data Source={options.DatabasePath()};Pooling=false");
+        outsider.Open();
+        outsider.Execute(options.Engine == DatabaseEngine.Postgres
+            ? "BEGIN; LOCK TABLE account IN EXCLUSIVE MODE"
+            : "BEGIN IMMEDIATE");
+        return outsider;
     }
 
     private static FormUrlEncodedContent Form(string input) => new([KeyValuePair.Create("input", input)]);

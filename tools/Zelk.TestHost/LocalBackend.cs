@@ -5,7 +5,10 @@ using Endpoint = Zelk.Model.Endpoint;
 
 namespace Zelk.Backend;
 
-/// <summary>The real backend on a free loopback port, with a temporary folder that goes when it is disposed.</summary>
+/// <summary>
+/// The real backend on a free loopback port, with a temporary folder that goes when it is disposed. Under the switch of
+/// <see cref="PostgresCluster"/> it keeps its data in a database of its own on the tests' PostgreSQL, which goes with it.
+/// </summary>
 public sealed class LocalBackend : IDisposable
 {
     private readonly TimeProvider _clock;
@@ -14,6 +17,9 @@ public sealed class LocalBackend : IDisposable
     private readonly ConcurrentDictionary<string, int> _requests = [];
     private readonly ConcurrentDictionary<string, string> _forgedReplies = [];
     private BackendServer? _server;
+
+    // The database that this backend was given on the tests' PostgreSQL, and drops when it is disposed.
+    private string? _madeDatabase;
 
     private LocalBackend(BackendOptions options, TimeProvider clock, Random random)
     {
@@ -57,8 +63,19 @@ public sealed class LocalBackend : IDisposable
             // A test reads a board just after the battles that change it.
             BoardSeconds = 0,
         };
+        string? made = null;
+        if (PostgresCluster.Wanted)
+            (options.Engine, options.PostgresConnection) = (DatabaseEngine.Postgres, made = PostgresCluster.Shared.NewDatabase());
+
+        // A test may give it another database, such as another backend's.
         configure?.Invoke(options);
-        return new LocalBackend(options, clock ?? TimeProvider.System, random ?? Random.Shared);
+        if (made is not null && options.PostgresConnection != made)
+        {
+            PostgresCluster.Shared.DropDatabase(made);
+            made = null;
+        }
+
+        return new LocalBackend(options, clock ?? TimeProvider.System, random ?? Random.Shared) { _madeDatabase = made };
     }
 
     public void Stop()
@@ -157,6 +174,8 @@ public sealed class LocalBackend : IDisposable
     {
         Stop();
         Directory.Delete(Options.Folder, recursive: true);
+        if (_madeDatabase is not null)
+            PostgresCluster.Shared.DropDatabase(_madeDatabase);
     }
 
     private static string PathOf(Endpoint endpoint) => Conf_Network.PHPDir + endpoint.Path;

@@ -68,7 +68,7 @@ public sealed class Accounts(Call call)
         UPDATE account SET email = coalesce(@email, email), passwordHash = coalesce(@passwordHash, passwordHash)
         WHERE accountID = @AccountID;
         UPDATE account SET guestHash = NULL WHERE accountID = @AccountID AND email IS NOT NULL AND passwordHash IS NOT NULL;
-        DELETE FROM reset_code WHERE accountID = @AccountID AND NOT used
+        DELETE FROM reset_code WHERE accountID = @AccountID AND used = 0
         """,
         new { email, passwordHash, call.AccountID });
 

@@ -42,7 +42,11 @@ internal static class PasswordRecovery
             Credentials account = call.Accounts.Find(new Identity(email)) ?? throw new Refusal(ForgotPasswordCode.NoSuchEmail);
             services.Limits.Mails.Take(email);
             return call.Db.Execute(
-                $"INSERT OR REPLACE INTO reset_code VALUES (@AccountID, @hash, @expiresAt, {Tries}, 0)",
+                $"""
+                INSERT INTO reset_code VALUES (@AccountID, @hash, @expiresAt, {Tries}, 0)
+                ON CONFLICT (accountID) DO UPDATE SET
+                    codeHash = excluded.codeHash, expiresAt = excluded.expiresAt, triesLeft = excluded.triesLeft, used = 0
+                """,
                 new { account.AccountID, hash = Secrets.Hash(code), expiresAt = call.Now.AddMinutes(LifetimeMinutes) });
         });
 

@@ -120,7 +120,7 @@ public sealed class Battles(Call call)
         string json = Json.Write(result);
         bool saved = call.Db.Execute(
             $"""
-             UPDATE battle SET result{column} = @json, uploaded{column} = @uploaded, conflict = conflict OR @conflict
+             UPDATE battle SET result{column} = @json, uploaded{column} = @uploaded, conflict = max(conflict, @conflict)
              WHERE id = @id AND result{column} IS NULL
              """,
             new { battle.id, json, uploaded, conflict }) == 1;
@@ -151,7 +151,7 @@ public sealed class Battles(Call call)
         SELECT * FROM (
             SELECT * FROM battle WHERE player1ID = @AccountID AND result1 IS NOT NULL
             UNION ALL
-            SELECT * FROM battle WHERE player2ID = @AccountID AND p2Type = 0 AND result2 IS NOT NULL)
+            SELECT * FROM battle WHERE player2ID = @AccountID AND p2Type = 0 AND result2 IS NOT NULL) AS fought
         ORDER BY id DESC LIMIT @count
         """,
         new { call.AccountID, count }).AsList();
@@ -171,7 +171,7 @@ public sealed class Battles(Call call)
             UNION
             SELECT * FROM (SELECT * FROM battle
                            WHERE (result1 IS NULL OR result2 IS NULL) AND deadline < @cutoff AND mode <> @Friend
-                           ORDER BY deadline LIMIT @othersToo)
+                           ORDER BY deadline LIMIT @othersToo) AS others
             """,
             new { call.AccountID, cutoff, othersToo, Friend = BattleMode.Friend }).AsList();
     }

@@ -42,7 +42,8 @@ internal sealed class Matchmaking(Call call)
 
         return call.Db.QuerySingle<SearchRow>(
             """
-            INSERT OR REPLACE INTO search (accountID, mode, deck, strength, level, since, seenAt, battleID)
+            DELETE FROM search WHERE accountID = @AccountID;
+            INSERT INTO search (accountID, mode, deck, strength, level, since, seenAt, battleID)
             VALUES (@AccountID, @mode, @deck, @strength, @level, @Now, @Now, NULL)
             RETURNING *
             """,

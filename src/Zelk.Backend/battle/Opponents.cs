@@ -23,7 +23,7 @@ internal sealed class Opponents(Call call)
             SELECT owner, decks FROM (
                 SELECT id, player1ID AS owner, deck1 AS decks FROM battle WHERE mode = @mode AND stage = 3
                 UNION ALL
-                SELECT id, player2ID, deck2 FROM battle WHERE mode = @mode AND stage = 3 AND p2Type = 0)
+                SELECT id, player2ID, deck2 FROM battle WHERE mode = @mode AND stage = 3 AND p2Type = 0) AS stored
             WHERE owner != @AccountID ORDER BY id DESC LIMIT @StoredDecksLooked
             """,
             new { mode, call.AccountID, StoredDecksLooked }).AsList();

@@ -140,7 +140,8 @@ public sealed class Settlement(Call call)
         own.Db.Execute(
             """
             INSERT INTO battle_record VALUES (@AccountID, @mode, @wins, @losses)
-            ON CONFLICT DO UPDATE SET wins = wins + @wins, losses = losses + @losses
+            ON CONFLICT (accountID, mode)
+            DO UPDATE SET wins = battle_record.wins + @wins, losses = battle_record.losses + @losses
             """,
             new { own.AccountID, mode, wins = win ? 1 : 0, losses = win ? 0 : 1 });
         return xp;

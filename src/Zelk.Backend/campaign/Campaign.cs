@@ -10,7 +10,10 @@ public sealed class Campaign(Call call)
     public ProgressCommon Progress() => new(Records(), call.Content.Quests);
 
     public void SetCompletion(string progressID, int completion) => call.Db.Execute(
-        "INSERT OR REPLACE INTO progress VALUES (@AccountID, @progressID, @completion)",
+        """
+        INSERT INTO progress VALUES (@AccountID, @progressID, @completion)
+        ON CONFLICT (accountID, progressID) DO UPDATE SET completion = excluded.completion
+        """,
         new { call.AccountID, progressID, completion });
 
     /// <param name="deck">The deck that the battle is fought with, already checked; null when it could be no hint.</param>
@@ -18,7 +21,10 @@ public sealed class Campaign(Call call)
 
     /// <param name="questID">A quest's id, or the academy's, whose difficulty is the lesson.</param>
     public void Start(string questID, int difficulty, string? deck = null) => call.Db.Execute(
-        "INSERT OR REPLACE INTO quest_start VALUES (@AccountID, @questID, @difficulty, @deck)",
+        """
+        INSERT INTO quest_start VALUES (@AccountID, @questID, @difficulty, @deck)
+        ON CONFLICT (accountID) DO UPDATE SET questID = excluded.questID, difficulty = excluded.difficulty, deck = excluded.deck
+        """,
         new { call.AccountID, questID, difficulty, deck });
 
     /// <summary>Uses up the open start of a quest, and gives its difficulty and deck; null when there is none.</summary>
@@ -28,9 +34,15 @@ public sealed class Campaign(Call call)
         "DELETE FROM quest_start WHERE accountID = @AccountID AND questID = @questID RETURNING difficulty, deck",
         new { call.AccountID, questID });
 
-    /// <summary>Keeps the player's deck that has won a star, in place of the one that won it before.</summary>
+    /// <summary>
+    /// Keeps the player's deck that has won a star, in place of the one that won it before, as a new row: the rows' order is
+    /// their age.
+    /// </summary>
     public void StoreHint(Quest quest, int completion, string deck, int deckCAP) => call.Db.Execute(
-        "INSERT OR REPLACE INTO quest_hint VALUES (@AccountID, @questID, @completion, @deck, @deckCAP)",
+        """
+        DELETE FROM quest_hint WHERE questID = @questID AND completion = @completion AND accountID = @AccountID;
+        INSERT INTO quest_hint VALUES (@AccountID, @questID, @completion, @deck, @deckCAP)
+        """,
         new { call.AccountID, quest.questID, completion, deck, deckCAP });
 
     /// <summary>The player's own winning deck of a star; null when he has stored none.</summary>
@@ -52,7 +64,7 @@ public sealed class Campaign(Call call)
 
     /// <summary>Marks a star's hints as paid for; false when they already were.</summary>
     public bool BuyHints(Quest quest, int completion) => call.Db.Execute(
-        "INSERT OR IGNORE INTO quest_hint_bought VALUES (@AccountID, @questID, @completion)",
+        "INSERT INTO quest_hint_bought VALUES (@AccountID, @questID, @completion) ON CONFLICT DO NOTHING",
         new { call.AccountID, quest.questID, completion }) == 1;
 
     public void ForgetHintsBought(Quest quest, int completion) => call.Db.Execute(

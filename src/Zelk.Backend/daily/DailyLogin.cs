@@ -24,7 +24,11 @@ public sealed class DailyLogin(Call call)
         // The client counts the repeated week in sevens: after its seventh day, the week's first is next again.
         int next = accumDay + 1 == calendar.Count ? call.Setting.repeatRewardDay - 1 : accumDay + 1;
         call.Db.Execute(
-            "INSERT OR REPLACE INTO daily_login VALUES (@AccountID, @next, @Now)", new { call.AccountID, next, call.Now });
+            """
+            INSERT INTO daily_login VALUES (@AccountID, @next, @Now)
+            ON CONFLICT (accountID) DO UPDATE SET accumDay = excluded.accumDay, claimDate = excluded.claimDate
+            """,
+            new { call.AccountID, next, call.Now });
         int rewardID = call.Inbox.Add(new Reward
         {
             type = RewardType.DailyLogin,

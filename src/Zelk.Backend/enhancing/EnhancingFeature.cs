@@ -36,7 +36,10 @@ internal sealed class EnhancingFeature : Feature
             return;
 
         call.Db.Execute(
-            "UPDATE owned_card SET freeResets = @version WHERE accountID = @AccountID AND cardID IN @corrected AND level > 1",
+            $"""
+            UPDATE owned_card SET freeResets = @version
+            WHERE accountID = @AccountID AND cardID {call.Db.InList("@corrected")} AND level > 1
+            """,
             new { version = Conf_Master.BuildVersion, call.AccountID, corrected });
         reply.inventory.processOwnCards = call.Collection.OwnedCardTexts();
     }

@@ -159,7 +159,10 @@ public sealed class Guilds(Call call)
     public bool Apply(int guildID)
     {
         bool added = call.Db.Execute(
-            "INSERT OR IGNORE INTO guild_join_request (guildID, requesterID, date) VALUES (@guildID, @AccountID, @Now)",
+            """
+            INSERT INTO guild_join_request (guildID, requesterID, date) VALUES (@guildID, @AccountID, @Now)
+            ON CONFLICT DO NOTHING
+            """,
             new { guildID, call.AccountID, call.Now }) == 1;
         if (added)
             Touch(guildID);

@@ -20,7 +20,17 @@ public sealed class BackendOptions
     /// </summary>
     public string Folder { get; set; } = "backend-data";
 
+    /// <summary>Which engine keeps the data: one SQLite file, or a PostgreSQL database that several backends may share.</summary>
+    public DatabaseEngine Engine { get; set; } = DatabaseEngine.Sqlite;
+
+    /// <summary>The SQLite file.</summary>
     public string? Database { get; set; }
+
+    /// <summary>
+    /// The PostgreSQL database, as in <c>Host=db.example.org;Database=zelk;Username=zelk;Password=...</c>, for the engine
+    /// <see cref="DatabaseEngine.Postgres"/>. It holds a password, so it is never logged.
+    /// </summary>
+    public string? PostgresConnection { get; set; }
 
     public string? AesKey { get; set; }
 
@@ -77,6 +87,11 @@ public sealed class BackendOptions
 
     public string DatabasePath() => Database ?? Path.Combine(Folder, "zelk.db");
 
+    /// <summary>Where the data is, as a log may tell it: the file, or the host and database without any credential.</summary>
+    public string DatabaseName() => Engine == DatabaseEngine.Postgres
+        ? Zelk.Backend.Database.Describe(PostgresConnection ?? "")
+        : DatabasePath();
+
     public string OutboxFolder() => Path.Combine(Folder, "outbox");
 
     public string ContentFolder() => Path.Combine(Folder, "content");
@@ -112,6 +127,9 @@ public sealed class BackendOptions
         Require(AesKey is null == AesIV is null, "AesKey and AesIV go together.");
         Require(ServerPassword is null or { Length: >= MinServerPasswordLength },
             $"ServerPassword must be at least {MinServerPasswordLength} characters long.");
+        Require(Enum.IsDefined(Engine), "Engine must be Sqlite or Postgres.");
+        Require(Engine != DatabaseEngine.Postgres || !string.IsNullOrWhiteSpace(PostgresConnection),
+            "The engine Postgres needs PostgresConnection.");
         Require(AttemptsPerMinute > 0, "AttemptsPerMinute must be above 0.");
         Require(BusyTimeOutSeconds is > 0 and <= 3600, "BusyTimeOutSeconds must be above 0 and at most 3600.");
         Require(MailAddress.TryCreate(Mail.From, out _), "Mail:From must be an e-mail address.");
@@ -129,6 +147,12 @@ public sealed class BackendOptions
 
     private static string Explain(Exception failure) =>
         failure.InnerException is InvalidOperationException inner ? Explain(inner) : failure.Message;
+}
+
+public enum DatabaseEngine
+{
+    Sqlite,
+    Postgres,
 }
 
 /// <summary>The SMTP server for recovery mail. Without a host, mail is written into the outbox folder.</summary>

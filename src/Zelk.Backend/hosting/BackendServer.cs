@@ -59,7 +59,7 @@ public sealed class BackendServer : IAsyncDisposable
             await services.BotStock.StartAsync(CancellationToken.None);
             BackendServer server = new(app, services, cover, routes);
             services.Log.LogInformation(
-                "Listening on {Address} with the database {Database}", server.Address, options.DatabasePath());
+                "Listening on {Address} with the database {Database}", server.Address, options.DatabaseName());
             return server;
         }
         catch

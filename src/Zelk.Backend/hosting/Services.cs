@@ -19,7 +19,7 @@ public sealed class Services : IDisposable
         Content = new ContentWatcher(options.ContentFolder(), log);
         try
         {
-            Database = new Database(options.DatabasePath(), TimeSpan.FromSeconds(options.BusyTimeOutSeconds));
+            Database = Database.Open(options);
         }
         catch
         {

@@ -11,7 +11,7 @@ namespace Zelk.Backend;
 /// </remarks>
 public sealed class Boards(Call call)
 {
-    private const string Named = "name IS NOT NULL AND NOT banned";
+    private const string Named = "name IS NOT NULL AND banned = 0";
 
     private StandingRules Rules => call.Content.Standing;
 
@@ -39,7 +39,7 @@ public sealed class Boards(Call call)
 
     public Standing HallOfFame() => Kept(LeaderboardBoard.Hof, own => own.Standings.Scored(
         $"""
-        SELECT accountID AS id, ladderPoints + arenaPoints + champPoints AS points FROM ({HallPoints("")})
+        SELECT accountID AS id, ladderPoints + arenaPoints + champPoints AS points FROM ({HallPoints("")}) AS seasons
         JOIN player USING (accountID) JOIN account USING (accountID) WHERE {Named}
         """));
 
@@ -80,7 +80,7 @@ public sealed class Boards(Call call)
         .Query<LadderRanking>(
             $"""
             SELECT seasonNumber, {Who}, won, lose, rankPoints FROM ladder_record JOIN player USING (accountID)
-            WHERE seasonNumber = @season AND accountID IN (SELECT value FROM json_each(@ids))
+            WHERE seasonNumber = @season AND accountID IN ({call.Db.JsonValues("@ids")})
             """,
             new { season, ids = IdList(ids) })
         .Select(row =>
@@ -96,7 +96,7 @@ public sealed class Boards(Call call)
         .Query<ArenaRanking>(
             $"""
             SELECT seasonNumber, {Who}, won, curWon, curChance FROM arena_record JOIN player USING (accountID)
-            WHERE seasonNumber = @season AND accountID IN (SELECT value FROM json_each(@ids))
+            WHERE seasonNumber = @season AND accountID IN ({call.Db.JsonValues("@ids")})
             """,
             new { season, ids = IdList(ids) })
         .ToDictionary(row => row.accountID);
@@ -105,7 +105,7 @@ public sealed class Boards(Call call)
         .Query<ChampRanking>(
             $"""
             SELECT seasonNumber, {Who}, total, first, wins, rankPoints, lastPoints FROM champ_record JOIN player USING (accountID)
-            WHERE seasonNumber = @season AND accountID IN (SELECT value FROM json_each(@ids))
+            WHERE seasonNumber = @season AND accountID IN ({call.Db.JsonValues("@ids")})
             """,
             new { season, ids = IdList(ids) })
         .ToDictionary(row => row.accountID);
@@ -113,13 +113,13 @@ public sealed class Boards(Call call)
     /// <summary>Guilds with their points of a guild-war season as their honours.</summary>
     public Dictionary<int, RankedGuild> GuildWarRows(int season, IReadOnlyCollection<int> ids) => call.Db
         .Query<(int Id, string Name, int LeaderID, string LeaderName, int Exp, int Members, int Points, bool Conflict)>(
-            """
+            $"""
             SELECT guild.id, guild.name, guild.leaderID, coalesce(player.name, ''),
                 guild.exp, (SELECT count(*) FROM guild_member WHERE guildID = guild.id),
                 (SELECT ifnull(sum(points), 0) FROM guild_war_record WHERE seasonNumber = @season AND guildID = guild.id),
                 guild.conflict
             FROM guild LEFT JOIN player ON player.accountID = guild.leaderID
-            WHERE guild.id IN (SELECT value FROM json_each(@ids))
+            WHERE guild.id IN ({call.Db.JsonValues("@ids")})
             """,
             new { season, ids = IdList(ids) })
         .ToDictionary(row => row.Id, row => new RankedGuild
@@ -136,11 +136,11 @@ public sealed class Boards(Call call)
 
     public Dictionary<int, HOFGuildsRanking> HallOfGuildsRows(IReadOnlyCollection<int> ids) => call.Db
         .Query<(int Id, string Name, int LeaderID, string LeaderName, int Exp, int War)>(
-            """
+            $"""
             SELECT guild.id, guild.name, guild.leaderID, coalesce(player.name, ''), guild.exp,
                 (SELECT ifnull(sum(points), 0) FROM guild_war_record WHERE guildID = guild.id)
             FROM guild LEFT JOIN player ON player.accountID = guild.leaderID
-            WHERE guild.id IN (SELECT value FROM json_each(@ids))
+            WHERE guild.id IN ({call.Db.JsonValues("@ids")})
             """,
             new { ids = IdList(ids) })
         .ToDictionary(row => row.Id, row => new HOFGuildsRanking
@@ -159,7 +159,7 @@ public sealed class Boards(Call call)
         .Query<HOFRanking>(
             $"""
             SELECT {Who}, ladderPoints, arenaPoints, champPoints, ladderPoints + arenaPoints + champPoints AS rankPoints
-            FROM ({HallPoints("WHERE accountID IN (SELECT value FROM json_each(@ids))")}) JOIN player USING (accountID)
+            FROM ({HallPoints($"WHERE {Among(ids)}")}) AS points JOIN player USING (accountID)
             """,
             new { ids = IdList(ids), Rules.hallLadderPoint, Rules.hallArenaWin, Rules.hallChampPoint })
         .ToDictionary(row => row.accountID);
@@ -179,8 +179,8 @@ public sealed class Boards(Call call)
                 $"""
                 SELECT {Who}, sum(rankPoints) AS ladderPoints, sum(rankPoints) AS rankPoints
                 FROM ladder_record JOIN player USING (accountID)
-                WHERE seasonNumber BETWEEN @first AND @last AND accountID IN (SELECT value FROM json_each(@ids))
-                GROUP BY accountID
+                WHERE seasonNumber BETWEEN @first AND @last AND accountID IN ({call.Db.JsonValues("@ids")})
+                GROUP BY accountID, player.accountID
                 """,
                 new { first, last, ids = IdList(ids) })
             .ToDictionary(row => row.accountID);
@@ -202,9 +202,9 @@ public sealed class Boards(Call call)
     {
         Dictionary<int, CampaignRankedPlayer> rows = call.Db
             .Query<CampaignRankedPlayer>(
-                """
+                $"""
                 SELECT accountID, coalesce(name, '') AS name, gender, portrait, region FROM player
-                WHERE accountID IN (SELECT value FROM json_each(@ids))
+                WHERE accountID IN ({call.Db.JsonValues("@ids")})
                 """,
                 new { ids = IdList(ids) })
             .ToDictionary(row => row.accountID);
@@ -221,14 +221,15 @@ public sealed class Boards(Call call)
         "accountID, coalesce(player.name, '') AS name, player.level, player.gender, player.portrait, player.region";
 
     /// <summary>The SQL for a player's points on one of the platform service's boards.</summary>
-    private static string AllTimePoints(string board)
+    private string AllTimePoints(string board)
     {
-        const string LadderWins = "ifnull(historyGeneral ->> 'ladderWins', 0) + ifnull(historyGeneral ->> 'proWins', 0)";
-        const string OtherWins = "ifnull(historyGeneral ->> 'classicWins', 0) + ifnull(historyGeneral ->> 'arenaWins', 0)";
+        string Wins(string field) => $"ifnull({call.Db.JsonInteger("historyGeneral", field)}, 0)";
+        string ladderWins = $"{Wins("ladderWins")} + {Wins("proWins")}";
+        string otherWins = $"{Wins("classicWins")} + {Wins("arenaWins")}";
         return board switch
         {
-            Conf_Network.LB_GlobalWins => $"{LadderWins} + {OtherWins}",
-            Conf_Network.LB_GlobalProWins => LadderWins,
+            Conf_Network.LB_GlobalWins => $"{ladderWins} + {otherWins}",
+            Conf_Network.LB_GlobalProWins => ladderWins,
             Conf_Network.LB_Heros => "level",
             Conf_Network.LB_Wealth => "coins",
             _ => throw NoSuchBoard(),
@@ -241,7 +242,7 @@ public sealed class Boards(Call call)
         SELECT accountID, sum(ladder) AS ladderPoints, sum(arena) AS arenaPoints, sum(champ) AS champPoints FROM (
             SELECT accountID, rankPoints * @hallLadderPoint AS ladder, 0 AS arena, 0 AS champ FROM ladder_record {filter}
             UNION ALL SELECT accountID, 0, won * @hallArenaWin, 0 FROM arena_record {filter}
-            UNION ALL SELECT accountID, 0, 0, rankPoints * @hallChampPoint FROM champ_record {filter})
+            UNION ALL SELECT accountID, 0, 0, rankPoints * @hallChampPoint FROM champ_record {filter}) AS seasons
         GROUP BY accountID
         """;
 
@@ -256,16 +257,17 @@ public sealed class Boards(Call call)
         Dapper.DynamicParameters all = new(parameters);
         all.AddDynamicParams(new { Rules.hallLadderPoint, Rules.hallArenaWin, Rules.hallChampPoint });
         return new Standing(call.Db.Query<(int, long)>(
-            $"SELECT id, points FROM ({query}) WHERE points > 0 ORDER BY points DESC{(tie ? ", tie DESC" : "")}, id", all));
+            $"SELECT id, points FROM ({query}) AS scored WHERE points > 0 ORDER BY points DESC{(tie ? ", tie DESC" : "")}, id",
+            all));
     }
 
     private static IEnumerable<(int Id, long Points)> Ordered(IEnumerable<(int Id, long Points)> rows) =>
         rows.Where(row => row.Points > 0).OrderByDescending(row => row.Points).ThenBy(row => row.Id);
 
     /// <summary>The SQL that lets through the accounts asked for, or, for none, every ranked player.</summary>
-    private static string Among(IReadOnlyCollection<int>? ids) => ids is null
+    private string Among(IReadOnlyCollection<int>? ids) => ids is null
         ? $"accountID IN (SELECT accountID FROM player JOIN account USING (accountID) WHERE {Named})"
-        : "accountID IN (SELECT value FROM json_each(@ids))";
+        : $"accountID IN ({call.Db.JsonValues("@ids")})";
 
     private static string? IdsOf(IReadOnlyCollection<int>? ids) => ids is null ? null : IdList(ids);
 
@@ -281,7 +283,7 @@ public sealed class Boards(Call call)
             .Query<HOFRanking>(
                 $"""
                 SELECT {Who}, min({points}, 2147483647) AS rankPoints FROM player JOIN wallet USING (accountID)
-                WHERE accountID IN (SELECT value FROM json_each(@ids))
+                WHERE accountID IN ({call.Db.JsonValues("@ids")})
                 """,
                 all)
             .ToDictionary(row => row.accountID);
@@ -350,7 +352,7 @@ public sealed class Boards(Call call)
         foreach (IGrouping<int, int> group in byStars)
             parameters.Add($"stars{group.Key}", IdList([.. group]));
         string stars = string.Join(
-            " ", byStars.Select(group => $"WHEN cardID IN (SELECT value FROM json_each(@stars{group.Key})) THEN {group.Key}"));
+            " ", byStars.Select(group => $"WHEN cardID IN ({call.Db.JsonValues($"@stars{group.Key}")}) THEN {group.Key}"));
         return call.Db.Query<(int, int, int)>(
             $"""
             SELECT accountID, sum(CASE {stars} ELSE 0 END), sum(level - 1) FROM owned_card WHERE {Among(ids)}
@@ -373,7 +375,7 @@ public sealed class Boards(Call call)
             string won = string.Join(
                 " ", stars.Select((_, star) => $"WHEN {star + 1} THEN {stars.Take(star + 1).Sum()}"));
             cases.Add(
-                $"WHEN progressID IN (SELECT value FROM json_each(@quests{index})) "
+                $"WHEN progressID IN ({call.Db.JsonValues($"@quests{index}", texts: true)}) "
                 + $"THEN CASE min(completion, {stars.Count}) {won} END");
         }
 

@@ -95,7 +95,7 @@ internal static class Bots
         if (bots.Count < request.quantity)
             throw new Refusal(ServerCode.Refused);
 
-        exchange.Services.BotStock.Dealt();
+        exchange.Committed = exchange.Services.BotStock.Dealt;
         return new ResponseGameServeRequestBOI { data = new() { specificId = request.specificId, bois = bots } };
     }
 
@@ -171,7 +171,7 @@ internal static class Bots
             call.Db.QuerySingle<string>("SELECT history FROM bot_recording WHERE id = @id", new { id }))))];
 
         // Its id is not used again, so the bots' ranks of a result still name one recording.
-        call.Db.Execute("DELETE FROM bot_recording WHERE id IN @ids", new { ids });
+        call.Db.Execute($"DELETE FROM bot_recording WHERE id {call.Db.InList("@ids")}", new { ids });
         return taken;
     }
 

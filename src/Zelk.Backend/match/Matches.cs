@@ -64,7 +64,8 @@ internal sealed class Matches(Call call)
     /// <summary>A new search in place of any earlier one.</summary>
     public MatchSearchRow Begin(int arsenalID, MatchPlayer seat) => call.Db.QuerySingle<MatchSearchRow>(
         """
-        INSERT OR REPLACE INTO match_search (accountID, arsenalID, seat, since, seenAt, matchID)
+        DELETE FROM match_search WHERE accountID = @AccountID;
+        INSERT INTO match_search (accountID, arsenalID, seat, since, seenAt, matchID)
         VALUES (@AccountID, @arsenalID, @seat, @Now, @Now, NULL)
         RETURNING *
         """,

@@ -10,6 +10,12 @@ public sealed record Exchange(Services Services, Endpoint Endpoint, string Body,
     /// <summary>The sender's own network address, as a match server is reached at it.</summary>
     public string Address { get; init; } = "";
 
+    /// <summary>
+    /// What a server path's handler leaves to be done once its transaction has committed, such as waking a background service
+    /// that must see what it wrote: with several writers at once, one woken inside the transaction may look too early.
+    /// </summary>
+    public Action? Committed { get; set; }
+
     internal TRequest Parse<TRequest>()
         where TRequest : class
     {

@@ -99,10 +99,12 @@ public sealed class Routes
     public void Server<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, Exchange, TReply> handler)
         where TRequest : ServerRequestCommon
         where TReply : StatusResponse =>
-        Add<TRequest>(endpoint, open: false, (exchange, request) =>
+        Add<TRequest>(endpoint, open: false, async (exchange, request) =>
         {
             ServerPassword.Check(exchange.Services.Options, request);
-            return exchange.Services.WriteAsync(call => Json.Write(handler(call, request, exchange)));
+            string reply = await exchange.Services.WriteAsync(call => Json.Write(handler(call, request, exchange)));
+            exchange.Committed?.Invoke();
+            return reply;
         }, server: true);
 
     /// <summary>A path that anybody may call. Its handler limits the rate and opens its own transactions.</summary>

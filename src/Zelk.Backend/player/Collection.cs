@@ -17,7 +17,7 @@ public sealed class Collection(Call call)
     public void AddCards(IEnumerable<int> cardIDs) => call.Db.Execute(
         """
         INSERT INTO owned_card (accountID, cardID, quantity) VALUES (@AccountID, @cardID, 1)
-        ON CONFLICT DO UPDATE SET quantity = quantity + 1
+        ON CONFLICT (accountID, cardID) DO UPDATE SET quantity = owned_card.quantity + 1
         """,
         cardIDs.Select(cardID => new { call.AccountID, cardID }));
 
@@ -44,14 +44,15 @@ public sealed class Collection(Call call)
 
     /// <summary>Adds the artwork of a card, and says false when it was there already.</summary>
     public bool AddArtwork(int cardID) => call.Db.Execute(
-        "INSERT OR IGNORE INTO owned_artwork VALUES (@AccountID, @cardID)", new { call.AccountID, cardID }) == 1;
+        "INSERT INTO owned_artwork VALUES (@AccountID, @cardID) ON CONFLICT DO NOTHING", new { call.AccountID, cardID }) == 1;
 
     public List<string> Portraits() =>
         call.Db.Query<string>(
             "SELECT portrait FROM owned_portrait WHERE accountID = @AccountID", new { call.AccountID }).AsList();
 
     public void AddPortrait(string portrait) =>
-        call.Db.Execute("INSERT OR IGNORE INTO owned_portrait VALUES (@AccountID, @portrait)", new { call.AccountID, portrait });
+        call.Db.Execute(
+            "INSERT INTO owned_portrait VALUES (@AccountID, @portrait) ON CONFLICT DO NOTHING", new { call.AccountID, portrait });
 }
 
 public static partial class Stores

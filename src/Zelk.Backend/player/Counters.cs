@@ -39,7 +39,10 @@ public sealed class Counters(Call call)
         {
             int period = counter.PeriodAt(call.Now);
             call.Db.Execute(
-                "INSERT OR REPLACE INTO counter VALUES (@AccountID, @Name, @period, @value)",
+                """
+                INSERT INTO counter VALUES (@AccountID, @Name, @period, @value)
+                ON CONFLICT (accountID, name) DO UPDATE SET period = excluded.period, value = excluded.value
+                """,
                 new { call.AccountID, counter.Name, period, value });
             Stored[counter.Name] = (period, value);
         }

@@ -16,7 +16,7 @@ internal static class Referrals
         Call referrer = call.For(referrerID);
         bool referrerIsPaid = Count(referrer).All < call.Setting.referLimit;
         int added = call.Db.Execute(
-            "INSERT OR IGNORE INTO referral VALUES (@AccountID, @referrerID, @device)",
+            "INSERT INTO referral VALUES (@AccountID, @referrerID, @device) ON CONFLICT DO NOTHING",
             new { call.AccountID, referrerID, device = Secrets.Hash(deviceID) });
         if (added == 0)
             throw new Refusal(PlayerCreationCode.DeviceUsedCode);

@@ -42,7 +42,7 @@ public sealed class SeasonPrizes(Call call)
     public List<(int AccountID, int Points)> LadderStanding(int season) => call.Db.Query<(int, int)>(
         """
         SELECT accountID, rankPoints FROM ladder_record JOIN account USING (accountID)
-        WHERE seasonNumber = @season AND won + lose >= @ladderQualifyMatches AND NOT banned
+        WHERE seasonNumber = @season AND won + lose >= @ladderQualifyMatches AND banned = 0
         ORDER BY rankPoints DESC, won DESC, accountID
         """,
         new { season, call.Setting.ladderQualifyMatches }).AsList();
@@ -51,7 +51,7 @@ public sealed class SeasonPrizes(Call call)
     public List<(int GuildID, int Points)> GuildWarOrder(int season) => call.Db.Query<(int, int)>(
         """
         SELECT guildID, sum(points) AS total FROM guild_war_record WHERE seasonNumber = @season
-        GROUP BY guildID HAVING total > 0 ORDER BY total DESC, guildID
+        GROUP BY guildID HAVING sum(points) > 0 ORDER BY total DESC, guildID
         """,
         new { season }).AsList();
 
@@ -62,8 +62,8 @@ public sealed class SeasonPrizes(Call call)
         return call.Db.Query<(int, int)>(
             """
             SELECT accountID, sum(rankPoints) AS total FROM ladder_record JOIN account USING (accountID)
-            WHERE seasonNumber BETWEEN @first AND @last AND NOT banned
-            GROUP BY accountID HAVING total > 0 ORDER BY total DESC, sum(won) DESC, accountID
+            WHERE seasonNumber BETWEEN @first AND @last AND banned = 0
+            GROUP BY accountID HAVING sum(rankPoints) > 0 ORDER BY total DESC, sum(won) DESC, accountID
             """,
             new { first, last }).AsList();
     }
@@ -75,7 +75,7 @@ public sealed class SeasonPrizes(Call call)
     public List<int> ArenaOrder(int season) => call.Db.Query<int>(
         """
         SELECT accountID FROM arena_record JOIN account USING (accountID)
-        WHERE seasonNumber = @season AND won > 0 AND NOT banned
+        WHERE seasonNumber = @season AND won > 0 AND banned = 0
         ORDER BY won DESC, wonAt, accountID
         """,
         new { season }).AsList();
@@ -84,7 +84,7 @@ public sealed class SeasonPrizes(Call call)
     public List<int> ChampOrder(int season) => call.Db.Query<int>(
         """
         SELECT accountID FROM champ_record JOIN account USING (accountID)
-        WHERE seasonNumber = @season AND total > 0 AND NOT banned
+        WHERE seasonNumber = @season AND total > 0 AND banned = 0
         ORDER BY rankPoints DESC, wins DESC, accountID
         """,
         new { season }).AsList();
@@ -169,7 +169,7 @@ public sealed class SeasonPrizes(Call call)
             List<int> members = call.Db.Query<int>(
                 """
                 SELECT accountID FROM guild_war_record JOIN account USING (accountID)
-                WHERE seasonNumber = @season AND guildID = @guildID AND points > 0 AND NOT banned ORDER BY accountID
+                WHERE seasonNumber = @season AND guildID = @guildID AND points > 0 AND banned = 0 ORDER BY accountID
                 """,
                 new { season, guildID }).AsList();
             foreach (int accountID in members)
@@ -220,7 +220,7 @@ public sealed class SeasonPrizes(Call call)
 
     /// <summary>False when the season was settled already.</summary>
     private bool MarkSettled(RewardType type, int season) => call.Db.Execute(
-        "INSERT OR IGNORE INTO season_settled VALUES (@type, @season, @Now)", new { type, season, call.Now }) == 1;
+        "INSERT INTO season_settled VALUES (@type, @season, @Now) ON CONFLICT DO NOTHING", new { type, season, call.Now }) == 1;
 
     /// <summary>A card of the rarity that a pack could hold.</summary>
     private int DrawCard(Rarity rarity)

@@ -133,7 +133,8 @@ public sealed class Seasons(Call call)
             call.Db.Execute(
                 """
                 INSERT INTO guild_war_record VALUES (@season, @guildID, @accountID, @points)
-                ON CONFLICT DO UPDATE SET points = min(points + @points, 2000000000)
+                ON CONFLICT (seasonNumber, guildID, accountID)
+                DO UPDATE SET points = min(guild_war_record.points + @points, 2000000000)
                 """,
                 new { season, guildID, accountID, points });
         }
@@ -201,7 +202,7 @@ public sealed class Seasons(Call call)
     public void AddToArenaPool(int season, int coins) => call.Db.Execute(
         """
         INSERT INTO arena_pool VALUES (@season, @start)
-        ON CONFLICT DO UPDATE SET pool = min(pool + @coins, 2000000000)
+        ON CONFLICT (seasonNumber) DO UPDATE SET pool = min(arena_pool.pool + @coins, 2000000000)
         """,
         new { season, coins, start = Rules.arenaPoolBase + coins });
 
@@ -209,7 +210,7 @@ public sealed class Seasons(Call call)
     public void StartArenaTicket(int season) => call.Db.Execute(
         """
         INSERT INTO arena_record (seasonNumber, accountID, curChance) VALUES (@season, @AccountID, @arenaChance)
-        ON CONFLICT DO UPDATE SET curWon = 0, curChance = @arenaChance
+        ON CONFLICT (seasonNumber, accountID) DO UPDATE SET curWon = 0, curChance = @arenaChance
         """,
         new { season, call.AccountID, call.Setting.arenaChance });
 
@@ -218,7 +219,7 @@ public sealed class Seasons(Call call)
         win
             ? """
               UPDATE arena_record
-              SET curWon = curWon + 1, won = max(won, curWon + 1), wonAt = iif(curWon + 1 > won, @Now, wonAt)
+              SET curWon = curWon + 1, won = max(won, curWon + 1), wonAt = CASE WHEN curWon + 1 > won THEN @Now ELSE wonAt END
               WHERE seasonNumber = @season AND accountID = @AccountID
               """
             : """
@@ -239,7 +240,8 @@ public sealed class Seasons(Call call)
         call.Db.Execute(
             """
             INSERT INTO ladder_record VALUES (@season, @AccountID, @won, @lose, @points)
-            ON CONFLICT DO UPDATE SET won = won + @won, lose = lose + @lose, rankPoints = @points
+            ON CONFLICT (seasonNumber, accountID)
+            DO UPDATE SET won = ladder_record.won + @won, lose = ladder_record.lose + @lose, rankPoints = @points
             """,
             new { season, call.AccountID, won = win ? 1 : 0, lose = win ? 0 : 1, points });
         return (points - held, points);
@@ -255,8 +257,9 @@ public sealed class Seasons(Call call)
         call.Db.Execute(
             """
             INSERT INTO champ_record VALUES (@season, @AccountID, 1, @first, @wins, @points, @held)
-            ON CONFLICT DO UPDATE SET
-                total = total + 1, first = first + @first, wins = wins + @wins, rankPoints = @points, lastPoints = @held
+            ON CONFLICT (seasonNumber, accountID) DO UPDATE SET
+                total = champ_record.total + 1, first = champ_record.first + @first, wins = champ_record.wins + @wins,
+                rankPoints = @points, lastPoints = @held
             """,
             new { season, call.AccountID, first = first ? 1 : 0, wins = win ? 1 : 0, points, held });
         return (points - held, points);
@@ -274,7 +277,7 @@ public sealed class Seasons(Call call)
             """
             SELECT 1 + (SELECT count(*) FROM ladder_record AS other JOIN account USING (accountID)
                         WHERE other.seasonNumber = own.seasonNumber AND other.won + other.lose >= @ladderQualifyMatches
-                          AND NOT banned
+                          AND banned = 0
                           AND (other.rankPoints, other.won, -other.accountID) > (own.rankPoints, own.won, -own.accountID))
             FROM ladder_record AS own WHERE seasonNumber = @season AND accountID = @AccountID
             """,

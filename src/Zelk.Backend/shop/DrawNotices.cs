@@ -15,8 +15,9 @@ internal static class DrawNotices
             {
                 call.Db.Execute(
                     $"""
-                     INSERT INTO draw_notice VALUES (NULL, @AccountID, @name, @type, @ID, @cardID, @rarity, @Now);
-                     DELETE FROM draw_notice WHERE id <= last_insert_rowid() - {Kept}
+                     INSERT INTO draw_notice (accountID, name, type, typeId, cardID, rarity, date)
+                     VALUES (@AccountID, @name, @type, @ID, @cardID, @rarity, @Now);
+                     DELETE FROM draw_notice WHERE id <= (SELECT max(id) FROM draw_notice) - {Kept}
                      """,
                     new { call.AccountID, player.name, type = DrawNoticeType.Pack, pack.ID, cardID, rarity, call.Now });
             }

@@ -72,7 +72,8 @@ public sealed class Friends(Call call)
         """
         DELETE FROM friend_request WHERE (targetID = @AccountID AND senderID = @senderID)
             OR (targetID = @senderID AND senderID = @AccountID);
-        INSERT OR IGNORE INTO friendship (accountID, friendID) VALUES (@AccountID, @senderID), (@senderID, @AccountID)
+        INSERT INTO friendship (accountID, friendID) VALUES (@AccountID, @senderID), (@senderID, @AccountID)
+        ON CONFLICT DO NOTHING
         """,
         new { call.AccountID, senderID });
 
@@ -95,7 +96,10 @@ public sealed class Friends(Call call)
             return;
 
         call.Db.Execute(
-            "INSERT OR REPLACE INTO login_device (accountID, deviceHash) VALUES (@AccountID, @hash)",
+            """
+            INSERT INTO login_device (accountID, deviceHash) VALUES (@AccountID, @hash)
+            ON CONFLICT (accountID) DO UPDATE SET deviceHash = excluded.deviceHash
+            """,
             new { call.AccountID, hash = Secrets.Hash(deviceID) });
     }
 

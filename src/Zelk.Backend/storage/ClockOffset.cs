@@ -20,7 +20,7 @@ public static class ClockOffset
         return TimeSpan.FromSeconds(db.QuerySingle<long>(
             """
             INSERT INTO clock_offset VALUES (1, @seconds)
-            ON CONFLICT DO UPDATE SET seconds = seconds + excluded.seconds
+            ON CONFLICT ("only") DO UPDATE SET seconds = clock_offset.seconds + excluded.seconds
             RETURNING seconds
             """,
             new { seconds = (long)by.TotalSeconds }));

@@ -1,224 +1,48 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
-using Microsoft.Data.Sqlite;
-using SQLitePCL;
+using System.Data;
+using Npgsql;
 
 namespace Zelk.Backend;
 
 /// <summary>
-/// The SQLite file. One thread does all writing, so no two requests ever interleave. It commits whatever has queued up together,
-/// each piece of work under a savepoint of its own: many requests then share one flush to disk, and none is answered before it.
-/// Another program, such as the operator's sqlite3, may hold the file's write lock for a while; a piece of work then waits for
-/// it as long as the busy time-out from the moment it was queued, and fails with <see cref="DatabaseBusyException"/>.
+/// Where the data is kept: one SQLite file (<see cref="SqliteDatabase"/>), or a PostgreSQL database that several backends
+/// may share (<see cref="PostgresDatabase"/>). The handlers see only a connection inside a transaction, and the same SQL.
 /// </summary>
-public sealed class Database : IDisposable
+public abstract class Database : IDisposable
 {
-    private const int MaxBatch = 64;
-
-    private readonly string _path;
-    private readonly TimeSpan _busyTimeOut;
-    private readonly SqliteConnection _writer;
-    private readonly Thread _writerThread;
-    private readonly BlockingCollection<IWrite> _queue = [];
-    private readonly ConcurrentStack<SqliteConnection> _readers = [];
-
-    static Database()
+    /// <summary>Opens the database that the settings name, and brings it up to date.</summary>
+    /// <exception cref="SetupException">It cannot be opened, or a newer backend has written it.</exception>
+    public static Database Open(BackendOptions options)
     {
-        // SQLite keeps its memory statistics under one lock, for which all connections would queue at every allocation.
-        const int MemoryStatistics = 9;
-        Batteries_V2.Init();
-        raw.sqlite3_config(MemoryStatistics, 0);
+        TimeSpan busyTimeOut = TimeSpan.FromSeconds(options.BusyTimeOutSeconds);
+        return options.Engine == DatabaseEngine.Postgres
+            ? new PostgresDatabase(options.PostgresConnection!, busyTimeOut)
+            : new SqliteDatabase(options.DatabasePath(), busyTimeOut);
     }
 
-    /// <exception cref="SetupException">The file cannot be opened, or a newer backend has written it.</exception>
-    public Database(string path, TimeSpan busyTimeOut)
+    /// <summary>A PostgreSQL connection string as a log may show it: the host, port and database, never a credential.</summary>
+    public static string Describe(string postgresConnection)
     {
-        _path = path;
-        _busyTimeOut = busyTimeOut;
-        _writer = Connection(SqliteOpenMode.ReadWrite);
         try
         {
-            // SQLite gives its journal the permissions of the database, so creating this privately protects both.
-            if (!File.Exists(_path))
-                BackendFolder.OpenPrivate(_path, FileMode.CreateNew, FileShare.None).Dispose();
-
-            _writer.Open();
-            _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
-            Migrations.Apply(_writer, _path);
+            NpgsqlConnectionStringBuilder parts = new(postgresConnection);
+            return $"postgres://{parts.Host}:{parts.Port}/{parts.Database}";
         }
-        catch (Exception failure)
+        catch (ArgumentException)
         {
-            _writer.Dispose();
-            throw failure as SetupException ?? new SetupException(
-                $"The database {path} cannot be opened: {failure.Message}", failure);
-        }
-
-        _writerThread = new Thread(WriteUntilDisposed) { Name = "Database writer", IsBackground = true };
-        _writerThread.Start();
-    }
-
-    private interface IWrite
-    {
-        /// <summary>When it was queued, as a <see cref="Stopwatch"/> timestamp.</summary>
-        long Queued { get; }
-
-        /// <summary>False when the work failed, and what it wrote must be undone.</summary>
-        bool Run(SqliteConnection db);
-
-        void Complete(Exception? commitFailure);
-    }
-
-    /// <summary>Runs work as one transaction. An exception undoes all of it and comes out of the task.</summary>
-    public Task<T> WriteAsync<T>(Func<SqliteConnection, T> work)
-    {
-        Write<T> write = new(work);
-        _queue.Add(write);
-        return write.Task;
-    }
-
-    public T Read<T>(Func<SqliteConnection, T> work)
-    {
-        if (!_readers.TryPop(out SqliteConnection? reader))
-        {
-            reader = Connection(SqliteOpenMode.ReadOnly);
-            reader.Open();
-        }
-
-        reader.Execute("BEGIN DEFERRED");
-        try
-        {
-            return work(reader);
-        }
-        finally
-        {
-            reader.Execute("ROLLBACK TRANSACTION");
-            _readers.Push(reader);
-        }
-    }
-
-    public void Dispose()
-    {
-        _queue.CompleteAdding();
-        _writerThread.Join();
-        while (_readers.TryPop(out SqliteConnection? reader))
-            reader.Dispose();
-
-        // Last, since the last connection to close folds the journal into the file.
-        _writer.Dispose();
-    }
-
-    private SqliteConnection Connection(SqliteOpenMode mode) =>
-        new(new SqliteConnectionStringBuilder { DataSource = _path, Mode = mode, Pooling = false }.ToString());
-
-    private void WriteUntilDisposed()
-    {
-        List<IWrite> batch = [];
-        foreach (IWrite first in _queue.GetConsumingEnumerable())
-        {
-            batch.Add(first);
-            while (batch.Count < MaxBatch && _queue.TryTake(out IWrite? next))
-                batch.Add(next);
-
-            if (Begin(batch))
-            {
-                Exception? failure = Commit(batch);
-                batch.ForEach(write => write.Complete(failure));
-            }
-
-            batch.Clear();
+            return "postgres://(unreadable)";
         }
     }
 
     /// <summary>
-    /// Takes the write lock. While another program holds it, the work that has waited its time is failed, and the rest waits on.
+    /// Runs work as one transaction. An exception undoes all of it and comes out of the task. The work may be run more than
+    /// once, when the engine had to undo a try that raced another's: it must do nothing but through the connection.
     /// </summary>
-    /// <returns>False when none of the batch is left.</returns>
-    private bool Begin(List<IWrite> batch)
-    {
-        while (batch.Count > 0)
-        {
-            TimeSpan left = _busyTimeOut - Stopwatch.GetElapsedTime(batch.Min(write => write.Queued));
-            raw.sqlite3_busy_timeout(_writer.Handle, (int)Math.Clamp(left.TotalMilliseconds, 0, int.MaxValue));
-            int result = raw.sqlite3_exec(_writer.Handle, "BEGIN IMMEDIATE");
-            if (result == raw.SQLITE_OK)
-                return true;
+    public abstract Task<T> WriteAsync<T>(Func<IDbConnection, T> work);
 
-            if (result is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED))
-            {
-                SqliteException failure = new(raw.sqlite3_errmsg(_writer.Handle).utf8_to_string(), result);
-                batch.ForEach(write => write.Complete(failure));
-                return false;
-            }
+    /// <summary>Runs work on one snapshot of the database, which it must not change.</summary>
+    public abstract T Read<T>(Func<IDbConnection, T> work);
 
-            batch.RemoveAll(write =>
-            {
-                bool waited = Stopwatch.GetElapsedTime(write.Queued) >= _busyTimeOut;
-                if (waited)
-                    write.Complete(new DatabaseBusyException(_busyTimeOut));
-                return waited;
-            });
-        }
-
-        return false;
-    }
-
-    private SqliteException? Commit(List<IWrite> batch)
-    {
-        try
-        {
-            foreach (IWrite write in batch)
-            {
-                _writer.Execute("SAVEPOINT work");
-                _writer.Execute(write.Run(_writer) ? "RELEASE work" : "ROLLBACK TO work; RELEASE work");
-            }
-
-            _writer.Execute("COMMIT TRANSACTION");
-            return null;
-        }
-        catch (SqliteException failure)
-        {
-            // A full disk and the like. SQLite has often rolled back by itself.
-            if (raw.sqlite3_get_autocommit(_writer.Handle) == 0)
-                raw.sqlite3_exec(_writer.Handle, "ROLLBACK");
-
-            return failure;
-        }
-    }
-
-    private sealed class Write<T>(Func<SqliteConnection, T> work)
-        : TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously), IWrite
-    {
-        private T? _result;
-        private Exception? _failure;
-
-        public long Queued { get; } = Stopwatch.GetTimestamp();
-
-        public bool Run(SqliteConnection db)
-        {
-            try
-            {
-                _result = work(db);
-            }
-            catch (Exception exception)
-            {
-                _failure = exception;
-            }
-
-            return _failure is null;
-        }
-
-        public void Complete(Exception? commitFailure)
-        {
-            if ((commitFailure ?? _failure) is { } exception)
-            {
-                SetException(exception);
-            }
-            else
-            {
-                SetResult(_result!);
-            }
-        }
-    }
+    public abstract void Dispose();
 }
 
 /// <summary>Another program has held the database's write lock for longer than the busy time-out. Nothing was written.</summary>

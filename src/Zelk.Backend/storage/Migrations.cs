@@ -1,32 +1,55 @@
+using System.Data;
 using System.Reflection;
-using Microsoft.Data.Sqlite;
 
 namespace Zelk.Backend;
 
 /// <summary>
-/// Brings a database up to date with the numbered files in storage/migrations. A released file is never edited.
+/// Brings a database up to date with the numbered files in storage/migrations. A released file is never edited. Where
+/// PostgreSQL needs other SQL, a file of the same name ending in ".postgres.sql" stands beside it and is run in its place,
+/// so both engines keep one history, by the names of the SQLite files.
 /// </summary>
 internal static class Migrations
 {
-    public static void Apply(SqliteConnection db, string path)
+    private const string PostgresSuffix = ".postgres.sql";
+
+    // Any number will do, as long as nothing else on the database takes it: it keeps two backends starting at once from
+    // migrating the same database together.
+    private const long PostgresLock = 0x5A656C6B;
+
+    public static void Apply(IDbConnection db, DatabaseEngine engine, string where)
     {
         Assembly assembly = typeof(Migrations).Assembly;
+        string[] resources = assembly.GetManifestResourceNames();
         string[] known =
-            [.. assembly.GetManifestResourceNames().Where(name => name.EndsWith(".sql")).Order(StringComparer.Ordinal)];
+        [
+            .. resources.Where(name => name.EndsWith(".sql") && !name.EndsWith(PostgresSuffix)).Order(StringComparer.Ordinal),
+        ];
 
-        using SqliteTransaction transaction = db.BeginTransaction();
-        db.Execute("CREATE TABLE IF NOT EXISTS migration (name TEXT PRIMARY KEY) STRICT");
+        using IDbTransaction transaction = db.BeginTransaction();
+        if (engine == DatabaseEngine.Postgres)
+        {
+            db.Execute("SELECT pg_advisory_xact_lock(@PostgresLock)", new { PostgresLock });
+            db.Execute("CREATE TABLE IF NOT EXISTS migration (name text PRIMARY KEY)");
+        }
+        else
+        {
+            db.Execute("CREATE TABLE IF NOT EXISTS migration (name TEXT PRIMARY KEY) STRICT");
+        }
+
         List<string> applied = db.Query<string>("SELECT name FROM migration").AsList();
         if (applied.Except(known).FirstOrDefault() is { } unknown)
-            throw new SetupException($"The database {path} belongs to a newer version of the backend (it has {unknown}).");
+            throw new SetupException($"The database {where} belongs to a newer version of the backend (it has {unknown}).");
 
         foreach (string name in known.Except(applied))
         {
-            using StreamReader script = new(assembly.GetManifestResourceStream(name)!);
+            string run = engine == DatabaseEngine.Postgres && resources.Contains(PostgresFile(name)) ? PostgresFile(name) : name;
+            using StreamReader script = new(assembly.GetManifestResourceStream(run)!);
             db.Execute(script.ReadToEnd());
             db.Execute("INSERT INTO migration VALUES (@name)", new { name });
         }
 
         transaction.Commit();
     }
+
+    private static string PostgresFile(string name) => name[..^".sql".Length] + PostgresSuffix;
 }

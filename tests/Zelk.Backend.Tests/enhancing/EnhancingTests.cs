@@ -200,7 +200,7 @@ public sealed class EnhancingTests : BackendTest
         call.Db.Execute(
             """
             INSERT INTO owned_card (accountID, cardID, quantity, level) VALUES (@AccountID, @cardID, @quantity, @level)
-            ON CONFLICT DO UPDATE SET quantity = @quantity, level = @level
+            ON CONFLICT (accountID, cardID) DO UPDATE SET quantity = @quantity, level = @level
             """,
             new { call.AccountID, cardID, quantity, level }));
 

@@ -35,7 +35,7 @@ public sealed class BotTests : BackendTest
         // With nothing recorded ahead they were recorded in the request. Each is dealt once: the next bots have others.
         int[] dealt = [.. bots.Select(bot => bot.historyID)];
         Assert.Equal(0, Backend.Edit(0, call => call.Db.QuerySingle<int>(
-            "SELECT count(*) FROM bot_recording WHERE id IN @dealt", new { dealt })));
+            $"SELECT count(*) FROM bot_recording WHERE id {call.Db.InList("@dealt")}", new { dealt })));
         Assert.Empty((await AskBots(match, ann, 7)).data!.bois.Select(bot => bot.historyID).Intersect(dealt));
     }
 

@@ -12,7 +12,7 @@ public sealed class InboxTests : BackendTest
         BackendClient bob = NewPlayer("Bob");
         int nameless = Backend.Edit(0, call => call.Accounts.Create(new Identity(GuestHash: Secrets.Hash("device")), null));
         int face = Backend.CreatePlayer("Face");
-        Backend.Edit(0, call => call.Db.Execute("INSERT INTO computer_player (accountID) VALUES (@face)", new { face }));
+        Backend.Edit(0, call => call.Db.Execute("INSERT INTO computer_player (slot, accountID) VALUES (0, @face)", new { face }));
 
         await Operate("gift", ann.AccountID.ToText(), "coins=100", "cards=111001,111004", "chest=2011");
         await Operate("gift", "all", "vouchers=7");

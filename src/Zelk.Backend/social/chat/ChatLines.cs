@@ -40,7 +40,7 @@ public sealed class ChatLines(Call call)
         SELECT * FROM (
             SELECT {Fields}, channelID AS receiver FROM chat_line
             WHERE type = 2 AND (channelID = @AccountID OR senderID = @AccountID) AND id > @afterID
-            ORDER BY id DESC LIMIT @most)
+            ORDER BY id DESC LIMIT @most) AS newest
         ORDER BY id
         """,
         new { call.AccountID, afterID, most }).AsList();

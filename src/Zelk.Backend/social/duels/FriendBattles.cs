@@ -80,14 +80,17 @@ public sealed class FriendBattles(Call call)
                 friendship.curBattle = ToInfo(battle);
         }
 
+        string win1 = call.Db.JsonInteger("result1", "win"), win2 = call.Db.JsonInteger("result2", "win");
         var tallies = call.Db.Query<(int FriendID, int Wins, int Loses)>(
-            """
-            SELECT friendID, sum(mine = 1 AND theirs = 0), sum(mine = 0 AND theirs = 1) FROM (
-                SELECT player2ID AS friendID, json_extract(result1, '$.win') AS mine, json_extract(result2, '$.win') AS theirs
+            $"""
+            SELECT friendID, sum(CASE WHEN mine = 1 AND theirs = 0 THEN 1 ELSE 0 END),
+                sum(CASE WHEN mine = 0 AND theirs = 1 THEN 1 ELSE 0 END) FROM (
+                SELECT player2ID AS friendID, {win1} AS mine, {win2} AS theirs
                 FROM battle WHERE mode = @Friend AND player1ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL
                 UNION ALL
-                SELECT player1ID, json_extract(result2, '$.win'), json_extract(result1, '$.win')
-                FROM battle WHERE mode = @Friend AND player2ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL)
+                SELECT player1ID, {win2}, {win1}
+                FROM battle WHERE mode = @Friend AND player2ID = @AccountID AND result1 IS NOT NULL AND result2 IS NOT NULL
+            ) AS fought
             GROUP BY friendID
             """,
             new { call.AccountID, Friend });

@@ -1,0 +1,168 @@
+using System.Collections.Concurrent;
+using System.Data;
+using System.Diagnostics;
+using System.Globalization;
+using Npgsql;
+
+namespace Zelk.Backend;
+
+/// <summary>
+/// A PostgreSQL database, which several backends may share. Each piece of work is a serializable transaction of its own, on
+/// a connection of the pool: the engine then lets writes run side by side, in this process and in others, and undoes any that
+/// would end otherwise than had they run one at a time, which is what one writer gives on SQLite. An undone try runs again,
+/// in turn with the others tried again, for as long as the busy time-out from the moment that it came.
+/// </summary>
+internal sealed class PostgresDatabase : Database
+{
+    private const string SerializationFailure = "40001";
+    private const string DeadlockDetected = "40P01";
+    private const string LockNotAvailable = "55P03";
+
+    // Any number that nothing else on the database takes; the migrations take another.
+    private const long TriedAgainLock = 0x5A656C6C;
+
+    // The handlers' work is synchronous, so a transaction that waits for a lock holds its thread. These are threads of their
+    // own, so that waiting writes never starve the requests' pool; a write beyond this many waits in the queue.
+    private const int Writers = 16;
+
+    private readonly NpgsqlDataSource _source;
+    private readonly TimeSpan _busyTimeOut;
+    private readonly BlockingCollection<Action> _queue = [];
+    private readonly Thread[] _writers;
+
+    static PostgresDatabase()
+    {
+        // Flags are integers 0 and 1 on both engines, so that the same SQL compares them; a flag given as a parameter must
+        // then be one too. Dapper's maps hold for the whole process, and SQLite stores a flag so in any case.
+        SqlMapper.RemoveTypeMap(typeof(bool));
+        SqlMapper.AddTypeHandler(new FlagAsInteger());
+    }
+
+    public PostgresDatabase(string connection, TimeSpan busyTimeOut)
+    {
+        _busyTimeOut = busyTimeOut;
+        try
+        {
+            NpgsqlConnectionStringBuilder settings = new(connection)
+            {
+                // A lock that another program holds is waited for no longer than SQLite's busy time-out.
+                Options = $"-c lock_timeout={(int)busyTimeOut.TotalMilliseconds}",
+            };
+            _source = NpgsqlDataSource.Create(settings);
+            using NpgsqlConnection db = _source.OpenConnection();
+            Migrations.Apply(db, DatabaseEngine.Postgres, Describe(connection));
+        }
+        catch (Exception failure) when (failure is not SetupException)
+        {
+            _source?.Dispose();
+            throw new SetupException($"The database {Describe(connection)} cannot be opened: {failure.Message}", failure);
+        }
+
+        _writers = [.. Enumerable.Range(0, Writers).Select(_ => new Thread(WriteUntilDisposed)
+        {
+            Name = "Database writer",
+            IsBackground = true,
+        })];
+        foreach (Thread writer in _writers)
+            writer.Start();
+    }
+
+    public override Task<T> WriteAsync<T>(Func<IDbConnection, T> work)
+    {
+        long queued = Stopwatch.GetTimestamp();
+        TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        _queue.Add(() =>
+        {
+            try
+            {
+                done.SetResult(Write(work, queued));
+            }
+            catch (Exception failure)
+            {
+                done.SetException(failure);
+            }
+        });
+        return done.Task;
+    }
+
+    private T Write<T>(Func<IDbConnection, T> work, long queued)
+    {
+        for (bool inTurn = false; ; inTurn = true)
+        {
+            if (Stopwatch.GetElapsedTime(queued) >= _busyTimeOut)
+                throw new DatabaseBusyException(_busyTimeOut);
+
+            try
+            {
+                return Run(work, inTurn);
+            }
+            catch (PostgresException failure) when (failure.SqlState is SerializationFailure or DeadlockDetected)
+            {
+                // Tried again, below.
+            }
+            catch (PostgresException failure) when (failure.SqlState == LockNotAvailable)
+            {
+                throw new DatabaseBusyException(_busyTimeOut);
+            }
+        }
+    }
+
+    /// <param name="inTurn">
+    /// Waits first for the lock that all backends of the database take for a try again, so that what has raced once runs one
+    /// at a time, as on a single writer, and many that race the same rows never keep undoing each other. It is held outside
+    /// the transaction, whose snapshot then comes after the wait.
+    /// </param>
+    private T Run<T>(Func<IDbConnection, T> work, bool inTurn)
+    {
+        using NpgsqlConnection db = _source.OpenConnection();
+        if (inTurn)
+            db.Execute("SELECT pg_advisory_lock(@TriedAgainLock)", new { TriedAgainLock });
+
+        try
+        {
+            using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.Serializable);
+            T result = work(db);
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            if (inTurn)
+                db.Execute("SELECT pg_advisory_unlock(@TriedAgainLock)", new { TriedAgainLock });
+        }
+    }
+
+    private void WriteUntilDisposed()
+    {
+        foreach (Action write in _queue.GetConsumingEnumerable())
+            write();
+    }
+
+    public override T Read<T>(Func<IDbConnection, T> work)
+    {
+        using NpgsqlConnection db = _source.OpenConnection();
+        using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.RepeatableRead);
+        db.Execute("SET TRANSACTION READ ONLY");
+        return work(db);
+    }
+
+    public override void Dispose()
+    {
+        _queue.CompleteAdding();
+        foreach (Thread writer in _writers)
+            writer.Join();
+
+        _source.Dispose();
+    }
+
+    private sealed class FlagAsInteger : SqlMapper.TypeHandler<bool>
+    {
+        public override void SetValue(IDbDataParameter parameter, bool value)
+        {
+            parameter.DbType = DbType.Int64;
+            parameter.Value = value ? 1L : 0L;
+        }
+
+        public override bool Parse(object value) => Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Npgsql;
+
+namespace Zelk.Backend;
+
+/// <summary>
+/// A PostgreSQL server of its own, in a temporary folder on a free loopback port, made by initdb and run by pg_ctl: no system
+/// service, and nothing left behind for long. It trades safety against a machine's crash for speed, which a test does not
+/// need. As root, which PostgreSQL refuses to run as, it runs as the user postgres.
+/// </summary>
+public sealed class PostgresCluster : IDisposable
+{
+    /// <summary>Set to 1, the backends of tests keep their data here, each in a database of its own, not in SQLite.</summary>
+    public const string Switch = "ZELK_TEST_POSTGRES";
+
+    private const string Superuser = "zelk";
+
+    private const string FolderPrefix = "zelk-postgres-";
+
+    private static readonly Lazy<PostgresCluster> SharedCluster = new(() =>
+    {
+        RemoveAbandoned();
+        PostgresCluster cluster = new();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => cluster.Dispose();
+        return cluster;
+    });
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory(FolderPrefix);
+    private readonly string _binaries;
+    private readonly string? _runAs;
+    private int _databases;
+
+    public PostgresCluster()
+    {
+        _binaries = FindBinaries();
+        _runAs = Environment.UserName == "root" ? "postgres" : null;
+        Port = FreePort();
+        try
+        {
+            if (_runAs is not null)
+                Run("chown", ["-R", _runAs, _folder.FullName], asOwner: false);
+
+            Run(Tool("initdb"),
+                ["-D", DataFolder, "-U", Superuser, "-A", "trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
+            string settings = string.Join(' ',
+                $"-p {Port}", "-c listen_addresses=127.0.0.1", $"-c unix_socket_directories={_folder.FullName}",
+                "-c fsync=off", "-c synchronous_commit=off", "-c full_page_writes=off", "-c max_connections=1000");
+            Run(Tool("pg_ctl"), ["-D", DataFolder, "-l", Path.Combine(_folder.FullName, "log"), "-o", settings, "-w", "start"]);
+        }
+        catch
+        {
+            _folder.Delete(recursive: true);
+            throw;
+        }
+    }
+
+    /// <summary>Whether the tests' backends should run on PostgreSQL.</summary>
+    public static bool Wanted => Environment.GetEnvironmentVariable(Switch) == "1";
+
+    /// <summary>One cluster for all the tests of a process, started when first asked for and stopped as it ends.</summary>
+    public static PostgresCluster Shared => SharedCluster.Value;
+
+    public int Port { get; }
+
+    private string DataFolder => Path.Combine(_folder.FullName, "data");
+
+    /// <summary>Makes an empty database and gives the connection string of it.</summary>
+    public string NewDatabase()
+    {
+        string name = $"zelk_{Environment.ProcessId}_{Interlocked.Increment(ref _databases)}";
+        using NpgsqlConnection server = new(ConnectionTo("postgres"));
+        server.Open();
+        using NpgsqlCommand create = new($"CREATE DATABASE {name}", server);
+        create.ExecuteNonQuery();
+        return ConnectionTo(name);
+    }
+
+    /// <summary>Drops a database that <see cref="NewDatabase"/> made, with whatever connections still lead to it.</summary>
+    public void DropDatabase(string connection)
+    {
+        string name = new NpgsqlConnectionStringBuilder(connection).Database!;
+        NpgsqlConnection.ClearAllPools();
+        using NpgsqlConnection server = new(ConnectionTo("postgres"));
+        server.Open();
+        using NpgsqlCommand drop = new($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", server);
+        drop.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        if (!_folder.Exists)
+            return;
+
+        try
+        {
+            Run(Tool("pg_ctl"), ["-D", DataFolder, "-m", "immediate", "-w", "stop"]);
+        }
+        finally
+        {
+            _folder.Delete(recursive: true);
+            _folder.Refresh();
+        }
+    }
+
+    private string ConnectionTo(string database) => new NpgsqlConnectionStringBuilder
+    {
+        Host = "127.0.0.1",
+        Port = Port,
+        Username = Superuser,
+        Database = database,
+    }.ToString();
+
+    private string Tool(string name) => Path.Combine(_binaries, name);
+
+    private void Run(string program, string[] arguments, bool asOwner = true)
+    {
+        ProcessStartInfo start = asOwner && _runAs is not null
+            ? new("runuser", ["-u", _runAs, "--", program, .. arguments])
+            : new(program, arguments);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        string errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(program)} failed: {errors}{output.Result}");
+    }
+
+    /// <summary>
+    /// Deletes the clusters that earlier test runs left: the test runner may kill its process once the tests are over, before
+    /// or while it stops its server.
+    /// </summary>
+    private static void RemoveAbandoned()
+    {
+        foreach (DirectoryInfo folder in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(FolderPrefix + "*"))
+        {
+            // A server that has stopped has taken its pid file away; one that is being made has written its log just now.
+            string pidFile = Path.Combine(folder.FullName, "data", "postmaster.pid");
+            string log = Path.Combine(folder.FullName, "log");
+            bool abandoned = File.Exists(pidFile)
+                ? !IsRunning(File.ReadLines(pidFile).FirstOrDefault())
+                : (File.Exists(log) ? File.GetLastWriteTimeUtc(log) : folder.CreationTimeUtc) < DateTime.UtcNow.AddMinutes(-2);
+            if (abandoned)
+            {
+                try
+                {
+                    folder.Delete(recursive: true);
+                }
+                catch (IOException)
+                {
+                    // Another run got there first.
+                }
+            }
+        }
+    }
+
+    private static bool IsRunning(string? pid)
+    {
+        try
+        {
+            using Process process = Process.GetProcessById(int.Parse(pid ?? "", CultureInfo.InvariantCulture));
+            return !process.HasExited;
+        }
+        catch (Exception failure) when (failure is ArgumentException or FormatException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static string FindBinaries()
+    {
+        // Debian keeps them out of the path, under the major version.
+        IEnumerable<string> candidates = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Concat(Directory.Exists("/usr/lib/postgresql")
+                ? Directory.GetDirectories("/usr/lib/postgresql").OrderDescending().Select(major => Path.Combine(major, "bin"))
+                : []);
+        return candidates.FirstOrDefault(folder => File.Exists(Path.Combine(folder, "initdb")) &&
+            File.Exists(Path.Combine(folder, "pg_ctl"))) ??
+            throw new InvalidOperationException("PostgreSQL's initdb and pg_ctl are not installed.");
+    }
+
+    private static int FreePort()
+    {
+        using TcpListener probe = new(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
