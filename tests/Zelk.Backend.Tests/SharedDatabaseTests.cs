@@ -10,12 +10,9 @@ public sealed class SharedDatabaseTests : BackendTest
 
     private int PackPrice => Setting.cardPackCost[0]["coins"];
 
-    [Fact]
+    [PostgresFact]
     public async Task RacingAndResentRequestsToTwoBackendsChargeOnce()
     {
-        if (!PostgresCluster.Wanted)
-            return;
-
         using LocalBackend other = LocalBackend.Start(Clock, options =>
         {
             options.RecordBotsAhead = false;
@@ -39,4 +36,11 @@ public sealed class SharedDatabaseTests : BackendTest
         Assert.All(replies.Chunk(6), copies => Assert.Single(copies.Distinct()));
         Assert.Equal(3, replies.Chunk(6).Count(copies => CodeOf(copies[0]) == 0));
     }
+}
+
+/// <summary>A test of what only PostgreSQL can do, skipped without its switch.</summary>
+internal sealed class PostgresFactAttribute : FactAttribute
+{
+    public PostgresFactAttribute() =>
+        Skip = PostgresCluster.Wanted ? null : $"Runs on PostgreSQL only, under {PostgresCluster.Switch}=1.";
 }
