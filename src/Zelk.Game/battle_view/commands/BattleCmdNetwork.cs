@@ -69,7 +69,7 @@ public static class BattleCmdNetwork
             listener.NetworkErrorOccured(reply.status.reason ?? "");
             return;
         }
-        if (reply.data?.battle is not [var record, ..] || !TryExpand(record))
+        if (reply.data?.battle is not [var record, ..] || !ProModeNetwork.TryExpand(record))
         {
             GameNetworkManager.RejectReply("The reply has no battle.", Json.Write(reply), silent: true);
             listener.NetworkErrorOccured(DeserializeError);
@@ -80,19 +80,5 @@ public static class BattleCmdNetwork
             listener.TimeOut(record);
         else
             listener.CmdSuccess(record);
-    }
-
-    private static bool TryExpand(BattleInfo record)
-    {
-        try
-        {
-            record.ProcessDecks();
-            return true;
-        }
-        catch (FormatException fault)
-        {
-            Log.Info(fault.Message);
-            return false;
-        }
     }
 }

@@ -146,7 +146,8 @@ public sealed class ProModeNetwork : Singleton<ProModeNetwork>
         }
     }
 
-    private static bool TryExpand(BattleInfo record)
+    /// <summary>Unpacks a reply's decks; a record whose decks cannot be read is logged and dropped.</summary>
+    internal static bool TryExpand(BattleInfo record)
     {
         try
         {
