@@ -5,8 +5,6 @@ namespace Zelk.Journeys;
 /// <summary>Two players who aim their units before a battle, and the one battle that both clients and the backend fight.</summary>
 public sealed class CommandJourneys : Journey
 {
-    private static readonly string[] OtherDeck = ["121001", "121002", "121003", "121004", "121005", "131001", "131002"];
-
     private const float BattleSeconds = 300;
 
     [Fact]
@@ -14,10 +12,11 @@ public sealed class CommandJourneys : Journey
     {
         Backend.EditSettings(setting => setting.allowPVPcmd = true);
         GameDriver ada = SignedIn("Ada");
-        GameDriver bo = SignedIn("Bo", prepare: account => account.Collection.AddCards(OtherDeck.Select(int.Parse)));
+        GameDriver bo = SignedIn(
+            "Bo", prepare: account => account.Collection.AddCards(PairingJourneys.OtherDeck.Select(int.Parse)));
         GameDriver[] players = [ada, bo];
         ada.ChooseClassicDeck(VersusSteps.StartingDeck);
-        bo.ChooseClassicDeck(OtherDeck);
+        bo.ChooseClassicDeck(PairingJourneys.OtherDeck);
         ada.Click("MainScreen_GlobalMatch_Search");
         bo.Click("MainScreen_GlobalMatch_Search");
 

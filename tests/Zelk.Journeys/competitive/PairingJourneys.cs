@@ -7,7 +7,7 @@ public sealed class PairingJourneys : Journey
 {
     // A deck of the same cost as the one that every player starts with, so that the two are paired at once, but of other
     // cards, so that each side fights its own way.
-    private static readonly string[] OtherDeck = ["121001", "121002", "121003", "121004", "121005", "131001", "131002"];
+    internal static readonly string[] OtherDeck = ["121001", "121002", "121003", "121004", "121005", "131001", "131002"];
 
     /// <summary>A battle shown at normal speed, with the banners and pages around it, takes a few minutes of game time.</summary>
     private const float BattleSeconds = 300;

@@ -5,19 +5,17 @@ namespace Zelk.Journeys;
 /// <summary>Two players fight a battle, and a third watches it from the watch room.</summary>
 public sealed class WatchJourneys : Journey
 {
-    // Of the same cost as the starting deck, so that the two are paired at once, but of other cards.
-    private static readonly string[] OtherDeck = ["121001", "121002", "121003", "121004", "121005", "131001", "131002"];
-
     private const float BattleSeconds = 300;
 
     [Fact]
     public void AThirdPlayerWatchesTheirBattleForAFreeChanceThenForCoinsAndSeesTheSameEnd()
     {
         GameDriver ada = SignedIn("Ada");
-        GameDriver bo = SignedIn("Bo", prepare: account => account.Collection.AddCards(OtherDeck.Select(int.Parse)));
+        GameDriver bo = SignedIn(
+            "Bo", prepare: account => account.Collection.AddCards(PairingJourneys.OtherDeck.Select(int.Parse)));
         GameDriver[] players = [ada, bo];
         ada.ChooseClassicDeck(VersusSteps.StartingDeck);
-        bo.ChooseClassicDeck(OtherDeck);
+        bo.ChooseClassicDeck(PairingJourneys.OtherDeck);
         ada.Click("MainScreen_GlobalMatch_Search");
         bo.Click("MainScreen_GlobalMatch_Search");
         WaitForEach(players, () => BattleLoader.Instance?.battleControl?.Outcome is not null, BattleSeconds);
@@ -92,7 +90,7 @@ public sealed class WatchJourneys : Journey
         cy.Screenshot("watch-room-empty");
 
         string single = GameCommon.ListText(VersusSteps.StartingDeck.Select(card => $"{card}_1"));
-        string threeDecks = single + GameCommon.ListText(OtherDeck.Select(card => $"{card}_1")) + single;
+        string threeDecks = single + GameCommon.ListText(PairingJourneys.OtherDeck.Select(card => $"{card}_1")) + single;
         BattleInfo[] battles =
         [
             .. new[] { BattleMode.Standard, BattleMode.Pro, BattleMode.TruePro, BattleMode.Hardcore }.Select((mode, index) =>
