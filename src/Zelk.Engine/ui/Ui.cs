@@ -98,6 +98,10 @@ public sealed class Ui : IDisposable
     /// <summary>The widget that a click on a pixel would go to.</summary>
     public Widget? HitTest(Vector2 pixel) => Pointer.WidgetAt(FromPixels(pixel));
 
+    /// <summary>The shown layers in front of a layer, from back to front: all of them, if it is not on the stage.</summary>
+    public IEnumerable<Layer> ShownInFrontOf(Layer layer) =>
+        _layers.Skip(_layers.IndexOf(layer) + 1).Where(other => other.IsShown);
+
     /// <summary>The widgets of all shown layers that are not wholly covered, from back to front.</summary>
     public IReadOnlyList<Widget> VisibleWidgets()
     {

@@ -29,6 +29,10 @@ public abstract class Screen<T> : Singleton<T> where T : Screen<T>
 {
     public bool IsShown => Layer.IsShown;
 
+    /// <summary>Shown, with no page, dialog or scene in front of it: what the player is looking at.</summary>
+    public bool IsInFront =>
+        IsShown && !Ui.Current.ShownInFrontOf(Layer).Any(layer => layer.Order <= (int)ScreenOrder.Panel);
+
     public Layer Layer { get; } = new() { Name = typeof(T).Name, Visible = false };
 
     protected virtual ScreenOrder Order => ScreenOrder.Panel;

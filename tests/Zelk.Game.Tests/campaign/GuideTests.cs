@@ -10,6 +10,7 @@ public sealed class GuideTests : CoreTest
     {
         Stage.Scenes.Register(
             SceneNames.Main,
+            () => new MainControl(),
             () => new Main_Home_Battle(),
             () => new CampaignControl(),
             () => new QuestDisplayer(),
@@ -131,7 +132,17 @@ public sealed class GuideTests : CoreTest
         StartQuestWalkThrough();
         Assert.Equal((0, "Guide_Pointer_Campaign"), (GuideControl.beginnerGuideProgress, Guide.ShownPointer?.Name));
 
+        // A pointer shows only while the screen of what it points at is in front.
+        NoticePanelControl.Instance!.Initial(openRewards: false);
+        Play();
+        Assert.Null(Guide.ShownPointer);
+        NoticePanelControl.Instance.ClickClose();
+        Play(0.3f);
+        Assert.Equal("Guide_Pointer_Campaign", Guide.ShownPointer?.Name);
+
+        // The campaign's event comes just before it opens, so the pointer follows a frame later.
         Main_Home_Battle.Instance!.ClickCampaign();
+        Play();
         Assert.Equal((1, "Guide_Pointer_Chapter"), (GuideControl.beginnerGuideProgress, Guide.ShownPointer?.Name));
 
         // The quest screen's two events, as a chapter page and a quest's fight raise them.
@@ -158,6 +169,7 @@ public sealed class GuideTests : CoreTest
         StartQuestWalkThrough();
         Guide.StartBeginnerGuide();
         Main_Home_Battle.Instance!.ClickCampaign();
+        Play();
 
         Assert.Equal((1, "Guide_Pointer_Chapter"), (GuideControl.beginnerGuideProgress, Guide.ShownPointer?.Name));
     }

@@ -34,6 +34,9 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     /// <summary>The topic that this start of the lobby played last; -1 before any.</summary>
     public int LastTopic { get; private set; } = -1;
 
+    // The academy's pointer is due until a step of the walk-through follows or the campaign's page closes.
+    private bool _academyWanted;
+
     protected override ScreenOrder Order => ScreenOrder.Guide;
 
     // The guide reads the screens of the lobby, so every other one has started before it.
@@ -174,7 +177,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
         DialogueControl.Instance?.CloseDialogue();
         CampaignControl.Instance?.Initial();
         CampaignControl.Instance?.ClickAcademy();
-        _academyPointer.Visible = true;
+        _academyWanted = _academyPointer.Visible = true;
     }
 
     public void StartBeginnerGuide()
@@ -231,7 +234,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     /// <summary>Shows the pointer of a step; past the last one none is shown, and the counter goes on counting.</summary>
     public void DisplayGuide(int step)
     {
-        _academyPointer.Visible = false;
+        _academyWanted = _academyPointer.Visible = false;
         ShowPointerOf(step);
     }
 
@@ -291,11 +294,12 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
 
     protected override void Awake() => beginerGuideObjects = _questPointers;
 
-    // The academy's pointer belongs to the campaign's page, and goes when the page does.
+    // The academy's pointer is given up when its page goes, and hidden while something else stands in front of it.
     protected override void LateUpdate()
     {
-        if (_academyPointer.Visible && CampaignControl.Instance is not { IsShown: true })
-            _academyPointer.Visible = false;
+        if (_academyWanted && CampaignControl.Instance is not { IsShown: true })
+            _academyWanted = false;
+        _academyPointer.Visible = _academyWanted && _academyPointer.OnItsScreen;
         if (beginnerGuideProgress >= 0 && beginnerGuideProgress < beginerGuideObjects.Count)
             ShowPointerOf(beginnerGuideProgress);
     }
@@ -306,7 +310,11 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     {
         bool deckReady = CardSelector.Instance is { CanConfirm: true };
         for (int i = 0; i < beginerGuideObjects.Count; i++)
-            beginerGuideObjects[i].Visible = i == step && (deckReady || !_confirmPointers.Contains(beginerGuideObjects[i]));
+        {
+            Widget pointer = beginerGuideObjects[i];
+            pointer.Visible = i == step && pointer is GuidePointer { OnItsScreen: true }
+                && (deckReady || !_confirmPointers.Contains(pointer));
+        }
     }
 
     protected override void Start()
