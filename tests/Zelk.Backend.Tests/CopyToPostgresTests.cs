@@ -74,6 +74,7 @@ public sealed class CopyToPostgresTests() : BattleTest(options => (options.Engin
             PostgresCopy.Run(Backend.Options, UrlOf(target), said);
             Assert.Matches(@"^Copied \d+ tables, [\d,]+ rows, from .+ into postgres://127\.0\.0\.1:\d+/zelk_\d+_\d+ in ",
                 said.ToString());
+            Assert.Equal(SchemaOfMigrated(), SchemaOf(target));
 
             (Backend.Options.Engine, Backend.Options.PostgresConnection) = (DatabaseEngine.Postgres, target);
             Backend.Restart();
@@ -211,6 +212,40 @@ public sealed class CopyToPostgresTests() : BattleTest(options => (options.Engin
     {
         NpgsqlConnectionStringBuilder parts = new(connection);
         return $"postgres://{parts.Username}@{parts.Host}:{parts.Port}/{parts.Database}";
+    }
+
+    /// <summary>The schema of a new database that only the backend's migrations have touched.</summary>
+    private static string[] SchemaOfMigrated()
+    {
+        string connection = PostgresCluster.Shared.NewDatabase();
+        try
+        {
+            using (NpgsqlConnection db = new(connection))
+            {
+                db.Open();
+                Migrations.Apply(db, DatabaseEngine.Postgres, "");
+            }
+
+            return SchemaOf(connection);
+        }
+        finally
+        {
+            PostgresCluster.Shared.DropDatabase(connection);
+        }
+    }
+
+    /// <summary>The constraints, indexes and migrations of a database.</summary>
+    private static string[] SchemaOf(string connection)
+    {
+        using NpgsqlConnection db = new(connection);
+        db.Open();
+        return [.. db.Query<string>(
+            """
+            SELECT conrelid::regclass || ' ' || conname || ' ' || pg_get_constraintdef(oid) FROM pg_constraint
+            WHERE connamespace = 'public'::regnamespace
+            UNION ALL SELECT indexdef FROM pg_indexes WHERE schemaname = 'public'
+            UNION ALL SELECT * FROM migration
+            """).Order(StringComparer.Ordinal)];
     }
 
     /// <summary>Every table of the database with its rows, to tell whether a refused copy has changed anything.</summary>

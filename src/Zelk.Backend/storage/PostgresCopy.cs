@@ -44,11 +44,24 @@ public static class PostgresCopy
             if (targetTables.Except(tables.Select(table => table.Target)).FirstOrDefault() is { } extra)
                 throw new InvalidOperationException($"The table {extra} has no twin on SQLite.");
 
+            // A foreign key checks each row as it comes, which takes most of the time; put back after the copy, it checks
+            // all rows at once.
+            List<(string Table, string Name, string Definition)> keys = db.Query<(string, string, string)>(
+                """
+                SELECT conrelid::regclass::text, conname, pg_get_constraintdef(oid) FROM pg_constraint
+                WHERE contype = 'f' AND connamespace = current_schema()::regnamespace
+                """).AsList();
+            foreach ((string table, string name, _) in keys)
+                db.Execute($"ALTER TABLE {table} DROP CONSTRAINT {Quote(name)}");
+
             foreach (Table table in tables)
             {
                 Copy(source, db, table, ColumnsOf(db, table));
                 ResetSequences(db, table);
             }
+
+            foreach ((string table, string name, string definition) in keys)
+                db.Execute($"ALTER TABLE {table} ADD CONSTRAINT {Quote(name)} {definition}");
 
             long rows = Check(source, db, tables, where);
             transaction.Commit();
