@@ -8,7 +8,17 @@ namespace Zelk.Backend.Tests;
 /// </summary>
 public abstract class BackendTest : IDisposable
 {
-    protected BackendTest() => Backend = LocalBackend.Start(Clock, options => options.RecordBotsAhead = false);
+    protected BackendTest()
+        : this(_ => { })
+    {
+    }
+
+    /// <param name="configure">Sets up the backend further, as on SQLite whatever the tests' engine.</param>
+    protected BackendTest(Action<BackendOptions> configure) => Backend = LocalBackend.Start(Clock, options =>
+    {
+        options.RecordBotsAhead = false;
+        configure(options);
+    });
 
     protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2027, 1, 3, 4, 0, 0, TimeSpan.Zero));
 

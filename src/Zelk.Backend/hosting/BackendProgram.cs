@@ -5,7 +5,11 @@ namespace Zelk.Backend;
 /// <summary>The backend as a process: alone for an operator, or bundled on behalf of the games of one machine.</summary>
 public static class BackendProgram
 {
-    private const string Usage = "Usage: Zelk.Backend [settings.json]\n       Zelk.Backend operate ...";
+    private const string Usage = """
+        Usage: Zelk.Backend [settings.json]
+               Zelk.Backend [settings.json] --copy-to postgres://user@host:port/database
+               Zelk.Backend operate ...
+        """;
 
     private static readonly TimeSpan GamesPollInterval = TimeSpan.FromMilliseconds(500);
 
@@ -22,6 +26,8 @@ public static class BackendProgram
             {
                 [BackendFolder.BundledSwitch, var folder] => RunBundledAsync(new BackendFolder(folder)),
                 [Operator.Switch, .. var command] => Operator.RunAsync(command, Console.Out),
+                [PostgresCopy.Switch, var target] => CopyAsync(null, target),
+                [var file, PostgresCopy.Switch, var target] when !file.StartsWith('-') => CopyAsync(file, target),
                 [] => RunAloneAsync(BackendOptions.Load(null)),
                 [var file] when !file.StartsWith('-') => RunAloneAsync(BackendOptions.Load(file)),
                 _ => throw new SetupException(Usage),
@@ -34,6 +40,9 @@ public static class BackendProgram
             return 1;
         }
     }
+
+    private static Task CopyAsync(string? settingsFile, string target) =>
+        Task.Run(() => PostgresCopy.Run(BackendOptions.Load(settingsFile), target, Console.Out));
 
     private static async Task RunAloneAsync(BackendOptions options)
     {

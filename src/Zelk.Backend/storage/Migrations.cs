@@ -16,16 +16,26 @@ internal static class Migrations
     // migrating the same database together.
     private const long PostgresLock = 0x5A656C6B;
 
+    /// <summary>The migrations that this build knows, in the order that they run; a database of its version has all.</summary>
+    public static IReadOnlyList<string> Known { get; } =
+    [
+        .. typeof(Migrations).Assembly.GetManifestResourceNames()
+            .Where(name => name.EndsWith(".sql") && !name.EndsWith(PostgresSuffix))
+            .Order(StringComparer.Ordinal),
+    ];
+
     public static void Apply(IDbConnection db, DatabaseEngine engine, string where)
+    {
+        using IDbTransaction transaction = db.BeginTransaction();
+        ApplyWithin(db, engine, where);
+        transaction.Commit();
+    }
+
+    /// <summary>The same in the caller's transaction, so that what the caller writes next commits with it or not.</summary>
+    public static void ApplyWithin(IDbConnection db, DatabaseEngine engine, string where)
     {
         Assembly assembly = typeof(Migrations).Assembly;
         string[] resources = assembly.GetManifestResourceNames();
-        string[] known =
-        [
-            .. resources.Where(name => name.EndsWith(".sql") && !name.EndsWith(PostgresSuffix)).Order(StringComparer.Ordinal),
-        ];
-
-        using IDbTransaction transaction = db.BeginTransaction();
         if (engine == DatabaseEngine.Postgres)
         {
             db.Execute("SELECT pg_advisory_xact_lock(@PostgresLock)", new { PostgresLock });
@@ -37,18 +47,16 @@ internal static class Migrations
         }
 
         List<string> applied = db.Query<string>("SELECT name FROM migration").AsList();
-        if (applied.Except(known).FirstOrDefault() is { } unknown)
+        if (applied.Except(Known).FirstOrDefault() is { } unknown)
             throw new SetupException($"The database {where} belongs to a newer version of the backend (it has {unknown}).");
 
-        foreach (string name in known.Except(applied))
+        foreach (string name in Known.Except(applied))
         {
             string run = engine == DatabaseEngine.Postgres && resources.Contains(PostgresFile(name)) ? PostgresFile(name) : name;
             using StreamReader script = new(assembly.GetManifestResourceStream(run)!);
             db.Execute(script.ReadToEnd());
             db.Execute("INSERT INTO migration VALUES (@name)", new { name });
         }
-
-        transaction.Commit();
     }
 
     private static string PostgresFile(string name) => name[..^".sql".Length] + PostgresSuffix;

@@ -3,6 +3,15 @@ namespace Zelk.Backend.Tests;
 /// <summary>Players who search, pick and report matched battles over real HTTP.</summary>
 public abstract class BattleTest : BackendTest
 {
+    protected BattleTest()
+    {
+    }
+
+    protected BattleTest(Action<BackendOptions> configure)
+        : base(configure)
+    {
+    }
+
     /// <summary>The deck that every new player owns, and two more of other cards that the hardcore ladder needs.</summary>
     protected static readonly string[][] Decks =
     [
