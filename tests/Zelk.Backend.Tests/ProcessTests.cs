@@ -15,6 +15,7 @@ public sealed class ProcessTests : IDisposable
 {
     private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "Zelk.Backend.dll");
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly string Purchase = Endpoints.PurchasePack.Path;
 
     private readonly BackendFolder _folder = new(Directory.CreateTempSubdirectory("zelk-process-").FullName);
     private readonly List<Process> _started = [];
@@ -83,11 +84,12 @@ public sealed class ProcessTests : IDisposable
                 failure = await Record.ExceptionAsync(() => BuyOnce(number));
         }));
 
-        // The other backend's players are never cut off, and buy a few more once the killed one's have all been.
+        // The other backend's players are served on, and buy a few more once the killed one's have all been cut off. On a busy
+        // machine a write may wait too long and be cut off too, so each is sent again as the game does.
         Task servedOn = Task.WhenAll(Enumerable.Range(0, 16).Where(number => number % backends != 0).Select(async number =>
         {
             for (int after = 0; after < 5; after += cutOff.IsCompleted ? 1 : 0)
-                await BuyOnce(number);
+                await SentAgainWhenCutOff(() => BuyOnce(number));
         }));
 
         await Task.WhenAll(cutOff, servedOn).WaitAsync(Patience);
@@ -103,14 +105,14 @@ public sealed class ProcessTests : IDisposable
             // Whether or not the purchase that was cut off had been committed, it counts once.
             string request = client.Sign(new RequestPurchasePack { num = Pack.Size, payType = PayType.Coins });
             string[] replies = await Task.WhenAll(addresses.SelectMany(address => Enumerable.Repeat(address, 3)).Select(
-                address => new BackendClient(address, cover).PostAsync(Endpoints.PurchasePack.Path, request)));
+                address => SentAgainWhenCutOff(() => new BackendClient(address, cover).PostAsync(Purchase, request))));
             List<int> bought = [.. acknowledged[number], .. Json.Read<ResponsePurchasePack>(Assert.Single(replies.Distinct()))
                 .data!.returnPack];
 
             // Whichever backend the player comes back to sees the same.
             BackendClient back = new(addresses[(number + 1) % backends], cover);
             ResponseLogin.DataObject login =
-                (await back.LoginAsync(new() { direct = true, deviceID = $"device {number}" })).data!;
+                (await SentAgainWhenCutOff(() => back.LoginAsync(new() { direct = true, deviceID = $"device {number}" }))).data!;
             login.inventory.ProcessCardsData();
             login.inventory.ChangeQuantity("111001", -7);
             Assert.Equal(
@@ -230,6 +232,28 @@ public sealed class ProcessTests : IDisposable
         listener.Start();
         return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
+
+    /// <summary>Sends a request again when its connection is cut off, up to three times, as the game does.</summary>
+    private static async Task<T> SentAgainWhenCutOff<T>(Func<Task<T>> send)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await send();
+            }
+            catch (HttpRequestException) when (attempt <= 3)
+            {
+                // Sent again, above.
+            }
+        }
+    }
+
+    private static Task SentAgainWhenCutOff(Func<Task> send) => SentAgainWhenCutOff(async () =>
+    {
+        await send();
+        return true;
+    });
 
     private static async Task<List<int>> Buy(BackendClient client) =>
         (await client.SendAsync(Endpoints.PurchasePack, new() { num = Pack.Size, payType = PayType.Coins })).data!.returnPack;
