@@ -6,6 +6,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 BUILD_PACKAGES="libfontconfig1"
 WINDOW_PACKAGES="libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6 libgl1 libglx-mesa0 libgl1-mesa-dri"
 VIRTUAL_SCREEN_PACKAGES="xvfb xdotool"
+POSTGRES_PACKAGES="postgresql"
 
 fail() {
   echo "$1" >&2
@@ -24,6 +25,19 @@ need_packages() {
   echo "Installing ${missing[*]} ..." >&2
   { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -qq --no-install-recommends "${missing[@]}"; } >/dev/null ||
     fail "Install these packages, which could not be fetched: ${missing[*]}"
+}
+
+# Whether the backend's tests can start PostgreSQL servers of their own, installing it on Linux when it is missing. Where it
+# cannot be had, need_packages has said why, and the answer is no.
+need_postgres() {
+  [ "$(uname -s)" = Linux ] || return 1
+  postgres_installed || (need_packages $POSTGRES_PACKAGES) || return 1
+  postgres_installed
+}
+
+# Debian keeps initdb out of the path, under the major version.
+postgres_installed() {
+  command -v initdb >/dev/null || compgen -G '/usr/lib/postgresql/*/bin/initdb' >/dev/null
 }
 
 need_build_tools() {

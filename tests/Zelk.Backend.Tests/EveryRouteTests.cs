@@ -57,6 +57,10 @@ public sealed class EveryRouteTests : BackendTest
         [
             "", "not Base64!", "AAAA", TheCover.Generate().Cover("{}"),
             .. new[] { "", "null", "[]", "7", "{\"accountID\":", new string('[', 500) }.Select(Backend.Cover.Cover),
+
+            // PostgreSQL cannot keep U+0000 in text, so it is refused wherever it stands, on either engine.
+            .. new[] { """{"deviceID":"a\u0000"}""", """{"\u0000":1}""", """{"x":[{"y":"\u0000"}]}""" }
+                .Select(Backend.Cover.Cover),
             .. Enumerable.Range(0, 10).Select(_ => Convert.ToBase64String(Gen.Byte.Array[0, 64].Single())),
             .. Enumerable.Range(0, 10).Select(_ => Backend.Cover.Cover("?" + Gen.String.Single())),
         ];
@@ -74,6 +78,10 @@ public sealed class EveryRouteTests : BackendTest
         foreach (string path in new[] { "", "/", "/Account/Nothing.php", "/Account/Login.php/more", "/Server/Nothing.php" })
             Assert.Equal(Expected(path, Refusal.UnknownPath), CodeOf(await client.PostAsync(path, "{}")));
         Assert.Equal(before, Dump());
+
+        // A backslash before "u0000" is only a backslash.
+        string device = Json.Write(new RequestRegister { direct = true, deviceID = @"\u0000" });
+        Assert.Equal(0, CodeOf(await client.PostAsync(Endpoints.Register.Path, device)));
     }
 
     // A fault's reason is for the developers, and reads the same in every language.

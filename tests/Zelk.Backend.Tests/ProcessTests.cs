@@ -15,9 +15,11 @@ public sealed class ProcessTests : IDisposable
 {
     private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "Zelk.Backend.dll");
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly string Purchase = Endpoints.PurchasePack.Path;
 
     private readonly BackendFolder _folder = new(Directory.CreateTempSubdirectory("zelk-process-").FullName);
     private readonly List<Process> _started = [];
+    private string? _database;
 
     public void Dispose()
     {
@@ -29,44 +31,88 @@ public sealed class ProcessTests : IDisposable
         }
 
         Directory.Delete(_folder.Path, recursive: true);
+        if (_database is not null)
+            PostgresCluster.Shared.DropDatabase(_database);
     }
 
-    [Fact]
-    public async Task KilledUnderLoadItHasLostNothingThatItAcknowledged()
+    /// <summary>
+    /// Sixteen players buy from one backend, or from two on one PostgreSQL database, until one backend is killed, while the
+    /// other serves on. Once the killed one is back, each player's next purchase, which for some is the one cut off, is sent
+    /// to every backend at once, three times.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [PostgresInlineData(2)]
+    public async Task KilledUnderLoadItHasLostNothingThatItAcknowledged(int backends)
     {
         Directory.CreateDirectory(_folder.Combine("content"));
         File.WriteAllText(
             _folder.Combine("content/economy.json"),
             Json.Write(new Economy(100_000_000, 0, 0, [.. Enumerable.Repeat(111001, 7)], 60)));
-        (Process backend, string address) =
-            await StartOnFreePort("http", address => new { Address = address, AttemptsPerMinute = 1000 });
-        BackendClient[] clients =
-            await Task.WhenAll(Enumerable.Range(0, 16).Select(number => NewGuest(address, $"device {number}")));
-
-        int purchases = 0;
-        async Task<List<int>> BuyUntilCutOff(BackendClient client)
+        Dictionary<string, string> environment = [];
+        if (PostgresCluster.Wanted)
         {
-            List<int> cards = [];
-            while (await Record.ExceptionAsync(async () => cards.AddRange(await Buy(client))) is null)
-            {
-                if (Interlocked.Increment(ref purchases) == 300)
-                    backend.Kill();
-            }
-
-            return cards;
+            _database = PostgresCluster.Shared.NewDatabase();
+            environment[BackendOptions.EnvironmentPrefix + "PostgresConnection"] = _database;
         }
 
-        List<int>[] acknowledged = await Task.WhenAll(clients.Select(BuyUntilCutOff)).WaitAsync(Patience);
-        Assert.True(purchases >= 300);
-        await backend.WaitForExitAsync();
-        await StartListening(new { Address = address, AttemptsPerMinute = 1000 });
+        object Settings(string address) => PostgresCluster.Wanted
+            ? new { Address = address, AttemptsPerMinute = 1000, Engine = "Postgres" }
+            : new { Address = address, AttemptsPerMinute = 1000 };
 
-        foreach ((int number, BackendClient client) in clients.Index())
+        List<(Process Backend, string Address)> started = [];
+        for (int number = 0; number < backends; number++)
+            started.Add(await StartOnFreePort("http", Settings, environment));
+        (Process killed, string killedAddress) = started[0];
+        string[] addresses = [.. started.Select(backend => backend.Address)];
+        BackendClient[] clients = await Task.WhenAll(
+            Enumerable.Range(0, 16).Select(number => NewGuest(addresses[number % backends], $"device {number}")));
+
+        int purchases = 0;
+        List<int>[] acknowledged = [.. clients.Select(_ => new List<int>())];
+        async Task BuyOnce(int number)
         {
-            // The purchase that was cut off is sent again, and counts once whether or not it had been committed.
-            List<int> bought = [.. acknowledged[number], .. await Buy(client)];
+            acknowledged[number].AddRange(await Buy(clients[number]));
+            if (Interlocked.Increment(ref purchases) == 300)
+                killed.Kill();
+        }
+
+        Task cutOff = Task.WhenAll(Enumerable.Range(0, 16).Where(number => number % backends == 0).Select(async number =>
+        {
+            Exception? failure = null;
+            while (failure is null)
+                failure = await Record.ExceptionAsync(() => BuyOnce(number));
+        }));
+
+        // The other backend's players are served on, and buy a few more once the killed one's have all been cut off. On a busy
+        // machine a write may wait too long and be cut off too, so each is sent again as the game does.
+        Task servedOn = Task.WhenAll(Enumerable.Range(0, 16).Where(number => number % backends != 0).Select(async number =>
+        {
+            for (int after = 0; after < 5; after += cutOff.IsCompleted ? 1 : 0)
+                await SentAgainWhenCutOff(() => BuyOnce(number));
+        }));
+
+        await Task.WhenAll(cutOff, servedOn).WaitAsync(Patience);
+        Assert.True(purchases >= 300);
+        await killed.WaitForExitAsync();
+        await StartListening(Settings(killedAddress), environment);
+
+        TheCover cover = _folder.ReadCover();
+        await Task.WhenAll(clients.Index().Select(async player =>
+        {
+            (int number, BackendClient client) = player;
+
+            // Whether or not the purchase that was cut off had been committed, it counts once.
+            string request = client.Sign(new RequestPurchasePack { num = Pack.Size, payType = PayType.Coins });
+            string[] replies = await Task.WhenAll(addresses.SelectMany(address => Enumerable.Repeat(address, 3)).Select(
+                address => SentAgainWhenCutOff(() => new BackendClient(address, cover).PostAsync(Purchase, request))));
+            List<int> bought = [.. acknowledged[number], .. Json.Read<ResponsePurchasePack>(Assert.Single(replies.Distinct()))
+                .data!.returnPack];
+
+            // Whichever backend the player comes back to sees the same.
+            BackendClient back = new(addresses[(number + 1) % backends], cover);
             ResponseLogin.DataObject login =
-                (await client.LoginAsync(new() { direct = true, deviceID = $"device {number}" })).data!;
+                (await SentAgainWhenCutOff(() => back.LoginAsync(new() { direct = true, deviceID = $"device {number}" }))).data!;
             login.inventory.ProcessCardsData();
             login.inventory.ChangeQuantity("111001", -7);
             Assert.Equal(
@@ -74,7 +120,7 @@ public sealed class ProcessTests : IDisposable
                 login.inventory.ownCards.SelectMany(card => Enumerable.Repeat(int.Parse(card.Key), card.Value)).Order());
             Assert.Equal(
                 100_000_000 - bought.Count / Pack.Size * login.globalSetting.cardPackCost[0]["coins"], login.inventory.coins);
-        }
+        })).WaitAsync(Patience);
     }
 
     [Fact]
@@ -187,6 +233,28 @@ public sealed class ProcessTests : IDisposable
         return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
+    /// <summary>Sends a request again when its connection is cut off, up to three times, as the game does.</summary>
+    private static async Task<T> SentAgainWhenCutOff<T>(Func<Task<T>> send)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await send();
+            }
+            catch (HttpRequestException) when (attempt <= 3)
+            {
+                // Sent again, above.
+            }
+        }
+    }
+
+    private static Task SentAgainWhenCutOff(Func<Task> send) => SentAgainWhenCutOff(async () =>
+    {
+        await send();
+        return true;
+    });
+
     private static async Task<List<int>> Buy(BackendClient client) =>
         (await client.SendAsync(Endpoints.PurchasePack, new() { num = Pack.Size, payType = PayType.Coins })).data!.returnPack;
 
@@ -202,12 +270,13 @@ public sealed class ProcessTests : IDisposable
     /// Starts the backend on a port that was free a moment ago, and on another when something else took it first, in which
     /// case the backend ends at once without a word.
     /// </summary>
-    private async Task<(Process Backend, string Address)> StartOnFreePort(string scheme, Func<string, object> settings)
+    private async Task<(Process Backend, string Address)> StartOnFreePort(
+        string scheme, Func<string, object> settings, Dictionary<string, string>? environment = null)
     {
         for (int attempt = 1; ; attempt++)
         {
             string address = $"{scheme}://127.0.0.1:{FreePort()}";
-            Process process = Start(settings(address));
+            Process process = Start(settings(address), environment);
             string? line = await process.StandardOutput.ReadLineAsync().WaitAsync(Patience);
             if (line is null && attempt < 3)
                 continue;
@@ -216,24 +285,28 @@ public sealed class ProcessTests : IDisposable
         }
     }
 
-    private async Task<Process> StartListening(object settings)
+    private async Task<Process> StartListening(object settings, Dictionary<string, string> environment)
     {
-        Process process = Start(settings);
+        Process process = Start(settings, environment);
         Assert.Contains("Listening", await process.StandardOutput.ReadLineAsync().WaitAsync(Patience));
         return process;
     }
 
-    private Process Start(object settings)
+    /// <param name="environment">Settings of the environment, which a backend reads over those of its file.</param>
+    private Process Start(object settings, Dictionary<string, string>? environment = null)
     {
-        File.WriteAllText(_folder.Combine("settings.json"), JsonSerializer.Serialize(settings));
-        ProcessStartInfo start = new(
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Program, "settings.json"])
+        // A file of its own, since a backend that has just been started may not have read its file yet.
+        string file = $"settings-{_started.Count}.json";
+        File.WriteAllText(_folder.Combine(file), JsonSerializer.Serialize(settings));
+        ProcessStartInfo start = new(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [Program, file])
         {
             WorkingDirectory = _folder.Path,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { [BackendOptions.EnvironmentPrefix + "Folder"] = _folder.Path },
         };
+        foreach ((string name, string value) in environment ?? [])
+            start.Environment[name] = value;
         _started.Add(Process.Start(start)!);
         return _started[^1];
     }

@@ -1,3 +1,6 @@
+using System.Reflection;
+using Xunit.Sdk;
+
 namespace Zelk.Backend.Tests;
 
 /// <summary>
@@ -43,4 +46,18 @@ internal sealed class PostgresFactAttribute : FactAttribute
 {
     public PostgresFactAttribute() =>
         Skip = PostgresCluster.Wanted ? null : $"Runs on PostgreSQL only, under {PostgresCluster.Switch}=1.";
+}
+
+/// <summary>A case of a theory that only PostgreSQL can run, skipped without its switch.</summary>
+internal sealed class PostgresInlineDataAttribute : DataAttribute
+{
+    private readonly object[] _data;
+
+    public PostgresInlineDataAttribute(params object[] data)
+    {
+        _data = data;
+        Skip = PostgresCluster.Wanted ? null : $"Runs on PostgreSQL only, under {PostgresCluster.Switch}=1.";
+    }
+
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [_data];
 }

@@ -138,34 +138,39 @@ public sealed class PostgresCluster : IDisposable
     {
         foreach (DirectoryInfo folder in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(FolderPrefix + "*"))
         {
-            // A server that has stopped has taken its pid file away; one that is being made has written its log just now.
-            string pidFile = Path.Combine(folder.FullName, "data", "postmaster.pid");
-            string log = Path.Combine(folder.FullName, "log");
-            bool abandoned = File.Exists(pidFile)
-                ? !IsRunning(File.ReadLines(pidFile).FirstOrDefault())
-                : (File.Exists(log) ? File.GetLastWriteTimeUtc(log) : folder.CreationTimeUtc) < DateTime.UtcNow.AddMinutes(-2);
-            if (abandoned)
+            // A cluster that another run is making right now has no server yet, or its pid file is half written, so only one
+            // in which nothing has changed for a while is taken for abandoned.
+            string data = Path.Combine(folder.FullName, "data");
+            DateTime changed = new[]
             {
-                try
-                {
-                    folder.Delete(recursive: true);
-                }
-                catch (IOException)
-                {
-                    // Another run got there first.
-                }
+                Directory.GetLastWriteTimeUtc(folder.FullName), Directory.GetLastWriteTimeUtc(data),
+                File.GetLastWriteTimeUtc(Path.Combine(folder.FullName, "log")),
+            }.Max();
+            if (changed > DateTime.UtcNow.AddMinutes(-2) || IsRunning(Path.Combine(data, "postmaster.pid")))
+                continue;
+
+            try
+            {
+                folder.Delete(recursive: true);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // Another run got there first, or the cluster is another user's.
             }
         }
     }
 
-    private static bool IsRunning(string? pid)
+    /// <summary>Whether the server of a pid file still runs.</summary>
+    private static bool IsRunning(string pidFile)
     {
         try
         {
+            string? pid = File.Exists(pidFile) ? File.ReadLines(pidFile).FirstOrDefault() : null;
             using Process process = Process.GetProcessById(int.Parse(pid ?? "", CultureInfo.InvariantCulture));
             return !process.HasExited;
         }
-        catch (Exception failure) when (failure is ArgumentException or FormatException or InvalidOperationException)
+        catch (Exception failure) when (failure is ArgumentException or FormatException or InvalidOperationException or
+            IOException or UnauthorizedAccessException)
         {
             return false;
         }

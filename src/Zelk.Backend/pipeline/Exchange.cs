@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Endpoint = Zelk.Model.Endpoint;
 
@@ -21,11 +22,36 @@ public sealed record Exchange(Services Services, Endpoint Endpoint, string Body,
     {
         try
         {
-            return Json.Read<TRequest>(Body);
+            TRequest request = Json.Read<TRequest>(Body);
+            if (HoldsNul(Body))
+                throw new JsonException("A text holds U+0000.");
+
+            return request;
         }
         catch (Exception failure) when (failure is JsonException or InvalidOperationException)
         {
             throw new Refusal(Refusal.Malformed, "The request is not the JSON that this path takes.");
         }
+    }
+
+    /// <summary>
+    /// Whether a string or key of valid JSON holds U+0000, which PostgreSQL cannot keep in text and no field of the game has a
+    /// use for: it is refused here on either engine, rather than failing deep in one engine's handler.
+    /// </summary>
+    private static bool HoldsNul(string json)
+    {
+        // JSON can only write it escaped; without the escape, there is nothing to look through.
+        if (!json.Contains("\\u0000", StringComparison.Ordinal))
+            return false;
+
+        Utf8JsonReader reader = new(Encoding.UTF8.GetBytes(json));
+        while (reader.Read())
+        {
+            if (reader is { TokenType: JsonTokenType.String or JsonTokenType.PropertyName, ValueIsEscaped: true } &&
+                reader.GetString()!.Contains('\0', StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
     }
 }
