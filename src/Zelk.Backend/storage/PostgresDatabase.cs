@@ -146,6 +146,9 @@ internal sealed class PostgresDatabase : Database
         return work(db);
     }
 
+    public override Limit SharedLimit(string name, int permits, TimeSpan window) =>
+        new CountedLimit(_source, name, permits, window);
+
     public override void Dispose()
     {
         _queue.CompleteAdding();
@@ -153,6 +156,41 @@ internal sealed class PostgresDatabase : Database
             writer.Join();
 
         _source.Dispose();
+    }
+
+    /// <summary>
+    /// Counts each use in a row of the limit and the key, on the database's clock, which all backends share. One statement
+    /// outside the writers' transactions counts it: the update of a row waits for any other on it and then adds to what that
+    /// one left, so it is counted once and never undone for a conflict.
+    /// </summary>
+    private sealed class CountedLimit(NpgsqlDataSource source, string name, int permits, TimeSpan window) : Limit
+    {
+        // Every so many uses, the rows of ended windows are cleared, so that keys tried once do not pile up.
+        private const int ClearEvery = 1024;
+
+        private int _uses;
+
+        public override bool TryTake(string key)
+        {
+            using NpgsqlConnection db = source.OpenConnection();
+            using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.ReadCommitted);
+            long used = db.QuerySingle<long>(
+                """
+                WITH clock AS (SELECT extract(epoch FROM now())::bigint AS now)
+                INSERT INTO limit_use AS held (name, subject, used, until)
+                SELECT @name, @subject, 1, now + @seconds FROM clock
+                ON CONFLICT (name, subject) DO UPDATE SET
+                    used = CASE WHEN held.until > excluded.until - @seconds THEN held.used + 1 ELSE 1 END,
+                    until = CASE WHEN held.until > excluded.until - @seconds THEN held.until ELSE excluded.until END
+                RETURNING used
+                """,
+                new { name, subject = key.ToUpperInvariant(), seconds = (long)window.TotalSeconds });
+            if (Interlocked.Increment(ref _uses) % ClearEvery == 0)
+                db.Execute("DELETE FROM limit_use WHERE until <= extract(epoch FROM now())::bigint");
+
+            transaction.Commit();
+            return used <= permits;
+        }
     }
 
     private sealed class FlagAsInteger : SqlMapper.TypeHandler<bool>
