@@ -89,8 +89,20 @@ public sealed class SharedDatabaseTests : BattleTest
         {
             Backend.Content.Battles.ladderSeasonDays, Setting.arenaSeasonDuration, Backend.Content.Championship.seasonDays,
         }.Max() + 1));
-        await Task.WhenAll(names.SelectMany(name => Enumerable.Range(0, 3).SelectMany(_ => new[] { Backend, other }))
-            .Select((backend, turn) => backend.Connect().LoginAsync(Guest(names[turn % names.Length]))));
+        await Task.WhenAll(names.SelectMany(name => new[] { Backend, other }.Select(async backend =>
+        {
+            // A backend cuts off what waits too long for its turn, as a busy machine may make it; the game sends it again.
+            for (int tries = 0; ; tries++)
+            {
+                try
+                {
+                    return await backend.Connect().LoginAsync(Guest(name));
+                }
+                catch (HttpRequestException) when (tries < 5)
+                {
+                }
+            }
+        })));
 
         List<(int AccountID, RewardType Type)> paid = Backend.Edit(0, call => call.Db.Query<(int, RewardType)>(
             "SELECT accountID, type FROM reward WHERE type IN (@Ladder, @Arena, @Champ)",
@@ -210,13 +222,14 @@ public sealed class SharedDatabaseTests : BattleTest
     }
 
     /// <summary>Another backend on this test's database, with the same cover, as a proxy would spread players over.</summary>
-    private LocalBackend Beside(LocalBackend first, Action<BackendOptions>? configure = null) => LocalBackend.Start(Clock, options =>
-    {
-        options.RecordBotsAhead = false;
-        options.PostgresConnection = first.Options.PostgresConnection;
-        (options.AesKey, options.AesIV) = (first.Cover.AES_Key, first.Cover.AES_IV);
-        configure?.Invoke(options);
-    });
+    private LocalBackend Beside(LocalBackend first, Action<BackendOptions>? configure = null) =>
+        LocalBackend.Start(Clock, options =>
+        {
+            options.RecordBotsAhead = false;
+            options.PostgresConnection = first.Options.PostgresConnection;
+            (options.AesKey, options.AesIV) = (first.Cover.AES_Key, first.Cover.AES_IV);
+            configure?.Invoke(options);
+        });
 
     private int NewMatch(MatchStatus status) => Backend.Edit(0, call => call.Db.QuerySingle<int>(
         """

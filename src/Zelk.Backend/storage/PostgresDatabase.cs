@@ -159,7 +159,8 @@ internal sealed class PostgresDatabase : Database
     }
 
     /// <summary>
-    /// Counts each use in a row of the limit and the key, on the database's clock, which all backends share. One statement
+    /// Counts each use in a row of the limit and the key's hash, on the database's clock, which all backends share, so that no
+    /// address that somebody typed is kept. One statement
     /// outside the writers' transactions counts it: the update of a row waits for any other on it and then adds to what that
     /// one left, so it is counted once and never undone for a conflict.
     /// </summary>
@@ -184,7 +185,7 @@ internal sealed class PostgresDatabase : Database
                     until = CASE WHEN held.until > excluded.until - @seconds THEN held.until ELSE excluded.until END
                 RETURNING used
                 """,
-                new { name, subject = key.ToUpperInvariant(), seconds = (long)window.TotalSeconds });
+                new { name, subject = Secrets.Hash(key.ToUpperInvariant()), seconds = (long)window.TotalSeconds });
             if (Interlocked.Increment(ref _uses) % ClearEvery == 0)
                 db.Execute("DELETE FROM limit_use WHERE until <= extract(epoch FROM now())::bigint");
 

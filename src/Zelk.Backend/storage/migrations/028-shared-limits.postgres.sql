@@ -3,7 +3,7 @@
 -- at one; a backend alone on its SQLite file counts in memory and leaves this empty.
 CREATE TABLE limit_use (
     name    text NOT NULL, -- of the limit
-    subject text NOT NULL, -- what it limits, in capitals
+    subject bytea NOT NULL, -- the hash of what it limits, in capitals
     used    bigint NOT NULL,
     until   bigint NOT NULL,
     PRIMARY KEY (name, subject)

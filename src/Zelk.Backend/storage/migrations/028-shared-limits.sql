@@ -3,7 +3,7 @@
 -- at one; a backend alone on its SQLite file counts in memory and leaves this empty.
 CREATE TABLE limit_use (
     name    TEXT NOT NULL, -- of the limit
-    subject TEXT NOT NULL, -- what it limits, in capitals
+    subject BLOB NOT NULL, -- the hash of what it limits, in capitals
     used    INTEGER NOT NULL,
     until   INTEGER NOT NULL,
     PRIMARY KEY (name, subject)
