@@ -18,6 +18,9 @@ internal sealed class PostgresDatabase : Database
     private const string DeadlockDetected = "40P01";
     private const string LockNotAvailable = "55P03";
 
+    // A text holds a character that the database cannot store, such as a NUL, which SQLite keeps.
+    private const string CharacterNotInRepertoire = "22021";
+
     // Any number that nothing else on the database takes; the migrations take another.
     private const long TriedAgainLock = 0x5A656C6C;
 
@@ -104,6 +107,10 @@ internal sealed class PostgresDatabase : Database
             {
                 throw new DatabaseBusyException(_busyTimeOut);
             }
+            catch (PostgresException failure) when (failure.SqlState == CharacterNotInRepertoire)
+            {
+                throw Refusal.Invalid();
+            }
         }
     }
 
@@ -143,7 +150,14 @@ internal sealed class PostgresDatabase : Database
         using NpgsqlConnection db = _source.OpenConnection();
         using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.RepeatableRead);
         db.Execute("SET TRANSACTION READ ONLY");
-        return work(db);
+        try
+        {
+            return work(db);
+        }
+        catch (PostgresException failure) when (failure.SqlState == CharacterNotInRepertoire)
+        {
+            throw Refusal.Invalid();
+        }
     }
 
     public override Limit SharedLimit(string name, int permits, TimeSpan window) =>
