@@ -138,12 +138,15 @@ public sealed class PostgresCluster : IDisposable
     {
         foreach (DirectoryInfo folder in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(FolderPrefix + "*"))
         {
-            // A server that has stopped has taken its pid file away; one that is being made has written its log just now.
+            // A server that has stopped has taken its pid file away; one that is being made has written its log just now. While
+            // another run makes its cluster, the steps of initdb leave a pid file that is still empty or names one that has just
+            // ended, so a folder counts as left only once nothing in it has been written for a while.
             string pidFile = Path.Combine(folder.FullName, "data", "postmaster.pid");
             string log = Path.Combine(folder.FullName, "log");
-            bool abandoned = File.Exists(pidFile)
-                ? !IsRunning(File.ReadLines(pidFile).FirstOrDefault())
-                : (File.Exists(log) ? File.GetLastWriteTimeUtc(log) : folder.CreationTimeUtc) < DateTime.UtcNow.AddMinutes(-2);
+            DateTime written = new[] { pidFile, log }.Where(File.Exists).Select(File.GetLastWriteTimeUtc)
+                .Append(folder.CreationTimeUtc).Append(folder.LastWriteTimeUtc).Max();
+            bool abandoned = written < DateTime.UtcNow.AddMinutes(-2)
+                && !IsRunning(pidFile);
             if (abandoned)
             {
                 try
@@ -158,14 +161,17 @@ public sealed class PostgresCluster : IDisposable
         }
     }
 
-    private static bool IsRunning(string? pid)
+    /// <summary>Whether the server that a pid file names runs; false when there is none, as when it has stopped just now.</summary>
+    private static bool IsRunning(string pidFile)
     {
         try
         {
+            string? pid = File.ReadLines(pidFile).FirstOrDefault();
             using Process process = Process.GetProcessById(int.Parse(pid ?? "", CultureInfo.InvariantCulture));
             return !process.HasExited;
         }
-        catch (Exception failure) when (failure is ArgumentException or FormatException or InvalidOperationException)
+        catch (Exception failure) when (failure is IOException or ArgumentException or FormatException
+            or InvalidOperationException)
         {
             return false;
         }
