@@ -173,10 +173,10 @@ internal sealed class PostgresDatabase : Database
     }
 
     /// <summary>
-    /// Counts each use in a row of the limit and the key's hash, on the database's clock, which all backends share, so that no
-    /// address that somebody typed is kept. One statement
-    /// outside the writers' transactions counts it: the update of a row waits for any other on it and then adds to what that
-    /// one left, so it is counted once and never undone for a conflict.
+    /// Counts each use in a row of the limit and the key's hash, so that no address that somebody typed is kept, on the
+    /// database's clock, which all backends share. One statement outside the writers' transactions counts it: the update of a
+    /// row waits for any other on it and then adds to what that one left, so a use is counted once and never undone for a
+    /// conflict.
     /// </summary>
     private sealed class CountedLimit(NpgsqlDataSource source, string name, int permits, TimeSpan window) : Limit
     {
