@@ -89,20 +89,8 @@ public sealed class SharedDatabaseTests : BattleTest
         {
             Backend.Content.Battles.ladderSeasonDays, Setting.arenaSeasonDuration, Backend.Content.Championship.seasonDays,
         }.Max() + 1));
-        await Task.WhenAll(names.SelectMany(name => new[] { Backend, other }.Select(async backend =>
-        {
-            // A backend cuts off what waits too long for its turn, as a busy machine may make it; the game sends it again.
-            for (int tries = 0; ; tries++)
-            {
-                try
-                {
-                    return await backend.Connect().LoginAsync(Guest(name));
-                }
-                catch (HttpRequestException) when (tries < 5)
-                {
-                }
-            }
-        })));
+        await Task.WhenAll(names.SelectMany(name => new[] { Backend, other }.Select(backend =>
+            Resent(() => backend.Connect().LoginAsync(Guest(name))))));
 
         List<(int AccountID, RewardType Type)> paid = Backend.Edit(0, call => call.Db.Query<(int, RewardType)>(
             "SELECT accountID, type FROM reward WHERE type IN (@Ladder, @Arena, @Champ)",
@@ -151,6 +139,46 @@ public sealed class SharedDatabaseTests : BattleTest
         Assert.Equal(
             players.Select(player => player.Here.AccountID).Order(),
             battles.SelectMany(battle => new[] { battle.First, battle.Second }).Order());
+    }
+
+    /// <summary>
+    /// Players who search for a championship match and poll through both backends at once each take one seat: nobody sits
+    /// in two matches, and no match seats more than it holds.
+    /// </summary>
+    [PostgresFact]
+    public async Task ChampionshipSearchesThroughBothBackendsTakeOneSeatEach()
+    {
+        using LocalBackend other = Beside(Backend);
+        const int Players = 12;
+        List<BackendClient> clients = [];
+        for (int player = 0; player < Players; player++)
+        {
+            BackendClient here = NewPlayer($"Player{player}");
+            Backend.RaiseToLevel(here.AccountID, Setting.matchRequiredLevel[4]);
+            clients.Add(player % 2 == 0
+                ? here
+                : new(other.Address, Backend.Cover) { AccountID = here.AccountID, SessionKey = here.SessionKey });
+        }
+
+        RequestMatchFind find = new() { ranked = 1 };
+        int[] searches = await Task.WhenAll(clients.Select(async client =>
+            (await Resent(() => client.SendAsync(Endpoints.MatchFind, find))).data!.quickMatchID));
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
+        for (int round = 0; round < 3; round++)
+        {
+            await Task.WhenAll(clients.Select((client, turn) => Resent(() =>
+                client.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = searches[turn], type = 1 }))));
+        }
+
+        List<(int Match, int AccountID)> seats = Backend.Edit(0, call =>
+            call.Db.Query<(int, int)>("SELECT matchID, accountID FROM match_seat").AsList());
+        Assert.Equal(clients.Select(client => client.AccountID).Order(), seats.Select(seat => seat.AccountID).Order());
+        Assert.All(seats.CountBy(seat => seat.Match), match => Assert.InRange(match.Value, 1, Conf_Matches.MatchMaxPlayers));
+        Assert.Empty(Backend.Edit(0, call => call.Db.Query<int>(
+            """
+            SELECT match_search.id FROM match_search JOIN match_seat USING (accountID)
+            WHERE match_search.matchID IS DISTINCT FROM match_seat.matchID
+            """)));
     }
 
     /// <summary>Two spawners that poll through both backends at once never get the same match, and get every one.</summary>
@@ -230,6 +258,24 @@ public sealed class SharedDatabaseTests : BattleTest
             (options.AesKey, options.AesIV) = (first.Cover.AES_Key, first.Cover.AES_IV);
             configure?.Invoke(options);
         });
+
+    /// <summary>
+    /// A request sent again when its connection is cut, as the game does: a backend cuts off a write that has waited past the
+    /// busy time-out for its turn, which requests that all race the same rows may on a busy machine.
+    /// </summary>
+    private static async Task<T> Resent<T>(Func<Task<T>> send)
+    {
+        for (int tries = 1; ; tries++)
+        {
+            try
+            {
+                return await send();
+            }
+            catch (HttpRequestException) when (tries < 10)
+            {
+            }
+        }
+    }
 
     private int NewMatch(MatchStatus status) => Backend.Edit(0, call => call.Db.QuerySingle<int>(
         """
