@@ -56,12 +56,14 @@ public abstract class BackendTest : IDisposable
 
     /// <summary>
     /// Every row of every table, to tell whether anything changed or was stored in the clear. The rows are sorted, since
-    /// PostgreSQL moves a row that is updated even to the same values.
+    /// PostgreSQL moves a row that is updated even to the same values. The limits' counts are left out: a refused guess at a
+    /// password stays counted, on PostgreSQL in the database.
     /// </summary>
     protected string Dump() => Backend.Edit(0, call => Json.Write(call.Db
         .Query<string>(Backend.Options.Engine == DatabaseEngine.Postgres
             ? "SELECT tablename FROM pg_tables WHERE schemaname = 'public'"
             : "SELECT name FROM sqlite_schema WHERE type = 'table'")
+        .Where(table => table != "limit_use")
         .Order(StringComparer.Ordinal)
         .ToDictionary(table => table, table => call.Db.Query($"SELECT * FROM {table}")
             .Select(row => Json.Write((object)row))

@@ -37,10 +37,15 @@ internal static class PasswordRecovery
     private static async Task<StatusResponse> SendCodeAsync(Services services, string email, int language)
     {
         string code = RandomNumberGenerator.GetString(CodeLetters, CodeLength);
+
+        // The mail is counted before the transaction, which may be run more than once, and only for an address that has an
+        // account, so that a mistyped one uses up nobody's share.
+        if (services.Read(call => call.Accounts.Find(new Identity(email))) is null)
+            throw new Refusal(ForgotPasswordCode.NoSuchEmail);
+        services.Limits.Mails.Take(email);
         await services.WriteAsync(call =>
         {
             Credentials account = call.Accounts.Find(new Identity(email)) ?? throw new Refusal(ForgotPasswordCode.NoSuchEmail);
-            services.Limits.Mails.Take(email);
             return call.Db.Execute(
                 $"""
                 INSERT INTO reset_code VALUES (@AccountID, @hash, @expiresAt, {Tries}, 0)

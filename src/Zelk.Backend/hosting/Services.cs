@@ -15,7 +15,6 @@ public sealed class Services : IDisposable
         Options = options;
         Log = log;
         Mailer = new Mailer(options, _clock);
-        Limits = new Limits(options);
         Content = new ContentWatcher(options.ContentFolder(), log);
         try
         {
@@ -24,9 +23,10 @@ public sealed class Services : IDisposable
         catch
         {
             Content.Dispose();
-            Limits.Dispose();
             throw;
         }
+
+        Limits = new Limits(options, Database);
 
         BotStock = new BotStock(this);
         Boards = new BoardCache(

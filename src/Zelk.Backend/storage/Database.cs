@@ -42,6 +42,12 @@ public abstract class Database : IDisposable
     /// <summary>Runs work on one snapshot of the database, which it must not change.</summary>
     public abstract T Read<T>(Func<IDbConnection, T> work);
 
+    /// <summary>
+    /// A limit that every backend of the database counts together. One backend alone on its file counts it in memory.
+    /// </summary>
+    /// <param name="name">Tells it from the database's other limits.</param>
+    public virtual Limit SharedLimit(string name, int permits, TimeSpan window) => new MemoryLimit(permits, window);
+
     public abstract void Dispose();
 }
 

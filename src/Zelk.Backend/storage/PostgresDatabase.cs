@@ -18,6 +18,9 @@ internal sealed class PostgresDatabase : Database
     private const string DeadlockDetected = "40P01";
     private const string LockNotAvailable = "55P03";
 
+    // A text holds a character that the database cannot store, such as a NUL, which SQLite keeps.
+    private const string CharacterNotInRepertoire = "22021";
+
     // Any number that nothing else on the database takes; the migrations take another.
     private const long TriedAgainLock = 0x5A656C6C;
 
@@ -104,6 +107,10 @@ internal sealed class PostgresDatabase : Database
             {
                 throw new DatabaseBusyException(_busyTimeOut);
             }
+            catch (PostgresException failure) when (failure.SqlState == CharacterNotInRepertoire)
+            {
+                throw Refusal.Invalid();
+            }
         }
     }
 
@@ -143,8 +150,18 @@ internal sealed class PostgresDatabase : Database
         using NpgsqlConnection db = _source.OpenConnection();
         using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.RepeatableRead);
         db.Execute("SET TRANSACTION READ ONLY");
-        return work(db);
+        try
+        {
+            return work(db);
+        }
+        catch (PostgresException failure) when (failure.SqlState == CharacterNotInRepertoire)
+        {
+            throw Refusal.Invalid();
+        }
     }
+
+    public override Limit SharedLimit(string name, int permits, TimeSpan window) =>
+        new CountedLimit(_source, name, permits, window);
 
     public override void Dispose()
     {
@@ -153,6 +170,42 @@ internal sealed class PostgresDatabase : Database
             writer.Join();
 
         _source.Dispose();
+    }
+
+    /// <summary>
+    /// Counts each use in a row of the limit and the key's hash, so that no address that somebody typed is kept, on the
+    /// database's clock, which all backends share. One statement outside the writers' transactions counts it: the update of a
+    /// row waits for any other on it and then adds to what that one left, so a use is counted once and never undone for a
+    /// conflict.
+    /// </summary>
+    private sealed class CountedLimit(NpgsqlDataSource source, string name, int permits, TimeSpan window) : Limit
+    {
+        // Every so many uses, the rows of ended windows are cleared, so that keys tried once do not pile up.
+        private const int ClearEvery = 1024;
+
+        private int _uses;
+
+        public override bool TryTake(string key)
+        {
+            using NpgsqlConnection db = source.OpenConnection();
+            using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.ReadCommitted);
+            long used = db.QuerySingle<long>(
+                """
+                WITH clock AS (SELECT extract(epoch FROM now())::bigint AS now)
+                INSERT INTO limit_use AS held (name, subject, used, until)
+                SELECT @name, @subject, 1, now + @seconds FROM clock
+                ON CONFLICT (name, subject) DO UPDATE SET
+                    used = CASE WHEN held.until > excluded.until - @seconds THEN held.used + 1 ELSE 1 END,
+                    until = CASE WHEN held.until > excluded.until - @seconds THEN held.until ELSE excluded.until END
+                RETURNING used
+                """,
+                new { name, subject = Secrets.Hash(key.ToUpperInvariant()), seconds = (long)window.TotalSeconds });
+            if (Interlocked.Increment(ref _uses) % ClearEvery == 0)
+                db.Execute("DELETE FROM limit_use WHERE until <= extract(epoch FROM now())::bigint");
+
+            transaction.Commit();
+            return used <= permits;
+        }
     }
 
     private sealed class FlagAsInteger : SqlMapper.TypeHandler<bool>
