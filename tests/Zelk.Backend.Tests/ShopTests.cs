@@ -75,6 +75,25 @@ public sealed class ShopTests : BackendTest
     }
 
     [Fact]
+    public async Task TheTickerSendsTheTenNewestDrawsNewestFirst()
+    {
+        BackendClient ann = NewPlayer("Ann");
+        SetBalance(ann, Currency.Coins, 1_000_000);
+        List<int> drawn = [];
+        for (int purchase = 0; purchase < 25; purchase++)
+        {
+            Backend.Edit(ann.AccountID, call => call.Counters[PlayerCounters.TierDraws[1]] = Setting.guranteeNum - 1);
+            drawn.Add((await ann.SendAsync(
+                Endpoints.PurchasePack, new() { packID = 1, num = 1, payType = PayType.Coins })).data!.returnPack[0]);
+        }
+
+        List<DrawNotice> notices = (await NewPlayer("Bob").SendAsync(Endpoints.MainSync, new())).data!.drawNotices!;
+
+        Assert.Equal(Enumerable.Reverse(drawn[^10..]), notices.Select(notice => notice.cardID));
+        Assert.Equal(notices.Select(notice => notice.id).OrderDescending(), notices.Select(notice => notice.id));
+    }
+
+    [Fact]
     public async Task APackIsDrawnFromTheGeneratorThatTheBackendIsGiven()
     {
         const int Seed = 7;

@@ -8,8 +8,8 @@ namespace Zelk.Backend;
 
 /// <summary>
 /// A PostgreSQL server of its own, in a temporary folder on a free loopback port, made by initdb and run by pg_ctl: no system
-/// service, and nothing left behind for long. It trades safety against a machine's crash for speed, which a test does not
-/// need. As root, which PostgreSQL refuses to run as, it runs as the user postgres.
+/// service, and nothing left behind for long. Unless it is made durable, it trades safety against a machine's crash for speed,
+/// which a test does not need. As root, which PostgreSQL refuses to run as, it runs as the user postgres.
 /// </summary>
 public sealed class PostgresCluster : IDisposable
 {
@@ -28,26 +28,36 @@ public sealed class PostgresCluster : IDisposable
         return cluster;
     });
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory(FolderPrefix);
+    // A durable one is a bench's, whose folder is named apart from the tests' clusters, which are removed when abandoned.
+    private const string DurableFolderPrefix = "zelk-bench-postgres-";
+
+    private readonly DirectoryInfo _folder;
     private readonly string _binaries;
     private readonly string? _runAs;
     private int _databases;
 
-    public PostgresCluster()
+    /// <param name="durable">
+    /// Keeps PostgreSQL's own settings, under which a commit is on disk before it is answered, as a bench of the path that
+    /// players meet needs; by default nothing waits for the disk.
+    /// </param>
+    /// <exception cref="InvalidOperationException">PostgreSQL is not installed, or did not start.</exception>
+    public PostgresCluster(bool durable = false)
     {
-        _binaries = FindBinaries();
+        _folder = Directory.CreateTempSubdirectory(durable ? DurableFolderPrefix : FolderPrefix);
         _runAs = Environment.UserName == "root" ? "postgres" : null;
         Port = FreePort();
         try
         {
+            _binaries = FindBinaries();
             if (_runAs is not null)
                 Run("chown", ["-R", _runAs, _folder.FullName], asOwner: false);
 
             Run(Tool("initdb"),
                 ["-D", DataFolder, "-U", Superuser, "-A", "trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
-            string settings = string.Join(' ',
+            string[] quick = durable ? [] : ["-c fsync=off", "-c synchronous_commit=off", "-c full_page_writes=off"];
+            string settings = string.Join(' ', [
                 $"-p {Port}", "-c listen_addresses=127.0.0.1", $"-c unix_socket_directories={_folder.FullName}",
-                "-c fsync=off", "-c synchronous_commit=off", "-c full_page_writes=off", "-c max_connections=1000");
+                .. quick, "-c max_connections=1000"]);
             Run(Tool("pg_ctl"), ["-D", DataFolder, "-l", Path.Combine(_folder.FullName, "log"), "-o", settings, "-w", "start"]);
         }
         catch

@@ -6,6 +6,10 @@ internal static class DrawNotices
     private const int Kept = 10;
     private const Rarity LowestAnnounced = Rarity.Legend;
 
+    /// <remarks>
+    /// The oldest go with every tenth notice, not with each: a trim reads the newest rows, which on PostgreSQL every purchase
+    /// that announces at the same moment writes too, and all but one of them would be undone and run again.
+    /// </remarks>
     public static void Announce(Call call, Player player, Pack pack, List<int> cards)
     {
         foreach (int cardID in cards)
@@ -13,20 +17,21 @@ internal static class DrawNotices
             Rarity rarity = call.Content.Cards[cardID].rarity;
             if (rarity >= LowestAnnounced && player.name is not null)
             {
-                call.Db.Execute(
-                    $"""
-                     INSERT INTO draw_notice (accountID, name, type, typeId, cardID, rarity, date)
-                     VALUES (@AccountID, @name, @type, @ID, @cardID, @rarity, @Now);
-                     DELETE FROM draw_notice WHERE id <= (SELECT max(id) FROM draw_notice) - {Kept}
-                     """,
+                long id = call.Db.QuerySingle<long>(
+                    """
+                    INSERT INTO draw_notice (accountID, name, type, typeId, cardID, rarity, date)
+                    VALUES (@AccountID, @name, @type, @ID, @cardID, @rarity, @Now) RETURNING id
+                    """,
                     new { call.AccountID, player.name, type = DrawNoticeType.Pack, pack.ID, cardID, rarity, call.Now });
+                if (id % Kept == 0)
+                    call.Db.Execute("DELETE FROM draw_notice WHERE id <= @id - @Kept", new { id, Kept });
             }
         }
     }
 
-    /// <summary>The notices, newest first; null when there are none, or the client has the newest.</summary>
+    /// <summary>The newest notices, newest first; null when there are none, or the client has the newest.</summary>
     public static List<DrawNotice>? UnlessSeen(Call call, int seenID) =>
         call.Db.QuerySingle<int?>("SELECT max(id) FROM draw_notice") is { } newest && newest != seenID
-            ? call.Db.Query<DrawNotice>("SELECT * FROM draw_notice ORDER BY id DESC").AsList()
+            ? call.Db.Query<DrawNotice>($"SELECT * FROM draw_notice ORDER BY id DESC LIMIT {Kept}").AsList()
             : null;
 }

@@ -1,13 +1,21 @@
 using System.Diagnostics;
+using Dapper;
+using Npgsql;
 using Zelk.Backend;
 
 namespace Zelk.Tools;
 
 /// <summary>
-/// Many signed-in clients on loopback, each sending its next request as soon as it has a reply. They share the machine.
+/// Many signed-in clients on loopback, each sending its next request as soon as it has a reply. They share the machine. On
+/// SQLite the backend runs in this process. On PostgreSQL the same figures are measured twice, with one backend process and
+/// with two that share the database, each of which serves half the clients: both times the backends are processes of their
+/// own, so that the two differ only in how many serve, and the clients' work in this process counts in neither.
 /// </summary>
-internal sealed class BackendBench : IBench
+internal sealed class BackendBench(string database = BackendBench.Sqlite) : IBench
 {
+    public const string Sqlite = "sqlite";
+    public const string Postgres = "postgres";
+
     private const int Accounts = 10_000;
     private const int Clients = 200;
     private const int Fortune = 1_000_000_000;
@@ -18,25 +26,56 @@ internal sealed class BackendBench : IBench
 
     public string Name => "backend";
 
-    public IEnumerable<Figure> Run()
+    public IEnumerable<Figure> Run() => database == Postgres ? OnPostgres() : Run(new Setup(null, null, 0));
+
+    /// <summary>
+    /// A cluster of its own, whose commits wait for the disk as SQLite's do here, unlike the tests' cluster; each part of each
+    /// run starts on a new database.
+    /// </summary>
+    private IEnumerable<Figure> OnPostgres()
     {
-        using LocalBackend backend = LocalBackend.Start();
+        PostgresCluster cluster;
+        try
+        {
+            cluster = new PostgresCluster(durable: true);
+        }
+        catch (InvalidOperationException failure)
+        {
+            throw new BenchUnavailableException(
+                $"The bench on PostgreSQL cannot run (Debian's package is postgresql): {failure.Message.Trim()}");
+        }
+
+        using (cluster)
+        {
+            foreach (int processes in new[] { 1, 2 })
+            {
+                string label = $"postgres, {processes} backend process{(processes > 1 ? "es" : "")}, commits flushed to disk";
+                foreach (Figure figure in Run(new Setup(label, cluster, processes)))
+                    yield return figure;
+            }
+        }
+    }
+
+    private IEnumerable<Figure> Run(Setup setup)
+    {
+        using LocalBackend backend = setup.Seeder();
         int[] accounts =
             backend.Edit(0, call => Enumerable.Range(0, Accounts).Select(number => CreateRichPlayer(call, number)).ToArray());
         BackendClient[] clients = [.. accounts.Where((_, index) => index % (Accounts / Clients) == 0).Select(backend.SignIn)];
+        using BackendProcesses? processes = setup.Serve(backend, ref clients);
 
         // A game syncs twice a minute, so every other sync reports a minute of play, which is a write.
         List<double> syncs = Measure(clients, async (client, turn) =>
             await client.SendAsync(Endpoints.MainSync, new RequestMainSync { playedMins = turn % 2 }));
-        yield return new Figure("sync_per_second", Math.Round(syncs.Count / Measured.TotalSeconds));
+        yield return setup.Figure("sync_per_second", Math.Round(syncs.Count / Measured.TotalSeconds));
 
         List<double> purchases = Measure(clients, async (client, turn) => await client.SendAsync(
             Endpoints.PurchasePack,
             new RequestPurchasePack { packID = turn % Pack.TierPacks, num = Pack.Size, payType = PayType.Coins }));
-        yield return new Figure("purchase_per_second", Math.Round(purchases.Count / Measured.TotalSeconds));
-        yield return new Figure("purchase_p99_ms", purchases.Order().ElementAt(purchases.Count * 99 / 100));
+        yield return setup.Figure("purchase_per_second", Math.Round(purchases.Count / Measured.TotalSeconds));
+        yield return setup.Figure("purchase_p99_ms", purchases.Order().ElementAt(purchases.Count * 99 / 100));
 
-        foreach (Figure figure in Leaderboards())
+        foreach (Figure figure in Leaderboards(setup))
             yield return figure;
     }
 
@@ -44,10 +83,9 @@ internal sealed class BackendBench : IBench
     /// Every board in turn, on a database of as many accounts as a big server holds, whose orders are kept for the period that
     /// a hosted backend keeps them. The clients are among the ranked, so each reply has its rows around the player's own.
     /// </summary>
-    private static IEnumerable<Figure> Leaderboards()
+    private static IEnumerable<Figure> Leaderboards(Setup setup)
     {
-        using LocalBackend backend =
-            LocalBackend.Start(configure: options => options.BoardSeconds = new BackendOptions().BoardSeconds);
+        using LocalBackend backend = setup.Seeder(options => options.BoardSeconds = new BackendOptions().BoardSeconds);
         BackendClient[] clients = [.. backend.Edit(0, call =>
         {
             LeaderboardSeed.Fill(call, RankedAccounts);
@@ -57,6 +95,7 @@ internal sealed class BackendBench : IBench
                 .ToArray();
         }).Select(backend.SignIn)];
         backend.Edit(0, call => LeaderboardSeed.Rank(call, [.. clients.Select(client => client.AccountID)]));
+        using BackendProcesses? processes = setup.Serve(backend, ref clients);
 
         string[] boards =
         [
@@ -65,13 +104,18 @@ internal sealed class BackendBench : IBench
             LeaderboardBoard.GrandLadder, LeaderboardBoard.Campaign,
         ];
 
-        // A running backend holds every board's order; the first request of each waits for its ranking.
-        foreach (string board in boards)
-            Read(clients[0], board).GetAwaiter().GetResult();
+        // A running backend holds every board's order; the first request of each waits for its ranking. Each backend ranks
+        // for itself, and the first clients are one of each.
+        foreach (BackendClient first in clients.Take(Math.Max(1, setup.Processes)))
+        {
+            foreach (string board in boards)
+                Read(first, board).GetAwaiter().GetResult();
+        }
+
         List<double> reads = Measure(
             clients, async (client, turn) => await Read(client, boards[(turn + client.AccountID) % boards.Length]));
-        yield return new Figure("leaderboard_per_second", Math.Round(reads.Count / Measured.TotalSeconds));
-        yield return new Figure("leaderboard_p99_ms", reads.Order().ElementAt(reads.Count * 99 / 100));
+        yield return setup.Figure("leaderboard_per_second", Math.Round(reads.Count / Measured.TotalSeconds));
+        yield return setup.Figure("leaderboard_p99_ms", reads.Order().ElementAt(reads.Count * 99 / 100));
     }
 
     private static Task<LeaderboardReply> Read(BackendClient client, string board) =>
@@ -96,7 +140,17 @@ internal sealed class BackendBench : IBench
             for (int turn = 0; clock.Elapsed < WarmUp + Measured; turn++)
             {
                 TimeSpan sent = clock.Elapsed;
-                QueryStatus status = (await send(client, turn)).status;
+                QueryStatus status;
+                try
+                {
+                    status = (await send(client, turn)).status;
+                }
+                catch (HttpRequestException cut)
+                {
+                    // As the backend does with a write that has waited for the database longer than its busy time-out.
+                    throw new InvalidOperationException("The backend cut a request off, as one that it had no time for.", cut);
+                }
+
                 TimeSpan answered = clock.Elapsed;
                 if (status.code != QueryStatus.Success)
                     throw new InvalidOperationException($"The backend answered {status.code}: {status.reason}");
@@ -105,6 +159,44 @@ internal sealed class BackendBench : IBench
             }
 
             return times;
+        }
+    }
+
+    /// <summary>Where the measured backends keep their data, and how many processes serve; with none, the seeder does.</summary>
+    private sealed record Setup(string? Label, PostgresCluster? Cluster, int Processes)
+    {
+        public Figure Figure(string name, double value) => new(name, value, Label);
+
+        /// <summary>
+        /// A backend in this process, which seeds the data and, without processes, serves too. One that only seeds records
+        /// no bots, which would only race its seeding.
+        /// </summary>
+        public LocalBackend Seeder(Action<BackendOptions>? configure = null) => LocalBackend.Start(configure: options =>
+        {
+            configure?.Invoke(options);
+            if (Cluster is not null)
+                (options.Engine, options.PostgresConnection) = (DatabaseEngine.Postgres, Cluster.NewDatabase());
+            if (Processes > 0)
+                options.RecordBotsAhead = false;
+        });
+
+        /// <summary>The processes that serve the seeded data in its place, if any, with the clients moved to them.</summary>
+        public BackendProcesses? Serve(LocalBackend seeder, ref BackendClient[] clients)
+        {
+            if (Processes == 0)
+                return null;
+
+            // The seeding makes at once what a host gathers over months, in which time the server would have vacuumed and
+            // gathered the statistics that its planner chooses by; without them it may scan a whole table for a few rows.
+            using (NpgsqlConnection db = new(seeder.Options.PostgresConnection))
+            {
+                db.Open();
+                db.Execute("VACUUM ANALYZE", commandTimeout: 0);
+            }
+
+            BackendProcesses processes = new(seeder, Processes);
+            clients = processes.Spread(clients);
+            return processes;
         }
     }
 }

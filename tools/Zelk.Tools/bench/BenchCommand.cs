@@ -5,7 +5,8 @@ using System.Reflection;
 namespace Zelk.Tools;
 
 /// <summary>One measurement. Its name carries the unit, as in "start_ms".</summary>
-internal readonly record struct Figure(string Name, double Value);
+/// <param name="Setup">What it was measured on, where a bench measures the same figures on more than one.</param>
+internal readonly record struct Figure(string Name, double Value, string? Setup = null);
 
 internal interface IBench
 {
@@ -38,9 +39,50 @@ internal static class BenchCommand
             Arity = ArgumentArity.ZeroOrOne,
         };
         name.AcceptOnlyFromAmong([.. Benches.Select(bench => bench.Name)]);
-        Command command = new("bench", "Measures speed and memory.") { name };
-        command.SetAction(line => Run(line.GetValue(name)));
+        Option<string?> database = new("--database")
+        {
+            Description = "The backend bench's database: sqlite, as by default, or postgres, on a cluster of its own made with " +
+                "PostgreSQL's installed programs, with one backend process and then with two that share it.",
+        };
+        database.AcceptOnlyFromAmong(BackendBench.Sqlite, BackendBench.Postgres);
+        Command command = new("bench", "Measures speed and memory.") { name, database };
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(database) is not null && result.GetValue(name) != "backend")
+                result.AddError("--database is for the backend bench only: ./dev bench backend --database postgres");
+        });
+        command.SetAction(line => line.GetValue(database) is { } chosen
+            ? Print(new BackendBench(chosen).Run())
+            : Run(line.GetValue(name)));
         return command;
+    }
+
+    /// <summary>Prints each figure as it comes, under a line that says what it was measured on when that changes.</summary>
+    private static int Print(IEnumerable<Figure> figures)
+    {
+        string? setup = null;
+        try
+        {
+            foreach (Figure figure in figures)
+            {
+                if (figure.Setup is not null && figure.Setup != setup)
+                    Console.WriteLine($"# {setup = figure.Setup}");
+                Console.WriteLine($"{figure.Name}: {figure.Value:0.###}");
+            }
+        }
+        catch (BenchUnavailableException missing)
+        {
+            Console.Error.WriteLine(missing.Message);
+            return 1;
+        }
+        catch (Exception failure)
+        {
+            // Caught, so that what a bench started, such as a database server or a backend process, is stopped on the way.
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+
+        return 0;
     }
 
     /// <summary>
@@ -50,11 +92,7 @@ internal static class BenchCommand
     private static int Run(string? name)
     {
         if (name is not null)
-        {
-            foreach (Figure figure in Benches.Single(bench => bench.Name == name).Run())
-                Console.WriteLine($"{figure.Name}: {figure.Value:0.###}");
-            return 0;
-        }
+            return Print(Benches.Single(bench => bench.Name == name).Run());
 
         int status = 0;
         foreach (IBench bench in Benches)
@@ -67,3 +105,6 @@ internal static class BenchCommand
         return status;
     }
 }
+
+/// <summary>What a bench needs is missing from this machine; the message says what, in one line.</summary>
+internal sealed class BenchUnavailableException(string message) : Exception(message);

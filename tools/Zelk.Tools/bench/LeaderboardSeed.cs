@@ -1,3 +1,4 @@
+using System.Data;
 using Dapper;
 using Zelk.Backend;
 
@@ -6,7 +7,7 @@ namespace Zelk.Tools;
 /// <summary>
 /// Many ranked players, made with a few statements rather than one account at a time: records of the running seasons, cards,
 /// quest stars, wealth, and guilds at war. Their numbers are spread by a multiplicative hash, so that the orders are not the
-/// order of the accounts.
+/// order of the accounts. The SQL is one text for both engines, but for the lists of cards and quests.
 /// </summary>
 internal static class LeaderboardSeed
 {
@@ -17,7 +18,8 @@ internal static class LeaderboardSeed
     public static void Fill(Call call, int accounts)
     {
         Seasons seasons = call.Seasons;
-        int first = call.Db.QuerySingle<int>("SELECT ifnull(max(accountID), 100000) FROM account") + 1;
+        // 64 bits on both engines, for the products that spread the numbers.
+        long first = call.Db.QuerySingle<long>("SELECT ifnull(max(accountID), 100000) FROM account") + 1;
         int[] cards = [.. call.Content.Cards.Take(200).Select(card => card.id)];
         string[] quests = [.. call.Content.Quests.Take(20).Select(quest => quest.questID)];
         var range = new
@@ -31,13 +33,14 @@ internal static class LeaderboardSeed
             war = seasons.GuildWarNumber,
             cards = Json.Write(cards),
             quests = Json.Write(quests),
+            cardsApart = cards.Length / CardsEach,
             CardsEach,
             Guilds,
             GuildMembers,
             leader = first,
         };
         call.Db.Execute(
-            """
+            $"""
             WITH RECURSIVE n(a) AS (SELECT @first UNION ALL SELECT a + 1 FROM n WHERE a < @last)
             INSERT INTO account (accountID, email, seenAt) SELECT a, 'ranked' || a || '@example.org', @Now FROM n;
 
@@ -67,11 +70,11 @@ internal static class LeaderboardSeed
             WITH RECURSIVE n(a) AS (SELECT @first UNION ALL SELECT a + 1 FROM n WHERE a < @last)
             INSERT INTO owned_card (accountID, cardID, quantity, level)
             SELECT a, card.value, 1 + a % 3, 1 + (a + card.key) % 20 FROM n
-            JOIN json_each(@cards) AS card ON (card.key + a) % (json_array_length(@cards) / @CardsEach) = 0;
+            JOIN ({Each(call.Db, "@cards", texts: false)}) AS card ON (card.key + a) % @cardsApart = 0;
 
             WITH RECURSIVE n(a) AS (SELECT @first UNION ALL SELECT a + 1 FROM n WHERE a < @last)
             INSERT INTO progress SELECT a, quest.value, 1 + (a + quest.key) % 3 FROM n
-            JOIN json_each(@quests) AS quest ON (quest.key + a) % 4 = 0;
+            JOIN ({Each(call.Db, "@quests", texts: true)}) AS quest ON (quest.key + a) % 4 = 0;
 
             WITH RECURSIVE g(a) AS (SELECT 10000 UNION ALL SELECT a + 1 FROM g WHERE a < 10000 + @Guilds - 1)
             INSERT INTO guild (id, name, nameKey, leaderID, exp, date)
@@ -79,13 +82,24 @@ internal static class LeaderboardSeed
 
             WITH RECURSIVE n(a) AS (SELECT @first UNION ALL SELECT a + 1 FROM n WHERE a < @first + @Guilds * @GuildMembers - 1)
             INSERT INTO guild_member (accountID, guildID, role, joinD)
-            SELECT a, 10000 + (a - @first) / @GuildMembers, iif((a - @first) % @GuildMembers = 0, 0, 3), @Now FROM n;
+            SELECT a, 10000 + (a - @first) / @GuildMembers, CASE WHEN (a - @first) % @GuildMembers = 0 THEN 0 ELSE 3 END, @Now
+            FROM n;
 
             INSERT INTO guild_war_record SELECT @war, guildID, accountID, (accountID * 7919) % 2000 FROM guild_member
             WHERE @war > 0;
             """,
-            range);
+            range, commandTimeout: 3600);
+
+        // PostgreSQL's accounts are numbered by a sequence, which the readers made next must not meet again.
+        if (call.Db.IsPostgres)
+            call.Db.Execute("SELECT setval(pg_get_serial_sequence('account', 'accountid'), @last)", range);
     }
+
+    /// <summary>The items of a JSON list parameter, as rows of its index from 0 (<c>key</c>) and its value.</summary>
+    private static string Each(IDbConnection db, string parameter, bool texts) => db.IsPostgres
+        ? $"SELECT item.key - 1 AS key, {(texts ? "item.value" : "CAST(item.value AS bigint) AS value")} " +
+            $"FROM jsonb_array_elements_text(CAST({parameter} AS jsonb)) WITH ORDINALITY AS item(value, key)"
+        : $"SELECT key, value FROM json_each({parameter})";
 
     /// <summary>Gives the bench's readers standings in the middle of every board, and guilds.</summary>
     public static void Rank(Call call, int[] readers)

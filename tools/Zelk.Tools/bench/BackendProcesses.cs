@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Zelk.Backend;
+
+namespace Zelk.Tools;
+
+/// <summary>
+/// Backends of their own on the PostgreSQL database of an in-process one, each a process started as an operator starts one,
+/// with its settings in the environment: the settings of that backend, which is stopped first, so that the processes alone
+/// serve. Clients are spread over them in turn, as a proxy spreads players.
+/// </summary>
+internal sealed class BackendProcesses : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    // Where the build puts the backend beside the game, which this project builds.
+    private static readonly string Program =
+        Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "backend", "Zelk.Backend.dll");
+
+    private readonly List<(Process Process, Task<string> Output)> _processes = [];
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-bench-backends-");
+    private readonly TheCover _cover;
+    private readonly string[] _addresses;
+
+    /// <exception cref="BenchUnavailableException">The backend has not been built.</exception>
+    public BackendProcesses(LocalBackend seeded, int count)
+    {
+        if (!File.Exists(Program))
+            throw new BenchUnavailableException($"The backend is not built: {Path.GetFullPath(Program)} is missing.");
+
+        _cover = seeded.Cover;
+        BackendOptions options = seeded.Options;
+        seeded.Stop();
+        try
+        {
+            _addresses = [.. Enumerable.Range(0, count).Select(number => Start(options, number))];
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The same accounts and sessions, the first to the first process, the second to the next and so on.</summary>
+    public BackendClient[] Spread(IEnumerable<BackendClient> clients) => [.. clients.Select((client, index) =>
+        new BackendClient(_addresses[index % _addresses.Length], _cover)
+        {
+            AccountID = client.AccountID,
+            SessionKey = client.SessionKey,
+            RequestID = client.RequestID,
+        })];
+
+    /// <summary>Stops them, and passes on what they logged, which is only errors.</summary>
+    public void Dispose()
+    {
+        // All are asked at once, so that they end side by side.
+        foreach ((Process process, _) in _processes.Where(each => !each.Process.HasExited))
+            Process.Start("kill", [process.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+        foreach ((Process process, Task<string> output) in _processes)
+        {
+            if (!process.WaitForExit(Patience))
+                process.Kill();
+            if (output.Result.Trim() is { Length: > 0 } logged)
+                Console.Error.WriteLine($"The backend process {process.Id} logged:\n{logged}");
+            process.Dispose();
+        }
+
+        _folder.Delete(recursive: true);
+    }
+
+    private string Start(BackendOptions options, int number)
+    {
+        int port = FreePort();
+        string address = $"http://127.0.0.1:{port}";
+        ProcessStartInfo start = new("dotnet", [Path.GetFullPath(Program)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = _folder.FullName,
+        };
+
+        // Only these settings, whatever the caller's environment holds for a backend.
+        foreach (string inherited in start.Environment.Keys.Where(key => key.StartsWith(BackendOptions.EnvironmentPrefix)))
+            start.Environment.Remove(inherited);
+        Dictionary<string, object?> settings = new()
+        {
+            [nameof(BackendOptions.Address)] = address,
+            [nameof(BackendOptions.Folder)] = _folder.CreateSubdirectory($"backend-{number}").FullName,
+            [nameof(BackendOptions.Engine)] = options.Engine,
+            [nameof(BackendOptions.PostgresConnection)] = options.PostgresConnection,
+            [nameof(BackendOptions.AesKey)] = _cover.AES_Key,
+            [nameof(BackendOptions.AesIV)] = _cover.AES_IV,
+            [nameof(BackendOptions.ServerPassword)] = options.ServerPassword,
+            [nameof(BackendOptions.AttemptsPerMinute)] = options.AttemptsPerMinute,
+            [nameof(BackendOptions.BoardSeconds)] = options.BoardSeconds,
+            [nameof(BackendOptions.BusyTimeOutSeconds)] = options.BusyTimeOutSeconds,
+            [nameof(BackendOptions.LogLevel)] = options.LogLevel,
+
+            // As an in-process backend of the bench keeps them, whatever the seeding one did.
+            [nameof(BackendOptions.RecordBotsAhead)] = new BackendOptions().RecordBotsAhead,
+        };
+        foreach ((string name, object? value) in settings)
+        {
+            start.Environment[BackendOptions.EnvironmentPrefix + name] =
+                Convert.ToString(value, CultureInfo.InvariantCulture);
+        }
+
+        // It logs only errors, read as they come, or a full pipe would stop it.
+        Process process = Process.Start(start)!;
+        Task<string> output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync())
+            .ContinueWith(both => string.Concat(both.Result), TaskScheduler.Default);
+        _processes.Add((process, output));
+        for (Stopwatch waited = Stopwatch.StartNew(); !Answers(port); Thread.Sleep(50))
+        {
+            if (process.HasExited || waited.Elapsed > Patience)
+            {
+                throw new InvalidOperationException(
+                    $"The backend process did not start. {(process.HasExited ? output.Result : "")}".Trim());
+            }
+        }
+
+        return address;
+    }
+
+    private static bool Answers(int port)
+    {
+        try
+        {
+            using TcpClient probe = new();
+            probe.Connect(IPAddress.Loopback, port);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static int FreePort()
+    {
+        using TcpListener probe = new(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
