@@ -258,10 +258,3 @@ public sealed class CopyToPostgresTests() : BattleTest(options => (options.Engin
                 .Order(StringComparer.Ordinal).ToList()));
     }
 }
-
-/// <summary>A theory of what only PostgreSQL can do, skipped without its switch.</summary>
-internal sealed class PostgresTheoryAttribute : TheoryAttribute
-{
-    public PostgresTheoryAttribute() =>
-        Skip = PostgresCluster.Wanted ? null : $"Runs on PostgreSQL only, under {PostgresCluster.Switch}=1.";
-}
