@@ -17,6 +17,9 @@ public sealed class BattleFieldControl
 
     internal BattleFieldControl(BattleControl battle) => _battle = battle;
 
+    /// <summary>A list for the rules to fill and read within one step, so that a search does not make one each time.</summary>
+    internal List<CardControl> Candidates { get; } = new(Slots);
+
     /// <summary>The number of places, empty ones included, in the deck that each side dealt last.</summary>
     public int[] deckLengths { get; } = new int[2];
 

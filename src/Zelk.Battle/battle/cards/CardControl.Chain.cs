@@ -92,9 +92,14 @@ public sealed partial class CardControl
         if (AttackTarget == AttackTarget.Ability && _abilityTarget is not null)
             return ActivityAttack.Create(this, _abilityTarget.GetUnitsByAbility(this));
         AttackTarget rule = AttackTarget == AttackTarget.Ability ? AttackTarget.Weak : AttackTarget;
-        List<CardControl> enemies = Battle.Field.GetAllBySide(EnemySide, CardType.Unit);
-        List<CardControl> targets = BattleMech.GetUnitsByAT(enemies, rule, AttackType, Battle.Random);
-        return ActivityAttack.Create(this, targets, Unit.passiveAttributes[Unit.CriticalChance]);
+        float critical = Unit.passiveAttributes[Unit.CriticalChance];
+        // The attack copies its targets, so the battle's list of candidates can serve every action.
+        List<CardControl> enemies = Battle.Field.Candidates;
+        enemies.Clear();
+        Battle.Field.FillBySide(enemies, EnemySide, CardType.Unit);
+        return enemies.Count > 0 && BattleMech.PicksOne(rule)
+            ? ActivityAttack.Create(this, BattleMech.PickOne(enemies, rule, AttackType, Battle.Random), critical)
+            : ActivityAttack.Create(this, enemies, critical);
     }
 
     private Routine SpellOrTrapClaim(ActionEvent claim)
