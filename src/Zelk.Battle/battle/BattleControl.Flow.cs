@@ -53,7 +53,7 @@ public sealed partial class BattleControl
         Field.CleanDestroyCards();
         _status = _bcEnd.IsGameOver();
         if (_status != RoundStatus.BattleOver)
-            yield return Run(MoveBackAll());
+            yield return MoveBackAll();
     }
 
     /// <summary>Lets that many battle seconds pass, or fewer if the clock runs out.</summary>
@@ -73,7 +73,7 @@ public sealed partial class BattleControl
             }
             _status = UpdateTime(step);
             if (_status == RoundStatus.CountdownEnds)
-                yield return Run(MoveBackAll());
+                yield return MoveBackAll();
         }
     }
 
@@ -190,19 +190,29 @@ public sealed partial class BattleControl
         return timeCountDown <= 0 ? _bcEnd.TimerOverBattleResult() : RoundStatus.GoesOn;
     }
 
-    private Routine MoveBackAll()
+    /// <summary>Each card that acted and is still there goes back to its slot, from that one in the list on.</summary>
+    private BattleStep MoveBackAll(int from = 0)
     {
-        foreach (CardControl card in activateCards)
+        for (int i = from; i < activateCards.Count; i++)
         {
+            CardControl card = activateCards[i];
             if (!card.purged && !card.IsDestroyed)
-            {
-                yield return View.MoveBack(card);
-                card.ResetCD();
-            }
+                return Then(View.MoveBack(card), (Battle: this, Index: i), static back => back.Battle.BackInSlot(back.Index));
         }
-        yield return View.Wait(MoveBackPause);
+        return Then(View.Wait(MoveBackPause), this, static battle => battle.EndAction());
+    }
+
+    private BattleStep BackInSlot(int index)
+    {
+        activateCards[index].ResetCD();
+        return MoveBackAll(index + 1);
+    }
+
+    private BattleStep EndAction()
+    {
         View.ActionEnded();
         allInCD = true;
+        return default;
     }
 
     private Routine SendNewDeck(int[] sides)

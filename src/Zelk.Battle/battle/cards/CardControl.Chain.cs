@@ -18,7 +18,13 @@ public sealed partial class CardControl
     internal BattleStep ActivateCard() => Run(Activate());
 
     /// <summary>Delivers the event to this card: its abilities, the hit or the effects, its abilities again, the traps.</summary>
-    internal BattleStep BeActivity(ActionEvent actionEvent) => Run(Receive(actionEvent));
+    internal BattleStep BeActivity(ActionEvent actionEvent)
+    {
+        Battle.Debug?.LogCardControlFlow(this, $"BeActivity Starter: {actionEvent.starter} Type{actionEvent.activityType}");
+        actionEvent.actionEventType = ActionEventType.BeActivity;
+        return Then(IsUnit ? TryActivateAbility(actionEvent) : default, (Card: this, Event: actionEvent),
+            static at => at.Card.Reach(at.Event));
+    }
 
     /// <summary>Changes the card's own hit points in a full step, which abilities and traps see.</summary>
     internal BattleStep SelfDeductHP(float value, float rate = 0, bool basedOnMax = false)
@@ -122,66 +128,88 @@ public sealed partial class CardControl
         for (int i = 0; i < combats.Count && !IsDestroyed; i++)
             yield return combats[i].defender.BeActivity(claim);
         if (!IsDestroyed)
-            yield return Run(AfterActivity(claim));
+            yield return AfterActivity(claim);
     }
 
-    private Routine AfterActivity(ActionEvent claim)
+    private BattleStep AfterActivity(ActionEvent claim) =>
+        Then(View.Wait(Conf_Battle.Card_After_Activity_Time), (Card: this, Claim: claim), static at => at.Card.Drain(at.Claim));
+
+    private BattleStep Drain(ActionEvent claim)
     {
-        yield return View.Wait(Conf_Battle.Card_After_Activity_Time);
         Battle.Debug?.LogCardControlFlow(this, "AfterActivity");
         int drained = (int)(Unit.passiveAttributes[Unit.LifeDrain] * -claim.totalDamageDealt);
-        if (drained > 0)
-        {
-            yield return SelfRecover(drained);
-            yield return View.Wait(DrainPause);
-        }
-        claim.actionEventType = ActionEventType.AfterActivity;
-        yield return TryActivateAbility(claim);
+        return drained > 0 ? Run(Drain(claim, drained)) : AbilityAfterActivity(claim);
     }
 
-    private Routine Receive(ActionEvent actionEvent)
+    private Routine Drain(ActionEvent claim, int drained)
     {
-        Battle.Debug?.LogCardControlFlow(this, $"BeActivity Starter: {actionEvent.starter} Type{actionEvent.activityType}");
-        actionEvent.actionEventType = ActionEventType.BeActivity;
-        if (IsUnit)
-            yield return TryActivateAbility(actionEvent);
+        yield return SelfRecover(drained);
+        yield return View.Wait(DrainPause);
+        yield return AbilityAfterActivity(claim);
+    }
 
-        if (View.ActivityReaches(this, actionEvent) is { } flight)
-            yield return flight;
+    private BattleStep AbilityAfterActivity(ActionEvent claim)
+    {
+        claim.actionEventType = ActionEventType.AfterActivity;
+        return TryActivateAbility(claim);
+    }
+
+    // The steps of BeActivity, each of which is made once the one before is over.
+
+    private BattleStep Reach(ActionEvent actionEvent) =>
+        Then(View.ActivityReaches(this, actionEvent), (Card: this, Event: actionEvent), static at => at.Card.Land(at.Event));
+
+    private BattleStep Land(ActionEvent actionEvent)
+    {
+        BattleStep landing = default;
         if (actionEvent.EffectGroupOf(this) is { invalid: false } group)
         {
-            yield return Run(BeEffect(actionEvent, group.effects));
+            landing = Run(BeEffect(actionEvent, group.effects));
         }
         else if (!IsDestroyed && actionEvent.BeAttackedInvolvedCombat(this) is { invalid: false } combat)
         {
-            yield return Run(BeAttacked(actionEvent, combat));
+            landing = BeAttacked(actionEvent, combat);
         }
-
-        Battle.Debug?.LogCardControlFlow(this, "AfterBeActivity");
-        actionEvent.actionEventType = ActionEventType.AfterBeActivity;
-        if (IsUnit && !IsDestroyed)
-            yield return TryActivateAbility(actionEvent);
-        yield return CastToTraps(actionEvent);
+        return Then(landing, (Card: this, Event: actionEvent), static at => at.Card.AfterBeActivity(at.Event));
     }
 
-    private Routine BeAttacked(ActionEvent actionEvent, Combat combat)
+    private BattleStep AfterBeActivity(ActionEvent actionEvent)
+    {
+        Battle.Debug?.LogCardControlFlow(this, "AfterBeActivity");
+        actionEvent.actionEventType = ActionEventType.AfterBeActivity;
+        return Then(IsUnit && !IsDestroyed ? TryActivateAbility(actionEvent) : default, (Card: this, Event: actionEvent),
+            static at => at.Card.CastToTraps(at.Event));
+    }
+
+    private BattleStep BeAttacked(ActionEvent actionEvent, Combat combat)
     {
         CombatResult result = combat.GetResult(actionEvent.Attack!.attackType);
-        if (result.dodged)
-        {
-            yield return View.CardDodged(this);
-            if (!combat.attack.noDodge)
-                yield break;
-        }
-        yield return EffectCurHP(-result.actualDamage, actionEvent, result.hasExtra, result.attackEfficiency);
-        if (combat.attack.sideEffects is { } sideEffects)
-            yield return Run(BeEffect(actionEvent, sideEffects));
-        // Side effects see to the destruction themselves, unless the card refused them.
-        if (CurHP == 0 && !IsDestroyed)
-        {
-            Battle.Debug?.LogCardControlFlow(this, " BeDestroy By TakeDamage");
-            yield return Run(BeDestroy(actionEvent, result.actualDamage));
-        }
+        if (!result.dodged)
+            return TakeHit(actionEvent, combat, result);
+        return Then(View.CardDodged(this), (Card: this, Event: actionEvent, Combat: combat, Result: result),
+            static at => at.Combat.attack.noDodge ? at.Card.TakeHit(at.Event, at.Combat, at.Result) : default);
+    }
+
+    private BattleStep TakeHit(ActionEvent actionEvent, Combat combat, CombatResult result) => Then(
+        EffectCurHP(-result.actualDamage, actionEvent, result.hasExtra, result.attackEfficiency),
+        (Card: this, Event: actionEvent, Combat: combat, Result: result),
+        static at => at.Combat.attack.sideEffects is { } sideEffects
+            ? Run(at.Card.SideEffects(at.Event, sideEffects, at.Result))
+            : at.Card.DestroyIfSlain(at.Event, at.Result));
+
+    private Routine SideEffects(ActionEvent actionEvent, List<Effect> sideEffects, CombatResult result)
+    {
+        yield return Run(BeEffect(actionEvent, sideEffects));
+        yield return DestroyIfSlain(actionEvent, result);
+    }
+
+    /// <summary>Side effects see to the destruction themselves, unless the card refused them.</summary>
+    private BattleStep DestroyIfSlain(ActionEvent actionEvent, CombatResult result)
+    {
+        if (CurHP != 0 || IsDestroyed)
+            return default;
+        Battle.Debug?.LogCardControlFlow(this, " BeDestroy By TakeDamage");
+        return Run(BeDestroy(actionEvent, result.actualDamage));
     }
 
     private Routine BeDestroy(ActionEvent cause, int finalDmg)
