@@ -164,7 +164,7 @@ public sealed partial class CardControl
         BattleStep landing = default;
         if (actionEvent.EffectGroupOf(this) is { invalid: false } group)
         {
-            landing = Run(BeEffect(actionEvent, group.effects));
+            landing = BeEffect(actionEvent, group.effects);
         }
         else if (!IsDestroyed && actionEvent.BeAttackedInvolvedCombat(this) is { invalid: false } combat)
         {
@@ -194,14 +194,12 @@ public sealed partial class CardControl
         EffectCurHP(-result.actualDamage, actionEvent, result.hasExtra, result.attackEfficiency),
         (Card: this, Event: actionEvent, Combat: combat, Result: result),
         static at => at.Combat.attack.sideEffects is { } sideEffects
-            ? Run(at.Card.SideEffects(at.Event, sideEffects, at.Result))
+            ? at.Card.SideEffects(at.Event, sideEffects, at.Result)
             : at.Card.DestroyIfSlain(at.Event, at.Result));
 
-    private Routine SideEffects(ActionEvent actionEvent, List<Effect> sideEffects, CombatResult result)
-    {
-        yield return Run(BeEffect(actionEvent, sideEffects));
-        yield return DestroyIfSlain(actionEvent, result);
-    }
+    private BattleStep SideEffects(ActionEvent actionEvent, List<Effect> sideEffects, CombatResult result) => Then(
+        BeEffect(actionEvent, sideEffects), (Card: this, Event: actionEvent, Result: result),
+        static at => at.Card.DestroyIfSlain(at.Event, at.Result));
 
     /// <summary>Side effects see to the destruction themselves, unless the card refused them.</summary>
     private BattleStep DestroyIfSlain(ActionEvent actionEvent, CombatResult result)

@@ -2,7 +2,8 @@ namespace Zelk.Battle;
 
 /// <summary>
 /// What a rules routine yields: a nested routine to run to its end, or something the view wants it to wait for.
-/// The default step is neither, and costs nothing. A step does its work only when it is yielded.
+/// The default step is neither, and costs nothing. A step is yielded as soon as it is made: a routine does its work only
+/// when it runs, a method that gives a step may have done part of it already.
 /// </summary>
 public readonly struct BattleStep
 {
