@@ -106,7 +106,7 @@ public sealed class BattleFieldControl
         foreach (CardControl trap in _allTraps)
         {
             if (trap.ListensTo(actionEvent))
-                return BattleStep.Run(OfferToTraps(actionEvent));
+                return OfferToTraps(actionEvent, 0, 0);
         }
         return default;
     }
@@ -131,15 +131,23 @@ public sealed class BattleFieldControl
 
     private static int Place(int side, int slot) => 2 * slot + side;
 
-    private Routine OfferToTraps(ActionEvent actionEvent)
+    /// <summary>
+    /// Offers the event to the traps from that one of that sequence on, and makes a routine only for a trap that answers:
+    /// most that listen decline.
+    /// </summary>
+    private BattleStep OfferToTraps(ActionEvent actionEvent, int sequence, int from)
     {
-        for (int sequence = 0; sequence < Conf_Battle.trapTotalSequence; sequence++)
+        for (; sequence < Conf_Battle.trapTotalSequence; sequence++, from = 0)
         {
-            for (int i = 0; i < _allTraps.Count; i++)
+            for (int i = from; i < _allTraps.Count; i++)
             {
                 if (_allTraps[i].TryTriggerTrap(actionEvent, sequence) is { Nested: not null } answer)
-                    yield return answer;
+                {
+                    return BattleStep.Then(answer, (Field: this, Event: actionEvent, Sequence: sequence, Trap: i),
+                        static at => at.Field.OfferToTraps(at.Event, at.Sequence, at.Trap + 1));
+                }
             }
         }
+        return default;
     }
 }
