@@ -45,15 +45,26 @@ public sealed partial class BattleControl
     /// <summary>One whole action of a ready card, with everything that answers it.</summary>
     internal Routine TakeTurn(CardControl card)
     {
+        yield return StartTurn(card);
+        yield return EndTurn();
+    }
+
+    /// <summary>The first half of <see cref="TakeTurn"/>, which the countdown takes in its own routine.</summary>
+    private BattleStep StartTurn(CardControl card)
+    {
         _routines.ResetBudget();
         View.CoolingDown(false);
         activateCards.Clear();
         allInCD = false;
-        yield return card.ActivateCard();
+        return card.ActivateCard();
+    }
+
+    /// <summary>The second half of <see cref="TakeTurn"/>.</summary>
+    private BattleStep EndTurn()
+    {
         Field.CleanDestroyCards();
         _status = _bcEnd.IsGameOver();
-        if (_status != RoundStatus.BattleOver)
-            yield return MoveBackAll();
+        return _status != RoundStatus.BattleOver ? MoveBackAll() : default;
     }
 
     /// <summary>Lets that many battle seconds pass, or fewer if the clock runs out.</summary>
@@ -160,7 +171,8 @@ public sealed partial class BattleControl
                 // Places are slot-major; flipping the low bit puts side 1 first within each slot.
                 if (Field.AtPlace(player1First ? place : place ^ 1) is { State: CardBattleState.Ready } card)
                 {
-                    yield return Run(TakeTurn(card));
+                    yield return StartTurn(card);
+                    yield return EndTurn();
                     if (_status != RoundStatus.GoesOn)
                         yield break;
                     View.CoolingDown(true);
