@@ -70,22 +70,42 @@ public sealed partial class BattleControl
     /// <summary>Lets that many battle seconds pass, or fewer if the clock runs out.</summary>
     internal Routine PassTime(float seconds)
     {
+        yield return TimeSteps(seconds);
+    }
+
+    /// <summary>
+    /// <see cref="PassTime"/> a step of up to a second at a time. The countdown passes its time this way without a routine
+    /// of its own, which is made only for a step that has something to run or to wait for.
+    /// </summary>
+    private BattleStep TimeSteps(float seconds)
+    {
         while (seconds > 0 && _status == RoundStatus.GoesOn)
         {
             _routines.ResetBudget();
             float step = Math.Min(seconds, LongestTimeStep);
             seconds -= step;
             step = Math.Min(step, timeCountDown);
-            yield return View.Wait(TimeStepPause);
-            for (int place = 0; place < BattleFieldControl.Places; place++)
-            {
-                if (Field.AtPlace(place)?.CDcooldown(-step) is { Nested: not null } recovery)
-                    yield return recovery;
-            }
-            _status = UpdateTime(step);
-            if (_status == RoundStatus.CountdownEnds)
-                yield return MoveBackAll();
+            BattleStep rest =
+                Then(View.Wait(TimeStepPause), (Battle: this, Step: step), static at => at.Battle.CoolDown(at.Step, 0));
+            if (!rest.IsNothing)
+                return Then(rest, (Battle: this, Seconds: seconds), static at => at.Battle.TimeSteps(at.Seconds));
         }
+        return default;
+    }
+
+    /// <summary>One time step of the cards, from that place on, and then of the clock.</summary>
+    private BattleStep CoolDown(float step, int from)
+    {
+        for (int place = from; place < BattleFieldControl.Places; place++)
+        {
+            if (Field.AtPlace(place)?.CDcooldown(-step) is { Nested: not null } recovery)
+            {
+                return Then(recovery, (Battle: this, Step: step, Place: place),
+                    static at => at.Battle.CoolDown(at.Step, at.Place + 1));
+            }
+        }
+        _status = UpdateTime(step);
+        return _status == RoundStatus.CountdownEnds ? MoveBackAll() : default;
     }
 
     internal void GetUnitsAndUpdatePlayerHP()
@@ -180,7 +200,7 @@ public sealed partial class BattleControl
             }
             allInCD = true;
             isSendDeck = false;
-            yield return Run(PassTime(GetFastestCDTime()));
+            yield return TimeSteps(GetFastestCDTime());
         }
     }
 
