@@ -79,7 +79,7 @@ public sealed partial class CardControl
         if (destroyAfterActivateFlag && !IsDestroyed)
         {
             Battle.Debug?.LogCardControlFlow(this, "Destroy After Activate");
-            yield return Run(BeDestroy(claim, 0));
+            yield return BeDestroy(claim, 0);
         }
         if (!IsDestroyed)
             State = CardBattleState.Activated;
@@ -207,12 +207,14 @@ public sealed partial class CardControl
         if (CurHP != 0 || IsDestroyed)
             return default;
         Battle.Debug?.LogCardControlFlow(this, " BeDestroy By TakeDamage");
-        return Run(BeDestroy(actionEvent, result.actualDamage));
+        return BeDestroy(actionEvent, result.actualDamage);
     }
 
-    private Routine BeDestroy(ActionEvent cause, int finalDmg)
+    private BattleStep BeDestroy(ActionEvent cause, int finalDmg) => Then(
+        View.Wait(DestroyPause), (Card: this, Cause: cause, Damage: finalDmg), static at => at.Card.Destroy(at.Cause, at.Damage));
+
+    private BattleStep Destroy(ActionEvent cause, int finalDmg)
     {
-        yield return View.Wait(DestroyPause);
         ActionEvent destruction = new(ActionEventType.DestroyCard, this, cause.activity) { destroyDamage = finalDmg };
         Battle.Debug?.LogCardControlFlow(this, $" is destroyed. stateWhenDestroy: {State}");
         _stateWhenDestroy = State;
@@ -221,10 +223,8 @@ public sealed partial class CardControl
         cause.lethalEvents.Add(this);
         CurHP = 0;
         HpUpdateEvent();
-        if (IsUnit)
-            yield return TryActivateAbility(destruction);
-        if (IsDestroyed)
-            yield return CastToTraps(destruction);
+        return Then(IsUnit ? TryActivateAbility(destruction) : default, (Card: this, Event: destruction),
+            static at => at.Card.IsDestroyed ? at.Card.CastToTraps(at.Event) : default);
     }
 
     private void Reborn(int hp)

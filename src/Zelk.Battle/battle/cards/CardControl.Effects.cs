@@ -37,7 +37,7 @@ public sealed partial class CardControl
         if (CurHP == 0 && !IsDestroyed)
         {
             Battle.Debug?.LogCardControlFlow(this, " BeDestroy By Effect");
-            destruction = Run(BeDestroy(at.Cause, (int)at.Effect.actualValue));
+            destruction = BeDestroy(at.Cause, (int)at.Effect.actualValue);
         }
         return Then(destruction, at, static at => at.Card.Applied(at));
     }
@@ -100,7 +100,7 @@ public sealed partial class CardControl
                 effect.actualValue = effect.absoluteMax == 0 ? amount : Math.Min(amount, effect.absoluteMax);
                 return EffectCurHP(Round(effect.actualValue), cause, false, 1);
             case EffectType.Destroy:
-                return Run(BeDestroy(cause, 0));
+                return BeDestroy(cause, 0);
             case EffectType.Reborn:
                 effect.actualValue = amount;
                 Reborn(Round(amount));
