@@ -1,3 +1,4 @@
+using Zelk.Battle.Abilities;
 using static Zelk.Battle.BattleStep;
 
 namespace Zelk.Battle;
@@ -12,7 +13,10 @@ public sealed partial class CardControl
     {
         Battle.Debug?.LogCardControlFlow(this, "BattleStart");
         EffectCurCD(0);
-        return IsUnit ? TryActivateAbility(new ActionEvent(ActionEventType.BattleStart, this)) : default;
+        // Few units act at the start, and for the others no event is made.
+        return IsUnit && MayAnswer(ActionEventType.BattleStart)
+            ? TryActivateAbility(new ActionEvent(ActionEventType.BattleStart, this))
+            : default;
     }
 
     internal BattleStep ActivateCard() => Run(Activate());
@@ -56,6 +60,10 @@ public sealed partial class CardControl
     private BattleStep SelfRecover(int value) => SelfDeductHP(value);
 
     private BattleStep TryActivateAbility(ActionEvent actionEvent) => _ability?.AbilityAttemp(actionEvent) ?? default;
+
+    /// <summary>Whether the ability may act at that step. A unit's ability acts only at the steps it answers.</summary>
+    private bool MayAnswer(ActionEventType step) =>
+        _ability is not null && (_ability is not UnitAbility || _ability.Answers(step));
 
     private BattleStep CastToTraps(ActionEvent actionEvent)
     {
