@@ -89,7 +89,7 @@ public abstract class Ability(ActionEventType triggerEventType)
 
     /// <summary>Delivers the event to the targets of its activity, finishing each before the next.</summary>
     protected BattleStep Deliver(ActionEvent actionEvent, Show show = default) =>
-        BattleStep.Run(DeliverToEach(actionEvent, actionEvent.activity!, show));
+        DeliverFrom(new Delivery(this, actionEvent, actionEvent.activity!, show, 0));
 
     /// <summary>Puts the activity into the running event, for all its later steps to see, and delivers that event.</summary>
     protected BattleStep Deliver(ActionEvent running, Activity activity, Show show = default) =>
@@ -128,22 +128,37 @@ public abstract class Ability(ActionEventType triggerEventType)
 
     protected void ShakeCamera(float amount, float seconds) => View.ShakeCamera(amount, seconds);
 
-    private Routine DeliverToEach(ActionEvent actionEvent, Activity activity, Show show)
+    // The steps of a delivery to each target, each of which is made once the one before is over.
+
+    private static BattleStep DeliverFrom(Delivery at)
     {
-        for (int i = 0; i < activity.TargetCount; i++)
-        {
-            CardControl target = activity.TargetAt(i);
-            if (show.ShakeFirst is { } first)
-                ShakeCamera(first.Amount, first.Seconds);
-            if (show.Particle is { } seconds)
-                yield return Particle(show.Effect ?? visualEffect, target, seconds);
-            if (show.Shake is { } shake)
-                ShakeCamera(shake.Amount, shake.Seconds);
-            yield return target.BeActivity(actionEvent);
-            if (show.Sound is { } cue)
-                View.PlaySound(cue);
-            if (show.Pause > 0)
-                yield return Pause(show.Pause);
-        }
+        if (at.Index >= at.Activity.TargetCount)
+            return default;
+        Ability ability = at.Ability;
+        Show show = at.Show;
+        CardControl target = at.Activity.TargetAt(at.Index);
+        if (show.ShakeFirst is { } first)
+            ability.ShakeCamera(first.Amount, first.Seconds);
+        BattleStep particle =
+            show.Particle is { } seconds ? ability.Particle(show.Effect ?? ability.visualEffect, target, seconds) : default;
+        return BattleStep.Then(particle, at with { Target = target }, static at => Reach(at));
     }
+
+    private static BattleStep Reach(Delivery at)
+    {
+        if (at.Show.Shake is { } shake)
+            at.Ability.ShakeCamera(shake.Amount, shake.Seconds);
+        return BattleStep.Then(at.Target!.BeActivity(at.Event), at, static at => Reached(at));
+    }
+
+    private static BattleStep Reached(Delivery at)
+    {
+        if (at.Show.Sound is { } cue)
+            at.Ability.View.PlaySound(cue);
+        BattleStep pause = at.Show.Pause > 0 ? at.Ability.Pause(at.Show.Pause) : default;
+        return BattleStep.Then(pause, at with { Index = at.Index + 1, Target = null }, static at => DeliverFrom(at));
+    }
+
+    private readonly record struct Delivery(
+        Ability Ability, ActionEvent Event, Activity Activity, Show Show, int Index, CardControl? Target = null);
 }

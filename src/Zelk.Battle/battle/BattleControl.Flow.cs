@@ -45,19 +45,39 @@ public sealed partial class BattleControl
     /// <summary>One whole action of a ready card, with everything that answers it.</summary>
     internal Routine TakeTurn(CardControl card)
     {
+        yield return StartTurn(card);
+        yield return EndTurn();
+    }
+
+    /// <summary>The first half of <see cref="TakeTurn"/>, which the countdown takes in its own routine.</summary>
+    private BattleStep StartTurn(CardControl card)
+    {
         _routines.ResetBudget();
         View.CoolingDown(false);
         activateCards.Clear();
         allInCD = false;
-        yield return card.ActivateCard();
+        return card.ActivateCard();
+    }
+
+    /// <summary>The second half of <see cref="TakeTurn"/>.</summary>
+    private BattleStep EndTurn()
+    {
         Field.CleanDestroyCards();
         _status = _bcEnd.IsGameOver();
-        if (_status != RoundStatus.BattleOver)
-            yield return Run(MoveBackAll());
+        return _status != RoundStatus.BattleOver ? MoveBackAll() : default;
     }
 
     /// <summary>Lets that many battle seconds pass, or fewer if the clock runs out.</summary>
     internal Routine PassTime(float seconds)
+    {
+        yield return TimeSteps(seconds);
+    }
+
+    /// <summary>
+    /// <see cref="PassTime"/> a step of up to a second at a time. The countdown passes its time this way without a routine
+    /// of its own, which is made only for a step that has something to run or to wait for.
+    /// </summary>
+    private BattleStep TimeSteps(float seconds)
     {
         while (seconds > 0 && _status == RoundStatus.GoesOn)
         {
@@ -65,16 +85,27 @@ public sealed partial class BattleControl
             float step = Math.Min(seconds, LongestTimeStep);
             seconds -= step;
             step = Math.Min(step, timeCountDown);
-            yield return View.Wait(TimeStepPause);
-            for (int place = 0; place < BattleFieldControl.Places; place++)
-            {
-                if (Field.AtPlace(place)?.CDcooldown(-step) is { Nested: not null } recovery)
-                    yield return recovery;
-            }
-            _status = UpdateTime(step);
-            if (_status == RoundStatus.CountdownEnds)
-                yield return Run(MoveBackAll());
+            BattleStep rest =
+                Then(View.Wait(TimeStepPause), (Battle: this, Step: step), static at => at.Battle.CoolDown(at.Step, 0));
+            if (!rest.IsNothing)
+                return Then(rest, (Battle: this, Seconds: seconds), static at => at.Battle.TimeSteps(at.Seconds));
         }
+        return default;
+    }
+
+    /// <summary>One time step of the cards, from that place on, and then of the clock.</summary>
+    private BattleStep CoolDown(float step, int from)
+    {
+        for (int place = from; place < BattleFieldControl.Places; place++)
+        {
+            if (Field.AtPlace(place)?.CDcooldown(-step) is { Nested: not null } recovery)
+            {
+                return Then(recovery, (Battle: this, Step: step, Place: place),
+                    static at => at.Battle.CoolDown(at.Step, at.Place + 1));
+            }
+        }
+        _status = UpdateTime(step);
+        return _status == RoundStatus.CountdownEnds ? MoveBackAll() : default;
     }
 
     internal void GetUnitsAndUpdatePlayerHP()
@@ -160,7 +191,8 @@ public sealed partial class BattleControl
                 // Places are slot-major; flipping the low bit puts side 1 first within each slot.
                 if (Field.AtPlace(player1First ? place : place ^ 1) is { State: CardBattleState.Ready } card)
                 {
-                    yield return Run(TakeTurn(card));
+                    yield return StartTurn(card);
+                    yield return EndTurn();
                     if (_status != RoundStatus.GoesOn)
                         yield break;
                     View.CoolingDown(true);
@@ -168,7 +200,7 @@ public sealed partial class BattleControl
             }
             allInCD = true;
             isSendDeck = false;
-            yield return Run(PassTime(GetFastestCDTime()));
+            yield return TimeSteps(GetFastestCDTime());
         }
     }
 
@@ -190,19 +222,29 @@ public sealed partial class BattleControl
         return timeCountDown <= 0 ? _bcEnd.TimerOverBattleResult() : RoundStatus.GoesOn;
     }
 
-    private Routine MoveBackAll()
+    /// <summary>Each card that acted and is still there goes back to its slot, from that one in the list on.</summary>
+    private BattleStep MoveBackAll(int from = 0)
     {
-        foreach (CardControl card in activateCards)
+        for (int i = from; i < activateCards.Count; i++)
         {
+            CardControl card = activateCards[i];
             if (!card.purged && !card.IsDestroyed)
-            {
-                yield return View.MoveBack(card);
-                card.ResetCD();
-            }
+                return Then(View.MoveBack(card), (Battle: this, Index: i), static back => back.Battle.BackInSlot(back.Index));
         }
-        yield return View.Wait(MoveBackPause);
+        return Then(View.Wait(MoveBackPause), this, static battle => battle.EndAction());
+    }
+
+    private BattleStep BackInSlot(int index)
+    {
+        activateCards[index].ResetCD();
+        return MoveBackAll(index + 1);
+    }
+
+    private BattleStep EndAction()
+    {
         View.ActionEnded();
         allInCD = true;
+        return default;
     }
 
     private Routine SendNewDeck(int[] sides)

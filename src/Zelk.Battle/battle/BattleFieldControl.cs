@@ -17,6 +17,9 @@ public sealed class BattleFieldControl
 
     internal BattleFieldControl(BattleControl battle) => _battle = battle;
 
+    /// <summary>A list for the rules to fill and read within one step, so that a search does not make one each time.</summary>
+    internal List<CardControl> Candidates { get; } = new(Slots);
+
     /// <summary>The number of places, empty ones included, in the deck that each side dealt last.</summary>
     public int[] deckLengths { get; } = new int[2];
 
@@ -103,7 +106,7 @@ public sealed class BattleFieldControl
         foreach (CardControl trap in _allTraps)
         {
             if (trap.ListensTo(actionEvent))
-                return BattleStep.Run(OfferToTraps(actionEvent));
+                return OfferToTraps(actionEvent, 0, 0);
         }
         return default;
     }
@@ -128,15 +131,23 @@ public sealed class BattleFieldControl
 
     private static int Place(int side, int slot) => 2 * slot + side;
 
-    private Routine OfferToTraps(ActionEvent actionEvent)
+    /// <summary>
+    /// Offers the event to the traps from that one of that sequence on, and makes a routine only for a trap that answers:
+    /// most that listen decline.
+    /// </summary>
+    private BattleStep OfferToTraps(ActionEvent actionEvent, int sequence, int from)
     {
-        for (int sequence = 0; sequence < Conf_Battle.trapTotalSequence; sequence++)
+        for (; sequence < Conf_Battle.trapTotalSequence; sequence++, from = 0)
         {
-            for (int i = 0; i < _allTraps.Count; i++)
+            for (int i = from; i < _allTraps.Count; i++)
             {
                 if (_allTraps[i].TryTriggerTrap(actionEvent, sequence) is { Nested: not null } answer)
-                    yield return answer;
+                {
+                    return BattleStep.Then(answer, (Field: this, Event: actionEvent, Sequence: sequence, Trap: i),
+                        static at => at.Field.OfferToTraps(at.Event, at.Sequence, at.Trap + 1));
+                }
             }
         }
+        return default;
     }
 }

@@ -25,12 +25,18 @@ public static class BattleMech
     public static List<CardControl> GetAllBySide(this BattleFieldControl field, int side, CardType type)
     {
         List<CardControl> found = new(BattleFieldControl.Slots);
+        field.FillBySide(found, side, type);
+        return found;
+    }
+
+    /// <summary>Adds the live cards of one type on one side to the list, in slot order.</summary>
+    internal static void FillBySide(this BattleFieldControl field, List<CardControl> found, int side, CardType type)
+    {
         for (int slot = 0; slot < BattleFieldControl.Slots; slot++)
         {
             if (field.GetCardByPos(slot, side) is { IsDestroyed: false } card && card.CardType == type)
                 found.Add(card);
         }
-        return found;
     }
 
     /// <summary>The live units within range of a slot, left to right, without the slot itself.</summary>
@@ -71,19 +77,48 @@ public static class BattleMech
     internal static List<CardControl> GetUnitsByAT(
         List<CardControl> candidates, AttackTarget attackTarget, AttackType attackType, BattleCaculate random)
     {
-        if (candidates.Count == 0)
+        if (candidates.Count == 0 || !PicksOne(attackTarget))
             return candidates;
-        return attackTarget switch
-        {
-            AttackTarget.Chaos => [candidates[random.ZelkRandomRange(0, candidates.Count)]],
-            AttackTarget.Strong => [MostVulnerable(candidates, attackType)],
-            AttackTarget.Weak => [candidates.MinBy(static unit => unit.CurHP)!],
-            _ => candidates,
-        };
+        return [PickOne(candidates, attackTarget, attackType, random)];
     }
 
-    private static CardControl MostVulnerable(List<CardControl> candidates, AttackType attackType) =>
-        candidates.MaxBy(unit => Combat.DmgMultiply(attackType, unit.ArmorType))!;
+    /// <summary>Whether an attack of this kind picks one defender among the candidates, rather than taking them all.</summary>
+    internal static bool PicksOne(AttackTarget attackTarget) =>
+        attackTarget is AttackTarget.Chaos or AttackTarget.Strong or AttackTarget.Weak;
+
+    /// <summary>The one defender of an attack that <see cref="PicksOne"/>, among candidates that are not none.</summary>
+    internal static CardControl PickOne(
+        List<CardControl> candidates, AttackTarget attackTarget, AttackType attackType, BattleCaculate random) =>
+        attackTarget switch
+        {
+            AttackTarget.Chaos => candidates[random.ZelkRandomRange(0, candidates.Count)],
+            AttackTarget.Strong => MostVulnerable(candidates, attackType),
+            _ => Weakest(candidates),
+        };
+
+    private static CardControl MostVulnerable(List<CardControl> candidates, AttackType attackType)
+    {
+        CardControl found = candidates[0];
+        float most = Combat.DmgMultiply(attackType, found.ArmorType);
+        for (int i = 1; i < candidates.Count; i++)
+        {
+            float multiplier = Combat.DmgMultiply(attackType, candidates[i].ArmorType);
+            if (multiplier > most)
+                (found, most) = (candidates[i], multiplier);
+        }
+        return found;
+    }
+
+    private static CardControl Weakest(List<CardControl> candidates)
+    {
+        CardControl found = candidates[0];
+        for (int i = 1; i < candidates.Count; i++)
+        {
+            if (candidates[i].CurHP < found.CurHP)
+                found = candidates[i];
+        }
+        return found;
+    }
 
     /// <summary>Groups the result by wanted value, in the order given, and keeps the input's order within a group.</summary>
     private static List<CardControl> Filter<T>(List<CardControl> cards, ReadOnlySpan<T> wanted, Func<CardControl, T> valueOf)

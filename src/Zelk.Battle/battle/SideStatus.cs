@@ -8,7 +8,7 @@ public sealed class SideStatus
 {
     private readonly BattleControl _battle;
     private readonly int _side;
-    private List<CardControl> _targetCardControlList = [];
+    private readonly List<CardControl> _targetCardControlList = new(BattleFieldControl.Slots);
 
     internal SideStatus(BattleControl battle, int side)
     {
@@ -20,7 +20,8 @@ public sealed class SideStatus
 
     internal void GetUnitsAndUpdate()
     {
-        _targetCardControlList = _battle.Field.GetAllBySide(_side, CardType.Unit);
+        _targetCardControlList.Clear();
+        _battle.Field.FillBySide(_targetCardControlList, _side, CardType.Unit);
         UpdatePlayerHP();
     }
 

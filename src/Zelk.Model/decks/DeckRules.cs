@@ -9,11 +9,27 @@ public static class DeckRules
     private const double DefencePointsPerHP = 1.8;
 
     public static int GetCAP(IEnumerable<CardPair> cards, GlobalSetting setting) =>
-        cards.Sum(card => CardCommon.GetCardCAP(card.Key, setting));
+        cards is List<CardPair> list ? GetCAP(list, setting) : cards.Sum(card => CardCommon.GetCardCAP(card.Key, setting));
 
     /// <summary>The cost of all the decks that one side brings.</summary>
-    public static int GetCAP(IEnumerable<List<CardPair>?> decks, GlobalSetting setting) =>
-        decks.Sum(deck => GetCAP(deck ?? [], setting));
+    /// <remarks>Every battle asks this of both sides, so it is counted without making anything.</remarks>
+    public static int GetCAP(IEnumerable<List<CardPair>?> decks, GlobalSetting setting)
+    {
+        if (decks is not List<CardPair>?[] array)
+            return decks.Sum(deck => GetCAP(deck ?? [], setting));
+        int cap = 0;
+        foreach (List<CardPair>? deck in array)
+            cap = checked(cap + (deck is null ? 0 : GetCAP(deck, setting)));
+        return cap;
+    }
+
+    private static int GetCAP(List<CardPair> cards, GlobalSetting setting)
+    {
+        int cap = 0;
+        foreach (CardPair card in cards)
+            cap = checked(cap + CardCommon.GetCardCAP(card.Key, setting));
+        return cap;
+    }
 
     /// <summary>
     /// The first rule that a confirmed deck breaks; null when it breaks none. The picker and the backend both ask this.

@@ -30,6 +30,14 @@ public sealed class DeterminismTests
     }
 
     [Fact]
+    public void A_battle_that_waits_at_every_step_tells_its_view_all_that_a_headless_one_does()
+    {
+        BattleContent content = RandomBattles.Content;
+        foreach (BattleInfo record in _records)
+            Assert.Equal(Recorder.Digest(record, content), Recorder.Digest(record, content, shown: true));
+    }
+
+    [Fact]
     public void A_paused_battle_stands_still_and_a_skipped_one_ends_as_it_would_have()
     {
         SlowView view = new();

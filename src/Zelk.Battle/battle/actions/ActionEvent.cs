@@ -27,8 +27,13 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     /// <summary>Attack also when there is no activity yet, as in the claim of a spell or trap.</summary>
     public ActivityType activityType => activity is ActivityEffect ? ActivityType.Effect : ActivityType.Attack;
 
+    // Most events hurt one card at most, so the first is kept in place and only the others take a list.
+    private CardControl? _firstHurt;
+    private int _firstDamage;
+    private List<(CardControl Card, int Damage)>? _othersHurt;
+
     /// <summary>The hit points that each card lost to this event, as negative sums, in the order they were first hurt.</summary>
-    public OrderedDictionary<CardControl, int> damagesDealtByThisEvent => field ??= [];
+    public DamageTally damagesDealtByThisEvent => new(this);
 
     /// <summary>All hit points lost to this event: negative or 0.</summary>
     public int totalDamageDealt { get; private set; }
@@ -95,7 +100,65 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
 
     internal void RecordDamage(CardControl card, int amount)
     {
-        damagesDealtByThisEvent[card] = damagesDealtByThisEvent.GetValueOrDefault(card) + amount;
         totalDamageDealt += amount;
+        if (_firstHurt is null || _firstHurt == card)
+        {
+            _firstHurt = card;
+            _firstDamage += amount;
+            return;
+        }
+        _othersHurt ??= [];
+        for (int i = 0; i < _othersHurt.Count; i++)
+        {
+            if (_othersHurt[i].Card == card)
+            {
+                _othersHurt[i] = (card, _othersHurt[i].Damage + amount);
+                return;
+            }
+        }
+        _othersHurt.Add((card, amount));
+    }
+
+    /// <summary>What one event took from each card that it hurt, read by abilities that answer the hurt.</summary>
+    public readonly struct DamageTally
+    {
+        private readonly ActionEvent _event;
+
+        internal DamageTally(ActionEvent actionEvent) => _event = actionEvent;
+
+        /// <summary>The number of cards hurt.</summary>
+        public int Count => _event._firstHurt is null ? 0 : 1 + (_event._othersHurt?.Count ?? 0);
+
+        /// <summary>The cards in the order in which they were first hurt.</summary>
+        public IEnumerable<CardControl> Keys
+        {
+            get
+            {
+                if (_event._firstHurt is { } first)
+                    yield return first;
+                foreach ((CardControl card, _) in _event._othersHurt ?? [])
+                    yield return card;
+            }
+        }
+
+        /// <summary>The (negative) sum that the card lost, if the event hurt it.</summary>
+        public bool TryGetValue(CardControl card, out int change)
+        {
+            if (_event._firstHurt == card && card is not null)
+            {
+                change = _event._firstDamage;
+                return true;
+            }
+            for (int i = 0; i < (_event._othersHurt?.Count ?? 0); i++)
+            {
+                if (_event._othersHurt![i].Card == card)
+                {
+                    change = _event._othersHurt[i].Damage;
+                    return true;
+                }
+            }
+            change = 0;
+            return false;
+        }
     }
 }

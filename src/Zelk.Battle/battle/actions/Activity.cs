@@ -41,6 +41,14 @@ public sealed class ActivityAttack : Activity
     public static ActivityAttack Create(CardControl unit, IReadOnlyList<CardControl> targets, float critical = 0) =>
         Create(unit.Damage, unit.AttackType, null, unit, targets, critical);
 
+    /// <summary>An attack with the unit's own damage and attack type, on one target.</summary>
+    internal static ActivityAttack Create(CardControl unit, CardControl target, float critical)
+    {
+        ActivityAttack activity = new(unit.AttackType, 1);
+        activity.AddCombat(new Combat(unit, target, new Attack(unit.Damage, null, critical)));
+        return activity;
+    }
+
     public override CardControl TargetAt(int index) => combats[index].defender;
 
     public void AddCombat(Combat combat) => combats.Add(combat);

@@ -1,3 +1,4 @@
+using Zelk.Battle.Abilities;
 using static Zelk.Battle.BattleStep;
 
 namespace Zelk.Battle;
@@ -12,13 +13,22 @@ public sealed partial class CardControl
     {
         Battle.Debug?.LogCardControlFlow(this, "BattleStart");
         EffectCurCD(0);
-        return IsUnit ? TryActivateAbility(new ActionEvent(ActionEventType.BattleStart, this)) : default;
+        // Few units act at the start, and for the others no event is made.
+        return IsUnit && MayAnswer(ActionEventType.BattleStart)
+            ? TryActivateAbility(new ActionEvent(ActionEventType.BattleStart, this))
+            : default;
     }
 
     internal BattleStep ActivateCard() => Run(Activate());
 
     /// <summary>Delivers the event to this card: its abilities, the hit or the effects, its abilities again, the traps.</summary>
-    internal BattleStep BeActivity(ActionEvent actionEvent) => Run(Receive(actionEvent));
+    internal BattleStep BeActivity(ActionEvent actionEvent)
+    {
+        Battle.Debug?.LogCardControlFlow(this, $"BeActivity Starter: {actionEvent.starter} Type{actionEvent.activityType}");
+        actionEvent.actionEventType = ActionEventType.BeActivity;
+        return Then(IsUnit ? TryActivateAbility(actionEvent) : default, (Card: this, Event: actionEvent),
+            static at => at.Card.Reach(at.Event));
+    }
 
     /// <summary>Changes the card's own hit points in a full step, which abilities and traps see.</summary>
     internal BattleStep SelfDeductHP(float value, float rate = 0, bool basedOnMax = false)
@@ -51,6 +61,10 @@ public sealed partial class CardControl
 
     private BattleStep TryActivateAbility(ActionEvent actionEvent) => _ability?.AbilityAttemp(actionEvent) ?? default;
 
+    /// <summary>Whether the ability may act at that step. A unit's ability acts only at the steps it answers.</summary>
+    private bool MayAnswer(ActionEventType step) =>
+        _ability is not null && (_ability is not UnitAbility || _ability.Answers(step));
+
     private BattleStep CastToTraps(ActionEvent actionEvent)
     {
         Battle.Debug?.LogCardControlFlow(this, $"Start Brodcasting {actionEvent.actionEventType}----<");
@@ -73,7 +87,7 @@ public sealed partial class CardControl
         if (destroyAfterActivateFlag && !IsDestroyed)
         {
             Battle.Debug?.LogCardControlFlow(this, "Destroy After Activate");
-            yield return Run(BeDestroy(claim, 0));
+            yield return BeDestroy(claim, 0);
         }
         if (!IsDestroyed)
             State = CardBattleState.Activated;
@@ -92,9 +106,14 @@ public sealed partial class CardControl
         if (AttackTarget == AttackTarget.Ability && _abilityTarget is not null)
             return ActivityAttack.Create(this, _abilityTarget.GetUnitsByAbility(this));
         AttackTarget rule = AttackTarget == AttackTarget.Ability ? AttackTarget.Weak : AttackTarget;
-        List<CardControl> enemies = Battle.Field.GetAllBySide(EnemySide, CardType.Unit);
-        List<CardControl> targets = BattleMech.GetUnitsByAT(enemies, rule, AttackType, Battle.Random);
-        return ActivityAttack.Create(this, targets, Unit.passiveAttributes[Unit.CriticalChance]);
+        float critical = Unit.passiveAttributes[Unit.CriticalChance];
+        // The attack copies its targets, so the battle's list of candidates can serve every action.
+        List<CardControl> enemies = Battle.Field.Candidates;
+        enemies.Clear();
+        Battle.Field.FillBySide(enemies, EnemySide, CardType.Unit);
+        return enemies.Count > 0 && BattleMech.PicksOne(rule)
+            ? ActivityAttack.Create(this, BattleMech.PickOne(enemies, rule, AttackType, Battle.Random), critical)
+            : ActivityAttack.Create(this, enemies, critical);
     }
 
     private Routine SpellOrTrapClaim(ActionEvent claim)
@@ -117,71 +136,93 @@ public sealed partial class CardControl
         for (int i = 0; i < combats.Count && !IsDestroyed; i++)
             yield return combats[i].defender.BeActivity(claim);
         if (!IsDestroyed)
-            yield return Run(AfterActivity(claim));
+            yield return AfterActivity(claim);
     }
 
-    private Routine AfterActivity(ActionEvent claim)
+    private BattleStep AfterActivity(ActionEvent claim) =>
+        Then(View.Wait(Conf_Battle.Card_After_Activity_Time), (Card: this, Claim: claim), static at => at.Card.Drain(at.Claim));
+
+    private BattleStep Drain(ActionEvent claim)
     {
-        yield return View.Wait(Conf_Battle.Card_After_Activity_Time);
         Battle.Debug?.LogCardControlFlow(this, "AfterActivity");
         int drained = (int)(Unit.passiveAttributes[Unit.LifeDrain] * -claim.totalDamageDealt);
-        if (drained > 0)
-        {
-            yield return SelfRecover(drained);
-            yield return View.Wait(DrainPause);
-        }
-        claim.actionEventType = ActionEventType.AfterActivity;
-        yield return TryActivateAbility(claim);
+        return drained > 0 ? Run(Drain(claim, drained)) : AbilityAfterActivity(claim);
     }
 
-    private Routine Receive(ActionEvent actionEvent)
+    private Routine Drain(ActionEvent claim, int drained)
     {
-        Battle.Debug?.LogCardControlFlow(this, $"BeActivity Starter: {actionEvent.starter} Type{actionEvent.activityType}");
-        actionEvent.actionEventType = ActionEventType.BeActivity;
-        if (IsUnit)
-            yield return TryActivateAbility(actionEvent);
+        yield return SelfRecover(drained);
+        yield return View.Wait(DrainPause);
+        yield return AbilityAfterActivity(claim);
+    }
 
-        if (View.ActivityReaches(this, actionEvent) is { } flight)
-            yield return flight;
+    private BattleStep AbilityAfterActivity(ActionEvent claim)
+    {
+        claim.actionEventType = ActionEventType.AfterActivity;
+        return TryActivateAbility(claim);
+    }
+
+    // The steps of BeActivity, each of which is made once the one before is over.
+
+    private BattleStep Reach(ActionEvent actionEvent) =>
+        Then(View.ActivityReaches(this, actionEvent), (Card: this, Event: actionEvent), static at => at.Card.Land(at.Event));
+
+    private BattleStep Land(ActionEvent actionEvent)
+    {
+        BattleStep landing = default;
         if (actionEvent.EffectGroupOf(this) is { invalid: false } group)
         {
-            yield return Run(BeEffect(actionEvent, group.effects));
+            landing = BeEffect(actionEvent, group.effects);
         }
         else if (!IsDestroyed && actionEvent.BeAttackedInvolvedCombat(this) is { invalid: false } combat)
         {
-            yield return Run(BeAttacked(actionEvent, combat));
+            landing = BeAttacked(actionEvent, combat);
         }
+        return Then(landing, (Card: this, Event: actionEvent), static at => at.Card.AfterBeActivity(at.Event));
+    }
 
+    private BattleStep AfterBeActivity(ActionEvent actionEvent)
+    {
         Battle.Debug?.LogCardControlFlow(this, "AfterBeActivity");
         actionEvent.actionEventType = ActionEventType.AfterBeActivity;
-        if (IsUnit && !IsDestroyed)
-            yield return TryActivateAbility(actionEvent);
-        yield return CastToTraps(actionEvent);
+        return Then(IsUnit && !IsDestroyed ? TryActivateAbility(actionEvent) : default, (Card: this, Event: actionEvent),
+            static at => at.Card.CastToTraps(at.Event));
     }
 
-    private Routine BeAttacked(ActionEvent actionEvent, Combat combat)
+    private BattleStep BeAttacked(ActionEvent actionEvent, Combat combat)
     {
         CombatResult result = combat.GetResult(actionEvent.Attack!.attackType);
-        if (result.dodged)
-        {
-            yield return View.CardDodged(this);
-            if (!combat.attack.noDodge)
-                yield break;
-        }
-        yield return EffectCurHP(-result.actualDamage, actionEvent, result.hasExtra, result.attackEfficiency);
-        if (combat.attack.sideEffects is { } sideEffects)
-            yield return Run(BeEffect(actionEvent, sideEffects));
-        // Side effects see to the destruction themselves, unless the card refused them.
-        if (CurHP == 0 && !IsDestroyed)
-        {
-            Battle.Debug?.LogCardControlFlow(this, " BeDestroy By TakeDamage");
-            yield return Run(BeDestroy(actionEvent, result.actualDamage));
-        }
+        if (!result.dodged)
+            return TakeHit(actionEvent, combat, result);
+        return Then(View.CardDodged(this), (Card: this, Event: actionEvent, Combat: combat, Result: result),
+            static at => at.Combat.attack.noDodge ? at.Card.TakeHit(at.Event, at.Combat, at.Result) : default);
     }
 
-    private Routine BeDestroy(ActionEvent cause, int finalDmg)
+    private BattleStep TakeHit(ActionEvent actionEvent, Combat combat, CombatResult result) => Then(
+        EffectCurHP(-result.actualDamage, actionEvent, result.hasExtra, result.attackEfficiency),
+        (Card: this, Event: actionEvent, Combat: combat, Result: result),
+        static at => at.Combat.attack.sideEffects is { } sideEffects
+            ? at.Card.SideEffects(at.Event, sideEffects, at.Result)
+            : at.Card.DestroyIfSlain(at.Event, at.Result));
+
+    private BattleStep SideEffects(ActionEvent actionEvent, List<Effect> sideEffects, CombatResult result) => Then(
+        BeEffect(actionEvent, sideEffects), (Card: this, Event: actionEvent, Result: result),
+        static at => at.Card.DestroyIfSlain(at.Event, at.Result));
+
+    /// <summary>Side effects see to the destruction themselves, unless the card refused them.</summary>
+    private BattleStep DestroyIfSlain(ActionEvent actionEvent, CombatResult result)
     {
-        yield return View.Wait(DestroyPause);
+        if (CurHP != 0 || IsDestroyed)
+            return default;
+        Battle.Debug?.LogCardControlFlow(this, " BeDestroy By TakeDamage");
+        return BeDestroy(actionEvent, result.actualDamage);
+    }
+
+    private BattleStep BeDestroy(ActionEvent cause, int finalDmg) => Then(
+        View.Wait(DestroyPause), (Card: this, Cause: cause, Damage: finalDmg), static at => at.Card.Destroy(at.Cause, at.Damage));
+
+    private BattleStep Destroy(ActionEvent cause, int finalDmg)
+    {
         ActionEvent destruction = new(ActionEventType.DestroyCard, this, cause.activity) { destroyDamage = finalDmg };
         Battle.Debug?.LogCardControlFlow(this, $" is destroyed. stateWhenDestroy: {State}");
         _stateWhenDestroy = State;
@@ -190,10 +231,8 @@ public sealed partial class CardControl
         cause.lethalEvents.Add(this);
         CurHP = 0;
         HpUpdateEvent();
-        if (IsUnit)
-            yield return TryActivateAbility(destruction);
-        if (IsDestroyed)
-            yield return CastToTraps(destruction);
+        return Then(IsUnit ? TryActivateAbility(destruction) : default, (Card: this, Event: destruction),
+            static at => at.Card.IsDestroyed ? at.Card.CastToTraps(at.Event) : default);
     }
 
     private void Reborn(int hp)

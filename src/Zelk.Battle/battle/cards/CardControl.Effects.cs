@@ -7,10 +7,13 @@ public sealed partial class CardControl
 {
     private BattleStatistics Statistics => Battle.Statistics;
 
-    private Routine BeEffect(ActionEvent cause, List<Effect> effects)
+    /// <summary>
+    /// Applies the effects from that one in the list on, each after the steps of the one before: a list that an answer
+    /// lengthens meanwhile is applied to its end. A heal that the card refuses ends the list.
+    /// </summary>
+    private BattleStep BeEffect(ActionEvent cause, List<Effect> effects, int from = 0, bool lookChanged = false)
     {
-        bool lookChanged = false;
-        for (int i = 0; i < effects.Count; i++)
+        for (int i = from; i < effects.Count; i++)
         {
             Effect effect = effects[i];
             EffectType type = effect.effectType;
@@ -19,22 +22,38 @@ public sealed partial class CardControl
             Battle.Debug?.LogCardControlFlow(this, $" Be Effect Type {type}");
             float amount = AmountOf(effect);
             if (Refuses(type, amount))
-                yield break;
-            yield return Apply(effect, amount, cause);
-
-            if (CurHP == 0 && !IsDestroyed)
-            {
-                Battle.Debug?.LogCardControlFlow(this, " BeDestroy By Effect");
-                yield return Run(BeDestroy(cause, (int)effect.actualValue));
-            }
-            KeepWithinLimits();
-            if (type is not (EffectType.CurHP or EffectType.CureBaseOnLost or EffectType.Destroy))
-                View.PopValue(this, amount, type, false, type == EffectType.PassiveAttribute ? effect.value : 1);
-            lookChanged |= ChangesLook(type);
+                return default;
+            return Then(Apply(effect, amount, cause), new EffectStep(this, cause, effects, i, effect, amount, lookChanged),
+                static at => at.Card.DestroyIfDrained(at));
         }
         if (lookChanged)
             UpdateVisualLook();
+        return default;
     }
+
+    private BattleStep DestroyIfDrained(EffectStep at)
+    {
+        BattleStep destruction = default;
+        if (CurHP == 0 && !IsDestroyed)
+        {
+            Battle.Debug?.LogCardControlFlow(this, " BeDestroy By Effect");
+            destruction = BeDestroy(at.Cause, (int)at.Effect.actualValue);
+        }
+        return Then(destruction, at, static at => at.Card.Applied(at));
+    }
+
+    private BattleStep Applied(EffectStep at)
+    {
+        EffectType type = at.Effect.effectType;
+        KeepWithinLimits();
+        if (type is not (EffectType.CurHP or EffectType.CureBaseOnLost or EffectType.Destroy))
+            View.PopValue(this, at.Amount, type, false, type == EffectType.PassiveAttribute ? at.Effect.value : 1);
+        return BeEffect(at.Cause, at.Effects, at.Index + 1, at.LookChanged | ChangesLook(type));
+    }
+
+    /// <summary>One effect of a list on its way through <see cref="BeEffect"/>.</summary>
+    private readonly record struct EffectStep(
+        CardControl Card, ActionEvent Cause, List<Effect> Effects, int Index, Effect Effect, float Amount, bool LookChanged);
 
     private static bool ChangesLook(EffectType type) =>
         type is EffectType.MaxCD or EffectType.MaxHP or EffectType.HP or EffectType.MinDmg or EffectType.MaxDmg
@@ -81,7 +100,7 @@ public sealed partial class CardControl
                 effect.actualValue = effect.absoluteMax == 0 ? amount : Math.Min(amount, effect.absoluteMax);
                 return EffectCurHP(Round(effect.actualValue), cause, false, 1);
             case EffectType.Destroy:
-                return Run(BeDestroy(cause, 0));
+                return BeDestroy(cause, 0);
             case EffectType.Reborn:
                 effect.actualValue = amount;
                 Reborn(Round(amount));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Zelk.Battle.Abilities;
 
 namespace Zelk.Battle;
@@ -111,7 +112,7 @@ public sealed partial class CardControl
     public Faction Faction => card.faction;
 
     /// <summary>The fighting values. This and the properties below exist only for units.</summary>
-    public Unit Unit => card.unit ?? throw new InvalidOperationException($"Card {card.id} is not a unit.");
+    public Unit Unit => card.unit ?? NotAUnit();
 
     /// <summary>Minimum and maximum: the card's own array, not a copy.</summary>
     public int[] Damage => Unit.damage;
@@ -274,6 +275,10 @@ public sealed partial class CardControl
         Battle.Field.Remove(this);
         View.CardPurged(this);
     }
+
+    // Apart, so that the getter of every unit's values stays small enough to be inlined.
+    [DoesNotReturn]
+    private Unit NotAUnit() => throw new InvalidOperationException($"Card {card.id} is not a unit.");
 
     /// <summary>To the nearest integer, halves to even.</summary>
     private static int Round(float value) => (int)MathF.Round(value);

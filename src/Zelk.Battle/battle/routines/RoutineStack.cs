@@ -6,35 +6,45 @@ internal sealed class RoutineStack
     /// <summary>Routines that one chain may start. The longest honest chains take a few thousand.</summary>
     public const int StepBudget = 200_000;
 
-    private readonly Stack<Routine> _routines = new(capacity: 32);
+    // An array of structs, not of interfaces: storing into it needs no check of the element's type.
+    private Entry[] _routines = new Entry[32];
+    private int _count;
     private ViewWait? _wait;
     private int _steps;
 
-    public bool IsEmpty => _routines.Count == 0;
+    public bool IsEmpty => _count == 0;
 
     public bool IsOverBudget => _steps > StepBudget;
 
-    public void Push(Routine routine) => _routines.Push(routine);
+    public void Push(Routine routine)
+    {
+        if (_count == _routines.Length)
+            Array.Resize(ref _routines, 2 * _count);
+        _routines[_count++].Routine = routine;
+    }
 
     public void ResetBudget() => _steps = 0;
 
     public void Clear()
     {
-        _routines.Clear();
+        Array.Clear(_routines, 0, _count);
+        _count = 0;
         _wait = null;
     }
 
     /// <summary>Runs until every routine has ended, the budget is spent or, if asked, the view has us wait.</summary>
     public void Run(bool honourWaits)
     {
-        while (!IsOverBudget && _routines.TryPeek(out Routine? routine))
+        while (!IsOverBudget && _count > 0)
         {
             if (honourWaits && _wait is { IsDone: false })
                 return;
+            Routine routine = _routines[_count - 1].Routine;
             if (!routine.MoveNext())
             {
                 // The view may have ended the battle from inside the routine, which empties the stack.
-                _routines.TryPop(out _);
+                if (_count > 0)
+                    _routines[--_count].Routine = null!;
                 continue;
             }
             BattleStep step = routine.Current;
@@ -42,8 +52,13 @@ internal sealed class RoutineStack
             if (step.Nested is { } nested && !IsEmpty)
             {
                 _steps++;
-                _routines.Push(nested);
+                Push(nested);
             }
         }
+    }
+
+    private struct Entry
+    {
+        public Routine Routine;
     }
 }

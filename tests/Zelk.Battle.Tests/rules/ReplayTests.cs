@@ -1,0 +1,36 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Zelk.Battle.Tests;
+
+/// <summary>
+/// Stored battles are fought again from their records, so a battle must go the same way, step for step, in every version.
+/// These digests were taken from fixed sets of battles; a change that alters one has changed the rules (or the content,
+/// when the digest is then taken anew on purpose).
+/// </summary>
+public sealed class ReplayTests
+{
+    [Fact]
+    public void Random_battles_of_every_mode_go_as_they_always_have() =>
+        Assert.Equal("BB6C76498D83968094933E9173B7BB06", Digest(RandomBattles.Records(count: 3000, seed: 3)));
+
+    [Fact]
+    public void Legal_decks_of_one_level_go_as_they_always_have()
+    {
+        RandomDecks decks = new(RandomBattles.Content.Cards, new Random(1));
+        EnhancePackage package = new(25);
+        IEnumerable<BattleInfo> records =
+            Enumerable.Range(0, 3000).Select(_ => decks.Battle(decks.Legal(package), decks.Legal(package)));
+        Assert.Equal("4390BD2D7439AFCA085F5465B6641AF2", Digest(records));
+    }
+
+    private static string Digest(IEnumerable<BattleInfo> records)
+    {
+        string[] battles =
+        [
+            .. records.ToArray().AsParallel().AsOrdered().WithDegreeOfParallelism(4)
+                .Select(record => Recorder.Digest(record, RandomBattles.Content)),
+        ];
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", battles))))[..32];
+    }
+}
