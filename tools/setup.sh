@@ -23,7 +23,13 @@ need_packages() {
   [ ${#missing[@]} -gt 0 ] || return 0
   [ "$(id -u)" = 0 ] || fail "Install what is missing with: sudo apt-get install ${missing[*]}"
   echo "Installing ${missing[*]} ..." >&2
-  { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -qq --no-install-recommends "${missing[@]}"; } >/dev/null ||
+  # Another install, of this checkout or any other, may hold the package manager's locks: it is waited for.
+  local wait=(-o DPkg::Lock::Timeout=600)
+  {
+    flock /tmp/zelk-packages.lock apt-get "${wait[@]}" update -qq &&
+      DEBIAN_FRONTEND=noninteractive flock /tmp/zelk-packages.lock \
+        apt-get "${wait[@]}" install -qq --no-install-recommends "${missing[@]}"
+  } >/dev/null ||
     fail "Install these packages, which could not be fetched: ${missing[*]}"
 }
 
