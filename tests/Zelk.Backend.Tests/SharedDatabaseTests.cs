@@ -105,13 +105,13 @@ public sealed class SharedDatabaseTests : BattleTest
 
     /// <summary>
     /// Players who search and poll through both backends at once are each paired once: nobody is in two battles, and no battle
-    /// has a player on both sides.
+    /// has a player on both sides. A poll is never cut off for being undone again and again by the others.
     /// </summary>
     [PostgresFact]
     public async Task PlayersSearchingThroughBothBackendsArePairedOnce()
     {
         using LocalBackend other = Beside(Backend);
-        const int Players = 16;
+        const int Players = 20;
         List<(BackendClient Here, BackendClient There)> players = [];
         for (int player = 0; player < Players; player++)
         {
@@ -121,7 +121,7 @@ public sealed class SharedDatabaseTests : BattleTest
         }
 
         ResponseQuickMatchFind[] finds = await Task.WhenAll(players.Select((player, turn) =>
-            Find(turn % 2 == 0 ? player.Here : player.There, BattleMode.Standard)));
+            Resent(() => Find(turn % 2 == 0 ? player.Here : player.There, BattleMode.Standard))));
         bool[] paired = [.. finds.Select(find => find.status.code == FindCode.Paired)];
         for (int round = 0; paired.Contains(false); round++)
         {
@@ -131,7 +131,9 @@ public sealed class SharedDatabaseTests : BattleTest
                 if (!paired[turn])
                 {
                     BackendClient client = (turn + round) % 2 == 0 ? player.Here : player.There;
-                    paired[turn] = (await Query(client, finds[turn].data!.quickMatchID)).status.code == 0;
+                    int code = (await Query(client, finds[turn].data!.quickMatchID)).status.code;
+                    Assert.Contains(code, new[] { 0, QueryCode.NotFound });
+                    paired[turn] = code == 0;
                 }
             }));
         }
@@ -145,14 +147,15 @@ public sealed class SharedDatabaseTests : BattleTest
     }
 
     /// <summary>
-    /// Players who search for a championship match and poll through both backends at once each take one seat: nobody sits
-    /// in two matches, and no match seats more than it holds.
+    /// Players who search for a championship match and poll through both backends at once, as the game does, each take one
+    /// seat: nobody sits in two matches, and no match seats more than it holds. A poll is never cut off for being undone
+    /// again and again by the others, which it would be if each one wrote.
     /// </summary>
     [PostgresFact]
     public async Task ChampionshipSearchesThroughBothBackendsTakeOneSeatEach()
     {
         using LocalBackend other = Beside(Backend);
-        const int Players = 12;
+        const int Players = 20;
         List<BackendClient> clients = [];
         for (int player = 0; player < Players; player++)
         {
@@ -166,13 +169,17 @@ public sealed class SharedDatabaseTests : BattleTest
         RequestMatchFind find = new() { ranked = 1 };
         int[] searches = await Task.WhenAll(clients.Select(async client =>
             (await Resent(() => client.SendAsync(Endpoints.MatchFind, find))).data!.quickMatchID));
-        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
-        for (int round = 0; round < 3; round++)
+
+        // Past the forming of the last, short match, and past a refresh of each search's moment of being seen.
+        List<int> codes = [];
+        for (int waited = 0; waited <= Backend.Content.Championship.formSeconds; waited += Setting.searchInterval)
         {
-            await Task.WhenAll(clients.Select((client, turn) => Resent(() =>
-                client.SendAsync(Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = searches[turn], type = 1 }))));
+            Clock.Advance(TimeSpan.FromSeconds(Setting.searchInterval));
+            codes.AddRange(await Task.WhenAll(clients.Select(async (client, turn) => (await client.SendAsync(
+                Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = searches[turn], type = 1 })).status.code)));
         }
 
+        Assert.All(codes, code => Assert.Equal(MatchQueryCode.NotFound, code));
         List<(int Match, int AccountID)> seats = Backend.Edit(0, call =>
             call.Db.Query<(int, int)>("SELECT matchID, accountID FROM match_seat").AsList());
         Assert.Equal(clients.Select(client => client.AccountID).Order(), seats.Select(seat => seat.AccountID).Order());

@@ -50,8 +50,12 @@ internal sealed class Matchmaking(Call call)
             new { call.AccountID, mode, deck, strength, level, call.Now });
     }
 
+    /// <summary>Marks the search as still polled, when it was last marked long enough ago (<see cref="SearchLapse"/>).</summary>
     public void Touch(SearchRow search)
     {
+        if (!call.SeenLongAgo(search.seenAt))
+            return;
+
         call.Db.Execute("UPDATE search SET seenAt = @Now WHERE id = @id", new { search.id, call.Now });
         search.seenAt = call.Now;
     }
@@ -62,7 +66,7 @@ internal sealed class Matchmaking(Call call)
     /// <returns>The new battle; null while the search goes on.</returns>
     public BattleRow? TryPair(SearchRow search)
     {
-        DateTime lapsed = call.Now.AddSeconds(-Rules.searchLapseSeconds);
+        DateTime lapsed = call.OpenSince();
         SearchRow? other = call.Db.QueryFirstOrDefault<SearchRow>(
             """
             SELECT * FROM search
@@ -80,7 +84,7 @@ internal sealed class Matchmaking(Call call)
         return Alone(search);
     }
 
-    private bool Open(SearchRow search) => search.seenAt >= call.Now.AddSeconds(-Rules.searchLapseSeconds);
+    private bool Open(SearchRow search) => search.seenAt >= call.OpenSince();
 
     private int Spread(SearchRow search) =>
         Rules.strengthSpread + (Rules.strengthSpreadPerSecond * (int)(call.Now - search.since).TotalSeconds);

@@ -71,8 +71,12 @@ internal sealed class Matches(Call call)
         """,
         new { call.AccountID, arsenalID, seat = Json.Write(seat), call.Now });
 
+    /// <summary>Marks the search as still polled, when it was last marked long enough ago (<see cref="SearchLapse"/>).</summary>
     public void Touch(MatchSearchRow search)
     {
+        if (!call.SeenLongAgo(search.seenAt))
+            return;
+
         call.Db.Execute("UPDATE match_search SET seenAt = @Now WHERE id = @id", new { search.id, call.Now });
         search.seenAt = call.Now;
     }
@@ -80,15 +84,21 @@ internal sealed class Matches(Call call)
     public void Cancel(MatchSearchRow search) => call.Db.Execute("DELETE FROM match_search WHERE id = @id", new { search.id });
 
     /// <summary>Whether a search is still polled, so that it may be seated.</summary>
-    public bool Fresh(MatchSearchRow search) => search.seenAt >= Lapsed;
+    public bool Fresh(MatchSearchRow search) => search.seenAt >= call.OpenSince();
 
-    /// <summary>Gives up every match whose server has not reported by its deadline.</summary>
-    public void ExpireOverdue() => call.Db.Execute(
-        $"""
-        UPDATE champ_match SET status = {(int)MatchStatus.Abort}, reason = 'Silent'
-        WHERE status NOT IN ({(int)MatchStatus.Complete}, {(int)MatchStatus.Abort}) AND deadline < @Now
-        """,
-        new { call.Now });
+    /// <summary>
+    /// Gives up every match whose server has not reported by its deadline. It asks first, so that the many polls that find
+    /// none overdue write nothing.
+    /// </summary>
+    public void ExpireOverdue()
+    {
+        string overdue = $"status NOT IN ({(int)MatchStatus.Complete}, {(int)MatchStatus.Abort}) AND deadline < @Now";
+        if (call.Db.QuerySingle<bool>($"SELECT EXISTS (SELECT 1 FROM champ_match WHERE {overdue})", new { call.Now }))
+        {
+            call.Db.Execute(
+                $"UPDATE champ_match SET status = {(int)MatchStatus.Abort}, reason = 'Silent' WHERE {overdue}", new { call.Now });
+        }
+    }
 
     /// <summary>Forms a match of the searches that wait, if the time has come; null while they wait on.</summary>
     public MatchRow? TryForm()
@@ -98,7 +108,7 @@ internal sealed class Matches(Call call)
             SELECT * FROM match_search WHERE matchID IS NULL AND seenAt >= @Lapsed ORDER BY since, id
             LIMIT {Conf_Matches.MatchMaxPlayers}
             """,
-            new { Lapsed })];
+            new { Lapsed = call.OpenSince() })];
         ChampionshipRules rules = call.Content.Championship;
         if (waiting.Count == 0
             || (waiting.Count < Conf_Matches.MatchMaxPlayers && (call.Now - waiting[0].since).TotalSeconds < rules.formSeconds))
@@ -163,8 +173,6 @@ internal sealed class Matches(Call call)
         call.Db.QuerySingleOrDefault<byte[]?>(
             "SELECT ticketHash FROM match_seat WHERE matchID = @matchID AND accountID = @accountID AND leftAt IS NULL",
             new { matchID, accountID }));
-
-    private DateTime Lapsed => call.Now.AddSeconds(-call.Content.Battles.searchLapseSeconds);
 }
 
 public static partial class Stores

@@ -99,6 +99,33 @@ public sealed class MatchSearchTests : BackendTest
         Assert.NotEqual(search, await Find(ann));
     }
 
+    /// <summary>
+    /// A poll marks its search as seen only when the mark is older than a quarter of the lapse of 20 s, so a search that stops
+    /// polling lapses between 20 and 25 s after its last poll: a find then begins a new one. The poll comes before the search
+    /// would form a match alone.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 20, true)]
+    [InlineData(4, 22, false)]
+    [InlineData(6, 25, true)]
+    [InlineData(6, 26, false)]
+    public async Task ASearchThatStopsPollingLapsesWithinAQuarterOfTheLapseAfterTheLapse(
+        int pollAt, int thenSilent, bool open)
+    {
+        Assert.Equal(20, Backend.Content.Battles.searchLapseSeconds);
+        BackendClient ann = Contender("Ann");
+        int search = await Find(ann);
+        DateTime since() => Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.since);
+        DateTime began = since();
+        Clock.Advance(TimeSpan.FromSeconds(pollAt));
+        Assert.Equal(MatchQueryCode.NotFound, (await Query(ann, search)).status.code);
+
+        // The new search may take the number of the old, so the moment it began tells them apart.
+        Clock.Advance(TimeSpan.FromSeconds(thenSilent));
+        await Find(ann);
+        Assert.Equal(open, since() == began);
+    }
+
     /// <summary>An arsenal names the cards; what the player owns says how many and at which level.</summary>
     [Fact]
     public async Task AnArsenalTakesItsLevelsAndCountsFromWhatThePlayerOwns()
