@@ -71,20 +71,32 @@ public sealed class BattleFieldControl
 
     internal Routine SummonCards(int side, IReadOnlyList<CardPair> deck)
     {
-        CardProperty?[] cards = _battle.Content.Cards.ConvertDeckToProperties(deck, _battle.Content.GameSetting);
-        int places = Math.Min(cards.Length, Slots);
+        CardTable table = _battle.Content.Cards;
+        // A card that the table lacks stops the deal before anything of it is shown.
+        foreach (CardPair pair in deck)
+        {
+            if (!pair.IsEmpty)
+                _ = table[pair.Key];
+        }
+        int places = Math.Min(deck.Count, Slots);
         deckLengths[side] = places;
         _battle.View.RowOpened(side, places);
         for (int slot = 0; slot < places; slot++)
         {
-            if (cards[slot] is { } property)
-                yield return _battle.View.CardSummoned(Deal(side, slot, property));
+            CardPair pair = deck[slot];
+            if (!pair.IsEmpty)
+            {
+                CardControl card = new(_battle, table[pair.Key], pair.Value ?? new EnhancePackage(), side, slot);
+                yield return _battle.View.CardSummoned(Deal(card));
+            }
         }
     }
 
-    internal CardControl Deal(int side, int slot, CardProperty property)
+    internal CardControl Deal(int side, int slot, CardProperty property) => Deal(new CardControl(_battle, property, side, slot));
+
+    private CardControl Deal(CardControl card)
     {
-        CardControl card = new(_battle, property, side, slot);
+        (int side, int slot) = (card.Side, card.Slot);
         _cards[Place(side, slot)] = card;
         _dealt[Place(side, slot)] = true;
         if (_battle.battleInfo.purpose == BattlePurpose.Quest && side == QuestOpponentSide)

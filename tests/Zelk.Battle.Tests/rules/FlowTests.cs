@@ -118,6 +118,36 @@ public sealed class FlowTests
         Assert.Equal((15, -15), (outcome.RoundDamageFor(0), outcome.RoundDamageFor(1)));
     }
 
+    [Fact]
+    public void A_dealt_card_is_as_its_deck_made_it_after_the_battle_has_changed_its_own_copy()
+    {
+        BattleContent content = RandomBattles.Content;
+        int compared = 0;
+        foreach (BattleInfo record in RandomBattles.Records(count: 60, seed: 7).Where(r => r.mode != BattleMode.Hardcore))
+        {
+            BattleControl battle = new(record, content);
+            battle.RunToEnd();
+            for (int side = 0; side < 2; side++)
+            {
+                List<CardPair> deck = (side == 0 ? record.player1Deck : record.player2Deck)[0]!;
+                CardProperty?[] dealt = content.Cards.ConvertDeckToProperties(deck, content.GameSetting);
+                for (int slot = 0; slot < dealt.Length; slot++)
+                {
+                    if (battle.Field.GetCardByPos(slot, side) is not { } card || card.originalCard.id != dealt[slot]?.id)
+                        continue;
+                    Assert.NotSame(card.card, card.originalCard);
+                    Assert.Equal(Values(dealt[slot]!), Values(card.originalCard));
+                    compared++;
+                }
+            }
+        }
+        Assert.True(compared > 100, $"only {compared} cards were compared");
+
+        static string Values(CardProperty card) =>
+            $"{card.id} {card.level} {card.total_power} {card.cooldown} {card.energy} {card.unit?.hp} {card.unit?.armorLevel} " +
+            $"{string.Join(',', card.unit?.damage ?? [])} {string.Join(',', card.unit?.passiveAttributes ?? [])}";
+    }
+
     private static BattleInfo Record(string decks1, string decks2, BattleMode mode)
     {
         BattleInfo record = new() { Zavirazid = 34, mode = mode, player1DeckProcess = decks1, player2DeckProcess = decks2 };

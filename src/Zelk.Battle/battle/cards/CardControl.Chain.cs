@@ -80,7 +80,30 @@ public sealed partial class CardControl
 
         Battle.Debug?.LogCardControlFlow(this, "ActivityClaim");
         ActionEvent claim = new(ActionEventType.ActivityClaim, this, IsUnit ? CreateOwnAttack() : null);
-        yield return Run(IsUnit ? UnitClaim(claim) : SpellOrTrapClaim(claim));
+        // The claim goes on in this same routine: a routine of its own would be made for every action.
+        if (IsUnit)
+        {
+            yield return TryActivateAbility(claim);
+            yield return CastToTraps(claim);
+            if (claim.failed)
+            {
+                Battle.Debug?.LogCardControlFlow(this, " Unit ativate failed");
+            }
+            else
+            {
+                IReadOnlyList<Combat> combats = claim.Combats;
+                for (int i = 0; i < combats.Count && !IsDestroyed; i++)
+                    yield return combats[i].defender.BeActivity(claim);
+                if (!IsDestroyed)
+                    yield return AfterActivity(claim);
+            }
+        }
+        else
+        {
+            yield return CastToTraps(claim);
+            if (!claim.failed && !IsDestroyed)
+                yield return TryActivateAbility(claim);
+        }
 
         // The job is done, also when it was cancelled or the card was destroyed over it.
         Battle.Debug?.LogCardControlFlow(this, "Card Event End------------------------}");
@@ -114,29 +137,6 @@ public sealed partial class CardControl
         return enemies.Count > 0 && BattleMech.PicksOne(rule)
             ? ActivityAttack.Create(this, BattleMech.PickOne(enemies, rule, AttackType, Battle.Random), critical)
             : ActivityAttack.Create(this, enemies, critical);
-    }
-
-    private Routine SpellOrTrapClaim(ActionEvent claim)
-    {
-        yield return CastToTraps(claim);
-        if (!claim.failed && !IsDestroyed)
-            yield return TryActivateAbility(claim);
-    }
-
-    private Routine UnitClaim(ActionEvent claim)
-    {
-        yield return TryActivateAbility(claim);
-        yield return CastToTraps(claim);
-        if (claim.failed)
-        {
-            Battle.Debug?.LogCardControlFlow(this, " Unit ativate failed");
-            yield break;
-        }
-        IReadOnlyList<Combat> combats = claim.Combats;
-        for (int i = 0; i < combats.Count && !IsDestroyed; i++)
-            yield return combats[i].defender.BeActivity(claim);
-        if (!IsDestroyed)
-            yield return AfterActivity(claim);
     }
 
     private BattleStep AfterActivity(ActionEvent claim) =>

@@ -18,18 +18,41 @@ public sealed partial class CardControl
     public CardControl? aimingTarget;
 
     private readonly TrapAbility? _trap;
+    private readonly CardProperty? _definition;
+    private readonly EnhancePackage? _package;
+    private CardProperty? _originalCard;
     private Ability? _ability;
     private AbilityTarget? _abilityTarget;
     private CardBattleState _stateWhenDestroy;
     private float _cardPastTimeCounter;
 
+    /// <summary>A card that enters as that property, of which it takes its own copy.</summary>
     internal CardControl(BattleControl battle, CardProperty property, int side, int slot)
+        : this(battle, property, property.DeepCopy(), null, null, side, slot)
+    {
+    }
+
+    /// <summary>
+    /// A card dealt from its definition with that enhancement. Only its own copy is made now: the card as it entered is
+    /// made again from the same two when something asks for it, which few abilities and only a shown battle do, as a deck
+    /// would otherwise be copied twice for every battle.
+    /// </summary>
+    internal CardControl(BattleControl battle, CardProperty definition, EnhancePackage package, int side, int slot)
+        : this(battle, null, battle.Content.NewCard(definition, package), definition, package, side, slot)
+    {
+    }
+
+    private CardControl(
+        BattleControl battle, CardProperty? original, CardProperty copy, CardProperty? definition, EnhancePackage? package,
+        int side, int slot)
     {
         Battle = battle;
         Side = side;
         Slot = slot;
-        originalCard = property;
-        card = property.DeepCopy();
+        _originalCard = original;
+        _definition = definition;
+        _package = package;
+        card = copy;
         CurCD = CardType == CardType.Trap ? 0 : card.cooldown;
         CurHP = MaxHP;
         if (battle.Content.Templates.Find(card.id) is { } template)
@@ -53,7 +76,7 @@ public sealed partial class CardControl
     public Player? owner => Battle.PlayerOf(Side);
 
     /// <summary>The card as it entered the battle.</summary>
-    public CardProperty originalCard { get; }
+    public CardProperty originalCard => _originalCard ??= Battle.Content.NewCard(_definition!, _package);
 
     /// <summary>The battle's own copy, which effects change.</summary>
     public CardProperty card { get; internal set; }
