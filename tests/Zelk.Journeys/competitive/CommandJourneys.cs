@@ -11,14 +11,8 @@ public sealed class CommandJourneys : Journey
     public void TwoPlayersAimBeforeTheirBattleAndBothClientsAndTheBackendReachTheSameEnd()
     {
         Backend.EditSettings(setting => setting.allowPVPcmd = true);
-        GameDriver ada = SignedIn("Ada");
-        GameDriver bo = SignedIn(
-            "Bo", prepare: account => account.Collection.AddCards(PairingJourneys.OtherDeck.Select(int.Parse)));
+        (GameDriver ada, GameDriver bo) = TwoClassicSearchers();
         GameDriver[] players = [ada, bo];
-        ada.ChooseClassicDeck(VersusSteps.StartingDeck);
-        bo.ChooseClassicDeck(PairingJourneys.OtherDeck);
-        ada.Click("MainScreen_GlobalMatch_Search");
-        bo.Click("MainScreen_GlobalMatch_Search");
 
         // The field stands and the battle holds while each side aims.
         foreach (GameDriver game in players)

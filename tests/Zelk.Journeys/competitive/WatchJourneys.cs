@@ -10,14 +10,8 @@ public sealed class WatchJourneys : Journey
     [Fact]
     public void AThirdPlayerWatchesTheirBattleForAFreeChanceThenForCoinsAndSeesTheSameEnd()
     {
-        GameDriver ada = SignedIn("Ada");
-        GameDriver bo = SignedIn(
-            "Bo", prepare: account => account.Collection.AddCards(PairingJourneys.OtherDeck.Select(int.Parse)));
+        (GameDriver ada, GameDriver bo) = TwoClassicSearchers();
         GameDriver[] players = [ada, bo];
-        ada.ChooseClassicDeck(VersusSteps.StartingDeck);
-        bo.ChooseClassicDeck(PairingJourneys.OtherDeck);
-        ada.Click("MainScreen_GlobalMatch_Search");
-        bo.Click("MainScreen_GlobalMatch_Search");
         WaitForEach(players, () => BattleLoader.Instance?.battleControl?.Outcome is not null, BattleSeconds);
         BattleOutcome outcome = OutcomeIn(ada);
         Assert.Equal(outcome, OutcomeIn(bo));

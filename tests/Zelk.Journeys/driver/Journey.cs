@@ -75,6 +75,22 @@ public abstract class Journey : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// Ada and Bo, each with a classic deck of his own, both searching for a classic battle by the versus screen's button:
+    /// the backend pairs them with each other.
+    /// </summary>
+    protected (GameDriver Ada, GameDriver Bo) TwoClassicSearchers()
+    {
+        GameDriver ada = SignedIn("Ada");
+        GameDriver bo = SignedIn(
+            "Bo", prepare: account => account.Collection.AddCards(PairingJourneys.OtherDeck.Select(int.Parse)));
+        ada.ChooseClassicDeck(VersusSteps.StartingDeck);
+        bo.ChooseClassicDeck(PairingJourneys.OtherDeck);
+        ada.Click("MainScreen_GlobalMatch_Search");
+        bo.Click("MainScreen_GlobalMatch_Search");
+        return (ada, bo);
+    }
+
     /// <summary>Lets all games run until the condition, read in each of these games, holds in every one of them.</summary>
     protected void WaitForEach(
         IReadOnlyList<GameDriver> games, Func<bool> condition, float seconds = GameDriver.Patience,
