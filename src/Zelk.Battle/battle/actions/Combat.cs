@@ -2,7 +2,7 @@ namespace Zelk.Battle;
 
 /// <param name="hasExtra">Critical or extra damage was added.</param>
 /// <param name="attackEfficiency">The armour type's multiplier.</param>
-public sealed record CombatResult(bool dodged, bool hasExtra, int actualDamage, float attackEfficiency);
+public readonly record struct CombatResult(bool dodged, bool hasExtra, int actualDamage, float attackEfficiency);
 
 /// <summary>One hit. The order of its draws and of its single-precision arithmetic is part of every replay.</summary>
 public sealed class Combat(CardControl attacker, CardControl defender, Attack attack)
@@ -25,7 +25,6 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
     public bool IsLive => !invalid && !defence.dodge;
 
     /// <summary>Resolved, and neither cancelled nor dodged.</summary>
-    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(result))]
     public bool IsCombatSuccess => IsLive && result is not null;
 
     public static float DmgMultiply(AttackType attackType, ArmorType armorType) =>
@@ -58,9 +57,15 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
         {
             CapSideEffects();
             if (damage > defence.absoluteDefence)
-                return result = new CombatResult(defence.dodge, false, defence.absoluteDefence, efficiency);
+                return Resolved(new CombatResult(defence.dodge, false, defence.absoluteDefence, efficiency));
         }
-        return result = new CombatResult(defence.dodge, extra > 0, (int)Math.Max(damage, 1), efficiency);
+        return Resolved(new CombatResult(defence.dodge, extra > 0, (int)Math.Max(damage, 1), efficiency));
+    }
+
+    private CombatResult Resolved(CombatResult resolved)
+    {
+        result = resolved;
+        return resolved;
     }
 
     private float RollExtraDamage(BattleCaculate random)
