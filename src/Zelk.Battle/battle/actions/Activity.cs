@@ -42,7 +42,7 @@ public sealed class ActivityAttack : Activity
         Create(unit.Damage, unit.AttackType, null, unit, targets, critical);
 
     /// <summary>An attack with the unit's own damage and attack type, on one target.</summary>
-    internal static ActivityAttack Create(CardControl unit, CardControl target, float critical)
+    public static ActivityAttack Create(CardControl unit, CardControl target, float critical = 0)
     {
         ActivityAttack activity = new(unit.AttackType, 1);
         activity.AddCombat(new Combat(unit, target, new Attack(unit.Damage, null, critical)));
@@ -76,6 +76,14 @@ public sealed class ActivityEffect : Activity
         ActivityEffect activity = new(causer, targets.Count);
         for (int i = 0; i < targets.Count; i++)
             activity.effectGroups.Add(new EffectGroup(effects, targets[i]));
+        return activity;
+    }
+
+    /// <summary>One group, for a single target.</summary>
+    public static ActivityEffect Create(CardControl causer, List<Effect> effects, CardControl target)
+    {
+        ActivityEffect activity = new(causer, 1);
+        activity.effectGroups.Add(new EffectGroup(effects, target));
         return activity;
     }
 

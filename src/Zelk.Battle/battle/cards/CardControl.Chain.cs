@@ -33,7 +33,7 @@ public sealed partial class CardControl
     /// <summary>Changes the card's own hit points in a full step, which abilities and traps see.</summary>
     internal BattleStep SelfDeductHP(float value, float rate = 0, bool basedOnMax = false)
     {
-        ActivityEffect activity = ActivityEffect.Create(this, [new Effect(EffectType.CurHP, value, rate, basedOnMax)], [this]);
+        ActivityEffect activity = ActivityEffect.Create(this, [new Effect(EffectType.CurHP, value, rate, basedOnMax)], this);
         return BeActivity(new ActionEvent(ActionEventType.ActivityClaim, this, activity));
     }
 
@@ -125,7 +125,7 @@ public sealed partial class CardControl
     private ActivityAttack CreateOwnAttack()
     {
         if (aimingTarget is { IsDestroyed: false, purged: false, IsUnit: true })
-            return ActivityAttack.Create(this, [aimingTarget]);
+            return ActivityAttack.Create(this, aimingTarget);
         if (AttackTarget == AttackTarget.Ability && _abilityTarget is not null)
             return ActivityAttack.Create(this, _abilityTarget.GetUnitsByAbility(this));
         AttackTarget rule = AttackTarget == AttackTarget.Ability ? AttackTarget.Weak : AttackTarget;
