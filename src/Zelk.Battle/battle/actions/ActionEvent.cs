@@ -87,16 +87,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     }
 
     /// <summary>The first effect group that is aimed at the card.</summary>
-    public EffectGroup? EffectGroupOf(CardControl target)
-    {
-        IReadOnlyList<EffectGroup> groups = EffectGroups;
-        for (int i = 0; i < groups.Count; i++)
-        {
-            if (groups[i].effectTarget == target)
-                return groups[i];
-        }
-        return null;
-    }
+    public EffectGroup? EffectGroupOf(CardControl target) => (activity as ActivityEffect)?.GroupOf(target);
 
     internal void RecordDamage(CardControl card, int amount)
     {
