@@ -1,7 +1,10 @@
 namespace Zelk.Battle;
 
-/// <summary>The attacking side of one combat. Abilities edit it until the combat is resolved.</summary>
-public sealed class Attack(int[] damage, List<Effect>? sideEffects = null, float critical = 0)
+/// <summary>
+/// The attacking side of one combat. Abilities edit it until the combat is resolved. It lives inside its combat, and is
+/// changed there through <see cref="Combat.attack"/>; a copy of it changes nothing.
+/// </summary>
+public struct Attack(int[] damage, List<Effect>? sideEffects = null, float critical = 0)
 {
     // Most attacks are rolled from the values alone, so the array is made only for an ability that asks for it.
     private readonly int _minimum = damage[0];
@@ -44,7 +47,7 @@ public sealed class Attack(int[] damage, List<Effect>? sideEffects = null, float
         }
     }
 
-    internal int TheDamage(BattleCaculate random) => _damage is { } damage
+    internal readonly int TheDamage(BattleCaculate random) => _damage is { } damage
         ? random.ZelkRandomRange(damage[0], damage[1] + 1)
         : random.ZelkRandomRange(_minimum, _maximum + 1);
 }

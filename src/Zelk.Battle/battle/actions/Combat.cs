@@ -12,8 +12,14 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
 
     public readonly CardControl attacker = attacker;
     public readonly CardControl defender = defender;
-    public readonly Attack attack = attack;
-    public readonly Defence defence = new(defender.ArmorLevel, defender.ArmorType);
+    private Attack _attack = attack;
+    private Defence _defence = new(defender.ArmorLevel, defender.ArmorType);
+
+    /// <summary>The attacking side, which abilities change in place.</summary>
+    public ref Attack attack => ref _attack;
+
+    /// <summary>The defending side, which abilities change in place.</summary>
+    public ref Defence defence => ref _defence;
 
     /// <summary>Set by an ability to cancel the hit.</summary>
     public bool invalid;
