@@ -30,19 +30,32 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     // Most events hurt one card at most, so the first is kept in place and only the others take a list.
     private CardControl? _firstHurt;
     private int _firstDamage;
-    private List<(CardControl Card, int Damage)>? _othersHurt;
+
+    // What few events need is kept apart, so that the others are smaller.
+    private Seldom? _seldom;
+
+    private List<(CardControl Card, int Damage)>? _othersHurt => _seldom?.othersHurt;
 
     /// <summary>The hit points that each card lost to this event, as negative sums, in the order they were first hurt.</summary>
     public DamageTally damagesDealtByThisEvent => new(this);
 
     /// <summary>All hit points lost to this event: negative or 0.</summary>
-    public int totalDamageDealt { get; private set; }
+    public int totalDamageDealt
+    {
+        get
+        {
+            int total = _firstDamage;
+            foreach ((_, int damage) in _othersHurt ?? [])
+                total += damage;
+            return total;
+        }
+    }
 
     /// <summary>The cards that this event destroyed, in order.</summary>
     public List<CardControl> lethalEvents => field ??= [];
 
     /// <summary>The cards whose once-per-event reflection has answered this event.</summary>
-    public List<CardControl> shadowfieldActived => field ??= [];
+    public List<CardControl> shadowfieldActived => (_seldom ??= new()).shadowfieldActived ??= [];
 
     /// <summary>In a destroy event: the damage of the killing hit, or the (negative) amount of the killing effect.</summary>
     public int destroyDamage { get; init; }
@@ -91,23 +104,28 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
 
     internal void RecordDamage(CardControl card, int amount)
     {
-        totalDamageDealt += amount;
         if (_firstHurt is null || _firstHurt == card)
         {
             _firstHurt = card;
             _firstDamage += amount;
             return;
         }
-        _othersHurt ??= [];
-        for (int i = 0; i < _othersHurt.Count; i++)
+        List<(CardControl Card, int Damage)> others = (_seldom ??= new()).othersHurt ??= [];
+        for (int i = 0; i < others.Count; i++)
         {
-            if (_othersHurt[i].Card == card)
+            if (others[i].Card == card)
             {
-                _othersHurt[i] = (card, _othersHurt[i].Damage + amount);
+                others[i] = (card, others[i].Damage + amount);
                 return;
             }
         }
-        _othersHurt.Add((card, amount));
+        others.Add((card, amount));
+    }
+
+    private sealed class Seldom
+    {
+        public List<(CardControl Card, int Damage)>? othersHurt;
+        public List<CardControl>? shadowfieldActived;
     }
 
     /// <summary>What one event took from each card that it hurt, read by abilities that answer the hurt.</summary>
