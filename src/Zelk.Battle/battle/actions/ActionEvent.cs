@@ -45,8 +45,11 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         get
         {
             int total = _firstDamage;
-            foreach ((_, int damage) in _othersHurt ?? [])
-                total += damage;
+            if (_othersHurt is { } others)
+            {
+                foreach ((_, int damage) in others)
+                    total += damage;
+            }
             return total;
         }
     }
@@ -82,19 +85,40 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     }
 
     /// <summary>The first combat that has landed.</summary>
-    public Combat? FindSuccessCombatInAttackEvent() => Attack?.combats.Find(static combat => combat.IsCombatSuccess);
+    public Combat? FindSuccessCombatInAttackEvent()
+    {
+        if (Attack is not { combats: var combats })
+            return null;
+        foreach (Combat combat in combats)
+        {
+            if (combat.IsCombatSuccess)
+                return combat;
+        }
+        return null;
+    }
 
     /// <summary>The first combat that is neither cancelled nor dodged, resolved or not.</summary>
-    public Combat? FindLiveCombat() => Attack?.combats.Find(static combat => combat.IsLive);
+    public Combat? FindLiveCombat()
+    {
+        if (Attack is not { combats: var combats })
+            return null;
+        foreach (Combat combat in combats)
+        {
+            if (combat.IsLive)
+                return combat;
+        }
+        return null;
+    }
 
     /// <summary>The first combat in which the card defends.</summary>
     public Combat? BeAttackedInvolvedCombat(CardControl defender)
     {
-        IReadOnlyList<Combat> combats = Combats;
-        for (int i = 0; i < combats.Count; i++)
+        if (Attack is not { combats: var combats })
+            return null;
+        foreach (Combat combat in combats)
         {
-            if (combats[i].defender == defender)
-                return combats[i];
+            if (combat.defender == defender)
+                return combat;
         }
         return null;
     }
