@@ -55,7 +55,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     }
 
     /// <summary>The cards that this event destroyed, in order.</summary>
-    public List<CardControl> lethalEvents => field ??= [];
+    public List<CardControl> lethalEvents => field ??= new(1);
 
     /// <summary>The cards whose once-per-event reflection has answered this event.</summary>
     public List<CardControl> shadowfieldActived => (_seldom ??= new()).shadowfieldActived ??= [];
