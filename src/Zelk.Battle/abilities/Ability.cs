@@ -78,7 +78,8 @@ public abstract class Ability(ActionEventType triggerEventType)
     protected ActivityEffect Effects(IReadOnlyList<CardControl> targets, params List<Effect> effects) =>
         ActivityEffect.Create(cardControl, effects, targets);
 
-    protected ActivityEffect Effects(CardControl target, params List<Effect> effects) => Effects([target], effects);
+    protected ActivityEffect Effects(CardControl target, params List<Effect> effects) =>
+        ActivityEffect.Create(cardControl, effects, target);
 
     protected ActivityAttack Attack(
         IReadOnlyList<CardControl> targets, int[] damage, AttackType attackType, List<Effect>? sideEffects = null) =>

@@ -43,15 +43,14 @@ public sealed class AbilityTarget
         WidestDamage = 10,
     }
 
-    /// <summary>The defender by this rule, or the weakest enemy when the rule finds none.</summary>
-    internal List<CardControl> GetUnitsByAbility(CardControl attacker)
+    /// <summary>The defender by this rule among the live enemy units, or the weakest of them when the rule finds none.</summary>
+    internal CardControl? GetUnitByAbility(CardControl attacker, List<CardControl> enemies)
     {
-        BattleControl battle = attacker.Battle;
-        List<CardControl> enemies = battle.Field.GetAllBySide(attacker.EnemySide, CardType.Unit);
         if ((specialTargetIndex == SpecialTarget.None ? GetCardByAbility(enemies) : GetSpecial(enemies)) is { } found)
-            return [found];
+            return found;
+        BattleControl battle = attacker.Battle;
         battle.Debug?.LogAbilityDetail("Can't Find Ability Target.");
-        return BattleMech.GetUnitsByAT(enemies, AttackTarget.Weak, attacker.AttackType, battle.Random);
+        return enemies.Count > 0 ? BattleMech.PickOne(enemies, AttackTarget.Weak, attacker.AttackType, battle.Random) : null;
     }
 
     private CardControl? GetCardByAbility(List<CardControl> units) => abilityTargetCat switch

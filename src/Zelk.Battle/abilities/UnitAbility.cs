@@ -81,7 +81,7 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
     {
         yield return Activate();
         yield return Particle(charmed, particleSeconds);
-        ActionEvent betrayal = new(ActionEventType.ActivityClaim, charmed, ActivityAttack.Create(charmed, [victim]));
+        ActionEvent betrayal = new(ActionEventType.ActivityClaim, charmed, ActivityAttack.Create(charmed, victim));
         yield return Deliver(betrayal, new Show(Pause: 0.1f));
     }
 }

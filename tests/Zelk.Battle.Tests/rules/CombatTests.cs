@@ -69,6 +69,35 @@ public sealed class CombatTests
         Assert.Equal((200 + 0 + 7, "vvrr" + "vvrr" + "rr"), (defender.LostHP, _s.Dice.Draws));
     }
 
+    [Theory]
+    [InlineData("as made", 10)]
+    [InlineData("edited in place", 15)]
+    [InlineData("replaced", 7)]
+    public void An_attack_rolls_its_own_copy_of_the_damage(string edit, int damage)
+    {
+        int[] made = [10, 20];
+        Combat combat = new(_s.Own.Unit(), _s.Enemy.Unit(), new Attack(made));
+        combat.attack.absoluteDamage = true;
+        made[0] = 30;
+        if (edit == "edited in place")
+            combat.attack.damage[0] = 15;
+        if (edit == "replaced")
+            combat.attack.damage = [7, 8];
+        Assert.Equal(damage, combat.GetResult(AttackType.Melee).actualDamage);
+        Assert.Same(combat.attack.damage, combat.attack.damage);
+    }
+
+    [Fact]
+    public void A_change_through_the_combat_holds_for_its_attack_and_defence()
+    {
+        ActivityAttack activity = ActivityAttack.Create(_s.Own.Unit(), _s.Enemy.Unit());
+        Combat combat = activity.combats[0];
+        combat.defence.dodge = true;
+        combat.attack.AddAttackEffect([new Effect(EffectType.CurCD, 1)]);
+        Assert.False(combat.IsLive);
+        Assert.Single(combat.attack.sideEffects!);
+    }
+
     /// <summary>Damage 10 to 20, rolling 12 and then 17, on Light armour of level 50.</summary>
     private Combat Rolled(CardControl attacker, Rarity defender = Rarity.Silver)
     {

@@ -90,4 +90,33 @@ public sealed class EffectTests
         Assert.Equal([[-80, 0], [1, 0], [-7, 0], [15, 0], [4, 0]], figures);
         Assert.Equal([2f, 0], all.data_cdDelayed);
     }
+
+    [Fact]
+    public void An_effect_on_one_target_keeps_its_group_when_more_targets_join()
+    {
+        CardControl spell = _s.Own.Spell();
+        CardControl first = _s.Enemy.Unit();
+        CardControl second = _s.Enemy.Unit();
+        ActivityEffect activity = ActivityEffect.Create(spell, [new Effect(EffectType.CurHP, -5)], first);
+        ActionEvent e = new(ActionEventType.ActivityClaim, spell, activity);
+        e.EffectGroupOf(first)!.invalid = true;
+        activity.effectGroups.Add(new EffectGroup(activity.effectGroups[0].effects, second));
+        Assert.Equal([first, second], activity.Targets);
+        Assert.True(e.EffectGroupOf(first)!.invalid);
+        Assert.Same(activity.effectGroups[1], e.EffectGroupOf(second));
+        Assert.Null(e.EffectGroupOf(spell));
+    }
+
+    [Fact]
+    public void An_event_sums_what_it_took_from_each_card_and_from_all()
+    {
+        CardControl[] units = _s.Enemy.Units(3);
+        ActionEvent e = new(ActionEventType.ActivityClaim, _s.Own.Spell());
+        Assert.Equal((0, 0), (e.totalDamageDealt, e.damagesDealtByThisEvent.Count));
+        foreach ((int unit, int amount) in new[] { (1, -3), (0, -4), (1, -2), (2, 0), (0, -1) })
+            e.RecordDamage(units[unit], amount);
+        Assert.Equal(-10, e.totalDamageDealt);
+        Assert.Equal([units[1], units[0], units[2]], e.damagesDealtByThisEvent.Keys);
+        Assert.Equal([-5, -5, 0], units.Select(unit => e.damagesDealtByThisEvent.TryGetValue(unit, out int change) ? change : 99));
+    }
 }

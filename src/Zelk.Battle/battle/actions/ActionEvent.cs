@@ -30,19 +30,35 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     // Most events hurt one card at most, so the first is kept in place and only the others take a list.
     private CardControl? _firstHurt;
     private int _firstDamage;
-    private List<(CardControl Card, int Damage)>? _othersHurt;
+
+    // What few events need is kept apart, so that the others are smaller.
+    private Seldom? _seldom;
+
+    private List<(CardControl Card, int Damage)>? _othersHurt => _seldom?.othersHurt;
 
     /// <summary>The hit points that each card lost to this event, as negative sums, in the order they were first hurt.</summary>
     public DamageTally damagesDealtByThisEvent => new(this);
 
     /// <summary>All hit points lost to this event: negative or 0.</summary>
-    public int totalDamageDealt { get; private set; }
+    public int totalDamageDealt
+    {
+        get
+        {
+            int total = _firstDamage;
+            if (_othersHurt is { } others)
+            {
+                foreach ((_, int damage) in others)
+                    total += damage;
+            }
+            return total;
+        }
+    }
 
     /// <summary>The cards that this event destroyed, in order.</summary>
-    public List<CardControl> lethalEvents => field ??= [];
+    public List<CardControl> lethalEvents => field ??= new(1);
 
     /// <summary>The cards whose once-per-event reflection has answered this event.</summary>
-    public List<CardControl> shadowfieldActived => field ??= [];
+    public List<CardControl> shadowfieldActived => (_seldom ??= new()).shadowfieldActived ??= [];
 
     /// <summary>In a destroy event: the damage of the killing hit, or the (negative) amount of the killing effect.</summary>
     public int destroyDamage { get; init; }
@@ -69,54 +85,71 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     }
 
     /// <summary>The first combat that has landed.</summary>
-    public Combat? FindSuccessCombatInAttackEvent() => Attack?.combats.Find(static combat => combat.IsCombatSuccess);
+    public Combat? FindSuccessCombatInAttackEvent()
+    {
+        if (Attack is not { combats: var combats })
+            return null;
+        foreach (Combat combat in combats)
+        {
+            if (combat.IsCombatSuccess)
+                return combat;
+        }
+        return null;
+    }
 
     /// <summary>The first combat that is neither cancelled nor dodged, resolved or not.</summary>
-    public Combat? FindLiveCombat() => Attack?.combats.Find(static combat => combat.IsLive);
+    public Combat? FindLiveCombat()
+    {
+        if (Attack is not { combats: var combats })
+            return null;
+        foreach (Combat combat in combats)
+        {
+            if (combat.IsLive)
+                return combat;
+        }
+        return null;
+    }
 
     /// <summary>The first combat in which the card defends.</summary>
     public Combat? BeAttackedInvolvedCombat(CardControl defender)
     {
-        IReadOnlyList<Combat> combats = Combats;
-        for (int i = 0; i < combats.Count; i++)
+        if (Attack is not { combats: var combats })
+            return null;
+        foreach (Combat combat in combats)
         {
-            if (combats[i].defender == defender)
-                return combats[i];
+            if (combat.defender == defender)
+                return combat;
         }
         return null;
     }
 
     /// <summary>The first effect group that is aimed at the card.</summary>
-    public EffectGroup? EffectGroupOf(CardControl target)
-    {
-        IReadOnlyList<EffectGroup> groups = EffectGroups;
-        for (int i = 0; i < groups.Count; i++)
-        {
-            if (groups[i].effectTarget == target)
-                return groups[i];
-        }
-        return null;
-    }
+    public EffectGroup? EffectGroupOf(CardControl target) => (activity as ActivityEffect)?.GroupOf(target);
 
     internal void RecordDamage(CardControl card, int amount)
     {
-        totalDamageDealt += amount;
         if (_firstHurt is null || _firstHurt == card)
         {
             _firstHurt = card;
             _firstDamage += amount;
             return;
         }
-        _othersHurt ??= [];
-        for (int i = 0; i < _othersHurt.Count; i++)
+        List<(CardControl Card, int Damage)> others = (_seldom ??= new()).othersHurt ??= [];
+        for (int i = 0; i < others.Count; i++)
         {
-            if (_othersHurt[i].Card == card)
+            if (others[i].Card == card)
             {
-                _othersHurt[i] = (card, _othersHurt[i].Damage + amount);
+                others[i] = (card, others[i].Damage + amount);
                 return;
             }
         }
-        _othersHurt.Add((card, amount));
+        others.Add((card, amount));
+    }
+
+    private sealed class Seldom
+    {
+        public List<(CardControl Card, int Damage)>? othersHurt;
+        public List<CardControl>? shadowfieldActived;
     }
 
     /// <summary>What one event took from each card that it hurt, read by abilities that answer the hurt.</summary>

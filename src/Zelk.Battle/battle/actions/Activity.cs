@@ -42,7 +42,7 @@ public sealed class ActivityAttack : Activity
         Create(unit.Damage, unit.AttackType, null, unit, targets, critical);
 
     /// <summary>An attack with the unit's own damage and attack type, on one target.</summary>
-    internal static ActivityAttack Create(CardControl unit, CardControl target, float critical)
+    public static ActivityAttack Create(CardControl unit, CardControl target, float critical = 0)
     {
         ActivityAttack activity = new(unit.AttackType, 1);
         activity.AddCombat(new Combat(unit, target, new Attack(unit.Damage, null, critical)));
@@ -58,26 +58,44 @@ public sealed class ActivityAttack : Activity
 
 public sealed class ActivityEffect : Activity
 {
-    private ActivityEffect(CardControl causer, int targets)
-    {
-        this.causer = causer;
-        effectGroups = new List<EffectGroup>(targets);
-    }
+    // Most effects have one target, whose group is kept in place until the list is asked for.
+    private EffectGroup? _single;
+    private List<EffectGroup>? _groups;
+
+    private ActivityEffect(CardControl causer) => this.causer = causer;
 
     public CardControl causer { get; }
 
-    public List<EffectGroup> effectGroups { get; }
+    public List<EffectGroup> effectGroups => _groups ??= _single is null ? [] : [_single];
 
-    public override int TargetCount => effectGroups.Count;
+    public override int TargetCount => _groups?.Count ?? 1;
 
     /// <summary>One group for each target. All share the list and its effects, so an edit holds for the later targets.</summary>
     public static ActivityEffect Create(CardControl causer, List<Effect> effects, IReadOnlyList<CardControl> targets)
     {
-        ActivityEffect activity = new(causer, targets.Count);
+        ActivityEffect activity = new(causer) { _groups = new List<EffectGroup>(targets.Count) };
         for (int i = 0; i < targets.Count; i++)
-            activity.effectGroups.Add(new EffectGroup(effects, targets[i]));
+            activity._groups.Add(new EffectGroup(effects, targets[i]));
         return activity;
     }
 
-    public override CardControl TargetAt(int index) => effectGroups[index].effectTarget;
+    /// <summary>One group, for a single target.</summary>
+    public static ActivityEffect Create(CardControl causer, List<Effect> effects, CardControl target) =>
+        new(causer) { _single = new EffectGroup(effects, target) };
+
+    public override CardControl TargetAt(int index) =>
+        (_groups is null && index == 0 ? _single! : effectGroups[index]).effectTarget;
+
+    /// <summary>The first group that is aimed at the card.</summary>
+    internal EffectGroup? GroupOf(CardControl target)
+    {
+        if (_groups is null)
+            return _single!.effectTarget == target ? _single : null;
+        foreach (EffectGroup group in _groups)
+        {
+            if (group.effectTarget == target)
+                return group;
+        }
+        return null;
+    }
 }

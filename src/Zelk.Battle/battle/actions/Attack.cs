@@ -1,10 +1,22 @@
 namespace Zelk.Battle;
 
-/// <summary>The attacking side of one combat. Abilities edit it until the combat is resolved.</summary>
-public sealed class Attack(int[] damage, List<Effect>? sideEffects = null, float critical = 0)
+/// <summary>
+/// The attacking side of one combat. Abilities edit it until the combat is resolved. It lives inside its combat, and is
+/// changed there through <see cref="Combat.attack"/>; a copy of it changes nothing.
+/// </summary>
+public struct Attack(int[] damage, List<Effect>? sideEffects = null, float critical = 0)
 {
+    // Most attacks are rolled from the values alone, so the array is made only for an ability that asks for it.
+    private readonly int _minimum = damage[0];
+    private readonly int _maximum = damage[1];
+    private int[]? _damage;
+
     /// <summary>Minimum and maximum, copied when the attack is made.</summary>
-    public int[] damage = [damage[0], damage[1]];
+    public int[] damage
+    {
+        get => _damage ??= [_minimum, _maximum];
+        set => _damage = value;
+    }
 
     /// <summary>How many times a damage roll is added to the damage.</summary>
     public float extraRate;
@@ -35,5 +47,7 @@ public sealed class Attack(int[] damage, List<Effect>? sideEffects = null, float
         }
     }
 
-    internal int TheDamage(BattleCaculate random) => random.ZelkRandomRange(damage[0], damage[1] + 1);
+    internal readonly int TheDamage(BattleCaculate random) => _damage is { } damage
+        ? random.ZelkRandomRange(damage[0], damage[1] + 1)
+        : random.ZelkRandomRange(_minimum, _maximum + 1);
 }

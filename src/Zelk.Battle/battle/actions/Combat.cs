@@ -2,7 +2,7 @@ namespace Zelk.Battle;
 
 /// <param name="hasExtra">Critical or extra damage was added.</param>
 /// <param name="attackEfficiency">The armour type's multiplier.</param>
-public sealed record CombatResult(bool dodged, bool hasExtra, int actualDamage, float attackEfficiency);
+public readonly record struct CombatResult(bool dodged, bool hasExtra, int actualDamage, float attackEfficiency);
 
 /// <summary>One hit. The order of its draws and of its single-precision arithmetic is part of every replay.</summary>
 public sealed class Combat(CardControl attacker, CardControl defender, Attack attack)
@@ -12,8 +12,14 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
 
     public readonly CardControl attacker = attacker;
     public readonly CardControl defender = defender;
-    public readonly Attack attack = attack;
-    public readonly Defence defence = new(defender.ArmorLevel, defender.ArmorType);
+    private Attack _attack = attack;
+    private Defence _defence = new(defender.ArmorLevel, defender.ArmorType);
+
+    /// <summary>The attacking side, which abilities change in place.</summary>
+    public ref Attack attack => ref _attack;
+
+    /// <summary>The defending side, which abilities change in place.</summary>
+    public ref Defence defence => ref _defence;
 
     /// <summary>Set by an ability to cancel the hit.</summary>
     public bool invalid;
@@ -25,7 +31,6 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
     public bool IsLive => !invalid && !defence.dodge;
 
     /// <summary>Resolved, and neither cancelled nor dodged.</summary>
-    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(result))]
     public bool IsCombatSuccess => IsLive && result is not null;
 
     public static float DmgMultiply(AttackType attackType, ArmorType armorType) =>
@@ -58,9 +63,15 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
         {
             CapSideEffects();
             if (damage > defence.absoluteDefence)
-                return result = new CombatResult(defence.dodge, false, defence.absoluteDefence, efficiency);
+                return Resolved(new CombatResult(defence.dodge, false, defence.absoluteDefence, efficiency));
         }
-        return result = new CombatResult(defence.dodge, extra > 0, (int)Math.Max(damage, 1), efficiency);
+        return Resolved(new CombatResult(defence.dodge, extra > 0, (int)Math.Max(damage, 1), efficiency));
+    }
+
+    private CombatResult Resolved(CombatResult resolved)
+    {
+        result = resolved;
+        return resolved;
     }
 
     private float RollExtraDamage(BattleCaculate random)

@@ -1,7 +1,10 @@
 namespace Zelk.Battle;
 
-/// <summary>The defending side of one combat: the defender's armour as it was when the combat was made.</summary>
-public sealed class Defence(int armorLevel, ArmorType armorType)
+/// <summary>
+/// The defending side of one combat: the defender's armour as it was when the combat was made. It lives inside its
+/// combat, and is changed there through <see cref="Combat.defence"/>; a copy of it changes nothing.
+/// </summary>
+public struct Defence(int armorLevel, ArmorType armorType)
 {
     public const int NoCap = -1;
 
@@ -20,7 +23,7 @@ public sealed class Defence(int armorLevel, ArmorType armorType)
     /// <summary>The most damage that this hit can do.</summary>
     public int absoluteDefence { get; private set; } = NoCap;
 
-    public float DamageReduce() => DeckRules.GetDamageReduce(armorLevel);
+    public readonly float DamageReduce() => DeckRules.GetDamageReduce(armorLevel);
 
     /// <summary>Caps the hit's damage. The lowest cap wins.</summary>
     public void SetAbsoluteDefence(int value)

@@ -33,7 +33,7 @@ public sealed partial class CardControl
     /// <summary>Changes the card's own hit points in a full step, which abilities and traps see.</summary>
     internal BattleStep SelfDeductHP(float value, float rate = 0, bool basedOnMax = false)
     {
-        ActivityEffect activity = ActivityEffect.Create(this, [new Effect(EffectType.CurHP, value, rate, basedOnMax)], [this]);
+        ActivityEffect activity = ActivityEffect.Create(this, [new Effect(EffectType.CurHP, value, rate, basedOnMax)], this);
         return BeActivity(new ActionEvent(ActionEventType.ActivityClaim, this, activity));
     }
 
@@ -125,15 +125,19 @@ public sealed partial class CardControl
     private ActivityAttack CreateOwnAttack()
     {
         if (aimingTarget is { IsDestroyed: false, purged: false, IsUnit: true })
-            return ActivityAttack.Create(this, [aimingTarget]);
-        if (AttackTarget == AttackTarget.Ability && _abilityTarget is not null)
-            return ActivityAttack.Create(this, _abilityTarget.GetUnitsByAbility(this));
-        AttackTarget rule = AttackTarget == AttackTarget.Ability ? AttackTarget.Weak : AttackTarget;
-        float critical = Unit.passiveAttributes[Unit.CriticalChance];
+            return ActivityAttack.Create(this, aimingTarget);
         // The attack copies its targets, so the battle's list of candidates can serve every action.
         List<CardControl> enemies = Battle.Field.Candidates;
         enemies.Clear();
         Battle.Field.FillBySide(enemies, EnemySide, CardType.Unit);
+        if (AttackTarget == AttackTarget.Ability && _abilityTarget is not null)
+        {
+            return _abilityTarget.GetUnitByAbility(this, enemies) is { } target
+                ? ActivityAttack.Create(this, target)
+                : ActivityAttack.Create(this, enemies);
+        }
+        AttackTarget rule = AttackTarget == AttackTarget.Ability ? AttackTarget.Weak : AttackTarget;
+        float critical = Unit.passiveAttributes[Unit.CriticalChance];
         return enemies.Count > 0 && BattleMech.PicksOne(rule)
             ? ActivityAttack.Create(this, BattleMech.PickOne(enemies, rule, AttackType, Battle.Random), critical)
             : ActivityAttack.Create(this, enemies, critical);

@@ -14,7 +14,7 @@ public sealed class UA_163002_Sorceress() : UnitAbility(ActionEventType.AfterAct
             // The victim counts as the cause of its own loss, so no trap takes the sorceress for its killer.
             CardControl victim = combat.defender;
             Effect drain = new(EffectType.MaxHP, -maxHPdrainValue);
-            yield return DeliverNew(ActivityEffect.Create(victim, [drain], [victim]), show);
+            yield return DeliverNew(ActivityEffect.Create(victim, [drain], victim), show);
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.MaxHP, maxHPdrainValue)), show);
         }
     }

@@ -12,7 +12,7 @@ public sealed class UA_141004_Alice() : UnitAbility(ActionEventType.AfterActivit
             && Random.ZelkRandomValue() <= chance)
         {
             yield return Activate();
-            yield return Deliver(e, ActivityAttack.Create(cardControl, [target]), new Show(Pause: 0.1f));
+            yield return Deliver(e, ActivityAttack.Create(cardControl, target), new Show(Pause: 0.1f));
         }
     }
 }

@@ -9,10 +9,10 @@ public sealed class UA_134003_DevilDaughter() : UnitAbility(ActionEventType.Afte
     {
         if (e.starter.IsUnit
             && e.starter.Faction == targetFaction
-            && e.BeAttackedInvolvedCombat(cardControl) is { IsCombatSuccess: true } hit)
+            && e.BeAttackedInvolvedCombat(cardControl) is { IsCombatSuccess: true, result: { } result } hit)
         {
             yield return Activate();
-            Effect payback = new(EffectType.CurHP, -hit.result.actualDamage);
+            Effect payback = new(EffectType.CurHP, -result.actualDamage);
             yield return DeliverNew(Effects(hit.attacker, payback), new Show(Pause: 0.1f));
         }
     }

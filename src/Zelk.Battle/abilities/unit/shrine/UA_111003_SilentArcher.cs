@@ -8,7 +8,7 @@ public sealed class UA_111003_SilentArcher() : UnitAbility(ActionEventType.After
         if (e.FirstDefender is { IsDestroyed: false } target && target.Unit.primitiveHp > cardControl.Unit.primitiveHp)
         {
             yield return Activate();
-            yield return Deliver(e, ActivityAttack.Create(cardControl, [target]), new Show(Pause: 0.2f));
+            yield return Deliver(e, ActivityAttack.Create(cardControl, target), new Show(Pause: 0.2f));
         }
     }
 }
