@@ -27,7 +27,7 @@ public sealed class CardTable : IReadOnlyCollection<CardProperty>
 
     public bool ContainsKey(int id) => _byId.ContainsKey(id);
 
-    public CardProperty? Find(int id) => _byId.GetValueOrDefault(id);
+    public CardProperty? Find(int id) => _byId.TryGetValue(id, out CardProperty? card) ? card : null;
 
     /// <summary>A new instance of a card. Without a package it is a bare copy of the definition.</summary>
     public CardProperty GetNewCardProperty(string cardId, EnhancePackage? enhancePackage, GameSetting setting)
