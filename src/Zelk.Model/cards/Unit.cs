@@ -45,9 +45,9 @@ public sealed class Unit
     public Unit GetShadowCopy()
     {
         var copy = (Unit)MemberwiseClone();
-        copy.damage = [.. damage];
-        copy.primitiveDamage = [.. primitiveDamage];
-        copy.passiveAttributes = [.. passiveAttributes];
+        copy.damage = damage.AsSpan().ToArray();
+        copy.primitiveDamage = primitiveDamage.AsSpan().ToArray();
+        copy.passiveAttributes = passiveAttributes.AsSpan().ToArray();
         return copy;
     }
 
