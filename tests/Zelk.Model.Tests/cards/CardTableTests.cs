@@ -38,6 +38,17 @@ public sealed class CardTableTests : IDisposable
         Assert.Equal((0.05f, 2), (table[332001].MCD, table[332001].sequence));
     }
 
+    [Fact]
+    public void A_card_is_found_by_its_id_however_the_id_is_written()
+    {
+        CardTable table = Load();
+
+        Assert.All(["132001", "0132001", "+132001", " 132001"], id => Assert.Same(table[132001], table[id]));
+        Assert.Throws<KeyNotFoundException>(() => table["132002"]);
+        Assert.Throws<FormatException>(() => table["13200l"]);
+        Assert.Throws<FormatException>(() => table[null!]);
+    }
+
     [Theory]
     [InlineData("<HP>300</HP>", "", "unitSample.xml, 132001, HP")]
     [InlineData(">Beast<", ">beast<", "unitSample.xml, 132001, Pro")]
