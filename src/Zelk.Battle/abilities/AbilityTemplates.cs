@@ -27,6 +27,9 @@ public sealed class AbilityTemplates(IReadOnlyDictionary<int, AbilityTemplate> t
         .Where(type => type == typeof(AbilityTarget) || (type.IsSubclassOf(typeof(Ability)) && !type.IsAbstract))
         .ToFrozenDictionary(type => type.Name);
 
+    // Every battle looks up each card it deals: through the dictionary itself, not through its interface, when it can.
+    private readonly Dictionary<int, AbilityTemplate>? _dictionary = templates as Dictionary<int, AbilityTemplate>;
+
     public IEnumerable<int> CardIds => templates.Keys;
 
     /// <summary>Loads the templates that lie beside the program.</summary>
@@ -51,7 +54,9 @@ public sealed class AbilityTemplates(IReadOnlyDictionary<int, AbilityTemplate> t
     }
 
     /// <summary>Null for a card without an ability.</summary>
-    public AbilityTemplate? Find(int cardId) => templates.GetValueOrDefault(cardId);
+    public AbilityTemplate? Find(int cardId) => _dictionary is { } dictionary
+        ? dictionary.TryGetValue(cardId, out AbilityTemplate? template) ? template : null
+        : templates.GetValueOrDefault(cardId);
 
     /// <summary>Of several abilities on one template, only the last acts.</summary>
     internal static AbilityTemplate Parse(string json)

@@ -130,8 +130,8 @@ public sealed partial class BattleControl
         if (battleInfo.mode != BattleMode.Match)
             View.BackdropDrawn(Random.DrawBackdrop());
         WhoActivateFirst();
-        yield return Run(SummonNextDeck(0));
-        yield return Run(SummonNextDeck(1));
+        yield return SummonNextDeck(0);
+        yield return SummonNextDeck(1);
         Field.RegisterTraps();
         yield return View.Wait(SetUpPause);
         GetUnitsAndUpdatePlayerHP();
@@ -164,17 +164,24 @@ public sealed partial class BattleControl
         Debug?.Log($"player1 Activate First: {player1First}");
     }
 
-    private Routine SummonNextDeck(int side)
+    private BattleStep SummonNextDeck(int side)
     {
         int number = battleInfo.mode == BattleMode.Hardcore ? Conf_Battle.HardCoreDeckTimes - playerDeckRemain[side] : 0;
         List<CardPair>?[] decks = side == 0 ? battleInfo.player1Deck : battleInfo.player2Deck;
         return Field.SummonCards(side, decks.ElementAtOrDefault(number) ?? []);
     }
 
-    private BattleStep ChaosAdvantage(int[] sides)
+    /// <summary>The live cards of the sides, side by side in the order given, each in slot order, take their advantage.</summary>
+    private BattleStep ChaosAdvantage(ReadOnlySpan<int> sides)
     {
-        foreach (CardControl card in Field.GetAllBySide(sides))
-            card.ChaosAdvantage();
+        foreach (int side in sides)
+        {
+            for (int slot = 0; slot < BattleFieldControl.Slots; slot++)
+            {
+                if (Field.GetCardByPos(slot, side) is { IsDestroyed: false } card)
+                    card.ChaosAdvantage();
+            }
+        }
         return View.Wait(ChaosAdvantageTime);
     }
 
@@ -259,7 +266,7 @@ public sealed partial class BattleControl
             Debug?.Log("Old Deck Destroyed");
             yield return View.Wait(DeckChangePause);
             Debug?.Log("Summon New Deck");
-            yield return Run(SummonNextDeck(side));
+            yield return SummonNextDeck(side);
             yield return View.Wait(DeckChangePause);
             View.RowReady(side);
             if (sides.Length > 1)

@@ -69,27 +69,42 @@ public sealed class BattleFieldControl
 
     internal CardControl? AtPlace(int place) => _cards[place];
 
-    internal Routine SummonCards(int side, IReadOnlyList<CardPair> deck)
+    /// <summary>
+    /// Deals a deck into a side's row, slot by slot. Only a view that has the deal wait for a card makes a routine of the
+    /// rest.
+    /// </summary>
+    internal BattleStep SummonCards(int side, IReadOnlyList<CardPair> deck)
     {
         CardTable table = _battle.Content.Cards;
         // A card that the table lacks stops the deal before anything of it is shown.
-        foreach (CardPair pair in deck)
+        for (int i = 0; i < deck.Count; i++)
         {
-            if (!pair.IsEmpty)
+            if (deck[i] is { IsEmpty: false } pair)
                 _ = table[pair.Key];
         }
         int places = Math.Min(deck.Count, Slots);
         deckLengths[side] = places;
         _battle.View.RowOpened(side, places);
-        for (int slot = 0; slot < places; slot++)
+        return DealFrom(side, deck, places, 0);
+    }
+
+    private BattleStep DealFrom(int side, IReadOnlyList<CardPair> deck, int places, int slot)
+    {
+        for (; slot < places; slot++)
         {
             CardPair pair = deck[slot];
             if (!pair.IsEmpty)
             {
-                CardControl card = new(_battle, table[pair.Key], pair.Value ?? new EnhancePackage(), side, slot);
-                yield return _battle.View.CardSummoned(Deal(card));
+                CardControl card = new(_battle, _battle.Content.Cards[pair.Key], pair.Value ?? new EnhancePackage(), side, slot);
+                BattleStep shown = _battle.View.CardSummoned(Deal(card));
+                if (!shown.IsNothing)
+                {
+                    return BattleStep.Then(shown, (Field: this, Side: side, Deck: deck, Places: places, Slot: slot),
+                        static at => at.Field.DealFrom(at.Side, at.Deck, at.Places, at.Slot + 1));
+                }
             }
         }
+        return default;
     }
 
     internal CardControl Deal(int side, int slot, CardProperty property) => Deal(new CardControl(_battle, property, side, slot));
@@ -107,8 +122,8 @@ public sealed class BattleFieldControl
     internal void RegisterTraps()
     {
         _allTraps.Clear();
-        _allTraps.AddRange(this.GetAllBySide(0, CardType.Trap));
-        _allTraps.AddRange(this.GetAllBySide(1, CardType.Trap));
+        this.FillBySide(_allTraps, 0, CardType.Trap);
+        this.FillBySide(_allTraps, 1, CardType.Trap);
     }
 
     /// <summary>Offers an event to the ready traps: by their sequence value first, and by side and slot second.</summary>

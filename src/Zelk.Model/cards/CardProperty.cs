@@ -84,6 +84,42 @@ public sealed partial class CardProperty
         IdText = other.IdText;
     }
 
+    /// <summary>
+    /// A copy with a unit of its own. Written out, not cloned, as every dealt card is one: a clone takes the runtime's
+    /// slow way to a new object.
+    /// </summary>
+    private CardProperty(CardProperty other, Unit? unit)
+    {
+        version = other.version;
+        type = other.type;
+        name = other.name;
+        id = other.id;
+        rarity = other.rarity;
+        faction = other.faction;
+        abilityDes = other.abilityDes;
+        sequence = other.sequence;
+        energy = other.energy;
+        energyEnhanced = other.energyEnhanced;
+        cooldown = other.cooldown;
+        cdEnhanced = other.cdEnhanced;
+        primitiveCooldown = other.primitiveCooldown;
+        special = other.special;
+        this.unit = unit;
+        level = other.level;
+        cardEnhances = other.cardEnhances;
+        MCD = other.MCD;
+        AbilityOK = other.AbilityOK;
+        ArenaModeCard = other.ArenaModeCard;
+        evo = other.evo;
+        noReviveFlag = other.noReviveFlag;
+        effectCardType = other.effectCardType;
+        effectAttackType = other.effectAttackType;
+        effectHPDeduction = other.effectHPDeduction;
+        enhancePackage = other.enhancePackage;
+        total_power = other.total_power;
+        IdText = other.IdText;
+    }
+
     /// <summary>The id as decks and inventories hold it.</summary>
     public string IdText { get; }
 
@@ -93,12 +129,7 @@ public sealed partial class CardProperty
     /// <summary>The card's row in the profession tables.</summary>
     public int ProfessionIndex => IsUnit ? (int)unit.profession : CardCommon.ProfessionIndexOf(type);
 
-    public CardProperty DeepCopy()
-    {
-        var copy = (CardProperty)MemberwiseClone();
-        copy.unit = unit?.GetShadowCopy();
-        return copy;
-    }
+    public CardProperty DeepCopy() => new(this, unit?.GetShadowCopy());
 
     public string GetLocalizedName(int language) => name.In(language);
 

@@ -12,10 +12,14 @@ public sealed class CardTable : IReadOnlyCollection<CardProperty>
     private readonly CardProperty[] _cards;
     private readonly Dictionary<int, CardProperty> _byId;
 
+    // Decks name their cards by text: the usual spelling is found without reading it as a number.
+    private readonly Dictionary<string, CardProperty> _byText;
+
     public CardTable(IEnumerable<CardProperty> definitions)
     {
         _cards = [.. definitions];
         _byId = _cards.ToDictionary(card => card.id);
+        _byText = _cards.ToDictionary(card => card.IdText);
     }
 
     public int Count => _cards.Length;
@@ -23,11 +27,13 @@ public sealed class CardTable : IReadOnlyCollection<CardProperty>
     /// <summary>The definition with this id. Copy it before changing anything.</summary>
     public CardProperty this[int id] => Find(id) ?? throw new KeyNotFoundException($"NoKey :{id}");
 
-    public CardProperty this[string id] => this[Numbers.ParseInt(id)];
+    public CardProperty this[string id] => id is not null && _byText.TryGetValue(id, out CardProperty? card)
+        ? card
+        : this[Numbers.ParseInt(id)];
 
     public bool ContainsKey(int id) => _byId.ContainsKey(id);
 
-    public CardProperty? Find(int id) => _byId.GetValueOrDefault(id);
+    public CardProperty? Find(int id) => _byId.TryGetValue(id, out CardProperty? card) ? card : null;
 
     /// <summary>A new instance of a card. Without a package it is a bare copy of the definition.</summary>
     public CardProperty GetNewCardProperty(string cardId, EnhancePackage? enhancePackage, GameSetting setting)

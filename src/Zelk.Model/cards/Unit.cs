@@ -24,7 +24,7 @@ public sealed class Unit
     public int primitiveHp;
     public int[] primitiveDamage;
     public int primitiveArmorLevel;
-    public float[] passiveAttributes = new float[4];
+    public float[] passiveAttributes;
     public string[] abilityName;
 
     public Unit(
@@ -40,16 +40,29 @@ public sealed class Unit
         this.profession = profession;
         this.armorLevel = primitiveArmorLevel = armorLevel;
         this.abilityName = abilityName;
+        passiveAttributes = new float[4];
     }
 
-    public Unit GetShadowCopy()
+    /// <summary>A copy with arrays of its own, written out rather than cloned, as every dealt unit is one.</summary>
+    private Unit(Unit other)
     {
-        var copy = (Unit)MemberwiseClone();
-        copy.damage = [.. damage];
-        copy.primitiveDamage = [.. primitiveDamage];
-        copy.passiveAttributes = [.. passiveAttributes];
-        return copy;
+        hp = other.hp;
+        enhancedHp = other.enhancedHp;
+        damage = other.damage.AsSpan().ToArray();
+        enhancedDamage = other.enhancedDamage;
+        armorType = other.armorType;
+        armorLevel = other.armorLevel;
+        profession = other.profession;
+        attackTarget = other.attackTarget;
+        attackType = other.attackType;
+        primitiveHp = other.primitiveHp;
+        primitiveDamage = other.primitiveDamage.AsSpan().ToArray();
+        primitiveArmorLevel = other.primitiveArmorLevel;
+        passiveAttributes = other.passiveAttributes.AsSpan().ToArray();
+        abilityName = other.abilityName;
     }
+
+    public Unit GetShadowCopy() => new(this);
 
     public float AvgDmg() => (damage[0] + damage[1]) * 0.5f;
 

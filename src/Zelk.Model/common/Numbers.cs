@@ -9,7 +9,7 @@ public static class Numbers
         TryParseInt(text, out int value) ? value : throw new FormatException($"\"{text}\" is not a whole number.");
 
     public static bool TryParseInt(ReadOnlySpan<char> text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+        TryParseDigits(text, out value) || int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     public static float ParseFloat(ReadOnlySpan<char> text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
@@ -23,5 +23,25 @@ public static class Numbers
     {
         double rounded = double.Parse(value.ToString("G7", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         return rounded == 0 ? "0" : rounded.ToString("0.####################", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The common case of card ids and counts, read without the general parser: up to nine plain digits, which cannot
+    /// overflow. Anything else is left to it.
+    /// </summary>
+    private static bool TryParseDigits(ReadOnlySpan<char> text, out int value)
+    {
+        value = 0;
+        if (text.IsEmpty || text.Length > 9)
+            return false;
+        int number = 0;
+        foreach (char digit in text)
+        {
+            if (!char.IsAsciiDigit(digit))
+                return false;
+            number = (10 * number) + (digit - '0');
+        }
+        value = number;
+        return true;
     }
 }

@@ -38,6 +38,17 @@ public sealed class CardTableTests : IDisposable
         Assert.Equal((0.05f, 2), (table[332001].MCD, table[332001].sequence));
     }
 
+    [Fact]
+    public void A_card_is_found_by_its_id_however_the_id_is_written()
+    {
+        CardTable table = Load();
+
+        Assert.All(["132001", "0132001", "+132001", " 132001"], id => Assert.Same(table[132001], table[id]));
+        Assert.Throws<KeyNotFoundException>(() => table["132002"]);
+        Assert.Throws<FormatException>(() => table["13200l"]);
+        Assert.Throws<FormatException>(() => table[null!]);
+    }
+
     [Theory]
     [InlineData("<HP>300</HP>", "", "unitSample.xml, 132001, HP")]
     [InlineData(">Beast<", ">beast<", "unitSample.xml, 132001, Pro")]
@@ -74,6 +85,71 @@ public sealed class CardTableTests : IDisposable
         var failure = Assert.Throws<CardBalanceException>(() => XMLCardsParser.BalanceCards(Load(), records));
 
         Assert.Equal([1f, 8f, 8f], failure.BalancedSoFar.Select(card => card.cooldown));
+    }
+
+    [Theory]
+    [InlineData(132001)]
+    [InlineData(232001)]
+    public void A_copy_holds_every_value_of_the_card_and_arrays_of_its_own(int id)
+    {
+        CardProperty card = Load()[id].DeepCopy();
+        card.ApplyPowerEnhance(new EnhancePackage(9, perk: 1, buff_faction: [1, 2, 3, 4, 5, 6, 7], evo: 1), new GameSetting());
+        FillValues(card);
+        if (card.unit is { } unit)
+            FillValues(unit);
+
+        CardProperty copy = card.DeepCopy();
+
+        AssertCopied(card, copy);
+        if (card.unit is not null)
+            AssertCopied(card.unit, copy.unit!);
+    }
+
+    private static IEnumerable<System.Reflection.FieldInfo> FieldsOf(Type type) => type.GetFields(
+        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+        | System.Reflection.BindingFlags.NonPublic);
+
+    /// <summary>Gives every plain field a value of its own, so that one that a copy leaves out shows.</summary>
+    private static void FillValues(object target)
+    {
+        int next = 100;
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            Type type = field.FieldType;
+            object? value = field.GetValue(target);
+            next++;
+            if (type == typeof(int))
+                field.SetValue(target, next);
+            else if (type == typeof(float))
+                field.SetValue(target, next + 0.5f);
+            else if (type == typeof(bool))
+                field.SetValue(target, !(bool)value!);
+            else if (type.IsEnum)
+                field.SetValue(target, Enum.ToObject(type, next));
+        }
+    }
+
+    /// <summary>Every field alike: the same values, and the same objects but for a unit and its numbers, of its own.</summary>
+    private static void AssertCopied(object original, object copy)
+    {
+        foreach (var field in FieldsOf(original.GetType()))
+        {
+            object? theirs = field.GetValue(original), ours = field.GetValue(copy);
+            if (field.FieldType.IsValueType)
+            {
+                Assert.True(Equals(theirs, ours), $"{field.Name}: {theirs} became {ours}");
+            }
+            else if (theirs is Unit or int[] or float[])
+            {
+                Assert.NotSame(theirs, ours);
+                if (theirs is Array numbers)
+                    Assert.Equal(numbers.Cast<object>(), ((Array)ours!).Cast<object>());
+            }
+            else
+            {
+                Assert.Same(theirs, ours);
+            }
+        }
     }
 
     private CardTable Load(string replaced = "|", string by = "")

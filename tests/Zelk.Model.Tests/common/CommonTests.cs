@@ -23,6 +23,27 @@ public sealed class CommonTests
     }
 
     [Theory]
+    [InlineData("0", 0)]
+    [InlineData("101001", 101001)]
+    [InlineData("0101001", 101001)]
+    [InlineData("999999999", 999999999)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("+12", 12)]
+    [InlineData(" 12 ", 12)]
+    [InlineData("2147483648", null)]
+    [InlineData("99999999999", null)]
+    [InlineData("", null)]
+    [InlineData("12a", null)]
+    [InlineData("1.5", null)]
+    [InlineData("\u0661", null)]
+    public void Whole_numbers_are_read_alike_however_they_are_written(string text, int? number)
+    {
+        Assert.Equal(number is not null, Numbers.TryParseInt(text, out int read));
+        Assert.Equal(number ?? 0, read);
+    }
+
+    [Theory]
     [InlineData("a.b-c@mail.example.org", true)]
     [InlineData("a@b.org", false)]
     [InlineData("ab@example.org\n", false)]
