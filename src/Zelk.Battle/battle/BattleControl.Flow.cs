@@ -98,7 +98,7 @@ public sealed partial class BattleControl
     {
         for (int place = from; place < BattleFieldControl.Places; place++)
         {
-            if (Field.AtPlace(place)?.CDcooldown(-step) is { Nested: not null } recovery)
+            if (Field.AtPlace(place) is { } card && card.CDcooldown(-step) is { Nested: not null } recovery)
             {
                 return Then(recovery, (Battle: this, Step: step, Place: place),
                     static at => at.Battle.CoolDown(at.Step, at.Place + 1));
@@ -217,7 +217,7 @@ public sealed partial class BattleControl
 
     private RoundStatus UpdateTime(float step)
     {
-        timeCountDown = GameCommon.KeepDecimal(timeCountDown - step, 1, true);
+        timeCountDown = GameCommon.ToTenths(timeCountDown - step);
         View.ClockChanged(timeCountDown);
         return timeCountDown <= 0 ? _bcEnd.TimerOverBattleResult() : RoundStatus.GoesOn;
     }

@@ -173,7 +173,7 @@ public sealed partial class CardControl
     {
         if (IsDestroyed || (State == CardBattleState.TrapReady && amount < 0))
             return;
-        CurCD = GameCommon.KeepDecimal(CurCD + amount, 1, true);
+        CurCD = GameCommon.ToTenths(CurCD + amount);
         if (CurCD > 0)
         {
             State = CardBattleState.CD;
