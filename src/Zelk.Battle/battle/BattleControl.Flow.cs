@@ -218,7 +218,8 @@ public sealed partial class BattleControl
     private RoundStatus UpdateTime(float step)
     {
         timeCountDown = GameCommon.ToTenths(timeCountDown - step);
-        View.ClockChanged(timeCountDown);
+        if (Watched)
+            View.ClockChanged(timeCountDown);
         return timeCountDown <= 0 ? _bcEnd.TimerOverBattleResult() : RoundStatus.GoesOn;
     }
 

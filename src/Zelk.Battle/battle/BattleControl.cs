@@ -79,6 +79,12 @@ public sealed partial class BattleControl
 
     internal IBattleView View { get; private set; }
 
+    /// <summary>
+    /// False while the battle is fought unseen, by the view that ignores everything: the frequent changes of cooldowns,
+    /// clock and totals are then not told at all.
+    /// </summary>
+    internal bool Watched => !ReferenceEquals(View, HeadlessView.Instance);
+
     public Player? PlayerOf(int side) => side == 0 ? battleInfo.player1 : battleInfo.player2;
 
     /// <summary>Runs the rules until the view has them wait. False once nothing is left to run.</summary>
