@@ -16,6 +16,12 @@ public sealed partial class BattleControl
     private readonly BCEnd _bcEnd;
     private bool _paused;
 
+    /// <summary>
+    /// Set by every card that is destroyed, so that the field is searched for destroyed cards only after one. It is kept
+    /// here, where it takes no room of its own.
+    /// </summary>
+    internal bool someDestroyed;
+
     public BattleControl(BattleInfo battleInfo, BattleContent content, IBattleView? view = null)
     {
         this.battleInfo = battleInfo;

@@ -20,9 +20,6 @@ public sealed class BattleFieldControl
     /// <summary>A list for the rules to fill and read within one step, so that a search does not make one each time.</summary>
     internal List<CardControl> Candidates { get; } = new(Slots);
 
-    /// <summary>Set by every card that is destroyed, so that the field is searched for destroyed cards only after one.</summary>
-    internal bool SomeDestroyed { private get; set; }
-
     /// <summary>The number of places, empty ones included, in the deck that each side dealt last.</summary>
     public int[] deckLengths { get; } = new int[2];
 
@@ -128,9 +125,9 @@ public sealed class BattleFieldControl
 
     internal void CleanDestroyCards()
     {
-        if (!SomeDestroyed)
+        if (!_battle.someDestroyed)
             return;
-        SomeDestroyed = false;
+        _battle.someDestroyed = false;
         foreach (CardControl? card in _cards)
         {
             if (card is { IsDestroyed: true })

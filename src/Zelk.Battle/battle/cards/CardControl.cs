@@ -288,7 +288,7 @@ public sealed partial class CardControl
         if (!IsDestroyed)
         {
             State = CardBattleState.Destroyed;
-            Battle.Field.SomeDestroyed = true;
+            Battle.someDestroyed = true;
             Battle.Debug?.LogCardControlFlow(this, " is destroyed (HardcoreModeDestroy)");
             View.CardDismissed(this, isDesummon);
         }
