@@ -53,7 +53,7 @@ public sealed partial class BattleControl
     private BattleStep StartTurn(CardControl card)
     {
         _routines.ResetBudget();
-        View.CoolingDown(false);
+        CoolingDown(false);
         activateCards.Clear();
         allInCD = false;
         return card.ActivateCard();
@@ -86,7 +86,7 @@ public sealed partial class BattleControl
             seconds -= step;
             step = Math.Min(step, timeCountDown);
             BattleStep rest =
-                Then(View.Wait(TimeStepPause), (Battle: this, Step: step), static at => at.Battle.CoolDown(at.Step, 0));
+                Then(Pause(TimeStepPause), (Battle: this, Step: step), static at => at.Battle.CoolDown(at.Step, 0));
             if (!rest.IsNothing)
                 return Then(rest, (Battle: this, Seconds: seconds), static at => at.Battle.TimeSteps(at.Seconds));
         }
@@ -98,7 +98,7 @@ public sealed partial class BattleControl
     {
         for (int place = from; place < BattleFieldControl.Places; place++)
         {
-            if (Field.AtPlace(place)?.CDcooldown(-step) is { Nested: not null } recovery)
+            if (Field.AtPlace(place) is { } card && card.CDcooldown(-step) is { Nested: not null } recovery)
             {
                 return Then(recovery, (Battle: this, Step: step, Place: place),
                     static at => at.Battle.CoolDown(at.Step, at.Place + 1));
@@ -192,7 +192,7 @@ public sealed partial class BattleControl
         _status = _bcEnd.IsGameOver();
         while (_status == RoundStatus.GoesOn)
         {
-            View.CoolingDown(true);
+            CoolingDown(true);
             for (int place = 0; place < BattleFieldControl.Places; place++)
             {
                 // Places are slot-major; flipping the low bit puts side 1 first within each slot.
@@ -202,7 +202,7 @@ public sealed partial class BattleControl
                     yield return EndTurn();
                     if (_status != RoundStatus.GoesOn)
                         yield break;
-                    View.CoolingDown(true);
+                    CoolingDown(true);
                 }
             }
             allInCD = true;
@@ -224,8 +224,9 @@ public sealed partial class BattleControl
 
     private RoundStatus UpdateTime(float step)
     {
-        timeCountDown = GameCommon.KeepDecimal(timeCountDown - step, 1, true);
-        View.ClockChanged(timeCountDown);
+        timeCountDown = GameCommon.ToTenths(timeCountDown - step);
+        if (Watched)
+            View.ClockChanged(timeCountDown);
         return timeCountDown <= 0 ? _bcEnd.TimerOverBattleResult() : RoundStatus.GoesOn;
     }
 
@@ -238,7 +239,7 @@ public sealed partial class BattleControl
             if (!card.purged && !card.IsDestroyed)
                 return Then(View.MoveBack(card), (Battle: this, Index: i), static back => back.Battle.BackInSlot(back.Index));
         }
-        return Then(View.Wait(MoveBackPause), this, static battle => battle.EndAction());
+        return Then(Pause(MoveBackPause), this, static battle => battle.EndAction());
     }
 
     private BattleStep BackInSlot(int index)
@@ -246,6 +247,16 @@ public sealed partial class BattleControl
         activateCards[index].ResetCD();
         return MoveBackAll(index + 1);
     }
+
+    /// <summary>The countdown runs or stops. Told only to a view that watches, as it is told at every action.</summary>
+    private void CoolingDown(bool on)
+    {
+        if (Watched)
+            View.CoolingDown(on);
+    }
+
+    /// <summary>A pause of the countdown, for which only a view that watches may have the rules wait.</summary>
+    private ViewWait? Pause(float seconds) => Watched ? View.Wait(seconds) : null;
 
     private BattleStep EndAction()
     {

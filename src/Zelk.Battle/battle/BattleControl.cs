@@ -16,6 +16,12 @@ public sealed partial class BattleControl
     private readonly BCEnd _bcEnd;
     private bool _paused;
 
+    /// <summary>
+    /// Set by every card that is destroyed, so that the field is searched for destroyed cards only after one. It is kept
+    /// here, where it takes no room of its own.
+    /// </summary>
+    internal bool someDestroyed;
+
     public BattleControl(BattleInfo battleInfo, BattleContent content, IBattleView? view = null)
     {
         this.battleInfo = battleInfo;
@@ -78,6 +84,12 @@ public sealed partial class BattleControl
     internal BattleCaculate Random { get; init; }
 
     internal IBattleView View { get; private set; }
+
+    /// <summary>
+    /// False while the battle is fought unseen, by the view that ignores everything: the frequent changes of cooldowns,
+    /// clock and totals are then not told at all.
+    /// </summary>
+    internal bool Watched => !ReferenceEquals(View, HeadlessView.Instance);
 
     public Player? PlayerOf(int side) => side == 0 ? battleInfo.player1 : battleInfo.player2;
 

@@ -140,6 +140,9 @@ public sealed class BattleFieldControl
 
     internal void CleanDestroyCards()
     {
+        if (!_battle.someDestroyed)
+            return;
+        _battle.someDestroyed = false;
         foreach (CardControl? card in _cards)
         {
             if (card is { IsDestroyed: true })

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zelk.Battle;
 
 /// <summary>
@@ -28,13 +30,15 @@ public sealed class SideStatus
     internal void UpdatePlayerHP()
     {
         int current = 0;
-        maxHP = 0;
-        foreach (CardControl unit in _targetCardControlList)
+        int max = 0;
+        foreach (CardControl unit in CollectionsMarshal.AsSpan(_targetCardControlList))
         {
             current += unit.CurHP;
-            maxHP += unit.MaxHP;
+            max += unit.MaxHP;
         }
+        maxHP = max;
         _battle.playerHP[_side] = current;
-        _battle.View.SideHPChanged(_side);
+        if (_battle.Watched)
+            _battle.View.SideHPChanged(_side);
     }
 }

@@ -30,7 +30,7 @@ public static partial class GameCommon
     public static float KeepDecimal(float value, int decimals, bool roundUp)
     {
         if (roundUp)
-            return (float)Math.Round((double)value, decimals);
+            return decimals == 1 ? ToTenths(value) : (float)Math.Round((double)value, decimals);
 
         float scale = 1;
         for (int i = 0; i < decimals; i++)
@@ -38,6 +38,13 @@ public static partial class GameCommon
 
         return (int)(scale * value) / scale;
     }
+
+    /// <summary>
+    /// To the nearest tenth, halves to even, as <see cref="KeepDecimal"/> rounds to one decimal but without the checks of
+    /// the general rounding: cooldowns and the clock are kept this way at every step. Ten times any float is exact in
+    /// double precision, so this gives the general rounding's result for every float.
+    /// </summary>
+    public static float ToTenths(float value) => (float)(Math.Round(value * 10d) / 10d);
 
     public static int GetDiscountedPrice(int price, GlobalSetting setting) =>
         setting.itemDiscount == 0 ? price : (int)((1f - setting.itemDiscount) * price);

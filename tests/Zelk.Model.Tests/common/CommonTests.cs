@@ -11,6 +11,30 @@ public sealed class CommonTests
     public void Rounding_down_works_in_single_precision(float value, int rounded) =>
         Assert.Equal(rounded, GameCommon.RoundDown(value));
 
+    // Cooldowns and the clock of every stored battle were kept by the general rounding: the short form must agree with it
+    // on every float there is, or a replay would part from its record.
+    [Fact]
+    public void Tenths_round_every_float_as_the_general_rounding_does()
+    {
+        long differing = 0;
+        Parallel.For(0, 256, high =>
+        {
+            int count = 0;
+            for (uint low = 0; low < 1u << 24; low++)
+            {
+                float value = BitConverter.UInt32BitsToSingle((uint)high << 24 | low);
+                if (BitConverter.SingleToUInt32Bits(GameCommon.ToTenths(value))
+                    != BitConverter.SingleToUInt32Bits((float)Math.Round((double)value, 1)))
+                    count++;
+            }
+            Interlocked.Add(ref differing, count);
+        });
+        Assert.Equal(0, differing);
+        // Halves go to the even tenth; 0.35f lies just below its half.
+        Assert.Equal([0.2f, 0.8f, -0.2f, 0.3f, 12.3f], [GameCommon.ToTenths(0.25f), GameCommon.ToTenths(0.75f),
+            GameCommon.ToTenths(-0.25f), GameCommon.ToTenths(0.35f), GameCommon.KeepDecimal(12.34f, 1, true)]);
+    }
+
     [Fact]
     public void Numbers_read_as_a_player_would_write_them()
     {

@@ -231,6 +231,7 @@ public sealed partial class CardControl
         Battle.Debug?.LogCardControlFlow(this, $" is destroyed. stateWhenDestroy: {State}");
         _stateWhenDestroy = State;
         State = CardBattleState.Destroyed;
+        Battle.someDestroyed = true;
         View.CardDestroyed(this);
         cause.lethalEvents.Add(this);
         CurHP = 0;

@@ -173,8 +173,8 @@ public sealed partial class CardControl
     {
         if (IsDestroyed || (State == CardBattleState.TrapReady && amount < 0))
             return;
-        CurCD = GameCommon.KeepDecimal(CurCD + amount, 1, true);
-        if (CurCD > 0)
+        float cd = GameCommon.ToTenths(CurCD + amount);
+        if (cd > 0)
         {
             State = CardBattleState.CD;
         }
@@ -186,8 +186,9 @@ public sealed partial class CardControl
         {
             State = CardBattleState.TrapReady;
         }
-        CurCD = Math.Min(CurCD, MaxCD);
-        View.CooldownChanged(this);
+        CurCD = Math.Min(cd, MaxCD);
+        if (Battle.Watched)
+            View.CooldownChanged(this);
     }
 
     /// <summary>One time step (the amount is negative). The step returned is the unit's self-recovery, if one is due.</summary>
@@ -211,7 +212,8 @@ public sealed partial class CardControl
         if (CurCD <= 0 && CardType == CardType.Trap)
         {
             State = CardBattleState.TrapReady;
-            View.CooldownChanged(this);
+            if (Battle.Watched)
+                View.CooldownChanged(this);
         }
     }
 
@@ -286,6 +288,7 @@ public sealed partial class CardControl
         if (!IsDestroyed)
         {
             State = CardBattleState.Destroyed;
+            Battle.someDestroyed = true;
             Battle.Debug?.LogCardControlFlow(this, " is destroyed (HardcoreModeDestroy)");
             View.CardDismissed(this, isDesummon);
         }
