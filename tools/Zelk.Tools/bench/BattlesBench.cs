@@ -103,11 +103,6 @@ internal sealed class BattlesBench : IBench
         BattleInfo[] records =
             [.. Enumerable.Range(0, Battles).Select(_ => decks.Battle(decks.Legal(package), decks.Legal(package)))];
 
-        // The first pass counts the actions.
-        ActionCounter counter = new();
-        Fight(records, content, counter);
-        double actions = counter.Actions;
-
         double previous = double.MaxValue;
         for (int pass = 1; pass <= MaxWarmUps; pass++)
         {
@@ -120,6 +115,11 @@ internal sealed class BattlesBench : IBench
         (double Seconds, long Bytes)[] rounds = [.. Enumerable.Range(0, Rounds).Select(_ => Pass(records, content))];
         double seconds = Median(rounds.Select(round => round.Seconds));
         double bytes = Median(rounds.Select(round => (double)round.Bytes));
+
+        // The actions are counted last, so that the compiler has learnt the battles from the view that is measured alone.
+        ActionCounter counter = new();
+        Fight(records, content, counter);
+        double actions = counter.Actions;
         return
         [
             new("battles_per_second", Math.Round(Battles / seconds)),
