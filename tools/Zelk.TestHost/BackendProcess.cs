@@ -9,8 +9,11 @@ namespace Zelk.Backend;
 /// </summary>
 public sealed class BackendProcess : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly string Program =
+    /// <summary>How long a backend may take to start or to stop.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>Where the build puts the backend beside the game.</summary>
+    public static readonly string Program =
         Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "backend", "Zelk.Backend.dll");
 
     private readonly BackendFolder _folder;

@@ -73,15 +73,6 @@ public static class BattleMech
     public static List<CardControl> GetByArmorType(this List<CardControl> units, params ReadOnlySpan<ArmorType> types) =>
         Filter(units, types, static unit => unit.ArmorType);
 
-    /// <summary>The defenders that an attack of this kind picks among the candidates. The first of equals is taken.</summary>
-    internal static List<CardControl> GetUnitsByAT(
-        List<CardControl> candidates, AttackTarget attackTarget, AttackType attackType, BattleCaculate random)
-    {
-        if (candidates.Count == 0 || !PicksOne(attackTarget))
-            return candidates;
-        return [PickOne(candidates, attackTarget, attackType, random)];
-    }
-
     /// <summary>Whether an attack of this kind picks one defender among the candidates, rather than taking them all.</summary>
     internal static bool PicksOne(AttackTarget attackTarget) =>
         attackTarget is AttackTarget.Chaos or AttackTarget.Strong or AttackTarget.Weak;

@@ -13,12 +13,6 @@ namespace Zelk.Tools;
 /// </summary>
 internal sealed class BackendProcesses : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
-    // Where the build puts the backend beside the game, which this project builds.
-    private static readonly string Program =
-        Path.Combine(AppContext.BaseDirectory, "..", "..", "Zelk.Game", "release", "backend", "Zelk.Backend.dll");
-
     private readonly List<(Process Process, Task<string> Output)> _processes = [];
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-bench-backends-");
     private readonly TheCover _cover;
@@ -27,8 +21,11 @@ internal sealed class BackendProcesses : IDisposable
     /// <exception cref="BenchUnavailableException">The backend has not been built.</exception>
     public BackendProcesses(LocalBackend seeded, int count)
     {
-        if (!File.Exists(Program))
-            throw new BenchUnavailableException($"The backend is not built: {Path.GetFullPath(Program)} is missing.");
+        if (!File.Exists(BackendProcess.Program))
+        {
+            throw new BenchUnavailableException(
+                $"The backend is not built: {Path.GetFullPath(BackendProcess.Program)} is missing.");
+        }
 
         _cover = seeded.Cover;
         BackendOptions options = seeded.Options;
@@ -61,7 +58,7 @@ internal sealed class BackendProcesses : IDisposable
             Process.Start("kill", [process.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
         foreach ((Process process, Task<string> output) in _processes)
         {
-            if (!process.WaitForExit(Patience))
+            if (!process.WaitForExit(BackendProcess.Patience))
                 process.Kill();
             if (output.Result.Trim() is { Length: > 0 } logged)
                 Console.Error.WriteLine($"The backend process {process.Id} logged:\n{logged}");
@@ -75,7 +72,7 @@ internal sealed class BackendProcesses : IDisposable
     {
         int port = FreePort();
         string address = $"http://127.0.0.1:{port}";
-        ProcessStartInfo start = new("dotnet", [Path.GetFullPath(Program)])
+        ProcessStartInfo start = new("dotnet", [Path.GetFullPath(BackendProcess.Program)])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -115,7 +112,7 @@ internal sealed class BackendProcesses : IDisposable
         _processes.Add((process, output));
         for (Stopwatch waited = Stopwatch.StartNew(); !Answers(port); Thread.Sleep(50))
         {
-            if (process.HasExited || waited.Elapsed > Patience)
+            if (process.HasExited || waited.Elapsed > BackendProcess.Patience)
             {
                 throw new InvalidOperationException(
                     $"The backend process did not start. {(process.HasExited ? output.Result : "")}".Trim());

@@ -85,30 +85,10 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     }
 
     /// <summary>The first combat that has landed.</summary>
-    public Combat? FindSuccessCombatInAttackEvent()
-    {
-        if (Attack is not { combats: var combats })
-            return null;
-        foreach (Combat combat in combats)
-        {
-            if (combat.IsCombatSuccess)
-                return combat;
-        }
-        return null;
-    }
+    public Combat? FindSuccessCombatInAttackEvent() => FirstCombatThat(static combat => combat.IsCombatSuccess);
 
     /// <summary>The first combat that is neither cancelled nor dodged, resolved or not.</summary>
-    public Combat? FindLiveCombat()
-    {
-        if (Attack is not { combats: var combats })
-            return null;
-        foreach (Combat combat in combats)
-        {
-            if (combat.IsLive)
-                return combat;
-        }
-        return null;
-    }
+    public Combat? FindLiveCombat() => FirstCombatThat(static combat => combat.IsLive);
 
     /// <summary>The first combat in which the card defends.</summary>
     public Combat? BeAttackedInvolvedCombat(CardControl defender)
@@ -118,6 +98,18 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         foreach (Combat combat in combats)
         {
             if (combat.defender == defender)
+                return combat;
+        }
+        return null;
+    }
+
+    private Combat? FirstCombatThat(Func<Combat, bool> test)
+    {
+        if (Attack is not { combats: var combats })
+            return null;
+        foreach (Combat combat in combats)
+        {
+            if (test(combat))
                 return combat;
         }
         return null;
