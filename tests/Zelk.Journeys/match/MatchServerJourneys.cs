@@ -38,8 +38,9 @@ public sealed class MatchServerJourneys : IDisposable
         ResponseMatchQuery.DataObject seat = await Named(ann);
 
         using ScriptedMatchClient client = new(ann.AccountID, seat.ticket, "127.0.0.1", seat.match!.port) { Cheats = true };
-        // A player who is out stays to see the bots finish the match.
-        client.RunUntil(() => client.Final is not null && client.CountDown, "its final result and the close", 60);
+        // A player who is out stays to see the bots finish the match. Its rounds pass in real time, up to seven of about seven
+        // seconds each, which a busy machine stretches: the bound is for a match that never ends.
+        client.RunUntil(() => client.Final is not null && client.CountDown, "its final result and the close", 240);
 
         Assert.Equal(WP_NetworkMessage.AuthorizeSuccess, client.Messages[0].type);
         Assert.Equal(8, client.BeganWith!.Length);
