@@ -58,20 +58,25 @@ public sealed class ActivityAttack : Activity
 
 public sealed class ActivityEffect : Activity
 {
-    // Most effects have one target, whose group is kept in place until the list is asked for.
-    private EffectGroup? _single;
+    // Most effects have one target. Until somebody asks for the groups, its target and effects are kept here, where
+    // they need no group and no list; the chain itself never asks.
+    private readonly CardControl? _target;
+    private readonly EffectList _effects;
     private List<EffectGroup>? _groups;
 
     private ActivityEffect(CardControl causer) => this.causer = causer;
 
+    private ActivityEffect(CardControl causer, EffectList effects, CardControl target)
+        : this(causer) => (_effects, _target) = (effects, target);
+
     public CardControl causer { get; }
 
-    public List<EffectGroup> effectGroups => _groups ??= _single is null ? [] : [_single];
+    public List<EffectGroup> effectGroups => _groups ??= [new EffectGroup(_effects, _target!)];
 
     public override int TargetCount => _groups?.Count ?? 1;
 
-    /// <summary>One group for each target. All share the list and its effects, so an edit holds for the later targets.</summary>
-    public static ActivityEffect Create(CardControl causer, List<Effect> effects, IReadOnlyList<CardControl> targets)
+    /// <summary>One group for each target. All share the effects, so an edit holds for the later targets.</summary>
+    public static ActivityEffect Create(CardControl causer, EffectList effects, IReadOnlyList<CardControl> targets)
     {
         ActivityEffect activity = new(causer) { _groups = new List<EffectGroup>(targets.Count) };
         for (int i = 0; i < targets.Count; i++)
@@ -80,22 +85,39 @@ public sealed class ActivityEffect : Activity
     }
 
     /// <summary>One group, for a single target.</summary>
-    public static ActivityEffect Create(CardControl causer, List<Effect> effects, CardControl target) =>
-        new(causer) { _single = new EffectGroup(effects, target) };
+    public static ActivityEffect Create(CardControl causer, EffectList effects, CardControl target) =>
+        new(causer, effects, target);
 
     public override CardControl TargetAt(int index) =>
-        (_groups is null && index == 0 ? _single! : effectGroups[index]).effectTarget;
+        _groups is null && index == 0 ? _target! : effectGroups[index].effectTarget;
 
     /// <summary>The first group that is aimed at the card.</summary>
     internal EffectGroup? GroupOf(CardControl target)
     {
-        if (_groups is null)
-            return _single!.effectTarget == target ? _single : null;
-        foreach (EffectGroup group in _groups)
+        if (_groups is null && _target != target)
+            return null;
+        foreach (EffectGroup group in effectGroups)
         {
             if (group.effectTarget == target)
                 return group;
         }
         return null;
+    }
+
+    /// <summary>The effects of the first group that is aimed at the card, unless that group spares it.</summary>
+    internal bool TryGetEffectsOn(CardControl target, out EffectList effects)
+    {
+        if (_groups is null)
+        {
+            effects = _effects;
+            return _target == target;
+        }
+        if (GroupOf(target) is { invalid: false } group)
+        {
+            effects = group.effects;
+            return true;
+        }
+        effects = default;
+        return false;
     }
 }
