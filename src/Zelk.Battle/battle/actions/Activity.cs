@@ -58,43 +58,49 @@ public sealed class ActivityAttack : Activity
 
 public sealed class ActivityEffect : Activity
 {
-    // Most effects have one target. Until somebody asks for the groups, its target and effects are kept here, where
-    // they need no group and no list; the chain itself never asks.
-    private readonly CardControl? _target;
+    // The chain itself never asks for the groups. Until somebody does, the activity keeps only its targets and the
+    // effects that they share: one target as it is, more in an array of their own.
+    private readonly object _targets;
     private readonly EffectList _effects;
     private List<EffectGroup>? _groups;
 
-    private ActivityEffect(CardControl causer) => this.causer = causer;
-
-    private ActivityEffect(CardControl causer, EffectList effects, CardControl target)
-        : this(causer) => (_effects, _target) = (effects, target);
+    private ActivityEffect(CardControl causer, EffectList effects, object targets) =>
+        (this.causer, _effects, _targets) = (causer, effects, targets);
 
     public CardControl causer { get; }
 
-    public List<EffectGroup> effectGroups => _groups ??= [new EffectGroup(_effects, _target!)];
+    public List<EffectGroup> effectGroups => _groups ??= Groups();
 
-    public override int TargetCount => _groups?.Count ?? 1;
+    public override int TargetCount => _groups?.Count ?? (_targets is CardControl[] many ? many.Length : 1);
 
     /// <summary>One group for each target. All share the effects, so an edit holds for the later targets.</summary>
     public static ActivityEffect Create(CardControl causer, EffectList effects, IReadOnlyList<CardControl> targets)
     {
-        ActivityEffect activity = new(causer) { _groups = new List<EffectGroup>(targets.Count) };
-        for (int i = 0; i < targets.Count; i++)
-            activity._groups.Add(new EffectGroup(effects, targets[i]));
-        return activity;
+        if (targets.Count == 1)
+            return new(causer, effects, targets[0]);
+        CardControl[] copy = new CardControl[targets.Count];
+        for (int i = 0; i < copy.Length; i++)
+            copy[i] = targets[i];
+        return new(causer, effects, copy);
     }
 
     /// <summary>One group, for a single target.</summary>
     public static ActivityEffect Create(CardControl causer, EffectList effects, CardControl target) =>
         new(causer, effects, target);
 
-    public override CardControl TargetAt(int index) =>
-        _groups is null && index == 0 ? _target! : effectGroups[index].effectTarget;
+    public override CardControl TargetAt(int index)
+    {
+        if (_groups is not null)
+            return _groups[index].effectTarget;
+        if (_targets is CardControl[] many)
+            return many[index];
+        return index == 0 ? (CardControl)_targets : throw new ArgumentOutOfRangeException(nameof(index));
+    }
 
     /// <summary>The first group that is aimed at the card.</summary>
     internal EffectGroup? GroupOf(CardControl target)
     {
-        if (_groups is null && _target != target)
+        if (_groups is null && !IsAimedAt(target))
             return null;
         foreach (EffectGroup group in effectGroups)
         {
@@ -110,7 +116,7 @@ public sealed class ActivityEffect : Activity
         if (_groups is null)
         {
             effects = _effects;
-            return _target == target;
+            return IsAimedAt(target);
         }
         if (GroupOf(target) is { invalid: false } group)
         {
@@ -119,5 +125,47 @@ public sealed class ActivityEffect : Activity
         }
         effects = default;
         return false;
+    }
+
+    /// <summary>Spares the card in every group that is aimed at it.</summary>
+    internal void Spare(CardControl target)
+    {
+        if (_groups is null && !IsAimedAt(target))
+            return;
+        foreach (EffectGroup group in effectGroups)
+            group.invalid |= group.effectTarget == target;
+    }
+
+    /// <summary>Whether a group aimed at the card, spared or not, holds an effect that matches.</summary>
+    internal bool HasEffectOn(CardControl target, Predicate<Effect> match)
+    {
+        if (_groups is null)
+            return IsAimedAt(target) && _effects.Exists(match);
+        foreach (EffectGroup group in _groups)
+        {
+            if (group.effectTarget == target && group.effects.Exists(match))
+                return true;
+        }
+        return false;
+    }
+
+    private bool IsAimedAt(CardControl target)
+    {
+        if (_targets is not CardControl[] many)
+            return _targets == target;
+        foreach (CardControl card in many)
+        {
+            if (card == target)
+                return true;
+        }
+        return false;
+    }
+
+    private List<EffectGroup> Groups()
+    {
+        List<EffectGroup> groups = new(TargetCount);
+        for (int i = 0; i < TargetCount; i++)
+            groups.Add(new EffectGroup(_effects, TargetAt(i)));
+        return groups;
     }
 }
