@@ -2,7 +2,8 @@ using System.Runtime.CompilerServices;
 
 namespace Zelk.Battle;
 
-public enum EffectType
+/// <summary>What an effect changes. A byte, so that an effect, of which most actions make one or more, is smaller.</summary>
+public enum EffectType : byte
 {
     CurCD,
     CurHP,
