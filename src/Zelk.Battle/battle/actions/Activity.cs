@@ -59,26 +59,33 @@ public sealed class ActivityAttack : Activity
 public sealed class ActivityEffect : Activity
 {
     // The chain itself never asks for the groups. Until somebody does, the activity keeps only its targets and the
-    // effects that they share: one target as it is, more in an array of their own.
-    private readonly object _targets;
+    // effects that they share: one target as it is, more in an array of their own. Then the groups take their place.
+    private object _targets;
     private readonly EffectList _effects;
-    private List<EffectGroup>? _groups;
 
     private ActivityEffect(CardControl causer, EffectList effects, object targets) =>
         (this.causer, _effects, _targets) = (causer, effects, targets);
 
     public CardControl causer { get; }
 
-    public List<EffectGroup> effectGroups => _groups ??= Groups();
+    public List<EffectGroup> effectGroups => _groups ?? (List<EffectGroup>)(_targets = Groups());
 
-    public override int TargetCount => _groups?.Count ?? (_targets is CardControl[] many ? many.Length : 1);
+    public override int TargetCount => _targets switch
+    {
+        CardControl => 1,
+        CardControl[] many => many.Length,
+        _ => _groups!.Count,
+    };
+
+    /// <summary>The groups, once somebody has asked for them.</summary>
+    private List<EffectGroup>? _groups => _targets as List<EffectGroup>;
 
     /// <summary>One group for each target. All share the effects, so an edit holds for the later targets.</summary>
     public static ActivityEffect Create(CardControl causer, EffectList effects, IReadOnlyList<CardControl> targets)
     {
         if (targets.Count == 1)
             return new(causer, effects, targets[0]);
-        CardControl[] copy = new CardControl[targets.Count];
+        CardControl[] copy = targets.Count == 0 ? [] : new CardControl[targets.Count];
         for (int i = 0; i < copy.Length; i++)
             copy[i] = targets[i];
         return new(causer, effects, copy);
@@ -88,14 +95,13 @@ public sealed class ActivityEffect : Activity
     public static ActivityEffect Create(CardControl causer, EffectList effects, CardControl target) =>
         new(causer, effects, target);
 
-    public override CardControl TargetAt(int index)
+    public override CardControl TargetAt(int index) => _targets switch
     {
-        if (_groups is not null)
-            return _groups[index].effectTarget;
-        if (_targets is CardControl[] many)
-            return many[index];
-        return index == 0 ? (CardControl)_targets : throw new ArgumentOutOfRangeException(nameof(index));
-    }
+        CardControl single when index == 0 => single,
+        CardControl => throw new ArgumentOutOfRangeException(nameof(index)),
+        CardControl[] many => many[index],
+        _ => _groups![index].effectTarget,
+    };
 
     /// <summary>The first group that is aimed at the card.</summary>
     internal EffectGroup? GroupOf(CardControl target)
@@ -139,9 +145,9 @@ public sealed class ActivityEffect : Activity
     /// <summary>Whether a group aimed at the card, spared or not, holds an effect that matches.</summary>
     internal bool HasEffectOn(CardControl target, Predicate<Effect> match)
     {
-        if (_groups is null)
+        if (_groups is not { } groups)
             return IsAimedAt(target) && _effects.Exists(match);
-        foreach (EffectGroup group in _groups)
+        foreach (EffectGroup group in groups)
         {
             if (group.effectTarget == target && group.effects.Exists(match))
                 return true;
@@ -149,6 +155,7 @@ public sealed class ActivityEffect : Activity
         return false;
     }
 
+    /// <summary>Whether the card is one of the targets, before the groups are made.</summary>
     private bool IsAimedAt(CardControl target)
     {
         if (_targets is not CardControl[] many)
