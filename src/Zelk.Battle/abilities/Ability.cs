@@ -75,10 +75,10 @@ public abstract class Ability(ActionEventType triggerEventType)
 
     // Activities, and the events that carry them
 
-    protected ActivityEffect Effects(IReadOnlyList<CardControl> targets, params List<Effect> effects) =>
+    protected ActivityEffect Effects(IReadOnlyList<CardControl> targets, params EffectList effects) =>
         ActivityEffect.Create(cardControl, effects, targets);
 
-    protected ActivityEffect Effects(CardControl target, params List<Effect> effects) =>
+    protected ActivityEffect Effects(CardControl target, params EffectList effects) =>
         ActivityEffect.Create(cardControl, effects, target);
 
     protected ActivityAttack Attack(

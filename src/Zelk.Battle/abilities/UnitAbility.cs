@@ -54,8 +54,7 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
             combat?.invalid = true;
             return combat is not null;
         }
-        foreach (EffectGroup group in e.EffectGroups)
-            group.invalid |= group.effectTarget == cardControl;
+        (e.activity as ActivityEffect)?.Spare(cardControl);
         return true;
     }
 

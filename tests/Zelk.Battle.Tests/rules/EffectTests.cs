@@ -107,6 +107,42 @@ public sealed class EffectTests
         Assert.Null(e.EffectGroupOf(spell));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_effect_on_several_targets_spares_a_card_in_every_group_aimed_at_it(bool groupsAskedFirst)
+    {
+        CardControl spell = _s.Own.Spell();
+        CardControl[] units = _s.Enemy.Units(2);
+        Effect wound = new(EffectType.CurHP, -5);
+        List<CardControl> targets = [units[0], units[1], units[0]];
+        ActivityEffect activity = ActivityEffect.Create(spell, [wound], targets);
+        targets.Clear();
+        ActionEvent e = new(ActionEventType.ActivityClaim, spell, activity);
+        if (groupsAskedFirst)
+            Assert.Equal(3, e.EffectGroups.Count);
+        activity.Spare(units[0]);
+        foreach (CardControl target in activity.Targets)
+            _s.Battle.RunOnly(target.BeActivity(e));
+        Assert.Equal([units[0], units[1], units[0]], activity.Targets);
+        Assert.Equal((1000, 995), (units[0].CurHP, units[1].CurHP));
+        Assert.Equal([true, false, true], e.EffectGroups.Select(group => group.invalid));
+        Assert.All(e.EffectGroups, group => Assert.Same(wound, group.effects[0]));
+        Assert.True(SkillCommon.IsUnitDamaged(units[1], e));
+        Assert.False(SkillCommon.IsUnitDamaged(spell, e));
+    }
+
+    [Fact]
+    public void A_list_of_effects_is_kept_so_what_is_added_to_it_later_lands_too()
+    {
+        CardControl unit = _s.Own.Unit();
+        List<Effect> effects = [new(EffectType.ArmorLevel, 1)];
+        ActivityEffect activity = ActivityEffect.Create(unit, effects, unit);
+        effects.Add(new Effect(EffectType.CurHP, -7));
+        _s.Battle.RunOnly(unit.BeActivity(new ActionEvent(ActionEventType.ActivityClaim, unit, activity)));
+        Assert.Equal((1, 993), (unit.ArmorLevel, unit.CurHP));
+    }
+
     [Fact]
     public void An_event_sums_what_it_took_from_each_card_and_from_all()
     {

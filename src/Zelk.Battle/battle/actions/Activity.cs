@@ -58,44 +58,121 @@ public sealed class ActivityAttack : Activity
 
 public sealed class ActivityEffect : Activity
 {
-    // Most effects have one target, whose group is kept in place until the list is asked for.
-    private EffectGroup? _single;
-    private List<EffectGroup>? _groups;
+    // The chain itself never asks for the groups. Until somebody does, the activity keeps only its targets and the
+    // effects that they share: one target as it is, more in an array of their own. Then the groups take their place.
+    private object _targets;
+    private readonly EffectList _effects;
 
-    private ActivityEffect(CardControl causer) => this.causer = causer;
+    private ActivityEffect(CardControl causer, EffectList effects, object targets) =>
+        (this.causer, _effects, _targets) = (causer, effects, targets);
 
     public CardControl causer { get; }
 
-    public List<EffectGroup> effectGroups => _groups ??= _single is null ? [] : [_single];
+    public List<EffectGroup> effectGroups => _groups ?? (List<EffectGroup>)(_targets = Groups());
 
-    public override int TargetCount => _groups?.Count ?? 1;
-
-    /// <summary>One group for each target. All share the list and its effects, so an edit holds for the later targets.</summary>
-    public static ActivityEffect Create(CardControl causer, List<Effect> effects, IReadOnlyList<CardControl> targets)
+    public override int TargetCount => _targets switch
     {
-        ActivityEffect activity = new(causer) { _groups = new List<EffectGroup>(targets.Count) };
-        for (int i = 0; i < targets.Count; i++)
-            activity._groups.Add(new EffectGroup(effects, targets[i]));
-        return activity;
+        CardControl => 1,
+        CardControl[] many => many.Length,
+        _ => _groups!.Count,
+    };
+
+    /// <summary>The groups, once somebody has asked for them.</summary>
+    private List<EffectGroup>? _groups => _targets as List<EffectGroup>;
+
+    /// <summary>One group for each target. All share the effects, so an edit holds for the later targets.</summary>
+    public static ActivityEffect Create(CardControl causer, EffectList effects, IReadOnlyList<CardControl> targets)
+    {
+        if (targets.Count == 1)
+            return new(causer, effects, targets[0]);
+        CardControl[] copy = targets.Count == 0 ? [] : new CardControl[targets.Count];
+        for (int i = 0; i < copy.Length; i++)
+            copy[i] = targets[i];
+        return new(causer, effects, copy);
     }
 
     /// <summary>One group, for a single target.</summary>
-    public static ActivityEffect Create(CardControl causer, List<Effect> effects, CardControl target) =>
-        new(causer) { _single = new EffectGroup(effects, target) };
+    public static ActivityEffect Create(CardControl causer, EffectList effects, CardControl target) =>
+        new(causer, effects, target);
 
-    public override CardControl TargetAt(int index) =>
-        (_groups is null && index == 0 ? _single! : effectGroups[index]).effectTarget;
+    public override CardControl TargetAt(int index) => _targets switch
+    {
+        CardControl single when index == 0 => single,
+        CardControl => throw new ArgumentOutOfRangeException(nameof(index)),
+        CardControl[] many => many[index],
+        _ => _groups![index].effectTarget,
+    };
 
     /// <summary>The first group that is aimed at the card.</summary>
     internal EffectGroup? GroupOf(CardControl target)
     {
-        if (_groups is null)
-            return _single!.effectTarget == target ? _single : null;
-        foreach (EffectGroup group in _groups)
+        if (_groups is null && !IsAimedAt(target))
+            return null;
+        foreach (EffectGroup group in effectGroups)
         {
             if (group.effectTarget == target)
                 return group;
         }
         return null;
+    }
+
+    /// <summary>The effects of the first group that is aimed at the card, unless that group spares it.</summary>
+    internal bool TryGetEffectsOn(CardControl target, out EffectList effects)
+    {
+        if (_groups is null)
+        {
+            effects = _effects;
+            return IsAimedAt(target);
+        }
+        if (GroupOf(target) is { invalid: false } group)
+        {
+            effects = group.effects;
+            return true;
+        }
+        effects = default;
+        return false;
+    }
+
+    /// <summary>Spares the card in every group that is aimed at it.</summary>
+    internal void Spare(CardControl target)
+    {
+        if (_groups is null && !IsAimedAt(target))
+            return;
+        foreach (EffectGroup group in effectGroups)
+            group.invalid |= group.effectTarget == target;
+    }
+
+    /// <summary>Whether a group aimed at the card, spared or not, holds an effect that matches.</summary>
+    internal bool HasEffectOn(CardControl target, Predicate<Effect> match)
+    {
+        if (_groups is not { } groups)
+            return IsAimedAt(target) && _effects.Exists(match);
+        foreach (EffectGroup group in groups)
+        {
+            if (group.effectTarget == target && group.effects.Exists(match))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the card is one of the targets, before the groups are made.</summary>
+    private bool IsAimedAt(CardControl target)
+    {
+        if (_targets is not CardControl[] many)
+            return _targets == target;
+        foreach (CardControl card in many)
+        {
+            if (card == target)
+                return true;
+        }
+        return false;
+    }
+
+    private List<EffectGroup> Groups()
+    {
+        List<EffectGroup> groups = new(TargetCount);
+        for (int i = 0; i < TargetCount; i++)
+            groups.Add(new EffectGroup(_effects, TargetAt(i)));
+        return groups;
     }
 }

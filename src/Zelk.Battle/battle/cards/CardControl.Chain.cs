@@ -174,9 +174,10 @@ public sealed partial class CardControl
     private BattleStep Land(ActionEvent actionEvent)
     {
         BattleStep landing = default;
-        if (actionEvent.EffectGroupOf(this) is { invalid: false } group)
+        if (actionEvent.activity is ActivityEffect activity)
         {
-            landing = BeEffect(actionEvent, group.effects);
+            if (activity.TryGetEffectsOn(this, out EffectList effects))
+                landing = BeEffect(actionEvent, effects);
         }
         else if (!IsDestroyed && actionEvent.BeAttackedInvolvedCombat(this) is { invalid: false } combat)
         {

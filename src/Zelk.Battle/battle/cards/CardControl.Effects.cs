@@ -11,7 +11,7 @@ public sealed partial class CardControl
     /// Applies the effects from that one in the list on, each after the steps of the one before: a list that an answer
     /// lengthens meanwhile is applied to its end. A heal that the card refuses ends the list.
     /// </summary>
-    private BattleStep BeEffect(ActionEvent cause, List<Effect> effects, int from = 0, bool lookChanged = false)
+    private BattleStep BeEffect(ActionEvent cause, EffectList effects, int from = 0, bool lookChanged = false)
     {
         for (int i = from; i < effects.Count; i++)
         {
@@ -53,7 +53,7 @@ public sealed partial class CardControl
 
     /// <summary>One effect of a list on its way through <see cref="BeEffect"/>.</summary>
     private readonly record struct EffectStep(
-        CardControl Card, ActionEvent Cause, List<Effect> Effects, int Index, Effect Effect, float Amount, bool LookChanged);
+        CardControl Card, ActionEvent Cause, EffectList Effects, int Index, Effect Effect, float Amount, bool LookChanged);
 
     private static bool ChangesLook(EffectType type) =>
         type is EffectType.MaxCD or EffectType.MaxHP or EffectType.HP or EffectType.MinDmg or EffectType.MaxDmg

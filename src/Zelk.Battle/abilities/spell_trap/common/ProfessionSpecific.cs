@@ -17,7 +17,7 @@ public sealed class ProfessionSpecific() : RallyTrap(Profession.Tank)
         yield return Rally(claim, Boons(dmgIncrease), Boons(dmgIncrease_area), new Show(Particle: 0.2f));
     }
 
-    private List<Effect> Boons(int damage)
+    private EffectList Boons(int damage)
     {
         Effect might = new(EffectType.AvgDmg, damage);
         return profession switch

@@ -11,7 +11,7 @@ public abstract class RallyTrap(Profession profession) : TrapAbility(ActionEvent
     protected List<CardControl> Rallied() => OwnUnits().GetByProfessions(profession);
 
     /// <summary>Delivers one list of effects to the Area attackers among the rallied units and another to the rest.</summary>
-    protected BattleStep Rally(ActionEvent claim, List<Effect> effects, List<Effect> areaEffects, Show show = default)
+    protected BattleStep Rally(ActionEvent claim, EffectList effects, EffectList areaEffects, Show show = default)
     {
         ActivityEffect rally = Effects([], effects);
         foreach (CardControl unit in Rallied())

@@ -18,5 +18,5 @@ public sealed class TA_364001_DragonGlass_Old() : RallyTrap(Profession.Mage)
         }
     }
 
-    private List<Effect> Boons(int damage) => [new(EffectType.CurHP, healHP), new(EffectType.AvgDmg, damage)];
+    private EffectList Boons(int damage) => [new(EffectType.CurHP, healHP), new(EffectType.AvgDmg, damage)];
 }

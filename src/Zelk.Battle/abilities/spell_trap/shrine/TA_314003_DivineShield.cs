@@ -14,5 +14,5 @@ public sealed class TA_314003_DivineShield() : RallyTrap(Profession.Tank)
         yield return Rally(claim, Boons(dmgIncrease), Boons(specialDmgIncrease), new Show(Particle: 0.2f));
     }
 
-    private List<Effect> Boons(int damage) => [new(EffectType.ArmorLevel, defAdd), new(EffectType.AvgDmg, damage)];
+    private EffectList Boons(int damage) => [new(EffectType.ArmorLevel, defAdd), new(EffectType.AvgDmg, damage)];
 }

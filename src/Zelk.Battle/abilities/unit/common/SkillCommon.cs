@@ -7,7 +7,7 @@ public static class SkillCommon
     {
         if (e.activityType == ActivityType.Attack)
             return e.BeAttackedInvolvedCombat(card) is { invalid: false, result: { dodged: false, actualDamage: > 0 } };
-        return e.EffectGroups.Any(group => group.effectTarget == card
-            && group.effects.Exists(effect => effect is { effectType: EffectType.CurHP, actualValue: < 0 }));
+        return e.activity is ActivityEffect activity
+            && activity.HasEffectOn(card, static effect => effect is { effectType: EffectType.CurHP, actualValue: < 0 });
     }
 }

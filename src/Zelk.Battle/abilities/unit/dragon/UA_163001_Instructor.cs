@@ -12,7 +12,7 @@ public sealed class UA_163001_Instructor() : UnitAbility(ActionEventType.BattleS
         if (Field.GetNearbyUnits(cardControl) is { Count: > 0 } neighbours)
         {
             yield return Activate();
-            List<Effect> drill = [new Effect(EffectType.AvgDmg, abilityVar), new Effect(EffectType.ArmorLevel, addDEF)];
+            EffectList drill = [new Effect(EffectType.AvgDmg, abilityVar), new Effect(EffectType.ArmorLevel, addDEF)];
             yield return Deliver(e, Effects(neighbours, drill));
         }
     }
