@@ -98,6 +98,41 @@ public sealed class CombatTests
         Assert.Single(combat.attack.sideEffects!);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 4)]
+    [InlineData(3, 2)]
+    public void An_attack_keeps_its_combats_in_order_as_more_join_and_after_a_reset(int targets, int joining)
+    {
+        CardControl attacker = _s.Own.Unit();
+        List<CardControl> defenders = [.. Enumerable.Range(0, targets + joining).Select(_ => _s.Enemy.Unit())];
+        ActivityAttack activity = ActivityAttack.Create(attacker, defenders[..targets]);
+        CombatList seen = activity.combats;
+        foreach (CardControl defender in defenders[targets..])
+            activity.AddCombat(new Combat(attacker, defender, new Attack([1, 2])));
+
+        Assert.Equal(defenders, Walked(seen));
+        Assert.Equal(defenders, Enumerable.Range(0, seen.Count).Select(i => seen[i].defender));
+        Assert.Equal(defenders, activity.Targets);
+        Assert.Same(seen[0], activity.FirstCombat);
+        Assert.Throws<ArgumentOutOfRangeException>(() => seen[seen.Count]);
+
+        activity.ResetCombats();
+        Assert.Empty(Walked(seen));
+        activity.AddCombat(new Combat(attacker, defenders[^1], new Attack([1, 2])));
+        Assert.Equal([defenders[^1]], Walked(seen));
+    }
+
+    private static List<CardControl> Walked(CombatList combats)
+    {
+        List<CardControl> defenders = [];
+        foreach (Combat combat in combats)
+            defenders.Add(combat.defender);
+        return defenders;
+    }
+
     /// <summary>Damage 10 to 20, rolling 12 and then 17, on Light armour of level 50.</summary>
     private Combat Rolled(CardControl attacker, Rarity defender = Rarity.Silver)
     {

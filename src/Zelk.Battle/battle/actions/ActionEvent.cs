@@ -67,9 +67,9 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     public ActivityAttack? Attack => activity as ActivityAttack;
 
     /// <summary>The attack's combats; none when the event carries no attack.</summary>
-    public IReadOnlyList<Combat> Combats => (IReadOnlyList<Combat>?)Attack?.combats ?? [];
+    public CombatList Combats => new(Attack);
 
-    public Combat? FirstCombat => Attack?.combats is [var first, ..] ? first : null;
+    public Combat? FirstCombat => Attack?.FirstCombat;
 
     public CardControl? FirstDefender => FirstCombat?.defender;
 
@@ -93,9 +93,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     /// <summary>The first combat in which the card defends.</summary>
     public Combat? BeAttackedInvolvedCombat(CardControl defender)
     {
-        if (Attack is not { combats: var combats })
-            return null;
-        foreach (Combat combat in combats)
+        foreach (Combat combat in Combats)
         {
             if (combat.defender == defender)
                 return combat;
@@ -105,9 +103,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
 
     private Combat? FirstCombatThat(Func<Combat, bool> test)
     {
-        if (Attack is not { combats: var combats })
-            return null;
-        foreach (Combat combat in combats)
+        foreach (Combat combat in Combats)
         {
             if (test(combat))
                 return combat;

@@ -13,18 +13,29 @@ public abstract class Activity
 
 public sealed class ActivityAttack : Activity
 {
+    // Most attacks have one target, whose combat is kept in place; an array is made only when a second one joins.
+    private Combat? _first;
+    private Combat[]? _all;
+    private int _count;
+
     private ActivityAttack(AttackType attackType, int targets)
     {
         this.attackType = attackType;
-        combats = new List<Combat>(targets);
+        if (targets > 1)
+            _all = new Combat[targets];
     }
 
     /// <summary>The type of the whole attack, which counts in place of the attacker's own.</summary>
     public AttackType attackType { get; }
 
-    public List<Combat> combats { get; private set; }
+    public CombatList combats => new(this);
 
-    public override int TargetCount => combats.Count;
+    /// <summary>The first combat; null when there is none.</summary>
+    public Combat? FirstCombat => _first;
+
+    public override int TargetCount => _count;
+
+    internal int CombatCount => _count;
 
     /// <summary>One combat for each target. Damage and armour are copied now; the side effects are shared by all.</summary>
     public static ActivityAttack Create(
@@ -49,11 +60,41 @@ public sealed class ActivityAttack : Activity
         return activity;
     }
 
-    public override CardControl TargetAt(int index) => combats[index].defender;
+    public override CardControl TargetAt(int index) => CombatAt(index).defender;
 
-    public void AddCombat(Combat combat) => combats.Add(combat);
+    internal Combat CombatAt(int index)
+    {
+        if ((uint)index >= (uint)_count)
+            throw new ArgumentOutOfRangeException(nameof(index));
+        return _all is null ? _first! : _all[index];
+    }
 
-    public void ResetCombats() => combats = [];
+    public void AddCombat(Combat combat)
+    {
+        _first ??= combat;
+        if (_count > 0 || _all is not null)
+        {
+            if (_all is null)
+            {
+                _all = new Combat[4];
+                _all[0] = _first;
+            }
+            else if (_count == _all.Length)
+            {
+                Array.Resize(ref _all, 2 * _count);
+            }
+            _all[_count] = combat;
+        }
+        _count++;
+    }
+
+    /// <summary>Removes every combat, for an ability that chooses the targets anew.</summary>
+    public void ResetCombats()
+    {
+        _first = null;
+        _all = null;
+        _count = 0;
+    }
 }
 
 public sealed class ActivityEffect : Activity

@@ -24,14 +24,22 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
     /// <summary>Set by an ability to cancel the hit.</summary>
     public bool invalid;
 
+    // The result is kept in fields of its own, which pack tighter into the combat than a nullable result would.
+    private bool _resolved;
+    private bool _dodged;
+    private bool _hasExtra;
+    private int _actualDamage;
+    private float _attackEfficiency;
+
     /// <summary>Null until the combat has been resolved.</summary>
-    public CombatResult? result { get; private set; }
+    public CombatResult? result =>
+        _resolved ? new CombatResult(_dodged, _hasExtra, _actualDamage, _attackEfficiency) : null;
 
     /// <summary>Neither cancelled nor dodged.</summary>
     public bool IsLive => !invalid && !defence.dodge;
 
     /// <summary>Resolved, and neither cancelled nor dodged.</summary>
-    public bool IsCombatSuccess => IsLive && result is not null;
+    public bool IsCombatSuccess => IsLive && _resolved;
 
     public static float DmgMultiply(AttackType attackType, ArmorType armorType) =>
         Conf_Battle.Armor_Attack_Ratio[(int)armorType, (int)attackType];
@@ -70,7 +78,8 @@ public sealed class Combat(CardControl attacker, CardControl defender, Attack at
 
     private CombatResult Resolved(CombatResult resolved)
     {
-        result = resolved;
+        (_dodged, _hasExtra, _actualDamage, _attackEfficiency) = resolved;
+        _resolved = true;
         return resolved;
     }
 

@@ -91,7 +91,7 @@ public sealed partial class CardControl
             }
             else
             {
-                IReadOnlyList<Combat> combats = claim.Combats;
+                CombatList combats = claim.Combats;
                 for (int i = 0; i < combats.Count && !IsDestroyed; i++)
                     yield return combats[i].defender.BeActivity(claim);
                 if (!IsDestroyed)

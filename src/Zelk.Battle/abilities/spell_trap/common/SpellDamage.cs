@@ -9,8 +9,11 @@ internal static class SpellDamage
     /// <summary>Scales the damage range of the combats whose defender matches.</summary>
     public static ActivityAttack ScaledAgainst(this ActivityAttack activity, Func<CardControl, bool> matches, float factor)
     {
-        foreach (Combat combat in activity.combats.Where(combat => matches(combat.defender)))
-            combat.attack.damage = combat.attack.damage.Times(factor);
+        foreach (Combat combat in activity.combats)
+        {
+            if (matches(combat.defender))
+                combat.attack.damage = combat.attack.damage.Times(factor);
+        }
         return activity;
     }
 }

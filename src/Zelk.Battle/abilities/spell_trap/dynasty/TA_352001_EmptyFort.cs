@@ -8,7 +8,7 @@ public sealed class TA_352001_EmptyFort() : TrapAbility(ActionEventType.Activity
 
     protected override bool TryTrigger(ActionEvent e)
     {
-        if (!IsLiveEnemyAttack(e) || !e.Combats.Any(combat => ThreatensAlly(combat) && combat.defence.absoluteDefence != 0))
+        if (!IsLiveEnemyAttack(e) || !CanHurtAnAlly(e))
             return false;
         float extra = increaseChance * Math.Max(EnemyUnits().Count - OwnUnits().Count, 0);
         float chance = baseChance + extra;
@@ -23,5 +23,16 @@ public sealed class TA_352001_EmptyFort() : TrapAbility(ActionEventType.Activity
             yield return Particle(combat.defender, 0.1f);
             combat.defence.dodge = true;
         }
+    }
+
+    /// <summary>Some combat threatens an own unit with damage that is not capped at nothing.</summary>
+    private bool CanHurtAnAlly(ActionEvent e)
+    {
+        foreach (Combat combat in e.Combats)
+        {
+            if (ThreatensAlly(combat) && combat.defence.absoluteDefence != 0)
+                return true;
+        }
+        return false;
     }
 }

@@ -20,8 +20,11 @@ public sealed class MA_332002_SkullBomb() : TrapAbility(ActionEventType.Activity
 
         List<CardControl> unarmed = enemies.FindAll(unit => unit.ArmorType == ArmorType.Unarmed);
         ActivityAttack shrapnel = Attack(unarmed, [dmg, dmg], AttackType.Pierce);
-        foreach (Combat combat in shrapnel.combats.Where(combat => combat.defender.AttackTarget == AttackTarget.Chaos))
-            combat.attack.AddAttackEffect(strip);
+        foreach (Combat combat in shrapnel.combats)
+        {
+            if (combat.defender.AttackTarget == AttackTarget.Chaos)
+                combat.attack.AddAttackEffect(strip);
+        }
         yield return Deliver(claim, shrapnel, new Show(Shake: (0.4f, 0.3f)));
     }
 }

@@ -14,7 +14,12 @@ public sealed class TA_333002_ShadowShield() : TrapAbility(ActionEventType.Activ
     {
         if (!IsLiveEnemyAttack(e))
             return false;
-        gotCombats = [.. e.Combats.Where(combat => ThreatensAlly(combat) && IsMiddling(combat.defender.Unit))];
+        gotCombats = [];
+        foreach (Combat combat in e.Combats)
+        {
+            if (ThreatensAlly(combat) && IsMiddling(combat.defender.Unit))
+                gotCombats.Add(combat);
+        }
         return gotCombats.Count > 0;
     }
 

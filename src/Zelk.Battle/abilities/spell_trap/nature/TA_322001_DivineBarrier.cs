@@ -20,8 +20,10 @@ public sealed class TA_322001_DivineBarrier() : TrapAbility(ActionEventType.Acti
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {
-        foreach (Combat combat in gotActionEvent.Combats.Where(combat => !IsEnemy(combat.defender)))
+        foreach (Combat combat in gotActionEvent.Combats)
         {
+            if (IsEnemy(combat.defender))
+                continue;
             yield return Particle(combat.defender, 0.2f);
             combat.defence.AddDmgDeduct(damageReduce * (enemyUnitCount - maxLimit));
         }

@@ -13,7 +13,12 @@ public sealed class TA_313003_Withstand() : TrapAbility(ActionEventType.Activity
     {
         if (!IsLiveEnemyAttack(e))
             return false;
-        gotCombats = [.. e.Combats.Where(ThreatensAlly)];
+        gotCombats = [];
+        foreach (Combat combat in e.Combats)
+        {
+            if (ThreatensAlly(combat))
+                gotCombats.Add(combat);
+        }
         return gotCombats.Count > 0;
     }
 

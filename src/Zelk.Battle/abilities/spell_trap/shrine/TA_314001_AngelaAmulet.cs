@@ -11,8 +11,10 @@ public sealed class TA_314001_AngelaAmulet() : TrapAbility(ActionEventType.Activ
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {
-        foreach (Combat combat in gotActionEvent.Combats.Where(ThreatensAlly))
+        foreach (Combat combat in gotActionEvent.Combats)
         {
+            if (!ThreatensAlly(combat))
+                continue;
             combat.invalid = true;
             CombatResult result = combat.GetResult(gotActionEvent.starter.AttackType);
             yield return Particle(cardControl, 0.01f);

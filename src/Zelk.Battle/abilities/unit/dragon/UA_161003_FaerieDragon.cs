@@ -7,7 +7,12 @@ public sealed class UA_161003_FaerieDragon() : UnitAbility(ActionEventType.After
 
     protected override Routine Act(ActionEvent e)
     {
-        List<CardControl> survivors = [.. e.Combats.Select(combat => combat.defender).Where(unit => !unit.IsDestroyed)];
+        List<CardControl> survivors = [];
+        foreach (Combat combat in e.Combats)
+        {
+            if (!combat.defender.IsDestroyed)
+                survivors.Add(combat.defender);
+        }
         if (survivors.Count > 0 && e.FindSuccessCombatInAttackEvent() is not null)
         {
             yield return Activate(logged: false);

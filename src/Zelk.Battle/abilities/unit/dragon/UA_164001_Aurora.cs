@@ -7,7 +7,7 @@ public sealed class UA_164001_Aurora() : UnitAbility(ActionEventType.ActivityCla
 
     protected override Routine Act(ActionEvent e)
     {
-        List<Combat> outpaced = [.. e.Combats.Where(combat => combat.defender.MaxCD > cardControl.MaxCD)];
+        List<Combat> outpaced = e.Combats.FindAll(combat => combat.defender.MaxCD > cardControl.MaxCD);
         if (outpaced.Count > 0)
             yield return Activate();
         foreach (Combat combat in outpaced)

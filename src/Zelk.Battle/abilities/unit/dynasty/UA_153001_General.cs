@@ -8,7 +8,7 @@ public sealed class UA_153001_General() : UnitAbility(ActionEventType.ActivityCl
     protected override Routine Act(ActionEvent e)
     {
         int own = cardControl.Damage[1];
-        List<Combat> outmatched = [.. e.Combats.Where(combat => combat.defender.Damage[1] < own)];
+        List<Combat> outmatched = e.Combats.FindAll(combat => combat.defender.Damage[1] < own);
         if (outmatched.Count > 0)
             yield return Activate();
         foreach (Combat combat in outmatched)

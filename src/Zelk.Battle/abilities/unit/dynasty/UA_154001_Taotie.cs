@@ -7,7 +7,7 @@ public sealed class UA_154001_Taotie() : UnitAbility(ActionEventType.ActivityCla
 
     protected override Routine Act(ActionEvent e)
     {
-        List<Combat> unhurt = [.. e.Combats.Where(combat => combat.defender.LostHP == 0)];
+        List<Combat> unhurt = e.Combats.FindAll(combat => combat.defender.LostHP == 0);
         if (unhurt.Count > 0)
         {
             yield return Activate();

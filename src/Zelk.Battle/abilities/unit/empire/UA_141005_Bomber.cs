@@ -12,8 +12,11 @@ public sealed class UA_141005_Bomber() : UnitAbility(ActionEventType.DestroyCard
     {
         int damage = (int)(hpRate * cardControl.MaxHP);
         ActivityAttack blast = Attack(EnemyUnits(), [damage, damage], attackType);
-        foreach (Combat combat in blast.combats.Where(combat => combat.defender.Is(Profession.Tank)))
-            combat.attack.damage = [2 * damage, 2 * damage];
+        foreach (Combat combat in blast.combats)
+        {
+            if (combat.defender.Is(Profession.Tank))
+                combat.attack.damage = [2 * damage, 2 * damage];
+        }
         yield return Activate(logged: false);
         yield return Particle(cardControl, 0.25f);
         yield return DeliverNew(blast, new Show(Shake: (0.4f, 0.3f)));
