@@ -14,8 +14,10 @@ public sealed class BattleFieldControl
 
     private readonly BattleControl _battle;
     private readonly CardControl?[] _cards = new CardControl?[Places];
-    private readonly bool[] _dealt = new bool[Places];
     private readonly List<CardControl> _allTraps = [];
+
+    /// <summary>A bit for each place that was dealt a card in this battle: the places are few enough.</summary>
+    private int _dealt;
 
     internal BattleFieldControl(BattleControl battle) => _battle = battle;
 
@@ -36,7 +38,7 @@ public sealed class BattleFieldControl
     {
         for (int slot = 0; slot < Slots; slot++)
         {
-            if (_dealt[Place(side, slot)] && GetCardByPos(slot, side) is null)
+            if ((_dealt & (1 << Place(side, slot))) != 0 && GetCardByPos(slot, side) is null)
                 return slot;
         }
         return -1;
@@ -127,7 +129,7 @@ public sealed class BattleFieldControl
     {
         (int side, int slot) = (card.Side, card.Slot);
         _cards[Place(side, slot)] = card;
-        _dealt[Place(side, slot)] = true;
+        _dealt |= 1 << Place(side, slot);
         if (_battle.battleInfo.purpose == BattlePurpose.Quest && side == QuestOpponentSide)
             card.SetStartHPRate(_battle.battleInfo.newbieQuestBenift);
         return card;
