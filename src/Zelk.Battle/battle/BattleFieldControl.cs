@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zelk.Battle;
 
 /// <summary>The two rows of slots: dealing, spawning and removing cards, and offering events to the traps.</summary>
@@ -12,8 +14,10 @@ public sealed class BattleFieldControl
 
     private readonly BattleControl _battle;
     private readonly CardControl?[] _cards = new CardControl?[Places];
-    private readonly bool[] _dealt = new bool[Places];
     private readonly List<CardControl> _allTraps = [];
+
+    /// <summary>A bit for each place that was dealt a card in this battle: the places are few enough.</summary>
+    private int _dealt;
 
     internal BattleFieldControl(BattleControl battle) => _battle = battle;
 
@@ -34,7 +38,7 @@ public sealed class BattleFieldControl
     {
         for (int slot = 0; slot < Slots; slot++)
         {
-            if (_dealt[Place(side, slot)] && GetCardByPos(slot, side) is null)
+            if ((_dealt & (1 << Place(side, slot))) != 0 && GetCardByPos(slot, side) is null)
                 return slot;
         }
         return -1;
@@ -76,31 +80,43 @@ public sealed class BattleFieldControl
     internal BattleStep SummonCards(int side, IReadOnlyList<CardPair> deck)
     {
         CardTable table = _battle.Content.Cards;
-        // A card that the table lacks stops the deal before anything of it is shown.
+        int places = Math.Min(deck.Count, Slots);
+        // A card that the table lacks stops the deal before anything of it is shown. The cards that are found are kept
+        // for the deal, which so looks up each card once.
+        Row definitions = default;
         for (int i = 0; i < deck.Count; i++)
         {
             if (deck[i] is { IsEmpty: false } pair)
-                _ = table[pair.Key];
+            {
+                CardProperty definition = table[pair.Key];
+                if (i < places)
+                    definitions[i] = definition;
+            }
         }
-        int places = Math.Min(deck.Count, Slots);
         deckLengths[side] = places;
         _battle.View.RowOpened(side, places);
-        return DealFrom(side, deck, places, 0);
+        return DealFrom(side, deck, places, 0, definitions);
     }
 
-    private BattleStep DealFrom(int side, IReadOnlyList<CardPair> deck, int places, int slot)
+    /// <summary>
+    /// Deals from that slot on. Without <paramref name="definitions"/>, which a wait of the view does not keep, each card
+    /// is looked up again.
+    /// </summary>
+    private BattleStep DealFrom(
+        int side, IReadOnlyList<CardPair> deck, int places, int slot, ReadOnlySpan<CardProperty?> definitions)
     {
         for (; slot < places; slot++)
         {
             CardPair pair = deck[slot];
             if (!pair.IsEmpty)
             {
-                CardControl card = new(_battle, _battle.Content.Cards[pair.Key], pair.Value ?? new EnhancePackage(), side, slot);
+                CardProperty definition = definitions.IsEmpty ? _battle.Content.Cards[pair.Key] : definitions[slot]!;
+                CardControl card = new(_battle, definition, pair.Value ?? new EnhancePackage(), side, slot);
                 BattleStep shown = _battle.View.CardSummoned(Deal(card));
                 if (!shown.IsNothing)
                 {
                     return BattleStep.Then(shown, (Field: this, Side: side, Deck: deck, Places: places, Slot: slot),
-                        static at => at.Field.DealFrom(at.Side, at.Deck, at.Places, at.Slot + 1));
+                        static at => at.Field.DealFrom(at.Side, at.Deck, at.Places, at.Slot + 1, default));
                 }
             }
         }
@@ -113,7 +129,7 @@ public sealed class BattleFieldControl
     {
         (int side, int slot) = (card.Side, card.Slot);
         _cards[Place(side, slot)] = card;
-        _dealt[Place(side, slot)] = true;
+        _dealt |= 1 << Place(side, slot);
         if (_battle.battleInfo.purpose == BattlePurpose.Quest && side == QuestOpponentSide)
             card.SetStartHPRate(_battle.battleInfo.newbieQuestBenift);
         return card;
@@ -160,6 +176,13 @@ public sealed class BattleFieldControl
     }
 
     private static int Place(int side, int slot) => 2 * slot + side;
+
+    /// <summary>One card for each slot of a row.</summary>
+    [InlineArray(Slots)]
+    private struct Row
+    {
+        private CardProperty? _card;
+    }
 
     /// <summary>
     /// Offers the event to the traps from that one of that sequence on, and makes a routine only for a trap that answers:

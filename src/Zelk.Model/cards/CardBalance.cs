@@ -31,8 +31,10 @@ public sealed class CardBalance
         {
             unit.hp = unit.primitiveHp = Either(hp_a1, unit.primitiveHp);
             unit.armorLevel = Either(ar_c1, unit.armorLevel);
-            unit.damage[0] = unit.primitiveDamage[0] = Either(min_a2, unit.primitiveDamage[0]);
-            unit.damage[1] = unit.primitiveDamage[1] = Either(max_c2, unit.primitiveDamage[1]);
+            // The primitive damage is shared with the definition: it is replaced, never written.
+            int min = Either(min_a2, unit.primitiveDamage[0]), max = Either(max_c2, unit.primitiveDamage[1]);
+            unit.primitiveDamage = [min, max];
+            (unit.damage[0], unit.damage[1]) = (min, max);
         }
         else
         {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Zelk.Model;
 
 /// <summary>The fighting stats of a unit card. The "primitive" values are those before any enhancement.</summary>
@@ -22,7 +24,12 @@ public sealed class Unit
     public AttackTarget attackTarget;
     public AttackType attackType;
     public int primitiveHp;
-    public int[] primitiveDamage;
+
+    /// <summary>
+    /// Minimum, then maximum, before any enhancement. Nothing changes them in place, so every copy of a unit shares them.
+    /// </summary>
+    public ImmutableArray<int> primitiveDamage;
+
     public int primitiveArmorLevel;
     public float[] passiveAttributes;
     public string[] abilityName;
@@ -43,7 +50,10 @@ public sealed class Unit
         passiveAttributes = new float[4];
     }
 
-    /// <summary>A copy with arrays of its own, written out rather than cloned, as every dealt unit is one.</summary>
+    /// <summary>
+    /// A copy with arrays of its own but for the unchangeable primitive damage, written out rather than cloned, as every
+    /// dealt unit is one.
+    /// </summary>
     private Unit(Unit other)
     {
         hp = other.hp;
@@ -56,7 +66,7 @@ public sealed class Unit
         attackTarget = other.attackTarget;
         attackType = other.attackType;
         primitiveHp = other.primitiveHp;
-        primitiveDamage = other.primitiveDamage.AsSpan().ToArray();
+        primitiveDamage = other.primitiveDamage;
         primitiveArmorLevel = other.primitiveArmorLevel;
         passiveAttributes = other.passiveAttributes.AsSpan().ToArray();
         abilityName = other.abilityName;

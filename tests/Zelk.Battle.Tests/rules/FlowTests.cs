@@ -118,6 +118,17 @@ public sealed class FlowTests
         Assert.Equal((15, -15), (outcome.RoundDamageFor(0), outcome.RoundDamageFor(1)));
     }
 
+    [Theory]
+    [InlineData($"[{Frail},111999]")]
+    [InlineData($"[{Frail},{Frail},{Frail},{Frail},{Frail},{Frail},{Frail},111999]")]
+    public void A_card_that_the_table_lacks_stops_the_deal_before_any_card_is_dealt(string deck)
+    {
+        BattleControl battle = Open(deck, $"[{Frail}]");
+        Assert.Throws<KeyNotFoundException>(() => battle.RunToEnd());
+        Assert.Null(battle.Field.GetCardByPos(0, side: 0));
+        Assert.Equal([0, 0], battle.Field.deckLengths);
+    }
+
     [Fact]
     public void A_dealt_card_is_as_its_deck_made_it_after_the_battle_has_changed_its_own_copy()
     {

@@ -74,6 +74,7 @@ public sealed class CardTableTests : IDisposable
         Assert.True(balanced[232001].cardEnhances.enhances is [{ basicValue: "40", enhanceValue: "1.5" }]);
         Assert.Equal(table.Select(card => card.id), balanced.Select(card => card.id));
         Assert.Equal((20, "2"), (table[132001].unit!.damage[1], table[232001].cardEnhances.enhances[0].enhanceValue));
+        Assert.True((table[132001].unit, balanced[132001].unit) is ({ primitiveDamage: [10, 20] }, { primitiveDamage: [10, 25] }));
     }
 
     [Theory]

@@ -6,8 +6,11 @@ internal sealed class RoutineStack
     /// <summary>Routines that one chain may start. The longest honest chains take a few thousand.</summary>
     public const int StepBudget = 200_000;
 
+    /// <summary>Room for the routines of nearly every battle: fewer than one in a hundred nests deeper, and then it grows.</summary>
+    private const int FirstSize = 16;
+
     // An array of structs, not of interfaces: storing into it needs no check of the element's type.
-    private Entry[] _routines = new Entry[32];
+    private Entry[] _routines = new Entry[FirstSize];
     private int _count;
     private ViewWait? _wait;
     private int _steps;
