@@ -68,6 +68,16 @@ public abstract class Ability(ActionEventType triggerEventType)
 
     protected List<CardControl> EnemyUnits() => EnemyCards(CardType.Unit);
 
+    // The same cards read off the field at this moment, with no list made: for counting and picking at once
+
+    protected FieldCards OwnCardsNow(CardType type) => new(Field, OwnSide, type);
+
+    protected FieldCards OwnUnitsNow() => OwnCardsNow(CardType.Unit);
+
+    protected FieldCards EnemyCardsNow(CardType type) => new(Field, EnemySide, type);
+
+    protected FieldCards EnemyUnitsNow() => EnemyCardsNow(CardType.Unit);
+
     protected bool IsEnemy(CardControl card) => card.Side != OwnSide;
 
     /// <summary>One draw of the battle's stream, also from a list of one.</summary>
