@@ -70,9 +70,13 @@ public abstract class Ability(ActionEventType triggerEventType)
 
     // The same cards read off the field at this moment, with no list made: for counting and picking at once
 
+    protected FieldCards OwnCardsNow() => new(Field, OwnSide);
+
     protected FieldCards OwnCardsNow(CardType type) => new(Field, OwnSide, type);
 
     protected FieldCards OwnUnitsNow() => OwnCardsNow(CardType.Unit);
+
+    protected FieldCards EnemyCardsNow() => new(Field, EnemySide);
 
     protected FieldCards EnemyCardsNow(CardType type) => new(Field, EnemySide, type);
 

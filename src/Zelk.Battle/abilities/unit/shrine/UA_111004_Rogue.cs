@@ -12,7 +12,7 @@ public sealed class UA_111004_Rogue() : UnitAbility(ActionEventType.BeActivity)
             yield break;
         float chance = hit.attacker.Is(Profession.Shooter) ? specialChance : initialChance;
         float draw = Random.ZelkRandomValue();
-        Debug?.LogAbilityDetail($"{cardControl}Number {OwnUnits().Count - 1} Dodge Chance {chance} dodgeRandom {draw}");
+        Debug?.LogAbilityDetail($"{cardControl}Number {OwnUnitsNow().Count - 1} Dodge Chance {chance} dodgeRandom {draw}");
         if (draw < chance && !hit.invalid)
         {
             yield return Activate();
