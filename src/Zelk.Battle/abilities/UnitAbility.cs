@@ -28,7 +28,16 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
         e.Attack!.AddCombat(new Combat(cardControl, defender, new Attack(e.Combats[0].attack.damage)));
 
     /// <summary>Of an attack that names this unit several times, the last such combat.</summary>
-    protected Combat? LastCombatAgainstSelf(ActionEvent e) => e.Combats.LastOrDefault(combat => combat.defender == cardControl);
+    protected Combat? LastCombatAgainstSelf(ActionEvent e)
+    {
+        IReadOnlyList<Combat> combats = e.Combats;
+        for (int i = combats.Count - 1; i >= 0; i--)
+        {
+            if (combats[i].defender == cardControl)
+                return combats[i];
+        }
+        return null;
+    }
 
     /// <summary>The attacker, when the event is a unit's attack that has just hurt this unit.</summary>
     protected CardControl? UnitThatHurtSelf(ActionEvent e) =>

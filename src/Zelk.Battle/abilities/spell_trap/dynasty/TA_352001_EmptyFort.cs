@@ -8,12 +8,23 @@ public sealed class TA_352001_EmptyFort() : TrapAbility(ActionEventType.Activity
 
     protected override bool TryTrigger(ActionEvent e)
     {
-        if (!IsLiveEnemyAttack(e) || !e.Combats.Any(combat => ThreatensAlly(combat) && combat.defence.absoluteDefence != 0))
+        if (!IsLiveEnemyAttack(e) || !ThreatensGuardedAlly(e))
             return false;
         float extra = increaseChance * Math.Max(EnemyUnitsNow().Count - OwnUnitsNow().Count, 0);
         float chance = baseChance + extra;
         Debug?.LogAbilityDetail($"extraIncrease: {extra} finalDogeChance: {chance}");
         return Random.ZelkRandomValue() <= chance;
+    }
+
+    private bool ThreatensGuardedAlly(ActionEvent e)
+    {
+        IReadOnlyList<Combat> combats = e.Combats;
+        for (int i = 0; i < combats.Count; i++)
+        {
+            if (ThreatensAlly(combats[i]) && combats[i].defence.absoluteDefence != 0)
+                return true;
+        }
+        return false;
     }
 
     protected override Routine TriggerEffect(ActionEvent claim)
