@@ -48,6 +48,19 @@ public abstract class TrapAbility(ActionEventType triggerEventType) : Ability(tr
     /// <summary>The combat can still land, and on an own unit.</summary>
     protected bool ThreatensAlly(Combat combat) => combat.IsLive && !IsEnemy(combat.defender);
 
+    /// <summary>A new list of the combats of the event that <see cref="ThreatensAlly"/> and pass the test, in order.</summary>
+    protected List<Combat> CombatsThreateningAllies(ActionEvent e, Func<Combat, bool>? test = null)
+    {
+        IReadOnlyList<Combat> combats = e.Combats;
+        List<Combat> found = [];
+        for (int i = 0; i < combats.Count; i++)
+        {
+            if (ThreatensAlly(combats[i]) && (test is null || test(combats[i])))
+                found.Add(combats[i]);
+        }
+        return found;
+    }
+
     /// <summary>A destroyed own card that no earlier answer has revived or replaced.</summary>
     protected bool LiesInOwnRow(CardControl card) => card.IsDestroyed && !IsEnemy(card) && Field.GetCardPos(card) >= 0;
 

@@ -14,7 +14,7 @@ public sealed class TA_333002_ShadowShield() : TrapAbility(ActionEventType.Activ
     {
         if (!IsLiveEnemyAttack(e))
             return false;
-        gotCombats = [.. e.Combats.Where(combat => ThreatensAlly(combat) && IsMiddling(combat.defender.Unit))];
+        gotCombats = CombatsThreateningAllies(e, combat => IsMiddling(combat.defender.Unit));
         return gotCombats.Count > 0;
     }
 

@@ -13,7 +13,7 @@ public sealed class TA_313003_Withstand() : TrapAbility(ActionEventType.Activity
     {
         if (!IsLiveEnemyAttack(e))
             return false;
-        gotCombats = [.. e.Combats.Where(ThreatensAlly)];
+        gotCombats = CombatsThreateningAllies(e);
         return gotCombats.Count > 0;
     }
 
