@@ -12,15 +12,17 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
     /// <summary>Adds that many damage rolls to every combat of the running attack.</summary>
     protected static void AddExtraRate(ActionEvent e, float rate)
     {
-        foreach (Combat combat in e.Combats)
-            combat.attack.extraRate += rate;
+        IReadOnlyList<Combat> combats = e.Combats;
+        for (int i = 0; i < combats.Count; i++)
+            combats[i].attack.extraRate += rate;
     }
 
     /// <summary>Gives every combat of the running attack these side effects: the same list, and the same objects.</summary>
     protected static void AddSideEffects(ActionEvent e, params List<Effect> effects)
     {
-        foreach (Combat combat in e.Combats)
-            combat.attack.AddAttackEffect(effects);
+        IReadOnlyList<Combat> combats = e.Combats;
+        for (int i = 0; i < combats.Count; i++)
+            combats[i].attack.AddAttackEffect(effects);
     }
 
     /// <summary>Adds a plain combat to the running attack, with the damage of its first.</summary>

@@ -48,7 +48,7 @@ public readonly struct FieldCards
 
     /// <summary>Of these cards, those that match; the test runs at each reading.</summary>
     public FieldCards Where(Func<CardControl, bool> match) =>
-        new(_field, _side, _type, _first, _last, _skipped, _match is { } before ? card => before(card) && match(card) : match);
+        new(_field, _side, _type, _first, _last, _skipped, _match is { } before ? Both(before, match) : match);
 
     public bool Any(Func<CardControl, bool> match) => Find(match) is not null;
 
@@ -84,6 +84,10 @@ public readonly struct FieldCards
     }
 
     public Enumerator GetEnumerator() => new(this);
+
+    // Apart, so that a single test makes no closure.
+    private static Func<CardControl, bool> Both(Func<CardControl, bool> first, Func<CardControl, bool> second) =>
+        card => first(card) && second(card);
 
     // Values compare as the standard ordering does, so a pick is the one that a sorted search would make.
     private CardControl? Extreme<TKey>(Func<CardControl, TKey> valueOf, int sign)

@@ -7,7 +7,14 @@ public static class SkillCommon
     {
         if (e.activityType == ActivityType.Attack)
             return e.BeAttackedInvolvedCombat(card) is { invalid: false, result: { dodged: false, actualDamage: > 0 } };
-        return e.EffectGroups.Any(group => group.effectTarget == card
-            && group.effects.Exists(effect => effect is { effectType: EffectType.CurHP, actualValue: < 0 }));
+        IReadOnlyList<EffectGroup> groups = e.EffectGroups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            if (groups[i].effectTarget == card && groups[i].effects.Exists(TookHitPoints))
+                return true;
+        }
+        return false;
     }
+
+    private static bool TookHitPoints(Effect effect) => effect is { effectType: EffectType.CurHP, actualValue: < 0 };
 }
