@@ -49,7 +49,7 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
 
     /// <summary>The hit points that the event has taken from this unit; null if it left them alone or killed it.</summary>
     protected int? DamageSurvived(ActionEvent e) =>
-        e.damagesDealtByThisEvent.TryGetValue(cardControl, out int change) && !e.lethalEvents.Contains(cardControl)
+        e.damagesDealtByThisEvent.TryGetValue(cardControl, out int change) && !e.HasDestroyed(cardControl)
             ? -change
             : null;
 

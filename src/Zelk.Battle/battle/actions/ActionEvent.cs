@@ -55,7 +55,12 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     }
 
     /// <summary>The cards that this event destroyed, in order.</summary>
-    public List<CardControl> lethalEvents => field ??= new(1);
+    public List<CardControl> lethalEvents => _lethal ??= new(1);
+
+    private List<CardControl>? _lethal;
+
+    /// <summary>Whether this event destroyed the card; asking makes no list.</summary>
+    public bool HasDestroyed(CardControl card) => _lethal?.Contains(card) == true;
 
     /// <summary>The cards whose once-per-event reflection has answered this event.</summary>
     public List<CardControl> shadowfieldActived => (_seldom ??= new()).shadowfieldActived ??= [];
