@@ -4,9 +4,15 @@ namespace Zelk.Battle.Abilities;
 public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(triggerEventType)
 {
     internal sealed override BattleStep AbilityAttemp(ActionEvent actionEvent) =>
-        Answers(actionEvent.actionEventType) ? BattleStep.Run(Act(actionEvent)) : default;
+        Answers(actionEvent.actionEventType) && Triggers(actionEvent) ? BattleStep.Run(Act(actionEvent)) : default;
 
-    /// <summary>Tests the ability's conditions and, if they hold, activates it and takes effect.</summary>
+    /// <summary>
+    /// The ability's conditions, when they can be told at once: tested just as <see cref="Act"/> would start, and only
+    /// if they hold is it run. Most steps that an ability answers leave it idle, and then no routine is made.
+    /// </summary>
+    protected virtual bool Triggers(ActionEvent e) => true;
+
+    /// <summary>Tests the ability's remaining conditions and, if they hold, activates it and takes effect.</summary>
     protected abstract Routine Act(ActionEvent e);
 
     /// <summary>Adds that many damage rolls to every combat of the running attack.</summary>
