@@ -68,7 +68,38 @@ public abstract class Ability(ActionEventType triggerEventType)
 
     protected List<CardControl> EnemyUnits() => EnemyCards(CardType.Unit);
 
+    // The same cards read off the field at this moment, with no list made: for counting and picking at once
+
+    protected FieldCards OwnCardsNow() => new(Field, OwnSide);
+
+    protected FieldCards OwnCardsNow(CardType type) => new(Field, OwnSide, type);
+
+    protected FieldCards OwnUnitsNow() => OwnCardsNow(CardType.Unit);
+
+    protected FieldCards EnemyCardsNow() => new(Field, EnemySide);
+
+    protected FieldCards EnemyCardsNow(CardType type) => new(Field, EnemySide, type);
+
+    protected FieldCards EnemyUnitsNow() => EnemyCardsNow(CardType.Unit);
+
     protected bool IsEnemy(CardControl card) => card.Side != OwnSide;
+
+    /// <summary>Of all the values of the kind, the one that most of the cards have; among as many, the first in order.</summary>
+    protected static T Commonest<T>(List<CardControl> cards, Func<CardControl, T> valueOf)
+        where T : struct, Enum
+    {
+        T found = default;
+        int most = -1;
+        foreach (T value in Kind<T>.Values)
+        {
+            int count = 0;
+            foreach (CardControl card in cards)
+                count += EqualityComparer<T>.Default.Equals(valueOf(card), value) ? 1 : 0;
+            if (count > most)
+                (found, most) = (value, count);
+        }
+        return found;
+    }
 
     /// <summary>One draw of the battle's stream, also from a list of one.</summary>
     protected T PickRandom<T>(IReadOnlyList<T> candidates) => candidates[Random.ZelkRandomRange(0, candidates.Count)];
@@ -158,6 +189,13 @@ public abstract class Ability(ActionEventType triggerEventType)
             at.Ability.View.PlaySound(cue);
         BattleStep pause = at.Show.Pause > 0 ? at.Ability.Pause(at.Show.Pause) : default;
         return BattleStep.Then(pause, at with { Index = at.Index + 1, Target = null }, static at => DeliverFrom(at));
+    }
+
+    /// <summary>The values of an enumeration in their standard order, read once; nobody changes them.</summary>
+    private static class Kind<T>
+        where T : struct, Enum
+    {
+        internal static readonly T[] Values = Enum.GetValues<T>();
     }
 
     private readonly record struct Delivery(

@@ -55,44 +55,94 @@ public sealed class AbilityTarget
 
     private CardControl? GetCardByAbility(List<CardControl> units) => abilityTargetCat switch
     {
-        AbilityTargetCat.Faction => units.Find(unit => (unit.Faction == targetFaction) == isFaction),
-        AbilityTargetCat.AttackTarget => units.Find(unit => unit.AttackTarget == targetAttackTarget),
-        AbilityTargetCat.AttackType => units.Find(unit => unit.AttackType == targetAttackType),
-        AbilityTargetCat.ArmorType => units.Find(unit => unit.ArmorType == targetArmorType),
-        AbilityTargetCat.Profession => units.Find(unit => unit.Profession == targetProfession),
-        AbilityTargetCat.CurCD => Extreme(units, unit => unit.CurCD),
-        AbilityTargetCat.MaxCD => Extreme(units, unit => unit.MaxCD),
-        AbilityTargetCat.HP => Extreme(units, unit => unit.CurHP),
-        AbilityTargetCat.MaxHP => Extreme(units, unit => unit.MaxHP),
-        AbilityTargetCat.HPRatio => Extreme(units, unit => unit.HPRate),
-        AbilityTargetCat.MaxATK => Extreme(units, unit => unit.Damage[1]),
-        AbilityTargetCat.DEF => Extreme(units, unit => unit.ArmorLevel),
-        AbilityTargetCat.Rarity => Extreme(units, unit => (int)unit.Rarity),
+        AbilityTargetCat.Faction =>
+            First(units, this, static (rule, unit) => (unit.Faction == rule.targetFaction) == rule.isFaction),
+        AbilityTargetCat.AttackTarget => First(units, this, static (rule, unit) => unit.AttackTarget == rule.targetAttackTarget),
+        AbilityTargetCat.AttackType => First(units, this, static (rule, unit) => unit.AttackType == rule.targetAttackType),
+        AbilityTargetCat.ArmorType => First(units, this, static (rule, unit) => unit.ArmorType == rule.targetArmorType),
+        AbilityTargetCat.Profession => First(units, this, static (rule, unit) => unit.Profession == rule.targetProfession),
+        AbilityTargetCat.CurCD => Extreme(units, static unit => unit.CurCD),
+        AbilityTargetCat.MaxCD => Extreme(units, static unit => unit.MaxCD),
+        AbilityTargetCat.HP => Extreme(units, static unit => unit.CurHP),
+        AbilityTargetCat.MaxHP => Extreme(units, static unit => unit.MaxHP),
+        AbilityTargetCat.HPRatio => Extreme(units, static unit => unit.HPRate),
+        AbilityTargetCat.MaxATK => Extreme(units, static unit => unit.Damage[1]),
+        AbilityTargetCat.DEF => Extreme(units, static unit => unit.ArmorLevel),
+        AbilityTargetCat.Rarity => Extreme(units, static unit => (int)unit.Rarity),
         _ => null,
     };
 
     private CardControl? GetSpecial(List<CardControl> units) => specialTargetIndex switch
     {
-        SpecialTarget.MostWounded => units.MaxBy(unit => unit.LostHP),
-        SpecialTarget.Armoured => units.Find(unit => unit.ArmorType != ArmorType.Unarmed),
-        SpecialTarget.Hunted => units.Find(unit => HuntedCards.Contains(unit.card.id)),
+        SpecialTarget.MostWounded => units.MaxBy(static unit => unit.LostHP),
+        SpecialTarget.Armoured => First(units, 0, static (_, unit) => unit.ArmorType != ArmorType.Unarmed),
+        SpecialTarget.Hunted => First(units, 0, static (_, unit) => HuntedCards.Contains(unit.card.id)),
         SpecialTarget.CommonestArmour => FirstOfCommonestArmour(units),
         SpecialTarget.MostChargedUnarmed => MostCharged(units, ArmorType.Unarmed),
         SpecialTarget.MostChargedHeavy => MostCharged(units, ArmorType.Heavy),
-        SpecialTarget.MostNeighbours => units.Where(unit => Neighbours(unit) > 0).MaxBy(Neighbours),
-        SpecialTarget.RestrainedBySelf => units.Find(unit => unit.card.IsRestrainedBySelf()),
-        SpecialTarget.WidestDamage => units.MaxBy(unit => unit.Damage[1] - unit.Damage[0]),
+        SpecialTarget.MostNeighbours => MostNeighbours(units),
+        SpecialTarget.RestrainedBySelf => First(units, 0, static (_, unit) => unit.card.IsRestrainedBySelf()),
+        SpecialTarget.WidestDamage => units.MaxBy(static unit => unit.Damage[1] - unit.Damage[0]),
         _ => null,
     };
+
+    private static CardControl? First<TState>(List<CardControl> units, TState state, Func<TState, CardControl, bool> match)
+    {
+        foreach (CardControl unit in units)
+        {
+            if (match(state, unit))
+                return unit;
+        }
+        return null;
+    }
 
     private CardControl? Extreme(List<CardControl> units, Func<CardControl, float> value) =>
         valueHigher ? units.MaxBy(value) : units.MinBy(value);
 
-    private static CardControl? FirstOfCommonestArmour(List<CardControl> units) =>
-        units.GroupBy(unit => unit.ArmorType).OrderBy(group => group.Key).MaxBy(group => group.Count())?.First();
+    /// <summary>The first unit of the armour type that most units have; among types as common, the lowest type.</summary>
+    private static CardControl? FirstOfCommonestArmour(List<CardControl> units)
+    {
+        CardControl? found = null;
+        int most = 0;
+        foreach (CardControl unit in units)
+        {
+            int count = 0;
+            foreach (CardControl other in units)
+                count += other.ArmorType == unit.ArmorType ? 1 : 0;
+            if (found is null || count > most || (count == most && unit.ArmorType < found.ArmorType))
+                (found, most) = (unit, count);
+        }
+        return found;
+    }
 
-    private static CardControl? MostCharged(List<CardControl> units, ArmorType armorType) =>
-        units.GetByArmorType(armorType).MaxBy(unit => unit.MaxCD - unit.CurCD);
+    /// <summary>Of the units of that armour, the first of those nearest to acting.</summary>
+    private static CardControl? MostCharged(List<CardControl> units, ArmorType armorType)
+    {
+        CardControl? found = null;
+        float most = 0;
+        foreach (CardControl unit in units)
+        {
+            if (unit.IsDestroyed || unit.ArmorType != armorType)
+                continue;
+            float charge = unit.MaxCD - unit.CurCD;
+            if (found is null || Comparer<float>.Default.Compare(charge, most) > 0)
+                (found, most) = (unit, charge);
+        }
+        return found;
+    }
 
-    private static int Neighbours(CardControl unit) => unit.Battle.Field.GetNearbyUnits(unit).Count;
+    /// <summary>Of the units that have a neighbour, the first of those that have the most.</summary>
+    private static CardControl? MostNeighbours(List<CardControl> units)
+    {
+        CardControl? found = null;
+        int most = 0;
+        foreach (CardControl unit in units)
+        {
+            if (Neighbours(unit) is var count and > 0 && count > most)
+                (found, most) = (unit, count);
+        }
+        return found;
+    }
+
+    private static int Neighbours(CardControl unit) => unit.Battle.Field.CountNearbyUnits(unit);
 }

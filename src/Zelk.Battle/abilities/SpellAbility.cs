@@ -17,5 +17,5 @@ public abstract class SpellAbility() : Ability(ActionEventType.ActivityClaim)
     protected abstract Routine Cast(ActionEvent claim);
 
     /// <summary>Of the own units that can be healed, the one with the lowest share of its hit points.</summary>
-    protected CardControl? MostWoundedAlly() => OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.HPRate);
+    protected CardControl? MostWoundedAlly() => OwnUnitsNow().Where(unit => unit.CanBeHealed).MinBy(unit => unit.HPRate);
 }

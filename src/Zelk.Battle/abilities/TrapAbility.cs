@@ -48,6 +48,7 @@ public abstract class TrapAbility(ActionEventType triggerEventType) : Ability(tr
     /// <summary>The combat can still land, and on an own unit.</summary>
     protected bool ThreatensAlly(Combat combat) => combat.IsLive && !IsEnemy(combat.defender);
 
+
     /// <summary>A destroyed own card that no earlier answer has revived or replaced.</summary>
     protected bool LiesInOwnRow(CardControl card) => card.IsDestroyed && !IsEnemy(card) && Field.GetCardPos(card) >= 0;
 

@@ -4,23 +4,31 @@ namespace Zelk.Battle.Abilities;
 public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(triggerEventType)
 {
     internal sealed override BattleStep AbilityAttemp(ActionEvent actionEvent) =>
-        Answers(actionEvent.actionEventType) ? BattleStep.Run(Act(actionEvent)) : default;
+        Answers(actionEvent.actionEventType) && Triggers(actionEvent) ? BattleStep.Run(Act(actionEvent)) : default;
 
-    /// <summary>Tests the ability's conditions and, if they hold, activates it and takes effect.</summary>
+    /// <summary>
+    /// The ability's conditions, when they can be told at once: tested just as <see cref="Act"/> would start, and only
+    /// if they hold is it run. Most steps that an ability answers leave it idle, and then no routine is made.
+    /// </summary>
+    protected virtual bool Triggers(ActionEvent e) => true;
+
+    /// <summary>Tests the ability's remaining conditions and, if they hold, activates it and takes effect.</summary>
     protected abstract Routine Act(ActionEvent e);
 
     /// <summary>Adds that many damage rolls to every combat of the running attack.</summary>
     protected static void AddExtraRate(ActionEvent e, float rate)
     {
-        foreach (Combat combat in e.Combats)
-            combat.attack.extraRate += rate;
+        CombatList combats = e.Combats;
+        for (int i = 0; i < combats.Count; i++)
+            combats[i].attack.extraRate += rate;
     }
 
     /// <summary>Gives every combat of the running attack these side effects: the same list, and the same objects.</summary>
     protected static void AddSideEffects(ActionEvent e, params List<Effect> effects)
     {
-        foreach (Combat combat in e.Combats)
-            combat.attack.AddAttackEffect(effects);
+        CombatList combats = e.Combats;
+        for (int i = 0; i < combats.Count; i++)
+            combats[i].attack.AddAttackEffect(effects);
     }
 
     /// <summary>Adds a plain combat to the running attack, with the damage of its first.</summary>
@@ -47,7 +55,7 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
 
     /// <summary>The hit points that the event has taken from this unit; null if it left them alone or killed it.</summary>
     protected int? DamageSurvived(ActionEvent e) =>
-        e.damagesDealtByThisEvent.TryGetValue(cardControl, out int change) && !e.lethalEvents.Contains(cardControl)
+        e.damagesDealtByThisEvent.TryGetValue(cardControl, out int change) && !e.HasDestroyed(cardControl)
             ? -change
             : null;
 

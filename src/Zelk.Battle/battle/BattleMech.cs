@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zelk.Battle;
 
 /// <summary>
@@ -9,51 +11,34 @@ public static class BattleMech
     /// <summary>The live cards of the sides, side by side in the order given, each in slot order.</summary>
     public static List<CardControl> GetAllBySide(this BattleFieldControl field, params ReadOnlySpan<int> sides)
     {
-        List<CardControl> found = new(sides.Length * BattleFieldControl.Slots);
+        int count = 0;
         foreach (int side in sides)
-        {
-            for (int slot = 0; slot < BattleFieldControl.Slots; slot++)
-            {
-                if (field.GetCardByPos(slot, side) is { IsDestroyed: false } card)
-                    found.Add(card);
-            }
-        }
+            count += new FieldCards(field, side).Count;
+        List<CardControl> found = new(count);
+        foreach (int side in sides)
+            new FieldCards(field, side).AddTo(found);
         return found;
     }
 
     /// <summary>The live cards of one type on one side, in slot order.</summary>
-    public static List<CardControl> GetAllBySide(this BattleFieldControl field, int side, CardType type)
-    {
-        List<CardControl> found = new(BattleFieldControl.Slots);
-        field.FillBySide(found, side, type);
-        return found;
-    }
+    public static List<CardControl> GetAllBySide(this BattleFieldControl field, int side, CardType type) =>
+        new FieldCards(field, side, type).ToList();
 
     /// <summary>Adds the live cards of one type on one side to the list, in slot order.</summary>
-    internal static void FillBySide(this BattleFieldControl field, List<CardControl> found, int side, CardType type)
-    {
-        for (int slot = 0; slot < BattleFieldControl.Slots; slot++)
-        {
-            if (field.GetCardByPos(slot, side) is { IsDestroyed: false } card && card.CardType == type)
-                found.Add(card);
-        }
-    }
+    internal static void FillBySide(this BattleFieldControl field, List<CardControl> found, int side, CardType type) =>
+        new FieldCards(field, side, type).AddTo(found);
 
     /// <summary>The live units within range of a slot, left to right, without the slot itself.</summary>
-    public static List<CardControl> GetNearbyUnits(this BattleFieldControl field, int targetPos, int side, int range)
-    {
-        List<CardControl> found = [];
-        for (int slot = targetPos - range; slot <= targetPos + range; slot++)
-        {
-            if (slot != targetPos && field.GetCardByPos(slot, side) is { IsDestroyed: false, IsUnit: true } unit)
-                found.Add(unit);
-        }
-        return found;
-    }
+    public static List<CardControl> GetNearbyUnits(this BattleFieldControl field, int targetPos, int side, int range) =>
+        FieldCards.Nearby(field, targetPos, side, range).ToList();
 
     /// <summary>The live units within range of the place where the card stands, or last stood.</summary>
     public static List<CardControl> GetNearbyUnits(this BattleFieldControl field, CardControl card, int range = 1) =>
         field.GetNearbyUnits(card.Slot, card.Side, range);
+
+    /// <summary>How many live units stand within range of the place where the card stands, or last stood.</summary>
+    public static int CountNearbyUnits(this BattleFieldControl field, CardControl card, int range = 1) =>
+        FieldCards.Nearby(field, card.Slot, card.Side, range).Count;
 
     public static List<CardControl> GetByType(this List<CardControl> cards, params ReadOnlySpan<CardType> types) =>
         Filter(cards, types, static card => card.CardType);
@@ -72,6 +57,30 @@ public static class BattleMech
 
     public static List<CardControl> GetByArmorType(this List<CardControl> units, params ReadOnlySpan<ArmorType> types) =>
         Filter(units, types, static unit => unit.ArmorType);
+
+    /// <summary>
+    /// The card of the highest value, the first of them among equals, or null for none: the pick of the standard search,
+    /// which this one takes the place of for a list of cards, made without an enumerator object.
+    /// </summary>
+    public static CardControl? MaxBy<TKey>(this List<CardControl> cards, Func<CardControl, TKey> valueOf) =>
+        Extreme(cards, valueOf, 1);
+
+    /// <summary>The card of the lowest value, the first of them among equals, or null for none, as <see cref="MaxBy"/>.</summary>
+    public static CardControl? MinBy<TKey>(this List<CardControl> cards, Func<CardControl, TKey> valueOf) =>
+        Extreme(cards, valueOf, -1);
+
+    private static CardControl? Extreme<TKey>(List<CardControl> cards, Func<CardControl, TKey> valueOf, int sign)
+    {
+        CardControl? found = null;
+        TKey best = default!;
+        foreach (CardControl card in CollectionsMarshal.AsSpan(cards))
+        {
+            TKey value = valueOf(card);
+            if (found is null || Math.Sign(Comparer<TKey>.Default.Compare(value, best)) == sign)
+                (found, best) = (card, value);
+        }
+        return found;
+    }
 
     /// <summary>Whether an attack of this kind picks one defender among the candidates, rather than taking them all.</summary>
     internal static bool PicksOne(AttackTarget attackTarget) =>
@@ -114,15 +123,27 @@ public static class BattleMech
     /// <summary>Groups the result by wanted value, in the order given, and keeps the input's order within a group.</summary>
     private static List<CardControl> Filter<T>(List<CardControl> cards, ReadOnlySpan<T> wanted, Func<CardControl, T> valueOf)
     {
-        List<CardControl> found = [];
+        List<CardControl> found = new(Matches(cards, wanted, valueOf, null));
+        Matches(cards, wanted, valueOf, found);
+        return found;
+    }
+
+    /// <summary>Counts the cards that <see cref="Filter"/> takes, and adds them to the list in its order if one is given.</summary>
+    private static int Matches<T>(
+        List<CardControl> cards, ReadOnlySpan<T> wanted, Func<CardControl, T> valueOf, List<CardControl>? found)
+    {
+        int count = 0;
         foreach (T value in wanted)
         {
             foreach (CardControl card in cards)
             {
                 if (!card.IsDestroyed && EqualityComparer<T>.Default.Equals(valueOf(card), value))
-                    found.Add(card);
+                {
+                    count++;
+                    found?.Add(card);
+                }
             }
         }
-        return found;
+        return count;
     }
 }

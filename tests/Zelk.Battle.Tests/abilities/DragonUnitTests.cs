@@ -100,6 +100,14 @@ public sealed class DragonUnitTests
         Assert.Equal(1000 - 600 + 50, mutant.CurHP);
     }
 
+    [Fact]
+    public void Mutant_left_unhurt_by_an_event_makes_no_routine()
+    {
+        CardControl mutant = _s.Own.Unit();
+        Ability ability = new UA_163003_Mutant().CreateFor(mutant);
+        Assert.True(ability.AbilityAttemp(new ActionEvent(ActionEventType.AfterBeActivity, _s.Enemy.Unit(), null)).IsNothing);
+    }
+
     [Theory]
     [InlineData(ArmorType.Unarmed, new[] { 100, 75, 100, 100 })]
     [InlineData(ArmorType.Light, new[] { 100, 0, 0, 0 })]

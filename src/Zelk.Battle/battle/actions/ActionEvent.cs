@@ -55,7 +55,12 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     }
 
     /// <summary>The cards that this event destroyed, in order.</summary>
-    public List<CardControl> lethalEvents => field ??= new(1);
+    public List<CardControl> lethalEvents => _lethal ??= new(1);
+
+    private List<CardControl>? _lethal;
+
+    /// <summary>Whether this event destroyed the card; asking makes no list.</summary>
+    public bool HasDestroyed(CardControl card) => _lethal?.Contains(card) == true;
 
     /// <summary>The cards whose once-per-event reflection has answered this event.</summary>
     public List<CardControl> shadowfieldActived => (_seldom ??= new()).shadowfieldActived ??= [];
@@ -134,6 +139,62 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         others.Add((card, amount));
     }
 
+    /// <summary>The cards that an event has hurt, in the order in which they were first hurt, read without a copy.</summary>
+    public readonly struct HurtCards : IEnumerable<CardControl>
+    {
+        private readonly ActionEvent _event;
+
+        internal HurtCards(ActionEvent actionEvent) => _event = actionEvent;
+
+        /// <summary>The first that matches, or null.</summary>
+        public CardControl? FirstOrDefault(Func<CardControl, bool> match)
+        {
+            foreach (CardControl card in this)
+            {
+                if (match(card))
+                    return card;
+            }
+            return null;
+        }
+
+        public Enumerator GetEnumerator() => new(_event);
+
+        IEnumerator<CardControl> IEnumerable<CardControl>.GetEnumerator() => GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public struct Enumerator(ActionEvent actionEvent) : IEnumerator<CardControl>
+        {
+            // -2 is before the first card, -1 at it, and from 0 on the index among the others.
+            private int _index = -2;
+
+            public CardControl Current { get; private set; } = null!;
+
+            readonly object System.Collections.IEnumerator.Current => Current;
+
+            public bool MoveNext()
+            {
+                if (_index == -2 && actionEvent._firstHurt is { } first)
+                {
+                    _index = -1;
+                    Current = first;
+                    return true;
+                }
+                _index = Math.Max(_index, -1);
+                if (actionEvent._othersHurt is { } others && ++_index < others.Count)
+                {
+                    Current = others[_index].Card;
+                    return true;
+                }
+                return false;
+            }
+
+            public void Reset() => _index = -2;
+
+            public readonly void Dispose() { }
+        }
+    }
+
     private sealed class Seldom
     {
         public List<(CardControl Card, int Damage)>? othersHurt;
@@ -151,16 +212,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         public int Count => _event._firstHurt is null ? 0 : 1 + (_event._othersHurt?.Count ?? 0);
 
         /// <summary>The cards in the order in which they were first hurt.</summary>
-        public IEnumerable<CardControl> Keys
-        {
-            get
-            {
-                if (_event._firstHurt is { } first)
-                    yield return first;
-                foreach ((CardControl card, _) in _event._othersHurt ?? [])
-                    yield return card;
-            }
-        }
+        public HurtCards Keys => new(_event);
 
         /// <summary>The (negative) sum that the card lost, if the event hurt it.</summary>
         public bool TryGetValue(CardControl card, out int change)

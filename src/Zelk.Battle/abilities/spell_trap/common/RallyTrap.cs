@@ -8,7 +8,7 @@ public abstract class RallyTrap(Profession profession) : TrapAbility(ActionEvent
     protected sealed override bool TryTrigger(ActionEvent e) => IsOwnAttack(e) && e.starter.Is(profession);
 
     /// <summary>The own units that the trap strengthens.</summary>
-    protected List<CardControl> Rallied() => OwnUnits().GetByProfessions(profession);
+    protected FieldCards Rallied() => OwnUnitsNow().Where(unit => unit.Profession == profession);
 
     /// <summary>Delivers one list of effects to the Area attackers among the rallied units and another to the rest.</summary>
     protected BattleStep Rally(ActionEvent claim, EffectList effects, EffectList areaEffects, Show show = default)

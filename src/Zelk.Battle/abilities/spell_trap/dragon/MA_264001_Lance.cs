@@ -7,7 +7,7 @@ public sealed class MA_264001_Lance : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MaxBy(unit => unit.AvgDamage) is { } target)
+        if (EnemyUnitsNow().MaxBy(unit => unit.AvgDamage) is { } target)
         {
             int loss = Math.Min(maxDmg, target.Damage[1]);
             ActivityEffect thrust = Effects(target, new(EffectType.HP, -loss), new(EffectType.NoRevive, 1));

@@ -9,8 +9,8 @@ public sealed class MA_253002_Witchcraft : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        CardControl? donor = EnemyUnits().MaxBy(unit => unit.MaxHP);
-        CardControl? receiver = OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.MaxHP);
+        CardControl? donor = EnemyUnitsNow().MaxBy(unit => unit.MaxHP);
+        CardControl? receiver = OwnUnitsNow().Where(unit => unit.CanBeHealed).MinBy(unit => unit.MaxHP);
         if (donor is null || receiver is null || receiver.MaxHP >= donor.MaxHP)
             yield break;
         int amount = donor.MaxHP - receiver.MaxHP;

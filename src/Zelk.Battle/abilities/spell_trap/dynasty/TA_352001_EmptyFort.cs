@@ -10,7 +10,7 @@ public sealed class TA_352001_EmptyFort() : TrapAbility(ActionEventType.Activity
     {
         if (!IsLiveEnemyAttack(e) || !CanHurtAnAlly(e))
             return false;
-        float extra = increaseChance * Math.Max(EnemyUnits().Count - OwnUnits().Count, 0);
+        float extra = increaseChance * Math.Max(EnemyUnitsNow().Count - OwnUnitsNow().Count, 0);
         float chance = baseChance + extra;
         Debug?.LogAbilityDetail($"extraIncrease: {extra} finalDogeChance: {chance}");
         return Random.ZelkRandomValue() <= chance;

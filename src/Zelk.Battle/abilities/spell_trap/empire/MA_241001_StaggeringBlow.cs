@@ -12,7 +12,7 @@ public sealed class MA_241001_StaggeringBlow : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MinBy(unit => unit.MaxCD) is { } target)
+        if (EnemyUnitsNow().MinBy(unit => unit.MaxCD) is { } target)
         {
             List<Effect> delay = [new(EffectType.MaxCD, delayTime), new(EffectType.CurCD, delayTime)];
             yield return Deliver(claim, Attack([target], damage, attackType, delay), new Show(Particle: 0.2f));

@@ -9,7 +9,7 @@ public sealed class MA_242002_Mechanician : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (OwnUnits().Where(unit => unit.CanBeHealed).MinBy(unit => unit.ArmorLevel) is { } receiver)
+        if (OwnUnitsNow().Where(unit => unit.CanBeHealed).MinBy(unit => unit.ArmorLevel) is { } receiver)
         {
             ActivityEffect repair = Effects(receiver, new Effect(EffectType.ArmorLevel, healAmount));
             yield return Deliver(claim, repair, new Show(Particle: 0.25f));

@@ -9,7 +9,7 @@ public sealed class MA_243002_Blindfold : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MaxBy(unit => unit.Damage[0]) is not { } target)
+        if (EnemyUnitsNow().MaxBy(unit => unit.Damage[0]) is not { } target)
             yield break;
         Debug?.LogAbilityActivate(this);
         List<AttackTarget> ways = [AttackTarget.Weak, AttackTarget.Strong, AttackTarget.Chaos];

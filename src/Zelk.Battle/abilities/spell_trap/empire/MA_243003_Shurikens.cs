@@ -16,9 +16,8 @@ public sealed class MA_243003_Shurikens : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        List<CardControl> enemies = EnemyUnits();
-        List<CardControl> large = enemies.FindAll(unit => unit.Unit.primitiveHp > hpTarget);
-        List<CardControl> small = enemies.FindAll(unit => unit.Unit.primitiveHp <= hpTarget);
+        List<CardControl> large = EnemyUnitsNow().Where(unit => unit.Unit.primitiveHp > hpTarget).ToList();
+        List<CardControl> small = EnemyUnitsNow().Where(unit => unit.Unit.primitiveHp <= hpTarget).ToList();
         yield return Throw(claim, large, damage, dmgLimit, cdEffect);
         yield return Throw(claim, small, reducedDamage, dmgLimit * 0.5f, reducedCdEffect);
     }

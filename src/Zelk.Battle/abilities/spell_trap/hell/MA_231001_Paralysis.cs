@@ -7,7 +7,7 @@ public sealed class MA_231001_Paralysis : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyCards().Where(card => card.MaxCD != 0).MinBy(card => card.CurCD) is { } target)
+        if (EnemyCardsNow().Where(card => card.MaxCD != 0).MinBy(card => card.CurCD) is { } target)
         {
             ActivityEffect delay = Effects(target, new(EffectType.MaxCD, delayTime), new(EffectType.CurCD, delayTime));
             yield return Deliver(claim, delay, new Show(Particle: 0.2f, Pause: 0.2f));

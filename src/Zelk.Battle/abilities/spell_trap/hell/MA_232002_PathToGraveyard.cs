@@ -12,7 +12,7 @@ public sealed class MA_232002_PathToGraveyard : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MinBy(unit => unit.HPRate) is not { } target)
+        if (EnemyUnitsNow().MinBy(unit => unit.HPRate) is not { } target)
             yield break;
         int times = target.HPRate switch
         {

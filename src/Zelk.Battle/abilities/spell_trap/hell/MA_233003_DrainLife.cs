@@ -9,7 +9,7 @@ public sealed class MA_233003_DrainLife : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MaxBy(unit => unit.MaxHP) is not { } victim)
+        if (EnemyUnitsNow().MaxBy(unit => unit.MaxHP) is not { } victim)
             yield break;
         int drain = Math.Min(Math.Min((int)(hpDrainRate * victim.MaxHP), victim.CurHP), hpDrainMax);
         ActivityEffect wound = Effects(victim, new Effect(EffectType.CurHP, -drain));

@@ -8,7 +8,7 @@ public sealed class MA_234002_ShadowBolts : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         List<CardControl> enemies = EnemyUnits();
-        AttackTarget commonest = Enum.GetValues<AttackTarget>().MaxBy(way => enemies.Count(unit => unit.AttackTarget == way));
+        AttackTarget commonest = Commonest(enemies, static unit => unit.AttackTarget);
         ActivityEffect bolts = Effects(enemies.GetByAttackTargets(commonest), new Effect(EffectType.CurHP, -damage));
         yield return Deliver(claim, bolts, new Show(ShakeFirst: (0.4f, 0.3f), Particle: 0.2f));
     }

@@ -14,7 +14,7 @@ public sealed class TA_333001_Sabotage() : TrapAbility(ActionEventType.ActivityC
         CardControl spell = gotActionEvent.starter;
         yield return Particle(spell, 1);
         gotActionEvent.failed = true;
-        float chance = destroyChance + addRate * EnemyCards(CardType.Spell).Count;
+        float chance = destroyChance + addRate * EnemyCardsNow(CardType.Spell).Count;
         Debug?.LogAbilityDetail($"finalDestroyChange: {chance}");
         if (Random.ZelkRandomValue() < chance)
             yield return Deliver(claim, Effects(spell, new Effect(EffectType.Destroy)));

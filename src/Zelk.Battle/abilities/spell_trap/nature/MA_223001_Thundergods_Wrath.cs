@@ -9,7 +9,7 @@ public sealed class MA_223001_Thundergods_Wrath : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MaxBy(unit => unit.HPRate) is not { } target)
+        if (EnemyUnitsNow().MaxBy(unit => unit.HPRate) is not { } target)
             yield break;
         int loss = Math.Min((int)(hpRateDamage * target.CurHP), dmgLimit);
         Debug?.LogAbilityDetail($"{GetType().Name} Targeting {target} HP Damage: {-loss}");

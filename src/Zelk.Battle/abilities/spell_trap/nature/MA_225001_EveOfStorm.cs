@@ -12,7 +12,7 @@ public sealed class MA_225001_EveOfStorm : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MaxBy(unit => unit.Rarity) is not { } target)
+        if (EnemyUnitsNow().MaxBy(unit => unit.Rarity) is not { } target)
             yield break;
         int stars = target.card.Stars();
         claim.UpdateActivity(Effects(target, new Effect(EffectType.CurHP, -hpDamage * stars)));

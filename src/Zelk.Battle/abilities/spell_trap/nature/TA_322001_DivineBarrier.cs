@@ -14,7 +14,7 @@ public sealed class TA_322001_DivineBarrier() : TrapAbility(ActionEventType.Acti
     {
         if (!IsLiveEnemyAttack(e))
             return false;
-        enemyUnitCount = EnemyUnits().Count;
+        enemyUnitCount = EnemyUnitsNow().Count;
         return enemyUnitCount > maxLimit;
     }
 

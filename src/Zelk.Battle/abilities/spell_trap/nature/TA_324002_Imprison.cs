@@ -11,7 +11,7 @@ public sealed class TA_324002_Imprison() : TrapAbility(ActionEventType.ActivityC
     protected override Routine TriggerEffect(ActionEvent claim)
     {
         CancelUnlessImmune();
-        int times = 1 + EnemyCards().Count(card => card.Rarity == Rarity.Epic);
+        int times = 1 + EnemyCardsNow().Where(card => card.Rarity == Rarity.Epic).Count;
         ActivityEffect wound = Effects(gotActionEvent.starter, new Effect(EffectType.CurHP, -damage * times));
         yield return Deliver(claim, wound, new Show(Particle: 0.1f));
     }

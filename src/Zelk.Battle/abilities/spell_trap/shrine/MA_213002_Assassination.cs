@@ -9,7 +9,7 @@ public sealed class MA_213002_Assassination : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MaxBy(unit => unit.MaxCD) is not { } target)
+        if (EnemyUnitsNow().MaxBy(unit => unit.MaxCD) is not { } target)
             yield break;
         int loss = (int)(target.MaxCD * hpDamage / SecondsPerWound);
         Debug?.LogAbilityDetail($"{GetType().Name} Targeting {target} HP Damage: {loss}");

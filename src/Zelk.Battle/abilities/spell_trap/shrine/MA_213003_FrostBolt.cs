@@ -10,7 +10,7 @@ public sealed class MA_213003_FrostBolt : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MaxBy(unit => unit.ArmorLevel) is not { } target)
+        if (EnemyUnitsNow().MaxBy(unit => unit.ArmorLevel) is not { } target)
             yield break;
         int level = Math.Max(target.ArmorLevel, 0) / armorDiv;
         int damage = level * iceDmg;

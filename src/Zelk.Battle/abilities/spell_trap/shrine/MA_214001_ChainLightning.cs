@@ -10,7 +10,7 @@ public sealed class MA_214001_ChainLightning : SpellAbility
     protected override Routine Cast(ActionEvent claim)
     {
         List<CardControl> enemies = EnemyUnits();
-        Faction largest = Enum.GetValues<Faction>().MaxBy(faction => enemies.Count(unit => unit.Faction == faction));
+        Faction largest = Commonest(enemies, static unit => unit.Faction);
         ActivityAttack lightning = Attack(enemies.GetByFaction(largest), [damage, damage], attackType);
         yield return Deliver(claim, lightning, new Show(ShakeFirst: (0.4f, 0.3f), Particle: 0.01f));
     }

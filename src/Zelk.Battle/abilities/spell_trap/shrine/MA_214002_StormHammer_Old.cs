@@ -10,7 +10,7 @@ public sealed class MA_214002_StormHammer_Old : SpellAbility
 
     protected override Routine Cast(ActionEvent claim)
     {
-        if (EnemyUnits().MaxBy(unit => unit.CurHP) is not { } target)
+        if (EnemyUnitsNow().MaxBy(unit => unit.CurHP) is not { } target)
             yield break;
         int[] damage = [dmg, dmg];
         claim.UpdateActivity(Attack([target], damage, attackType));

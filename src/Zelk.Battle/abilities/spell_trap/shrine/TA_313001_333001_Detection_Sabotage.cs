@@ -15,7 +15,7 @@ public sealed class TA_313001_333001_Detection_Sabotage() : TrapAbility(ActionEv
         CardControl target = gotActionEvent.starter;
         yield return Particle(target, 0.25f);
         gotActionEvent.failed = true;
-        float times = addRate * EnemyCards(targetCardType).Count + 1;
+        float times = addRate * EnemyCardsNow(targetCardType).Count + 1;
         int loss = (int)(times * energyDamage);
         Debug?.LogAbilityDetail($"finalDestroyChange: {loss} - {times}");
         yield return Deliver(claim, Effects(target, new Effect(EffectType.CurHP, -loss)));

@@ -15,13 +15,15 @@ public sealed class UA_161001_BabyDragon() : UnitAbility(ActionEventType.Activit
 
     private Routine TakeHeart(ActionEvent e)
     {
-        int kin = Field.GetAllBySide(0, 1).GetByFaction(Faction.Dragon).Count - 1;
+        int kin = OwnCardsNow().Where(IsDragon).Count + EnemyCardsNow().Where(IsDragon).Count - 1;
         if (kin > 0 && e.Combats.Count > 0)
         {
             yield return Activate();
             AddExtraRate(e, dmgIncrease * kin);
         }
     }
+
+    private static bool IsDragon(CardControl card) => card.Faction == Faction.Dragon;
 
     private Routine GrowUp(ActionEvent e)
     {

@@ -7,13 +7,12 @@ public sealed class UA_161004_ManaWyrm() : UnitAbility(ActionEventType.BeActivit
 
     public CardType targetCardType = CardType.Spell;
 
+    protected override bool Triggers(ActionEvent e) => e.starter.CardType == targetCardType && IsEnemy(e.starter) && TryIgnore(e);
+
     protected override Routine Act(ActionEvent e)
     {
-        if (e.starter.CardType == targetCardType && IsEnemy(e.starter) && TryIgnore(e))
-        {
-            yield return Activate();
-            yield return Particle(cardControl, 0.25f);
-            yield return DeliverNew(Effects(e.starter, new Effect(EffectType.MaxCD, CDChange)));
-        }
+        yield return Activate();
+        yield return Particle(cardControl, 0.25f);
+        yield return DeliverNew(Effects(e.starter, new Effect(EffectType.MaxCD, CDChange)));
     }
 }

@@ -7,7 +7,7 @@ public sealed class UA_162001_MagicAddict() : UnitAbility(ActionEventType.Activi
 
     protected override Routine Act(ActionEvent e)
     {
-        if (e.Combats.Count > 0 && EnemyCards().Count(DealsMagicDamage) is > 0 and int count)
+        if (e.Combats.Count > 0 && EnemyCardsNow().Where(DealsMagicDamage).Count is > 0 and int count)
         {
             yield return Activate();
             AddExtraRate(e, dmgIncrease * count);

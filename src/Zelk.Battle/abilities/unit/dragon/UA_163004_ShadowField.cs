@@ -9,19 +9,20 @@ public sealed class UA_163004_ShadowField() : UnitAbility(ActionEventType.AfterB
 
     private int abilityVar => SpellInt(0);
 
+    protected override bool Triggers(ActionEvent e) =>
+        !e.starter.IsDestroyed
+        && DamageSurvived(e) is { } damage
+        && -damage < activateDmg
+        && !e.shadowfieldActived.Contains(cardControl);
+
     protected override Routine Act(ActionEvent e)
     {
-        if (!e.starter.IsDestroyed
-            && DamageSurvived(e) is { } damage
-            && -damage < activateDmg
-            && !e.shadowfieldActived.Contains(cardControl))
-        {
-            yield return Activate();
-            Effect reflection = new(EffectType.CurHP, -Math.Min(abilityVar, (int)(damageReflection * damage)));
-            yield return Pause(0.1f);
-            yield return Particle(particleEffect, cardControl, 0.3f);
-            yield return DeliverNew(Effects(EnemyUnits(), reflection));
-            e.shadowfieldActived.Add(cardControl);
-        }
+        int damage = DamageSurvived(e)!.Value;
+        yield return Activate();
+        Effect reflection = new(EffectType.CurHP, -Math.Min(abilityVar, (int)(damageReflection * damage)));
+        yield return Pause(0.1f);
+        yield return Particle(particleEffect, cardControl, 0.3f);
+        yield return DeliverNew(Effects(EnemyUnits(), reflection));
+        e.shadowfieldActived.Add(cardControl);
     }
 }

@@ -12,7 +12,7 @@ public sealed class UA_164004_TimeMaster() : UnitAbility(ActionEventType.BattleS
 
     protected override Routine Act(ActionEvent e)
     {
-        IEnumerable<CardControl> quick = OwnCards(CardType.Spell).Where(spell => spell.MaxCD != 0 && spell.MaxCD <= targetCD);
+        FieldCards quick = OwnCardsNow(CardType.Spell).Where(spell => spell.MaxCD != 0 && spell.MaxCD <= targetCD);
         if (quick.MaxBy(spell => spell.CurCD) is { } target)
         {
             yield return Activate();

@@ -7,12 +7,13 @@ public sealed class UA_152003_Jingyiwei() : UnitAbility(ActionEventType.AfterBeA
 
     private int dmgDrain => SpellInt(0);
 
+    protected override bool Triggers(ActionEvent e) =>
+        UnitThatHurtSelf(e) is { } attacker && attacker.AttackTarget == attackTarget;
+
     protected override Routine Act(ActionEvent e)
     {
-        if (UnitThatHurtSelf(e) is { } attacker && attacker.AttackTarget == attackTarget)
-        {
-            yield return Activate(logged: false);
-            yield return Steal(attacker, EffectType.AvgDmg, Math.Min(dmgDrain, (int)attacker.AvgDamage));
-        }
+        CardControl attacker = UnitThatHurtSelf(e)!;
+        yield return Activate(logged: false);
+        yield return Steal(attacker, EffectType.AvgDmg, Math.Min(dmgDrain, (int)attacker.AvgDamage));
     }
 }

@@ -7,7 +7,7 @@ public sealed class UA_153002_Dancer() : UnitAbility(ActionEventType.ActivityCla
 
     protected override Routine Act(ActionEvent e)
     {
-        List<CardControl> allies = OwnUnits().GetByAttackTargets(AttackTarget.Area);
+        List<CardControl> allies = OwnUnitsNow().Where(static unit => unit.AttackTarget == AttackTarget.Area).ToList();
         allies.Remove(cardControl);
         if (allies.Count > 0)
         {

@@ -7,7 +7,7 @@ public sealed class UA_154004_SimaYi() : UnitAbility(ActionEventType.BattleStart
 
     protected override Routine Act(ActionEvent e)
     {
-        if (EnemyUnits().MaxBy(unit => unit.AvgDamage) is { } strongest && strongest.AvgDamage > cardControl.AvgDamage)
+        if (EnemyUnitsNow().MaxBy(unit => unit.AvgDamage) is { } strongest && strongest.AvgDamage > cardControl.AvgDamage)
         {
             yield return Activate();
             int gap = Math.Min((int)(strongest.AvgDamage - cardControl.AvgDamage), maxLimit);

@@ -7,14 +7,14 @@ public sealed class UA_155002_MonkeyKing() : UnitAbility(ActionEventType.BeActiv
 
     public CardType[] targetCardTypes = [CardType.Trap];
 
+    protected override bool Triggers(ActionEvent e) =>
+        targetCardTypes.Contains(e.starter.CardType) && IsEnemy(e.starter) && TryIgnore(e);
+
     protected override Routine Act(ActionEvent e)
     {
-        if (targetCardTypes.Contains(e.starter.CardType) && IsEnemy(e.starter) && TryIgnore(e))
-        {
-            yield return Activate();
-            yield return Particle(cardControl, 0.5f);
-            if (e.starter.CardType == CardType.Trap)
-                yield return DeliverNew(Effects(cardControl, new Effect(EffectType.MaxCD, CDChange)));
-        }
+        yield return Activate();
+        yield return Particle(cardControl, 0.5f);
+        if (e.starter.CardType == CardType.Trap)
+            yield return DeliverNew(Effects(cardControl, new Effect(EffectType.MaxCD, CDChange)));
     }
 }

@@ -14,7 +14,7 @@ public sealed class UA_155003_DaJi() : UnitAbility(ActionEventType.AfterActivity
         int slot = Field.FirstVacatedSlot(OwnSide);
         if (_timesCounter >= maxTimes || e.totalDamageDealt >= 0 || slot < 0)
             yield break;
-        if (EnemyUnits().Where(CanBeLured).MaxBy(unit => unit.CurHP) is not { } target)
+        if (EnemyUnitsNow().Where(CanBeLured).MaxBy(unit => unit.CurHP) is not { } target)
             yield break;
         yield return Activate();
         yield return Particle(target, 0.25f);

@@ -8,7 +8,7 @@ public sealed class UA_142001_ViolentMaid() : UnitAbility(ActionEventType.Battle
 
     protected override Routine Act(ActionEvent e)
     {
-        if (EnemyUnits().GetByAttackTargets(attackTarget).Count is > 0 and int count)
+        if (EnemyUnitsNow().Where(unit => unit.AttackTarget == attackTarget).Count is > 0 and int count)
         {
             yield return Activate();
             yield return Deliver(e, Effects(cardControl, new Effect(EffectType.AvgDmg, rate: extractDmg * count)));

@@ -5,13 +5,14 @@ public sealed class UA_143003_JuniorSorceress() : UnitAbility(ActionEventType.Be
 {
     public float defenceMul = 0.5f;
 
+    protected override bool Triggers(ActionEvent e) =>
+        e.BeAttackedInvolvedCombat(cardControl) is { invalid: false, attacker.IsUnit: true } hit
+        && cardControl.CurHP < hit.attacker.CurHP;
+
     protected override Routine Act(ActionEvent e)
     {
-        if (e.BeAttackedInvolvedCombat(cardControl) is { invalid: false, attacker.IsUnit: true } hit
-            && cardControl.CurHP < hit.attacker.CurHP)
-        {
-            yield return Activate(logged: false);
-            hit.defence.dmgMul *= defenceMul;
-        }
+        Combat hit = e.BeAttackedInvolvedCombat(cardControl)!;
+        yield return Activate(logged: false);
+        hit.defence.dmgMul *= defenceMul;
     }
 }

@@ -8,7 +8,7 @@ public sealed class UA_143004_Aphrodite() : UnitAbility(ActionEventType.Activity
     protected override Routine Act(ActionEvent e)
     {
         if (e.FirstDefender is { } first
-            && EnemyUnits().Find(unit => unit != first && unit.ArmorLevel > minTargetArmor) is { } second)
+            && EnemyUnitsNow().Find(unit => unit != first && unit.ArmorLevel > minTargetArmor) is { } second)
         {
             yield return Activate();
             AddDefender(e, second);

@@ -5,13 +5,13 @@ public sealed class UA_144001_NineTailedFox() : UnitAbility(ActionEventType.Afte
 {
     public float damageDecrease = -0.15f;
 
+    protected override bool Triggers(ActionEvent e) => UnitThatHurtSelf(e) is not null;
+
     protected override Routine Act(ActionEvent e)
     {
-        if (UnitThatHurtSelf(e) is { } attacker)
-        {
-            yield return Activate(logged: false);
-            Effect hex = new(EffectType.AvgDmg, rate: damageDecrease);
-            yield return DeliverNew(Effects(attacker, hex), new Show(Pause: 0.1f));
-        }
+        CardControl attacker = UnitThatHurtSelf(e)!;
+        yield return Activate(logged: false);
+        Effect hex = new(EffectType.AvgDmg, rate: damageDecrease);
+        yield return DeliverNew(Effects(attacker, hex), new Show(Pause: 0.1f));
     }
 }

@@ -7,12 +7,12 @@ public sealed class UA_144003_SexySantaGirl() : UnitAbility(ActionEventType.Afte
 
     private int hpGain => SpellInt(0);
 
+    protected override bool Triggers(ActionEvent e) => e.Attack?.attackType == attackType && UnitThatHurtSelf(e) is not null;
+
     protected override Routine Act(ActionEvent e)
     {
-        if (e.Attack?.attackType == attackType && UnitThatHurtSelf(e) is { } attacker)
-        {
-            yield return Activate(logged: false);
-            yield return Steal(attacker, EffectType.CurHP, Math.Min(hpGain, attacker.CurHP));
-        }
+        CardControl attacker = UnitThatHurtSelf(e)!;
+        yield return Activate(logged: false);
+        yield return Steal(attacker, EffectType.CurHP, Math.Min(hpGain, attacker.CurHP));
     }
 }

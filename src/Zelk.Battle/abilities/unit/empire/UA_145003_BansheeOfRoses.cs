@@ -7,7 +7,7 @@ public sealed class UA_145003_BansheeOfRoses() : UnitAbility(ActionEventType.Aft
 
     protected override Routine Act(ActionEvent e)
     {
-        if (e.totalDamageDealt < 0 && EnemyUnits().MaxBy(unit => unit.CurHP) is { } target && cardControl.CurHP < target.CurHP)
+        if (e.totalDamageDealt < 0 && EnemyUnitsNow().MaxBy(unit => unit.CurHP) is { } target && cardControl.CurHP < target.CurHP)
         {
             yield return Activate();
             yield return Particle(target, 0.25f);

@@ -9,7 +9,7 @@ public sealed class UA_131005_Acolyte() : UnitAbility(ActionEventType.AfterBeAct
     {
         if (e.Attack is not null
             && DamageSurvived(e) is { } damage
-            && OwnUnits().Where(unit => !unit.IsCopyOf(cardControl)).MaxBy(unit => unit.Rarity) is { } ally)
+            && OwnUnitsNow().Where(unit => !unit.IsCopyOf(cardControl)).MaxBy(unit => unit.Rarity) is { } ally)
         {
             yield return Activate(logged: false);
             yield return DeliverNew(Effects(ally, new Effect(EffectType.HP, (int)(rate * damage))));

@@ -9,7 +9,7 @@ public sealed class UA_132001_BlackWidow() : UnitAbility(ActionEventType.Destroy
     {
         if (!cardControl.card.noReviveFlag
             && !cardControl.oneTimeAbilityUsed
-            && OwnUnits().GetByFaction(Faction.HellLegion) is [])
+            && !OwnUnitsNow().Any(static unit => unit.Faction == Faction.HellLegion))
         {
             // Marked first: with no hit points to come back to, it dies again inside the revival.
             cardControl.oneTimeAbilityUsed = true;

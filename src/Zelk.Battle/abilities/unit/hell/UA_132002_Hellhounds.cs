@@ -6,7 +6,7 @@ public sealed class UA_132002_Hellhounds() : UnitAbility(ActionEventType.Activit
     protected override Routine Act(ActionEvent e)
     {
         if (e.FirstDefender is { Faction: not Faction.HellLegion } first
-            && EnemyUnits().Find(unit => unit != first && unit.Faction == first.Faction) is { } second)
+            && EnemyUnitsNow().Find(unit => unit != first && unit.Faction == first.Faction) is { } second)
         {
             yield return Activate();
             AddDefender(e, second);

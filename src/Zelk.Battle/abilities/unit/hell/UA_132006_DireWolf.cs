@@ -9,7 +9,7 @@ public sealed class UA_132006_DireWolf() : UnitAbility(ActionEventType.ActivityC
 
     protected override Routine Act(ActionEvent e)
     {
-        if (SafeNumber - EnemyUnits().Count is > 0 and int missing)
+        if (SafeNumber - EnemyUnitsNow().Count is > 0 and int missing)
         {
             yield return Activate();
             AddSideEffects(e, new Effect(EffectType.CurHP, rate: hpLosePer * missing, rateBasedOnMax: true));

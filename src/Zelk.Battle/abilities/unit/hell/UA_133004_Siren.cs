@@ -10,9 +10,9 @@ public sealed class UA_133004_Siren() : UnitAbility(ActionEventType.BattleStart)
     protected override Routine Act(ActionEvent e)
     {
         List<Effect> gains = [];
-        if (EnemyCards(CardType.Spell).Count is > 0 and int spells)
+        if (EnemyCardsNow(CardType.Spell).Count is > 0 and int spells)
             gains.Add(new Effect(EffectType.AvgDmg, spells * increase));
-        if (EnemyCards(CardType.Trap).Count is > 0 and int traps)
+        if (EnemyCardsNow(CardType.Trap).Count is > 0 and int traps)
             gains.Add(new Effect(EffectType.HP, traps * increase * hpMul));
         if (gains.Count > 0)
         {

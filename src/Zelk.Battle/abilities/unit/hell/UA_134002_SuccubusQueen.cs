@@ -8,14 +8,14 @@ public sealed class UA_134002_SuccubusQueen() : UnitAbility(ActionEventType.Afte
 
     private int maxLimit => SpellInt(0);
 
+    protected override bool Triggers(ActionEvent e) =>
+        e.BeAttackedInvolvedCombat(cardControl) is { IsCombatSuccess: true, attacker: { IsUnit: true } attacker }
+        && attacker.Faction != exemptFaction
+        && !exemptCards.Contains(attacker.card.id);
+
     protected override Routine Act(ActionEvent e)
     {
-        if (e.BeAttackedInvolvedCombat(cardControl) is not { IsCombatSuccess: true, attacker: { IsUnit: true } attacker }
-            || attacker.Faction == exemptFaction
-            || exemptCards.Contains(attacker.card.id))
-        {
-            yield break;
-        }
+        CardControl attacker = e.BeAttackedInvolvedCombat(cardControl)!.attacker;
         yield return Activate(logged: false);
         if (cardControl.CurHP != attacker.CurHP)
         {

@@ -7,7 +7,7 @@ public sealed class UA_135003_EvilAthena1() : UnitAbility(ActionEventType.Battle
 
     protected override Routine Act(ActionEvent e)
     {
-        if (EnemyUnits().Count - OwnUnits().Count is > 0 and int odds)
+        if (EnemyUnitsNow().Count - OwnUnitsNow().Count is > 0 and int odds)
         {
             yield return Activate();
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.AvgDmg, dmgIncrease * odds)));

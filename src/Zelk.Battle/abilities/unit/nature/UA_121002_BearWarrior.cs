@@ -8,13 +8,12 @@ public sealed class UA_121002_BearWarrior() : UnitAbility(ActionEventType.AfterB
 
     private int _counter;
 
+    protected override bool Triggers(ActionEvent e) => _counter < maxTimes && SkillCommon.IsUnitDamaged(cardControl, e);
+
     protected override Routine Act(ActionEvent e)
     {
-        if (_counter < maxTimes && SkillCommon.IsUnitDamaged(cardControl, e))
-        {
-            _counter++;
-            yield return Activate();
-            yield return DeliverNew(Effects(cardControl, new Effect(EffectType.MaxDmg, rate: dmgIncrease)));
-        }
+        _counter++;
+        yield return Activate();
+        yield return DeliverNew(Effects(cardControl, new Effect(EffectType.MaxDmg, rate: dmgIncrease)));
     }
 }

@@ -8,7 +8,7 @@ public sealed class UA_121004_Medusa() : UnitAbility(ActionEventType.AfterActivi
     protected override Routine Act(ActionEvent e)
     {
         // The rows face each other, so the enemy's slots run the other way.
-        int opposite = EnemyCards().Count - 1 - cardControl.Slot;
+        int opposite = EnemyCardsNow().Count - 1 - cardControl.Slot;
         if (Field.GetCardByPos(opposite, EnemySide) is { IsDestroyed: false, IsUnit: true } target)
         {
             yield return Activate();

@@ -7,7 +7,7 @@ public sealed class UA_122003_StormElemental() : UnitAbility(ActionEventType.Act
 
     protected override Routine Act(ActionEvent e)
     {
-        if (EnemyCards(CardType.Spell).Count > 0)
+        if (EnemyCardsNow(CardType.Spell).Count > 0)
         {
             yield return Activate();
             AddExtraRate(e, extraDmgMultiplier);

@@ -7,7 +7,7 @@ public sealed class UA_122005_TaurenAxe() : UnitAbility(ActionEventType.Activity
 
     protected override Routine Act(ActionEvent e)
     {
-        if (EnemyUnits().Count is > 0 and int count)
+        if (EnemyUnitsNow().Count is > 0 and int count)
         {
             yield return Activate();
             float rate = dmgIncrease * count * count;

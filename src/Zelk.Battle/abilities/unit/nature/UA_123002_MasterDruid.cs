@@ -7,7 +7,7 @@ public sealed class UA_123002_MasterDruid() : UnitAbility(ActionEventType.Activi
 
     protected override Routine Act(ActionEvent e)
     {
-        List<CardControl> allies = OwnUnits().GetByFaction(Faction.NatureForce);
+        List<CardControl> allies = OwnUnitsNow().Where(static unit => unit.Faction == Faction.NatureForce).ToList();
         allies.Remove(cardControl);
         yield return Activate();
         yield return DeliverNew(Effects(allies, new Effect(EffectType.AvgDmg, abilityVar)));

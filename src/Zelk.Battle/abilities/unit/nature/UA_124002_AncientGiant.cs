@@ -5,16 +5,15 @@ public sealed class UA_124002_AncientGiant() : UnitAbility(ActionEventType.After
 {
     private int gain => SpellInt(0);
 
+    protected override bool Triggers(ActionEvent e) => !e.starter.IsUnit && SkillCommon.IsUnitDamaged(cardControl, e);
+
     protected override Routine Act(ActionEvent e)
     {
         CardControl source = e.starter;
-        if (!source.IsUnit && SkillCommon.IsUnitDamaged(cardControl, e))
-        {
-            yield return Activate(logged: false);
-            int drain = Math.Min(gain, source.CurHP);
-            yield return DeliverNew(Effects(source, new Effect(EffectType.CurHP, -drain)), new Show(Particle: 0.2f, Pause: 0.2f));
-            EffectType growth = source.CardType == CardType.Spell ? EffectType.AvgDmg : EffectType.HP;
-            yield return DeliverNew(Effects(cardControl, new Effect(growth, drain)), new Show(Pause: 0.2f));
-        }
+        yield return Activate(logged: false);
+        int drain = Math.Min(gain, source.CurHP);
+        yield return DeliverNew(Effects(source, new Effect(EffectType.CurHP, -drain)), new Show(Particle: 0.2f, Pause: 0.2f));
+        EffectType growth = source.CardType == CardType.Spell ? EffectType.AvgDmg : EffectType.HP;
+        yield return DeliverNew(Effects(cardControl, new Effect(growth, drain)), new Show(Pause: 0.2f));
     }
 }

@@ -6,12 +6,11 @@ public sealed class UA_124003_ElvenFairy() : UnitAbility(ActionEventType.BeActiv
     public float dmgIncrease = 0.15f;
     public CardType targetCardType = CardType.Spell;
 
+    protected override bool Triggers(ActionEvent e) => e.starter.CardType == targetCardType && IsEnemy(e.starter) && TryIgnore(e);
+
     protected override Routine Act(ActionEvent e)
     {
-        if (e.starter.CardType == targetCardType && IsEnemy(e.starter) && TryIgnore(e))
-        {
-            yield return Activate();
-            yield return DeliverNew(Effects(cardControl, new Effect(EffectType.AvgDmg, rate: dmgIncrease)));
-        }
+        yield return Activate();
+        yield return DeliverNew(Effects(cardControl, new Effect(EffectType.AvgDmg, rate: dmgIncrease)));
     }
 }

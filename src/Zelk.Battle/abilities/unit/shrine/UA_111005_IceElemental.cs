@@ -6,14 +6,15 @@ public sealed class UA_111005_IceElemental() : UnitAbility(ActionEventType.After
     public float cdIncrease = 1;
     public float cdIncreaseSpecial = 3;
 
+    protected override bool Triggers(ActionEvent e) =>
+        e.BeAttackedInvolvedCombat(cardControl) is { IsCombatSuccess: true, attacker.IsUnit: true };
+
     protected override Routine Act(ActionEvent e)
     {
-        if (e.BeAttackedInvolvedCombat(cardControl) is { IsCombatSuccess: true, attacker: { IsUnit: true } attacker })
-        {
-            yield return Activate();
-            yield return Particle(cardControl, 0.25f);
-            float seconds = attacker.Is(Profession.Berserker) ? cdIncreaseSpecial : cdIncrease;
-            yield return DeliverNew(Effects(attacker, new Effect(EffectType.MaxCD, seconds)));
-        }
+        CardControl attacker = e.BeAttackedInvolvedCombat(cardControl)!.attacker;
+        yield return Activate();
+        yield return Particle(cardControl, 0.25f);
+        float seconds = attacker.Is(Profession.Berserker) ? cdIncreaseSpecial : cdIncrease;
+        yield return DeliverNew(Effects(attacker, new Effect(EffectType.MaxCD, seconds)));
     }
 }

@@ -9,7 +9,7 @@ public sealed class UA_112001_SilverKnight() : UnitAbility(ActionEventType.Battl
 
     protected override Routine Act(ActionEvent e)
     {
-        int count = EnemyUnits().Count(unit => unit.ArmorType == targetArmorType || unit.ArmorType == targetArmorType2);
+        int count = EnemyUnitsNow().Where(unit => unit.ArmorType == targetArmorType || unit.ArmorType == targetArmorType2).Count;
         if (count > 0)
         {
             yield return Activate();

@@ -11,7 +11,7 @@ public sealed class UA_112003_TheCrusader() : UnitAbility(ActionEventType.BeActi
     {
         if (LastCombatAgainstSelf(e) is not { invalid: false, defence.armorLevel: > 0 } hit)
             yield break;
-        int fellows = OwnCards().Count(cardControl.IsCopyOf) - 1;
+        int fellows = OwnCardsNow().Where(cardControl.IsCopyOf).Count - 1;
         float chance = initialChance + increaseChance * fellows;
         Debug?.LogAbilityDetail($"{cardControl}Number {fellows} Boost Chance {chance}");
         if (Random.ZelkRandomValue() < chance)

@@ -5,14 +5,15 @@ public sealed class UA_112005_TombRaidGirl() : UnitAbility(ActionEventType.BeAct
 {
     public float dodgeChance = 0.75f;
 
+    protected override bool Triggers(ActionEvent e) =>
+        e.starter is { IsUnit: true, Rarity: Rarity.Legend or Rarity.Epic }
+        && e.BeAttackedInvolvedCombat(cardControl) is { invalid: false }
+        && Random.ZelkRandomValue() < dodgeChance;
+
     protected override Routine Act(ActionEvent e)
     {
-        if (e.starter is { IsUnit: true, Rarity: Rarity.Legend or Rarity.Epic }
-            && e.BeAttackedInvolvedCombat(cardControl) is { invalid: false } hit
-            && Random.ZelkRandomValue() < dodgeChance)
-        {
-            yield return Activate();
-            hit.defence.dodge = true;
-        }
+        Combat hit = e.BeAttackedInvolvedCombat(cardControl)!;
+        yield return Activate();
+        hit.defence.dodge = true;
     }
 }

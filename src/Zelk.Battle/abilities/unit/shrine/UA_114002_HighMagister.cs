@@ -10,7 +10,7 @@ public sealed class UA_114002_HighMagister() : UnitAbility(ActionEventType.Activ
 
     protected override Routine Act(ActionEvent e)
     {
-        int count = EnemyUnits().Count;
+        int count = EnemyUnitsNow().Count;
         if (count == exactNum || count == exactNum2 || count == exactNum3)
         {
             yield return Activate();

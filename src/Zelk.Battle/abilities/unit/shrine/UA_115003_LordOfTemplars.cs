@@ -10,24 +10,32 @@ public sealed class UA_115003_LordOfTemplars() : UnitAbility(ActionEventType.BeA
     protected internal override bool Answers(ActionEventType step) =>
         step is ActionEventType.BeActivity or ActionEventType.ActivityClaim;
 
-    protected override Routine Act(ActionEvent e) => e.actionEventType == ActionEventType.BeActivity ? Withstand(e) : Smite(e);
+    protected override bool Triggers(ActionEvent e) =>
+        e.actionEventType == ActionEventType.BeActivity ? Withstands(e) : Smites(e);
 
-    private Routine Withstand(ActionEvent e)
+    protected override Routine Act(ActionEvent e) => e.actionEventType == ActionEventType.BeActivity ? Withstand() : Smite(e);
+
+    private bool Withstands(ActionEvent e)
     {
         CardControl source = e.starter;
-        if (targetCardTypes.Contains(source.CardType) && source.Faction == Faction.HellLegion && IsEnemy(source) && TryIgnore(e))
-        {
-            yield return Activate();
-            yield return Particle(cardControl, 0.5f);
-        }
+        return targetCardTypes.Contains(source.CardType)
+            && source.Faction == Faction.HellLegion
+            && IsEnemy(source)
+            && TryIgnore(e);
     }
+
+    private Routine Withstand()
+    {
+        yield return Activate();
+        yield return Particle(cardControl, 0.5f);
+    }
+
+    private bool Smites(ActionEvent e) => e.FirstCombat is { } combat && combat.defender.Faction == targetFaction;
 
     private Routine Smite(ActionEvent e)
     {
-        if (e.FirstCombat is { } combat && combat.defender.Faction == targetFaction)
-        {
-            yield return Activate();
-            combat.attack.extraRate += extractDmg;
-        }
+        Combat combat = e.FirstCombat!;
+        yield return Activate();
+        combat.attack.extraRate += extractDmg;
     }
 }
