@@ -5,22 +5,30 @@ namespace Zelk.Battle;
 /// The default step is neither, and costs nothing. A step is yielded as soon as it is made: a routine does its work only
 /// when it runs, a method that gives a step may have done part of it already.
 /// </summary>
+/// <remarks>
+/// A step is one reference, as a routine yields thousands of them in a battle and each is stored in the routine's own
+/// object. A wait is held in a small routine of its own type, which is told from a routine to run by a test of its exact
+/// type; only a shown battle makes one.
+/// </remarks>
 public readonly struct BattleStep
 {
-    private BattleStep(Routine? nested, ViewWait? wait)
-    {
-        Nested = nested;
-        Wait = wait;
-    }
+    private readonly Routine? _routine;
 
-    internal Routine? Nested { get; }
+    private BattleStep(Routine? routine) => _routine = routine;
 
-    internal ViewWait? Wait { get; }
+    /// <summary>The routine to run, or null when the step is a wait or nothing.</summary>
+    internal Routine? Nested => _routine is WaitStep ? null : _routine;
+
+    /// <summary>What the view has the rules wait for, or null.</summary>
+    internal ViewWait? Wait => (_routine as WaitStep)?.Wait;
 
     /// <summary>Neither a routine to run nor anything to wait for.</summary>
-    internal bool IsNothing => Nested is null && Wait is null;
+    internal bool IsNothing => _routine is null;
 
-    public static BattleStep Run(Routine routine) => new(routine, null);
+    /// <summary>The step's routine, or a wait's, for the routine stack to tell apart.</summary>
+    internal Routine? Routine => _routine;
+
+    public static BattleStep Run(Routine routine) => new(routine);
 
     /// <summary>
     /// Takes the step, and then the next one, which is made only once the step is over. A step that is nothing (as every
@@ -31,7 +39,7 @@ public readonly struct BattleStep
     internal static BattleStep Then<TState>(BattleStep step, TState state, Func<TState, BattleStep> next) =>
         step.IsNothing ? next(state) : Run(Sequence(step, state, next));
 
-    public static implicit operator BattleStep(ViewWait? wait) => new(null, wait);
+    public static implicit operator BattleStep(ViewWait? wait) => wait is null ? default : new(new WaitStep(wait));
 
     private static Routine Sequence<TState>(BattleStep step, TState state, Func<TState, BattleStep> next)
     {

@@ -47,12 +47,20 @@ internal sealed class RoutineStack
                     _routines[--_count].Routine = null!;
                 continue;
             }
-            BattleStep step = routine.Current;
-            _wait = step.Wait;
-            if (step.Nested is { } nested && !IsEmpty)
+            // A wait is told from a routine by its exact type, which costs no call.
+            Routine? next = routine.Current.Routine;
+            if (next is WaitStep waiting)
             {
-                _steps++;
-                Push(nested);
+                _wait = waiting.Wait;
+            }
+            else
+            {
+                _wait = null;
+                if (next is not null && !IsEmpty)
+                {
+                    _steps++;
+                    Push(next);
+                }
             }
         }
     }
