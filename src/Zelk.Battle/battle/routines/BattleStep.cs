@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Zelk.Battle;
 
 /// <summary>
@@ -37,13 +39,38 @@ public readonly struct BattleStep
     /// so that a static function, which costs nothing to pass, can make it.
     /// </summary>
     internal static BattleStep Then<TState>(BattleStep step, TState state, Func<TState, BattleStep> next) =>
-        step.IsNothing ? next(state) : Run(Sequence(step, state, next));
+        step.IsNothing ? next(state) : new(new Sequence<TState>(step, state, next));
 
     public static implicit operator BattleStep(ViewWait? wait) => wait is null ? default : new(new WaitStep(wait));
 
-    private static Routine Sequence<TState>(BattleStep step, TState state, Func<TState, BattleStep> next)
+    /// <summary>The step and then the next, written out, as a compiled iterator would keep a copy of each step besides.</summary>
+    private sealed class Sequence<TState>(BattleStep step, TState state, Func<TState, BattleStep> next) : Routine
     {
-        yield return step;
-        yield return next(state);
+        // The step, and once it is over the next one.
+        private BattleStep _step = step;
+        private int _taken;
+
+        public BattleStep Current => _step;
+
+        object IEnumerator.Current => _step;
+
+        public bool MoveNext()
+        {
+            switch (_taken++)
+            {
+                case 0:
+                    return true;
+                case 1:
+                    _step = next(state);
+                    return true;
+                default:
+                    _taken = 2;
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() { }
     }
 }
