@@ -61,8 +61,9 @@ public readonly struct BattleStep
                 case 0:
                     return true;
                 case 1:
+                    // A next step that is nothing ends the routine at once, with nothing to come back for.
                     _step = next(state);
-                    return true;
+                    return !_step.IsNothing;
                 default:
                     _taken = 2;
                     return false;
