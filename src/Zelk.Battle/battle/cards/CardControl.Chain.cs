@@ -71,20 +71,27 @@ public sealed partial class CardControl
         return Battle.Field.BroadcastToTraps(actionEvent);
     }
 
+    /// <remarks>
+    /// A step that is nothing, as most are, is not yielded: the routine stack would only come back at once, and an action
+    /// takes a handful of them.
+    /// </remarks>
     private Routine Activate()
     {
         Battle.Debug?.LogCardControlFlow(this, $"{State} Card Event Start------------------------{{");
         State = CardBattleState.Activating;
         Battle.activateCards.Add(this);
-        yield return View.MoveToActivate(this);
+        if (View.MoveToActivate(this) is { } moving)
+            yield return moving;
 
         Battle.Debug?.LogCardControlFlow(this, "ActivityClaim");
         ActionEvent claim = new(ActionEventType.ActivityClaim, this, IsUnit ? CreateOwnAttack() : null);
         // The claim goes on in this same routine: a routine of its own would be made for every action.
         if (IsUnit)
         {
-            yield return TryActivateAbility(claim);
-            yield return CastToTraps(claim);
+            if (TryActivateAbility(claim) is { IsNothing: false } answer)
+                yield return answer;
+            if (CastToTraps(claim) is { IsNothing: false } trapped)
+                yield return trapped;
             if (claim.failed)
             {
                 Battle.Debug?.LogCardControlFlow(this, " Unit ativate failed");
@@ -93,16 +100,20 @@ public sealed partial class CardControl
             {
                 IReadOnlyList<Combat> combats = claim.Combats;
                 for (int i = 0; i < combats.Count && !IsDestroyed; i++)
-                    yield return combats[i].defender.BeActivity(claim);
-                if (!IsDestroyed)
-                    yield return AfterActivity(claim);
+                {
+                    if (combats[i].defender.BeActivity(claim) is { IsNothing: false } received)
+                        yield return received;
+                }
+                if (!IsDestroyed && AfterActivity(claim) is { IsNothing: false } after)
+                    yield return after;
             }
         }
         else
         {
-            yield return CastToTraps(claim);
-            if (!claim.failed && !IsDestroyed)
-                yield return TryActivateAbility(claim);
+            if (CastToTraps(claim) is { IsNothing: false } trapped)
+                yield return trapped;
+            if (!claim.failed && !IsDestroyed && TryActivateAbility(claim) is { IsNothing: false } cast)
+                yield return cast;
         }
 
         // The job is done, also when it was cancelled or the card was destroyed over it.
@@ -110,7 +121,8 @@ public sealed partial class CardControl
         if (destroyAfterActivateFlag && !IsDestroyed)
         {
             Battle.Debug?.LogCardControlFlow(this, "Destroy After Activate");
-            yield return BeDestroy(claim, 0);
+            if (BeDestroy(claim, 0) is { IsNothing: false } destruction)
+                yield return destruction;
         }
         if (!IsDestroyed)
             State = CardBattleState.Activated;
