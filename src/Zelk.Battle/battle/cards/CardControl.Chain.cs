@@ -37,11 +37,11 @@ public sealed partial class CardControl
         return BeActivity(new ActionEvent(ActionEventType.ActivityClaim, this, activity));
     }
 
-    internal bool ListensTo(ActionEvent actionEvent) =>
-        State == CardBattleState.TrapReady && !purged && _trap is not null && _trap.Answers(actionEvent.actionEventType);
+    internal bool ListensTo(ActionEventType step) =>
+        State == CardBattleState.TrapReady && !purged && _trap is not null && _trap.Answers(step);
 
     internal BattleStep TryTriggerTrap(ActionEvent actionEvent, int sequence) =>
-        card.sequence == sequence && ListensTo(actionEvent) && !HasCopyInAction() && _trap!.Accepts(actionEvent)
+        card.sequence == sequence && ListensTo(actionEvent.actionEventType) && !HasCopyInAction() && _trap!.Accepts(actionEvent)
             ? ActivateCard()
             : default;
 
@@ -239,7 +239,6 @@ public sealed partial class CardControl
 
     private BattleStep Destroy(ActionEvent cause, int finalDmg)
     {
-        ActionEvent destruction = new(ActionEventType.DestroyCard, this, cause.activity) { destroyDamage = finalDmg };
         Battle.Debug?.LogCardControlFlow(this, $" is destroyed. stateWhenDestroy: {State}");
         _stateWhenDestroy = State;
         State = CardBattleState.Destroyed;
@@ -248,6 +247,12 @@ public sealed partial class CardControl
         cause.lethalEvents.Add(this);
         CurHP = 0;
         HpUpdateEvent();
+        // Only the card's own ability and the traps that listen for a destruction can answer it: for most destroyed cards
+        // there is no one, and then no event is made. The debug log sees every broadcast.
+        bool answers = IsUnit && MayAnswer(ActionEventType.DestroyCard);
+        if (!answers && Battle.Debug is null && !Battle.Field.HasTrapFor(ActionEventType.DestroyCard))
+            return default;
+        ActionEvent destruction = new(ActionEventType.DestroyCard, this, cause.activity) { destroyDamage = finalDmg };
         return Then(IsUnit ? TryActivateAbility(destruction) : default, (Card: this, Event: destruction),
             static at => at.Card.IsDestroyed ? at.Card.CastToTraps(at.Event) : default);
     }
