@@ -37,8 +37,8 @@ public sealed partial class BattleControl
     {
         for (int place = 0; place < BattleFieldControl.Places; place++)
         {
-            if (Field.AtPlace(place) is { } card)
-                yield return card.BattleStart();
+            if (Field.AtPlace(place) is { } card && card.BattleStart() is { IsNothing: false } answer)
+                yield return answer;
         }
     }
 
@@ -185,6 +185,7 @@ public sealed partial class BattleControl
         return View.Wait(ChaosAdvantageTime);
     }
 
+    /// <summary>The countdown and the actions of the ready cards. A step that is nothing, as most are, is not yielded.</summary>
     private Routine StartCountdown()
     {
         Debug?.Log("StartCountdown");
@@ -199,7 +200,8 @@ public sealed partial class BattleControl
                 if (Field.AtPlace(player1First ? place : place ^ 1) is { State: CardBattleState.Ready } card)
                 {
                     yield return StartTurn(card);
-                    yield return EndTurn();
+                    if (EndTurn() is { IsNothing: false } moveBack)
+                        yield return moveBack;
                     if (_status != RoundStatus.GoesOn)
                         yield break;
                     CoolingDown(true);
@@ -207,7 +209,8 @@ public sealed partial class BattleControl
             }
             allInCD = true;
             isSendDeck = false;
-            yield return TimeSteps(GetFastestCDTime());
+            if (TimeSteps(GetFastestCDTime()) is { IsNothing: false } timeStep)
+                yield return timeStep;
         }
     }
 

@@ -143,15 +143,19 @@ public sealed class BattleFieldControl
     }
 
     /// <summary>Offers an event to the ready traps: by their sequence value first, and by side and slot second.</summary>
-    internal BattleStep BroadcastToTraps(ActionEvent actionEvent)
+    /// <remarks>Most events interest no ready trap, and then no routine is made.</remarks>
+    internal BattleStep BroadcastToTraps(ActionEvent actionEvent) =>
+        HasTrapFor(actionEvent.actionEventType) ? OfferToTraps(actionEvent, 0, 0) : default;
+
+    /// <summary>Whether a ready trap listens for events at that step.</summary>
+    internal bool HasTrapFor(ActionEventType step)
     {
-        // Most events interest no ready trap, and then no routine is made.
         foreach (CardControl trap in _allTraps)
         {
-            if (trap.ListensTo(actionEvent))
-                return OfferToTraps(actionEvent, 0, 0);
+            if (trap.ListensTo(step))
+                return true;
         }
-        return default;
+        return false;
     }
 
     internal void CleanDestroyCards()

@@ -37,11 +37,11 @@ public sealed partial class CardControl
         return BeActivity(new ActionEvent(ActionEventType.ActivityClaim, this, activity));
     }
 
-    internal bool ListensTo(ActionEvent actionEvent) =>
-        State == CardBattleState.TrapReady && !purged && _trap is not null && _trap.Answers(actionEvent.actionEventType);
+    internal bool ListensTo(ActionEventType step) =>
+        State == CardBattleState.TrapReady && !purged && _trap is not null && _trap.Answers(step);
 
     internal BattleStep TryTriggerTrap(ActionEvent actionEvent, int sequence) =>
-        card.sequence == sequence && ListensTo(actionEvent) && !HasCopyInAction() && _trap!.Accepts(actionEvent)
+        card.sequence == sequence && ListensTo(actionEvent.actionEventType) && !HasCopyInAction() && _trap!.Accepts(actionEvent)
             ? ActivateCard()
             : default;
 
@@ -71,20 +71,27 @@ public sealed partial class CardControl
         return Battle.Field.BroadcastToTraps(actionEvent);
     }
 
+    /// <remarks>
+    /// A step that is nothing, as most are, is not yielded: the routine stack would only come back at once, and an action
+    /// takes a handful of them.
+    /// </remarks>
     private Routine Activate()
     {
         Battle.Debug?.LogCardControlFlow(this, $"{State} Card Event Start------------------------{{");
         State = CardBattleState.Activating;
         Battle.activateCards.Add(this);
-        yield return View.MoveToActivate(this);
+        if (View.MoveToActivate(this) is { } moving)
+            yield return moving;
 
         Battle.Debug?.LogCardControlFlow(this, "ActivityClaim");
         ActionEvent claim = new(ActionEventType.ActivityClaim, this, IsUnit ? CreateOwnAttack() : null);
         // The claim goes on in this same routine: a routine of its own would be made for every action.
         if (IsUnit)
         {
-            yield return TryActivateAbility(claim);
-            yield return CastToTraps(claim);
+            if (TryActivateAbility(claim) is { IsNothing: false } answer)
+                yield return answer;
+            if (CastToTraps(claim) is { IsNothing: false } trapped)
+                yield return trapped;
             if (claim.failed)
             {
                 Battle.Debug?.LogCardControlFlow(this, " Unit ativate failed");
@@ -93,16 +100,20 @@ public sealed partial class CardControl
             {
                 CombatList combats = claim.Combats;
                 for (int i = 0; i < combats.Count && !IsDestroyed; i++)
-                    yield return combats[i].defender.BeActivity(claim);
-                if (!IsDestroyed)
-                    yield return AfterActivity(claim);
+                {
+                    if (combats[i].defender.BeActivity(claim) is { IsNothing: false } received)
+                        yield return received;
+                }
+                if (!IsDestroyed && AfterActivity(claim) is { IsNothing: false } after)
+                    yield return after;
             }
         }
         else
         {
-            yield return CastToTraps(claim);
-            if (!claim.failed && !IsDestroyed)
-                yield return TryActivateAbility(claim);
+            if (CastToTraps(claim) is { IsNothing: false } trapped)
+                yield return trapped;
+            if (!claim.failed && !IsDestroyed && TryActivateAbility(claim) is { IsNothing: false } cast)
+                yield return cast;
         }
 
         // The job is done, also when it was cancelled or the card was destroyed over it.
@@ -110,7 +121,8 @@ public sealed partial class CardControl
         if (destroyAfterActivateFlag && !IsDestroyed)
         {
             Battle.Debug?.LogCardControlFlow(this, "Destroy After Activate");
-            yield return BeDestroy(claim, 0);
+            if (BeDestroy(claim, 0) is { IsNothing: false } destruction)
+                yield return destruction;
         }
         if (!IsDestroyed)
             State = CardBattleState.Activated;
@@ -228,7 +240,6 @@ public sealed partial class CardControl
 
     private BattleStep Destroy(ActionEvent cause, int finalDmg)
     {
-        ActionEvent destruction = new(ActionEventType.DestroyCard, this, cause.activity) { destroyDamage = finalDmg };
         Battle.Debug?.LogCardControlFlow(this, $" is destroyed. stateWhenDestroy: {State}");
         _stateWhenDestroy = State;
         State = CardBattleState.Destroyed;
@@ -237,6 +248,12 @@ public sealed partial class CardControl
         cause.lethalEvents.Add(this);
         CurHP = 0;
         HpUpdateEvent();
+        // Only the card's own ability and the traps that listen for a destruction can answer it: for most destroyed cards
+        // there is no one, and then no event is made. The debug log sees every broadcast.
+        bool answers = IsUnit && MayAnswer(ActionEventType.DestroyCard);
+        if (!answers && Battle.Debug is null && !Battle.Field.HasTrapFor(ActionEventType.DestroyCard))
+            return default;
+        ActionEvent destruction = new(ActionEventType.DestroyCard, this, cause.activity) { destroyDamage = finalDmg };
         return Then(IsUnit ? TryActivateAbility(destruction) : default, (Card: this, Event: destruction),
             static at => at.Card.IsDestroyed ? at.Card.CastToTraps(at.Event) : default);
     }

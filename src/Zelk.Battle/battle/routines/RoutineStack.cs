@@ -36,12 +36,14 @@ internal sealed class RoutineStack
     }
 
     /// <summary>Runs until every routine has ended, the budget is spent or, if asked, the view has us wait.</summary>
+    /// <remarks>A wait is asked whether it is done only until it is: the rules hold only at the step that yielded it.</remarks>
     public void Run(bool honourWaits)
     {
+        if (honourWaits && _wait is { IsDone: false })
+            return;
+        _wait = null;
         while (!IsOverBudget && _count > 0)
         {
-            if (honourWaits && _wait is { IsDone: false })
-                return;
             Routine routine = _routines[_count - 1].Routine;
             if (!routine.MoveNext())
             {
@@ -50,12 +52,22 @@ internal sealed class RoutineStack
                     _routines[--_count].Routine = null!;
                 continue;
             }
-            BattleStep step = routine.Current;
-            _wait = step.Wait;
-            if (step.Nested is { } nested && !IsEmpty)
+            // A wait is told from a routine by its exact type, which costs no call.
+            Routine? next = routine.Current.Routine;
+            if (next is null)
+                continue;
+            if (next is WaitStep waiting)
+            {
+                if (honourWaits && !waiting.Wait.IsDone)
+                {
+                    _wait = waiting.Wait;
+                    return;
+                }
+            }
+            else if (!IsEmpty)
             {
                 _steps++;
-                Push(nested);
+                Push(next);
             }
         }
     }
