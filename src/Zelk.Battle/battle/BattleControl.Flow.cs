@@ -85,8 +85,10 @@ public sealed partial class BattleControl
             float step = Math.Min(seconds, LongestTimeStep);
             seconds -= step;
             step = Math.Min(step, timeCountDown);
-            BattleStep rest =
-                Then(Pause(TimeStepPause), (Battle: this, Step: step), static at => at.Battle.CoolDown(at.Step, 0));
+            // Unseen, the pause is nothing and the cards cool down at once.
+            BattleStep rest = Watched
+                ? Then(View.Wait(TimeStepPause), (Battle: this, Step: step), static at => at.Battle.CoolDown(at.Step, 0))
+                : CoolDown(step, 0);
             if (!rest.IsNothing)
                 return Then(rest, (Battle: this, Seconds: seconds), static at => at.Battle.TimeSteps(at.Seconds));
         }
@@ -110,8 +112,8 @@ public sealed partial class BattleControl
 
     internal void GetUnitsAndUpdatePlayerHP()
     {
-        Sides[0].GetUnitsAndUpdate();
-        Sides[1].GetUnitsAndUpdate();
+        _sides[0].GetUnitsAndUpdate();
+        _sides[1].GetUnitsAndUpdate();
     }
 
     private Routine Fight()

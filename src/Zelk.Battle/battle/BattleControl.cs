@@ -14,6 +14,7 @@ public sealed partial class BattleControl
 
     private readonly RoutineStack _routines = new();
     private readonly BCEnd _bcEnd;
+    private readonly SideStatus[] _sides;
     private bool _paused;
 
     /// <summary>
@@ -29,7 +30,7 @@ public sealed partial class BattleControl
         View = view ?? HeadlessView.Instance;
         Random = new BattleCaculate(battleInfo.Zavirazid);
         Field = new BattleFieldControl(this);
-        Sides = [new SideStatus(this, 0), new SideStatus(this, 1)];
+        _sides = [new SideStatus(this, 0), new SideStatus(this, 1)];
         int decks = battleInfo.mode == BattleMode.Hardcore ? Conf_Battle.HardCoreDeckTimes : 1;
         playerDeckRemain = [decks, decks];
         _bcEnd = new BCEnd(this);
@@ -44,7 +45,7 @@ public sealed partial class BattleControl
 
     public BattleFieldControl Field { get; }
 
-    public IReadOnlyList<SideStatus> Sides { get; }
+    public IReadOnlyList<SideStatus> Sides => _sides;
 
     public BattleStatistics Statistics { get; } = new();
 
@@ -83,13 +84,24 @@ public sealed partial class BattleControl
 
     internal BattleCaculate Random { get; init; }
 
-    internal IBattleView View { get; private set; }
+    internal IBattleView View
+    {
+        get;
+        private set
+        {
+            field = value;
+            Watched = !ReferenceEquals(value, HeadlessView.Instance);
+        }
+    }
 
     /// <summary>
     /// False while the battle is fought unseen, by the view that ignores everything: the frequent changes of cooldowns,
-    /// clock and totals are then not told at all.
+    /// clock and totals are then not told at all. It is kept with the view, as every time step asks it for each card.
     /// </summary>
-    internal bool Watched => !ReferenceEquals(View, HeadlessView.Instance);
+    internal bool Watched { get; private set; }
+
+    /// <summary>The totals of that side, read without going through the list that callers see.</summary>
+    internal SideStatus SideOf(int side) => _sides[side];
 
     public Player? PlayerOf(int side) => side == 0 ? battleInfo.player1 : battleInfo.player2;
 

@@ -272,7 +272,7 @@ public sealed partial class CardControl
     {
         View.HPChanged(this);
         if (IsUnit)
-            Battle.Sides[Side].UpdatePlayerHP();
+            Battle.SideOf(Side).UpdatePlayerHP();
     }
 
     /// <summary>Leaves the field without a destroy step.</summary>
