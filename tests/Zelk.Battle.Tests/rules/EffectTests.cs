@@ -155,4 +155,18 @@ public sealed class EffectTests
         Assert.Equal([units[1], units[0], units[2]], e.damagesDealtByThisEvent.Keys);
         Assert.Equal([-5, -5, 0], units.Select(unit => e.damagesDealtByThisEvent.TryGetValue(unit, out int change) ? change : 99));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_event_tells_every_card_that_it_destroyed_and_no_other(int destroyed)
+    {
+        CardControl[] units = _s.Enemy.Units(4);
+        ActionEvent e = new(ActionEventType.ActivityClaim, _s.Own.Spell());
+        foreach (CardControl unit in units.Take(destroyed))
+            e.RecordDestroyed(unit);
+        Assert.Equal(units.Select((_, i) => i < destroyed), units.Select(e.HasDestroyed));
+        Assert.False(e.HasDestroyed(null!));
+    }
 }

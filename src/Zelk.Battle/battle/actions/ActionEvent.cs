@@ -54,13 +54,21 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         }
     }
 
-    /// <summary>The cards that this event destroyed, in order.</summary>
-    public List<CardControl> lethalEvents => _lethal ??= new(1);
+    // Most events destroy one card at most, so the first is kept in place and only the others take a list.
+    private CardControl? _firstDestroyed;
 
-    private List<CardControl>? _lethal;
+    /// <summary>Whether this event destroyed the card.</summary>
+    public bool HasDestroyed(CardControl card) =>
+        card is not null && (_firstDestroyed == card || _seldom?.othersDestroyed?.Contains(card) == true);
 
-    /// <summary>Whether this event destroyed the card; asking makes no list.</summary>
-    public bool HasDestroyed(CardControl card) => _lethal?.Contains(card) == true;
+    /// <summary>Notes that this event destroyed the card.</summary>
+    internal void RecordDestroyed(CardControl card)
+    {
+        if (_firstDestroyed is null)
+            _firstDestroyed = card;
+        else
+            ((_seldom ??= new()).othersDestroyed ??= []).Add(card);
+    }
 
     /// <summary>The cards whose once-per-event reflection has answered this event.</summary>
     public List<CardControl> shadowfieldActived => (_seldom ??= new()).shadowfieldActived ??= [];
@@ -199,6 +207,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     {
         public List<(CardControl Card, int Damage)>? othersHurt;
         public List<CardControl>? shadowfieldActived;
+        public List<CardControl>? othersDestroyed;
     }
 
     /// <summary>What one event took from each card that it hurt, read by abilities that answer the hurt.</summary>
