@@ -33,7 +33,7 @@ public abstract class UnitAbility(ActionEventType triggerEventType) : Ability(tr
 
     /// <summary>Adds a plain combat to the running attack, with the damage of its first.</summary>
     protected void AddDefender(ActionEvent e, CardControl defender) =>
-        e.Attack!.AddCombat(new Combat(cardControl, defender, new Attack(e.Combats[0].attack.damage)));
+        e.Attack!.AddCombat(new Combat(cardControl, defender, e.Combats[0].attack.WithSameDamage()));
 
     /// <summary>Of an attack that names this unit several times, the last such combat.</summary>
     protected Combat? LastCombatAgainstSelf(ActionEvent e)

@@ -73,6 +73,9 @@ public sealed class CombatTests
     [InlineData("as made", 10)]
     [InlineData("edited in place", 15)]
     [InlineData("replaced", 7)]
+    [InlineData("scaled", 15)]
+    [InlineData("replaced and scaled", 14)]
+    [InlineData("edited, then copied plain", 15)]
     public void An_attack_rolls_its_own_copy_of_the_damage(string edit, int damage)
     {
         int[] made = [10, 20];
@@ -81,9 +84,22 @@ public sealed class CombatTests
         made[0] = 30;
         if (edit == "edited in place")
             combat.attack.damage[0] = 15;
-        if (edit == "replaced")
-            combat.attack.damage = [7, 8];
+        int[] replacement = [7, 8];
+        if (edit.StartsWith("replaced"))
+            combat.attack.damage = replacement;
+        if (edit.EndsWith("scaled"))
+            combat.attack.ScaleDamage(edit == "scaled" ? 1.55f : 2);
+        if (edit.EndsWith("copied plain"))
+        {
+            combat.attack.damage[0] = 15;
+            (combat.attack.critical, combat.attack.extraDamage) = (1, 100);
+            combat.attack.AddAttackEffect([new Effect(EffectType.CurCD, 1)]);
+            combat = new(combat.attacker, combat.defender, combat.attack.WithSameDamage());
+            combat.attack.absoluteDamage = true;
+            Assert.Equal((0f, 0, null), (combat.attack.critical, combat.attack.extraDamage, combat.attack.sideEffects));
+        }
         Assert.Equal(damage, combat.GetResult(AttackType.Melee).actualDamage);
+        Assert.Equal([7, 8], replacement);
         Assert.Same(combat.attack.damage, combat.attack.damage);
     }
 

@@ -155,4 +155,37 @@ public sealed class EffectTests
         Assert.Equal([units[1], units[0], units[2]], e.damagesDealtByThisEvent.Keys);
         Assert.Equal([-5, -5, 0], units.Select(unit => e.damagesDealtByThisEvent.TryGetValue(unit, out int change) ? change : 99));
     }
+
+    [Fact]
+    public void An_event_that_hurts_many_cards_keeps_each_sum_and_the_order_in_which_they_were_first_hurt()
+    {
+        CardControl[] units = [.. _s.Enemy.Units(5), .. _s.Own.Units(5)];
+        ActionEvent e = new(ActionEventType.ActivityClaim, _s.Own.Spell());
+        for (int round = 1; round <= 2; round++)
+        {
+            for (int i = units.Length - 1; i >= 0; i--)
+                e.RecordDamage(units[i], -round * (i + 1));
+        }
+        Assert.Equal(units.Reverse(), e.damagesDealtByThisEvent.Keys);
+        Assert.Equal(units.Length, e.damagesDealtByThisEvent.Count);
+        Assert.Equal(
+            units.Select((_, i) => -3 * (i + 1)),
+            units.Select(unit => e.damagesDealtByThisEvent.TryGetValue(unit, out int change) ? change : 99));
+        Assert.Equal(-3 * 55, e.totalDamageDealt);
+        Assert.False(e.damagesDealtByThisEvent.TryGetValue(_s.Own.Unit(), out _));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_event_tells_every_card_that_it_destroyed_and_no_other(int destroyed)
+    {
+        CardControl[] units = _s.Enemy.Units(4);
+        ActionEvent e = new(ActionEventType.ActivityClaim, _s.Own.Spell());
+        foreach (CardControl unit in units.Take(destroyed))
+            e.RecordDestroyed(unit);
+        Assert.Equal(units.Select((_, i) => i < destroyed), units.Select(e.HasDestroyed));
+        Assert.False(e.HasDestroyed(null!));
+    }
 }

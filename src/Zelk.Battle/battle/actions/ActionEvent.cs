@@ -34,7 +34,8 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
     // What few events need is kept apart, so that the others are smaller.
     private Seldom? _seldom;
 
-    private List<(CardControl Card, int Damage)>? _othersHurt => _seldom?.othersHurt;
+    private ReadOnlySpan<(CardControl Card, int Damage)> _othersHurt =>
+        _seldom is { othersHurt: { } others } seldom ? others.AsSpan(0, seldom.othersHurtCount) : default;
 
     /// <summary>The hit points that each card lost to this event, as negative sums, in the order they were first hurt.</summary>
     public DamageTally damagesDealtByThisEvent => new(this);
@@ -45,22 +46,27 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         get
         {
             int total = _firstDamage;
-            if (_othersHurt is { } others)
-            {
-                foreach ((_, int damage) in others)
-                    total += damage;
-            }
+            foreach ((_, int damage) in _othersHurt)
+                total += damage;
             return total;
         }
     }
 
-    /// <summary>The cards that this event destroyed, in order.</summary>
-    public List<CardControl> lethalEvents => _lethal ??= new(1);
+    // Most events destroy one card at most, so the first is kept in place and only the others take a list.
+    private CardControl? _firstDestroyed;
 
-    private List<CardControl>? _lethal;
+    /// <summary>Whether this event destroyed the card.</summary>
+    public bool HasDestroyed(CardControl card) =>
+        card is not null && (_firstDestroyed == card || _seldom?.othersDestroyed?.Contains(card) == true);
 
-    /// <summary>Whether this event destroyed the card; asking makes no list.</summary>
-    public bool HasDestroyed(CardControl card) => _lethal?.Contains(card) == true;
+    /// <summary>Notes that this event destroyed the card.</summary>
+    internal void RecordDestroyed(CardControl card)
+    {
+        if (_firstDestroyed is null)
+            _firstDestroyed = card;
+        else
+            ((_seldom ??= new()).othersDestroyed ??= []).Add(card);
+    }
 
     /// <summary>The cards whose once-per-event reflection has answered this event.</summary>
     public List<CardControl> shadowfieldActived => (_seldom ??= new()).shadowfieldActived ??= [];
@@ -127,16 +133,19 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
             _firstDamage += amount;
             return;
         }
-        List<(CardControl Card, int Damage)> others = (_seldom ??= new()).othersHurt ??= [];
-        for (int i = 0; i < others.Count; i++)
+        Seldom seldom = _seldom ??= new();
+        Span<(CardControl Card, int Damage)> others = seldom.othersHurt.AsSpan(0, seldom.othersHurtCount);
+        foreach (ref (CardControl Card, int Damage) other in others)
         {
-            if (others[i].Card == card)
+            if (other.Card == card)
             {
-                others[i] = (card, others[i].Damage + amount);
+                other.Damage += amount;
                 return;
             }
         }
-        others.Add((card, amount));
+        if (seldom.othersHurtCount == (seldom.othersHurt?.Length ?? 0))
+            Array.Resize(ref seldom.othersHurt, Math.Max(4, 2 * seldom.othersHurtCount));
+        seldom.othersHurt![seldom.othersHurtCount++] = (card, amount);
     }
 
     /// <summary>The cards that an event has hurt, in the order in which they were first hurt, read without a copy.</summary>
@@ -181,9 +190,9 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
                     return true;
                 }
                 _index = Math.Max(_index, -1);
-                if (actionEvent._othersHurt is { } others && ++_index < others.Count)
+                if (++_index < actionEvent._othersHurt.Length)
                 {
-                    Current = others[_index].Card;
+                    Current = actionEvent._othersHurt[_index].Card;
                     return true;
                 }
                 return false;
@@ -197,8 +206,11 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
 
     private sealed class Seldom
     {
-        public List<(CardControl Card, int Damage)>? othersHurt;
+        // The cards hurt after the first, in the first othersHurtCount places.
+        public (CardControl Card, int Damage)[]? othersHurt;
+        public int othersHurtCount;
         public List<CardControl>? shadowfieldActived;
+        public List<CardControl>? othersDestroyed;
     }
 
     /// <summary>What one event took from each card that it hurt, read by abilities that answer the hurt.</summary>
@@ -209,7 +221,7 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
         internal DamageTally(ActionEvent actionEvent) => _event = actionEvent;
 
         /// <summary>The number of cards hurt.</summary>
-        public int Count => _event._firstHurt is null ? 0 : 1 + (_event._othersHurt?.Count ?? 0);
+        public int Count => _event._firstHurt is null ? 0 : 1 + _event._othersHurt.Length;
 
         /// <summary>The cards in the order in which they were first hurt.</summary>
         public HurtCards Keys => new(_event);
@@ -222,11 +234,11 @@ public sealed class ActionEvent(ActionEventType actionEventType, CardControl sta
                 change = _event._firstDamage;
                 return true;
             }
-            for (int i = 0; i < (_event._othersHurt?.Count ?? 0); i++)
+            foreach ((CardControl other, int damage) in _event._othersHurt)
             {
-                if (_event._othersHurt![i].Card == card)
+                if (other == card)
                 {
-                    change = _event._othersHurt[i].Damage;
+                    change = damage;
                     return true;
                 }
             }

@@ -245,7 +245,7 @@ public sealed partial class CardControl
         State = CardBattleState.Destroyed;
         Battle.someDestroyed = true;
         View.CardDestroyed(this);
-        cause.lethalEvents.Add(this);
+        cause.RecordDestroyed(this);
         CurHP = 0;
         HpUpdateEvent();
         // Only the card's own ability and the traps that listen for a destruction can answer it: for most destroyed cards

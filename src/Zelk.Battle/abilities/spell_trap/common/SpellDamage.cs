@@ -12,7 +12,7 @@ internal static class SpellDamage
         foreach (Combat combat in activity.combats)
         {
             if (matches(combat.defender))
-                combat.attack.damage = combat.attack.damage.Times(factor);
+                combat.attack.ScaleDamage(factor);
         }
         return activity;
     }

@@ -23,7 +23,7 @@ public sealed class MA_245001_WrathOfBahamut : SpellAbility
             // Read at each turn, as the answers to earlier targets may have changed the armour.
             float factor = (float)combat.defender.ArmorLevel / defDividered;
             Debug?.Log($"Bahamut Factor: {factor}");
-            combat.attack.damage = combat.attack.damage.Times(factor + 1);
+            combat.attack.ScaleDamage(factor + 1);
             yield return combat.defender.BeActivity(claim);
         }
     }
