@@ -21,9 +21,6 @@ public readonly struct BattleStep
     /// <summary>The routine to run, or null when the step is a wait or nothing.</summary>
     internal Routine? Nested => _routine is WaitStep ? null : _routine;
 
-    /// <summary>What the view has the rules wait for, or null.</summary>
-    internal ViewWait? Wait => (_routine as WaitStep)?.Wait;
-
     /// <summary>Neither a routine to run nor anything to wait for.</summary>
     internal bool IsNothing => _routine is null;
 
