@@ -81,7 +81,7 @@ public sealed partial class ChatMainControl : Screen<ChatMainControl>
         ShowPage(community: true);
     }
 
-    public void ClickSend(string msg) => _publicChatControl.ClickSend(msg);
+    public bool ClickSend(string msg) => _publicChatControl.ClickSend(msg);
 
     public void Rate() => GameCommon.RateGame();
 
@@ -126,7 +126,7 @@ public sealed class ChatUnreadBadge : Widget
 
     protected override void Update()
     {
-        int unread = NotificationBox.Instance?.publicChatCount ?? 0;
+        int unread = ChatSession.Instance?.TotalUnread ?? 0;
         if (unread != _badge.Count)
             _badge.Count = unread;
     }

@@ -14,15 +14,13 @@ public static class SendMessageNetwork
 {
     public static RequestSendMessage BuildRequest(int type, bool sendNew, int channelID, ChatMessage? chatMessage)
     {
-        SessionData session = GlobalData.sessionData;
-        List<ChatMessage> held = ChatMessage.IsPublicChannel(channelID)
-            ? session.publicChatMessage.FindAll(line => line.channelID == channelID)
-            : ChatMessage.IsGuildChannel(channelID) ? session.guildChatMessage : [];
+        bool channel = ChatMessage.IsPublicChannel(channelID) || ChatMessage.IsGuildChannel(channelID);
         return new RequestSendMessage
         {
             sendNew = sendNew,
             type = type,
-            lastID = held.Count > 0 ? Math.Max(held[0].id, held[^1].id) : 0,
+            // A private send names the partner here, whose account id is no channel.
+            lastID = channel ? ChatSession.Instance?.LastID(channelID) ?? 0 : 0,
             privateID = PrivateMessages.GetLocalPrivateMessages() is { msgs: [.., var newest] } ? newest.id : 0,
             channelID = channelID,
             senderID = chatMessage?.senderID ?? 0,
