@@ -128,7 +128,8 @@ public sealed class ChatSession : Singleton<ChatSession>, IChatReplyListener
     /// <summary>Counts again the private lines past each friend's read mark.</summary>
     public void RecountPrivate()
     {
-        int unread = (GlobalData.friendships ?? []).Sum(friend => PrivateMessages.UnreadCount(friend.player.accountID));
+        // Only friends have a row to read their talk in.
+        int unread = PrivateMessages.UnreadCount((GlobalData.friendships ?? []).Select(friend => friend.player.accountID));
         privateChatCount = Math.Min(unread, BadgeCeiling);
         View?.CountsChanged();
     }
