@@ -130,6 +130,15 @@ public sealed class ChatJourneys : Journey
         bob.See("Ann[5]: Too soon?", seconds: 15);
         Assert.Equal("", Input(ann));
 
+        // A line that the backend refuses, or that no answer comes for, is given back to be sent again.
+        Backend.EditSettings(setting => setting.chatInterval = 600);
+        ann.Wait(60);
+        Say(ann, "It's refused upstream");
+        ann.Answer("Refusal_ChatInterval");
+        Assert.Equal("It's refused upstream", Input(ann));
+        Backend.EditSettings(setting => setting.chatInterval = 60);
+        ann.Type("Chat_Input", "");
+
         ann.Wait(60);
         Say(ann, "     ");
         ann.See("Chat_Error_Empty");
@@ -141,6 +150,7 @@ public sealed class ChatJourneys : Journey
         Say(ann, "Anybody there?");
         ann.See("Chat_Error_NoPartner");
         Assert.Equal("Anybody there?", Input(ann));
+        ann.Screenshot("chat-private-none");
         ann.Click("Chat_Tab_Guild");
         ann.See("Chat_Error_NotInGuild");
         ann.DontSee(GameCommon.FormatText("Chat_Error_JoinChannelSuccess", GameCommon.GetText("Chat_Tab_GuildChannel")), seconds: 1);

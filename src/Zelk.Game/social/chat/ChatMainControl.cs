@@ -88,7 +88,6 @@ public sealed partial class ChatMainControl : Screen<ChatMainControl>
     protected override void Start()
     {
         ClickPublicChat();
-        _publicChatControl.ReadPrivateChat();
     }
 
     private void ClickTab(int box)

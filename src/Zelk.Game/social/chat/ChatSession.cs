@@ -9,6 +9,9 @@ public interface IChatView
     /// <summary>Private lines new to the device's store, oldest first.</summary>
     void PrivateArrived(IReadOnlyList<ChatMessage> lines);
 
+    /// <summary>A line that the player typed did not go, and is his to send again.</summary>
+    void PostFailed(string typed);
+
     void CountsChanged();
 }
 
@@ -146,9 +149,10 @@ public sealed class ChatSession : Singleton<ChatSession>, IChatReplyListener
     public void PollSoon() => _chatRelfeshCounter = 0;
 
     /// <summary>Posts a line and starts the interval; the line is shown once a reply brings it back.</summary>
-    public void Post(int type, int channelID, ChatMessage line)
+    /// <param name="typed">The line as typed, before it lost its apostrophes, which is given back if it does not go.</param>
+    public void Post(int type, int channelID, ChatMessage line, string typed)
     {
-        SendMessageNetwork.Send(this, type, true, channelID, line, this);
+        SendMessageNetwork.Send(this, type, true, channelID, line, this, () => View?.PostFailed(typed));
         StartCooldown();
     }
 

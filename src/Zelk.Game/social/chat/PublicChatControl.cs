@@ -9,7 +9,11 @@ public sealed partial class PublicChatControl : Row, IChatView
 {
     private const int NoPartner = -1;
 
-    public PublicChatControl() => Layout();
+    public PublicChatControl()
+    {
+        _chatInputer = new ChatInputer(ClickSend);
+        Layout();
+    }
 
     public static PublicChatControl? Instance => Stage.Current.Find<PublicChatControl>();
 
@@ -51,8 +55,6 @@ public sealed partial class PublicChatControl : Row, IChatView
             currentPlayerControl?.ReadChat();
         CountsChanged();
     }
-
-    public void ReadPrivateChat() => CountsChanged();
 
     public void ClickChannel(int id)
     {
@@ -114,19 +116,19 @@ public sealed partial class PublicChatControl : Row, IChatView
         switch (Tab)
         {
             case ChatTab.Public:
-                session.Post(ChatMessage.Public, session.CurrentChannelID, line);
+                session.Post(ChatMessage.Public, session.CurrentChannelID, line, msg);
                 return true;
             case ChatTab.Private when currentPlayer is null:
                 return Refuse(() => GameCommon.GetText("Chat_Error_NoPartner"));
             case ChatTab.Private:
-                session.Post(ChatMessage.Private, currentPlayer.accountID, line);
+                session.Post(ChatMessage.Private, currentPlayer.accountID, line, msg);
                 return true;
             case ChatTab.Guild when GlobalData.guild is null:
                 DialogueBox.Notify("", GameCommon.GetText("Chat_Error_NotInGuild"), GameCommon.GetText("Button_Acknowlege"));
                 session.StartCooldown();
                 return false;
             case ChatTab.Guild:
-                session.Post(ChatMessage.Guild, ChatSession.GuildChannel(GlobalData.guild), line);
+                session.Post(ChatMessage.Guild, ChatSession.GuildChannel(GlobalData.guild), line, msg);
                 return true;
             default:
                 return false;
@@ -151,6 +153,13 @@ public sealed partial class PublicChatControl : Row, IChatView
         if (Tab == ChatTab.Private && ChatOpen)
             currentPlayerControl?.ReadChat();
         UpdatePartnerCounts();
+    }
+
+    /// <summary>Puts a line that did not go back in the input, unless the player has begun another.</summary>
+    public void PostFailed(string typed)
+    {
+        if (_chatInputer.chatInput.Text.Length == 0)
+            _chatInputer.chatInput.Text = typed;
     }
 
     /// <summary>Shows the three counters on their tabs.</summary>

@@ -31,21 +31,28 @@ public static class SendMessageNetwork
         };
     }
 
+    /// <param name="failed">Called when the backend refused the request, or no answer came.</param>
     public static void Send(
-        Behaviour sender, int type, bool sendNew, int channelID, ChatMessage? chatMessage, IChatReplyListener listener)
+        Behaviour sender, int type, bool sendNew, int channelID, ChatMessage? chatMessage, IChatReplyListener listener,
+        Action? failed = null)
     {
         string json = Requests.Serialize(BuildRequest(type, sendNew, channelID, chatMessage));
         sender.StartRoutine(GameNetworkManager.postRequest(
             Endpoints.SendMessage.Path,
             json,
-            (error, reply) => SendMessageComplete(error, reply, listener),
+            (error, reply) =>
+            {
+                if (!SendMessageComplete(error, reply, listener))
+                    failed?.Invoke();
+            },
             Endpoints.SendMessage.TimeOut));
     }
 
-    public static void SendMessageComplete(string? error, string? json, IChatReplyListener listener)
+    /// <returns>Whether the backend took the request.</returns>
+    public static bool SendMessageComplete(string? error, string? json, IChatReplyListener listener)
     {
         if (error is not null || GameCommon.DeserializeObject<ResponseSendMessage>(json) is not { } reply)
-            return;
+            return false;
 
         if (reply.status.code != QueryStatus.Success)
         {
@@ -53,10 +60,11 @@ public static class SendMessageNetwork
                 ? GameCommon.FormatText("CommonNetwork_Dialogue_Refused", reply.status.code)
                 : reply.status.reason;
             DialogueBox.Notify(GameCommon.GetText("Error"), reason, GameCommon.GetText("Button_Acknowlege"));
-            return;
+            return false;
         }
 
         if (reply.data is { } data)
             listener.SendMessageSuccess(data);
+        return true;
     }
 }
