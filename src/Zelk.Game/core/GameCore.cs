@@ -7,6 +7,6 @@ public static class GameCore
     {
         stage.Get<Ui>().Translate = key => GameCommon.GetText(key);
         stage.Scenes.Keep(new SceneObject(
-            "Core", new ExceptionHandler(), new Main_Sync(), new DialogueView(), new FadeView(), new LogViewer()));
+            "Core", new ExceptionHandler(), new Main_Sync(), new ChatSession(), new DialogueView(), new FadeView(), new LogViewer()));
     }
 }

@@ -116,6 +116,27 @@ public sealed class ChatTests : BackendTest
         Assert.Equal($"a {word} b", Assert.Single(told.data!.privateChat!).message);
     }
 
+    // A reader's terminal or log takes an escape or a bell as a command, and a direction mark turns the line about.
+    [Fact]
+    public async Task Control_and_invisible_characters_never_reach_a_reader()
+    {
+        BackendClient ann = Talker("Ann"), bob = Talker("Bob");
+        await Befriend(ann, bob);
+
+        ResponseSendMessage shown = await ann.SendAsync(
+            Endpoints.SendMessage, Post(ChatMessage.Public, World, "\u001b[2J\u0007 Hi \u202Eall\u200B\r\n \uD83D\uDE00"));
+        Assert.Equal("[2J Hi all \uD83D\uDE00", Assert.Single(shown.data!.publicChat!).message);
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        await AssertCode(Refusal.NotAllowed, ann.SendAsync(Endpoints.SendMessage, Post(ChatMessage.Public, World, "\u0007 \u200B\n")));
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        ResponseSendMessage told = await ann.SendAsync(
+            Endpoints.SendMessage, Post(ChatMessage.Private, bob.AccountID, "see\b you\u009B\uFEFF"));
+        Assert.Equal("see you", Assert.Single(told.data!.privateChat!).message);
+
+        List<ChatMessage> read = (await bob.SendAsync(Endpoints.SendMessage, Poll(World, 0))).data!.publicChat!;
+        Assert.Equal("[2J Hi all \uD83D\uDE00", Assert.Single(read).message);
+    }
+
     [Fact]
     public async Task Private_talk_reaches_both_friends_oldest_first_and_nobody_else()
     {

@@ -29,6 +29,8 @@ public sealed class ChatTests : CoreTest
 
     private static PublicChatControl Chat => PublicChatControl.Instance!;
 
+    private static ChatSession Session => ChatSession.Instance!;
+
     /// <summary>The lobby's preview of a line is one line: cut by the width of its characters, never inside one.</summary>
     [Theory]
     [InlineData("Bob[3]: hi", 10, "Bob[3]: hi")]
@@ -59,14 +61,19 @@ public sealed class ChatTests : CoreTest
     [Fact]
     public void A_poll_names_the_newest_line_held_of_its_own_channel()
     {
-        Data.sessionData.publicChatMessage.AddRange(
-            [Line(30, ChatMessage.Public, 101), Line(12, ChatMessage.Public, 201), Line(31, ChatMessage.Public, 101)]);
-        Data.sessionData.guildChatMessage.AddRange([Line(40, ChatMessage.Guild, 10002), Line(44, ChatMessage.Guild, 10002)]);
+        Data.guild = new Guild { id = "10002" };
+        Session.SendMessageSuccess(new() { publicChat = [Line(31, ChatMessage.Public, 101), Line(30, ChatMessage.Public, 101)] });
+        Session.SendMessageSuccess(new() { publicChat = [Line(12, ChatMessage.Public, 201)] });
+        Session.SendMessageSuccess(new() { publicChat = [Line(44, ChatMessage.Guild, 10002), Line(40, ChatMessage.Guild, 10002)] });
+        // Lines of a guild that the player is not in are not taken.
+        Session.SendMessageSuccess(new() { publicChat = [Line(60, ChatMessage.Guild, 10001)] });
 
         Assert.Equal(31, SendMessageNetwork.BuildRequest(1, false, 101, null).lastID);
         Assert.Equal(12, SendMessageNetwork.BuildRequest(1, false, 201, null).lastID);
         Assert.Equal(0, SendMessageNetwork.BuildRequest(1, false, 102, null).lastID);
-        Assert.Equal(44, SendMessageNetwork.BuildRequest(3, false, 10001, null).lastID);
+        Assert.Equal(44, SendMessageNetwork.BuildRequest(3, false, 10002, null).lastID);
+        // Another guild's channel is not the one held: a player who moved on asks it for all its lines.
+        Assert.Equal(0, SendMessageNetwork.BuildRequest(3, false, 10001, null).lastID);
         RequestSendMessage post = SendMessageNetwork.BuildRequest(
             1, true, 101, new ChatMessage().Initial(1, Own, "1", "Ada", 10, "It's mine"));
         Assert.Equal(("Its mine", "Ada", 10), (post.message, post.senderName, post.playerLevel));
@@ -92,17 +99,17 @@ public sealed class ChatTests : CoreTest
         {
             publicChat = [Line(3, ChatMessage.Public, 101), Line(2, ChatMessage.Public, 101), Line(1, ChatMessage.Public, 101)],
         };
-        Chat.SendMessageSuccess(reply);
-        Chat.SendMessageSuccess(reply);
+        Session.SendMessageSuccess(reply);
+        Session.SendMessageSuccess(reply);
         Assert.Equal([3, 2, 1], Chat.Rows.Where(row => row.chatMessage.type != 0).Select(row => row.chatMessage.id));
         Assert.Equal(3, Chat.publicChatCount);
 
         Screen.ClickChat();
-        Chat.SendMessageSuccess(new() { publicChat = [Line(4, ChatMessage.Public, 101)] });
-        Chat.SendMessageSuccess(new() { publicChat = [Line(9, ChatMessage.Public, 201)] });
+        Session.SendMessageSuccess(new() { publicChat = [Line(4, ChatMessage.Public, 101)] });
+        Session.SendMessageSuccess(new() { publicChat = [Line(9, ChatMessage.Public, 201)] });
         Assert.Equal(4, Chat.Rows[0].chatMessage.id);
         Assert.Equal(0, Chat.publicChatCount);
-        Assert.Equal(4, Data.sessionData.publicChatMessage.Count);
+        Assert.Equal(4, Session.Channel(101).Lines.Count);
     }
 
     [Fact]
@@ -110,7 +117,7 @@ public sealed class ChatTests : CoreTest
     {
         Play(0.2f);
         for (int id = 1; id <= 60; id++)
-            Chat.SendMessageSuccess(new() { publicChat = [Line(id, ChatMessage.Public, 101)] });
+            Session.SendMessageSuccess(new() { publicChat = [Line(id, ChatMessage.Public, 101)] });
         Play(0.1f);
 
         Assert.Equal(Conf_UI.maxPublicChat + 1, Chat.Rows.Count);
@@ -140,7 +147,7 @@ public sealed class ChatTests : CoreTest
         Screen.ChatWithPlayer(Friend);
         Play(0.2f);
 
-        Chat.SendMessageSuccess(new() { privateChat = [Line(5, ChatMessage.Private, Own, Friend)] });
+        Session.SendMessageSuccess(new() { privateChat = [Line(5, ChatMessage.Private, Own, Friend)] });
 
         Assert.Null(Chat.currentPlayer);
         Assert.Empty(Chat.Rows);
@@ -176,7 +183,7 @@ public sealed class ChatTests : CoreTest
         Assert.Equal(3, Chat.Rows.Count);
 
         // A line that comes while the talk is open is read with it; one of another friend waits on that friend's row.
-        Chat.SendMessageSuccess(
+        Session.SendMessageSuccess(
             new() { privateChat = [Line(50, ChatMessage.Private, Own, Friend), Line(51, ChatMessage.Private, Own, 12)] });
         Assert.Equal(50, Chat.Rows[0].chatMessage.id);
         Assert.Equal(50, PrivateMessages.GetPrivateRead(Friend));

@@ -58,8 +58,7 @@ public sealed partial class GameDriver
             .. GlobalData.playerProfiles.Values.Select(profile => profile.player?.name),
             .. (GlobalData.friendships ?? []).Select(friend => friend.player.name),
             BattleLoader.currentBattle?.player1?.name, BattleLoader.currentBattle?.player2?.name,
-            .. GlobalData.sessionData.publicChatMessage.Concat(GlobalData.sessionData.guildChatMessage)
-                .SelectMany(line => (string?[])[line.senderName, line.message]),
+            .. (ChatSession.Instance?.HeldLines ?? []).SelectMany(line => (string?[])[line.senderName, line.message]),
         ];
         return [.. names.OfType<string>().SelectMany(name => LatinWord().Matches(name).Select(match => match.Value))];
     }

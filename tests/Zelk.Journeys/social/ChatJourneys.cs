@@ -103,6 +103,102 @@ public sealed class ChatJourneys : Journey
         ann.Screenshot("chat-guild");
     }
 
+    [Fact]
+    public void ALineThatCannotGoYetStaysInTheInputWithANotice()
+    {
+        Backend.EditSettings(setting => setting.chatInterval = 60);
+        GameDriver ann = SignedIn("Ann", level: 5), bob = SignedIn("Bob", level: 5);
+        ann.Wait(60);
+        OpenChat(ann);
+        OpenChat(bob);
+
+        // The input stops at the longest line there is, so what it shows is what goes, to the last word.
+        string words = string.Concat(Enumerable.Range(1, 40).Select(i => $"word{i} "));
+        string kept = words[..ChatMessage.MaxLength];
+        ann.Type("Chat_Input", words);
+        Assert.Equal(kept, Input(ann));
+        ann.Press(Key.Enter);
+        Assert.Equal("", Input(ann));
+        string sent = kept.TrimEnd();
+        bob.See(Target.Of<ChatMessageControl>(row => row.chatMessage.message == sent), seconds: 15);
+
+        Say(ann, "Too soon?");
+        ann.See(GameCommon.FormatText("Chat_Error_Interval", 60));
+        Assert.Equal("Too soon?", Input(ann));
+        ann.Wait(60);
+        ann.Click("Chat_Send");
+        bob.See("Ann[5]: Too soon?", seconds: 15);
+        Assert.Equal("", Input(ann));
+
+        // A line that the backend refuses, or that no answer comes for, is given back to be sent again.
+        Backend.EditSettings(setting => setting.chatInterval = 600);
+        ann.Wait(60);
+        Say(ann, "It's refused upstream");
+        ann.Answer("Refusal_ChatInterval");
+        Assert.Equal("It's refused upstream", Input(ann));
+        Backend.EditSettings(setting => setting.chatInterval = 60);
+        ann.Type("Chat_Input", "");
+
+        ann.Wait(60);
+        Say(ann, "     ");
+        ann.See("Chat_Error_Empty");
+        Assert.Equal("     ", Input(ann));
+        ann.Screenshot("chat-refused");
+
+        // No friend to talk to, and no guild: the line waits, and nothing claims a channel was joined.
+        ann.Click("Chat_Tab_Private");
+        Say(ann, "Anybody there?");
+        ann.See("Chat_Error_NoPartner");
+        Assert.Equal("Anybody there?", Input(ann));
+        ann.Screenshot("chat-private-none");
+        ann.Click("Chat_Tab_Guild");
+        ann.See("Chat_Error_NotInGuild");
+        ann.DontSee(GameCommon.FormatText("Chat_Error_JoinChannelSuccess", GameCommon.GetText("Chat_Tab_GuildChannel")), seconds: 1);
+        ann.Screenshot("chat-guild-none");
+        Assert.Equal(2, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM chat_line")));
+    }
+
+    [Fact]
+    public void AfterARestartTheLinesAlreadyReadAreNeitherUnreadNorNewsInTheLobby()
+    {
+        Backend.EditSettings(setting => (setting.chatInterval, setting.chatRefleshOffpanel) = (1, true));
+        GameDriver ann = SignedIn("Ann", level: 5), bob = SignedIn("Bob", level: 5);
+        ann.Wait(1);
+        OpenChat(bob);
+        Say(bob, "First of the day");
+        bob.Wait(1);
+        Say(bob, "Second of the day");
+        OpenChat(ann);
+        ann.See("Bob[5]: Second of the day", seconds: 15);
+        LobbyJourneys.Leave(ann, "Chat_Input");
+        // Lines that come while the chat is closed stay unread, also across the restart.
+        Say(bob, "While you were away");
+        ann.See("Bob[5]: While you were away", seconds: 40);
+        ann.WaitFor(() => ChatSession.Instance!.TotalUnread == 1, seconds: 5);
+
+        ann.Restart();
+        ann.WaitForScene(SceneNames.Login);
+        ann.DontSee("Login_Searching");
+        ann.LogInAsGuest();
+        ann.WaitFor(() => ChatSession.Instance!.HeldLines.Count() == 3, seconds: 40);
+        ann.See(Target.Of<Badge>(badge => badge.Count == 1).In("Lobby_Chat"));
+        ann.DontSee("Bob[5]: First of the day", seconds: 10);
+        ann.DontSee("Bob[5]: While you were away", seconds: 0);
+
+        bob.Wait(1);
+        Say(bob, "Back again");
+        ann.See("Bob[5]: Back again", seconds: 40);
+        ann.See(Target.Of<Badge>(badge => badge.Count == 2).In("Lobby_Chat"));
+        ann.Screenshot("lobby-chat-after-restart", settle: 0.2f);
+        OpenChat(ann);
+        ann.See("Bob[5]: Back again");
+        ann.DontSee(Target.Of<Badge>().In("Lobby_Chat"), seconds: 1);
+        Assert.Equal(0, ann.Read(() => ChatSession.Instance!.TotalUnread));
+    }
+
+    private static string Input(GameDriver game) =>
+        game.Read(() => ChatMainControl.Instance!.Layer.Descendants().OfType<TextField>().Single(field => field.Name == "Chat_Input").Text);
+
     private static void OpenChat(GameDriver game)
     {
         game.Click("Lobby_Chat");

@@ -51,7 +51,9 @@ internal sealed class ChatFeature : Feature
         if (!setting.allowChat)
             throw new Refusal(ChatCode.NotAllowed, NotAllowed);
 
-        ChatMessage line = new ChatMessage().Initial(request.type, 0, null, null, 0, request.message?.Trim());
+        // Escapes, bells and invisible marks would reach every reader as they were sent.
+        ChatMessage line = new ChatMessage().Initial(
+            request.type, 0, null, null, 0, TextRules.StripHidden(request.message).Trim());
         if (string.IsNullOrEmpty(line.message))
             throw Refusal.Invalid();
         if (line.message.Length > ChatMessage.MaxLength)

@@ -5,12 +5,10 @@ public sealed class SessionData
 {
     public GlobalMatchPreference globalMatchPreference = new();
     public int currentChannelID = -1;
-    public List<ChatMessage> publicChatMessage = [];
 
     /// <summary>The running message number of each chat channel.</summary>
     public Dictionary<int, int> messageIndexs = [];
 
-    public List<ChatMessage> guildChatMessage = [];
     public int playersCount;
     public List<BattleInfo> unfinishedBattles = [];
     public List<BattleInfo> unfinishedFriendBattles = [];

@@ -31,17 +31,15 @@ public sealed class NotificationBox : Row
 
     public static NotificationBox? Instance => Stage.Current.Find<NotificationBox>();
 
-    public int publicChatCount { get; private set; }
+    /// <summary>The chat's unread lines, which the chat's session counts.</summary>
+    public int publicChatCount => ChatSession.Instance?.TotalUnread ?? 0;
 
-    public void SetPublicNoticesCount(int count) => _chatCountLabel.Count = publicChatCount = count;
-
-    /// <summary>Counts a line and queues its preview, only while the chat is closed: with it open, the line is read.</summary>
+    /// <summary>Queues the preview of a line new to the lobby, only while the chat is closed: with it open, the line is read.</summary>
     public void PublicChatNewMessage(ChatMessage line)
     {
         if (ChatMainControl.Instance?.IsShown == true)
             return;
 
-        publicChatCount++;
         _storedTexts.Enqueue(Shorten($"{line.senderName}[{line.playerLevel}]: {line.FilteredMessage()}", PreviewWidth));
     }
 
@@ -66,6 +64,12 @@ public sealed class NotificationBox : Row
     protected override void OnJoinStage() => Stage.Publish(this);
 
     protected override void Start() => StartRoutine(Preview());
+
+    protected override void Update()
+    {
+        if (publicChatCount != _chatCountLabel.Count)
+            _chatCountLabel.Count = publicChatCount;
+    }
 
     private IEnumerable<Wait> Preview()
     {

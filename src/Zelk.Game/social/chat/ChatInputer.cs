@@ -3,9 +3,10 @@ namespace Zelk.Game;
 /// <summary>The line being typed, which Enter or the button sends. Chinese comes through the input method.</summary>
 public sealed class ChatInputer : Row
 {
-    private readonly Action<string> _listener;
+    private readonly Func<string, bool> _listener;
 
-    public ChatInputer(Action<string> listener)
+    /// <param name="listener">Takes a line, or refuses it and leaves it to be sent again.</param>
+    public ChatInputer(Func<string, bool> listener)
     {
         _listener = listener;
         Gap = 10;
@@ -22,14 +23,14 @@ public sealed class ChatInputer : Row
 
     public TextField chatInput { get; }
 
-    /// <summary>An empty line sends nothing, and leaves the interval untouched.</summary>
+    /// <summary>An empty line sends nothing, and leaves the interval untouched. A refused line stays to be sent again.</summary>
     public void ClickSend()
     {
         string text = chatInput.Text;
         if (string.IsNullOrEmpty(text))
             return;
 
-        _listener(text);
-        chatInput.Text = "";
+        if (_listener(text))
+            chatInput.Text = "";
     }
 }

@@ -81,14 +81,13 @@ public sealed partial class ChatMainControl : Screen<ChatMainControl>
         ShowPage(community: true);
     }
 
-    public void ClickSend(string msg) => _publicChatControl.ClickSend(msg);
+    public bool ClickSend(string msg) => _publicChatControl.ClickSend(msg);
 
     public void Rate() => GameCommon.RateGame();
 
     protected override void Start()
     {
         ClickPublicChat();
-        _publicChatControl.ReadPrivateChat();
     }
 
     private void ClickTab(int box)
@@ -126,7 +125,7 @@ public sealed class ChatUnreadBadge : Widget
 
     protected override void Update()
     {
-        int unread = NotificationBox.Instance?.publicChatCount ?? 0;
+        int unread = ChatSession.Instance?.TotalUnread ?? 0;
         if (unread != _badge.Count)
             _badge.Count = unread;
     }

@@ -47,6 +47,7 @@ public sealed class PrivateChatPlayerControl : ListRow
         if (PrivateMessages.GetPrivateRelatedMessages(player.accountID) is [.., var last])
             PrivateMessages.SetPrivateRead(player.accountID, last.id);
         _chatCountObject.Count = 0;
+        ChatSession.Instance?.RecountPrivate();
     }
 }
 

@@ -45,8 +45,7 @@ public static class PrivateMessages
             return null;
 
         int own = Numbers.ParseInt(OwnID);
-        return lines.FindAll(line => (line.channelID == own && line.senderID == targetID)
-            || (line.channelID == targetID && line.senderID == own));
+        return lines.FindAll(line => IsBetween(line, own, targetID));
     }
 
     public static int GetPrivateRead(int targetID) => Stage.Current.Settings.GetInt(ReadKey(targetID));
@@ -54,9 +53,22 @@ public static class PrivateMessages
     public static void SetPrivateRead(int targetID, int read) => Stage.Current.Settings.SetInt(ReadKey(targetID), read);
 
     /// <summary>The lines of a talk newer than what the player has seen.</summary>
-    public static int UnreadCount(int targetID)
+    public static int UnreadCount(int targetID) => UnreadCount([targetID]);
+
+    /// <summary>The lines of these talks newer than what the player has seen of each, from one reading of the store.</summary>
+    public static int UnreadCount(IEnumerable<int> targetIDs)
     {
-        int read = GetPrivateRead(targetID);
-        return GetPrivateRelatedMessages(targetID)?.Count(line => line.id > read) ?? 0;
+        if (GetLocalPrivateMessages() is not { msgs: [_, ..] lines })
+            return 0;
+
+        int own = Numbers.ParseInt(OwnID);
+        return targetIDs.Distinct().Sum(targetID =>
+        {
+            int read = GetPrivateRead(targetID);
+            return lines.Count(line => line.id > read && IsBetween(line, own, targetID));
+        });
     }
+
+    private static bool IsBetween(ChatMessage line, int own, int targetID) =>
+        (line.channelID == own && line.senderID == targetID) || (line.channelID == targetID && line.senderID == own);
 }

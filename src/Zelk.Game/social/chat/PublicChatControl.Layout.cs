@@ -8,6 +8,7 @@ public sealed partial class PublicChatControl
     private readonly ScrollList _siderColumnsTable = new("Chat_NoFriends", new Column { Gap = 6 }) { Name = "Chat_Partners" };
     private readonly ScrollList _guildMembersTable = new("Chat_NoGuild", new Column { Gap = 6 }) { Name = "Chat_Members" };
     private readonly ScrollList _chatMessagesTable = new(null, new Column { Gap = 8 }) { Name = "Chat_Lines" };
+    private readonly ChatInputer _chatInputer;
     private readonly Badge _publicChatCountObject = new() { Count = 0 };
     private readonly Badge _guildChatCountObject = new() { Count = 0 };
     private readonly Badge _privateChatCountObject = new() { Count = 0 };
@@ -42,7 +43,7 @@ public sealed partial class PublicChatControl
                 Grow = 1,
                 Fill = Axes.Both,
                 Gap = 10,
-                Children = [_chatMessagesTable, new ChatInputer(ClickSend)],
+                Children = [_chatMessagesTable, _chatInputer],
             },
         ]);
     }

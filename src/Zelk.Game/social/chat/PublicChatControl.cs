@@ -1,45 +1,25 @@
 namespace Zelk.Game;
 
 /// <summary>
-/// The working half of the chat screen, for the whole stay in the lobby, shown or not: it polls and posts, sorts each reply
-/// into the session's lines, the rows shown, the badges and the device's private store, and fills the side column with the
-/// public channels, the friends to talk to or the guild's members.
+/// The chat screen's talk: it draws the session's lines of the channel, guild or friend shown, with the badges of the tabs,
+/// fills the side column with the public channels, the friends to talk to or the guild's members, and hands typed lines to
+/// the session. What it draws lives in <see cref="ChatSession"/>, which goes on while the screen is closed or gone.
 /// </summary>
-public sealed partial class PublicChatControl : Row, IChatReplyListener
+public sealed partial class PublicChatControl : Row, IChatView
 {
-    /// <summary>The most unread lines that a badge counts.</summary>
-    public const int BadgeCeiling = 99;
-
     private const int NoPartner = -1;
-
-    private float _chatCooldown;
-    private float _chatRelfeshCounter;
-    private int _targetChannelID;
 
     public PublicChatControl()
     {
-        _chatCooldown = GlobalData.globalSetting.chatInterval;
-        _chatRelfeshCounter = GlobalData.globalSetting.chatRefleshRate;
-        SessionData session = GlobalData.sessionData;
-        if (GlobalData.publicChatChannels.Count > 0 && session.currentChannelID == -1)
-        {
-            session.currentChannelID = SharedFunctions.fontIndex switch
-            {
-                Language.English => 101,
-                Language.Chinese => 201,
-                _ => -1,
-            };
-        }
-
-        _targetChannelID = session.currentChannelID;
+        _chatInputer = new ChatInputer(ClickSend);
         Layout();
     }
 
     public static PublicChatControl? Instance => Stage.Current.Find<PublicChatControl>();
 
-    public int publicChatCount { get; private set; }
-    public int guildChatCount { get; private set; }
-    public int privateChatCount { get; private set; }
+    public int publicChatCount => Session?.publicChatCount ?? 0;
+    public int guildChatCount => Session?.guildChatCount ?? 0;
+    public int privateChatCount => Session?.privateChatCount ?? 0;
 
     /// <summary>The friend whose talk is shown; null when there is none.</summary>
     public Player? currentPlayer { get; private set; }
@@ -49,6 +29,8 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
     /// <summary>The rows shown, newest first.</summary>
     public IReadOnlyList<ChatMessageControl> Rows => [.. _chatMessagesTable.Items.Children.OfType<ChatMessageControl>()];
 
+    private static ChatSession? Session => ChatSession.Instance;
+
     private static bool ChatOpen => ChatMainControl.Instance?.IsShown == true;
 
     private static ChatTab Tab => ChatMainControl.Instance?.chatTab ?? ChatTab.Public;
@@ -56,40 +38,22 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
     /// <summary>The public tab is chosen.</summary>
     public void Initial()
     {
-        NotificationBox.Instance?.SetPublicNoticesCount(0);
-        _chatSideColumnsControl.InitialPublicChannels(this, GlobalData.sessionData.currentChannelID);
+        int channel = Session?.CurrentChannelID ?? -1;
+        _chatSideColumnsControl.InitialPublicChannels(this, channel);
         NotificationBox.Instance?.ClearStoredTexts();
-        ClickChannel(GlobalData.sessionData.currentChannelID);
+        ClickChannel(channel);
         ShowSide(_publicChatSide);
-        publicChatCount = guildChatCount = 0;
-        ShowBadges();
+        CountsChanged();
     }
 
-    /// <summary>The chat screen is opened.</summary>
+    /// <summary>The chat screen is opened: what the tab shows is read, and what came meanwhile is asked for at once.</summary>
     public void ShowChat()
     {
-        NotificationBox.Instance?.SetPublicNoticesCount(0);
-        // While it was closed the poll ran slowly or not at all: what came meanwhile is asked for at once.
-        _chatRelfeshCounter = 0;
-        switch (Tab)
-        {
-            case ChatTab.Public:
-                publicChatCount = 0;
-                break;
-            case ChatTab.Guild:
-                guildChatCount = 0;
-                break;
-            case ChatTab.Private:
-                privateChatCount = 0;
-                break;
-        }
-        ShowBadges();
-    }
-
-    public void ReadPrivateChat()
-    {
-        privateChatCount = 0;
-        ShowBadges();
+        Session?.PollSoon();
+        ReadShown();
+        if (Tab == ChatTab.Private)
+            currentPlayerControl?.ReadChat();
+        CountsChanged();
     }
 
     public void ClickChannel(int id)
@@ -101,8 +65,7 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
             return;
         }
 
-        _targetChannelID = id;
-        StartRoutine(JoinChannel());
+        StartRoutine(JoinChannel(id));
     }
 
     public void InitialGuildChat()
@@ -110,8 +73,6 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         StartRoutine(JoinGuildChannel());
         ShowSide(_guildChatSide);
         StartRoutine(ListGuildMembers());
-        guildChatCount = 0;
-        ShowBadges();
     }
 
     /// <param name="accountID">The friend to talk to, or -1 for the first.</param>
@@ -119,35 +80,34 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
     {
         ShowSide(_privateChatSide);
         StartRoutine(ListPartners(accountID));
-        privateChatCount = 0;
-        ShowBadges();
     }
 
-    /// <summary>A line typed by the player, which is shown once a reply brings it back.</summary>
-    public void ClickSend(string msg)
+    /// <summary>
+    /// A line typed by the player, which is shown once a reply brings it back. A line that cannot go yet is refused with a
+    /// notice and stays where it was typed.
+    /// </summary>
+    /// <returns>Whether the line went, so that the input may be emptied.</returns>
+    public bool ClickSend(string msg)
     {
+        if (Session is not { } session)
+            return false;
+
         GlobalSetting setting = GlobalData.globalSetting;
         Player player = GlobalData.player;
+        if (string.IsNullOrWhiteSpace(msg))
+            return Refuse(() => GameCommon.GetText("Chat_Error_Empty"));
+
         if (Tab == ChatTab.Public)
         {
             if (GlobalData.account.chatBan)
-            {
-                AddSystemMessage(() => GameCommon.GetText("Chat_Error_ChatBan"));
-                return;
-            }
+                return Refuse(() => GameCommon.GetText("Chat_Error_ChatBan"));
 
             if (player.level < setting.chatRequiredLevel)
-            {
-                AddSystemMessage(() => GameCommon.FormatText("Chat_Error_LevelRequirement", setting.chatRequiredLevel));
-                return;
-            }
+                return Refuse(() => GameCommon.FormatText("Chat_Error_LevelRequirement", setting.chatRequiredLevel));
         }
 
-        if (_chatCooldown > 0)
-        {
-            AddSystemMessage(() => GameCommon.FormatText("Chat_Error_Interval", setting.chatInterval));
-            return;
-        }
+        if (session.CoolingDown)
+            return Refuse(() => GameCommon.FormatText("Chat_Error_Interval", setting.chatInterval));
 
         // The line always says public: the request's own type tells the backend what it is.
         ChatMessage line = new ChatMessage().Initial(
@@ -156,57 +116,58 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         switch (Tab)
         {
             case ChatTab.Public:
-                SendMessageNetwork.Send(this, ChatMessage.Public, true, GlobalData.sessionData.currentChannelID, line, this);
-                break;
+                session.Post(ChatMessage.Public, session.CurrentChannelID, line, msg);
+                return true;
             case ChatTab.Private when currentPlayer is null:
-                return;
+                return Refuse(() => GameCommon.GetText("Chat_Error_NoPartner"));
             case ChatTab.Private:
-                SendMessageNetwork.Send(this, ChatMessage.Private, true, currentPlayer.accountID, line, this);
-                break;
+                session.Post(ChatMessage.Private, currentPlayer.accountID, line, msg);
+                return true;
             case ChatTab.Guild when GlobalData.guild is null:
                 DialogueBox.Notify("", GameCommon.GetText("Chat_Error_NotInGuild"), GameCommon.GetText("Button_Acknowlege"));
-                break;
+                session.StartCooldown();
+                return false;
             case ChatTab.Guild:
-                SendMessageNetwork.Send(this, ChatMessage.Guild, true, GuildChannel(GlobalData.guild), line, this);
-                break;
+                session.Post(ChatMessage.Guild, ChatSession.GuildChannel(GlobalData.guild), line, msg);
+                return true;
             default:
-                return;
+                return false;
         }
-
-        _chatCooldown = setting.chatInterval;
     }
 
-    /// <summary>One poll: the channel joined, and the guild's when the player has one.</summary>
-    public void RefleshChat()
+    public void LinesArrived(ChatChannelLines channel, IReadOnlyList<ChatMessage> lines)
     {
-        SendMessageNetwork.Send(this, ChatMessage.Public, false, _targetChannelID, null, this);
-        if (GlobalData.guild is { } guild)
-            SendMessageNetwork.Send(this, ChatMessage.Guild, false, GuildChannel(guild), null, this);
-    }
-
-    public void SendMessageSuccess(MessageResponseData data)
-    {
-        if (data.publicChat is [var first, ..] list)
-            TakeChannelLines(list, first);
-
-        if (data.privateChat is not { } talk)
+        if (channel.id != ShownChannel)
             return;
 
+        foreach (ChatMessage line in lines)
+            AddMessage(line);
+        ReadShown();
+    }
+
+    public void PrivateArrived(IReadOnlyList<ChatMessage> lines)
+    {
         if (Tab == ChatTab.Private)
-            AddPrivateMessages(talk);
-        PrivateMessages.SavePrivateMessages(talk);
+            AddPrivateMessages(lines);
         // Marked read once stored, so that the mark takes in these lines too.
         if (Tab == ChatTab.Private && ChatOpen)
-        {
             currentPlayerControl?.ReadChat();
-            UpdatePartnerCounts();
-            return;
-        }
-
-        // The backend sends no list when nothing is new, so a list, even an empty one, lights the badge.
-        privateChatCount = Count(privateChatCount, talk.Count);
-        ShowBadges();
         UpdatePartnerCounts();
+    }
+
+    /// <summary>Puts a line that did not go back in the input, unless the player has begun another.</summary>
+    public void PostFailed(string typed)
+    {
+        if (_chatInputer.chatInput.Text.Length == 0)
+            _chatInputer.chatInput.Text = typed;
+    }
+
+    /// <summary>Shows the three counters on their tabs.</summary>
+    public void CountsChanged()
+    {
+        _publicChatCountObject.Count = publicChatCount;
+        _guildChatCountObject.Count = guildChatCount;
+        _privateChatCountObject.Count = privateChatCount;
     }
 
     public void AddSystemMessage(string text) => AddSystemMessage(() => text);
@@ -218,15 +179,6 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
     /// <summary>Shows a line above the others, keeping one more than the lines that a channel shows.</summary>
     public void AddMessage(ChatMessage line) => AddMessage(line, null);
 
-    private void AddMessage(ChatMessage line, Func<string>? systemText)
-    {
-        int index = GlobalData.sessionData.GetCurrentChatChannelIndex();
-        foreach (ChatMessageControl row in Rows)
-            row.CleanUp(index - Conf_UI.maxPublicChat);
-        _chatMessagesTable.Items.Insert(0, new ChatMessageControl(line, index, systemText));
-        _chatMessagesTable.Scroller.ScrollToStart();
-    }
-
     /// <summary>A partner's row was clicked: its talk is drawn again, also when it was the one shown.</summary>
     public void ClickPlayer(PrivateChatPlayerControl row) => StartRoutine(ChoosePartner(row));
 
@@ -236,104 +188,52 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         Stage.Publish(this);
     }
 
-    protected override void Start() => Stage.Device.PauseChanged += OnApplicationPause;
+    protected override void Start()
+    {
+        if (Session is { } session)
+            session.View = this;
+        CountsChanged();
+    }
 
     protected override void OnDestroy()
     {
-        Stage.Device.PauseChanged -= OnApplicationPause;
+        if (Session is { } session && session.View == this)
+            session.View = null;
         base.OnDestroy();
     }
 
-    protected override void Update()
+    /// <summary>The public or guild channel whose lines the table shows; none on the other tabs.</summary>
+    private static int? ShownChannel => Tab switch
     {
-        GlobalSetting setting = GlobalData.globalSetting;
-        if (_chatCooldown > 0)
-            _chatCooldown -= Clock.DeltaTime;
+        ChatTab.Public => Session?.CurrentChannelID,
+        ChatTab.Guild when GlobalData.guild is { } guild => ChatSession.GuildChannel(guild),
+        _ => null,
+    };
 
-        if (_chatRelfeshCounter <= 0)
-        {
-            _chatRelfeshCounter = ChatOpen ? setting.chatRefleshRate : setting.chatRefleshRateOffpanel;
-            if (setting.chatRefleshOffpanel || ChatOpen)
-                RefleshChat();
-        }
-
-        _chatRelfeshCounter -= Clock.DeltaTime;
+    private bool Refuse(Func<string> notice)
+    {
+        AddSystemMessage(notice);
+        return false;
     }
 
-    private static int GuildChannel(Guild guild) => Numbers.TryParseInt(guild.id, out int id) ? id : 0;
-
-    private static int Count(int counter, int added) => Math.Min(counter + added, BadgeCeiling);
-
-    private void OnApplicationPause(bool paused)
+    /// <summary>What the open screen shows of a channel is read.</summary>
+    private static void ReadShown()
     {
-        if (!paused)
-            RefleshChat();
+        if (ChatOpen && ShownChannel is { } channel)
+            Session?.MarkRead(channel);
     }
 
-    /// <summary>
-    /// Public and guild lines are taken on their own tabs only, so that a later poll asks for the others again. A badge counts
-    /// the lines new to the session, so that a reply that overlapped another counts none twice.
-    /// </summary>
-    private void TakeChannelLines(List<ChatMessage> list, ChatMessage first)
+    private void AddMessage(ChatMessage line, Func<string>? systemText)
     {
-        Guild? guild = GlobalData.guild;
-        bool ownGuild = guild is not null && first.channelID.ToText() == guild.id;
-        switch (Tab)
-        {
-            case ChatTab.Public when first.type == ChatMessage.Public:
-                if (first.channelID != GlobalData.sessionData.currentChannelID)
-                    return;
-                int shown = AddPublicMessages(list, saveOnly: false);
-                if (!ChatOpen)
-                    publicChatCount = Count(publicChatCount, shown);
-                break;
-            case ChatTab.Public when guild is not null:
-                guildChatCount = Count(guildChatCount, ownGuild ? AddGuildMessages(list, saveOnly: true) : list.Count);
-                break;
-            case ChatTab.Guild when first.type != ChatMessage.Guild:
-                publicChatCount = Count(publicChatCount, AddPublicMessages(list, saveOnly: true));
-                break;
-            case ChatTab.Guild when ownGuild:
-                int added = AddGuildMessages(list, saveOnly: false);
-                if (!ChatOpen)
-                    guildChatCount = Count(guildChatCount, added);
-                break;
-            default:
-                return;
-        }
-
-        ShowBadges();
-    }
-
-    private int AddPublicMessages(List<ChatMessage> list, bool saveOnly) =>
-        AddChannelMessages(GlobalData.sessionData.publicChatMessage, list, saveOnly);
-
-    private int AddGuildMessages(List<ChatMessage> list, bool saveOnly) =>
-        AddChannelMessages(GlobalData.sessionData.guildChatMessage, list, saveOnly);
-
-    /// <summary>The reply lists the newest first: they are taken from the oldest, each once.</summary>
-    /// <returns>How many were new.</returns>
-    private int AddChannelMessages(List<ChatMessage> session, List<ChatMessage> list, bool saveOnly)
-    {
-        int added = 0;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            ChatMessage line = list[i];
-            if (session.Exists(held => held.id == line.id))
-                continue;
-
-            session.Add(line);
-            added++;
-            NotificationBox.Instance?.PublicChatNewMessage(line);
-            if (!saveOnly)
-                AddMessage(line);
-        }
-
-        return added;
+        int index = GlobalData.sessionData.GetCurrentChatChannelIndex();
+        foreach (ChatMessageControl row in Rows)
+            row.CleanUp(index - Conf_UI.maxPublicChat);
+        _chatMessagesTable.Items.Insert(0, new ChatMessageControl(line, index, systemText));
+        _chatMessagesTable.Scroller.ScrollToStart();
     }
 
     /// <summary>New lines of the talk shown, or with none its history.</summary>
-    private void AddPrivateMessages(List<ChatMessage>? list)
+    private void AddPrivateMessages(IReadOnlyList<ChatMessage>? list)
     {
         // With no friend chosen, as with no friends at all, there is no talk to draw the lines in.
         if (currentPlayer is not { } partner)
@@ -346,10 +246,9 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
             return;
         }
 
-        var held = (PrivateMessages.GetLocalPrivateMessages()?.msgs ?? []).Select(line => line.id).ToHashSet();
         foreach (ChatMessage line in list)
         {
-            if (!held.Contains(line.id) && (line.channelID == partner.accountID || line.senderID == partner.accountID))
+            if (line.channelID == partner.accountID || line.senderID == partner.accountID)
                 AddMessage(line);
         }
     }
@@ -363,21 +262,21 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         }
     }
 
-    private IEnumerable<Wait> JoinChannel()
+    private IEnumerable<Wait> JoinChannel(int id)
     {
-        SessionData session = GlobalData.sessionData;
-        session.currentChannelID = _targetChannelID;
-        _chatSideColumnsControl.HighLightChannel(session.currentChannelID);
+        if (Session is not { } session)
+            yield break;
+
+        session.CurrentChannelID = id;
+        _chatSideColumnsControl.HighLightChannel(id);
         ClearMessages();
         yield return Wait.EndOfFrame;
 
-        string channel = ChatChannelControl.GetChannelNameByID(session.currentChannelID);
+        string channel = ChatChannelControl.GetChannelNameByID(id);
         AddSystemMessage(() => GameCommon.FormatText("Chat_Error_JoinChannelSuccess", channel));
-        session.publicChatMessage.FindAll(line => line.channelID == session.currentChannelID)
-            .TakeLast(Conf_UI.maxPublicChat)
-            .ToList()
-            .ForEach(AddMessage);
-        RefleshChat();
+        session.Channel(id).Lines.TakeLast(Conf_UI.maxPublicChat).ToList().ForEach(AddMessage);
+        ReadShown();
+        session.RefleshChat();
     }
 
     private IEnumerable<Wait> JoinGuildChannel()
@@ -385,9 +284,17 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
         ClearMessages();
         yield return Wait.EndOfFrame;
 
+        // Outside a guild there is no channel to join, and nothing to ask for.
+        if (GlobalData.guild is not { } guild || Session is not { } session)
+        {
+            AddSystemMessage(() => GameCommon.GetText("Chat_Error_NotInGuild"));
+            yield break;
+        }
+
         AddSystemMessage(() => GameCommon.FormatText("Chat_Error_JoinChannelSuccess", GameCommon.GetText("Chat_Tab_GuildChannel")));
-        GlobalData.sessionData.guildChatMessage.TakeLast(Conf_UI.maxPublicChat).ToList().ForEach(AddMessage);
-        RefleshChat();
+        session.Channel(ChatSession.GuildChannel(guild)).Lines.TakeLast(Conf_UI.maxPublicChat).ToList().ForEach(AddMessage);
+        ReadShown();
+        session.RefleshChat();
     }
 
     private IEnumerable<Wait> ListGuildMembers()
@@ -446,14 +353,5 @@ public sealed partial class PublicChatControl : Row, IChatReplyListener
     {
         foreach (Widget panel in new[] { _publicChatSide, _guildChatSide, _privateChatSide })
             panel.Visible = panel == side;
-    }
-
-    /// <summary>Shows the three counters on their tabs and their sum on the lobby.</summary>
-    private void ShowBadges()
-    {
-        _publicChatCountObject.Count = publicChatCount;
-        _guildChatCountObject.Count = guildChatCount;
-        _privateChatCountObject.Count = privateChatCount;
-        NotificationBox.Instance?.SetPublicNoticesCount(publicChatCount + guildChatCount + privateChatCount);
     }
 }

@@ -14,15 +14,13 @@ public static class SendMessageNetwork
 {
     public static RequestSendMessage BuildRequest(int type, bool sendNew, int channelID, ChatMessage? chatMessage)
     {
-        SessionData session = GlobalData.sessionData;
-        List<ChatMessage> held = ChatMessage.IsPublicChannel(channelID)
-            ? session.publicChatMessage.FindAll(line => line.channelID == channelID)
-            : ChatMessage.IsGuildChannel(channelID) ? session.guildChatMessage : [];
+        bool channel = ChatMessage.IsPublicChannel(channelID) || ChatMessage.IsGuildChannel(channelID);
         return new RequestSendMessage
         {
             sendNew = sendNew,
             type = type,
-            lastID = held.Count > 0 ? Math.Max(held[0].id, held[^1].id) : 0,
+            // A private send names the partner here, whose account id is no channel.
+            lastID = channel ? ChatSession.Instance?.LastID(channelID) ?? 0 : 0,
             privateID = PrivateMessages.GetLocalPrivateMessages() is { msgs: [.., var newest] } ? newest.id : 0,
             channelID = channelID,
             senderID = chatMessage?.senderID ?? 0,
@@ -33,21 +31,28 @@ public static class SendMessageNetwork
         };
     }
 
+    /// <param name="failed">Called when the backend refused the request, or no answer came.</param>
     public static void Send(
-        Behaviour sender, int type, bool sendNew, int channelID, ChatMessage? chatMessage, IChatReplyListener listener)
+        Behaviour sender, int type, bool sendNew, int channelID, ChatMessage? chatMessage, IChatReplyListener listener,
+        Action? failed = null)
     {
         string json = Requests.Serialize(BuildRequest(type, sendNew, channelID, chatMessage));
         sender.StartRoutine(GameNetworkManager.postRequest(
             Endpoints.SendMessage.Path,
             json,
-            (error, reply) => SendMessageComplete(error, reply, listener),
+            (error, reply) =>
+            {
+                if (!SendMessageComplete(error, reply, listener))
+                    failed?.Invoke();
+            },
             Endpoints.SendMessage.TimeOut));
     }
 
-    public static void SendMessageComplete(string? error, string? json, IChatReplyListener listener)
+    /// <returns>Whether the backend took the request.</returns>
+    public static bool SendMessageComplete(string? error, string? json, IChatReplyListener listener)
     {
         if (error is not null || GameCommon.DeserializeObject<ResponseSendMessage>(json) is not { } reply)
-            return;
+            return false;
 
         if (reply.status.code != QueryStatus.Success)
         {
@@ -55,10 +60,11 @@ public static class SendMessageNetwork
                 ? GameCommon.FormatText("CommonNetwork_Dialogue_Refused", reply.status.code)
                 : reply.status.reason;
             DialogueBox.Notify(GameCommon.GetText("Error"), reason, GameCommon.GetText("Button_Acknowlege"));
-            return;
+            return false;
         }
 
         if (reply.data is { } data)
             listener.SendMessageSuccess(data);
+        return true;
     }
 }
