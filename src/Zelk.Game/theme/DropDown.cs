@@ -59,7 +59,8 @@ public sealed class DropDown : Button
     private void Open()
     {
         var list = new Column { Gap = 3 };
-        var menu = new ScrollPanel(list) { BarColor = Palette.Amber };
+        // The right padding keeps the choices clear of the scroll bar.
+        var menu = new ScrollPanel(list) { BarColor = Palette.Amber, Padding = new Edges(0, 0, 10, 0) };
         Popup? popup = null;
         list.SetChildren(_options.Select((option, index) => new ListRow(() => Choose(index))
         {
