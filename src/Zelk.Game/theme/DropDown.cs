@@ -67,7 +67,7 @@ public sealed class DropDown : Button
             Selected = index == Value,
             MinHeight = 36,
             Padding = new Edges(10, 2),
-            Children = [new Label(Styles.Body, option())],
+            Children = [new Label(Styles.Body) { Source = option }],
         }));
         var frame = new Panel { Width = CanvasBounds.Width, MaxHeight = MenuHeight, Padding = 9, Children = [menu] };
         popup = Popup.Open(this, frame);

@@ -28,7 +28,7 @@ public sealed class LoginJourneys : Journey
         game.Choose("Region", "Europe");
         // The countries of Europe scroll, and none lies under the bar.
         game.Click("Country");
-        game.ScreenshotAsOpened("player-creation-countries");
+        game.Screenshot("player-creation-countries");
         game.Click(Target.Named("Portugal").In(Target.Of<Popup>()));
         game.Screenshot("player-creation");
         game.Click("CreatePlayer_Start");
