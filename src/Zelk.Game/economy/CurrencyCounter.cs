@@ -26,7 +26,13 @@ public sealed class CurrencyCounter : Widget
         MinWidth = 84;
         Padding = new Edges(28, 0, 11, 0);
         Add(_label);
-        Add(new Sprite(sprite) { Floating = true, Anchor = Engine.Anchor.Left, Size = new(36), Position = new(-IconOverhang, 0) });
+        Add(new Sprite(sprite)
+        {
+            Floating = true,
+            Anchor = Engine.Anchor.Left,
+            Size = new(36),
+            Position = new(-IconOverhang, 0),
+        });
         Settle();
     }
 

@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Zelk.Model;
 
 /// <summary>
-/// Fills the placeholders of a text of the table. Besides the usual forms, a count can choose its words: <c>{0:# copy|# copies}</c>
-/// reads "1 copy" and "3 copies", <c>#</c> standing for the number, which may also come as a text. English has a form for one and one for any other count;
-/// Chinese has no plural, and takes the second form, so its texts write the number and its measure word as they are.
+/// Fills the placeholders of a text of the table. Besides the usual forms, a count can choose its words:
+/// <c>{0:# copy|# copies}</c> reads "1 copy" and "3 copies", <c>#</c> standing for the number, which may also come as a text.
+/// English has a form for one and one for any other count; Chinese has no plural and takes the second form, so its texts
+/// write the number and its measure word as they are.
 /// </summary>
 public sealed class TextFormat : IFormatProvider, ICustomFormatter
 {
@@ -28,12 +29,15 @@ public sealed class TextFormat : IFormatProvider, ICustomFormatter
     public string Format(string? format, object? arg, IFormatProvider? formatProvider)
     {
         if (format is null || !format.Contains(FormSeparator))
-            return arg is IFormattable formattable ? formattable.ToString(format, CultureInfo.InvariantCulture) : arg?.ToString() ?? "";
+            return Shown(arg, format);
 
         // The count may come as a number or as the text of one; it reads as one only as it is shown.
-        string count = arg is IFormattable number ? number.ToString(null, CultureInfo.InvariantCulture) : arg?.ToString() ?? "";
+        string count = Shown(arg, null);
         string[] forms = format.Split(FormSeparator);
         string form = count == "1" && _language == Language.English ? forms[0] : forms[^1];
         return form.Replace(Number.ToString(), count, StringComparison.Ordinal);
     }
+
+    private static string Shown(object? arg, string? format) =>
+        arg is IFormattable formattable ? formattable.ToString(format, CultureInfo.InvariantCulture) : arg?.ToString() ?? "";
 }

@@ -115,7 +115,8 @@ public sealed class GuildStaffTests : CoreTest
         GuildMember other = new() { guildID = 12345, accountID = Other, name = "Bo", role = role, online = Now };
         GuildMemberControl row = new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Manage);
         int code = promote ? AssignRoleCode.Promoted : AssignRoleCode.Demoted;
-        Server.Answer(Server.Covered(Json.Write(new ResponseGuild { status = { code = code }, data = new() { guild = Own_(other) } })));
+        ResponseGuild reply = new() { status = { code = code }, data = new() { guild = Own_(other) } };
+        Server.Answer(Server.Covered(Json.Write(reply)));
         if (promote)
             row.ClickAssign();
         else

@@ -127,14 +127,16 @@ public sealed class LeaderboardJourneys : Journey
         game.Press(Key.Escape);
 
         game.Click("Rankings_" + LeaderboardBoard.Collect);
-        game.WaitFor(() => Leaderboard.Instance is { IsShown: true, Shown: FetchedHOFboard { boardName: LeaderboardBoard.Collect } });
+        game.WaitFor(() =>
+            Leaderboard.Instance is { IsShown: true, Shown: FetchedHOFboard { boardName: LeaderboardBoard.Collect } });
         game.See("Leaderboard_Col_Cards");
         game.See("Leaderboard_Col_Artworks");
         // The player's card points are those of the collection that the standing page counts.
         int points = game.Read(() => new RankingPoints(
             1, GlobalData.inventory, [], [], Conf_Card.Global_Cards, GlobalData.globalSetting).ccrPoints);
-        var own = game.Read(() => Leaderboard.Instance!.DrawnRows.OfType<HOFPlayerControl>().Single(row => row.Selected).CellTexts.ToList());
-        Assert.Equal(points.ToText(), own[0]);
+        string shown = game.Read(() =>
+            Leaderboard.Instance!.DrawnRows.OfType<HOFPlayerControl>().Single(row => row.Selected).CellTexts.First());
+        Assert.Equal(points.ToText(), shown);
         game.Screenshot("leaderboard-collect-alone");
     }
 

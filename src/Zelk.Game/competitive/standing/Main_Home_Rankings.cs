@@ -96,7 +96,4 @@ public sealed partial class Main_Home_Rankings : Column
         _topGuildGrid.Show((guilds?.topPlayers ?? []).Take(TopCount)
             .Select((row, index) => HOF_TOP_GuildControl.Initial(index + 1, row)));
     }
-
-    /// <summary>Whether the guilds' boards are offered.</summary>
-    public bool ShowsGuilds => _topGuilds.Visible;
 }

@@ -35,7 +35,9 @@ public static class Texts
             return "";
         }
 
-        /// <summary>The text of a key with its placeholders filled; a count chooses its words (<see cref="TextFormat"/>).</summary>
+        /// <summary>
+        /// The text of a key with its placeholders filled; a count chooses its words (<see cref="TextFormat"/>).
+        /// </summary>
         public static string FormatText(string key, params ReadOnlySpan<object?> values) =>
             TextFormat.Format(GameCommon.GetText(key), SharedFunctions.fontIndex, values);
 

@@ -212,7 +212,9 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
         Redraw(guild);
     }
 
-    /// <summary>Names the member and the role taken back, which the role left tells: a vice-president is left an elite.</summary>
+    /// <summary>
+    /// Names the member and the role taken back, which the role left tells: a vice-president is left one of the elite.
+    /// </summary>
     public void CancelSuccess(Guild guild)
     {
         DialogueBox.Notify("", RoleNotice("Guild_Manage_Assign_CancelSuccess_"), GameCommon.GetText("OK"));
