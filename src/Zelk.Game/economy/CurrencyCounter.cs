@@ -6,6 +6,9 @@ public sealed class CurrencyCounter : Widget
     /// <summary>The share of a gain that runs up in a second, and the least speed in units a second.</summary>
     private const float RunUpShare = 0.7f, SlowestRunUp = 200;
 
+    /// <summary>How far the icon stands out to the left of the counter's box.</summary>
+    public const float IconOverhang = 13;
+
     private readonly Func<int> _balance;
     private readonly Label _label = new(Styles.Number) { Anchor = Engine.Anchor.Left, Wrap = false };
 
@@ -23,7 +26,13 @@ public sealed class CurrencyCounter : Widget
         MinWidth = 84;
         Padding = new Edges(28, 0, 11, 0);
         Add(_label);
-        Add(new Sprite(sprite) { Floating = true, Anchor = Engine.Anchor.Left, Size = new(36), Position = new(-13, 0) });
+        Add(new Sprite(sprite)
+        {
+            Floating = true,
+            Anchor = Engine.Anchor.Left,
+            Size = new(36),
+            Position = new(-IconOverhang, 0),
+        });
         Settle();
     }
 

@@ -20,6 +20,8 @@ public sealed class PlayerItemsDisplay : Row, ISyncListener
     public PlayerItemsDisplay()
     {
         Gap = 24;
+        // The first counter's icon stands out to its left; what stands before the row keeps clear of it.
+        Padding = new Edges(CurrencyCounter.IconOverhang, 0, 0, 0);
         Children = _counters;
         _counters[0].Clicked = _counters[2].Clicked = () => ShopControl.Instance?.DirectShowPage(ShopPage.Items);
     }

@@ -59,14 +59,15 @@ public sealed class DropDown : Button
     private void Open()
     {
         var list = new Column { Gap = 3 };
-        var menu = new ScrollPanel(list) { BarColor = Palette.Amber };
+        // The right padding keeps the choices clear of the scroll bar.
+        var menu = new ScrollPanel(list) { BarColor = Palette.Amber, Padding = new Edges(0, 0, 10, 0) };
         Popup? popup = null;
         list.SetChildren(_options.Select((option, index) => new ListRow(() => Choose(index))
         {
             Selected = index == Value,
             MinHeight = 36,
             Padding = new Edges(10, 2),
-            Children = [new Label(Styles.Body, option())],
+            Children = [new Label(Styles.Body) { Source = option }],
         }));
         var frame = new Panel { Width = CanvasBounds.Width, MaxHeight = MenuHeight, Padding = 9, Children = [menu] };
         popup = Popup.Open(this, frame);

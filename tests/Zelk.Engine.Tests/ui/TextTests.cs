@@ -57,6 +57,16 @@ public sealed class TextTests : UiTest
         Assert.Equal([(0, 2), (2, 4), (4, 6)], lines.Select(line => (line.Start, line.End)));
     }
 
+    [Fact]
+    public void A_number_keeps_the_Chinese_unit_that_follows_it_on_its_line()
+    {
+        // The unit would fit on the first line only without the number; the number goes down with it.
+        var shaped = new ShapedText("一二三500金币", "body", tagged: false, Stage.Get<Fonts>());
+        List<TextLine> lines = [];
+        Assert.True(shaped.Break(maxWidth: 5, lines));
+        Assert.Equal([(0, 3), (3, 8)], lines.Select(line => (line.Start, line.End)));
+    }
+
     [Theory]
     [InlineData("body")]
     [InlineData("bold")]

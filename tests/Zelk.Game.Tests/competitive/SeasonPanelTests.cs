@@ -56,7 +56,7 @@ public sealed class SeasonPanelTests : VersusTest
     public static TheoryData<int, string?, string[]> Kinds => new()
     {
         // The panel's kind, its explanation, and the rank texts of its rows.
-        { LadderInfoControl.Ladder, "MainScreen_GlobalMatch_Ladder_RewardExplain", ["First place", "Second place", "From rank 101"] },
+        { LadderInfoControl.Ladder, "MainScreen_GlobalMatch_Ladder_RewardExplain", ["First place", "Ranks 2-3", "From rank 101"] },
         { LadderInfoControl.GuildWar, "MainScreen_GlobalMatch_Ladder_GuildExplain", ["First place"] },
         { LadderInfoControl.Arena, "MainScreen_GlobalMatch_Ladder_ArenaExplain", ["First place", "Ranks 11-50"] },
         { LadderInfoControl.Champ, null, ["First place", "From rank 4"] },
@@ -111,11 +111,17 @@ public sealed class SeasonPanelTests : VersusTest
             rows.Select(row => row.amounts));
     }
 
-    /// <summary>The grand ladder names only its first place; an open band names its first rank.</summary>
+    /// <summary>
+    /// A place is named only for a band of that one rank, and the grand ladder names only its first place; an open band names
+    /// its first rank.
+    /// </summary>
     [Theory]
     [InlineData(1, 1, false, "First place")]
-    [InlineData(2, 3, false, "Second place")]
+    [InlineData(2, 2, false, "Second place")]
+    [InlineData(2, 3, false, "Ranks 2-3")]
+    [InlineData(1, 3, false, "Ranks 1-3")]
     [InlineData(3, 3, false, "Third place")]
+    [InlineData(1, 0, false, "From rank 1")]
     [InlineData(2, 3, true, "Ranks 2-3")]
     [InlineData(1, 1, true, "First place")]
     [InlineData(5, 0, false, "From rank 5")]

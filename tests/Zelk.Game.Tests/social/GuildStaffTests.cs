@@ -83,21 +83,47 @@ public sealed class GuildStaffTests : CoreTest
     }
 
     [Theory]
-    [InlineData(AssignRoleCode.Promoted, "Guild_Manage_Assign_Success")]
-    [InlineData(AssignRoleCode.Demoted, "Guild_Manage_Assign_CancelSuccess")]
+    [InlineData(AssignRoleCode.Promoted, "Guild_Manage_Assign_Success_2")]
+    [InlineData(AssignRoleCode.Demoted, "Guild_Manage_Assign_CancelSuccess_2")]
     [InlineData(AssignRoleCode.ExceedLimit, "Guild_Manage_Assign_ExceedLimit")]
     [InlineData(AssignRoleCode.NoSuchMember, "Guild_Manage_Dismiss_MemberNotExists")]
     public void A_role_answer_is_routed_to_its_message_with_the_guild_that_it_brings(int code, string key)
     {
-        GuildMember other = new() { guildID = 12345, accountID = Other, role = GuildRole.M, online = Now };
+        GuildMember other = new() { guildID = 12345, accountID = Other, name = "Bo", role = GuildRole.M, online = Now };
         GuildMemberControl row = new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Manage);
         Guild after = Own_(new() { guildID = 12345, accountID = Other, role = GuildRole.E });
         Server.Answer(Server.Covered(Json.Write(new ResponseGuild { status = { code = code }, data = new() { guild = after } })));
         row.ClickAssign();
         Play(1);
 
-        Assert.StartsWith(Text(key).Split('{')[0], Box.Message?.body);
+        Assert.Equal(GameCommon.FormatText(key, "Bo"), Box.Message?.body);
         Assert.Equal(GuildRole.E, Data.guild!.members![1].role);
+    }
+
+    /// <summary>The notice names the member and the role in words of its own, both ways.</summary>
+    [Theory]
+    [InlineData(GuildRole.N, true, "English", "Bo is now a full member.")]
+    [InlineData(GuildRole.E, true, "English", "Bo is now a vice-president.")]
+    [InlineData(GuildRole.VP, false, "English", "Bo is no longer a vice-president.")]
+    [InlineData(GuildRole.E, false, "English", "Bo is no longer one of the elite.")]
+    [InlineData(GuildRole.M, true, "Chinese", "Bo现在是精英了。")]
+    [InlineData(GuildRole.E, false, "Chinese", "Bo不再是精英了。")]
+    public void A_role_change_is_told_by_the_members_name_and_the_role(
+        GuildRole role, bool promote, string language, string text)
+    {
+        SharedFunctions.SetLanguage(language);
+        GuildMember other = new() { guildID = 12345, accountID = Other, name = "Bo", role = role, online = Now };
+        GuildMemberControl row = new GuildMemberControl().Initial(other, Shown(Own_(other)), MemberDisplayPurpose.Manage);
+        int code = promote ? AssignRoleCode.Promoted : AssignRoleCode.Demoted;
+        ResponseGuild reply = new() { status = { code = code }, data = new() { guild = Own_(other) } };
+        Server.Answer(Server.Covered(Json.Write(reply)));
+        if (promote)
+            row.ClickAssign();
+        else
+            row.ClickCancel();
+        Play(1);
+
+        Assert.Equal(text, Box.Message?.body);
     }
 
     [Fact]

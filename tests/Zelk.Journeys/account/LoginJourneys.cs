@@ -26,7 +26,10 @@ public sealed class LoginJourneys : Journey
         game.Click("CreatePlayer_Female");
         game.Type("Nickname", "Ada");
         game.Choose("Region", "Europe");
-        game.Choose("Country", "Portugal");
+        // The countries of Europe scroll, and none lies under the bar.
+        game.Click("Country");
+        game.Screenshot("player-creation-countries");
+        game.Click(Target.Named("Portugal").In(Target.Of<Popup>()));
         game.Screenshot("player-creation");
         game.Click("CreatePlayer_Start");
         game.WaitForScene(SceneNames.Main);

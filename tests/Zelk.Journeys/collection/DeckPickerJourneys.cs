@@ -237,18 +237,31 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         }
     }
 
+    /// <summary>The kinds and the share collected, by rarity, count the same cards: those that the filter admits.</summary>
     [Fact]
     public void TheCollectionCountsItsKindsAgainstAllTheCardsOfTheGame()
     {
         GameDriver game = SignedIn(prepare: account => account.Collection.AddCards([111001, 111001, 211001]));
         CardTable table = Conf_Card.Global_Cards;
+        HashSet<string> owned = [.. game.Read(() => GlobalData.inventory.ownCards.Keys.ToList())];
+        string Share(Func<CardProperty, bool> among)
+        {
+            CardProperty[] cards = [.. table.Where(among)];
+            float share = (float)cards.Where(card => owned.Contains(card.IdText)).Sum(card => card.Stars())
+                / cards.Sum(card => card.Stars());
+            return (share * 100).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + "%";
+        }
+
         OpenCardList(game);
         Assert.Equal(("10", $"7/{table.Count}"), Counts(game));
+        Assert.Equal(Share(_ => true), game.TextOf("Selector_Collected_Count"));
         game.Screenshot("card-list-new-player");
 
         game.Click(Target.Named("CardType_1").In(Target.Of<Tabs>()));
         int units = table.Count(card => card.IsUnit);
         Assert.Equal(("7", $"5/{units}"), Counts(game));
+        Assert.Equal(Share(card => card.IsUnit), game.TextOf("Selector_Collected_Count"));
+        Assert.NotEqual(Share(_ => true), Share(card => card.IsUnit));
     }
 
     /// <summary>The plain list is where copies are sold and crafted; the lobby's Cards lead to the player's cards.</summary>

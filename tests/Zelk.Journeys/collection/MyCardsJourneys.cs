@@ -59,6 +59,8 @@ public sealed class MyCardsJourneys : Journey
         Assert.Equal("4", game.TextOf("Sacrifice_Rubies"));
         game.Screenshot("sacrifice");
         game.Click("Sacrifice_Sacrifice");
+        game.See("Sacrifice 2 copies for 4 rubies?");
+        game.ScreenshotAsOpened("sacrifice-confirm");
         game.Click("Button_Postive");
         game.DontSee(Target.Of<Dialog>());
         game.See(Target.Named("x2").In(Swordsman));

@@ -81,8 +81,11 @@ public sealed class LeaderboardJourneys : Journey
         game.Click("Leaderboard_Grade_2");
         See(game, LeaderboardBoard.Ladder);
         game.DontSee("Leaderboard_PastSeason");
+        // There is no season after the running one to step to.
+        Assert.False(Arrow(game, "Leaderboard_LaterSeason").Enabled);
         game.Click("Leaderboard_EarlierSeason");
         game.See("Leaderboard_PastSeason");
+        Assert.True(Arrow(game, "Leaderboard_LaterSeason").Enabled);
         game.Click("Leaderboard_Grade_0");
         See(game, LeaderboardBoard.Ladder, "leaderboard-ladder-past");
         LeaveBoard(game);
@@ -100,6 +103,44 @@ public sealed class LeaderboardJourneys : Journey
         game.Click("Hero 1");
         game.See("Profile_Records");
     }
+
+    /// <summary>
+    /// A player alone on the backend: the top players say what they count, which he has none of, while the level board of the
+    /// player records lists him; with no guild on any board the guilds' boards are left out; and the Collectors board names
+    /// its columns as the points that they are.
+    /// </summary>
+    [Fact]
+    public void APlayerAloneSeesWhatEachBoardCountsAndNoBoardsOfGuilds()
+    {
+        GameDriver game = SignedIn("Ada", level: 10, prepare: account => account.Collection.AddCards([111001, 211001]));
+        game.WaitFor(() => Leaderboard.Instance is { IsFetching: false });
+        game.Click("Lobby_Standing");
+        game.See("Rankings_NoSeasonPoints");
+        foreach (string guilds in new[] { "Rankings_TopGuilds", "Rankings_GuildWars", "Rankings_" + LeaderboardBoard.HofGuilds })
+            game.DontSee(guilds);
+        game.Screenshot("rankings-alone");
+
+        game.Click("Rankings_Records");
+        game.See(Target.Of<ListRow>(row => row.Selected));
+        Assert.Contains("Ada", game.TextOf(Target.Of<ListRow>(row => row.Selected)));
+        game.Screenshot("records-level-alone");
+        game.Press(Key.Escape);
+
+        game.Click("Rankings_" + LeaderboardBoard.Collect);
+        game.WaitFor(() =>
+            Leaderboard.Instance is { IsShown: true, Shown: FetchedHOFboard { boardName: LeaderboardBoard.Collect } });
+        game.See("Leaderboard_Col_Cards");
+        game.See("Leaderboard_Col_Artworks");
+        // The player's card points are those of the collection that the standing page counts.
+        int points = game.Read(() => new RankingPoints(
+            1, GlobalData.inventory, [], [], Conf_Card.Global_Cards, GlobalData.globalSetting).ccrPoints);
+        string shown = game.Read(() =>
+            Leaderboard.Instance!.DrawnRows.OfType<HOFPlayerControl>().Single(row => row.Selected).CellTexts.First());
+        Assert.Equal(points.ToText(), shown);
+        game.Screenshot("leaderboard-collect-alone");
+    }
+
+    private static Button Arrow(GameDriver game, string name) => (Button)game.Find(Target.Named(name));
 
     /// <param name="own">The player's own row is marked: the player is in no guild.</param>
     private static void See(GameDriver game, string board, string? picture = null, bool own = true)

@@ -25,7 +25,12 @@ public sealed class ProfileJourneys : Journey
 
         game.Type("Profile_MessageHint", "It's me");
         game.Click("Profile_Save");
-        game.Answer("CreatePlayerStep2_Symbol_NotAllowed");
+        // The refusal names the mark in words, which a lone quote at the end of a sentence does not.
+        string refusal = game.Read(() => AccountForms.ForbiddenText("CreatePlayerStep2Bio", "'"));
+        Assert.Equal("Message may not contain an apostrophe ( ' ).", refusal);
+        game.See(refusal);
+        game.ScreenshotAsOpened("profile-message-refused");
+        game.Click("Button_Acknowlege");
         Assert.Equal(0, Backend.RequestsTo(Endpoints.UpdatePlayerInfo));
         game.Type("Profile_MessageHint", "Well met");
         game.Click("Profile_Save");

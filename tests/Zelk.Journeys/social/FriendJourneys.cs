@@ -25,7 +25,8 @@ public sealed class FriendJourneys : Journey
         bob.Click("players");
         bob.See("Requests received: 1", seconds: SyncSeconds(bob));
         bob.Click("Friends_Requests");
-        bob.See("Ann(Lv 12)");
+        bob.See("Ann");
+        Assert.Equal("Lv 12", bob.TextOf(Target.Named("FriendRequest_Level")));
         bob.Screenshot("friend-requests");
         bob.Click("FriendRequests_Accept");
         bob.Answer("You and Ann are friends now.");

@@ -40,7 +40,9 @@ public sealed class GuildStaffJourneys : Journey
         ann.See(Target.Named("Guild_Member_" + bob.AccountID));
         ann.Screenshot("guild-manage");
         ann.Click(Target.Named("Guild_Manage_Assign").In("Guild_Member_" + bob.AccountID));
-        Acknowledge(ann, "Member", "OK");
+        ann.See(Target.Containing("Bob is now a full member.").In("Message"));
+        ann.ScreenshotAsOpened("guild-promoted");
+        ann.Click("OK");
         Assert.Equal(GuildRole.M, Backend.Edit(0, call => call.Guilds.Member(bob.AccountID))!.role);
 
         ann.Click("Guild_PerksButton");

@@ -65,6 +65,8 @@ internal static partial class TextLint
             return "is empty in one language";
         if (!CanBeFormatted(text.English) || !CanBeFormatted(text.Chinese))
             return "has a brace that is no placeholder";
+        if (!HasBothCountForms(text.English) || !HasBothCountForms(text.Chinese))
+            return "has a count whose words are not one form for one and one for others";
         return Placeholders(text.English).SetEquals(Placeholders(text.Chinese)) ? null : "the languages differ in placeholders";
     }
 
@@ -80,6 +82,11 @@ internal static partial class TextLint
             return false;
         }
     }
+
+    /// <summary>Every placeholder that chooses its words by a count offers two forms (<see cref="TextFormat"/>).</summary>
+    private static bool HasBothCountForms(string text) => WholePlaceholder().Matches(text)
+        .Select(match => match.Groups["format"].Value)
+        .All(format => format.Count(character => character == TextFormat.FormSeparator) is 0 or 1);
 
     /// <summary>A Latin word outside placeholders and escapes that is not a name, such as a unit left untranslated.</summary>
     private static string? EnglishIn(string chinese)
@@ -103,7 +110,7 @@ internal static partial class TextLint
     [GeneratedRegex(@"\{\d+")]
     private static partial Regex Placeholder();
 
-    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
+    [GeneratedRegex(@"\{\d+(:(?<format>[^}]*))?\}")]
     private static partial Regex WholePlaceholder();
 
     /// <summary>A multiplier such as "x2", which Chinese writes so too.</summary>

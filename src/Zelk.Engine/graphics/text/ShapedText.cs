@@ -75,7 +75,10 @@ internal sealed class ShapedText
         return [.. glyphs];
     }
 
-    /// <summary>Breaks after spaces and between Chinese characters; inside a word only when it fills a line by itself.</summary>
+    /// <summary>
+    /// Breaks after spaces and between Chinese characters, but never between a number and the Chinese unit after it; inside a
+    /// word only when it fills a line by itself.
+    /// </summary>
     /// <returns>False when a word had to be split.</returns>
     public bool Break(float maxWidth, List<TextLine> lines)
     {
@@ -198,6 +201,9 @@ internal sealed class ShapedText
         if (after.Index == before.Index)
             return false;
         if (after.IsBlank || NeverStartLine.Contains((char)after.Character) || NeverEndLine.Contains((char)before.Character))
+            return false;
+        // A number keeps the unit or measure word that follows it, as in 500金币.
+        if (before.Character is >= '0' and <= '9' && after.Character >= FirstIdeograph)
             return false;
         return before.IsBlank
             || (before.Character == '-' && after.Character > '9')

@@ -18,8 +18,26 @@ public static class AccountForms
         if (GameCommon.hasForbidenSymobol(text) is not { } piece)
             return true;
 
-        DialogueBox.Notify("", GameCommon.GetText(fieldKey) + GameCommon.GetText("CreatePlayerStep2_Symbol_NotAllowed") + piece);
+        DialogueBox.Notify("", ForbiddenText(fieldKey, piece));
         return false;
+    }
+
+    /// <summary>
+    /// That a field may not hold a piece that <see cref="Texts"/> finds forbidden, which is named in words: a lone quote mark
+    /// is hard to make out at the end of a sentence.
+    /// </summary>
+    /// <param name="fieldKey">The key of the text that names the field, or null for a text that the player knows.</param>
+    public static string ForbiddenText(string? fieldKey, string piece)
+    {
+        string named = piece switch
+        {
+            "'" => GameCommon.GetText("Forbidden_Apostrophe"),
+            "\"" => GameCommon.GetText("Forbidden_Quote"),
+            _ => GameCommon.FormatText("Forbidden_Word", piece),
+        };
+        return fieldKey is null
+            ? GameCommon.FormatText("Forbidden_Anywhere", named)
+            : GameCommon.FormatText("CreatePlayerStep2_Symbol_NotAllowed", GameCommon.GetText(fieldKey), named);
     }
 
     public static bool Check(bool holds, string complaintKey, string title = "")

@@ -63,12 +63,16 @@ public sealed partial class CardSelector
 
     /// <summary>
     /// The kinds are counted against all the cards of the game that the filter admits, which tells the player how much of it
-    /// they have; there is no such whole for the copies, as a card can be had any number of times.
+    /// they have; there is no such whole for the copies, as a card can be had any number of times. The share collected is of
+    /// the same cards, a rarer card counting more.
     /// </summary>
     public void UpdateTotalQuantityDisplay()
     {
         _totalQuantity.Text = ShownMinis.Sum(mini => mini.quantity).ToText();
-        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{Conf_Card.Global_Cards.Count(filter.FilterCard)}";
+        CardProperty[] admitted = [.. Conf_Card.Global_Cards.Where(filter.FilterCard)];
+        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{admitted.Length}";
+        float collected = RankingPoints.GetCCR(GlobalData.inventory, admitted);
+        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
 
         List<CardPair> deck = SlotDeck();
         UpdateCAPDisplay(DeckRules.GetCAP(deck, GlobalData.globalSetting));
@@ -93,12 +97,6 @@ public sealed partial class CardSelector
 
     /// <summary>A card at the level and with the perk that the player has for it.</summary>
     private static CardPair Owned(string id) => new(id, CardCommon.GetLocalPlayerCardEnhancePackage(id));
-
-    private void UpdateCCRDisplay()
-    {
-        float collected = RankingPoints.GetCCR(GlobalData.inventory, Conf_Card.Global_Cards);
-        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
-    }
 
     private void ToggleFavourite()
     {

@@ -20,7 +20,8 @@ public sealed partial class CardSelector
     private readonly Row _counter = new() { Gap = 6, Visible = false };
     private readonly Label _counterLabel = new(Styles.Title) { Width = 52, Wrap = false };
     private readonly Label _totalQuantity = new(Styles.Strong) { Name = "Selector_Copies_Count" },
-        _uniqueQuantity = new(Styles.Strong) { Name = "Selector_Unique_Count" }, _collected = new(Styles.Strong);
+        _uniqueQuantity = new(Styles.Strong) { Name = "Selector_Unique_Count" },
+        _collected = new(Styles.Strong) { Name = "Selector_Collected_Count" };
     private readonly Label _savedNumber = new(Styles.Heading);
     private readonly Label _hint = new(Styles.Note) { Align = TextAlign.Center, Grow = 1 };
     private readonly ProgressBar _cap = new(Palette.Amber, 24) { Grow = 1 };

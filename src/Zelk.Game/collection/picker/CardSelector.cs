@@ -81,7 +81,6 @@ public sealed partial class CardSelector : Screen<CardSelector>, IMiniReceiver, 
 
         ShowCountTimer(false, 0);
         ShowControls();
-        UpdateCCRDisplay();
         SwitchToCardsMode();
         PlaceCardsForSelect();
         PlaceCards(_inputPlacedCards);

@@ -26,7 +26,7 @@ public sealed partial class NameDeckControl : Screen<NameDeckControl>
     public void Confirm()
     {
         if (Conf_Master.censorLevel > 0 && GameCommon.hasForbidenSymobol(_deckNameInput.Text) is { } piece)
-            DialogueBox.Notify("", GameCommon.GetText("CreatePlayerStep2_Symbol_NotAllowed") + piece);
+            DialogueBox.Notify("", AccountForms.ForbiddenText("NameDeck_Hint", piece));
         else
             _listener?.ConfirmSaveDeck(_deckNameInput.Text);
     }

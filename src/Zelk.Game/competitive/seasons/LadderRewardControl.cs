@@ -62,15 +62,16 @@ public sealed class LadderRewardControl : ListRow, IMiniReceiver
     }.Where(pair => pair.Value != "").ToDictionary();
 
     /// <summary>
-    /// "First place" to "Third place", then the band's ranks, or the first rank of an open band. The grand ladder names only its
-    /// first place so.
+    /// "First place" to "Third place" for a band of that one rank, otherwise the band's ranks, or the first rank of an open band.
+    /// The grand ladder names only its first place so. A band of ranks 2 to 3 is no second place: the list would then jump
+    /// from it to rank 4.
     /// </summary>
     public static string RankText(RankBand band, bool grand = false) => band.fromRank switch
     {
-        1 => GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Rank1"),
-        2 when !grand => GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Rank2"),
-        3 when !grand => GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Rank3"),
         _ when band.toRank <= 0 => GameCommon.FormatText("MainScreen_GlobalMatch_Ladder_Rank_From", band.fromRank),
+        1 when band.toRank == 1 => GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Rank1"),
+        2 when band.toRank == 2 && !grand => GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Rank2"),
+        3 when band.toRank == 3 && !grand => GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Rank3"),
         _ => $"{GameCommon.GetText("MainScreen_GlobalMatch_Ladder_Rank_Other")} {band.fromRank}-{band.toRank}",
     };
 

@@ -7,11 +7,17 @@ public sealed partial class Main_Home_Rankings
     private readonly Row _guildWarGrid = new() { Gap = 6 };
     private readonly Row _ladderGrid = new() { Gap = 6 };
     private readonly Row _arenaGrid = new() { Gap = 6 };
-    private readonly ScrollList _topPlayerGrid = new("Rankings_NoneYet", new Column { Gap = 3 });
+    private readonly ScrollList _topPlayerGrid = new("Rankings_NoSeasonPoints", new Column { Gap = 3 });
     private readonly ScrollList _topGuildGrid = new("Rankings_NoneYet", new Column { Gap = 3 });
+    private readonly Row _guildWarRow;
+    private readonly SecondaryButton _guildsButton;
+    private readonly Panel _topGuilds;
 
     public Main_Home_Rankings()
     {
+        _guildWarRow = SeasonRow("Rankings_GuildWars", _guildWarGrid);
+        _guildsButton = BoardButton(LeaderboardBoard.HofGuilds, "chat-guild");
+        _topGuilds = TopList("Rankings_TopGuilds", _topGuildGrid, () => ViewBoard(LeaderboardBoard.HofGuilds));
         Grow = 1;
         Gap = 12;
         Children =
@@ -23,7 +29,7 @@ public sealed partial class Main_Home_Rankings
                 Gap = 6,
                 Children =
                 [
-                    SeasonRow("Rankings_GuildWars", _guildWarGrid),
+                    _guildWarRow,
                     SeasonRow("Rankings_Ladders", _ladderGrid),
                     SeasonRow("Rankings_Arenas", _arenaGrid),
                 ],
@@ -52,7 +58,7 @@ public sealed partial class Main_Home_Rankings
                                 Children =
                                 [
                                     BoardButton(LeaderboardBoard.Hof, "trophy"),
-                                    BoardButton(LeaderboardBoard.HofGuilds, "chat-guild"),
+                                    _guildsButton,
                                     BoardButton(LeaderboardBoard.GrandLadder, "mode_ladder"),
                                     BoardButton(LeaderboardBoard.Collect, "gallery"),
                                     BoardButton(LeaderboardBoard.Wealth, "gold"),
@@ -73,7 +79,7 @@ public sealed partial class Main_Home_Rankings
                         ],
                     },
                     TopList("Rankings_TopPlayers", _topPlayerGrid, () => ViewBoard(LeaderboardBoard.Hof)),
-                    TopList("Rankings_TopGuilds", _topGuildGrid, () => ViewBoard(LeaderboardBoard.HofGuilds)),
+                    _topGuilds,
                 ],
             },
         ];

@@ -85,7 +85,15 @@ public sealed partial class Main_Home_Rankings : Column
         (_board?.Store.Find<FetchedHOFboard>(LeaderboardBoard.Hof)?.topPlayers ?? []).Take(TopCount)
             .Select((row, index) => HOF_TOP_PlayerControl.Initial(index + 1, row)));
 
-    private void FillTopGuilds() => _topGuildGrid.Show(
-        (_board?.Store.Find<FetchedHOFGUILDSboard>(LeaderboardBoard.HofGuilds)?.topPlayers ?? []).Take(TopCount)
+    /// <summary>
+    /// The top guilds; while the guilds' hall of fame holds none, the guilds' boards are left out, since every one of them
+    /// would be empty.
+    /// </summary>
+    private void FillTopGuilds()
+    {
+        FetchedHOFGUILDSboard? guilds = _board?.Store.Find<FetchedHOFGUILDSboard>(LeaderboardBoard.HofGuilds);
+        _guildWarRow.Visible = _guildsButton.Visible = _topGuilds.Visible = guilds is not { topPlayers.Count: 0 };
+        _topGuildGrid.Show((guilds?.topPlayers ?? []).Take(TopCount)
             .Select((row, index) => HOF_TOP_GuildControl.Initial(index + 1, row)));
+    }
 }

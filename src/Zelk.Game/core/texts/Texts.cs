@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zelk.Game;
 
 public static class LanguagesParser
@@ -37,9 +35,11 @@ public static class Texts
             return "";
         }
 
-        /// <summary>The text of a key with its placeholders filled.</summary>
+        /// <summary>
+        /// The text of a key with its placeholders filled; a count chooses its words (<see cref="TextFormat"/>).
+        /// </summary>
         public static string FormatText(string key, params ReadOnlySpan<object?> values) =>
-            string.Format(CultureInfo.InvariantCulture, GameCommon.GetText(key), values);
+            TextFormat.Format(GameCommon.GetText(key), SharedFunctions.fontIndex, values);
 
         /// <summary>A player's or a card's level, in the one form of every screen; the number alone at the strictest level.</summary>
         public static string LevelText(int level) =>

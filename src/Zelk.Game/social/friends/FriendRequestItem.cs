@@ -4,7 +4,8 @@ namespace Zelk.Game;
 public sealed class FriendRequestItem : ListRow
 {
     private readonly PortraitControl _portraitControl = new(52);
-    private readonly Label _labelName = new(Styles.Strong) { Plain = true, Wrap = false, Grow = 1 };
+    private readonly Label _labelName = new(Styles.Strong) { Plain = true, Wrap = false };
+    private readonly Label _labelLevel = new(Styles.Note) { Name = "FriendRequest_Level", Wrap = false, Grow = 1 };
     private readonly Row _newRequestObject;
     private readonly Caption _labelStatusNew = new("FriendRequests_Waiting", Styles.Note) { Wrap = false };
     private readonly Caption _labelStatusAccepted =
@@ -25,9 +26,11 @@ public sealed class FriendRequestItem : ListRow
                 new PrimaryButton("FriendRequests_Accept", ClickAcceptRequest) { Compact = true, Icon = "check" },
             ],
         };
-        SetChildren([_portraitControl, _labelName, _labelStatusNew, _labelStatusAccepted, _newRequestObject]);
+        SetChildren([_portraitControl, _labelName, _labelLevel, _labelStatusNew, _labelStatusAccepted, _newRequestObject]);
         _portraitControl.Initial(other.portrait, other.accountID, PortraitType.Undefined);
-        _labelName.Source = () => (other.name ?? "") + "(" + GameCommon.FormatText("Common_Level", other.level) + ")";
+        // The level stands apart from the name, in the one form of every screen.
+        _labelName.Text = other.name ?? "";
+        _labelLevel.Source = () => GameCommon.LevelText(other.level);
         UpdateStatus();
     }
 

@@ -91,7 +91,7 @@ public sealed class CreateGuildControl : Panel, ICreateGuildListener
         else if (type == Coins && GlobalData.inventory.coins < setting.createGuildCoins)
             GuildMainControl.Notify("MainScreen_Shop_Dialogue_InSufficient_Coins");
         else if (GameCommon.hasForbidenSymobol(name) is { } symbol)
-            DialogueBox.Notify("", GameCommon.GetText("CreatePlayerStep2_Symbol_NotAllowed") + symbol);
+            DialogueBox.Notify("", AccountForms.ForbiddenText("Guild_Create_NameHint", symbol));
         else if (name.Length < GuildNames.MinLength)
             GuildMainControl.Notify("Guild_Create_Error_NameLength", GuildNames.MinLength);
         else if (type is Diamonds or Coins && GuildMainControl.Instance is { } screen)

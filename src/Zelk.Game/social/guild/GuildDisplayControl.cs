@@ -115,7 +115,7 @@ public sealed partial class GuildDisplayControl
         if (Conf_Master.censorLevel >= 1
             && (GameCommon.hasForbidenSymobol(_introInput.Text) ?? GameCommon.hasForbidenSymobol(_boardInput.Text)) is { } found)
         {
-            DialogueBox.Notify("", GameCommon.GetText("CreatePlayerStep2_Symbol_NotAllowed") + found);
+            DialogueBox.Notify("", AccountForms.ForbiddenText(null, found));
             return;
         }
 

@@ -193,10 +193,10 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
 
     public void StillActive() => GuildMainControl.Notify("Guild_Manage_Expel_StillActive");
 
+    /// <summary>Names the member and the role given, which a bare role name left without an article.</summary>
     public void AssignSuccess(Guild guild)
     {
-        DialogueBox.Notify(
-            "", GameCommon.FormatText("Guild_Manage_Assign_Success", RoleName(newRole)), GameCommon.GetText("OK"));
+        DialogueBox.Notify("", RoleNotice("Guild_Manage_Assign_Success_"), GameCommon.GetText("OK"));
         Redraw(guild);
     }
 
@@ -212,13 +212,16 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
         Redraw(guild);
     }
 
+    /// <summary>
+    /// Names the member and the role taken back, which the role left tells: a vice-president is left one of the elite.
+    /// </summary>
     public void CancelSuccess(Guild guild)
     {
-        DialogueBox.Notify("", GameCommon.GetText("Guild_Manage_Assign_CancelSuccess"), GameCommon.GetText("OK"));
+        DialogueBox.Notify("", RoleNotice("Guild_Manage_Assign_CancelSuccess_"), GameCommon.GetText("OK"));
         Redraw(guild);
     }
 
-    public static string RoleName(GuildRole role) => GameCommon.GetText("Guild_Member_Position_" + ((int)role).ToText());
+    private string RoleNotice(string key) => GameCommon.FormatText(key + ((int)newRole).ToText(), member.name);
 
     private void SendRole()
     {

@@ -15,6 +15,7 @@ public sealed partial class Leaderboard
     private readonly ScrollList _rankListTable = new("Leaderboard_Loading", new Column { Gap = 4 });
     private Page _page = null!;
     private Row _seasonStepper = null!;
+    private IconButton _earlier = null!, _later = null!;
     private Row _choices = null!;
     private Widget _gradeChoice = null!;
 
@@ -36,9 +37,9 @@ public sealed partial class Leaderboard
             Align = Align.Center,
             Children =
             [
-                new IconButton("left", () => ClickSeason(-1), size: 34) { Name = "Leaderboard_EarlierSeason" },
+                _earlier = new IconButton("left", () => ClickSeason(-1), size: 34) { Name = "Leaderboard_EarlierSeason" },
                 _pastSeasonLabel,
-                new IconButton("right", () => ClickSeason(1), size: 34) { Name = "Leaderboard_LaterSeason" },
+                _later = new IconButton("right", () => ClickSeason(1), size: 34) { Name = "Leaderboard_LaterSeason" },
                 _pastMark,
             ],
         };
@@ -101,6 +102,9 @@ public sealed partial class Leaderboard
         (string board, int season) = (selectedLeaderboard, targetSeason);
         _pastSeasonLabel.Source = () => SeasonLabel(board, season);
         _pastMark.Visible = isLadderHistroy;
+        // An arrow that has no season to step to is shown greyed, so that none is clicked for nothing.
+        (int first, int last) = SeasonsOf(selectedLeaderboard);
+        (_earlier.Enabled, _later.Enabled) = (targetSeason > first, targetSeason < last);
         _gradeChoice.Visible = selectedLeaderboard == LeaderboardBoard.Ladder;
         // The guilds' hall of fame has none of the choices, and no empty band over its heading.
         _choices.Visible = _boardTabs.Visible || _seasonStepper.Visible || _gradeChoice.Visible;

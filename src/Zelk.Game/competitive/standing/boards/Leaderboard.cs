@@ -110,10 +110,18 @@ public sealed partial class Leaderboard : Screen<Leaderboard>, ILeaderboardListe
     /// <summary>One season back or on, within the seasons that have been.</summary>
     public void ClickSeason(int step)
     {
-        if (CurrentSeasonOf(selectedLeaderboard) is not { } current)
-            return;
-        int first = selectedLeaderboard == LeaderboardBoard.Ladder ? GlobalData.globalSetting.s1SeasonNum + 1 : 1;
-        DisplayLeaderboard(selectedLeaderboard, Math.Clamp(targetSeason + step, Math.Min(first, current), current));
+        (int first, int last) = SeasonsOf(selectedLeaderboard);
+        if (last > 0)
+            DisplayLeaderboard(selectedLeaderboard, Math.Clamp(targetSeason + step, first, last));
+    }
+
+    /// <summary>The first and the running season of a board that steps through them; (0, 0) for one that does not.</summary>
+    public static (int First, int Last) SeasonsOf(string board)
+    {
+        if (CurrentSeasonOf(board) is not { } current)
+            return (0, 0);
+        int first = board == LeaderboardBoard.Ladder ? GlobalData.globalSetting.s1SeasonNum + 1 : 1;
+        return (Math.Min(first, current), current);
     }
 
     /// <summary>Switches between the boards of players.</summary>

@@ -58,7 +58,7 @@ public sealed partial class Shop_RedeemControl
         switch (_curItem?.type)
         {
             case RedeemType.NameChange when GameCommon.hasForbidenSymobol(name) is { } symbol:
-                Notify(GameCommon.GetText("Nickname") + GameCommon.GetText("CreatePlayerStep2_Symbol_NotAllowed") + symbol);
+                Notify(AccountForms.ForbiddenText("Nickname", symbol));
                 break;
             case RedeemType.NameChange when !GameCommon.isNickName(name):
                 Notify(GameCommon.GetText("CreatePlayerStep2InvalidName"));
@@ -67,7 +67,7 @@ public sealed partial class Shop_RedeemControl
                 RedeemNetwork.Redeem(this, RedeemItem.NameChangeID, name, RedeemCurrency.Vouchers, RedeemSuccess);
                 break;
             case RedeemType.GuildName when GameCommon.hasForbidenSymobol(name) is { } symbol:
-                Notify(GameCommon.GetText("CreatePlayerStep2_Symbol_NotAllowed") + symbol);
+                Notify(AccountForms.ForbiddenText("Guild_Create_NameHint", symbol));
                 break;
             case RedeemType.GuildName when name.Length < GuildNameLeast:
                 Notify(GameCommon.FormatText("Guild_Create_Error_NameLength", GuildNameLeast));
