@@ -128,6 +128,36 @@ public sealed class GuideTests : CoreTest
         Assert.Equal(GuideControl.LessonTopic, Guide.LastTopic);
     }
 
+    /// <summary>A talk after another in the same lobby brings on its own speaker.</summary>
+    [Fact]
+    public void EachTalkShowsTheAvatarOfItsOwnSpeaker()
+    {
+        Data.newbieDialogue![GuideControl.PvpTopic].avatar3DName = "Scout";
+        Enter(SceneNames.Main);
+        Play();
+        Assert.Equal("Avatar_Sage", DialogueAvatarControl.Instance!.avatarObject?.Name);
+        Guide.Guide_PVP();
+        Play();
+        Assert.Equal("Avatar_Scout", DialogueAvatarControl.Instance.avatarObject?.Name);
+    }
+
+    /// <summary>Back from a lesson the lobby opens on the academy's page, and the guide waits for the lobby to speak.</summary>
+    [Fact]
+    public void TheGuideWaitsForTheLobbyToBeInFront()
+    {
+        Data.inventory.starter = true;
+        Data.progress = [new Progress { progressID = Conf_Campaign.academyID, completion = 1 }];
+        Data.sessionData.lastEngagedType = AcademyControl.Engaged;
+        Enter(SceneNames.Main);
+        Play(3);
+        Assert.Equal((true, -1, false), (CampaignControl.Instance!.IsShown, Guide.LastTopic, DialogueControl.Instance!.IsShown));
+
+        CampaignControl.Instance.CloseCampaign();
+        QuestDisplayer.Instance!.Hide();
+        Play(1);
+        Assert.Equal((GuideControl.QuestTopic, true), (Guide.LastTopic, DialogueControl.Instance.IsShown));
+    }
+
     [Fact]
     public void WithoutTheSwitchOrForACensoredClientThereIsNoTalk()
     {
