@@ -148,9 +148,11 @@ public sealed class GuideJourneys : Journey
     {
         GameDriver game = SignedIn(prepare: Learned, settings: Talking);
         game.See("Stars to your name already!");
+        game.Screenshot("guide-stars", settle: 1);
         game.Click("Dialogue_Next");
         game.See("That is all I have to teach.");
         game.See("Rewards_Tab_DailyLogin");
+        game.Screenshot("guide-final-words", settle: 1);
         game.Click("Dialogue_Next");
         game.See("Go on, the next quest is waiting.");
         game.WaitFor(() => DialogueControl.Instance?.IsShown != true);
