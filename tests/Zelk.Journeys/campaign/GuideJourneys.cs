@@ -210,6 +210,25 @@ public sealed class GuideJourneys : Journey
         Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
     }
 
+    /// <summary>The championship's guide opens by itself before its lobby once, not again after a restart.</summary>
+    [Fact]
+    public void TheChampionshipGuideOpensByItselfOnceAcrossRestarts()
+    {
+        GameDriver game = SignedIn(level: 5);
+        game.Click("Lobby_Champ");
+        game.See("Guide_Champ_Title");
+        game.Click("back");
+        game.DontSee("Guide_Champ_Title");
+
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+        game.Click("Lobby_Champ");
+        game.See("MainScreen_Champ_NoArsenals");
+        game.Wait(1);
+        Assert.False(game.Read(() => ChampGuideControl.Instance!.IsShown));
+    }
+
     private static void Learned(Call account)
     {
         account.Counters[PlayerCounters.StarterPack] = 1;
