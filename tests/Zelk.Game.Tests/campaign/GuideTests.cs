@@ -72,6 +72,92 @@ public sealed class GuideTests : CoreTest
             Assert.Equal(topic, DialogueControl.Instance.dialogues.Single().topic);
     }
 
+    public static TheoryData<int[], bool, int, int, int, int> DecisionsAfterTalks => new()
+    {
+        { [GuideControl.DrawPackTopic], false, 0, 0, 0, GuideControl.LessonTopic },
+        { [GuideControl.LessonTopic], true, 0, 0, 0, GuideControl.QuestTopic },
+        { [GuideControl.QuestTopic], true, 1, 0, 0, -1 },
+        { [GuideControl.RewardsTopic], true, 1, 1, 0, -1 },
+        { [], true, Conf_Campaign.Lessons, 0, 0, GuideControl.QuestTopic },
+        { [], true, Conf_Campaign.Lessons, 1, 1, GuideControl.FinalTopic },
+        { [GuideControl.FinalTopic], true, Conf_Campaign.Lessons, 1, 1, -1 },
+    };
+
+    /// <summary>
+    /// A talk that the account has heard is passed over for the next one due; the closing words wait for the last lesson and
+    /// a star. Another account on the device meets the guide afresh.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DecisionsAfterTalks))]
+    public void ATalkHeardBeforeIsPassedOver(int[] said, bool starter, int lessons, int stars, int dailyDays, int topic)
+    {
+        Data.inventory.starter = starter;
+        Data.progress = lessons > 0 ? [new Progress { progressID = Conf_Campaign.academyID, completion = lessons }] : [];
+        if (stars > 0)
+            Data.progress.Add(new Progress { progressID = FirstQuestOfChapter1, completion = stars });
+        Data.inventory.dailyAccumDay = dailyDays;
+        foreach (int heard in said)
+            GuideControl.MarkSaid(heard);
+
+        Enter(SceneNames.Main);
+        Play();
+        Assert.Equal(topic, Guide.LastTopic);
+
+        Data.account.accountID = "8";
+        Enter(SceneNames.Main);
+        Play();
+        Assert.NotEqual(-1, Guide.LastTopic);
+    }
+
+    /// <summary>The talk's last line makes it said; one left before its end is given again.</summary>
+    [Fact]
+    public void ATalkIsSaidOnceItsLastLineIsShown()
+    {
+        Data.newbieDialogue = [Line(GuideControl.DrawPackTopic, "0"), Line(GuideControl.DrawPackTopic, "0")];
+        Enter(SceneNames.Main);
+        Play();
+        Assert.False(GuideControl.Said(GuideControl.DrawPackTopic));
+        Enter(SceneNames.Main);
+        Play();
+        Assert.Equal(GuideControl.DrawPackTopic, Guide.LastTopic);
+        DialogueControl.Instance!.ClickDialogue();
+        Play(3);
+        Assert.True(GuideControl.Said(GuideControl.DrawPackTopic));
+        Enter(SceneNames.Main);
+        Play();
+        Assert.Equal(GuideControl.LessonTopic, Guide.LastTopic);
+    }
+
+    /// <summary>A talk after another in the same lobby brings on its own speaker.</summary>
+    [Fact]
+    public void EachTalkShowsTheAvatarOfItsOwnSpeaker()
+    {
+        Data.newbieDialogue![GuideControl.PvpTopic].avatar3DName = "Scout";
+        Enter(SceneNames.Main);
+        Play();
+        Assert.Equal("Avatar_Sage", DialogueAvatarControl.Instance!.avatarObject?.Name);
+        Guide.Guide_PVP();
+        Play();
+        Assert.Equal("Avatar_Scout", DialogueAvatarControl.Instance.avatarObject?.Name);
+    }
+
+    /// <summary>Back from a lesson the lobby opens on the academy's page, and the guide waits for the lobby to speak.</summary>
+    [Fact]
+    public void TheGuideWaitsForTheLobbyToBeInFront()
+    {
+        Data.inventory.starter = true;
+        Data.progress = [new Progress { progressID = Conf_Campaign.academyID, completion = 1 }];
+        Data.sessionData.lastEngagedType = AcademyControl.Engaged;
+        Enter(SceneNames.Main);
+        Play(3);
+        Assert.Equal((true, -1, false), (CampaignControl.Instance!.IsShown, Guide.LastTopic, DialogueControl.Instance!.IsShown));
+
+        CampaignControl.Instance.CloseCampaign();
+        QuestDisplayer.Instance!.Hide();
+        Play(1);
+        Assert.Equal((GuideControl.QuestTopic, true), (Guide.LastTopic, DialogueControl.Instance.IsShown));
+    }
+
     [Fact]
     public void WithoutTheSwitchOrForACensoredClientThereIsNoTalk()
     {

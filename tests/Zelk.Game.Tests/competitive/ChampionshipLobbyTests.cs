@@ -105,7 +105,10 @@ public sealed class ChampionshipLobbyTests : CoreTest
         Assert.True(Lobby.systemOrPlayerCheckboxs[0].Value);
     }
 
-    /// <summary>A player with no points meets the guide at his first visit of a session, not each time he comes back.</summary>
+    /// <summary>
+    /// A player with no points meets the guide at his first visit, not each time he comes back nor at each start of the game;
+    /// another account on the device meets it afresh.
+    /// </summary>
     [Fact]
     public void TheGuideOpensByItselfOnlyAtTheFirstVisitWithNoPoints()
     {
@@ -120,10 +123,19 @@ public sealed class ChampionshipLobbyTests : CoreTest
         Assert.False(ChampGuideControl.Instance.IsShown);
 
         Data.sessionData = new SessionData();
+        Lobby.Initial();
+        Play(0.5f);
+        Assert.False(ChampGuideControl.Instance.IsShown);
+
+        Data.account.accountID += 1;
         Data.currentChamp!.myRanking = new ChampRanking { rankPoints = 5 };
         Lobby.Initial();
         Play(0.5f);
         Assert.False(ChampGuideControl.Instance.IsShown);
+        Data.currentChamp.myRanking = null;
+        Lobby.Initial();
+        Play(0.5f);
+        Assert.True(ChampGuideControl.Instance.IsShown);
     }
 
     [Theory]

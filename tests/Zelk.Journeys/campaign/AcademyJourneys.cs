@@ -23,10 +23,12 @@ public sealed class AcademyJourneys : Journey
             game.Answer(reward.ToText(), "OK");
             game.WaitForScene(SceneNames.Main);
             Assert.Equal((lesson + 1, coins + (lesson + 1) * reward), (Finished, GlobalData.inventory.coins));
-            OpenAcademy(game);
+            AssertBackOnTheAcademyPage(game, finished: lesson + 1);
         }
 
+        game.Click(Target.Named("back").In(nameof(QuestDisplayer)));
         game.See("4/4");
+        game.Click("Chapter Academy");
         int uploads = Backend.RequestsTo(Endpoints.UpdateProgress);
         game.Click("Lesson 1");
         game.Click("LessonStart");
@@ -82,6 +84,39 @@ public sealed class AcademyJourneys : Journey
         game.Click("QuitLesson");
         game.WaitForScene(SceneNames.Main);
         Assert.True(GlobalData.sessionData.skipTutorial);
+    }
+
+    [Fact]
+    public void ALessonBattleSkippedByItsButtonResumesTheLessonAndItsEndLeadsBackToTheAcademyPage()
+    {
+        GameDriver game = SignedIn();
+        OpenAcademy(game);
+        game.Click("LessonStart");
+        game.PlayLesson(0, shoot: false);
+        game.Answer(GlobalData.globalSetting.lessonReward.ToText(), "OK");
+        AssertBackOnTheAcademyPage(game, finished: 1);
+
+        game.Click("Lesson 2");
+        game.Click("LessonStart");
+        Assert.Equal(2, game.PlayLesson(1, shoot: false, skipByButton: true));
+        game.Answer(GlobalData.globalSetting.lessonReward.ToText(), "OK");
+        AssertBackOnTheAcademyPage(game, finished: 2);
+        game.Screenshot("academy-page-after-lesson-2", settle: 1);
+    }
+
+    /// <summary>The lobby opens on the academy's page, with each finished lesson starred and the next one chosen.</summary>
+    private static void AssertBackOnTheAcademyPage(GameDriver game, int finished)
+    {
+        game.WaitForScene(SceneNames.Main);
+        game.See("LessonStart");
+        Assert.Equal(AcademyChapterControl.ChapterID, QuestDisplayer.Instance!.chapterID);
+        Assert.Equal(finished, Finished);
+        LessonButton[] buttons = [.. Enumerable.Range(1, Conf_Campaign.Lessons)
+            .Select(number => (LessonButton)game.Find(Target.Of<LessonButton>(button => button.Name == $"Lesson {number}")))];
+        Assert.Equal(
+            Enumerable.Range(0, Conf_Campaign.Lessons).Select(lesson => lesson < finished),
+            buttons.Select(button => button.starsObject.Visible));
+        Assert.True(buttons[Math.Min(finished, Conf_Campaign.Lessons - 1)].Selected);
     }
 
     private static void OpenAcademy(GameDriver game)

@@ -51,10 +51,28 @@ public sealed class GuideJourneys : Journey
         game.WaitForScene(SceneNames.Main);
         Assert.Equal(coins + GlobalData.globalSetting.lessonReward, GlobalData.inventory.coins);
 
-        // With a lesson learned and no star yet, the guide walks the player to the first quest.
+        // The lesson's end leads back to the academy's page, over which the guide keeps quiet: it speaks of the lobby.
+        game.See("LessonStart");
+        game.Wait(3);
+        Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
+        game.Click(Target.Named("back").In(nameof(QuestDisplayer)));
+        game.Click(Target.Named("back").In(nameof(CampaignControl)));
+
+        // With a lesson learned and no star yet, the guide walks the player to the first quest. Clicks on the talk's last
+        // line, until its step takes it away, reach nothing beneath it.
         game.See("So you are the new blade.");
         Assert.Equal(GuideControl.QuestTopic, GuideControl.Instance!.LastTopic);
-        Talk(game, lines: 3);
+        game.Click("Dialogue_Next");
+        game.Click("Dialogue_Next");
+        game.See("Win it, and the stars are yours.");
+        Widget share = game.Find("Lobby_Share");
+        Vector2 onShare = share.CanvasPosition + share.Size / 2;
+        for (int click = 0; game.Read(() => DialogueControl.Instance!.Layer.Visible); click++)
+        {
+            Assert.True(click < 100, "The talk's last line stayed.");
+            game.ClickAt(onShare);
+        }
+        Assert.False(SharePanelControl.Instance!.IsShown);
         game.See("Guide_Pointer_Campaign");
         game.Screenshot("guide-walk-campaign", settle: 1);
         game.Click("Lobby_Campaign");
@@ -89,31 +107,25 @@ public sealed class GuideJourneys : Journey
         game.Click("back");
         game.Click("back");
         game.WaitForScene(SceneNames.Main);
-        game.See("Your first stars!");
+        game.See("Stars to your name already!");
         game.Click("Dialogue_Next");
-        // A line that ends by its own step offers no tap: it opens the hub and goes straight on into the closing words.
+        // A line that ends by its own step offers no tap: it opens the hub. With lessons still to learn, no closing words
+        // follow, and the hub waits for the day's gift.
         game.See("Each day that you log in");
         game.Wait(0.7f);
         Assert.False(game.Shows(Target.Named("Dialogue_Next")));
-        game.See("That is all I have to teach.");
+        game.WaitFor(() => DialogueControl.Instance?.IsShown != true);
         game.See("Rewards_Tab_DailyLogin");
+        game.Wait(3);
+        Assert.Equal((true, false), (RewardsControl.Instance!.IsShown, CampaignControl.Instance!.IsShown));
+        Assert.Equal(GuideControl.RewardsTopic, GuideControl.Instance!.LastTopic);
         game.Screenshot("guide-rewards", settle: 1);
-        Talk(game, lines: 2);
-        game.WaitFor(() => CampaignControl.Instance?.IsShown == true);
+        game.Click(Target.Named("Claim").In("DailyLoginDays"));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
         Assert.Equal(-1, GuideControl.beginnerGuideProgress);
         CardViewer.Instance!.Initialize(CardCommon.GetNewCardProperty(Fighters[0], new EnhancePackage()));
         game.See(Target.Named("close").In(nameof(CardViewer)));
         game.Click(Target.Named("close").In(nameof(CardViewer)));
-
-        // The day's gift that the hub was opened for, taken, so that no talk of the rewards is owed any longer.
-        game.Click(Target.Named("back").In(nameof(QuestDisplayer)));
-        game.Click(Target.Named("back").In(nameof(CampaignControl)));
-        game.WaitFor(() => CampaignControl.Instance?.IsShown == false);
-        if (!game.Shows(Target.Named("Rewards_Tab_DailyLogin")))
-            game.Click("gift");
-        game.Click("Rewards_Tab_DailyLogin");
-        game.Click(Target.Named("Claim").In("DailyLoginDays"));
-        game.Answer("MainScreen_Rewards_ClaimSuccessful");
         cards = new(GlobalData.inventory.ownCards);
 
         game.Restart();
@@ -126,6 +138,105 @@ public sealed class GuideJourneys : Journey
         Assert.Equal(cards, GlobalData.inventory.ownCards);
         Assert.Equal((true, false), (scenes.Contains(SceneNames.Main), scenes.Contains(SceneNames.Battle)));
     }
+
+    /// <summary>
+    /// A player who has learned every lesson hears the closing words after the rewards' talk, and the hub that the talk opened
+    /// stays until the day's gift is claimed; the campaign comes after it. Neither talk comes again after a restart.
+    /// </summary>
+    [Fact]
+    public void TheClosingWordsWaitForEveryLessonAndLeaveTheHubToItsClaim()
+    {
+        GameDriver game = SignedIn(prepare: Learned, settings: Talking);
+        game.See("Stars to your name already!");
+        game.Screenshot("guide-stars", settle: 1);
+        game.Click("Dialogue_Next");
+        game.See("That is all I have to teach.");
+        game.See("Rewards_Tab_DailyLogin");
+        game.Screenshot("guide-final-words", settle: 1);
+        game.Click("Dialogue_Next");
+        game.See("Go on, the next quest is waiting.");
+        game.WaitFor(() => DialogueControl.Instance?.IsShown != true);
+        game.Wait(3);
+        Assert.Equal((true, false), (RewardsControl.Instance!.IsShown, CampaignControl.Instance!.IsShown));
+        game.Click(Target.Named("Claim").In("DailyLoginDays"));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
+        game.Click(Target.Named("back").In(nameof(RewardsControl)));
+        game.WaitFor(() => CampaignControl.Instance?.IsShown == true);
+
+        // Another day, another gift unclaimed: the rewards' talk has been said, and so have the closing words.
+        Time.Advance(TimeSpan.FromDays(1));
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+        game.Wait(3);
+        Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
+    }
+
+    /// <summary>
+    /// A talk heard to its end is not said again at the next start of the game: the next one due comes instead. A talk cut
+    /// short by a restart is said again.
+    /// </summary>
+    [Fact]
+    public void WhatTheGuideHasSaidStaysSaidAcrossRestarts()
+    {
+        GameDriver game = SignedIn(settings: Talking);
+        game.See("Welcome to Zelk, traveller.");
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+        game.See("Welcome to Zelk, traveller.");
+        Talk(game, lines: 3);
+        game.See("StarterPack");
+
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+        game.Wait(3);
+        Assert.Equal(GuideControl.LessonTopic, GuideControl.Instance!.LastTopic);
+        game.See("Good cards. Now learn to play them well.");
+        Talk(game, lines: 3);
+        game.WaitFor(() => CampaignControl.Instance?.IsShown == true);
+
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+        game.See("So you are the new blade.");
+        Talk(game, lines: 3);
+
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+        game.Wait(3);
+        Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
+    }
+
+    /// <summary>The championship's guide opens by itself before its lobby once, not again after a restart.</summary>
+    [Fact]
+    public void TheChampionshipGuideOpensByItselfOnceAcrossRestarts()
+    {
+        GameDriver game = SignedIn(level: 5);
+        game.Click("Lobby_Champ");
+        game.See("Guide_Champ_Title");
+        game.Click("back");
+        game.DontSee("Guide_Champ_Title");
+
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+        game.Click("Lobby_Champ");
+        game.See("MainScreen_Champ_NoArsenals");
+        game.Wait(1);
+        Assert.False(game.Read(() => ChampGuideControl.Instance!.IsShown));
+    }
+
+    private static void Learned(Call account)
+    {
+        account.Counters[PlayerCounters.StarterPack] = 1;
+        account.Campaign.SetCompletion(Conf_Campaign.academyID, Conf_Campaign.Lessons);
+        account.Campaign.SetCompletion("200001", 2);
+    }
+
+    private static void Talking(LaunchSettings launch) => (launch.Debug.DisableGuide, launch.Debug.QuietLobby) = (false, false);
 
     /// <summary>Taps through a talk and waits for the step of its last line to take it away.</summary>
     private static void Talk(GameDriver game, int lines)

@@ -22,7 +22,8 @@ internal static class LessonSteps
     }
 
     /// <summary>Taps a lesson through, fights its battles and builds its decks; gives the number of battles fought.</summary>
-    public static int PlayLesson(this GameDriver game, int lesson, bool shoot)
+    /// <param name="skipByButton">Leaves each battle by its skip button, as a player would, rather than ending it at once.</param>
+    public static int PlayLesson(this GameDriver game, int lesson, bool shoot, bool skipByButton = false)
     {
         game.WaitForScene(SceneNames.Academy);
         int fought = 0, pickers = 0;
@@ -41,7 +42,10 @@ internal static class LessonSteps
                 Assert.Equal(BattlePurpose.Tutorial, BattleLoader.currentBattle!.purpose);
                 if (shoot && lesson == 1 && fought == 0)
                     game.Screenshot("academy-battle");
-                Battle!.Skip();
+                if (skipByButton)
+                    game.Click("Battle_Skip");
+                else
+                    Battle!.Skip();
                 game.WaitForScene(SceneNames.Academy, seconds: 60);
                 game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true);
                 Assert.Equal(

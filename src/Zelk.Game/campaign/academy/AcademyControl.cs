@@ -9,6 +9,9 @@ public sealed partial class AcademyControl : Screen<AcademyControl>, IDialogueLi
 {
     private const float UploadRetrySeconds = 2;
 
+    /// <summary><see cref="SessionData.lastEngagedType"/> for a lesson left at its end: the lobby opens the academy's page.</summary>
+    public const int Engaged = 6;
+
     private Lesson[] _lessons = [];
 
     /// <summary>The lesson to run when the scene starts: -1 for none, when the scene offers the choice of one.</summary>
@@ -123,9 +126,11 @@ public sealed partial class AcademyControl : Screen<AcademyControl>, IDialogueLi
         LoadingScreenControl.Load(SceneNames.Main);
     }
 
+    /// <summary>Back to the academy's page, which shows the lesson just learned among the finished ones.</summary>
     public void QuitAcademy()
     {
         ResetStaticVariables();
+        GlobalData.sessionData.lastEngagedType = Engaged;
         LoadingScreenControl.Load(SceneNames.Main);
     }
 

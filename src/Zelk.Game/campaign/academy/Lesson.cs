@@ -65,11 +65,12 @@ public abstract class Lesson(AcademyControl academy, LessonStage stage, int inde
         AcademyControl.dialogueInProgressId = line.id;
     }
 
+    // The academy is the scene to go back to: a battle skipped returns there, and the lesson resumes after it.
     protected static void LoadBattle(BattleInfo battle)
     {
         BattleLoader.currentBattle = battle;
         GlobalData.EnterBattleResetData();
-        LoadingScreenControl.Load(SceneNames.Battle, saveLastLoaded: false);
+        LoadingScreenControl.Load(SceneNames.Battle);
     }
 
     private IEnumerable<Wait> PresentBattle(Func<BattleInfo> battle)

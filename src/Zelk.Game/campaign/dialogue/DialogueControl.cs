@@ -60,9 +60,11 @@ public sealed partial class DialogueControl : Screen<DialogueControl>, ILocalize
 
     public void ShowDialogue() => Show();
 
+    // At once: a layer that fades out stops taking taps while it still looks present, and a tap on its last line would open
+    // whatever stands beneath it.
     public void CloseDialogue()
     {
-        Hide();
+        Layer.Hide(instantly: true);
         DialogueAvatarControl.Instance?.Hide();
     }
 

@@ -15,6 +15,11 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     /// <summary>The per-account record that the versus walk-through was given, which nothing in the state tells.</summary>
     public const string PvpGuidePref = "Guide_PVP";
 
+    // The per-account records of the talks heard to their last line, by topic: what has been said is not said again, across
+    // restarts too, while another account on the machine meets the guide afresh.
+    private static readonly string[] SaidPrefs =
+        ["Guide_DrawPack", "Guide_Lesson", "Guide_Quest", PvpGuidePref, "Guide_Rewards", "Guide_FinalMsg"];
+
     /// <summary>Minutes of play between two rating prompts.</summary>
     public int askRateInverval = 6;
 
@@ -36,6 +41,9 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
 
     // The academy's pointer is due until a step of the walk-through follows or the campaign's page closes.
     private bool _academyWanted;
+
+    // The lines of the talk that plays, whose last one makes it said.
+    private List<Dialogue> _talk = [];
 
     protected override ScreenOrder Order => ScreenOrder.Guide;
 
@@ -61,7 +69,16 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     /// <summary>Whether the beginner guide talks at all.</summary>
     public static bool Guides => Conf_Master.censorLevel < 2 && !DebugConf.DisableGuide;
 
-    /// <summary>Which talk is due, decided once a start of the lobby.</summary>
+    /// <summary>Whether the signed-in account has heard the talk of a topic to its end.</summary>
+    public static bool Said(int topic) => GetLocalPlayPref(SaidPrefs[topic]) != 0;
+
+    public static void MarkSaid(int topic) => SetLocalPlayPref(SaidPrefs[topic], 1);
+
+    /// <summary>The closing words wait for the last lesson: they say that there is nothing more to teach.</summary>
+    public static bool FinalDue => !Said(FinalTopic)
+        && CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID) >= Conf_Campaign.Lessons;
+
+    /// <summary>Which talk is due, decided once a start of the lobby; a talk already heard is passed over.</summary>
     public void Initial()
     {
         if (!Guides)
@@ -70,7 +87,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
             return;
         }
 
-        if (!GlobalData.inventory.starter)
+        if (!GlobalData.inventory.starter && !Said(DrawPackTopic))
         {
             Guide_DrawPack();
             return;
@@ -78,12 +95,14 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
 
         bool academy = GlobalData.progress.Any(entry => entry.progressID == Conf_Campaign.academyID);
         int stars = CampaignState.Progress.GetPlayerStarsByChapter(1);
-        if (stars == 0 && (academy || GlobalData.sessionData.skipTutorial))
-            Guide_Quest();
-        else if (stars == 0)
+        if (stars == 0 && !academy && !GlobalData.sessionData.skipTutorial && !Said(LessonTopic))
             Guide_Lesson();
-        else if (GlobalData.inventory.dailyAccumDay <= 0)
+        else if (stars == 0 && !Said(QuestTopic))
+            Guide_Quest();
+        else if (stars > 0 && GlobalData.inventory.dailyAccumDay <= 0 && !Said(RewardsTopic))
             Guide_Rewards();
+        else if (stars > 0 && FinalDue)
+            FinalMsg();
         else
             NoGuide();
     }
@@ -123,14 +142,13 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     /// <summary>The versus walk-through, which the versus screen asks for the first time that it opens for an account.</summary>
     public void Guide_PVP()
     {
-        SetLocalPlayPref(PvpGuidePref, 1);
         beginerGuideObjects = _pvpPointers;
         StartTopic(PvpTopic);
     }
 
     /// <summary>Whether the versus walk-through is still to come: after the campaign's, once, unless a talk is on.</summary>
     public bool OwesPvpGuide() =>
-        GlobalData.globalSetting.sgs && Guides && GlobalData.inventory.starter && GetLocalPlayPref(PvpGuidePref) == 0
+        GlobalData.globalSetting.sgs && Guides && GlobalData.inventory.starter && !Said(PvpTopic)
         && DialogueControl.Instance is { IsShown: false };
 
     public void Guide_Rewards() => StartTopic(RewardsTopic);
@@ -140,6 +158,8 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     // The line stays on screen until its step comes, and a tap before then would only fall on what the step opens.
     public void DisplayDialouge(Dialogue line)
     {
+        if (_talk.Count > 0 && ReferenceEquals(line, _talk[^1]))
+            MarkSaid(LastTopic);
         if (StepOf(line.action) is not var (delay, step))
             return;
         DialogueControl.Instance?.HoldLine();
@@ -169,7 +189,12 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
         GlobalData.inventory.starter = true;
     }
 
-    public void CloseCardsDisplay() => Guide_Lesson();
+    /// <summary>After the starter pack's cards, the way to the academy, unless the guide has shown it already.</summary>
+    public void CloseCardsDisplay()
+    {
+        if (!Said(LessonTopic))
+            Guide_Lesson();
+    }
 
     /// <summary>Opens the academy's page of the campaign, with a pointer at its first lesson.</summary>
     public void ShowAcademyLessons()
@@ -244,7 +269,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
         DisplayGuide(beginnerGuideProgress);
     }
 
-    /// <summary>The daily login page of the rewards hub, and the closing words over it.</summary>
+    /// <summary>The daily login page of the rewards hub, and over it the closing words once every lesson is learned.</summary>
     public void ShowRewards()
     {
         DialogueControl.Instance?.CloseDialogue();
@@ -254,13 +279,15 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
             hub.ClickTab(RewardsControl.DailyLoginTab);
         }
 
-        FinalMsg();
+        if (FinalDue)
+            FinalMsg();
     }
 
+    /// <summary>Ends the talk in the campaign; a rewards hub that the talk opened is left to the player first.</summary>
     public void CloseGuide()
     {
         DialogueControl.Instance?.CloseDialogue();
-        CampaignControl.Instance?.AutoDefaultLastQuest();
+        StartRoutine(ToTheCampaign());
     }
 
     public void CheckWetherAskRate()
@@ -328,7 +355,21 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
         if (NewGlobalMatchControl.Instance is { } versus)
             versus.openUIEvent += OfferPvpGuide;
         if (!string.IsNullOrEmpty(GlobalData.player.name))
-            Initial();
+            StartRoutine(DecideOverTheLobby());
+    }
+
+    // The lobby may open again on the page that the player came back from, the academy's or the championship's: the guide
+    // speaks of the lobby, so it waits until the player is back on it.
+    private IEnumerable<Wait> DecideOverTheLobby()
+    {
+        yield return Wait.Until(() => MainControl.Instance is not { } lobby || lobby.IsInFront);
+        Initial();
+    }
+
+    private IEnumerable<Wait> ToTheCampaign()
+    {
+        yield return Wait.Until(() => RewardsControl.Instance is not { IsShown: true });
+        CampaignControl.Instance?.AutoDefaultLastQuest();
     }
 
     // Nothing in the guide's own talks leads to the versus walk-through, so the versus screen's first opening does.
@@ -341,8 +382,10 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     private void StartTopic(int topic)
     {
         LastTopic = topic;
-        List<Dialogue> lines = [.. (GlobalData.newbieDialogue ?? []).Where(line => line.topic == topic)];
-        DialogueControl.Instance?.StartDialogue(lines, Owner, -1);
+        _talk = [.. (GlobalData.newbieDialogue ?? []).Where(line => line.topic == topic)];
+        // Each talk brings on its own speaker, not the one of the talk before it in this lobby.
+        DialogueAvatarControl.Instance?.SessionEnd();
+        DialogueControl.Instance?.StartDialogue(_talk, Owner, -1);
     }
 }
 

@@ -25,14 +25,17 @@ public sealed partial class ChampionshipMainControl : Screen<ChampionshipMainCon
 
     private static List<PlayerArsenal> Saved => GlobalData.inventory.playerArsenals?.arsenals ?? [];
 
-    /// <summary>The lobby; a player with no points yet meets the guide at his first visit of the session.</summary>
+    /// <summary>
+    /// The lobby; a player with no points yet meets the guide at his first visit. The account keeps that it was shown on the
+    /// device, so that it does not come back at every start of the game.
+    /// </summary>
     public void Initial()
     {
         Reopen();
         if (GlobalData.currentChamp is { } season && season.myRanking is not { rankPoints: > 0 }
-            && !GlobalData.sessionData.champGuideShown)
+            && GuideControl.GetLocalPlayPref(ChampGuideControl.ShownPref) == 0)
         {
-            GlobalData.sessionData.champGuideShown = true;
+            GuideControl.SetLocalPlayPref(ChampGuideControl.ShownPref, 1);
             ChampGuideControl.Instance?.Initial(0);
         }
     }

@@ -39,9 +39,6 @@ public sealed class SessionData
     public bool sessionLoggedIn = true;
     public bool skipTutorial;
 
-    // The championship guide opens by itself on the first visit of a session only, not each time the lobby comes back.
-    public bool champGuideShown;
-
     // Where the last battle was entered from, to return there afterwards.
     public int lastEngagedType;
 

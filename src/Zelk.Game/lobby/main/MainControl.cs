@@ -37,8 +37,8 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
     }
 
     /// <summary>
-    /// Takes a player back from a quest to where they left the campaign, from a replay to the history, from a watched battle to
-    /// the watch room, and from a match to the championship's lobby.
+    /// Takes a player back from a quest to where they left the campaign, from a lesson to the academy's page, from a replay to
+    /// the history, from a watched battle to the watch room, and from a match to the championship's lobby.
     /// </summary>
     public void DisplayLastEngagedBattleOption()
     {
@@ -48,6 +48,11 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         {
             case CampaignState.Engaged:
                 CampaignControl.Instance?.AutoDefaultLastQuest();
+                break;
+            case AcademyControl.Engaged:
+                session.lastEngagedType = 0;
+                CampaignControl.Instance?.Initial();
+                CampaignControl.Instance?.ClickAcademy();
                 break;
             case ChampionshipMainControl.Engaged:
                 session.lastEngagedType = 0;

@@ -8,6 +8,9 @@ public sealed partial class ChampGuideControl : Screen<ChampGuideControl>
 {
     public const int OverviewTab = 0, DecksTab = 1, BuffsTab = 2, TiersTab = 3, LevelsTab = 4, TabCount = 5;
 
+    /// <summary>The per-account record that the lobby has opened the guide by itself once.</summary>
+    public const string ShownPref = "Guide_Champ";
+
     /// <summary>The summoner level rows exist; they are built once for each guide.</summary>
     public bool levelCreated { get; private set; }
 
