@@ -198,7 +198,7 @@ public sealed class ChatTests : CoreTest
         Screen.ClickChat();
         Play(0.2f);
         Chat.ClickSend("too soon");
-        Assert.Equal("You can post once every 10 seconds.", Chat.Rows[0].Shown);
+        Assert.Equal("You can post once every 10 seconds: wait a moment, then send your line again.", Chat.Rows[0].Shown);
 
         Play(10.1f);
         Data.player.level = 2;
