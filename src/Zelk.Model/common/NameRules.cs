@@ -57,25 +57,15 @@ public static class NameRules
     // Accents typed as marks of their own draw over the letter before them; the letter alone is what a reader tells apart.
     private static bool IsSeparateAccent(int code) => code is >= 0x0300 and <= 0x036F;
 
-    // Letters that common fonts draw as, or all but as, a Latin letter.
-    private static readonly FrozenDictionary<char, char> LookAlikes = new Dictionary<char, char>
-    {
+    // Letters that common fonts draw as, or all but as, a Latin letter, each followed by that letter.
+    private static readonly FrozenDictionary<char, char> LookAlikes = Pairs(
         // Cyrillic
-        ['А'] = 'A', ['а'] = 'a', ['В'] = 'B', ['в'] = 'b', ['Е'] = 'E', ['е'] = 'e', ['К'] = 'K', ['к'] = 'k',
-        ['М'] = 'M', ['м'] = 'm', ['Н'] = 'H', ['н'] = 'h', ['О'] = 'O', ['о'] = 'o', ['Р'] = 'P', ['р'] = 'p',
-        ['С'] = 'C', ['с'] = 'c', ['Т'] = 'T', ['т'] = 't', ['У'] = 'Y', ['у'] = 'y', ['Х'] = 'X', ['х'] = 'x',
-        ['Ѕ'] = 'S', ['ѕ'] = 's', ['І'] = 'I', ['і'] = 'i', ['Ј'] = 'J', ['ј'] = 'j', ['Ԁ'] = 'D', ['ԁ'] = 'd',
-        ['Ӏ'] = 'I', ['ӏ'] = 'l', ['Һ'] = 'H', ['һ'] = 'h', ['Ԛ'] = 'Q', ['ԛ'] = 'q', ['Ԝ'] = 'W', ['ԝ'] = 'w',
-        ['Ү'] = 'Y', ['ү'] = 'y', ['Ѵ'] = 'V', ['ѵ'] = 'v',
+        "АAаaВBвbЕEеeКKкkМMмmНHнhОOоoРPрpСCсcТTтtУYуyХXхxЅSѕsІIіiЈJјjԀDԁdӀIӏlҺHһhԚQԛqԜWԝwҮYүyѴVѵv"
         // Greek
-        ['Α'] = 'A', ['α'] = 'a', ['Β'] = 'B', ['Ε'] = 'E', ['ε'] = 'e', ['Ζ'] = 'Z', ['Η'] = 'H', ['η'] = 'n',
-        ['Ι'] = 'I', ['ι'] = 'i', ['Κ'] = 'K', ['κ'] = 'k', ['Μ'] = 'M', ['Ν'] = 'N', ['ν'] = 'v', ['Ο'] = 'O',
-        ['ο'] = 'o', ['Ρ'] = 'P', ['ρ'] = 'p', ['Τ'] = 'T', ['τ'] = 't', ['Υ'] = 'Y', ['υ'] = 'u', ['Χ'] = 'X',
-        ['χ'] = 'x',
+        + "ΑAαaΒBΕEεeΖZΗHηnΙIιiΚKκkΜMΝNνvΟOοoΡPρpΤTτtΥYυuΧXχx"
         // Latin letters of other sounds, and small capitals, that look like plain ones
-        ['ı'] = 'i', ['ɑ'] = 'a', ['ɡ'] = 'g', ['ɩ'] = 'i', ['ǀ'] = 'l', ['ᴀ'] = 'a', ['ʙ'] = 'b', ['ᴄ'] = 'c',
-        ['ᴅ'] = 'd', ['ᴇ'] = 'e', ['ɢ'] = 'g', ['ʜ'] = 'h', ['ɪ'] = 'i', ['ᴊ'] = 'j', ['ᴋ'] = 'k', ['ʟ'] = 'l',
-        ['ᴍ'] = 'm', ['ɴ'] = 'n', ['ᴏ'] = 'o', ['ᴘ'] = 'p', ['ʀ'] = 'r', ['ꜱ'] = 's', ['ᴛ'] = 't', ['ᴜ'] = 'u',
-        ['ᴠ'] = 'v', ['ᴡ'] = 'w', ['ʏ'] = 'y', ['ᴢ'] = 'z',
-    }.ToFrozenDictionary();
+        + "ıiɑaɡgɩiǀlᴀaʙbᴄcᴅdᴇeɢgʜhɪiᴊjᴋkʟlᴍmɴnᴏoᴘpʀrꜱsᴛtᴜuᴠvᴡwʏyᴢz");
+
+    private static FrozenDictionary<char, char> Pairs(string pairs) =>
+        Enumerable.Range(0, pairs.Length / 2).ToFrozenDictionary(pair => pairs[2 * pair], pair => pairs[(2 * pair) + 1]);
 }
