@@ -54,8 +54,7 @@ internal sealed partial class GuildFeature
             return WithCode(AssignRoleCode.NoSuchMember, action.Guild);
 
         GuildRole role = request.newRole;
-        if (target.role <= action.Member.role || role <= action.Member.role || role > GuildRole.N
-            || Math.Abs(role - target.role) != 1)
+        if (!GuildRules.MayAssign(action.Member, target, role, call.Setting))
             return WithCode(AssignRoleCode.NoPermission, action.Guild);
 
         bool promoted = role < target.role;
@@ -86,7 +85,7 @@ internal sealed partial class GuildFeature
             return WithCode(DismissCode.NoPermission, action.Guild);
         if (action.Guild.members!.Find(member => member.accountID == request.targetID) is not { } target)
             return WithCode(DismissCode.NoSuchMember, action.Guild);
-        if (target.role <= action.Member.role)
+        if (!GuildRules.MayRemove(action.Member, target, request.isExpel, call.Setting))
             return WithCode(DismissCode.NoPermission, action.Guild);
 
         if (call.Seasons.GuildWarClosing)

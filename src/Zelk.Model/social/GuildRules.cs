@@ -24,6 +24,18 @@ public static class GuildRules
         Allows(member, setting.permissionAssignRole) || Allows(member, setting.permissionDismiss)
         || Allows(member, setting.permissionExpel);
 
+    /// <summary>
+    /// Whether an officer may move a member to a role: one step up or down, and only a member below him, to a role below his
+    /// own. Nobody is made president: a president hands his office on only by leaving.
+    /// </summary>
+    public static bool MayAssign(GuildMember officer, GuildMember target, GuildRole role, GlobalSetting setting) =>
+        Allows(officer, setting.permissionAssignRole) && target.role > officer.role && role > officer.role
+        && role <= GuildRole.N && Math.Abs(role - target.role) == 1;
+
+    /// <summary>Whether an officer may dismiss, or expel, a member: only one below him.</summary>
+    public static bool MayRemove(GuildMember officer, GuildMember target, bool isExpel, GlobalSetting setting) =>
+        Allows(officer, isExpel ? setting.permissionExpel : setting.permissionDismiss) && target.role > officer.role;
+
     /// <summary>The perk points that taking a perk to this level costs; a level that the settings do not price costs 0.</summary>
     public static int PerkCost(int level, GlobalSetting setting) =>
         level >= 1 && level < setting.guildPerkCosts.Length ? setting.guildPerkCosts[level] : 0;

@@ -41,6 +41,29 @@ public sealed class GuildRulesTests
             (GuildRules.Allows(vice, setting.permissionDismiss), GuildRules.Allows(vice, setting.permissionAssignRole),
                 GuildRules.Allows(null, setting.permissionDismiss), GuildRules.Manages(vice, setting),
                 GuildRules.Manages(new GuildMember { role = GuildRole.M }, setting)));
+        Assert.Equal(
+            (true, false, false),
+            (GuildRules.MayRemove(vice, new GuildMember { role = GuildRole.M }, isExpel: false, setting),
+                GuildRules.MayRemove(vice, new GuildMember { role = GuildRole.VP }, isExpel: false, setting),
+                GuildRules.MayRemove(vice, new GuildMember { role = GuildRole.M }, isExpel: true, setting)));
+    }
+
+    [Theory]
+    [InlineData(GuildRole.P, GuildRole.E, GuildRole.VP, true)]
+    [InlineData(GuildRole.P, GuildRole.VP, GuildRole.P, false)] // nobody is made president
+    [InlineData(GuildRole.P, GuildRole.VP, GuildRole.E, true)]
+    [InlineData(GuildRole.P, GuildRole.N, GuildRole.E, false)] // two steps
+    [InlineData(GuildRole.P, GuildRole.N, GuildRole.N + 1, false)]
+    [InlineData(GuildRole.VP, GuildRole.E, GuildRole.VP, false)] // to his own role
+    [InlineData(GuildRole.VP, GuildRole.VP, GuildRole.E, false)] // his equal
+    [InlineData(GuildRole.VP, GuildRole.M, GuildRole.E, true)]
+    public void An_officer_moves_only_a_member_below_him_one_step_and_to_below_his_own_role(
+        GuildRole officer, GuildRole target, GuildRole role, bool allowed)
+    {
+        GlobalSetting setting = new() { permissionAssignRole = [GuildRole.P, GuildRole.VP] };
+        Assert.Equal(
+            allowed,
+            GuildRules.MayAssign(new GuildMember { role = officer }, new GuildMember { role = target }, role, setting));
     }
 
     [Fact]

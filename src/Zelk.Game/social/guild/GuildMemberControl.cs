@@ -107,8 +107,8 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
         return this;
     }
 
-    /// <summary>Shows the buttons that the player's role allows on this member: expel in place of dismiss once he has been
-    /// away long enough.</summary>
+    /// <summary>Shows the buttons that the player's role allows on this member, as the backend will judge them: expel in
+    /// place of dismiss once he has been away long enough.</summary>
     public void UpdateManageAction()
     {
         _manage.Visible = true;
@@ -118,17 +118,16 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
             return;
 
         GlobalSetting setting = GlobalData.globalSetting;
-        if (GuildRules.Allows(own, setting.permissionAssignRole))
-        {
-            _assignButton.Visible = member.role is GuildRole.E or GuildRole.M or GuildRole.N;
-            _cancelButton.Visible = member.role is GuildRole.VP or GuildRole.E;
-        }
+        _assignButton.Visible = member.role is GuildRole.E or GuildRole.M or GuildRole.N
+            && GuildRules.MayAssign(own, member, member.role - 1, setting);
+        _cancelButton.Visible = member.role is GuildRole.VP or GuildRole.E
+            && GuildRules.MayAssign(own, member, member.role + 1, setting);
 
         float away = (float)(Main_Sync.localRunningClock - member.online).TotalDays;
-        if (away > setting.expelDays && GuildRules.Allows(own, setting.permissionExpel))
+        if (away > setting.expelDays && GuildRules.MayRemove(own, member, isExpel: true, setting))
             _expelButton.Visible = true;
         else
-            _dismissButton.Visible = GuildRules.Allows(own, setting.permissionDismiss);
+            _dismissButton.Visible = GuildRules.MayRemove(own, member, isExpel: false, setting);
     }
 
     public void ClickAssign()
