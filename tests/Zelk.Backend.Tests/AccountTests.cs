@@ -166,6 +166,10 @@ public sealed class AccountTests : BackendTest
 
     [Theory]
     [InlineData("éLÈVE", "", "Japan", PlayerCreationCode.NameTaken)]
+    [InlineData("Élèv\u0435", "", "Japan", PlayerCreationCode.NameTaken)] // a Cyrillic e
+    [InlineData("Élève\u200B", "", "Japan", Refusal.NotAllowed)]
+    [InlineData("An\u202En", "", "Japan", Refusal.NotAllowed)]
+    [InlineData("An\u001b[1mn", "", "Japan", Refusal.NotAllowed)]
     [InlineData("A", "", "Japan", Refusal.NotAllowed)]
     [InlineData("Nineteen characters", "", "Japan", Refusal.NotAllowed)]
     [InlineData("O'Hara", "", "Japan", Refusal.NotAllowed)]
@@ -213,6 +217,8 @@ public sealed class AccountTests : BackendTest
         RequestUpdatePlayerInfo[] refused =
         [
             new() { newName = "bob" },
+            new() { newName = "B\u043Eb" },
+            new() { newName = "Bob\u200B" },
             new() { newName = "Anna", newPortrait = "115001" },
             new() { newEmail = "BOB@example.org" },
             new() { newPwd = "short" },

@@ -24,8 +24,10 @@ internal static class AccountRules
     public static string Identifier(string? id) =>
         id is { Length: > 0 and <= MaxIdentifierLength } ? id : throw Refusal.Invalid();
 
+    /// <summary>A player's name, which shows all that it holds, so that it cannot pass for another's.</summary>
     public static string Name(string? name) =>
-        name?.Trim() is { } trimmed && GameCommon.isNickName(trimmed) && IsPlain(trimmed)
+        name?.Trim() is { } trimmed && GameCommon.isNickName(trimmed) && IsPlain(trimmed) && NameRules.IsVisible(trimmed)
+            && NameRules.Fold(trimmed).Length > 0
             ? trimmed
             : throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NameRule"));
 

@@ -121,7 +121,7 @@ internal sealed class Opponents(Call call)
             VALUES (@accountID, @name, @nameKey, @gender, @portrait, @region, @Now);
             INSERT INTO computer_player (slot, accountID) VALUES (@slot, @accountID)
             """,
-            new { accountID, name, nameKey = name.ToUpperInvariant(), face.gender, face.portrait, face.region, call.Now, slot });
+            new { accountID, name, nameKey = NameRules.Fold(name), face.gender, face.portrait, face.region, call.Now, slot });
         return accountID;
     }
 }

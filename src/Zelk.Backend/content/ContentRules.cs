@@ -170,7 +170,7 @@ internal static class ContentRules
         Require(faces.All(face => GameCommon.isNickName(face.name) && face.name.Trim() == face.name), File);
         Require(faces.All(face => portraits.Contains(face.portrait)), File);
         Require(faces.All(face => Conf_Master.AllCountryNames[Language.English].Contains(face.region)), File);
-        Require(faces.DistinctBy(face => face.name.ToUpperInvariant()).Count() == faces.Count, File);
+        Require(faces.DistinctBy(face => NameRules.Fold(face.name)).Count() == faces.Count, File);
         Require(faces.DistinctBy(face => face.portrait).Count() == faces.Count, File);
     }
 

@@ -6,8 +6,6 @@ namespace Zelk.Backend;
 /// </summary>
 internal sealed partial class GuildFeature : Feature
 {
-    public const int MinNameLength = 3, MaxNameLength = 16, MaxTextLength = 200;
-
     private static readonly Reason LevelTooLow = new("Refusal_GuildCreateLevel");
     private static readonly Reason BadName = new("Refusal_GuildName");
     private static readonly Reason BelowLevelLimit = new("Refusal_GuildLevelLimit");
@@ -108,7 +106,7 @@ internal sealed partial class GuildFeature : Feature
     {
         int? guildID = request.guildID != 0
             ? request.guildID
-            : string.IsNullOrWhiteSpace(request.guildName) ? null : call.Guilds.Named(request.guildName.Trim());
+            : string.IsNullOrWhiteSpace(request.guildName) ? null : call.Guilds.Search(request.guildName);
         Guild guild = (guildID is { } id ? call.Guilds.View(id) : null) ?? throw new Refusal(GuildCode.NoSuchGuild);
         return new ResponseGuild { data = new() { guild = guild } };
     }
@@ -148,20 +146,24 @@ internal sealed partial class GuildFeature : Feature
     public static ResponseGuild Refused(GuildAction action) =>
         new() { status = { code = GuildCode.NoPermission }, data = new() { guild = action.Guild } };
 
-    /// <summary>A guild's name as it is stored, or a refusal of it.</summary>
+    /// <summary>A guild's name as it is stored, or a refusal of it: one that hides characters could pass for another's.</summary>
     public static string Name(Call call, string? wanted)
     {
         string name = wanted?.Trim() ?? "";
-        return name.Length is < MinNameLength or > MaxNameLength
-            || call.Content.Words.FindForbidden(name, censorLevel: 1) is not null
+        return name.Length is < GuildRules.NameMinLength or > GuildRules.NameMaxLength || !NameRules.IsVisible(name)
+            || NameRules.Fold(name).Length == 0 || call.Content.Words.FindForbidden(name, censorLevel: 1) is not null
                 ? throw new Refusal(Refusal.NotAllowed, BadName)
                 : name;
     }
 
-    /// <summary>An introduction or a board: cut to length and masked as guild chat is.</summary>
+    /// <summary>
+    /// An introduction or a board: without the control characters that every reader's screen or log would act on, cut to
+    /// length and masked as guild chat is. Its lines stay.
+    /// </summary>
     private static string Text(Call call, string? text)
     {
-        string trimmed = text?.Trim() ?? "";
-        return call.Content.Words.Filter(trimmed.Length > MaxTextLength ? trimmed[..MaxTextLength] : trimmed);
+        string plain = PlainText.Strip(text ?? "", keepLineBreaks: true).Trim();
+        return call.Content.Words.Filter(
+            plain.Length > GuildRules.TextMaxLength ? plain[..GuildRules.TextMaxLength] : plain);
     }
 }

@@ -4,8 +4,6 @@ namespace Zelk.Backend;
 // list, and a member may act only on members below his own role.
 internal sealed partial class GuildFeature
 {
-    public const int MaxPerkLevel = 6;
-
     /// <summary>
     /// Takes an applicant in as a newcomer, or rejects the application. An application to another guild than the caller's
     /// is, to him, no application.
@@ -56,8 +54,7 @@ internal sealed partial class GuildFeature
             return WithCode(AssignRoleCode.NoSuchMember, action.Guild);
 
         GuildRole role = request.newRole;
-        if (target.role <= action.Member.role || role <= action.Member.role || role > GuildRole.N
-            || Math.Abs(role - target.role) != 1)
+        if (!GuildRules.MayAssign(action.Member, target, role, call.Setting))
             return WithCode(AssignRoleCode.NoPermission, action.Guild);
 
         bool promoted = role < target.role;
@@ -88,7 +85,7 @@ internal sealed partial class GuildFeature
             return WithCode(DismissCode.NoPermission, action.Guild);
         if (action.Guild.members!.Find(member => member.accountID == request.targetID) is not { } target)
             return WithCode(DismissCode.NoSuchMember, action.Guild);
-        if (target.role <= action.Member.role)
+        if (!GuildRules.MayRemove(action.Member, target, request.isExpel, call.Setting))
             return WithCode(DismissCode.NoPermission, action.Guild);
 
         if (call.Seasons.GuildWarClosing)
@@ -97,17 +94,13 @@ internal sealed partial class GuildFeature
         GlobalSetting setting = call.Setting;
         if (request.isExpel && (call.Now - target.online).TotalDays <= setting.expelDays)
             throw new Refusal(DismissCode.StillActive);
-        if (!request.isExpel && action.Member.con < target.con)
+        if (!request.isExpel && GuildRules.OutContributes(target, action.Member))
             return WithCode(DismissCode.HigherContribution, action.Guild);
 
         call.Guilds.RemoveMember(target.accountID);
-        call.Guilds.Deduct(action.Member.accountID, DismissDeduction(target, request.isExpel, setting));
+        call.Guilds.Deduct(action.Member.accountID, GuildRules.DismissDeduction(target, request.isExpel, setting));
         return new ResponseGuild { data = new() { guild = call.Guilds.Find(request.guildID, asMember: true) } };
     }
-
-    /// <summary>What the confirmation of a dismissal or an expulsion names: newcomers are dismissed at their own rate.</summary>
-    public static int DismissDeduction(GuildMember target, bool isExpel, GlobalSetting setting) =>
-        (int)(target.con * (!isExpel && target.role == GuildRole.N ? setting.dismissDeductNewbie : setting.dismissDeduct));
 
     /// <summary>Sets all six perks at once, within the levels and the guild's points.</summary>
     private static ResponseGuild ManagePerks(Call call, RequestManagePerks request)
@@ -118,10 +111,7 @@ internal sealed partial class GuildFeature
             return Refused(action);
 
         List<int> perks = [request.p1, request.p2, request.p3, request.p4, request.p5, request.p6];
-        Guild changed = action.Guild;
-        changed.perks = perks;
-        if (perks.Any(level => level is < 0 or > MaxPerkLevel)
-            || changed.GetAllocated(call.Setting) > changed.level)
+        if (!GuildRules.PerksFit(perks, action.Guild.level, call.Setting))
             throw Refusal.Invalid();
 
         call.Guilds.SetPerks(guildID, perks);

@@ -47,9 +47,28 @@ public sealed class Guilds(Call call)
     /// <summary>The guild as the call's account may see it.</summary>
     public Guild? View(int guildID) => Find(guildID, asMember: OwnGuild == guildID);
 
-    /// <summary>A standing guild of that name, in any case.</summary>
+    /// <summary>A standing guild of that name, in its folded form.</summary>
     public int? Named(string name) => call.Db.QuerySingleOrDefault<int?>(
-        "SELECT id FROM guild WHERE nameKey = @key", new { key = NameKey(name) });
+        "SELECT id FROM guild WHERE nameKey = @key", new { key = NameRules.Fold(name) });
+
+    /// <summary>
+    /// The standing guild that a search by name means: the one of that very name, else the one whose name begins with what
+    /// was typed, else one whose name holds it; among several, the highest. What was typed is only ever a pattern's text.
+    /// </summary>
+    public int? Search(string typed)
+    {
+        string key = NameRules.Fold(typed);
+        if (key.Length == 0)
+            return null;
+        string part = key.Replace(@"\", @"\\").Replace("%", @"\%").Replace("_", @"\_");
+        return call.Db.QuerySingleOrDefault<int?>(
+            """
+            SELECT id FROM guild WHERE nameKey LIKE @contains ESCAPE '\'
+            ORDER BY CASE WHEN nameKey = @key THEN 0 WHEN nameKey LIKE @starts ESCAPE '\' THEN 1 ELSE 2 END, exp DESC, id
+            LIMIT 1
+            """,
+            new { key, contains = "%" + part + "%", starts = part + "%" });
+    }
 
     /// <summary>Standing guilds with room, the fullest and highest first, as outsiders see them, without their members.</summary>
     public List<Guild> WithRoom() => call.Db
@@ -79,7 +98,7 @@ public sealed class Guilds(Call call)
             INSERT INTO guild (id, name, nameKey, intro, leaderID, levelLimit, date)
             VALUES (@guildID, @name, @key, @intro, @AccountID, 1, @Now)
             """,
-            new { guildID, name, key = NameKey(name), intro, call.AccountID, call.Now });
+            new { guildID, name, key = NameRules.Fold(name), intro, call.AccountID, call.Now });
         AddMember(guildID, call.AccountID, GuildRole.P);
         return guildID;
     }
@@ -241,13 +260,14 @@ public sealed class Guilds(Call call)
         return true;
     }
 
-    /// <summary>Renames a standing guild; false when another standing guild has that name in any case.</summary>
+    /// <summary>Renames a standing guild; false when another standing guild has that name in its folded form.</summary>
     public bool Rename(int guildID, string name)
     {
         if (Named(name) is { } other && other != guildID)
             return false;
         call.Db.Execute(
-            "UPDATE guild SET name = @name, nameKey = @key WHERE id = @guildID", new { guildID, name, key = NameKey(name) });
+            "UPDATE guild SET name = @name, nameKey = @key WHERE id = @guildID",
+            new { guildID, name, key = NameRules.Fold(name) });
         Touch(guildID);
         return true;
     }
@@ -283,9 +303,6 @@ public sealed class Guilds(Call call)
     public void Touch(int guildID) =>
         call.Db.Execute("UPDATE guild SET updates = updates + 1 WHERE id = @guildID", new { guildID });
 
-    /// <summary>Whether a member's role is in one of the settings' permission lists: the one place that decides.</summary>
-    public static bool Allows(GuildMember member, List<GuildRole>? permission) => permission?.Contains(member.role) == true;
-
     /// <summary>
     /// The call's account acting on the guild that it names, under one of the settings' permission lists. A guild that the
     /// account is not in is, for it, no guild: it is refused with <see cref="GuildCode.NoSuchGuild"/>, and its sync then
@@ -295,7 +312,7 @@ public sealed class Guilds(Call call)
     {
         if (OwnGuild != guildID || Member(call.AccountID) is not { } member)
             throw new Refusal(GuildCode.NoSuchGuild);
-        return new GuildAction(Find(guildID, asMember: true)!, member, Allows(member, permission(call.Setting)));
+        return new GuildAction(Find(guildID, asMember: true)!, member, GuildRules.Allows(member, permission(call.Setting)));
     }
 
     /// <summary>A guild id as the requests that carry it as text write it.</summary>
@@ -310,8 +327,6 @@ public sealed class Guilds(Call call)
         FROM guild_member JOIN player p ON p.accountID = guild_member.accountID
         JOIN account a ON a.accountID = guild_member.accountID
         """;
-
-    private static string NameKey(string name) => name.ToUpperInvariant();
 }
 
 public static partial class Stores

@@ -20,9 +20,9 @@ public sealed class Players(Call call)
     public bool IsComputer(int accountID) => call.Db.QuerySingle<bool>(
         "SELECT EXISTS (SELECT 1 FROM computer_player WHERE accountID = @accountID)", new { accountID });
 
-    /// <summary>The account that has this name, in any case; null when it is free.</summary>
+    /// <summary>The account that has this name in its folded form; null when it is free.</summary>
     public int? OwnerOfName(string name) =>
-        call.Db.QuerySingleOrDefault<int?>("SELECT accountID FROM player WHERE nameKey = @key", new { key = NameKey(name) });
+        call.Db.QuerySingleOrDefault<int?>("SELECT accountID FROM player WHERE nameKey = @key", new { key = NameRules.Fold(name) });
 
     public void Save(Player player) => call.Db.Execute(
         """
@@ -35,7 +35,7 @@ public sealed class Players(Call call)
         {
             player.accountID,
             player.name,
-            nameKey = player.name is null ? null : NameKey(player.name),
+            nameKey = player.name is null ? null : NameRules.Fold(player.name),
             player.gender,
             player.msg,
             player.region,
@@ -73,8 +73,6 @@ public sealed class Players(Call call)
         call.Wallet.Add(Currency.Rubies, rubies);
         return new ExperienceGain(after.level, after.xp, rubies);
     }
-
-    private static string NameKey(string name) => name.ToUpperInvariant();
 
     private sealed class Row
     {

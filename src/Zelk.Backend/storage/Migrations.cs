@@ -6,7 +6,8 @@ namespace Zelk.Backend;
 /// <summary>
 /// Brings a database up to date with the numbered files in storage/migrations. A released file is never edited. Where
 /// PostgreSQL needs other SQL, a file of the same name ending in ".postgres.sql" stands beside it and is run in its place,
-/// so both engines keep one history, by the names of the SQLite files.
+/// so both engines keep one history, by the names of the SQLite files. What SQL cannot compute, a step in code fills right
+/// after its file, in the same transaction.
 /// </summary>
 internal static class Migrations
 {
@@ -55,7 +56,38 @@ internal static class Migrations
             string run = engine == DatabaseEngine.Postgres && resources.Contains(PostgresFile(name)) ? PostgresFile(name) : name;
             using StreamReader script = new(assembly.GetManifestResourceStream(run)!);
             db.Execute(script.ReadToEnd());
+            if (Steps.TryGetValue(name, out Action<IDbConnection>? step))
+                step(db);
             db.Execute("INSERT INTO migration VALUES (@name)", new { name });
+        }
+    }
+
+    private static readonly Dictionary<string, Action<IDbConnection>> Steps = new()
+    {
+        ["029-name-folds.sql"] = FoldNames,
+    };
+
+    /// <summary>
+    /// Fills the emptied name keys with the folded names. Names that fold alike were told apart before; the oldest keeps the
+    /// key, which still holds the name against newcomers, and the others keep their names without a key.
+    /// </summary>
+    private static void FoldNames(IDbConnection db)
+    {
+        // Guild numbers are drawn at random; their founding dates tell their age.
+        foreach ((string table, string id, string standing, string age) in new[]
+            {
+                ("player", "accountID", "name IS NOT NULL", "accountID"),
+                ("guild", "id", "status = 0", "date, id"),
+            })
+        {
+            HashSet<string> taken = [];
+            foreach ((long key, string name) in db.Query<(long, string)>(
+                $"SELECT {id}, name FROM {table} WHERE {standing} ORDER BY {age}"))
+            {
+                string folded = NameRules.Fold(name);
+                if (folded.Length > 0 && taken.Add(folded))
+                    db.Execute($"UPDATE {table} SET nameKey = @folded WHERE {id} = @key", new { folded, key });
+            }
         }
     }
 

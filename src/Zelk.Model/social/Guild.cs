@@ -89,18 +89,16 @@ public sealed class Guild
 
     /// <summary>The perk points spent.</summary>
     public int GetAllocated(GlobalSetting setting) =>
-        perks?.Count == PerkCount ? perks.Sum(perk => setting.guildPerkCosts.Skip(1).Take(perk).Sum()) : 0;
+        perks?.Count == GuildRules.PerkCount ? GuildRules.Spent(perks, setting) : 0;
 
     /// <summary>
     /// The perks that a member of this guild fields, by faction: the one answer that the client's cards, the backend's check
     /// of a result and the match server's pools all take, so that they fight the same cards. None for a dissolved guild.
     /// </summary>
     public static List<int>? PerksOf(Guild? guild) =>
-        guild is { status: GuildStatus.Normal, perks.Count: var count } && count == PerkCount ? guild.perks : null;
+        guild is { status: GuildStatus.Normal, perks.Count: var count } && count == GuildRules.PerkCount ? guild.perks : null;
 
-    public void InitialGuildPerks() => perks = [.. new int[PerkCount]];
-
-    private static int PerkCount => Enum.GetValues<Faction>().Length;
+    public void InitialGuildPerks() => perks = [.. new int[GuildRules.PerkCount]];
 
     private static int ExpSpan(int level, GlobalSetting setting) => TotalExpOfNextLevel(level, setting) - TotalExpOfLevel(level);
 

@@ -53,6 +53,11 @@ public sealed partial class GuildTests : BackendTest
             (bob, "Wolves", GuildCurrency.Diamonds, CreateGuildCode.NotEnoughDiamonds),
             (bob, "Wolves", GuildCurrency.Coins, CreateGuildCode.NotEnoughCoins),
             (bob, "DRAGONS", GuildCurrency.Coins, CreateGuildCode.NameTaken),
+            (bob, "Dr\u0430gons", GuildCurrency.Coins, CreateGuildCode.NameTaken),
+            (bob, "\uFF24ragons", GuildCurrency.Coins, CreateGuildCode.NameTaken),
+            (bob, "Drag\u200Bons", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "Drag\nons", GuildCurrency.Coins, Refusal.NotAllowed),
+            (bob, "\u0007Wolves", GuildCurrency.Coins, Refusal.NotAllowed),
             (ann, "Owls", GuildCurrency.Diamonds, CreateGuildCode.AlreadyInGuild),
             (low, "Owls", GuildCurrency.Coins, Refusal.NotAllowed),
             (bob, "Wo", GuildCurrency.Coins, Refusal.NotAllowed),
@@ -116,6 +121,76 @@ public sealed partial class GuildTests : BackendTest
 
         Assert.Equal(updates + 3, Backend.Edit(0, call => call.Guilds.Find(int.Parse(guild.id), true)!.updates));
         await AssertCode(Refusal.NotAllowed, bob.SendAsync(Endpoints.ChangeGuildInfo, Info(guild, levelLimit: "ten")));
+    }
+
+    [Fact]
+    public async Task A_search_finds_a_guild_by_part_of_its_name_and_reads_what_is_typed_only_as_text()
+    {
+        BackendClient ann = Founder("Ann"), bob = Founder("Bob"), cy = Founder("Cy"), dee = NewPlayer("Dee");
+        Guild dragons = await Found(ann, "Dragons"), red = await Found(bob, "Red Dragons"), owls = await Found(cy, "100% Owls");
+        Backend.Edit(0, call => call.Guilds.GiveExp(bob.AccountID, 5000));
+
+        // The very name first, then a name that begins so, then the highest guild whose name holds it.
+        (string Typed, Guild? Found)[] searches =
+        [
+            ("dragons", dragons), ("  DRAG ", dragons), ("Dr\u0430g", dragons), ("ragon", red), ("red", red),
+            ("100%", owls), ("0% o", owls), ("%", owls), ("_", null), ("d_agons", null), ("Dragons%", null),
+            ("\\", null), ("' OR 1 = 1 --", null), ("\u200B", null),
+        ];
+        foreach ((string typed, Guild? found) in searches)
+        {
+            ResponseGuild reply = await dee.SendAsync(Endpoints.GetGuildProfile, new() { guildName = typed });
+            Assert.True(found?.id == reply.data?.guild?.id, $"{typed} found {reply.data?.guild?.name ?? "nothing"}");
+            Assert.Equal(found is null ? GuildCode.NoSuchGuild : 0, reply.status.code);
+        }
+
+        // A dissolved guild is found no more.
+        await AssertCode(0, cy.SendAsync(Endpoints.QuitGuild, new() { guildID = owls.id }));
+        await AssertCode(GuildCode.NoSuchGuild, dee.SendAsync(Endpoints.GetGuildProfile, new() { guildName = "Owls" }));
+    }
+
+    [Fact]
+    public async Task An_introduction_and_a_board_keep_their_lines_but_no_control_characters()
+    {
+        BackendClient ann = Founder("Ann");
+        Guild guild = await Found(ann, "Dragons");
+        ResponseGuild reply = await ann.SendAsync(
+            Endpoints.ChangeGuildInfo, Info(guild, "Hi\u001b[2J\u0007 all\r\nWelcome\u200B", "\u0008Meet\tat noon\u202E"));
+        Assert.Equal(("Hi[2J all\nWelcome", "Meet at noon"), (reply.data!.guild!.intro, reply.data.guild.board));
+
+        BackendClient bob = Founder("Bob");
+        SetBalance(bob, Currency.Diamonds, 200);
+        ResponseCreateGuild founded = await bob.SendAsync(
+            Endpoints.CreateGuild, new() { name = "Owls", intro = "\u0007\u0007Ring", currency = GuildCurrency.Diamonds });
+        Assert.Equal("Ring", founded.data!.guild!.intro);
+    }
+
+    [Fact]
+    public async Task Names_from_before_that_fold_alike_keep_the_oldest_one_its_key_and_the_migration_goes_through()
+    {
+        int ann = Backend.CreatePlayer("Ann"), twin = Backend.CreatePlayer("Twin"), bob = Backend.CreatePlayer("Bob");
+        BackendClient dee = Founder("Dee"), eve = Founder("Eve");
+        Guild dragons = await Found(dee, "Dragons"), owls = await Found(eve, "Owls");
+        Backend.Edit(0, call =>
+        {
+            // As the backend kept them before: names in capitals as their keys, a look-alike beside its original.
+            call.Db.Execute("UPDATE player SET name = @name WHERE accountID = @twin", new { name = "\u0410nn", twin });
+            call.Db.Execute(
+                "UPDATE guild SET name = @name, date = @later WHERE id = @id",
+                new { name = "Drag\u200Bons", later = call.Now.AddDays(1), id = int.Parse(owls.id) });
+            foreach (string table in new[] { "player", "guild" })
+                call.Db.Execute($"UPDATE {table} SET nameKey = upper(name) WHERE nameKey IS NOT NULL");
+            call.Db.Execute("DELETE FROM migration WHERE name = '029-name-folds.sql'");
+            Migrations.ApplyWithin(call.Db, Backend.Options.Engine, "test");
+        });
+
+        Assert.Equal(
+            (ann, (int?)null, bob, int.Parse(dragons.id), (int?)null),
+            Backend.Edit(0, call => (
+                call.Players.OwnerOfName("ANN"), call.Db.QuerySingle<int?>(
+                    "SELECT CASE WHEN nameKey IS NULL THEN NULL ELSE 1 END FROM player WHERE accountID = @twin", new { twin }),
+                call.Players.OwnerOfName("b\u043Eb"), call.Guilds.Named("dragons"), call.Guilds.Named("Owls"))));
+        Assert.Equal("\u0410nn", Backend.Edit(0, call => call.Players.Find(twin)!.name));
     }
 
     [Fact]

@@ -325,6 +325,7 @@ public sealed class StandingJourneys : Journey
             game.Click("Lobby_Shop");
             game.Click("Shop_Tab_Items");
             game.Click("BuyGuildExp");
+            game.Answer("Dawn", "Button_Postive");
             game.Answer(game.Read(() => GameCommon.FormatText("Battle_Result_GuildExp", 125)));
             game.Press(Key.Escape);
             game.WaitFor(() => ShopControl.Instance is { IsShown: false });

@@ -18,7 +18,7 @@ public sealed class ShopJourneys : Journey
         Assert.Equal(GameCommon.FormatText("Shop_EveryCard", gold), game.TextOf("Guarantee"));
         game.Screenshot("shop-starter", settle: 2);
         game.Click("Shop_Tab_Tier");
-        game.Click(CardForCoins);
+        Buy(game, CardForCoins);
         PageThrough(game, 1);
         game.Click("Reveal_Done");
         int coins = GlobalData.inventory.coins;
@@ -54,7 +54,7 @@ public sealed class ShopJourneys : Journey
         game.Click("pack/S2");
         game.Screenshot("shop-star-packs");
 
-        game.Click(PackForDiamonds);
+        Buy(game, PackForDiamonds);
         game.See("ClosedPack");
         game.DontSee("Clerk");
         game.Screenshot("reveal-pack", settle: 1.5f);
@@ -105,11 +105,19 @@ public sealed class ShopJourneys : Journey
 
         // All four attempts are carried out or answered again, and none gets through; then the player tries once more.
         Backend.DropNextReply(Endpoints.PurchasePack, times: 5);
+        // A question that is declined buys nothing.
+        string shown = game.TextOf(PackForCoins);
         game.Click(PackForCoins);
+        game.See(Target.Containing(shown).In("Message"));
+        game.ScreenshotAsOpened("shop-pack-confirm");
+        game.Click("Button_Negative");
+        game.DontSee(Target.Named("Message"));
+        Assert.Equal(0, Backend.RequestsTo(Endpoints.PurchasePack));
+        Buy(game, PackForCoins);
         game.Answer("Network error:");
         Assert.Equal(coins, GlobalData.inventory.coins);
         List<string> committed = Granted();
-        game.Click(PackForCoins);
+        Buy(game, PackForCoins);
         game.Click("ClosedPack");
         Assert.Equal(committed, before.Concat(PageThrough(game, Pack.Size).Select(shown => shown.Card)).Order());
         game.Click("Reveal_Done");
@@ -117,7 +125,7 @@ public sealed class ShopJourneys : Journey
         Assert.Equal(
             (coins - price, cards + Pack.Size), (GlobalData.inventory.coins, GlobalData.inventory.GetTotalCardsQuantity()));
 
-        game.Click(CardForCoins);
+        Buy(game, CardForCoins);
         PageThrough(game, 1);
         Assert.False(game.Shows("right") || game.Shows("CardIndex"));
         game.Press(Key.Enter);
@@ -146,7 +154,7 @@ public sealed class ShopJourneys : Journey
         {
             game.See($"({draws}/20)");
             Assert.False(game.Shows("Clerk") || game.Shows("Shop_Tab_Star"));
-            game.Click(PackForCoins);
+            Buy(game, PackForCoins);
             Assert.DoesNotContain(PageThrough(game, Pack.Size), shown => shown.MarkedNew);
             game.Click("Reveal_Done");
         }
@@ -274,5 +282,14 @@ public sealed class ShopJourneys : Journey
         }
 
         return seen;
+    }
+
+    /// <summary>Clicks a price and says yes to the question that names it.</summary>
+    private static void Buy(GameDriver game, Target price)
+    {
+        string shown = game.TextOf(price);
+        game.Click(price);
+        game.See(Target.Containing(shown).In("Message"));
+        game.Click("Button_Postive");
     }
 }

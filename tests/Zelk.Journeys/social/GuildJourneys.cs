@@ -34,14 +34,14 @@ public sealed class GuildJourneys : Journey
         bob.Click(Target.Named("Guild_Row_Join").In("Guild_Row_" + guildID));
         bob.Answer("Guild_Apply_Join_Success");
         bob.DontSee(Target.Named("Guild_Row_" + guildID));
-        // The search finds it by name and shows it as outsiders see it: no board, and an application already sent.
+        // The search finds it by part of its name and shows it as outsiders see it: no board, and an application already sent.
         Backend.Edit(0, call =>
         {
             // Of level 5 by the guild's own experience, so that its member's count of the period stays as it was.
             call.Db.Execute("UPDATE guild SET exp = @exp WHERE id = @id", new { exp = Guild.TotalExpOfLevel(5), id = guildID });
             call.Guilds.SetPerks(int.Parse(guildID), [3, 0, 0, 1, 0, 0]);
         });
-        bob.Type("Guild_Search", "dragons");
+        bob.Type("Guild_Search", "RAGON");
         bob.Click("Guild_Search_Find");
         bob.See("Guild_OnlySeenByMember");
         bob.Screenshot("guild-foreign");

@@ -168,6 +168,59 @@ public sealed class GuildStaffJourneys : Journey
     }
 
     [Fact]
+    public void TheManageListStaysInPlaceUnderThePointerAndSaysSoWhenNobodyIsLeftToManage()
+    {
+        GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
+        GameDriver bob = SignedIn("Bob", level: 5);
+        int id = int.Parse(Found(ann, "Dragons"));
+        Backend.Edit(0, call => call.Guilds.AddMember(id, bob.AccountID, GuildRole.VP));
+        bob.WaitFor(() => bob.Read(() => GlobalData.guild?.id) == id.ToText(), seconds: 40);
+
+        // The vice president may dismiss, but neither himself nor the president: the guild of two still has members.
+        bob.Click("Lobby_Guild");
+        bob.Click("Guild_Tab_Manage");
+        bob.See("Guild_Manage_None");
+        Assert.False(bob.Shows(Target.Containing("Guild_Members_None")));
+        bob.Screenshot("guild-manage-none");
+
+        // A member of the lowest rank and a higher level than the elite: promoted, the list would sort him above her.
+        int dee = Backend.CreatePlayer("Dee"), cy = Backend.CreatePlayer("Cy");
+        Backend.RaiseToLevel(cy, 9);
+        Backend.Edit(0, call =>
+        {
+            call.Guilds.AddMember(id, dee, GuildRole.M);
+            call.Guilds.AddMember(id, cy, GuildRole.N);
+        });
+        ann.WaitFor(() => ann.Read(() => GlobalData.guild?.members?.Count) == 4, seconds: 40);
+        ann.Click("Guild_Tab_Manage");
+        string[] Rows() =>
+            ann.Read(() => ann.Stage.Get<Ui>().VisibleWidgets().OfType<GuildMemberControl>().Select(row => row.member.name).ToArray());
+        Assert.Equal(["Bob", "Dee", "Cy"], Rows());
+
+        // Two clicks at the same place promote the same member twice.
+        ann.Click(Target.Named("Guild_Manage_Assign").In("Guild_Member_" + cy));
+        Vector2 there = ann.Read(() => ann.Stage.Get<Ui>().PointerPosition);
+        Acknowledge(ann, "Member", "OK");
+        Assert.Equal(["Bob", "Dee", "Cy"], Rows());
+        ann.Wait(0.5f);
+        ann.ClickAt(there);
+        Acknowledge(ann, "Guild_Member_Position_2", "OK");
+        Assert.Equal(
+            (GuildRole.E, GuildRole.M),
+            Backend.Edit(0, call => (call.Guilds.Member(cy)!.role, call.Guilds.Member(dee)!.role)));
+        Assert.Equal(["Bob", "Dee", "Cy"], Rows());
+
+        // Opened again, the tab sorts by rank; a dismissal that costs nothing says so rather than naming a loss of 0.
+        ann.Click("Guild_Tab_Members");
+        ann.Click("Guild_Tab_Manage");
+        Assert.Equal(["Bob", "Cy", "Dee"], Rows());
+        ann.Click(Target.Named("Guild_Manage_Dismiss").In("Guild_Member_" + dee));
+        ann.See(Target.Containing(ann.Read(() => GameCommon.FormatText("Guild_Manage_Dismiss_Confirm_Free", "Dee"))));
+        ann.ScreenshotAsOpened("guild-dismiss-free");
+        ann.Click("Button_Negative");
+    }
+
+    [Fact]
     public void AMemberBuysGuildExperienceInTheShop()
     {
         GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
@@ -182,7 +235,17 @@ public sealed class GuildStaffJourneys : Journey
         bob.Click("Lobby_Shop");
         bob.Click("Shop_Tab_Items");
         bob.Screenshot("shop-items-guild", settle: 1);
+        // The shop asks before it spends, naming the price, what it buys and for which guild.
+        string question = bob.Read(() => GameCommon.FormatText(
+            "Shop_Confirm_Diamonds", price, GameCommon.FormatText("Shop_Confirm_GuildExp", amount, "Dragons")));
         bob.Click("BuyGuildExp");
+        bob.See(Target.Containing(question).In("Message"));
+        bob.ScreenshotAsOpened("shop-guild-exp-confirm");
+        bob.Click("Button_Negative");
+        bob.DontSee(Target.Named("Message"));
+        Assert.Equal(diamonds, bob.Read(() => GlobalData.inventory.diamonds));
+        bob.Click("BuyGuildExp");
+        bob.Answer(question, "Button_Postive");
         bob.Answer(bob.Read(() => GameCommon.FormatText("Battle_Result_GuildExp", amount)));
         Assert.Equal((amount, diamonds - price), bob.Read(() => (GlobalData.guild!.exp, GlobalData.inventory.diamonds)));
         Assert.Equal(amount, Backend.Edit(0, call => call.Guilds.Find(id, asMember: false))!.exp);

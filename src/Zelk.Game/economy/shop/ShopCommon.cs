@@ -4,6 +4,7 @@ public static class ShopCommon
 {
     public const string TooFewCoins = "MainScreen_Shop_Dialogue_InSufficient_Coins";
     public const string TooFewDiamonds = "MainScreen_Shop_Dialogue_InSufficient_Diamonds";
+    public const string SpendCoins = "Shop_Confirm_Coins", SpendDiamonds = "Shop_Confirm_Diamonds";
 
     /// <summary>Whether the player can pay, with a message if not.</summary>
     /// <param name="payType">A <see cref="PayType"/>. Any other way of paying is free.</param>
@@ -18,6 +19,18 @@ public static class ShopCommon
         if (shortage is not null)
             DialogueBox.Notify("", GameCommon.GetText(shortage));
         return shortage is null;
+    }
+
+    /// <summary>
+    /// Asks before a purchase spends the player's coins or diamonds, naming the price and what it buys; a free one goes ahead.
+    /// </summary>
+    /// <param name="what">What the price buys, as the question names it.</param>
+    public static void ConfirmSpend(string payType, int amount, string what, Action buy)
+    {
+        if (amount <= 0)
+            buy();
+        else
+            DialogueBox.Ask("", GameCommon.FormatText(payType == PayType.Coins ? SpendCoins : SpendDiamonds, amount, what), buy);
     }
 
     internal static ICall<TReply> ExplainShopFailures<TReply>(this ICall<TReply> call) where TReply : StatusResponse => call

@@ -67,8 +67,15 @@ public sealed partial class Shop_CardPackControl
             return;
         }
 
-        if (Price(num, payType) is { } price && ShopCommon.IsCreditsEnough(payType, price))
-            PurchasePackNetwork.Purchase(this, _pack.ID, payType, num, PurchasePackSuccess);
+        if (Price(num, payType) is not { } price || !ShopCommon.IsCreditsEnough(payType, price))
+            return;
+        Pack pack = _pack;
+        string name = GameCommon.GetText($"Shop_Pack_{pack.SpriteName}");
+        string what = num == 1
+            ? GameCommon.FormatText("Shop_Confirm_Draw", name)
+            : GameCommon.FormatText("Shop_Confirm_Pack", name, num);
+        ShopCommon.ConfirmSpend(
+            payType, price, what, () => PurchasePackNetwork.Purchase(this, pack.ID, payType, num, PurchasePackSuccess));
     }
 
     private void PurchasePackSuccess(List<int> cards)

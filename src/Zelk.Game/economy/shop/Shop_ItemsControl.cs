@@ -34,7 +34,11 @@ public sealed partial class Shop_ItemsControl
             return;
         }
 
-        PurchaseItemNetwork.Purchase(this, ShopItem.GuildExp, itemID.ToText(), PayType.Diamonds, PurchaseItemSuccess);
+        ShopCommon.ConfirmSpend(
+            PayType.Diamonds, setting.buyGuildExpPrice,
+            GameCommon.FormatText("Shop_Confirm_GuildExp", setting.buyGuildExpAmount, guild.name),
+            () => PurchaseItemNetwork.Purchase(
+                this, ShopItem.GuildExp, itemID.ToText(), PayType.Diamonds, PurchaseItemSuccess));
     }
 
     public void PurchaseCoins(int itemID) => Purchase(ShopItem.Coins, itemID, GlobalData.globalSetting.coinsBagCost);

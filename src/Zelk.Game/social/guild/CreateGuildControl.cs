@@ -8,7 +8,7 @@ public sealed class CreateGuildControl : Panel, ICreateGuildListener
     private readonly TextField _guildNameInput = new("Guild_Create_NameHint")
     {
         Name = "Guild_Create_Name",
-        MaxLength = GuildNames.MaxLength,
+        MaxLength = GuildRules.NameMaxLength,
         Fill = Axes.X,
     };
     private readonly TextField _guildInfoInput = new("Guild_Create_IntroHint")
@@ -92,8 +92,8 @@ public sealed class CreateGuildControl : Panel, ICreateGuildListener
             GuildMainControl.Notify("MainScreen_Shop_Dialogue_InSufficient_Coins");
         else if (GameCommon.hasForbidenSymobol(name) is { } symbol)
             DialogueBox.Notify("", AccountForms.ForbiddenText("Guild_Create_NameHint", symbol));
-        else if (name.Length < GuildNames.MinLength)
-            GuildMainControl.Notify("Guild_Create_Error_NameLength", GuildNames.MinLength);
+        else if (name.Length < GuildRules.NameMinLength)
+            GuildMainControl.Notify("Guild_Create_Error_NameLength", GuildRules.NameMinLength);
         else if (type is Diamonds or Coins && GuildMainControl.Instance is { } screen)
         {
             string currency = type == Diamonds ? GuildCurrency.Diamonds : GuildCurrency.Coins;

@@ -14,6 +14,10 @@ public sealed partial class GuildDisplayControl
 
     public GuildTab currentTab { get; private set; } = GuildTab.Members;
 
+    // The members in the order that the open tab lists them. A redraw after an action keeps it, so that a promotion does
+    // not move its row, nor the next one, from under the pointer; opening a tab sorts afresh.
+    private readonly List<int> _rowOrder = [];
+
     /// <summary>Whether the guild shown is the player's own.</summary>
     public bool IsOwn => GlobalData.guild is { } own && own.id == currentGuild.id;
 
@@ -29,14 +33,16 @@ public sealed partial class GuildDisplayControl
         if (!IsOwn)
             currentTab = GuildTab.Members;
         Show();
+        _rowOrder.Clear();
         UpdateGuild();
     }
 
+    /// <summary>Draws the guild again, with the open tab's rows where they stood.</summary>
     public void UpdateGuild()
     {
         UpdateInfo();
         UpdateActions();
-        ClickTab(currentTab);
+        ShowTab(currentTab, stay: true);
     }
 
     public void ClickClose() => Hide();
@@ -59,11 +65,16 @@ public sealed partial class GuildDisplayControl
         UpdateGuild();
     }
 
-    public void ClickTab(GuildTab tab)
+    public void ClickTab(GuildTab tab) => ShowTab(tab, stay: false);
+
+    private void ShowTab(GuildTab tab, bool stay)
     {
         // A tab that the player may not open is never left open.
         if (!_tabs[(int)tab].Visible)
             tab = GuildTab.Members;
+        stay &= tab == currentTab;
+        if (!stay)
+            _rowOrder.Clear();
         currentTab = tab;
         _tabs.Value = (int)tab;
         for (int index = 0; index < _tabObjects.Length; index++)
@@ -71,13 +82,17 @@ public sealed partial class GuildDisplayControl
         switch (tab)
         {
             case GuildTab.Requests:
-                _requestList.Show(RequestRows());
+                _requestList.Show(RequestRows(), keepScroll: stay);
                 break;
             case GuildTab.Settings:
                 InitialChangeInfoUI();
                 break;
             default:
-                _memberList.Show(MemberRows(tab));
+                _memberList.Show(MemberRows(tab), keepScroll: stay);
+                // The management tab leaves out the player and the president: a guild of them alone still has members.
+                _memberList.Empty.Key = tab == GuildTab.Manage && currentGuild.members is { Count: > 0 }
+                    ? "Guild_Manage_None"
+                    : "Guild_Members_None";
                 UpdateManageCounts(tab);
                 break;
         }
@@ -188,10 +203,6 @@ public sealed partial class GuildDisplayControl
         _joinButton.Visible = false;
     }
 
-    /// <summary>What a role may do is in the settings' lists, and nowhere else.</summary>
-    public static bool Allows(GuildMember? member, List<GuildRole> permission) =>
-        member is not null && permission.Contains(member.role);
-
     // The player's own guild on screen follows each sync that brings it; a settings form being filled in is left alone.
     void ISyncListener.OnSynced(ResponseSync.DataObject data)
     {
@@ -265,12 +276,11 @@ public sealed partial class GuildDisplayControl
         // A dissolved guild shows only its mark, whoever looks at it.
         if (!standing)
             own = null;
-        _tabs[(int)GuildTab.Manage].Visible = Allows(own, setting.permissionAssignRole)
-            || Allows(own, setting.permissionDismiss) || Allows(own, setting.permissionExpel);
-        _tabs[(int)GuildTab.Requests].Visible = Allows(own, setting.permissionApproveJoin);
-        _tabs[(int)GuildTab.Settings].Visible = Allows(own, setting.permissionChangeInfo);
+        _tabs[(int)GuildTab.Manage].Visible = GuildRules.Manages(own, setting);
+        _tabs[(int)GuildTab.Requests].Visible = GuildRules.Allows(own, setting.permissionApproveJoin);
+        _tabs[(int)GuildTab.Settings].Visible = GuildRules.Allows(own, setting.permissionChangeInfo);
         _tabs[(int)GuildTab.Contribution].Visible = standing;
-        _requestBadge.Count = Allows(own, setting.permissionApproveJoin)
+        _requestBadge.Count = GuildRules.Allows(own, setting.permissionApproveJoin)
             && GlobalData.guild?.joinRequests?.Exists(request => request.status == GuildRequestStatus.New) == true
                 ? GlobalData.guild.joinRequests.Count
                 : 0;
@@ -316,12 +326,16 @@ public sealed partial class GuildDisplayControl
             GuildTab.Manage => MemberDisplayPurpose.Manage,
             _ => MemberDisplayPurpose.Info,
         };
-        return (currentGuild.members ?? [])
+        List<GuildMember> members = [.. (currentGuild.members ?? [])
             .Where(member => purpose != MemberDisplayPurpose.Manage
                 || (member.accountID != GlobalData.player.accountID && member.role != GuildRole.P))
             .OrderBy(member => member.role)
             .ThenByDescending(member => member.level)
-            .Select(member => new GuildMemberControl().Initial(member, currentGuild, purpose));
+            // Those who were listed keep their places; a newcomer to the list comes after them, in rank.
+            .OrderBy(member => _rowOrder.IndexOf(member.accountID) is >= 0 and var place ? place : int.MaxValue)];
+        _rowOrder.Clear();
+        _rowOrder.AddRange(members.Select(member => member.accountID));
+        return members.Select(member => new GuildMemberControl().Initial(member, currentGuild, purpose));
     }
 
     private IEnumerable<Widget> RequestRows() =>

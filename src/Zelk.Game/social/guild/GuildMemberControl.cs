@@ -107,8 +107,8 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
         return this;
     }
 
-    /// <summary>Shows the buttons that the player's role allows on this member: expel in place of dismiss once he has been
-    /// away long enough.</summary>
+    /// <summary>Shows the buttons that the player's role allows on this member, as the backend will judge them: expel in
+    /// place of dismiss once he has been away long enough.</summary>
     public void UpdateManageAction()
     {
         _manage.Visible = true;
@@ -118,17 +118,16 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
             return;
 
         GlobalSetting setting = GlobalData.globalSetting;
-        if (GuildDisplayControl.Allows(own, setting.permissionAssignRole))
-        {
-            _assignButton.Visible = member.role is GuildRole.E or GuildRole.M or GuildRole.N;
-            _cancelButton.Visible = member.role is GuildRole.VP or GuildRole.E;
-        }
+        _assignButton.Visible = member.role is GuildRole.E or GuildRole.M or GuildRole.N
+            && GuildRules.MayAssign(own, member, member.role - 1, setting);
+        _cancelButton.Visible = member.role is GuildRole.VP or GuildRole.E
+            && GuildRules.MayAssign(own, member, member.role + 1, setting);
 
         float away = (float)(Main_Sync.localRunningClock - member.online).TotalDays;
-        if (away > setting.expelDays && GuildDisplayControl.Allows(own, setting.permissionExpel))
+        if (away > setting.expelDays && GuildRules.MayRemove(own, member, isExpel: true, setting))
             _expelButton.Visible = true;
         else
-            _dismissButton.Visible = GuildDisplayControl.Allows(own, setting.permissionDismiss);
+            _dismissButton.Visible = GuildRules.MayRemove(own, member, isExpel: false, setting);
     }
 
     public void ClickAssign()
@@ -146,20 +145,16 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
     public void ClickDismiss()
     {
         if (GlobalData.guild is { } guild && GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID) is { } own
-            && own.con < member.con)
+            && GuildRules.OutContributes(member, own))
         {
             GuildMainControl.Notify("Guild_Manage_Dismiss_HigherContribution");
             return;
         }
 
-        float rate = member.role == GuildRole.N
-            ? GlobalData.globalSetting.dismissDeductNewbie
-            : GlobalData.globalSetting.dismissDeduct;
-        Confirm("Guild_Manage_Dismiss_Confirm", (int)(member.con * rate), ConfirmDismiss);
+        Confirm("Guild_Manage_Dismiss_Confirm", isExpel: false, ConfirmDismiss);
     }
 
-    public void ClickExpel() =>
-        Confirm("Guild_Manage_Expel_Confirm", (int)(member.con * GlobalData.globalSetting.dismissDeduct), ConfirmExpel);
+    public void ClickExpel() => Confirm("Guild_Manage_Expel_Confirm", isExpel: true, ConfirmExpel);
 
     public void ConfirmDismiss() => SendDismiss(isExpel: false);
 
@@ -235,8 +230,12 @@ public sealed class GuildMemberControl : ListRow, IAssignRoleListener, IDismissM
             DismissMemberNetwork.Dismiss(screen, member.guildID, member.accountID, isExpel, this);
     }
 
-    private void Confirm(string key, int deduction, Action yes) =>
-        DialogueBox.Ask("", GameCommon.FormatText(key, member.name, deduction), yes);
+    /// <summary>Asks before a dismissal or an expulsion, naming what it costs the officer; one that costs nothing says so.</summary>
+    private void Confirm(string key, bool isExpel, Action yes)
+    {
+        int deduction = GuildRules.DismissDeduction(member, isExpel, GlobalData.globalSetting);
+        DialogueBox.Ask("", GameCommon.FormatText(deduction > 0 ? key : key + "_Free", member.name, deduction), yes);
+    }
 
     /// <summary>The guild as the reply has it, on the screen and in the player's state; the list is rebuilt from it.</summary>
     private static void Redraw(Guild guild)

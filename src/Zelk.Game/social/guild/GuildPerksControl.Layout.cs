@@ -3,12 +3,12 @@ namespace Zelk.Game;
 public sealed partial class GuildPerksControl
 {
     private readonly Label _perkPointsLabel = new(Styles.Strong with { Size = 22 }) { Name = "Guild_Perk_Points", Wrap = false };
-    private readonly Label[] _perkExplainLabels = [.. Enumerable.Range(1, MaxLevel).Select(_ => ExplainLabel())];
+    private readonly Label[] _perkExplainLabels = [.. Enumerable.Range(1, GuildRules.MaxPerkLevel).Select(_ => ExplainLabel())];
     private GuildPerksGridControl[] _grids = [];
 
     protected override Widget Layout()
     {
-        _grids = [.. Enumerable.Range(0, PerkCount).Select(index => new GuildPerksGridControl(index, this))];
+        _grids = [.. Enumerable.Range(0, GuildRules.PerkCount).Select(index => new GuildPerksGridControl(index, this))];
         return new Dialog("Guild_Perks_Title", ClickClose)
         {
             Name = "GuildPerks",

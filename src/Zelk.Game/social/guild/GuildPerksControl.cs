@@ -7,8 +7,6 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class GuildPerksControl : Screen<GuildPerksControl>, IManagePerksListener, ISyncListener
 {
-    public const int PerkCount = 6, MaxLevel = 6;
-
     private int _perkIndex, _level;
 
     public Guild guild { get; private set; } = new();
@@ -28,16 +26,14 @@ public sealed partial class GuildPerksControl : Screen<GuildPerksControl>, IMana
     public void UpdateDisplay()
     {
         GlobalSetting setting = GlobalData.globalSetting;
-        int[] costs = setting.guildPerkCosts;
         for (int level = 1; level <= _perkExplainLabels.Length; level++)
         {
-            int bonus = Conf_Battle.FactionBonusValue[level], cost = level < costs.Length ? costs[level] : 0;
+            int bonus = Conf_Battle.FactionBonusValue[level], cost = GuildRules.PerkCost(level, setting);
             _perkExplainLabels[level - 1].Source = () => GameCommon.FormatText("Guild_Perk", bonus, cost);
         }
 
         bool manages = GlobalData.guild is { } own && own.id == guild.id
-            && GuildDisplayControl.Allows(GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID),
-                setting.permissionManagePerks);
+            && GuildRules.Allows(GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID), setting.permissionManagePerks);
         foreach (GuildPerksGridControl grid in _grids)
             grid.Initial(manages, guild);
         _perkPointsLabel.Text = $"{guild.level - Spent}/{guild.level}";
@@ -46,10 +42,9 @@ public sealed partial class GuildPerksControl : Screen<GuildPerksControl>, IMana
     public void AssignPoint(int perkIndex, int level)
     {
         (_perkIndex, _level) = (perkIndex, level);
-        int[] costs = GlobalData.globalSetting.guildPerkCosts;
         string faction = GameCommon.GetText("Faction_" + (perkIndex + 1).ToText());
         DialogueBox.Ask(
-            "", GameCommon.FormatText("Guild_Perk_ConfirmAssign", faction, level < costs.Length ? costs[level] : 0),
+            "", GameCommon.FormatText("Guild_Perk_ConfirmAssign", faction, GuildRules.PerkCost(level, GlobalData.globalSetting)),
             ConfirmAssign);
     }
 

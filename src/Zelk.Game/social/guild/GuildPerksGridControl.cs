@@ -29,7 +29,7 @@ public sealed class GuildPerksGridControl : Row
         SetChildren(
         [
             new Caption("Faction_" + (perkIndex + 1).ToText(), Styles.Strong) { Wrap = false, Width = FactionWidth },
-            .. Enumerable.Range(1, GuildPerksControl.MaxLevel).Select(Cell),
+            .. Enumerable.Range(1, GuildRules.MaxPerkLevel).Select(Cell),
             _currentLabel,
         ]);
     }
@@ -67,20 +67,19 @@ public sealed class GuildPerksGridControl : Row
         _currentLabel.Color = perkValue > 0 ? Palette.Gold : Palette.Muted;
     }
 
-    /// <summary>Only the next level of a perk can be taken; it costs one point up to level 3 and two beyond.</summary>
+    /// <summary>Only the next level of a perk can be taken, at the cost that the backend will charge for it.</summary>
     public void AssignPoint(int level)
     {
         if (controlType != 1 || level != perkValue + 1)
             return;
-        int cost = level <= 3 ? 1 : 2;
-        if (_owner.Spent + cost <= _owner.guild.level)
+        if (GuildRules.CanRaisePerk(_owner.guild, perkIndex, level, GlobalData.globalSetting))
             _owner.AssignPoint(perkIndex, level);
         else
             GuildMainControl.Notify("Guild_Perk_NotEnoughPoints");
     }
 
     private static IEnumerable<Sprite> Cells(Func<Sprite> make) =>
-        Enumerable.Range(0, GuildPerksControl.MaxLevel).Select(_ => make());
+        Enumerable.Range(0, GuildRules.MaxPerkLevel).Select(_ => make());
 
     private Button Cell(int level) => new(() => AssignPoint(level))
     {

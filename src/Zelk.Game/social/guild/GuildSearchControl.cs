@@ -7,7 +7,7 @@ public sealed class GuildSearchControl : Row, IGetGuildProfileListener
     private readonly TextField _searchIDInput = new("Guild_Search_Hint")
     {
         Name = "Guild_Search",
-        MaxLength = GuildNames.MaxLength,
+        MaxLength = GuildRules.NameMaxLength,
         Grow = 1,
     };
 
@@ -23,10 +23,4 @@ public sealed class GuildSearchControl : Row, IGetGuildProfileListener
     public void GetSuccess(Guild guild) => _screen.DisplayGuildUI(guild);
 
     public void GuildNotExist() => GuildMainControl.Notify("Guild_Search_Error_NotExist");
-}
-
-/// <summary>The bounds of a guild's name, which the backend holds too.</summary>
-public static class GuildNames
-{
-    public const int MinLength = 3, MaxLength = 16;
 }
