@@ -33,7 +33,8 @@ public static class PlainText
 
     /// <summary>
     /// The text without its control and invisible characters. A multi-line text keeps its line breaks, as "\n"; a tab
-    /// becomes a space.
+    /// becomes a space. The joiners and variation selectors stay, for emoji sequences and some scripts are made of them;
+    /// a name, which must show every character it holds, refuses them by <see cref="HasHidden"/>.
     /// </summary>
     public static string Strip(string text, bool keepLineBreaks = false)
     {
@@ -44,11 +45,14 @@ public static class PlainText
                 kept.Append(' ');
             else if (rune.Value == '\n' && keepLineBreaks)
                 kept.Append('\n');
-            else if (!IsHidden(rune) && rune != Rune.ReplacementChar)
+            else if ((!IsHidden(rune) || IsJoining(rune.Value)) && rune != Rune.ReplacementChar)
                 kept.Append(rune);
         }
         return kept.ToString();
     }
+
+    private static bool IsJoining(int code) =>
+        code is 0x200C or 0x200D or (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF);
 
     // Letters and marks that draw nothing, though Unicode does not call them format characters: fillers, variation
     // selectors, the grapheme joiner and the blank braille cell.

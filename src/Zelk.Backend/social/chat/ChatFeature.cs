@@ -53,7 +53,7 @@ internal sealed class ChatFeature : Feature
 
         // Escapes, bells and invisible marks would reach every reader as they were sent.
         ChatMessage line = new ChatMessage().Initial(
-            request.type, 0, null, null, 0, TextRules.StripHidden(request.message).Trim());
+            request.type, 0, null, null, 0, PlainText.Strip(request.message ?? "").Trim());
         if (string.IsNullOrEmpty(line.message))
             throw Refusal.Invalid();
         if (line.message.Length > ChatMessage.MaxLength)
