@@ -15,6 +15,7 @@ public sealed partial class MainControl
     };
     private readonly Label _levelLabel = new(Styles.Heading with { Size = 17 }) { Wrap = false };
     private readonly ExpBarDisplay _mainExpBar = new(17);
+    private readonly Label _zqv1StarsLabel = new(Styles.Number with { Size = 15 }) { Name = "Lobby_FirstRoadStars", Wrap = false };
     private Gate _globalMatchGate = null!;
     private DockButton _historyButton = null!;
     private DockButton _champButton = null!;
@@ -31,7 +32,11 @@ public sealed partial class MainControl
         [
             _scenery,
             new CardShowcase(),
-            new Gate("Lobby_Campaign", "lobby/campaign", () => ClickBtn(LobbyButton.Campaign)) { Position = LeftGate },
+            new Gate("Lobby_Campaign", "lobby/campaign", () => ClickBtn(LobbyButton.Campaign))
+            {
+                Position = LeftGate,
+                Children = [new AcademyDotControl()],
+            },
             _globalMatchGate = new Gate("Lobby_Versus", "lobby/versus", () => ClickBtn(LobbyButton.GlobalMatches))
             {
                 Position = RightGate,
@@ -92,11 +97,25 @@ public sealed partial class MainControl
             },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
-            new IconButton("quests", ClickQuests) { Children = [new QuestsDotController()] },
+            new IconButton("quests", OpenDailyQuests) { Children = [new QuestsDotController()] },
+            new IconButton("quest_mission", BountyQuests) { Name = "Lobby_Bounty" },
+            new IconButton("gallery", ClickGallery) { Name = "Lobby_Gallery" },
             new IconButton("gift", () => RewardsControl.Instance?.Initial()) { Children = [new RewardsDotController()] },
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),
         ],
+    };
+
+    // The first road's stars, won over offered, ride on its emblem.
+    private Row FirstRoadStarCount() => new()
+    {
+        Floating = true,
+        Anchor = Anchor.Top,
+        Depth = 1,
+        Gap = 3,
+        Background = Skins.Badge,
+        Padding = new Edges(8, 1),
+        Children = [new Icon("star", 15, Palette.Gold), _zqv1StarsLabel],
     };
 
     private Row Dock() => new()
@@ -117,7 +136,10 @@ public sealed partial class MainControl
                 Children = [new NewCardsDotControl()],
             },
             new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
-            new DockButton("Lobby_FirstRoad", "map/dock", () => ClickBtn(LobbyButton.FirstRoad)),
+            new DockButton("Lobby_FirstRoad", "map/dock", () => ClickBtn(LobbyButton.FirstRoad))
+            {
+                Children = [FirstRoadStarCount()],
+            },
             _champButton = new DockButton("Lobby_Champ", "lobby/champ", () => ClickBtn(LobbyButton.Championship)),
             new DockButton("Lobby_Standing", "lobby/records", () => StandingControl.Instance?.Initial()),
             _historyButton = new DockButton("Lobby_Replays", "lobby/history", () => ClickBtn(LobbyButton.BattleHistory)),
