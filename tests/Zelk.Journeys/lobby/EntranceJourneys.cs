@@ -114,6 +114,7 @@ public sealed class EntranceJourneys : Journey
         LobbyJourneys.Leave(game, "PlayerGuid_Tab_1");
 
         game.Click("Lobby_Library");
+        game.See("Library_Update_Release_Title");
         game.Click("PlayerGuid_Tab_Champ");
         game.WaitFor(() => ChampGuideControl.Instance!.IsShown);
         game.Screenshot("library-champ-guide");

@@ -4,6 +4,9 @@ public sealed partial class MainControl
 {
     private static readonly Vector2 LeftGate = new(-398, 8), RightGate = new(398, 8);
 
+    // At the two ends of the dais: the gallery of the cards above it, and the bounties of play against others.
+    private static readonly Vector2 GalleryPlace = new(-222, -170), BountyPlace = new(222, -170);
+
     private readonly LobbyScenery _scenery = new();
     private readonly PortraitControl _portrait = new(76);
     private readonly LevelBadgeControl _levelBadgeControl = new(56);
@@ -41,11 +44,25 @@ public sealed partial class MainControl
             {
                 Position = RightGate,
             },
+            DaisButton("Lobby_Gallery", "gallery", ClickGallery, GalleryPlace),
+            DaisButton("Lobby_Bounty", "quest_mission", BountyQuests, BountyPlace),
             PlayerPlate(),
             Tools(),
             new CardsDrawNotice { Anchor = Anchor.Top, Margin = new Edges(0, 92) },
             new NotificationBox { Anchor = Anchor.Bottom, Margin = new Edges(0, 108) },
             Dock(),
+        ],
+    };
+
+    private static Column DaisButton(string key, string icon, Action open, Vector2 place) => new()
+    {
+        Position = place,
+        Align = Align.Center,
+        Gap = 2,
+        Children =
+        [
+            new IconButton(icon, open, size: 52) { Name = key },
+            new Caption(key, Styles.Button with { Size = 15, Outline = 1.2f }) { Wrap = false },
         ],
     };
 
@@ -98,8 +115,6 @@ public sealed partial class MainControl
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
             new IconButton("quests", OpenDailyQuests) { Children = [new QuestsDotController()] },
-            new IconButton("quest_mission", BountyQuests) { Name = "Lobby_Bounty" },
-            new IconButton("gallery", ClickGallery) { Name = "Lobby_Gallery" },
             new IconButton("gift", () => RewardsControl.Instance?.Initial()) { Children = [new RewardsDotController()] },
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),
