@@ -7,7 +7,7 @@ public sealed class EntranceJourneys : Journey
     public void TheGalleryOpensFromTheLobbyAndTheProfileAndTheOwnPortraitLeadsToThePortraitsForSale()
     {
         GameDriver game = SignedIn(level: 3, prepare: account => account.Campaign.SetCompletion("200001", 2));
-        Assert.Equal($"2/{GlobalData.globalSetting.ZQV1QuestMaxNum * 3}", game.TextOf("Lobby_FirstRoadStars"));
+        Assert.Equal($"2/{GlobalData.globalSetting.ZQV1QuestMaxNum * QuestNodeControl.StarsPerNode}", game.TextOf("Lobby_FirstRoadStars"));
         game.See(Target.Of<Badge>().In("Lobby_Campaign"));
         game.Screenshot("lobby-entrances");
 

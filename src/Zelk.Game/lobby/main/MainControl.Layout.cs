@@ -128,8 +128,8 @@ public sealed partial class MainControl
         Anchor = Anchor.Top,
         Depth = 1,
         Gap = 3,
-        Background = Skins.Badge,
-        Padding = new Edges(8, 1),
+        Background = Skins.Well,
+        Padding = new Edges(8, 2),
         Children = [new Icon("star", 15, Palette.Gold), _zqv1StarsLabel],
     };
 
