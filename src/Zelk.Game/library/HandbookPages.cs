@@ -24,6 +24,9 @@ public static class HandbookPages
         _ => new Article(new HintsLabel()),
     };
 
+    /// <summary>The stage of first steps open at a level: one for each ten levels, the last one before the tab of all stages.</summary>
+    public static int StageOf(int level, int tabs) => Math.Min(level / LevelsPerStage, tabs - 2);
+
     public static Article Damage() => new(
         new Passage("Book_Types", "AttackType_Melee"),
         new DamageTable(),
@@ -58,7 +61,7 @@ public static class HandbookPages
         var tabs = new Tabs("Book_Stage_1", "Book_Stage_2", "Book_Stage_3", "Book_Stage_All")
         {
             Changed = ShowStage,
-            Value = Math.Min(GlobalData.player.level / LevelsPerStage, stages.Length - 2),
+            Value = StageOf(GlobalData.player.level, stages.Length),
         };
         ShowStage(tabs.Value);
         return new Column { Gap = 8, Children = [tabs, .. stages] };
@@ -95,14 +98,21 @@ public static class HandbookPages
         new Passage("Book_Slots", "lobby/cards"),
         new Passage("Book_Balance", "ArmorType_Light"));
 
+    // Each mode leads to its own search, and a mode with seasons to their prizes too.
     private static Article Versus() => new(
-        new Passage("Book_Classic", "AttackType_Melee").LeadingTo("Lobby_Versus", StartPVP),
-        new Passage("Book_Arena", "lobby/cards"),
-        new Passage("Book_Ladder", "lobby/records"),
-        new Passage("Book_Hardcore", "Faction_Hell", Conf_Battle.HardCoreDeckTimes));
+        new Passage("Book_Classic", "AttackType_Melee").LeadingTo("Lobby_Versus", () => ClickPVPmode(BattleMode.Standard)),
+        new Passage("Book_Arena", "lobby/cards")
+            .LeadingTo("MainScreen_Season_Rewards", () => ClickRewards(LadderInfoControl.Arena))
+            .LeadingTo("Lobby_Versus", () => ClickPVPmode(BattleMode.Pro)),
+        new Passage("Book_Ladder", "lobby/records")
+            .LeadingTo("MainScreen_Season_Rewards", () => ClickRewards(LadderInfoControl.Ladder))
+            .LeadingTo("Lobby_Versus", () => ClickPVPmode(BattleMode.TruePro)),
+        new Passage("Book_Hardcore", "Faction_Hell", Conf_Battle.HardCoreDeckTimes)
+            .LeadingTo("Lobby_Versus", () => ClickPVPmode(BattleMode.Hardcore)));
 
     private static Article Championship() => new(
         new Passage("Book_Champ", MatchWaitingMask.Emblem, Conf_Matches.MatchMaxPlayers)
+            .LeadingTo("MainScreen_Season_Rewards", () => ClickRewards(LadderInfoControl.Champ))
             .LeadingTo("Book_Champ_Open", () => ChampGuideControl.Instance?.Initial(ChampGuideControl.OverviewTab)));
 
     private static Article Coins() => new(
@@ -110,6 +120,7 @@ public static class HandbookPages
         new Passage("Book_VersusCoins", PlayerItemsDisplay.CoinsSprite, Setting.betWin).LeadingTo("Lobby_Versus", StartPVP),
         new Passage("Book_ShareCoins", "lobby/share", Setting.shareOnFacebookRewards)
             .LeadingTo("Lobby_Share", () => SharePanelControl.Instance?.Initialize(ShareType.ShareVersion)),
+        new Passage("Book_DailyQuests", "quests").LeadingTo("Rewards_Tab_Quests", DailyQuests),
         new Passage("Book_DailyLogin", "gift").LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.DailyLoginTab)),
         new Passage("Book_Achievements", "trophy").LeadingTo("Rewards_Hub_Title", OpenRewards(RewardsControl.AchievementsTab)),
         new Passage("Book_ReferFriends", "players", Setting.referralRewards, Setting.referOkLevel)
@@ -147,6 +158,18 @@ public static class HandbookPages
     private static void StartQuests() => MainControl.Instance?.ClickBtn(LobbyButton.Campaign);
 
     private static void StartPVP() => MainControl.Instance?.ClickBtn(LobbyButton.GlobalMatches);
+
+    /// <summary>The search of one mode. A battle left unfinished is not asked about here: the lobby's way in does that.</summary>
+    private static void ClickPVPmode(BattleMode mode)
+    {
+        NewGlobalMatchControl.Instance?.Initial();
+        NewGlobalMatchControl.Instance?.globalMatchOptionsControl.ChangeMode((int)mode);
+    }
+
+    /// <summary>The prizes of a season, whether or not the player has reached its level.</summary>
+    private static void ClickRewards(int season) => LadderInfoControl.Instance?.UpdateDisplay(season);
+
+    private static void DailyQuests() => MainControl.OpenDailyQuests();
 
     private static void ClickShop() => MainControl.Instance?.ClickTab(LobbyTab.Shop);
 

@@ -12,6 +12,7 @@ public sealed partial class LibraryControl
                 ClickTopic,
                 (LibraryTopic.Updates, "Library_Updates"),
                 (LibraryTopic.Handbook, "Lobby_Handbook"),
+                (LibraryTopic.Championship, "PlayerGuid_Tab_Champ"),
                 (LibraryTopic.Factions, "Library_Factions"),
                 (LibraryTopic.Cards, "Library_Cards"),
                 (LibraryTopic.SampleCard, "Library_SampleCard"),
@@ -33,6 +34,8 @@ public sealed partial class LibraryControl
             new Passage("Library_Update_Versus", "lobby/records")),
         LibraryTopic.Handbook => new Article(
             new Passage("Library_Handbook", "lobby/handbook").LeadingTo("Book_Open", OpenHandbook)),
+        LibraryTopic.Championship => new Article(
+            new Passage("Library_Champ", MatchWaitingMask.Emblem).LeadingTo("Book_Champ_Open", OpenChampGuide)),
         LibraryTopic.Factions => new Article(CardLook.factionSpriteName.Select(FactionPassage)),
         LibraryTopic.SampleCard => new Article(new SampleCard()),
         LibraryTopic.Damage => HandbookPages.Damage(),

@@ -9,7 +9,8 @@ public enum LibraryTopic
     Damage = 4,
     Credits = 5,
     Community = 6,
-    Cards = 7,
+    Championship = 7,
+    Cards = 8,
     Hints = 9,
     FutureUpdates = 10,
 }
@@ -34,6 +35,7 @@ public sealed partial class LibraryControl : Screen<LibraryControl>
     {
         yield return DialogueBox.Fading();
         _book[LibraryTopic.Handbook].Visible = PlayerBookControl.Instance is not null;
+        _book[LibraryTopic.Championship].Visible = ChampGuideControl.Instance is not null;
         _book[LibraryTopic.FutureUpdates].Visible = GlobalData.globalSetting.showFutureUpdates;
         _book[LibraryTopic.Community].Visible = Links.Any() || Rating.StorePage is not null;
         Show();
@@ -45,11 +47,15 @@ public sealed partial class LibraryControl : Screen<LibraryControl>
         _book.Open(topic, ContentOf(topic));
         if (topic == LibraryTopic.Handbook)
             OpenHandbook();
+        else if (topic == LibraryTopic.Championship)
+            OpenChampGuide();
         else if (topic == LibraryTopic.Credits)
             CreditsControl.Instance?.Initial();
     }
 
     private static void OpenHandbook() => PlayerBookControl.Instance?.Initial();
+
+    private static void OpenChampGuide() => ChampGuideControl.Instance?.Initial(ChampGuideControl.OverviewTab);
 
     private IEnumerable<Wait> ClickClose()
     {

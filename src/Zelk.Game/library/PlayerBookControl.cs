@@ -59,6 +59,10 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
     };
 }
 
+/// <summary>Add it to the way into the academy: it draws the eye there until every lesson is finished.</summary>
+public sealed class AcademyDotControl()
+    : Reminder(() => CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID) < Conf_Campaign.Lessons);
+
 /// <summary>Add it to the way into the handbook: it draws a new player's eye there.</summary>
 public sealed class HandbookDotControl()
     : Reminder(() => GlobalData.player.level < SeasonedLevel && !PlayerBookControl.WasRead)

@@ -41,7 +41,14 @@ public sealed partial class Main_Home_Profile
             new Row { Children = [_joinDate, _overallRecordLabel] },
             _friendlyRecordLabel,
             new Spacer(),
-            new Heading("Profile_Cards"),
+            new Row
+            {
+                Children =
+                [
+                    new Heading("Profile_Cards") { Grow = 1 },
+                    new SecondaryButton("Gallery_Title", ViewGallery) { Name = "Profile_Gallery", Icon = "gallery", Compact = true },
+                ],
+            },
             _cardsQuantities,
             new Spacer(),
             new Heading("Profile_Message"),

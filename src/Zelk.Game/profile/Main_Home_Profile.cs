@@ -29,7 +29,7 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
     public void UpdatePlayerProfile()
     {
         Player player = GlobalData.player;
-        _card.Show(player, GlobalData.guild);
+        _card.Show(player, GlobalData.guild, PortraitType.LinkToPortraits);
         string id = GlobalData.account.accountID ?? "";
         _playerID.Source = () => Conf_Master.censorLevel > 1 ? id : GameCommon.FormatText("Common_ID", id);
         _titleLabel.Source = () => ShortTitle(GameCommon.GetText(TitleKey(player.level)), SharedFunctions.fontIndex);
@@ -41,6 +41,10 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
         _bioInput.Text = player.msg;
         UpdateFriendlyRecord();
     }
+
+    public Main_Home_Profile_Records main_Home_Profile_Records => _records;
+
+    public static void ViewGallery() => GalleryControl.Instance?.Initialize();
 
     private void UpdateFriendlyRecord()
     {

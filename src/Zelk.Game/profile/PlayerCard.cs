@@ -41,10 +41,11 @@ public sealed class PlayerCard : Row
 
     public bool ShowsLevel { set => _badgeControl.Visible = _playerLevel.Visible = value; }
 
-    public void Show(Player player, Guild? guild)
+    /// <param name="portraitType">The player's own profile has it link to the portraits for sale.</param>
+    public void Show(Player player, Guild? guild, PortraitType portraitType = PortraitType.Undefined)
     {
         bool strict = Conf_Master.censorLevel > 1;
-        _portraitControl.Initial(player.portrait, PortraitControl.NoAccount, PortraitType.Undefined);
+        _portraitControl.Initial(player.portrait, PortraitControl.NoAccount, portraitType);
         _playerName.Text = player.name ?? "";
         (_genderSprite.Picture, _genderSprite.Color) =
             player.gender == Gender.M ? ("gender-male", Palette.Blue) : ("gender-female", Palette.Violet);

@@ -87,6 +87,10 @@ public sealed partial class QuestDisplayer
                     new Spacer(),
                     new Emblem(30, CampaignPage.EnergySprite),
                     _energyLabel,
+                    new IconButton("question", () => TutorialBoxControl.DisplayHint(TutorialBoxControl.EnergyHint), size: 30)
+                    {
+                        Name = "Quest_EnergyHint",
+                    },
                     new Widget { Margin = new Edges(10, 0, 0, 0), Children = [_startButton, _objectiveLocked] },
                 ],
             },

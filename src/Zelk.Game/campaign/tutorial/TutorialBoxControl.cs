@@ -3,9 +3,12 @@ namespace Zelk.Game;
 /// <summary>A box of illustrated tutorial pages, one shown at a time, and the hint notices of the scenes.</summary>
 public sealed partial class TutorialBoxControl : Screen<TutorialBoxControl>
 {
+    /// <summary>The hints of the texts "Hint_0" and "Hint_1": the order of a deck's cards, and the energy that quests cost.</summary>
+    public const int CardOrderHint = 0, EnergyHint = 1;
+
     private static readonly Tween ScaleIn = new(0.5f, Ease.OutBack, RealTime: true);
 
-    /// <summary>The pages, which the scene gives the box; a page asked for that is not there shows none.</summary>
+    /// <summary>The pages, one for each mode of play against others at first; a page asked for that is not there shows none.</summary>
     public IReadOnlyList<Widget> tutorials
     {
         get;

@@ -113,9 +113,15 @@ public sealed partial class GalleryControl : Screen<GalleryControl>
     public void ClickClose()
     {
         if (_detailUIObject.Visible)
+        {
             ClickOff();
-        else
-            Hide();
+            return;
+        }
+
+        // What was bought changes the coins in the lobby and the collection's records on the profile.
+        Hide();
+        Main_Home_Profile.Instance?.main_Home_Profile_Records.PopulateList();
+        MainControl.Instance?.UpdateTabDisplay();
     }
 
     public void UpdateCardsCount() => _totalCardsLabel.Source = () => GameCommon.FormatText(

@@ -105,12 +105,15 @@ public sealed partial class CardSelector
                 Grow = 1,
                 Gap = 14,
                 Visible = HasSlots,
-                Children = [new Row { Children = [_cap] },
+                Children = [new Row { Children = [_cap, new Spacer(), CardOrderHint()] },
                     new Row { Height = 46, Gap = 10, Children = [_hint, _saveDeckButton, _confirmButton] }],
             },
             .. (Widget[])(_craft is null ? [] : [_craft]),
         ],
     };
+
+    private static IconButton CardOrderHint() =>
+        new("question", () => TutorialBoxControl.DisplayHint(TutorialBoxControl.CardOrderHint), size: 34) { Name = "Selector_Hint" };
 
     /// <summary>Under the large card of the plain list: selling it, and crafting.</summary>
     private Widget[] TradeButtons() => _craft is null ? [] :

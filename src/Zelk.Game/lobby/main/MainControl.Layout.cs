@@ -4,6 +4,9 @@ public sealed partial class MainControl
 {
     private static readonly Vector2 LeftGate = new(-398, 8), RightGate = new(398, 8);
 
+    // At the two ends of the dais: the gallery of the cards above it, and the bounties of play against others.
+    private static readonly Vector2 GalleryPlace = new(-222, -170), BountyPlace = new(222, -170);
+
     private readonly LobbyScenery _scenery = new();
     private readonly PortraitControl _portrait = new(76);
     private readonly LevelBadgeControl _levelBadgeControl = new(56);
@@ -15,6 +18,7 @@ public sealed partial class MainControl
     };
     private readonly Label _levelLabel = new(Styles.Heading with { Size = 17 }) { Wrap = false };
     private readonly ExpBarDisplay _mainExpBar = new(17);
+    private readonly Label _zqv1StarsLabel = new(Styles.Number with { Size = 15 }) { Name = "Lobby_FirstRoadStars", Wrap = false };
     private Gate _globalMatchGate = null!;
     private DockButton _historyButton = null!;
     private DockButton _champButton = null!;
@@ -31,16 +35,34 @@ public sealed partial class MainControl
         [
             _scenery,
             new CardShowcase(),
-            new Gate("Lobby_Campaign", "lobby/campaign", () => ClickBtn(LobbyButton.Campaign)) { Position = LeftGate },
+            new Gate("Lobby_Campaign", "lobby/campaign", () => ClickBtn(LobbyButton.Campaign))
+            {
+                Position = LeftGate,
+                Children = [new AcademyDotControl()],
+            },
             _globalMatchGate = new Gate("Lobby_Versus", "lobby/versus", () => ClickBtn(LobbyButton.GlobalMatches))
             {
                 Position = RightGate,
             },
+            DaisButton("Lobby_Gallery", "gallery", ClickGallery, GalleryPlace),
+            DaisButton("Lobby_Bounty", "quest_mission", BountyQuests, BountyPlace),
             PlayerPlate(),
             Tools(),
             new CardsDrawNotice { Anchor = Anchor.Top, Margin = new Edges(0, 92) },
             new NotificationBox { Anchor = Anchor.Bottom, Margin = new Edges(0, 108) },
             Dock(),
+        ],
+    };
+
+    private static Column DaisButton(string key, string icon, Action open, Vector2 place) => new()
+    {
+        Position = place,
+        Align = Align.Center,
+        Gap = 2,
+        Children =
+        [
+            new IconButton(icon, open, size: 52) { Name = key },
+            new Caption(key, Styles.Button with { Size = 15, Outline = 1.2f }) { Wrap = false },
         ],
     };
 
@@ -92,11 +114,23 @@ public sealed partial class MainControl
             },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
-            new IconButton("quests", ClickQuests) { Children = [new QuestsDotController()] },
+            new IconButton("quests", OpenDailyQuests) { Children = [new QuestsDotController()] },
             new IconButton("gift", () => RewardsControl.Instance?.Initial()) { Children = [new RewardsDotController()] },
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),
         ],
+    };
+
+    // The first road's stars, won over offered, ride on its emblem.
+    private Row FirstRoadStarCount() => new()
+    {
+        Floating = true,
+        Anchor = Anchor.Top,
+        Depth = 1,
+        Gap = 3,
+        Background = Skins.Well,
+        Padding = new Edges(8, 2),
+        Children = [new Icon("star", 15, Palette.Gold), _zqv1StarsLabel],
     };
 
     private Row Dock() => new()
@@ -117,7 +151,10 @@ public sealed partial class MainControl
                 Children = [new NewCardsDotControl()],
             },
             new DockButton("Lobby_Decks", "lobby/decks", () => ClickTab(LobbyTab.Decks)),
-            new DockButton("Lobby_FirstRoad", "map/dock", () => ClickBtn(LobbyButton.FirstRoad)),
+            new DockButton("Lobby_FirstRoad", "map/dock", () => ClickBtn(LobbyButton.FirstRoad))
+            {
+                Children = [FirstRoadStarCount()],
+            },
             _champButton = new DockButton("Lobby_Champ", "lobby/champ", () => ClickBtn(LobbyButton.Championship)),
             new DockButton("Lobby_Standing", "lobby/records", () => StandingControl.Instance?.Initial()),
             _historyButton = new DockButton("Lobby_Replays", "lobby/history", () => ClickBtn(LobbyButton.BattleHistory)),

@@ -2,7 +2,16 @@ namespace Zelk.Game;
 
 public enum LobbyTab { Profile = 0, Cards = 1, Friends = 3, Rankings = 4, Shop = 5, Decks = 6 }
 
-public enum LobbyButton { Campaign = 1, GlobalMatches = 4, BattleHistory = 5, FirstRoad = 6, Championship = 7 }
+public enum LobbyButton
+{
+    Campaign = 1,
+    DailyQuests = 2,
+    Rewards = 3,
+    GlobalMatches = 4,
+    BattleHistory = 5,
+    FirstRoad = 6,
+    Championship = 7,
+}
 
 /// <summary>The lobby: the player's home, from which every other screen opens and every battle starts.</summary>
 public sealed partial class MainControl : Screen<MainControl>, ISyncListener
@@ -33,8 +42,12 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         _levelBadgeControl.Initial(player.level);
         _levelLabel.Source = () => GameCommon.LevelText(player.level);
         _mainExpBar.UpdateExpBarDisplay();
+        _zqv1StarsLabel.Text = $"{MapNodes.StarsOnMap(GlobalData.progress)}/{FirstRoadStars}";
         UpdateLockSymbols();
     }
+
+    /// <summary>The stars that the first road offers: three a quest.</summary>
+    public static int FirstRoadStars => GlobalData.globalSetting.ZQV1QuestMaxNum * QuestNodeControl.StarsPerNode;
 
     /// <summary>
     /// Takes a player back from a quest to where they left the campaign, from a lesson to the academy's page, from a replay to
@@ -102,6 +115,12 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
             case LobbyButton.Campaign:
                 Main_Home_Battle.Instance?.ClickCampaign();
                 break;
+            case LobbyButton.DailyQuests:
+                OpenDailyQuests();
+                break;
+            case LobbyButton.Rewards:
+                RewardsControl.Instance?.Initial();
+                break;
             case LobbyButton.GlobalMatches:
                 Main_Home_Battle.Instance?.ClickGlobalMatches();
                 break;
@@ -145,8 +164,8 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     private static void ClickNotices() => NoticePanelControl.Instance?.Initial(openRewards: false);
 
-    // The daily quests are a page of the rewards hub; below their level only the lock's message opens.
-    private static void ClickQuests()
+    /// <summary>The daily quests are a page of the rewards hub; below their level only the lock's message opens.</summary>
+    public static void OpenDailyQuests()
     {
         if (GameCommon.IsLocked("Missions", showMsg: true) || RewardsControl.Instance is not { } hub)
             return;
@@ -156,6 +175,13 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
     }
 
     private static void ClickSettings() => SettingsControl.Instance?.Initial();
+
+    /// <summary>The gallery opens on the page it showed last: at first, every card small.</summary>
+    public static void ClickGallery() => GalleryControl.Instance?.Initialize();
+
+    /// <summary>Bounties are still to come; the button says so.</summary>
+    public static void BountyQuests() => DialogueBox.Notify(
+        "", GameCommon.GetText("BRIM_NEW_FUNCTION_Bounty"), GameCommon.GetText("Button_Acknowlege"));
 
     private static void ClickVoskForums() => WebLinks.Open(Conf_Master.ForumLink);
 

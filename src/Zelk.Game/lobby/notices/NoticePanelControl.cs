@@ -25,6 +25,8 @@ public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
 
         if (RewardsDotController.HasReward())
             RewardsControl.Instance?.Initial();
+        else if (QuestsDotController.HasQuests())
+            MainControl.OpenDailyQuests();
         else
             MainControl.Instance?.DisplayLastEngagedBattleOption();
     }

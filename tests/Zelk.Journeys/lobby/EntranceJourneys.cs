@@ -1,0 +1,138 @@
+namespace Zelk.Journeys;
+
+/// <summary>The lesser doors of the lobby, the profile and the handbook, and where each one leads.</summary>
+public sealed class EntranceJourneys : Journey
+{
+    [Fact]
+    public void TheGalleryOpensFromTheLobbyAndTheProfileAndTheOwnPortraitLeadsToThePortraitsForSale()
+    {
+        GameDriver game = SignedIn(level: 3, prepare: account => account.Campaign.SetCompletion("200001", 2));
+        Assert.Equal($"2/{GlobalData.globalSetting.ZQV1QuestMaxNum * QuestNodeControl.StarsPerNode}", game.TextOf("Lobby_FirstRoadStars"));
+        game.See(Target.Of<Badge>().In("Lobby_Campaign"));
+        game.Screenshot("lobby-entrances");
+
+        game.Click("Lobby_Bounty");
+        game.ScreenshotAsOpened("lobby-bounty");
+        game.Answer("BRIM_NEW_FUNCTION_Bounty");
+
+        // At first every card is shown small; a later visit finds the page that was left.
+        game.Click("Lobby_Gallery");
+        game.See(Target.Of<ArtworkMiniControl>().In("Gallery_List"));
+        Assert.Equal(GalleryControl.Overview, GalleryControl.Instance!.curFaction);
+        game.Screenshot("gallery-from-lobby");
+        game.Click("Faction_2");
+        game.See(Target.Of<ArtworkControl>().In("Gallery_List"));
+        LobbyJourneys.Leave(game, "Gallery_List");
+
+        game.Click("Lobby_Profile");
+        game.Screenshot("profile-gallery");
+        game.Click("Profile_Gallery");
+        game.See(Target.Of<ArtworkControl>().In("Gallery_List"));
+        Assert.Equal(1, GalleryControl.Instance.curFaction);
+        game.Click("Gallery_All");
+        game.See(Target.Of<ArtworkMiniControl>().In("Gallery_List"));
+        LobbyJourneys.Leave(game, "Gallery_List");
+
+        game.Click(Target.Of<PortraitControl>().In(nameof(Main_Home_Profile)));
+        game.See(Target.Of<Shop_PortraitsControl>());
+        Assert.True(ShopControl.Instance!.IsShown);
+    }
+
+    [Fact]
+    public void TheAcademysDotGoesOnceEveryLessonIsFinished()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Campaign.SetCompletion(Conf_Campaign.academyID, 4));
+        game.See("Lobby_Campaign");
+        game.DontSee(Target.Of<Badge>().In("Lobby_Campaign"), seconds: 1);
+    }
+
+    [Fact]
+    public void ClosingTheSessionsNoticesLeadsToTheDailyQuestsOnceNothingWaitsToBeCollected()
+    {
+        GameDriver game = Install();
+        game.Launch.Debug.QuietLobby = false;
+        Backend.RaiseToLevel(Backend.CreatePlayer("Ada", deviceID: game.Profile.DeviceId), 4);
+        game.StartAtLogin();
+        game.LogInAsGuest();
+
+        // The first day of the calendar waits, so the rewards come first.
+        LobbyJourneys.Leave(game, "Notices_Title");
+        game.WaitFor(() => RewardsControl.Instance!.IsShown);
+        game.Click(Target.Named("Claim").In("Day 10001"));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
+        LobbyJourneys.Leave(game, "Rewards_Hub_Title");
+
+        game.LogOut();
+        game.LogInAsGuest();
+        Assert.True(game.Read(QuestsDotController.HasQuests));
+        LobbyJourneys.Leave(game, "Notices_Title");
+        game.See(Target.Of<DailyQuestControl>());
+        Assert.Equal(RewardsControl.DailyQuestsTab, RewardsControl.Instance!.curTabIndex);
+    }
+
+    [Fact]
+    public void TheHandbookLeadsToEachModeItsSeasonsTheDailyQuestsAndTheLibraryToTheChampionshipGuide()
+    {
+        GameDriver game = SignedIn(level: 30);
+        game.Click("Lobby_Handbook");
+        game.Click("PlayerGuid_Tab_8");
+        game.Screenshot("handbook-versus-doors");
+
+        game.Click(Target.Named("MainScreen_Season_Rewards").In("Book_Arena_Title"));
+        game.WaitFor(() => LadderInfoControl.Instance!.IsShown);
+        Assert.Equal(LadderInfoControl.Arena, LadderInfoControl.Instance!.type);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !LadderInfoControl.Instance.IsShown);
+
+        // The modes screen opens on the mode of the passage, and its help shows that mode's page.
+        game.Click(Target.Named("Lobby_Versus").In("Book_Ladder_Title"));
+        game.WaitFor(() => NewGlobalMatchControl.Instance!.IsShown);
+        Assert.Equal(BattleMode.TruePro, GlobalData.sessionData.globalMatchPreference.battleMode);
+        game.Click("Versus_Tutorial");
+        game.See(Target.Named("Book_Ladder").In("TutorialBox"));
+        game.DontSee(Target.Named("Book_Arena").In("TutorialBox"), seconds: 0);
+        game.Screenshot("tutorial-ladder", settle: 1);
+        game.Click("Tutorial_Close");
+        game.DontSee("TutorialBox");
+        game.Press(Key.Escape);
+        game.WaitFor(() => !NewGlobalMatchControl.Instance!.IsShown);
+
+        game.Click("PlayerGuid_Tab_Champ");
+        game.Click(Target.Named("MainScreen_Season_Rewards").In("Book_Champ_Title"));
+        game.WaitFor(() => LadderInfoControl.Instance!.IsShown);
+        Assert.Equal(LadderInfoControl.Champ, LadderInfoControl.Instance!.type);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !LadderInfoControl.Instance.IsShown);
+
+        game.Click("PlayerGuid_Tab_3");
+        game.Screenshot("handbook-coins-doors");
+        game.Click(Target.Named("Rewards_Tab_Quests").In("Book_DailyQuests_Title"));
+        game.See(Target.Of<DailyQuestControl>());
+        Assert.Equal(RewardsControl.DailyQuestsTab, RewardsControl.Instance!.curTabIndex);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !RewardsControl.Instance.IsShown);
+        LobbyJourneys.Leave(game, "PlayerGuid_Tab_1");
+
+        game.Click("Lobby_Library");
+        game.See("Library_Update_Release_Title");
+        game.Click("PlayerGuid_Tab_Champ");
+        game.WaitFor(() => ChampGuideControl.Instance!.IsShown);
+        game.Screenshot("library-champ-guide");
+    }
+
+    [Fact]
+    public void TheHintsOfTheDeckPickerAndTheQuestAreNoticesOfTheirTexts()
+    {
+        GameDriver game = SignedIn();
+        game.Click("Lobby_Campaign");
+        game.Click("Chapter 1");
+        game.Click("Quest_EnergyHint");
+        game.ScreenshotAsOpened("quest-energy-hint");
+        game.Answer("Hint_1");
+
+        game.Click("QuestDisplayer_Start");
+        game.Click("Selector_Hint");
+        game.ScreenshotAsOpened("selector-order-hint");
+        game.Answer("Hint_0");
+    }
+}
