@@ -74,6 +74,8 @@ public sealed class FriendRequestItem : ListRow
                 DialogueBox.Notify("", GameCommon.FormatText("MainScreen_FriendRequests_NowFriends", friendRequest.player.name));
                 friendRequest.status = FriendRequestStatus.Accepted;
                 UpdateStatus();
+                // The count and the dot follow at once; the list with the new friend comes with the sync.
+                FriendsTableControl.Instance?.CountAnswered();
                 Main_Sync.Instance?.SilentSync();
             });
     }
@@ -85,6 +87,7 @@ public sealed class FriendRequestItem : ListRow
     {
         this.Send(Endpoints.RejectFriendRequest, new() { requestID = friendRequest.id }, RequestStyle.Silent);
         Visible = false;
+        FriendsTableControl.Instance?.CountAnswered();
     }
 
     private void ShowDetailProfile()

@@ -37,6 +37,8 @@ public static class FriendBattleRecords
             if (friendship is not null)
                 (friendship.curBattle, friendship.challengeWithdrawn) = (null, true);
         }
+
+        FriendsDotController.Instance?.Initial();
     }
 
     /// <summary>

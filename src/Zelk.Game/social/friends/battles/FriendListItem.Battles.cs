@@ -6,7 +6,10 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class FriendListItem : IFriendBattleRow
 {
-    private const int NewChallenge = 0, SentMark = 1, AcceptAction = 2, StartAction = 3, WaitingMark = 4;
+    /// <summary>The action of a challenge that the friend sent, which waits for the player.</summary>
+    public const int AcceptAction = 2;
+
+    private const int NewChallenge = 0, SentMark = 1, StartAction = 3, WaitingMark = 4;
 
     /// <summary>Under a new challenge, while the last battle with the friend is one that the backend withdrew.</summary>
     private readonly Caption _withdrawnMark = new("FriendBattle_Withdrawn", Styles.Small)
