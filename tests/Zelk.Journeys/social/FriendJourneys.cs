@@ -127,6 +127,8 @@ public sealed class FriendJourneys : Journey
             ann.Drag(Target.Of<CardMini>(mini => mini.Name == id && mini.onSlotIndex == CardMini.InList), $"Slot {slot}");
         ann.Click("Selector_Confirm");
         ann.Answer("MainScreen_Friends_Dialogue_ConfirmAccept", "Button_Postive");
+        ann.See("Bob no longer owns the cards of the deck that this challenge was sent with");
+        ann.ScreenshotAsOpened("friends-challenge-withdrawn-notice");
         ann.Answer("Bob no longer owns the cards of the deck that this challenge was sent with");
         ann.See("Friend_Withdrawn");
         ann.DontSee("Friend_AcceptChallenge");
