@@ -27,7 +27,10 @@ public sealed class FriendsDotController : Widget, ISyncListener
 
     public static bool HasRequest() => GlobalData.sessionData.friendRequestsCount > 0;
 
-    public void Initial() => _dotObject.Visible = HasBounty() || HasRequest() || HasChallenge();
+    /// <summary>Whether something behind the friends button waits for the player.</summary>
+    public static bool IsDue() => HasBounty() || HasRequest() || HasChallenge();
+
+    public void Initial() => _dotObject.Visible = IsDue();
 
     void ISyncListener.OnSynced(ResponseSync.DataObject data) => Initial();
 
