@@ -117,6 +117,7 @@ public sealed class FriendJourneys : Journey
         ann.Answer("You and Cal are friends now.");
         LobbyJourneys.Leave(ann, "FriendRequests_Title");
         ann.See("Requests received: 0");
+        ann.See("Cal", seconds: 5);
         ann.DontSee(Target.Of<Badge>().In(Target.Named("Friends_Requests")));
         Assert.True(ann.Read(() => FriendsDotController.HasChallenge() && !FriendsDotController.HasRequest()));
 

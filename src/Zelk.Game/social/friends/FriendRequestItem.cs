@@ -74,8 +74,10 @@ public sealed class FriendRequestItem : ListRow
                 DialogueBox.Notify("", GameCommon.FormatText("MainScreen_FriendRequests_NowFriends", friendRequest.player.name));
                 friendRequest.status = FriendRequestStatus.Accepted;
                 UpdateStatus();
-                // The count and the dot follow at once; the list with the new friend comes with the sync.
+                // The count, the dot and the tab's row of the new friend follow at once, rather than with the next sync.
                 FriendsTableControl.Instance?.CountAnswered();
+                if (Main_Home_Friends.Instance is { } tab)
+                    GetFriendsNetwork.Get(tab);
                 Main_Sync.Instance?.SilentSync();
             });
     }
