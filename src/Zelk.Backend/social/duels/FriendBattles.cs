@@ -98,8 +98,8 @@ public sealed class FriendBattles(Call call)
     }
 
     /// <summary>
-    /// Gives each friendship its open battle, the mark of one withdrawn, and the tally of the battles fought to the end. A battle counts once both sides are
-    /// settled, for both at once, and only when their results name one winner.
+    /// Gives each friendship its open battle, the mark of one withdrawn, and the tally of the battles fought to the end. A
+    /// battle counts once both sides are settled, for both at once, and only when their results name one winner.
     /// </summary>
     public List<FriendShip> Attach(List<FriendShip> friendships)
     {
