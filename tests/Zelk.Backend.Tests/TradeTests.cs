@@ -196,11 +196,13 @@ public sealed class TradeTests : BackendTest
                 return (Currency.Rubies, () => Sent(Endpoints.SacrificeCards, new() { cardID = card.IdText, quantity = 1 }));
             case "reset":
                 Backend.Edit(ann.AccountID, call => call.Db.Execute(
-                    "UPDATE owned_card SET level = 10 WHERE accountID = @AccountID AND cardID = @id", new { call.AccountID, card.id }));
+                    "UPDATE owned_card SET level = 10 WHERE accountID = @AccountID AND cardID = @id",
+                    new { call.AccountID, card.id }));
                 SetBalance(ann, Currency.Coins, 1_000_000);
                 return (Currency.Rubies, () => Sent(Endpoints.EnhancingReset, new() { cardID = card.IdText }));
             case "claim":
-                int rewardID = Backend.Edit(ann.AccountID, call => call.Inbox.Add(new Reward { type = RewardType.General, diamonds = 5 }));
+                Reward reward = new() { type = RewardType.General, diamonds = 5 };
+                int rewardID = Backend.Edit(ann.AccountID, call => call.Inbox.Add(reward));
                 return (Currency.Diamonds, () => Sent(Endpoints.ClaimReward, new() { rewardID = rewardID }));
             case "bounty":
                 int bob = Backend.CreatePlayer("Bob");
@@ -208,7 +210,8 @@ public sealed class TradeTests : BackendTest
                 {
                     call.Friends.Accept(bob);
                     call.Db.Execute(
-                        "UPDATE friendship SET received = 20 WHERE accountID = @AccountID AND friendID = @bob", new { call.AccountID, bob });
+                        "UPDATE friendship SET received = 20 WHERE accountID = @AccountID AND friendID = @bob",
+                        new { call.AccountID, bob });
                 });
                 return (Currency.Coins, () => Sent(Endpoints.BountyTake, new() { targetAccountID = bob }));
             case "bag":

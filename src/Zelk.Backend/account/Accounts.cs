@@ -89,7 +89,9 @@ public sealed class Accounts(Call call)
             new { call.AccountID, hash = Secrets.Hash(deviceID) });
     }
 
-    /// <summary>Whether the two accounts have ever logged in from one device (docs/operating.md says what this cannot see).</summary>
+    /// <summary>
+    /// Whether the two accounts have ever logged in from one device; docs/operating.md says what this cannot see.
+    /// </summary>
     public bool ShareADevice(int otherID) => call.Db.QuerySingle<bool>(
         """
         SELECT EXISTS (SELECT 1 FROM account_device mine JOIN account_device theirs ON mine.deviceHash = theirs.deviceHash

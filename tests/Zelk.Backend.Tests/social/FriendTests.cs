@@ -189,8 +189,8 @@ public sealed class FriendTests : BackendTest
         await AssertCode(BountySendCode.SameDevice, Send(ann, bob));
         await AssertCode(BountySendCode.SameDevice, Send(bob, ann));
         await AssertCode(0, Send(ann, cal));
-        Assert.Equal(2, Backend.Edit(bob.AccountID, call =>
-            call.Db.QuerySingle<int>("SELECT count(*) FROM account_device WHERE accountID = @AccountID", new { call.AccountID })));
+        Assert.Equal(2, Backend.Edit(bob.AccountID, call => call.Db.QuerySingle<int>(
+            "SELECT count(*) FROM account_device WHERE accountID = @AccountID", new { call.AccountID })));
     }
 
     [Fact]

@@ -2,8 +2,9 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The rows of the friends tab, one a friend, highest level first. Each sync that comes while the tab is open rebuilds them
-/// from <c>GlobalData.friendships</c>, and so does the list that the tab fetches as it opens; a refresh fetches nothing. The bounty requests are sent by this table, which lasts
-/// for the scene, so that a reply still lands, and the connecting layer still comes down, when the row has been rebuilt.
+/// from <c>GlobalData.friendships</c>, and so does the list that the tab fetches as it opens; a refresh fetches nothing. The
+/// bounty requests are sent by this table, which lasts for the scene, so that a reply still lands, and the connecting layer
+/// still comes down, when the row has been rebuilt.
 /// </summary>
 public sealed class FriendsTableControl : Widget, ISyncListener
 {

@@ -32,7 +32,8 @@ public static class FriendBattleRecords
     /// </summary>
     public static void Withdrawn(int friendID, FriendShip? shown = null)
     {
-        foreach (FriendShip? friendship in new[] { shown, GlobalData.friendships?.Find(friend => friend.player.accountID == friendID) })
+        FriendShip? listed = GlobalData.friendships?.Find(friend => friend.player.accountID == friendID);
+        foreach (FriendShip? friendship in new[] { shown, listed })
         {
             if (friendship is not null)
                 (friendship.curBattle, friendship.challengeWithdrawn) = (null, true);
