@@ -106,7 +106,7 @@ public sealed class FriendJourneys : Journey
         ann.Click("players");
         ann.See("Friend_AcceptChallenge", seconds: 5);
         ann.See("Requests received: 1");
-        ann.See(Target.Of<Badge>().In(Target.Named("Friends_Requests")));
+        ann.See(Target.Named("Friends_RequestsDot"));
         Assert.True(Backend.RequestsTo(Endpoints.GetFriends) > requests);
         Assert.True(ann.Read(() => FriendsDotController.Instance!.IsLit));
         ann.Screenshot("friends-challenged-and-asked");
@@ -118,7 +118,7 @@ public sealed class FriendJourneys : Journey
         LobbyJourneys.Leave(ann, "FriendRequests_Title");
         ann.See("Requests received: 0");
         ann.See("Cal", seconds: 5);
-        ann.DontSee(Target.Of<Badge>().In(Target.Named("Friends_Requests")));
+        ann.DontSee(Target.Named("Friends_RequestsDot"));
         Assert.True(ann.Read(() => FriendsDotController.HasChallenge() && !FriendsDotController.HasRequest()));
 
         // Bob sells a card of the deck he challenged with: Ann's acceptance finds the challenge withdrawn.

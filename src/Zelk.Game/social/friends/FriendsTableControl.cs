@@ -21,6 +21,9 @@ public sealed class FriendsTableControl : Widget, ISyncListener
 
     public Label RequestsCountLabel { get; } = new(Styles.Body) { Name = "Friends_RequestsCount", Wrap = false };
 
+    /// <summary>The requests that wait for an answer, on the corner of the way to them.</summary>
+    public Badge RequestsBadge { get; } = new() { Name = "Friends_RequestsDot", Visible = false };
+
     public bool isUpdating { get; private set; }
 
     public IReadOnlyList<FriendListItem> existingFriends => _existingFriends;
@@ -67,6 +70,7 @@ public sealed class FriendsTableControl : Widget, ISyncListener
         GlobalData.sessionData.friendRequestsCount = requestsReceived;
         RequestsCountLabel.Source = () => GameCommon.GetText("MainScreen_Friends_Bounty_FriendRequests") + ": "
             + GlobalData.sessionData.friendRequestsCount.ToText();
+        RequestsBadge.Count = requestsReceived;
         ClearExisting();
         yield return Wait.EndOfFrame;
 
@@ -85,6 +89,7 @@ public sealed class FriendsTableControl : Widget, ISyncListener
         SessionData session = GlobalData.sessionData;
         session.friendRequestsCount = Math.Max(0, session.friendRequestsCount - 1);
         RequestsCountLabel.Refresh();
+        RequestsBadge.Count = session.friendRequestsCount;
         FriendsDotController.Instance?.Initial();
     }
 

@@ -6,11 +6,11 @@ public sealed partial class Main_Home_Friends
     private readonly Label _weeklyLimitLabel = new(Styles.Body) { Name = "Friends_WeeklyLimit", Wrap = false };
     private readonly FriendsTableControl _table = new();
 
-    /// <summary>The way to the requests, dotted while one waits for an answer.</summary>
+    /// <summary>The way to the requests, with the count of those that wait for an answer on its corner.</summary>
     private SecondaryButton RequestsButton()
     {
         SecondaryButton button = new("Friends_Requests", _table.ViewFriendRequests) { Icon = "plus" };
-        button.Add(new Reminder(FriendsDotController.HasRequest));
+        button.Add(_table.RequestsBadge);
         return button;
     }
 
