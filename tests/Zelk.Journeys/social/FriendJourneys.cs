@@ -139,15 +139,33 @@ public sealed class FriendJourneys : Journey
         bob.See("Friend_Withdrawn", seconds: 5);
         Assert.Null(Backend.Edit(bob.AccountID, call => call.FriendBattles.OpenWith(ann.AccountID)));
 
-        // Bob deletes Ann: his row goes at once, and hers as soon as she opens the tab again.
+        // Bob deletes Ann: his row goes at once, and hers as soon as she opens the tab again. The profile that he had looked
+        // up of her, which a session keeps, no longer takes her for a friend.
         LobbyJourneys.Leave(ann, "Friends_Title");
+        LookUp(bob, ann.AccountID);
+        bob.See("Profile_Chat");
+        bob.DontSee("Profile_AddFriend");
+        LobbyJourneys.Leave(bob, "Profile_Title");
+        LobbyJourneys.Leave(bob, "FriendRequests_Title");
         bob.Click("Friend_Delete");
         bob.Answer("Remove Ann from your friends?", "Button_Postive");
         bob.See("Friends_None");
+        LookUp(bob, ann.AccountID);
+        bob.See("Profile_AddFriend");
+        bob.DontSee("Profile_Chat");
         ann.WaitFor(() => Backend.Edit(ann.AccountID, call => call.Friends.Count) == 1);
         ann.Click("players");
         ann.See("Cal", seconds: 5);
         ann.DontSee("Bob", seconds: 5);
+    }
+
+    /// <summary>Opens the profile of a player by his id, from the friends tab's search.</summary>
+    private static void LookUp(GameDriver game, int accountID)
+    {
+        game.Click("Friends_Requests");
+        game.Type("FriendRequests_Search", accountID.ToText());
+        game.Click("FriendRequests_Find");
+        game.See("Profile_Title");
     }
 
     [Fact]
