@@ -149,6 +149,80 @@ public sealed class TradeTests : BackendTest
     private static RequestPurchaseItem Artwork(int cardID) =>
         new() { item = ShopItem.Gallery, itemLevel = cardID.ToText(), currency = PayType.Coins };
 
+    /// <summary>
+    /// A balance at the cap takes no more. Each trade that would credit it is refused, says why, and has taken nothing of what
+    /// it trades; with room for its price the same trade goes through.
+    /// </summary>
+    [Theory]
+    [InlineData("sale")]
+    [InlineData("sacrifice")]
+    [InlineData("reset")]
+    [InlineData("claim")]
+    [InlineData("bounty")]
+    [InlineData("bag")]
+    [InlineData("craft")]
+    public async Task AtTheBalanceCapATradeIsRefusedAndTakesNothing(string trade)
+    {
+        Backend.EditSettings(setting => setting.craftDisplayRate = [0, 0, 0, 0]);
+        BackendClient ann = NewPlayer("Ann");
+        CardProperty card = Card(Rarity.Silver);
+        Give(ann, card.id, 5);
+        (Currency currency, Func<Task<StatusResponse>> send) = Trade(ann, trade, card);
+        SetBalance(ann, currency, Wallet.MaxBalance - 1);
+        string before = Dump();
+
+        StatusResponse refused = await send();
+        Assert.Equal(Refusal.NotAllowed, refused.status.code);
+        Assert.Contains("2,000,000,000", refused.status.reason);
+        Assert.Equal(before, Dump());
+
+        SetBalance(ann, currency, 0);
+        StatusResponse paid = await send();
+        Assert.Contains(paid.status.code, new[] { 0, CraftCode.Failed });
+        Assert.True(BalancesOf(ann) is { Coins: > 0 } or { Rubies: > 0 } or { Diamonds: > 0 });
+    }
+
+    private (Currency Currency, Func<Task<StatusResponse>> Send) Trade(BackendClient ann, string trade, CardProperty card)
+    {
+        async Task<StatusResponse> Sent<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, TRequest request)
+            where TRequest : RequestCommon
+            where TReply : StatusResponse => await ann.SendAsync(endpoint, request);
+
+        switch (trade)
+        {
+            case "sale":
+                return (Currency.Coins, () => Sent(Endpoints.SellCards, new() { cardID = card.IdText, quantity = 1 }));
+            case "sacrifice":
+                return (Currency.Rubies, () => Sent(Endpoints.SacrificeCards, new() { cardID = card.IdText, quantity = 1 }));
+            case "reset":
+                Backend.Edit(ann.AccountID, call => call.Db.Execute(
+                    "UPDATE owned_card SET level = 10 WHERE accountID = @AccountID AND cardID = @id",
+                    new { call.AccountID, card.id }));
+                SetBalance(ann, Currency.Coins, 1_000_000);
+                return (Currency.Rubies, () => Sent(Endpoints.EnhancingReset, new() { cardID = card.IdText }));
+            case "claim":
+                Reward reward = new() { type = RewardType.General, diamonds = 5 };
+                int rewardID = Backend.Edit(ann.AccountID, call => call.Inbox.Add(reward));
+                return (Currency.Diamonds, () => Sent(Endpoints.ClaimReward, new() { rewardID = rewardID }));
+            case "bounty":
+                int bob = Backend.CreatePlayer("Bob");
+                Backend.Edit(ann.AccountID, call =>
+                {
+                    call.Friends.Accept(bob);
+                    call.Db.Execute(
+                        "UPDATE friendship SET received = 20 WHERE accountID = @AccountID AND friendID = @bob",
+                        new { call.AccountID, bob });
+                });
+                return (Currency.Coins, () => Sent(Endpoints.BountyTake, new() { targetAccountID = bob }));
+            case "bag":
+                SetBalance(ann, Currency.Diamonds, 1_000);
+                RequestPurchaseItem bag = new() { item = ShopItem.Coins, itemLevel = "0", currency = PayType.Diamonds };
+                return (Currency.Coins, () => Sent(Endpoints.PurchaseItem, bag));
+            default:
+                return (Currency.Coins, () => Sent(Endpoints.CardsCraft, CraftOf(Enumerable.Repeat(card, 5))));
+        }
+    }
+
     private static RequestCraft CraftOf(IEnumerable<CardProperty> cards)
     {
         List<CardProperty> list = [.. cards];

@@ -72,6 +72,33 @@ public sealed class Accounts(Call call)
         """,
         new { email, passwordHash, call.AccountID });
 
+    /// <summary>
+    /// Keeps the device of a login beside every other that the account has logged in from. The client names it, so a new
+    /// name proves nothing; but one that was named once stays the account's, whatever it names later.
+    /// </summary>
+    public void RecordDevice(string? deviceID)
+    {
+        if (string.IsNullOrEmpty(deviceID))
+            return;
+
+        call.Db.Execute(
+            """
+            INSERT INTO account_device (accountID, deviceHash) VALUES (@AccountID, @hash)
+            ON CONFLICT (accountID, deviceHash) DO NOTHING
+            """,
+            new { call.AccountID, hash = Secrets.Hash(deviceID) });
+    }
+
+    /// <summary>
+    /// Whether the two accounts have ever logged in from one device; docs/operating.md says what this cannot see.
+    /// </summary>
+    public bool ShareADevice(int otherID) => call.Db.QuerySingle<bool>(
+        """
+        SELECT EXISTS (SELECT 1 FROM account_device mine JOIN account_device theirs ON mine.deviceHash = theirs.deviceHash
+            WHERE mine.accountID = @AccountID AND theirs.accountID = @otherID)
+        """,
+        new { call.AccountID, otherID });
+
     /// <summary>Notes that the player is here, and counts the day if it is a new one.</summary>
     /// <param name="playedMins">What the client claims; never more counts than has passed since it was last seen.</param>
     public void MarkSeen(int playedMins = 0)

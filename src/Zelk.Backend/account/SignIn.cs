@@ -82,7 +82,7 @@ internal static class SignIn
     private static ResponseLogin Enter(Call call, IReadOnlyList<Feature> features, string? deviceID)
     {
         call.Accounts.MarkSeen();
-        call.Friends.RecordDevice(deviceID);
+        call.Accounts.RecordDevice(deviceID);
         ResponseLogin.DataObject data = new() { sessionKey = Sessions.Begin(call) };
         foreach (Feature feature in features)
             feature.OnLogin(call, data);

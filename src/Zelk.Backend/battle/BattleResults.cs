@@ -51,6 +51,13 @@ internal static class BattleResults
             return Reply(call, battle, side, code);
         }
 
+        // A friend battle is fought at each side's own time: its challenger may have given up his deck's cards since.
+        if (battle.mode == BattleMode.Friend && !call.FriendBattles.DeckHeld(battle))
+        {
+            call.FriendBattles.Withdraw(battle);
+            return new ResponseUpdateBattleResult { status = new() { code = BattleResultCode.Withdrawn } };
+        }
+
         // The battle is fought with its commands, so none but a surrender comes before they are final.
         if (battle.stage != OldBattleActionStage.Confirmed
             || !battle.CommandsFinal(call.Now) && !Settlement.IsForfeit(request.resultReason))

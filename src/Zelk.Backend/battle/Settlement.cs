@@ -179,7 +179,7 @@ public sealed class Settlement(Call call)
             return;
 
         if (win)
-            own.Wallet.Add(Currency.Coins, own.Setting.betWin);
+            own.Wallet.AddUpToCap(Currency.Coins, own.Setting.betWin);
         else
             own.Wallet.TrySpend(Currency.Coins, Math.Min(-own.Setting.betLose, own.Wallet.Balances.Coins));
     }

@@ -86,7 +86,7 @@ internal sealed class CampaignFeature : Feature
             if (call.Campaign.Finish(Conf_Campaign.academyID)?.difficulty != completion)
                 throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_QuestResultUnfit"));
             call.Campaign.SetCompletion(Conf_Campaign.academyID, completion);
-            call.Wallet.Add(Currency.Coins, call.Content.GlobalSetting.lessonReward);
+            call.Wallet.AddUpToCap(Currency.Coins, call.Content.GlobalSetting.lessonReward);
         }
 
         Player player = call.Players.Own();
@@ -184,6 +184,6 @@ internal sealed class CampaignFeature : Feature
             QuestRewardType.Ruby => Currency.Rubies,
             _ => Currency.Diamonds,
         };
-        call.Wallet.Add(currency, Numbers.ParseInt(reward.reward));
+        call.Wallet.AddUpToCap(currency, Numbers.ParseInt(reward.reward));
     }
 }

@@ -16,6 +16,8 @@ internal sealed class CraftingFeature : Feature
         int rarity = (int)cards[0].Card.rarity;
         Faction faction = cards[0].Card.faction;
 
+        // Asked before the draw: a craft refused after a failed draw would take nothing, and could be tried until it won.
+        call.Wallet.RequireRoom(Currency.Coins, trade.craftReturnCoins[rarity]);
         foreach ((CardProperty card, int copies) in cards)
         {
             if (!call.Collection.TryTakeCopies(card.id, copies))

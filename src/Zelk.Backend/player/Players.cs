@@ -70,7 +70,7 @@ public sealed class Players(Call call)
             for (; player.level < cap && player.xp >= Player.TotalExpOfLevel(player.level + 1); player.level++)
                 rubies += Player.GetLevelReward(player.level, call.Setting);
         });
-        call.Wallet.Add(Currency.Rubies, rubies);
+        call.Wallet.AddUpToCap(Currency.Rubies, rubies);
         return new ExperienceGain(after.level, after.xp, rubies);
     }
 

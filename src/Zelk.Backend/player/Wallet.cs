@@ -11,11 +11,15 @@ public enum Currency
 
 public readonly record struct Balances(int Coins, int Diamonds, int Rubies, int Vouchers, int Points);
 
-/// <summary>The only way in which an account's currencies and energy change. None of them ever goes below zero.</summary>
+/// <summary>
+/// The only way in which an account's currencies and energy change. None of them ever goes below zero, nor above
+/// <see cref="MaxBalance"/>: what is traded for currency is refused when the currency cannot be credited whole, so that
+/// nothing is ever taken without its price given.
+/// </summary>
 public sealed class Wallet(Call call)
 {
     /// <summary>Leaves clients room to add to a balance without overflowing.</summary>
-    private const int MaxBalance = 2_000_000_000;
+    public const int MaxBalance = 2_000_000_000;
 
     public Balances Balances
     {
@@ -34,13 +38,42 @@ public sealed class Wallet(Call call)
         "INSERT INTO wallet (accountID, energy, energyAt) VALUES (@AccountID, @defautMaxEnergy, @Now)",
         new { call.AccountID, call.Setting.defautMaxEnergy, call.Now });
 
+    /// <summary>Credits the whole amount, for goods or a claim that the same transaction takes.</summary>
+    /// <exception cref="Refusal">The balance would pass <see cref="MaxBalance"/>; nothing is credited, and the work that
+    /// the refusal undoes takes nothing either.</exception>
     public void Add(Currency currency, int amount)
+    {
+        RequireRoom(currency, amount);
+        AddUpToCap(currency, amount);
+    }
+
+    /// <summary>
+    /// For what is won rather than traded (a battle's bet, a level's rubies, a quest's prize): nothing is taken for it, and a
+    /// win must not be undone, so what would pass <see cref="MaxBalance"/> is let go.
+    /// </summary>
+    public void AddUpToCap(Currency currency, int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         string column = Column(currency);
         call.Db.Execute(
             $"UPDATE wallet SET {column} = min({column} + @amount, {MaxBalance}) WHERE accountID = @AccountID",
             new { amount, call.AccountID });
+    }
+
+    /// <summary>Whether the amount can be credited whole.</summary>
+    public bool HasRoom(Currency currency, int amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(amount);
+        long balance = call.Db.QuerySingle<long>(
+            $"SELECT {Column(currency)} FROM wallet WHERE accountID = @AccountID", new { call.AccountID });
+        return balance + amount <= MaxBalance;
+    }
+
+    /// <exception cref="Refusal">When the amount cannot be credited whole.</exception>
+    public void RequireRoom(Currency currency, int amount)
+    {
+        if (!HasRoom(currency, amount))
+            throw new Refusal(Refusal.NotAllowed, Full(currency));
     }
 
     /// <summary>Takes the amount, or takes nothing and says false.</summary>
@@ -113,6 +146,15 @@ public sealed class Wallet(Call call)
         Currency.Vouchers => "vor",
         Currency.Points => "cp",
         _ => throw new ArgumentOutOfRangeException(nameof(currency)),
+    };
+
+    private static Reason Full(Currency currency) => currency switch
+    {
+        Currency.Coins => new("Refusal_CoinsFull"),
+        Currency.Diamonds => new("Refusal_DiamondsFull"),
+        Currency.Rubies => new("Refusal_RubiesFull"),
+        Currency.Vouchers => new("Refusal_VouchersFull"),
+        _ => new("Refusal_PointsFull"),
     };
 
     private static Reason Shortage(Currency currency) => currency switch

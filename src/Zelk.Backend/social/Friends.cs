@@ -89,27 +89,6 @@ public sealed class Friends(Call call)
         """,
         new { call.AccountID, friendID });
 
-    /// <summary>Remembers the device of a login, which <see cref="OnSameDevice"/> compares.</summary>
-    public void RecordDevice(string? deviceID)
-    {
-        if (string.IsNullOrEmpty(deviceID))
-            return;
-
-        call.Db.Execute(
-            """
-            INSERT INTO login_device (accountID, deviceHash) VALUES (@AccountID, @hash)
-            ON CONFLICT (accountID) DO UPDATE SET deviceHash = excluded.deviceHash
-            """,
-            new { call.AccountID, hash = Secrets.Hash(deviceID) });
-    }
-
-    public bool OnSameDevice(int otherID) => call.Db.QuerySingle<bool>(
-        """
-        SELECT EXISTS (SELECT 1 FROM login_device mine JOIN login_device theirs ON mine.deviceHash = theirs.deviceHash
-            WHERE mine.accountID = @AccountID AND theirs.accountID = @otherID)
-        """,
-        new { call.AccountID, otherID });
-
     /// <summary>When this account last sent a bounty to the friend; null when it is no friend.</summary>
     public DateTime? SentDate(int friendID) => call.Db.QuerySingleOrDefault<DateTime?>(
         "SELECT sentDate FROM friendship WHERE accountID = @AccountID AND friendID = @friendID",

@@ -143,7 +143,7 @@ internal sealed class SocialFeature : Feature
         DateTime sentDate = call.Friends.SentDate(friendID) ?? throw new Refusal(BountySendCode.NotFriend);
         if (sentDate.Date == call.Now.Date)
             return new ResponseBounty { status = { code = BountySendCode.AlreadySent }, data = new() { sentDate = sentDate } };
-        if (call.Friends.OnSameDevice(friendID))
+        if (call.Accounts.ShareADevice(friendID))
             throw new Refusal(BountySendCode.SameDevice);
 
         int coins = Math.Min(call.Players.Own().level, Friends.MaxBounty);

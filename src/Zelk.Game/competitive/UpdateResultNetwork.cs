@@ -20,6 +20,14 @@ public sealed class UpdateResultNetwork : Singleton<UpdateResultNetwork>
     private static void UpdateBattleResultComplete(ResponseUpdateBattleResult reply)
     {
         int code = reply.status.code;
+        // The friend list was dropped for the battle, and comes back with the mark of the withdrawn battle.
+        if (code == BattleResultCode.Withdrawn && BattleLoader.currentBattle?.mode == BattleMode.Friend)
+        {
+            DialogueBox.Notify("", GameCommon.GetText("MainScreen_Friends_Battle_WithdrawnFight"));
+            BattleResultUI.Instance!.DirectDisplayResult();
+            return;
+        }
+
         if (code is not (QueryStatus.Success or BattleResultCode.AlreadyReported or BattleResultCode.AlreadyComplete))
         {
             Uploads.Fail(reply.status.reason);

@@ -41,13 +41,12 @@ public sealed partial class PlayerProfileControl : Screen<PlayerProfileControl>,
         _card.Show(player, profile.guild);
         _card.ShowsLevel = Conf_Master.censorLevel < 2;
         _playerMsgLabel.Text = player.msg;
-        _sendFriendRequestButton.Visible = !isOwn && !profile.isFriend && !profile.isComputer
+        // A profile is fetched once a session: a friend made or deleted since is known from the list.
+        bool isFriend = FriendsTableControl.IsFriend(player.accountID, profile.isFriend);
+        _sendFriendRequestButton.Visible = !isOwn && !isFriend && !profile.isComputer
             && _portraitType is PortraitType.InBattle or PortraitType.BattleHistory
                 or PortraitType.Chat or PortraitType.SearchPlayer;
         // Private talk is between friends, and lives in the lobby.
-        // A profile is fetched once a session: a friend made since is known from the list.
-        bool isFriend = profile.isFriend
-            || GlobalData.friendships?.Exists(friend => friend.player.accountID == player.accountID) == true;
         _chatButton.Visible = !isOwn && isFriend && ChatMainControl.Instance is not null;
         _records.Initial(player);
         Show();

@@ -15,6 +15,9 @@ public static class BattleResultCode
 {
     public const int AlreadyReported = 110;
     public const int AlreadyComplete = 113;
+
+    /// <summary>A friend battle whose challenger no longer owns his deck's cards: it is gone, and settles nothing.</summary>
+    public const int Withdrawn = FriendBattleCode.Withdrawn;
 }
 
 public sealed class RequestUpdateBattleResult : RequestActive

@@ -20,6 +20,12 @@ public static class FriendBattleCode
 
     /// <summary>The battle is not the reader's to accept, or has been accepted already.</summary>
     public const int NotOpen = 113;
+
+    /// <summary>
+    /// The challenger no longer owns the cards of his deck, so the battle cannot go on and is gone; the client says so itself,
+    /// with the friend's name.
+    /// </summary>
+    public const int Withdrawn = 114;
 }
 
 public sealed class RequestSendFriendBattle : RequestCommon

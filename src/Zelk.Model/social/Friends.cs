@@ -27,6 +27,12 @@ public sealed class FriendShip
 
     public BattleInfo? curBattle { get; set; }
 
+    /// <summary>
+    /// The last battle between the two could not go on, as its challenger no longer owned his deck's cards; until a new
+    /// challenge between them is sent.
+    /// </summary>
+    public bool challengeWithdrawn { get; set; }
+
     /// <summary>The bounty coins that a player of a level may take in a week.</summary>
     public static int GetWeeklyLimit(int level, GlobalSetting setting) => setting.weekBountyBase + level * setting.weekBountyAdd;
 }

@@ -95,6 +95,39 @@ public sealed class FriendBattleTests : BattleTest
         await AssertCode(0, Challenge(bob, ann));
     }
 
+    /// <summary>
+    /// A challenger who sells the cards of his deck cannot field it: the battle is withdrawn when the friend accepts, or when
+    /// either side reports its fight, and both find the mark of it until one of them challenges again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AChallengeWhoseChallengerSoldItsCardsIsWithdrawn(bool accepted)
+    {
+        BackendClient ann = NewPlayer("Ann"), bob = NewPlayer("Bob");
+        await BeFriends(ann, bob);
+        BattleInfo battle = (await Challenge(ann, bob)).data!.battle[0];
+        if (accepted)
+            await AssertCode(0, Accept(bob, battle.id));
+        string sold = Decks[0][0];
+        int copies = Backend.Edit(ann.AccountID, call => call.Collection.Copies(Numbers.ParseInt(sold)));
+        await AssertCode(0, ann.SendAsync(Endpoints.SellCards, new() { cardID = sold, quantity = copies }));
+
+        StatusResponse withdrawn = accepted ? await Upload(bob, battle.id, 1) : await Accept(bob, battle.id);
+        Assert.Equal(FriendBattleCode.Withdrawn, withdrawn.status.code);
+        Assert.Equal(BattleResultCode.Withdrawn, FriendBattleCode.Withdrawn);
+        Assert.Equal(0, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM battle WHERE mode = 4")));
+        foreach (BackendClient client in new[] { ann, bob })
+        {
+            FriendShip friend = await Friends(client);
+            Assert.Equal((null, true), (friend.curBattle, friend.challengeWithdrawn));
+        }
+
+        await AssertCode(0, Challenge(bob, ann));
+        Assert.False((await Friends(ann)).challengeWithdrawn);
+        Assert.False((await Friends(bob)).challengeWithdrawn);
+    }
+
     private static (int, int) Tally(FriendShip friendship) => (friendship.wins, friendship.loses);
 
     /// <summary>Experience, records and balances, which a friend battle leaves as they were.</summary>

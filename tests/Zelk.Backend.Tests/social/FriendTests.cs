@@ -162,18 +162,35 @@ public sealed class FriendTests : BackendTest
         Assert.Equal(code == 0 ? 0 : 30, Assert.Single((await SyncAsync(bob))!).received);
     }
 
+    /// <summary>
+    /// An account that has once logged in from a device stays of it, however it names its device later, and whichever of the
+    /// two sends.
+    /// </summary>
     [Fact]
     public async Task TwoAccountsOfOneDeviceSendNoBounties()
     {
-        BackendClient ann = Backend.Connect(), bob = Backend.Connect();
+        BackendClient ann = Backend.Connect(), bob = Backend.Connect(), cal = Backend.Connect();
         Backend.CreatePlayer("Ann", deviceID: "phone");
         Backend.CreatePlayer("Bob", email: "bob@example.org", password: "secret-enough");
+        Backend.CreatePlayer("Cal", email: "cal@example.org", password: "secret-enough");
         await ann.LoginAsync(Guest("phone"));
-        await bob.LoginAsync(new() { email = "bob@example.org", pwd = "secret-enough", deviceID = "phone" });
-        await Ask(ann, bob);
-        await Ask(bob, ann);
-        await AssertCode(
-            BountySendCode.SameDevice, ann.SendAsync(Endpoints.BountySend, new() { targetAccountID = bob.AccountID }));
+        foreach (string device in new[] { "phone", "made-up" })
+            await bob.LoginAsync(new() { email = "bob@example.org", pwd = "secret-enough", deviceID = device });
+        await ann.LoginAsync(Guest("phone"));
+        await cal.LoginAsync(new() { email = "cal@example.org", pwd = "secret-enough", deviceID = "made-up-too" });
+        foreach (BackendClient other in new[] { bob, cal })
+        {
+            await Ask(ann, other);
+            await Ask(other, ann);
+        }
+
+        Task<ResponseBounty> Send(BackendClient from, BackendClient to) =>
+            from.SendAsync(Endpoints.BountySend, new() { targetAccountID = to.AccountID });
+        await AssertCode(BountySendCode.SameDevice, Send(ann, bob));
+        await AssertCode(BountySendCode.SameDevice, Send(bob, ann));
+        await AssertCode(0, Send(ann, cal));
+        Assert.Equal(2, Backend.Edit(bob.AccountID, call => call.Db.QuerySingle<int>(
+            "SELECT count(*) FROM account_device WHERE accountID = @AccountID", new { call.AccountID })));
     }
 
     [Fact]

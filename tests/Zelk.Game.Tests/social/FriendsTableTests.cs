@@ -3,7 +3,10 @@ using Zelk.Model;
 
 namespace Zelk.Game.Tests;
 
-/// <summary>The friends tab shows the list held, within the limit, and its dot lights only for a bounty that can be taken.</summary>
+/// <summary>
+/// The friends tab shows the list held, within the limit, and its dot lights for a bounty that can be taken, a request and a
+/// friend's challenge.
+/// </summary>
 public sealed class FriendsTableTests : CoreTest
 {
     public FriendsTableTests()
@@ -46,6 +49,43 @@ public sealed class FriendsTableTests : CoreTest
         Table.UpdateList();
         Play();
         Assert.Equal(["10075 Friend", "10000 Friend", "10068 Friend"], Table.existingFriends.Select(row => row.SortKey));
+    }
+
+    /// <summary>The list that the tab fetches as it opens arrives while its first refresh still draws the old one.</summary>
+    [Fact]
+    public void AListDrawnAfterARefreshUnderWayIsNotDropped()
+    {
+        Data.globalSetting.friendNumLimit = 50;
+        Data.friendships = Friends(5);
+        Table.UpdateList();
+        Data.friendships = Friends(5, 6);
+        Table.UpdateListAfterRefresh();
+        Play();
+        Play();
+
+        Assert.Equal(2, Table.existingFriends.Count);
+    }
+
+    [Theory]
+    [InlineData(0, null, false)]
+    [InlineData(2, null, true)]
+    [InlineData(0, true, true)]
+    [InlineData(0, false, false)]
+    public void TheDotAlsoWantsARequestOrAFriendsChallengeToAnswer(int requests, bool? challengeReceived, bool lit)
+    {
+        Data.inventory.bountyChances = 0;
+        Data.sessionData.friendRequestsCount = requests;
+        Data.friendships = Friends(1);
+        Player friend = Data.friendships[0].player;
+        if (challengeReceived is { } received)
+        {
+            // The backend leaves the player's own slot empty.
+            Data.friendships[0].curBattle = received
+                ? new BattleInfo { status = OldBattleStatus.New, player1 = friend }
+                : new BattleInfo { status = OldBattleStatus.New, player2 = friend };
+        }
+
+        Assert.Equal(lit, FriendsDotController.IsDue());
     }
 
     [Theory]

@@ -52,6 +52,20 @@ public sealed class TradeJourneys : Journey
         Assert.Equal((4, coins + gain), (OwnedOnServer(game, Dryad), BalanceOnServer(game)));
         Assert.Equal((4, coins + gain), (GlobalData.inventory.ownCards[Dryad], GlobalData.inventory.coins));
 
+        // A wallet that holds all the coins that it can takes no sale: the reason shows, and the copies stay.
+        void SetCoins(int to) => Backend.Edit(game.AccountID, call =>
+        {
+            call.Wallet.TrySpend(Currency.Coins, call.Wallet.Balances.Coins);
+            call.Wallet.Add(Currency.Coins, to);
+        });
+        SetCoins(Wallet.MaxBalance);
+        game.Click("Sell_Open");
+        game.Click("Sell_Confirm");
+        game.Answer(Backend.Content.GetText("Refusal_CoinsFull", Language.English));
+        Assert.Equal((4, 4), (OwnedOnServer(game, Dryad), GlobalData.inventory.ownCards[Dryad]));
+        SetCoins(coins + gain);
+        game.Press(Key.Escape);
+
         // Copies that went elsewhere in the meantime cannot be sold, and nothing changes.
         Backend.Edit(game.AccountID, call => call.Collection.TryTakeCopies(int.Parse(Blessing), 2));
         game.Click(Listed(Blessing));

@@ -83,6 +83,42 @@ public sealed class FriendBattleJourneys : Journey
         won.Screenshot("friend-battle-tally");
     }
 
+    /// <summary>
+    /// Ann sells a card of her challenge's deck while Bob fights it: his report finds the battle withdrawn, says so, and
+    /// both rows bear the mark of it.
+    /// </summary>
+    [Fact]
+    public void AChallengeWhoseCardsAreSoldWhileItIsFoughtIsWithdrawnForBoth()
+    {
+        GameDriver ann = SignedIn("Ann"), bob = SignedIn("Bob");
+        Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
+        string deck = "[" + string.Join(",", VersusSteps.StartingDeck.Select(id => id + "_1")) + "]";
+        Backend.Edit(ann.AccountID, call => call.FriendBattles.Challenge(bob.AccountID, deck));
+        bob.Click("players");
+        bob.Click("Friend_AcceptChallenge");
+        PlaceDeck(bob);
+        bob.Click("Selector_Confirm");
+        bob.Answer("MainScreen_Friends_Dialogue_ConfirmAccept", "Button_Postive");
+        bob.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        Backend.Edit(ann.AccountID, call => call.Collection.TryTakeCopies(111005, call.Collection.Copies(111005)));
+
+        WaitForEach([bob], () => BattleLoader.Instance!.battleControl!.Outcome is not null, BattleSeconds);
+        bob.See("MainScreen_Friends_Battle_WithdrawnFight", seconds: 30);
+        bob.ScreenshotAsOpened("friend-battle-withdrawn");
+        bob.Answer("MainScreen_Friends_Battle_WithdrawnFight");
+        bob.Click("Battle_Result_Next");
+        bob.Click("Battle_Result_MainMenu");
+        bob.WaitForScene(SceneNames.Main);
+        foreach (GameDriver game in new[] { ann, bob })
+        {
+            if (!game.Shows("Friends_List"))
+                game.Click("players");
+            game.See("Friend_Withdrawn", seconds: 5);
+        }
+
+        Assert.Null(Backend.Edit(ann.AccountID, call => call.FriendBattles.OpenWith(bob.AccountID)));
+    }
+
     private static void PlaceDeck(GameDriver game)
     {
         foreach ((int slot, string id) in VersusSteps.StartingDeck.Index())

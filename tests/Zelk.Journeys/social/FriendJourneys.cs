@@ -88,6 +88,87 @@ public sealed class FriendJourneys : Journey
         Assert.Equal(coins + 12, Backend.Edit(bob.AccountID, call => call.Wallet.Balances.Coins));
     }
 
+    /// <summary>
+    /// The tab shows the list as the backend has it as soon as it opens, not as the last sync brought it; what waits for the
+    /// player lights the lobby's dot; and a challenge whose challenger has sold his deck's cards is withdrawn for both.
+    /// </summary>
+    [Fact]
+    public void TheTabIsFreshDotsWhatWaitsAndAChallengeWithoutItsCardsIsWithdrawn()
+    {
+        GameDriver ann = SignedIn("Ann"), bob = SignedIn("Bob");
+        int cal = Backend.CreatePlayer("Cal");
+        int requests = Backend.RequestsTo(Endpoints.GetFriends);
+
+        // Bob becomes Ann's friend and challenges her, and Cal asks her to be friends, all behind her lobby's back.
+        Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
+        Backend.Edit(cal, call => call.Friends.SendRequest(ann.AccountID));
+        string deck = "[" + string.Join(",", VersusSteps.StartingDeck.Select(id => id + "_1")) + "]";
+        Backend.Edit(bob.AccountID, call => call.FriendBattles.Challenge(ann.AccountID, deck));
+        ann.Click("players");
+        ann.See("Friend_AcceptChallenge", seconds: 5);
+        ann.See("Requests received: 1");
+        ann.See(Target.Named("Friends_RequestsDot"));
+        Assert.True(Backend.RequestsTo(Endpoints.GetFriends) > requests);
+        Assert.True(ann.Read(() => FriendsDotController.Instance!.IsLit));
+        ann.Screenshot("friends-challenged-and-asked");
+
+        // Accepting Cal takes the request's dot away at once; Bob's challenge still lights the lobby's.
+        ann.Click("Friends_Requests");
+        ann.Click("FriendRequests_Accept");
+        ann.Answer("You and Cal are friends now.");
+        LobbyJourneys.Leave(ann, "FriendRequests_Title");
+        ann.See("Requests received: 0");
+        ann.See("Cal", seconds: 5);
+        ann.DontSee(Target.Named("Friends_RequestsDot"));
+        Assert.True(ann.Read(() => FriendsDotController.HasChallenge() && !FriendsDotController.HasRequest()));
+
+        // Bob sells a card of the deck he challenged with: Ann's acceptance finds the challenge withdrawn.
+        Backend.Edit(bob.AccountID, call => call.Collection.TryTakeCopies(111005, call.Collection.Copies(111005)));
+        ann.Click("Friend_AcceptChallenge");
+        foreach ((int slot, string id) in VersusSteps.StartingDeck.Index())
+            ann.Drag(Target.Of<CardMini>(mini => mini.Name == id && mini.onSlotIndex == CardMini.InList), $"Slot {slot}");
+        ann.Click("Selector_Confirm");
+        ann.Answer("MainScreen_Friends_Dialogue_ConfirmAccept", "Button_Postive");
+        ann.See("Bob no longer owns the cards of the deck that this challenge was sent with");
+        ann.ScreenshotAsOpened("friends-challenge-withdrawn-notice");
+        ann.Answer("Bob no longer owns the cards of the deck that this challenge was sent with");
+        ann.See("Friend_Withdrawn");
+        ann.DontSee("Friend_AcceptChallenge");
+        Assert.False(ann.Read(() => FriendsDotController.Instance!.IsLit));
+        ann.Screenshot("friends-challenge-withdrawn");
+        bob.Click("players");
+        bob.See("Friend_Withdrawn", seconds: 5);
+        Assert.Null(Backend.Edit(bob.AccountID, call => call.FriendBattles.OpenWith(ann.AccountID)));
+
+        // Bob deletes Ann: his row goes at once, and hers as soon as she opens the tab again. The profile that he had looked
+        // up of her, which a session keeps, no longer takes her for a friend.
+        LobbyJourneys.Leave(ann, "Friends_Title");
+        LookUp(bob, ann.AccountID);
+        bob.See("Profile_Chat");
+        bob.DontSee("Profile_AddFriend");
+        LobbyJourneys.Leave(bob, "Profile_Title");
+        LobbyJourneys.Leave(bob, "FriendRequests_Title");
+        bob.Click("Friend_Delete");
+        bob.Answer("Remove Ann from your friends?", "Button_Postive");
+        bob.See("Friends_None");
+        LookUp(bob, ann.AccountID);
+        bob.See("Profile_AddFriend");
+        bob.DontSee("Profile_Chat");
+        ann.WaitFor(() => Backend.Edit(ann.AccountID, call => call.Friends.Count) == 1);
+        ann.Click("players");
+        ann.See("Cal", seconds: 5);
+        ann.DontSee("Bob", seconds: 5);
+    }
+
+    /// <summary>Opens the profile of a player by his id, from the friends tab's search.</summary>
+    private static void LookUp(GameDriver game, int accountID)
+    {
+        game.Click("Friends_Requests");
+        game.Type("FriendRequests_Search", accountID.ToText());
+        game.Click("FriendRequests_Find");
+        game.See("Profile_Title");
+    }
+
     [Fact]
     public void APlayerRejectsARequestAndDeletesAFriend()
     {

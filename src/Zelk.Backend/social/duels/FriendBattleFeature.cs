@@ -18,13 +18,18 @@ internal sealed class FriendBattleFeature : Feature
     public override void OnLogin(Call call, ResponseLogin.DataObject reply) =>
         reply.unfinishedFriendBattles = [.. call.FriendBattles.Open().Select(call.FriendBattles.ToInfo)];
 
-    /// <summary>A challenge to a friend who already has a battle with the player gets that battle back, with code 1.</summary>
+    /// <summary>
+    /// A challenge to a friend who already has a battle with the player gets that battle back, with code 1, unless that one
+    /// cannot go on any more: it is withdrawn, and the new one takes its place.
+    /// </summary>
     private static ResponseSendFriendBattle Send(Call call, RequestSendFriendBattle request)
     {
         if (!Numbers.TryParseInt(request.targetAccountID, out int friendID) || !call.Friends.Has(friendID))
             throw new Refusal(FriendBattleCode.NotFriend, NotFriend);
 
         FriendBattles battles = call.FriendBattles;
+        if (battles.OpenWith(friendID) is { } stale && !battles.DeckHeld(stale))
+            battles.Withdraw(stale);
         if (battles.OpenWith(friendID) is { } open)
         {
             return new ResponseSendFriendBattle
@@ -38,7 +43,10 @@ internal sealed class FriendBattleFeature : Feature
         return new ResponseSendFriendBattle { data = new() { battle = [battles.ToInfo(battle)] } };
     }
 
-    /// <summary>Only the challenged friend accepts, once, and while the two are still friends.</summary>
+    /// <summary>
+    /// Only the challenged friend accepts, once, and while the two are still friends. A challenger who no longer owns his
+    /// deck's cards cannot field it: the battle is withdrawn, an answer rather than a refusal, so that it stays withdrawn.
+    /// </summary>
     private static ResponseAcceptFriendBattle Accept(Call call, RequestAcceptFriendBattle request)
     {
         if (call.Battles.Find(request.battleID) is not { mode: BattleMode.Friend, stage: not OldBattleActionStage.Confirmed } battle
@@ -47,7 +55,14 @@ internal sealed class FriendBattleFeature : Feature
         if (!call.Friends.Has(battle.player1ID))
             throw new Refusal(FriendBattleCode.NotFriend, NotFriend);
 
-        call.FriendBattles.Accept(battle, CheckedDeck(call, request.deck));
+        string deck = CheckedDeck(call, request.deck);
+        if (!call.FriendBattles.DeckHeld(battle))
+        {
+            call.FriendBattles.Withdraw(battle);
+            return new ResponseAcceptFriendBattle { status = new() { code = FriendBattleCode.Withdrawn }, data = new() };
+        }
+
+        call.FriendBattles.Accept(battle, deck);
         return new ResponseAcceptFriendBattle { data = new() { battle = [call.FriendBattles.ToInfo(battle)] } };
     }
 

@@ -28,8 +28,38 @@ public sealed class FriendBattles(Call call)
         """,
         new { call.AccountID, Friend }).AsList();
 
-    /// <summary>A challenge to a friend with a checked deck; the friend's deck comes with the acceptance.</summary>
-    public BattleRow Challenge(int friendID, string deck) => call.Battles.Add(new BattleRow
+    /// <summary>
+    /// A challenge to a friend with a checked deck; the friend's deck comes with the acceptance. The mark of a battle withdrawn
+    /// between the two goes.
+    /// </summary>
+    public BattleRow Challenge(int friendID, string deck)
+    {
+        call.Db.Execute(
+            """
+            DELETE FROM withdrawn_challenge
+            WHERE accountID = @AccountID AND friendID = @friendID OR accountID = @friendID AND friendID = @AccountID
+            """,
+            new { call.AccountID, friendID });
+        return call.Battles.Add(NewChallenge(friendID, deck));
+    }
+
+    /// <summary>Whether the challenger still owns every card of his deck, at its level, as the challenge checked it.</summary>
+    public bool DeckHeld(BattleRow battle) =>
+        DeckChecks.Read(battle.deck1, call.Content.BalancedCards) is [{ } deck, ..]
+        && DeckChecks.Owned(call.For(battle.player1ID), [deck]);
+
+    /// <summary>
+    /// Ends a battle that cannot go on, fought or not: it is deleted, and each friend finds the mark of it on the other's row.
+    /// </summary>
+    public void Withdraw(BattleRow battle) => call.Db.Execute(
+        """
+        DELETE FROM battle WHERE id = @id;
+        INSERT INTO withdrawn_challenge (accountID, friendID) VALUES (@player1ID, @player2ID), (@player2ID, @player1ID)
+        ON CONFLICT DO NOTHING
+        """,
+        new { battle.id, battle.player1ID, battle.player2ID });
+
+    private BattleRow NewChallenge(int friendID, string deck) => new()
     {
         mode = BattleMode.Friend,
         seed = call.Random.Next(0, SeedLimit),
@@ -43,7 +73,7 @@ public sealed class FriendBattles(Call call)
         stage = OldBattleActionStage.Pro0,
         deadline = call.Now,
         requestDate = call.Now,
-    });
+    };
 
     /// <summary>Completes the challenge with the friend's deck, and the challenger's seed.</summary>
     public void Accept(BattleRow battle, string deck)
@@ -68,8 +98,8 @@ public sealed class FriendBattles(Call call)
     }
 
     /// <summary>
-    /// Gives each friendship its open battle and the tally of the battles fought to the end. A battle counts once both sides are
-    /// settled, for both at once, and only when their results name one winner.
+    /// Gives each friendship its open battle, the mark of one withdrawn, and the tally of the battles fought to the end. A
+    /// battle counts once both sides are settled, for both at once, and only when their results name one winner.
     /// </summary>
     public List<FriendShip> Attach(List<FriendShip> friendships)
     {
@@ -78,6 +108,13 @@ public sealed class FriendBattles(Call call)
         {
             if (byFriend.GetValueOrDefault(battle.AccountOf(1 - battle.SideOf(call.AccountID))) is { curBattle: null } friendship)
                 friendship.curBattle = ToInfo(battle);
+        }
+
+        foreach (int friendID in call.Db.Query<int>(
+            "SELECT friendID FROM withdrawn_challenge WHERE accountID = @AccountID", new { call.AccountID }))
+        {
+            if (byFriend.GetValueOrDefault(friendID) is { } friendship)
+                friendship.challengeWithdrawn = true;
         }
 
         string win1 = call.Db.JsonInteger("result1", "win"), win2 = call.Db.JsonInteger("result2", "win");

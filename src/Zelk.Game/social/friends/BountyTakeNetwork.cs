@@ -9,7 +9,8 @@ public static class BountyTakeNetwork
             .OnRefused(BountyTakeCode.AlreadyTaken, _ => AlreadyAccepted(table, targetAccountID))
             .OnRefused(BountyTakeCode.NoChances, _ => FriendListItem.Notify("MainScreen_Friends_Bounty_ExceedLimit"))
             .OnRefused(BountyTakeCode.OverWeeklyLimit, _ => FriendListItem.Notify("MainScreen_Friends_Bounty_ExceedWeeklyLimit"))
-            .OnRefused(_ => DialogueBox.NotifyError(""))
+            // Such as a wallet that holds all the coins that it can: the backend says why.
+            .OnRefused(reply => DialogueBox.NotifyError(reply.status.reason))
             .ShowNetworkError()
             .OnData(taken => AcceptSuccess(table, targetAccountID, taken.received));
 

@@ -53,6 +53,7 @@ public sealed partial class FriendListItem : ListRow
         Notify("MainScreen_Friends_Bounty_NotFriend");
         table.RowOf(friendID)?.Visible = false;
         GlobalData.friendships?.RemoveAll(friend => friend.player.accountID == friendID);
+        FriendsTableControl.Forget(friendID);
     }
 
     public void UpdateBountyOptions()
@@ -94,6 +95,7 @@ public sealed partial class FriendListItem : ListRow
         Visible = false;
         GlobalData.friendships?.Remove(friendship);
         GlobalData.friendships?.RemoveAll(friend => friend.player.accountID == friendID);
+        FriendsTableControl.Forget(friendID);
     }
 
     private void ClickChat() => ChatMainControl.Instance?.ChatWithPlayer(friendship.player.accountID);

@@ -77,6 +77,10 @@ public sealed class FriendRequestItem : ListRow
                 DialogueBox.Notify("", GameCommon.FormatText("MainScreen_FriendRequests_NowFriends", friendRequest.player.name));
                 friendRequest.status = FriendRequestStatus.Accepted;
                 UpdateStatus();
+                // The count, the dot and the tab's row of the new friend follow at once, rather than with the next sync.
+                FriendsTableControl.Instance?.CountAnswered();
+                if (Main_Home_Friends.Instance is { } tab)
+                    GetFriendsNetwork.Get(tab);
                 Main_Sync.Instance?.SilentSync();
             });
     }
@@ -88,6 +92,7 @@ public sealed class FriendRequestItem : ListRow
     {
         this.Send(Endpoints.RejectFriendRequest, new() { requestID = friendRequest.id }, RequestStyle.Silent);
         Visible = false;
+        FriendsTableControl.Instance?.CountAnswered();
     }
 
     private void ShowDetailProfile()

@@ -2,8 +2,9 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The rows of the friends tab, one a friend, highest level first. Each sync that comes while the tab is open rebuilds them
-/// from <c>GlobalData.friendships</c>; a refresh fetches nothing. The bounty requests are sent by this table, which lasts
-/// for the scene, so that a reply still lands, and the connecting layer still comes down, when the row has been rebuilt.
+/// from <c>GlobalData.friendships</c>, and so does the list that the tab fetches as it opens; a refresh fetches nothing. The
+/// bounty requests are sent by this table, which lasts for the scene, so that a reply still lands, and the connecting layer
+/// still comes down, when the row has been rebuilt.
 /// </summary>
 public sealed class FriendsTableControl : Widget, ISyncListener
 {
@@ -20,6 +21,9 @@ public sealed class FriendsTableControl : Widget, ISyncListener
 
     public Label RequestsCountLabel { get; } = new(Styles.Body) { Name = "Friends_RequestsCount", Wrap = false };
 
+    /// <summary>The requests that wait for an answer, on the corner of the way to them.</summary>
+    public Badge RequestsBadge { get; } = new() { Name = "Friends_RequestsDot", Visible = false };
+
     public bool isUpdating { get; private set; }
 
     public IReadOnlyList<FriendListItem> existingFriends => _existingFriends;
@@ -32,8 +36,29 @@ public sealed class FriendsTableControl : Widget, ISyncListener
     public static FriendShip? RecordOf(int friendID) =>
         GlobalData.friendships?.Find(friend => friend.player.accountID == friendID);
 
+    /// <summary>
+    /// Whether the player is a friend: by the list when there is one, which every change and sync keeps, and otherwise by the
+    /// profile as it was fetched.
+    /// </summary>
+    public static bool IsFriend(int accountID, bool byProfile) =>
+        GlobalData.friendships?.Exists(friend => friend.player.accountID == accountID) ?? byProfile;
+
+    /// <summary>A friend no more: the profile kept of him says so too, wherever it is shown again.</summary>
+    public static void Forget(int friendID)
+    {
+        if (GlobalData.playerProfiles.TryGetValue(friendID.ToText(), out PlayerProfile? profile))
+            profile.isFriend = false;
+        FriendsDotController.Instance?.Initial();
+    }
+
     public void UpdateList() =>
         StartRoutine(UpdateFriendsTable(GlobalData.friendships, GlobalData.sessionData.friendRequestsCount));
+
+    /// <summary>
+    /// Rebuilds the rows from the list held now, once a refresh under way is over: that one draws the list that it was started
+    /// with, and would drop this one.
+    /// </summary>
+    public void UpdateListAfterRefresh() => StartRoutine(AfterRefresh());
 
     public IEnumerable<Wait> UpdateFriendsTable(List<FriendShip>? friendships, int requestsReceived)
     {
@@ -43,8 +68,9 @@ public sealed class FriendsTableControl : Widget, ISyncListener
 
         isUpdating = true;
         GlobalData.sessionData.friendRequestsCount = requestsReceived;
-        RequestsCountLabel.Source = () =>
-            GameCommon.GetText("MainScreen_Friends_Bounty_FriendRequests") + ": " + requestsReceived.ToText();
+        RequestsCountLabel.Source = () => GameCommon.GetText("MainScreen_Friends_Bounty_FriendRequests") + ": "
+            + GlobalData.sessionData.friendRequestsCount.ToText();
+        RequestsBadge.Count = requestsReceived;
         ClearExisting();
         yield return Wait.EndOfFrame;
 
@@ -55,6 +81,22 @@ public sealed class FriendsTableControl : Widget, ISyncListener
 
         _friendsGrid.Show(_existingFriends, keepScroll: true);
         isUpdating = false;
+    }
+
+    /// <summary>The player has accepted or rejected a request: it no longer waits, nor lights a dot.</summary>
+    public void CountAnswered()
+    {
+        SessionData session = GlobalData.sessionData;
+        session.friendRequestsCount = Math.Max(0, session.friendRequestsCount - 1);
+        RequestsCountLabel.Refresh();
+        RequestsBadge.Count = session.friendRequestsCount;
+        FriendsDotController.Instance?.Initial();
+    }
+
+    private IEnumerable<Wait> AfterRefresh()
+    {
+        yield return Wait.Until(() => !isUpdating);
+        yield return Wait.For(UpdateFriendsTable(GlobalData.friendships, GlobalData.sessionData.friendRequestsCount));
     }
 
     public void ClearExisting()

@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The whole friend list, for the friends tab when a battle has dropped it and no sync has brought it yet.</summary>
+/// <summary>The whole friend list as it is now, for the friends tab as it opens.</summary>
 public static class GetFriendsNetwork
 {
     public static void Get(Main_Home_Friends listener) =>

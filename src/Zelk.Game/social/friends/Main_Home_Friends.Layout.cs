@@ -6,6 +6,14 @@ public sealed partial class Main_Home_Friends
     private readonly Label _weeklyLimitLabel = new(Styles.Body) { Name = "Friends_WeeklyLimit", Wrap = false };
     private readonly FriendsTableControl _table = new();
 
+    /// <summary>The way to the requests, with the count of those that wait for an answer on its corner.</summary>
+    private SecondaryButton RequestsButton()
+    {
+        SecondaryButton button = new("Friends_Requests", _table.ViewFriendRequests) { Icon = "plus" };
+        button.Add(_table.RequestsBadge);
+        return button;
+    }
+
     protected override Widget Layout() => new Page("Friends_Title", ClickClose)
     {
         Name = "Friends",
@@ -24,7 +32,7 @@ public sealed partial class Main_Home_Friends
                     _weeklyLimitLabel,
                     new Widget { Grow = 1 },
                     _table.RequestsCountLabel,
-                    new SecondaryButton("Friends_Requests", _table.ViewFriendRequests) { Icon = "plus" },
+                    RequestsButton(),
                 ],
             },
             _table,

@@ -15,9 +15,8 @@ public sealed partial class Main_Home_Friends : Screen<Main_Home_Friends>
         Show();
         _table.UpdateList();
 
-        // After a battle the list waits for the next sync; the tab asks for it at once.
-        if (GlobalData.friendships is null)
-            GetFriendsNetwork.Get(this);
+        // What the last sync brought may be half a minute old: the tab shows it meanwhile, and asks for the list as it is.
+        GetFriendsNetwork.Get(this);
     }
 
     public void ReceiveBoutny(int bounty)
@@ -32,10 +31,17 @@ public sealed partial class Main_Home_Friends : Screen<Main_Home_Friends>
         FriendsDotController.Instance?.Initial();
     }
 
+    /// <summary>
+    /// The fetched list takes the place of the synced one. It comes without a digest, so the next sync sends the list again
+    /// rather than take this one for what it last sent.
+    /// </summary>
     public void GetFreindsSuccess(FriendsData data)
     {
-        GlobalData.friendships ??= data.friendships;
+        (GlobalData.friendships, GlobalData.friendsDigest) = (data.friendships, null);
+        GlobalData.sessionData.friendRequestsCount = data.friendRequestsReceived;
         FriendBattleRecords.ExpandBattles(GlobalData.friendships);
-        _table.UpdateList();
+        if (IsShown)
+            _table.UpdateListAfterRefresh();
+        FriendsDotController.Instance?.Initial();
     }
 }

@@ -22,6 +22,7 @@ public sealed class AcceptFriendBattleControl : FriendBattleScreen<AcceptFriendB
             CAP = DeckRules.GetCAP(selectedDeck, GlobalData.globalSetting),
         };
         this.Send(Endpoints.AcceptFriendBattle, request)
+            .OnRefused(FriendBattleCode.Withdrawn, _ => Withdrawn(row))
             .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))
             .OnError(error => DialogueBox.Notify("", error))
             .OnSuccess(reply => Guarded(() =>
@@ -29,6 +30,16 @@ public sealed class AcceptFriendBattleControl : FriendBattleScreen<AcceptFriendB
                 BattleInfo battle = Attach(row, reply.data?.battle);
                 MainControl.Instance?.EnterBattle(battle);
             }));
+    }
+
+    /// <summary>The challenger has given up his deck's cards since: the backend has withdrawn the battle.</summary>
+    private static void Withdrawn(IFriendBattleRow row)
+    {
+        CardSelector.Instance?.Close();
+        DialogueBox.Notify("", GameCommon.FormatText("MainScreen_Friends_Battle_Withdrawn", row.friendship.player.name));
+        FriendBattleRecords.Withdrawn(row.friendship.player.accountID, row.friendship);
+        if (row.InTable)
+            row.UpdateActionOptions();
     }
 
     /// <summary>Accepts the row's challenge with a deck chosen elsewhere, without the picker or a question.</summary>

@@ -27,6 +27,22 @@ public static class FriendBattleRecords
     }
 
     /// <summary>
+    /// The backend has withdrawn the battle with the friend: the record that a row holds, and the list's own, which a sync may
+    /// have put in its place, both lose it and bear the mark.
+    /// </summary>
+    public static void Withdrawn(int friendID, FriendShip? shown = null)
+    {
+        FriendShip? listed = GlobalData.friendships?.Find(friend => friend.player.accountID == friendID);
+        foreach (FriendShip? friendship in new[] { shown, listed })
+        {
+            if (friendship is not null)
+                (friendship.curBattle, friendship.challengeWithdrawn) = (null, true);
+        }
+
+        FriendsDotController.Instance?.Initial();
+    }
+
+    /// <summary>
     /// Expands the decks of the battles that a friend list brings, as the login and every sync do; a battle of another client
     /// version is never offered.
     /// </summary>

@@ -6,7 +6,18 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class FriendListItem : IFriendBattleRow
 {
-    private const int NewChallenge = 0, SentMark = 1, AcceptAction = 2, StartAction = 3, WaitingMark = 4;
+    /// <summary>The action of a challenge that the friend sent, which waits for the player.</summary>
+    public const int AcceptAction = 2;
+
+    private const int NewChallenge = 0, SentMark = 1, StartAction = 3, WaitingMark = 4;
+
+    /// <summary>Under a new challenge, while the last battle with the friend is one that the backend withdrew.</summary>
+    private readonly Caption _withdrawnMark = new("FriendBattle_Withdrawn", Styles.Small)
+    {
+        Name = "Friend_Withdrawn",
+        Color = Palette.Bad,
+        Align = TextAlign.Center,
+    };
 
     public bool InTable => FriendsTableControl.Instance?.existingFriends.Contains(this) == true;
 
@@ -16,6 +27,7 @@ public sealed partial class FriendListItem : IFriendBattleRow
             action.Visible = false;
         if (ShownAction(friendship.curBattle) is { } shown)
             _actionObjects[shown].Visible = true;
+        _withdrawnMark.Visible = friendship.challengeWithdrawn;
 
         _winTimesLabel.Text = friendship.wins.ToText();
         _loseTimesLabel.Text = friendship.loses.ToText();
@@ -57,11 +69,20 @@ public sealed partial class FriendListItem : IFriendBattleRow
     /// <summary>Fills the five action objects, and draws them at once, so that a challenged friend sees the acceptance.</summary>
     private void InitialBattleActions()
     {
-        _actionObjects[NewChallenge].Add(new SecondaryButton("FriendBattle_Challenge", () => StartRoutine(Button_SendRequst()))
+        _actionObjects[NewChallenge].Add(new Column
         {
-            Name = "Friend_Challenge",
-            Icon = "duel_challenge",
-            Compact = true,
+            Gap = 2,
+            Align = Align.Center,
+            Children =
+            [
+                new SecondaryButton("FriendBattle_Challenge", () => StartRoutine(Button_SendRequst()))
+                {
+                    Name = "Friend_Challenge",
+                    Icon = "duel_challenge",
+                    Compact = true,
+                },
+                _withdrawnMark,
+            ],
         });
         _actionObjects[SentMark].Add(Mark("Friend_ChallengeSent", "duel_sent", "FriendBattle_Sent"));
         _actionObjects[AcceptAction].Add(new PrimaryButton("FriendBattle_Accept", () => StartRoutine(Button_AcceptRequest()))
