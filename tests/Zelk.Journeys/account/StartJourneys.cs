@@ -78,8 +78,8 @@ public sealed class StartJourneys : Journey
         [
             ("A", "", "", "CreatePlayerStep2InvalidName"),
             (new string('a', 19), "", "", "CreatePlayerStep2InvalidName"),
-            ("A\"da", "", "", "Nickname must not contain: \""),
-            ("Ada", "it's me", "", "Message must not contain: '"),
+            ("A\"da", "", "", "Nickname may not contain a double quote ( \" )."),
+            ("Ada", "it's me", "", "Message may not contain an apostrophe ( ' )."),
             ("Ada", "", "FFFFFF", "CreatePlayerStep2_Invalid_Code"),
         ];
         foreach ((string name, string message, string referral, string complaint) in attempts)

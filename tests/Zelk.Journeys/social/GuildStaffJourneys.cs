@@ -200,11 +200,11 @@ public sealed class GuildStaffJourneys : Journey
         // Two clicks at the same place promote the same member twice.
         ann.Click(Target.Named("Guild_Manage_Assign").In("Guild_Member_" + cy));
         Vector2 there = ann.Read(() => ann.Stage.Get<Ui>().PointerPosition);
-        Acknowledge(ann, "Member", "OK");
+        Acknowledge(ann, "is now a full member", "OK");
         Assert.Equal(["Bob", "Dee", "Cy"], Rows());
         ann.Wait(0.5f);
         ann.ClickAt(there);
-        Acknowledge(ann, "Guild_Member_Position_2", "OK");
+        Acknowledge(ann, "is now one of the elite", "OK");
         Assert.Equal(
             (GuildRole.E, GuildRole.M),
             Backend.Edit(0, call => (call.Guilds.Member(cy)!.role, call.Guilds.Member(dee)!.role)));
