@@ -100,6 +100,30 @@ public sealed class ServerReportTests : BackendTest
         Assert.NotEqual(search, await Find(ann));
     }
 
+    /// <summary>
+    /// A player who has fallen, quit or been disconnected is out of the match while it plays on: once his result is settled
+    /// he may search again. Until then his seat stands, and his search is told so.
+    /// </summary>
+    [Theory]
+    [InlineData(MatchResultType.Finish, 6)]
+    [InlineData(MatchResultType.Quit, 3)]
+    [InlineData(MatchResultType.Disconnect, 2)]
+    public async Task APlayerWhoseResultIsSettledMaySearchAgainWhileTheMatchPlaysOn(MatchResultType how, int rank)
+    {
+        BackendClient ann = Contender("Ann"), bob = Contender("Bob");
+        int annSearch = await Find(ann), bobSearch = await Find(bob);
+        int match = await Spawned([(ann, annSearch), (bob, bobSearch)]);
+        Assert.Equal(0, (await Report(match, MatchStatus.Waiting, "7123")).status.code);
+        Assert.Equal(0, (await Report(match, MatchStatus.Progress, "1")).status.code);
+        Assert.Equal(MatchFindCode.InMatch, (await FindReply(ann)).status.code);
+
+        Assert.Equal(0, (await Result(match, ann.AccountID, how, rank)).status.code);
+        int again = await Find(ann);
+        Assert.NotEqual(annSearch, again);
+        Assert.Equal(MatchQueryCode.NotFound, (await Poll(ann, again)).status.code);
+        Assert.Equal(MatchFindCode.InMatch, (await FindReply(bob)).status.code);
+    }
+
     [Fact]
     public async Task AnAbortWithNoPlayersLeftIsTakenAndRepeatsAlike()
     {
