@@ -12,6 +12,9 @@ public sealed record GameSetup(Profile Profile, LaunchSettings Launch, IDevice D
 
     /// <summary>False for a game that will never sign in, and so needs no backend to be started for it.</summary>
     public bool SignsIn { get; init; } = true;
+
+    /// <summary>The assembly of the backend to start when the settings name none; null for the one beside the game.</summary>
+    public string? BundledBackend { get; init; }
 }
 
 /// <summary>
@@ -38,7 +41,7 @@ public static class ZelkGame
         if (setup.Launch.Cover() is { } cover)
             stage.Set(cover);
         else if (setup.SignsIn)
-            stage.Scenes.Keep(new BackendLink(setup.Profile.DataFolder));
+            stage.Scenes.Keep(new BackendLink(setup.Profile.DataFolder, setup.BundledBackend));
 
         GameCore.Install(stage);
         stage.Scenes.Keep(new SceneObject(nameof(LoadingScreenControl), new LoadingScreenControl()));
