@@ -5,8 +5,7 @@ namespace Zelk.Game;
 /// first scenes play. It outlives scenes, holds the backend open until the game closes, and brings it back should it die. A
 /// backend that it starts runs a spawner of this program beside it, so that real-time matches play too.
 /// </summary>
-/// <param name="program">The backend's assembly; null for the one beside the game.</param>
-internal sealed class BackendLink(string dataFolder, string? program) : SceneObject
+internal sealed class BackendLink(string dataFolder, BundledPrograms bundle) : SceneObject
 {
     private const float WatchSeconds = 3;
 
@@ -25,7 +24,7 @@ internal sealed class BackendLink(string dataFolder, string? program) : SceneObj
         while (true)
         {
             _connection = Task.Run(() =>
-                BundledBackend.Connect(dataFolder, program, SpawnerProgram.BundledCommand(ServeCommand.DefaultSpawnID)));
+                BundledBackend.Connect(dataFolder, bundle.Backend, bundle.Spawner));
             yield return Wait.For(_connection);
             if (_connection.Exception?.GetBaseException() is { } fault)
             {

@@ -16,16 +16,13 @@ public static class SpawnerProgram
 
     public static bool IsWanted(IReadOnlyList<string> arguments) => arguments.Contains(ServerSpawner.SpawnIdOption);
 
-    /// <summary>The command line of a spawner for a bundled backend, as this program.</summary>
-    public static IReadOnlyList<string> BundledCommand(int spawnID)
-    {
-        (string program, IReadOnlyList<string> leading) = MatchServerCommand.ThisProgram();
-        return
-        [
-            program, .. leading, ServerSpawner.SpawnIdOption, spawnID.ToText(), MatchServerCommand.LiveOption, "1",
-            EndsWithInputOption,
-        ];
-    }
+    /// <summary>The command line of the spawner of a bundled backend.</summary>
+    /// <param name="leading">Arguments before the options: the game's assembly when the program is the runtime's host.</param>
+    public static IReadOnlyList<string> BundledCommand(string program, IReadOnlyList<string> leading) =>
+    [
+        program, .. leading, ServerSpawner.SpawnIdOption, ServeCommand.DefaultSpawnID.ToText(), MatchServerCommand.LiveOption,
+        "1", EndsWithInputOption,
+    ];
 
     /// <returns>The exit code.</returns>
     public static int Run(IReadOnlyList<string> arguments)
