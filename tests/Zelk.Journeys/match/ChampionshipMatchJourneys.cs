@@ -208,6 +208,12 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         ChampionshipRules rules = Backend.Content.Championship;
         Assert.Equal((MatchResultType.Quit, rules.placeExp[^1]), (stored!.Value.result, stored.Value.exp));
         Assert.Equal(Math.Max(0, rules.placePoints[^1]), stored.Value.finalCp);
+
+        // Settled, he may search again while the match plays on without him.
+        ann.Click("MainScreen_Champ_Search");
+        ann.WaitFor(() => ChampionshipMainControl.Instance!.searchControl.state == SearchBattleState.Query);
+        ann.Click("MainScreen_GlobalMatch_CancelSearch");
+        ann.See("MainScreen_Champ_Search");
         Assert.Equal(0, _server!.AwaitExit(TimeSpan.FromSeconds(120)));
         Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", ReadLog());
     }
