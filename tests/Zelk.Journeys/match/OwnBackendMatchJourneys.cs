@@ -57,9 +57,12 @@ public sealed class OwnBackendMatchJourneys : Journey
         ChampMatchsSearchControl panel = ann.Read(() => ChampMatchsSearchControl.Instance!);
         Until(ann, () => panel.state == SearchBattleState.Query, 60, "the search held by the backend");
         ChampMatchSearch search = ann.Read(() => ChampMatchSearch.Instance!);
-        Assert.StartsWith(
-            ann.Read(() => GameCommon.FormatText("MainScreen_Champ_Waiting", "0:0")), ann.Read(() => panel.WaitedText));
+        string waiting = ann.Read(() => GameCommon.FormatText("MainScreen_Champ_Waiting", "0:00"));
+        Assert.Equal(waiting, ann.Read(() => panel.WaitedText));
         ann.Screenshot("championship-search-waiting");
+        // It counts the seconds that the backend keeps it waiting for others.
+        Until(ann, () => panel.WaitedText != waiting, 30, "a second of the wait counted");
+        Assert.Equal(ann.Read(() => GameCommon.FormatText("MainScreen_Champ_Waiting", "0:01")), ann.Read(() => panel.WaitedText));
 
         // Alone, the search forms a match after a short wait; the spawner starts its server, which seats seven bots.
         Until(ann, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 180, "the seat in a match", backend);

@@ -21,7 +21,7 @@ public sealed partial class ChampMatchsSearchControl : Column
     public bool isSearchingShown => _searching.Visible;
 
     /// <summary>What the panel says of a search that waits: empty when none does.</summary>
-    public string WaitedText => _waited.Visible ? _waited.Text ?? "" : "";
+    public string WaitedText => _waited.Visible ? _waited.Text : "";
 
     /// <summary>The deck that a search sends: 0 for the system's, else the id of the chosen saved arsenal.</summary>
     public static int DeckID(int selectedArsenal) =>
