@@ -277,6 +277,34 @@ public sealed class MatchClientJourneys : Journey
         static IEnumerable<Widget> Descendants(Widget widget) => widget.Children.SelectMany(Descendants).Prepend(widget);
     }
 
+    /// <summary>A seat whose player has left plays on, and the players list says that he has gone.</summary>
+    [Fact]
+    public void ASeatWhosePlayerHasLeftIsMarkedInThePlayersList()
+    {
+        GameDriver ann = SignedIn("Ann", level: Backend.Content.GlobalSetting.matchRequiredLevel[4]);
+        ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([600], [3000]));
+        using ScriptedMatchServer server = Seated(ann);
+        server.Do(end =>
+        {
+            end.Begin();
+            end.PlanStage(0, Silver1, 0, 0, 0, 0);
+        });
+        ann.WaitFor(() => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, seconds: Patient);
+        Assert.DoesNotContain(ann.Read(() => MatchPlayerSnapShotsControl.Instance!.playerSnapShots), row => row.HasLeft);
+
+        server.Do(end =>
+        {
+            end.OtherSeats = (seat, summoner) => seat == 1 ? summoner with { state = SummonerState.Left } : summoner;
+            end.PlanStage(1, Silver1, 0, 0, 0, 0);
+        });
+        ann.WaitFor(() => ClientProgressControl.Instance!.ClientRoundNum == 1, seconds: Patient);
+        Assert.Equal(
+            [false, true, false, false, false, false, false, false],
+            ann.Read(() => MatchPlayerSnapShotsControl.Instance!.playerSnapShots.Select(row => row.HasLeft).ToArray()));
+        ann.See("Match_Seat_Left");
+        ann.Screenshot("match-plan-seat-left");
+    }
+
     private ScriptedMatchServer Seated(GameDriver ann)
     {
         ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
