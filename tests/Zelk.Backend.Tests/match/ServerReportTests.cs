@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Zelk.Backend.Tests;
 
 public sealed class ServerReportTests : BackendTest
@@ -122,6 +124,52 @@ public sealed class ServerReportTests : BackendTest
         Assert.NotEqual(annSearch, again);
         Assert.Equal(MatchQueryCode.NotFound, (await Poll(ann, again)).status.code);
         Assert.Equal(MatchFindCode.InMatch, (await FindReply(bob)).status.code);
+    }
+
+    /// <summary>A match given up because its server never came tells the operator why, which differs by how far it got.</summary>
+    [Fact]
+    public void AnOverdueMatchIsGivenUpAndTheLogSaysWhy()
+    {
+        int Overdue(MatchStatus status, int? spawner) => Backend.Edit(0, call => call.Db.QuerySingle<int>(
+            $"""
+            INSERT INTO champ_match (status, seed, version, formedAt, deadline, spawnID)
+            VALUES ({(int)status}, 1, 1, @Now, @Now, @spawner) RETURNING id
+            """,
+            new { call.Now, spawner }));
+        int unclaimed = Overdue(MatchStatus.New, null), unheard = Overdue(MatchStatus.Spawning, 3);
+        int silent = Overdue(MatchStatus.Progress, 3);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+
+        Lines log = new();
+        Backend.Edit(0, call =>
+        {
+            (call with { Log = log }).Matches.ExpireOverdue();
+            return 0;
+        });
+        Assert.Equal(
+        [
+            $"Match {unclaimed} is given up: no spawner took it; is a spawner running for this backend?",
+            $"Match {unheard} is given up: the server that spawner 3 started for it never reported",
+            $"Match {silent} is given up: its server has been silent since it reported Progress",
+        ], log.Written.Order());
+        Assert.All(new[] { unclaimed, unheard, silent }, match =>
+        {
+            MatchRow row = Backend.Edit(0, call => call.Matches.Find(match)!);
+            Assert.Equal((MatchStatus.Abort, "Silent"), (row.status, row.reason));
+        });
+    }
+
+    private sealed class Lines : ILogger
+    {
+        public List<string> Written { get; } = [];
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(
+            LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            Written.Add(formatter(state, exception));
     }
 
     [Fact]
