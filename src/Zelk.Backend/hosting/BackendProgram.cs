@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 
 namespace Zelk.Backend;
 
@@ -9,9 +10,13 @@ public static class BackendProgram
         Usage: Zelk.Backend [settings.json]
                Zelk.Backend [settings.json] --copy-to postgres://user@host:port/database
                Zelk.Backend operate ...
+               Zelk.Backend --bundled folder [spawner program and arguments]
         """;
 
     private static readonly TimeSpan GamesPollInterval = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>The bundled backend's server password, made up for each run: only its own spawner is ever told it.</summary>
+    private const int BundledPasswordLength = 32;
 
     // The one place that takes the process's generator: every request draws from the one that it is handed.
 #pragma warning disable RS0030
@@ -24,7 +29,8 @@ public static class BackendProgram
         {
             await (arguments switch
             {
-                [BackendFolder.BundledSwitch, var folder] => RunBundledAsync(new BackendFolder(folder)),
+                [BackendFolder.BundledSwitch, var folder, .. var spawner] =>
+                    RunBundledAsync(new BackendFolder(folder), spawner),
                 [Operator.Switch, .. var command] => Operator.RunAsync(command, Console.Out),
                 [PostgresCopy.Switch, var target] => CopyAsync(null, target),
                 [var file, PostgresCopy.Switch, var target] when !file.StartsWith('-') => CopyAsync(file, target),
@@ -53,7 +59,8 @@ public static class BackendProgram
         await stop.Task;
     }
 
-    private static async Task RunBundledAsync(BackendFolder folder)
+    /// <param name="spawner">The command that runs a spawner for it; empty for none.</param>
+    private static async Task RunBundledAsync(BackendFolder folder, string[] spawner)
     {
         folder.Create();
         using FileStream? onlyBackend = BackendFolder.TryLock(folder.Combine("backend.lock"), shared: false);
@@ -73,9 +80,18 @@ public static class BackendProgram
         using PosixSignalRegistration hangUp = On(PosixSignal.SIGHUP, () => { });
 
         // Only the folder's owner has the cipher, so a store login can claim nobody else's user.
-        BackendOptions options = new() { Folder = folder.Path, Address = "http://127.0.0.1:0", AllowStoreLogins = true };
+        BackendOptions options = new()
+        {
+            Folder = folder.Path,
+            Address = "http://127.0.0.1:0",
+            AllowStoreLogins = true,
+            ServerPassword = spawner.Length > 0 ? RandomNumberGenerator.GetHexString(BundledPasswordLength) : null,
+        };
         FileStream? noGames = null;
         await using (BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System, Chance))
+        using (BundledSpawner? matches = spawner.Length > 0
+            ? BundledSpawner.Start(spawner, folder, server.Address, server.Cover, options.ServerPassword!)
+            : null)
         {
             BackendFolder.WritePrivate(folder.AddressFile, server.Address);
             while (noGames is null && !stop.IsCancellationRequested)

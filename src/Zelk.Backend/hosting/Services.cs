@@ -60,7 +60,7 @@ public sealed class Services : IDisposable
 
     /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>
     public Task<T> WriteAsync<T>(Func<Call, T> work) =>
-        Database.WriteAsync(db => work(new Call(db, NowOf(db), Content.Current, _random) { Boards = Boards }));
+        Database.WriteAsync(db => work(new Call(db, NowOf(db), Content.Current, _random) { Boards = Boards, Log = Log }));
 
     public Task WriteAsync(Action<Call> work) => WriteAsync(call =>
     {
@@ -72,7 +72,7 @@ public sealed class Services : IDisposable
     /// Runs work on one snapshot of the database, side by side with other reads and the writer, so it draws nothing at random.
     /// </summary>
     public T Read<T>(Func<Call, T> work) =>
-        Database.Read(db => work(new Call(db, NowOf(db), Content.Current, _random) { Boards = Boards }));
+        Database.Read(db => work(new Call(db, NowOf(db), Content.Current, _random) { Boards = Boards, Log = Log }));
 
     public void Dispose()
     {

@@ -51,11 +51,14 @@ internal sealed class Matches(Call call)
     public MatchRow? Find(int id) =>
         call.Db.QuerySingleOrDefault<MatchRow>("SELECT * FROM champ_match WHERE id = @id", new { id });
 
-    /// <summary>The match in which the player holds a seat that he has not left, and which has not ended.</summary>
+    /// <summary>
+    /// The match in which the player still holds a seat: one that he has not left, whose result is not settled (he has not
+    /// fallen, quit or been disconnected), and which has not ended.
+    /// </summary>
     public MatchRow? Running() => call.Db.QueryFirstOrDefault<MatchRow>(
         $"""
         SELECT champ_match.* FROM match_seat JOIN champ_match ON champ_match.id = match_seat.matchID
-        WHERE match_seat.accountID = @AccountID AND match_seat.leftAt IS NULL
+        WHERE match_seat.accountID = @AccountID AND match_seat.leftAt IS NULL AND match_seat.result IS NULL
             AND champ_match.status NOT IN ({(int)MatchStatus.Complete}, {(int)MatchStatus.Abort})
         ORDER BY champ_match.id DESC
         """,
@@ -87,17 +90,26 @@ internal sealed class Matches(Call call)
     public bool Fresh(MatchSearchRow search) => search.seenAt >= call.OpenSince();
 
     /// <summary>
-    /// Gives up every match whose server has not reported by its deadline. It asks first, so that the many polls that find
-    /// none overdue write nothing.
+    /// Gives up every match whose server has not reported by its deadline, and logs why. It asks first, so that the many polls
+    /// that find none overdue write nothing.
     /// </summary>
     public void ExpireOverdue()
     {
         string overdue = $"status NOT IN ({(int)MatchStatus.Complete}, {(int)MatchStatus.Abort}) AND deadline < @Now";
-        if (call.Db.QuerySingle<bool>($"SELECT EXISTS (SELECT 1 FROM champ_match WHERE {overdue})", new { call.Now }))
+        if (!call.Db.QuerySingle<bool>($"SELECT EXISTS (SELECT 1 FROM champ_match WHERE {overdue})", new { call.Now }))
+            return;
+
+        foreach (MatchRow match in call.Db.Query<MatchRow>($"SELECT * FROM champ_match WHERE {overdue}", new { call.Now }))
         {
-            call.Db.Execute(
-                $"UPDATE champ_match SET status = {(int)MatchStatus.Abort}, reason = 'Silent' WHERE {overdue}", new { call.Now });
+            call.Log.LogWarning("Match {Match} is given up: {Why}", match.id, match.status switch
+            {
+                MatchStatus.New => "no spawner took it; is a spawner running for this backend?",
+                MatchStatus.Spawning => $"the server that spawner {match.spawnID} started for it never reported",
+                _ => $"its server has been silent since it reported {match.status}",
+            });
         }
+        call.Db.Execute(
+            $"UPDATE champ_match SET status = {(int)MatchStatus.Abort}, reason = 'Silent' WHERE {overdue}", new { call.Now });
     }
 
     /// <summary>Forms a match of the searches that wait, if the time has come; null while they wait on.</summary>

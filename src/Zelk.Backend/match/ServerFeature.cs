@@ -58,6 +58,8 @@ internal sealed class ServerFeature : Feature
         }
 
         string? reason = reported == MatchStatus.Abort ? Shortened(request.param1 ?? "", MaxReasonLength) : null;
+        if (reason is not null)
+            call.Log.LogWarning("The server of match {Match} has given it up: {Reason}", match.id, reason);
         call.Db.Execute(
             """
             UPDATE champ_match SET status = @reported, deadline = @deadline, reason = coalesce(@reason, reason),

@@ -36,6 +36,9 @@ internal sealed class SpawnerFeature : Feature
             case RequestSpawnerRegister.Error:
                 // Only a match that this spawner was handed, and whose server has not come up, fails by its report.
                 string error = request.error ?? "";
+                call.Log.LogWarning(
+                    "Spawner {Spawner} could not start the server of match {Match}: {Error}",
+                    request.spawnID, request.matchID, error);
                 call.Db.Execute(
                     $"""
                     UPDATE champ_match SET status = {(int)MatchStatus.Abort}, reason = @reason

@@ -1,4 +1,5 @@
 using System.Data;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Zelk.Backend;
 
@@ -16,6 +17,9 @@ public sealed record Call(IDbConnection Db, DateTime Now, Content Content, Rando
 
     /// <summary>The boards' orders that the backend's requests share.</summary>
     public BoardCache Boards { get; init; } = BoardCache.None;
+
+    /// <summary>The backend's log, for what an operator must be told of a request's work.</summary>
+    public ILogger Log { get; init; } = NullLogger.Instance;
 
     /// <summary>The same transaction, acting for another account.</summary>
     public Call For(int accountID) => this with { AccountID = accountID };

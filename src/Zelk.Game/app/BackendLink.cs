@@ -2,9 +2,10 @@ namespace Zelk.Game;
 
 /// <summary>
 /// For a game that was given no backend: starts the bundled one, or joins the one that another game has started, while the
-/// first scenes play. It outlives scenes, holds the backend open until the game closes, and brings it back should it die.
+/// first scenes play. It outlives scenes, holds the backend open until the game closes, and brings it back should it die. A
+/// backend that it starts runs a spawner of this program beside it, so that real-time matches play too.
 /// </summary>
-internal sealed class BackendLink(string dataFolder) : SceneObject
+internal sealed class BackendLink(string dataFolder, BundledPrograms bundle) : SceneObject
 {
     private const float WatchSeconds = 3;
 
@@ -22,7 +23,8 @@ internal sealed class BackendLink(string dataFolder) : SceneObject
         yield return Wait.Frame;
         while (true)
         {
-            _connection = Task.Run(() => BundledBackend.Connect(dataFolder));
+            _connection = Task.Run(() =>
+                BundledBackend.Connect(dataFolder, bundle.Backend, bundle.Spawner));
             yield return Wait.For(_connection);
             if (_connection.Exception?.GetBaseException() is { } fault)
             {

@@ -12,6 +12,23 @@ public sealed record GameSetup(Profile Profile, LaunchSettings Launch, IDevice D
 
     /// <summary>False for a game that will never sign in, and so needs no backend to be started for it.</summary>
     public bool SignsIn { get; init; } = true;
+
+    /// <summary>What the game starts for itself when the settings name no backend; null for this game's own.</summary>
+    public BundledPrograms? Bundle { get; init; }
+}
+
+/// <summary>The backend that a game starts for itself, and the command of the spawner that runs beside that backend.</summary>
+/// <param name="Backend">The backend's assembly.</param>
+public sealed record BundledPrograms(string Backend, IReadOnlyList<string> Spawner)
+{
+    /// <summary>The backend that the build puts beside the game, and this program as its spawner.</summary>
+    public static BundledPrograms OfThisGame()
+    {
+        (string program, IReadOnlyList<string> leading) = MatchServerCommand.ThisProgram();
+        return new(
+            Path.Combine(AppContext.BaseDirectory, "backend", "Zelk.Backend.dll"),
+            SpawnerProgram.BundledCommand(program, leading));
+    }
 }
 
 /// <summary>
@@ -38,7 +55,7 @@ public static class ZelkGame
         if (setup.Launch.Cover() is { } cover)
             stage.Set(cover);
         else if (setup.SignsIn)
-            stage.Scenes.Keep(new BackendLink(setup.Profile.DataFolder));
+            stage.Scenes.Keep(new BackendLink(setup.Profile.DataFolder, setup.Bundle ?? BundledPrograms.OfThisGame()));
 
         GameCore.Install(stage);
         stage.Scenes.Keep(new SceneObject(nameof(LoadingScreenControl), new LoadingScreenControl()));

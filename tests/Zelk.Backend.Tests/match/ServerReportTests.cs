@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Zelk.Backend.Tests;
 
 public sealed class ServerReportTests : BackendTest
@@ -98,6 +100,76 @@ public sealed class ServerReportTests : BackendTest
         Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.silentSeconds + 1));
         Assert.Equal(ServerCode.MatchOver, (await Report(match, MatchStatus.Progress, "-1")).status.code);
         Assert.NotEqual(search, await Find(ann));
+    }
+
+    /// <summary>
+    /// A player who has fallen, quit or been disconnected is out of the match while it plays on: once his result is settled
+    /// he may search again. Until then his seat stands, and his search is told so.
+    /// </summary>
+    [Theory]
+    [InlineData(MatchResultType.Finish, 6)]
+    [InlineData(MatchResultType.Quit, 3)]
+    [InlineData(MatchResultType.Disconnect, 2)]
+    public async Task APlayerWhoseResultIsSettledMaySearchAgainWhileTheMatchPlaysOn(MatchResultType how, int rank)
+    {
+        BackendClient ann = Contender("Ann"), bob = Contender("Bob");
+        int annSearch = await Find(ann), bobSearch = await Find(bob);
+        int match = await Spawned([(ann, annSearch), (bob, bobSearch)]);
+        Assert.Equal(0, (await Report(match, MatchStatus.Waiting, "7123")).status.code);
+        Assert.Equal(0, (await Report(match, MatchStatus.Progress, "1")).status.code);
+        Assert.Equal(MatchFindCode.InMatch, (await FindReply(ann)).status.code);
+
+        Assert.Equal(0, (await Result(match, ann.AccountID, how, rank)).status.code);
+        int again = await Find(ann);
+        Assert.NotEqual(annSearch, again);
+        Assert.Equal(MatchQueryCode.NotFound, (await Poll(ann, again)).status.code);
+        Assert.Equal(MatchFindCode.InMatch, (await FindReply(bob)).status.code);
+    }
+
+    /// <summary>A match given up because its server never came tells the operator why, which differs by how far it got.</summary>
+    [Fact]
+    public void AnOverdueMatchIsGivenUpAndTheLogSaysWhy()
+    {
+        int Overdue(MatchStatus status, int? spawner) => Backend.Edit(0, call => call.Db.QuerySingle<int>(
+            $"""
+            INSERT INTO champ_match (status, seed, version, formedAt, deadline, spawnID)
+            VALUES ({(int)status}, 1, 1, @Now, @Now, @spawner) RETURNING id
+            """,
+            new { call.Now, spawner }));
+        int unclaimed = Overdue(MatchStatus.New, null), unheard = Overdue(MatchStatus.Spawning, 3);
+        int silent = Overdue(MatchStatus.Progress, 3);
+        Clock.Advance(TimeSpan.FromSeconds(1));
+
+        Lines log = new();
+        Backend.Edit(0, call =>
+        {
+            (call with { Log = log }).Matches.ExpireOverdue();
+            return 0;
+        });
+        Assert.Equal(
+        [
+            $"Match {unclaimed} is given up: no spawner took it; is a spawner running for this backend?",
+            $"Match {unheard} is given up: the server that spawner 3 started for it never reported",
+            $"Match {silent} is given up: its server has been silent since it reported Progress",
+        ], log.Written.Order());
+        Assert.All(new[] { unclaimed, unheard, silent }, match =>
+        {
+            MatchRow row = Backend.Edit(0, call => call.Matches.Find(match)!);
+            Assert.Equal((MatchStatus.Abort, "Silent"), (row.status, row.reason));
+        });
+    }
+
+    private sealed class Lines : ILogger
+    {
+        public List<string> Written { get; } = [];
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(
+            LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            Written.Add(formatter(state, exception));
     }
 
     [Fact]

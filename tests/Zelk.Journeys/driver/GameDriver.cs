@@ -39,6 +39,9 @@ public sealed partial class GameDriver
     /// <summary>They take effect at the next start.</summary>
     public LaunchSettings Launch { get; } = new();
 
+    /// <summary>What the game starts for itself when <see cref="Launch"/> names no backend; null for the defaults.</summary>
+    public BundledPrograms? Bundle { get; set; }
+
     public HeadlessDevice Device { get; private set; } = NewDevice("English");
 
     public IPasswordStore Passwords { get; } = new MemoryPasswordStore();
@@ -76,6 +79,7 @@ public sealed partial class GameDriver
             Listener = Hear,
             Time = _journey.Time,
             FirstScene = firstScene,
+            Bundle = Bundle,
         });
         if (!PlaysOpening)
             Stage.Settings.SetInt(Conf_Master.PrefName_OpeningBattlePlayed, Conf_Master.Version);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dapper;
 
 namespace Zelk.Journeys;
 
@@ -207,8 +208,65 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         ChampionshipRules rules = Backend.Content.Championship;
         Assert.Equal((MatchResultType.Quit, rules.placeExp[^1]), (stored!.Value.result, stored.Value.exp));
         Assert.Equal(Math.Max(0, rules.placePoints[^1]), stored.Value.finalCp);
+
+        // Settled, he may search again while the match plays on without him.
+        ann.Click("MainScreen_Champ_Search");
+        ann.WaitFor(() => ChampionshipMainControl.Instance!.searchControl.state == SearchBattleState.Query);
+        ann.Click("MainScreen_GlobalMatch_CancelSearch");
+        ann.See("MainScreen_Champ_Search");
         Assert.Equal(0, _server!.AwaitExit(TimeSpan.FromSeconds(120)));
         Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", ReadLog());
+    }
+
+    /// <summary>
+    /// A player whose game died in a match comes back to the lobby: while his seat stands, a search tells him so and the
+    /// search is ready again; once the server has settled his result as a disconnect, his search is taken.
+    /// </summary>
+    [Fact]
+    public async Task APlayerWhoseSeatStillStandsIsToldSoAndSearchesAgainOnceHisResultIsSettled()
+    {
+        GameDriver ann = ChampionshipPlayer();
+        int account = ann.AccountID;
+        int match = Backend.Edit(0, call =>
+        {
+            int id = call.Db.QuerySingle<int>(
+                $"""
+                INSERT INTO champ_match (status, seed, version, formedAt, deadline, playedAt)
+                VALUES ({(int)MatchStatus.Progress}, 1, 1, @Now, @deadline, @Now) RETURNING id
+                """,
+                new { call.Now, deadline = call.Now.AddHours(1) });
+            call.Db.Execute(
+                "INSERT INTO match_seat (matchID, accountID, seat) VALUES (@id, @account, @seat)",
+                new { id, account, seat = Json.Write(new MatchPlayer { player = call.For(account).Players.Own() }) });
+            return id;
+        });
+        ann.Click("Lobby_Champ");
+        ann.Click("back");
+
+        ann.Click("MainScreen_Champ_Search");
+        ann.See("Match_Notify_MatchFind_1");
+        ann.ScreenshotAsOpened("championship-seat-stands");
+        ann.Answer("Match_Notify_MatchFind_1", "Button_Acknowlege");
+        ann.See("MainScreen_Champ_Search");
+        Assert.Equal(SearchBattleState.Default, ann.Read(() => ChampionshipMainControl.Instance!.searchControl.state));
+
+        ResponseGameServerUpdateResult settled = await Backend.Connect().SendAsync(
+            Endpoints.GameServerUpdateResult,
+            new RequestGameServerUpdateResult
+            {
+                sP = LocalBackend.ServerPassword,
+                matchID = match,
+                accountID = account,
+                rounds = 3,
+                result = MatchResultType.Disconnect,
+                rank = 8,
+                hp = 10,
+                historyRounds = [],
+            });
+        Assert.Equal(0, settled.status.code);
+        ann.Click("MainScreen_Champ_Search");
+        ann.WaitFor(() => ChampionshipMainControl.Instance!.searchControl.state == SearchBattleState.Query);
+        ann.DontSee("Match_Notify_MatchFind_1");
     }
 
     public new void Dispose()

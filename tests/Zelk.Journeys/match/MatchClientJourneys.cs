@@ -242,6 +242,69 @@ public sealed class MatchClientJourneys : Journey
     /// The game searches with the system deck; nobody else searches, so the backend forms the match with bots in the other
     /// seats, and the scripted server in the spawner's place seats the game.
     /// </summary>
+    /// <summary>
+    /// A round battle of six or seven cards a side: the outer cards of both lines stay clear of the players list and of the
+    /// summoner's panel.
+    /// </summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void ARoundBattleOfAFullFormationKeepsItsOuterCardsClearOfThePanels(int cards)
+    {
+        GameDriver ann = SignedIn("Ann", level: Backend.Content.GlobalSetting.matchRequiredLevel[4]);
+        ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([600], [3000]));
+        using ScriptedMatchServer server = Seated(ann);
+        int[] line = [.. Enumerable.Range(0, Conf_Master.battleCardsNum).Select(slot => slot < cards ? Silver1 + slot % 3 : 0)];
+        server.Do(end =>
+        {
+            end.Begin();
+            end.PlanStage(0, 0, 0, 0, 0, 0);
+            for (int slot = 0; slot < cards; slot++)
+                end.Deck[slot] = new PlayerMatchCard(line[slot], 1, ann.AccountID, 1, 0, 0, true);
+            end.BattleStage(31337, line);
+        });
+        ann.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle, seconds: Patient);
+        ann.Screenshot($"match-round-battle-{cards.ToText()}-cards", settle: 0.2f);
+        (Rect[] shown, float players, float summoner) = ann.Read(() => (
+            Descendants(BCLook.Instance!.Field).OfType<BattleCard>().Where(card => card.IsShown)
+                .Select(card => card.CanvasBounds).ToArray(),
+            MatchPlayerSnapShotsControl.Instance!.CanvasBounds.Right,
+            UI_MatchSummonerPanel.Instance!.CanvasBounds.Left));
+        Assert.Equal(2 * cards, shown.Length);
+        Assert.All(shown, card => Assert.True(
+            card.Left > players && card.Right < summoner, $"A card at {card.Left}..{card.Right} is under a panel."));
+
+        static IEnumerable<Widget> Descendants(Widget widget) => widget.Children.SelectMany(Descendants).Prepend(widget);
+    }
+
+    /// <summary>A seat whose player has left plays on, and the players list says that he has gone.</summary>
+    [Fact]
+    public void ASeatWhosePlayerHasLeftIsMarkedInThePlayersList()
+    {
+        GameDriver ann = SignedIn("Ann", level: Backend.Content.GlobalSetting.matchRequiredLevel[4]);
+        ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([600], [3000]));
+        using ScriptedMatchServer server = Seated(ann);
+        server.Do(end =>
+        {
+            end.Begin();
+            end.PlanStage(0, Silver1, 0, 0, 0, 0);
+        });
+        ann.WaitFor(() => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, seconds: Patient);
+        Assert.DoesNotContain(ann.Read(() => MatchPlayerSnapShotsControl.Instance!.playerSnapShots), row => row.HasLeft);
+
+        server.Do(end =>
+        {
+            end.OtherSeats = (seat, summoner) => seat == 1 ? summoner with { state = SummonerState.Left } : summoner;
+            end.PlanStage(1, Silver1, 0, 0, 0, 0);
+        });
+        ann.WaitFor(() => ClientProgressControl.Instance!.ClientRoundNum == 1, seconds: Patient);
+        Assert.Equal(
+            [false, true, false, false, false, false, false, false],
+            ann.Read(() => MatchPlayerSnapShotsControl.Instance!.playerSnapShots.Select(row => row.HasLeft).ToArray()));
+        ann.See("Match_Seat_Left");
+        ann.Screenshot("match-plan-seat-left");
+    }
+
     private ScriptedMatchServer Seated(GameDriver ann)
     {
         ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));

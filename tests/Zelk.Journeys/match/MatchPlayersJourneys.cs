@@ -41,8 +41,8 @@ public sealed partial class MatchPlayersJourneys : IDisposable
         TwoPlayersPlayAMatch(badLine: true);
 
     /// <summary>
-    /// One game is killed in the first round's battle: the other plays on, the leaver's result is a disconnect, and when the
-    /// last player quits the match ends with nobody in it and keeps both results.
+    /// One game is killed in the first round's battle: the other plays on and its players' list shows the seat as left, the
+    /// leaver's result is a disconnect, and when the last player quits the match ends with nobody in it and keeps both results.
     /// </summary>
     [LinuxFact]
     public void APlayerKilledInABattleIsADisconnectAndTheLastToQuitEndsTheMatchWithTheResultsKept()
@@ -50,7 +50,7 @@ public sealed partial class MatchPlayersJourneys : IDisposable
         Shorten(startingHP: 100);
         Player ann = NewPlayer("ann"), bob = NewPlayer("bob");
         using VirtualScreen screen = new(640, 360);
-        GameProcess annGame = Start(ann, screen, ("ZELK_TESTMATCHQUITROUND", "2"));
+        GameProcess annGame = Start(ann, screen, ("ZELK_TESTMATCHQUITROUND", "2"), ("ZELK_TESTMATCHHUDLOG", "true"));
         GameProcess bobGame = Start(bob, screen);
         int match = FormTheMatch();
 
@@ -61,6 +61,10 @@ public sealed partial class MatchPlayersJourneys : IDisposable
         AwaitServerExit(match);
 
         Assert.Contains($"{MatchAutoPlay.Mark} round 1 plan", string.Join('\n', annGame.Log));
+        int bobSeat = new Played(bobGame.Log).Seat;
+        Assert.Matches(
+            $@"{Regex.Escape(MatchPlayerSnapShotsControl.Mark)} round 1 plan seat {bobSeat.ToText()} hp \d+ .* left",
+            string.Join('\n', annGame.Log));
         Assert.Equal((MatchStatus.Abort, "No Players"), StatusOf(match));
         Assert.Equal(MatchResultType.Disconnect, ResultOf(match, bob.Account)!.Value.result);
         Assert.Equal(MatchResultType.Quit, ResultOf(match, ann.Account)!.Value.result);

@@ -22,6 +22,9 @@ public sealed class FieldView : Widget
     private readonly Widget[] _sockets = [Sheet(), Sheet()];
     private readonly Widget _bars = Sheet(), _table = Sheet(), _effects = Sheet();
     private readonly float[] _middleSlot = new float[2];
+
+    // How far each row's cards reach from the middle, to the outer edge of the outermost.
+    private readonly float[] _reach = new float[2];
     private BattleControl _battle = null!;
     private int _activationIndex;
 
@@ -59,9 +62,18 @@ public sealed class FieldView : Widget
         _middleSlot[side] = (places - 1 + HalfSlotsOffCentre(side)) / 2f;
     }
 
+    /// <summary>The rows shrink, about the middle, to stay clear of a match's panels, which a player may move aside.</summary>
+    protected override void Update()
+    {
+        float reach = Math.Max(_reach[0], _reach[1]);
+        float room = IMatchClient.Current?.FieldHalfWidth ?? float.PositiveInfinity;
+        Scale = new Vector2(reach > room ? room / reach : 1);
+    }
+
     internal BattleCard Place(CardControl card)
     {
         Vector2 home = SlotPosition(card.Side, card.Slot, RowY);
+        _reach[card.Side] = Math.Max(_reach[card.Side], Math.Abs(home.X) + CardLook.CompactSize.X / 2);
         Widget row = _sockets[card.Side];
         CardSocket socket = row.Children.OfType<CardSocket>().FirstOrDefault(socket => socket.Position == home)
             ?? row.Add(new CardSocket { Position = home });
@@ -146,6 +158,7 @@ public sealed class FieldView : Widget
 
     private void ClearRow(int side)
     {
+        _reach[side] = 0;
         _sockets[side].DestroyChildren();
         foreach (CardControl card in _cards.Keys.Where(card => card.Side == side).ToList())
         {

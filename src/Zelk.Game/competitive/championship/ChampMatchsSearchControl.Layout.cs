@@ -4,6 +4,9 @@ public sealed partial class ChampMatchsSearchControl
 {
     private readonly Caption _chosenDeck = new(null, Styles.Strong with { Size = 20 }) { Wrap = false };
     private readonly Caption _chosenDeckNote = new(null, Styles.Note) { MaxWidth = 400 };
+
+    /// <summary>Stands in the deck's note while the backend holds the search: that it waits, and for how long.</summary>
+    private readonly Caption _waited = new(null, Styles.Strong with { Size = 18 }) { Wrap = false, Visible = false };
     private Widget _searchGameBtnObject = null!;
     private SearchFaceOff _searching = null!;
 
@@ -33,6 +36,7 @@ public sealed partial class ChampMatchsSearchControl
                             new Heading("MainScreen_Champ_ChosenDeck"),
                             new Row { Gap = 8, Children = [new Icon("deck", 24), _chosenDeck] },
                             _chosenDeckNote,
+                            _waited,
                         ],
                     },
                     new Widget

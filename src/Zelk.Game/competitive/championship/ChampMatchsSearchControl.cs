@@ -7,6 +7,7 @@ namespace Zelk.Game;
 public sealed partial class ChampMatchsSearchControl : Column
 {
     private ChampMatchSearch? _heard;
+    private Routine? _counting;
 
     public ChampMatchsSearchControl() => Layout();
 
@@ -18,6 +19,9 @@ public sealed partial class ChampMatchsSearchControl : Column
     public int curSearchID { get; private set; } = -1;
 
     public bool isSearchingShown => _searching.Visible;
+
+    /// <summary>What the panel says of a search that waits: empty when none does.</summary>
+    public string WaitedText => _waited.Visible ? _waited.Text : "";
 
     /// <summary>The deck that a search sends: 0 for the system's, else the id of the chosen saved arsenal.</summary>
     public static int DeckID(int selectedArsenal) =>
@@ -52,6 +56,7 @@ public sealed partial class ChampMatchsSearchControl : Column
         ShowSearching(true);
         _searching.CancelButton.Visible = true;
         _searching.Label.Visible = false;
+        ShowWaited(Clock.RealTime);
     }
 
     public void SearchCancelled()
@@ -71,6 +76,7 @@ public sealed partial class ChampMatchsSearchControl : Column
         _searching.StopShuffle();
         _searching.CancelButton.Visible = false;
         _searching.ShowLabel("MainScreen_Champ_MatchFound");
+        ShowWaited(null);
         Audio.Play("Search_Found");
     }
 
@@ -104,8 +110,38 @@ public sealed partial class ChampMatchsSearchControl : Column
         return search;
     }
 
+    /// <summary>Counts in real seconds from the moment the backend took the search; null puts the deck's note back.</summary>
+    private void ShowWaited(double? since)
+    {
+        _counting?.Stop();
+        _waited.Visible = since is not null;
+        _chosenDeckNote.Visible = since is null;
+        if (since is not { } start)
+            return;
+
+        _waited.Source = () => GameCommon.FormatText("MainScreen_Champ_Waiting", Minutes(Clock.RealTime - start));
+        _counting = StartRoutine(Count());
+
+        IEnumerable<Wait> Count()
+        {
+            while (true)
+            {
+                yield return Wait.RealSeconds(1);
+                _waited.Refresh();
+            }
+        }
+    }
+
+    private static string Minutes(double seconds)
+    {
+        int whole = (int)Math.Max(0, seconds);
+        return $"{(whole / 60).ToText()}:{(whole % 60).ToText().PadLeft(2, '0')}";
+    }
+
     private void ShowSearching(bool on)
     {
+        if (!on)
+            ShowWaited(null);
         _searching.Visible = on;
         _searchGameBtnObject.Visible = !on;
         if (on)

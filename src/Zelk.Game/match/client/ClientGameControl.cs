@@ -21,6 +21,8 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     int IMatchClient.ClientRoundNum => ClientProgressControl.Instance?.ClientRoundNum ?? 0;
 
+    float IMatchClient.FieldHalfWidth => MatchInfoAllControl.Instance?.FreeHalfWidth() ?? Ui.Canvas.Width / 2;
+
     public static void IssueConnectIP(string? _ip, int _port, string? ticket = null) =>
         (Issued.connectIP, Issued.connectPort, Issued.ticket) = (_ip, _port, ticket);
 

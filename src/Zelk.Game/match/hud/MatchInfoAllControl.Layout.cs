@@ -13,6 +13,7 @@ public sealed partial class MatchInfoAllControl
     private readonly MatchNotificationControl _notifications = new();
     private readonly UI_MatchCardsManage _cards = new();
     private readonly IconButton[] _playersGridToggleBtns, _rightPanelToggleBtns;
+    private readonly UI_MatchSummonerPanel _summonerPanel = new();
     private readonly Widget _playersGridTrans, _rightPanelTrans, _playerListsObject, _expRewardObject, _lastRoundObject;
 
     public MatchInfoAllControl()
@@ -61,7 +62,7 @@ public sealed partial class MatchInfoAllControl
             Position = new Vector2(0, -100),
             Children =
             [
-                new UI_MatchSummonerPanel(),
+                _summonerPanel,
                 new Widget { Anchor = Engine.Anchor.Left, Position = new Vector2(-20, 0), Children = _rightPanelToggleBtns },
             ],
         };

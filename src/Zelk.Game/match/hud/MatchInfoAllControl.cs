@@ -42,6 +42,21 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
 
     private static GameSetting Setting => GlobalData.gameSetting;
 
+    /// <summary>
+    /// Half the canvas's width, from its middle, that the players list and the summoner's panel leave free where they stand
+    /// now, less a margin: the battle's rows are kept within it.
+    /// </summary>
+    public float FreeHalfWidth()
+    {
+        const float Margin = 8;
+        float free = Ui.Canvas.Width / 2;
+        if (_playerListsObject.IsVisibleInHierarchy)
+            free = Math.Min(free, -_playerListsObject.CanvasBounds.Right);
+        if (_summonerPanel.IsVisibleInHierarchy)
+            free = Math.Min(free, _summonerPanel.CanvasBounds.Left);
+        return free - Margin;
+    }
+
     public void TogglePlayersGridPos(int value)
     {
         PlayersGridIndex = value;

@@ -102,7 +102,7 @@ public sealed class MatchPlayerSnapShotsControl : Column
         };
         Log.Info(
             $"{Mark} round {ClientProgressControl.Instance?.ClientRoundNum ?? -1} {change} seat {seat} "
-            + $"hp {row.HP} mana {row.Mana} level {row.Level} {status}{(row.IsDead ? " fallen" : "")}");
+            + $"hp {row.HP} mana {row.Mana} level {row.Level} {status}{(row.IsDead ? " fallen" : "")}{(row.HasLeft ? " left" : "")}");
     }
 }
 
@@ -126,6 +126,9 @@ public sealed class MatchPlayerSnapShot : Widget
     private readonly Widget[] _inBattleIcons =
         [new Icon("match_in_battle", 20), new Icon("match_won", 20, Palette.Good), new Icon("match_lost", 20, Palette.Bad)];
     private readonly Widget _deadIconObject = new Icon("match_dead", 30, Palette.Bad) { Visible = false };
+
+    // A seat whose player has gone plays on with his last formation, so its hit points still count.
+    private readonly Caption _leftLabel = new("Match_Seat_Left", Styles.Note with { Size = 11 }) { Wrap = false, Visible = false };
     private readonly Widget _blink = new() { Fill = Axes.Both, Background = Skins.SelectedRow, Visible = false };
     private Color _blinkColor = InBattleColors[0];
 
@@ -176,6 +179,7 @@ public sealed class MatchPlayerSnapShot : Widget
                                     new Icon("mana", 14, Palette.Blue), _manaLabel,
                                 ],
                             },
+                            _leftLabel,
                         ],
                     },
                 ],
@@ -199,6 +203,9 @@ public sealed class MatchPlayerSnapShot : Widget
     public int BattleStatus { get; private set; } = -1;
 
     public bool IsDead => _deadIconObject.Visible;
+
+    /// <summary>Its player has left the match, by quitting or by losing his connection.</summary>
+    public bool HasLeft => _leftLabel.Visible;
 
     public bool IsLocal => thePlayer.accountID == GlobalData.player.accountID;
 
@@ -232,6 +239,8 @@ public sealed class MatchPlayerSnapShot : Widget
         _levelLabel.Text = (summoner.level + 1).ToText();
         _hpLabel.Text = summoner.hp.ToText();
         _manaLabel.Text = summoner.mana.ToText();
+        _leftLabel.Visible = summoner.state == SummonerState.Left;
+        _playerName.Color = IsLocal ? LocalPlayerNameColor : HasLeft ? Palette.Muted : Palette.Parchment;
         Name = SortKey = MatchPlayerSnapShotsControl.RowSortKey(summoner, GlobalData.gameSetting.matchStartingHP);
     }
 

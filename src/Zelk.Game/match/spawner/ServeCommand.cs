@@ -14,7 +14,7 @@ namespace Zelk.Game;
 public static class ServeCommand
 {
     private const string BackendPrefix = "ZELK_BACKEND_";
-    private const int DefaultSpawnID = 1;
+    public const int DefaultSpawnID = 1;
     private static readonly TimeSpan StartTimeOut = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan StopTimeOut = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan WatchInterval = TimeSpan.FromMilliseconds(200);

@@ -8,7 +8,21 @@ namespace Zelk.Game;
 /// </summary>
 public static class SpawnerProgram
 {
+    /// <summary>
+    /// For the spawner that a bundled backend runs: it ends, as at a first signal, once its input ends. The backend holds the
+    /// other end, so it goes with the backend however that ends.
+    /// </summary>
+    public const string EndsWithInputOption = "-endsWithInput";
+
     public static bool IsWanted(IReadOnlyList<string> arguments) => arguments.Contains(ServerSpawner.SpawnIdOption);
+
+    /// <summary>The command line of the spawner of a bundled backend.</summary>
+    /// <param name="leading">Arguments before the options: the game's assembly when the program is the runtime's host.</param>
+    public static IReadOnlyList<string> BundledCommand(string program, IReadOnlyList<string> leading) =>
+    [
+        program, .. leading, ServerSpawner.SpawnIdOption, ServeCommand.DefaultSpawnID.ToText(), MatchServerCommand.LiveOption,
+        "1", EndsWithInputOption,
+    ];
 
     /// <returns>The exit code.</returns>
     public static int Run(IReadOnlyList<string> arguments)
@@ -17,7 +31,11 @@ public static class SpawnerProgram
         {
             string dataFolder = Profile.UserDataFolder(ZelkGame.Name);
             LaunchSettings launch = LaunchSettings.Load(FindSettings(dataFolder), Environment.GetEnvironmentVariable);
-            return Run(launch, arguments, dataFolder);
+            // Not disposed: the input may end on its thread at any time, even after the spawner has.
+            CancellationTokenSource inputEnded = new();
+            if (arguments.Contains(EndsWithInputOption))
+                new Thread(() => AwaitEndOfInput(inputEnded)) { IsBackground = true, Name = "Spawner input" }.Start();
+            return Run(launch, arguments, dataFolder, inputEnded.Token);
         }
         catch (Exception fault) when (fault is FormatException or IOException or UnauthorizedAccessException)
         {
@@ -72,6 +90,23 @@ public static class SpawnerProgram
         new[] { dataFolder, AppContext.BaseDirectory }
             .Select(folder => Path.Combine(folder, LaunchSettings.FileName))
             .FirstOrDefault(File.Exists);
+
+    private static void AwaitEndOfInput(CancellationTokenSource ended)
+    {
+        try
+        {
+            using Stream input = Console.OpenStandardInput();
+            byte[] buffer = new byte[256];
+            while (input.Read(buffer) > 0)
+            {
+            }
+        }
+        catch (IOException)
+        {
+            // A broken input is an ended one.
+        }
+        ended.Cancel();
+    }
 
     private static void Write(LogMessage message)
     {

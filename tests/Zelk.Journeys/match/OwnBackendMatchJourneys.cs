@@ -1,0 +1,170 @@
+using System.Diagnostics;
+
+namespace Zelk.Journeys;
+
+/// <summary>
+/// The game as <c>./play</c> starts it, with no settings: it starts the backend that the build puts beside it, and that
+/// backend runs a spawner of the built program beside it. A new player alone finds a championship match by the lobby's
+/// button, the spawner starts a real match server for it, bots take the other seats, and the match is played to its end.
+/// The backend's operator content cuts stages and lives short. The game's clock runs ahead of the wall clock, which the
+/// backend and the servers keep, so the game is told of longer stages than the servers keep, and follows their messages.
+/// </summary>
+public sealed class OwnBackendMatchJourneys : Journey
+{
+    /// <summary>Game seconds that the client waits on its waiting screen, on a clock that runs ahead of the network.</summary>
+    private const int WaitForStart = 3000;
+
+    private static readonly string Built = Path.GetDirectoryName(ProgramProcess.Program)!;
+
+    [LinuxFact]
+    public void APlayerAloneFindsAChampionshipMatchOnTheGamesOwnBackendAndPlaysItToItsEnd()
+    {
+        GameDriver ann = Install("player-Ann");
+        (ann.Launch.Build.MasterURL, ann.Launch.AesKey, ann.Launch.AesIV) = ("", "", "");
+        ann.Bundle = new BundledPrograms(
+            Path.Combine(Built, "backend", "Zelk.Backend.dll"),
+            SpawnerProgram.BundledCommand("dotnet", [ProgramProcess.Program]));
+        BackendFolder backend = new(Path.Combine(ann.Profile.DataFolder, "backend"));
+        WriteContent(backend.Combine("content"));
+        try
+        {
+            Play(ann, backend);
+        }
+        finally
+        {
+            ann.Close();
+            AwaitGone(backend);
+        }
+    }
+
+    private void Play(GameDriver ann, BackendFolder backend)
+    {
+        ann.StartAtLogin();
+        ann.WaitFor(() => File.Exists(backend.AddressFile)
+            && Conf_Network.ServerURL == ProgramProcess.ReadShared(backend.AddressFile));
+        ann.Click("Login_Guest");
+        ann.Answer("LoginGuestConfirm", "Button_Postive");
+        ann.Type("Nickname", "Ann");
+        ann.Click("CreatePlayer_Start");
+        ann.WaitForScene(SceneNames.Main);
+        // The game's own stage timers never run out before the server's messages come.
+        ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([6000], [6000]));
+        ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
+
+        ann.Click("Lobby_Champ");
+        ann.Click("back");
+        ann.Click("MainScreen_Champ_Search");
+        ChampMatchsSearchControl panel = ann.Read(() => ChampMatchsSearchControl.Instance!);
+        Until(ann, () => panel.state == SearchBattleState.Query, 60, "the search held by the backend");
+        ChampMatchSearch search = ann.Read(() => ChampMatchSearch.Instance!);
+        string waiting = ann.Read(() => GameCommon.FormatText("MainScreen_Champ_Waiting", "0:00"));
+        Assert.Equal(waiting, ann.Read(() => panel.WaitedText));
+        ann.Screenshot("championship-search-waiting");
+        // It counts the seconds that the backend keeps it waiting for others.
+        Until(ann, () => panel.WaitedText != waiting, 30, "a second of the wait counted");
+        Assert.Equal(ann.Read(() => GameCommon.FormatText("MainScreen_Champ_Waiting", "0:01")), ann.Read(() => panel.WaitedText));
+
+        // Alone, the search forms a match after a short wait; the spawner starts its server, which seats seven bots.
+        Until(ann, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 180, "the seat in a match", backend);
+        int match = ann.Read(() => search.foundMatch!.id);
+        ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
+        Until(ann, () => client.summoners is not null, 90, "the match's begin", backend);
+        Assert.Equal(7, ann.Read(() => client.summoners!.Count(summoner => summoner.state == SummonerState.BOI)));
+        Until(ann, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, 90, "round 0", backend);
+        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read", backend);
+
+        // She buys what is offered first and puts it in her formation, by the HUD.
+        ann.Click(Target.Named("Buy").In("Draw 0"));
+        Until(ann, () => client.PlayerHandCards[0].valid, 10, "the bought card in the hand", backend);
+        ann.Drag(Target.Named("Drag").In("Hand 0"), Target.Named("Drag").In("Deck 3"));
+        Until(ann, () => client.PlayerCurDeck[3].valid, 10, "the card in the formation", backend);
+
+        Until(ann, () => ClientProgressControl.Instance?.FinalResult is not null, 300, "her final result", backend);
+        MatchPlayerResult final = ann.Read(() => ClientProgressControl.Instance!.FinalResult!.Value);
+        Assert.Equal((match, MatchResultType.Finish), (final.matchID, final.result));
+        Assert.InRange(final.rank, 1, 8);
+        Until(ann, () => PVPOutcomeUI.Instance?.IsShown == true, 30, "the outcome", backend);
+
+        // The spawner collects its server's exit once the match is over.
+        Until(ann, () => SpawnerLog(backend).Contains($"The server of match {match.ToText()} has ended with 0."), 120,
+            "the end of the match's server", backend);
+        string log = ProgramProcess.ReadShared(backend.Combine(Path.Combine("match-logs", $"{match.ToText()}.txt")));
+        Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
+        Assert.DoesNotContain("Desync of seat", log);
+    }
+
+    /// <summary>Lets the game run, a little ahead of the wall clock, until the condition holds.</summary>
+    private void Until(GameDriver game, Func<bool> condition, int seconds, string what, BackendFolder? backend = null)
+    {
+        for (Stopwatch waited = Stopwatch.StartNew(); !game.Read(condition); Thread.Sleep(1))
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(seconds))
+            {
+                game.Fail($"This did not come true in {seconds} s: {what}"
+                    + (backend is null ? "" : $"\nThe spawner's log:\n{SpawnerLog(backend)}"));
+            }
+            Frame();
+        }
+        game.Inspect();
+    }
+
+    private static string SpawnerLog(BackendFolder backend) => ProgramProcess.ReadShared(backend.Combine("spawner.log"));
+
+    /// <summary>
+    /// The game has let go of its backend, which ends, and with it its spawner once the match servers have ended: all of them
+    /// work in its folder, which may be removed only then.
+    /// </summary>
+    private static void AwaitGone(BackendFolder backend)
+    {
+        for (Stopwatch waited = Stopwatch.StartNew(); WorkingIn(backend.Path).Any(); Thread.Sleep(100))
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(120))
+                throw new TimeoutException($"The game's backend or its spawner did not end.\n{SpawnerLog(backend)}");
+        }
+    }
+
+    private static IEnumerable<int> WorkingIn(string folder)
+    {
+        foreach (string process in Directory.EnumerateDirectories("/proc"))
+        {
+            string? working;
+            try
+            {
+                working = new DirectoryInfo(Path.Combine(process, "cwd")).LinkTarget;
+            }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (working == folder && int.TryParse(Path.GetFileName(process), out int id))
+                yield return id;
+        }
+    }
+
+    /// <summary>Content of the backend's operator, written before it first starts: stages and lives are cut short.</summary>
+    private static void WriteContent(string content)
+    {
+        string shipped = Path.Combine(Built, "backend", "content", "backend");
+        Directory.CreateDirectory(content);
+
+        GlobalSetting global = Shipped<GlobalSetting>(Path.Combine(shipped, "global-setting.json"));
+        global.matchRequiredLevel = [.. global.matchRequiredLevel.Select(_ => 1)];
+        File.WriteAllText(Path.Combine(content, "global-setting.json"), Json.Write(global));
+
+        // Every seat falls at its first lost round, so that the match is over in a few rounds.
+        GameSetting setting = Shipped<GameSetting>(Path.Combine(shipped, "game-setting.json"));
+        (setting.prepareTime, setting.matchLimitTime, setting.matchStartingHP, setting.noDmgRound) = ([20, 6], [30], 5, -1);
+        File.WriteAllText(Path.Combine(content, "game-setting.json"), Json.Write(setting));
+        File.WriteAllText(Path.Combine(content, "game-server-setting.json"),
+            Json.Write(new GameServerSetting { boiBattleTime = [2], boiBattleTimeRanRange = 0 }));
+    }
+
+    /// <summary>A data file as people write them, with comments.</summary>
+    private static T Shipped<T>(string file) => System.Text.Json.JsonSerializer.Deserialize<T>(
+        File.ReadAllText(file),
+        new System.Text.Json.JsonSerializerOptions(Json.Options)
+        {
+            ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        })!;
+}
