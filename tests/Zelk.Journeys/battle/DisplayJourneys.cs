@@ -69,6 +69,7 @@ public sealed class DisplayJourneys : Journey
         (float Clock, int Seed) held = (battle.timeCountDown, battle.Zavirazid);
         game.Wait(5);
         Assert.Equal((held, BattleState.Pause), ((battle.timeCountDown, battle.Zavirazid), battle.state));
+        game.Screenshot($"battle-options-held-{purpose}");
         game.Click("Battle_Options_Continue");
         game.WaitFor(() => battle.timeCountDown < held.Clock);
 
