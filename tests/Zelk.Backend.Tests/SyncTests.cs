@@ -65,7 +65,8 @@ public sealed class SyncTests : BackendTest
             DateTime joined = Backend.Edit(client.AccountID, call => call.Players.Own().registerDate);
             List<Notice> synced = (await client.SendAsync(Endpoints.MainSync, new())).data!.notices!;
             List<Notice> login = (await client.LoginAsync(Guest(name))).data!.notices;
-            Assert.All(new[] { synced, login }, notices => Assert.Equal([joined, posted], notices.Select(notice => notice.postDate)));
+            foreach (List<Notice> notices in new[] { synced, login })
+                Assert.Equal([joined, posted], notices.Select(notice => notice.postDate));
         }
 
         Assert.NotEqual(

@@ -101,8 +101,14 @@ public sealed class FriendBattleTests : BattleTest
         const int Battles = 3;
         Mission Counting(int id, Meter meter) => new()
         {
-            id = id, meter = meter, value = Battles, coins = 100, isLive = true, level = 1,
-            start = new(2026, 1, 1), end = new(2099, 1, 1),
+            id = id,
+            meter = meter,
+            value = Battles,
+            coins = 100,
+            isLive = true,
+            level = 1,
+            start = new(2026, 1, 1),
+            end = new(2099, 1, 1),
         };
         Backend.SetContent("missions.json", new List<Mission>
         {
@@ -126,8 +132,12 @@ public sealed class FriendBattleTests : BattleTest
             MissionPlayerProgress progress = synced.missionPlayerProgress!;
             Assert.Equal((0, 0, Battles), (progress.matchesCount, progress.matchesWin, progress.friendlyCount));
             Assert.Equal(new DailyQuests { playLeft = Setting.dailyPlayChances }.GetStruct(), synced.dailyQuests!.GetStruct());
-            foreach ((int missionID, int code) in new[] { (1, ClaimMissionCode.NotReached), (2, ClaimMissionCode.NotReached), (3, 0) })
-                await AssertCode(code, friend.SendAsync(Endpoints.ClaimMissionReward, new RequestClaimMissionReward { missionID = missionID }));
+            (int MissionID, int Code)[] claims = [(1, ClaimMissionCode.NotReached), (2, ClaimMissionCode.NotReached), (3, 0)];
+            foreach ((int missionID, int code) in claims)
+            {
+                RequestClaimMissionReward claim = new() { missionID = missionID };
+                await AssertCode(code, friend.SendAsync(Endpoints.ClaimMissionReward, claim));
+            }
         }
     }
 

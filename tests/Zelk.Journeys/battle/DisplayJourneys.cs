@@ -69,7 +69,6 @@ public sealed class DisplayJourneys : Journey
         (float Clock, int Seed) held = (battle.timeCountDown, battle.Zavirazid);
         game.Wait(5);
         Assert.Equal((held, BattleState.Pause), ((battle.timeCountDown, battle.Zavirazid), battle.state));
-        game.Screenshot($"battle-options-held-{purpose}");
         game.Click("Battle_Options_Continue");
         game.WaitFor(() => battle.timeCountDown < held.Clock);
 
@@ -82,6 +81,23 @@ public sealed class DisplayJourneys : Journey
         game.Wait(3);
         Assert.Equal((held, BattleState.Pause), ((battle.timeCountDown, battle.Zavirazid), battle.state));
         game.See("Battle_Paused");
+    }
+
+    [Fact]
+    public void OptionsOpenedWhileTheCardsComeInHoldTheBattleFromItsStart()
+    {
+        GameDriver game = SignedIn(level: 3);
+        game.Read(() => MainControl.Instance!).EnterBattle(Against(BattlePurpose.Test));
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Ready);
+        game.Click("settings");
+        BattleControl battle = BattleLoader.Instance!.battleControl!;
+        game.WaitFor(() => battle.state == BattleState.Pause);
+        float clock = battle.timeCountDown;
+        game.Wait(3);
+        Assert.Equal((clock, BattleState.Pause), (battle.timeCountDown, battle.state));
+
+        game.Click("Battle_Options_Continue");
+        game.WaitFor(() => battle.timeCountDown < clock);
     }
 
     [Fact]

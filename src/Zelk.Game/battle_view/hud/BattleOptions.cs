@@ -9,7 +9,7 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
     /// <summary>The seconds that the leave command is given to reach the match server.</summary>
     private const float LeaveCommandTime = 0.5f;
 
-    /// <summary>The options paused the battle, so closing them lets it run again; one that the player paused stays paused.</summary>
+    /// <summary>The options paused the battle, so closing them lets it run again; one paused by hand stays paused.</summary>
     private bool _resumeOnClose;
 
     private static bool IsMatch => BattleLoader.currentBattle is null or { mode: BattleMode.Match };
@@ -18,13 +18,18 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
     public void TurnOnOptions()
     {
         _endBattleButton.Label.Key = IsMatch ? "Battle_Options_LeaveMatch" : "Battle_Options_EndBattle";
-        if (!IsShown && BattleUI.Instance is { IsPaused: false } hud)
-        {
-            hud.Toogle_Pause(false);
-            _resumeOnClose = hud.IsPaused;
-        }
-
         Show();
+        HoldBattle();
+    }
+
+    /// <summary>Pauses the battle while the options are open, also when they were opened before the fight began.</summary>
+    public void HoldBattle()
+    {
+        if (!IsShown || _resumeOnClose || BattleUI.Instance is not { IsPaused: false } hud)
+            return;
+
+        hud.Toogle_Pause(false);
+        _resumeOnClose = hud.IsPaused;
     }
 
     public void Option_Continue()

@@ -124,6 +124,7 @@ public sealed partial class BattleUI : Screen<BattleUI>
         if (Stage.Settings.GetInt(Conf_Master.PrefName_Setting_AutoAccelerate) == 1)
             AutoAccelerate();
         InitialMenu();
+        BattleOptions.Instance?.HoldBattle();
     }
 
     private void AutoAccelerate() => ChangeSpeed(UnlockedSpeeds.LastOrDefault());
