@@ -49,6 +49,32 @@ public sealed class SyncTests : BackendTest
     }
 
     [Fact]
+    public async Task ANoticeWithoutADateGreetsEachPlayerOnTheDayThatHeJoined()
+    {
+        DateTime posted = new(2026, 12, 1, 8, 0, 0);
+        Backend.SetContent("notices.json", new[]
+        {
+            new Notice { id = 1, title = "Welcome" }, new Notice { id = 2, title = "Maintenance", postDate = posted },
+        });
+        BackendClient ann = NewPlayer("Ann");
+        Clock.Advance(TimeSpan.FromDays(3));
+        BackendClient bob = NewPlayer("Bob");
+
+        foreach ((BackendClient client, string name) in new[] { (ann, "Ann"), (bob, "Bob") })
+        {
+            DateTime joined = Backend.Edit(client.AccountID, call => call.Players.Own().registerDate);
+            List<Notice> synced = (await client.SendAsync(Endpoints.MainSync, new())).data!.notices!;
+            List<Notice> login = (await client.LoginAsync(Guest(name))).data!.notices;
+            foreach (List<Notice> notices in new[] { synced, login })
+                Assert.Equal([joined, posted], notices.Select(notice => notice.postDate));
+        }
+
+        Assert.NotEqual(
+            Backend.Edit(ann.AccountID, call => call.Players.Own().registerDate),
+            Backend.Edit(bob.AccountID, call => call.Players.Own().registerDate));
+    }
+
+    [Fact]
     public void EnergyComesBackWithTimeUpToItsLimit()
     {
         int ann = Backend.CreatePlayer("Ann");

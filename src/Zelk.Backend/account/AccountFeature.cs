@@ -26,7 +26,7 @@ internal sealed class AccountFeature : Feature
         reply.gameSetting = content.GameSetting;
         reply.gameServerSetting = content.GameServerSetting;
         reply.card_balance = content.CardBalances;
-        reply.notices = content.Notices;
+        reply.notices = NoticesFor(content, reply.player);
         reply.playerUpgrades = [];
 
         PlayerInventory inventory = reply.inventory;
@@ -37,6 +37,17 @@ internal sealed class AccountFeature : Feature
         inventory.portraits = call.Collection.Portraits();
     }
 
+    /// <summary>The notices as the player reads them: one written without a date greets him on the day that he joined.</summary>
+    private static List<Notice> NoticesFor(Content content, Player player) => [.. content.Notices.Select(notice =>
+        notice.postDate != default ? notice : new Notice
+        {
+            id = notice.id,
+            lanIndex = notice.lanIndex,
+            title = notice.title,
+            body = notice.body,
+            postDate = player.registerDate,
+        })];
+
     // The client overwrites most of these with whatever arrives, absent or not, so all are always sent.
     public override void OnSync(Call call, RequestMainSync request, ResponseSync.DataObject reply)
     {
@@ -44,7 +55,7 @@ internal sealed class AccountFeature : Feature
         Player player = call.Players.Own();
         Counters counters = call.Counters;
         reply.serverTime = call.Now;
-        reply.notices = call.Content.Notices;
+        reply.notices = NoticesFor(call.Content, player);
         reply.resultValidationOn = setting.resultValidationOn;
         reply.bannedCards = setting.bannedCards;
         reply.modesAllow = setting.modesAllow;

@@ -16,6 +16,14 @@ public sealed class Quests(Call call)
     /// <returns>The ids of the daily quests that it advanced, as the battle's result names them.</returns>
     public List<int> CountBattle(BattleMode mode, bool win)
     {
+        Meters meters = call.Meters;
+        // Two friends could fight each other for ever: their battles count for the friendly missions alone.
+        if (mode == BattleMode.Friend)
+        {
+            meters.Raise(Meter.FriendlyCount);
+            return [];
+        }
+
         List<int> advanced = [];
         if (mode is >= BattleMode.Standard and <= BattleMode.Hardcore && Advance((int)mode, by: 1))
             advanced.Add(DailyQuests.QuestID((int)mode));
@@ -24,7 +32,6 @@ public sealed class Quests(Call call)
         if (mode == BattleMode.Standard && CountPlay())
             advanced.Add(DailyQuests.QuestID(DailyQuests.PlayQuestType));
 
-        Meters meters = call.Meters;
         meters.Raise(Meter.MatchesCount);
         if (win)
             meters.Raise(Meter.MatchesWin);
@@ -39,9 +46,6 @@ public sealed class Quests(Call call)
                     meters.Raise(Meter.LadderWin);
                 if (win && mode == BattleMode.Hardcore)
                     meters.Raise(Meter.HardcoreWin);
-                break;
-            case BattleMode.Friend:
-                meters.Raise(Meter.FriendlyCount);
                 break;
         }
 
@@ -75,10 +79,16 @@ public sealed class Quests(Call call)
         return advanced;
     }
 
-    /// <summary>Raises a quest's counter, no further than its target, and pays the quest when this reaches it.</summary>
+    /// <summary>
+    /// Raises a quest's counter, no further than its target, and pays the quest when this reaches it. A quest that the
+    /// player's level is not dealt does not count.
+    /// </summary>
     /// <returns>Whether the counter moved.</returns>
     private bool Advance(int type, int by)
     {
+        if (!DailyQuests.IsDealt(type, call.Players.Own().level, call.Setting))
+            return false;
+
         Counters counters = call.Counters;
         Counter counter = PlayerCounters.DailyQuest[type];
         int target = call.Setting.dailyRewardTargets[type];

@@ -15,6 +15,24 @@ public sealed class DailyQuests
     /// <summary>The id of a quest in the inbox and in battle results.</summary>
     public static int QuestID(int type) => type + 1;
 
+    /// <summary>
+    /// The mode whose battles a quest counts: the first four their own mode's, the two after them the hardcore ladder's wins,
+    /// the play quest the classic mode's.
+    /// </summary>
+    public static BattleMode ModeOf(int type) => type switch
+    {
+        4 or 5 => BattleMode.Hardcore,
+        PlayQuestType => BattleMode.Standard,
+        _ => (BattleMode)type,
+    };
+
+    /// <summary>
+    /// Whether a player of this level is given the quest: only the quests of modes open to him are dealt, so that none asks
+    /// for battles that he cannot fight yet.
+    /// </summary>
+    public static bool IsDealt(int type, int level, GlobalSetting setting) =>
+        level >= setting.matchRequiredLevel.ElementAtOrDefault((int)ModeOf(type));
+
     public int m1 { get; set; }
     public int m2 { get; set; }
     public int m3 { get; set; }

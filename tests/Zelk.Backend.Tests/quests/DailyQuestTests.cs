@@ -19,6 +19,7 @@ public sealed class DailyQuestTests : BackendTest
     public void EachRankedModeCountsItsOwnQuestAndPaysItOnceWhenItsTargetIsReached(BattleMode mode, int questID)
     {
         BackendClient ann = NewPlayer("Ann");
+        Backend.RaiseToLevel(ann.AccountID, Setting.matchRequiredLevel[(int)mode]);
         int target = Setting.dailyRewardTargets[questID - 1];
 
         List<List<int>> advanced = [.. Enumerable.Range(0, target + 2).Select(_ => Count(ann, mode, win: false))];
@@ -40,9 +41,25 @@ public sealed class DailyQuestTests : BackendTest
     }
 
     [Fact]
+    public void AQuestOfAModeAboveThePlayersLevelIsNotDealtAndCountsNothing()
+    {
+        BackendClient ann = NewPlayer("Ann");
+        Backend.RaiseToLevel(ann.AccountID, 2);
+        Assert.Empty(Count(ann, BattleMode.TruePro, win: true));
+        Assert.Empty(Count(ann, BattleMode.Hardcore, win: true));
+        Assert.Equal([1], Count(ann, BattleMode.Standard, win: true));
+        Assert.Equal((1, 0, 0, 0, 0), (QuestsOf(ann).m1, QuestsOf(ann).m3, QuestsOf(ann).m4, QuestsOf(ann).m5, QuestsOf(ann).m6));
+
+        Backend.RaiseToLevel(ann.AccountID, Setting.matchRequiredLevel[(int)BattleMode.Hardcore]);
+        Assert.Equal([3], Count(ann, BattleMode.TruePro, win: true));
+        Assert.Equal([4, 5, 6], Count(ann, BattleMode.Hardcore, win: true));
+    }
+
+    [Fact]
     public void HardcoreWinsCountOnceEachAndInARowOnlyUntilALoss()
     {
         BackendClient ann = NewPlayer("Ann");
+        Backend.RaiseToLevel(ann.AccountID, Setting.matchRequiredLevel[(int)BattleMode.Hardcore]);
         Backend.EditSettings(setting => setting.dailyRewardTargets = [3, 2, 2, 9, 5, 3]);
 
         foreach (bool win in new[] { true, true, false, true })

@@ -140,7 +140,7 @@ public sealed class MissionTests : BackendTest
         MissionPlayerProgress progress = Backend.Edit(ann.AccountID, call => call.Meters.Progress());
 
         Assert.Equal(
-            (30, 5, 3, 1, 1, 2, 1, 1),
+            (30, 4, 3, 1, 1, 2, 1, 1),
             (progress.diamonds, progress.matchesCount, progress.matchesWin, progress.betProWin, progress.hardcoreWin,
                 progress.ladderCount, progress.ladderWin, progress.friendlyCount));
     }

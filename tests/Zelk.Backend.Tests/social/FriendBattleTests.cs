@@ -128,6 +128,52 @@ public sealed class FriendBattleTests : BattleTest
         Assert.False((await Friends(bob)).challengeWithdrawn);
     }
 
+    [Fact]
+    public async Task FriendsWhoFightEachOtherAgainAndAgainFillOnlyTheFriendlyMissions()
+    {
+        const int Battles = 3;
+        Mission Counting(int id, Meter meter) => new()
+        {
+            id = id,
+            meter = meter,
+            value = Battles,
+            coins = 100,
+            isLive = true,
+            level = 1,
+            start = new(2026, 1, 1),
+            end = new(2099, 1, 1),
+        };
+        Backend.SetContent("missions.json", new List<Mission>
+        {
+            Counting(1, Meter.MatchesCount), Counting(2, Meter.MatchesWin), Counting(3, Meter.FriendlyCount),
+        });
+        BackendClient ann = NewPlayer("Ann"), bob = NewPlayer("Bob");
+        await BeFriends(ann, bob);
+
+        for (int fought = 0; fought < Battles; fought++)
+        {
+            BattleInfo battle = (await Challenge(ann, bob)).data!.battle[0];
+            await AssertCode(0, Accept(bob, battle.id));
+            var truth = Truth(battle.id);
+            await AssertCode(0, Upload(ann, battle.id, truth.Winner == 0 ? 1 : 0, truth.EndZavirazid));
+            await AssertCode(0, Upload(bob, battle.id, truth.Winner == 1 ? 1 : 0, truth.EndZavirazid));
+        }
+
+        foreach (BackendClient friend in new[] { ann, bob })
+        {
+            ResponseSync.DataObject synced = (await friend.SendAsync(Endpoints.MainSync, new())).data!;
+            MissionPlayerProgress progress = synced.missionPlayerProgress!;
+            Assert.Equal((0, 0, Battles), (progress.matchesCount, progress.matchesWin, progress.friendlyCount));
+            Assert.Equal(new DailyQuests { playLeft = Setting.dailyPlayChances }.GetStruct(), synced.dailyQuests!.GetStruct());
+            (int MissionID, int Code)[] claims = [(1, ClaimMissionCode.NotReached), (2, ClaimMissionCode.NotReached), (3, 0)];
+            foreach ((int missionID, int code) in claims)
+            {
+                RequestClaimMissionReward claim = new() { missionID = missionID };
+                await AssertCode(code, friend.SendAsync(Endpoints.ClaimMissionReward, claim));
+            }
+        }
+    }
+
     private static (int, int) Tally(FriendShip friendship) => (friendship.wins, friendship.loses);
 
     /// <summary>Experience, records and balances, which a friend battle leaves as they were.</summary>

@@ -30,16 +30,19 @@ public sealed class QuestPageTests : CoreTest
     }
 
     [Fact]
-    public void RowsOfTheLaddersComeAtTheirLevelButLightTheDotOnlyAboveIt()
+    public void EachQuestIsDealtFromTheLevelOfItsModeButTheLaddersLightTheDotOnlyAboveIt()
     {
         Data.player.level = 3;
         Data.globalSetting.dailyRewardTargets[2] = 2;
         Data.sessionData.dailyQuests = new() { m1 = 3, m2 = 2, playLeft = 0, m3 = 1 };
 
-        Assert.Equal([4, 5, 0, 1, 2], DailyQuestsControl.ListedTypes());
+        Assert.Equal([0, 1, 2], DailyQuestsControl.ListedTypes());
         Assert.False(QuestsDotController.HasQuests());
         Data.player.level = 4;
         Assert.True(QuestsDotController.HasQuests());
+        Assert.Equal([4, 5, 0, 1, 2, 3], DailyQuestsControl.ListedTypes());
+        Data.player.level = 2;
+        Assert.Equal([0, 1], DailyQuestsControl.ListedTypes());
 
         Data.sessionData.dailyQuests = null;
         Assert.Empty(DailyQuestsControl.ListedTypes());

@@ -67,8 +67,8 @@ public sealed class RewardsHubTests : CoreTest
         { new() { type = RewardType.DailyQuest, missionID = 1 }, Format("MainScreen_Rewards_DailyMission", Mode("0")) },
         { new() { type = RewardType.DailyQuest, missionID = 3 }, Format("MainScreen_Rewards_DailyMission", Mode("2A")) },
         { new() { type = RewardType.DailyQuest, missionID = 4 }, Format("MainScreen_Rewards_DailyMission", Mode("2B")) },
-        { new() { type = RewardType.DailyQuest, missionID = 5 }, Format("MainScreen_Rewards_DailyMission", Mode("3")) },
-        { new() { type = RewardType.DailyQuest, missionID = 6 }, Format("MainScreen_Rewards_DailyMission", Mode("3")) },
+        { new() { type = RewardType.DailyQuest, missionID = 5 }, Format("MainScreen_Rewards_DailyMission", Mode("2B")) },
+        { new() { type = RewardType.DailyQuest, missionID = 6 }, Format("MainScreen_Rewards_DailyMission", Mode("2B")) },
         { new() { type = RewardType.DailyQuest, missionID = 2 }, Format("MainScreen_Rewards_DailyMission", Mode("1")) },
         { new() { type = RewardType.DailyQuest, missionID = 7 }, Format("MainScreen_Rewards_DailyMission", "") },
         {

@@ -54,6 +54,52 @@ public sealed class DisplayJourneys : Journey
         Assert.Equal((BattleState.End, 1), (battle.state, clock.TimeScale));
     }
 
+    [Theory]
+    [InlineData(BattlePurpose.Normal)]
+    [InlineData(BattlePurpose.LiveBattle)]
+    public void TheBattleHoldsWhileItsOptionsAreOpen(BattlePurpose purpose)
+    {
+        GameDriver game = SignedIn(level: 3);
+        BattleInfo record = Against(purpose);
+        record.player2!.accountID = Backend.CreatePlayer("Morwen");
+        BattleControl battle = game.Fight(record);
+        game.Wait(2);
+
+        game.Click("settings");
+        (float Clock, int Seed) held = (battle.timeCountDown, battle.Zavirazid);
+        game.Wait(5);
+        Assert.Equal((held, BattleState.Pause), ((battle.timeCountDown, battle.Zavirazid), battle.state));
+        game.Click("Battle_Options_Continue");
+        game.WaitFor(() => battle.timeCountDown < held.Clock);
+
+        // A battle that the player paused himself stays paused when the options close.
+        game.Click("battle_pause");
+        game.Click("settings");
+        game.Press(Key.Escape);
+        game.DontSee("Battle_Options");
+        held = (battle.timeCountDown, battle.Zavirazid);
+        game.Wait(3);
+        Assert.Equal((held, BattleState.Pause), ((battle.timeCountDown, battle.Zavirazid), battle.state));
+        game.See("Battle_Paused");
+    }
+
+    [Fact]
+    public void OptionsOpenedWhileTheCardsComeInHoldTheBattleFromItsStart()
+    {
+        GameDriver game = SignedIn(level: 3);
+        game.Read(() => MainControl.Instance!).EnterBattle(Against(BattlePurpose.Test));
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Ready);
+        game.Click("settings");
+        BattleControl battle = BattleLoader.Instance!.battleControl!;
+        game.WaitFor(() => battle.state == BattleState.Pause);
+        float clock = battle.timeCountDown;
+        game.Wait(3);
+        Assert.Equal((clock, BattleState.Pause), (battle.timeCountDown, battle.state));
+
+        game.Click("Battle_Options_Continue");
+        game.WaitFor(() => battle.timeCountDown < clock);
+    }
+
     [Fact]
     public void TheBattleWaitsWhileTheOpponentsProfileIsOpen()
     {

@@ -95,6 +95,25 @@ public sealed class CampaignJourneys : Journey
     }
 
     [Fact]
+    public void AQuestWonWithoutTheGoalOfItsDifficultyDoesNotReadAsComplete()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Campaign.SetCompletion(First, 1));
+        game.Click("Lobby_Campaign");
+        game.Click("Chapter 1");
+        game.Click(First);
+        game.Click("QuestDisplayer_Difficulty_1");
+
+        // One melee unit, where the second goal asks for two.
+        SetOut(game, "111001", "111002", "111005");
+        Win(game);
+        game.See("QuestResult_GoalMissed");
+        game.DontSee("QuestResult_Title");
+        game.Screenshot("campaign-result-goal-missed");
+        Leave(game);
+        Assert.Equal(1, CampaignState.StarsOf(FirstQuest));
+    }
+
+    [Fact]
     public void ALostQuestPaysNothingAndEnergyRunsOutAndComesBack()
     {
         int cost = Backend.Content.Quests[0].energy;

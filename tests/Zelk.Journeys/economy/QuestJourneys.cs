@@ -38,6 +38,28 @@ public sealed class QuestJourneys : Journey
     }
 
     [Fact]
+    public void ANewPlayerIsGivenOnlyQuestsThatHeCanPlayAndSeesTheirTimeRunAndWhatTheMissionsCount()
+    {
+        GameDriver game = SignedIn(level: 2);
+        game.Click("quests");
+        game.See(Title(0));
+        Assert.Equal(
+            [0, 1], game.Read(() => game.Stage.Root.Receivers<DailyQuestControl>().Select(row => row.questType).ToList()));
+        string left = game.TextOf("QuestsTimeLeft");
+        game.Wait(2);
+        Assert.NotEqual(left, game.TextOf("QuestsTimeLeft"));
+        game.Screenshot("rewards-daily-quests-new-player");
+
+        game.Click("Rewards_Tab_Missions");
+        Mission battles = Backend.Content.Missions.First(mission => mission is { meter: Meter.MatchesCount, isSpecial: false });
+        game.See(GameCommon.FormatText("Rewards_Missions_Meter_1", battles.value));
+        left = game.TextOf("MissionsTimeLeft");
+        game.Wait(2);
+        Assert.NotEqual(left, game.TextOf("MissionsTimeLeft"));
+        game.Screenshot("rewards-missions-new-player");
+    }
+
+    [Fact]
     public void AFinishedMissionIsClaimedOnItsTabAndPaidByTheInbox()
     {
         GameDriver game = SignedIn(level: 4, prepare: account => account.Meters.Raise(Meter.MatchesCount, 5));

@@ -60,8 +60,20 @@ public sealed class LobbyJourneys : Journey
         Assert.Equal("1", game.TextOf(unread));
         game.Click("notices");
         game.See("Welcome to Zelk");
+        // The greeting is dated the day that the account was made, not before it.
+        Assert.Contains(
+            GameCommon.LocalDateText(GlobalData.player.registerDate), game.TextOf(Target.Of<NoticeControl>().At(0)));
         Leave(game, "Notices_Title");
         game.DontSee(unread);
+
+        // The same news in the other language is not news again.
+        foreach (string language in new[] { "简体中文", "English" })
+        {
+            game.Click("settings");
+            game.Choose("Settings_Language_List", language);
+            game.Press(Key.Escape);
+            game.DontSee(unread, seconds: 2);
+        }
 
         Notice[] news =
         [

@@ -12,8 +12,8 @@ public sealed class BattleResultReward : Row
         ("Global_Match_Mode_1", quests => quests.m2),
         ("Global_Match_Mode_2A", quests => quests.m3),
         ("Global_Match_Mode_2B", quests => quests.m4),
-        ("Global_Match_Mode_3", quests => quests.m5),
-        ("Global_Match_Mode_3", quests => quests.m6),
+        ("Global_Match_Mode_2B", quests => quests.m5),
+        ("Global_Match_Mode_2B", quests => quests.m6),
     ];
 
     private BattleResultReward(string titleKey, int count, int target, int? reward)

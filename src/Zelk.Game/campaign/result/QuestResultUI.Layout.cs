@@ -13,6 +13,7 @@ public sealed partial class QuestResultUI
         Color = Palette.Gold,
     };
 
+    private readonly Caption _title = new("QuestResult_Title", Styles.Display with { Size = 42 }) { Align = TextAlign.Center };
     private readonly NPCSpeaker _speaker = new();
     private readonly QuestStars _stars = new(StarSize) { Gap = 10 };
     private readonly Icon _questIcon = new(null, 28);
@@ -58,7 +59,7 @@ public sealed partial class QuestResultUI
                     Gap = 14,
                     Children =
                     [
-                        new Caption("QuestResult_Title", Styles.Display with { Size = 42 }) { Align = TextAlign.Center },
+                        _title,
                         new Widget { Children = [new Radiance(460) { Color = Palette.Amber, Alpha = 0.5f }, _stars] },
                         summary,
                         new ButtonRow(_continueButton),
@@ -82,6 +83,8 @@ public sealed partial class QuestResultUI
         if (quest.boss)
             _speaker.Say(npc, () => GameCommon.GetText($"Campaign_Beaten_{npc.Tag}"));
 
+        // A battle won without the chosen difficulty's goal earns fewer stars than it was fought for, and must not read as done.
+        _title.Key = _score.completion > Record.selectedDifficulty ? "QuestResult_Title" : "QuestResult_GoalMissed";
         (_questIcon.Picture, _questIcon.Color) = QuestDisplayer.IconOf(quest);
         _questTitle.Source = () => quest.title.In(SharedFunctions.fontIndex);
         _timeUsedLabel.Source = () => GameCommon.FormatText("QuestResult_TimeUsed", Outcome.Time);

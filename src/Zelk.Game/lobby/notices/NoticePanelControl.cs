@@ -1,6 +1,9 @@
 namespace Zelk.Game;
 
-/// <summary>The operator's notices, newest first. Opening it marks those in the display language read for the account.</summary>
+/// <summary>
+/// The operator's notices, newest first. Opening it marks all of them read for the account, those in the other languages
+/// too: they are the same news, which must not come back unread when he changes the language.
+/// </summary>
 public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
 {
     private readonly ScrollList _noticesTable = new("Notices_None", new Column { Gap = 8 });
@@ -12,7 +15,7 @@ public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
     public void Initial(bool openRewards)
     {
         _openRewards = openRewards;
-        NoticeMarks.MarkRead(InLanguage());
+        NoticeMarks.MarkRead(GlobalData.notices);
         PopulateRows();
         Show();
     }

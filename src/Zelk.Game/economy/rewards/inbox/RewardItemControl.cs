@@ -45,10 +45,7 @@ public sealed partial class RewardItemControl : ListRow
     /// </summary>
     public static string QuestModeText(int quest) => quest switch
     {
-        3 => GameCommon.GetText("Global_Match_Mode_2A"),
-        4 => GameCommon.GetText("Global_Match_Mode_2B"),
-        5 or 6 => GameCommon.GetText("Global_Match_Mode_3"),
-        1 or 2 => GameCommon.GetText($"Global_Match_Mode_{quest - 1}"),
+        >= 1 and <= 6 => GameCommon.GetText(PVPOutcomeUI.ModeKey(DailyQuests.ModeOf(quest - 1))),
         9 => GameCommon.GetText("MainScreen_Rewards_DailyMission_PlayReward"),
         _ => "",
     };

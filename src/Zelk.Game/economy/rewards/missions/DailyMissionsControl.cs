@@ -12,7 +12,7 @@ public sealed partial class DailyMissionsControl : Column
     public DailyMissionsControl()
     {
         Layout();
-        _timeLeftLabel.Source = () => Countdown(targetEndDateTime - Main_Sync.localRunningClock);
+        _timeLeftLabel.Source = TimeLeft;
     }
 
     public static DailyMissionsControl? Instance => Stage.Current.Find<DailyMissionsControl>();
@@ -107,11 +107,20 @@ public sealed partial class DailyMissionsControl : Column
         UpdateListDisplay();
     }
 
+    /// <summary>The countdown follows the clock while the page is shown.</summary>
+    protected override void Update()
+    {
+        if (_timeLeftLabel.Text != TimeLeft())
+            _timeLeftLabel.Refresh();
+    }
+
     protected override void OnJoinStage()
     {
         base.OnJoinStage();
         Stage.Publish(this);
     }
+
+    private string TimeLeft() => Countdown(targetEndDateTime - Main_Sync.localRunningClock);
 
     // The reply is newer than the last sync: the row turns to claimed at once.
     private static void Keep(ClaimMissionData data)

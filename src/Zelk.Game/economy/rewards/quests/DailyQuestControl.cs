@@ -3,10 +3,6 @@ namespace Zelk.Game;
 /// <summary>One daily quest: what it asks, how far it is, and the coins that it pays into the inbox once finished.</summary>
 public sealed class DailyQuestControl : ListRow
 {
-    private static readonly string[] ModeKeys =
-        ["Global_Match_Mode_0", "Global_Match_Mode_1", "Global_Match_Mode_2A", "Global_Match_Mode_2B", "Global_Match_Mode_3",
-            "Global_Match_Mode_3"];
-
     private readonly Label _questTitle = new(Styles.Strong) { Name = "QuestTitle" };
     private readonly ProgressBar _slider = new(Palette.Amber, 20) { Width = 200 };
     private readonly Icon _claimedObject = new("quest_done", 28, Palette.Good) { Name = "QuestDone" };
@@ -75,10 +71,12 @@ public sealed class DailyQuestControl : ListRow
     public static string Title(int type, int target, int playLeft) => type switch
     {
         DailyQuests.PlayQuestType => GameCommon.FormatText("MainScreen_Rewards_DailyMission_Des2", target, playLeft),
-        4 => GameCommon.FormatText("MainScreen_Rewards_DailyMission_Des3", target, GameCommon.GetText(ModeKeys[type])),
-        5 => GameCommon.FormatText("MainScreen_Rewards_DailyMission_Des4", target, GameCommon.GetText(ModeKeys[type])),
-        < 4 and >= 0 => GameCommon.FormatText("MainScreen_Rewards_DailyMission_Des1", target, GameCommon.GetText(ModeKeys[type])),
+        4 => GameCommon.FormatText("MainScreen_Rewards_DailyMission_Des3", target, ModeText(type)),
+        5 => GameCommon.FormatText("MainScreen_Rewards_DailyMission_Des4", target, ModeText(type)),
+        < 4 and >= 0 => GameCommon.FormatText("MainScreen_Rewards_DailyMission_Des1", target, ModeText(type)),
         _ => GameCommon.FormatText(
             "MainScreen_Rewards_DailyMission_Des1", target, GameCommon.GetText($"Global_Match_Mode_{type.ToText()}")),
     };
+
+    private static string ModeText(int type) => GameCommon.GetText(PVPOutcomeUI.ModeKey(DailyQuests.ModeOf(type)));
 }

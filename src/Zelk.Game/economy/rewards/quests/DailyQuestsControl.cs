@@ -9,14 +9,13 @@ public sealed partial class DailyQuestsControl : Column
     /// <summary>The classic battles that each further reward of the day needs.</summary>
     private const int PlaysPerReward = 10;
 
-    // The rows of the ranked modes follow, each from the level that opens its mode.
-    private static readonly int[] AlwaysListed = [4, 5];
-    private static readonly int[] ModeQuests = [0, 1, 2, 3];
+    // The hardcore ladder's wins come first, then a row for each mode; each is dealt from the level that opens its mode.
+    private static readonly int[] ListOrder = [4, 5, 0, 1, 2, 3];
 
     public DailyQuestsControl()
     {
         Layout();
-        _timeLeftLabel.Source = () => Countdown(targetEndDateTime - Main_Sync.localRunningClock);
+        _timeLeftLabel.Source = TimeLeft;
     }
 
     public static DailyQuestsControl? Instance => Stage.Current.Find<DailyQuestsControl>();
@@ -48,9 +47,8 @@ public sealed partial class DailyQuestsControl : Column
         if (GlobalData.sessionData.dailyQuests is null)
             return [];
 
-        List<int> required = GlobalData.globalSetting.matchRequiredLevel;
         int level = GlobalData.player.level;
-        return AlwaysListed.Concat(ModeQuests.Where(type => level >= required.ElementAtOrDefault(type)));
+        return ListOrder.Where(type => DailyQuests.IsDealt(type, level, GlobalData.globalSetting));
     }
 
     protected override void OnJoinStage()
@@ -65,6 +63,15 @@ public sealed partial class DailyQuestsControl : Column
         left = left < TimeSpan.Zero ? TimeSpan.Zero : left;
         return $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}";
     }
+
+    /// <summary>The countdown follows the clock while the page is shown.</summary>
+    protected override void Update()
+    {
+        if (_timeLeftLabel.Text != TimeLeft())
+            _timeLeftLabel.Refresh();
+    }
+
+    private string TimeLeft() => Countdown(targetEndDateTime - Main_Sync.localRunningClock);
 
     private IEnumerable<Widget> Populate() =>
         ListedTypes().Select(type => new DailyQuestControl().UpdateDisplay(type, this)).ToList();
