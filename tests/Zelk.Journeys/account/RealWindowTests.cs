@@ -69,5 +69,7 @@ public sealed class RealWindowTests : Journey
     /// <summary>The ids of the processes that work in the profile's backend folder.</summary>
     private static IEnumerable<int> BackendsOf(Profile profile) =>
         Process.GetProcessesByName("dotnet").Select(process => process.Id)
-            .Where(id => new DirectoryInfo($"/proc/{id}/cwd").LinkTarget == Path.Combine(profile.DataFolder, "backend"));
+            .Where(id => new DirectoryInfo($"/proc/{id}/cwd").LinkTarget == Path.Combine(profile.DataFolder, "backend"))
+            // The spawner that the backend runs beside it shares its folder.
+            .Where(id => ProgramProcess.ReadShared($"/proc/{id}/cmdline").Contains("Zelk.Backend"));
 }
