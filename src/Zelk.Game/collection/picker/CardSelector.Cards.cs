@@ -62,16 +62,15 @@ public sealed partial class CardSelector
     }
 
     /// <summary>
-    /// The kinds are counted against all the cards of the game that the filter admits, which tells the player how much of it
-    /// they have; there is no such whole for the copies, as a card can be had any number of times. The share collected is of
-    /// the same cards, a rarer card counting more.
+    /// The copies and the kinds that the list shows, each against what the player owns, so a filter tells how much of the
+    /// collection it leaves; the share collected is of the whole game, a rarer card counting more.
     /// </summary>
     public void UpdateTotalQuantityDisplay()
     {
-        _totalQuantity.Text = ShownMinis.Sum(mini => mini.quantity).ToText();
-        CardProperty[] admitted = [.. Conf_Card.Global_Cards.Where(filter.FilterCard)];
-        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{admitted.Length}";
-        float collected = RankingPoints.GetCCR(GlobalData.inventory, admitted);
+        PlayerInventory inventory = GlobalData.inventory;
+        _totalQuantity.Text = $"{ShownMinis.Sum(mini => mini.quantity)}/{inventory.GetTotalCardsQuantity()}";
+        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{inventory.GetTotalUniqueCardsQuantity()}";
+        float collected = RankingPoints.GetCCR(inventory, Conf_Card.Global_Cards);
         _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
 
         List<CardPair> deck = SlotDeck();
