@@ -15,6 +15,14 @@ public sealed class MatchRankBanner : Column
     private readonly ProgressBar _reuiredSlider = new(Palette.Amber, 18) { Fill = Axes.X };
     private readonly Row _rankAddOns = new() { Gap = 4, Height = 20 };
 
+    // Tier i marks small rank i + 1 with as many stars; the lowest small rank has none.
+    private readonly Row[] _bannerTiers = [.. Enumerable.Range(1, Conf_Matches.smallRanks - 1).Select(stars => new Row
+    {
+        Gap = 2,
+        Visible = false,
+        Children = [.. Enumerable.Range(0, stars).Select(_ => new Icon("star", 16))],
+    })];
+
     public MatchRankBanner()
     {
         Background = Skins.Panel;
@@ -27,6 +35,8 @@ public sealed class MatchRankBanner : Column
         [
             new Caption("MainScreen_Champ_Grade", Styles.Note) { Wrap = false },
             _bannerIcon,
+            // The row keeps its height when no tier shows, so the banner does not move.
+            new Row { Height = 16, Children = [.. _bannerTiers] },
             _rankTitleLabel,
             _rankAddOns,
             new Row
@@ -49,6 +59,8 @@ public sealed class MatchRankBanner : Column
 
     public string titleText => _rankTitleLabel.Text;
 
+    public IReadOnlyList<Widget> bannerTiers => _bannerTiers;
+
     /// <summary>The roman numeral of a small rank: 0, the lowest, is "V"; 4 and above read "I". Chinese writes its own.</summary>
     public static string GetRomaCha(int rank) =>
         GameCommon.GetText($"MainScreen_Champ_Small_{Math.Clamp(rank, 0, Conf_Matches.smallRanks - 1)}");
@@ -70,6 +82,12 @@ public sealed class MatchRankBanner : Column
         int shown = Math.Min(grade.Points, need);
         _reuiredSlider.Value = (float)shown / need;
         _reuiredSlider.Label.Text = $"{shown}/{need}";
+        foreach ((int tier, Row marks) in _bannerTiers.Index())
+        {
+            marks.Visible = tier + 1 == grade.SmallRank;
+            foreach (Icon star in marks.Children.OfType<Icon>())
+                star.Color = rankColors[grade.Grade];
+        }
         _rankAddOns.Visible = grade.Grade > 0;
         _rankAddOns.SetChildren(
             [.. Enumerable.Range(0, grade.Grade).Select(lower => new Icon(GradeIcons[lower], 20, rankColors[lower]))]);
