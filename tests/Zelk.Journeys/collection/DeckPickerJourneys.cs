@@ -263,6 +263,34 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         Assert.Equal(("2/10", "1/7"), Counts(game));
     }
 
+    /// <summary>The favourites-only switch leaves the favourites alone in the list, and is found as it was after a restart.</summary>
+    [Fact]
+    public void TheFavouritesOnlySwitchShowsTheFavouritesAndOutlivesARestart()
+    {
+        GameDriver game = SignedIn();
+        OpenCardList(game);
+        game.Click(Listed(Archer));
+        game.Click("Selector_Favourite");
+        game.Click("Filter_Title");
+        game.Click("Filter_FavouriteOnly");
+        game.Screenshot("card-filter-favourites");
+        game.Click("Filter_Done");
+        Assert.Equal(Archer, Assert.Single(InList(game)).Name);
+        Assert.Equal(1, game.Stage.Settings.GetInt(Conf_UI.PrefName_Filter_FavouriteOnly));
+
+        game.Close();
+        game.StartAtLogin();
+        game.LogInAsGuest();
+        OpenCardList(game);
+        Assert.Equal(Archer, Assert.Single(InList(game)).Name);
+        Assert.Equal(("1/7", "1/7"), Counts(game));
+        game.Click("Filter_Title");
+        game.Click("Filter_FavouriteOnly");
+        game.Click("Filter_Done");
+        Assert.Equal(7, InList(game).Count());
+        Assert.Equal(0, game.Stage.Settings.GetInt(Conf_UI.PrefName_Filter_FavouriteOnly));
+    }
+
     /// <summary>The plain list is where copies are sold and crafted; the lobby's Cards lead to the player's cards.</summary>
     private static void OpenCardList(GameDriver game)
     {
