@@ -15,16 +15,20 @@ public sealed class MatchRankBanner : Column
     private readonly ProgressBar _reuiredSlider = new(Palette.Amber, 18) { Fill = Axes.X };
     private readonly Row _rankAddOns = new() { Gap = 4, Height = 20 };
 
-    // Tier i marks small rank i + 1 with as many stars; the lowest small rank has none.
+    // Tier i marks small rank i + 1 with as many stars on the emblem's rim; the lowest small rank has none.
     private readonly Row[] _bannerTiers = [.. Enumerable.Range(1, Conf_Matches.smallRanks - 1).Select(stars => new Row
     {
-        Gap = 2,
+        Gap = 1,
+        Anchor = Engine.Anchor.Bottom,
+        Margin = new Edges(0, 0, 0, 4),
         Visible = false,
-        Children = [.. Enumerable.Range(0, stars).Select(_ => new Icon("star", 16))],
+        Children = [.. Enumerable.Range(0, stars).Select(_ => new Icon("star", 15))],
     })];
 
     public MatchRankBanner()
     {
+        foreach (Row tier in _bannerTiers)
+            _bannerIcon.Add(tier);
         Background = Skins.Panel;
         Padding = new Edges(16, 14);
         Gap = 6;
@@ -35,8 +39,6 @@ public sealed class MatchRankBanner : Column
         [
             new Caption("MainScreen_Champ_Grade", Styles.Note) { Wrap = false },
             _bannerIcon,
-            // The row keeps its height when no tier shows, so the banner does not move.
-            new Row { Height = 16, Children = [.. _bannerTiers] },
             _rankTitleLabel,
             _rankAddOns,
             new Row
