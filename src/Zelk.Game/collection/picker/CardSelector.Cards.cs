@@ -70,8 +70,7 @@ public sealed partial class CardSelector
         PlayerInventory inventory = GlobalData.inventory;
         _totalQuantity.Text = $"{ShownMinis.Sum(mini => mini.quantity)}/{inventory.GetTotalCardsQuantity()}";
         _uniqueQuantity.Text = $"{ShownMinis.Count()}/{inventory.GetTotalUniqueCardsQuantity()}";
-        float collected = RankingPoints.GetCCR(inventory, Conf_Card.Global_Cards);
-        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
+        UpdateCCRDisplay();
 
         List<CardPair> deck = SlotDeck();
         UpdateCAPDisplay(DeckRules.GetCAP(deck, GlobalData.globalSetting));
@@ -92,6 +91,13 @@ public sealed partial class CardSelector
     {
         foreach (EmptySlot slot in _slots.emptySlots)
             Empty(slot);
+    }
+
+    // Refreshed with the counters, as a craft or a sale on the plain list changes what is owned.
+    private void UpdateCCRDisplay()
+    {
+        float collected = RankingPoints.GetCCR(GlobalData.inventory, Conf_Card.Global_Cards);
+        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>A card at the level and with the perk that the player has for it.</summary>
