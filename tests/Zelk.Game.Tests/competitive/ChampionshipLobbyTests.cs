@@ -170,12 +170,14 @@ public sealed class ChampionshipLobbyTests : CoreTest
         Assert.Equal("MainScreen_Champ_Status_1", Lobby.seasonInfo.statusKey);
     }
 
+    /// <summary>The tier shown is the small rank's, one below it; the lowest small rank shows none.</summary>
     [Theory]
-    [InlineData(0, "Bronze V", "0/20")]
-    [InlineData(20, "Bronze IV", "0/20")]
-    [InlineData(215, "Silver III", "35/40")]
-    [InlineData(5000, "Master I", "100/100")]
-    public void TheBannerShowsTheGradeItsSmallRankAndTheStep(int points, string title, string required)
+    [InlineData(0, "Bronze V", "0/20", -1)]
+    [InlineData(20, "Bronze IV", "0/20", 0)]
+    [InlineData(215, "Silver III", "35/40", 1)]
+    [InlineData(100, "Silver V", "0/40", -1)]
+    [InlineData(5000, "Master I", "100/100", 3)]
+    public void TheBannerShowsTheGradeItsSmallRankItsTierAndTheStep(int points, string title, string required, int tier)
     {
         Data.currentChamp!.myRanking = new ChampRanking { rankPoints = points };
         Enter(SceneNames.Main);
@@ -183,6 +185,11 @@ public sealed class ChampionshipLobbyTests : CoreTest
 
         MatchRankBanner banner = Lobby.seasonInfo.matchBanner;
         Assert.Equal((title, required), (banner.titleText, banner.requiredText));
+        Assert.Equal(
+            Enumerable.Range(0, Conf_Matches.smallRanks - 1).Select(shown => shown == tier),
+            banner.bannerTiers.Select(marks => marks.Visible));
+        if (tier >= 0)
+            Assert.Equal(tier + 1, banner.bannerTiers[tier].Children.Count);
     }
 
     [Fact]

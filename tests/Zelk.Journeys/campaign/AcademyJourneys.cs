@@ -86,6 +86,29 @@ public sealed class AcademyJourneys : Journey
         Assert.True(GlobalData.sessionData.skipTutorial);
     }
 
+    /// <summary>The academy's own choice begins the lesson on the backend as the page does, so its end is paid.</summary>
+    [Fact]
+    public void ALessonChosenInTheAcademyIsPaidWhenItIsLearned()
+    {
+        GameDriver game = SignedIn();
+        int reward = GlobalData.globalSetting.lessonReward, coins = GlobalData.inventory.coins;
+        game.Click("Lobby_Campaign");
+        game.Click("Campaign_Tutorial");
+        game.WaitForScene(SceneNames.Academy);
+        game.See("Academy_ChooseLesson");
+        game.Click("Lesson 1");
+        int begun = Backend.RequestsTo(Endpoints.BeginQuest);
+        game.Click("LessonBegin");
+        Assert.Equal(0, game.PlayLesson(0, shoot: false));
+        Assert.Equal(begun + 1, Backend.RequestsTo(Endpoints.BeginQuest));
+        game.Answer(reward.ToText(), "OK");
+        AssertBackOnTheAcademyPage(game, finished: 1);
+
+        Assert.Equal(coins + reward, GlobalData.inventory.coins);
+        Assert.Equal(coins + reward, Backend.Edit(GlobalData.player.accountID, call => call.Wallet.Balances.Coins));
+        game.WaitFor(() => game.TextOf("Coins") == (coins + reward).ToText());
+    }
+
     [Fact]
     public void ALessonBattleSkippedByItsButtonResumesTheLessonAndItsEndLeadsBackToTheAcademyPage()
     {

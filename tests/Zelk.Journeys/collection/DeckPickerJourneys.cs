@@ -214,7 +214,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         NewCardSettings.AddNewCard(115002);
         GlobalData.sessionData.newCardRedDot = true;
         OpenCardList(game);
-        Assert.Equal(("585", "195/195"), Counts(game));
+        Assert.Equal(("585/585", "195/195"), Counts(game));
         game.See("100%");
         foreach (string id in (string[])[Swordsman, Dryad, Swordsman])
         {
@@ -223,7 +223,7 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         }
         game.Click("back");
         OpenCardList(game);
-        Assert.Equal(("585", "195/195"), Counts(game));
+        Assert.Equal(("585/585", "195/195"), Counts(game));
         Assert.Equal(Dryad, InList(game).Single(mini => mini.IsSelected).Name);
         Assert.False(GlobalData.sessionData.newCardRedDot);
         game.Screenshot("card-list");
@@ -237,31 +237,58 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         }
     }
 
-    /// <summary>The kinds and the share collected, by rarity, count the same cards: those that the filter admits.</summary>
+    /// <summary>
+    /// The copies and kinds that the list shows count against those the player owns; the share collected is of the whole
+    /// game, by rarity, whatever the filter.
+    /// </summary>
     [Fact]
-    public void TheCollectionCountsItsKindsAgainstAllTheCardsOfTheGame()
+    public void TheCollectionCountsWhatTheListShowsAgainstWhatThePlayerOwns()
     {
         GameDriver game = SignedIn(prepare: account => account.Collection.AddCards([111001, 111001, 211001]));
         CardTable table = Conf_Card.Global_Cards;
         HashSet<string> owned = [.. game.Read(() => GlobalData.inventory.ownCards.Keys.ToList())];
-        string Share(Func<CardProperty, bool> among)
-        {
-            CardProperty[] cards = [.. table.Where(among)];
-            float share = (float)cards.Where(card => owned.Contains(card.IdText)).Sum(card => card.Stars())
-                / cards.Sum(card => card.Stars());
-            return (share * 100).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + "%";
-        }
+        float share = (float)table.Where(card => owned.Contains(card.IdText)).Sum(card => card.Stars())
+            / table.Sum(card => card.Stars());
+        string collected = (share * 100).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + "%";
 
         OpenCardList(game);
-        Assert.Equal(("10", $"7/{table.Count}"), Counts(game));
-        Assert.Equal(Share(_ => true), game.TextOf("Selector_Collected_Count"));
+        Assert.Equal(("10/10", "7/7"), Counts(game));
+        Assert.Equal(collected, game.TextOf("Selector_Collected_Count"));
         game.Screenshot("card-list-new-player");
 
         game.Click(Target.Named("CardType_1").In(Target.Of<Tabs>()));
-        int units = table.Count(card => card.IsUnit);
-        Assert.Equal(("7", $"5/{units}"), Counts(game));
-        Assert.Equal(Share(card => card.IsUnit), game.TextOf("Selector_Collected_Count"));
-        Assert.NotEqual(Share(_ => true), Share(card => card.IsUnit));
+        Assert.Equal(("7/10", "5/7"), Counts(game));
+        Assert.Equal(collected, game.TextOf("Selector_Collected_Count"));
+        game.Click(Target.Named("CardType_2").In(Target.Of<Tabs>()));
+        Assert.Equal(("2/10", "1/7"), Counts(game));
+    }
+
+    /// <summary>The favourites-only switch leaves the favourites alone in the list, and is found as it was after a restart.</summary>
+    [Fact]
+    public void TheFavouritesOnlySwitchShowsTheFavouritesAndOutlivesARestart()
+    {
+        GameDriver game = SignedIn();
+        OpenCardList(game);
+        game.Click(Listed(Archer));
+        game.Click("Selector_Favourite");
+        game.Click("Filter_Title");
+        game.Click("Filter_FavouriteOnly");
+        game.Screenshot("card-filter-favourites");
+        game.Click("Filter_Done");
+        Assert.Equal(Archer, Assert.Single(InList(game)).Name);
+        Assert.Equal(1, game.Stage.Settings.GetInt(Conf_UI.PrefName_Filter_FavouriteOnly));
+
+        game.Close();
+        game.StartAtLogin();
+        game.LogInAsGuest();
+        OpenCardList(game);
+        Assert.Equal(Archer, Assert.Single(InList(game)).Name);
+        Assert.Equal(("1/7", "1/7"), Counts(game));
+        game.Click("Filter_Title");
+        game.Click("Filter_FavouriteOnly");
+        game.Click("Filter_Done");
+        Assert.Equal(7, InList(game).Count());
+        Assert.Equal(0, game.Stage.Settings.GetInt(Conf_UI.PrefName_Filter_FavouriteOnly));
     }
 
     /// <summary>The plain list is where copies are sold and crafted; the lobby's Cards lead to the player's cards.</summary>

@@ -40,6 +40,19 @@ public sealed partial class AcademyControl : Screen<AcademyControl>, IDialogueLi
 
     public static void ResetStaticVariables() => LessonInProgress.Current.ResetStaticVariables();
 
+    /// <summary>
+    /// A lesson is begun on the backend like a quest, so that its end is paid only once it was begun; on its yes the scene is
+    /// entered. A refusal is shown and the choice stays.
+    /// </summary>
+    public static void BeginOnBackend(Behaviour sender, int lesson, Action enter)
+    {
+        lessonInProgressIndex = lesson;
+        sender.Send(Endpoints.BeginQuest, new() { questID = Conf_Campaign.academyID, questLvl = lesson + 1 })
+            .Explain(QuestCode.QuestNotExist, "QuestDisplayer_QuestNotExist")
+            .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))
+            .OnSuccess(_ => enter());
+    }
+
     public IEnumerable<Wait> BeginLesson(int lessonIndex, bool inProgress)
     {
         currentLessonIndex = lessonIndex;

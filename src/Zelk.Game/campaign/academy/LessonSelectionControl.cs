@@ -70,11 +70,9 @@ public sealed partial class LessonSelectionControl : Screen<LessonSelectionContr
 
     public void QuitAcademy() => AcademyControl.Instance?.QuitAcademy();
 
-    public void BeginLesson()
-    {
-        AcademyControl.lessonInProgressIndex = curSelectedLesson;
-        Stage.Scenes.Load(SceneNames.Academy);
-    }
+    /// <summary>Begun on the backend as from the academy's page: a lesson that was not begun there is never paid.</summary>
+    public void BeginLesson() =>
+        AcademyControl.BeginOnBackend(this, curSelectedLesson, () => Stage.Scenes.Load(SceneNames.Academy));
 
     private static int At(int[] values, int index) => index < values.Length ? values[index] : 0;
 }

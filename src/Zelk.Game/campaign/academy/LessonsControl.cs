@@ -53,16 +53,7 @@ public sealed partial class LessonsControl : Widget
         _lessonRewardAmount.Text = GlobalData.globalSetting.lessonReward.ToText();
     }
 
-    /// <summary>A lesson is begun like a quest, so that its end is paid only once it was begun.</summary>
-    public void BeginLesson()
-    {
-        int lesson = selectedLesson;
-        AcademyControl.lessonInProgressIndex = lesson;
-        _host.Send(Endpoints.BeginQuest, new() { questID = Conf_Campaign.academyID, questLvl = lesson + 1 })
-            .Explain(QuestCode.QuestNotExist, "QuestDisplayer_QuestNotExist")
-            .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))
-            .OnSuccess(_ => _host.StartRoutine(BeginQuest()));
-    }
+    public void BeginLesson() => AcademyControl.BeginOnBackend(_host, selectedLesson, () => _host.StartRoutine(BeginQuest()));
 
     public IEnumerable<Wait> BeginQuest()
     {

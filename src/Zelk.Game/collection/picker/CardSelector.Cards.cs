@@ -62,17 +62,15 @@ public sealed partial class CardSelector
     }
 
     /// <summary>
-    /// The kinds are counted against all the cards of the game that the filter admits, which tells the player how much of it
-    /// they have; there is no such whole for the copies, as a card can be had any number of times. The share collected is of
-    /// the same cards, a rarer card counting more.
+    /// The copies and the kinds that the list shows, each against what the player owns, so a filter tells how much of the
+    /// collection it leaves; the share collected is of the whole game, a rarer card counting more.
     /// </summary>
     public void UpdateTotalQuantityDisplay()
     {
-        _totalQuantity.Text = ShownMinis.Sum(mini => mini.quantity).ToText();
-        CardProperty[] admitted = [.. Conf_Card.Global_Cards.Where(filter.FilterCard)];
-        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{admitted.Length}";
-        float collected = RankingPoints.GetCCR(GlobalData.inventory, admitted);
-        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
+        PlayerInventory inventory = GlobalData.inventory;
+        _totalQuantity.Text = $"{ShownMinis.Sum(mini => mini.quantity)}/{inventory.GetTotalCardsQuantity()}";
+        _uniqueQuantity.Text = $"{ShownMinis.Count()}/{inventory.GetTotalUniqueCardsQuantity()}";
+        UpdateCCRDisplay();
 
         List<CardPair> deck = SlotDeck();
         UpdateCAPDisplay(DeckRules.GetCAP(deck, GlobalData.globalSetting));
@@ -93,6 +91,13 @@ public sealed partial class CardSelector
     {
         foreach (EmptySlot slot in _slots.emptySlots)
             Empty(slot);
+    }
+
+    // Refreshed with the counters, as a craft or a sale on the plain list changes what is owned.
+    private void UpdateCCRDisplay()
+    {
+        float collected = RankingPoints.GetCCR(GlobalData.inventory, Conf_Card.Global_Cards);
+        _collected.Text = collected == 1 ? "100%" : (collected * 100).ToString("F2", CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>A card at the level and with the perk that the player has for it.</summary>

@@ -12,11 +12,13 @@ public sealed partial class Filter
         new("Filter_Profession", "Profession_", [.. Enum.GetValues<Profession>().Select(kind => $"Pro_Abi_{(int)kind + 1}")]);
 
     private readonly Column _unitFilters = new() { Gap = 6 };
+    private readonly CheckBox _favouriteOnly = new("Filter_FavouriteOnly");
     private readonly Dialog _dialog;
 
     private Dialog Layout()
     {
         _type.Changed = SetFilterCardType;
+        _favouriteOnly.Changed = SetFavouriteOnly;
         _unitFilters.SetChildren([new Divider(), _attackTarget, _attackType, _armorType, _profession]);
         return new Dialog("Filter_Title", ClickFilterDone)
         {
@@ -24,7 +26,7 @@ public sealed partial class Filter
             Submitted = ClickFilterDone,
             Children =
             [
-                _type, _faction, _unitFilters,
+                _type, _faction, _unitFilters, _favouriteOnly,
                 new ButtonRow(new SecondaryButton("Filter_Reset", ResetFilter), new PrimaryButton("Filter_Done", ClickFilterDone))
                 {
                     Margin = new Edges(0, 10, 0, 0),

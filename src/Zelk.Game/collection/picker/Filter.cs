@@ -15,11 +15,16 @@ public sealed partial class Filter : Widget
         _filterDisplay = filterDisplay;
         (Fill, Visible) = (Axes.Both, false);
         Add(_dialog = Layout());
+        // The switch is the player's own: it is found as it was left, even after a restart.
+        bool favouritesOnly = Stage.Current.Settings.GetInt(Conf_UI.PrefName_Filter_FavouriteOnly) == 1;
         ResetFilter();
+        SetFavouriteOnly(favouritesOnly);
     }
 
     /// <summary>Raised with the card type or <see cref="All"/>, for a list that has type tabs of its own.</summary>
     public event Action<int>? UpdateTypeCheckboxs;
+
+    public bool favouriteOnlyOn => _favouriteOnly.Value;
 
     public void Open()
     {
@@ -36,7 +41,8 @@ public sealed partial class Filter : Widget
     /// <summary>The criteria for units count only while the type is Unit.</summary>
     public bool FilterCard(CardProperty card) =>
         _type.Admits(card.type) && _faction.Admits(card.faction)
-        && (_type.Value != (int)CardType.Unit || (card.IsUnit && FilterUnit(card.unit)));
+        && (_type.Value != (int)CardType.Unit || (card.IsUnit && FilterUnit(card.unit)))
+        && (!favouriteOnlyOn || FavouriteSettings.IsFavourite(card.id));
 
     public void SetFilterCardType(int type)
     {
@@ -49,6 +55,14 @@ public sealed partial class Filter : Widget
     {
         SetFilterCardType(All);
         _faction.Value = _attackTarget.Value = _attackType.Value = _armorType.Value = _profession.Value = All;
+        SetFavouriteOnly(false);
+    }
+
+    /// <summary>Only the favourites are shown while it is on; it is stored as 1 or 0.</summary>
+    public void SetFavouriteOnly(bool on)
+    {
+        _favouriteOnly.Value = on;
+        Stage.Current.Settings.SetInt(Conf_UI.PrefName_Filter_FavouriteOnly, on ? 1 : 0);
     }
 
     private bool FilterUnit(Unit unit) =>

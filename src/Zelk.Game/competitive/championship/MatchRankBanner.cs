@@ -15,8 +15,20 @@ public sealed class MatchRankBanner : Column
     private readonly ProgressBar _reuiredSlider = new(Palette.Amber, 18) { Fill = Axes.X };
     private readonly Row _rankAddOns = new() { Gap = 4, Height = 20 };
 
+    // Tier i marks small rank i + 1 with as many stars on the emblem's rim; the lowest small rank has none.
+    private readonly Row[] _bannerTiers = [.. Enumerable.Range(1, Conf_Matches.smallRanks - 1).Select(stars => new Row
+    {
+        Gap = 1,
+        Anchor = Engine.Anchor.Bottom,
+        Margin = new Edges(0, 0, 0, 4),
+        Visible = false,
+        Children = [.. Enumerable.Range(0, stars).Select(_ => new Icon("star", 15))],
+    })];
+
     public MatchRankBanner()
     {
+        foreach (Row tier in _bannerTiers)
+            _bannerIcon.Add(tier);
         Background = Skins.Panel;
         Padding = new Edges(16, 14);
         Gap = 6;
@@ -49,6 +61,8 @@ public sealed class MatchRankBanner : Column
 
     public string titleText => _rankTitleLabel.Text;
 
+    public IReadOnlyList<Widget> bannerTiers => _bannerTiers;
+
     /// <summary>The roman numeral of a small rank: 0, the lowest, is "V"; 4 and above read "I". Chinese writes its own.</summary>
     public static string GetRomaCha(int rank) =>
         GameCommon.GetText($"MainScreen_Champ_Small_{Math.Clamp(rank, 0, Conf_Matches.smallRanks - 1)}");
@@ -70,6 +84,12 @@ public sealed class MatchRankBanner : Column
         int shown = Math.Min(grade.Points, need);
         _reuiredSlider.Value = (float)shown / need;
         _reuiredSlider.Label.Text = $"{shown}/{need}";
+        foreach ((int tier, Row marks) in _bannerTiers.Index())
+        {
+            marks.Visible = tier + 1 == grade.SmallRank;
+            foreach (Icon star in marks.Children.OfType<Icon>())
+                star.Color = rankColors[grade.Grade];
+        }
         _rankAddOns.Visible = grade.Grade > 0;
         _rankAddOns.SetChildren(
             [.. Enumerable.Range(0, grade.Grade).Select(lower => new Icon(GradeIcons[lower], 20, rankColors[lower]))]);
