@@ -269,6 +269,7 @@ public sealed class ShopJourneys : Journey
         Assert.Equal("", game.TextOf("Guarantee"));
         game.Wait(0.2f);
         Assert.Equal(hint, game.TextOf("Guarantee"));
+        game.Screenshot("shop-tier-hint");
 
         // The first pack has no draw without its card behind it; the second, chosen just before, does not write over it.
         game.Click("pack/T1");

@@ -43,9 +43,12 @@ public sealed class OutreachJourneys : Journey
         game.Screenshot("campaign-quest-rate", settle: 2);
 
         game.Click("QuestDisplayer_Rate");
+        game.DontSee("QuestDisplayer_Rate");
         game.WaitFor(() => game.Device.OpenedLinks.Count == 1);
         Assert.Equal(Rating.StorePage, game.Device.OpenedLinks[0]);
         Assert.False(game.Shows(Target.Containing(Unlocked(reward))));
+        game.See(Unlocked(reward));
+        game.ScreenshotAsOpened("campaign-bonus-stage");
         game.Answer(Unlocked(reward));
         game.WaitFor(() => !QuestDisplayer.Instance!.IsShown && CampaignControl.Instance!.IsShown);
         Assert.NotSame(road, game.Find("Chapter 1"));
@@ -66,6 +69,19 @@ public sealed class OutreachJourneys : Journey
         other.Click("QuestDisplayer_Rate");
         other.Answer(Unlocked(reward));
         Assert.Equal(before + reward, GlobalData.inventory.coins);
+
+        // A rating paid already, whose reply was lost, unlocks nothing the second time, and is offered no more.
+        GameDriver lost = SignedIn("Cy", settings: InAStore);
+        lost.Click("Lobby_Campaign");
+        lost.Click("Chapter 1");
+        Backend.DropNextReply(Endpoints.ClaimCoins, times: 5);
+        lost.Click("QuestDisplayer_Rate");
+        lost.Click("Button_Acknowlege");
+        lost.Click("QuestDisplayer_Rate");
+        lost.Answer("MainScreen_Rewards_Dialogue_AlreadyShared");
+        lost.DontSee("QuestDisplayer_Rate");
+        Assert.True(QuestDisplayer.Instance!.IsShown);
+        Assert.Empty(lost.Device.OpenedLinks);
     }
 
     private static string Unlocked(int coins) => GameCommon.FormatText("MainScreen_Rewards_Dialogue_ZQV1_Unlocked", coins);

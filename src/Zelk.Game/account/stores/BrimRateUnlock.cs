@@ -17,7 +17,7 @@ public sealed class BrimRateUnlock(IBonusStageListener listener) : Component
     public static int rateCoinsReturn => GlobalData.globalSetting.rateRewards;
 
     // A success that pays anything but the rating answers some other question, and is treated as unreadable.
-    public void Rate() => this.Send(Endpoints.ClaimCoins, new() { type = RequestClaimCoins.Rating })
+    public ICall<ResponseClaimCoins> Rate() => this.Send(Endpoints.ClaimCoins, new() { type = RequestClaimCoins.Rating })
         .Expect(reply => reply.data?.type == RequestClaimCoins.Rating)
         .OnRefused(ClaimCoinsCode.AlreadyPaid, _ => Rating.AlreadyPaid())
         .OnSuccess(_ => ClaimCoinsComplete());

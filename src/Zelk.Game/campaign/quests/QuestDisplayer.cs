@@ -73,7 +73,8 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         presentQuestEvent?.Invoke();
     }
 
-    public void ClickRate() => _rateUnlock.Rate();
+    // Whatever the answer, a rating that the backend has taken is offered no more.
+    public void ClickRate() => _rateUnlock.Rate().Done.Then(() => _rateButton.Visible = Rating.IsOffered);
 
     /// <summary>The rating has opened the bonus stage: back to the road, built again so that it shows.</summary>
     public void BonusStageUnlocked()
