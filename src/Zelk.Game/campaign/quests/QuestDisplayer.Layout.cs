@@ -33,7 +33,13 @@ public sealed partial class QuestDisplayer
     {
         _startButton = new PrimaryButton("QuestDisplayer_Start", ClickBeginQuest) { Icon = "swords", Size = new(150, 50) };
         _hintButton = new SecondaryButton("QuestDisplayer_Hint", ClickHint) { Icon = "search", Compact = true };
-        _rateButton = new SecondaryButton("QuestDisplayer_Rate", ClickRate) { Icon = "star", Compact = true, Floating = true, Anchor = Anchor.TopLeft };
+        _rateButton = new SecondaryButton("QuestDisplayer_Rate", ClickRate)
+        {
+            Icon = "star",
+            Compact = true,
+            Floating = true,
+            Anchor = Anchor.TopLeft,
+        };
         _questDetails.SetChildren([_questTrail, QuestPanel()]);
         return _page = new CampaignPage(null, Hide, _scenery)
         {

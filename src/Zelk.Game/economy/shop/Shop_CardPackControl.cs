@@ -40,7 +40,7 @@ public sealed partial class Shop_CardPackControl
 
     private int? Price(int num, string payType) => _pack.Price(num, payType, GlobalData.globalSetting);
 
-    /// <summary>What every card, or every pack, of a star or faction pack is sure to hold.</summary>
+    /// <summary>What every card, or every pack, of a pack but a tier pack is sure to hold.</summary>
     private string GuaranteeLine()
     {
         int stars = (int)_pack.Guarantee + 1;
