@@ -148,7 +148,11 @@ public sealed class SyncTests : BackendTest
             ann.SendAsync(Endpoints.ClaimCoins, new() { type = type, value = (int)rarity });
 
         await AssertCode(Refusal.NotAllowed, Claim(RequestClaimCoins.SharingCard, Rarity.Epic));
-        foreach (int type in new[] { RequestClaimCoins.Rating, RequestClaimCoins.SharingGame, RequestClaimCoins.SharingCard })
+        ResponseClaimCoins rated = await Claim(RequestClaimCoins.Rating);
+        Assert.Equal((RequestClaimCoins.Rating, Setting.rateRewards), (rated.data!.type, rated.data.coins));
+        coins += Setting.rateRewards;
+        await AssertCode(ClaimCoinsCode.AlreadyPaid, Claim(RequestClaimCoins.Rating));
+        foreach (int type in new[] { RequestClaimCoins.SharingGame, RequestClaimCoins.SharingCard })
         {
             coins += (await Claim(type)).data!.coins;
             bool card = type == RequestClaimCoins.SharingCard;

@@ -21,13 +21,20 @@ public sealed class RewardJourneys : Journey
         Assert.Equal(Rating.StorePage, Assert.Single(game.Device.OpenedLinks));
         Assert.False(game.Shows("Rewards_Rate_Title"));
 
-        // As on a second device that signed in before the rating.
-        GlobalData.inventory.rateVersion = 0;
-        GeneralRewardsControl.Instance!.UpdateDisplay();
-        game.Click("Rewards_Rate");
-        game.Answer("MainScreen_Rewards_Dialogue_AlreadyShared");
         Assert.Equal(coins + reward, GlobalData.inventory.coins);
         Assert.Equal(coins + reward, Backend.Edit(game.AccountID, call => call.Wallet.Balances.Coins));
+
+        // The reply to a rating that was paid is lost: the next press is told so, and the page, refreshed, drops the offer.
+        GameDriver lost = SignedIn("Cy", level: Conf_Shop.minRateLevel, settings: InAStore);
+        lost.Click("gift");
+        lost.Click("Rewards_Tab_Referral");
+        Backend.DropNextReply(Endpoints.ClaimCoins, times: 5);
+        lost.Click("Rewards_Rate");
+        lost.Click("Button_Acknowlege");
+        lost.Click("Rewards_Rate");
+        lost.Answer("MainScreen_Rewards_Dialogue_AlreadyShared");
+        lost.DontSee("Rewards_Rate_Title");
+        Assert.Empty(lost.Device.OpenedLinks);
     }
 
     [Fact]

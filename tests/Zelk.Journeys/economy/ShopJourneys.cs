@@ -254,6 +254,32 @@ public sealed class ShopJourneys : Journey
     }
 
     /// <summary>Goes through a reveal to its last card, sitting out the show of each rare one.</summary>
+    [Fact]
+    public void ATierPacksHintComesHalfASecondAfterItIsChosenAndOnlyOnceADrawHasGoneWithoutTheCard()
+    {
+        const int dryDraws = 3;
+        GameDriver game = SignedIn(prepare: account => account.Counters[PlayerCounters.TierDraws[1]] = dryDraws);
+        game.Click("Lobby_Shop");
+        game.Click("Shop_Tab_Tier");
+        string hint = GameCommon.FormatText(
+            "MainScreen_Shop_PacksHint", GameCommon.GetText("Rarity4"), (GlobalData.globalSetting.guranteeNum - dryDraws).ToText());
+
+        game.Click("pack/T2");
+        game.Wait(Shop_CardPackControl.HintDelay - 0.2f);
+        Assert.Equal("", game.TextOf("Guarantee"));
+        game.Wait(0.2f);
+        Assert.Equal(hint, game.TextOf("Guarantee"));
+        game.Screenshot("shop-tier-hint");
+
+        // The first pack has no draw without its card behind it; the second, chosen just before, does not write over it.
+        game.Click("pack/T1");
+        game.Click("pack/T2");
+        game.Click("pack/T1");
+        game.Wait(Shop_CardPackControl.HintDelay);
+        Assert.Equal("", game.TextOf("Guarantee"));
+        game.Screenshot("shop-tier-no-hint");
+    }
+
     private static List<(string Card, bool MarkedNew)> PageThrough(GameDriver game, int count, bool pictures = false)
     {
         List<(string, bool)> seen = [];

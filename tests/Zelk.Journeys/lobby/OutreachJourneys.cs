@@ -1,12 +1,8 @@
 namespace Zelk.Journeys;
 
 /// <summary>Sharing, rating and the hub: what leads out of the game.</summary>
-public sealed class OutreachJourneys : Journey, IBonusStageListener
+public sealed class OutreachJourneys : Journey
 {
-    private int _unlocks;
-
-    void IBonusStageListener.BonusStageUnlocked() => _unlocks++;
-
     [Fact]
     public void SharingPaysOnceAndAFailedShareClaimsNothing()
     {
@@ -37,18 +33,61 @@ public sealed class OutreachJourneys : Journey, IBonusStageListener
     }
 
     [Fact]
-    public void RatingOpensTheStoreAndUnlocksTheBonusStageOnce()
+    public void RatingOnAChaptersPageOpensTheStoreThenTheBonusStageOnTheRoadBuiltAgain()
     {
-        GameDriver game = SignedIn(settings: launch => launch.Build.macStoreID = "42");
-        var rating = new BrimRateUnlock(this);
-        game.Stage.Root.Add(new SceneObject("Rating", rating));
+        GameDriver game = SignedIn(settings: InAStore);
+        (int coins, int reward) = (GlobalData.inventory.coins, GlobalData.globalSetting.rateRewards);
+        game.Click("Lobby_Campaign");
+        Widget road = game.Find("Chapter 1");
+        game.Click("Chapter 1");
+        game.Screenshot("campaign-quest-rate", settle: 2);
 
-        rating.Rate();
-        game.Answer("The bonus stage is open");
-        rating.Rate();
-        game.Answer("MainScreen_Rewards_Dialogue_AlreadyShared");
-        Assert.Equal((1, 1), (_unlocks, game.Device.OpenedLinks.Count));
+        game.Click("QuestDisplayer_Rate");
+        game.DontSee("QuestDisplayer_Rate");
+        game.WaitFor(() => game.Device.OpenedLinks.Count == 1);
+        Assert.Equal(Rating.StorePage, game.Device.OpenedLinks[0]);
+        Assert.False(game.Shows(Target.Containing(Unlocked(reward))));
+        game.See(Unlocked(reward));
+        game.ScreenshotAsOpened("campaign-bonus-stage");
+        game.Answer(Unlocked(reward));
+        game.WaitFor(() => !QuestDisplayer.Instance!.IsShown && CampaignControl.Instance!.IsShown);
+        Assert.NotSame(road, game.Find("Chapter 1"));
+        Assert.Equal(coins + reward, GlobalData.inventory.coins);
+        Assert.Equal(coins + reward, Backend.Edit(game.AccountID, call => call.Wallet.Balances.Coins));
+
+        game.Click("Chapter 1");
+        game.See("QuestDisplayer_Start");
+        Assert.False(game.Shows("QuestDisplayer_Rate"));
+
+        // The balance gains what the backend is set to pay, whatever a reply says that it paid.
+        GameDriver other = SignedIn("Bea", settings: InAStore);
+        int before = GlobalData.inventory.coins;
+        ResponseClaimCoins boast = new() { data = new() { type = RequestClaimCoins.Rating, coins = 100 * reward } };
+        Backend.ForgeNextReply(Endpoints.ClaimCoins, GameCommon.SerializeObject(boast));
+        other.Click("Lobby_Campaign");
+        other.Click("Chapter 1");
+        other.Click("QuestDisplayer_Rate");
+        other.Answer(Unlocked(reward));
+        Assert.Equal(before + reward, GlobalData.inventory.coins);
+
+        // A rating paid already, whose reply was lost, unlocks nothing the second time, and is offered no more.
+        GameDriver lost = SignedIn("Cy", settings: InAStore);
+        lost.Click("Lobby_Campaign");
+        lost.Click("Chapter 1");
+        Backend.DropNextReply(Endpoints.ClaimCoins, times: 5);
+        lost.Click("QuestDisplayer_Rate");
+        lost.Click("Button_Acknowlege");
+        lost.Click("QuestDisplayer_Rate");
+        lost.Answer("MainScreen_Rewards_Dialogue_AlreadyShared");
+        lost.DontSee("QuestDisplayer_Rate");
+        Assert.True(QuestDisplayer.Instance!.IsShown);
+        Assert.Empty(lost.Device.OpenedLinks);
     }
+
+    private static string Unlocked(int coins) => GameCommon.FormatText("MainScreen_Rewards_Dialogue_ZQV1_Unlocked", coins);
+
+    private static void InAStore(LaunchSettings launch) =>
+        (launch.Build.platform, launch.Build.macStoreID) = (StoreFamily.MacStore, "42");
 
     [Fact]
     public void TheHubListsTheMakersAppsAndOpensOnlyWebLinks()

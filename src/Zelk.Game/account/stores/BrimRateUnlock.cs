@@ -11,16 +11,23 @@ public sealed class BrimRateUnlock(IBonusStageListener listener) : Component
     /// <summary>The seconds that the store has to come up before the unlock is announced.</summary>
     private const float AnnounceDelay = 1;
 
-    public void Rate() => this.Send(Endpoints.ClaimCoins, new() { type = RequestClaimCoins.Rating })
-        .Explain(ClaimCoinsCode.AlreadyPaid, "MainScreen_Rewards_Dialogue_AlreadyShared")
-        .OnData(reward => ClaimCoinsComplete(reward.coins));
+    /// <summary>
+    /// The coins that the announcement shows and the balance gains: what the backend is set to pay, whatever a reply says.
+    /// </summary>
+    public static int rateCoinsReturn => GlobalData.globalSetting.rateRewards;
 
-    private void ClaimCoinsComplete(int coins)
+    // A success that pays anything but the rating answers some other question, and is treated as unreadable.
+    public ICall<ResponseClaimCoins> Rate() => this.Send(Endpoints.ClaimCoins, new() { type = RequestClaimCoins.Rating })
+        .Expect(reply => reply.data?.type == RequestClaimCoins.Rating)
+        .OnRefused(ClaimCoinsCode.AlreadyPaid, _ => Rating.AlreadyPaid())
+        .OnSuccess(_ => ClaimCoinsComplete());
+
+    private void ClaimCoinsComplete()
     {
+        int coins = rateCoinsReturn;
         GlobalData.inventory.rateVersion = Conf_Master.Version;
         PlayerItemsDisplay.UpdateNewCoinsValue(GlobalData.inventory.coins + coins);
-        if (Rating.StorePage is { } page)
-            Stage.Device.OpenLink(page);
+        StorePages.Open(Rating.StorePage);
         Invoke(() => UpdateRateSuccess(coins), AnnounceDelay);
     }
 

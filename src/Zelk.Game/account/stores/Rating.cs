@@ -13,6 +13,19 @@ public static class Rating
         _ => null,
     };
 
+    /// <summary>The rating's reward is offered: the game has never been rated, and there is a store to rate it in.</summary>
+    public static bool IsOffered => GlobalData.inventory.rateVersion <= 0 && StorePage is not null;
+
+    /// <summary>
+    /// The backend has paid for a rating already, perhaps for one whose reply was lost: the offer goes, or it would be refused
+    /// again at every press.
+    /// </summary>
+    public static void AlreadyPaid()
+    {
+        GlobalData.inventory.rateVersion = Math.Max(GlobalData.inventory.rateVersion, Conf_Master.Version);
+        DialogueBox.Notify("", GameCommon.GetText("MainScreen_Rewards_Dialogue_AlreadyShared"));
+    }
+
     extension(GameCommon)
     {
         public static void RateGame()

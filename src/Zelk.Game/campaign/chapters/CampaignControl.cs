@@ -30,6 +30,9 @@ public sealed partial class CampaignControl : Screen<CampaignControl>
             ClickChapter(clickedQuest, autoSelect: true);
     }
 
+    /// <summary>Back from a chapter's page to the road, built again: its stars and locks are counted as it is built.</summary>
+    public void BackAndUpdate() => Initial();
+
     public void ClickAcademy() => ClickChapter(AcademyChapterControl.ChapterID, autoSelect: false);
 
     public void ClickChapter(int chapter, bool autoSelect)

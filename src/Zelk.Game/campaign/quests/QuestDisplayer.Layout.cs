@@ -20,6 +20,7 @@ public sealed partial class QuestDisplayer
     private CampaignPage _page = null!;
     private Row _questRow = null!;
     private PrimaryButton _startButton = null!;
+    private SecondaryButton _rateButton = null!;
     private SecondaryButton _hintButton = null!;
     private readonly Label _hintPrice = new(Styles.Number) { Wrap = false };
     private readonly Emblem _hintDiamond = new(24, PlayerItemsDisplay.DiamondsSprite);
@@ -32,6 +33,13 @@ public sealed partial class QuestDisplayer
     {
         _startButton = new PrimaryButton("QuestDisplayer_Start", ClickBeginQuest) { Icon = "swords", Size = new(150, 50) };
         _hintButton = new SecondaryButton("QuestDisplayer_Hint", ClickHint) { Icon = "search", Compact = true };
+        _rateButton = new SecondaryButton("QuestDisplayer_Rate", ClickRate)
+        {
+            Icon = "star",
+            Compact = true,
+            Floating = true,
+            Anchor = Anchor.TopLeft,
+        };
         _questDetails.SetChildren([_questTrail, QuestPanel()]);
         return _page = new CampaignPage(null, Hide, _scenery)
         {
@@ -39,7 +47,7 @@ public sealed partial class QuestDisplayer
             Children =
             [
                 _npcTrail,
-                _questRow = new Row { Grow = 1, Gap = 14, Align = Align.Stretch, Children = [_speaker, _questDetails] },
+                _questRow = new Row { Grow = 1, Gap = 14, Align = Align.Stretch, Children = [_speaker, _questDetails, _rateButton] },
                 lessonsControl = new LessonsControl(this) { Visible = false },
             ],
         };

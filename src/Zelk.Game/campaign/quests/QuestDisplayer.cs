@@ -1,8 +1,9 @@
 namespace Zelk.Game;
 
 /// <summary>A chapter's page: the player chooses an opponent, a quest and a difficulty, then a deck, and sets out.</summary>
-public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiver
+public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiver, IBonusStageListener
 {
+    private BrimRateUnlock _rateUnlock = null!;
     private List<QuestNPCControl> _npcControls = [];
     private List<QuestButtonControl> _questButtonControl = [];
     private List<ObjectiveControl> _objectives = [];
@@ -37,6 +38,7 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         }
 
         ShowAcademy(false);
+        _rateButton.Visible = Rating.IsOffered;
         _npcControls = [.. CampaignNPC.OfChapter(chapterID).Select(npc => new QuestNPCControl(npc, ClickNPC))];
         ShowChapter();
 
@@ -69,6 +71,18 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         lessonsControl.UpdateAcademyDetails();
         Show();
         presentQuestEvent?.Invoke();
+    }
+
+    // Whatever the answer, a rating that the backend has taken is offered no more.
+    public void ClickRate() => _rateUnlock.Rate().Done.Then(() => _rateButton.Visible = Rating.IsOffered);
+
+    /// <summary>The rating has opened the bonus stage: back to the road, built again so that it shows.</summary>
+    public void BonusStageUnlocked()
+    {
+        if (CampaignControl.Instance is { } campaign)
+            campaign.BackAndUpdate();
+        else
+            Hide();
     }
 
     public void ClickNPC(int npcIndex) => InitialQuests(npcIndex, chosenQuest: null);
@@ -135,6 +149,8 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
             .OnRefused(reply => DialogueBox.Notify("", reply.status.reason))
             .OnSuccess(_ => BeginQuest(chosen, cards));
     }
+
+    protected override void Awake() => Owner.Add(_rateUnlock = new BrimRateUnlock(this));
 
     private void InitialQuests(int npcIndex, int? chosenQuest)
     {

@@ -4,6 +4,9 @@ public sealed partial class Shop_CardPackControl : Column
 {
     private const float LargePack = 178, SmallPack = 130;
 
+    /// <summary>The seconds before a tier pack's hint shows, after the pack is chosen.</summary>
+    public const float HintDelay = 0.5f;
+
     private readonly Row _shelf = new() { Grow = 1, Justify = Align.Center };
     private readonly Heading _name = new(null) { Wrap = false };
     private readonly Caption _about = new(null, Styles.Small);
@@ -11,6 +14,7 @@ public sealed partial class Shop_CardPackControl : Column
     private readonly Label _censorWords = new(Styles.Note) { Wrap = false };
     private readonly Row _odds = new() { Gap = 5 };
     private readonly Column _prices = new() { Gap = 8, Justify = Align.Center, Width = 306 };
+    private Routine? _hint;
 
     public Shop_CardPackControl()
     {
@@ -45,11 +49,25 @@ public sealed partial class Shop_CardPackControl : Column
 
         _name.Key = $"Shop_Pack_{_pack.SpriteName}";
         _about.Key = $"Shop_Pack_{_pack.SpriteName}_About";
-        _guarantee.Source = GuaranteeLine;
-        _guarantee.Refresh();
+        ShowGuarantee();
         _odds.SetChildren(Enum.GetValues<Rarity>().Select(Chance));
         _prices.SetChildren(PriceRows());
         _censorWords.Text = DrawsAreLimited ? DrawLimitLine() : "";
+    }
+
+    // Only the last pack chosen gives its hint: one chosen before would otherwise write over it.
+    private void ShowGuarantee()
+    {
+        _hint?.Stop();
+        if (_pack.Group != PackGroup.Tier)
+        {
+            _guarantee.Source = GuaranteeLine;
+            return;
+        }
+
+        Pack pack = _pack;
+        _guarantee.Text = "";
+        _hint = Invoke(() => _guarantee.Source = () => GuaranteeHint(pack), HintDelay);
     }
 
     private Widget Chance(Rarity rarity)

@@ -40,23 +40,27 @@ public sealed partial class Shop_CardPackControl
 
     private int? Price(int num, string payType) => _pack.Price(num, payType, GlobalData.globalSetting);
 
+    /// <summary>What every card, or every pack, of a pack but a tier pack is sure to hold.</summary>
     private string GuaranteeLine()
     {
         int stars = (int)_pack.Guarantee + 1;
-        if (_pack.Group != PackGroup.Tier)
-        {
-            // The texts of the rarities go on past the fifth, with the kind of card that each faction pack promises.
-            string kind = RarityName(_pack.Group == PackGroup.Faction ? _pack.ID : stars);
-            string card = $"{GameCommon.FormatText("MainScreen_DrawNotice_Star", stars)} {kind}";
-            bool everyCard = _pack.Odds.Take((int)_pack.Guarantee).All(chance => chance == 0);
-            return GameCommon.FormatText(everyCard ? "Shop_EveryCard" : "MainScreen_Shop_SP", card);
-        }
+        // The texts of the rarities go on past the fifth, with the kind of card that each faction pack promises.
+        string kind = RarityName(_pack.Group == PackGroup.Faction ? _pack.ID : stars);
+        string card = $"{GameCommon.FormatText("MainScreen_DrawNotice_Star", stars)} {kind}";
+        bool everyCard = _pack.Odds.Take((int)_pack.Guarantee).All(chance => chance == 0);
+        return GameCommon.FormatText(everyCard ? "Shop_EveryCard" : "MainScreen_Shop_SP", card);
+    }
 
+    /// <summary>How far a tier pack's guaranteed card is; nothing while no draw has gone by without it.</summary>
+    private static string GuaranteeHint(Pack pack)
+    {
         PlayerParams counters = GlobalData.player.player_params;
-        float dryDraws = _pack.ID switch { 1 => counters.t2, 2 => counters.t3, _ => counters.t1 };
+        float dryDraws = pack.ID switch { 1 => counters.t2, 2 => counters.t3, _ => counters.t1 };
+        if (dryDraws == 0)
+            return "";
+
         float left = Math.Max(1, GlobalData.globalSetting.guranteeNum - dryDraws);
-        return GameCommon.FormatText(
-            dryDraws == 0 ? "Shop_GuaranteeEvery" : "MainScreen_Shop_PacksHint", RarityName(stars), left.ToText());
+        return GameCommon.FormatText("MainScreen_Shop_PacksHint", RarityName((int)pack.Guarantee + 1), left.ToText());
     }
 
     private void PurchaseCards(string payType, int num)

@@ -26,7 +26,7 @@ public sealed partial class GeneralRewardsControl : Column
 
     private void UpdateRateVersion()
     {
-        _rateRewardsObject.Visible = GlobalData.inventory.rateVersion <= 0 && Rating.StorePage is not null;
+        _rateRewardsObject.Visible = Rating.IsOffered;
         _beforeRate.Visible = GlobalData.player.level >= Conf_Shop.minRateLevel;
         _requireLevelLabel.Visible = !_beforeRate.Visible;
         _requireLevelLabel.Source = () => GameCommon.FormatText("MainScreen_Rewards_RateGame_RequireLevel", Conf_Shop.minRateLevel);
@@ -49,8 +49,14 @@ public sealed partial class GeneralRewardsControl : Column
     }
 
     private void RateAndGetReward() => this.Send(Endpoints.ClaimCoins, new() { type = RequestClaimCoins.Rating })
-        .Explain(ClaimCoinsCode.AlreadyPaid, "MainScreen_Rewards_Dialogue_AlreadyShared")
+        .OnRefused(ClaimCoinsCode.AlreadyPaid, _ => AlreadyPaid())
         .OnData(reward => ClaimCoinsComplete(reward.coins));
+
+    private void AlreadyPaid()
+    {
+        Rating.AlreadyPaid();
+        UpdateDisplay();
+    }
 
     private void ClaimCoinsComplete(int coins)
     {
