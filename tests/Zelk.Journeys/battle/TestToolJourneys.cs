@@ -59,6 +59,7 @@ public sealed class TestToolJourneys : Journey
 
         WithV(game, '2');
         game.See("quick brown fox");
+        game.Screenshot("test-keys-lobby", settle: 0.5f);
         WithV(game, '3');
         game.See("A rating in the store");
         game.Click("No");
