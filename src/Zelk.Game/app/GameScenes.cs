@@ -78,7 +78,13 @@ internal static class GameScenes
             () => new DialogueControl(),
             () => new ChannelGlue(),
             () => new TutorialBoxControl(),
-            () => new GuideControl());
+            () => new GuideControl(),
+            () => new TestMain
+            {
+                ShowChatLine = line => NotificationBox.Instance?.PublicChatNewMessage(line),
+                AskRate = () => GuideControl.Instance?.ShowAskRate(),
+                RefreshLevel = () => MainControl.Instance?.UpdateTabDisplay(),
+            });
         scenes.Register(
             SceneNames.Campaign,
             () => new CampaignControl(),
@@ -100,7 +106,12 @@ internal static class GameScenes
             () => new EnhancingVisualControl(),
             () => new DialogueAvatarControl(),
             () => new DialogueControl(),
-            () => new LessonQuitControl());
+            () => new LessonQuitControl(),
+            () => new TestAcademy(line =>
+            {
+                if (DialogueControl.Instance is { IsShown: true } dialogue)
+                    dialogue.JumpToDialogue(line);
+            }));
         scenes.Register(
             SceneNames.Battle,
             () => new BCLook(),

@@ -81,10 +81,25 @@ public sealed partial class BCLook : Screen<BCLook>
     {
         Clock.TimeScale = 1;
         BattleClock.IsRunning = false;
+        // A real-time match round has no result of its own: its client reports the round instead.
+        if (BattleLoader.Instance?.battleControl is { battleInfo.mode: not BattleMode.Match } battle)
+            PrintBattleResult(outcome.ResultFor(LocalSide), battle);
         Log.Guard(() => BattleEnded?.Invoke(outcome));
     }
 
+    /// <summary>How a battle ended, for whoever reads the log; each side's total follows on a line of its own.</summary>
+    internal static string BattleResultText(BattleResult result, BattleControl battle) =>
+        $"Battle Result: (Result){result.win}|Reason-{result.resultReason} | endZavirazid-{result.endZavirazid} | "
+        + string.Concat(Enumerable.Range(0, 2).Select(side => $"\n{battle.PlayerOf(side)?.name} HP {battle.playerHP[side]}"));
+
     protected override void Awake() => TurnBattleStatusUI(false);
+
+    // Phones keep their log quiet.
+    private void PrintBattleResult(BattleResult result, BattleControl battle)
+    {
+        if (Stage.Device.System is not (DeviceSystem.IPhone or DeviceSystem.Android))
+            Log.Info(BattleResultText(result, battle));
+    }
 
     /// <summary>While commands are given, a click on a unit aims; otherwise it shows the card.</summary>
     private static void ClickCard(CardControl card)

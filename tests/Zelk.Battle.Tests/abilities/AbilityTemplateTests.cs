@@ -19,6 +19,9 @@ public sealed class AbilityTemplateTests
     [InlineData("""[{ "class": "UA_Nobody" }]""", "UA_Nobody")]
     [InlineData("""[{ "class": "UA_132004_Gargoyle", "armourIncrease": 1 }]""", "armourIncrease")]
     [InlineData("""{ "class": "UA_132004_Gargoyle" }""", "list")]
+    // A trap's template names its class and its particles; the rule's own numbers are not for it to tune.
+    [InlineData("""[{ "class": "TA_314003_DivineShield", "defAdd": 180 }]""", "defAdd")]
+    [InlineData("""[{ "class": "TA_324003_RoarofBeasts", "enemyDmgDecrease": 0.5 }]""", "enemyDmgDecrease")]
     public void A_broken_template_names_its_card_and_its_fault(string json, string fault)
     {
         DirectoryInfo folder = Directory.CreateTempSubdirectory();

@@ -95,6 +95,74 @@ public sealed class BattleSceneTests
         Assert.Equal(bar.HPValue, bar.ShadowValue, 0.0001f);
     }
 
+    [Fact]
+    public void ASideTotalClosesATenthOfItsGapEachFrameAndSnapsWithinTwo()
+    {
+        using var scene = new ShownBattle(ShownBattle.Record(Deck, Deck), _me);
+        scene.RunUntil(battle => battle.state == BattleState.Battle);
+        scene.Battle.Pause(true);
+        PlayerStatusControl status = scene.Look.playerStatus[1];
+        Label label = status.Descendants().OfType<ProgressBar>().Single().Label;
+        int maxHP = scene.Battle.Sides[1].maxHP;
+        scene.Battle.playerHP[1] = 1000;
+        scene.RunUntil(_ => status.displayHP == 1000);
+
+        scene.Battle.playerHP[1] = 400;
+        List<(float, string)> frames = [];
+        for (int frame = 0; frame < 56; frame++)
+        {
+            scene.Run(1 / scene.FrameRate);
+            frames.Add((status.displayHP, label.Text));
+        }
+        Assert.Equal([940, 886, 837.4f], frames.Take(3).Select(shown => shown.Item1), Close);
+        Assert.Equal(["940", "886", "837"], frames.Take(3).Select(shown => shown.Item2.Split('/')[0]));
+        Assert.All(frames, shown => Assert.Equal($"{(int)shown.Item1}/{maxHP}", shown.Item2));
+        // 600 x 0.9^54 is still above 2; one more frame brings the gap below it.
+        Assert.Equal(402.03f, frames[53].Item1, 0.01f);
+        Assert.Equal([400f, 400f], frames.Skip(54).Select(shown => shown.Item1));
+    }
+
+    [Fact]
+    public void AnAbilityBannerSlidesInRestsAndSlidesOutAcrossTheScreen()
+    {
+        using var scene = new ShownBattle(ShownBattle.Record(Deck, "[111002_5]"), _me);
+        scene.RunUntil(_ => scene.All<BCActivateAbilitySnapshot>().Any(banner => banner.Visible));
+        BCActivateAbilitySnapshot banner = scene.All<BCActivateAbilitySnapshot>().Single(banner => banner.Visible);
+        List<float> across = [];
+        float side = Math.Sign(banner.Position.X);
+        while (banner.Visible)
+        {
+            // The distance travelled towards the other side: from -900 (off the owner's edge) to 900 (off the other).
+            across.Add(-side * banner.Position.X);
+            scene.Run(1 / scene.FrameRate);
+        }
+
+        Assert.Equal((-900f, 900f), (across[0], across[^1]));
+        Assert.Equal(across.Order(), across);
+        Assert.InRange(across.Count(x => x == -382), 60, 72);
+        Assert.InRange(across.Count(x => x > -382 && x < 900), 8, 14);
+        Assert.InRange(across.Count, 83, 88);
+    }
+
+    [Fact]
+    public void TheEndOfABattleIsLoggedWithItsResultAndBothSidesTotals()
+    {
+        BattleInfo record = ShownBattle.Record(Deck, "[111002_5]");
+        (record.player1, record.player2) = (_me, _other);
+        using var scene = new ShownBattle(record, _me);
+        List<string> lines = [];
+        scene.Stage.Log.Received += message => lines.Add(message.Text);
+        scene.RunUntil(battle => battle.Outcome is not null);
+
+        BattleOutcome end = scene.Battle.Outcome!;
+        string expected = $"Battle Result: (Result){(end.Winner == 0 ? 1 : 0)}|Reason-{end.Reason} | "
+            + $"endZavirazid-{end.EndZavirazid} | \nMe HP {end.Side0.HP}\nOther HP {end.Side1.HP}";
+        Assert.Equal(expected, Assert.Single(lines, line => line.StartsWith("Battle Result: ")));
+    }
+
+    private static readonly IEqualityComparer<float> Close =
+        EqualityComparer<float>.Create((a, b) => Math.Abs(a - b) < 0.01f, value => 0);
+
     [Theory]
     [InlineData(500, new float[0])]
     [InlineData(1000, new[] { 0.5f })]

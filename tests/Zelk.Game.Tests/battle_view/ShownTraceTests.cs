@@ -75,6 +75,8 @@ public sealed class ShownTraceTests
             Assert.Equal(card.Home, card.Position);
             Assert.Equal($"{card.Control.CurHP}/{card.Control.MaxHP}", scene.Look.Field.StatusOf(card.Control)?.ShownText);
         }
+        // The side's total closes a share of its gap each frame, whatever the frame rate: 120 frames close any gap.
+        scene.Run(120 / scene.FrameRate);
         Assert.Equal(scene.Battle.playerHP[scene.Look.LocalSide], scene.Look.playerStatus[0].displayHP);
     }
 

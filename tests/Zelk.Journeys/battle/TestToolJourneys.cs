@@ -47,6 +47,75 @@ public sealed class TestToolJourneys : Journey
     }
 
     [Fact]
+    public void InTestModeTheLobbysKeysAndTheAcademysJumpsAct()
+    {
+        GameDriver game = SignedIn(settings: launch => launch.Debug.BattleTestMode = true);
+        int level = GlobalData.player.level;
+        WithV(game, '6');
+        game.See(GameCommon.LevelText(level + 1));
+        WithV(game, '5');
+        game.See(GameCommon.LevelText(level));
+        Assert.Equal(level, GlobalData.player.level);
+
+        WithV(game, '2');
+        game.See("quick brown fox");
+        game.Screenshot("test-keys-lobby", settle: 0.5f);
+        WithV(game, '3');
+        game.See("A rating in the store");
+        game.Click("No");
+
+        WithV(game, '1');
+        Assert.Equal((23, 59), (Main_Sync.localRunningClock.Hour, Main_Sync.localRunningClock.Minute));
+        DateTime day = Main_Sync.localRunningClock.Date;
+        foreach (int hour in new[] { 1, 2, 3 })
+        {
+            WithV(game, '4');
+            Assert.Equal(day + new TimeSpan(hour, 30, 20), Main_Sync.localRunningClock, TimeSpan.FromSeconds(1));
+        }
+
+        // The screenshot wants V held as well as B.
+        string pictures = game.Profile.PicturesFolder;
+        int Pictures() => Directory.Exists(pictures) ? Directory.GetFiles(pictures, "*.png").Length : 0;
+        game.Stage.Keyboard.Press('B');
+        Chord(game, 'S');
+        Assert.Equal(0, Pictures());
+        WithV(game, 'S');
+        game.Stage.Keyboard.Release('B');
+        game.WaitFor(() => Pictures() == 1);
+
+        game.Click("Lobby_Campaign");
+        game.Click("Chapter Academy");
+        game.Click("LessonStart");
+        game.WaitForScene(SceneNames.Academy);
+        game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true);
+        DialogueControl dialogue = DialogueControl.Instance!;
+        foreach ((char key, int line) in new[] { ('6', 27), ('5', 19) })
+        {
+            game.Stage.Keyboard.Press(key);
+            game.Wait(0.2f);
+            game.Stage.Keyboard.Release(key);
+            // A lesson shorter than the line stops at its last one.
+            Assert.Equal(Math.Min(line, dialogue.dialogues.Count - 1), dialogue.curIndex);
+        }
+    }
+
+    /// <summary>Presses a key while V is held, as the lobby's keys want.</summary>
+    private static void WithV(GameDriver game, char key)
+    {
+        game.Stage.Keyboard.Press('V');
+        Chord(game, key);
+        game.Stage.Keyboard.Release('V');
+    }
+
+    private static void Chord(GameDriver game, char key)
+    {
+        game.Stage.Keyboard.Press(key);
+        game.Wait(0.1f);
+        game.Stage.Keyboard.Release(key);
+        game.Wait(0.1f);
+    }
+
+    [Fact]
     public void AnAutomaticRunCountsItsBattlesAndStopsAtARerunThatDisagrees()
     {
         GameDriver game = Install();

@@ -20,4 +20,7 @@ public sealed class Keyboard
     }
 
     public void Release(char key) => _held.Remove(char.ToUpperInvariant(key));
+
+    /// <summary>A stick's axis on two keys: 1 while only the positive one is held, -1 for the negative one, else 0.</summary>
+    public int Axis(char negative, char positive) => (IsHeld(positive) ? 1 : 0) - (IsHeld(negative) ? 1 : 0);
 }

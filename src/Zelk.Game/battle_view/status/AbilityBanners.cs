@@ -21,10 +21,10 @@ public sealed class BCActivateAbilityControl : Widget
 /// <summary>A strip of a card's art and the name of its ability. It slides in from its owner's side.</summary>
 public sealed class BCActivateAbilitySnapshot : Widget
 {
-    private const float EntryY = 25, RestY = 40, DisplayX = 382, AwayX = 900, HoldSeconds = 1.2f;
+    private const float EntryY = 25, RestY = 40, DisplayX = 382, AwayX = 900, HoldSeconds = 1.2f, SettleSeconds = 0.01f;
 
     private static readonly Vector2 ArtSize = new(140, 70);
-    private static readonly Tween SlideIn = new(0.2f, Ease.OutExpo);
+    private static readonly Tween SlideIn = new(0.2f, Ease.OutExpo), SlideOut = new(0.2f, Ease.InExpo);
 
     private readonly float _direction;
     private readonly Color _color;
@@ -68,8 +68,12 @@ public sealed class BCActivateAbilitySnapshot : Widget
     private IEnumerable<Wait> Moving()
     {
         (Visible, Position) = (true, new Vector2(_direction * AwayX, EntryY));
+        yield return Wait.Seconds(SettleSeconds);
         MoveTo(new Vector2(_direction * DisplayX, RestY), SlideIn);
         yield return Wait.Seconds(HoldSeconds);
+        // It leaves across the screen, away from its owner's side, and is hidden once it is off the screen.
+        yield return MoveTo(new Vector2(-_direction * AwayX, RestY), SlideOut);
+        yield return Wait.Seconds(SettleSeconds);
         Visible = false;
     }
 }

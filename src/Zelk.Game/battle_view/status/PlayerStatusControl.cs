@@ -7,10 +7,10 @@ public sealed class PlayerStatusControl : Row
 {
     public static readonly Color OwnColor = Color.Hex(0x3E9CF0), EnemyColor = Color.Hex(0xE8452E);
 
-    /// <summary>The share of the gap to the real total that is left after a sixtieth of a second.</summary>
-    private const float GapKept = 0.9f;
+    // Each frame the shown total closes a tenth of its gap to the real one, and takes the real one once within 2.
+    private const float GapClosed = 0.1f, SnapGap = 2;
 
-    private const float SnapGap = 4, PortraitSize = 52, BarWidth = 300;
+    private const float PortraitSize = 52, BarWidth = 300;
 
     private readonly Label _labelName = new(Styles.Heading with { Size = 17, Color = Palette.Parchment, Outline = 1.2f })
     {
@@ -73,8 +73,12 @@ public sealed class PlayerStatusControl : Row
         if (_battle is null)
             return;
         int target = _battle.playerHP[_side];
-        float gap = (displayHP - target) * MathF.Pow(GapKept, Clock.RealDeltaTime * 60);
-        displayHP = Math.Abs(gap) < SnapGap ? target : target + gap;
+        if (displayHP != target)
+        {
+            displayHP += (target - displayHP) * GapClosed;
+            if (Math.Abs(target - displayHP) < SnapGap)
+                displayHP = target;
+        }
         DrawBar();
     }
 
@@ -96,7 +100,7 @@ public sealed class PlayerStatusControl : Row
         if (now == _drawn)
             return;
         (_drawn, Frozen) = (now, true);
-        _hpSlider.Value = displayHP / now.Maximum;
+        _hpSlider.Value = displayHP > 0 ? displayHP / now.Maximum : 0;
         _hpSlider.Label.Text = now.Maximum > 0 ? $"{now.Current}/{now.Maximum}" : "";
     }
 }

@@ -104,3 +104,17 @@ public sealed class TestAcademy(Action<int> jumpToLine) : TestKeys
             jumpToLine(LateLine);
     }
 }
+
+/// <summary>Writes the movement and the turn that the axes ask for in each frame, to try the input. It has no switch.</summary>
+public sealed class TestMouseScroll : Component
+{
+    public float speed = 10;
+    public float rotationSpeed = 100;
+
+    protected override void Update()
+    {
+        Keyboard keys = Stage.Keyboard;
+        Log.Info((keys.Axis('S', 'W') * speed * Clock.DeltaTime).ToText());
+        Log.Info((keys.Axis('A', 'D') * rotationSpeed * Clock.DeltaTime).ToText());
+    }
+}

@@ -3,7 +3,8 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Cows the enemy units and strengthens the own Beasts whenever one of them attacks.</summary>
 public sealed class TA_324003_RoarofBeasts() : RallyTrap(Profession.Beast)
 {
-    public float enemyDmgDecrease = 0.1f;
+    // Fixed by the card's rule, so that no template can tune it: only the spell values grow with the card.
+    private const float EnemyDmgDecrease = 0.1f;
 
     private int dmgIncrease => SpellInt(0);
 
@@ -12,7 +13,7 @@ public sealed class TA_324003_RoarofBeasts() : RallyTrap(Profession.Beast)
     protected override Routine TriggerEffect(ActionEvent claim)
     {
         yield return Particle(cardControl, 1.5f);
-        yield return Deliver(claim, Effects(EnemyUnits(), new Effect(EffectType.AvgDmg, rate: -enemyDmgDecrease)));
+        yield return Deliver(claim, Effects(EnemyUnits(), new Effect(EffectType.AvgDmg, rate: -EnemyDmgDecrease)));
         yield return Rally(claim, [new(EffectType.AvgDmg, dmgIncrease)], [new(EffectType.AvgDmg, specialDmgIncrease)]);
     }
 }

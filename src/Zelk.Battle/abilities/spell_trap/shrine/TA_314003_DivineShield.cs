@@ -3,7 +3,8 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Armours and strengthens the own Tanks whenever one of them attacks.</summary>
 public sealed class TA_314003_DivineShield() : RallyTrap(Profession.Tank)
 {
-    public int defAdd = 20;
+    // Fixed by the card's rule, so that no template can tune it: only the spell values grow with the card.
+    private const int DefAdd = 20;
 
     private int dmgIncrease => SpellInt(0);
 
@@ -14,5 +15,5 @@ public sealed class TA_314003_DivineShield() : RallyTrap(Profession.Tank)
         yield return Rally(claim, Boons(dmgIncrease), Boons(specialDmgIncrease), new Show(Particle: 0.2f));
     }
 
-    private EffectList Boons(int damage) => [new(EffectType.ArmorLevel, defAdd), new(EffectType.AvgDmg, damage)];
+    private EffectList Boons(int damage) => [new(EffectType.ArmorLevel, DefAdd), new(EffectType.AvgDmg, damage)];
 }
