@@ -224,6 +224,25 @@ public sealed class Guilds(Call call)
         Touch(guildID);
     }
 
+    /// <summary>
+    /// Books a battle's honours on the account's member of a standing guild: once on his total, weighted on the season's
+    /// contribution, neither below nothing. A loss takes no more than his total holds. The honours booked; 0 without a guild.
+    /// </summary>
+    public int Honour(int accountID, int honours)
+    {
+        if (Member(accountID) is not { } member || Find(member.guildID, asMember: false) is not { status: GuildStatus.Normal })
+            return 0;
+        honours = Math.Max(honours, -member.con);
+        if (honours == 0)
+            return 0;
+
+        call.Db.Execute(
+            "UPDATE guild_member SET con = max(0, con + @honours), curCon = @curCon WHERE accountID = @accountID",
+            new { accountID, honours, curCon = GuildRules.SeasonContribution(member.curCon, honours) });
+        Touch(member.guildID);
+        return honours;
+    }
+
     /// <summary>The perks that an account fields now, from its guild.</summary>
     public List<int>? PerksOf(int accountID)
     {
