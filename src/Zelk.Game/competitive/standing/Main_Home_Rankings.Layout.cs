@@ -96,11 +96,10 @@ public sealed partial class Main_Home_Rankings
             new Caption(key, Styles.Heading with { Size = 18 }) { Width = 120, Wrap = false },
             buttons,
             new Widget { Grow = 1 },
-            new SecondaryButton("MainScreen_Season_Rewards", () => LadderInfoControl.OpenRewards(rewardsType))
+            // The season's chest, as small as it is, so that a full row of seasons still fits beside it.
+            new IconButton("chest", () => LadderInfoControl.OpenRewards(rewardsType), size: 40)
             {
                 Name = "Rankings_Rewards_" + rewardsType.ToText(),
-                Icon = "chest",
-                Compact = true,
             },
         ],
     };

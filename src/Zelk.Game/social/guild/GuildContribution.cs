@@ -3,6 +3,13 @@ namespace Zelk.Game;
 /// <summary>What the game books on its own guild at once, before the next synchronisation brings the backend's guild.</summary>
 public static class GuildContribution
 {
+    // The guild record held when a battle's result went to the backend. A synchronisation that has replaced it since may
+    // already carry the backend's booking of the battle, which must not be added a second time.
+    private static Guild? _beforeBooking;
+
+    /// <summary>Notes the guild record as it stands before the backend books a battle's result.</summary>
+    public static void BeforeBooking() => _beforeBooking = GlobalData.guild;
+
     extension(Guild guild)
     {
         /// <summary>
@@ -11,12 +18,14 @@ public static class GuildContribution
         /// </summary>
         public void AddLocalContribution(int honours)
         {
-            if (GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID) is not { } member)
+            Leaderboard.Instance?.ResetGuildsLeaderboard();
+            if (!ReferenceEquals(guild, _beforeBooking)
+                || GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID) is not { } member)
                 return;
+            _beforeBooking = null;
             member.curCon = GuildRules.SeasonContribution(member.curCon, honours);
             if (member.con < 0)
                 member.con = 0;
-            Leaderboard.Instance?.ResetGuildsLeaderboard();
         }
     }
 }
