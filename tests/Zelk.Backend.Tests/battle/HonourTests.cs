@@ -37,6 +37,36 @@ public sealed class HonourTests : BattleTest
         Assert.Equal(1, board.myRank);
     }
 
+    /// <summary>
+    /// A new guild war starts the season's contribution afresh, while the total stays; the next sync brings the guild to a
+    /// player who still knows the war before, though nothing in the guild itself has changed.
+    /// </summary>
+    [Fact]
+    public async Task ANewGuildWarStartsTheSeasonsContributionAfresh()
+    {
+        BackendClient ann = await Contender("Ann");
+        Backend.Edit(ann.AccountID, call => call.Guilds.Create("Dragons", ""));
+        int win = Rules.winHonors[(int)BattleMode.Hardcore], exp = Rules.winGuildExp[(int)BattleMode.Hardcore];
+        await Fight(ann, won: true);
+        ResponseSync.DataObject known = (await ann.SendAsync(Endpoints.MainSync, new RequestMainSync())).data!;
+        int war = known.currentGuildWar!.seasonNumber, updates = known.guild!.updates;
+
+        Clock.Advance(known.currentGuildWar.toDate - Clock.GetUtcNow().UtcDateTime + TimeSpan.FromSeconds(1));
+        Assert.Equal((win, 0, exp), Contribution(ann));
+        ResponseSync.DataObject next = (await ann.SendAsync(
+            Endpoints.MainSync, new RequestMainSync { guildUpdates = updates, clientCurrentGuildWar = war })).data!;
+        Assert.True(next.guildUpdate);
+        Assert.Equal((war + 1, 0), (next.currentGuildWar!.seasonNumber, next.guild!.members!.Single().curCon));
+        Assert.False((await ann.SendAsync(Endpoints.MainSync, new RequestMainSync
+        {
+            guildUpdates = next.guild.updates,
+            clientCurrentGuildWar = war + 1,
+        })).data!.guildUpdate);
+
+        await Fight(ann, won: true);
+        Assert.Equal((2 * win, 2 * win, 2 * exp), Contribution(ann));
+    }
+
     /// <summary>Outside a guild, or in the classic mode, a battle books no honours and gives no guild experience.</summary>
     [Theory]
     [InlineData(BattleMode.Hardcore, false)]
