@@ -187,7 +187,8 @@ public sealed class StandingJourneys : Journey
             int guild = account.Guilds.Create("Dragons", "");
             account.Db.Execute("UPDATE guild SET exp = 100 WHERE id = @guild", new { guild });
             account.Db.Execute(
-                "UPDATE guild_member SET con = @Held, curCon = @Held WHERE accountID = @AccountID", new { Held, account.AccountID });
+                "UPDATE guild_member SET con = @Held, curCon = @Held, conSeason = @war WHERE accountID = @AccountID",
+                new { Held, war = account.Seasons.GuildWarNumber, account.AccountID });
         });
         string guildID = game.Read(() => GlobalData.guild!.id);
         game.Click("Lobby_Versus");
