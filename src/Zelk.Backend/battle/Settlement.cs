@@ -129,7 +129,21 @@ public sealed class Settlement(Call call)
                 break;
         }
 
+        PayGuild(own, mode, win, result);
         result.cQuests = GameCommon.ListText(own.Quests.CountBattle(mode, win));
+    }
+
+    /// <summary>
+    /// A guild member's honours for the battle, and on a win the guild experience that it gives his guild, as far as the cap
+    /// of his role lets him give more.
+    /// </summary>
+    private static void PayGuild(Call own, BattleMode mode, bool win, BattleResult result)
+    {
+        BattleRules rules = own.Content.Battles;
+        result.honors = own.Guilds.Honour(own.AccountID, win ? rules.winHonors[(int)mode] : -rules.lossHonors[(int)mode]);
+        int exp = win ? rules.winGuildExp[(int)mode] : 0;
+        if (result.honors != 0 && exp > 0 && own.Guilds.GiveExp(own.AccountID, exp))
+            result.gExp = exp;
     }
 
     /// <summary>Counts the battle in the player's records.</summary>

@@ -123,6 +123,8 @@ public sealed record Trade(int[] sellCoins, int sellDiamonds, int[] craftResultR
 /// <param name="searchLapseSeconds">How long a search that is not polled stays open.</param>
 /// <param name="overdueSweep">How many abandoned battles of others a find settles.</param>
 /// <param name="ladderWinPoints">By ladder mode: true pro, then hardcore.</param>
+/// <param name="winHonors">The honours that a guild member earns by a win, by mode; a loss takes its lossHonors.</param>
+/// <param name="winGuildExp">The guild experience that a guild member's win gives his guild, by mode.</param>
 /// <param name="arenaPoolShare">The share of a ticket's price in coins that goes into the pool.</param>
 /// <param name="cmdSeconds">The time for aimed commands that a confirmed battle opens with, when they are allowed.</param>
 public sealed record BattleRules(
@@ -138,6 +140,9 @@ public sealed record BattleRules(
     int offersPerPick,
     int[] winExp,
     int[] lossExp,
+    int[] winHonors,
+    int[] lossHonors,
+    int[] winGuildExp,
     int[] ladderWinPoints,
     int[] ladderLossPoints,
     DateTime seasonsFrom,

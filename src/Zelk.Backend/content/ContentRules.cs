@@ -117,6 +117,10 @@ internal static class ContentRules
         Require(rules is { arenaPoolBase: >= 0, arenaPoolShare: >= 0 }, File);
         Require(rules.winExp.Length == PvPModes && rules.lossExp.Length == PvPModes, File);
         Require(rules.winExp.Concat(rules.lossExp).All(exp => exp >= 0), File);
+        Require(new[] { rules.winHonors, rules.lossHonors, rules.winGuildExp }.All(list => list.Length == PvPModes), File);
+        Require(rules.winHonors.Concat(rules.lossHonors).Concat(rules.winGuildExp).All(amount => amount >= 0), File);
+        // A loss takes no more honours than a win brings, so that playing on never costs a member his contribution.
+        Require(rules.lossHonors.Zip(rules.winHonors).All(pair => pair.First <= pair.Second), File);
         Require(rules.ladderWinPoints.Length == 2 && rules.ladderLossPoints.Length == 2, File);
         Require(rules.ladderWinPoints.Concat(rules.ladderLossPoints).All(points => points >= 0), File);
         Require(rules.arenaRewards.All(band => band.per >= 0), File);

@@ -38,7 +38,8 @@ internal sealed partial class GuildFeature : Feature
         int updates = guildID is { } id
             ? call.Db.QuerySingle<int>("SELECT updates FROM guild WHERE id = @id", new { id })
             : -1;
-        if (updates == request.guildUpdates)
+        // A new guild war starts every season's contribution afresh, which no counter of the guild has seen.
+        if (updates == request.guildUpdates && request.clientCurrentGuildWar == call.Seasons.GuildWarNumber)
             return;
 
         reply.guildUpdate = true;

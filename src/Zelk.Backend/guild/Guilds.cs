@@ -159,10 +159,12 @@ public sealed class Guilds(Call call)
     }
 
     public GuildMember? Member(int accountID) => call.Db.QuerySingleOrDefault<GuildMember>(
-        MemberQuery + " WHERE guild_member.accountID = @accountID", new { accountID });
+        MemberQuery + " WHERE guild_member.accountID = @accountID", new { accountID, war = call.Seasons.GuildWarNumber });
 
     public List<GuildMember> Members(int guildID) => call.Db
-        .Query<GuildMember>(MemberQuery + " WHERE guild_member.guildID = @guildID ORDER BY role, joinD", new { guildID })
+        .Query<GuildMember>(
+            MemberQuery + " WHERE guild_member.guildID = @guildID ORDER BY role, joinD",
+            new { guildID, war = call.Seasons.GuildWarNumber })
         .ToList();
 
     public void SetRole(int accountID, GuildRole role)
@@ -222,6 +224,35 @@ public sealed class Guilds(Call call)
         call.Db.Execute(
             "UPDATE guild_member SET con = max(0, con - @amount) WHERE accountID = @accountID", new { accountID, amount });
         Touch(guildID);
+    }
+
+    /// <summary>
+    /// Books a battle's honours on the account's member of a standing guild: once on his total, weighted on the season's
+    /// contribution of the running guild war, neither below nothing. A loss takes no more than his total holds. The honours
+    /// booked; 0 without a guild.
+    /// </summary>
+    public int Honour(int accountID, int honours)
+    {
+        if (Member(accountID) is not { } member || Find(member.guildID, asMember: false) is not { status: GuildStatus.Normal })
+            return 0;
+        honours = Math.Max(honours, -member.con);
+        if (honours == 0)
+            return 0;
+
+        call.Db.Execute(
+            """
+            UPDATE guild_member SET con = max(0, con + @honours), curCon = @curCon, conSeason = @war
+            WHERE accountID = @accountID
+            """,
+            new
+            {
+                accountID,
+                honours,
+                curCon = GuildRules.SeasonContribution(member.curCon, honours),
+                war = call.Seasons.GuildWarNumber,
+            });
+        Touch(member.guildID);
+        return honours;
     }
 
     /// <summary>The perks that an account fields now, from its guild.</summary>
@@ -322,7 +353,8 @@ public sealed class Guilds(Call call)
     private const string MemberQuery =
         """
         SELECT guild_member.guildID, guild_member.accountID, coalesce(p.name, '') AS name, p.portrait, p.gender, p.level,
-            guild_member.role, guild_member.exp, guild_member.curExp, guild_member.con, guild_member.curCon,
+            guild_member.role, guild_member.exp, guild_member.curExp, guild_member.con,
+            CASE WHEN guild_member.conSeason = @war THEN guild_member.curCon ELSE 0 END AS curCon,
             guild_member.lastCon, a.seenAt AS online, guild_member.joinD
         FROM guild_member JOIN player p ON p.accountID = guild_member.accountID
         JOIN account a ON a.accountID = guild_member.accountID

@@ -14,6 +14,7 @@ public sealed class UpdateResultNetwork : Singleton<UpdateResultNetwork>
             time = result.time,
             dmg = result.dmg,
         };
+        GuildContribution.BeforeBooking();
         this.Upload(Endpoints.UpdateBattleResult, request, UpdateBattleResultComplete);
     }
 

@@ -137,7 +137,8 @@ public static class HandbookPages
         new Passage("Book_WantRubies", PlayerItemsDisplay.RubiesSprite).LeadingTo("MyCards_Sacrifice", ClickSacrifice),
         new Passage("Book_WantRivals", "lobby/records").LeadingTo("Lobby_Versus", StartPVP),
         new Passage("Book_WantGuild", "chat-guild", GameCommon.RequiredLevel("Guild"))
-            .LeadingTo("Guild_Title", () => GuildMainControl.Instance?.Open()));
+            .LeadingTo("Guild_Title", () => GuildMainControl.Instance?.Open())
+            .LeadingTo("MainScreen_Season_Rewards", () => ClickRewards(LadderInfoControl.GuildWar)));
 
     private static Passage Target(AttackTarget rule) => new(
         $"AttackTarget_{(int)rule + 1}", CardLook.attackTargetName[(int)rule],

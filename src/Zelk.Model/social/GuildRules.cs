@@ -65,6 +65,12 @@ public static class GuildRules
     public static int DismissDeduction(GuildMember target, bool isExpel, GlobalSetting setting) =>
         (int)(target.con * (!isExpel && target.role == GuildRole.N ? setting.dismissDeductNewbie : setting.dismissDeduct));
 
+    /// <summary>A battle's honours count twice in the season's contribution, and once in the total.</summary>
+    public const int SeasonHonoursWeight = 2;
+
+    /// <summary>A season's contribution after a battle's honours: never below nothing.</summary>
+    public static int SeasonContribution(int curCon, int honours) => Math.Max(0, curCon + SeasonHonoursWeight * honours);
+
     /// <summary>Whether an officer's contribution is too small to dismiss a member: no one dismisses a greater contributor.</summary>
     public static bool OutContributes(GuildMember target, GuildMember officer) => officer.con < target.con;
 }

@@ -107,4 +107,33 @@ public abstract class BattleTest : BackendTest
     protected Zelk.Battle.BattleOutcome Truth(int battleID) => Settlement.Fight(Backend.Content, Row(battleID));
 
     protected int XpOf(BackendClient client) => Backend.Edit(client.AccountID, call => call.Players.Own().xp);
+
+    /// <summary>A lone player's battle against the computer, with the picks of every stage made.</summary>
+    protected async Task<BattleInfo> ReadyToFight(BackendClient client, BattleMode mode)
+    {
+        BattleInfo battle = await Alone(client, mode);
+        for (int stage = 2; mode == BattleMode.Hardcore && stage <= 3; stage++)
+            battle = (await Pick(client, battle, ProUpdateType.Update, DeckText([.. Decks.Take(stage)]))).data!.battle[0];
+        Assert.Equal(OldBattleActionStage.Confirmed, battle.actionStage);
+        return battle;
+    }
+
+    /// <summary>
+    /// Gives the stored battle a seed with which the side wins. The computer's deck is drawn at random, and may be too weak to
+    /// win with any seed, so both sides first get the same deck.
+    /// </summary>
+    protected void Rig(int battleID, int winner)
+    {
+        Backend.Edit(0, call => call.Db.Execute("UPDATE battle SET deck2 = deck1 WHERE id = @battleID", new { battleID }));
+        int seed = Enumerable.Range(0, 200).First(seed =>
+        {
+            Backend.Edit(0, call =>
+                call.Db.Execute("UPDATE battle SET seed = @seed WHERE id = @battleID", new { seed, battleID }));
+            return Truth(battleID).Winner == winner;
+        });
+        Assert.Equal(seed, Row(battleID).seed);
+    }
+
+    /// <summary>Gives the stored battle a seed with which side 0 loses.</summary>
+    protected void LoseOnPurpose(int battleID) => Rig(battleID, 1);
 }

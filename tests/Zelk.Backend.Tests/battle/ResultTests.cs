@@ -133,16 +133,6 @@ public sealed class ResultTests : BattleTest
         Assert.Null(next.data.ladderRecord);
     }
 
-    /// <summary>A lone player's battle against the computer, with the picks of every stage made.</summary>
-    private async Task<BattleInfo> ReadyToFight(BackendClient client, BattleMode mode)
-    {
-        BattleInfo battle = await Alone(client, mode);
-        for (int stage = 2; mode == BattleMode.Hardcore && stage <= 3; stage++)
-            battle = (await Pick(client, battle, ProUpdateType.Update, DeckText([.. Decks.Take(stage)]))).data!.battle[0];
-        Assert.Equal(OldBattleActionStage.Confirmed, battle.actionStage);
-        return battle;
-    }
-
     /// <summary>All that a battle can bring a player: balances, experience, records, daily quests and ladder standing.</summary>
     private string Standing(BackendClient client) => Backend.Edit(client.AccountID, call =>
     {
@@ -157,20 +147,4 @@ public sealed class ResultTests : BattleTest
             Json.Write(player.historyLadder ?? new()), Json.Write(player.historyMisc), Json.Write(call.Counters.ToDailyQuests(call.Setting)),
             $"records {records}", $"ladder {ladder?.won}-{ladder?.lose} {ladder?.rankPoints}", $"rewards {rewards}");
     });
-
-    /// <summary>
-    /// Gives the stored battle a seed with which side 0 loses. The computer's deck is drawn at random, and may be too weak to win
-    /// with any seed, so both sides first get the same deck.
-    /// </summary>
-    private void LoseOnPurpose(int battleID)
-    {
-        Backend.Edit(0, call => call.Db.Execute("UPDATE battle SET deck2 = deck1 WHERE id = @battleID", new { battleID }));
-        int seed = Enumerable.Range(0, 200).First(seed =>
-        {
-            Backend.Edit(0, call =>
-                call.Db.Execute("UPDATE battle SET seed = @seed WHERE id = @battleID", new { seed, battleID }));
-            return Truth(battleID).Winner == 1;
-        });
-        Assert.Equal(seed, Row(battleID).seed);
-    }
 }

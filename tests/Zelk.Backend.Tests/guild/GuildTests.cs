@@ -199,8 +199,10 @@ public sealed partial class GuildTests : BackendTest
         BackendClient ann = Founder("Ann"), bob = NewPlayer("Bob");
         Guild guild = await Found(ann, "Dragons");
         AddMember(guild, bob);
+        // As the game does, each sync names the guild war that the player knows of.
+        int war = Backend.Edit(0, call => call.Seasons.GuildWarNumber);
         async Task<ResponseSync.DataObject> Sync(BackendClient who, int held) =>
-            (await who.SendAsync(Endpoints.MainSync, new() { guildUpdates = held })).data!;
+            (await who.SendAsync(Endpoints.MainSync, new() { guildUpdates = held, clientCurrentGuildWar = war })).data!;
 
         ResponseSync.DataObject first = await Sync(bob, -1);
         Assert.True(first.guildUpdate);

@@ -174,4 +174,29 @@ public sealed class GuildScreenTests : CoreTest
         Assert.Empty(Main.Layer.Descendants().OfType<RankedGuildControl>());
         Assert.Equal(code == JoinGuildCode.InGuild ? "777" : null, Data.guild?.id);
     }
+
+    /// <summary>
+    /// A battle's honours count twice on the player's own season contribution and never on his total, which only stops below
+    /// nothing; a guild record that a synchronisation brought after the result went up is the backend's already.
+    /// </summary>
+    [Theory]
+    [InlineData(-3, 10, 5, true, 20, 0)]
+    [InlineData(40, 10, 5, true, 20, 40)]
+    [InlineData(40, 3, -2, true, 0, 40)]
+    [InlineData(40, 10, 5, false, 10, 40)]
+    public void A_battles_honours_move_the_own_season_contribution_until_the_backends_guild_arrives(
+        int con, int curCon, int honours, bool beforeBooking, int seasonAfter, int totalAfter)
+    {
+        GuildMember own = new() { accountID = Own, con = con, curCon = curCon }, other = new() { accountID = 8, curCon = 4 };
+        Data.guild = new Guild { id = "12345", members = [other, own] };
+        GuildContribution.BeforeBooking();
+        if (!beforeBooking)
+            Data.guild = new Guild { id = "12345", members = [other, own] };
+
+        Data.guild.AddLocalContribution(honours);
+        Assert.Equal((seasonAfter, totalAfter, 4), (own.curCon, own.con, other.curCon));
+        // Once only: the record now holds the battle.
+        Data.guild.AddLocalContribution(honours);
+        Assert.Equal(seasonAfter, own.curCon);
+    }
 }

@@ -171,6 +171,87 @@ public sealed class StandingJourneys : Journey
         Replay(game, row: 0, won: settled.win == 1);
     }
 
+    /// <summary>
+    /// A guild member's ladder battle books its honours: the outcome page names them, the guild's contribution tab counts them
+    /// twice in the season, a win's guild experience puts the guild on the guild war's board, and the war's prizes open from
+    /// the rankings tab.
+    /// </summary>
+    [Fact]
+    public void AGuildMembersLadderBattleMovesItsHonoursOnTheOutcomeTheGuildAndTheGuildWar()
+    {
+        const int Held = 10;
+        GameDriver game = SignedIn(level: 12, prepare: account =>
+        {
+            account.Collection.AddCards(Decks.Skip(1).SelectMany(deck => deck).Select(int.Parse));
+            // Of some experience already, so that the halls of fame, and the rankings tab's guild-war row, show the guild.
+            int guild = account.Guilds.Create("Dragons", "");
+            account.Db.Execute("UPDATE guild SET exp = 100 WHERE id = @guild", new { guild });
+            account.Db.Execute(
+                "UPDATE guild_member SET con = @Held, curCon = @Held, conSeason = @war WHERE accountID = @AccountID",
+                new { Held, war = account.Seasons.GuildWarNumber, account.AccountID });
+        });
+        string guildID = game.Read(() => GlobalData.guild!.id);
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ChooseDeck(game, BattleMode.TruePro, 0);
+        game.Click("MainScreen_GlobalMatch_Search");
+        foreach (int stage in new[] { 1, 2 })
+        {
+            game.See("ProMode_SelectCards", seconds: 40);
+            game.Click("ProMode_SelectCards");
+            ChooseDeck(game, BattleMode.TruePro, stage);
+        }
+        BattleResult settled = FightToOutcome(game, "guild");
+
+        BattleRules rules = Backend.Content.Battles;
+        int mode = (int)BattleMode.TruePro;
+        (int honours, int exp) = settled.win == 1 ? (rules.winHonors[mode], rules.winGuildExp[mode]) : (-rules.lossHonors[mode], 0);
+        Assert.Equal((honours, exp), (settled.honors, settled.gExp));
+        game.See(game.Read(() => GameCommon.FormatText("Battle_Result_Honors", (honours > 0 ? "+" : "") + honours.ToText())));
+        if (exp > 0)
+            game.See(game.Read(() => GameCommon.FormatText("Battle_Result_GuildExp", exp)));
+        int season = Held + GuildRules.SeasonHonoursWeight * honours;
+        Assert.Equal(season, game.Read(() => GuildDisplayControl.MemberOf(GlobalData.guild!, game.AccountID)!.curCon));
+
+        // The guild screen shows the season's contribution moved; the synchronisation then brings the total as well.
+        game.Click("Battle_Result_MainMenu");
+        game.WaitForScene(SceneNames.Main);
+        game.WaitFor(() => GuildDisplayControl.MemberOf(GlobalData.guild!, game.AccountID)!.con == Held + honours, seconds: 40);
+        game.Click("Lobby_Guild");
+        game.Click("Guild_Tab_Contribution");
+        Target row = Target.Named("Guild_Member_" + game.AccountID);
+        game.See(Target.Containing(game.Read(() => GameCommon.FormatText(
+            "Guild_Member_SeasonContribution", GlobalData.guild!.GetMemberSeasonContributionStr(season)))).In(row));
+        game.See(Target.Containing(game.Read(() => GameCommon.FormatText(
+            "Guild_Member_TotalContribution", GlobalData.guild!.GetMemberContributionStr(Held + honours)))).In(row));
+        game.Screenshot("guild-contribution-honours");
+
+        // The guild war counts what the win gave the guild.
+        game.Click("Guild_Ranking");
+        game.WaitFor(() => Leaderboard.Instance is { IsShown: true, Shown: { } shown } && shown.boardName == LeaderboardBoard.Guild);
+        if (exp > 0)
+        {
+            SeeOwnRow(game, LeaderboardBoard.Guild, "standing-board-guild-honours");
+            Assert.Contains(exp.ToText(), game.TextOf(BoardRowAt(1)));
+        }
+        else
+        {
+            game.DontSee(BoardRowAt(1));
+        }
+        LeaveBoard(game);
+        Assert.Equal(guildID, game.Read(() => GuildDisplayControl.Instance!.currentGuild.id));
+        LobbyJourneys.Leave(game, "GuildDisplay");
+
+        // The rankings tab's guild-war row opens the war's prizes.
+        OpenStanding(game);
+        game.Screenshot("standing-rankings-rewards");
+        game.Click("Rankings_Rewards_" + LadderInfoControl.GuildWar.ToText());
+        game.WaitFor(() => LadderInfoControl.Instance is { IsShown: true, type: LadderInfoControl.GuildWar });
+        game.See("MainScreen_GlobalMatch_Ladder_GuildExplain");
+        game.Screenshot("season-rewards-guild-war");
+    }
+
     /// <param name="late">The player comes back after the fight's time is up, when the backend has counted it lost.</param>
     [Theory]
     [InlineData(false)]

@@ -4,6 +4,44 @@ namespace Zelk.Journeys;
 
 public sealed class GuildJourneys : Journey
 {
+    /// <summary>
+    /// The guild's four activities each answer that they are not open yet, the handbook's page of wishes leads to the guild
+    /// war's prizes, and the strictest content rules hide the activities and the perks.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheGuildsActivitiesAnswerThatTheyAreNotOpenYetAndTheHandbookShowsTheGuildWarsPrizes(int censorLevel)
+    {
+        string[] activities = ["Guild_Events", "Guild_Guardians", "Guild_War", "Guild_Alliances"];
+        GameDriver ann = SignedIn(
+            "Ann", level: 12, prepare: call => call.Guilds.Create("Dragons", ""),
+            settings: launch => launch.Build.censorLevel = censorLevel);
+        ann.Click("Lobby_Guild");
+        ann.See("Guild_ChatButton");
+        if (censorLevel >= 2)
+        {
+            foreach (string hidden in activities.Append("Guild_PerksButton"))
+                ann.DontSee(hidden, seconds: 0);
+            return;
+        }
+
+        foreach (string activity in activities)
+        {
+            ann.Click(activity);
+            ann.Answer(GuildDisplayControl.NotOpenYet);
+        }
+        ann.Screenshot("guild-own-activities");
+        LobbyJourneys.Leave(ann, "GuildDisplay");
+
+        ann.Click("Lobby_Handbook");
+        ann.Click(ann.Read(() => GlobalData.player.gender) == Gender.M ? "PlayerGuid_Tab_7" : "PlayerGuid_Tab_7B");
+        ann.Click(Target.Named("MainScreen_Season_Rewards").In(nameof(PlayerBookControl)));
+        ann.WaitFor(() => LadderInfoControl.Instance is { IsShown: true, type: LadderInfoControl.GuildWar });
+        ann.See("MainScreen_GlobalMatch_Ladder_GuildExplain");
+        ann.Screenshot("handbook-guild-war-rewards");
+    }
+
     [Fact]
     public void APlayerFoundsAGuildAnotherAppliesAndItsChatIsForMembersOnly()
     {

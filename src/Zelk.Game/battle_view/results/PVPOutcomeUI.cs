@@ -80,7 +80,10 @@ public sealed partial class PVPOutcomeUI : Screen<PVPOutcomeUI>
 
         // A count that differs from the backend's makes the next synchronisation bring the guild anew.
         if (GlobalData.guild is { } guild)
+        {
             guild.updates--;
+            guild.AddLocalContribution(gains.honors);
+        }
     }
 
     private void UpdateAreanaLadder(BattleResult result)

@@ -96,14 +96,11 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
     {
         switch (Mode)
         {
-            case BattleMode.TruePro or BattleMode.Hardcore when Setting.ladderGrandSeasonOn:
-                LadderGrandSeasonControl.Instance?.Initial();
-                break;
             case BattleMode.TruePro or BattleMode.Hardcore:
-                LadderInfoControl.Instance?.UpdateDisplay(LadderInfoControl.Ladder);
+                LadderInfoControl.OpenRewards(LadderInfoControl.Ladder);
                 break;
             case BattleMode.Pro:
-                LadderInfoControl.Instance?.UpdateDisplay(LadderInfoControl.Arena);
+                LadderInfoControl.OpenRewards(LadderInfoControl.Arena);
                 break;
         }
     }

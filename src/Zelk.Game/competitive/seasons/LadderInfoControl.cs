@@ -74,6 +74,18 @@ public sealed partial class LadderInfoControl : Screen<LadderInfoControl>, ICoun
         return GameCommon.FormatText(key, left.Days, $"{left.Hours:00}:{left.Minutes:00}:{left.Seconds:00}");
     }
 
+    /// <summary>
+    /// The prizes of a kind of season, as the lobby's rewards buttons open them: while a grand ladder runs, the ladder's lead
+    /// to it instead, and it to this panel.
+    /// </summary>
+    public static void OpenRewards(int type)
+    {
+        if (type == Ladder && GlobalData.globalSetting.ladderGrandSeasonOn)
+            LadderGrandSeasonControl.Instance?.Initial();
+        else
+            Instance?.UpdateDisplay(type);
+    }
+
     public void UpdateDisplay(int type)
     {
         Show();

@@ -15,7 +15,7 @@ public sealed partial class Main_Home_Rankings
 
     public Main_Home_Rankings()
     {
-        _guildWarRow = SeasonRow("Rankings_GuildWars", _guildWarGrid);
+        _guildWarRow = SeasonRow("Rankings_GuildWars", _guildWarGrid, LadderInfoControl.GuildWar);
         _guildsButton = BoardButton(LeaderboardBoard.HofGuilds, "chat-guild");
         _topGuilds = TopList("Rankings_TopGuilds", _topGuildGrid, () => ViewBoard(LeaderboardBoard.HofGuilds));
         Grow = 1;
@@ -30,8 +30,8 @@ public sealed partial class Main_Home_Rankings
                 Children =
                 [
                     _guildWarRow,
-                    SeasonRow("Rankings_Ladders", _ladderGrid),
-                    SeasonRow("Rankings_Arenas", _arenaGrid),
+                    SeasonRow("Rankings_Ladders", _ladderGrid, LadderInfoControl.Ladder),
+                    SeasonRow("Rankings_Arenas", _arenaGrid, LadderInfoControl.Arena),
                 ],
             },
             new Row
@@ -85,12 +85,23 @@ public sealed partial class Main_Home_Rankings
         ];
     }
 
-    private static Row SeasonRow(string key, Row buttons) => new()
+    /// <summary>The seasons of one kind, each opening its board, and the prizes of the running one at the end.</summary>
+    private static Row SeasonRow(string key, Row buttons, int rewardsType) => new()
     {
         Gap = 12,
         Align = Align.Center,
         Height = 44,
-        Children = [new Caption(key, Styles.Heading with { Size = 18 }) { Width = 120, Wrap = false }, buttons],
+        Children =
+        [
+            new Caption(key, Styles.Heading with { Size = 18 }) { Width = 120, Wrap = false },
+            buttons,
+            new Widget { Grow = 1 },
+            // The season's chest, as small as it is, so that a full row of seasons still fits beside it.
+            new IconButton("chest", () => LadderInfoControl.OpenRewards(rewardsType), size: 40)
+            {
+                Name = "Rankings_Rewards_" + rewardsType.ToText(),
+            },
+        ],
     };
 
     private static SecondaryButton BoardButton(string board, string icon)

@@ -47,6 +47,7 @@ public sealed partial class GuildDisplayControl
     private Widget _quitButton = null!;
     private Widget _chatButton = null!;
     private Widget _perkButton = null!;
+    private Widget _guildButtons = null!;
 
     protected override Widget Layout()
     {
@@ -93,6 +94,8 @@ public sealed partial class GuildDisplayControl
                                 new Divider(),
                                 new Caption("Guild_Info_Board", Styles.Heading) { Wrap = false },
                                 _boardLabel,
+                                new Widget { Grow = 1 },
+                                _guildButtons = GuildButtons(),
                             ],
                         },
                         new Column
@@ -107,6 +110,22 @@ public sealed partial class GuildDisplayControl
             ],
         };
     }
+
+    /// <summary>The guild's own activities: each still answers that it is not open yet.</summary>
+    private Grid GuildButtons() => new()
+    {
+        Name = "Guild_Buttons",
+        Columns = 2,
+        Gap = 8,
+        Fill = Axes.X,
+        Children =
+        [
+            new SecondaryButton("Guild_Events", ClickEvents) { Icon = "quests", Compact = true, Fill = Axes.X },
+            new SecondaryButton("Guild_Guardians", ClickGuardians) { Icon = "battle_armor", Compact = true, Fill = Axes.X },
+            new SecondaryButton("Guild_War", ClickGuildWar) { Icon = "swords", Compact = true, Fill = Axes.X },
+            new SecondaryButton("Guild_Alliances", ClickAlliances) { Icon = "players", Compact = true, Fill = Axes.X },
+        ],
+    };
 
     private Row Header() => new()
     {

@@ -14,6 +14,9 @@ public sealed partial class GuildDisplayControl
 
     public GuildTab currentTab { get; private set; } = GuildTab.Members;
 
+    /// <summary>The answer of the guild's activities that are not open yet.</summary>
+    public const string NotOpenYet = "BRIM_NEW_FUNCTION_INACCESSIBLE";
+
     // The members in the order that the open tab lists them. A redraw after an action keeps it, so that a promotion does
     // not move its row, nor the next one, from under the pointer; opening a tab sorts afresh.
     private readonly List<int> _rowOrder = [];
@@ -102,6 +105,14 @@ public sealed partial class GuildDisplayControl
     public void UpdateGuildChatCount(int count) => _guildChatCount.Count = Math.Min(count, 99);
 
     public void ClickAura() => GuildPerksControl.Instance?.Initial(currentGuild);
+
+    public void ClickEvents() => GuildMainControl.Notify(NotOpenYet);
+
+    public void ClickGuardians() => GuildMainControl.Notify(NotOpenYet);
+
+    public void ClickGuildWar() => GuildMainControl.Notify(NotOpenYet);
+
+    public void ClickAlliances() => GuildMainControl.Notify(NotOpenYet);
 
     public void ClickGuildChat()
     {
@@ -258,8 +269,8 @@ public sealed partial class GuildDisplayControl
         }
     }
 
-    /// <summary>Where content is censored most, the perks are not offered.</summary>
-    public void Censor() => _perkButton.Visible = Conf_Master.censorLevel < 2;
+    /// <summary>Where content is censored most, neither the guild's activities nor its perks are offered.</summary>
+    public void Censor() => _guildButtons.Visible = _perkButton.Visible = Conf_Master.censorLevel < 2;
 
     /// <summary>A text that the officers have left blank says so, rather than leaving a hole under its heading.</summary>
     private static string OrEmpty(string? text) =>

@@ -1,0 +1,31 @@
+namespace Zelk.Game;
+
+/// <summary>What the game books on its own guild at once, before the next synchronisation brings the backend's guild.</summary>
+public static class GuildContribution
+{
+    // The guild record held when a battle's result went to the backend. A synchronisation that has replaced it since may
+    // already carry the backend's booking of the battle, which must not be added a second time.
+    private static Guild? _beforeBooking;
+
+    /// <summary>Notes the guild record as it stands before the backend books a battle's result.</summary>
+    public static void BeforeBooking() => _beforeBooking = GlobalData.guild;
+
+    extension(Guild guild)
+    {
+        /// <summary>
+        /// A battle's honours on the player's own member, as the backend has booked them on his season's contribution; his
+        /// total waits for the synchronisation. The guild board is asked for anew, since the guild's points have moved.
+        /// </summary>
+        public void AddLocalContribution(int honours)
+        {
+            Leaderboard.Instance?.ResetGuildsLeaderboard();
+            if (!ReferenceEquals(guild, _beforeBooking)
+                || GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID) is not { } member)
+                return;
+            _beforeBooking = null;
+            member.curCon = GuildRules.SeasonContribution(member.curCon, honours);
+            if (member.con < 0)
+                member.con = 0;
+        }
+    }
+}
