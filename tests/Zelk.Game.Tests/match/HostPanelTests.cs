@@ -26,7 +26,7 @@ public sealed class HostPanelTests : CoreTest
         MainMenu.Instance!.StartServer();
         Assert.True(Panel.Owner.Active);
         Assert.False(MainMenu.Instance.Owner.Active);
-        Panel.FixedPort = port;
+        Panel.serverFixedPortID = port;
         Panel.StartServerCustom();
         Play();
         Assert.False(CustomNetworkManager.Instance!.IsServer);
@@ -44,6 +44,23 @@ public sealed class HostPanelTests : CoreTest
         Assert.Equal(port, Panel.Port);
         Assert.Contains($"Server Port : {port}", Panel.serverInfoText, StringComparison.Ordinal);
         CustomNetworkManager.Instance.StopServer();
+    }
+
+    [Fact]
+    public void WithFixedPortsTheServerListensOnItsMatchsOwnPortAndElseOnAFreeOne()
+    {
+        ServerGameControl.GetStartCmd([ServerGameControl.MatchIdOption, "61234"]);
+        int matchPort = GameCommon.GetServerPort(61234);
+        foreach (bool fixedPort in new[] { true, false })
+        {
+            Stage.Get<BuildSettings>().FixedPort = fixedPort;
+            Panel.StartServerCustom();
+            Play();
+            Assert.True(CustomNetworkManager.Instance!.IsServer);
+            Assert.Equal(fixedPort, Panel.Port == matchPort);
+            Panel.StopHostCustom();
+            Play();
+        }
     }
 
     [Theory]

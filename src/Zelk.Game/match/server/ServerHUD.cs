@@ -15,8 +15,8 @@ public sealed class ServerHUD : Singleton<ServerHUD>
     private static readonly Color RunningColor = new(0.2f, 0.6f, 0.2f, 1);
     private static readonly Color StoppedColor = new(1, 0, 0, 1);
 
-    /// <summary>The port to listen on, or -1 for the match's own, which the server reports to the backend.</summary>
-    public int FixedPort { get; set; } = -1;
+    /// <summary>A port set by hand, as the test host sets it; -1 for none, when the launch settings decide.</summary>
+    public int serverFixedPortID { get; set; } = -1;
 
     public string passwordText { get; set; } = "";
 
@@ -51,6 +51,14 @@ public sealed class ServerHUD : Singleton<ServerHUD>
         }
         catch (Exception fault) when (fault is System.Net.Sockets.SocketException or InvalidOperationException)
         {
+            if (IsMatchPort)
+            {
+                // The port is this match's alone and another program holds it: waiting for it would keep the players
+                // searching for as long as that program runs, so the match is refused, and the spawner says why.
+                Log.Warning($"The match's port {Port.ToText()} is taken: the match is refused. ({fault.Message})");
+                ServerGameControl.Instance?.RefuseStart(MatchServerProcess.PortTaken);
+                return;
+            }
             Log.Warning($"The network server did not start: {fault.Message}");
             Invoke(StartServerCustom, Conf_NetworkServer.SapwnQueryInterval);
             return;
@@ -95,10 +103,15 @@ public sealed class ServerHUD : Singleton<ServerHUD>
         }
     }
 
+    /// <summary>The match's own port is taken, rather than one set by hand or any free one.</summary>
+    private bool IsMatchPort => serverFixedPortID == -1 && Conf_NetworkServer.FixedPort;
+
     private void HostConfiguration()
     {
-        Port = FixedPort == -1 ? 0 : FixedPort;
-        if (FixedPort != -1)
+        Port = serverFixedPortID != -1 ? serverFixedPortID
+            : Conf_NetworkServer.FixedPort ? GameCommon.GetServerPort(ServerGameControl.startMatchID)
+            : 0;
+        if (Port != 0)
             Log.Info($"Server Port:{Port.ToText()}");
         setText = true;
     }
