@@ -63,6 +63,32 @@ public sealed class HostPanelTests : CoreTest
         }
     }
 
+    [Fact]
+    public void TheLocalAddressIsTheFirstIPv4OneAndAHostWithNoneSaysSo()
+    {
+        Assert.Equal("192.0.2.7", IPManager.FirstIPv4(
+            [IPAddress.IPv6Loopback, IPAddress.Parse("192.0.2.7"), IPAddress.Parse("198.51.100.1")]));
+        InvalidOperationException none = Assert.Throws<InvalidOperationException>(
+            () => IPManager.FirstIPv4([IPAddress.IPv6Loopback, IPAddress.Parse("2001:db8::1")]));
+        Assert.Equal("No network adapters with an IPv4 address in the system!", none.Message);
+
+        string local;
+        try
+        {
+            local = IPManager.GetLocalIPAddress();
+        }
+        catch (InvalidOperationException)
+        {
+            local = "?";
+        }
+        MainMenu.Instance!.StartServer();
+        Panel.GetIP();
+        Panel.StartServerCustom();
+        Play();
+        Assert.Contains($"Local : {local}\n", Panel.serverInfoText, StringComparison.Ordinal);
+        Panel.StopHostCustom();
+    }
+
     [Theory]
     [InlineData("", "", "Password : (no password)\nMax Connections : 8")]
     [InlineData("hunter2-secret", "16", "Password : " + ServerHUD.MaskedPassword + "\nMax Connections : 16")]

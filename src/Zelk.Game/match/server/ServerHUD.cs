@@ -75,6 +75,23 @@ public sealed class ServerHUD : Singleton<ServerHUD>
         manager?.StopServer();
     }
 
+    /// <summary>
+    /// The address button: the host's local address, which the panel then shows. The external one would be asked of a
+    /// lookup page on the internet, which a match server does not reach, so it stays as it was.
+    /// </summary>
+    public void GetIP()
+    {
+        try
+        {
+            localIP = IPManager.GetLocalIPAddress();
+        }
+        catch (Exception fault) when (fault is InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            Log.Warning($"The local address is unknown: {fault.Message}");
+        }
+        setText = true;
+    }
+
     public void ResetToDefault()
     {
         (externalip, localIP, passwordText, maxConnText) = ("?", "?", "", "");
