@@ -40,7 +40,10 @@ public sealed class ServerHUD : Singleton<ServerHUD>
 
     private static CustomNetworkManager? manager => CustomNetworkManager.Instance;
 
-    /// <summary>Starts the network server; a failed start is tried again after the spawner's query interval, without end.</summary>
+    /// <summary>
+    /// Starts the network server. A failed start is tried again after the spawner's query interval, without end, except on
+    /// the match's own fixed port, which refuses the match.
+    /// </summary>
     public void StartServerCustom()
     {
         HostConfiguration();
