@@ -26,7 +26,7 @@ public sealed class HostPanelTests : CoreTest
         MainMenu.Instance!.StartServer();
         Assert.True(Panel.Owner.Active);
         Assert.False(MainMenu.Instance.Owner.Active);
-        Panel.FixedPort = port;
+        Panel.serverFixedPortID = port;
         Panel.StartServerCustom();
         Play();
         Assert.False(CustomNetworkManager.Instance!.IsServer);
@@ -44,6 +44,49 @@ public sealed class HostPanelTests : CoreTest
         Assert.Equal(port, Panel.Port);
         Assert.Contains($"Server Port : {port}", Panel.serverInfoText, StringComparison.Ordinal);
         CustomNetworkManager.Instance.StopServer();
+    }
+
+    [Fact]
+    public void WithFixedPortsTheServerListensOnItsMatchsOwnPortAndElseOnAFreeOne()
+    {
+        ServerGameControl.GetStartCmd([ServerGameControl.MatchIdOption, "61234"]);
+        int matchPort = GameCommon.GetServerPort(61234);
+        foreach (bool fixedPort in new[] { true, false })
+        {
+            Stage.Get<BuildSettings>().FixedPort = fixedPort;
+            Panel.StartServerCustom();
+            Play();
+            Assert.True(CustomNetworkManager.Instance!.IsServer);
+            Assert.Equal(fixedPort, Panel.Port == matchPort);
+            Panel.StopHostCustom();
+            Play();
+        }
+    }
+
+    [Fact]
+    public void TheLocalAddressIsTheFirstIPv4OneAndAHostWithNoneSaysSo()
+    {
+        Assert.Equal("192.0.2.7", IPManager.FirstIPv4(
+            [IPAddress.IPv6Loopback, IPAddress.Parse("192.0.2.7"), IPAddress.Parse("198.51.100.1")]));
+        InvalidOperationException none = Assert.Throws<InvalidOperationException>(
+            () => IPManager.FirstIPv4([IPAddress.IPv6Loopback, IPAddress.Parse("2001:db8::1")]));
+        Assert.Equal("No network adapters with an IPv4 address in the system!", none.Message);
+
+        string local;
+        try
+        {
+            local = IPManager.GetLocalIPAddress();
+        }
+        catch (InvalidOperationException)
+        {
+            local = "?";
+        }
+        MainMenu.Instance!.StartServer();
+        Panel.GetIP();
+        Panel.StartServerCustom();
+        Play();
+        Assert.Contains($"Local : {local}\n", Panel.serverInfoText, StringComparison.Ordinal);
+        Panel.StopHostCustom();
     }
 
     [Theory]

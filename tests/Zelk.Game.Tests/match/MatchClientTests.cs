@@ -307,6 +307,26 @@ public sealed class MatchClientTests : CoreTest
     }
 
     [Fact]
+    public void ThePointerStaysInTheWindowFromTheMatchsStartAndAgainWhenTheFocusComesBackUntilThePlayerLeaves()
+    {
+        var device = (HeadlessDevice)Stage.Device;
+        Connect(Ticket);
+        Assert.True(device.PointerInWindow);
+        int asked = device.PointerInWindowRequests;
+        device.SetPaused(true);
+        Assert.Equal(asked, device.PointerInWindowRequests);
+        device.SetPaused(false);
+        Assert.Equal(asked + 1, device.PointerInWindowRequests);
+
+        ClientGameControl.Instance!.QuitMatch();
+        PlayUntil(() => Stage.Scenes.Current != SceneNames.Battle);
+        Play(0.5f);
+        Assert.False(device.PointerInWindow);
+        device.SetPaused(false);
+        Assert.False(device.PointerInWindow);
+    }
+
+    [Fact]
     public void APlayerWhoLeavesTheWaitingScreenGivesUpHisSeatWithNoMessage()
     {
         Connect(Ticket);

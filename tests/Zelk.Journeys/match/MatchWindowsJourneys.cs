@@ -74,6 +74,9 @@ public sealed partial class MatchWindowsJourneys : Journey
             // The waiting screen may be up only for a moment, until the room is full.
             foreach (Seat seat in seats)
                 AwaitLog(seat, "WaitingCheckLoop Started", Patience);
+            // The match holds the pointer in its window, as the window's system reports it.
+            foreach (Seat seat in seats)
+                AwaitLog(seat, "The pointer is kept in the window: yes", Patience);
 
             // The first plan stage, with the pointer: a card bought goes to the hand, and is dragged into the formation.
             foreach (Seat seat in seats)

@@ -107,6 +107,49 @@ public sealed class SpawnerJourneys : IDisposable
         Assert.Throws<SocketException>(() => new TcpClient().Connect(IPAddress.Loopback, port));
     }
 
+    /// <summary>
+    /// With fixed ports, a match whose port another program holds is refused at once: the spawner says why, and the player's
+    /// search ends with the notice that no server could be had, rather than waiting for the server's hour to run out.
+    /// </summary>
+    [LinuxFact]
+    public async Task AMatchWhosePortIsTakenIsRefusedAndItsSearchEndsWithoutAServer()
+    {
+        Searcher player = await MatchOf("Ann");
+        int port = GameCommon.GetServerPort(player.Match);
+        using Socket? holder = Occupy(port);
+        string logs = Path.Combine(_folder.FullName, "match logs");
+        using ProgramProcess spawner = Spawner(1, _backend, logs, _folder.FullName, ("ZELK_FIXEDPORT", "true"));
+
+        spawner.AwaitLog($"The server of match {player.Match} could not start: its port {port} is taken by another program.");
+        Assert.Contains(
+            $"The match's port {port} is taken: the match is refused.", File.ReadAllText(Path.Combine(logs, $"{player.Match}.txt")));
+        spawner.AwaitLog("Error Query Sent successfull. Shut Down.");
+        Assert.Equal(
+            ($"{(int)MatchStatus.Abort}", $"Spawn failed: port {port} is taken"),
+            (Read($"SELECT status FROM champ_match WHERE id = {player.Match}"),
+                Read($"SELECT reason FROM champ_match WHERE id = {player.Match}")));
+        ResponseMatchQuery reply = await player.Client.SendAsync(
+            Endpoints.MatchQuery, new RequestMatchQuery { matchFindID = player.Search, type = 1 });
+        Assert.Equal(MatchQueryCode.NoServer, reply.status.code);
+        Assert.Equal(1, spawner.AwaitExit());
+    }
+
+    /// <summary>Holds a UDP port as another program would; null when one already does.</summary>
+    private static Socket? Occupy(int port)
+    {
+        Socket socket = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Any, port));
+            return socket;
+        }
+        catch (SocketException taken) when (taken.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            socket.Dispose();
+            return null;
+        }
+    }
+
     /// <summary>A lone player's search, which forms a match once it has waited long enough.</summary>
     private async Task<Searcher> MatchOf(string name)
     {
@@ -155,11 +198,14 @@ public sealed class SpawnerJourneys : IDisposable
     });
 
     /// <summary>The built game run as a spawner.</summary>
-    private static ProgramProcess Spawner(int spawnID, LocalBackend backend, string logs, string home) => new(
+    private static ProgramProcess Spawner(
+        int spawnID, LocalBackend backend, string logs, string home, params (string Name, string? Value)[] more) => new(
         home, ["-spawnId", spawnID.ToText(), "-live", "1"],
-        ("ZELK_MASTERURL", backend.Address), ("ZELK_AESKEY", backend.Cover.AES_Key),
-        ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_SERVERPASSWORD", LocalBackend.ServerPassword),
-        ("ZELK_GAMESERVERLOGSPATH", logs), ("ZELK_SERVERLOG", "true"));
+        [
+            ("ZELK_MASTERURL", backend.Address), ("ZELK_AESKEY", backend.Cover.AES_Key),
+            ("ZELK_AESIV", backend.Cover.AES_IV), ("ZELK_SERVERPASSWORD", LocalBackend.ServerPassword),
+            ("ZELK_GAMESERVERLOGSPATH", logs), ("ZELK_SERVERLOG", "true"), .. more,
+        ]);
 
     /// <summary>The matches whose servers a spawner started.</summary>
     private static int[] Served(ProgramProcess spawner) =>

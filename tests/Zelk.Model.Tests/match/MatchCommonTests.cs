@@ -128,4 +128,12 @@ public sealed class MatchCommonTests
         Assert.Same(deck[0].Value!.buff_pro, deck[3].Value!.buff_pro);
         Assert.Equal((0, 0), (deck[1].Value!.level, deck[1].Value!.tier));
     }
+
+    [Theory]
+    [InlineData(1, 7001)]
+    [InlineData(60001, 17001)]
+    [InlineData(50000, 7000)]
+    [InlineData(49999, 56999)]
+    public void A_fixed_port_is_7000_and_the_match_id_within_the_range_to_open(int match, int port) =>
+        Assert.Equal(port, GameCommon.GetServerPort(match));
 }

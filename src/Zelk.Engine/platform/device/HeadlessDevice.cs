@@ -30,6 +30,20 @@ public sealed class HeadlessDevice : IDevice
 
     public bool PointerConfined { get; set; }
 
+    public bool PointerInWindow
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value)
+                PointerInWindowRequests++;
+        }
+    }
+
+    /// <summary>How many times the pointer was asked to stay in the window.</summary>
+    public int PointerInWindowRequests { get; private set; }
+
     public bool KeepAwake { get; set; }
 
     public bool CanVibrate { get; set; }

@@ -36,8 +36,14 @@ public interface IDevice
     /// <summary>The picture that takes the place of the system's arrow, pointing with its top left corner.</summary>
     string? CursorPicture { get; set; }
 
-    /// <summary>Keeps the pointer inside the game while it fills the screen. A window never traps the pointer.</summary>
+    /// <summary>Keeps the pointer inside the game while it fills the screen. A window never traps the pointer for this.</summary>
     bool PointerConfined { get; set; }
+
+    /// <summary>
+    /// Keeps the pointer inside the game's window, in a window too, while the game has the focus, as a match wants it. The
+    /// system lets the pointer go when another application takes the focus: set it again when the focus comes back.
+    /// </summary>
+    bool PointerInWindow { get; set; }
 
     /// <summary>Keeps the display from going to sleep.</summary>
     bool KeepAwake { get; set; }

@@ -91,6 +91,18 @@ internal sealed unsafe class SdlDevice(SDL_Window* window, SdlCursors cursors) :
         }
     }
 
+    public bool PointerInWindow
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyConfinement();
+            // What the system made of it, which a window without the focus may not have yet.
+            Log.Info($"The pointer is kept in the window: {(SDL_GetWindowMouseGrab(window) ? "yes" : "no")}");
+        }
+    }
+
     public bool KeepAwake
     {
         get => !SDL_ScreenSaverEnabled();
@@ -152,5 +164,6 @@ internal sealed unsafe class SdlDevice(SDL_Window* window, SdlCursors cursors) :
     private static Resolution InPixels(SDL_DisplayMode mode) =>
         new((int)(mode.w * mode.pixel_density), (int)(mode.h * mode.pixel_density));
 
-    private void ApplyConfinement() => SDL_SetWindowMouseGrab(window, PointerConfined && FullScreen);
+    private void ApplyConfinement() =>
+        SDL_SetWindowMouseGrab(window, PointerInWindow || (PointerConfined && FullScreen));
 }

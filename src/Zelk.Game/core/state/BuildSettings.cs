@@ -54,6 +54,13 @@ public sealed class BuildSettings
     /// <summary>The folder of the match servers' logs; by default one in the user's data folder.</summary>
     public string GameServerLogsPath { get; set; } = "";
 
+    /// <summary>
+    /// Whether each match server listens on its match's own port (7000 + match id mod 50000), so that a firewall in front of
+    /// the spawners' machines opens one range. Off, it takes any free port, which the backend hands to the players all the
+    /// same; that suits one machine, where several backends may count their matches from 1.
+    /// </summary>
+    public bool FixedPort { get; set; }
+
     /// <summary>What a spawner starts for a match; by default this same program.</summary>
     public string MatchServerProgram { get; set; } = "";
 

@@ -61,6 +61,7 @@ public static class RunningConf
     extension(Conf_NetworkServer)
     {
         public static string Path_sP => Build.Path_sP;
+        public static bool FixedPort => Build.FixedPort;
     }
 
     extension(Conf_Card)

@@ -124,6 +124,10 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     protected override void Start()
     {
+        // A sweep across the field must not end on the desktop behind the window; the system lets the pointer go with
+        // the focus, so it is confined again when the focus comes back.
+        Stage.Device.PointerInWindow = true;
+        Stage.Device.FocusChanged += ConfineAgain;
         // The battle scene is the match's own: what the last battle left must not start in it.
         BattleLoader.currentBattle = null;
         Stage.Scenes.Keep(Owner);
@@ -147,6 +151,18 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
             yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
         yield return Wait.EndOfFrame;
         AttemptConnect();
+    }
+
+    protected override void OnDestroy()
+    {
+        Stage.Device.FocusChanged -= ConfineAgain;
+        Stage.Device.PointerInWindow = false;
+    }
+
+    private void ConfineAgain(bool focused)
+    {
+        if (focused)
+            Stage.Device.PointerInWindow = true;
     }
 
     private void AttemptConnect()

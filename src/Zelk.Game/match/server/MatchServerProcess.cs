@@ -8,6 +8,9 @@ namespace Zelk.Game;
 /// </summary>
 public static class MatchServerProcess
 {
+    /// <summary>The exit of a server whose match's own port another program holds; 1 is a start that the settings refuse.</summary>
+    public const int PortTaken = 3;
+
     /// <summary>Whether the command line starts a match server.</summary>
     public static bool IsAsked(IReadOnlyList<string> args) => args.Contains(ServerGameControl.MatchIdOption);
 
@@ -29,7 +32,7 @@ public static class MatchServerProcess
             using PosixSignalRegistration terminate = QuitOn(PosixSignal.SIGTERM, stage);
             using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, stage);
             WindowlessLoop.Run(stage, Conf_Master.TargetFrameServer);
-            return 0;
+            return ServerGameControl.ExitCodeOf(stage);
         }
         catch (Exception fault) when (fault is FormatException or IOException or UnauthorizedAccessException)
         {

@@ -168,6 +168,19 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
         Invoke(CloseServer, AbortCloseDelay);
     }
 
+    /// <summary>The network server cannot start for this match: the process ends at once with a code that says why.</summary>
+    public void RefuseStart(int exitCode)
+    {
+        if (_closing)
+            return;
+        _closing = true;
+        Stage.Get<State>().ExitCode = exitCode;
+        Stage.Quit();
+    }
+
+    /// <summary>What the process ends with: 0, or the reason that its match was refused.</summary>
+    public static int ExitCodeOf(Stage stage) => stage.Get<State>().ExitCode;
+
     public void CloseServer()
     {
         Log.Info($"Application Quit Time Now: {Clock.Time:0.0}");
@@ -207,5 +220,6 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
     private sealed class State
     {
         public int MatchID = -1;
+        public int ExitCode;
     }
 }

@@ -15,8 +15,8 @@ public sealed class ServerHUD : Singleton<ServerHUD>
     private static readonly Color RunningColor = new(0.2f, 0.6f, 0.2f, 1);
     private static readonly Color StoppedColor = new(1, 0, 0, 1);
 
-    /// <summary>The port to listen on, or -1 for the match's own, which the server reports to the backend.</summary>
-    public int FixedPort { get; set; } = -1;
+    /// <summary>A port set by hand, as the test host sets it; -1 for none, when the launch settings decide.</summary>
+    public int serverFixedPortID { get; set; } = -1;
 
     public string passwordText { get; set; } = "";
 
@@ -40,7 +40,10 @@ public sealed class ServerHUD : Singleton<ServerHUD>
 
     private static CustomNetworkManager? manager => CustomNetworkManager.Instance;
 
-    /// <summary>Starts the network server; a failed start is tried again after the spawner's query interval, without end.</summary>
+    /// <summary>
+    /// Starts the network server. A failed start is tried again after the spawner's query interval, without end, except on
+    /// the match's own fixed port, which refuses the match.
+    /// </summary>
     public void StartServerCustom()
     {
         HostConfiguration();
@@ -51,6 +54,14 @@ public sealed class ServerHUD : Singleton<ServerHUD>
         }
         catch (Exception fault) when (fault is System.Net.Sockets.SocketException or InvalidOperationException)
         {
+            if (IsMatchPort)
+            {
+                // The port is this match's alone and another program holds it: waiting for it would keep the players
+                // searching for as long as that program runs, so the match is refused, and the spawner says why.
+                Log.Warning($"The match's port {Port.ToText()} is taken: the match is refused. ({fault.Message})");
+                ServerGameControl.Instance?.RefuseStart(MatchServerProcess.PortTaken);
+                return;
+            }
             Log.Warning($"The network server did not start: {fault.Message}");
             Invoke(StartServerCustom, Conf_NetworkServer.SapwnQueryInterval);
             return;
@@ -65,6 +76,23 @@ public sealed class ServerHUD : Singleton<ServerHUD>
     {
         setText = true;
         manager?.StopServer();
+    }
+
+    /// <summary>
+    /// The address button: the host's local address, which the panel then shows. The external one would be asked of a
+    /// lookup page on the internet, which a match server does not reach, so it stays as it was.
+    /// </summary>
+    public void GetIP()
+    {
+        try
+        {
+            localIP = IPManager.GetLocalIPAddress();
+        }
+        catch (Exception fault) when (fault is InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            Log.Warning($"The local address is unknown: {fault.Message}");
+        }
+        setText = true;
     }
 
     public void ResetToDefault()
@@ -95,10 +123,15 @@ public sealed class ServerHUD : Singleton<ServerHUD>
         }
     }
 
+    /// <summary>The match's own port is taken, rather than one set by hand or any free one.</summary>
+    private bool IsMatchPort => serverFixedPortID == -1 && Conf_NetworkServer.FixedPort;
+
     private void HostConfiguration()
     {
-        Port = FixedPort == -1 ? 0 : FixedPort;
-        if (FixedPort != -1)
+        Port = serverFixedPortID != -1 ? serverFixedPortID
+            : Conf_NetworkServer.FixedPort ? GameCommon.GetServerPort(ServerGameControl.startMatchID)
+            : 0;
+        if (Port != 0)
             Log.Info($"Server Port:{Port.ToText()}");
         setText = true;
     }

@@ -119,13 +119,18 @@ public sealed class ServerSpawner : Singleton<ServerSpawner>
         catch (Exception failure)
         {
             Log.Warning(failure.Message);
-            errorOccured = true;
-            State = SpawnerState.Reporting;
-            spawnerRegisterNetwork.StartUpdateError(
-                spawnID,
-                $"exception starting a process:{_command.Program} argus:{string.Join(' ', matchArguments)} ({failure.Message})",
-                matchID);
+            CouldNotStart(
+                matchID,
+                $"exception starting a process:{_command.Program} argus:{string.Join(' ', matchArguments)} ({failure.Message})");
         }
+    }
+
+    /// <summary>The backend gives the match up, which ends its players' searches; the spawner polls no more.</summary>
+    private void CouldNotStart(int matchID, string error)
+    {
+        errorOccured = true;
+        State = SpawnerState.Reporting;
+        spawnerRegisterNetwork.StartUpdateError(spawnID, error, matchID);
     }
 
     protected override void Start()
@@ -166,6 +171,12 @@ public sealed class ServerSpawner : Singleton<ServerSpawner>
             Log.Info($"The server of match {matchID.ToText()} has ended with {code.ToText()}.");
             process.Dispose();
             _children.RemoveAt(i);
+            if (code == MatchServerProcess.PortTaken && State != SpawnerState.Ending)
+            {
+                string port = GameCommon.GetServerPort(matchID).ToText();
+                Log.Warning($"The server of match {matchID.ToText()} could not start: its port {port} is taken by another program.");
+                CouldNotStart(matchID, $"port {port} is taken");
+            }
         }
 
         if (State == SpawnerState.Ending && _children.Count == 0)
