@@ -55,6 +55,10 @@ internal sealed class SoakBench : IBench
             launch.Build.MasterURL = backend.Address;
             (launch.AesKey, launch.AesIV) = (backend.Cover.AES_Key, backend.Cover.AES_IV);
 
+            // A new account's lobby opens with the beginner guide's talk, which covers the lobby's buttons until it is played
+            // through, and with the notices: the evening's player has long since passed both.
+            (launch.Debug.DisableGuide, launch.Debug.QuietLobby) = (true, true);
+
             _stage = ZelkGame.Start(new GameSetup(profile, launch, device, new MemoryPasswordStore())
             {
                 Listener = Report,
@@ -277,7 +281,10 @@ internal sealed class SoakBench : IBench
         while (!condition())
         {
             if (Stopwatch.GetElapsedTime(since) > Patience)
-                throw new TimeoutException($"The game stood still in the scene \"{_stage.Scenes.Current}\".");
+            {
+                throw new TimeoutException($"The game stood still in the scene \"{_stage.Scenes.Current}\", under "
+                    + string.Join(", ", _stage.Get<Ui>().VisibleWidgets().OfType<Layer>().Select(layer => layer.Name)) + ".");
+            }
             Frame();
         }
     }
