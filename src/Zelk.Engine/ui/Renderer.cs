@@ -21,6 +21,30 @@ internal sealed class Renderer(Ui ui) : IDisposable
         int saved = canvas.Save();
         canvas.Clear(SKColors.Black);
         _painter.Canvas = canvas;
+        Walk(toPixels);
+        canvas.RestoreToCount(saved);
+        _pictures.EndFrame();
+    }
+
+    /// <summary>Sums up what a frame would draw, without drawing it.</summary>
+    public void Trace(Matrix3x2 toPixels, Fingerprint into)
+    {
+        into.Clear();
+        _painter.Trace = into;
+        try
+        {
+            Walk(toPixels);
+        }
+        finally
+        {
+            _painter.Trace = null;
+        }
+    }
+
+    public void Dispose() => _painter.Dispose();
+
+    private void Walk(Matrix3x2 toPixels)
+    {
         _painter.Enter(toPixels, Color.White, grey: false);
         _painter.PushClip(Ui.Canvas);
         var whole = new Inherited(toPixels, Color.White, Grey: false, Ui.Canvas.Transform(toPixels));
@@ -36,11 +60,7 @@ internal sealed class Renderer(Ui ui) : IDisposable
         {
             Log.Exception(fault);
         }
-        canvas.RestoreToCount(saved);
-        _pictures.EndFrame();
     }
-
-    public void Dispose() => _painter.Dispose();
 
     private void DrawLayer(Layer layer, in Inherited whole)
     {
@@ -65,7 +85,9 @@ internal sealed class Renderer(Ui ui) : IDisposable
             return;
 
         bool grey = above.Grey || widget.LooksGrey;
-        if (widget.Snapshot is { } snapshot && snapshot.Refresh(widget, toPixels, _paintSnapshot ??= PaintSnapshot))
+        // A fingerprint is taken of what a frozen widget shows, whether its picture is taken yet or not.
+        if (_painter.Trace == null && widget.Snapshot is { } snapshot
+            && snapshot.Refresh(widget, toPixels, _paintSnapshot ??= PaintSnapshot))
         {
             _painter.Enter(toPixels, tint, grey);
             _painter.DrawPixels(snapshot.Image!, toPixels.Translation - snapshot.Center);

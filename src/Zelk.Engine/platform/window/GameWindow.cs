@@ -86,7 +86,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         stage.Step(pacer.NextFrame(FramesPerSecond));
         SDL_ShowWindow(_window);
-        Draw(ui);
+        Draw(ui, always: true);
         Shown?.Invoke();
 
         while (!stage.QuitRequested)
@@ -94,8 +94,10 @@ public sealed unsafe class GameWindow : IDisposable
             float seconds = pacer.NextFrame(IsInSight ? framesPerSecond : FramesPerSecondUnseen);
             input.Deliver();
             stage.Step(seconds);
+            // The game goes on at its pace, but a frame in which nothing changed is not drawn again: the window keeps
+            // showing the last one, which is most of a lobby's time.
             if (IsInSight)
-                Draw(ui);
+                Draw(ui, always: Uncapped || input.TakeExposed());
         }
     }
 
@@ -146,10 +148,15 @@ public sealed unsafe class GameWindow : IDisposable
             : scale;
     }
 
-    private void Draw(Ui ui)
+    private void Draw(Ui ui, bool always)
     {
         Resolution size = _device.Resolution;
         ui.Resize(size.Width, size.Height);
+        bool changed = true;
+        if (!always)
+            Log.Guard(() => changed = ui.HasChanged());
+        if (!changed)
+            return;
         SKCanvas canvas = _surface.Begin(size);
         Log.Guard(() => ui.Render(canvas));
         canvas.RestoreToCount(1);

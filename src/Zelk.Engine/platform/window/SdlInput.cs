@@ -12,6 +12,15 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
     private readonly Ui _ui = stage.Get<Ui>();
     private long _lastRelease;
     private bool _isEcho;
+    private bool _exposed;
+
+    /// <summary>Whether the window lost what it showed, as when it was uncovered, since this was last asked.</summary>
+    public bool TakeExposed()
+    {
+        bool exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
 
     /// <summary>
     /// Hands over what has happened since the last frame, up to the end of one click. The next click then meets the screen that
@@ -43,11 +52,15 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
             case SDL_EventType.SDL_EVENT_QUIT:
                 stage.Quit();
                 break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                _exposed = true;
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                 device.SetPaused(true);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 device.SetPaused(false);
+                _exposed = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 device.SetFocused(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
