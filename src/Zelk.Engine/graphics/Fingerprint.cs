@@ -62,13 +62,6 @@ internal sealed class Fingerprint
     public bool SameAs(Fingerprint other) =>
         _sum == other._sum && _objects.SequenceEqual(other._objects, ReferenceEqualityComparer.Instance);
 
-    public void CopyTo(Fingerprint other)
-    {
-        other._sum = _sum;
-        other._objects.Clear();
-        other._objects.AddRange(_objects);
-    }
-
     private void Mix(ulong value)
     {
         _sum = (_sum ^ value) * Factor;

@@ -15,6 +15,7 @@ internal sealed class Renderer(Ui ui) : IDisposable
     private readonly Painter _painter = new(Pictures.Current);
     private Action<Widget, SKCanvas, Matrix3x2>? _paintSnapshot;
     private Widget? _lifted;
+    private Fingerprint? _ambience;
 
     public void Render(SKCanvas canvas, Matrix3x2 toPixels)
     {
@@ -27,17 +28,19 @@ internal sealed class Renderer(Ui ui) : IDisposable
     }
 
     /// <summary>Sums up what a frame would draw, without drawing it.</summary>
-    public void Trace(Matrix3x2 toPixels, Fingerprint into)
+    /// <param name="ambience">Takes what the <see cref="Widget.Ambient"/> widgets draw, and the rest goes to the other.</param>
+    public void Trace(Matrix3x2 toPixels, Fingerprint scene, Fingerprint ambience)
     {
-        into.Clear();
-        _painter.Trace = into;
+        scene.Clear();
+        ambience.Clear();
+        (_painter.Trace, _ambience) = (scene, ambience);
         try
         {
             Walk(toPixels);
         }
         finally
         {
-            _painter.Trace = null;
+            (_painter.Trace, _ambience) = (null, null);
         }
     }
 
@@ -85,6 +88,14 @@ internal sealed class Renderer(Ui ui) : IDisposable
             return;
 
         bool grey = above.Grey || widget.LooksGrey;
+        if (widget.Ambient && _painter.Trace is { } scene && _ambience is { } ambience && scene != ambience)
+        {
+            _painter.Trace = ambience;
+            Draw(widget, toPixels, above);
+            _painter.Trace = scene;
+            return;
+        }
+
         // A fingerprint is taken of what a frozen widget shows, whether its picture is taken yet or not.
         if (_painter.Trace == null && widget.Snapshot is { } snapshot
             && snapshot.Refresh(widget, toPixels, _paintSnapshot ??= PaintSnapshot))

@@ -17,7 +17,7 @@ public sealed class Ui : IDisposable
 
     private readonly List<Layer> _layers = [];
     private readonly HashSet<string> _reported = [];
-    private readonly Fingerprint _drawn = new(), _due = new();
+    private readonly Fingerprint _drawn = new(), _drawnAmbience = new(), _due = new(), _dueAmbience = new();
     private Renderer? _renderer;
     private Matrix3x2 _toPixels;
     private Matrix3x2 _fromPixels;
@@ -72,18 +72,20 @@ public sealed class Ui : IDisposable
     public void Render(SKCanvas canvas)
     {
         Renderer renderer = Prepare();
-        renderer.Trace(_toPixels, _drawn);
+        renderer.Trace(_toPixels, _drawn, _drawnAmbience);
         renderer.Render(canvas, _toPixels);
     }
 
     /// <summary>
-    /// Whether a frame drawn now would differ from the last one drawn: a window need not draw one in which nothing moved,
+    /// How a frame drawn now would differ from the last one drawn: a window need not draw one in which nothing moved,
     /// changed or was shown or hidden. It walks the widgets as drawing does, without drawing.
     /// </summary>
-    public bool HasChanged()
+    public FrameChange WhatChanged()
     {
-        Prepare().Trace(_toPixels, _due);
-        return !_due.SameAs(_drawn);
+        Prepare().Trace(_toPixels, _due, _dueAmbience);
+        return !_due.SameAs(_drawn) ? FrameChange.Scene
+            : !_dueAmbience.SameAs(_drawnAmbience) ? FrameChange.Ambience
+            : FrameChange.Nothing;
     }
 
     public void PointerMove(Vector2 pixel) => Pointer.Move(FromPixels(pixel));

@@ -178,15 +178,15 @@ public sealed class DrawingTests : UiTest
         Layer layer = Show(label, box);
         Draw();
         Frames(30);
-        Assert.False(Ui.HasChanged());
+        Assert.Equal(FrameChange.Nothing, Ui.WhatChanged());
 
         // A text, a picture given anew under its name, a widget that a tween moves, a layer that is hidden.
         label.Text = "Moved";
-        Assert.True(Ui.HasChanged());
+        Assert.Equal(FrameChange.Scene, Ui.WhatChanged());
         Draw();
-        Assert.False(Ui.HasChanged());
+        Assert.Equal(FrameChange.Nothing, Ui.WhatChanged());
         Supply("dot", 8, (_, _) => SKColors.Red);
-        Assert.True(Ui.HasChanged());
+        Assert.Equal(FrameChange.Scene, Ui.WhatChanged());
         Draw();
 
         box.MoveTo(new Vector2(100, 0), new Tween(0.5f, Ease.Linear));
@@ -195,7 +195,7 @@ public sealed class DrawingTests : UiTest
         Assert.All(due[32..], Assert.False);
 
         layer.Hide(instantly: true);
-        Assert.True(Ui.HasChanged());
+        Assert.Equal(FrameChange.Scene, Ui.WhatChanged());
     }
 
     [Fact]
@@ -205,6 +205,14 @@ public sealed class DrawingTests : UiTest
         Particles fountain = new(new ParticleStyle("dot") { Life = 2, Speed = 50 }) { Rate = 20 };
         Layer layer = Show(fountain);
         Assert.All(DueFrames(60)[5..], Assert.True);
+
+        // Drifting scenery is told apart from the rest, until something else changes too.
+        fountain.Ambient = true;
+        Draw();
+        Frames();
+        Assert.Equal(FrameChange.Ambience, Ui.WhatChanged());
+        layer.Add(new Label(Style, "News"));
+        Assert.Equal(FrameChange.Scene, Ui.WhatChanged());
 
         layer.Hide(instantly: true);
         var input = new TextInput(Style) { Size = new(200, 40) };
@@ -220,7 +228,7 @@ public sealed class DrawingTests : UiTest
     private bool[] DueFrames(int count) => [.. Enumerable.Range(0, count).Select(_ =>
     {
         Frames();
-        bool due = Ui.HasChanged();
+        bool due = Ui.WhatChanged() != FrameChange.Nothing;
         if (due)
             Draw();
         return due;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using static SDL.SDL3;
 
@@ -13,6 +14,9 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
     private long _lastRelease;
     private bool _isEcho;
     private bool _exposed;
+
+    /// <summary>When the player last did anything in the window, by <see cref="Stopwatch.GetTimestamp"/>.</summary>
+    public long LastInput { get; private set; }
 
     /// <summary>Whether the window lost what it showed, as when it was uncovered, since this was last asked.</summary>
     public bool TakeExposed()
@@ -31,6 +35,10 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
         SDL_Event next;
         while (SDL_PollEvent(&next))
         {
+            if (next.Type is SDL_EventType.SDL_EVENT_MOUSE_MOTION or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN
+                or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP or SDL_EventType.SDL_EVENT_MOUSE_WHEEL
+                or SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_TEXT_INPUT or SDL_EventType.SDL_EVENT_TEXT_EDITING)
+                LastInput = Stopwatch.GetTimestamp();
             try
             {
                 Handle(next);
