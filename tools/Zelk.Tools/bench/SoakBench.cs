@@ -37,6 +37,9 @@ internal sealed class SoakBench : IBench
     /// <summary>How long the player looks at a screen, and how long an idle lobby is watched in a window.</summary>
     private const float ScreenSeconds = 3, IdleSeconds = 10;
 
+    /// <summary>How often the guest button of the window is clicked, and how long each click is given to reach the lobby.</summary>
+    private const int GuestClicks = 6, ClickSeconds = 10;
+
     /// <summary>The cards that every new player owns, which make a classic deck.</summary>
     private static readonly string[] StartingDeck = ["111005", "111001", "111002", "111003", "111004", "211001", "311001"];
 
@@ -248,10 +251,21 @@ internal sealed class SoakBench : IBench
         game.Await(
             () => File.ReadAllText(profile.SettingsFile).Contains(Conf_Master.PrefName_Setting_PreferServerIndex), "a server");
 
-        // The window is where the headless game was, at the same size, so its guest button is at the same pixel.
-        Thread.Sleep(TimeSpan.FromSeconds(1));
-        screen.Click((int)_guestButton.X, (int)_guestButton.Y);
-        game.AwaitLog(ZelkGame.SceneLoaded(SceneNames.Main));
+        // The window is where the headless game was, at the same size, so its guest button is at the same pixel. A click
+        // while the login screen still fades in goes nowhere, and is given again.
+        string lobby = ZelkGame.SceneLoaded(SceneNames.Main);
+        for (int click = 1; !game.Log.Any(line => line.Contains(lobby)); click++)
+        {
+            if (click > GuestClicks)
+                throw new TimeoutException($"The game in the window never came to its lobby.\n{string.Join('\n', game.Log)}");
+            screen.Click((int)_guestButton.X, (int)_guestButton.Y);
+            for (long clicked = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(clicked).TotalSeconds < ClickSeconds;)
+            {
+                if (game.Log.Any(line => line.Contains(lobby)))
+                    break;
+                Thread.Sleep(100);
+            }
+        }
 
         // The lobby's own entrance, and its first requests, are over by then.
         Thread.Sleep(TimeSpan.FromSeconds(LobbySeconds));
@@ -368,8 +382,11 @@ internal sealed class SoakBench : IBench
         {
             if (Stopwatch.GetElapsedTime(since) > Patience)
             {
+                IReadOnlyList<Widget> shown = _stage.Get<Ui>().VisibleWidgets();
+                IEnumerable<Label> front = shown.OfType<Layer>().LastOrDefault()?.Descendants().OfType<Label>() ?? [];
                 throw new TimeoutException($"The game stood still in the scene \"{_stage.Scenes.Current}\", under "
-                    + string.Join(", ", _stage.Get<Ui>().VisibleWidgets().OfType<Layer>().Select(layer => layer.Name)) + ".");
+                    + string.Join(", ", shown.OfType<Layer>().Select(layer => layer.Name)) + ", the front one saying: "
+                    + string.Join(" | ", front.Where(label => label.IsVisibleInHierarchy).Select(label => label.Text)));
             }
             Frame();
         }
