@@ -37,7 +37,7 @@ internal sealed class SoakBench : IBench
     /// <summary>How long the player looks at a screen, and how long an idle lobby is watched in a window.</summary>
     private const float ScreenSeconds = 3, IdleSeconds = 10;
 
-    /// <summary>How often the guest button of the window is clicked, and how long each click is given to reach the lobby.</summary>
+    /// <summary>How often the window's guest button is clicked, and how long each click is given to reach the lobby.</summary>
     private const int GuestClicks = 6, ClickSeconds = 10;
 
     /// <summary>The cards that every new player owns, which make a classic deck.</summary>
