@@ -51,6 +51,16 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>The processor time that it has taken so far, on all its threads.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>Waits for a line of the log that holds a text.</summary>
     public string AwaitLog(string text)
     {

@@ -15,6 +15,7 @@ public sealed class Painter : IDisposable
     private readonly SKPaint _shapePaint = new() { StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
     private readonly Dictionary<(SKColor, bool), SKColorFilter> _filters = [];
     private SKCanvas _canvas = null!;
+    private Fingerprint? _trace;
     private Matrix3x2 _toPixels;
     private Color _tint;
     private bool _grey;
@@ -23,6 +24,11 @@ public sealed class Painter : IDisposable
 
     internal SKCanvas Canvas { get => _canvas; set => _canvas = value; }
 
+    /// <summary>
+    /// While set, the calls are summed up in it, each with the tint and matrix of its widget, and nothing is drawn.
+    /// </summary>
+    internal Fingerprint? Trace { get => _trace; set => _trace = value; }
+
     private float PixelsPerUnit =>
         Math.Max(new Vector2(_toPixels.M11, _toPixels.M12).Length(), new Vector2(_toPixels.M21, _toPixels.M22).Length());
 
@@ -30,24 +36,34 @@ public sealed class Painter : IDisposable
 
     public void FillRect(Rect rect, Color color, float cornerRadius = 0)
     {
+        if (Traced(Call.FillRect)?.Add(rect).Add(color).Add(cornerRadius) != null)
+            return;
         SKPaint paint = ShapePaint(color);
         paint.IsAntialias = cornerRadius > 0 || IsRotated;
         _canvas.DrawRoundRect(rect.ToSkia(), cornerRadius, cornerRadius, paint);
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color) =>
-        _canvas.DrawCircle(center.X, -center.Y, radius, ShapePaint(color));
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (Traced(Call.FillCircle)?.Add(center).Add(radius).Add(color) == null)
+            _canvas.DrawCircle(center.X, -center.Y, radius, ShapePaint(color));
+    }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color, bool additive = false)
     {
+        if (Traced(Call.DrawLine)?.Add(from).Add(to).Add(width).Add(color).Add(additive) != null)
+            return;
         SKPaint paint = ShapePaint(color, width);
         paint.BlendMode = Blend(additive);
         _canvas.DrawLine(from.X, -from.Y, to.X, -to.Y, paint);
     }
 
     /// <summary>Strokes an arc of the oval in <paramref name="rect"/>, in degrees clockwise from the top.</summary>
-    public void DrawArc(Rect rect, float start, float sweep, float width, Color color) =>
-        _canvas.DrawArc(rect.ToSkia(), start - 90, sweep, useCenter: false, ShapePaint(color, width));
+    public void DrawArc(Rect rect, float start, float sweep, float width, Color color)
+    {
+        if (Traced(Call.DrawArc)?.Add(rect).Add(start).Add(sweep).Add(width).Add(color) == null)
+            _canvas.DrawArc(rect.ToSkia(), start - 90, sweep, useCenter: false, ShapePaint(color, width));
+    }
 
     /// <summary>Draws a picture, or the share of it given by <paramref name="crop"/>, into a rectangle.</summary>
     public void DrawPicture(string name, Rect rect, Color color, bool additive = false, Rect? crop = null)
@@ -57,6 +73,8 @@ public sealed class Painter : IDisposable
         Rect share = crop ?? Rect.Unit;
         Vector2 stretch = rect.Size / (share.Size * picture.Pixels);
         SKImage image = picture.Level(Math.Max(stretch.X, stretch.Y) * PixelsPerUnit);
+        if (Traced(Call.DrawPicture)?.AddObject(image).Add(rect).Add(color).Add(additive).Add(share) != null)
+            return;
         SKRect source = new Rect(0, -image.Height, image.Width, 0).Piece(share).ToSkia();
         _canvas.DrawImage(image, source, rect.ToSkia(), Smooth, ImagePaint(color, additive));
     }
@@ -66,6 +84,9 @@ public sealed class Painter : IDisposable
     /// </summary>
     public void DrawRibbon(ReadOnlySpan<Vector2> course, float width, Color color)
     {
+        if (Traced(Call.DrawRibbon)?.Add(course).Add(width).Add(color) != null)
+            return;
+
         // One strip runs up the left half of the band and down the right.
         var corners = new SKPoint[course.Length * 4];
         var colors = new SKColor[corners.Length];
@@ -93,7 +114,7 @@ public sealed class Painter : IDisposable
         if (skin.Border == default)
             DrawPicture(skin.Picture, rect, skin.Tint * color, additive);
         else if (!rect.IsEmpty && _pictures.Find(skin.Picture) is { } picture)
-            DrawSliced(picture, skin.Border, rect, ImagePaint(skin.Tint * color, additive));
+            DrawSliced(picture, skin.Border, rect, skin.Tint * color, additive);
     }
 
     public void Dispose()
@@ -109,16 +130,23 @@ public sealed class Painter : IDisposable
         _toPixels = matrix;
         _tint = tint;
         _grey = grey;
-        SetMatrix(matrix);
+        if (Traced(Call.Enter)?.Add(matrix).Add(tint).Add(grey) == null)
+            SetMatrix(matrix);
     }
 
     internal void PushClip(Rect rect)
     {
+        if (Traced(Call.PushClip)?.Add(rect) != null)
+            return;
         _canvas.Save();
         _canvas.ClipRect(rect.ToSkia());
     }
 
-    internal void PopClip() => _canvas.Restore();
+    internal void PopClip()
+    {
+        if (Traced(Call.PopClip) == null)
+            _canvas.Restore();
+    }
 
     /// <summary>Draws many copies of a picture at the cost of one.</summary>
     public void DrawStamps(string name, ReadOnlySpan<Stamp> stamps, bool additive)
@@ -128,12 +156,16 @@ public sealed class Painter : IDisposable
         float widest = 0;
         foreach (Stamp stamp in stamps)
             widest = Math.Max(widest, stamp.Width);
-        _batch.Draw(_canvas, picture.Level(widest / picture.Pixels.X * PixelsPerUnit), stamps, ImagePaint(Color.White, additive));
+        SKImage image = picture.Level(widest / picture.Pixels.X * PixelsPerUnit);
+        if (Traced(Call.DrawStamps)?.AddObject(image).Add(stamps).Add(additive) == null)
+            _batch.Draw(_canvas, image, stamps, ImagePaint(Color.White, additive));
     }
 
     /// <summary>Copies an image unscaled, with its top left corner on the nearest pixel of the target.</summary>
     internal void DrawPixels(SKImage image, Vector2 corner)
     {
+        if (Traced(Call.DrawPixels)?.AddObject(image).Add(corner) != null)
+            return;
         _canvas.ResetMatrix();
         corner = Vector2.Round(corner);
         _canvas.DrawImage(image, corner.X, corner.Y, Unfiltered, ImagePaint(Color.White, additive: false));
@@ -142,6 +174,8 @@ public sealed class Painter : IDisposable
 
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 at, Color color, float strokeWidth = 0, SKShader? shading = null)
     {
+        if (Traced(Call.DrawGlyphs)?.AddObject(glyphs).AddObject(shading).Add(at).Add(color).Add(strokeWidth) != null)
+            return;
         SKPaint paint = ShapePaint(color, strokeWidth);
         if (shading == null)
         {
@@ -157,12 +191,16 @@ public sealed class Painter : IDisposable
         (paint.Shader, paint.ColorFilter) = (null, null);
     }
 
-    private void DrawSliced(Picture picture, Edges border, Rect rect, SKPaint paint)
+    private void DrawSliced(Picture picture, Edges border, Rect rect, Color color, bool additive)
     {
         // A box smaller than the rim shrinks the rim evenly, which keeps round corners round.
         Vector2 fit = rect.Size / Vector2.Max(border.Size, Vector2.One);
         float unitsPerPixel = Math.Min(1, Math.Min(fit.X, fit.Y)) / Picture.PixelsPerUnit;
         SKImage image = picture.Level(1);
+        if (Traced(Call.DrawSliced)?.AddObject(image).Add(border.Left).Add(border.Top).Add(border.Right).Add(border.Bottom)
+            .Add(rect).Add(color).Add(additive) != null)
+            return;
+        SKPaint paint = ImagePaint(color, additive);
         var middle = new SKRectI(
             (int)(border.Left * Picture.PixelsPerUnit),
             (int)(border.Top * Picture.PixelsPerUnit),
@@ -173,6 +211,9 @@ public sealed class Painter : IDisposable
         _canvas.DrawImageNinePatch(image, middle, target, SKFilterMode.Linear, paint);
         SetMatrix(_toPixels);
     }
+
+    /// <returns>The fingerprint to sum the call up in, where one is being taken and the call is not to be drawn.</returns>
+    private Fingerprint? Traced(Call call) => _trace?.Add((int)call);
 
     // Shapes are handed over with y down, so the matrix takes them back to y up first.
     private void SetMatrix(in Matrix3x2 m) =>
@@ -225,6 +266,13 @@ public sealed class Painter : IDisposable
         Vector3 weights = Luminance * new Vector3(color.R, color.G, color.B);
         float[] row = [weights.X, weights.Y, weights.Z, 0, 0];
         return SKColorFilter.CreateColorMatrix([.. row, .. row, .. row, 0, 0, 0, 1, 0]);
+    }
+
+    /// <summary>The drawing calls, as a fingerprint tells them apart.</summary>
+    private enum Call
+    {
+        Enter = 1, PushClip, PopClip, FillRect, FillCircle, DrawLine, DrawArc, DrawPicture, DrawRibbon, DrawSliced, DrawStamps,
+        DrawPixels, DrawGlyphs,
     }
 
     private void DropFilters()

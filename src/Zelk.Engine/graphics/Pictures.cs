@@ -104,6 +104,7 @@ public sealed class Pictures : IDisposable
         {
             _sceneFrom = null;
             DropUnusedSince(from);
+            NativeHeap.GiveBackFree();
         }
         if (BytesInUse > Budget)
             DropUnused();

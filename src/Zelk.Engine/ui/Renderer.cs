@@ -15,12 +15,39 @@ internal sealed class Renderer(Ui ui) : IDisposable
     private readonly Painter _painter = new(Pictures.Current);
     private Action<Widget, SKCanvas, Matrix3x2>? _paintSnapshot;
     private Widget? _lifted;
+    private Fingerprint? _ambience;
 
     public void Render(SKCanvas canvas, Matrix3x2 toPixels)
     {
         int saved = canvas.Save();
         canvas.Clear(SKColors.Black);
         _painter.Canvas = canvas;
+        Walk(toPixels);
+        canvas.RestoreToCount(saved);
+        _pictures.EndFrame();
+    }
+
+    /// <summary>Sums up what a frame would draw, without drawing it.</summary>
+    /// <param name="ambience">Takes what the <see cref="Widget.Ambient"/> widgets draw, and the rest goes to the other.</param>
+    public void Trace(Matrix3x2 toPixels, Fingerprint scene, Fingerprint ambience)
+    {
+        scene.Clear();
+        ambience.Clear();
+        (_painter.Trace, _ambience) = (scene, ambience);
+        try
+        {
+            Walk(toPixels);
+        }
+        finally
+        {
+            (_painter.Trace, _ambience) = (null, null);
+        }
+    }
+
+    public void Dispose() => _painter.Dispose();
+
+    private void Walk(Matrix3x2 toPixels)
+    {
         _painter.Enter(toPixels, Color.White, grey: false);
         _painter.PushClip(Ui.Canvas);
         var whole = new Inherited(toPixels, Color.White, Grey: false, Ui.Canvas.Transform(toPixels));
@@ -36,11 +63,7 @@ internal sealed class Renderer(Ui ui) : IDisposable
         {
             Log.Exception(fault);
         }
-        canvas.RestoreToCount(saved);
-        _pictures.EndFrame();
     }
-
-    public void Dispose() => _painter.Dispose();
 
     private void DrawLayer(Layer layer, in Inherited whole)
     {
@@ -65,7 +88,17 @@ internal sealed class Renderer(Ui ui) : IDisposable
             return;
 
         bool grey = above.Grey || widget.LooksGrey;
-        if (widget.Snapshot is { } snapshot && snapshot.Refresh(widget, toPixels, _paintSnapshot ??= PaintSnapshot))
+        if (widget.Ambient && _painter.Trace is { } scene && _ambience is { } ambience && scene != ambience)
+        {
+            _painter.Trace = ambience;
+            Draw(widget, toPixels, above);
+            _painter.Trace = scene;
+            return;
+        }
+
+        // A fingerprint is taken of what a frozen widget shows, whether its picture is taken yet or not.
+        if (_painter.Trace == null && widget.Snapshot is { } snapshot
+            && snapshot.Refresh(widget, toPixels, _paintSnapshot ??= PaintSnapshot))
         {
             _painter.Enter(toPixels, tint, grey);
             _painter.DrawPixels(snapshot.Image!, toPixels.Translation - snapshot.Center);

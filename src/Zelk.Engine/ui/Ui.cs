@@ -17,6 +17,7 @@ public sealed class Ui : IDisposable
 
     private readonly List<Layer> _layers = [];
     private readonly HashSet<string> _reported = [];
+    private readonly Fingerprint _drawn = new(), _drawnAmbience = new(), _due = new(), _dueAmbience = new();
     private Renderer? _renderer;
     private Matrix3x2 _toPixels;
     private Matrix3x2 _fromPixels;
@@ -70,10 +71,21 @@ public sealed class Ui : IDisposable
 
     public void Render(SKCanvas canvas)
     {
-        // Things move under a pointer that rests, and vanish with the focus in them.
-        Pointer.Refresh();
-        Keyboard.Refresh();
-        (_renderer ??= new Renderer(this)).Render(canvas, _toPixels);
+        Renderer renderer = Prepare();
+        renderer.Trace(_toPixels, _drawn, _drawnAmbience);
+        renderer.Render(canvas, _toPixels);
+    }
+
+    /// <summary>
+    /// How a frame drawn now would differ from the last one drawn: a window need not draw one in which nothing moved,
+    /// changed or was shown or hidden. It walks the widgets as drawing does, without drawing.
+    /// </summary>
+    public FrameChange WhatChanged()
+    {
+        Prepare().Trace(_toPixels, _due, _dueAmbience);
+        return !_due.SameAs(_drawn) ? FrameChange.Scene
+            : !_dueAmbience.SameAs(_drawnAmbience) ? FrameChange.Ambience
+            : FrameChange.Nothing;
     }
 
     public void PointerMove(Vector2 pixel) => Pointer.Move(FromPixels(pixel));
@@ -135,6 +147,14 @@ public sealed class Ui : IDisposable
     }
 
     public void Dispose() => _renderer?.Dispose();
+
+    private Renderer Prepare()
+    {
+        // Things move under a pointer that rests, and vanish with the focus in them.
+        Pointer.Refresh();
+        Keyboard.Refresh();
+        return _renderer ??= new Renderer(this);
+    }
 
     internal RectangleF ToPixels(Rect canvasRect)
     {

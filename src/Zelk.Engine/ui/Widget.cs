@@ -65,6 +65,12 @@ public partial class Widget : SceneObject
     public bool Opaque { get; set; }
 
     /// <summary>
+    /// Says that it and all below it are slow background motion, such as drifting scenery or weather, which still looks
+    /// smooth at a few frames a second: a window draws at a lower rate while nothing else changes.
+    /// </summary>
+    public bool Ambient { get; set; }
+
+    /// <summary>
     /// Promises that it and all below it keep their look, so that it can be drawn from a snapshot, at a fraction of the cost.
     /// It may still be moved, scaled, faded and tinted as a whole. Set this again after any other change.
     /// </summary>

@@ -51,6 +51,7 @@ internal static class DesktopClient
             stage.Get<Audio>().AttachDevice();
             window.SetIcon(GameLogo.Emblem);
         };
+        stage.Scenes.Loaded += scene => Log.Info(ZelkGame.SceneLoaded(scene));
         using PosixSignalRegistration terminate = QuitOn(PosixSignal.SIGTERM, stage);
         using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, stage);
         window.Run(stage);

@@ -38,6 +38,9 @@ public static class ZelkGame
 {
     public const string Name = "Zelk";
 
+    /// <summary>The line that a game in a window logs when a scene has loaded, by which a tool outside can follow it.</summary>
+    public static string SceneLoaded(string scene) => $"The scene {scene} has loaded.";
+
     public static Stage Start(GameSetup setup)
     {
         Stage stage = new();

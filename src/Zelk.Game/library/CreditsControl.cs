@@ -81,7 +81,7 @@ public sealed class CreditsText : Column
     private static readonly (string Key, Func<Label> Names)[] Credits =
     [
         ("Credits_Figures", () => new Caption("Credits_Figures_Names")),
-        ("Credits_Typefaces", () => new Label(Styles.Body, "Cinzel · Alegreya Sans · Noto Sans SC (SIL Open Font License)")),
+        ("Credits_Typefaces", () => new Label(Styles.Body, "Cinzel · Alegreya Sans · Noto Sans SC · Noto Emoji (SIL Open Font License)")),
         ("Credits_Game", () => new Label(Styles.Body, ".NET · SDL 3 · SDL3-CS · Skia · SkiaSharp · System.CommandLine · MSAL Extensions")),
         ("Credits_Server", () => new Label(Styles.Body, "ASP.NET Core · SQLite · Dapper · MailKit")),
     ];

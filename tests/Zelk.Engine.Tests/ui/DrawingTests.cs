@@ -169,6 +169,73 @@ public sealed class DrawingTests : UiTest
         Assert.False(pool.Spawn(Show()).IsDestroyed);
     }
 
+    [Fact]
+    public void A_frame_is_due_only_when_something_would_be_drawn_differently()
+    {
+        Supply("dot", 8, (_, _) => SKColors.White);
+        var label = new Label(Style, "Still") { Position = new(0, 100) };
+        var box = new Sprite("dot") { Size = new(20) };
+        Layer layer = Show(label, box);
+        Draw();
+        Frames(30);
+        Assert.Equal(FrameChange.Nothing, Ui.WhatChanged());
+
+        // A text, a picture given anew under its name, a widget that a tween moves, a layer that is hidden.
+        label.Text = "Moved";
+        Assert.Equal(FrameChange.Scene, Ui.WhatChanged());
+        Draw();
+        Assert.Equal(FrameChange.Nothing, Ui.WhatChanged());
+        Supply("dot", 8, (_, _) => SKColors.Red);
+        Assert.Equal(FrameChange.Scene, Ui.WhatChanged());
+        Draw();
+
+        box.MoveTo(new Vector2(100, 0), new Tween(0.5f, Ease.Linear));
+        bool[] due = DueFrames(40);
+        Assert.All(due[..29], Assert.True);
+        Assert.All(due[32..], Assert.False);
+
+        layer.Hide(instantly: true);
+        Assert.Equal(FrameChange.Scene, Ui.WhatChanged());
+    }
+
+    [Fact]
+    public void What_keeps_moving_keeps_frames_due_and_a_caret_only_at_its_blinks()
+    {
+        Supply("dot", 8, (_, _) => SKColors.White);
+        Particles fountain = new(new ParticleStyle("dot") { Life = 2, Speed = 50 }) { Rate = 20 };
+        Layer layer = Show(fountain);
+        Assert.All(DueFrames(60)[5..], Assert.True);
+
+        // Drifting scenery is told apart from the rest, until something else changes too.
+        fountain.Ambient = true;
+        Draw();
+        Frames();
+        Assert.Equal(FrameChange.Ambience, Ui.WhatChanged());
+        layer.Add(new Label(Style, "News"));
+        Assert.Equal(FrameChange.Scene, Ui.WhatChanged());
+
+        layer.Hide(instantly: true);
+        var input = new TextInput(Style) { Size = new(200, 40) };
+        Show(input);
+        input.Focus();
+        Draw();
+        // It blinks on and off about once a second.
+        int blinks = DueFrames(200).Count(due => due);
+        Assert.InRange(blinks, 5, 7);
+    }
+
+    /// <summary>Steps frame after frame, and tells for each whether a frame was due; one that was due is drawn.</summary>
+    private bool[] DueFrames(int count) => [.. Enumerable.Range(0, count).Select(_ =>
+    {
+        Frames();
+        bool due = Ui.WhatChanged() != FrameChange.Nothing;
+        if (due)
+            Draw();
+        return due;
+    })];
+
+    private void Draw() => Render().Dispose();
+
     private void Supply(string name, int side, Func<int, int, SKColor> paint)
     {
         using var bitmap = new SKBitmap(side, side);

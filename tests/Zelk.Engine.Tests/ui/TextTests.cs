@@ -84,11 +84,34 @@ public sealed class TextTests : UiTest
     [InlineData("Ab", "body", "body")]
     [InlineData("好", "body", "fallback")] // Chinese comes from the fallback face.
     [InlineData("\u0628", "heading", "fallback")] // No face has it: the fallback draws its box for a missing letter.
+    [InlineData("\U0001F600\u2764\uFE0F", "body", "emoji")] // An emoji, and one that a selector asks to be drawn as one.
+    [InlineData("\U0001F44D", "heading", "emoji")]
     public void Each_letter_is_drawn_by_the_font_or_else_by_the_fallback(string text, string font, string drawnBy)
     {
         var fonts = Stage.Get<Fonts>();
-        FontFace face = fonts.FaceFor(drawnBy, 'A');
+        FontFace face = fonts.FaceFor(drawnBy, char.ConvertToUtf32(text, 0));
         Assert.All(new ShapedText(text, font, tagged: false, fonts).Glyphs, glyph => Assert.Same(face, glyph.Face));
+    }
+
+    [Fact]
+    public void An_emoji_is_drawn_as_its_picture_and_not_as_the_box_of_a_missing_letter()
+    {
+        var fonts = Stage.Get<Fonts>();
+        Assert.All(new ShapedText("\U0001F600", "body", tagged: false, fonts).Glyphs, glyph => Assert.NotEqual(0, glyph.Id));
+
+        // Its picture is a face in a ring, and shares little of its ink with the crossed box of a letter that no face has.
+        HashSet<int> emoji = Inked("\U0001F600"), box = Inked("\U0010FFFD");
+        Assert.NotEmpty(emoji);
+        int shared = emoji.Intersect(box).Count();
+        Assert.True(shared < emoji.Count / 2, $"The emoji shares {shared} of its {emoji.Count} inked pixels with the box.");
+
+        HashSet<int> Inked(string text)
+        {
+            Layer layer = Show(new Label(Style with { Size = 100 }, text) { Size = new(200, 200) });
+            using SKBitmap picture = Render();
+            layer.Hide(instantly: true);
+            return [.. from pixel in picture.Pixels.Index() where pixel.Item != SKColors.Black select pixel.Index];
+        }
     }
 
     [Fact]

@@ -75,7 +75,8 @@ public sealed class ChatJourneys : Journey
         OpenProfile(ann, "Bob");
         ann.Click("Profile_Chat");
         ann.See(Target.Named($"Chat_Partner_{bob.AccountID}"));
-        Say(ann, "Hi Bob, it is me. Shall we try the new decks tonight, after the tournament, or wait for the weekend?");
+        // Emoji are drawn from a face of their own, as pictures rather than empty boxes.
+        Say(ann, "Hi Bob, it is me. Shall we try the new decks tonight 🃏⚔️, after the tournament, or wait for the weekend? 😀");
         ann.See(Target.Containing("Hi Bob, it is me").In("Chat_Sent"));
 
         bob.WaitFor(() => bob.Read(() => PublicChatControl.Instance!.privateChatCount) == 1, seconds: 15);

@@ -9,6 +9,7 @@ internal sealed class FontStep : IBakeStep
         ["body"] = "alegreya-sans/500Medium/AlegreyaSans_500Medium.ttf",
         ["bold"] = "alegreya-sans/800ExtraBold/AlegreyaSans_800ExtraBold.ttf",
         ["fallback"] = "noto-sans-sc/500Medium/NotoSansSC_500Medium.ttf",
+        ["emoji"] = "noto-emoji/500Medium/NotoEmoji_500Medium.ttf",
     };
 
     public string[] CodeFolders => [];

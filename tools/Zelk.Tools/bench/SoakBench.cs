@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Microsoft.Extensions.Time.Testing;
@@ -30,6 +31,15 @@ internal sealed class SoakBench : IBench
     private const string StrongDeck = "[111001_20,112002_20,211001_20,125001_20,313002_20,123004_20,114001_20]";
     private const string WeakDeck = "[131004_5,231001_5,133003_5,131002_5,332002_5,132001_5]";
 
+    /// <summary>The lobby's ways into the screens that the player looks in on between two battles, one after each.</summary>
+    private static readonly string[] Screens = ["gift", "Lobby_Chat", "Lobby_Guild", "Lobby_Standing", "Lobby_Champ", "quests"];
+
+    /// <summary>How long the player looks at a screen, and how long an idle lobby is watched in a window.</summary>
+    private const float ScreenSeconds = 3, IdleSeconds = 10;
+
+    /// <summary>How often the window's guest button is clicked, and how long each click is given to reach the lobby.</summary>
+    private const int GuestClicks = 6, ClickSeconds = 10;
+
     /// <summary>The cards that every new player owns, which make a classic deck.</summary>
     private static readonly string[] StartingDeck = ["111005", "111001", "111002", "111003", "111004", "211001", "311001"];
 
@@ -38,6 +48,7 @@ internal sealed class SoakBench : IBench
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2030, 5, 15, 4, 0, 0, TimeSpan.Zero));
     private readonly SKBitmap _bitmap = new(Width, Height);
     private Stage _stage = null!;
+    private Vector2 _guestButton;
     private long _frames;
 
     public string Name => "soak";
@@ -55,19 +66,25 @@ internal sealed class SoakBench : IBench
             launch.Build.MasterURL = backend.Address;
             (launch.AesKey, launch.AesIV) = (backend.Cover.AES_Key, backend.Cover.AES_IV);
 
+            // A new account's lobby opens with the beginner guide's talk, which covers the lobby's buttons until it is played
+            // through, and with the notices: the evening's player has long since passed both.
+            (launch.Debug.DisableGuide, launch.Debug.QuietLobby) = (true, true);
+
             _stage = ZelkGame.Start(new GameSetup(profile, launch, device, new MemoryPasswordStore())
             {
                 Listener = Report,
                 Time = _time,
             });
+            Figure[] soaked;
             try
             {
-                return Soak(backend);
+                soaked = Soak(backend);
             }
             finally
             {
                 _stage.Dispose();
             }
+            return [.. soaked, new("idle_lobby_cores", IdleLobbyCores(backend, Path.Combine(data.FullName, "window")))];
         }
         finally
         {
@@ -84,6 +101,9 @@ internal sealed class SoakBench : IBench
         SplashLoader.Instance!.NormalProcess();
         WaitFor(() => Conf_Network.ServerURL is not null && InScene(SceneNames.Login));
         _stage.Settings.SetInt(Conf_Master.PrefName_GuestLogin_Set, 1);
+        Ui ui = _stage.Get<Ui>();
+        WaitFor(() => ui.VisibleWidgets().Any(widget => widget.Name == "Login_Guest"));
+        _guestButton = ui.ToPixels(ui.VisibleWidgets().Last(widget => widget.Name == "Login_Guest").CanvasPosition);
         Click("Login_Guest");
         WaitFor(() => InScene(SceneNames.Main));
 
@@ -148,6 +168,37 @@ internal sealed class SoakBench : IBench
         PVPOutcomeUI.MainMenu();
         WaitFor(() => InScene(SceneNames.Main));
         Frames((int)(LobbySeconds / FrameSeconds));
+        Visit(Screens[(number - 1) % Screens.Length]);
+    }
+
+    /// <summary>Opens a screen from the lobby, looks at it, and goes back as the player does, with the escape key.</summary>
+    private void Visit(string button)
+    {
+        Ui ui = _stage.Get<Ui>();
+        WaitFor(LobbyInFront);
+        Click(button);
+        Frames((int)(ScreenSeconds / FrameSeconds));
+        WaitFor(() =>
+        {
+            if (!LobbyInFront())
+                ui.KeyDown(Key.Escape);
+            return LobbyInFront();
+        });
+    }
+
+    /// <summary>Whether the lobby is in front, with nothing over it: a click on its versus button would reach it.</summary>
+    private bool LobbyInFront()
+    {
+        Ui ui = _stage.Get<Ui>();
+        Widget? versus = ui.VisibleWidgets().LastOrDefault(widget => widget.Name == "Lobby_Versus");
+        if (!InScene(SceneNames.Main) || versus is null)
+            return false;
+        for (Widget? hit = ui.HitTest(ui.ToPixels(versus.CanvasPosition)); hit is not null; hit = hit.ParentWidget)
+        {
+            if (hit == versus)
+                return true;
+        }
+        return false;
     }
 
     private void SearchVersus()
@@ -170,6 +221,59 @@ internal sealed class SoakBench : IBench
         player1Deck = GameCommon.ProcessDeck(StrongDeck),
         player2Deck = GameCommon.ProcessDeck(WeakDeck),
     };
+
+    /// <summary>
+    /// The processor that the game takes in its real window while the player leaves its lobby alone, on a virtual screen
+    /// with software OpenGL, where each frame drawn costs the most: in cores, from the process's own account of its time.
+    /// </summary>
+    private double IdleLobbyCores(BackendProcess backend, string home)
+    {
+        Profile profile = new(Path.Combine(home, ZelkGame.Name));
+        CreatePlayer(backend, "Bea", profile.DeviceId);
+        SettingsStore settings = new(profile.SettingsFile);
+        settings.SetInt(Conf_Master.PrefName_OpeningBattlePlayed, Conf_Master.Version);
+        settings.SetInt(Conf_Master.PrefName_GuestLogin_Set, 1);
+        settings.Save();
+
+        using VirtualScreen screen = new(Width, Height);
+        using GameProcess game = new(
+            home,
+            ("DISPLAY", screen.Display),
+            ("WAYLAND_DISPLAY", null),
+            ("LIBGL_ALWAYS_SOFTWARE", "1"),
+            ("ZELK_OPENGL", "true"),
+            ("ZELK_MASTERURL", backend.Address),
+            ("ZELK_AESKEY", backend.Cover.AES_Key),
+            ("ZELK_AESIV", backend.Cover.AES_IV),
+            ("ZELK_DISABLEGUIDE", "true"),
+            ("ZELK_QUIETLOBBY", "true"));
+        game.AwaitLog(ZelkGame.SceneLoaded(SceneNames.Login));
+        game.Await(
+            () => File.ReadAllText(profile.SettingsFile).Contains(Conf_Master.PrefName_Setting_PreferServerIndex), "a server");
+
+        // The window is where the headless game was, at the same size, so its guest button is at the same pixel. A click
+        // while the login screen still fades in goes nowhere, and is given again.
+        string lobby = ZelkGame.SceneLoaded(SceneNames.Main);
+        for (int click = 1; !game.Log.Any(line => line.Contains(lobby)); click++)
+        {
+            if (click > GuestClicks)
+                throw new TimeoutException($"The game in the window never came to its lobby.\n{string.Join('\n', game.Log)}");
+            screen.Click((int)_guestButton.X, (int)_guestButton.Y);
+            for (long clicked = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(clicked).TotalSeconds < ClickSeconds;)
+            {
+                if (game.Log.Any(line => line.Contains(lobby)))
+                    break;
+                Thread.Sleep(100);
+            }
+        }
+
+        // The lobby's own entrance, and its first requests, are over by then.
+        Thread.Sleep(TimeSpan.FromSeconds(LobbySeconds));
+        TimeSpan before = game.ProcessorTime;
+        long since = Stopwatch.GetTimestamp();
+        Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
+        return (game.ProcessorTime - before) / Stopwatch.GetElapsedTime(since);
+    }
 
     private bool InScene(string scene) =>
         _stage.Scenes is { IsLoading: false } scenes && scenes.Current == scene && LoadingScreenControl.Instance?.IsShown != true;
@@ -277,7 +381,13 @@ internal sealed class SoakBench : IBench
         while (!condition())
         {
             if (Stopwatch.GetElapsedTime(since) > Patience)
-                throw new TimeoutException($"The game stood still in the scene \"{_stage.Scenes.Current}\".");
+            {
+                IReadOnlyList<Widget> shown = _stage.Get<Ui>().VisibleWidgets();
+                IEnumerable<Label> front = shown.OfType<Layer>().LastOrDefault()?.Descendants().OfType<Label>() ?? [];
+                throw new TimeoutException($"The game stood still in the scene \"{_stage.Scenes.Current}\", under "
+                    + string.Join(", ", shown.OfType<Layer>().Select(layer => layer.Name)) + ", the front one saying: "
+                    + string.Join(" | ", front.Where(label => label.IsVisibleInHierarchy).Select(label => label.Text)));
+            }
             Frame();
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -15,6 +16,12 @@ public sealed unsafe class GameWindow : IDisposable
     private const int FramesPerSecond = 60;
     // Requests, timers and a running battle go on while the window is minimised, but nothing is drawn.
     private const int FramesPerSecondUnseen = 5;
+    // Slow background motion, alone on the screen, is drawn at this rate at most: it looks as smooth, for a fraction of the
+    // cost, which it keeps below this share of a processor.
+    private const int AmbientFramesPerSecond = 12;
+    private const double AmbientProcessorShare = 0.2;
+    // While the player acts, all is drawn at the full rate, or what answers a hover or a click would stutter.
+    private const double ActingSeconds = 1;
 
     private static readonly Vector2 FirstSize = new(1280, 720);
 
@@ -22,6 +29,9 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly IWindowSurface _surface;
     private readonly SdlDevice _device;
     private readonly SdlCursors _cursors = new();
+    private long _lastDrawn;
+    // The processor time, on all threads, that the last frame took to draw.
+    private TimeSpan _lastFrameCost;
 
     /// <summary>Makes the window, which stays hidden until its first frame is drawn.</summary>
     /// <param name="useOpenGl">False draws on the processor even where OpenGL would work.</param>
@@ -86,7 +96,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         stage.Step(pacer.NextFrame(FramesPerSecond));
         SDL_ShowWindow(_window);
-        Draw(ui);
+        Draw(ui, always: true, acting: true);
         Shown?.Invoke();
 
         while (!stage.QuitRequested)
@@ -94,8 +104,10 @@ public sealed unsafe class GameWindow : IDisposable
             float seconds = pacer.NextFrame(IsInSight ? framesPerSecond : FramesPerSecondUnseen);
             input.Deliver();
             stage.Step(seconds);
+            // The game goes on at its pace, but a frame in which nothing changed is not drawn again: the window keeps
+            // showing the last one, which is most of a lobby's time.
             if (IsInSight)
-                Draw(ui);
+                Draw(ui, Uncapped || input.TakeExposed(), Stopwatch.GetElapsedTime(input.LastInput).TotalSeconds < ActingSeconds);
         }
     }
 
@@ -146,13 +158,34 @@ public sealed unsafe class GameWindow : IDisposable
             : scale;
     }
 
-    private void Draw(Ui ui)
+    /// <param name="always">Draws even a frame that would look as the last one, which the window may have lost.</param>
+    /// <param name="acting">The player is at work, so that all that moves is drawn at the full rate.</param>
+    private void Draw(Ui ui, bool always, bool acting)
     {
         Resolution size = _device.Resolution;
         ui.Resize(size.Width, size.Height);
+        FrameChange change = FrameChange.Scene;
+        if (!always)
+            Log.Guard(() => change = ui.WhatChanged());
+        if (change == FrameChange.Nothing || (change == FrameChange.Ambience && !acting && !AmbienceDue()))
+            return;
+
+        long started = Stopwatch.GetTimestamp();
+        TimeSpan processor = Environment.CpuUsage.TotalTime;
         SKCanvas canvas = _surface.Begin(size);
         Log.Guard(() => ui.Render(canvas));
         canvas.RestoreToCount(1);
         _surface.Present();
+        (_lastDrawn, _lastFrameCost) = (started, Environment.CpuUsage.TotalTime - processor);
+    }
+
+    /// <summary>
+    /// Whether ambient motion is due to be drawn again: at most a few times a second, and no more often than keeps its cost
+    /// to a share of one processor, which on a software renderer, where a frame costs most, is less often.
+    /// </summary>
+    private bool AmbienceDue()
+    {
+        double interval = Math.Max(1.0 / AmbientFramesPerSecond, _lastFrameCost.TotalSeconds / AmbientProcessorShare);
+        return Stopwatch.GetElapsedTime(_lastDrawn).TotalSeconds >= interval;
     }
 }

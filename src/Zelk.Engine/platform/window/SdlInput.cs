@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SDL;
 using static SDL.SDL3;
 
@@ -12,6 +13,18 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
     private readonly Ui _ui = stage.Get<Ui>();
     private long _lastRelease;
     private bool _isEcho;
+    private bool _exposed;
+
+    /// <summary>When the player last did anything in the window, by <see cref="Stopwatch.GetTimestamp"/>.</summary>
+    public long LastInput { get; private set; }
+
+    /// <summary>Whether the window lost what it showed, as when it was uncovered, since this was last asked.</summary>
+    public bool TakeExposed()
+    {
+        bool exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
 
     /// <summary>
     /// Hands over what has happened since the last frame, up to the end of one click. The next click then meets the screen that
@@ -22,6 +35,10 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
         SDL_Event next;
         while (SDL_PollEvent(&next))
         {
+            if (next.Type is SDL_EventType.SDL_EVENT_MOUSE_MOTION or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN
+                or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP or SDL_EventType.SDL_EVENT_MOUSE_WHEEL
+                or SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_TEXT_INPUT or SDL_EventType.SDL_EVENT_TEXT_EDITING)
+                LastInput = Stopwatch.GetTimestamp();
             try
             {
                 Handle(next);
@@ -43,11 +60,15 @@ internal sealed unsafe class SdlInput(SDL_Window* window, SdlDevice device, Stag
             case SDL_EventType.SDL_EVENT_QUIT:
                 stage.Quit();
                 break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                _exposed = true;
+                break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
                 device.SetPaused(true);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 device.SetPaused(false);
+                _exposed = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 device.SetFocused(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);

@@ -1,6 +1,9 @@
 namespace Zelk.Game;
 
-/// <summary>The player's finest cards, hovering in a fan over a dais. It follows the collection by itself.</summary>
+/// <summary>
+/// The player's finest cards, hovering in a fan over a dais. It follows the collection by itself. The bobbing and the sparks
+/// are ambient motion, drawn at a lower rate while the player does nothing.
+/// </summary>
 public sealed class CardShowcase : Widget, ICardReceiver
 {
     private const int Shown = 5;
@@ -28,6 +31,7 @@ public sealed class CardShowcase : Widget, ICardReceiver
     public CardShowcase()
     {
         Size = new Vector2(500, 400);
+        Ambient = true;
         Children =
         [
             new Sprite("lobby/dais") { Size = new Vector2(480, 110), Position = new Vector2(0, -152) },

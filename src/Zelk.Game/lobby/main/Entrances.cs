@@ -54,7 +54,7 @@ public sealed class Gate : Entrance
     public Gate(string key, string picture, Action open) : base(key, picture, Arch, open)
     {
         Swell = 0.025f;
-        Add(new Particles(Mote) { Rate = 5, Size = new Vector2(220, 120), Position = new Vector2(0, -50) });
+        Add(new Particles(Mote) { Rate = 5, Size = new Vector2(220, 120), Position = new Vector2(0, -50), Ambient = true });
         Add(new Column
         {
             Anchor = Engine.Anchor.Bottom,

@@ -1,6 +1,9 @@
 namespace Zelk.Game;
 
-/// <summary>The land around the lobby. It drifts slowly, and has weather of its own.</summary>
+/// <summary>
+/// The land around the lobby. It drifts slowly, and has weather of its own: ambient motion, which the window draws at a
+/// lower rate while nothing else on the screen changes.
+/// </summary>
 public sealed class LobbyScenery : Widget
 {
     private const float DriftZoom = 1.07f;
@@ -30,6 +33,7 @@ public sealed class LobbyScenery : Widget
     public LobbyScenery()
     {
         Fill = Axes.Both;
+        Ambient = true;
         Children =
         [
             _land,
