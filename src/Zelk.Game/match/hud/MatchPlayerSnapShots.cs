@@ -32,7 +32,7 @@ public sealed class MatchPlayerSnapShotsControl : Column, IMatchStateListener
 
     public void InitialSnapShots()
     {
-        if (ClientMatchControl.Instance is not { playerData: { } players, summoners: { } summoners } match)
+        if (State is not { Players: { } players, Summoners: { } summoners } state)
             return;
         DebugUI.Log_UI("PopulatePlayers: " + players.Length.ToText());
         playerSnapShots = new MatchPlayerSnapShot[players.Length];
@@ -40,7 +40,7 @@ public sealed class MatchPlayerSnapShotsControl : Column, IMatchStateListener
         for (int seat = 0; seat < players.Length && seat < summoners.Length; seat++)
         {
             var row = new MatchPlayerSnapShot();
-            row.Initial(seat, match.GetClientPlayerDataById(summoners[seat].playerID), summoners[seat]);
+            row.Initial(seat, state.PlayerById(summoners[seat].playerID), summoners[seat]);
             playerSnapShots[seat] = row;
             rows.Add(row);
         }
