@@ -7,9 +7,6 @@ namespace Zelk.Game;
 /// </summary>
 public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 {
-    /// <summary>The rarities of the match's card pools, one list each.</summary>
-    public const int PoolCount = MatchClientState.PoolCount;
-
     private const float ManaNoticeSeconds = 3;
 
     public PlayerCommands? LocalPlayerCommands { get; set; }

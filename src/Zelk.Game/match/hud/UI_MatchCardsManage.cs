@@ -182,9 +182,9 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     public IEnumerable<Wait> AutoPlaceCard(float _waitTime)
     {
         yield return Wait.RealSeconds(_waitTime);
-        if (Match is not { } match || Commands is not { } commands)
+        if (Commands is not { } commands)
             yield break;
-        foreach ((int hand, int deck) in AutoPlaceRequests(match.PlayerCurDeck, match.PlayerHandCards, match.LocalSummoner()))
+        foreach ((int hand, int deck) in AutoPlaceRequests(State.Deck, State.Hand, State.Summoner))
             commands.SwapRequest(MatchArea.Hand, hand, MatchArea.Deck, deck);
     }
 
