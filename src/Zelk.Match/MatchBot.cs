@@ -3,50 +3,45 @@ namespace Zelk.Match;
 /// <summary>
 /// Plays a seat's plan stage through the same commands a player sends: keeps its open deck slots full of the strongest
 /// cards it can buy, merges copies, and levels up. <see cref="Strength"/> 0 buys at random and never levels on purpose;
-/// 2 also buys new offers when the mana allows. The backend plays it to record bots, and tests play whole matches with it.
+/// 2 also buys new offers when the mana allows. It decides over a view of the seat, so the same plan plays a server's seat
+/// (the backend plays it to record bots, and tests play whole matches with it) and a client that plays itself.
 /// </summary>
-public sealed class MatchBot(MatchRules rules, BattleCaculate random, int strength)
+public sealed class MatchBot(GameSetting setting, BattleCaculate random, int strength)
 {
     private const int MostCommandsPerStage = 60;
 
     public int Strength => strength;
 
-    /// <summary>Plays the seat's plan stage to its end.</summary>
+    /// <summary>Plays a server's seat's plan stage to its end.</summary>
     public void Plan(ServerMatch match, int seat)
     {
-        for (int steps = 0; steps < MostCommandsPerStage && Step(match, seat); steps++)
-        {
-        }
+        var view = new ServerSeatView(match, seat);
+        for (int steps = 0; steps < MostCommandsPerStage && Next(view) is { } next; steps++)
+            match.Command(seat, next);
     }
 
-    /// <summary>Sends the next command that the bot wants; false when it has nothing left to do.</summary>
-    private bool Step(ServerMatch match, int seat)
-    {
-        if ((Merge(match, seat) ?? Place(match, seat) ?? Buy(match, seat) ?? LevelUp(match, seat) ?? Refresh(match, seat))
-            is not { } next)
-            return false;
-        match.Command(seat, next);
-        return true;
-    }
+    /// <summary>The next command that the bot wants for the seat as it stands; null when it has nothing left to do.</summary>
+    public PlayerCmd? Next(IMatchSeatView seat) =>
+        Merge(seat) ?? Place(seat) ?? Buy(seat) ?? LevelUp(seat) ?? Refresh(seat);
 
-    private PlayerCmd? LevelUp(ServerMatch match, int seat)
+    private PlayerCmd? LevelUp(IMatchSeatView seat)
     {
-        MatchSummoner summoner = match.Summoners[seat];
-        int required = summoner.ExpRequired(rules.Setting);
+        MatchSummoner summoner = seat.Summoner;
+        int required = summoner.ExpRequired(setting);
         return strength > 0 && required > 0 && summoner.mana >= required + 2 * strength
             ? new PlayerCmd(CmdType.BuyExp, required, 0, 0, 0, 0)
             : null;
     }
 
-    private PlayerCmd? Refresh(ServerMatch match, int seat) =>
-        strength > 1 && match.Summoners[seat].mana >= rules.Setting.drawCost + 6 && match.Draws(seat).All(card => !card.valid)
+    private PlayerCmd? Refresh(IMatchSeatView seat) =>
+        strength > 1 && seat.Summoner.mana >= setting.drawCost + 6 && seat.Draws.All(card => !card.valid)
             ? new PlayerCmd(CmdType.Refresh, 0, 0, 0, 0, 0)
             : null;
 
     /// <summary>Two copies at one tier become one at the next: the copy in the deck is kept.</summary>
-    private static PlayerCmd? Merge(ServerMatch match, int seat)
+    private static PlayerCmd? Merge(IMatchSeatView seat)
     {
-        List<(int Area, int Slot, PlayerMatchCard Card)> held = Held(match, seat);
+        List<(int Area, int Slot, PlayerMatchCard Card)> held = Held(seat);
         foreach (var (area, slot, card) in held)
         {
             if (card.tier >= Conf_Matches.CardTierMax)
@@ -62,15 +57,15 @@ public sealed class MatchBot(MatchRules rules, BattleCaculate random, int streng
     }
 
     /// <summary>The strongest card of the hand goes into an open deck slot, empty or holding a weaker card.</summary>
-    private PlayerCmd? Place(ServerMatch match, int seat)
+    private PlayerCmd? Place(IMatchSeatView seat)
     {
-        IReadOnlyList<PlayerMatchCard> hand = match.Hand(seat);
-        IReadOnlyList<PlayerMatchCard> deck = match.Deck(seat);
+        IReadOnlyList<PlayerMatchCard> hand = seat.Hand;
+        IReadOnlyList<PlayerMatchCard> deck = seat.Deck;
         int best = BestSlot(hand, Value);
         if (best < 0)
             return null;
 
-        int level = match.Summoners[seat].level;
+        int level = seat.Summoner.level;
         int[] open = [.. Conf_Matches.MatchDeckUnlockPos.Take(MatchCommon.MaxCards(level))];
         int target = open.FirstOrDefault(slot => !deck[slot].valid, -1);
         if (target < 0)
@@ -91,11 +86,11 @@ public sealed class MatchBot(MatchRules rules, BattleCaculate random, int streng
         return new PlayerCmd(CmdType.Sell, MatchArea.Hand, weakest, 0, 0, hand[weakest].cardID);
     }
 
-    private PlayerCmd? Buy(ServerMatch match, int seat)
+    private PlayerCmd? Buy(IMatchSeatView seat)
     {
-        MatchSummoner summoner = match.Summoners[seat];
-        IReadOnlyList<PlayerMatchCard> draws = match.Draws(seat);
-        if (match.Hand(seat).All(card => card.valid))
+        MatchSummoner summoner = seat.Summoner;
+        IReadOnlyList<PlayerMatchCard> draws = seat.Draws;
+        if (seat.Hand.All(card => card.valid))
             return null;
         int[] affordable = [.. Enumerable.Range(0, draws.Count)
             .Where(slot => draws[slot].valid && MatchCommon.DrawPrice(draws[slot]) <= summoner.mana)];
@@ -103,7 +98,7 @@ public sealed class MatchBot(MatchRules rules, BattleCaculate random, int streng
             return null;
 
         // A copy of a held card is worth most: it merges.
-        HashSet<int> owned = [.. Held(match, seat).Select(held => held.Card.cardID)];
+        HashSet<int> owned = [.. Held(seat).Select(held => held.Card.cardID)];
         int slot = strength == 0
             ? affordable[random.ZelkRandomRange(0, affordable.Length)]
             : affordable.OrderByDescending(slot => owned.Contains(draws[slot].cardID))
@@ -112,14 +107,14 @@ public sealed class MatchBot(MatchRules rules, BattleCaculate random, int streng
         return new PlayerCmd(CmdType.Buy, MatchArea.Draws, slot, MatchArea.Hand, 0, draws[slot].cardID);
     }
 
-    private float Value(PlayerMatchCard card) => MatchCommon.GetCardMatchStrength(card, rules.Setting);
+    private float Value(PlayerMatchCard card) => MatchCommon.GetCardMatchStrength(card, setting);
 
     private static int BestSlot(IReadOnlyList<PlayerMatchCard> cards, Func<PlayerMatchCard, float> value) =>
         Enumerable.Range(0, cards.Count).Where(slot => cards[slot].valid).OrderByDescending(slot => value(cards[slot]))
             .FirstOrDefault(-1);
 
-    private static List<(int Area, int Slot, PlayerMatchCard Card)> Held(ServerMatch match, int seat) =>
-        [.. match.Deck(seat).Select((card, slot) => (MatchArea.Deck, slot, card))
-            .Concat(match.Hand(seat).Select((card, slot) => (MatchArea.Hand, slot, card)))
+    private static List<(int Area, int Slot, PlayerMatchCard Card)> Held(IMatchSeatView seat) =>
+        [.. seat.Deck.Select((card, slot) => (MatchArea.Deck, slot, card))
+            .Concat(seat.Hand.Select((card, slot) => (MatchArea.Hand, slot, card)))
             .Where(held => held.card.valid)];
 }

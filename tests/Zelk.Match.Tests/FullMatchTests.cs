@@ -7,7 +7,7 @@ public sealed class FullMatchTests
     {
         var table = new Table(seed: seed);
         MatchBot[] players =
-            [.. Enumerable.Range(0, 6).Select(seat => new MatchBot(Content.Rules, new BattleCaculate(seed + seat), seat % 3))];
+            [.. Enumerable.Range(0, 6).Select(seat => new MatchBot(Content.Rules.Setting, new BattleCaculate(seed + seat), seat % 3))];
         table.OnPlan = seat => players[seat].Plan(table.Match, seat);
         IEnumerable<string> golds = Content.Eligible(Rarity.Gold, CardType.Unit).Take(3).Select(id => $"{id}_1_0");
         string deck = $"[{string.Join(",", golds)},0,0,0,0]";

@@ -63,7 +63,7 @@ internal sealed class BotRecorder : IMatchEvents, IMatchClock
     private List<(int, List<MatchPlayerHistoryRound>)> Play(MatchRules rules, int seed)
     {
         MatchBot[] bots = [.. Enumerable.Range(0, Conf_Matches.MatchMaxPlayers)
-            .Select(seat => new MatchBot(rules, new BattleCaculate(seed + seat + 1), seat % Strengths))];
+            .Select(seat => new MatchBot(rules.Setting, new BattleCaculate(seed + seat + 1), seat % Strengths))];
         _plan = seat => bots[seat].Plan(_match, seat);
         for (int seat = 0; seat < Conf_Matches.MatchMaxPlayers; seat++)
             _match.AddPlayer(new MatchPlayer { player = new Player { accountID = FirstSeatAccount + seat } });

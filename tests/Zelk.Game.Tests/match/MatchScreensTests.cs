@@ -99,5 +99,34 @@ public sealed class MatchScreensTests : CoreTest
         Assert.False(Viewer.IsShown);
     }
 
+    /// <summary>A refused buy or sale is answered with its areas as they were, and then leaves the pool as it is.</summary>
+    [Fact]
+    public void ThePoolChangesOnlyByWhatTheServersAnswerShowsWasTaken()
+    {
+        EnterMatch();
+        ClientMatchControl match = ClientMatchControl.Instance!;
+        MatchClientState state = match.State;
+        match.MatchBegin([new MatchSummoner { playerID = 1200, mana = 10 }], [new PlayerDataClient { accountID = 1200 }], 3);
+        match.InitialMatchData([Stack(Silver1, 4)], [], [], [], []);
+        PlayerMatchCard card = new(Silver1, 1, 0, 1, 0, 0, true);
+        PlayerMatchCard[] none = [], offer = [card, default, default], hand = new PlayerMatchCard[Conf_Matches.HandCardsMaxNum];
+        state.Draws = offer;
+        var buy = new PlayerCmd(CmdType.Buy, MatchArea.Draws, 0, MatchArea.Hand, 0, Silver1);
+        var sell = new PlayerCmd(CmdType.Sell, MatchArea.Hand, 0, 0, 0, Silver1);
+        int Left() => Viewer.raritySets[0].cardPairs[Silver1].quantity;
+
+        state.Answer(buy, state.Summoner, [.. offer], [.. hand], none);
+        Assert.Equal((4, 4), (Left(), state.Pools[0][0].quantity));
+        PlayerMatchCard[] bought = [.. hand];
+        bought[0] = card;
+        state.Answer(buy, state.Summoner with { mana = 9 }, [default, default, default], bought, none);
+        Assert.Equal((3, 3, 9), (Left(), state.Pools[0][0].quantity, state.Summoner.mana));
+
+        state.Answer(sell with { fromPos = 1 }, state.Summoner, none, [.. bought], none);
+        Assert.Equal(3, Left());
+        state.Answer(sell, state.Summoner, none, [.. hand], none);
+        Assert.Equal((4, 4), (Left(), state.Pools[0][0].quantity));
+    }
+
     private static PlayerMatchCard Stack(int card, int quantity) => new() { cardID = card, quantity = quantity };
 }

@@ -300,7 +300,7 @@ internal sealed class MatchBench : IBench
             if (byBots)
             {
                 _bots = [.. Enumerable.Range(0, Conf_Matches.MatchMaxPlayers)
-                    .Select(seat => new MatchBot(rules, new BattleCaculate(seed * 10 + seat), seat % 3))];
+                    .Select(seat => new MatchBot(rules.Setting, new BattleCaculate(seed * 10 + seat), seat % 3))];
             }
         }
 

@@ -21,7 +21,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     private BattleControl? _battle;
     private bool _reported;
 
-    public MatchProgressStatus progressStatus { get; private set; } = MatchProgressStatus.New;
+    public MatchProgressStatus progressStatus { get => Match.State.Progress; private set => Match.State.Progress = value; }
 
     /// <summary>The opponent of each seat in this round, -1 for none.</summary>
     public int[] curRoundMatching { get; private set; } = [];
@@ -132,25 +132,16 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
 
     public void PlayerRoundResultReceived(int _playerIndex, MatchSummoner _summoner, RoundResult _result)
     {
-        ClientMatchControl match = Match;
-        if (match.summoners is { } summoners && _playerIndex >= 0 && _playerIndex < summoners.Length)
-            summoners[_playerIndex] = _summoner;
         if (_playerIndex >= 0 && _playerIndex < SeatResults.Length)
             SeatResults[_playerIndex] = _result;
-        MatchPlayerSnapShotsControl.Instance?.UpdateSnapshotWithRoundResult(_playerIndex, _summoner, _result);
-        if (_playerIndex != match.LocalSeat)
-            return;
-        progressStatus = MatchProgressStatus.BattleFinishing;
-        UI_MatchCardsManage.Instance?.MatchStatusUpdate(progressStatus);
-        UI_MatchSummonerPanel.Instance?.UpdateLocalSummoner();
+        Match.State.SettleSeat(_playerIndex, _summoner, _result);
     }
 
     public void GetFinalResult(
         MatchPlayerResult _matchResult, HistoryGeneral_Struct _historyGeneral, DailyQuests_Struct _dailyQuests)
     {
-        progressStatus = MatchProgressStatus.End;
         FinalResult = _matchResult;
-        MatchNotificationControl.Instance?.TurnOffLongMsg();
+        Match.State.Finish();
         GlobalData.player.historyGeneral = _historyGeneral.GetClass();
         GlobalData.sessionData.dailyQuests = _dailyQuests.GetClass();
         if (_matchResult.rank <= LastWinningPlace)
@@ -161,16 +152,9 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     private IEnumerable<Wait> PlanStage(
         int round, MatchSummoner[] summoners, ExpReward reward, ManaRefill refill, int[] matching, PlayerMatchCard[] draws)
     {
-        ClientMatchControl match = Match;
-        progressStatus = MatchProgressStatus.Prepare;
         ClientRoundNum = round;
-        UI_MatchCardsManage.Instance?.MatchStatusUpdate(progressStatus);
         curRoundMatching = matching;
-        MatchPlayerSnapShotsControl.Instance?.UpdateAllSummoners(summoners);
-        if (match.LocalSeat is >= 0 and var seat && seat < summoners.Length)
-            match.UpdateLocalSummoner(summoners[seat]);
-        match.RoundDrawedCards = draws;
-        MatchInfoAllControl.Instance?.PlanStageStart(round, matching, reward, refill, draws);
+        Match.State.BeginPlanStage(round, summoners, matching, draws, reward, refill);
 
         // Real time: a round battle's speed-up must not shorten the plan stage.
         yield return Wait.RealSeconds(MatchCommon.RoundPrepareTime(Setting, round));
@@ -182,15 +166,10 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     private IEnumerable<Wait> BattleStage(
         int zavirazid, PlayerMatchCard[] hand, PlayerMatchCard[] deck, PlayerMatchCard[] enemyDeck)
     {
-        progressStatus = MatchProgressStatus.Battle;
-        UI_MatchCardsManage.Instance?.MatchStatusUpdate(progressStatus);
-        MatchPlayerSnapShotsControl.Instance?.UpdateAllSummoners(StageSummoners);
-        ClientMatchControl match = Match;
-        match.PlayerHandCards = hand;
-        match.PlayerCurDeck = deck;
+        Match.State.BeginBattleStage(hand, deck);
         Log.Info("BattleStageStart: " + enemyDeck.Length.ToText());
         InitializeBattle(zavirazid, enemyDeck);
-        MatchInfoAllControl.Instance?.BattleStageStart();
+        Match.State.BattleLoaded(StageSummoners);
         Audio.Play("battlestart");
         yield return Wait.EndOfFrame;
     }

@@ -1,3 +1,6 @@
+using Zelk.Battle;
+using Zelk.Match;
+
 namespace Zelk.Game;
 
 /// <summary>
@@ -10,7 +13,7 @@ public sealed class MatchAutoPlay : Component
 {
     public const string Mark = "MatchAutoPlay:";
 
-    private const int MostCommandsPerStage = 40;
+    private const int MostCommandsPerStage = 40, BotStrength = 1;
     private const float AnswerSeconds = 3, LookSeconds = 0.05f, EndPatienceSeconds = 180;
 
     private BadLine? _line;
@@ -121,14 +124,18 @@ public sealed class MatchAutoPlay : Component
         }
     }
 
-    /// <summary>As <c>MatchBot</c> plays a seat: merges, fills the open deck slots with its best cards, buys, levels.</summary>
+    /// <summary>
+    /// The bot decides over the client's state as the server's bots over theirs, at the strength that buys its best and
+    /// levels but never refreshes; each command goes through the sender that the screens call, and waits for its answer.
+    /// </summary>
     private static IEnumerable<Wait> PlanStage(
         ClientMatchControl match, PlayerCommands commands, ClientProgressControl progress, int round)
     {
+        var bot = new MatchBot(GlobalData.gameSetting, new BattleCaculate(GlobalData.player.accountID), BotStrength);
         for (int step = 0; step < MostCommandsPerStage; step++)
         {
             if (progress.progressStatus != MatchProgressStatus.Prepare || progress.ClientRoundNum != round
-                || Next(match) is not { } cmd)
+                || bot.Next(match.State) is not { } cmd)
                 yield break;
             var before = (match.RoundDrawedCards, match.PlayerHandCards, match.PlayerCurDeck, match.LocalSummoner());
             Say($"sends {cmd}");
@@ -162,81 +169,6 @@ public sealed class MatchAutoPlay : Component
                 break;
         }
     }
-
-    private static PlayerCmd? Next(ClientMatchControl match) =>
-        Merge(match) ?? Place(match) ?? Buy(match) ?? LevelUp(match);
-
-    private static PlayerCmd? Merge(ClientMatchControl match)
-    {
-        List<(int Area, int Slot, PlayerMatchCard Card)> held = Held(match);
-        foreach (var (area, slot, card) in held)
-        {
-            if (card.tier >= Conf_Matches.CardTierMax)
-                continue;
-            foreach (var (otherArea, otherSlot, other) in held)
-            {
-                if ((otherArea, otherSlot) != (area, slot) && other.cardID == card.cardID && other.tier == card.tier
-                    && (otherArea == MatchArea.Deck || area == MatchArea.Hand))
-                    return new PlayerCmd(CmdType.Evolve, area, slot, otherArea, otherSlot, card.cardID);
-            }
-        }
-        return null;
-    }
-
-    private static PlayerCmd? Place(ClientMatchControl match)
-    {
-        PlayerMatchCard[] hand = match.PlayerHandCards, deck = match.PlayerCurDeck;
-        int best = BestSlot(hand, Value);
-        if (best < 0)
-            return null;
-        int[] open = [.. Conf_Matches.MatchDeckUnlockPos.Take(match.LocalSummoner().MaxCards())];
-        int target = open.FirstOrDefault(slot => !deck[slot].valid, -1);
-        if (target < 0)
-        {
-            target = open.OrderBy(slot => Value(deck[slot])).First();
-            if (Value(deck[target]) >= Value(hand[best]))
-            {
-                if (hand.Any(card => !card.valid))
-                    return null;
-                int weakest = BestSlot(hand, card => -Value(card));
-                return new PlayerCmd(CmdType.Sell, MatchArea.Hand, weakest, 0, 0, hand[weakest].cardID);
-            }
-        }
-        return new PlayerCmd(CmdType.Swap, MatchArea.Hand, best, MatchArea.Deck, target, 0);
-    }
-
-    private static PlayerCmd? Buy(ClientMatchControl match)
-    {
-        PlayerMatchCard[] draws = match.RoundDrawedCards;
-        int mana = match.LocalSummoner().mana;
-        if (match.PlayerHandCards.All(card => card.valid))
-            return null;
-        HashSet<int> owned = [.. Held(match).Select(held => held.Card.cardID)];
-        int slot = Enumerable.Range(0, draws.Length)
-            .Where(slot => draws[slot].valid && MatchCommon.DrawPrice(draws[slot]) <= mana)
-            .OrderByDescending(slot => owned.Contains(draws[slot].cardID))
-            .ThenByDescending(slot => Value(draws[slot]))
-            .FirstOrDefault(-1);
-        return slot < 0 ? null : new PlayerCmd(CmdType.Buy, MatchArea.Draws, slot, MatchArea.Hand, 0, draws[slot].cardID);
-    }
-
-    private static PlayerCmd? LevelUp(ClientMatchControl match)
-    {
-        MatchSummoner summoner = match.LocalSummoner();
-        int required = summoner.ExpRequired(GlobalData.gameSetting);
-        return required > 0 && summoner.mana >= required + 2 ? new PlayerCmd(CmdType.BuyExp, required, 0, 0, 0, 0) : null;
-    }
-
-    private static float Value(PlayerMatchCard card) => MatchCommon.GetCardMatchStrength(card, GlobalData.gameSetting);
-
-    private static int BestSlot(PlayerMatchCard[] cards, Func<PlayerMatchCard, float> value) =>
-        Enumerable.Range(0, cards.Length).Where(slot => cards[slot].valid).OrderByDescending(slot => value(cards[slot]))
-            .FirstOrDefault(-1);
-
-    private static List<(int Area, int Slot, PlayerMatchCard Card)> Held(ClientMatchControl match) =>
-        [.. match.PlayerCurDeck.Select((card, slot) => (MatchArea.Deck, slot, card))
-            .Concat(match.PlayerHandCards.Select((card, slot) => (MatchArea.Hand, slot, card)))
-            .Where(held => held.card.valid)];
 
     /// <summary>Back to the main screen as the outcome's button leads, once the match is over for this player.</summary>
     private IEnumerable<Wait> Leave()

@@ -37,7 +37,7 @@ public sealed partial class MatchCardControl : Widget
 
     /// <summary>A deck slot that the local summoner's level has not opened yet.</summary>
     public bool IsShut => pos == MatchArea.Deck
-        && !MatchCommon.IsDeckSlotOpen(ClientMatchControl.Instance?.LocalSummoner().level ?? 0, index);
+        && !MatchCommon.IsDeckSlotOpen(MatchClientState.Current.Summoner.level, index);
 
     public void Initial(int pos, int index, PlayerMatchCard matchCard)
     {
@@ -177,7 +177,7 @@ public sealed class MatchCardDragDrop : Widget
     public bool CanDrag() => CanDrag(matchCardControl.matchCard, matchCardControl.pos, Status);
 
     public bool CanDrop() => CanDrop(
-        matchCardControl.pos, matchCardControl.index, Status, ClientMatchControl.Instance?.LocalSummoner().level ?? 0);
+        matchCardControl.pos, matchCardControl.index, Status, MatchClientState.Current.Summoner.level);
 
     public void DragModeOn(MatchCardDragDrop beDragCard)
     {
@@ -214,7 +214,7 @@ public sealed class MatchCardDragDrop : Widget
     private static bool MayRearrange(MatchProgressStatus status) =>
         status is MatchProgressStatus.Prepare or MatchProgressStatus.BattleFinishing;
 
-    private static MatchProgressStatus Status => ClientProgressControl.Instance?.progressStatus ?? MatchProgressStatus.New;
+    private static MatchProgressStatus Status => MatchClientState.Current.Progress;
 
     private static Sprite Outline(Color color) => new(CardArt.Glow(Rarity.Diamond))
     {

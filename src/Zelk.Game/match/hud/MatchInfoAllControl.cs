@@ -5,7 +5,7 @@ namespace Zelk.Game;
 /// plan stage, the players' list and the summoner's panel at the sides, the card rows, the hints and the notices. The
 /// match client drives it through the stages of each round.
 /// </summary>
-public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
+public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, IMatchStateListener
 {
     /// <summary>Where the two side panels stand: tucked away (0) or out in full (1), as the player last chose.</summary>
     public static readonly float[] playersGridPos = [-150, 0], rightPanelPos = [150, 0];
@@ -41,6 +41,17 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
     public UI_TimerBar timerBar => _timerBar;
 
     private static GameSetting Setting => GlobalData.gameSetting;
+
+    private MatchClientState State => Stage.Get<MatchClientState>();
+
+    void IMatchStateListener.Began() => Initial();
+
+    void IMatchStateListener.PlanStageBegan(IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill) =>
+        PlanStageStart(State.Round, reward, refill);
+
+    void IMatchStateListener.BattleStageBegan(IReadOnlyList<MatchSummoner> summoners) => BattleStageStart();
+
+    void IMatchStateListener.Finished() => _notifications.TurnOffLongMsg();
 
     /// <summary>
     /// Half the canvas's width, from its middle, that the players list and the summoner's panel leave free where they stand
@@ -81,28 +92,15 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
 
     public void RightPanelOut() => StoreRightPanel(1);
 
-    /// <summary>
-    /// After each answer of the server. The widgets lay themselves out again as they change; what is left to bring up to
-    /// date is what a new level changes without a redraw of the deck: its open slots and their count.
-    /// </summary>
-    public void RefreshPanel()
-    {
-        foreach (MatchCardControl card in UI_MatchCardsManage.Instance?.deckCards ?? [])
-            card.ShowSlot();
-        UI_MatchSummonerPanel.Instance?.UpdateCardsLimit();
-    }
-
     public void Initial()
     {
         Show();
         _playerListsObject.Visible = true;
         _matchPlayerSnapShotsControl.InitialSnapShots();
-        UI_MatchSummonerPanel.Instance?.Initial();
-        UI_BuffDisplayControl.Instance?.Initial();
     }
 
     public void PlanStageStart(
-        int _round, int[] _roundMatching, ExpReward _expReward, ManaRefill _refill, PlayerMatchCard[] _playerDraws)
+        int _round, ExpReward _expReward, ManaRefill _refill)
     {
         Audio.Play("preparestart");
         _notifications.TurnOffLongMsg();
@@ -129,7 +127,6 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
         }
 
         UI_ManaIncome.Instance?.UpdateDisplay(_refill);
-        _cards.NewDrawCardsReceived(_playerDraws);
 
         float time = MatchCommon.RoundPrepareTime(Setting, _round);
         _matchTimer.StartCountDown(time);
@@ -146,10 +143,7 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
         _timerBar.Stop();
         _stageLabel.Key = "Match_Stage_Battle";
         _expRewardObject.Visible = false;
-        if (ClientProgressControl.Instance is not { } progress)
-            return;
-        _matchPlayerSnapShotsControl.TurnPlayersInBattleStatus(progress.curRoundMatching);
-        _matchTimer.StartCountDown(MatchCommon.RoundMatchLimitTime(Setting, progress.ClientRoundNum));
+        _matchTimer.StartCountDown(MatchCommon.RoundMatchLimitTime(Setting, State.Round));
     }
 
     /// <summary>
@@ -159,7 +153,7 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
     /// </summary>
     public void BattleFinishing()
     {
-        if (ClientProgressControl.Instance?.progressStatus != MatchProgressStatus.BattleFinishing)
+        if (State.Progress != MatchProgressStatus.BattleFinishing)
             return;
         BattleResultUI.Instance?.Hide();
         if (BCLook.Instance is { } look)
@@ -176,7 +170,17 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>
     /// <summary>The championship guide, from its first page.</summary>
     public void ClickHint() => ChampGuideControl.Instance?.Initial(0);
 
-    protected override void Awake() => _expRewardObject.Visible = false;
+    protected override void Awake()
+    {
+        _expRewardObject.Visible = false;
+        State.Listen(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        State.Forget(this);
+        base.OnDestroy();
+    }
 
     protected override void Start()
     {

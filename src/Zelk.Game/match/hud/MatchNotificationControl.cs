@@ -98,7 +98,7 @@ public sealed class MatchNotificationControl : Widget
 }
 
 /// <summary>Tells a player with an empty formation what to do about it.</summary>
-public sealed class UI_MatchHintsControl : Widget
+public sealed class UI_MatchHintsControl : Widget, IMatchStateListener
 {
     /// <summary>Buy a card, then place it: the deck and the hand are empty.</summary>
     public const int BuyHint = 0;
@@ -127,11 +127,10 @@ public sealed class UI_MatchHintsControl : Widget
     {
         CloseAll();
         // While the round battle is fought the rows are hidden, so no hint can be followed.
-        if (ClientMatchControl.Instance is not { } match
-            || ClientProgressControl.Instance?.progressStatus == MatchProgressStatus.Battle)
+        MatchClientState state = State;
+        if (state.Progress == MatchProgressStatus.Battle)
             return;
-        int hint = HintFor(
-            MatchCommon.CardNumInMatchDeck(match.PlayerCurDeck), MatchCommon.CardNumInMatchDeck(match.PlayerHandCards));
+        int hint = HintFor(MatchCommon.CardNumInMatchDeck(state.Deck), MatchCommon.CardNumInMatchDeck(state.Hand));
         if (hint >= 0)
             _hintObjects[hint].Visible = true;
     }
@@ -142,13 +141,32 @@ public sealed class UI_MatchHintsControl : Widget
             hint.Visible = false;
     }
 
+    // The rows and the stage decide the hint, so it is looked at again whenever either changes.
+    void IMatchStateListener.CardsChanged(int area, PlayerCmd? cmd) => UpdateHint();
+
+    void IMatchStateListener.PlanStageBegan(IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill) =>
+        UpdateHint();
+
+    void IMatchStateListener.BattleStageBegan(IReadOnlyList<MatchSummoner> summoners) => UpdateHint();
+
+    void IMatchStateListener.SeatSettled(int seat, MatchSummoner summoner, RoundResult result) => UpdateHint();
+
     protected override void OnJoinStage()
     {
         base.OnJoinStage();
         Stage.Publish(this);
+        State.Listen(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        State.Forget(this);
+        base.OnDestroy();
     }
 
     protected override void Start() => UpdateHint();
+
+    private MatchClientState State => Stage.Get<MatchClientState>();
 
     private static Row Hint(string key, string icon) => new()
     {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Zelk.Game;
 
 /// <summary>Every seat of the match, those with the most hit points first.</summary>
-public sealed class MatchPlayerSnapShotsControl : Column
+public sealed class MatchPlayerSnapShotsControl : Column, IMatchStateListener
 {
     /// <summary>Begins each line that the testers' <c>testMatchHudLog</c> writes of what a row shows.</summary>
     public const string Mark = "MatchHud:";
@@ -32,7 +32,7 @@ public sealed class MatchPlayerSnapShotsControl : Column
 
     public void InitialSnapShots()
     {
-        if (ClientMatchControl.Instance is not { playerData: { } players, summoners: { } summoners } match)
+        if (State is not { Players: { } players, Summoners: { } summoners } state)
             return;
         DebugUI.Log_UI("PopulatePlayers: " + players.Length.ToText());
         playerSnapShots = new MatchPlayerSnapShot[players.Length];
@@ -40,23 +40,23 @@ public sealed class MatchPlayerSnapShotsControl : Column
         for (int seat = 0; seat < players.Length && seat < summoners.Length; seat++)
         {
             var row = new MatchPlayerSnapShot();
-            row.Initial(seat, match.GetClientPlayerDataById(summoners[seat].playerID), summoners[seat]);
+            row.Initial(seat, state.PlayerById(summoners[seat].playerID), summoners[seat]);
             playerSnapShots[seat] = row;
             rows.Add(row);
         }
         SetChildren(rows);
     }
 
-    public void TurnPlayersInBattleStatus(int[] curRoundMatching)
+    public void TurnPlayersInBattleStatus(IReadOnlyList<int> curRoundMatching)
     {
-        for (int seat = 0; seat < curRoundMatching.Length && seat < playerSnapShots.Length; seat++)
+        for (int seat = 0; seat < curRoundMatching.Count && seat < playerSnapShots.Length; seat++)
             playerSnapShots[seat]?.TurnBattleStatus(curRoundMatching[seat] != -1 ? MatchPlayerSnapShot.InBattle : -1);
     }
 
-    public void UpdateAllSummoners(MatchSummoner[] summoners)
+    public void UpdateAllSummoners(IReadOnlyList<MatchSummoner> summoners)
     {
-        string stage = ClientProgressControl.Instance?.progressStatus == MatchProgressStatus.Battle ? "battle" : "plan";
-        for (int seat = 0; seat < summoners.Length; seat++)
+        string stage = State.Progress == MatchProgressStatus.Battle ? "battle" : "plan";
+        for (int seat = 0; seat < summoners.Count; seat++)
         {
             UpdateSnapshotWithPlayer(seat, summoners[seat]);
             Tell(stage, seat);
@@ -84,7 +84,31 @@ public sealed class MatchPlayerSnapShotsControl : Column
     {
         base.OnJoinStage();
         Stage.Publish(this);
+        State.Listen(this);
     }
+
+    protected override void OnDestroy()
+    {
+        State.Forget(this);
+        base.OnDestroy();
+    }
+
+    private MatchClientState State => Stage.Get<MatchClientState>();
+
+    void IMatchStateListener.SeatChanged(int seat, MatchSummoner summoner) => UpdateSnapshotWithPlayer(seat, summoner);
+
+    void IMatchStateListener.PlanStageBegan(IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill) =>
+        UpdateAllSummoners(summoners);
+
+    // The rows are told as they were before the pairs' battles mark them.
+    void IMatchStateListener.BattleStageBegan(IReadOnlyList<MatchSummoner> summoners)
+    {
+        UpdateAllSummoners(summoners);
+        TurnPlayersInBattleStatus(State.Matching);
+    }
+
+    void IMatchStateListener.SeatSettled(int seat, MatchSummoner summoner, RoundResult result) =>
+        UpdateSnapshotWithRoundResult(seat, summoner, result);
 
     /// <summary>
     /// What a row shows once it has changed, read from its labels and icons, for a test that compares several games' screens.
@@ -101,7 +125,7 @@ public sealed class MatchPlayerSnapShotsControl : Column
             _ => "idle",
         };
         Log.Info(
-            $"{Mark} round {ClientProgressControl.Instance?.ClientRoundNum ?? -1} {change} seat {seat} "
+            $"{Mark} round {State.Round} {change} seat {seat} "
             + $"hp {row.HP} mana {row.Mana} level {row.Level} {status}{(row.IsDead ? " fallen" : "")}{(row.HasLeft ? " left" : "")}");
     }
 }

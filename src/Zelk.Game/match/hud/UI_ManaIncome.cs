@@ -70,7 +70,7 @@ public sealed class UI_ManaIncome : Column
 }
 
 /// <summary>The faction and profession bonuses that the deck earns, those with more cards first.</summary>
-public sealed class UI_BuffDisplayControl : Column
+public sealed class UI_BuffDisplayControl : Column, IMatchStateListener
 {
     private const int Professions = 10;
 
@@ -89,6 +89,8 @@ public sealed class UI_BuffDisplayControl : Column
 
     public UI_BuffIconControl[] proBuffIcons { get; private set; } = [];
 
+    private MatchClientState State => Stage.Get<MatchClientState>();
+
     public void Initial()
     {
         factionBuffIcons = [.. Enumerable.Range(0, Conf_Card.Faction_Names.Length).Select(index => Icon(0, index))];
@@ -103,10 +105,27 @@ public sealed class UI_BuffDisplayControl : Column
         Show(proBuffIcons, proBuff);
     }
 
+    void IMatchStateListener.Began() => Initial();
+
+    void IMatchStateListener.CardsChanged(int area, PlayerCmd? cmd)
+    {
+        if (area != MatchArea.Deck)
+            return;
+        (int[] factions, int[] professions) = MatchCommon.BuffCounts(State.Deck, Conf_Card.Global_Cards);
+        UpdateBuffDisplayLevels(factions, professions);
+    }
+
     protected override void OnJoinStage()
     {
         base.OnJoinStage();
         Stage.Publish(this);
+        State.Listen(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        State.Forget(this);
+        base.OnDestroy();
     }
 
     private static UI_BuffIconControl Icon(int type, int index)

@@ -5,7 +5,7 @@ namespace Zelk.Game;
 /// What they hold comes only from the server's answers, which the player object hands over; each gesture on them becomes
 /// one command of the player object.
 /// </summary>
-public sealed partial class UI_MatchCardsManage : Widget
+public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 {
     public static UI_MatchCardsManage? Instance => Stage.Current.Find<UI_MatchCardsManage>();
 
@@ -27,6 +27,8 @@ public sealed partial class UI_MatchCardsManage : Widget
     public bool DeckShown => _deckCardsObject.Visible;
 
     private static ClientMatchControl? Match => ClientMatchControl.Instance;
+
+    private MatchClientState State => Stage.Get<MatchClientState>();
 
     private static PlayerCommands? Commands => Match?.LocalPlayerCommands;
 
@@ -92,53 +94,64 @@ public sealed partial class UI_MatchCardsManage : Widget
         // The level may have opened slots since the last redraw.
         foreach (MatchCardControl card in deckCards)
             card.ShowSlot();
-        UI_MatchHintsControl.Instance?.UpdateHint();
     }
 
     /// <summary>The match's card pool, with the copies left.</summary>
     public void ViewArsenal() => ChampViewArsenalMain.Instance?.TurnOn();
 
-    public void NewDrawCardsReceived(PlayerMatchCard[] currentDraws)
+    /// <summary>Redraws a row that the match state says has changed; only the server's answer may call for an evolve.</summary>
+    void IMatchStateListener.CardsChanged(int area, PlayerCmd? cmd)
     {
-        DebugUI.Log_UI($"NewDrawCardsReceived: {currentDraws.Length}   {(currentDraws.Length > 0 ? currentDraws[0].cardID : 0)}");
-        if (_matchCardsManageObject.Visible)
-            RefleshDrawCardsDispaly();
+        MatchClientState state = State;
+        switch (area)
+        {
+            case MatchArea.Draws:
+                for (int slot = 0; slot < drawCards.Length; slot++)
+                    drawCards[slot].UpdatePlayerMatchCard(CardAt(state.Draws, slot), null, null, 0);
+                // A new offer is not the one that was kept, so the lock goes with it, on the server too.
+                if (lockStatus == 1)
+                    ToggleLock();
+                break;
+            case MatchArea.Hand:
+                for (int slot = 0; slot < handCards.Length; slot++)
+                    handCards[slot].UpdatePlayerMatchCard(CardAt(state.Hand, slot), null, null, cmd?.GetSwapOp() ?? 0);
+                if (cmd is not null)
+                    CanEvolve(handCards);
+                break;
+            case MatchArea.Deck:
+                (int[] factions, int[] professions) = MatchCommon.BuffCounts(state.Deck, Conf_Card.Global_Cards);
+                for (int slot = 0; slot < deckCards.Length; slot++)
+                {
+                    deckCards[slot].UpdatePlayerMatchCard(
+                        CardAt(state.Deck, slot), factions, professions, cmd?.GetSwapOp() ?? 0);
+                }
+                ShowDeckSize();
+                if (cmd is not null)
+                    CanEvolve(deckCards);
+                break;
+        }
     }
 
-    public void RefleshDrawCardsDispaly()
+    /// <summary>A new level opens deck slots without a redraw of the deck, and changes its count.</summary>
+    void IMatchStateListener.SummonerChanged()
     {
-        if (Match is not { } match)
-            return;
-        for (int slot = 0; slot < drawCards.Length; slot++)
-            drawCards[slot].UpdatePlayerMatchCard(CardAt(match.RoundDrawedCards, slot), null, null, 0);
-        MatchInfoAllControl.Instance?.RefreshPanel();
-        // A new offer is not the one that was kept, so the lock goes with it, on the server too.
-        if (lockStatus == 1)
-            ToggleLock();
+        foreach (MatchCardControl card in deckCards)
+            card.ShowSlot();
+        ShowDeckSize();
     }
 
-    public void RefleshHandCardsDispaly(PlayerCmd cmd)
+    void IMatchStateListener.PlanStageBegan(IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill) =>
+        MatchStatusUpdate(State.Progress);
+
+    void IMatchStateListener.BattleStageBegan(IReadOnlyList<MatchSummoner> summoners) => MatchStatusUpdate(State.Progress);
+
+    void IMatchStateListener.SeatSettled(int seat, MatchSummoner summoner, RoundResult result)
     {
-        if (Match is not { } match)
-            return;
-        for (int slot = 0; slot < handCards.Length; slot++)
-            handCards[slot].UpdatePlayerMatchCard(CardAt(match.PlayerHandCards, slot), null, null, cmd.GetSwapOp());
-        UI_MatchHintsControl.Instance?.UpdateHint();
-        CanEvolve(handCards);
+        if (seat == State.Seat)
+            MatchStatusUpdate(State.Progress);
     }
 
-    public void RefleshDeckCardsDispaly(PlayerCmd cmd)
-    {
-        if (Match is not { } match)
-            return;
-        (int[] factions, int[] professions) = MatchCommon.BuffCounts(match.PlayerCurDeck, Conf_Card.Global_Cards);
-        UI_BuffDisplayControl.Instance?.UpdateBuffDisplayLevels(factions, professions);
-        for (int slot = 0; slot < deckCards.Length; slot++)
-            deckCards[slot].UpdatePlayerMatchCard(CardAt(match.PlayerCurDeck, slot), factions, professions, cmd.GetSwapOp());
-        UI_MatchSummonerPanel.Instance?.UpdateCardsLimit();
-        UI_MatchHintsControl.Instance?.UpdateHint();
-        CanEvolve(deckCards);
-    }
+    private void ShowDeckSize() => ShowDeckSize(UI_MatchSummonerPanel.DeckSizeText(State));
 
     public void ToggleLock()
     {
@@ -169,9 +182,9 @@ public sealed partial class UI_MatchCardsManage : Widget
     public IEnumerable<Wait> AutoPlaceCard(float _waitTime)
     {
         yield return Wait.RealSeconds(_waitTime);
-        if (Match is not { } match || Commands is not { } commands)
+        if (Commands is not { } commands)
             yield break;
-        foreach ((int hand, int deck) in AutoPlaceRequests(match.PlayerCurDeck, match.PlayerHandCards, match.LocalSummoner()))
+        foreach ((int hand, int deck) in AutoPlaceRequests(State.Deck, State.Hand, State.Summoner))
             commands.SwapRequest(MatchArea.Hand, hand, MatchArea.Deck, deck);
     }
 
@@ -179,6 +192,13 @@ public sealed partial class UI_MatchCardsManage : Widget
     {
         base.OnJoinStage();
         Stage.Publish(this);
+        State.Listen(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        State.Forget(this);
+        base.OnDestroy();
     }
 
     protected override void Start()
@@ -188,6 +208,7 @@ public sealed partial class UI_MatchCardsManage : Widget
         deckCards = SetUpArea(_deckCardsGrid, MatchArea.Deck, Conf_Master.battleCardsNum);
         _refreshButton.Price = GlobalData.gameSetting.drawCost;
         ShowLock();
+        ShowDeckSize();
     }
 
     private static PlayerMatchCard CardAt(PlayerMatchCard[] cards, int slot) => slot < cards.Length ? cards[slot] : default;

@@ -4,7 +4,7 @@ namespace Zelk.Game;
 /// The local player's summoner: level and experience with the button that buys the rest of the level, hit points and mana
 /// as two balls, the chance of each rarity in the next offers, the deck against its slots, the income and the bonuses.
 /// </summary>
-public sealed partial class UI_MatchSummonerPanel : Column
+public sealed partial class UI_MatchSummonerPanel : Column, IMatchStateListener
 {
     public const int HPBall = 0, ManaBall = 1;
 
@@ -37,13 +37,15 @@ public sealed partial class UI_MatchSummonerPanel : Column
 
     private static GameSetting Setting => GlobalData.gameSetting;
 
-    private static MatchSummoner Local => ClientMatchControl.Instance?.LocalSummoner() ?? default;
+    private MatchClientState State => Stage.Get<MatchClientState>();
+
+    private MatchSummoner Local => State.Summoner;
 
     /// <summary>
     /// What the next level costs. The surplus of a round's reward may already pass it, as a level comes one at a time: then
     /// the level is free, never a payment.
     /// </summary>
-    private static int BuyExpPrice => Math.Max(0, Local.ExpRequired(Setting));
+    private int BuyExpPrice => Math.Max(0, Local.ExpRequired(Setting));
 
     /// <summary>How full a ball is for a value: empty below 0, full from 100 on.</summary>
     public static float BallFill(int value) => Math.Clamp(value / 100f, 0, 1);
@@ -102,14 +104,11 @@ public sealed partial class UI_MatchSummonerPanel : Column
 
     public void UpdateBall(int index, int targetValue) => _balls[index].Show(targetValue);
 
-    public void UpdateCardsLimit()
-    {
-        if (ClientMatchControl.Instance is not { } match)
-            return;
-        string size = MatchCommon.CardNumInMatchDeck(match.PlayerCurDeck).ToText() + "/" + Local.MaxCards().ToText();
-        _cardsLimitLabel.Text = size;
-        UI_MatchCardsManage.Instance?.ShowDeckSize(size);
-    }
+    /// <summary>The cards of the deck against the slots that the level opens, as both panels show it.</summary>
+    public static string DeckSizeText(MatchClientState state) =>
+        MatchCommon.CardNumInMatchDeck(state.Deck).ToText() + "/" + state.Summoner.MaxCards().ToText();
+
+    public void UpdateCardsLimit() => _cardsLimitLabel.Text = DeckSizeText(State);
 
     public void BuyExp()
     {
@@ -122,9 +121,33 @@ public sealed partial class UI_MatchSummonerPanel : Column
     {
         base.OnJoinStage();
         Stage.Publish(this);
+        State.Listen(this);
     }
 
-    protected override void Start() => UpdateCardsLimit();
+    protected override void OnDestroy()
+    {
+        State.Forget(this);
+        base.OnDestroy();
+    }
+
+    void IMatchStateListener.Began() => Initial();
+
+    void IMatchStateListener.SummonerChanged() => Initial();
+
+    void IMatchStateListener.CardsChanged(int area, PlayerCmd? cmd)
+    {
+        if (area == MatchArea.Deck)
+            UpdateCardsLimit();
+    }
+
+    // A match that began before this panel joined is shown as it stands.
+    protected override void Start()
+    {
+        if (State.Players is not null)
+            Initial();
+        else
+            UpdateCardsLimit();
+    }
 }
 
 /// <summary>The chance, in per cent, that a card of the next offers is of one rarity.</summary>

@@ -3,6 +3,10 @@ namespace Zelk.Game;
 /// <summary>The client's half: the server's calls reach the match client's state here.</summary>
 public sealed partial class GenericNetworkGameControl : IMatchCalls
 {
+    private static ClientMatchControl? Match => ClientMatchControl.Instance;
+
+    private static ClientProgressControl? Progress => ClientProgressControl.Instance;
+
     public void StopClient()
     {
         Log.Info("StopClient:   " + ((float)Clock.Time).ToText());
@@ -10,10 +14,10 @@ public sealed partial class GenericNetworkGameControl : IMatchCalls
     }
 
     void IMatchCalls.RpcMatchBegin(MatchSummoner[] summoners, PlayerDataClient[] players, int zavirazid) =>
-        ClientMatchControl.Instance?.MatchBegin(summoners, players, zavirazid);
+        Match?.MatchBegin(summoners, players, zavirazid);
 
     void IMatchCalls.RpcPlayerRoundResult(int index, MatchSummoner summoner, RoundResult result) =>
-        ClientProgressControl.Instance?.PlayerRoundResultReceived(index, summoner, result);
+        Progress?.PlayerRoundResultReceived(index, summoner, result);
 
     void IMatchCalls.RpcServerCloseCountdown(float seconds)
     {
@@ -32,27 +36,27 @@ public sealed partial class GenericNetworkGameControl : IMatchCalls
     void IMatchCalls.TargetInitialMatchData(
         PlayerMatchCard[] arsenal1, PlayerMatchCard[] arsenal2, PlayerMatchCard[] arsenal3, PlayerMatchCard[] arsenal4,
         PlayerMatchCard[] arsenal5) =>
-        ClientMatchControl.Instance?.InitialMatchData(arsenal1, arsenal2, arsenal3, arsenal4, arsenal5);
+        Match?.InitialMatchData(arsenal1, arsenal2, arsenal3, arsenal4, arsenal5);
 
     void IMatchCalls.TargetPlanStageStart(
         int round, MatchSummoner[] summoners, ExpReward reward, ManaRefill refill, int[] matching, PlayerMatchCard[] draws)
     {
         Log.Info("TargetPlanStageStart");
-        ClientProgressControl.Instance?.PlanStageStart(round, summoners, reward, refill, matching, draws);
+        Progress?.PlanStageStart(round, summoners, reward, refill, matching, draws);
     }
 
     void IMatchCalls.TargetBattleStageStart(
         MatchSummoner[] summoners, int zavirazid, PlayerMatchCard[] hand, PlayerMatchCard[] deck, PlayerMatchCard[] enemyDeck) =>
-        ClientProgressControl.Instance?.BattleStageStart(zavirazid, summoners, hand, deck, enemyDeck);
+        Progress?.BattleStageStart(zavirazid, summoners, hand, deck, enemyDeck);
 
     void IMatchCalls.TargetKeepAlive() { }
 
     void IMatchCalls.TargetCmdComplete(
         PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck) =>
-        ClientMatchControl.Instance?.LocalPlayerCommands?.CmdComplete(cmd, summoner, draws, hand, deck);
+        Match?.LocalPlayerCommands?.CmdComplete(cmd, summoner, draws, hand, deck);
 
     void IMatchCalls.TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>
-        ClientProgressControl.Instance?.GetFinalResult(result, history, quests);
+        Progress?.GetFinalResult(result, history, quests);
 
     void IMatchCalls.TargetQuitSuccess() => CustomNetworkManager.Instance?.OnClientPlayerQuit();
 

@@ -93,45 +93,17 @@ public sealed partial class PlayerCommands
             ToServer.CmdQuit();
     }
 
-    /// <summary>
-    /// The server's answer to a command: it holds the whole of each area that the command concerns, and the others empty,
-    /// so an empty area is one that stays as it is.
-    /// </summary>
+    /// <summary>The server's answer to a command, which is the match state's to take.</summary>
     public void CmdComplete(
         PlayerCmd _cmd, MatchSummoner _matchSummoner, PlayerMatchCard[]? _draws, PlayerMatchCard[]? _hands,
         PlayerMatchCard[]? _deck)
     {
         if (Match is not { } match)
             return;
-        match.UpdateLocalSummoner(_matchSummoner);
-        UI_MatchSummonerPanel.Instance?.UpdateLocalSummoner();
-        MatchPlayerSnapShotsControl.Instance?.UpdateSnapshotWithPlayer(match.LocalSeat, _matchSummoner);
-        UI_MatchCardsManage? cards = UI_MatchCardsManage.Instance;
-        if (_draws is null)
-            Log.Info("CmdComplete: draws Null");
-        else if (_draws.Length > 0)
-        {
-            match.RoundDrawedCards = _draws;
-            cards?.RefleshDrawCardsDispaly();
-        }
-        if (_hands is { Length: > 0 })
-        {
-            match.PlayerHandCards = _hands;
-            cards?.RefleshHandCardsDispaly(_cmd);
-        }
-        if (_deck is { Length: > 0 })
-        {
-            match.PlayerCurDeck = _deck;
-            cards?.RefleshDeckCardsDispaly(_cmd);
-        }
         int pending = cmdList.FindIndex(sent => sent.Equal(_cmd));
         if (pending >= 0)
             cmdList.RemoveAt(pending);
-        if (_cmd.type == CmdType.Buy)
-            match.UpdateArsenalQuantity(_cmd.cardID, -1);
-        else if (_cmd.type == CmdType.Sell)
-            match.UpdateArsenalQuantity(_cmd.cardID, 1);
-        MatchInfoAllControl.Instance?.RefreshPanel();
+        match.State.Answer(_cmd, _matchSummoner, _draws, _hands, _deck);
     }
 
     partial void StartLocalPlayer()

@@ -4,7 +4,7 @@ namespace Zelk.Game;
 /// The match's card pool as a pop-up of the match screen: one set for each rarity, each card with the copies that the pool
 /// still holds. It is built once a match, when the server sends the pool, and follows every buy and sell of the player.
 /// </summary>
-public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>
+public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>, IMatchStateListener
 {
     /// <summary>The sets by rarity; empty until the pool has come.</summary>
     public IReadOnlyList<ChampViewArsenalRaritySet> raritySets =>
@@ -39,4 +39,21 @@ public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>
     }
 
     public void ClickClose() => Hide();
+
+    protected override void Awake()
+    {
+        State.Listen(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        State.Forget(this);
+        base.OnDestroy();
+    }
+
+    private MatchClientState State => Stage.Get<MatchClientState>();
+
+    void IMatchStateListener.PoolsDealt() => Initial(State.Pools);
+
+    void IMatchStateListener.PoolChanged(int cardID, int change) => UpdateQuantity(cardID, change);
 }
