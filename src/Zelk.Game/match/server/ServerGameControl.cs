@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Zelk.Battle;
 using Zelk.Battle.Abilities;
 using Zelk.Match;
@@ -123,7 +124,7 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
             new BattleContent(cards, AbilityTemplates.Load(), new GlobalSetting(), setting), serverSetting,
             data.bannedCards ?? []);
         Match = new ServerMatch(
-            rules, new MatchSetup(info.id, info.Zavirazid), new BattleCaculate(info.Zavirazid), this,
+            rules, new MatchSetup(info.id), new MatchRandom(RandomNumberGenerator.GetBytes(MatchRandom.KeyLength)), this,
             ServerProgressControl.Instance!)
         {
             PlayedByBotsAlone = DebugConf.BenchMatch && info.matchPlayers is null or [],
