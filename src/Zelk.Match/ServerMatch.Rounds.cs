@@ -176,7 +176,7 @@ public sealed partial class ServerMatch
         {
             ProgressStatus = MatchProgressStatus.End;
             _timers.Clear();
-            float strength = MatchCommon.CaculateMatchDeckStrength(BattleDeck(winner) ?? [], _rules.Setting);
+            float strength = DeckStrength(BattleDeck(winner) ?? []);
             UpdatePlayerResult(winner, MatchResultType.Finish, 1, GetBoiRanks(), strength);
             End(new MatchEnd(false, "Complete"));
         }
