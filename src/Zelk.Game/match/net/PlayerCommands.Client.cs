@@ -103,6 +103,7 @@ public sealed partial class PlayerCommands
     {
         if (Match is not { } match)
             return;
+        PlayerMatchCard? moving = CardAt(match, _cmd.from, _cmd.fromPos);
         match.UpdateLocalSummoner(_matchSummoner);
         UI_MatchSummonerPanel.Instance?.UpdateLocalSummoner();
         MatchPlayerSnapShotsControl.Instance?.UpdateSnapshotWithPlayer(match.LocalSeat, _matchSummoner);
@@ -127,9 +128,11 @@ public sealed partial class PlayerCommands
         int pending = cmdList.FindIndex(sent => sent.Equal(_cmd));
         if (pending >= 0)
             cmdList.RemoveAt(pending);
-        if (_cmd.type == CmdType.Buy)
+        // A refused buy or sale is answered too: the pool has changed only when the card has left its slot.
+        bool moved = moving is { valid: true } && CardAt(match, _cmd.from, _cmd.fromPos) is not { valid: true };
+        if (moved && _cmd.type == CmdType.Buy)
             match.UpdateArsenalQuantity(_cmd.cardID, -1);
-        else if (_cmd.type == CmdType.Sell)
+        else if (moved && _cmd.type == CmdType.Sell)
             match.UpdateArsenalQuantity(_cmd.cardID, 1);
         MatchInfoAllControl.Instance?.RefreshPanel();
     }
@@ -152,14 +155,18 @@ public sealed partial class PlayerCommands
         return cards is not null && slot >= 0 && slot < cards.Length ? cards[slot] : null;
     }
 
-    // Sent commands are not entered in the list, so this never holds one back; the answer clears what it finds.
+    // A command equal to one still on its way is the same gesture again, made before its answer showed: it is dropped.
+    // The server answers every command, so none is held back for longer than its answer takes. A lock names the state
+    // wanted, so its latest click always goes. The command is entered before it is sent, for a host answers at once.
     private void Request(PlayerCmd cmd)
     {
-        if (cmdList.Exists(pending => pending.Equal(cmd)))
+        if (cmd.type != CmdType.ToggleLock && cmdList.Exists(pending => pending.Equal(cmd)))
         {
             Log.Info("CmdExist");
             return;
         }
+        if (IsClient)
+            cmdList.Add(cmd);
         CallCmdRequest(cmd);
     }
 
