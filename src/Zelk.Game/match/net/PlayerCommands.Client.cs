@@ -125,6 +125,10 @@ public sealed partial class PlayerCommands
             match.PlayerCurDeck = _deck;
             cards?.RefleshDeckCardsDispaly(_cmd);
         }
+        if (DebugConf.testMatchHudLog)
+            Log.Info($"CmdRequest answered: {_cmd}");
+        else
+            DebugUI.Log_UI($"CmdRequest answered: {_cmd}");
         int pending = cmdList.FindIndex(sent => sent.Equal(_cmd));
         if (pending >= 0)
             cmdList.RemoveAt(pending);
