@@ -10,12 +10,13 @@ public sealed partial class ServerMatch
     /// </summary>
     public void Command(int seat, PlayerCmd cmd)
     {
-        if (seat < 0 || seat >= _seated.Count)
+        // Before the first plan stage nothing is dealt, and the screen has nothing yet that a gesture could act on.
+        if (seat < 0 || seat >= _seated.Count || BattleRound < 0)
             return;
 
-        // Nothing is dealt before the first plan stage, and only a present player sends commands. A fallen seat may yet
-        // stand in as an opponent, with the deck that it fell with: its player may not change it any more.
-        if (BattleRound < 0 || Ended is not null || _summoners[seat] is not { state: SummonerState.Player, hp: > 0 })
+        // Only a present player changes his seat. A fallen seat may yet stand in as an opponent, with the deck that it
+        // fell with: its player may not change it any more.
+        if (Ended is not null || _summoners[seat] is not { state: SummonerState.Player, hp: > 0 })
         {
             Refuse(seat, cmd);
             return;

@@ -187,15 +187,14 @@ public sealed class CommandTests
     }
 
     [Fact]
-    public void Commands_before_the_first_dealing_or_of_a_fallen_seat_are_refused_with_an_answer_and_those_of_no_seat_dropped()
+    public void Commands_of_a_fallen_seat_are_refused_with_an_answer_and_those_of_no_seat_or_before_the_first_dealing_dropped()
     {
         var table = new Table().Seat(8);
         table.Match.Command(0, new PlayerCmd(CmdType.Swap, Hand, 0, Deck, 3, 0));
         foreach (int seat in new[] { -1, 8 })
             Match.Command(seat, new PlayerCmd(CmdType.Refresh, 0, 0, 0, 0, 0));
 
-        var early = Assert.Single(table.Answers);
-        Assert.Equal((0, "[0,0,0,0,0,0,0]"), (early.Seat, MatchCommon.MatchCardsToStr(early.Hand!)));
+        Assert.Empty(table.Answers);
         Assert.Empty(_table.Answers);
 
         // Out of the match, a player keeps his mana but may not buy a stand-in's deck with it: he is told so.
