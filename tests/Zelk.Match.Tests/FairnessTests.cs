@@ -55,6 +55,7 @@ public sealed class FairnessTests
     private sealed class Client : IMatchEvents, IMatchClock
     {
         private readonly ServerMatch _match;
+        private int? _seed;
 
         public Client(int key)
         {
@@ -63,7 +64,8 @@ public sealed class FairnessTests
             MatchPlayer human = Table.Human(Table.FirstAccount);
             human.arsenal = new PlayerArsenal
             {
-                accountID = Table.FirstAccount, aresnalCards = [.. Own.Select(card => new[] { card, 2, 1 })],
+                accountID = Table.FirstAccount,
+                aresnalCards = [.. Own.Select(card => new[] { card, 2, 1 })],
             };
             Assert.Equal(0, _match.AddPlayer(human));
             _match.CloseRoom();
@@ -98,8 +100,6 @@ public sealed class FairnessTests
             Turn(MatchCommon.RoundPrepareTime(Rules.Setting, 0) + Conf_Matches.PrepareTimeBuffer);
             return _seed!.Value;
         }
-
-        private int? _seed;
 
         private void Turn(double seconds)
         {
