@@ -122,7 +122,7 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
     private IEnumerable<Wait> OpenTheRoom(
         GameServerUpdateDataObject data, ChampMatchInfo info, GameSetting setting, GameServerSetting serverSetting)
     {
-        yield return Wait.Until(() => _content!.IsCompleted);
+        yield return Wait.For(_content!);
         (CardTable loaded, AbilityTemplates abilities) = _content!.GetAwaiter().GetResult();
         CardTable cards;
         try
