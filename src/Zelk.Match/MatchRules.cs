@@ -15,8 +15,8 @@ public interface IMatchClock
     double Seconds { get; }
 }
 
-/// <summary>A match's own record: its id and the seed from which every round's battle seed is counted.</summary>
-public sealed record MatchSetup(int MatchID, int Zavirazid);
+/// <summary>A match's own record: its id, which also picks the backdrop that its players see.</summary>
+public sealed record MatchSetup(int MatchID);
 
 /// <summary>How a match ended.</summary>
 /// <param name="Aborted">False for a match that was played to its end.</param>

@@ -3,14 +3,24 @@ namespace Zelk.Match;
 // The plan-stage commands. The client only proposes; each command is checked against the seat's own state here.
 public sealed partial class ServerMatch
 {
-    /// <summary>Applies one command of the seat's player and answers him. Commands are taken in any stage of a round.</summary>
+    /// <summary>
+    /// Applies one command of the seat's player and answers him, also when it is refused: his screen may be behind the
+    /// server, or have sent more than one command before the first answer, and each of its gestures waits for its answer.
+    /// Commands are taken in any stage of a round.
+    /// </summary>
     public void Command(int seat, PlayerCmd cmd)
     {
-        // Nothing is dealt before the first plan stage, and only a seated, present player sends commands. A fallen seat
-        // may yet stand in as an opponent, with the deck that it fell with: its player may not change it any more.
-        if (seat < 0 || seat >= _seated.Count || BattleRound < 0 || Ended is not null
-            || _summoners[seat] is not { state: SummonerState.Player, hp: > 0 })
+        // Before the first plan stage nothing is dealt, and the screen has nothing yet that a gesture could act on.
+        if (seat < 0 || seat >= _seated.Count || BattleRound < 0)
             return;
+
+        // Only a present player changes his seat. A fallen seat may yet stand in as an opponent, with the deck that it
+        // fell with: its player may not change it any more.
+        if (Ended is not null || _summoners[seat] is not { state: SummonerState.Player, hp: > 0 })
+        {
+            Refuse(seat, cmd);
+            return;
+        }
 
         switch (cmd.type)
         {
@@ -24,6 +34,7 @@ public sealed partial class ServerMatch
             case CmdType.BuyExp: BuyExp(seat, cmd); break;
             case CmdType.Swap: Swap(seat, cmd); break;
             case CmdType.Evolve: Evolve(seat, cmd); break;
+            default: Refuse(seat, cmd); break;
         }
     }
 
@@ -37,10 +48,13 @@ public sealed partial class ServerMatch
             return;
         }
 
-        // A full hand is not answered: the client does not send a Buy then.
+        // The client sends no Buy with a full hand as it sees it, but it may not have seen the buy before this one yet.
         int free = Array.FindIndex(hand, card => !card.valid);
         if (free < 0)
+        {
+            Answer(seat, cmd, draws: true, hand: true);
             return;
+        }
 
         PlayerMatchCard card = draws[cmd.fromPos];
         int price = MatchCommon.DrawPrice(card);
@@ -58,9 +72,7 @@ public sealed partial class ServerMatch
 
     private void Sell(int seat, PlayerCmd cmd)
     {
-        if (Area(seat, cmd.from) is not { } cards)
-            return;
-        if (!InRange(cards, cmd.fromPos) || !cards[cmd.fromPos].valid)
+        if (Area(seat, cmd.from) is not { } cards || !InRange(cards, cmd.fromPos) || !cards[cmd.fromPos].valid)
         {
             Answer(seat, cmd, hand: true, deck: true);
             return;
@@ -150,6 +162,9 @@ public sealed partial class ServerMatch
         !card.valid || area != MatchArea.Deck || MatchCommon.IsDeckSlotOpen(_summoners[seat].level, slot);
 
     private static bool InRange(PlayerMatchCard[] cards, int slot) => slot >= 0 && slot < cards.Length;
+
+    /// <summary>A refused command is answered with the seat's state as it is, so that a client that is behind catches up.</summary>
+    private void Refuse(int seat, PlayerCmd cmd) => Answer(seat, cmd, draws: true, hand: true, deck: true);
 
     private void Answer(int seat, PlayerCmd cmd, bool draws = false, bool hand = false, bool deck = false) =>
         _events.CommandCompleted(

@@ -41,8 +41,8 @@ public sealed partial class ServerMatch
             .Select(placed => new[] { _seated[placed.seat].historyID, placed.position + 1 })];
     }
 
-    /// <summary>The round's battle seed, shared by every pair.</summary>
-    public int MatchZavirazid() => unchecked(_setup.Zavirazid + BattleRound);
+    /// <summary>The round's battle seed, shared by every pair: drawn when the round's battle begins, so none is foreseen.</summary>
+    public int MatchZavirazid() => _battleSeed;
 
     internal List<PlayerMatchCard>[] FillupPlayerArsenal(List<PlayerMatchCard>[] pool)
     {

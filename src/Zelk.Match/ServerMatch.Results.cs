@@ -87,7 +87,7 @@ public sealed partial class ServerMatch
         {
             int rank = GetCurRank(seat);
             _events.Log($"Player Out. AccountID: {_summoners[seat].playerID} curRank: {rank}");
-            float strength = MatchCommon.CaculateMatchDeckStrength(_decks[seat], _rules.Setting);
+            float strength = DeckStrength(_decks[seat]);
             UpdatePlayerResult(seat, MatchResultType.Finish, rank, NoMoreRealPlayers() ? GetBoiRanks() : null, strength);
         }
 
@@ -154,6 +154,14 @@ public sealed partial class ServerMatch
             return;
         RoundResultReceived(seat, first, fromPlayer: false);
         RoundResultReceived(opponent, second, fromPlayer: false);
+    }
+
+    /// <summary>The strength of the deck that a final result reports, written to the log beside it.</summary>
+    private float DeckStrength(IEnumerable<PlayerMatchCard> deck)
+    {
+        float strength = MatchCommon.CaculateMatchDeckStrength(deck, _rules.Setting);
+        _events.Log($"CaculateMatchDeckStrength: {strength.ToText()}");
+        return strength;
     }
 
     private void UpdatePlayerResult(int seat, MatchResultType result, int rank, List<int[]>? boiRanks, float strength)

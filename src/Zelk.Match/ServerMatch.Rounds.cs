@@ -4,6 +4,7 @@ namespace Zelk.Match;
 public sealed partial class ServerMatch
 {
     private readonly Dictionary<int, ManaRefill> _manaRefills = [];
+    private int _battleSeed;
 
     public ManaRefill ManaRefillOf(int seat) => _manaRefills.GetValueOrDefault(seat);
 
@@ -70,6 +71,7 @@ public sealed partial class ServerMatch
         UpdateBoisWithHistoryData();
         SetManaForBoiSummoners();
         _roundResults = new RoundResult[Seats];
+        _battleSeed = _random.Seed();
         FightRound();
         for (int seat = 0; seat < Seats; seat++)
         {
@@ -174,7 +176,7 @@ public sealed partial class ServerMatch
         {
             ProgressStatus = MatchProgressStatus.End;
             _timers.Clear();
-            float strength = MatchCommon.CaculateMatchDeckStrength(BattleDeck(winner) ?? [], _rules.Setting);
+            float strength = DeckStrength(BattleDeck(winner) ?? []);
             UpdatePlayerResult(winner, MatchResultType.Finish, 1, GetBoiRanks(), strength);
             End(new MatchEnd(false, "Complete"));
         }

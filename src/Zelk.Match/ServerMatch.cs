@@ -4,7 +4,8 @@ namespace Zelk.Match;
 /// One real-time match, as its server holds it: the seats, their pools, offers, hands and decks, the pairings, the results
 /// and the round loop. Players reach it by seat through <see cref="Command"/> and <see cref="ReportRoundResult"/>; it
 /// answers through <see cref="IMatchEvents"/> and moves on only when <see cref="Update"/> is called. Every random choice
-/// comes from the stream it is given, every time from its clock, so a match replays from its seed.
+/// comes from the server's own stream that it is given, every time from its clock, so a match replays from its key; no
+/// player is told the key, and each round battle's seed only when the round's battle begins.
 /// </summary>
 public sealed partial class ServerMatch
 {
@@ -12,7 +13,7 @@ public sealed partial class ServerMatch
 
     private readonly MatchRules _rules;
     private readonly MatchSetup _setup;
-    private readonly BattleCaculate _random;
+    private readonly MatchRandom _random;
     private readonly IMatchClock _clock;
     private readonly IMatchEvents _events;
     private readonly Timers _timers;
@@ -33,7 +34,7 @@ public sealed partial class ServerMatch
     /// </summary>
     public bool PlayedByBotsAlone { get; init; }
 
-    public ServerMatch(MatchRules rules, MatchSetup setup, BattleCaculate random, IMatchClock clock, IMatchEvents events)
+    public ServerMatch(MatchRules rules, MatchSetup setup, MatchRandom random, IMatchClock clock, IMatchEvents events)
     {
         _rules = rules;
         _setup = setup;
@@ -141,7 +142,8 @@ public sealed partial class ServerMatch
         }
 
         _events.Log("StartProgress");
-        _events.MatchBegan([.. _summoners], [.. _seated.Select(seated => seated.player.GetDataClient())], _setup.Zavirazid);
+        // The seed of the match's call picks only its backdrop: the match id serves, and tells nothing of the draws.
+        _events.MatchBegan([.. _summoners], [.. _seated.Select(seated => seated.player.GetDataClient())], _setup.MatchID);
         for (int seat = 0; seat < Seats; seat++)
         {
             if (_summoners[seat].state == SummonerState.Player && _pools[seat] is { } pool)
@@ -187,9 +189,9 @@ public sealed partial class ServerMatch
 
     private int Seconds => (int)_clock.Seconds;
 
-    private int RandomRange(int min, int max) => _random.ZelkRandomRange(min, max);
+    private int RandomRange(int min, int max) => _random.Range(min, max);
 
-    private float RandomRange(float min, float max) => min + (max - min) * _random.ZelkRandomValue();
+    private float RandomRange(float min, float max) => _random.Range(min, max);
 
     private static PlayerMatchCard[][] NewRows(int length) =>
         [.. Enumerable.Range(0, Seats).Select(_ => new PlayerMatchCard[length])];

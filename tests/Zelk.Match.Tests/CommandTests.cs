@@ -49,7 +49,8 @@ public sealed class CommandTests
         Assert.NotNull(answer!.Value.Draws);
         Assert.Null(answer.Value.Deck);
 
-        // Too little mana is answered, a full hand is not.
+        // Too little mana is refused with an answer, and so is a full hand: the client may send a buy before it has seen the
+        // answer to the one before.
         PlayerMatchCard offered = Match.Draws(Seat).First(card => card.valid);
         int slot = Array.IndexOf([.. Match.Draws(Seat)], offered);
         var unchanged = State();
@@ -59,8 +60,10 @@ public sealed class CommandTests
             _table.Put(Seat, Hand, free, 111001);
         Summoner.mana = 50;
         unchanged = State();
-        Assert.Null(Send(new PlayerCmd(CmdType.Buy, Draws, slot, Hand, 0, offered.cardID)));
+        var full = Send(new PlayerCmd(CmdType.Buy, Draws, slot, Hand, 0, offered.cardID));
         Assert.Equal(unchanged, State());
+        Assert.Equal((unchanged.Draws, unchanged.Hand), (MatchCommon.MatchCardsToStr(full!.Value.Draws!),
+            MatchCommon.MatchCardsToStr(full.Value.Hand!)));
 
         // A slot outside the draws is refused with the unchanged state.
         Assert.NotNull(Send(new PlayerCmd(CmdType.Buy, Draws, Conf_Matches.RoundDrawNum, Hand, 0, 0)));
@@ -79,7 +82,10 @@ public sealed class CommandTests
         Assert.Equal(18, Summoner.mana - Match.ManaRefillOf(Seat).Total());
         Assert.Equal(Conf_Matches.SystemArsenalCardStack + 1, StackOf(diamond.cardID));
         Assert.Equal((true, false), (answer!.Value.Hand is null, answer.Value.Deck is null));
-        Assert.Null(Send(new PlayerCmd(CmdType.Sell, Draws, 0, 0, 0, 0)));
+
+        // The draws are not the player's to sell: refused, with the hand and the deck as they are.
+        var refused = Send(new PlayerCmd(CmdType.Sell, Draws, 0, 0, 0, 0))!.Value;
+        Assert.Equal(MatchCommon.MatchCardsToStr(Match.Deck(Seat)), MatchCommon.MatchCardsToStr(refused.Deck!));
     }
 
     [Theory]
@@ -181,7 +187,7 @@ public sealed class CommandTests
     }
 
     [Fact]
-    public void Commands_of_no_seat_before_the_first_dealing_or_of_a_fallen_seat_are_dropped()
+    public void Commands_of_a_fallen_seat_are_refused_with_an_answer_and_those_of_no_seat_or_before_the_first_dealing_dropped()
     {
         var table = new Table().Seat(8);
         table.Match.Command(0, new PlayerCmd(CmdType.Swap, Hand, 0, Deck, 3, 0));
@@ -191,13 +197,24 @@ public sealed class CommandTests
         Assert.Empty(table.Answers);
         Assert.Empty(_table.Answers);
 
-        // Out of the match, a player keeps his mana but may not buy a stand-in's deck with it.
+        // Out of the match, a player keeps his mana but may not buy a stand-in's deck with it: he is told so.
         (Summoner.hp, Summoner.mana) = (0, 50);
         var unchanged = State();
         PlayerMatchCard offered = Match.Draws(Seat).First(card => card.valid);
-        Match.Command(Seat, new PlayerCmd(CmdType.Buy, Draws, Array.IndexOf([.. Match.Draws(Seat)], offered), Hand, 0, 0));
-        Match.Command(Seat, new PlayerCmd(CmdType.Refresh, 0, 0, 0, 0, 0));
-        Assert.Empty(_table.Answers);
+        PlayerCmd[] sent =
+        [
+            new(CmdType.Buy, Draws, Array.IndexOf([.. Match.Draws(Seat)], offered), Hand, 0, 0),
+            new(CmdType.Refresh, 0, 0, 0, 0, 0),
+            new(CmdType.Sell, Draws, 0, 0, 0, 0),
+        ];
+        foreach (PlayerCmd cmd in sent)
+        {
+            var answer = Send(cmd)!.Value;
+            Assert.Equal(
+                (unchanged.Draws, unchanged.Hand, unchanged.Deck),
+                (MatchCommon.MatchCardsToStr(answer.Draws!), MatchCommon.MatchCardsToStr(answer.Hand!),
+                    MatchCommon.MatchCardsToStr(answer.Deck!)));
+        }
         Assert.Equal(unchanged, State());
     }
 }

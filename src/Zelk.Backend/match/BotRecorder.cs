@@ -22,7 +22,7 @@ internal sealed class BotRecorder : IMatchEvents, IMatchClock
 
     private BotRecorder(MatchRules rules, int seed)
     {
-        _match = new ServerMatch(rules, new MatchSetup(0, seed), new BattleCaculate(seed), this, this);
+        _match = new ServerMatch(rules, new MatchSetup(0), MatchRandom.FromSeed(seed), this, this);
     }
 
     public double Seconds { get; private set; }

@@ -162,7 +162,8 @@ internal sealed class Matches(Call call)
             spawnID = match.spawnID ?? 0,
             ip = match.ip,
             port = match.port ?? 0,
-            Zavirazid = match.seed,
+            // A player is told no seed: the match server draws from a key of its own.
+            Zavirazid = forServer ? match.seed : 0,
             version = match.version,
             beginDate = match.formedAt,
             matchPlayers = seats,

@@ -38,7 +38,8 @@ public sealed class ServerReportTests : BackendTest
         Assert.All(info.matchPlayers!, seat => Assert.Null(seat.history));
 
         ResponseMatchQuery named = await Poll(ann, annSearch);
-        Assert.Equal((0, "127.0.0.1", 7123, info.Zavirazid), (
+        // The player is told where to go and who plays, but no seed.
+        Assert.Equal((0, "127.0.0.1", 7123, 0), (
             named.status.code, named.data!.match!.ip, named.data.match.port, named.data.match.Zavirazid));
         Assert.Null(named.data.match.GetMatchPlayerByID(bob.AccountID)!.arsenal);
 

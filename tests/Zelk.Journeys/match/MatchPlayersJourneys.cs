@@ -139,9 +139,12 @@ public sealed partial class MatchPlayersJourneys : IDisposable
             Assert.Equal((MatchResultType.Finish, kept.rank), (played.Result, played.Rank));
             Assert.Equal(match, played.Match);
 
-            // Every command that the game sent reached the server once, in its order.
+            // Every command that the game sent reached the server once, in its order, and was answered, a refused one too,
+            // so that no gesture waits for nothing; a repeat of a command still on its way was held back.
             Assert.NotEmpty(played.Sent);
             Assert.Equal(played.Sent, Taken(server, player.Account));
+            Assert.Equal(played.Sent.Order(), played.Answered.Order());
+            Assert.True(played.HeldBack > 0);
         }
         Assert.NotEqual(annPlayed.Rank, bobPlayed.Rank);
         Assert.Equal((MatchStatus.Complete, null), StatusOf(match));
@@ -331,6 +334,10 @@ public sealed partial class MatchPlayersJourneys : IDisposable
                     FirstOpponent = int.Parse(opponent);
                 else if (line.Split("CmdRequest sent: ") is [_, var cmd])
                     Sent.Add(cmd.Trim());
+                else if (line.Split("CmdRequest answered: ") is [_, var answered])
+                    Answered.Add(answered.Trim());
+                else if (line.EndsWith("CmdExist", StringComparison.Ordinal))
+                    HeldBack++;
                 else if (ResultLine().Match(line) is { Success: true } result)
                 {
                     int round = int.Parse(result.Groups[1].Value);
@@ -352,6 +359,12 @@ public sealed partial class MatchPlayersJourneys : IDisposable
         public int FirstOpponent { get; } = -1;
 
         public List<string> Sent { get; } = [];
+
+        /// <summary>The commands that the server's answers named.</summary>
+        public List<string> Answered { get; } = [];
+
+        /// <summary>Repeats of a command still on its way, which the game did not send.</summary>
+        public int HeldBack { get; }
 
         /// <summary>By round, each seat's result as "seat win dmg".</summary>
         public Dictionary<int, HashSet<string>> Results { get; } = [];

@@ -163,7 +163,7 @@ public sealed class SpawnerJourneys : IDisposable
     }
 
     /// <summary>Polls as the player's client does until the server waits, then plays until his quit has closed the link.</summary>
-    private static async Task Join(Searcher player)
+    private async Task Join(Searcher player)
     {
         for (Stopwatch waited = Stopwatch.StartNew(); ; await Task.Delay(100))
         {
@@ -179,13 +179,23 @@ public sealed class SpawnerJourneys : IDisposable
                 // On a busy machine a first connect can time out before the server has answered it: try again.
                 if (client.Messages.Count > 0)
                 {
-                    Assert.Equal(WP_NetworkMessage.AuthorizeSuccess, client.Messages[0].type);
+                    if (client.Messages[0].type != WP_NetworkMessage.AuthorizeSuccess)
+                        throw new InvalidOperationException(
+                            $"Match {player.Match} answered {client.Messages[0].type} ({client.Messages[0].content}). " +
+                            $"Its server's log:\n{ServerLog(player.Match)}");
                     return;
                 }
             }
             if (waited.Elapsed > Patience)
-                throw new TimeoutException($"The server of match {player.Match} never reported that it waits.");
+                throw new TimeoutException(
+                    $"The server of match {player.Match} never reported that it waits. Its log:\n{ServerLog(player.Match)}");
         }
+    }
+
+    private string ServerLog(int match)
+    {
+        string file = Path.Combine(_folder.FullName, "match logs", $"{match}.txt");
+        return File.Exists(file) ? ProgramProcess.ReadShared(file) : "(none was written)";
     }
 
     private sealed record Searcher(BackendClient Client, int Search, int Match);

@@ -295,7 +295,7 @@ internal sealed class MatchBench : IBench
 
         private Rounds(MatchRules rules, int seed, Dictionary<(int, int), List<PlayerCmd>> commands, bool byBots)
         {
-            _match = new ServerMatch(rules, new MatchSetup(seed, seed * 1000), new BattleCaculate(seed), this, this);
+            _match = new ServerMatch(rules, new MatchSetup(seed), MatchRandom.FromSeed(seed), this, this);
             _commands = commands;
             if (byBots)
             {

@@ -153,7 +153,16 @@ public sealed class MatchAutoPlay : Component
         switch (cmd.type)
         {
             case CmdType.Buy:
+                // As a player clicks ahead of the answers on a slow line: the same draw twice, whose repeat is held back,
+                // then every other draw that he can pay for, more than his hand or mana may take, which the server refuses.
                 commands.BuyCard(cmd.fromPos);
+                commands.BuyCard(cmd.fromPos);
+                for (int slot = 0; slot < match.RoundDrawedCards.Length; slot++)
+                {
+                    if (slot != cmd.fromPos && match.RoundDrawedCards[slot] is { valid: true } other
+                        && MatchCommon.DrawPrice(other) <= match.LocalSummoner().mana)
+                        commands.BuyCard(slot);
+                }
                 break;
             case CmdType.Sell:
                 commands.SellCard(cmd.from, cmd.fromPos);

@@ -6,15 +6,43 @@ namespace Zelk.Game;
 // about on its own: a stranger who names an account while its player's request is on its way does not turn him away.
 public sealed partial class CustomNetworkManager
 {
+    // The backend tells the players where the match is as soon as it has the server's first report, but the room opens
+    // here only once its answer has come and the match is built, which on a busy machine is seconds later. A player who
+    // comes in between waits for the room rather than being told that the match has begun.
+    private readonly List<(NetConnection Connection, int AccountID)> _beforeTheRoom = [];
+
     protected override void OnServerAddPlayer(NetConnection connection, NetReader extra)
     {
         Log.Info($"OnServerAddPlayer: Conn ID:{connection}");
+        int accountID = extra.AtEnd ? 0 : extra.ReadSpawnMessage().playerID;
+        if (GenericNetworkGameControl.GetStatus() == MatchStatus.Spawning && Admitting)
+        {
+            Log.Info($"The room is not open yet: account {accountID} waits for it.");
+            _beforeTheRoom.Add((connection, accountID));
+            return;
+        }
+        AddPlayer(connection, accountID);
+    }
+
+    /// <summary>The waiting room has opened: the players who came before it are taken now, in the order they came.</summary>
+    public void RoomOpened()
+    {
+        (NetConnection, int)[] early = [.. _beforeTheRoom];
+        _beforeTheRoom.Clear();
+        foreach ((NetConnection connection, int accountID) in early)
+        {
+            if (connection.IsOpen)
+                AddPlayer(connection, accountID);
+        }
+    }
+
+    private void AddPlayer(NetConnection connection, int accountID)
+    {
         if (GenericNetworkGameControl.GetStatus() != MatchStatus.Waiting || !Admitting)
         {
             PlayerConnectAuthorizeFail(WP_NetworkMessage.MatchStarted, connection);
             return;
         }
-        int accountID = extra.AtEnd ? 0 : extra.ReadSpawnMessage().playerID;
         if (ServerPlayersControl.Instance!.ConnectionExist(accountID))
         {
             Log.Info("Existing. Reject Connection");

@@ -100,6 +100,10 @@ public sealed partial class PlayerCommands
     {
         if (Match is not { } match)
             return;
+        if (DebugConf.testMatchHudLog)
+            Log.Info($"CmdRequest answered: {_cmd}");
+        else
+            DebugUI.Log_UI($"CmdRequest answered: {_cmd}");
         int pending = cmdList.FindIndex(sent => sent.Equal(_cmd));
         if (pending >= 0)
             cmdList.RemoveAt(pending);
@@ -124,14 +128,18 @@ public sealed partial class PlayerCommands
         return cards is not null && slot >= 0 && slot < cards.Length ? cards[slot] : null;
     }
 
-    // Sent commands are not entered in the list, so this never holds one back; the answer clears what it finds.
+    // A command equal to one still on its way is the same gesture again, made before its answer showed: it is dropped.
+    // The server answers every command, so none is held back for longer than its answer takes. A lock names the state
+    // wanted, so its latest click always goes. The command is entered before it is sent, for a host answers at once.
     private void Request(PlayerCmd cmd)
     {
-        if (cmdList.Exists(pending => pending.Equal(cmd)))
+        if (cmd.type != CmdType.ToggleLock && cmdList.Exists(pending => pending.Equal(cmd)))
         {
             Log.Info("CmdExist");
             return;
         }
+        if (IsClient)
+            cmdList.Add(cmd);
         CallCmdRequest(cmd);
     }
 

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Zelk.Battle;
 using Zelk.Battle.Abilities;
 using Zelk.Match;
@@ -20,6 +21,11 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
 
     private bool _serverToWaitingExcuted;
     private bool _closing;
+
+    // The card tables and abilities take seconds to read on a busy machine, and a player may already be connected when
+    // the backend's answer comes. They are read beside the loop from the start, so that the loop keeps every link alive
+    // meanwhile: a link that hears nothing for that long gives up, and its player comes back to a seat that is taken.
+    private Task<(CardTable Cards, AbilityTemplates Abilities)>? _content;
 
     /// <summary>The match of the command line; -1 when none was given.</summary>
     public static int startMatchID
@@ -69,6 +75,7 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
         Log.Info($"startMatchID: {startMatchID}");
         if (Conf_Master.ServerMode != 1)
             return;
+        _content = Task.Run(() => (XMLCardsParser.LoadAll(), AbilityTemplates.Load()));
         Invoke(StartServer, 0.1f);
         Invoke(AutoCloseServer, Conf_Game.AutoCloseServer * 60);
         Log.Info($"AutoCloseServer:{Conf_Game.AutoCloseServer}");
@@ -107,11 +114,20 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
         matchInfo = info;
         GlobalData.gameSetting = setting;
         GlobalData.gameServerSettting = serverSetting;
+        _content ??= Task.Run(() => (XMLCardsParser.LoadAll(), AbilityTemplates.Load()));
+        StartRoutine(OpenTheRoom(data, info, setting, serverSetting));
+    }
 
+    /// <summary>Builds the match once the tables are read, and opens the waiting room.</summary>
+    private IEnumerable<Wait> OpenTheRoom(
+        GameServerUpdateDataObject data, ChampMatchInfo info, GameSetting setting, GameServerSetting serverSetting)
+    {
+        yield return Wait.For(_content!);
+        (CardTable loaded, AbilityTemplates abilities) = _content!.GetAwaiter().GetResult();
         CardTable cards;
         try
         {
-            cards = XMLCardsParser.BalanceCards(XMLCardsParser.LoadAll(), data.cardBalances);
+            cards = XMLCardsParser.BalanceCards(loaded, data.cardBalances);
         }
         catch (CardBalanceException failure)
         {
@@ -120,10 +136,10 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
             cards = failure.BalancedSoFar;
         }
         MatchRules rules = new(
-            new BattleContent(cards, AbilityTemplates.Load(), new GlobalSetting(), setting), serverSetting,
+            new BattleContent(cards, abilities, new GlobalSetting(), setting), serverSetting,
             data.bannedCards ?? []);
         Match = new ServerMatch(
-            rules, new MatchSetup(info.id, info.Zavirazid), new BattleCaculate(info.Zavirazid), this,
+            rules, new MatchSetup(info.id), new MatchRandom(RandomNumberGenerator.GetBytes(MatchRandom.KeyLength)), this,
             ServerProgressControl.Instance!)
         {
             PlayedByBotsAlone = DebugConf.BenchMatch && info.matchPlayers is null or [],

@@ -18,6 +18,7 @@ public sealed class ServerWaitingControl : Singleton<ServerWaitingControl>
     public void InitialWaiting()
     {
         GenericNetworkGameControl.Instance!.UpdateGameStatus(MatchStatus.Waiting);
+        CustomNetworkManager.Instance!.RoomOpened();
         StartRoutine(CheckToStart());
         Invoke(TryToProgress, Conf_Matches.WaitRoomTimeLimit);
     }
