@@ -81,6 +81,23 @@ public sealed class PostgresCluster : IDisposable
         }
     }
 
+    /// <summary>Whether PostgreSQL's programs, which a cluster needs, are installed.</summary>
+    public static bool Installed
+    {
+        get
+        {
+            try
+            {
+                FindBinaries();
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+        }
+    }
+
     /// <summary>Whether the tests' backends should run on PostgreSQL.</summary>
     public static bool Wanted => Environment.GetEnvironmentVariable(Switch) == "1";
 
