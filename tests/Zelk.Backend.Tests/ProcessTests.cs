@@ -171,6 +171,7 @@ public sealed class ProcessTests : IDisposable
             (new { Adress = "http://127.0.0.1:0" }, "Adress"),
             (new { Address = "nowhere" }, "Address must"),
             (new { AttemptsPerMinute = "many" }, "AttemptsPerMinute"),
+            (new { Writers = 2 }, "Writers above 1"),
             (new { AesKey = "short", AesIV = "short" }, "16 bytes"),
             (new { Address = "https://127.0.0.1:0", TlsCertificate = "missing.pem" }, "TlsCertificate"),
             (new { Address = $"http://{taken.LocalEndpoint}" }, "Cannot listen"),

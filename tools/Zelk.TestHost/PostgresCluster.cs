@@ -45,7 +45,6 @@ public sealed class PostgresCluster : IDisposable
     {
         _folder = Directory.CreateTempSubdirectory(durable ? DurableFolderPrefix : FolderPrefix);
         _runAs = Environment.UserName == "root" ? "postgres" : null;
-        Port = FreePort();
         try
         {
             _binaries = FindBinaries();
@@ -55,15 +54,47 @@ public sealed class PostgresCluster : IDisposable
             Run(Tool("initdb"),
                 ["-D", DataFolder, "-U", Superuser, "-A", "trust", "-E", "UTF8", "--locale=C", "--no-sync"]);
             string[] quick = durable ? [] : ["-c fsync=off", "-c synchronous_commit=off", "-c full_page_writes=off"];
-            string settings = string.Join(' ', [
-                $"-p {Port}", "-c listen_addresses=127.0.0.1", $"-c unix_socket_directories={_folder.FullName}",
-                .. quick, "-c max_connections=1000"]);
-            Run(Tool("pg_ctl"), ["-D", DataFolder, "-l", Path.Combine(_folder.FullName, "log"), "-o", settings, "-w", "start"]);
+
+            // The port is free when probed, but another test process starting its own server may take it before this one
+            // binds it, so a start that fails is tried again on another.
+            for (int attempt = 1; ; attempt++)
+            {
+                Port = FreePort();
+                string settings = string.Join(' ', [
+                    $"-p {Port}", "-c listen_addresses=127.0.0.1", $"-c unix_socket_directories={_folder.FullName}",
+                    .. quick, "-c max_connections=1000"]);
+                try
+                {
+                    Run(Tool("pg_ctl"),
+                        ["-D", DataFolder, "-l", Path.Combine(_folder.FullName, "log"), "-o", settings, "-w", "start"]);
+                    break;
+                }
+                catch (InvalidOperationException) when (attempt < 3)
+                {
+                }
+            }
         }
         catch
         {
             _folder.Delete(recursive: true);
             throw;
+        }
+    }
+
+    /// <summary>Whether PostgreSQL's programs, which a cluster needs, are installed.</summary>
+    public static bool Installed
+    {
+        get
+        {
+            try
+            {
+                FindBinaries();
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
         }
     }
 
@@ -73,7 +104,7 @@ public sealed class PostgresCluster : IDisposable
     /// <summary>One cluster for all the tests of a process, started when first asked for and stopped as it ends.</summary>
     public static PostgresCluster Shared => SharedCluster.Value;
 
-    public int Port { get; }
+    public int Port { get; private set; }
 
     private string DataFolder => Path.Combine(_folder.FullName, "data");
 

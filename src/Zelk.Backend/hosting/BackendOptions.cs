@@ -76,6 +76,15 @@ public sealed class BackendOptions
     public double BusyTimeOutSeconds { get; set; } = 4;
 
     /// <summary>
+    /// How many writes run at once; 0, the default, is the engine's own number: one on SQLite, whose file takes one writer,
+    /// and <see cref="PostgresWriters"/> on PostgreSQL.
+    /// </summary>
+    public int Writers { get; set; }
+
+    /// <summary>The writers of a backend on PostgreSQL when <see cref="Writers"/> leaves them to the engine.</summary>
+    public const int PostgresWriters = 16;
+
+    /// <summary>
     /// How long a board's order is served before it is ranked again from the database: a board then costs a request only the
     /// rows that it sends. 0 ranks it for every request.
     /// </summary>
@@ -132,6 +141,8 @@ public sealed class BackendOptions
             "The engine Postgres needs PostgresConnection.");
         Require(AttemptsPerMinute > 0, "AttemptsPerMinute must be above 0.");
         Require(BusyTimeOutSeconds is > 0 and <= 3600, "BusyTimeOutSeconds must be above 0 and at most 3600.");
+        Require(Writers is >= 0 and <= 256, "Writers must be from 0, for the engine's own number, to 256.");
+        Require(Engine == DatabaseEngine.Postgres || Writers <= 1, "Writers above 1 need the engine Postgres.");
         Require(MailAddress.TryCreate(Mail.From, out _), "Mail:From must be an e-mail address.");
         Require(Mail.Port is > 0 and <= ushort.MaxValue, "Mail:Port must be a port number.");
     }

@@ -23,6 +23,9 @@ internal sealed class Receipt
 
     private static readonly TimeSpan KeyedLifetime = TimeSpan.FromMinutes(10);
 
+    // The reply of a receipt claimed by a request that has not ended, which only its own transaction ever sees.
+    private const string Claimed = "";
+
     private readonly Call _call;
     private readonly bool _counted;
     private readonly bool _known;
@@ -41,7 +44,17 @@ internal sealed class Receipt
         _digest = SHA256.HashData(Encoding.UTF8.GetBytes($"{exchange.Endpoint.Path}\n{key}\n{exchange.Body}"));
     }
 
-    /// <summary>The reply that this request has already had; null when it is new.</summary>
+    /// <summary>
+    /// The reply that this request has already had; null when it is new, which claims the receipt for it, whose reply
+    /// <see cref="Keep"/> then fills in.
+    /// </summary>
+    /// <remarks>
+    /// The claim is an insert, not a read: two processes racing for one key meet at its row, where the second waits for the
+    /// first and then runs again and finds its reply, rather than both finding nothing and one being undone only at its end.
+    /// A read that finds no row would also mark the index around the key as read, which neighbouring accounts' receipts share,
+    /// so that their writes would undo each other on PostgreSQL. An expired receipt of a request without a counter is claimed
+    /// again; a refusal undoes the claim with the rest.
+    /// </remarks>
     public string? FindReply()
     {
         if (_counted)
@@ -49,12 +62,17 @@ internal sealed class Receipt
         if (!_known)
             return null;
 
-        return _call.Db.QuerySingleOrDefault<string>(
-            """
-            SELECT reply FROM receipt
-            WHERE accountID = @AccountID AND counter = @counter AND digest = @digest AND at >= @oldest
+        var key = new { _call.AccountID, _call.Now, counter = _counter, digest = _digest, oldest = _oldest };
+        bool claimed = _call.Db.Query<int>(
+            $"""
+            INSERT INTO receipt VALUES (@AccountID, @counter, @digest, @Now, '{Claimed}')
+            ON CONFLICT (accountID, counter, digest) DO UPDATE SET at = excluded.at, reply = excluded.reply
+                WHERE receipt.at < @oldest
+            RETURNING 1
             """,
-            new { _call.AccountID, counter = _counter, digest = _digest, oldest = _oldest });
+            key).Any();
+        return claimed ? null : _call.Db.QuerySingle<string>(
+            "SELECT reply FROM receipt WHERE accountID = @AccountID AND counter = @counter AND digest = @digest", key);
     }
 
     public string Keep(string reply)
@@ -71,7 +89,9 @@ internal sealed class Receipt
                   """
                 : "DELETE FROM receipt WHERE accountID = @AccountID AND counter = @counter AND at < @oldest",
             values);
-        _call.Db.Execute("INSERT INTO receipt VALUES (@AccountID, @counter, @digest, @Now, @reply)", values);
+        _call.Db.Execute(
+            "UPDATE receipt SET reply = @reply WHERE accountID = @AccountID AND counter = @counter AND digest = @digest",
+            values);
         return reply;
     }
 

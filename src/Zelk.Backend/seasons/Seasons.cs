@@ -45,14 +45,20 @@ public sealed class Seasons(Call call)
         _ => 0,
     };
 
-    public LadderInfo? Ladder() => LadderNumber is > 0 and var number
-        ? Dated(number, LadderLength, new LadderInfo
+    public LadderInfo? Ladder()
+    {
+        if (LadderNumber is not (> 0 and var number))
+            return null;
+
+        // A player who has not played this season has no rank, which every sync would otherwise count the ladder to find.
+        LadderRanking? own = LadderRanking(number);
+        return Dated(number, LadderLength, new LadderInfo
         {
             rewards = Rules.ladderRewards,
-            myRanking = LadderRanking(number),
-            curRank = LadderRank(number),
-        })
-        : null;
+            myRanking = own,
+            curRank = own is null ? 0 : LadderRank(number),
+        });
+    }
 
     public ArenaInfo? Arena() => ArenaNumber is > 0 and var number
         ? Dated(number, ArenaLength, new ArenaInfo

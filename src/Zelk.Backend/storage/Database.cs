@@ -15,7 +15,8 @@ public abstract class Database : IDisposable
     {
         TimeSpan busyTimeOut = TimeSpan.FromSeconds(options.BusyTimeOutSeconds);
         return options.Engine == DatabaseEngine.Postgres
-            ? new PostgresDatabase(options.PostgresConnection!, busyTimeOut)
+            ? new PostgresDatabase(
+                options.PostgresConnection!, busyTimeOut, options.Writers > 0 ? options.Writers : BackendOptions.PostgresWriters)
             : new SqliteDatabase(options.DatabasePath(), busyTimeOut);
     }
 

@@ -24,10 +24,6 @@ internal sealed class PostgresDatabase : Database
     // Any number that nothing else on the database takes; the migrations take another.
     private const long TriedAgainLock = 0x5A656C6C;
 
-    // The handlers' work is synchronous, so a transaction that waits for a lock holds its thread. These are threads of their
-    // own, so that waiting writes never starve the requests' pool; a write beyond this many waits in the queue.
-    private const int Writers = 16;
-
     private readonly NpgsqlDataSource _source;
     private readonly TimeSpan _busyTimeOut;
     private readonly BlockingCollection<Action> _queue = [];
@@ -41,7 +37,11 @@ internal sealed class PostgresDatabase : Database
         SqlMapper.AddTypeHandler(new FlagAsInteger());
     }
 
-    public PostgresDatabase(string connection, TimeSpan busyTimeOut)
+    /// <param name="writers">
+    /// The handlers' work is synchronous, so a transaction that waits for a lock holds its thread. The writers are threads of
+    /// their own, so that waiting writes never starve the requests' pool; a write beyond this many waits in the queue.
+    /// </param>
+    public PostgresDatabase(string connection, TimeSpan busyTimeOut, int writers)
     {
         _busyTimeOut = busyTimeOut;
         try
@@ -61,7 +61,7 @@ internal sealed class PostgresDatabase : Database
             throw new SetupException($"The database {Describe(connection)} cannot be opened: {failure.Message}", failure);
         }
 
-        _writers = [.. Enumerable.Range(0, Writers).Select(_ => new Thread(WriteUntilDisposed)
+        _writers = [.. Enumerable.Range(0, writers).Select(_ => new Thread(WriteUntilDisposed)
         {
             Name = "Database writer",
             IsBackground = true,

@@ -11,7 +11,7 @@ namespace Zelk.Tools;
 /// with two that share the database, each of which serves half the clients: both times the backends are processes of their
 /// own, so that the two differ only in how many serve, and the clients' work in this process counts in neither.
 /// </summary>
-internal sealed class BackendBench(string database = BackendBench.Sqlite) : IBench
+internal sealed class BackendBench(string? database = null) : IBench
 {
     public const string Sqlite = "sqlite";
     public const string Postgres = "postgres";
@@ -26,7 +26,21 @@ internal sealed class BackendBench(string database = BackendBench.Sqlite) : IBen
 
     public string Name => "backend";
 
-    public IEnumerable<Figure> Run() => database == Postgres ? OnPostgres() : Run(new Setup(null, null, 0));
+    /// <summary>On the database chosen; on none, on SQLite and then on PostgreSQL, if it is installed.</summary>
+    public IEnumerable<Figure> Run() => database switch
+    {
+        Sqlite => OnSqlite(),
+        Postgres => OnPostgres(),
+        _ => OnSqlite().Concat(PostgresCluster.Installed ? OnPostgres() : NotInstalled()),
+    };
+
+    private IEnumerable<Figure> OnSqlite() => Run(new Setup("sqlite, in this process", null, 0));
+
+    private static IEnumerable<Figure> NotInstalled()
+    {
+        Console.Error.WriteLine("The bench on PostgreSQL is left out: PostgreSQL is not installed (Debian's package is postgresql).");
+        return [];
+    }
 
     /// <summary>
     /// A cluster of its own, whose commits wait for the disk as SQLite's do here, unlike the tests' cluster; each part of each
@@ -47,11 +61,24 @@ internal sealed class BackendBench(string database = BackendBench.Sqlite) : IBen
 
         using (cluster)
         {
+            Dictionary<(int Processes, string Name), double> measured = [];
             foreach (int processes in new[] { 1, 2 })
             {
                 string label = $"postgres, {processes} backend process{(processes > 1 ? "es" : "")}, commits flushed to disk";
                 foreach (Figure figure in Run(new Setup(label, cluster, processes)))
+                {
+                    measured[(processes, figure.Name)] = figure.Value;
                     yield return figure;
+                }
+            }
+
+            // What a second process adds: two processes' figure over one's.
+            foreach ((string name, string measure) in new[]
+            {
+                ("postgres_purchase_scaling", "purchase_per_second"), ("postgres_sync_scaling", "sync_per_second"),
+            })
+            {
+                yield return new Figure(name, Math.Round(measured[(2, measure)] / measured[(1, measure)], 2), "postgres, two processes over one");
             }
         }
     }
@@ -68,6 +95,7 @@ internal sealed class BackendBench(string database = BackendBench.Sqlite) : IBen
         List<double> syncs = Measure(clients, async (client, turn) =>
             await client.SendAsync(Endpoints.MainSync, new RequestMainSync { playedMins = turn % 2 }));
         yield return setup.Figure("sync_per_second", Math.Round(syncs.Count / Measured.TotalSeconds));
+        yield return setup.Figure("sync_p99_ms", syncs.Order().ElementAt(syncs.Count * 99 / 100));
 
         List<double> purchases = Measure(clients, async (client, turn) => await client.SendAsync(
             Endpoints.PurchasePack,

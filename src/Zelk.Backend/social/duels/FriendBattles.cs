@@ -103,6 +103,10 @@ public sealed class FriendBattles(Call call)
     /// </summary>
     public List<FriendShip> Attach(List<FriendShip> friendships)
     {
+        // Every sync asks, and most players have no friends, for whom these reads would find nothing to attach.
+        if (friendships.Count == 0)
+            return friendships;
+
         Dictionary<int, FriendShip> byFriend = friendships.ToDictionary(friendship => friendship.player.accountID);
         foreach (BattleRow battle in Open())
         {
