@@ -19,7 +19,20 @@ public sealed class ItemShopJourneys : Journey
         game.Click("Lobby_Shop");
         game.Click("Shop_Tab_Items");
         game.Screenshot("shop-items", settle: 1);
+        // A bag asks first, naming its price and what it holds; declined, it sends nothing and spends nothing.
+        int diamonds = GlobalData.inventory.diamonds, coins = GlobalData.inventory.coins;
+        string question = GameCommon.FormatText("Shop_Confirm_Diamonds", setting.coinsBagCost[1], GameCommon.FormatText(
+            "Shop_Confirm_CoinsBag", setting.coinsBagValue[1] + setting.coinsBagValueExtra[1]));
         game.Click(Target.Named("Buy").In("CoinsBag1"));
+        game.See(Target.Containing(question).In("Message"));
+        game.ScreenshotAsOpened("shop-bag-confirm");
+        game.Click("Button_Negative");
+        game.DontSee(Target.Named("Message"));
+        game.Wait(1);
+        Assert.Equal((0, diamonds, coins),
+            (Backend.RequestsTo(Endpoints.PurchaseItem), GlobalData.inventory.diamonds, GlobalData.inventory.coins));
+        game.Click(Target.Named("Buy").In("CoinsBag1"));
+        game.Answer(question, "Button_Postive");
         game.Answer(GameCommon.FormatText(
             "MainScreen_Shop_Buy_Coins_Success", setting.coinsBagValue[1] + setting.coinsBagValueExtra[1]));
 
@@ -43,6 +56,8 @@ public sealed class ItemShopJourneys : Journey
         game.Click($"Energy{refill}");
         Assert.Equal(refill.ToText(), game.TextOf("Energy_Cost"));
         game.Click("Energy_Recharge");
+        game.Answer(GameCommon.FormatText("Shop_Confirm_Diamonds", refill,
+            GameCommon.FormatText("Shop_Confirm_Energy", refill * setting.energyPerDiamond)), "Button_Postive");
         game.Answer("MainScreen_Shop_Dialogue_Recharge_Success");
         Assert.Contains("Shop_Energy", game.Sounds);
         game.WaitFor(() => GlobalData.inventory.energy == energy + refill * setting.energyPerDiamond);
@@ -87,6 +102,8 @@ public sealed class ItemShopJourneys : Journey
         game.Screenshot("shop-single", settle: 1);
         Assert.Equal(((price * 3).ToText(), "3"), (game.TextOf("Shop_Single_Price"), game.TextOf("Shop_Single_Quantity")));
         game.Click("Shop_Single_Buy");
+        game.Answer(GameCommon.FormatText("Shop_Confirm_Diamonds", price * 3,
+            GameCommon.FormatText("Shop_Confirm_Single", 3, card.GetLocalizedName())), "Button_Postive");
 
         Target face = RewardSteps.RevealedCard;
         for (int copy = 0; copy < 3; copy++)

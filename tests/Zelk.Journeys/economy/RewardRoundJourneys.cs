@@ -41,6 +41,8 @@ public sealed class RewardRoundJourneys : Journey
         game.Click("Shop_Tab_Items");
         game.Click(Target.Named("Buy").In("CoinsBag1"));
         int bag = setting.coinsBagValue[1] + setting.coinsBagValueExtra[1];
+        game.Answer(GameCommon.FormatText(
+            "Shop_Confirm_Diamonds", setting.coinsBagCost[1], GameCommon.FormatText("Shop_Confirm_CoinsBag", bag)), "Button_Postive");
         game.Answer(GameCommon.FormatText("MainScreen_Shop_Buy_Coins_Success", bag));
         game.Click("Shop_Tab_Portraits");
         game.Click($"Rarity{portrait[2]}");
@@ -57,6 +59,8 @@ public sealed class RewardRoundJourneys : Journey
         game.Click(CampaignPage.EnergySprite);
         game.Click($"Energy{refill}");
         game.Click("Energy_Recharge");
+        game.Answer(GameCommon.FormatText("Shop_Confirm_Diamonds", refill,
+            GameCommon.FormatText("Shop_Confirm_Energy", refill * setting.energyPerDiamond)), "Button_Postive");
         game.Answer("MainScreen_Shop_Dialogue_Recharge_Success");
         game.WaitFor(() => GlobalData.inventory.energy == energy + refill * setting.energyPerDiamond);
         game.Wait(2);

@@ -36,8 +36,11 @@ public sealed partial class RechargeEnergyControl : Screen<RechargeEnergyControl
 
     public void ClickRecharge()
     {
-        if (ShopCommon.IsCreditsEnough(PayType.Diamonds, energySelected))
-            PurchaseItemNetwork.Purchase(this, ShopItem.Energy, energySelected.ToText(), PayType.Diamonds, RechargeEnergySuccess);
+        int diamonds = energySelected;
+        if (ShopCommon.IsCreditsEnough(PayType.Diamonds, diamonds))
+            ShopCommon.ConfirmSpend(PayType.Diamonds, diamonds,
+                GameCommon.FormatText("Shop_Confirm_Energy", diamonds * GlobalData.globalSetting.energyPerDiamond),
+                () => PurchaseItemNetwork.Purchase(this, ShopItem.Energy, diamonds.ToText(), PayType.Diamonds, RechargeEnergySuccess));
     }
 
     public void ClickOff() => Hide();

@@ -63,8 +63,15 @@ public sealed partial class BuySingleControl : IMiniReceiver
 
     public void ClickPurchaseSingle()
     {
-        if (chosenCard is { } card && !_buying && ShopCommon.IsCreditsEnough(PayType.Diamonds, totalPrice))
-            StartRoutine(Buy(card.id, quantityToPurchase));
+        if (chosenCard is not { } card || _buying || !ShopCommon.IsCreditsEnough(PayType.Diamonds, totalPrice))
+            return;
+        int quantity = quantityToPurchase;
+        ShopCommon.ConfirmSpend(PayType.Diamonds, totalPrice,
+            GameCommon.FormatText("Shop_Confirm_Single", quantity, card.GetLocalizedName()), () =>
+            {
+                if (!_buying)
+                    StartRoutine(Buy(card.id, quantity));
+            });
     }
 
     public void BuySingleSuccess(List<int> cards)

@@ -41,9 +41,19 @@ public sealed partial class Shop_ItemsControl
                 this, ShopItem.GuildExp, itemID.ToText(), PayType.Diamonds, PurchaseItemSuccess));
     }
 
-    public void PurchaseCoins(int itemID) => Purchase(ShopItem.Coins, itemID, GlobalData.globalSetting.coinsBagCost);
+    public void PurchaseCoins(int itemID)
+    {
+        GlobalSetting setting = GlobalData.globalSetting;
+        Purchase(ShopItem.Coins, itemID, setting.coinsBagCost,
+            GameCommon.FormatText("Shop_Confirm_CoinsBag", setting.coinsBagValue[itemID] + setting.coinsBagValueExtra[itemID]));
+    }
 
-    public void PurchaseRubies(int itemID) => Purchase(ShopItem.Rubies, itemID, GlobalData.globalSetting.rubiesBagCost);
+    public void PurchaseRubies(int itemID)
+    {
+        GlobalSetting setting = GlobalData.globalSetting;
+        Purchase(ShopItem.Rubies, itemID, setting.rubiesBagCost,
+            GameCommon.FormatText("Shop_Confirm_RubiesBag", setting.rubiesBagValue[itemID] + setting.rubiesBagValueExtra[itemID]));
+    }
 
     public void PurchaseItemSuccess(ResponsePurchaseItem.DataObject data)
     {
@@ -68,9 +78,10 @@ public sealed partial class Shop_ItemsControl
         GlobalData.inventory.vor = data.newVor;
     }
 
-    private void Purchase(string item, int itemID, int[] costs)
+    private void Purchase(string item, int itemID, int[] costs, string what)
     {
         if (ShopCommon.IsCreditsEnough(PayType.Diamonds, costs[itemID]))
-            PurchaseItemNetwork.Purchase(this, item, itemID.ToText(), PayType.Diamonds, PurchaseItemSuccess);
+            ShopCommon.ConfirmSpend(PayType.Diamonds, costs[itemID], what,
+                () => PurchaseItemNetwork.Purchase(this, item, itemID.ToText(), PayType.Diamonds, PurchaseItemSuccess));
     }
 }
