@@ -99,7 +99,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     {
         connectState = Leaving;
         GlobalData.sessionData.leftMatchMidway = LeavingCountsAsLast;
-        ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdQuit();
+        Stage.Get<MatchCommands>().Sender?.CallCmdQuit();
     }
 
     public void StopClient() => GenericNetworkGameControl.Instance?.StopClient();

@@ -7,13 +7,13 @@ namespace Zelk.Game;
 /// </summary>
 public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 {
-    private const float ManaNoticeSeconds = 3;
-
-    public PlayerCommands? LocalPlayerCommands { get; set; }
+    public PlayerCommands? LocalPlayerCommands { get => Commands.Sender; set => Commands.Sender = value; }
 
     public PlayerMain? LocalPlayerMain { get; set; }
 
     public MatchClientState State => Stage.Get<MatchClientState>();
+
+    public MatchCommands Commands => Stage.Get<MatchCommands>();
 
     /// <summary>The seated players in seat order; null until the match begins.</summary>
     public PlayerDataClient[]? playerData => State.Players;
@@ -57,15 +57,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     /// <summary>A seat of the match by account; the empty record when nobody of that account is seated.</summary>
     public PlayerDataClient GetClientPlayerDataById(int _playerID) => State.PlayerById(_playerID);
 
-    public bool IsManaSufficientLocalPlayer(int mana)
-    {
-        if (MatchCommon.IsManaSufficient(LocalSummoner(), mana))
-            return true;
-        Log.Info("Match_Notify_Insufficient_Mana");
-        MatchNotificationControl.Instance?.ShowErrorMsg(
-            () => GameCommon.GetText("Match_Notify_Insufficient_Mana"), ManaNoticeSeconds);
-        return false;
-    }
+    public bool IsManaSufficientLocalPlayer(int mana) => MatchCommands.CanPay(State, mana);
 
     /// <summary>The pool follows what the local player buys and sells, as the server's pool does.</summary>
     public void UpdateArsenalQuantity(int cardID, int change) => State.ChangePool(cardID, change);
@@ -75,11 +67,13 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     {
         base.Awake();
         State.Clear();
+        Commands.Sender = null;
     }
 
     protected override void OnDestroy()
     {
         State.Clear();
+        Commands.Sender = null;
         base.OnDestroy();
     }
 }

@@ -42,7 +42,7 @@ public sealed class BattleAimControl : Widget
     public void AimEnd()
     {
         MatchCardDragDrop? dragged = onDragCard;
-        PlayerCommands? commands = ClientMatchControl.Instance?.LocalPlayerCommands;
+        PlayerCommands? commands = Stage.Get<MatchCommands>().Sender;
         Widget? hit = GetScreenHit();
         if (dragged is not null && commands is not null)
         {

@@ -110,7 +110,7 @@ public sealed partial class MatchCardControl : Widget
     public void Buy()
     {
         if (matchCard.valid)
-            ClientMatchControl.Instance?.LocalPlayerCommands?.BuyCard(index);
+            Stage.Get<MatchCommands>().Sender?.BuyCard(index);
     }
 
     public void TurnLockIcon(bool on)

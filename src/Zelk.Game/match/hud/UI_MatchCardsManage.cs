@@ -26,11 +26,9 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     /// <summary>Whether the deck's row shows: not while the round battle is fought on the field.</summary>
     public bool DeckShown => _deckCardsObject.Visible;
 
-    private static ClientMatchControl? Match => ClientMatchControl.Instance;
-
     private MatchClientState State => Stage.Get<MatchClientState>();
 
-    private static PlayerCommands? Commands => Match?.LocalPlayerCommands;
+    private PlayerCommands? Commands => Stage.Get<MatchCommands>().Sender;
 
     /// <summary>
     /// The evolve that the equal cards of one row call for: the first copy, in slot order, of the first card that has an
@@ -164,8 +162,8 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     public void ClickRefresh()
     {
-        if (Match is { } match && match.IsManaSufficientLocalPlayer(GlobalData.gameSetting.drawCost))
-            Commands?.RequestRefresh();
+        if (Commands is { } commands && MatchCommands.CanPay(State, GlobalData.gameSetting.drawCost))
+            commands.RequestRefresh();
     }
 
     /// <returns>Whether it asked for an evolve.</returns>

@@ -113,8 +113,8 @@ public sealed partial class UI_MatchSummonerPanel : Column, IMatchStateListener
     public void BuyExp()
     {
         int cost = BuyExpPrice;
-        if (ClientMatchControl.Instance is { } match && match.IsManaSufficientLocalPlayer(cost))
-            match.LocalPlayerCommands?.RequestExp(cost);
+        if (Stage.Get<MatchCommands>().Sender is { } commands && MatchCommands.CanPay(State, cost))
+            commands.RequestExp(cost);
     }
 
     protected override void OnJoinStage()

@@ -17,7 +17,7 @@ public sealed partial class PlayerMain
         while (true)
         {
             yield return Wait.Seconds(KeepAliveSeconds);
-            ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdKeepAlive();
+            Stage.Current.Get<MatchCommands>().Sender?.CallCmdKeepAlive();
         }
     }
 }
