@@ -45,6 +45,7 @@ public sealed class ItemShopTests : CoreTest
         _energy.Initialize();
         _energy.ClickEnergy(30);
         _energy.ClickRecharge();
+        AcceptTheQuestion();
         Play();
 
         RequestPurchaseItem sent = Json.Read<RequestPurchaseItem>(Posted[0]);
@@ -68,6 +69,7 @@ public sealed class ItemShopTests : CoreTest
         _energy.Initialize();
         Server.Answer(Server.Status(199, "refused"));
         _energy.ClickRecharge();
+        AcceptTheQuestion();
         Play();
 
         Assert.Equal(10, _energy.energySelected);
@@ -76,6 +78,18 @@ public sealed class ItemShopTests : CoreTest
             Assert.Equal("10", Json.Read<RequestPurchaseItem>(Posted[0]).itemLevel);
         else
             Assert.Equal(Text(ShopCommon.TooFewDiamonds), Box.Message?.body);
+    }
+
+    /// <summary>Says yes to the question that a purchase asks before it spends, when one is shown.</summary>
+    private void AcceptTheQuestion()
+    {
+        Play();
+        if (Box.Message is not { buttons.Count: > 1 } question)
+            return;
+        if (question.Accepting == 0)
+            Box.Button1_Click();
+        else
+            Box.Button2_Click();
     }
 
     [Fact]
