@@ -37,6 +37,30 @@ public sealed class LobbyJourneys : Journey
     }
 
     [Fact]
+    public void TheEnergyCounterUnderThePlayersPlateRefillsTheEnergy()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Wallet.Add(Currency.Diamonds, 500));
+        GlobalSetting setting = GlobalData.globalSetting;
+        int energy = GlobalData.inventory.energy, diamonds = GlobalData.inventory.diamonds;
+        Assert.Equal(energy.ToText(), game.TextOf(CampaignPage.EnergySprite));
+
+        game.Click(CampaignPage.EnergySprite);
+        int refill = setting.energyRefillOptions[^1];
+        game.Click($"Energy{refill}");
+        game.Screenshot("lobby-energy", settle: 1);
+        game.Click("Energy_Recharge");
+        game.Answer(GameCommon.FormatText("Shop_Confirm_Diamonds", refill,
+            GameCommon.FormatText("Shop_Confirm_Energy", refill * setting.energyPerDiamond)), "Button_Postive");
+        game.Answer("MainScreen_Shop_Dialogue_Recharge_Success");
+
+        // Back in the lobby, its own counters run up to what was bought and what it cost.
+        int bought = energy + refill * setting.energyPerDiamond;
+        game.WaitFor(() => game.TextOf(CampaignPage.EnergySprite) == bought.ToText());
+        game.WaitFor(() => game.TextOf(PlayerItemsDisplay.DiamondsSprite) == (diamonds - refill).ToText());
+        Assert.Equal(bought, GlobalData.inventory.energy);
+    }
+
+    [Fact]
     public void TheStrictestContentRulesHideTheLibraryAndTheLanguageAndShortenTheHandbook()
     {
         GameDriver game = SignedIn(level: 17, settings: launch => launch.Build.censorLevel = 2);

@@ -47,6 +47,7 @@ public sealed partial class MainControl
             DaisButton("Lobby_Gallery", "gallery", ClickGallery, GalleryPlace),
             DaisButton("Lobby_Bounty", "quest_mission", BountyQuests, BountyPlace),
             PlayerPlate(),
+            EnergyCounter(),
             Tools(),
             new CardsDrawNotice { Anchor = Anchor.Top, Margin = new Edges(0, 92) },
             new NotificationBox { Anchor = Anchor.Bottom, Margin = new Edges(0, 108) },
@@ -90,6 +91,14 @@ public sealed partial class MainControl
                 ],
             },
         ],
+    };
+
+    // Under the player's plate, in line with the name and the experience bar.
+    private static CurrencyCounter EnergyCounter() => new(CampaignPage.EnergySprite, () => GlobalData.inventory.energy)
+    {
+        Anchor = Anchor.TopLeft,
+        Margin = new Edges(102 + CurrencyCounter.IconOverhang, 92, 0, 0),
+        Clicked = ShowRechargeEnergy,
     };
 
     private Row Tools() => new()

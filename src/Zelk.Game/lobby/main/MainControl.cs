@@ -176,6 +176,9 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     private static void ClickSettings() => SettingsControl.Instance?.Initial();
 
+    /// <summary>The campaign spends the energy, but it is refilled from the lobby as well as from the campaign's pages.</summary>
+    private static void ShowRechargeEnergy() => RechargeEnergyControl.Instance?.Initialize();
+
     /// <summary>The gallery opens on the page it showed last: at first, every card small.</summary>
     public static void ClickGallery() => GalleryControl.Instance?.Initialize();
 
