@@ -12,6 +12,9 @@ public abstract class Ability(ActionEventType triggerEventType)
     /// <summary>The name of the effect that the ability shows, if any.</summary>
     public string? visualEffect;
 
+    /// <summary>The own units that the ability needs to act at all; null when it acts in any deck.</summary>
+    public virtual Partner? Partner => null;
+
     /// <summary>The card that has this ability.</summary>
     protected CardControl cardControl { get; private set; } = null!;
 

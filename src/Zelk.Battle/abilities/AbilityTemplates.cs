@@ -58,6 +58,13 @@ public sealed class AbilityTemplates(IReadOnlyDictionary<int, AbilityTemplate> t
         ? dictionary.TryGetValue(cardId, out AbilityTemplate? template) ? template : null
         : templates.GetValueOrDefault(cardId);
 
+    /// <summary>The own units that the card needs in its deck for its ability to act; null when it needs none.</summary>
+    public Partner? PartnerOf(int cardId) => Find(cardId)?.Ability?.Partner;
+
+    /// <summary>Whether each card of the deck whose ability needs partners has at least one among the deck's units.</summary>
+    public bool HasPartners(IReadOnlyCollection<CardProperty> deck) =>
+        deck.All(card => PartnerOf(card.id) is not { } partner || deck.Any(partner.Fits));
+
     /// <summary>Of several abilities on one template, only the last acts.</summary>
     internal static AbilityTemplate Parse(string json)
     {

@@ -37,4 +37,24 @@ public sealed class AbilityTemplateTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("111001,211001", true)]
+    [InlineData("314003,111005", true)]
+    [InlineData("314003,121005", false)]
+    [InlineData("324003,121005", true)]
+    [InlineData("364001,121005", false)]
+    [InlineData("364001,112002", true)]
+    [InlineData("333003,131002", true)]
+    // Only a unit is a partner: neither the card itself nor a spell or trap of its faction is.
+    [InlineData("333003,331001,121005", false)]
+    // Each card needs its own partner; one unit may serve two.
+    [InlineData("314003,324003,111005", false)]
+    [InlineData("314003,324003,363001,131002,132002", true)]
+    public void A_deck_has_partners_when_each_card_that_needs_allies_of_a_kind_has_one(string ids, bool expected)
+    {
+        BattleContent content = RandomBattles.Content;
+        CardProperty[] deck = [.. ids.Split(',').Select(id => content.Cards[int.Parse(id)])];
+        Assert.Equal(expected, content.Templates.HasPartners(deck));
+    }
 }

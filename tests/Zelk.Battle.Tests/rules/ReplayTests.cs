@@ -12,7 +12,7 @@ public sealed class ReplayTests
 {
     [Fact]
     public void Random_battles_of_every_mode_go_as_they_always_have() =>
-        Assert.Equal("18F56EE001905394A941FF1EDF3F0CF8", Digest(RandomBattles.Records(count: 3000, seed: 3)));
+        Assert.Equal("13573FD003448AF4C2DE8B98E0D6B401", Digest(RandomBattles.Records(count: 3000, seed: 3)));
 
     [Fact]
     public void Legal_decks_of_one_level_go_as_they_always_have()
@@ -21,7 +21,7 @@ public sealed class ReplayTests
         EnhancePackage package = new(25);
         IEnumerable<BattleInfo> records =
             Enumerable.Range(0, 3000).Select(_ => decks.Battle(decks.Legal(package), decks.Legal(package)));
-        Assert.Equal("1FE6D08E4E742F312166B92C2FAD9977", Digest(records));
+        Assert.Equal("7E79E07A90EA7B1D991FEE4E1D50B15C", Digest(records));
     }
 
     private static string Digest(IEnumerable<BattleInfo> records)

@@ -47,6 +47,8 @@ internal static class BalanceCommand
                 Console.WriteLine($"{card.id}  {rates[^1]:0.000}  {played,7}  {card.name[0]}");
             }
         }
+        int partnered = content.Cards.Count(card => content.Templates.PartnerOf(card.id) is not null);
+        Console.WriteLine($"cards_drawn_with_a_partner: {partnered}");
         Console.WriteLine($"lowest_win_rate: {rates.Min():0.000}");
         Console.WriteLine($"highest_win_rate: {rates.Max():0.000}");
         Console.WriteLine($"timeout_share: {(double)statistics.EndedBy(BattleResultReason.TimeOut) / battles:0.000}");
@@ -54,7 +56,8 @@ internal static class BalanceCommand
     }
 
     /// <summary>
-    /// Each deck waits for the next one of its cost, so that both sides are drawn alike. At a level where cards may evolve,
+    /// Decks are drawn as players build them: one that holds a card whose ability needs allies of a kind holds at least one
+    /// of them, else it is drawn again. Each deck waits for the next one of its cost, so that both sides are drawn alike. At a level where cards may evolve,
     /// each card of either side has evolved or not by a toss of its own; the tosses come from a generator apart, so that the
     /// decks are the same as without evolution.
     /// </summary>
@@ -65,7 +68,12 @@ internal static class BalanceCommand
         while (true)
         {
             EnhancePackage package = new(level ?? random.Next(1, content.GlobalSetting.cardMaxLevelCap + 1));
-            List<CardPair> deck = decks.Legal(package);
+            List<CardPair> deck;
+            do
+            {
+                deck = decks.Legal(package);
+            }
+            while (!content.Templates.HasPartners(deck.ConvertAll(card => content.Cards[card.Key!])));
             int cost = DeckRules.GetCAP(deck, content.GlobalSetting);
             if (waiting.Remove(cost, out List<CardPair>? opponent))
             {

@@ -5,6 +5,8 @@ public abstract class RallyTrap(Profession profession) : TrapAbility(ActionEvent
 {
     public Profession profession = profession;
 
+    public override Partner Partner => new(Profession: profession);
+
     protected sealed override bool TryTrigger(ActionEvent e) => IsOwnAttack(e) && e.starter.Is(profession);
 
     /// <summary>The own units that the trap strengthens.</summary>

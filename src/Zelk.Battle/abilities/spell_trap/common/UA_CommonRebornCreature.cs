@@ -11,6 +11,8 @@ public class UA_CommonRebornCreature() : TrapAbility(ActionEventType.DestroyCard
     /// <summary>The id of the card that the trap brings.</summary>
     public virtual int CreatureId => spawnCardID;
 
+    public override Partner Partner => new(Faction: targetFaction);
+
     protected override bool TryTrigger(ActionEvent e) => CanBringBack(e.starter) && e.starter.Faction == targetFaction;
 
     protected override Routine TriggerEffect(ActionEvent claim)
