@@ -65,6 +65,9 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         {
             using ScriptedMatchClient stranger = new(ann.AccountID, ticket, host, port);
             stranger.RunUntil(() => stranger.Lost, "its refusal");
+            Assert.True(stranger.Messages.Count == 1,
+                $"The stranger's link ended ({stranger.LostWhy}) with {stranger.Messages.Count} messages; "
+                + $"{string.Join(" ", stranger.Warnings)}\n{WaitAndReadLog()}");
             Assert.Equal(WP_NetworkMessage.AuthorizeFail, stranger.Messages.Single().type);
             Assert.Equal(-1, stranger.Seat);
         }
@@ -233,6 +236,12 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
         command.CommandText = sql;
         return command.ExecuteScalar() is { } value and not DBNull ? Convert.ToString(value) : null;
     });
+
+    private string WaitAndReadLog()
+    {
+        Thread.Sleep(3000);
+        return ReadLog();
+    }
 
     private string ReadLog()
     {

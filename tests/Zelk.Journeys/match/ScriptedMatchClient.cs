@@ -22,6 +22,8 @@ internal sealed class ScriptedMatchClient : IDisposable
         {
             if (message.Kind >= LogKind.Error)
                 Faults.Add(message.Text);
+            else if (message.Kind == LogKind.Warning)
+                Warnings.Add(message.Text);
         };
         _calls = new Calls(this);
         _stage.Root.Add(new SceneObject(
@@ -43,6 +45,8 @@ internal sealed class ScriptedMatchClient : IDisposable
 
     public List<string> Faults { get; } = [];
 
+    public List<string> Warnings { get; } = [];
+
     public List<WP_NetworkMessage> Messages { get; } = [];
 
     public List<int> PlanStages { get; } = [];
@@ -58,7 +62,10 @@ internal sealed class ScriptedMatchClient : IDisposable
 
     public MatchSummoner[]? BeganWith { get; private set; }
 
-    public bool Lost { get; private set; }
+    public bool Lost => LostWhy is not null;
+
+    /// <summary>How the link ended, once it has: a refusal is a message first and then a close, never a loss alone.</summary>
+    public LinkLoss? LostWhy { get; private set; }
 
     public bool Connected => _manager.ServerConnection is not null;
 
@@ -223,7 +230,7 @@ internal sealed class ScriptedMatchClient : IDisposable
                 AddPlayer(w => w.Write(new SpawnMessage(account)));
         }
 
-        protected override void OnClientDisconnect(LinkLoss why) => Client.Lost = true;
+        protected override void OnClientDisconnect(LinkLoss why) => Client.LostWhy = why;
     }
 
     /// <summary>The player object's command sender, in the place of the game's own.</summary>
