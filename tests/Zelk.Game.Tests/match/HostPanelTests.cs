@@ -10,9 +10,10 @@ public sealed class HostPanelTests : CoreTest
 {
     public HostPanelTests()
     {
-        Stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), new CustomNetworkManager()));
-        Stage.Root.Add(new SceneObject(nameof(MainMenu), new MainMenu()));
-        Stage.Root.Add(new SceneObject(nameof(ServerHUD), new ServerHUD()) { Active = false });
+        MatchServerParts server = Stage.Set(new MatchServerParts { Network = new(), Menu = new(), Host = new() });
+        Stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), server.Network!));
+        Stage.Root.Add(new SceneObject(nameof(MainMenu), server.Menu!));
+        Stage.Root.Add(new SceneObject(nameof(ServerHUD), server.Host!) { Active = false });
         Play();
     }
 

@@ -106,7 +106,7 @@ public sealed class MatchClientTests : CoreTest
         Server2.Do(server => server.FinalResult(rank: 3));
         PlayUntil(() => Progress.progressStatus == MatchProgressStatus.End);
         Assert.Equal((7, classic + 5), (Data.player.historyGeneral.totalMatches, Data.player.player_params.classic));
-        PlayUntil(() => GenericNetworkGameControl.GetStatus() == MatchStatus.Complete);
+        PlayUntil(() => Stage.Get<MatchClientParts>().Status == MatchStatus.Complete);
         Server2.Do(server => server.Stop());
         Play(2);
         Assert.Null(Box.Message);

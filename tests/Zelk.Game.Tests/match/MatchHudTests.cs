@@ -19,7 +19,8 @@ public sealed class MatchHudTests : CoreTest
         Data.gameSetting.matchStartingHP = 100;
         Data.gameSetting.summonerLvlUpExp = [0, 1, 3, 6];
         Enter(SceneNames.Battle);
-        Stage.Root.Add(new SceneObject("match", new ClientMatchControl(), new ClientProgressControl()));
+        MatchClientParts client = Stage.Set(new MatchClientParts { Match = new(), Progress = new() });
+        Stage.Root.Add(new SceneObject("match", client.Match!, client.Progress!));
         Play();
     }
 

@@ -39,7 +39,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     public int LocalSeat => LocalPlayerMain is { summonerIndex: >= 0 and var seat } ? seat : State.Seat;
 
     /// <summary>Whether the battle on the field is a match's round: from the match's beginning to the end of its scene.</summary>
-    public static bool IsInMatch() => Instance is { playerData: not null };
+    public static bool IsInMatch() => MatchClientState.Current.Players is not null;
 
     public void MatchBegin(MatchSummoner[] _summoners, PlayerDataClient[] _playerData, int _Zavirazid)
     {

@@ -40,7 +40,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     /// <summary>Each seat's result of the current round as it arrives; none until then.</summary>
     public RoundResult?[] SeatResults { get; private set; } = new RoundResult?[Conf_Matches.MatchMaxPlayers];
 
-    private static ClientMatchControl Match => ClientMatchControl.Instance
+    private ClientMatchControl Match => Stage.Get<MatchClientParts>().Match
         ?? throw new InvalidOperationException("The match client has no match state.");
 
     private static GameSetting Setting => GlobalData.gameSetting;

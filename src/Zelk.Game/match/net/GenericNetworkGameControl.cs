@@ -21,15 +21,8 @@ public sealed partial class GenericNetworkGameControl : NetworkComponent
     /// <summary>The calls that reach one connection's client.</summary>
     public IMatchCalls One(NetConnection to) => CallOne(MatchCallsProtocol.Protocol, to);
 
-    /// <summary>The status of the match on this stage; Spawning while it has no match.</summary>
-    public static MatchStatus GetStatus() => Instance?.GameStatus ?? MatchStatus.Spawning;
-
-    /// <summary>0 with no match, 1 on a dedicated server, 2 on a host, 3 on a client only, 0 for neither.</summary>
-    public static int TypeInMultiplayer() => Instance?.InstanceTypeInMultiplayer() ?? 0;
-
-    public static bool ShouldServerOptimize() => TypeInMultiplayer() == 1;
-
-    public int InstanceTypeInMultiplayer() => (IsServer, IsClient) switch
+    /// <summary>1 on a dedicated server, 2 on a host, 3 on a client only, 0 for neither.</summary>
+    public int TypeInMultiplayer() => (IsServer, IsClient) switch
     {
         (true, false) => 1,
         (true, true) => 2,
