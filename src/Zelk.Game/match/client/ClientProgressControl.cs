@@ -72,8 +72,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         return battle;
     }
 
-    public int GetCurRoundOpponentIndex() =>
-        Match.LocalSeat is >= 0 and var seat && seat < curRoundMatching.Length ? curRoundMatching[seat] : -1;
+    public int GetCurRoundOpponentIndex() => Match.State.OpponentOf(Match.LocalSeat);
 
     public void PlanStageStart(
         int _round, MatchSummoner[] _summoners, ExpReward _expReward, ManaRefill _refill, int[] _roundMatching,
@@ -158,9 +157,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
 
         // Real time: a round battle's speed-up must not shorten the plan stage.
         yield return Wait.RealSeconds(MatchCommon.RoundPrepareTime(Setting, round));
-        BattleAimControl.Instance?.BattleAimTurnOff();
-        if (progressStatus == MatchProgressStatus.Prepare)
-            progressStatus = MatchProgressStatus.BattleCounting;
+        Match.State.EndPlanStage();
     }
 
     private IEnumerable<Wait> BattleStage(

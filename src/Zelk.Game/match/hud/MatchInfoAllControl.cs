@@ -126,8 +126,6 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
             _expRewardExpLabel.Text = "+" + _expReward.exp.ToText();
         }
 
-        UI_ManaIncome.Instance?.UpdateDisplay(_refill);
-
         float time = MatchCommon.RoundPrepareTime(Setting, _round);
         _matchTimer.StartCountDown(time);
         _timerBar.StartCountDown(time);
