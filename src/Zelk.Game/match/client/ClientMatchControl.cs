@@ -57,7 +57,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     /// <summary>A seat of the match by account; the empty record when nobody of that account is seated.</summary>
     public PlayerDataClient GetClientPlayerDataById(int _playerID) => State.PlayerById(_playerID);
 
-    public bool IsManaSufficientLocalPlayer(int mana) => MatchCommands.CanPay(State, mana);
+    public bool IsManaSufficientLocalPlayer(int mana) => Commands.CanPay(State, mana);
 
     /// <summary>The pool follows what the local player buys and sells, as the server's pool does.</summary>
     public void UpdateArsenalQuantity(int cardID, int change) => State.ChangePool(cardID, change);

@@ -208,9 +208,9 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
         // Once its banner has been read, the round's field gives way to the match's screen while the others fight.
         if (BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg) is { } banner)
-            banner.Then(() => MatchInfoAllControl.Instance?.BattleFinishing());
+            banner.Then(Match.State.BattleBannerRead);
         else
-            MatchInfoAllControl.Instance?.BattleFinishing();
+            Match.State.BattleBannerRead();
     }
 
     private IEnumerable<Wait> WaitAndDisplayMatchResult(MatchPlayerResult result)
@@ -218,7 +218,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         while (BattleResultUI.Instance is not { effectTextComplete: true })
             yield return Wait.Seconds(ResultLookSeconds);
         yield return Wait.Seconds(ResultDelaySeconds);
-        MatchInfoAllControl.Instance?.TurnOff();
+        Match.State.ShowOutcome();
         PVPOutcomeUI.Instance?.UpdateUI(result);
     }
 

@@ -136,6 +136,12 @@ public sealed class MatchClientState : IMatchSeatView
             Tell(listener => listener.SummonerChanged());
     }
 
+    /// <summary>The local round battle's banner has been read: the field gives way while other pairs still fight.</summary>
+    public void BattleBannerRead() => Tell(listener => listener.BattleBannerRead());
+
+    /// <summary>The player's outcome of the match shows next, in place of the match's screen.</summary>
+    public void ShowOutcome() => Tell(listener => listener.OutcomeShown());
+
     /// <summary>The match is over for the local player.</summary>
     public void Finish()
     {
@@ -255,6 +261,10 @@ public interface IMatchStateListener
     void BattleStageBegan(IReadOnlyList<MatchSummoner> summoners) { }
 
     void SeatSettled(int seat, MatchSummoner summoner, RoundResult result) { }
+
+    void BattleBannerRead() { }
+
+    void OutcomeShown() { }
 
     void Finished() { }
 }

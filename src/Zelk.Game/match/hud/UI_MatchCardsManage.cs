@@ -168,7 +168,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     public void ClickRefresh()
     {
-        if (Commands is { } commands && MatchCommands.CanPay(State, GlobalData.gameSetting.drawCost))
+        if (Commands is { } commands && Stage.Get<MatchCommands>().CanPay(State, GlobalData.gameSetting.drawCost))
             commands.RequestRefresh();
     }
 
