@@ -19,6 +19,8 @@ public sealed class HostPanelTests : CoreTest
 
     private static ServerHUD Panel => ServerHUD.Instance!;
 
+    private CustomNetworkManager Network => Stage.Require<MatchServerParts>().Network!;
+
     [Fact]
     public void AStartOnATakenPortIsRetriedEveryFiveSecondsUntilItListens()
     {
@@ -30,7 +32,7 @@ public sealed class HostPanelTests : CoreTest
         Panel.serverFixedPortID = port;
         Panel.StartServerCustom();
         Play();
-        Assert.False(CustomNetworkManager.Instance!.IsServer);
+        Assert.False(Network.IsServer);
         Assert.Equal("Server Not Running !", Panel.serverInfoText);
 
         Play(Conf_NetworkServer.SapwnQueryInterval - 0.5f);
@@ -41,10 +43,10 @@ public sealed class HostPanelTests : CoreTest
 
         taken.Dispose();
         Play(Conf_NetworkServer.SapwnQueryInterval);
-        Assert.True(CustomNetworkManager.Instance.IsServer);
+        Assert.True(Network.IsServer);
         Assert.Equal(port, Panel.Port);
         Assert.Contains($"Server Port : {port}", Panel.serverInfoText, StringComparison.Ordinal);
-        CustomNetworkManager.Instance.StopServer();
+        Network.StopServer();
     }
 
     [Fact]
@@ -57,7 +59,7 @@ public sealed class HostPanelTests : CoreTest
             Stage.Get<BuildSettings>().FixedPort = fixedPort;
             Panel.StartServerCustom();
             Play();
-            Assert.True(CustomNetworkManager.Instance!.IsServer);
+            Assert.True(Network.IsServer);
             Assert.Equal(fixedPort, Panel.Port == matchPort);
             Panel.StopHostCustom();
             Play();

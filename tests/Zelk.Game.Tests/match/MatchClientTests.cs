@@ -117,7 +117,7 @@ public sealed class MatchClientTests : CoreTest
         Play(0.1f);
         Assert.Null(ClientMatchControl.Instance);
         Assert.False(ClientMatchControl.IsInMatch());
-        Assert.Null(CustomNetworkManager.Instance);
+        Assert.Null(Stage.Get<MatchClientParts>().Network);
     }
 
     [Fact]
@@ -276,9 +276,9 @@ public sealed class MatchClientTests : CoreTest
     public void ARefusalStopsTheClientAndALostMatchSaysSo(string ticket, string? key)
     {
         Connect(ticket, seated: false);
-        PlayUntil(() => ticket == Ticket ? Server2.SeatedAccount != 0 : CustomNetworkManager.Instance is { IsClient: false });
+        PlayUntil(() => ticket == Ticket ? Server2.SeatedAccount != 0 : Stage.Get<MatchClientParts>().Network is { IsClient: false });
         Server2.Do(server => server.Stop());
-        PlayUntil(() => !CustomNetworkManager.Instance!.IsClient);
+        PlayUntil(() => !Stage.Get<MatchClientParts>().Network!.IsClient);
         Play(0.5f);
         Assert.Equal(key is null ? null : Text(key), Box.Message?.body);
     }

@@ -9,8 +9,6 @@ public sealed partial class GenericNetworkGameControl : NetworkComponent
     /// <summary>Its network id in the match scene, the same on both sides.</summary>
     public const int SceneNetId = 1;
 
-    public static GenericNetworkGameControl? Instance => Stage.Current.Find<GenericNetworkGameControl>();
-
     public MatchStatus GameStatus { get; private set; } = MatchStatus.Spawning;
 
     /// <summary>The calls that reach every seated client.</summary>
@@ -45,8 +43,6 @@ public sealed partial class GenericNetworkGameControl : NetworkComponent
     protected override void WriteState(NetWriter writer, uint bits) => writer.WriteFixed((int)GameStatus);
 
     protected override void ReadState(NetReader reader, uint bits) => GameStatus = (MatchStatus)reader.ReadFixed();
-
-    protected override void OnJoinStage() => Stage.Publish(this);
 
     protected override void Awake() => AwakeClient();
 
