@@ -310,6 +310,23 @@ public sealed class MatchHudTests : CoreTest
     }
 
     [Fact]
+    public void ADragThatTheEndOfThePlanStageCatchesIsLetGo()
+    {
+        Begin();
+        PlanStage(0, default, default, Silver1);
+        UI_MatchCardsManage cards = UI_MatchCardsManage.Instance!;
+        cards.Aim.AimStart(cards.handCards[0].matchCardDragDrop);
+        Assert.True(cards.SellPanel.Visible);
+        Play(29);
+        Assert.NotNull(cards.Aim.onDragCard);
+
+        Play(1.5f);
+        Assert.Null(cards.Aim.onDragCard);
+        Assert.False(cards.SellPanel.Visible);
+        Assert.Equal(MatchProgressStatus.BattleCounting, ClientProgressControl.Instance!.progressStatus);
+    }
+
+    [Fact]
     public void AManaTestThatFailsSaysSoOnTheScreen()
     {
         Begin();
