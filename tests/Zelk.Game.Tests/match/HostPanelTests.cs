@@ -10,13 +10,16 @@ public sealed class HostPanelTests : CoreTest
 {
     public HostPanelTests()
     {
-        Stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), new CustomNetworkManager()));
-        Stage.Root.Add(new SceneObject(nameof(MainMenu), new MainMenu()));
-        Stage.Root.Add(new SceneObject(nameof(ServerHUD), new ServerHUD()) { Active = false });
+        MatchServerParts server = Stage.Set(new MatchServerParts { Network = new(), Menu = new(), Host = new() });
+        Stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), server.Network!));
+        Stage.Root.Add(new SceneObject(nameof(MainMenu), server.Menu!));
+        Stage.Root.Add(new SceneObject(nameof(ServerHUD), server.Host!) { Active = false });
         Play();
     }
 
     private static ServerHUD Panel => ServerHUD.Instance!;
+
+    private CustomNetworkManager Network => Stage.Require<MatchServerParts>().Network!;
 
     [Fact]
     public void AStartOnATakenPortIsRetriedEveryFiveSecondsUntilItListens()
@@ -29,7 +32,7 @@ public sealed class HostPanelTests : CoreTest
         Panel.serverFixedPortID = port;
         Panel.StartServerCustom();
         Play();
-        Assert.False(CustomNetworkManager.Instance!.IsServer);
+        Assert.False(Network.IsServer);
         Assert.Equal("Server Not Running !", Panel.serverInfoText);
 
         Play(Conf_NetworkServer.SapwnQueryInterval - 0.5f);
@@ -40,10 +43,10 @@ public sealed class HostPanelTests : CoreTest
 
         taken.Dispose();
         Play(Conf_NetworkServer.SapwnQueryInterval);
-        Assert.True(CustomNetworkManager.Instance.IsServer);
+        Assert.True(Network.IsServer);
         Assert.Equal(port, Panel.Port);
         Assert.Contains($"Server Port : {port}", Panel.serverInfoText, StringComparison.Ordinal);
-        CustomNetworkManager.Instance.StopServer();
+        Network.StopServer();
     }
 
     [Fact]
@@ -56,7 +59,7 @@ public sealed class HostPanelTests : CoreTest
             Stage.Get<BuildSettings>().FixedPort = fixedPort;
             Panel.StartServerCustom();
             Play();
-            Assert.True(CustomNetworkManager.Instance!.IsServer);
+            Assert.True(Network.IsServer);
             Assert.Equal(fixedPort, Panel.Port == matchPort);
             Panel.StopHostCustom();
             Play();

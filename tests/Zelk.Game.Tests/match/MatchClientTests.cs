@@ -106,7 +106,7 @@ public sealed class MatchClientTests : CoreTest
         Server2.Do(server => server.FinalResult(rank: 3));
         PlayUntil(() => Progress.progressStatus == MatchProgressStatus.End);
         Assert.Equal((7, classic + 5), (Data.player.historyGeneral.totalMatches, Data.player.player_params.classic));
-        PlayUntil(() => GenericNetworkGameControl.GetStatus() == MatchStatus.Complete);
+        PlayUntil(() => Stage.Get<MatchClientParts>().Status == MatchStatus.Complete);
         Server2.Do(server => server.Stop());
         Play(2);
         Assert.Null(Box.Message);
@@ -117,7 +117,7 @@ public sealed class MatchClientTests : CoreTest
         Play(0.1f);
         Assert.Null(ClientMatchControl.Instance);
         Assert.False(ClientMatchControl.IsInMatch());
-        Assert.Null(CustomNetworkManager.Instance);
+        Assert.Null(Stage.Get<MatchClientParts>().Network);
     }
 
     [Fact]
@@ -276,9 +276,9 @@ public sealed class MatchClientTests : CoreTest
     public void ARefusalStopsTheClientAndALostMatchSaysSo(string ticket, string? key)
     {
         Connect(ticket, seated: false);
-        PlayUntil(() => ticket == Ticket ? Server2.SeatedAccount != 0 : CustomNetworkManager.Instance is { IsClient: false });
+        PlayUntil(() => ticket == Ticket ? Server2.SeatedAccount != 0 : Stage.Get<MatchClientParts>().Network is { IsClient: false });
         Server2.Do(server => server.Stop());
-        PlayUntil(() => !CustomNetworkManager.Instance!.IsClient);
+        PlayUntil(() => !Stage.Get<MatchClientParts>().Network!.IsClient);
         Play(0.5f);
         Assert.Equal(key is null ? null : Text(key), Box.Message?.body);
     }

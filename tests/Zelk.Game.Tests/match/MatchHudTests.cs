@@ -19,7 +19,8 @@ public sealed class MatchHudTests : CoreTest
         Data.gameSetting.matchStartingHP = 100;
         Data.gameSetting.summonerLvlUpExp = [0, 1, 3, 6];
         Enter(SceneNames.Battle);
-        Stage.Root.Add(new SceneObject("match", new ClientMatchControl(), new ClientProgressControl()));
+        MatchClientParts client = Stage.Set(new MatchClientParts { Match = new(), Progress = new() });
+        Stage.Root.Add(new SceneObject("match", client.Match!, client.Progress!));
         Play();
     }
 
@@ -306,6 +307,23 @@ public sealed class MatchHudTests : CoreTest
         Assert.True(sell.Visible);
         sell.DragStarted(false);
         Assert.False(sell.Visible);
+    }
+
+    [Fact]
+    public void ADragThatTheEndOfThePlanStageCatchesIsLetGo()
+    {
+        Begin();
+        PlanStage(0, default, default, Silver1);
+        UI_MatchCardsManage cards = UI_MatchCardsManage.Instance!;
+        cards.Aim.AimStart(cards.handCards[0].matchCardDragDrop);
+        Assert.True(cards.SellPanel.Visible);
+        Play(29);
+        Assert.NotNull(cards.Aim.onDragCard);
+
+        Play(1.5f);
+        Assert.Null(cards.Aim.onDragCard);
+        Assert.False(cards.SellPanel.Visible);
+        Assert.Equal(MatchProgressStatus.BattleCounting, ClientProgressControl.Instance!.progressStatus);
     }
 
     [Fact]

@@ -37,14 +37,15 @@ public sealed class MatchScreensTests : CoreTest
         Assert.Equal(SceneNames.Battle, client.Parent!.Name);
         Component[] parts =
         [
-            GenericNetworkGameControl.Instance!, MainMenu.Instance!, Viewer, Mask, Waiting, ClientMatchControl.Instance!,
-            ClientProgressControl.Instance!, CustomNetworkManager.Instance!,
+            Stage.Get<MatchClientParts>().Control!, MainMenu.Instance!, Viewer, Mask, Waiting, ClientMatchControl.Instance!,
+            ClientProgressControl.Instance!, Stage.Get<MatchClientParts>().Network!,
         ];
         Assert.All(parts, part => Assert.True(Under(part.Owner, client), part.GetType().Name));
         Assert.Equal(GameCommon.FormatText("Match_Waiting_Count", "30"), Mask.matchWaitingText);
 
         Enter(SceneNames.Main);
         Assert.Null(ClientGameControl.Instance);
+        Assert.Null(Stage.Get<MatchClientParts>().Game);
         Assert.Null(ChampViewArsenalMain.Instance);
         Assert.Null(MatchWaitingMask.Instance);
 

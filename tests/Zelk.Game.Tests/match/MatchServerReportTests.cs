@@ -73,7 +73,7 @@ public sealed class MatchServerReportTests : IDisposable
         _backend.Answer(Answer(MatchStatus.Progress));
         Run(10);
         Assert.Null(_stage.Find<ServerGameControl>()!.Match);
-        Assert.Equal(MatchStatus.Spawning, GenericNetworkGameControl.GetStatus());
+        Assert.Equal(MatchStatus.Spawning, _stage.Require<MatchServerParts>().Status);
         Assert.False(_stage.QuitRequested);
     }
 
@@ -88,7 +88,7 @@ public sealed class MatchServerReportTests : IDisposable
             matchPlayers = [new MatchPlayer { player = new Player { accountID = 7 } }],
         }));
         Run(Conf_Matches.WaitRoomTimeLimit - 1);
-        Assert.Equal(MatchStatus.Waiting, GenericNetworkGameControl.GetStatus());
+        Assert.Equal(MatchStatus.Waiting, _stage.Require<MatchServerParts>().Status);
         Assert.False(_stage.QuitRequested);
 
         _backend.Answer(_backend.Covered(Json.Write(new ResponseGameServerUpdate())));

@@ -145,7 +145,7 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
     private void SearchSuccessful(ChampMatchInfo match, string? ticket)
     {
         // A poll that was still on its way when the match was found opens nothing more.
-        if (state == SearchBattleState.Matched || ClientGameControl.Instance is not null)
+        if (state == SearchBattleState.Matched || Stage.Get<MatchClientParts>().Game is not null)
             return;
         state = SearchBattleState.Matched;
         foundMatch = match;

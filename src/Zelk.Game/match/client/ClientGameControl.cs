@@ -16,10 +16,12 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     public CustomNetworkManager? manager => Owner.GetComponent<CustomNetworkManager>();
 
+    private MatchClientParts Client => Stage.Get<MatchClientParts>();
+
     /// <summary>What the next match client connects to, kept across scenes as the search left it.</summary>
     public static Destination Issued => Stage.Current.Get<Destination>();
 
-    int IMatchClient.ClientRoundNum => ClientProgressControl.Instance?.ClientRoundNum ?? 0;
+    int IMatchClient.ClientRoundNum => Client.Progress?.ClientRoundNum ?? 0;
 
     float IMatchClient.FieldHalfWidth => MatchInfoAllControl.Instance?.FreeHalfWidth() ?? Ui.Canvas.Width / 2;
 
@@ -38,16 +40,25 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     /// </summary>
     public static SceneObject MakeClient()
     {
-        SceneObject client = new(
-            "MatchClient", new CustomNetworkManager(), new ClientGameControl(), new ClientMatchControl(),
-            new ClientProgressControl());
+        MatchClientParts parts = Stage.Current.Set(new MatchClientParts
+        {
+            Network = new(),
+            Game = new(),
+            Match = new(),
+            Progress = new(),
+            Control = new(),
+            Menu = new(),
+            Arsenal = new(),
+            Mask = new(),
+            Waiting = new(),
+        });
+        SceneObject client = new("MatchClient", parts.Network!, parts.Game!, parts.Match!, parts.Progress!);
         client.Add(new SceneObject(
-            "MatchControl", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId },
-            new GenericNetworkGameControl()));
-        client.Add(new SceneObject(nameof(MainMenu), new MainMenu()));
-        client.Add(new SceneObject(nameof(ChampViewArsenalMain), new ChampViewArsenalMain()));
-        client.Add(new SceneObject(nameof(MatchWaitingMask), new MatchWaitingMask()));
-        client.Add(new SceneObject(nameof(ClientWaitingControl), new ClientWaitingControl()));
+            "MatchControl", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId }, parts.Control!));
+        client.Add(new SceneObject(nameof(MainMenu), parts.Menu!));
+        client.Add(new SceneObject(nameof(ChampViewArsenalMain), parts.Arsenal!));
+        client.Add(new SceneObject(nameof(MatchWaitingMask), parts.Mask!));
+        client.Add(new SceneObject(nameof(ClientWaitingControl), parts.Waiting!));
         return client;
     }
 
@@ -77,7 +88,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     public void ClientDisconnect()
     {
         Log.Info("Client Disconnect");
-        if (GenericNetworkGameControl.GetStatus() is MatchStatus.End or MatchStatus.Complete)
+        if (Client.Status is MatchStatus.End or MatchStatus.Complete)
             return;
         switch (connectState)
         {
@@ -92,7 +103,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     /// <summary>Once the match has begun, and before it is over for him, the backend pays his leaving as the last place.</summary>
     public static bool LeavingCountsAsLast =>
-        ClientMatchControl.Instance is { summoners: not null } && ClientProgressControl.Instance?.FinalResult is null;
+        Stage.Current.Get<MatchClientParts>() is { Match.summoners: not null, Progress.FinalResult: null };
 
     /// <summary>Tells the server that the player leaves; the disconnect that follows is then no surprise.</summary>
     public void CallCmdQuit()
@@ -102,7 +113,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         Stage.Get<MatchCommands>().Sender?.CallCmdQuit();
     }
 
-    public void StopClient() => GenericNetworkGameControl.Instance?.StopClient();
+    public void StopClient() => Client.Control?.StopClient();
 
     /// <summary>The player gives up waiting: the disconnect that follows is his own choice and says nothing.</summary>
     public void GiveUp() => connectState = Leaving;
@@ -146,7 +157,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         if (Stage.Root.Children.LastOrDefault(child => child.Name == SceneNames.Battle && !child.IsDestroyed) is { } scene)
             scene.Add(Owner);
         // The mask goes up before the loading screen fades, so that the field is never seen empty.
-        ClientWaitingControl.Instance?.InitialWaiting();
+        Client.Waiting?.InitialWaiting();
         if (LoadingScreenControl.Instance is { } loadingScreen)
             yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
         yield return Wait.EndOfFrame;
@@ -175,7 +186,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     private void ClientModeProcess(string _ip, int _port, string? ticket)
     {
         Log.Info("[Client 1] ClientModeProcess");
-        MainMenu.Instance?.StartClient();
+        Client.Menu?.StartClient();
         ConnectToServer(_ip, _port, ticket);
     }
 

@@ -39,7 +39,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     public int LocalSeat => LocalPlayerMain is { summonerIndex: >= 0 and var seat } ? seat : State.Seat;
 
     /// <summary>Whether the battle on the field is a match's round: from the match's beginning to the end of its scene.</summary>
-    public static bool IsInMatch() => Instance is { playerData: not null };
+    public static bool IsInMatch() => MatchClientState.Current.Players is not null;
 
     public void MatchBegin(MatchSummoner[] _summoners, PlayerDataClient[] _playerData, int _Zavirazid)
     {
@@ -57,7 +57,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     /// <summary>A seat of the match by account; the empty record when nobody of that account is seated.</summary>
     public PlayerDataClient GetClientPlayerDataById(int _playerID) => State.PlayerById(_playerID);
 
-    public bool IsManaSufficientLocalPlayer(int mana) => MatchCommands.CanPay(State, mana);
+    public bool IsManaSufficientLocalPlayer(int mana) => Commands.CanPay(State, mana);
 
     /// <summary>The pool follows what the local player buys and sells, as the server's pool does.</summary>
     public void UpdateArsenalQuantity(int cardID, int change) => State.ChangePool(cardID, change);

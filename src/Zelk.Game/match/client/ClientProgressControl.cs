@@ -40,7 +40,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     /// <summary>Each seat's result of the current round as it arrives; none until then.</summary>
     public RoundResult?[] SeatResults { get; private set; } = new RoundResult?[Conf_Matches.MatchMaxPlayers];
 
-    private static ClientMatchControl Match => ClientMatchControl.Instance
+    private ClientMatchControl Match => Stage.Get<MatchClientParts>().Match
         ?? throw new InvalidOperationException("The match client has no match state.");
 
     private static GameSetting Setting => GlobalData.gameSetting;
@@ -72,8 +72,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         return battle;
     }
 
-    public int GetCurRoundOpponentIndex() =>
-        Match.LocalSeat is >= 0 and var seat && seat < curRoundMatching.Length ? curRoundMatching[seat] : -1;
+    public int GetCurRoundOpponentIndex() => Match.State.OpponentOf(Match.LocalSeat);
 
     public void PlanStageStart(
         int _round, MatchSummoner[] _summoners, ExpReward _expReward, ManaRefill _refill, int[] _roundMatching,
@@ -158,9 +157,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
 
         // Real time: a round battle's speed-up must not shorten the plan stage.
         yield return Wait.RealSeconds(MatchCommon.RoundPrepareTime(Setting, round));
-        BattleAimControl.Instance?.BattleAimTurnOff();
-        if (progressStatus == MatchProgressStatus.Prepare)
-            progressStatus = MatchProgressStatus.BattleCounting;
+        Match.State.EndPlanStage();
     }
 
     private IEnumerable<Wait> BattleStage(
@@ -211,9 +208,9 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
         // Once its banner has been read, the round's field gives way to the match's screen while the others fight.
         if (BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg) is { } banner)
-            banner.Then(() => MatchInfoAllControl.Instance?.BattleFinishing());
+            banner.Then(Match.State.BattleBannerRead);
         else
-            MatchInfoAllControl.Instance?.BattleFinishing();
+            Match.State.BattleBannerRead();
     }
 
     private IEnumerable<Wait> WaitAndDisplayMatchResult(MatchPlayerResult result)
@@ -221,7 +218,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         while (BattleResultUI.Instance is not { effectTextComplete: true })
             yield return Wait.Seconds(ResultLookSeconds);
         yield return Wait.Seconds(ResultDelaySeconds);
-        MatchInfoAllControl.Instance?.TurnOff();
+        Match.State.ShowOutcome();
         PVPOutcomeUI.Instance?.UpdateUI(result);
     }
 

@@ -7,7 +7,8 @@ namespace Zelk.Game;
 /// </summary>
 public sealed class MainMenu : Singleton<MainMenu>
 {
-    public ServerHUD? serverHUDScript => ServerHUD.Instance;
+    /// <summary>The host panel, which only a match server has.</summary>
+    public ServerHUD? serverHUDScript => Stage.TryGet(out MatchServerParts? server) ? server.Host : null;
 
     public void StartServer()
     {

@@ -28,6 +28,9 @@ public sealed class MatchAutoPlay : Component
 
     private static DebugSwitches Switches => DebugConf;
 
+    /// <summary>The match client of the moment: each match makes a new one.</summary>
+    private MatchClientParts Client => Stage.Get<MatchClientParts>();
+
     private static void Say(string line) => Log.Info($"{Mark} {line}");
 
     private IEnumerable<Wait> Play()
@@ -57,9 +60,9 @@ public sealed class MatchAutoPlay : Component
         Say($"found match {search.foundMatch?.id}");
 
         // The player object comes before the server has given it its seat, which follows as a change of its state.
-        yield return Wait.Until(() => ClientMatchControl.Instance is { LocalPlayerCommands: not null, LocalSeat: >= 0 }
-            || (ClientGameControl.Instance is null && Stage.Scenes is { IsLoading: false, Current: not SceneNames.Battle }));
-        if (ClientMatchControl.Instance is not { LocalPlayerCommands: { } commands } match)
+        yield return Wait.Until(() => Client.Match is { LocalPlayerCommands: not null, LocalSeat: >= 0 }
+            || (Client.Game is null && Stage.Scenes is { IsLoading: false, Current: not SceneNames.Battle }));
+        if (Client.Match is not { LocalPlayerCommands: { } commands } match)
         {
             Say("the match client has ended before its seat");
             yield break;
@@ -91,7 +94,7 @@ public sealed class MatchAutoPlay : Component
     {
         int planned = -1;
         var told = new HashSet<int>();
-        while (ClientProgressControl.Instance is { } progress && !match.IsDestroyed)
+        while (Client.Progress is { } progress && !match.IsDestroyed)
         {
             if (progress.ClientRoundNum != planned && progress.progressStatus == MatchProgressStatus.Prepare)
             {
@@ -101,7 +104,7 @@ public sealed class MatchAutoPlay : Component
                 if (planned == Switches.testMatchQuitRound)
                 {
                     Say($"quits in round {planned}");
-                    ClientGameControl.Instance?.QuitMatch();
+                    Client.Game?.QuitMatch();
                     yield break;
                 }
                 yield return Wait.For(PlanStage(match, commands, progress, planned));
@@ -117,7 +120,7 @@ public sealed class MatchAutoPlay : Component
             }
             if (progress.FinalResult is { } final && told.Add(-1))
                 Say($"final rank {final.rank} result {final.result} match {final.matchID}");
-            if (progress.FinalResult is not null && GenericNetworkGameControl.GetStatus() is MatchStatus.End
+            if (progress.FinalResult is not null && Client.Status is MatchStatus.End
                 or MatchStatus.Complete or MatchStatus.Abort)
                 yield break;
             yield return Wait.RealSeconds(LookSeconds);
@@ -182,7 +185,7 @@ public sealed class MatchAutoPlay : Component
     /// <summary>Back to the main screen as the outcome's button leads, once the match is over for this player.</summary>
     private IEnumerable<Wait> Leave()
     {
-        if (ClientGameControl.Instance is { connectState: ClientGameControl.Leaving })
+        if (Client.Game is { connectState: ClientGameControl.Leaving })
         {
             yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: not SceneNames.Battle });
             Say("has left the match");

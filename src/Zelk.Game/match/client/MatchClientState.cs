@@ -102,6 +102,17 @@ public sealed class MatchClientState : IMatchSeatView
         Tell(listener => listener.PlanStageBegan(summoners, reward, refill));
     }
 
+    /// <summary>The local seat's opponent in this round, or -1 for none.</summary>
+    public int OpponentOf(int seat) => seat >= 0 && seat < Matching.Length ? Matching[seat] : -1;
+
+    /// <summary>The plan stage's time is up: a player still planning waits for the round battle now.</summary>
+    public void EndPlanStage()
+    {
+        if (Progress == MatchProgressStatus.Prepare)
+            Progress = MatchProgressStatus.BattleCounting;
+        Tell(listener => listener.PlanStageEnded());
+    }
+
     /// <summary>The round battle's stage: the hand and the deck as the server took them.</summary>
     public void BeginBattleStage(PlayerMatchCard[] hand, PlayerMatchCard[] deck)
     {
@@ -124,6 +135,12 @@ public sealed class MatchClientState : IMatchSeatView
         if (seat == Seat)
             Tell(listener => listener.SummonerChanged());
     }
+
+    /// <summary>The local round battle's banner has been read: the field gives way while other pairs still fight.</summary>
+    public void BattleBannerRead() => Tell(listener => listener.BattleBannerRead());
+
+    /// <summary>The player's outcome of the match shows next, in place of the match's screen.</summary>
+    public void ShowOutcome() => Tell(listener => listener.OutcomeShown());
 
     /// <summary>The match is over for the local player.</summary>
     public void Finish()
@@ -237,10 +254,17 @@ public interface IMatchStateListener
     /// <summary>A plan stage has begun, with every seat as it stands and what the stage brought.</summary>
     void PlanStageBegan(IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill) { }
 
+    /// <summary>The plan stage's time is up, so a gesture of the plan in progress ends.</summary>
+    void PlanStageEnded() { }
+
     /// <summary>The round battle has begun, with every seat as the stage began.</summary>
     void BattleStageBegan(IReadOnlyList<MatchSummoner> summoners) { }
 
     void SeatSettled(int seat, MatchSummoner summoner, RoundResult result) { }
+
+    void BattleBannerRead() { }
+
+    void OutcomeShown() { }
 
     void Finished() { }
 }

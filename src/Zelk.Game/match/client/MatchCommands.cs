@@ -12,14 +12,16 @@ public sealed class MatchCommands
     /// <summary>The local player's command sender; null until its player object has started.</summary>
     public PlayerCommands? Sender { get; set; }
 
+    /// <summary>A gesture was not sent, with the key of the text that tells the player why and its seconds on screen.</summary>
+    public event Action<string, float>? Held;
+
     /// <summary>Whether the local seat has the mana; if not, the player is told so.</summary>
-    public static bool CanPay(MatchClientState state, int mana)
+    public bool CanPay(MatchClientState state, int mana)
     {
         if (MatchCommon.IsManaSufficient(state.Summoner, mana))
             return true;
         Log.Info("Match_Notify_Insufficient_Mana");
-        MatchNotificationControl.Instance?.ShowErrorMsg(
-            () => GameCommon.GetText("Match_Notify_Insufficient_Mana"), ManaNoticeSeconds);
+        Held?.Invoke("Match_Notify_Insufficient_Mana", ManaNoticeSeconds);
         return false;
     }
 }

@@ -4,17 +4,19 @@ namespace Zelk.Game;
 /// The arrow of a card's drag, from the card to the pointer. It marks the cards that the drag may drop on and the one
 /// aimed at, lights the sell area under it, and on release turns the drop into the one command that it stands for.
 /// </summary>
-public sealed class BattleAimControl : Widget
+public sealed class BattleAimControl : Widget, IMatchStateListener
 {
     private const float ArrowWidth = 5, HeadSize = 16;
 
-    public BattleAimControl()
+    private readonly UI_MatchCardsManage _cards;
+
+    /// <param name="cards">The rows whose cards are dragged, with the sell area.</param>
+    public BattleAimControl(UI_MatchCardsManage cards)
     {
+        _cards = cards;
         Fill = Axes.Both;
         IgnoresPointer = true;
     }
-
-    public static BattleAimControl? Instance => Stage.Current.Find<BattleAimControl>();
 
     public MatchCardDragDrop? onDragCard { get; private set; }
 
@@ -36,7 +38,7 @@ public sealed class BattleAimControl : Widget
         _startPos = _hitPos = onDragCard.CanvasPosition;
         foreach (MatchCardDragDrop card in Cards())
             card.DragModeOn(onDragCard);
-        UI_SellPanel.Instance?.DragStarted(true);
+        _cards.SellPanel.DragStarted(true);
     }
 
     public void AimEnd()
@@ -67,7 +69,7 @@ public sealed class BattleAimControl : Widget
         currentAimingCard = null;
         foreach (MatchCardDragDrop card in Cards())
             card.DragModeOff();
-        UI_SellPanel.Instance?.DragStarted(false);
+        _cards.SellPanel.DragStarted(false);
     }
 
     public void TurnOffCurrentAiming()
@@ -87,10 +89,18 @@ public sealed class BattleAimControl : Widget
         return null;
     }
 
+    void IMatchStateListener.PlanStageEnded() => BattleAimTurnOff();
+
     protected override void OnJoinStage()
     {
         base.OnJoinStage();
-        Stage.Publish(this);
+        Stage.Get<MatchClientState>().Listen(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Stage.Get<MatchClientState>().Forget(this);
+        base.OnDestroy();
     }
 
     protected override void Update()
@@ -138,9 +148,8 @@ public sealed class BattleAimControl : Widget
         painter.DrawLine(to, back - side * HeadSize * 0.6f, ArrowWidth, color);
     }
 
-    private static IEnumerable<MatchCardDragDrop> Cards() =>
-        UI_MatchCardsManage.Instance is { } cards
-            ? cards.handCards.Concat(cards.deckCards).Select(card => card.matchCardDragDrop) : [];
+    private IEnumerable<MatchCardDragDrop> Cards() =>
+        _cards.handCards.Concat(_cards.deckCards).Select(card => card.matchCardDragDrop);
 }
 
 /// <summary>
@@ -154,9 +163,12 @@ public sealed class UI_SellPanel : Widget
     private readonly Label _sellPriceLabel = new(Styles.Title with { Size = 24 }) { Wrap = false };
     private readonly Widget _sellObject, _highLightObject;
     private readonly Widget _dropHere;
+    private readonly BattleAimControl _aim;
 
-    public UI_SellPanel()
+    /// <param name="aim">The drag that this area takes the drop of.</param>
+    public UI_SellPanel(BattleAimControl aim)
     {
+        _aim = aim;
         Name = "SellPanel";
         Size = new Vector2(560, 150);
         Solid = true;
@@ -196,7 +208,7 @@ public sealed class UI_SellPanel : Widget
         highlightCount = HighlightSeconds;
         _sellObject.Visible = true;
         _dropHere.Visible = false;
-        if (BattleAimControl.Instance?.onDragCard is { } dragged)
+        if (_aim.onDragCard is { } dragged)
             _sellPriceLabel.Text = MatchCommon.SellPrice(dragged.matchCardControl.matchCard).ToText();
     }
 

@@ -36,8 +36,9 @@ public sealed class ManaButton : Button
 
     public string PriceShown => _price.Text;
 
-    public bool Affordable => ClientMatchControl.Instance is not { } match
-        || MatchCommon.IsManaSufficient(match.LocalSummoner(), Price);
+    /// <summary>Outside a match, as the screens' pictures show it, every price is met.</summary>
+    public bool Affordable => Stage.Get<MatchClientState>() is not { Summoners: not null } state
+        || MatchCommon.IsManaSufficient(state.Summoner, Price);
 
     protected override void Update()
     {

@@ -9,10 +9,11 @@ public sealed partial class MatchCardControl : Widget
     private string? _shownFace;
 
     /// <param name="pos">The area, one of <see cref="MatchArea"/>.</param>
-    public MatchCardControl(int pos, int index)
+    /// <param name="aim">The arrow that a drag of this card runs.</param>
+    public MatchCardControl(int pos, int index, BattleAimControl aim)
     {
         (this.pos, this.index) = (pos, index);
-        matchCardDragDrop = new MatchCardDragDrop(this);
+        matchCardDragDrop = new MatchCardDragDrop(this, aim);
         Layout();
     }
 
@@ -145,9 +146,12 @@ public sealed class MatchCardDragDrop : Widget
 {
     private readonly Widget[] _outlines;
 
-    public MatchCardDragDrop(MatchCardControl control)
+    private readonly BattleAimControl _aim;
+
+    public MatchCardDragDrop(MatchCardControl control, BattleAimControl aim)
     {
         matchCardControl = control;
+        _aim = aim;
         Name = "Drag";
         Fill = Axes.Both;
         Clicked = control.ClickCard;
@@ -195,10 +199,10 @@ public sealed class MatchCardDragDrop : Widget
 
     protected override bool BeginDrag(Axes along)
     {
-        if (!isPressed || selected || BattleAimControl.Instance is not { } aim)
+        if (!isPressed || selected)
             return false;
         selected = true;
-        aim.AimStart(this);
+        _aim.AimStart(this);
         return true;
     }
 
@@ -208,7 +212,7 @@ public sealed class MatchCardDragDrop : Widget
         if (!selected)
             return;
         selected = false;
-        BattleAimControl.Instance?.AimEnd();
+        _aim.AimEnd();
     }
 
     private static bool MayRearrange(MatchProgressStatus status) =>

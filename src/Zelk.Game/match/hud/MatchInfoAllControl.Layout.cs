@@ -85,7 +85,7 @@ public sealed partial class MatchInfoAllControl
             TopBar(),
             new UI_MatchHintsControl { Position = new Vector2(0, -232) },
             _notifications,
-            new BattleAimControl(),
+            _cards.Aim,
         ],
     };
 

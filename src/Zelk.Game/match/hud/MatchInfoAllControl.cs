@@ -53,6 +53,10 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
 
     void IMatchStateListener.Finished() => _notifications.TurnOffLongMsg();
 
+    void IMatchStateListener.BattleBannerRead() => BattleFinishing();
+
+    void IMatchStateListener.OutcomeShown() => TurnOff();
+
     /// <summary>
     /// Half the canvas's width, from its middle, that the players list and the summoner's panel leave free where they stand
     /// now, less a margin: the battle's rows are kept within it.
@@ -125,8 +129,6 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
             _expRewardWinLabel.Key = "Match_ExpReward_" + _expReward.win.ToText();
             _expRewardExpLabel.Text = "+" + _expReward.exp.ToText();
         }
-
-        UI_ManaIncome.Instance?.UpdateDisplay(_refill);
 
         float time = MatchCommon.RoundPrepareTime(Setting, _round);
         _matchTimer.StartCountDown(time);

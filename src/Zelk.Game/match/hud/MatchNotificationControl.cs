@@ -53,6 +53,8 @@ public sealed class MatchNotificationControl : Widget
 
     public string? LongMessageShown => _longMsgObject.Visible ? _longMsgLabel.Text : null;
 
+    private MatchCommands Commands => Stage.Get<MatchCommands>();
+
     public void ShowErrorMsg(string msg, float time) => ShowErrorMsg(() => msg, time);
 
     public void ShowErrorMsg(Func<string> msg, float time)
@@ -87,7 +89,16 @@ public sealed class MatchNotificationControl : Widget
     {
         base.OnJoinStage();
         Stage.Publish(this);
+        Commands.Held += ShowHeld;
     }
+
+    protected override void OnDestroy()
+    {
+        Commands.Held -= ShowHeld;
+        base.OnDestroy();
+    }
+
+    private void ShowHeld(string key, float time) => ShowErrorMsg(() => GameCommon.GetText(key), time);
 
     // Game time: a notice lasts as long for a player who watches a sped-up battle.
     private static IEnumerable<Wait> TurnOffDelay(float time, Widget target)

@@ -273,7 +273,8 @@ public sealed class MatchPlayerSnapShot : Widget
         BattleStatus = status;
         for (int icon = 0; icon < _inBattleIcons.Length; icon++)
             _inBattleIcons[icon].Visible = icon == status;
-        bool own = IsLocal || playerIndex == ClientProgressControl.Instance?.GetCurRoundOpponentIndex();
+        MatchClientState state = Stage.Get<MatchClientState>();
+        bool own = IsLocal || playerIndex == state.OpponentOf(state.Seat);
         _blinkColor = status == InBattle && own ? InBattleColors[1] : InBattleColors[0];
         _blink.Visible = status == InBattle;
         _blink.Tint = _blinkColor;

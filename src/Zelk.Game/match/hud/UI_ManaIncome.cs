@@ -1,7 +1,7 @@
 namespace Zelk.Game;
 
 /// <summary>The mana that the plan stage brought: the round's own, the interest on what was saved, and the defeat's.</summary>
-public sealed class UI_ManaIncome : Column
+public sealed class UI_ManaIncome : Column, IMatchStateListener
 {
     private readonly Label[] _incomeLabels =
         [.. Enumerable.Range(0, 4).Select(_ => new Label(Styles.Number with { Size = 15 }) { Wrap = false })];
@@ -56,10 +56,20 @@ public sealed class UI_ManaIncome : Column
         _incomeLabels[3].Text = _refill.defeat.ToText();
     }
 
+    void IMatchStateListener.PlanStageBegan(IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill) =>
+        UpdateDisplay(refill);
+
     protected override void OnJoinStage()
     {
         base.OnJoinStage();
         Stage.Publish(this);
+        Stage.Get<MatchClientState>().Listen(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Stage.Get<MatchClientState>().Forget(this);
+        base.OnDestroy();
     }
 
     private static Row Part(string key, Label value) => new()

@@ -19,6 +19,8 @@ public sealed partial class UI_MatchCardsManage
     public UI_MatchCardsManage()
     {
         Fill = Axes.Both;
+        Aim = new BattleAimControl(this);
+        SellPanel = new UI_SellPanel(Aim) { Position = new Vector2(0, 184) };
         _lockButton = new Button(ToggleLock)
         {
             Name = "Lock",
@@ -78,7 +80,7 @@ public sealed partial class UI_MatchCardsManage
                 Gap = 8,
                 Children = [_shopOnObject, _viewArsenalBtnObject],
             },
-            new UI_SellPanel { Position = new Vector2(0, 184) },
+            SellPanel,
         ];
         TurnShop(false);
     }

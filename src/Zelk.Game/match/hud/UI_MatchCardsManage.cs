@@ -9,6 +9,12 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 {
     public static UI_MatchCardsManage? Instance => Stage.Current.Find<UI_MatchCardsManage>();
 
+    /// <summary>The arrow of a drag from the hand or the deck, which the match's screen lays over everything.</summary>
+    public BattleAimControl Aim { get; }
+
+    /// <summary>Where a dragged card is dropped to sell it.</summary>
+    public UI_SellPanel SellPanel { get; }
+
     public MatchCardControl[] drawCards { get; private set; } = [];
 
     public MatchCardControl[] handCards { get; private set; } = [];
@@ -77,7 +83,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     public void TurnShop(bool on)
     {
         shopOn = on;
-        BattleAimControl.Instance?.BattleAimTurnOff();
+        Aim.BattleAimTurnOff();
         _matchCardsManageObject.Visible = on;
         _shopOnObject.Visible = _viewArsenalBtnObject.Visible = !on;
         _shopOffObject.Visible = on;
@@ -95,7 +101,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     }
 
     /// <summary>The match's card pool, with the copies left.</summary>
-    public void ViewArsenal() => ChampViewArsenalMain.Instance?.TurnOn();
+    public void ViewArsenal() => Stage.Get<MatchClientParts>().Arsenal?.TurnOn();
 
     /// <summary>Redraws a row that the match state says has changed; only the server's answer may call for an evolve.</summary>
     void IMatchStateListener.CardsChanged(int area, PlayerCmd? cmd)
@@ -162,7 +168,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     public void ClickRefresh()
     {
-        if (Commands is { } commands && MatchCommands.CanPay(State, GlobalData.gameSetting.drawCost))
+        if (Commands is { } commands && Stage.Get<MatchCommands>().CanPay(State, GlobalData.gameSetting.drawCost))
             commands.RequestRefresh();
     }
 
@@ -211,9 +217,9 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     private static PlayerMatchCard CardAt(PlayerMatchCard[] cards, int slot) => slot < cards.Length ? cards[slot] : default;
 
-    private static MatchCardControl[] SetUpArea(Widget grid, int area, int slots)
+    private MatchCardControl[] SetUpArea(Widget grid, int area, int slots)
     {
-        MatchCardControl[] cards = [.. Enumerable.Range(0, slots).Select(slot => new MatchCardControl(area, slot))];
+        MatchCardControl[] cards = [.. Enumerable.Range(0, slots).Select(slot => new MatchCardControl(area, slot, Aim))];
         grid.SetChildren(cards);
         foreach (MatchCardControl card in cards)
             card.Initial(area, card.index, PlayerMatchCard.EmptyMatchCard());

@@ -113,7 +113,8 @@ public sealed partial class UI_MatchSummonerPanel : Column, IMatchStateListener
     public void BuyExp()
     {
         int cost = BuyExpPrice;
-        if (Stage.Get<MatchCommands>().Sender is { } commands && MatchCommands.CanPay(State, cost))
+        MatchCommands sending = Stage.Get<MatchCommands>();
+        if (sending.Sender is { } commands && sending.CanPay(State, cost))
             commands.RequestExp(cost);
     }
 

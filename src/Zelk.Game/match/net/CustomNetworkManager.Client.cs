@@ -2,6 +2,8 @@ namespace Zelk.Game;
 
 public sealed partial class CustomNetworkManager
 {
+    private ClientGameControl? Client => Stage.Get<MatchClientParts>().Game;
+
     /// <summary>Stops this process's link to the match server.</summary>
     public void StopTheClient() => StopClient();
 
@@ -17,7 +19,7 @@ public sealed partial class CustomNetworkManager
     protected override void OnClientDisconnect(LinkLoss why)
     {
         Log.Info($"OnClientDisconnect: {why}");
-        ClientGameControl.Instance?.ClientDisconnect();
+        Client?.ClientDisconnect();
     }
 
     // A frame later, so that whatever else the connect started has run.
@@ -25,7 +27,7 @@ public sealed partial class CustomNetworkManager
     {
         yield return Wait.Frame;
         if (ServerConnection == connection)
-            ClientGameControl.Instance?.ConnectionSuccses(connection);
+            Client?.ConnectionSuccses(connection);
     }
 
     partial void ClientMessageReceived(WP_NetworkMessage message)
@@ -33,10 +35,10 @@ public sealed partial class CustomNetworkManager
         switch (message.type)
         {
             case "AuthorizeSuccess":
-                ClientGameControl.Instance?.AuthorizeSuccess();
+                Client?.AuthorizeSuccess();
                 break;
             case "AuthorizeFail":
-                ClientGameControl.Instance?.AuthorizeFaild(message.content);
+                Client?.AuthorizeFaild(message.content);
                 break;
         }
     }

@@ -11,11 +11,13 @@ public sealed partial class CustomNetworkManager
     // comes in between waits for the room rather than being told that the match has begun.
     private readonly List<(NetConnection Connection, int AccountID)> _beforeTheRoom = [];
 
+    private MatchServerParts Server => Stage.Require<MatchServerParts>();
+
     protected override void OnServerAddPlayer(NetConnection connection, NetReader extra)
     {
         Log.Info($"OnServerAddPlayer: Conn ID:{connection}");
         int accountID = extra.AtEnd ? 0 : extra.ReadSpawnMessage().playerID;
-        if (GenericNetworkGameControl.GetStatus() == MatchStatus.Spawning && Admitting)
+        if (Server.Status == MatchStatus.Spawning && Admitting)
         {
             Log.Info($"The room is not open yet: account {accountID} waits for it.");
             _beforeTheRoom.Add((connection, accountID));
@@ -38,12 +40,12 @@ public sealed partial class CustomNetworkManager
 
     private void AddPlayer(NetConnection connection, int accountID)
     {
-        if (GenericNetworkGameControl.GetStatus() != MatchStatus.Waiting || !Admitting)
+        if (Server.Status != MatchStatus.Waiting || !Admitting)
         {
             PlayerConnectAuthorizeFail(WP_NetworkMessage.MatchStarted, connection);
             return;
         }
-        if (ServerPlayersControl.Instance!.ConnectionExist(accountID))
+        if (Server.Players!.ConnectionExist(accountID))
         {
             Log.Info("Existing. Reject Connection");
             PlayerConnectAuthorizeFail("Existing", connection);
@@ -55,7 +57,7 @@ public sealed partial class CustomNetworkManager
     private void PlayerConnectRequestServer(NetConnection connection, int accountID)
     {
         GameServerPlayerUpdate.Request(
-            this, ServerGameControl.Instance!.MatchID, RequestGameServerPlayerConnect.Connect, accountID, connection.Ticket,
+            this, Server.Game!.MatchID, RequestGameServerPlayerConnect.Connect, accountID, connection.Ticket,
             refusal =>
             {
                 if (refusal is null)
@@ -69,27 +71,28 @@ public sealed partial class CustomNetworkManager
     public void PlayerConnectAuthorizeSuccess(int accountID, NetConnection connection)
     {
         Log.Info($"PlayerConnectAuthorizeSuccess.  Account:{accountID}Conn ID:{connection}");
-        ServerGameControl server = ServerGameControl.Instance!;
+        ServerGameControl server = Server.Game!;
+        ServerPlayersControl players = Server.Players!;
         if (server.matchInfo?.GetMatchPlayerByID(accountID) is not { } seat)
         {
             SendMessage(connection, WP_NetworkMessage.Id, GetStringNetworkMessage(WP_NetworkMessage.AuthorizeFail, null));
             return;
         }
-        if (GenericNetworkGameControl.GetStatus() != MatchStatus.Waiting || !Admitting || server.Match is not { } match)
+        if (Server.Status != MatchStatus.Waiting || !Admitting || server.Match is not { } match)
         {
             PlayerConnectAuthorizeFail(WP_NetworkMessage.MatchStarted, connection);
             return;
         }
-        if (!connection.IsOpen || ServerPlayersControl.Instance!.ConnectionExist(accountID)
-            || ServerPlayersControl.Instance.ConnectionExist(connection) || match.AddPlayer(seat) < 0)
+        if (!connection.IsOpen || players.ConnectionExist(accountID) || players.ConnectionExist(connection)
+            || match.AddPlayer(seat) < 0)
         {
             PlayerConnectAuthorizeFail("Existing", connection);
             return;
         }
-        ServerPlayersControl.Instance.AddConnection(accountID, connection);
+        players.AddConnection(accountID, connection);
         if (SpawnPlayer(connection, accountID, made => made.GetComponent<PlayerMain>()!.accountID = accountID) is null)
         {
-            ServerPlayersControl.Instance.PlayerLeft(MatchResultType.Disconnect, connection);
+            players.PlayerLeft(MatchResultType.Disconnect, connection);
             PlayerConnectAuthorizeFail("Existing", connection);
             return;
         }
@@ -106,15 +109,15 @@ public sealed partial class CustomNetworkManager
     /// <summary>The server lets a seated player go: he quit, or did not report in time.</summary>
     public void PlayerDC(MatchResultType leftType, NetConnection connection)
     {
-        if (ServerPlayersControl.Instance!.ConnectionExist(connection))
-            ServerPlayersControl.Instance.PlayerLeft(leftType, connection);
+        if (Server.Players is { } players && players.ConnectionExist(connection))
+            players.PlayerLeft(leftType, connection);
         Disconnect(connection);
     }
 
     protected override void OnServerDisconnect(NetConnection connection)
     {
         Log.Info($"[Server] OnServerDisconnect: {connection}");
-        if (ServerPlayersControl.Instance is { } players && players.ConnectionExist(connection))
+        if (Server.Players is { } players && players.ConnectionExist(connection))
             players.PlayerLeft(MatchResultType.Disconnect, connection);
     }
 }

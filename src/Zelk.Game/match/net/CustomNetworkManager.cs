@@ -17,8 +17,6 @@ public sealed partial class CustomNetworkManager : NetworkManager
         HandleOnClient(WP_NetworkMessage.Id, OnReceiveClientMessage);
     }
 
-    public static CustomNetworkManager? Instance => Stage.Current.Find<CustomNetworkManager>();
-
     /// <summary>The JSON text of a match message.</summary>
     public static string GetStringNetworkMessage(string type, string? content) =>
         GameCommon.SerializeObject(new WP_NetworkMessage { type = type, content = content });
@@ -37,8 +35,6 @@ public sealed partial class CustomNetworkManager : NetworkManager
             return null;
         }
     }
-
-    protected override void OnJoinStage() => Stage.Publish(this);
 
     private static SceneObject MakePlayerObject() =>
         new("player", new NetworkObject(), new PlayerMain(), new PlayerCommands());

@@ -3,14 +3,16 @@ namespace Zelk.Game;
 /// <summary>The client's half: the server's calls reach the match client's state here.</summary>
 public sealed partial class GenericNetworkGameControl : IMatchCalls
 {
-    private static ClientMatchControl? Match => ClientMatchControl.Instance;
+    private MatchClientParts Client => Stage.Get<MatchClientParts>();
 
-    private static ClientProgressControl? Progress => ClientProgressControl.Instance;
+    private ClientMatchControl? Match => Client.Match;
+
+    private ClientProgressControl? Progress => Client.Progress;
 
     public void StopClient()
     {
         Log.Info("StopClient:   " + ((float)Clock.Time).ToText());
-        CustomNetworkManager.Instance?.StopTheClient();
+        Client.Network?.StopTheClient();
     }
 
     void IMatchCalls.RpcMatchBegin(MatchSummoner[] summoners, PlayerDataClient[] players, int zavirazid) =>
@@ -58,7 +60,7 @@ public sealed partial class GenericNetworkGameControl : IMatchCalls
     void IMatchCalls.TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>
         Progress?.GetFinalResult(result, history, quests);
 
-    void IMatchCalls.TargetQuitSuccess() => CustomNetworkManager.Instance?.OnClientPlayerQuit();
+    void IMatchCalls.TargetQuitSuccess() => Client.Network?.OnClientPlayerQuit();
 
     void IMatchCalls.TargetQuitFail(string? reason) =>
         DialogueBox.Create("", reason, new DialogueButton(GameCommon.GetText("OK")));

@@ -9,8 +9,6 @@ public sealed partial class GenericNetworkGameControl : NetworkComponent
     /// <summary>Its network id in the match scene, the same on both sides.</summary>
     public const int SceneNetId = 1;
 
-    public static GenericNetworkGameControl? Instance => Stage.Current.Find<GenericNetworkGameControl>();
-
     public MatchStatus GameStatus { get; private set; } = MatchStatus.Spawning;
 
     /// <summary>The calls that reach every seated client.</summary>
@@ -21,15 +19,8 @@ public sealed partial class GenericNetworkGameControl : NetworkComponent
     /// <summary>The calls that reach one connection's client.</summary>
     public IMatchCalls One(NetConnection to) => CallOne(MatchCallsProtocol.Protocol, to);
 
-    /// <summary>The status of the match on this stage; Spawning while it has no match.</summary>
-    public static MatchStatus GetStatus() => Instance?.GameStatus ?? MatchStatus.Spawning;
-
-    /// <summary>0 with no match, 1 on a dedicated server, 2 on a host, 3 on a client only, 0 for neither.</summary>
-    public static int TypeInMultiplayer() => Instance?.InstanceTypeInMultiplayer() ?? 0;
-
-    public static bool ShouldServerOptimize() => TypeInMultiplayer() == 1;
-
-    public int InstanceTypeInMultiplayer() => (IsServer, IsClient) switch
+    /// <summary>1 on a dedicated server, 2 on a host, 3 on a client only, 0 for neither.</summary>
+    public int TypeInMultiplayer() => (IsServer, IsClient) switch
     {
         (true, false) => 1,
         (true, true) => 2,
@@ -52,8 +43,6 @@ public sealed partial class GenericNetworkGameControl : NetworkComponent
     protected override void WriteState(NetWriter writer, uint bits) => writer.WriteFixed((int)GameStatus);
 
     protected override void ReadState(NetReader reader, uint bits) => GameStatus = (MatchStatus)reader.ReadFixed();
-
-    protected override void OnJoinStage() => Stage.Publish(this);
 
     protected override void Awake() => AwakeClient();
 

@@ -6,7 +6,7 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class PlayerCommands
 {
-    private static ClientMatchControl? Match => ClientMatchControl.Instance;
+    private ClientMatchControl? Match => Stage.Get<MatchClientParts>().Match;
 
     /// <summary>Buys the draw in a slot into the first free slot of the hand.</summary>
     public void BuyCard(int _index)

@@ -12,12 +12,14 @@ public sealed partial class PlayerCommands
     {
         private int AccountID => player.playerMain.accountID;
 
-        private static ServerMatch? Match => ServerGameControl.Instance?.Match;
+        private MatchServerParts Server => player.Stage.Require<MatchServerParts>();
+
+        private ServerMatch? Match => Server.Game?.Match;
 
         public void CmdKeepAlive()
         {
-            if (ServerPlayersControl.Instance!.GetConnection(AccountID) is { } connection)
-                GenericNetworkGameControl.Instance!.One(connection).TargetKeepAlive();
+            if (Server.Players!.GetConnection(AccountID) is { } connection)
+                Server.Control!.One(connection).TargetKeepAlive();
         }
 
         public void CmdRequest(PlayerCmd cmd)
@@ -37,8 +39,8 @@ public sealed partial class PlayerCommands
         public void CmdQuit()
         {
             DebugUI.Log_Server($"CmdQuit: {AccountID}");
-            if (ServerPlayersControl.Instance!.GetConnection(AccountID) is { } connection)
-                CustomNetworkManager.Instance!.PlayerDC(MatchResultType.Quit, connection);
+            if (Server.Players!.GetConnection(AccountID) is { } connection)
+                Server.Network!.PlayerDC(MatchResultType.Quit, connection);
         }
     }
 }

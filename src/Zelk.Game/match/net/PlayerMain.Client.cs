@@ -7,7 +7,7 @@ public sealed partial class PlayerMain
 
     partial void StartLocalPlayer()
     {
-        if (ClientMatchControl.Instance is { } match)
+        if (Stage.Get<MatchClientParts>().Match is { } match)
             match.LocalPlayerMain = this;
         StartRoutine(KeepAliveWork());
     }

@@ -4,7 +4,8 @@ public sealed partial class PlayerMain
 {
     partial void StartOnServer()
     {
-        ServerPlayersControl.Instance!.AddPlayerObject(accountID, this);
-        summonerIndex = ServerPlayersControl.Instance.GetSummonerIndex(accountID);
+        ServerPlayersControl players = Stage.Require<MatchServerParts>().Players!;
+        players.AddPlayerObject(accountID, this);
+        summonerIndex = players.GetSummonerIndex(accountID);
     }
 }

@@ -51,15 +51,26 @@ public static class MatchServerProcess
             stage.Set(new TheCover(launch.AesKey, launch.AesIV));
 
         ServerGameControl.GetStartCmd(args);
+        MatchServerParts server = stage.Set(new MatchServerParts
+        {
+            Game = new(),
+            Reports = new(),
+            Waiting = new(),
+            Players = new(),
+            Progress = new(),
+            Control = new(),
+            Network = new(),
+            Menu = new(),
+            Host = new(),
+        });
         stage.Root.Add(new SceneObject(
-            "MatchServer", new ServerGameControl(), new GameServerUpdateNetwork(), new ServerWaitingControl(),
-            new ServerPlayersControl(), new ServerProgressControl()));
+            "MatchServer", server.Game!, server.Reports!, server.Waiting!, server.Players!, server.Progress!));
         stage.Root.Add(new SceneObject(
             nameof(GenericNetworkGameControl), new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId },
-            new GenericNetworkGameControl()));
-        stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), new CustomNetworkManager()));
-        stage.Root.Add(new SceneObject(nameof(MainMenu), new MainMenu()));
-        stage.Root.Add(new SceneObject(nameof(ServerHUD), new ServerHUD()) { Active = false });
+            server.Control!));
+        stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), server.Network!));
+        stage.Root.Add(new SceneObject(nameof(MainMenu), server.Menu!));
+        stage.Root.Add(new SceneObject(nameof(ServerHUD), server.Host!) { Active = false });
         return stage;
     }
 

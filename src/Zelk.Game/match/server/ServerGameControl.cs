@@ -45,6 +45,8 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
 
     public double Seconds => Clock.Time;
 
+    private MatchServerParts Server => Stage.Require<MatchServerParts>();
+
     /// <summary>The id that reports name: the match's own once it is known, else the one of the command line.</summary>
     public int MatchID => matchInfo?.id ?? startMatchID;
 
@@ -86,15 +88,15 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
     /// <summary>Through the host panel, which retries a start that fails.</summary>
     private void StartServer()
     {
-        MainMenu.Instance?.StartServer();
-        ServerHUD.Instance?.StartServerCustom();
+        Server.Menu?.StartServer();
+        Server.Host?.StartServerCustom();
     }
 
     /// <summary>The network server listens: the first report says where.</summary>
     public void ServerStartSuccess(int port)
     {
         GamePort = port;
-        Log.Info($"ServerStartSuccess: {GenericNetworkGameControl.TypeInMultiplayer()} port {GamePort}");
+        Log.Info($"ServerStartSuccess: {Server.Control?.TypeInMultiplayer() ?? 0} port {GamePort}");
         Report(MatchStatus.Waiting, GamePort.ToText());
     }
 
@@ -140,11 +142,11 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
             data.bannedCards ?? []);
         Match = new ServerMatch(
             rules, new MatchSetup(info.id), new MatchRandom(RandomNumberGenerator.GetBytes(MatchRandom.KeyLength)), this,
-            ServerProgressControl.Instance!)
+            Server.Progress!)
         {
             PlayedByBotsAlone = DebugConf.BenchMatch && info.matchPlayers is null or [],
         };
-        ServerWaitingControl.Instance!.InitialWaiting();
+        Server.Waiting!.InitialWaiting();
         StartRoutine(KeepAlive());
     }
 
@@ -159,7 +161,7 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
     public void MatchEnd()
     {
         Log.Info("Match End");
-        GenericNetworkGameControl.Instance!.UpdateGameStatus(MatchStatus.End);
+        Server.Control!.UpdateGameStatus(MatchStatus.End);
         Report(MatchStatus.Complete, "");
     }
 
@@ -178,9 +180,9 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
             return;
         _closing = true;
         Log.Info($"ServerAbort: {reason}");
-        if (GenericNetworkGameControl.Instance is { IsServer: true } control)
+        if (Server.Control is { IsServer: true } control)
             control.UpdateGameStatus(MatchStatus.Abort);
-        GameServerUpdateNetwork.Instance!.StartUpdateStatus(startMatchID, MatchStatus.Abort, reason);
+        Server.Reports!.StartUpdateStatus(startMatchID, MatchStatus.Abort, reason);
         Invoke(CloseServer, AbortCloseDelay);
     }
 
@@ -200,7 +202,7 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
     public void CloseServer()
     {
         Log.Info($"Application Quit Time Now: {Clock.Time:0.0}");
-        CustomNetworkManager.Instance?.StopServer();
+        Server.Network?.StopServer();
         Stage.Quit();
     }
 
@@ -212,14 +214,14 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
     }
 
     private void Report(MatchStatus status, string param) =>
-        GameServerUpdateNetwork.Instance!.StartUpdateStatus(MatchID, status, param);
+        Server.Reports!.StartUpdateStatus(MatchID, status, param);
 
     private IEnumerable<Wait> KeepAlive()
     {
         while (true)
         {
             yield return Wait.Seconds(Conf_NetworkServer.GameServerKeepAliveInterval);
-            MatchStatus status = GenericNetworkGameControl.GetStatus();
+            MatchStatus status = Server.Status;
             if (!_closing && status is MatchStatus.Waiting or MatchStatus.Progress)
                 Report(status, RequestGameServerUpdate.KeepAlive);
         }
@@ -228,7 +230,7 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
     private IEnumerable<Wait> ShutdownServer(float delay)
     {
         Log.Info($"ShutdownServer:{delay} Time Now: {Clock.Time:0.0}");
-        GenericNetworkGameControl.Instance!.All.RpcServerCloseCountdown(delay - 5);
+        Server.Control!.All.RpcServerCloseCountdown(delay - 5);
         yield return Wait.Seconds(delay);
         CloseServer();
     }

@@ -38,7 +38,9 @@ public sealed class ServerHUD : Singleton<ServerHUD>
 
     public bool noConnection { get; private set; }
 
-    private static CustomNetworkManager? manager => CustomNetworkManager.Instance;
+    private CustomNetworkManager? manager => Server.Network;
+
+    private MatchServerParts Server => Stage.Require<MatchServerParts>();
 
     /// <summary>
     /// Starts the network server. A failed start is tried again after the spawner's query interval, without end, except on
@@ -59,7 +61,7 @@ public sealed class ServerHUD : Singleton<ServerHUD>
                 // The port is this match's alone and another program holds it: waiting for it would keep the players
                 // searching for as long as that program runs, so the match is refused, and the spawner says why.
                 Log.Warning($"The match's port {Port.ToText()} is taken: the match is refused. ({fault.Message})");
-                ServerGameControl.Instance?.RefuseStart(MatchServerProcess.PortTaken);
+                Server.Game?.RefuseStart(MatchServerProcess.PortTaken);
                 return;
             }
             Log.Warning($"The network server did not start: {fault.Message}");
@@ -68,7 +70,7 @@ public sealed class ServerHUD : Singleton<ServerHUD>
         }
         Port = port;
         setText = true;
-        ServerGameControl.Instance?.ServerStartSuccess(port);
+        Server.Game?.ServerStartSuccess(port);
     }
 
     /// <summary>Stops the server, and the panel says so on the next frame.</summary>

@@ -15,7 +15,9 @@ public sealed class ServerPlayersControl : Singleton<ServerPlayersControl>
     // Players who left after the room had closed but before the match began, and how.
     private readonly List<(int Account, MatchResultType How)> _leftBeforeStart = [];
 
-    private static ServerMatch? Match => ServerGameControl.Instance?.Match;
+    private ServerGameControl? Game => Stage.Require<MatchServerParts>().Game;
+
+    private ServerMatch? Match => Game?.Match;
 
     public NetConnection? GetConnection(int accountID) => _playerConnections.GetValueOrDefault(accountID);
 
@@ -36,7 +38,7 @@ public sealed class ServerPlayersControl : Singleton<ServerPlayersControl>
     public int TotalPlayers() => Match?.SeatCount ?? 0;
 
     public List<int> MatchExistingAccountIds() =>
-        [.. ServerGameControl.Instance?.matchInfo?.matchPlayers?.Select(seat => seat.player.accountID) ?? []];
+        [.. Game?.matchInfo?.matchPlayers?.Select(seat => seat.player.accountID) ?? []];
 
     public void AddConnection(int accountID, NetConnection connection)
     {
@@ -66,7 +68,7 @@ public sealed class ServerPlayersControl : Singleton<ServerPlayersControl>
             match.LeaveRoom(accountID);
             RenumberSeats();
             GameServerPlayerUpdate.Request(
-                this, ServerGameControl.Instance!.MatchID, RequestGameServerPlayerConnect.LeftRoom, accountID, null,
+                this, Game!.MatchID, RequestGameServerPlayerConnect.LeftRoom, accountID, null,
                 _ => { });
         }
         else if (!match.Started)

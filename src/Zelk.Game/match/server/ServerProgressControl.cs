@@ -8,15 +8,18 @@ namespace Zelk.Game;
 /// </summary>
 public sealed class ServerProgressControl : Singleton<ServerProgressControl>, IMatchEvents
 {
-    private static ServerPlayersControl Players => ServerPlayersControl.Instance!;
+    private MatchServerParts Server => Stage.Require<MatchServerParts>();
 
-    private static GenericNetworkGameControl Control => GenericNetworkGameControl.Instance!;
+    private ServerPlayersControl Players => Server.Players!;
+
+    private GenericNetworkGameControl Control => Server.Control!;
+
+    private ServerGameControl Game => Server.Game!;
 
     /// <summary>The backend's answer to the Progress report. Only a match that still waits begins.</summary>
     public void StartProgress()
     {
-        if (GenericNetworkGameControl.GetStatus() != MatchStatus.Waiting
-            || ServerGameControl.Instance!.Match is not { Started: false } match || !ServerWaitingControl.Instance!.IsClosed)
+        if (Server.Status != MatchStatus.Waiting || Game.Match is not { Started: false } match || !Server.Waiting!.IsClosed)
             return;
         Log.Info("StartProgress");
         Control.UpdateGameStatus(MatchStatus.Progress);
@@ -68,11 +71,11 @@ public sealed class ServerProgressControl : Singleton<ServerProgressControl>, IM
     void IMatchEvents.FinalResult(FinalReport report)
     {
         // Bots are nobody's account.
-        if (ServerGameControl.Instance!.Match?.Summoners[report.Seat].state == SummonerState.BOI)
+        if (Game.Match?.Summoners[report.Seat].state == SummonerState.BOI)
             return;
         RequestGameServerUpdateResult request = new()
         {
-            matchID = ServerGameControl.Instance.MatchID,
+            matchID = Game.MatchID,
             accountID = report.AccountID,
             rounds = report.Rounds,
             result = report.Result,
@@ -88,7 +91,7 @@ public sealed class ServerProgressControl : Singleton<ServerProgressControl>, IM
     void IMatchEvents.SeatDropped(int seat, int accountID)
     {
         if (Players.GetConnection(accountID) is { } connection)
-            CustomNetworkManager.Instance!.PlayerDC(MatchResultType.Disconnect, connection);
+            Server.Network!.PlayerDC(MatchResultType.Disconnect, connection);
     }
 
     void IMatchEvents.Desync(int seat, RoundResult reported, RoundResult fought) =>
@@ -97,14 +100,14 @@ public sealed class ServerProgressControl : Singleton<ServerProgressControl>, IM
     void IMatchEvents.MatchEnded(MatchEnd end)
     {
         if (end.Aborted)
-            ServerGameControl.Instance!.ServerAbort(end.Reason);
+            Game.ServerAbort(end.Reason);
         else
-            ServerGameControl.Instance!.MatchEnd();
+            Game.MatchEnd();
     }
 
     void IMatchEvents.Log(string line) => DebugUI.Log_Server(line);
 
-    private static void UpdateResultSuccess(int accountID, GameServerUpdateResultObject data)
+    private void UpdateResultSuccess(int accountID, GameServerUpdateResultObject data)
     {
         if (Players.GetConnection(accountID) is not { } connection)
             return;
@@ -113,11 +116,11 @@ public sealed class ServerProgressControl : Singleton<ServerProgressControl>, IM
     }
 
     /// <summary>The calls to the client of a seat's player; none, with a line in the log, when he is not connected.</summary>
-    private static IMatchCalls? To(int seat, string what)
+    private IMatchCalls? To(int seat, string what)
     {
         if (Players.ConnectionOfSeat(seat) is { } connection)
             return Control.One(connection);
-        Log.Info($"{what} Can't find connection: {ServerGameControl.Instance?.Match?.PlayerAt(seat)?.player.accountID}");
+        Log.Info($"{what} Can't find connection: {Game.Match?.PlayerAt(seat)?.player.accountID}");
         return null;
     }
 }

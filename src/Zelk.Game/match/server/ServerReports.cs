@@ -12,6 +12,8 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
     private int _retry;
     private bool _answered = true;
 
+    private MatchServerParts Server => Stage.Require<MatchServerParts>();
+
     public void StartUpdateStatus(int matchID, MatchStatus newStatus, string? param1)
     {
         if (param1 == RequestGameServerUpdate.KeepAlive && !_answered)
@@ -44,7 +46,7 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
             Retry();
             return;
         }
-        ServerGameControl server = ServerGameControl.Instance!;
+        ServerGameControl server = Server.Game!;
         _answered |= request == _currentRequest;
         switch (reply.status.code, reply.data?.requestStatus)
         {
@@ -52,7 +54,7 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
                 server.ServerToWaiting(reply.data!);
                 break;
             case (0 or ServerCode.Idle, MatchStatus.Progress):
-                ServerProgressControl.Instance!.StartProgress();
+                Server.Progress!.StartProgress();
                 break;
             case (0, MatchStatus.Complete):
                 server.MatchCompleteShutdown();
@@ -83,7 +85,7 @@ public sealed class GameServerUpdateNetwork : Singleton<GameServerUpdateNetwork>
     private void CloseServer(string reason)
     {
         Log.Info($"CloseServer: {reason}");
-        Invoke(ServerGameControl.Instance!.CloseServer, 1);
+        Invoke(Server.Game!.CloseServer, 1);
     }
 }
 

@@ -15,10 +15,14 @@ public sealed class ServerWaitingControl : Singleton<ServerWaitingControl>
 
     public bool IsClosed => _tryToProgressExcuted;
 
+    private MatchServerParts Server => Stage.Require<MatchServerParts>();
+
+    private ServerGameControl Game => Server.Game!;
+
     public void InitialWaiting()
     {
-        GenericNetworkGameControl.Instance!.UpdateGameStatus(MatchStatus.Waiting);
-        CustomNetworkManager.Instance!.RoomOpened();
+        Server.Control!.UpdateGameStatus(MatchStatus.Waiting);
+        Server.Network!.RoomOpened();
         StartRoutine(CheckToStart());
         Invoke(TryToProgress, Conf_Matches.WaitRoomTimeLimit);
     }
@@ -29,10 +33,10 @@ public sealed class ServerWaitingControl : Singleton<ServerWaitingControl>
         if (_tryToProgressExcuted)
             return;
         _tryToProgressExcuted = true;
-        ServerGameControl server = ServerGameControl.Instance!;
+        ServerGameControl server = Game;
         ServerMatch match = server.Match!;
         int curP = match.SeatCount;
-        CustomNetworkManager.Instance!.Admitting = false;
+        Server.Network!.Admitting = false;
         int free = match.CloseRoom();
         if (curP <= 0 && !match.PlayedByBotsAlone)
         {
@@ -50,31 +54,31 @@ public sealed class ServerWaitingControl : Singleton<ServerWaitingControl>
             return;
         }
         GameServerRequestBOINetwork.Request(
-            this, server.MatchID, ServerPlayersControl.Instance!.MatchExistingAccountIds(), free, RequestBoiSuccess,
+            this, server.MatchID, Server.Players!.MatchExistingAccountIds(), free, RequestBoiSuccess,
             RequestBoiFail);
     }
 
     private void RequestBoiSuccess(List<MatchPlayer> bois)
     {
-        ServerMatch match = ServerGameControl.Instance!.Match!;
+        ServerMatch match = Game.Match!;
         int seated = match.AddBots(bois);
         Log.Info($"Bots seated: {seated} of {bois.Count}");
         // A match with an empty seat cannot be played.
         if (match.FreeSeats > 0)
             RequestBoiFail();
         else
-            ServerGameControl.Instance.StartProgress(match.SeatCount);
+            Game.StartProgress(match.SeatCount);
     }
 
-    private void RequestBoiFail() => ServerGameControl.Instance!.ServerAbort("Request Boi Fail");
+    private void RequestBoiFail() => Game.ServerAbort("Request Boi Fail");
 
     private IEnumerable<Wait> CheckToStart()
     {
         Log.Info("CheckToStart IEnumerator");
-        int expected = ServerGameControl.Instance!.matchInfo?.matchPlayers?.Count ?? Conf_Matches.MatchMaxPlayers;
-        while (!_tryToProgressExcuted && ServerPlayersControl.Instance!.TotalPlayers() < expected)
+        int expected = Game.matchInfo?.matchPlayers?.Count ?? Conf_Matches.MatchMaxPlayers;
+        while (!_tryToProgressExcuted && Server.Players!.TotalPlayers() < expected)
             yield return Wait.Seconds(CheckInterval);
-        Log.Info($"TryToProgress: {ServerPlayersControl.Instance!.TotalPlayers()}/{Conf_Battle.Championships_Players_Max}");
+        Log.Info($"TryToProgress: {Server.Players!.TotalPlayers()}/{Conf_Battle.Championships_Players_Max}");
         TryToProgress();
     }
 }

@@ -36,6 +36,8 @@ public sealed class ServerSpawner : Singleton<ServerSpawner>
         this.arguments = arguments;
         _starter = starter;
         _command = command;
+        spawnerRegisterNetwork = new SpawnerRegisterNetwork(this);
+        spawnerQueryNetwork = new SpawnerQueryNetwork(this);
     }
 
     public int spawnID { get; private set; } = -1;
@@ -50,9 +52,9 @@ public sealed class ServerSpawner : Singleton<ServerSpawner>
 
     public SpawnerState State { get; private set; } = SpawnerState.Idle;
 
-    public SpawnerRegisterNetwork spawnerRegisterNetwork { get; } = new();
+    public SpawnerRegisterNetwork spawnerRegisterNetwork { get; }
 
-    public SpawnerQueryNetwork spawnerQueryNetwork { get; } = new();
+    public SpawnerQueryNetwork spawnerQueryNetwork { get; }
 
     /// <summary>The matches whose servers run.</summary>
     public IEnumerable<int> RunningMatches => _children.Select(child => child.MatchID);

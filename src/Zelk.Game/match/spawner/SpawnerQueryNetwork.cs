@@ -4,11 +4,9 @@ namespace Zelk.Game;
 /// Asks the backend every few seconds for a match to serve. Each match that it names starts one match server; a failure of
 /// any kind waits for the next turn, and the backend's refusal for good ends the spawner.
 /// </summary>
-public sealed class SpawnerQueryNetwork : Component
+public sealed class SpawnerQueryNetwork(ServerSpawner spawner) : Component
 {
     private RequestSpawnerQuery? _request;
-
-    private static ServerSpawner Spawner => ServerSpawner.Instance ?? throw new InvalidOperationException("No spawner runs.");
 
     public void StartQuery(int _spawnID)
     {
@@ -18,7 +16,7 @@ public sealed class SpawnerQueryNetwork : Component
 
     public void SendQueryRequest()
     {
-        if (!Spawner.IsPolling || _request is null)
+        if (!spawner.IsPolling || _request is null)
             return;
 
         this.Post(Endpoints.SpawnerQuery, _request, QueryComplete);
@@ -29,13 +27,13 @@ public sealed class SpawnerQueryNetwork : Component
         if (reply?.status.code == ServerCode.Refused)
         {
             Log.Warning("Error 111 Status Wrong. ");
-            Spawner.End();
+            spawner.End();
             return;
         }
 
         // Only a match that exists can have a server.
         if (reply is { status.code: QueryStatus.Success, data: { matchID: > 0 } job })
-            Log.Guard(() => Spawner.SpawnJob(job));
+            Log.Guard(() => spawner.SpawnJob(job));
         Invoke(SendQueryRequest, Conf_NetworkServer.SapwnQueryInterval, realTime: true);
     }
 }

@@ -4,11 +4,9 @@ namespace Zelk.Game;
 /// Registers the spawner, and reports a match server that could not be started. Each is posted again every few seconds until
 /// the backend takes it; the backend's refusal for good ends the spawner.
 /// </summary>
-public sealed class SpawnerRegisterNetwork : Component
+public sealed class SpawnerRegisterNetwork(ServerSpawner spawner) : Component
 {
     private RequestSpawnerRegister? _request;
-
-    private static ServerSpawner Spawner => ServerSpawner.Instance ?? throw new InvalidOperationException("No spawner runs.");
 
     public void StartSpawnerRegister(int _spawnID)
     {
@@ -45,7 +43,7 @@ public sealed class SpawnerRegisterNetwork : Component
                 break;
             case ServerCode.Refused:
                 Log.Warning("Error 111 Status Wrong. ");
-                Spawner.End();
+                spawner.End();
                 break;
             case not QueryStatus.Success:
                 Log.Warning("Error: " + reply.status.code.ToText() + reply.status.reason);
@@ -61,12 +59,12 @@ public sealed class SpawnerRegisterNetwork : Component
     {
         if (type == RequestSpawnerRegister.Register)
         {
-            Spawner.RegisterSuccess();
+            spawner.RegisterSuccess();
         }
         else if (type == RequestSpawnerRegister.Error)
         {
             Log.Info("Error Query Sent successfull. Shut Down.");
-            Spawner.End();
+            spawner.End();
         }
         else
         {

@@ -10,10 +10,12 @@ public sealed class ClientWaitingControl : Singleton<ClientWaitingControl>
     /// <summary>Beyond the server's own waiting room, so that a room that closes at its limit is still seen to start.</summary>
     public const int WaitMargin = 5;
 
+    private MatchClientParts Client => Stage.Get<MatchClientParts>();
+
     /// <summary>Called once the battle scene is in, before the client connects.</summary>
     public void InitialWaiting()
     {
-        MatchWaitingMask.Instance?.Turn(true);
+        Client.Mask?.Turn(true);
         StartRoutine(WaitingCheckLoop());
     }
 
@@ -24,7 +26,7 @@ public sealed class ClientWaitingControl : Singleton<ClientWaitingControl>
         Log.Info("WaitingCheckLoop Started");
         while (count > 0)
         {
-            if (MatchWaitingMask.Instance is { } mask)
+            if (Client.Mask is { } mask)
             {
                 if (HasStarted())
                 {
@@ -42,19 +44,18 @@ public sealed class ClientWaitingControl : Singleton<ClientWaitingControl>
     }
 
     /// <summary>A status synchronised after the start's own, as a late frame may bring, also says that it has started.</summary>
-    private static bool HasStarted() =>
-        GenericNetworkGameControl.Instance is { GameStatus: MatchStatus.Progress or MatchStatus.End or MatchStatus.Complete };
+    private bool HasStarted() => Client.Status is MatchStatus.Progress or MatchStatus.End or MatchStatus.Complete;
 
     /// <summary>The player is told why, and the loss of the connection that follows says nothing more.</summary>
-    private static void GiveUp()
+    private void GiveUp()
     {
-        ClientGameControl.Instance?.GiveUp();
+        Client.Game?.GiveUp();
         DialogueBox.Notify("", GameCommon.GetText("Match_Notify_WaitTimeOut"));
         if (BattleOptions.Instance is { } options)
             options.Quit();
         else
         {
-            ClientGameControl.Instance?.StopClient();
+            Client.Game?.StopClient();
             ClientGameControl.QuitToMain();
         }
     }

@@ -16,6 +16,8 @@ public sealed partial class MatchWaitingMask : Screen<MatchWaitingMask>
 
     private static readonly Tween Appear = new(0.3f, RealTime: true);
 
+    private MatchClientParts Client => Stage.Get<MatchClientParts>();
+
     /// <summary>
     /// The veil at once, since the loading screen fades onto it and the match's start uncovers the field; what it says only
     /// once the loading screen is gone, so that the two are never read one through the other.
@@ -39,11 +41,11 @@ public sealed partial class MatchWaitingMask : Screen<MatchWaitingMask>
     }
 
     /// <summary>The player need not wait out the count: he leaves as through the battle options.</summary>
-    public void Leave() => ClientGameControl.Instance?.QuitMatch();
+    public void Leave() => Client.Game?.QuitMatch();
 
     public void ShowCount(int seconds) => _count.Source = () => GameCommon.FormatText("Match_Waiting_Count", seconds.ToText());
 
-    private static string Doing() => GameCommon.GetText(ClientGameControl.Instance?.connectState == ClientGameControl.Connected
+    private string Doing() => GameCommon.GetText(Client.Game?.connectState == ClientGameControl.Connected
         ? "Match_Waiting_Players"
         : "Match_Waiting_Connecting");
 }
