@@ -114,7 +114,14 @@ public sealed class SpawnerJourneys : IDisposable
     [LinuxFact]
     public async Task AMatchWhosePortIsTakenIsRefusedAndItsSearchEndsWithoutAServer()
     {
+        // Every test backend numbers its matches from 1, so a copy of this test running beside it would want the same
+        // fixed port: this one numbers them from somewhere else.
+        int before = Random.Shared.Next(1_000, 49_000);
+        _backend.Edit(0, call => call.Db.Execute(
+            "DELETE FROM sqlite_sequence WHERE name = 'champ_match'; "
+            + "INSERT INTO sqlite_sequence (name, seq) VALUES ('champ_match', @before)", new { before }));
         Searcher player = await MatchOf("Ann");
+        Assert.Equal(before + 1, player.Match);
         int port = GameCommon.GetServerPort(player.Match);
         using Socket? holder = Occupy(port);
         string logs = Path.Combine(_folder.FullName, "match logs");
