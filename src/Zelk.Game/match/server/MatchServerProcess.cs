@@ -59,7 +59,10 @@ public static class MatchServerProcess
             new GenericNetworkGameControl()));
         stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), new CustomNetworkManager()));
         stage.Root.Add(new SceneObject(nameof(MainMenu), new MainMenu()));
-        stage.Root.Add(new SceneObject(nameof(ServerHUD), new ServerHUD()) { Active = false });
+        ServerHUD hostPanel = new();
+        if (args.Contains(MatchServerCommand.TestHostOption))
+            DebugMatch.TestServerConfig(hostPanel);
+        stage.Root.Add(new SceneObject(nameof(ServerHUD), hostPanel) { Active = false });
         return stage;
     }
 
