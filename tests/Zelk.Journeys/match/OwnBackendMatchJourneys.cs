@@ -29,7 +29,24 @@ public sealed class OwnBackendMatchJourneys : Journey
     {
         GameDriver ann = Install("tester-Ann");
         ann.Launch.Debug.BattleTestMode = true;
+        using FileStream turn = TestHostTurn();
         WithOwnBackend(ann, PlayOnTheTestHost);
+    }
+
+    /// <summary>
+    /// The test host's port is one for the whole machine, so the journeys that start it, in other test runs on this machine
+    /// too, take turns: each holds its turn until its match server is gone.
+    /// </summary>
+    private static FileStream TestHostTurn()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "zelk-test-host.lock");
+        for (Stopwatch waited = Stopwatch.StartNew(); ; Thread.Sleep(200))
+        {
+            if (BackendFolder.TryLock(file, shared: false) is { } turn)
+                return turn;
+            if (waited.Elapsed > TimeSpan.FromMinutes(10))
+                throw new TimeoutException("Another run has held the test host's port for ten minutes.");
+        }
     }
 
     private void WithOwnBackend(GameDriver ann, Action<GameDriver, BackendFolder> play)
@@ -78,13 +95,14 @@ public sealed class OwnBackendMatchJourneys : Journey
         ann.Stage.Keyboard.Release('B');
         ChampMatchsSearchControl panel = ann.Read(() => ChampMatchsSearchControl.Instance!);
         Assert.NotEqual(SearchBattleState.Default, ann.Read(() => panel.state));
+        ChampMatchSearch search = ann.Read(() => ChampMatchSearch.Instance!);
 
         Until(ann, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 180, "the seat in the test match", backend);
         Assert.True(ann.Read(() => DebugConf.TestingHostMode));
         Assert.Equal(
             (DebugMatch.TestHostAddress, DebugMatch.testPort),
             ann.Read(() => (ClientGameControl.Issued.connectIP, ClientGameControl.Issued.connectPort)));
-        int match = ann.Read(() => ChampMatchSearch.Instance!.foundMatch!.id);
+        int match = ann.Read(() => search.foundMatch!.id);
         ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
         Until(ann, () => client.summoners is not null, 90, "the test match's begin", backend);
         Assert.Equal(7, ann.Read(() => client.summoners!.Count(summoner => summoner.state == SummonerState.BOI)));
