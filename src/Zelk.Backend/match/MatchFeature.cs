@@ -29,7 +29,7 @@ internal sealed class MatchFeature : Feature
         Matches matches = call.Matches;
         matches.ExpireOverdue();
         Player player = Contender(call);
-        if (SeatHeld(matches) is { } held)
+        if (SeatHeld(matches, testHost: false) is { } held)
             return held;
 
         if (matches.OwnSearch() is { matchID: null } same && same.arsenalID == request.arsenalID && matches.Fresh(same))
@@ -50,7 +50,7 @@ internal sealed class MatchFeature : Feature
         Matches matches = call.Matches;
         matches.ExpireOverdue();
         Player player = Contender(call);
-        if (SeatHeld(matches) is { } held)
+        if (SeatHeld(matches, testHost: true) is { } held)
             return held;
         if (matches.TestHostBusy())
             throw new Refusal(MatchFindCode.TestHostBusy, TestHostBusy);
@@ -76,14 +76,16 @@ internal sealed class MatchFeature : Feature
     }
 
     /// <summary>
-    /// The answer for a player who holds a seat in a match that has not ended: his search again until the match begins, then
-    /// that he is in it. Null when he holds none.
+    /// The answer for a player who holds a seat in a match that has not ended: his search again until the match begins, if it
+    /// is of the kind asked for, since the two are joined at different places; else that he is in a match. Null when he holds
+    /// none.
     /// </summary>
-    private static ResponseMatchFind? SeatHeld(Matches matches)
+    private static ResponseMatchFind? SeatHeld(Matches matches, bool testHost)
     {
         if (matches.Running() is not { } running)
             return null;
-        if (running.status < MatchStatus.CountDown && matches.OwnSearch() is { } seated && seated.matchID == running.id)
+        if (running.testHost == testHost && running.status < MatchStatus.CountDown
+            && matches.OwnSearch() is { } seated && seated.matchID == running.id)
             return Searching(seated);
         return new ResponseMatchFind { status = new() { code = MatchFindCode.InMatch } };
     }

@@ -54,7 +54,7 @@ public sealed class TestMatchTests() : BackendTest(options => options.TestMatche
 
     /// <summary>The test host has one port: a second test match waits until the first has ended.</summary>
     [Fact]
-    public async Task OneTestMatchAtATimeAndOnlyForAContender()
+    public async Task OneTestMatchAtATimeForAContenderAndApartFromTheChampionshipsSearches()
     {
         BackendClient ann = Contender(Backend, "Ann"), bob = Contender(Backend, "Bob");
         BackendClient low = NewPlayer("Low");
@@ -65,6 +65,9 @@ public sealed class TestMatchTests() : BackendTest(options => options.TestMatche
         Assert.Equal(MatchFindCode.LevelTooLow, (await Ask(low)).status.code);
         Assert.Equal(before, Dump());
 
+        // A test match and a search of the championship lead back only to their own kind, which are joined apart.
+        Assert.Equal(MatchFindCode.InMatch, (await ann.SendAsync(Endpoints.MatchFind, new RequestMatchFind { ranked = 1 }))
+            .status.code);
         Backend.Edit(0, call => call.Db.Execute($"UPDATE champ_match SET status = {(int)MatchStatus.Complete}"));
         Assert.Equal(0, (await Ask(bob)).status.code);
         // A search of the championship is formed as ever, not as the test host's.
@@ -77,6 +80,8 @@ public sealed class TestMatchTests() : BackendTest(options => options.TestMatche
             type = 1,
         })).status.code);
         Assert.False(Backend.Edit(cid.AccountID, call => call.Matches.Find(call.Matches.OwnSearch()!.matchID!.Value)!.testHost));
+        Backend.Edit(0, call => call.Db.Execute($"UPDATE champ_match SET status = {(int)MatchStatus.Complete} WHERE testHost = 1"));
+        Assert.Equal(MatchFindCode.InMatch, (await Ask(cid)).status.code);
     }
 
     private static BackendClient Contender(LocalBackend backend, string name)

@@ -107,11 +107,17 @@ public sealed class TestToolJourneys : Journey
     public void TheTestHostsKeysWantTheChampionshipScreenAndTheGamesOwnBackend()
     {
         GameDriver game = SignedIn(level: 5, settings: launch => launch.Debug.BattleTestMode = true);
+        string pictures = game.Profile.PicturesFolder;
+        int Pictures() => Directory.Exists(pictures) ? Directory.GetFiles(pictures, "*.png").Length : 0;
         WithB(game, '4');
+        WithB(game, 'S');
         game.DontSee("Match_TestHost_OwnBackendOnly");
+        Assert.Equal(0, Pictures());
 
         game.Click("Lobby_Champ");
         game.Click("back");
+        WithB(game, 'S');
+        game.WaitFor(() => Pictures() == 1);
         WithB(game, '4');
         game.See("Match_TestHost_OwnBackendOnly");
         game.ScreenshotAsOpened("test-host-own-backend-only");

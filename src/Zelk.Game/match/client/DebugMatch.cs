@@ -48,6 +48,9 @@ public sealed class DebugMatch : TestKeys
         search.StartTestMatch();
     }
 
+    /// <summary>The match's captures are named after the game's seconds.</summary>
+    protected override double ScreenshotSeconds => Clock.Time;
+
     protected override void Start() => m_FpsNextPeriod = Clock.RealTime + fpsMeasurePeriod;
 
     protected override void ReadKeys()
