@@ -57,7 +57,7 @@ public sealed class DebugMatch : TestKeys
     {
         FPSCounting();
         // Only on the championship screen: elsewhere in the lobby, B with S wants V as well. 1, 7, 8 and 9 do nothing here.
-        if (!Keys.IsHeld('B') || ChampionshipMainControl.Instance is not { IsShown: true } championship)
+        if (!Keys.IsHeld('B') || Stage.Find<ChampionshipMainControl>() is not { IsShown: true } championship)
             return;
         if (Keys.WasPressed('4'))
             StartHost(championship.searchControl);
