@@ -78,6 +78,7 @@ internal sealed class BackendLink(string dataFolder, BundledPrograms bundle) : S
             Conf_Network.ServerURL = backend.Address;
 
         Stage.Set(backend.Cover);
+        // Which tells the test host (DebugMatch) that this backend is the game's own.
         Stage.Set(backend);
         build.MasterURL = build.VoskURLAddress = backend.Address;
         Log.Info($"The game's server is at {backend.Address}.");
