@@ -59,8 +59,11 @@ public abstract class BackendTest : IDisposable
     /// PostgreSQL moves a row that is updated even to the same values. The limits' counts are left out: a refused guess at a
     /// password stays counted, on PostgreSQL in the database.
     /// </summary>
-    protected string Dump() => Backend.Edit(0, call => Json.Write(call.Db
-        .Query<string>(Backend.Options.Engine == DatabaseEngine.Postgres
+    protected string Dump() => Dump(Backend);
+
+    /// <summary>The same of another backend than the test's own.</summary>
+    protected static string Dump(LocalBackend backend) => backend.Edit(0, call => Json.Write(call.Db
+        .Query<string>(backend.Options.Engine == DatabaseEngine.Postgres
             ? "SELECT tablename FROM pg_tables WHERE schemaname = 'public'"
             : "SELECT name FROM sqlite_schema WHERE type = 'table'")
         .Where(table => table != "limit_use")

@@ -66,6 +66,13 @@ public sealed class BackendOptions
     /// </summary>
     public bool MovableClock { get; set; }
 
+    /// <summary>
+    /// A signed-in player may ask for a test match, formed at once for him alone with bots in the other seats, whose server
+    /// listens on the test host's fixed port of the spawner's machine. For a tester's own backend; never on one that players
+    /// use.
+    /// </summary>
+    public bool TestMatches { get; set; }
+
     /// <summary>Logins, registrations and password recoveries allowed from one address in a minute.</summary>
     public int AttemptsPerMinute { get; set; } = 30;
 

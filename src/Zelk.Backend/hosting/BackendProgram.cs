@@ -10,7 +10,7 @@ public static class BackendProgram
         Usage: Zelk.Backend [settings.json]
                Zelk.Backend [settings.json] --copy-to postgres://user@host:port/database
                Zelk.Backend operate ...
-               Zelk.Backend --bundled folder [spawner program and arguments]
+               Zelk.Backend --bundled folder [--test-matches] [spawner program and arguments]
         """;
 
     private static readonly TimeSpan GamesPollInterval = TimeSpan.FromMilliseconds(500);
@@ -29,8 +29,10 @@ public static class BackendProgram
         {
             await (arguments switch
             {
+                [BackendFolder.BundledSwitch, var folder, BackendFolder.TestMatchesSwitch, .. var spawner] =>
+                    RunBundledAsync(new BackendFolder(folder), spawner, testMatches: true),
                 [BackendFolder.BundledSwitch, var folder, .. var spawner] =>
-                    RunBundledAsync(new BackendFolder(folder), spawner),
+                    RunBundledAsync(new BackendFolder(folder), spawner, testMatches: false),
                 [Operator.Switch, .. var command] => Operator.RunAsync(command, Console.Out),
                 [PostgresCopy.Switch, var target] => CopyAsync(null, target),
                 [var file, PostgresCopy.Switch, var target] when !file.StartsWith('-') => CopyAsync(file, target),
@@ -60,7 +62,8 @@ public static class BackendProgram
     }
 
     /// <param name="spawner">The command that runs a spawner for it; empty for none.</param>
-    private static async Task RunBundledAsync(BackendFolder folder, string[] spawner)
+    /// <param name="testMatches">The game that starts it is a tester's, which may ask for test matches.</param>
+    private static async Task RunBundledAsync(BackendFolder folder, string[] spawner, bool testMatches)
     {
         folder.Create();
         using FileStream? onlyBackend = BackendFolder.TryLock(folder.Combine("backend.lock"), shared: false);
@@ -86,6 +89,7 @@ public static class BackendProgram
             Address = "http://127.0.0.1:0",
             AllowStoreLogins = true,
             ServerPassword = spawner.Length > 0 ? RandomNumberGenerator.GetHexString(BundledPasswordLength) : null,
+            TestMatches = testMatches,
         };
         FileStream? noGames = null;
         await using (BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System, Chance))

@@ -9,12 +9,15 @@ internal sealed class MatchFeature : Feature
     private static readonly Reason ArsenalRefused = new("Refusal_ArsenalRefused");
     private static readonly Reason LevelTooLow = new("Refusal_ChampLevelTooLow");
     private static readonly Reason NoSeason = new("Refusal_ChampNoSeason");
+    private static readonly Reason NoTestMatches = new("Refusal_NoTestMatches");
+    private static readonly Reason TestHostBusy = new("Refusal_TestHostBusy");
 
     public override void Map(Routes routes)
     {
         routes.Repeatable(Endpoints.MatchFind, Find);
         routes.Repeatable(Endpoints.MatchQuery, Query);
         routes.Repeatable(Endpoints.MatchCancel, Cancel);
+        routes.Repeatable(Endpoints.MatchTest, OnlyWithTestMatches, Test);
     }
 
     /// <summary>
@@ -25,18 +28,9 @@ internal sealed class MatchFeature : Feature
     {
         Matches matches = call.Matches;
         matches.ExpireOverdue();
-        Player player = call.Players.Own();
-        if (player.level < call.Setting.matchRequiredLevel.ElementAtOrDefault(ChampionshipLevelIndex))
-            throw new Refusal(MatchFindCode.LevelTooLow, LevelTooLow);
-        if (call.Seasons.ChampNumber == 0)
-            throw new Refusal(MatchFindCode.NoSeason, NoSeason);
-
-        if (matches.Running() is { } running)
-        {
-            if (running.status < MatchStatus.CountDown && matches.OwnSearch() is { } seated && seated.matchID == running.id)
-                return Searching(seated);
-            return new ResponseMatchFind { status = new() { code = MatchFindCode.InMatch } };
-        }
+        Player player = Contender(call);
+        if (SeatHeld(matches, testHost: false) is { } held)
+            return held;
 
         if (matches.OwnSearch() is { matchID: null } same && same.arsenalID == request.arsenalID && matches.Fresh(same))
         {
@@ -44,14 +38,64 @@ internal sealed class MatchFeature : Feature
             return Searching(same);
         }
 
-        MatchPlayer seat = new()
-        {
-            player = player,
-            arsenal = request.arsenalID == 0 ? null : OwnArsenal(call, request.arsenalID),
-            cardPerks = call.Guilds.PerksOf(call.AccountID),
-        };
-        return Searching(matches.Begin(request.arsenalID, seat));
+        return Searching(matches.Begin(request.arsenalID, SeatOf(call, player, request.arsenalID)));
     }
+
+    /// <summary>
+    /// A tester's match: his search is formed into a match of its own at once, which bots fill, and which the spawner's machine
+    /// serves on the test host's port, one at a time. He then polls it as any search. Resent, it leads back to that match.
+    /// </summary>
+    private static ResponseMatchFind Test(Call call, RequestMatchTest request, bool _)
+    {
+        Matches matches = call.Matches;
+        matches.ExpireOverdue();
+        Player player = Contender(call);
+        if (SeatHeld(matches, testHost: true) is { } held)
+            return held;
+        if (matches.TestHostBusy())
+            throw new Refusal(MatchFindCode.TestHostBusy, TestHostBusy);
+
+        MatchSearchRow search = matches.Begin(request.arsenalID, SeatOf(call, player, request.arsenalID));
+        search.matchID = matches.FormTest(search).id;
+        return Searching(search);
+    }
+
+    /// <summary>Test matches are a tester's own backend's; any other refuses them before it looks at anything.</summary>
+    private static bool OnlyWithTestMatches(Exchange exchange, RequestMatchTest _) =>
+        exchange.Services.Options.TestMatches ? true : throw new Refusal(MatchFindCode.NoTestMatches, NoTestMatches);
+
+    /// <summary>The player, if he may play the championship now.</summary>
+    private static Player Contender(Call call)
+    {
+        Player player = call.Players.Own();
+        if (player.level < call.Setting.matchRequiredLevel.ElementAtOrDefault(ChampionshipLevelIndex))
+            throw new Refusal(MatchFindCode.LevelTooLow, LevelTooLow);
+        if (call.Seasons.ChampNumber == 0)
+            throw new Refusal(MatchFindCode.NoSeason, NoSeason);
+        return player;
+    }
+
+    /// <summary>
+    /// The answer for a player who holds a seat in a match that has not ended: his search again until the match begins, if it
+    /// is of the kind asked for, since the two are joined at different places; else that he is in a match. Null when he holds
+    /// none.
+    /// </summary>
+    private static ResponseMatchFind? SeatHeld(Matches matches, bool testHost)
+    {
+        if (matches.Running() is not { } running)
+            return null;
+        if (running.testHost == testHost && running.status < MatchStatus.CountDown
+            && matches.OwnSearch() is { } seated && seated.matchID == running.id)
+            return Searching(seated);
+        return new ResponseMatchFind { status = new() { code = MatchFindCode.InMatch } };
+    }
+
+    private static MatchPlayer SeatOf(Call call, Player player, int arsenalID) => new()
+    {
+        player = player,
+        arsenal = arsenalID == 0 ? null : OwnArsenal(call, arsenalID),
+        cardPerks = call.Guilds.PerksOf(call.AccountID),
+    };
 
     /// <summary>
     /// Code 0 once the match's server is waiting for its players, with a fresh ticket for the asker's seat; 1 while the match

@@ -16,6 +16,9 @@ public sealed class MatchRow
     public string? reason { get; set; }
     public DateTime? playedAt { get; set; }
 
+    /// <summary>A tester's match, served on the test host's fixed port.</summary>
+    public bool testHost { get; set; }
+
     /// <summary>Its server has not yet reported the end, nor has it been given up.</summary>
     public bool Running => status is not (MatchStatus.Complete or MatchStatus.Abort);
 }
@@ -121,19 +124,40 @@ internal sealed class Matches(Call call)
             LIMIT {Conf_Matches.MatchMaxPlayers}
             """,
             new { Lapsed = call.OpenSince() })];
-        ChampionshipRules rules = call.Content.Championship;
         if (waiting.Count == 0
-            || (waiting.Count < Conf_Matches.MatchMaxPlayers && (call.Now - waiting[0].since).TotalSeconds < rules.formSeconds))
+            || (waiting.Count < Conf_Matches.MatchMaxPlayers
+                && (call.Now - waiting[0].since).TotalSeconds < call.Content.Championship.formSeconds))
             return null;
 
+        return Form(waiting, testHost: false);
+    }
+
+    /// <summary>A tester's match of his search alone, formed at once; bots take the other seats.</summary>
+    public MatchRow FormTest(MatchSearchRow search) => Form([search], testHost: true);
+
+    /// <summary>Whether a test match has not yet ended: its server holds the test host's one port.</summary>
+    public bool TestHostBusy() => call.Db.QuerySingle<bool>(
+        $"""
+        SELECT EXISTS (SELECT 1 FROM champ_match
+            WHERE testHost = 1 AND status NOT IN ({(int)MatchStatus.Complete}, {(int)MatchStatus.Abort}))
+        """);
+
+    private MatchRow Form(List<MatchSearchRow> searches, bool testHost)
+    {
         MatchRow match = call.Db.QuerySingle<MatchRow>(
             $"""
-            INSERT INTO champ_match (status, seed, version, formedAt, deadline)
-            VALUES ({(int)MatchStatus.New}, @seed, {Conf_Master.BuildVersion}, @Now, @deadline)
+            INSERT INTO champ_match (status, seed, version, formedAt, deadline, testHost)
+            VALUES ({(int)MatchStatus.New}, @seed, {Conf_Master.BuildVersion}, @Now, @deadline, @testHost)
             RETURNING *
             """,
-            new { seed = call.Random.Next(1, SeedLimit), call.Now, deadline = call.Now.AddSeconds(rules.serverUpSeconds) });
-        foreach (MatchSearchRow search in waiting)
+            new
+            {
+                seed = call.Random.Next(1, SeedLimit),
+                call.Now,
+                deadline = call.Now.AddSeconds(call.Content.Championship.serverUpSeconds),
+                testHost,
+            });
+        foreach (MatchSearchRow search in searches)
         {
             call.Db.Execute(
                 """

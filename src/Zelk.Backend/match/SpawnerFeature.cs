@@ -68,9 +68,9 @@ internal sealed class SpawnerFeature : Feature
         if (LessBusySpawnerPolls(call, request.spawnID))
             return Idle();
 
-        int? matchID = call.Db.QueryFirstOrDefault<int?>(
-            $"SELECT id FROM champ_match WHERE status = {(int)MatchStatus.New} ORDER BY id");
-        if (matchID is not { } id)
+        MatchRow? match = call.Db.QueryFirstOrDefault<MatchRow>(
+            $"SELECT * FROM champ_match WHERE status = {(int)MatchStatus.New} ORDER BY id");
+        if (match is not { id: var id })
             return Idle();
 
         call.Db.Execute(
@@ -79,7 +79,7 @@ internal sealed class SpawnerFeature : Feature
             WHERE id = @id
             """,
             new { request.spawnID, id, deadline = call.Now.AddSeconds(call.Content.Championship.serverUpSeconds) });
-        return new ResponseSpawnerQuery { data = new() { matchID = id } };
+        return new ResponseSpawnerQuery { data = new() { matchID = id, testHost = match.testHost } };
     }
 
     /// <summary>Whether another living spawner runs fewer matches than this one: it takes the next.</summary>

@@ -23,8 +23,10 @@ internal sealed class BackendLink(string dataFolder, BundledPrograms bundle) : S
         yield return Wait.Frame;
         while (true)
         {
+            // A tester's game may start the test host's matches (DebugMatch).
+            bool testMatches = Stage.Get<DebugSwitches>().BattleTestMode;
             _connection = Task.Run(() =>
-                BundledBackend.Connect(dataFolder, bundle.Backend, bundle.Spawner));
+                BundledBackend.Connect(dataFolder, bundle.Backend, bundle.Spawner, testMatches));
             yield return Wait.For(_connection);
             if (_connection.Exception?.GetBaseException() is { } fault)
             {
@@ -76,6 +78,8 @@ internal sealed class BackendLink(string dataFolder, BundledPrograms bundle) : S
             Conf_Network.ServerURL = backend.Address;
 
         Stage.Set(backend.Cover);
+        // Which tells the test host (DebugMatch) that this backend is the game's own.
+        Stage.Set(backend);
         build.MasterURL = build.VoskURLAddress = backend.Address;
         Log.Info($"The game's server is at {backend.Address}.");
     }

@@ -79,6 +79,7 @@ internal static class GameScenes
             () => new ChannelGlue(),
             () => new TutorialBoxControl(),
             () => new GuideControl(),
+            () => new DebugMatch(),
             () => new TestMain
             {
                 ShowChatLine = line => NotificationBox.Instance?.PublicChatNewMessage(line),

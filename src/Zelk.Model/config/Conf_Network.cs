@@ -95,6 +95,7 @@ public static class Conf_Network
     public const string Path_MatchFind = "/B_Match/MatchFind.php";
     public const string Path_MatchCancel = "/B_Match/MatchCancel.php";
     public const string Path_MatchQuery = "/B_Match/MatchQuery.php";
+    public const string Path_MatchTest = "/B_Match/MatchTest.php";
 
     public const string Path_CreateGuild = "/Guild/CreateGuild.php";
     public const string Path_RequestJoinGuild = "/Guild/RequestJoinGuild.php";

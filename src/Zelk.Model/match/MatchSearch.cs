@@ -7,6 +7,9 @@ public static partial class Endpoints
     public static readonly Endpoint<RequestMatchQuery, ResponseMatchQuery> MatchQuery = new(Conf_Network.Path_MatchQuery);
 
     public static readonly Endpoint<RequestMatchCancel, ResponseMatchCancel> MatchCancel = new(Conf_Network.Path_MatchCancel);
+
+    /// <summary>A tester's match, formed at once for him alone: bots take the other seats. Only a backend of tests serves it.</summary>
+    public static readonly Endpoint<RequestMatchTest, ResponseMatchFind> MatchTest = new(Conf_Network.Path_MatchTest);
 }
 
 /// <summary>Where a match stands, as its server reports it. It only ever moves forward.</summary>
@@ -22,6 +25,13 @@ public static class MatchFindCode
     public const int ArsenalRefused = 114;
 
     public const int LevelTooLow = 115;
+
+    /// <summary>A test match was asked of a backend that serves none.</summary>
+    public const int NoTestMatches = 116;
+
+    /// <summary>Another test match still holds the test host's port.</summary>
+    public const int TestHostBusy = 117;
+
     public const int NoSeason = 119;
 }
 
@@ -48,6 +58,13 @@ public sealed class RequestMatchFind : RequestCommon
     /// <summary>1: the championship screen only ever asks for a ranked search.</summary>
     public int ranked { get; set; }
 
+    /// <summary>0 for the system's pool, else the id of one of the player's own arsenals.</summary>
+    public int arsenalID { get; set; }
+}
+
+/// <summary>A test match; the answer is a find's, whose search the player then polls as any other.</summary>
+public sealed class RequestMatchTest : RequestCommon
+{
     /// <summary>0 for the system's pool, else the id of one of the player's own arsenals.</summary>
     public int arsenalID { get; set; }
 }

@@ -89,4 +89,7 @@ public sealed class ResponseSpawnerQuery : Response<SpawnData>;
 public sealed class SpawnData
 {
     public int matchID { get; set; }
+
+    /// <summary>A tester's match, whose server listens on the test host's fixed port of this machine.</summary>
+    public bool testHost { get; set; }
 }

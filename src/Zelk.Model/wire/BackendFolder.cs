@@ -10,6 +10,9 @@ public sealed class BackendFolder(string path)
     /// <summary>The backend's command-line switch for running on behalf of the games that use a folder.</summary>
     public const string BundledSwitch = "--bundled";
 
+    /// <summary>After the folder: the bundled backend serves test matches, for a game of testers.</summary>
+    public const string TestMatchesSwitch = "--test-matches";
+
     private const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     public string Path { get; } = System.IO.Path.GetFullPath(path);

@@ -58,6 +58,19 @@ public sealed class SpawnerTests : CoreTest
         Assert.Equal(stage, Globals.DebugConf.StageMode);
     }
 
+    [Fact]
+    public void TheTestHostsMatchIsStartedAsTheTestHostsServer()
+    {
+        Server.Answer(
+            Registered(), Server.Covered(Json.Write(new ResponseSpawnerQuery { data = new() { matchID = 9, testHost = true } })));
+        Start("-spawnId", "3", "-live", "1");
+        Play(1);
+
+        (_, IReadOnlyList<string> started) = Assert.Single(_processes.Started);
+        Assert.Equal(
+            ["-logFile", Path.Combine(Path.GetTempPath(), "9.txt"), "-matchID", "9", "-live", "1", "-testHost"], started);
+    }
+
     /// <summary>Nothing that a backend answers a spawner may sign anybody out or end the spawner, but its stop code.</summary>
     [Fact]
     public void RegistrationIsPostedAgainAfterEveryOtherOutcomeUntilTheStopCodeEndsTheSpawner()

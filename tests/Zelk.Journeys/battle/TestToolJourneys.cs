@@ -99,6 +99,45 @@ public sealed class TestToolJourneys : Journey
         }
     }
 
+    /// <summary>
+    /// The test host's keys are the championship screen's, and ask only the game's own backend: a game given a backend says
+    /// so and searches for nothing.
+    /// </summary>
+    [Fact]
+    public void TheTestHostsKeysWantTheChampionshipScreenAndTheGamesOwnBackend()
+    {
+        GameDriver game = SignedIn(level: 5, settings: launch => launch.Debug.BattleTestMode = true);
+        string pictures = game.Profile.PicturesFolder;
+        int Pictures() => Directory.Exists(pictures) ? Directory.GetFiles(pictures, "*.png").Length : 0;
+        WithB(game, '4');
+        WithB(game, 'S');
+        game.DontSee("Match_TestHost_OwnBackendOnly");
+        Assert.Equal(0, Pictures());
+
+        game.Click("Lobby_Champ");
+        game.Click("back");
+        WithB(game, 'S');
+        game.WaitFor(() => Pictures() == 1);
+        WithB(game, '4');
+        game.See("Match_TestHost_OwnBackendOnly");
+        game.ScreenshotAsOpened("test-host-own-backend-only");
+        game.Answer("Match_TestHost_OwnBackendOnly");
+        SharedFunctions.SetLanguage(nameof(Language.Chinese));
+        WithB(game, '4');
+        game.ScreenshotAsOpened("test-host-own-backend-only");
+        game.Answer("Match_TestHost_OwnBackendOnly");
+        Assert.Equal(SearchBattleState.Default, game.Read(() => ChampMatchsSearchControl.Instance!.state));
+        Assert.Null(game.Read(() => ChampMatchSearch.Instance));
+        Assert.False(game.Read(() => DebugConf.TestingHostMode));
+    }
+
+    private static void WithB(GameDriver game, char key)
+    {
+        game.Stage.Keyboard.Press('B');
+        Chord(game, key);
+        game.Stage.Keyboard.Release('B');
+    }
+
     /// <summary>Presses a key while V is held, as the lobby's keys want.</summary>
     private static void WithV(GameDriver game, char key)
     {

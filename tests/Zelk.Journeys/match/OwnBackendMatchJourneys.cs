@@ -17,9 +17,40 @@ public sealed class OwnBackendMatchJourneys : Journey
     private static readonly string Built = Path.GetDirectoryName(ProgramProcess.Program)!;
 
     [LinuxFact]
-    public void APlayerAloneFindsAChampionshipMatchOnTheGamesOwnBackendAndPlaysItToItsEnd()
+    public void APlayerAloneFindsAChampionshipMatchOnTheGamesOwnBackendAndPlaysItToItsEnd() =>
+        WithOwnBackend(Install("player-Ann"), Play);
+
+    /// <summary>
+    /// A tester's game: B with 4 on the championship screen asks its own backend for a test match, which the spawner serves on
+    /// the test host's port of this machine; the player joins it with his own ticket, bots fill it, and it is played from the HUD.
+    /// </summary>
+    [LinuxFact]
+    public void ATestersBAndFourStartTheTestHostsMatchOnItsPort()
     {
-        GameDriver ann = Install("player-Ann");
+        GameDriver ann = Install("tester-Ann");
+        ann.Launch.Debug.BattleTestMode = true;
+        using FileStream turn = TestHostTurn();
+        WithOwnBackend(ann, PlayOnTheTestHost);
+    }
+
+    /// <summary>
+    /// The test host's port is one for the whole machine, so the journeys that start it, in other test runs on this machine
+    /// too, take turns: each holds its turn until its match server is gone.
+    /// </summary>
+    private static FileStream TestHostTurn()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "zelk-test-host.lock");
+        for (Stopwatch waited = Stopwatch.StartNew(); ; Thread.Sleep(200))
+        {
+            if (BackendFolder.TryLock(file, shared: false) is { } turn)
+                return turn;
+            if (waited.Elapsed > TimeSpan.FromMinutes(10))
+                throw new TimeoutException("Another run has held the test host's port for ten minutes.");
+        }
+    }
+
+    private void WithOwnBackend(GameDriver ann, Action<GameDriver, BackendFolder> play)
+    {
         (ann.Launch.Build.MasterURL, ann.Launch.AesKey, ann.Launch.AesIV) = ("", "", "");
         ann.Bundle = new BundledPrograms(
             Path.Combine(Built, "backend", "Zelk.Backend.dll"),
@@ -28,7 +59,7 @@ public sealed class OwnBackendMatchJourneys : Journey
         WriteContent(backend.Combine("content"));
         try
         {
-            Play(ann, backend);
+            play(ann, backend);
         }
         finally
         {
@@ -37,7 +68,7 @@ public sealed class OwnBackendMatchJourneys : Journey
         }
     }
 
-    private void Play(GameDriver ann, BackendFolder backend)
+    private static void SignUp(GameDriver ann, BackendFolder backend)
     {
         ann.StartAtLogin();
         ann.WaitFor(() => File.Exists(backend.AddressFile)
@@ -50,7 +81,45 @@ public sealed class OwnBackendMatchJourneys : Journey
         // The game's own stage timers never run out before the server's messages come.
         ann.Read(() => (GlobalData.gameSetting.prepareTime, GlobalData.gameSetting.matchLimitTime) = ([6000], [6000]));
         ann.Read(() => Stage.Current.Set(new MatchWaitLimit(WaitForStart)));
+    }
 
+    private void PlayOnTheTestHost(GameDriver ann, BackendFolder backend)
+    {
+        SignUp(ann, backend);
+        ann.Click("Lobby_Champ");
+        ann.Click("back");
+        ann.Stage.Keyboard.Press('B');
+        ann.Stage.Keyboard.Press('4');
+        ann.Wait(0.1f);
+        ann.Stage.Keyboard.Release('4');
+        ann.Stage.Keyboard.Release('B');
+        ChampMatchsSearchControl panel = ann.Read(() => ChampMatchsSearchControl.Instance!);
+        Assert.NotEqual(SearchBattleState.Default, ann.Read(() => panel.state));
+        ChampMatchSearch search = ann.Read(() => ChampMatchSearch.Instance!);
+
+        Until(ann, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 180, "the seat in the test match", backend);
+        Assert.True(ann.Read(() => DebugConf.TestingHostMode));
+        Assert.Equal(
+            (DebugMatch.TestHostAddress, DebugMatch.testPort),
+            ann.Read(() => (ClientGameControl.Issued.connectIP, ClientGameControl.Issued.connectPort)));
+        int match = ann.Read(() => search.foundMatch!.id);
+        ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
+        Until(ann, () => client.summoners is not null, 90, "the test match's begin", backend);
+        Assert.Equal(7, ann.Read(() => client.summoners!.Count(summoner => summoner.state == SummonerState.BOI)));
+        Assert.Contains(ann.AccountID, ann.Read(() => client.summoners!.Select(summoner => summoner.playerID).ToList()));
+        Until(ann, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, 90, "round 0", backend);
+        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read", backend);
+        ann.Click(Target.Named("Buy").In("Draw 0"));
+        Until(ann, () => client.PlayerHandCards[0].valid, 10, "the bought card in the hand", backend);
+        ann.Screenshot("test-host-match");
+
+        string log = ProgramProcess.ReadShared(backend.Combine(Path.Combine("match-logs", $"{match.ToText()}.txt")));
+        Assert.Contains($"Server Port:{DebugMatch.testPort.ToText()}", log);
+    }
+
+    private void Play(GameDriver ann, BackendFolder backend)
+    {
+        SignUp(ann, backend);
         ann.Click("Lobby_Champ");
         ann.Click("back");
         ann.Click("MainScreen_Champ_Search");

@@ -29,13 +29,10 @@ public sealed partial class ChampMatchsSearchControl : Column
             ? saved[selectedArsenal].id
             : 0;
 
-    public void ClickSearchMatch()
-    {
-        int deck = DeckID(ChampionshipMainControl.Instance?.selectedArsenal ?? -1);
-        DebugUI.Log_UI($"ClickSearchMatch deck: {deck}");
-        SeachStart();
-        Search().StartSearch(deck);
-    }
+    public void ClickSearchMatch() => Begin(nameof(ClickSearchMatch), (search, deck) => search.StartSearch(deck));
+
+    /// <summary>The test host's match (<see cref="DebugMatch"/>), with the chosen deck, shown as a search is.</summary>
+    public void StartTestMatch() => Begin(nameof(StartTestMatch), (search, deck) => search.StartTestMatch(deck));
 
     /// <summary>The look goes at once; the withdrawal goes out once, and only for a search that the backend holds.</summary>
     public void CancelSearch()
@@ -84,6 +81,14 @@ public sealed partial class ChampMatchsSearchControl : Column
     {
         base.OnJoinStage();
         Stage.Publish(this);
+    }
+
+    private void Begin(string what, Action<ChampMatchSearch, int> start)
+    {
+        int deck = DeckID(ChampionshipMainControl.Instance?.selectedArsenal ?? -1);
+        DebugUI.Log_UI($"{what} deck: {deck}");
+        SeachStart();
+        start(Search(), deck);
     }
 
     private void SeachStart()

@@ -37,8 +37,10 @@ public sealed class BundledBackend : IDisposable
     /// <param name="dataFolder">The user's data folder; the backend keeps its files in a folder below it.</param>
     /// <param name="program">The backend's assembly; by default the one that the build puts beside the game.</param>
     /// <param name="spawner">The command line of the spawner that a backend started here runs beside it; none by default.</param>
+    /// <param name="testMatches">A backend started here serves test matches; one that another game started stays as it is.</param>
     /// <exception cref="BackendStartException">It did not come up.</exception>
-    public static BundledBackend Connect(string dataFolder, string? program = null, IReadOnlyList<string>? spawner = null)
+    public static BundledBackend Connect(
+        string dataFolder, string? program = null, IReadOnlyList<string>? spawner = null, bool testMatches = false)
     {
         BackendFolder folder = new(Path.Combine(dataFolder, "backend"));
         program ??= Path.Combine(AppContext.BaseDirectory, "backend", "Zelk.Backend.dll");
@@ -56,7 +58,7 @@ public sealed class BundledBackend : IDisposable
                 if (Probe(folder) is var (address, cover))
                     return new BundledBackend(folder, Interlocked.Exchange(ref share, null), address, cover);
 
-                started ??= Start(program, folder, spawner ?? []);
+                started ??= Start(program, folder, [.. Switches(testMatches), .. spawner ?? []]);
                 if (started is { HasExited: true, ExitCode: not 0 })
                     throw new BackendStartException(started.StandardError.ReadLine() ?? "The game's server has stopped.");
             }
@@ -106,7 +108,10 @@ public sealed class BundledBackend : IDisposable
         }
     }
 
-    private static Process Start(string program, BackendFolder folder, IReadOnlyList<string> spawner)
+    private static string[] Switches(bool testMatches) => testMatches ? [BackendFolder.TestMatchesSwitch] : [];
+
+    /// <param name="arguments">What follows the folder: the switches, then the spawner's command line.</param>
+    private static Process Start(string program, BackendFolder folder, IReadOnlyList<string> arguments)
     {
         if (!File.Exists(program))
             throw new FileNotFoundException($"{program} is missing.");
@@ -115,8 +120,8 @@ public sealed class BundledBackend : IDisposable
         string extension = OperatingSystem.IsWindows() ? ".exe" : "";
         string host = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "../../../dotnet" + extension));
         ProcessStartInfo start = File.Exists(host)
-            ? new(host, [program, BackendFolder.BundledSwitch, folder.Path, .. spawner])
-            : new(Path.ChangeExtension(program, null) + extension, [BackendFolder.BundledSwitch, folder.Path, .. spawner]);
+            ? new(host, [program, BackendFolder.BundledSwitch, folder.Path, .. arguments])
+            : new(Path.ChangeExtension(program, null) + extension, [BackendFolder.BundledSwitch, folder.Path, .. arguments]);
 
         // It may outlive this game, so it must not hold on to the game's terminal or working folder.
         start.RedirectStandardInput = start.RedirectStandardOutput = start.RedirectStandardError = true;

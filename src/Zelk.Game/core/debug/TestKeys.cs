@@ -7,6 +7,9 @@ public abstract class TestKeys : Component
 
     protected Keyboard Keys => Stage.Keyboard;
 
+    /// <summary>What a screenshot is named after: the real seconds since the start.</summary>
+    protected virtual double ScreenshotSeconds => Clock.RealTime;
+
     protected abstract void ReadKeys();
 
     protected sealed override void Update()
@@ -21,7 +24,7 @@ public abstract class TestKeys : Component
             return;
 
         DebugUI.Log_UI("Screenshot");
-        SaveScreenshot($"{((float)Clock.RealTime).ToText()}.png");
+        SaveScreenshot($"{((float)ScreenshotSeconds).ToText()}.png");
     }
 
     protected void SaveScreenshot(string file) =>

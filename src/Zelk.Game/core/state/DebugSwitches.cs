@@ -14,6 +14,8 @@ public sealed class DebugSwitches
     public bool BenchMatch { get; set; }
     public bool SimulateLinuxServerForOptimze { get; set; }
     public bool StageMode { get; set; }
+
+    /// <summary>The game plays the test host's match (see DebugMatch): its client connects a second late.</summary>
     public bool TestingHostMode { get; set; }
     public int TestServerBattleID { get; set; } = -1;
 

@@ -29,12 +29,23 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
 
     private static float Interval => GlobalData.globalSetting.searchInterval;
 
+    /// <summary>The search is the test host's: its match is served on this machine's test port (<see cref="DebugMatch"/>).</summary>
+    public bool testHost { get; private set; }
+
     /// <param name="arsenal">0 for the system's deck, else the id of one of the player's saved decks.</param>
     public void StartSearch(int arsenal, int rankedMatch = 1)
     {
         findRequest = new RequestMatchFind { ranked = rankedMatch, arsenalID = arsenal };
-        state = SearchBattleState.Search;
+        (state, testHost) = (SearchBattleState.Search, false);
         SendSearchRequest();
+    }
+
+    /// <summary>A test match, which the backend forms at once; its answer is a find's, and the search is polled as one.</summary>
+    public void StartTestMatch(int arsenal)
+    {
+        findRequest = null;
+        (state, testHost) = (SearchBattleState.Search, true);
+        Send(Endpoints.MatchTest, new RequestMatchTest { arsenalID = arsenal }, QuickMatchFindComplete, error => Fail(error));
     }
 
     /// <summary>The withdrawal goes out now, and again with any answer that still finds nobody.</summary>
@@ -149,7 +160,10 @@ public sealed class ChampMatchSearch : Singleton<ChampMatchSearch>
             return;
         state = SearchBattleState.Matched;
         foundMatch = match;
-        ClientGameControl.IssueConnectIP(match.ip, match.port, ticket);
+        if (testHost)
+            DebugMatch.TestClientConfig(ticket);
+        else
+            ClientGameControl.IssueConnectIP(match.ip, match.port, ticket);
         ClientGameControl.Open();
     }
 

@@ -11,6 +11,9 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     public const int Connecting = 0, Connected = 1, Leaving = 2;
 
+    /// <summary>The seconds that a client of the test host waits before it connects.</summary>
+    private const float TestHostConnectDelay = 1;
+
     /// <summary>0 connecting, 1 connected, 2 leaving by the player's own choice.</summary>
     public int connectState { get; set; }
 
@@ -161,6 +164,9 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         if (LoadingScreenControl.Instance is { } loadingScreen)
             yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
         yield return Wait.EndOfFrame;
+        // The test host's server has only just come up on this machine.
+        if (DebugConf.TestingHostMode)
+            yield return Wait.RealSeconds(TestHostConnectDelay);
         AttemptConnect();
     }
 

@@ -70,6 +70,8 @@ public static class MatchServerProcess
             server.Control!));
         stage.Root.Add(new SceneObject(nameof(CustomNetworkManager), server.Network!));
         stage.Root.Add(new SceneObject(nameof(MainMenu), server.Menu!));
+        if (args.Contains(MatchServerCommand.TestHostOption))
+            DebugMatch.TestServerConfig(server.Host!);
         stage.Root.Add(new SceneObject(nameof(ServerHUD), server.Host!) { Active = false });
         return stage;
     }

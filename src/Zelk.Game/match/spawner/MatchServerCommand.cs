@@ -13,6 +13,9 @@ public sealed record MatchServerCommand(string Program, IReadOnlyList<string> Le
     public const string MatchOption = "-matchID";
     public const string LiveOption = "-live";
 
+    /// <summary>A tester's match, served on the test host's fixed port (<see cref="DebugMatch.testPort"/>).</summary>
+    public const string TestHostOption = "-testHost";
+
     /// <summary>The log folder when the settings name none, in the user's data folder.</summary>
     public const string DefaultLogFolder = "match-logs";
 
@@ -40,11 +43,12 @@ public sealed record MatchServerCommand(string Program, IReadOnlyList<string> Le
 
     public string LogFileOf(int matchID) => Path.Combine(LogFolder, matchID.ToText() + ".txt");
 
-    public IReadOnlyList<string> ArgumentsFor(int matchID, int live) =>
+    public IReadOnlyList<string> ArgumentsFor(int matchID, int live, bool testHost = false) =>
     [
         .. Leading,
         LogFileOption, LogFileOf(matchID),
         MatchOption, matchID.ToText(),
         LiveOption, live.ToText(),
+        .. testHost ? [TestHostOption] : Array.Empty<string>(),
     ];
 }

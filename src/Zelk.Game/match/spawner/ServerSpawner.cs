@@ -110,7 +110,7 @@ public sealed class ServerSpawner : Singleton<ServerSpawner>
     public void StartProcess(SpawnData _spawnData)
     {
         int matchID = _spawnData.matchID;
-        IReadOnlyList<string> matchArguments = _command.ArgumentsFor(matchID, liveServer);
+        IReadOnlyList<string> matchArguments = _command.ArgumentsFor(matchID, liveServer, _spawnData.testHost);
         try
         {
             Directory.CreateDirectory(_command.LogFolder);
