@@ -62,10 +62,8 @@ public sealed class SyncReferenceTests : BackendTest
         await EverySyncAnswersAsTheReference();
         Backend.Edit(cid.AccountID, call => call.Guilds.ChangeInfo(guild, "Hi", "Training at nine", false, 1));
         await EverySyncAnswersAsTheReference();
-        await dan.SendAsync(Endpoints.SendMessage, new()
-        {
-            sendNew = true, type = ChatMessage.Guild, channelID = guild, message = "On my way",
-        });
+        RequestSendMessage line = new() { sendNew = true, type = ChatMessage.Guild, channelID = guild, message = "On my way" };
+        await AssertCode(0, dan.SendAsync(Endpoints.SendMessage, line));
         await EverySyncAnswersAsTheReference();
 
         // A reward from another player waits in the inbox, and shows the sender as he is now.

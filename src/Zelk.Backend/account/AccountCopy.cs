@@ -1,49 +1,87 @@
 using System.Collections.Concurrent;
+using System.Data;
 
 namespace Zelk.Backend;
 
 /// <summary>
-/// The rows of one account that a sync shows, as they stood at one value of its change counter (the table sync_version,
-/// which the database's triggers move on every change to those rows, whoever makes it). Each is read when a sync first
-/// asks for it and shared by every sync until the counter moves, so what it holds must never be changed. Only the rows
-/// themselves are kept: what depends on the time, such as a counter's period or the energy refilled, is worked out anew
-/// from them by every sync, and whatever shows another player's rows is read whole each time.
+/// The rows of one account that syncs show, each as it stood at one value of its table's change counter for the account (the
+/// table sync_version, whose counters the database's triggers move on every change to those rows, whoever makes it). A table's
+/// rows are read when a sync first asks for them and shared by every sync until its counter moves, so what this holds must
+/// never be changed. Only the rows themselves are kept: what depends on the time, such as a counter's period or the energy
+/// refilled, is worked out anew from them by every sync, and whatever shows another player's rows is read whole each time.
 /// </summary>
-public sealed class AccountCopy(int accountID, long version)
+public sealed class AccountCopy(int accountID)
 {
-    private readonly ConcurrentDictionary<string, object?> _rows = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (long Version, object? Rows)> _rows = new(StringComparer.Ordinal);
 
     public int AccountID { get; } = accountID;
 
-    public long Version { get; } = version;
+    /// <summary>The rows that <paramref name="read"/> gives, as held when they were read at this version, else read now.</summary>
+    public T Rows<T>(string key, long version, Func<T> read)
+    {
+        if (_rows.TryGetValue(key, out var held) && held.Version == version)
+            return (T)held.Rows!;
 
-    /// <summary>The rows that <paramref name="read"/> gives, read at the first ask for this key.</summary>
-    public T Rows<T>(string key, Func<T> read) => (T)_rows.GetOrAdd(key, _ => read())!;
+        T rows = read();
+        // A sync on an older snapshot than another's may come second; a counter only grows, so the newer rows stay.
+        _rows.AddOrUpdate(key, (version, rows), (_, other) => other.Version > version ? other : (version, rows));
+        return rows;
+    }
 }
 
-/// <summary>What a sync read before any feature: the account's change counter, and what other players change for it.</summary>
+/// <summary>What a sync read before any feature: the account's change counters, and what other players change for it.</summary>
+/// <param name="Versions">The change counter of each table that has one, by the table's name.</param>
 /// <param name="GuildUpdates">The change counter of the player's guild; null without one.</param>
 /// <param name="NewestDrawNotice">The id of the newest draw notice; null with none.</param>
 /// <param name="ArenaPool">What the running arena season's pool holds; null before anything was added to it.</param>
-public sealed record SyncDigest(long Version, int? GuildUpdates, long? NewestDrawNotice, int? ArenaPool)
+public sealed record SyncDigest(
+    IReadOnlyDictionary<string, long> Versions, int? GuildUpdates, long? NewestDrawNotice, int? ArenaPool)
 {
+    /// <summary>The tables whose rows of an account the sync keeps, each with a counter in sync_version.</summary>
+    public static readonly string[] Tables =
+    [
+        "account", "player", "wallet", "counter", "battle_record", "mission_claim", "reward", "friendship", "friend_request",
+        "guild_member", "ladder_record", "arena_record", "champ_record",
+    ];
+
+    private static readonly string Statement = $"""
+        SELECT {string.Join(", ", Tables.Select(table => $"coalesce(own.{table}, 0)"))},
+            (SELECT updates FROM guild WHERE id = (SELECT guildID FROM guild_member WHERE accountID = @AccountID)),
+            (SELECT max(id) FROM draw_notice),
+            (SELECT pool FROM arena_pool WHERE seasonNumber = @arena)
+        FROM (SELECT 1) AS one LEFT JOIN sync_version AS own ON own.accountID = @AccountID
+        """;
+
+    /// <exception cref="InvalidOperationException">The table has no counter, so its rows cannot be kept.</exception>
+    public long VersionOf(string table) => Versions.TryGetValue(table, out long version)
+        ? version
+        : throw new InvalidOperationException($"The table {table} has no change counter for the sync.");
+
     public static SyncDigest Read(Call call)
     {
-        (long version, int? guildUpdates, long? newestDrawNotice, int? arenaPool) =
-            call.Db.QuerySingle<(long, int?, long?, int?)>(
-                """
-                SELECT coalesce((SELECT version FROM sync_version WHERE accountID = @AccountID), 0),
-                    (SELECT updates FROM guild WHERE id = (SELECT guildID FROM guild_member WHERE accountID = @AccountID)),
-                    (SELECT max(id) FROM draw_notice),
-                    (SELECT pool FROM arena_pool WHERE seasonNumber = @arena)
-                """,
-                new { call.AccountID, arena = call.Seasons.ArenaNumber });
-        return new SyncDigest(version, guildUpdates, newestDrawNotice, arenaPool);
+        using IDataReader row = call.Db.ExecuteReader(Statement, new { call.AccountID, arena = call.Seasons.ArenaNumber });
+        row.Read();
+        Dictionary<string, long> versions = [];
+        for (int i = 0; i < Tables.Length; i++)
+            versions[Tables[i]] = Convert.ToInt64(row.GetValue(i));
+
+        int? Number(int column) => row.IsDBNull(column) ? null : Convert.ToInt32(row.GetValue(column));
+        return new SyncDigest(
+            versions, Number(Tables.Length), row.IsDBNull(Tables.Length + 1) ? null : Convert.ToInt64(row.GetValue(Tables.Length + 1)),
+            Number(Tables.Length + 2));
     }
 }
 
 /// <summary>A sync's digest and the copy of the account's rows that goes with it.</summary>
-public sealed record SyncReads(SyncDigest Digest, AccountCopy Copy);
+public sealed record SyncReads(SyncDigest Digest, AccountCopy Copy)
+{
+    /// <summary>The rows under this key, whose first word names their table, as of the digest's counter for that table.</summary>
+    public T Rows<T>(string key, Func<T> read)
+    {
+        int space = key.IndexOf(' ', StringComparison.Ordinal);
+        return Copy.Rows(key, Digest.VersionOf(space < 0 ? key : key[..space]), read);
+    }
+}
 
 /// <summary>The copies of the accounts that have synced lately, which every request of one backend shares.</summary>
 public sealed class AccountCopies
@@ -56,22 +94,20 @@ public sealed class AccountCopies
     /// <summary>Keeps nothing, so that every sync reads its rows.</summary>
     public static AccountCopies None { get; } = new();
 
-    /// <summary>The digest of the call's account, with its copy: the one held when the counter has not moved, else a new one.</summary>
+    /// <summary>The digest of the call's account, with the copy of its rows held for it.</summary>
     public SyncReads Read(Call call)
     {
         SyncDigest digest = SyncDigest.Read(call);
         if (this == None)
-            return new SyncReads(digest, new AccountCopy(call.AccountID, digest.Version));
+            return new SyncReads(digest, new AccountCopy(call.AccountID));
 
-        if (_copies.TryGetValue(call.AccountID, out AccountCopy? held) && held.Version == digest.Version)
-            return new SyncReads(digest, held);
+        if (!_copies.TryGetValue(call.AccountID, out AccountCopy? copy))
+        {
+            if (_copies.Count >= Capacity)
+                _copies.Clear();
+            copy = _copies.GetOrAdd(call.AccountID, id => new AccountCopy(id));
+        }
 
-        if (_copies.Count >= Capacity)
-            _copies.Clear();
-        AccountCopy copy = new(call.AccountID, digest.Version);
-        // A sync on an older snapshot than another's may come second; the counter only grows, so the newer copy stays.
-        _copies.AddOrUpdate(
-            call.AccountID, copy, (_, other) => other.Version > copy.Version ? other : copy);
         return new SyncReads(digest, copy);
     }
 }
