@@ -76,7 +76,7 @@ public sealed class SyncReferenceTests : BackendTest
         Backend.Edit(bob.AccountID, call => call.Meters.Raise(Meter.LootWin, 3));
         await AssertCode(0, bob.SendAsync(Endpoints.ClaimMissionReward, new() { missionID = 3 }));
         await EverySyncAnswersAsTheReference();
-        Backend.Edit(0, call => call.Db.Execute("UPDATE account SET chatBan = 1 WHERE accountID = @id", new { id = dan.AccountID }));
+        Backend.Edit(dan.AccountID, call => call.Db.Execute("UPDATE account SET chatBan = 1 WHERE accountID = @AccountID", call));
         await EverySyncAnswersAsTheReference();
 
         // Somebody draws a rare card, which every lobby's ticker shows, and the arena's pool grows.

@@ -16,7 +16,7 @@ public sealed class AccountCopy(int accountID)
 
     public int AccountID { get; } = accountID;
 
-    /// <summary>The rows that <paramref name="read"/> gives, as held when they were read at this version, else read now.</summary>
+    /// <summary>The rows that <paramref name="read"/> gives: as held, if read at this version; else read now.</summary>
     public T Rows<T>(string key, long version, Func<T> read)
     {
         if (_rows.TryGetValue(key, out var held) && held.Version == version)
@@ -65,10 +65,9 @@ public sealed record SyncDigest(
         for (int i = 0; i < Tables.Length; i++)
             versions[Tables[i]] = Convert.ToInt64(row.GetValue(i));
 
-        int? Number(int column) => row.IsDBNull(column) ? null : Convert.ToInt32(row.GetValue(column));
-        return new SyncDigest(
-            versions, Number(Tables.Length), row.IsDBNull(Tables.Length + 1) ? null : Convert.ToInt64(row.GetValue(Tables.Length + 1)),
-            Number(Tables.Length + 2));
+        long? Number(int column) => row.IsDBNull(column) ? null : Convert.ToInt64(row.GetValue(column));
+        int others = Tables.Length;
+        return new SyncDigest(versions, (int?)Number(others), Number(others + 1), (int?)Number(others + 2));
     }
 }
 

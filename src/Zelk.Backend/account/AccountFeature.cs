@@ -69,8 +69,9 @@ internal sealed class AccountFeature : Feature
         reply.player_history_ladder = player.historyLadder;
         reply.player_history_arena = player.historyArena;
         reply.player_history_champ = player.historyChamp;
-        reply.battleRecords = [.. call.OwnRows("battle_record", () =>
-            call.Db.Query<BattleRecord>("SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID }).AsList())];
+        reply.battleRecords = [.. call.OwnRows("battle_record", () => call.Db
+            .Query<BattleRecord>("SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID })
+            .AsList())];
     }
 
     private static Action<Call>? RecordPlay(RequestMainSync request) =>

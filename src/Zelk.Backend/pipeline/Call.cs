@@ -35,7 +35,7 @@ public sealed record Call(IDbConnection Db, DateTime Now, Content Content, Rando
     /// <summary>The same transaction, acting for another account.</summary>
     public Call For(int accountID) => this with { AccountID = accountID, Sync = null };
 
-    /// <summary>Rows of the call's own account: from its copy in a sync, where they are read once for it, else read now.</summary>
+    /// <summary>Rows of the call's own account: in a sync from its copy, which reads them once for many; else now.</summary>
     /// <param name="key">Its first word names the table that the rows are of.</param>
     public T OwnRows<T>(string key, Func<T> read) => Copy is not null ? Sync!.Rows(key, read) : read();
 }
