@@ -69,15 +69,18 @@ internal sealed class AccountFeature : Feature
         reply.player_history_ladder = player.historyLadder;
         reply.player_history_arena = player.historyArena;
         reply.player_history_champ = player.historyChamp;
-        reply.battleRecords =
-            [.. call.Db.Query<BattleRecord>("SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID })];
+        reply.battleRecords = [.. call.OwnRows("battle_record", () => call.Db
+            .Query<BattleRecord>("SELECT * FROM battle_record WHERE accountID = @AccountID", new { call.AccountID })
+            .AsList())];
     }
 
     private static Action<Call>? RecordPlay(RequestMainSync request) =>
         request.playedMins > 0 ? call => call.Accounts.MarkSeen(request.playedMins) : null;
 
-    private static ResponseSync Sync(Call call, RequestMainSync request, IReadOnlyList<Feature> features)
+    private static ResponseSync Sync(Call anyCall, RequestMainSync request, IReadOnlyList<Feature> features)
     {
+        // One statement tells what has changed; the features read the rest from the account's copy where it has not.
+        Call call = anyCall with { Sync = anyCall.Copies.Read(anyCall) };
         ResponseSync.DataObject data = new();
         foreach (Feature feature in features)
             feature.OnSync(call, request, data);

@@ -44,8 +44,8 @@ public sealed class Accounts(Call call)
 
     public Account Own()
     {
-        (string? email, bool direct, bool chatBan) = call.Db.QuerySingle<(string?, bool, bool)>(
-            "SELECT email, guestHash IS NOT NULL, chatBan FROM account WHERE accountID = @AccountID", new { call.AccountID });
+        (string? email, bool direct, bool chatBan) = call.OwnRows("account", () => call.Db.QuerySingle<(string?, bool, bool)>(
+            "SELECT email, guestHash IS NOT NULL, chatBan FROM account WHERE accountID = @AccountID", new { call.AccountID }));
         return new Account { accountID = call.AccountID.ToText(), email = email, direct = direct, chatBan = chatBan };
     }
 

@@ -36,7 +36,7 @@ internal sealed partial class GuildFeature : Feature
         int? guildID = call.Guilds.OwnGuild;
         // The client holds -1 when it knows of no guild; only the counter is read unless the copy is stale.
         int updates = guildID is { } id
-            ? call.Db.QuerySingle<int>("SELECT updates FROM guild WHERE id = @id", new { id })
+            ? call.Sync?.Digest.GuildUpdates ?? call.Db.QuerySingle<int>("SELECT updates FROM guild WHERE id = @id", new { id })
             : -1;
         // A new guild war starts every season's contribution afresh, which no counter of the guild has seen.
         if (updates == request.guildUpdates && request.clientCurrentGuildWar == call.Seasons.GuildWarNumber)

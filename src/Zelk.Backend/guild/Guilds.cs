@@ -15,7 +15,7 @@ public sealed class Guilds(Call call)
     public int? GuildOf(int accountID) => call.Db.QuerySingleOrDefault<int?>(
         "SELECT guildID FROM guild_member WHERE accountID = @accountID", new { accountID });
 
-    public int? OwnGuild => GuildOf(call.AccountID);
+    public int? OwnGuild => call.OwnRows("guild_member", () => GuildOf(call.AccountID));
 
     /// <summary>A standing or dissolved guild, with its members; null when there never was one of that id.</summary>
     /// <param name="asMember">Whether the reader is a member, who alone sees the board and the join requests.</param>

@@ -48,6 +48,8 @@ public sealed class Services : IDisposable
 
     public BoardCache Boards { get; }
 
+    public AccountCopies Copies { get; } = new();
+
     /// <summary>Started by the server once it listens, and stopped before the database closes.</summary>
     internal BotStock BotStock { get; }
 
@@ -60,7 +62,7 @@ public sealed class Services : IDisposable
 
     /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>
     public Task<T> WriteAsync<T>(Func<Call, T> work) =>
-        Database.WriteAsync(db => work(new Call(db, NowOf(db), Content.Current, _random) { Boards = Boards, Log = Log }));
+        Database.WriteAsync(db => work(NewCall(db)));
 
     public Task WriteAsync(Action<Call> work) => WriteAsync(call =>
     {
@@ -72,7 +74,10 @@ public sealed class Services : IDisposable
     /// Runs work on one snapshot of the database, side by side with other reads and the writer, so it draws nothing at random.
     /// </summary>
     public T Read<T>(Func<Call, T> work) =>
-        Database.Read(db => work(new Call(db, NowOf(db), Content.Current, _random) { Boards = Boards, Log = Log }));
+        Database.Read(db => work(NewCall(db)));
+
+    private Call NewCall(IDbConnection db) =>
+        new(db, NowOf(db), Content.Current, _random) { Boards = Boards, Copies = Copies, Log = Log };
 
     public void Dispose()
     {

@@ -27,10 +27,10 @@ public sealed record Counter(string Name, Reset Reset = Reset.Never)
 /// <summary>An account's counters, read from the database once when the first is asked for.</summary>
 public sealed class Counters(Call call)
 {
-    private Dictionary<string, (int Period, int Value)> Stored => field ??= call.Db
+    private Dictionary<string, (int Period, int Value)> Stored => field ??= call.OwnRows("counter", () => call.Db
         .Query<(string Name, int Period, int Value)>(
             "SELECT name, period, value FROM counter WHERE accountID = @AccountID", new { call.AccountID })
-        .ToDictionary(row => row.Name, row => (row.Period, row.Value));
+        .ToDictionary(row => row.Name, row => (row.Period, row.Value)));
 
     public int this[Counter counter]
     {

@@ -10,8 +10,11 @@ public sealed class Players(Call call)
     public Player Own() =>
         Find(call.AccountID) ?? throw new InvalidOperationException($"Account {call.AccountID} has no player.");
 
-    public Player? Find(int accountID) =>
-        call.Db.QuerySingleOrDefault<Row>("SELECT * FROM player WHERE accountID = @accountID", new { accountID })?.ToPlayer();
+    public Player? Find(int accountID)
+    {
+        Row? Read() => call.Db.QuerySingleOrDefault<Row>("SELECT * FROM player WHERE accountID = @accountID", new { accountID });
+        return (accountID == call.AccountID ? call.OwnRows("player", Read) : Read())?.ToPlayer();
+    }
 
     /// <summary>Another player as others find them: an account counts only once it has a name.</summary>
     public Player? FindNamed(int accountID) => Find(accountID) is { name: not null } player ? player : null;

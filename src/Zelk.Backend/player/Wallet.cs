@@ -128,8 +128,8 @@ public sealed class Wallet(Call call)
     /// <summary>The energy now, and the moment from which its next point is counted.</summary>
     private (int Energy, DateTime Since) Refilled()
     {
-        (int energy, DateTime since) = call.Db.QuerySingle<(int, DateTime)>(
-            "SELECT energy, energyAt FROM wallet WHERE accountID = @AccountID", new { call.AccountID });
+        (int energy, DateTime since) = call.OwnRows("wallet", () => call.Db.QuerySingle<(int, DateTime)>(
+            "SELECT energy, energyAt FROM wallet WHERE accountID = @AccountID", new { call.AccountID }));
         int full = call.Setting.defautMaxEnergy;
         long period = call.Content.Economy.secondsPerEnergy;
         long gained = Math.Max(0, (long)(call.Now - since).TotalSeconds / period);

@@ -45,9 +45,13 @@ public sealed class Missions(Call call)
     public List<Mission> Live() => [.. call.Content.Missions.Where(IsLive)];
 
     /// <summary>The claims that still hold: this week's, and those of special missions.</summary>
-    public List<MissionCompleted> Completed() => [.. call.Db.Query<MissionCompleted>(
-        "SELECT accountID, missionID, completeDate FROM mission_claim WHERE accountID = @AccountID AND period IN (0, @week)",
-        new { call.AccountID, week = Period(isSpecial: false) })];
+    public List<MissionCompleted> Completed()
+    {
+        int week = Period(isSpecial: false);
+        return [.. call.OwnRows($"mission_claim {week}", () => call.Db.Query<MissionCompleted>(
+            "SELECT accountID, missionID, completeDate FROM mission_claim WHERE accountID = @AccountID AND period IN (0, @week)",
+            new { call.AccountID, week }).AsList())];
+    }
 
     /// <summary>Pays a finished mission into the inbox. The client has its own words for each code.</summary>
     /// <exception cref="Refusal">For a mission that the player cannot see: 111 to 113.</exception>

@@ -52,13 +52,26 @@ public sealed class Inbox(Call call)
         return reward;
     }
 
-    public List<Reward> Unclaimed() => call.Db.Query<Reward>(
-        """
-        SELECT reward.*, player.name AS fromPlayerName, player.level AS fromPlayerLevel
-        FROM reward LEFT JOIN player ON player.accountID = fromPlayer
-        WHERE reward.accountID = @AccountID AND claimed = 0 ORDER BY id
-        """,
-        new { call.AccountID }).AsList();
+    /// <summary>
+    /// The rewards waiting, with who sent each as he is now. A sync reads them whole only when there are some, since a
+    /// sender's name and level are another player's to change.
+    /// </summary>
+    public List<Reward> Unclaimed()
+    {
+        if (call.Copy is not null && call.OwnRows("reward", UnclaimedCount) == 0)
+            return [];
+
+        return call.Db.Query<Reward>(
+            """
+            SELECT reward.*, player.name AS fromPlayerName, player.level AS fromPlayerLevel
+            FROM reward LEFT JOIN player ON player.accountID = fromPlayer
+            WHERE reward.accountID = @AccountID AND claimed = 0 ORDER BY id
+            """,
+            new { call.AccountID }).AsList();
+    }
+
+    private int UnclaimedCount() => call.Db.QuerySingle<int>(
+        "SELECT count(*) FROM reward WHERE accountID = @AccountID AND claimed = 0", new { call.AccountID });
 }
 
 public static partial class Stores

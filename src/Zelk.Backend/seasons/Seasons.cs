@@ -150,12 +150,12 @@ public sealed class Seasons(Call call)
     public ChampRanking? ChampRanking(int season)
     {
         (int total, int first, int wins, int rankPoints, int lastPoints)? row =
-            call.Db.QuerySingleOrDefault<(int, int, int, int, int)?>(
+            call.OwnRows($"champ_record {season}", () => call.Db.QuerySingleOrDefault<(int, int, int, int, int)?>(
                 """
                 SELECT total, first, wins, rankPoints, lastPoints FROM champ_record
                 WHERE seasonNumber = @season AND accountID = @AccountID
                 """,
-                new { season, call.AccountID });
+                new { season, call.AccountID }));
         if (row is not var (total, first, wins, rankPoints, lastPoints))
             return null;
 
@@ -172,9 +172,10 @@ public sealed class Seasons(Call call)
     /// <summary>The player's standing in a ladder season; null before their first battle in it.</summary>
     public LadderRanking? LadderRanking(int season)
     {
-        (int won, int lose, int rankPoints)? row = call.Db.QuerySingleOrDefault<(int, int, int)?>(
-            "SELECT won, lose, rankPoints FROM ladder_record WHERE seasonNumber = @season AND accountID = @AccountID",
-            new { season, call.AccountID });
+        (int won, int lose, int rankPoints)? row = call.OwnRows($"ladder_record {season}", () =>
+            call.Db.QuerySingleOrDefault<(int, int, int)?>(
+                "SELECT won, lose, rankPoints FROM ladder_record WHERE seasonNumber = @season AND accountID = @AccountID",
+                new { season, call.AccountID }));
         if (row is not var (won, lose, rankPoints))
             return null;
 
@@ -192,9 +193,10 @@ public sealed class Seasons(Call call)
     /// <summary>The player's standing in an arena season; null before their first ticket in it.</summary>
     public ArenaRanking? ArenaRanking(int season)
     {
-        (int won, int curWon, int curChance)? row = call.Db.QuerySingleOrDefault<(int, int, int)?>(
-            "SELECT won, curWon, curChance FROM arena_record WHERE seasonNumber = @season AND accountID = @AccountID",
-            new { season, call.AccountID });
+        (int won, int curWon, int curChance)? row = call.OwnRows($"arena_record {season}", () =>
+            call.Db.QuerySingleOrDefault<(int, int, int)?>(
+                "SELECT won, curWon, curChance FROM arena_record WHERE seasonNumber = @season AND accountID = @AccountID",
+                new { season, call.AccountID }));
         if (row is not var (won, curWon, curChance))
             return null;
 
@@ -202,7 +204,9 @@ public sealed class Seasons(Call call)
     }
 
     public int ArenaPool(int season) =>
-        call.Db.QuerySingleOrDefault<int?>("SELECT pool FROM arena_pool WHERE seasonNumber = @season", new { season })
+        (call.Sync is { } sync && season == ArenaNumber
+            ? sync.Digest.ArenaPool
+            : call.Db.QuerySingleOrDefault<int?>("SELECT pool FROM arena_pool WHERE seasonNumber = @season", new { season }))
         ?? Rules.arenaPoolBase;
 
     public void AddToArenaPool(int season, int coins) => call.Db.Execute(

@@ -31,7 +31,8 @@ internal static class DrawNotices
 
     /// <summary>The newest notices, newest first; null when there are none, or the client has the newest.</summary>
     public static List<DrawNotice>? UnlessSeen(Call call, int seenID) =>
-        call.Db.QuerySingle<int?>("SELECT max(id) FROM draw_notice") is { } newest && newest != seenID
+        (call.Sync is { } sync ? sync.Digest.NewestDrawNotice : call.Db.QuerySingle<long?>("SELECT max(id) FROM draw_notice"))
+            is { } newest && newest != seenID
             ? call.Db.Query<DrawNotice>($"SELECT * FROM draw_notice ORDER BY id DESC LIMIT {Kept}").AsList()
             : null;
 }

@@ -14,14 +14,17 @@ public sealed class Friends(Call call)
     public int Count =>
         call.Db.QuerySingle<int>("SELECT count(*) FROM friendship WHERE accountID = @AccountID", new { call.AccountID });
 
-    public int RequestsReceived =>
-        call.Db.QuerySingle<int>("SELECT count(*) FROM friend_request WHERE targetID = @AccountID", new { call.AccountID });
+    public int RequestsReceived => call.OwnRows("friend_request", () =>
+        call.Db.QuerySingle<int>("SELECT count(*) FROM friend_request WHERE targetID = @AccountID", new { call.AccountID }));
 
     /// <summary>
     /// The friend list as the client shows it. Everything that a friend's record shows is filled in here, so that
     /// <see cref="Digest"/> of it notices a change made by any handler.
     /// </summary>
-    public List<FriendShip> All() => call.FriendBattles.Attach(call.Db
+    /// <remarks>A sync reads it whole whenever there are friends, since what it shows of them is theirs to change.</remarks>
+    public List<FriendShip> All() => call.Copy is not null && call.OwnRows("friendship", () => Count) == 0
+        ? []
+        : call.FriendBattles.Attach(call.Db
         .Query<(int FriendID, DateTime SentDate, int Received, DateTime ReceiveDate)>(
             "SELECT friendID, sentDate, received, receiveDate FROM friendship WHERE accountID = @AccountID ORDER BY friendID",
             new { call.AccountID })
@@ -35,7 +38,12 @@ public sealed class Friends(Call call)
         .ToList());
 
     /// <summary>Stands for a friend list: two lists with the same digest show the same.</summary>
-    public static string Digest(List<FriendShip> friendships) =>
+    public static string Digest(List<FriendShip> friendships) => friendships.Count == 0 ? NoFriendsDigest : DigestOf(friendships);
+
+    // Most players' list, which every sync would hash again.
+    private static readonly string NoFriendsDigest = DigestOf([]);
+
+    private static string DigestOf(List<FriendShip> friendships) =>
         Convert.ToHexString(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(Json.Write(friendships))), 0, 16);
 
     public bool Has(int friendID) => call.Db.QuerySingle<bool>(

@@ -54,10 +54,13 @@ public static class PostgresCopy
             foreach ((string table, string name, _) in keys)
                 db.Execute($"ALTER TABLE {table} DROP CONSTRAINT {Quote(name)}");
 
+            // The file's rows come with the change counters that they moved there; counting them again would clash with those.
             foreach (Table table in tables)
             {
+                db.Execute($"ALTER TABLE {Quote(table.Target)} DISABLE TRIGGER USER");
                 Copy(source, db, table, ColumnsOf(db, table));
                 ResetSequences(db, table);
+                db.Execute($"ALTER TABLE {Quote(table.Target)} ENABLE TRIGGER USER");
             }
 
             foreach ((string table, string name, string definition) in keys)

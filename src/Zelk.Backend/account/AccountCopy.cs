@@ -1,0 +1,112 @@
+using System.Collections.Concurrent;
+using System.Data;
+
+namespace Zelk.Backend;
+
+/// <summary>
+/// The rows of one account that syncs show, each as it stood at one value of its table's change counter for the account (the
+/// table sync_version, whose counters the database's triggers move on every change to those rows, whoever makes it). A table's
+/// rows are read when a sync first asks for them and shared by every sync until its counter moves, so what this holds must
+/// never be changed. Only the rows themselves are kept: what depends on the time, such as a counter's period or the energy
+/// refilled, is worked out anew from them by every sync, and whatever shows another player's rows is read whole each time.
+/// </summary>
+public sealed class AccountCopy(int accountID)
+{
+    private readonly ConcurrentDictionary<string, (long Version, object? Rows)> _rows = new(StringComparer.Ordinal);
+
+    public int AccountID { get; } = accountID;
+
+    /// <summary>The rows that <paramref name="read"/> gives: as held, if read at this version; else read now.</summary>
+    public T Rows<T>(string key, long version, Func<T> read)
+    {
+        if (_rows.TryGetValue(key, out var held) && held.Version == version)
+            return (T)held.Rows!;
+
+        T rows = read();
+        // A sync on an older snapshot than another's may come second; a counter only grows, so the newer rows stay.
+        _rows.AddOrUpdate(key, (version, rows), (_, other) => other.Version > version ? other : (version, rows));
+        return rows;
+    }
+}
+
+/// <summary>What a sync read before any feature: the account's change counters, and what other players change for it.</summary>
+/// <param name="Versions">The change counter of each table that has one, by the table's name.</param>
+/// <param name="GuildUpdates">The change counter of the player's guild; null without one.</param>
+/// <param name="NewestDrawNotice">The id of the newest draw notice; null with none.</param>
+/// <param name="ArenaPool">What the running arena season's pool holds; null before anything was added to it.</param>
+public sealed record SyncDigest(
+    IReadOnlyDictionary<string, long> Versions, int? GuildUpdates, long? NewestDrawNotice, int? ArenaPool)
+{
+    /// <summary>The tables whose rows of an account the sync keeps, each with a counter in sync_version.</summary>
+    public static readonly string[] Tables =
+    [
+        "account", "player", "wallet", "counter", "battle_record", "mission_claim", "reward", "friendship", "friend_request",
+        "guild_member", "ladder_record", "arena_record", "champ_record",
+    ];
+
+    private static readonly string Statement = $"""
+        SELECT {string.Join(", ", Tables.Select(table => $"coalesce(own.{table}, 0)"))},
+            (SELECT updates FROM guild WHERE id = (SELECT guildID FROM guild_member WHERE accountID = @AccountID)),
+            (SELECT max(id) FROM draw_notice),
+            (SELECT pool FROM arena_pool WHERE seasonNumber = @arena)
+        FROM (SELECT 1) AS one LEFT JOIN sync_version AS own ON own.accountID = @AccountID
+        """;
+
+    /// <exception cref="InvalidOperationException">The table has no counter, so its rows cannot be kept.</exception>
+    public long VersionOf(string table) => Versions.TryGetValue(table, out long version)
+        ? version
+        : throw new InvalidOperationException($"The table {table} has no change counter for the sync.");
+
+    public static SyncDigest Read(Call call)
+    {
+        using IDataReader row = call.Db.ExecuteReader(Statement, new { call.AccountID, arena = call.Seasons.ArenaNumber });
+        row.Read();
+        Dictionary<string, long> versions = [];
+        for (int i = 0; i < Tables.Length; i++)
+            versions[Tables[i]] = Convert.ToInt64(row.GetValue(i));
+
+        long? Number(int column) => row.IsDBNull(column) ? null : Convert.ToInt64(row.GetValue(column));
+        int others = Tables.Length;
+        return new SyncDigest(versions, (int?)Number(others), Number(others + 1), (int?)Number(others + 2));
+    }
+}
+
+/// <summary>A sync's digest and the copy of the account's rows that goes with it.</summary>
+public sealed record SyncReads(SyncDigest Digest, AccountCopy Copy)
+{
+    /// <summary>The rows under this key, whose first word names their table, as of the digest's counter for that table.</summary>
+    public T Rows<T>(string key, Func<T> read)
+    {
+        int space = key.IndexOf(' ', StringComparison.Ordinal);
+        return Copy.Rows(key, Digest.VersionOf(space < 0 ? key : key[..space]), read);
+    }
+}
+
+/// <summary>The copies of the accounts that have synced lately, which every request of one backend shares.</summary>
+public sealed class AccountCopies
+{
+    // A copy is a few rows; past this many accounts the oldest are not worth telling from the rest.
+    private const int Capacity = 100_000;
+
+    private readonly ConcurrentDictionary<int, AccountCopy> _copies = new();
+
+    /// <summary>Keeps nothing, so that every sync reads its rows.</summary>
+    public static AccountCopies None { get; } = new();
+
+    /// <summary>The digest of the call's account, with the copy of its rows held for it.</summary>
+    public SyncReads Read(Call call)
+    {
+        SyncDigest digest = SyncDigest.Read(call);
+        if (this == None)
+            return new SyncReads(digest, new AccountCopy(call.AccountID));
+
+        if (!_copies.TryGetValue(call.AccountID, out AccountCopy? copy))
+        {
+            if (_copies.Count >= Capacity)
+                _copies.Clear();
+            copy = _copies.GetOrAdd(call.AccountID, id => new AccountCopy(id));
+        }
+
+        return new SyncReads(digest, copy);
+    }
+}
