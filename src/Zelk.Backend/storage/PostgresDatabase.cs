@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Data;
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Npgsql;
 
 namespace Zelk.Backend;
@@ -12,7 +13,7 @@ namespace Zelk.Backend;
 /// would end otherwise than had they run one at a time, which is what one writer gives on SQLite. An undone try runs again,
 /// in turn with the others tried again, for as long as the busy time-out from the moment that it came.
 /// </summary>
-internal sealed class PostgresDatabase : Database
+internal sealed partial class PostgresDatabase : Database
 {
     private const string SerializationFailure = "40001";
     private const string DeadlockDetected = "40P01";
@@ -28,9 +29,25 @@ internal sealed class PostgresDatabase : Database
     private readonly TimeSpan _busyTimeOut;
     private readonly BlockingCollection<Action> _queue = [];
     private readonly Thread[] _writers;
+    private readonly ConcurrentDictionary<string, long> _retries = [];
+
+    // The statement that a thread last sent, and the one that raised its last write's failure, or that came last before its
+    // commit.
+    [ThreadStatic]
+    private static string? _lastStatement;
+
+    [ThreadStatic]
+    private static (string? Statement, bool AtCommit) _raisedBy;
 
     static PostgresDatabase()
     {
+        // The driver asks its statement filter only while somebody listens to its traces; this listener records none.
+        ActivitySource.AddActivityListener(new ActivityListener
+        {
+            ShouldListenTo = source => source.Name == nameof(Npgsql),
+            Sample = (ref _) => ActivitySamplingResult.None,
+        });
+
         // Flags are integers 0 and 1 on both engines, so that the same SQL compares them; a flag given as a parameter must
         // then be one too. Dapper's maps hold for the whole process, and SQLite stores a flag so in any case.
         SqlMapper.RemoveTypeMap(typeof(bool));
@@ -51,7 +68,15 @@ internal sealed class PostgresDatabase : Database
                 // A lock that another program holds is waited for no longer than SQLite's busy time-out.
                 Options = $"-c lock_timeout={(int)busyTimeOut.TotalMilliseconds}",
             };
-            _source = NpgsqlDataSource.Create(settings);
+            NpgsqlDataSourceBuilder source = new(settings.ConnectionString);
+
+            // The engine names no table in a race that it finds at the commit, so each thread remembers its last statement.
+            source.ConfigureTracing(tracing => tracing.ConfigureCommandFilter(command =>
+            {
+                _lastStatement = command.CommandText;
+                return false;
+            }));
+            _source = source.Build();
             using NpgsqlConnection db = _source.OpenConnection();
             Migrations.Apply(db, DatabaseEngine.Postgres, Describe(connection));
         }
@@ -102,6 +127,7 @@ internal sealed class PostgresDatabase : Database
             catch (PostgresException failure) when (failure.SqlState is SerializationFailure or DeadlockDetected)
             {
                 // Tried again, below.
+                _retries.AddOrUpdate(WhereMet(failure), 1, (_, count) => count + 1);
             }
             catch (PostgresException failure) when (failure.SqlState == LockNotAvailable)
             {
@@ -121,6 +147,7 @@ internal sealed class PostgresDatabase : Database
     /// </param>
     private T Run<T>(Func<IDbConnection, T> work, bool inTurn)
     {
+        _raisedBy = default;
         using NpgsqlConnection db = _source.OpenConnection();
         if (inTurn)
             db.Execute("SELECT pg_advisory_lock(@TriedAgainLock)", new { TriedAgainLock });
@@ -128,7 +155,18 @@ internal sealed class PostgresDatabase : Database
         try
         {
             using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.Serializable);
-            T result = work(db);
+            T result;
+            try
+            {
+                result = work(db);
+            }
+            catch (PostgresException failure)
+            {
+                _raisedBy = (failure.BatchCommand?.CommandText ?? _lastStatement, AtCommit: false);
+                throw;
+            }
+
+            _raisedBy = (_lastStatement, AtCommit: true);
             transaction.Commit();
             return result;
         }
@@ -138,6 +176,34 @@ internal sealed class PostgresDatabase : Database
                 db.Execute("SELECT pg_advisory_unlock(@TriedAgainLock)", new { TriedAgainLock });
         }
     }
+
+    public override IReadOnlyDictionary<string, long> Retries => _retries;
+
+    /// <summary>
+    /// The table of a race. The engine names none for a serialization failure, so it is the table that the failing statement
+    /// writes, or else the first that it reads; for a race that the engine found only at the commit, that of the write's last
+    /// statement, which at least tells the kind of write.
+    /// </summary>
+    private static string WhereMet(PostgresException failure)
+    {
+        if (failure.TableName is { Length: > 0 } table)
+            return table;
+        if (_raisedBy.Statement is not { } command)
+            return AtCommit;
+
+        // Of several statements sent together, the one that raised it is not told: the first, or the last before a commit.
+        string[] statements = command.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string statement = (_raisedBy.AtCommit ? statements.LastOrDefault() : statements.FirstOrDefault()) ?? "";
+        System.Text.RegularExpressions.Match named =
+            WrittenTable().Match(statement) is { Success: true } written ? written : ReadTable().Match(statement);
+        return named.Success ? named.Groups["table"].Value.ToLowerInvariant() : AtCommit;
+    }
+
+    [GeneratedRegex("""\b(?:INSERT\s+INTO|DELETE\s+FROM|UPDATE(?!\s+SET\b))\s+"?(?<table>\w+)""", RegexOptions.IgnoreCase)]
+    private static partial Regex WrittenTable();
+
+    [GeneratedRegex("""\bFROM\s+"?(?<table>\w+)""", RegexOptions.IgnoreCase)]
+    private static partial Regex ReadTable();
 
     private void WriteUntilDisposed()
     {
