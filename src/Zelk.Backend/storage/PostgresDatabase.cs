@@ -22,10 +22,22 @@ internal sealed partial class PostgresDatabase : Database
     // A text holds a character that the database cannot store, such as a NUL, which SQLite keeps.
     private const string CharacterNotInRepertoire = "22021";
 
+    /// <summary>
+    /// How many tries of a write run side by side with others before it waits for its turn. Most races are with neighbouring
+    /// accounts' writes that share an index page, not a row, and a second try on a new snapshot passes; were every retry to
+    /// wait its turn, all retries of all processes would commit one at a time, each waiting for the disk, and under load the
+    /// retries would pile up behind each other faster than they commit.
+    /// </summary>
+    private const int TriesSideBySide = 2;
+
+    // More than the statements of the requests that come most often, a sync's and a purchase's, together.
+    private const int MaxPrepared = 256;
+
     // Any number that nothing else on the database takes; the migrations take another.
     private const long TriedAgainLock = 0x5A656C6C;
 
     private readonly NpgsqlDataSource _source;
+    private readonly NpgsqlDataSource _reads;
     private readonly TimeSpan _busyTimeOut;
     private readonly BlockingCollection<Action> _queue = [];
     private readonly Thread[] _writers;
@@ -63,26 +75,23 @@ internal sealed partial class PostgresDatabase : Database
         _busyTimeOut = busyTimeOut;
         try
         {
-            NpgsqlConnectionStringBuilder settings = new(connection)
-            {
-                // A lock that another program holds is waited for no longer than SQLite's busy time-out.
-                Options = $"-c lock_timeout={(int)busyTimeOut.TotalMilliseconds}",
-            };
-            NpgsqlDataSourceBuilder source = new(settings.ConnectionString);
+            // A lock that another program holds is waited for no longer than SQLite's busy time-out.
+            string waits = $"-c lock_timeout={(int)busyTimeOut.TotalMilliseconds}";
 
-            // The engine names no table in a race that it finds at the commit, so each thread remembers its last statement.
-            source.ConfigureTracing(tracing => tracing.ConfigureCommandFilter(command =>
-            {
-                _lastStatement = command.CommandText;
-                return false;
-            }));
-            _source = source.Build();
+            // A write plans each statement for its own values. A plan made once for any values may scan more of a table
+            // than the values need, and under serializable isolation all that it scans counts as read, so that writes of
+            // other accounts there undo it.
+            _source = Source(connection, $"{waits} -c plan_cache_mode=force_custom_plan", recordStatements: true);
+
+            // A read changes nothing, so it needs no statement of its own to say so.
+            _reads = Source(connection, $"{waits} -c default_transaction_read_only=on", recordStatements: false);
             using NpgsqlConnection db = _source.OpenConnection();
             Migrations.Apply(db, DatabaseEngine.Postgres, Describe(connection));
         }
         catch (Exception failure) when (failure is not SetupException)
         {
             _source?.Dispose();
+            _reads?.Dispose();
             throw new SetupException($"The database {Describe(connection)} cannot be opened: {failure.Message}", failure);
         }
 
@@ -93,6 +102,31 @@ internal sealed partial class PostgresDatabase : Database
         })];
         foreach (Thread writer in _writers)
             writer.Start();
+    }
+
+    /// <param name="options">The server's settings for each connection, in the place of any that the connection names.</param>
+    private static NpgsqlDataSource Source(string connection, string options, bool recordStatements)
+    {
+        NpgsqlConnectionStringBuilder settings = new(connection) { Options = options };
+
+        // The requests send the same statements again and again, so each connection keeps those that it sends often
+        // prepared, and the server parses them once, unless the connection string says otherwise.
+        if (settings.MaxAutoPrepare == 0)
+            settings.MaxAutoPrepare = MaxPrepared;
+
+        NpgsqlDataSourceBuilder source = new(settings.ConnectionString);
+
+        // The engine names no table in a race that it finds at the commit, so each thread remembers its last statement.
+        if (recordStatements)
+        {
+            source.ConfigureTracing(tracing => tracing.ConfigureCommandFilter(command =>
+            {
+                _lastStatement = command.CommandText;
+                return false;
+            }));
+        }
+
+        return source.Build();
     }
 
     public override Task<T> WriteAsync<T>(Func<IDbConnection, T> work)
@@ -115,14 +149,14 @@ internal sealed partial class PostgresDatabase : Database
 
     private T Write<T>(Func<IDbConnection, T> work, long queued)
     {
-        for (bool inTurn = false; ; inTurn = true)
+        for (int tries = 0; ; tries++)
         {
             if (Stopwatch.GetElapsedTime(queued) >= _busyTimeOut)
                 throw new DatabaseBusyException(_busyTimeOut);
 
             try
             {
-                return Run(work, inTurn);
+                return Run(work, inTurn: tries >= TriesSideBySide);
             }
             catch (PostgresException failure) when (failure.SqlState is SerializationFailure or DeadlockDetected)
             {
@@ -141,9 +175,9 @@ internal sealed partial class PostgresDatabase : Database
     }
 
     /// <param name="inTurn">
-    /// Waits first for the lock that all backends of the database take for a try again, so that what has raced once runs one
-    /// at a time, as on a single writer, and many that race the same rows never keep undoing each other. It is held outside
-    /// the transaction, whose snapshot then comes after the wait.
+    /// Waits first for the lock that all backends of the database take for a try again, so that what has raced more than once
+    /// runs one at a time, as on a single writer, and many that race the same rows never keep undoing each other. It is held
+    /// outside the transaction, whose snapshot then comes after the wait.
     /// </param>
     private T Run<T>(Func<IDbConnection, T> work, bool inTurn)
     {
@@ -213,9 +247,8 @@ internal sealed partial class PostgresDatabase : Database
 
     public override T Read<T>(Func<IDbConnection, T> work)
     {
-        using NpgsqlConnection db = _source.OpenConnection();
+        using NpgsqlConnection db = _reads.OpenConnection();
         using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.RepeatableRead);
-        db.Execute("SET TRANSACTION READ ONLY");
         try
         {
             return work(db);
@@ -236,6 +269,7 @@ internal sealed partial class PostgresDatabase : Database
             writer.Join();
 
         _source.Dispose();
+        _reads.Dispose();
     }
 
     /// <summary>
