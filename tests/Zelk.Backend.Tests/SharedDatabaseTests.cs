@@ -259,6 +259,53 @@ public sealed class SharedDatabaseTests : BattleTest
         Assert.Equal(Bots.RecordedStrengths * size - dealt.Length, StockByStrength().Sum());
     }
 
+    /// <summary>
+    /// Two writes that each read what the other changes cannot both stand: one is undone and run again, which the backend
+    /// counts at the table of the statement that met the other, or, where the engine finds the race only at the commit, at
+    /// that of the write's last statement.
+    /// </summary>
+    [PostgresTheory]
+    [InlineData(false, "wallet")]
+    [InlineData(true, "player")]
+    public async Task WritesThatRaceAreRunAgainAndCountedAtTheirTable(bool bothWriteFirst, string table)
+    {
+        int[] accounts = [NewPlayer("Ann").AccountID, NewPlayer("Bob").AccountID];
+        int coins = Backend.Edit(accounts[0], call => call.Wallet.Balances.Coins);
+        Database database = Backend.Server.Services.Database;
+        using Barrier bothHaveRead = new(2);
+        using Barrier bothHaveWritten = new(2);
+        TaskCompletionSource firstDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        int tries = 0;
+
+        Task Write(int account, bool first) => database.WriteAsync(db =>
+        {
+            bool racing = Interlocked.Increment(ref tries) <= 2;
+            db.QuerySingle<long>("SELECT sum(coins) FROM wallet WHERE accountID = ANY(@accounts)", new { accounts });
+            if (racing)
+                bothHaveRead.SignalAndWait(TimeSpan.FromSeconds(30));
+
+            // The later writes where the earlier one, committed, has read and written.
+            if (racing && !bothWriteFirst && !first)
+                firstDone.Task.Wait(TimeSpan.FromSeconds(30));
+            db.Execute(
+                """
+                UPDATE wallet SET coins = coins + 1 WHERE accountID = @account;
+                UPDATE player SET playedMins = playedMins + 1 WHERE accountID = @account
+                """,
+                new { account });
+            if (racing && bothWriteFirst)
+                bothHaveWritten.SignalAndWait(TimeSpan.FromSeconds(30));
+            return true;
+        });
+
+        Task ann = Write(accounts[0], first: true).ContinueWith(_ => firstDone.SetResult(), TaskScheduler.Default);
+        await Task.WhenAll(ann, Write(accounts[1], first: false));
+
+        Assert.Equal(3, tries);
+        Assert.Equal(new Dictionary<string, long> { [table] = 1 }, database.Retries);
+        Assert.All(accounts, account => Assert.Equal(coins + 1, Backend.Edit(account, call => call.Wallet.Balances.Coins)));
+    }
+
     /// <summary>Another backend on this test's database, with the same cover, as a proxy would spread players over.</summary>
     private LocalBackend Beside(LocalBackend first, Action<BackendOptions>? configure = null) =>
         LocalBackend.Start(Clock, options =>

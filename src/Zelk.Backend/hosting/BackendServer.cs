@@ -76,6 +76,11 @@ public sealed class BackendServer : IAsyncDisposable
         await _app.StopAsync();
         await Services.BotStock.StopAsync(CancellationToken.None);
         Services.Dispose();
+
+        // Where a process's writes race those of others (of its own or of other processes on the database), for an operator
+        // who weighs adding a process.
+        foreach ((string table, long retries) in Services.Database.Retries.OrderByDescending(pair => pair.Value))
+            Services.Log.LogInformation("Tried again {Retries} writes that raced others at {Table}", retries, table);
         Services.Log.LogInformation("Stopped");
         await _app.DisposeAsync();
     }

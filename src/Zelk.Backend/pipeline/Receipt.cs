@@ -15,6 +15,13 @@ internal sealed class Receipt
     /// <summary>How many counters back receipts are kept. An older request can no longer be recognised, and is refused.</summary>
     private const int CountersKept = 32;
 
+    /// <summary>
+    /// Older receipts go when a write's counter enters a new block of this many, not with each write: the delete reads the
+    /// index around the account's receipts, which neighbouring accounts' writes share on PostgreSQL, so that each such read
+    /// makes racing writes more likely to be undone.
+    /// </summary>
+    private const int ClearedEvery = 8;
+
     /// <summary>The client counts refused requests too, so it may be ahead.</summary>
     private const int MaxCountersAhead = 10_000;
 
@@ -32,6 +39,9 @@ internal sealed class Receipt
     private readonly int _counter;
     private readonly byte[] _digest;
     private readonly DateTime _oldest;
+
+    // The account's next counter before this request, for a request with one.
+    private long _next;
 
     public Receipt(Call call, Exchange exchange, RequestCommon request)
     {
@@ -80,24 +90,26 @@ internal sealed class Receipt
         if (!_known)
             return reply;
 
-        var values = new { _call.AccountID, _call.Now, counter = _counter, digest = _digest, oldest = _oldest, reply };
+        // One command, so one round trip to a database server.
+        string clear = !_counted
+            ? "DELETE FROM receipt WHERE accountID = @AccountID AND counter = @counter AND at < @oldest;"
+            : _counter / ClearedEvery != (_next - 1) / ClearedEvery
+                ? $"DELETE FROM receipt WHERE accountID = @AccountID AND counter BETWEEN 0 AND @counter - {CountersKept};"
+                : "";
+        string count = _counted ? "UPDATE account SET requestID = max(requestID, @counter + 1) WHERE accountID = @AccountID;" : "";
         _call.Db.Execute(
-            _counted
-                ? $"""
-                  DELETE FROM receipt WHERE accountID = @AccountID AND counter BETWEEN 0 AND @counter - {CountersKept};
-                  UPDATE account SET requestID = max(requestID, @counter + 1) WHERE accountID = @AccountID
-                  """
-                : "DELETE FROM receipt WHERE accountID = @AccountID AND counter = @counter AND at < @oldest",
-            values);
-        _call.Db.Execute(
-            "UPDATE receipt SET reply = @reply WHERE accountID = @AccountID AND counter = @counter AND digest = @digest",
-            values);
+            $"""
+            {clear}
+            {count}
+            UPDATE receipt SET reply = @reply WHERE accountID = @AccountID AND counter = @counter AND digest = @digest
+            """,
+            new { _call.AccountID, counter = _counter, digest = _digest, oldest = _oldest, reply });
         return reply;
     }
 
     private void RequireCounterInRange()
     {
-        long next =
+        long next = _next =
             _call.Db.QuerySingle<long>("SELECT requestID FROM account WHERE accountID = @AccountID", new { _call.AccountID });
         if (_counter < Math.Max(0, next - CountersKept) || _counter > Math.Min(next + MaxCountersAhead, int.MaxValue - 1))
             throw new Refusal(QueryStatus.SessionError);

@@ -6,9 +6,13 @@ internal static class DrawNotices
     private const int Kept = 10;
     private const Rarity LowestAnnounced = Rarity.Legend;
 
+    // The ticker reads only the newest, so a few more wait to go.
+    private const int ClearedEvery = 100;
+
     /// <remarks>
-    /// The oldest go with every tenth notice, not with each: a trim reads the newest rows, which on PostgreSQL every purchase
-    /// that announces at the same moment writes too, and all but one of them would be undone and run again.
+    /// The oldest go with every hundredth notice, not with each: a trim reads the index up to the newest rows, whose page on
+    /// PostgreSQL every purchase that announces at the same moment writes too, in this process or another, and every such
+    /// purchase would be undone and run again.
     /// </remarks>
     public static void Announce(Call call, Player player, Pack pack, List<int> cards)
     {
@@ -23,7 +27,7 @@ internal static class DrawNotices
                     VALUES (@AccountID, @name, @type, @ID, @cardID, @rarity, @Now) RETURNING id
                     """,
                     new { call.AccountID, player.name, type = DrawNoticeType.Pack, pack.ID, cardID, rarity, call.Now });
-                if (id % Kept == 0)
+                if (id % ClearedEvery == 0)
                     call.Db.Execute("DELETE FROM draw_notice WHERE id <= @id - @Kept", new { id, Kept });
             }
         }

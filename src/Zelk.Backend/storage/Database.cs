@@ -49,6 +49,15 @@ public abstract class Database : IDisposable
     /// <param name="name">Tells it from the database's other limits.</param>
     public virtual Limit SharedLimit(string name, int permits, TimeSpan window) => new MemoryLimit(permits, window);
 
+    /// <summary>
+    /// How many tries of writes since the start were undone for racing others' and run again, by the table where they met.
+    /// One writer alone never races.
+    /// </summary>
+    public virtual IReadOnlyDictionary<string, long> Retries { get; } = new Dictionary<string, long>();
+
+    /// <summary>What <see cref="Retries"/> counts under when no statement of the try tells a table.</summary>
+    public const string AtCommit = "(commit)";
+
     public abstract void Dispose();
 }
 

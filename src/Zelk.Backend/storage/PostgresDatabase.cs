@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Data;
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Npgsql;
 
 namespace Zelk.Backend;
@@ -12,7 +13,7 @@ namespace Zelk.Backend;
 /// would end otherwise than had they run one at a time, which is what one writer gives on SQLite. An undone try runs again,
 /// in turn with the others tried again, for as long as the busy time-out from the moment that it came.
 /// </summary>
-internal sealed class PostgresDatabase : Database
+internal sealed partial class PostgresDatabase : Database
 {
     private const string SerializationFailure = "40001";
     private const string DeadlockDetected = "40P01";
@@ -21,16 +22,44 @@ internal sealed class PostgresDatabase : Database
     // A text holds a character that the database cannot store, such as a NUL, which SQLite keeps.
     private const string CharacterNotInRepertoire = "22021";
 
+    /// <summary>
+    /// How many tries of a write run side by side with others before it waits for its turn. Most races are with neighbouring
+    /// accounts' writes that share an index page, not a row, and a second try on a new snapshot passes; were every retry to
+    /// wait its turn, all retries of all processes would commit one at a time, each waiting for the disk, and under load the
+    /// retries would pile up behind each other faster than they commit.
+    /// </summary>
+    private const int TriesSideBySide = 2;
+
+    // More than the statements of the requests that come most often, a sync's and a purchase's, together.
+    private const int MaxPrepared = 256;
+
     // Any number that nothing else on the database takes; the migrations take another.
     private const long TriedAgainLock = 0x5A656C6C;
 
     private readonly NpgsqlDataSource _source;
+    private readonly NpgsqlDataSource _reads;
     private readonly TimeSpan _busyTimeOut;
     private readonly BlockingCollection<Action> _queue = [];
     private readonly Thread[] _writers;
+    private readonly ConcurrentDictionary<string, long> _retries = [];
+
+    // The statement that a thread last sent, and the one that raised its last write's failure, or that came last before its
+    // commit.
+    [ThreadStatic]
+    private static string? _lastStatement;
+
+    [ThreadStatic]
+    private static (string? Statement, bool AtCommit) _raisedBy;
 
     static PostgresDatabase()
     {
+        // The driver asks its statement filter only while somebody listens to its traces; this listener records none.
+        ActivitySource.AddActivityListener(new ActivityListener
+        {
+            ShouldListenTo = source => source.Name == nameof(Npgsql),
+            Sample = (ref _) => ActivitySamplingResult.None,
+        });
+
         // Flags are integers 0 and 1 on both engines, so that the same SQL compares them; a flag given as a parameter must
         // then be one too. Dapper's maps hold for the whole process, and SQLite stores a flag so in any case.
         SqlMapper.RemoveTypeMap(typeof(bool));
@@ -46,18 +75,23 @@ internal sealed class PostgresDatabase : Database
         _busyTimeOut = busyTimeOut;
         try
         {
-            NpgsqlConnectionStringBuilder settings = new(connection)
-            {
-                // A lock that another program holds is waited for no longer than SQLite's busy time-out.
-                Options = $"-c lock_timeout={(int)busyTimeOut.TotalMilliseconds}",
-            };
-            _source = NpgsqlDataSource.Create(settings);
+            // A lock that another program holds is waited for no longer than SQLite's busy time-out.
+            string waits = $"-c lock_timeout={(int)busyTimeOut.TotalMilliseconds}";
+
+            // A write plans each statement for its own values. A plan made once for any values may scan more of a table
+            // than the values need, and under serializable isolation all that it scans counts as read, so that writes of
+            // other accounts there undo it.
+            _source = Source(connection, $"{waits} -c plan_cache_mode=force_custom_plan", recordStatements: true);
+
+            // A read changes nothing, so it needs no statement of its own to say so.
+            _reads = Source(connection, $"{waits} -c default_transaction_read_only=on", recordStatements: false);
             using NpgsqlConnection db = _source.OpenConnection();
             Migrations.Apply(db, DatabaseEngine.Postgres, Describe(connection));
         }
         catch (Exception failure) when (failure is not SetupException)
         {
             _source?.Dispose();
+            _reads?.Dispose();
             throw new SetupException($"The database {Describe(connection)} cannot be opened: {failure.Message}", failure);
         }
 
@@ -68,6 +102,31 @@ internal sealed class PostgresDatabase : Database
         })];
         foreach (Thread writer in _writers)
             writer.Start();
+    }
+
+    /// <param name="options">The server's settings for each connection, in the place of any that the connection names.</param>
+    private static NpgsqlDataSource Source(string connection, string options, bool recordStatements)
+    {
+        NpgsqlConnectionStringBuilder settings = new(connection) { Options = options };
+
+        // The requests send the same statements again and again, so each connection keeps those that it sends often
+        // prepared, and the server parses them once, unless the connection string says otherwise.
+        if (settings.MaxAutoPrepare == 0)
+            settings.MaxAutoPrepare = MaxPrepared;
+
+        NpgsqlDataSourceBuilder source = new(settings.ConnectionString);
+
+        // The engine names no table in a race that it finds at the commit, so each thread remembers its last statement.
+        if (recordStatements)
+        {
+            source.ConfigureTracing(tracing => tracing.ConfigureCommandFilter(command =>
+            {
+                _lastStatement = command.CommandText;
+                return false;
+            }));
+        }
+
+        return source.Build();
     }
 
     public override Task<T> WriteAsync<T>(Func<IDbConnection, T> work)
@@ -90,18 +149,19 @@ internal sealed class PostgresDatabase : Database
 
     private T Write<T>(Func<IDbConnection, T> work, long queued)
     {
-        for (bool inTurn = false; ; inTurn = true)
+        for (int tries = 0; ; tries++)
         {
             if (Stopwatch.GetElapsedTime(queued) >= _busyTimeOut)
                 throw new DatabaseBusyException(_busyTimeOut);
 
             try
             {
-                return Run(work, inTurn);
+                return Run(work, inTurn: tries >= TriesSideBySide);
             }
             catch (PostgresException failure) when (failure.SqlState is SerializationFailure or DeadlockDetected)
             {
                 // Tried again, below.
+                _retries.AddOrUpdate(WhereMet(failure), 1, (_, count) => count + 1);
             }
             catch (PostgresException failure) when (failure.SqlState == LockNotAvailable)
             {
@@ -115,12 +175,13 @@ internal sealed class PostgresDatabase : Database
     }
 
     /// <param name="inTurn">
-    /// Waits first for the lock that all backends of the database take for a try again, so that what has raced once runs one
-    /// at a time, as on a single writer, and many that race the same rows never keep undoing each other. It is held outside
-    /// the transaction, whose snapshot then comes after the wait.
+    /// Waits first for the lock that all backends of the database take for a try again, so that what has raced more than once
+    /// runs one at a time, as on a single writer, and many that race the same rows never keep undoing each other. It is held
+    /// outside the transaction, whose snapshot then comes after the wait.
     /// </param>
     private T Run<T>(Func<IDbConnection, T> work, bool inTurn)
     {
+        _raisedBy = default;
         using NpgsqlConnection db = _source.OpenConnection();
         if (inTurn)
             db.Execute("SELECT pg_advisory_lock(@TriedAgainLock)", new { TriedAgainLock });
@@ -128,7 +189,18 @@ internal sealed class PostgresDatabase : Database
         try
         {
             using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.Serializable);
-            T result = work(db);
+            T result;
+            try
+            {
+                result = work(db);
+            }
+            catch (PostgresException failure)
+            {
+                _raisedBy = (failure.BatchCommand?.CommandText ?? _lastStatement, AtCommit: false);
+                throw;
+            }
+
+            _raisedBy = (_lastStatement, AtCommit: true);
             transaction.Commit();
             return result;
         }
@@ -139,6 +211,34 @@ internal sealed class PostgresDatabase : Database
         }
     }
 
+    public override IReadOnlyDictionary<string, long> Retries => _retries;
+
+    /// <summary>
+    /// The table of a race. The engine names none for a serialization failure, so it is the table that the failing statement
+    /// writes, or else the first that it reads; for a race that the engine found only at the commit, that of the write's last
+    /// statement, which at least tells the kind of write.
+    /// </summary>
+    private static string WhereMet(PostgresException failure)
+    {
+        if (failure.TableName is { Length: > 0 } table)
+            return table;
+        if (_raisedBy.Statement is not { } command)
+            return AtCommit;
+
+        // Of several statements sent together, the one that raised it is not told: the first, or the last before a commit.
+        string[] statements = command.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string statement = (_raisedBy.AtCommit ? statements.LastOrDefault() : statements.FirstOrDefault()) ?? "";
+        System.Text.RegularExpressions.Match named =
+            WrittenTable().Match(statement) is { Success: true } written ? written : ReadTable().Match(statement);
+        return named.Success ? named.Groups["table"].Value.ToLowerInvariant() : AtCommit;
+    }
+
+    [GeneratedRegex("""\b(?:INSERT\s+INTO|DELETE\s+FROM|UPDATE(?!\s+SET\b))\s+"?(?<table>\w+)""", RegexOptions.IgnoreCase)]
+    private static partial Regex WrittenTable();
+
+    [GeneratedRegex("""\bFROM\s+"?(?<table>\w+)""", RegexOptions.IgnoreCase)]
+    private static partial Regex ReadTable();
+
     private void WriteUntilDisposed()
     {
         foreach (Action write in _queue.GetConsumingEnumerable())
@@ -147,9 +247,8 @@ internal sealed class PostgresDatabase : Database
 
     public override T Read<T>(Func<IDbConnection, T> work)
     {
-        using NpgsqlConnection db = _source.OpenConnection();
+        using NpgsqlConnection db = _reads.OpenConnection();
         using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.RepeatableRead);
-        db.Execute("SET TRANSACTION READ ONLY");
         try
         {
             return work(db);
@@ -170,6 +269,7 @@ internal sealed class PostgresDatabase : Database
             writer.Join();
 
         _source.Dispose();
+        _reads.Dispose();
     }
 
     /// <summary>

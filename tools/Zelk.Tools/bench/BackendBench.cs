@@ -103,6 +103,12 @@ internal sealed class BackendBench(string? database = null) : IBench
         yield return setup.Figure("purchase_per_second", Math.Round(purchases.Count / Measured.TotalSeconds));
         yield return setup.Figure("purchase_p99_ms", purchases.Order().ElementAt(purchases.Count * 99 / 100));
 
+        // Of the syncs and purchases together, and where they met.
+        IReadOnlyDictionary<string, long> retries = processes?.Stop() ?? backend.Server.Services.Database.Retries;
+        yield return setup.Figure("retried_writes", retries.Values.Sum());
+        foreach ((string table, long count) in retries.OrderByDescending(pair => pair.Value))
+            yield return setup.Figure($"retried_at_{table.Trim('(', ')')}", count);
+
         foreach (Figure figure in Leaderboards(setup))
             yield return figure;
     }

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
 using Zelk.Backend;
 
 namespace Zelk.Tools;
@@ -17,6 +19,7 @@ internal sealed class BackendProcesses : IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-bench-backends-");
     private readonly TheCover _cover;
     private readonly string[] _addresses;
+    private bool _stopped;
 
     /// <exception cref="BenchUnavailableException">The backend has not been built.</exception>
     public BackendProcesses(LocalBackend seeded, int count)
@@ -50,9 +53,18 @@ internal sealed class BackendProcesses : IDisposable
             RequestID = client.RequestID,
         })];
 
-    /// <summary>Stops them, and passes on what they logged, which is only errors.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Stops them, passes on what they logged of warnings and errors, and gives the writes that they tried again for racing
+    /// others, by the table where they met, which each logs as it stops.
+    /// </summary>
+    public IReadOnlyDictionary<string, long> Stop()
     {
+        Dictionary<string, long> retries = [];
+        if (_stopped)
+            return retries;
+
+        _stopped = true;
+
         // All are asked at once, so that they end side by side.
         foreach ((Process process, _) in _processes.Where(each => !each.Process.HasExited))
             Process.Start("kill", [process.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
@@ -60,12 +72,51 @@ internal sealed class BackendProcesses : IDisposable
         {
             if (!process.WaitForExit(BackendProcess.Patience))
                 process.Kill();
-            if (output.Result.Trim() is { Length: > 0 } logged)
-                Console.Error.WriteLine($"The backend process {process.Id} logged:\n{logged}");
+
+            List<string> passedOn = [];
+            foreach (string line in output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (Logged(line) is not { } entry)
+                    passedOn.Add(line);
+                else if (entry.Retries is { } met)
+                    retries[met.Table] = retries.GetValueOrDefault(met.Table) + met.Count;
+                else if (entry.Level is not ("Information" or "Debug" or "Trace"))
+                    passedOn.Add(line);
+            }
+
+            if (passedOn.Count > 0)
+                Console.Error.WriteLine($"The backend process {process.Id} logged:\n{string.Join('\n', passedOn)}");
             process.Dispose();
         }
 
+        return retries;
+    }
+
+    public void Dispose()
+    {
+        Stop();
         _folder.Delete(recursive: true);
+    }
+
+    /// <summary>A line of the backend's log, with the count and table of a line of retries; null when it is no JSON.</summary>
+    private static (string Level, (string Table, long Count)? Retries)? Logged(string line)
+    {
+        try
+        {
+            using JsonDocument entry = JsonDocument.Parse(line);
+            JsonElement root = entry.RootElement;
+            string level = root.GetProperty("LogLevel").GetString() ?? "";
+            return root.TryGetProperty("State", out JsonElement state) &&
+                state.TryGetProperty("Table", out JsonElement table) && state.TryGetProperty("Retries", out JsonElement count)
+                ? (level, (table.GetString()!, count.ValueKind == JsonValueKind.Number
+                    ? count.GetInt64()
+                    : long.Parse(count.GetString()!, CultureInfo.InvariantCulture)))
+                : (level, null);
+        }
+        catch (Exception failure) when (failure is JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private string Start(BackendOptions options, int number)
@@ -94,7 +145,9 @@ internal sealed class BackendProcesses : IDisposable
             [nameof(BackendOptions.AttemptsPerMinute)] = options.AttemptsPerMinute,
             [nameof(BackendOptions.BoardSeconds)] = options.BoardSeconds,
             [nameof(BackendOptions.BusyTimeOutSeconds)] = options.BusyTimeOutSeconds,
-            [nameof(BackendOptions.LogLevel)] = options.LogLevel,
+
+            // What they log as they stop of the writes that they tried again comes at this level.
+            [nameof(BackendOptions.LogLevel)] = LogLevel.Information,
 
             // As an in-process backend of the bench keeps them, whatever the seeding one did.
             [nameof(BackendOptions.RecordBotsAhead)] = new BackendOptions().RecordBotsAhead,
