@@ -136,6 +136,10 @@ internal sealed class SoakBench : IBench
         Click("Login_Guest");
         WaitFor(() => InScene(SceneNames.Main));
 
+        // What a player who has only just come in holds: all that the first visits add is above it.
+        Frames((int)(LobbySeconds / FrameSeconds));
+        Memory lobby = Measure(backend);
+
         Memory settled = default, halfway = default;
         long started = Stopwatch.GetTimestamp();
         for (int battle = 1; battle <= battles; battle++)
@@ -165,6 +169,7 @@ internal sealed class SoakBench : IBench
             new("resident_mb_growth_second_half", last.Resident - halfway.Resident),
             new("backend_resident_mb_growth", last.Backend - settled.Backend),
             new("managed_mb", last.Managed),
+            new("lobby_resident_mb", lobby.Resident),
             new("resident_mb", last.Resident),
             new("backend_resident_mb", last.Backend),
             new("native_used_mb_growth", last.NativeUsed - settled.NativeUsed),
