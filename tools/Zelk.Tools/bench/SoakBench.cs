@@ -60,14 +60,18 @@ internal sealed class SoakBench : IBench
         try
         {
             using BackendProcess backend = new(Path.Combine(data.FullName, "backend"));
-            Figure[] headless = Play(backend, new Profile(data.FullName), "Ada", window: null, Battles, "");
+            foreach (Figure figure in Play(backend, new Profile(data.FullName), "Ada", window: null, Battles, ""))
+                yield return figure;
 
             // The same evening in the game's own window, with OpenGL on the processor, where every texture, font atlas and
             // compiled shader of the graphics driver is the game's own memory.
-            using GameWindow window = OpenWindow();
-            Figure[] windowed = Play(
-                backend, new Profile(Path.Combine(data.FullName, "windowed")), "Cai", window, WindowBattles, "window_");
-            return [.. headless, .. windowed, new("idle_lobby_cores", IdleLobbyCores(backend, Path.Combine(data.FullName, "idle")))];
+            using (GameWindow window = OpenWindow())
+            {
+                Profile windowed = new(Path.Combine(data.FullName, "windowed"));
+                foreach (Figure figure in Play(backend, windowed, "Cai", window, WindowBattles, "window_"))
+                    yield return figure;
+            }
+            yield return new("idle_lobby_cores", IdleLobbyCores(backend, Path.Combine(data.FullName, "idle")));
         }
         finally
         {
