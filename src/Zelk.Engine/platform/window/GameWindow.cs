@@ -73,7 +73,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public bool UsesOpenGl => _surface is GlSurface;
 
-    /// <summary>What the graphics card keeps for the frames, such as textures, in bytes; with OpenGL on the processor, memory.</summary>
+    /// <summary>The textures and buffers kept for the frames, in bytes; with OpenGL on the processor, they are memory.</summary>
     public long GraphicsCacheBytes => _surface.CacheBytes;
 
     // Some desktops never say that a window is minimised, only that it cannot be seen.
@@ -118,7 +118,7 @@ public sealed unsafe class GameWindow : IDisposable
         Shown?.Invoke();
     }
 
-    /// <summary>Hands the stage what the player did, steps it, and draws the frame unless it would look as the last one.</summary>
+    /// <summary>Hands the stage what the player did, steps it, and draws the frame unless it looks as the last one.</summary>
     public void Frame(float seconds)
     {
         if (_stage is null || _ui is null || _input is null)
@@ -129,7 +129,10 @@ public sealed unsafe class GameWindow : IDisposable
         // The game goes on at its pace, but a frame in which nothing changed is not drawn again: the window keeps showing
         // the last one, which is most of a lobby's time.
         if (IsInSight)
-            Draw(_ui, Uncapped || _input.TakeExposed(), Stopwatch.GetElapsedTime(_input.LastInput).TotalSeconds < ActingSeconds);
+        {
+            bool acting = Stopwatch.GetElapsedTime(_input.LastInput).TotalSeconds < ActingSeconds;
+            Draw(_ui, Uncapped || _input.TakeExposed(), acting);
+        }
     }
 
     public void Dispose()
