@@ -56,7 +56,7 @@ public sealed class OwnBackendMatchJourneys : Journey
             Path.Combine(Built, "backend", "Zelk.Backend.dll"),
             SpawnerProgram.BundledCommand("dotnet", [ProgramProcess.Program]));
         BackendFolder backend = new(Path.Combine(ann.Profile.DataFolder, "backend"));
-        WriteContent(backend.Combine("content"));
+        ShortMatches.WriteContent(backend.Combine("content"), prepareTime: [20, 6]);
         try
         {
             play(ann, backend);
@@ -209,31 +209,4 @@ public sealed class OwnBackendMatchJourneys : Journey
                 yield return id;
         }
     }
-
-    /// <summary>Content of the backend's operator, written before it first starts: stages and lives are cut short.</summary>
-    private static void WriteContent(string content)
-    {
-        string shipped = Path.Combine(Built, "backend", "content", "backend");
-        Directory.CreateDirectory(content);
-
-        GlobalSetting global = Shipped<GlobalSetting>(Path.Combine(shipped, "global-setting.json"));
-        global.matchRequiredLevel = [.. global.matchRequiredLevel.Select(_ => 1)];
-        File.WriteAllText(Path.Combine(content, "global-setting.json"), Json.Write(global));
-
-        // Every seat falls at its first lost round, so that the match is over in a few rounds.
-        GameSetting setting = Shipped<GameSetting>(Path.Combine(shipped, "game-setting.json"));
-        (setting.prepareTime, setting.matchLimitTime, setting.matchStartingHP, setting.noDmgRound) = ([20, 6], [30], 5, -1);
-        File.WriteAllText(Path.Combine(content, "game-setting.json"), Json.Write(setting));
-        File.WriteAllText(Path.Combine(content, "game-server-setting.json"),
-            Json.Write(new GameServerSetting { boiBattleTime = [2], boiBattleTimeRanRange = 0 }));
-    }
-
-    /// <summary>A data file as people write them, with comments.</summary>
-    private static T Shipped<T>(string file) => System.Text.Json.JsonSerializer.Deserialize<T>(
-        File.ReadAllText(file),
-        new System.Text.Json.JsonSerializerOptions(Json.Options)
-        {
-            ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        })!;
 }

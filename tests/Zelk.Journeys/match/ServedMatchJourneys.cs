@@ -21,7 +21,7 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
 
     public ServedMatchJourneys()
     {
-        WriteContent();
+        ShortMatches.WriteContent(Path.Combine(Data, "content"), prepareTime: [6]);
         string settings = Path.Combine(_home.FullName, "backend settings.json");
         (_serve, int port) = ProgramProcess.Serve(_home.FullName, port =>
         {
@@ -201,32 +201,4 @@ public sealed class ServedMatchJourneys : Journey, IDisposable
     }
 
     private string ServerLog(int match) => ProgramProcess.ReadShared(Path.Combine(Logs, $"{match.ToText()}.txt"));
-
-    /// <summary>Content of the backend's operator, written before it first starts: stages and lives are cut short.</summary>
-    private void WriteContent()
-    {
-        string shipped = Path.Combine(Path.GetDirectoryName(ProgramProcess.Program)!, "backend", "content", "backend");
-        string content = Path.Combine(Data, "content");
-        Directory.CreateDirectory(content);
-
-        GlobalSetting global = Shipped<GlobalSetting>(Path.Combine(shipped, "global-setting.json"));
-        global.matchRequiredLevel = [.. global.matchRequiredLevel.Select(_ => 1)];
-        File.WriteAllText(Path.Combine(content, "global-setting.json"), Json.Write(global));
-
-        // Every seat falls at its first lost round, so that the match is over in a few rounds.
-        GameSetting setting = Shipped<GameSetting>(Path.Combine(shipped, "game-setting.json"));
-        (setting.prepareTime, setting.matchLimitTime, setting.matchStartingHP, setting.noDmgRound) = ([6], [30], 5, -1);
-        File.WriteAllText(Path.Combine(content, "game-setting.json"), Json.Write(setting));
-        File.WriteAllText(Path.Combine(content, "game-server-setting.json"),
-            Json.Write(new GameServerSetting { boiBattleTime = [2], boiBattleTimeRanRange = 0 }));
-    }
-
-    /// <summary>A data file as people write them, with comments.</summary>
-    private static T Shipped<T>(string file) => System.Text.Json.JsonSerializer.Deserialize<T>(
-        File.ReadAllText(file),
-        new System.Text.Json.JsonSerializerOptions(Json.Options)
-        {
-            ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        })!;
 }

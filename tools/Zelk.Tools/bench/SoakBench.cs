@@ -19,7 +19,7 @@ namespace Zelk.Tools;
 /// </summary>
 internal sealed class SoakBench : IBench
 {
-    private const int Battles = 100, SettledBattle = 10;
+    private const int Battles = 100, WindowBattles = 30, SettledBattle = 10;
     private const float FrameSeconds = 1 / 60f;
 
     /// <summary>The game seconds that the player spends in the lobby between two battles.</summary>
@@ -48,6 +48,7 @@ internal sealed class SoakBench : IBench
     private readonly FakeTimeProvider _time = new(new DateTimeOffset(2030, 5, 15, 4, 0, 0, TimeSpan.Zero));
     private readonly SKBitmap _bitmap = new(Width, Height);
     private Stage _stage = null!;
+    private GameWindow? _window;
     private Vector2 _guestButton;
     private long _frames;
 
@@ -59,32 +60,18 @@ internal sealed class SoakBench : IBench
         try
         {
             using BackendProcess backend = new(Path.Combine(data.FullName, "backend"));
-            Profile profile = new(data.FullName);
-            CreatePlayer(backend, "Ada", profile.DeviceId);
-            HeadlessDevice device = new() { Language = "English", System = DeviceSystem.Linux, TimeZone = TimeZoneInfo.Utc };
-            LaunchSettings launch = new();
-            launch.Build.MasterURL = backend.Address;
-            (launch.AesKey, launch.AesIV) = (backend.Cover.AES_Key, backend.Cover.AES_IV);
+            foreach (Figure figure in Play(backend, new Profile(data.FullName), "Ada", window: null, Battles, ""))
+                yield return figure;
 
-            // A new account's lobby opens with the beginner guide's talk, which covers the lobby's buttons until it is played
-            // through, and with the notices: the evening's player has long since passed both.
-            (launch.Debug.DisableGuide, launch.Debug.QuietLobby) = (true, true);
-
-            _stage = ZelkGame.Start(new GameSetup(profile, launch, device, new MemoryPasswordStore())
+            // The same evening in the game's own window, with OpenGL on the processor, where every texture, font atlas and
+            // compiled shader of the graphics driver is the game's own memory.
+            using (GameWindow window = OpenWindow())
             {
-                Listener = Report,
-                Time = _time,
-            });
-            Figure[] soaked;
-            try
-            {
-                soaked = Soak(backend);
+                Profile windowed = new(Path.Combine(data.FullName, "windowed"));
+                foreach (Figure figure in Play(backend, windowed, "Cai", window, WindowBattles, "window_"))
+                    yield return figure;
             }
-            finally
-            {
-                _stage.Dispose();
-            }
-            return [.. soaked, new("idle_lobby_cores", IdleLobbyCores(backend, Path.Combine(data.FullName, "window")))];
+            yield return new("idle_lobby_cores", IdleLobbyCores(backend, Path.Combine(data.FullName, "idle")));
         }
         finally
         {
@@ -93,10 +80,56 @@ internal sealed class SoakBench : IBench
         }
     }
 
-    private Figure[] Soak(BackendProcess backend)
+    private static GameWindow OpenWindow()
+    {
+        try
+        {
+            return new GameWindow(ZelkGame.Name);
+        }
+        catch (NoDisplayException)
+        {
+            throw new BenchUnavailableException("The soak bench plays in a window too, and there is no display: ./dev bench soak "
+                + "gives it a virtual one.");
+        }
+    }
+
+    /// <param name="window">Where the game is shown, frame by frame; none draws each few frames into memory.</param>
+    /// <param name="prefix">Stands before the name of each figure.</param>
+    private Figure[] Play(BackendProcess backend, Profile profile, string name, GameWindow? window, int battles, string prefix)
+    {
+        CreatePlayer(backend, name, profile.DeviceId);
+        HeadlessDevice headless = new() { Language = "English", System = DeviceSystem.Linux, TimeZone = TimeZoneInfo.Utc };
+        LaunchSettings launch = new();
+        launch.Build.MasterURL = backend.Address;
+        (launch.AesKey, launch.AesIV) = (backend.Cover.AES_Key, backend.Cover.AES_IV);
+
+        // A new account's lobby opens with the beginner guide's talk, which covers the lobby's buttons until it is played
+        // through, and with the notices: the evening's player has long since passed both.
+        (launch.Debug.DisableGuide, launch.Debug.QuietLobby) = (true, true);
+
+        _window = window;
+        _stage = ZelkGame.Start(new GameSetup(profile, launch, window?.Device ?? headless, new MemoryPasswordStore())
+        {
+            Listener = Report,
+            Time = _time,
+        });
+        try
+        {
+            window?.Show(_stage, FrameSeconds);
+            return [.. Soak(backend, battles).Select(figure => figure with { Name = prefix + figure.Name })];
+        }
+        finally
+        {
+            _stage.Dispose();
+            _window = null;
+        }
+    }
+
+    private Figure[] Soak(BackendProcess backend, int battles)
     {
         _stage.Settings.SetInt(Conf_Master.PrefName_OpeningBattlePlayed, Conf_Master.Version);
-        _stage.Get<Ui>().Resize(Width, Height);
+        if (_window is null)
+            _stage.Get<Ui>().Resize(Width, Height);
         WaitFor(() => SplashLoader.Instance is not null);
         SplashLoader.Instance!.NormalProcess();
         WaitFor(() => Conf_Network.ServerURL is not null && InScene(SceneNames.Login));
@@ -107,9 +140,13 @@ internal sealed class SoakBench : IBench
         Click("Login_Guest");
         WaitFor(() => InScene(SceneNames.Main));
 
+        // What a player who has only just come in holds: all that the first visits add is above it.
+        Frames((int)(LobbySeconds / FrameSeconds));
+        Memory lobby = Measure(backend);
+
         Memory settled = default, halfway = default;
         long started = Stopwatch.GetTimestamp();
-        for (int battle = 1; battle <= Battles; battle++)
+        for (int battle = 1; battle <= battles; battle++)
         {
             PlayOne(battle);
             if (battle % SettledBattle != 0)
@@ -117,11 +154,12 @@ internal sealed class SoakBench : IBench
 
             Memory now = Measure(backend);
             settled = battle == SettledBattle ? now : settled;
-            halfway = battle == Battles / 2 ? now : halfway;
+            halfway = battle == (battles + SettledBattle) / 2 / SettledBattle * SettledBattle ? now : halfway;
             Console.Error.WriteLine(
                 $"{battle} battles in {Stopwatch.GetElapsedTime(started).TotalSeconds:0} s: {now.Managed:0.0} MB managed, "
                 + $"{now.Committed:0.0} MB committed, {now.Resident:0.0} MB resident, {now.Methods} methods compiled, "
-                + $"native {now.NativeUsed:0.0} MB used and {now.NativeFree:0.0} MB free, backend {now.Backend:0.0} MB resident");
+                + $"native {now.NativeUsed:0.0} MB used and {now.NativeFree:0.0} MB free, backend {now.Backend:0.0} MB resident, "
+                + $"graphics {now.Graphics:0.0} MB");
         }
         Memory last = Measure(backend);
         ReportGrowth(settled.Skia, last.Skia);
@@ -135,6 +173,7 @@ internal sealed class SoakBench : IBench
             new("resident_mb_growth_second_half", last.Resident - halfway.Resident),
             new("backend_resident_mb_growth", last.Backend - settled.Backend),
             new("managed_mb", last.Managed),
+            new("lobby_resident_mb", lobby.Resident),
             new("resident_mb", last.Resident),
             new("backend_resident_mb", last.Backend),
             new("native_used_mb_growth", last.NativeUsed - settled.NativeUsed),
@@ -142,6 +181,7 @@ internal sealed class SoakBench : IBench
             new("skia_objects_growth", last.Skia.Values.Sum() - settled.Skia.Values.Sum()),
             new("pictures_mb", _stage.Get<Pictures>().BytesInUse / 1048576.0),
             new("soak_minutes", minutes),
+            .. _window is null ? [] : new Figure[] { new("graphics_mb", last.Graphics) },
         ];
     }
 
@@ -283,11 +323,12 @@ internal sealed class SoakBench : IBench
     /// <param name="Skia">Live drawing objects by type: a small wrapper each, but their pixels and glyphs are native.</param>
     /// <param name="NativeUsed">What the C heap has handed out and not had back: native memory that something holds.</param>
     /// <param name="NativeFree">What it has had back but keeps for later, which is resident as long as it is touched.</param>
+    /// <param name="Graphics">The window's textures and buffers, which OpenGL on the processor keeps in the C heap.</param>
     private readonly record struct Memory(
         double Managed, double Committed, double Resident, long Methods, double Backend, Dictionary<string, int> Skia,
-        double NativeUsed, double NativeFree);
+        double NativeUsed, double NativeFree, double Graphics);
 
-    private static Memory Measure(BackendProcess backend)
+    private Memory Measure(BackendProcess backend)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -304,7 +345,8 @@ internal sealed class SoakBench : IBench
             backend.ResidentBytes / 1048576.0,
             SkiaObjects(),
             (double)(heap.uordblks + heap.hblkhd) / 1048576.0,
-            heap.fordblks / 1048576.0);
+            heap.fordblks / 1048576.0,
+            (_window?.GraphicsCacheBytes ?? 0) / 1048576.0);
     }
 
     /// <summary>The C library's account of its heap, summed over all its arenas.</summary>
@@ -395,8 +437,11 @@ internal sealed class SoakBench : IBench
     private void Frame()
     {
         _time.Advance(TimeSpan.FromSeconds(FrameSeconds));
-        _stage.Step(FrameSeconds);
-        if (_frames++ % DrawEvery == 0)
+        if (_window is not null)
+            _window.Frame(FrameSeconds);
+        else
+            _stage.Step(FrameSeconds);
+        if (_window is null && _frames++ % DrawEvery == 0)
         {
             using SKCanvas canvas = new(_bitmap);
             _stage.Get<Ui>().Render(canvas);

@@ -29,6 +29,9 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly IWindowSurface _surface;
     private readonly SdlDevice _device;
     private readonly SdlCursors _cursors = new();
+    private Stage? _stage;
+    private Ui? _ui;
+    private SdlInput? _input;
     private long _lastDrawn;
     // The processor time, on all threads, that the last frame took to draw.
     private TimeSpan _lastFrameCost;
@@ -70,6 +73,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     public bool UsesOpenGl => _surface is GlSurface;
 
+    /// <summary>The textures and buffers kept for the frames, in bytes; with OpenGL on the processor, they are memory.</summary>
+    public long GraphicsCacheBytes => _surface.CacheBytes;
+
     // Some desktops never say that a window is minimised, only that it cannot be seen.
     private bool IsInSight => (SDL_GetWindowFlags(_window)
         & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_OCCLUDED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) == 0;
@@ -85,29 +91,47 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Returns when the stage quits or the player closes the window.</summary>
     public void Run(Stage stage)
     {
-        stage.MakeCurrent();
-        Ui ui = stage.Get<Ui>();
-        ui.Host = new SdlUiHost(_window, _device, _cursors);
-        SdlInput input = new(_window, _device, stage);
         FramePacer pacer = new();
         int framesPerSecond = Uncapped ? int.MaxValue : FramesPerSecond;
         if (Uncapped)
             SDL_GL_SetSwapInterval(0);
 
-        stage.Step(pacer.NextFrame(FramesPerSecond));
-        SDL_ShowWindow(_window);
-        Draw(ui, always: true, acting: true);
-        Shown?.Invoke();
-
+        Show(stage, pacer.NextFrame(FramesPerSecond));
         while (!stage.QuitRequested)
+            Frame(pacer.NextFrame(IsInSight ? framesPerSecond : FramesPerSecondUnseen));
+    }
+
+    /// <summary>
+    /// Steps the stage once and shows its first frame. <see cref="Run"/> goes on from there; a bench that keeps a clock of
+    /// its own calls <see cref="Frame"/> instead, at its own pace.
+    /// </summary>
+    public void Show(Stage stage, float seconds)
+    {
+        stage.MakeCurrent();
+        _stage = stage;
+        _ui = stage.Get<Ui>();
+        _ui.Host = new SdlUiHost(_window, _device, _cursors);
+        _input = new SdlInput(_window, _device, stage);
+        stage.Step(seconds);
+        SDL_ShowWindow(_window);
+        Draw(_ui, always: true, acting: true);
+        Shown?.Invoke();
+    }
+
+    /// <summary>Hands the stage what the player did, steps it, and draws the frame unless it looks as the last one.</summary>
+    public void Frame(float seconds)
+    {
+        if (_stage is null || _ui is null || _input is null)
+            throw new InvalidOperationException("The window shows no stage yet.");
+
+        _input.Deliver();
+        _stage.Step(seconds);
+        // The game goes on at its pace, but a frame in which nothing changed is not drawn again: the window keeps showing
+        // the last one, which is most of a lobby's time.
+        if (IsInSight)
         {
-            float seconds = pacer.NextFrame(IsInSight ? framesPerSecond : FramesPerSecondUnseen);
-            input.Deliver();
-            stage.Step(seconds);
-            // The game goes on at its pace, but a frame in which nothing changed is not drawn again: the window keeps
-            // showing the last one, which is most of a lobby's time.
-            if (IsInSight)
-                Draw(ui, Uncapped || input.TakeExposed(), Stopwatch.GetElapsedTime(input.LastInput).TotalSeconds < ActingSeconds);
+            bool acting = Stopwatch.GetElapsedTime(_input.LastInput).TotalSeconds < ActingSeconds;
+            Draw(_ui, Uncapped || _input.TakeExposed(), acting);
         }
     }
 

@@ -73,6 +73,15 @@ internal sealed unsafe class GlSurface : IWindowSurface
         SDL_GL_SwapWindow(_window);
     }
 
+    public long CacheBytes
+    {
+        get
+        {
+            _context.GetResourceCacheUsage(out _, out long bytes);
+            return bytes;
+        }
+    }
+
     public void Dispose()
     {
         _surface?.Dispose();

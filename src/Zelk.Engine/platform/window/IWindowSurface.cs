@@ -9,4 +9,7 @@ internal interface IWindowSurface : IDisposable
     SKCanvas Begin(Resolution size);
 
     void Present();
+
+    /// <summary>What the graphics card keeps for the frames, such as textures, in bytes.</summary>
+    long CacheBytes { get; }
 }

@@ -36,6 +36,8 @@ internal sealed unsafe class RasterSurface(SDL_Window* window) : IWindowSurface
         SDL_UpdateWindowSurface(window);
     }
 
+    public long CacheBytes => 0;
+
     public void Dispose()
     {
         _canvas?.Dispose();
