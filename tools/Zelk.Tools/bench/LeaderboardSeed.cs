@@ -39,6 +39,12 @@ internal static class LeaderboardSeed
             GuildMembers,
             leader = first,
         };
+        // The seeded accounts are new to every backend, so none holds a copy that their change counters must move. On
+        // PostgreSQL those are moved at the commit, row by row, which for this many rows outlasts the commit's time-out.
+        string[] seeded = ["account", "player", "wallet", "ladder_record", "arena_record", "champ_record", "guild",
+            "guild_member", "guild_war_record", "owned_card", "progress"];
+        if (call.Db.IsPostgres)
+            Array.ForEach(seeded, table => call.Db.Execute($"ALTER TABLE {table} DISABLE TRIGGER USER"));
         call.Db.Execute(
             $"""
             WITH RECURSIVE n(a) AS (SELECT @first UNION ALL SELECT a + 1 FROM n WHERE a < @last)
@@ -92,7 +98,10 @@ internal static class LeaderboardSeed
 
         // PostgreSQL's accounts are numbered by a sequence, which the readers made next must not meet again.
         if (call.Db.IsPostgres)
+        {
             call.Db.Execute("SELECT setval(pg_get_serial_sequence('account', 'accountid'), @last)", range);
+            Array.ForEach(seeded, table => call.Db.Execute($"ALTER TABLE {table} ENABLE TRIGGER USER"));
+        }
     }
 
     /// <summary>The items of a JSON list parameter, as rows of its index from 0 (<c>key</c>) and its value.</summary>
