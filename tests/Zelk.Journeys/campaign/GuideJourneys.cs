@@ -165,11 +165,8 @@ public sealed class GuideJourneys : Journey
 
         // Another day, another gift unclaimed: the rewards' talk has been said, and so have the closing words.
         Time.Advance(TimeSpan.FromDays(1));
-        game.Restart();
-        game.WaitFor(() => Conf_Network.ServerURL is not null);
-        game.LogInAsGuest();
-        game.Wait(3);
-        Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
+        ComeBack(game);
+        SeeNoTalk(game);
     }
 
     /// <summary>
@@ -181,33 +178,24 @@ public sealed class GuideJourneys : Journey
     {
         GameDriver game = SignedIn(settings: Talking);
         game.See("Welcome to Zelk, traveller.");
-        game.Restart();
-        game.WaitFor(() => Conf_Network.ServerURL is not null);
-        game.LogInAsGuest();
+        ComeBack(game);
         game.See("Welcome to Zelk, traveller.");
         Talk(game, lines: 3);
         game.See("StarterPack");
 
-        game.Restart();
-        game.WaitFor(() => Conf_Network.ServerURL is not null);
-        game.LogInAsGuest();
+        ComeBack(game);
         game.Wait(3);
         Assert.Equal(GuideControl.LessonTopic, GuideControl.Instance!.LastTopic);
         game.See("Good cards. Now learn to play them well.");
         Talk(game, lines: 3);
         game.WaitFor(() => CampaignControl.Instance?.IsShown == true);
 
-        game.Restart();
-        game.WaitFor(() => Conf_Network.ServerURL is not null);
-        game.LogInAsGuest();
+        ComeBack(game);
         game.See("So you are the new blade.");
         Talk(game, lines: 3);
 
-        game.Restart();
-        game.WaitFor(() => Conf_Network.ServerURL is not null);
-        game.LogInAsGuest();
-        game.Wait(3);
-        Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
+        ComeBack(game);
+        SeeNoTalk(game);
     }
 
     /// <summary>The championship's guide opens by itself before its lobby once, not again after a restart.</summary>
@@ -220,9 +208,7 @@ public sealed class GuideJourneys : Journey
         game.Click("back");
         game.DontSee("Guide_Champ_Title");
 
-        game.Restart();
-        game.WaitFor(() => Conf_Network.ServerURL is not null);
-        game.LogInAsGuest();
+        ComeBack(game);
         game.Click("Lobby_Champ");
         game.See("MainScreen_Champ_NoArsenals");
         game.Wait(1);
@@ -244,5 +230,20 @@ public sealed class GuideJourneys : Journey
         for (int line = 1; line < lines; line++)
             game.Click("Dialogue_Next");
         game.WaitFor(() => DialogueControl.Instance?.IsShown != true);
+    }
+
+    /// <summary>The game started again, and its guest signed in again.</summary>
+    private static void ComeBack(GameDriver game)
+    {
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+    }
+
+    /// <summary>Some seconds over the lobby, and the guide says nothing.</summary>
+    private static void SeeNoTalk(GameDriver game)
+    {
+        game.Wait(3);
+        Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
     }
 }

@@ -139,12 +139,7 @@ public sealed class StandingJourneys : Journey
         ChooseDeck(game, mode, 0);
 
         game.Click("MainScreen_GlobalMatch_Search");
-        foreach (int stage in new[] { 1, 2 })
-        {
-            game.See("ProMode_SelectCards", seconds: 40);
-            game.Click("ProMode_SelectCards");
-            ChooseDeck(game, mode, stage);
-        }
+        ChooseLaterDecks(game, mode);
         BattleResult settled = FightToOutcome(game, mode == BattleMode.Hardcore ? "hardcore" : "ladder");
         string modeText = Text(PVPOutcomeUI.ModeKey(mode));
 
@@ -191,17 +186,7 @@ public sealed class StandingJourneys : Journey
                 new { Held, war = account.Seasons.GuildWarNumber, account.AccountID });
         });
         string guildID = game.Read(() => GlobalData.guild!.id);
-        game.Click("Lobby_Versus");
-        game.Click("Global_Match_Mode_2");
-        game.Click("MainScreen_GlobalMatch_ChooseDeck");
-        ChooseDeck(game, BattleMode.TruePro, 0);
-        game.Click("MainScreen_GlobalMatch_Search");
-        foreach (int stage in new[] { 1, 2 })
-        {
-            game.See("ProMode_SelectCards", seconds: 40);
-            game.Click("ProMode_SelectCards");
-            ChooseDeck(game, BattleMode.TruePro, stage);
-        }
+        SearchLadder(game);
         BattleResult settled = FightToOutcome(game, "guild");
 
         BattleRules rules = Backend.Content.Battles;
@@ -259,17 +244,7 @@ public sealed class StandingJourneys : Journey
     public void ALadderFightLeftHalfwayIsFoughtAgainFromTheVersusScreen(bool late)
     {
         GameDriver game = Contender();
-        game.Click("Lobby_Versus");
-        game.Click("Global_Match_Mode_2");
-        game.Click("MainScreen_GlobalMatch_ChooseDeck");
-        ChooseDeck(game, BattleMode.TruePro, 0);
-        game.Click("MainScreen_GlobalMatch_Search");
-        foreach (int stage in new[] { 1, 2 })
-        {
-            game.See("ProMode_SelectCards", seconds: 40);
-            game.Click("ProMode_SelectCards");
-            ChooseDeck(game, BattleMode.TruePro, stage);
-        }
+        SearchLadder(game);
         game.See("ProMode_Start", seconds: 40);
         int id = game.Read(() => ProModeControl.Instance!.latestBattleInfo.id);
         game.Click("ProMode_Start");
@@ -609,6 +584,28 @@ public sealed class StandingJourneys : Journey
     {
         game.Click(Target.Named("back").In(Target.Of<Layer>(layer => layer.Name == nameof(StandingControl))));
         game.DontSee("Rankings_TopPlayers");
+    }
+
+    /// <summary>From the lobby, a ladder search with a deck chosen for each of its three stages.</summary>
+    private static void SearchLadder(GameDriver game)
+    {
+        game.Click("Lobby_Versus");
+        game.Click("Global_Match_Mode_2");
+        game.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ChooseDeck(game, BattleMode.TruePro, 0);
+        game.Click("MainScreen_GlobalMatch_Search");
+        ChooseLaterDecks(game, BattleMode.TruePro);
+    }
+
+    /// <summary>The decks of a ladder search's second and third stages, as each is asked for.</summary>
+    private static void ChooseLaterDecks(GameDriver game, BattleMode mode)
+    {
+        foreach (int stage in new[] { 1, 2 })
+        {
+            game.See("ProMode_SelectCards", seconds: 40);
+            game.Click("ProMode_SelectCards");
+            ChooseDeck(game, mode, stage);
+        }
     }
 
     private static void ToVersus(GameDriver game, string mode)
