@@ -78,11 +78,7 @@ public sealed class EntranceJourneys : Journey
         game.Click("PlayerGuid_Tab_8");
         game.Screenshot("handbook-versus-doors");
 
-        game.Click(Target.Named("MainScreen_Season_Rewards").In("Book_Arena_Title"));
-        game.WaitFor(() => LadderInfoControl.Instance!.IsShown);
-        Assert.Equal(LadderInfoControl.Arena, LadderInfoControl.Instance!.type);
-        game.Press(Key.Escape);
-        game.WaitFor(() => !LadderInfoControl.Instance.IsShown);
+        SeasonRewardsOpen(game, "Book_Arena_Title", LadderInfoControl.Arena);
 
         // The modes screen opens on the mode of the passage, and its help shows that mode's page.
         game.Click(Target.Named("Lobby_Versus").In("Book_Ladder_Title"));
@@ -98,11 +94,7 @@ public sealed class EntranceJourneys : Journey
         game.WaitFor(() => !NewGlobalMatchControl.Instance!.IsShown);
 
         game.Click("PlayerGuid_Tab_Champ");
-        game.Click(Target.Named("MainScreen_Season_Rewards").In("Book_Champ_Title"));
-        game.WaitFor(() => LadderInfoControl.Instance!.IsShown);
-        Assert.Equal(LadderInfoControl.Champ, LadderInfoControl.Instance!.type);
-        game.Press(Key.Escape);
-        game.WaitFor(() => !LadderInfoControl.Instance.IsShown);
+        SeasonRewardsOpen(game, "Book_Champ_Title", LadderInfoControl.Champ);
 
         game.Click("PlayerGuid_Tab_3");
         game.Screenshot("handbook-coins-doors");
@@ -118,6 +110,16 @@ public sealed class EntranceJourneys : Journey
         game.Click("PlayerGuid_Tab_Champ");
         game.WaitFor(() => ChampGuideControl.Instance!.IsShown);
         game.Screenshot("library-champ-guide");
+    }
+
+    /// <summary>Opens the season's rewards from a passage of the handbook, checks whose they are and closes them.</summary>
+    private static void SeasonRewardsOpen(GameDriver game, string passage, int ladder)
+    {
+        game.Click(Target.Named("MainScreen_Season_Rewards").In(passage));
+        game.WaitFor(() => LadderInfoControl.Instance!.IsShown);
+        Assert.Equal(ladder, LadderInfoControl.Instance!.type);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !LadderInfoControl.Instance.IsShown);
     }
 
     [Fact]
