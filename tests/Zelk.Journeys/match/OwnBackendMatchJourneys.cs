@@ -104,13 +104,8 @@ public sealed class OwnBackendMatchJourneys : Journey
             ann.Read(() => (ClientGameControl.Issued.connectIP, ClientGameControl.Issued.connectPort)));
         int match = ann.Read(() => search.foundMatch!.id);
         ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
-        Until(ann, () => client.summoners is not null, 90, "the test match's begin", backend);
-        Assert.Equal(7, ann.Read(() => client.summoners!.Count(summoner => summoner.state == SummonerState.BOI)));
+        BuyFirstAmongBots(ann, client, backend, "the test match");
         Assert.Contains(ann.AccountID, ann.Read(() => client.summoners!.Select(summoner => summoner.playerID).ToList()));
-        Until(ann, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, 90, "round 0", backend);
-        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read", backend);
-        ann.Click(Target.Named("Buy").In("Draw 0"));
-        Until(ann, () => client.PlayerHandCards[0].valid, 10, "the bought card in the hand", backend);
         ann.Screenshot("test-host-match");
 
         string log = ProgramProcess.ReadShared(backend.Combine(Path.Combine("match-logs", $"{match.ToText()}.txt")));
@@ -137,14 +132,8 @@ public sealed class OwnBackendMatchJourneys : Journey
         Until(ann, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 180, "the seat in a match", backend);
         int match = ann.Read(() => search.foundMatch!.id);
         ClientMatchControl client = ann.Read(() => ClientMatchControl.Instance!);
-        Until(ann, () => client.summoners is not null, 90, "the match's begin", backend);
-        Assert.Equal(7, ann.Read(() => client.summoners!.Count(summoner => summoner.state == SummonerState.BOI)));
-        Until(ann, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, 90, "round 0", backend);
-        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read", backend);
-
         // She buys what is offered first and puts it in her formation, by the HUD.
-        ann.Click(Target.Named("Buy").In("Draw 0"));
-        Until(ann, () => client.PlayerHandCards[0].valid, 10, "the bought card in the hand", backend);
+        BuyFirstAmongBots(ann, client, backend, "the match");
         ann.Drag(Target.Named("Drag").In("Hand 0"), Target.Named("Drag").In("Deck 3"));
         Until(ann, () => client.PlayerCurDeck[3].valid, 10, "the card in the formation", backend);
 
@@ -160,6 +149,17 @@ public sealed class OwnBackendMatchJourneys : Journey
         string log = ProgramProcess.ReadShared(backend.Combine(Path.Combine("match-logs", $"{match.ToText()}.txt")));
         Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
         Assert.DoesNotContain("Desync of seat", log);
+    }
+
+    /// <summary>The match begins with bots in the other seven seats, and in round 0 she buys what is offered first.</summary>
+    private void BuyFirstAmongBots(GameDriver ann, ClientMatchControl client, BackendFolder backend, string match)
+    {
+        Until(ann, () => client.summoners is not null, 90, $"{match}'s begin", backend);
+        Assert.Equal(7, ann.Read(() => client.summoners!.Count(summoner => summoner.state == SummonerState.BOI)));
+        Until(ann, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, 90, "round 0", backend);
+        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read", backend);
+        ann.Click(Target.Named("Buy").In("Draw 0"));
+        Until(ann, () => client.PlayerHandCards[0].valid, 10, "the bought card in the hand", backend);
     }
 
     /// <summary>Lets the game run, a little ahead of the wall clock, until the condition holds.</summary>
