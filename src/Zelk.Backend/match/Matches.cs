@@ -99,10 +99,11 @@ internal sealed class Matches(Call call)
     public void ExpireOverdue()
     {
         string overdue = $"status NOT IN ({(int)MatchStatus.Complete}, {(int)MatchStatus.Abort}) AND deadline < @Now";
-        if (!call.Db.QuerySingle<bool>($"SELECT EXISTS (SELECT 1 FROM champ_match WHERE {overdue})", new { call.Now }))
+        List<MatchRow> given = call.Db.Query<MatchRow>($"SELECT * FROM champ_match WHERE {overdue}", new { call.Now }).AsList();
+        if (given.Count == 0)
             return;
 
-        foreach (MatchRow match in call.Db.Query<MatchRow>($"SELECT * FROM champ_match WHERE {overdue}", new { call.Now }))
+        foreach (MatchRow match in given)
         {
             call.Log.LogWarning("Match {Match} is given up: {Why}", match.id, match.status switch
             {

@@ -60,19 +60,13 @@ public sealed class Wallet(Call call)
             new { amount, call.AccountID });
     }
 
-    /// <summary>Whether the amount can be credited whole.</summary>
-    public bool HasRoom(Currency currency, int amount)
+    /// <exception cref="Refusal">When the amount cannot be credited whole.</exception>
+    public void RequireRoom(Currency currency, int amount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(amount);
         long balance = call.Db.QuerySingle<long>(
             $"SELECT {Column(currency)} FROM wallet WHERE accountID = @AccountID", new { call.AccountID });
-        return balance + amount <= MaxBalance;
-    }
-
-    /// <exception cref="Refusal">When the amount cannot be credited whole.</exception>
-    public void RequireRoom(Currency currency, int amount)
-    {
-        if (!HasRoom(currency, amount))
+        if (balance + amount > MaxBalance)
             throw new Refusal(Refusal.NotAllowed, Full(currency));
     }
 
