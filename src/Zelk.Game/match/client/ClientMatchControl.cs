@@ -54,9 +54,6 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 
     public void UpdateLocalSummoner(MatchSummoner _summoner) => State.SetSummoner(_summoner);
 
-    /// <summary>A seat of the match by account; the empty record when nobody of that account is seated.</summary>
-    public PlayerDataClient GetClientPlayerDataById(int _playerID) => State.PlayerById(_playerID);
-
     public bool IsManaSufficientLocalPlayer(int mana) => Commands.CanPay(State, mana);
 
     /// <summary>The pool follows what the local player buys and sells, as the server's pool does.</summary>
