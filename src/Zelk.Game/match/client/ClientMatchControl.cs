@@ -20,9 +20,6 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 
     public MatchSummoner[]? summoners => State.Summoners;
 
-    /// <summary>The seed of the match, which draws its backdrop.</summary>
-    public int Zavirazid => State.Zavirazid;
-
     /// <summary>The match's card pools by rarity, as stacks; the arsenal viewer shows them.</summary>
     public List<PlayerMatchCard>[] ArsenalPools => State.Pools;
 
@@ -43,7 +40,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 
     public void MatchBegin(MatchSummoner[] _summoners, PlayerDataClient[] _playerData, int _Zavirazid)
     {
-        State.Begin(_summoners, _playerData, _Zavirazid);
+        State.Begin(_summoners, _playerData);
         BCLook.Instance?.InitialSceneForMatch(_Zavirazid);
     }
 
