@@ -20,9 +20,6 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 
     public MatchSummoner[]? summoners => State.Summoners;
 
-    /// <summary>The seed of the match, which draws its backdrop.</summary>
-    public int Zavirazid => State.Zavirazid;
-
     /// <summary>The match's card pools by rarity, as stacks; the arsenal viewer shows them.</summary>
     public List<PlayerMatchCard>[] ArsenalPools => State.Pools;
 
@@ -43,7 +40,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 
     public void MatchBegin(MatchSummoner[] _summoners, PlayerDataClient[] _playerData, int _Zavirazid)
     {
-        State.Begin(_summoners, _playerData, _Zavirazid);
+        State.Begin(_summoners, _playerData);
         BCLook.Instance?.InitialSceneForMatch(_Zavirazid);
     }
 
@@ -53,9 +50,6 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     public MatchSummoner LocalSummoner() => State.Summoner;
 
     public void UpdateLocalSummoner(MatchSummoner _summoner) => State.SetSummoner(_summoner);
-
-    /// <summary>A seat of the match by account; the empty record when nobody of that account is seated.</summary>
-    public PlayerDataClient GetClientPlayerDataById(int _playerID) => State.PlayerById(_playerID);
 
     public bool IsManaSufficientLocalPlayer(int mana) => Commands.CanPay(State, mana);
 

@@ -18,9 +18,6 @@ public sealed class MatchClientState : IMatchSeatView
 
     public MatchSummoner[]? Summoners { get; private set; }
 
-    /// <summary>The seed that the match began with, which draws its backdrop.</summary>
-    public int Zavirazid { get; private set; }
-
     /// <summary>The match's card pools by rarity, as stacks of the copies left.</summary>
     public List<PlayerMatchCard>[] Pools { get; private set; } = EmptyPools();
 
@@ -66,16 +63,16 @@ public sealed class MatchClientState : IMatchSeatView
     /// <summary>Forgets the last match; who follows the state stays subscribed.</summary>
     public void Clear()
     {
-        (Players, Summoners, Zavirazid, Pools, Round, Matching, Progress) =
-            (null, null, 0, EmptyPools(), -1, [], MatchProgressStatus.New);
+        (Players, Summoners, Pools, Round, Matching, Progress) =
+            (null, null, EmptyPools(), -1, [], MatchProgressStatus.New);
         Draws = new PlayerMatchCard[Conf_Matches.RoundDrawNum];
         Hand = new PlayerMatchCard[Conf_Matches.HandCardsMaxNum];
         Deck = new PlayerMatchCard[Conf_Master.battleCardsNum];
     }
 
-    public void Begin(MatchSummoner[] summoners, PlayerDataClient[] players, int zavirazid)
+    public void Begin(MatchSummoner[] summoners, PlayerDataClient[] players)
     {
-        (Summoners, Players, Zavirazid) = (summoners, players, zavirazid);
+        (Summoners, Players) = (summoners, players);
         Tell(listener => listener.Began());
     }
 

@@ -12,7 +12,7 @@ public sealed partial class GuildPerksControl : Screen<GuildPerksControl>, IMana
     public Guild guild { get; private set; } = new();
 
     /// <summary>The points that the shown guild has spent.</summary>
-    public int Spent => guild.perks is { Count: > 0 } ? guild.GetAllocated(GlobalData.globalSetting) : 0;
+    private int Spent => guild.GetAllocated(GlobalData.globalSetting);
 
     public void Initial(Guild guild)
     {

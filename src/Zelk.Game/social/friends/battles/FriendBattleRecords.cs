@@ -30,7 +30,7 @@ public static class FriendBattleRecords
     /// The backend has withdrawn the battle with the friend: the record that a row holds, and the list's own, which a sync may
     /// have put in its place, both lose it and bear the mark.
     /// </summary>
-    public static void Withdrawn(int friendID, FriendShip? shown = null)
+    public static void Withdrawn(int friendID, FriendShip shown)
     {
         FriendShip? listed = GlobalData.friendships?.Find(friend => friend.player.accountID == friendID);
         foreach (FriendShip? friendship in new[] { shown, listed })
