@@ -55,7 +55,9 @@ public sealed class WatchJourneys : Journey
         cy.See(Target.Named(price.ToText()).In(Row(0)));
         cy.Screenshot("watch-room-paid");
 
-        // From the other side for coins: the same battle ends the same way.
+        // From the other side for coins: the same battle ends the same way. A short battle can be over within the time in
+        // which the backend takes a second ask for the same battle as a resend of the first, so the clock moves past it.
+        Time.Advance(TimeSpan.FromMinutes(2));
         WatchToTheEnd(cy, side: 1, outcome);
         Assert.Equal((0, price - 1, 2), Standing(cy));
         Assert.Equal(price - 1, cy.Read(() => GlobalData.inventory.coins));
