@@ -12,12 +12,25 @@ public sealed class BackendClient(string address, TheCover cover)
     public int RequestID { get; set; } = 1;
 
     /// <summary>Fills in the session and the counter, sends the request, and raises the counter as the game does.</summary>
-    public async Task<TReply> SendAsync<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, TRequest request)
+    public Task<TReply> SendAsync<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, TRequest request)
         where TRequest : class
-        where TReply : StatusResponse
+        where TReply : StatusResponse =>
+        SendAsync<TReply>(endpoint, request);
+
+    /// <summary>
+    /// As the other, reading no more of the reply than its status: a load that many clients put on a backend, whose own work
+    /// should cost as little as it can beside the backend's.
+    /// </summary>
+    public Task<StatusResponse> StatusOfAsync<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, TRequest request)
+        where TRequest : class
+        where TReply : StatusResponse =>
+        SendAsync<StatusResponse>(endpoint, request);
+
+    private async Task<TRead> SendAsync<TRead>(Endpoint endpoint, object request)
+        where TRead : StatusResponse
     {
-        TReply reply =
-            Json.Read<TReply>(await PostAsync(endpoint.Path, Sign(request), idempotencyKey: Guid.NewGuid().ToString()));
+        TRead reply =
+            Json.Read<TRead>(await PostAsync(endpoint.Path, Sign(request), idempotencyKey: Guid.NewGuid().ToString()));
         if (endpoint.Counted && reply.status.code is < QueryStatus.ServerClosed or (
             > QueryStatus.SignedOut and < QueryStatus.InternalError))
             RequestID++;

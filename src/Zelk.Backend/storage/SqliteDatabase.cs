@@ -19,9 +19,10 @@ internal sealed class SqliteDatabase : Database
     private readonly string _path;
     private readonly TimeSpan _busyTimeOut;
     private readonly SqliteConnection _writer;
+    private readonly KeptStatements _writing;
     private readonly Thread _writerThread;
     private readonly BlockingCollection<IWrite> _queue = [];
-    private readonly ConcurrentStack<SqliteConnection> _readers = [];
+    private readonly ConcurrentStack<KeptStatements> _readers = [];
 
     static SqliteDatabase()
     {
@@ -54,6 +55,7 @@ internal sealed class SqliteDatabase : Database
                 $"The database {path} cannot be opened: {failure.Message}", failure);
         }
 
+        _writing = new KeptStatements(_writer);
         _writerThread = new Thread(WriteUntilDisposed) { Name = "Database writer", IsBackground = true };
         _writerThread.Start();
     }
@@ -64,7 +66,7 @@ internal sealed class SqliteDatabase : Database
         long Queued { get; }
 
         /// <summary>False when the work failed, and what it wrote must be undone.</summary>
-        bool Run(SqliteConnection db);
+        bool Run(IDbConnection db);
 
         void Complete(Exception? commitFailure);
     }
@@ -78,9 +80,9 @@ internal sealed class SqliteDatabase : Database
 
     public override T Read<T>(Func<IDbConnection, T> work)
     {
-        if (!_readers.TryPop(out SqliteConnection? reader))
+        if (!_readers.TryPop(out KeptStatements? reader))
         {
-            reader = Connection(SqliteOpenMode.ReadOnly);
+            reader = new KeptStatements(Connection(SqliteOpenMode.ReadOnly));
             reader.Open();
         }
 
@@ -100,10 +102,14 @@ internal sealed class SqliteDatabase : Database
     {
         _queue.CompleteAdding();
         _writerThread.Join();
-        while (_readers.TryPop(out SqliteConnection? reader))
+        while (_readers.TryPop(out KeptStatements? reader))
+        {
             reader.Dispose();
+            reader.Inner.Dispose();
+        }
 
         // Last, since the last connection to close folds the journal into the file.
+        _writing.Dispose();
         _writer.Dispose();
     }
 
@@ -168,11 +174,11 @@ internal sealed class SqliteDatabase : Database
         {
             foreach (IWrite write in batch)
             {
-                _writer.Execute("SAVEPOINT work");
-                _writer.Execute(write.Run(_writer) ? "RELEASE work" : "ROLLBACK TO work; RELEASE work");
+                _writing.Execute("SAVEPOINT work");
+                _writing.Execute(write.Run(_writing) ? "RELEASE work" : "ROLLBACK TO work; RELEASE work");
             }
 
-            _writer.Execute("COMMIT TRANSACTION");
+            _writing.Execute("COMMIT TRANSACTION");
             return null;
         }
         catch (SqliteException failure)
@@ -193,7 +199,7 @@ internal sealed class SqliteDatabase : Database
 
         public long Queued { get; } = Stopwatch.GetTimestamp();
 
-        public bool Run(SqliteConnection db)
+        public bool Run(IDbConnection db)
         {
             try
             {

@@ -6,10 +6,10 @@ using Zelk.Backend;
 namespace Zelk.Tools;
 
 /// <summary>
-/// Many signed-in clients on loopback, each sending its next request as soon as it has a reply. They share the machine. On
-/// SQLite the backend runs in this process. On PostgreSQL the same figures are measured twice, with one backend process and
-/// with two that share the database, each of which serves half the clients: both times the backends are processes of their
-/// own, so that the two differ only in how many serve, and the clients' work in this process counts in neither.
+/// Many signed-in clients on loopback, each sending its next request as soon as it has a reply, and reading no more of it than
+/// its status. They share the machine. The backends are processes of their own, started as an operator starts one, so that the
+/// clients' work in this process counts in no figure: on SQLite one, on its file; on PostgreSQL the same figures are measured
+/// twice, with one backend process and with two that share the database, each of which serves half the clients.
 /// </summary>
 internal sealed class BackendBench(string? database = null) : IBench
 {
@@ -34,7 +34,7 @@ internal sealed class BackendBench(string? database = null) : IBench
         _ => OnSqlite().Concat(PostgresCluster.Installed ? OnPostgres() : NotInstalled()),
     };
 
-    private IEnumerable<Figure> OnSqlite() => Run(new Setup("sqlite, in this process", null, 0));
+    private IEnumerable<Figure> OnSqlite() => Run(new Setup("sqlite, 1 backend process", null, 1));
 
     private static IEnumerable<Figure> NotInstalled()
     {
@@ -89,22 +89,22 @@ internal sealed class BackendBench(string? database = null) : IBench
         int[] accounts =
             backend.Edit(0, call => Enumerable.Range(0, Accounts).Select(number => CreateRichPlayer(call, number)).ToArray());
         BackendClient[] clients = [.. accounts.Where((_, index) => index % (Accounts / Clients) == 0).Select(backend.SignIn)];
-        using BackendProcesses? processes = setup.Serve(backend, ref clients);
+        using BackendProcesses processes = setup.Serve(backend, ref clients);
 
         // A game syncs twice a minute, so every other sync reports a minute of play, which is a write.
         List<double> syncs = Measure(clients, async (client, turn) =>
-            await client.SendAsync(Endpoints.MainSync, new RequestMainSync { playedMins = turn % 2 }));
+            await client.StatusOfAsync(Endpoints.MainSync, new RequestMainSync { playedMins = turn % 2 }));
         yield return setup.Figure("sync_per_second", Math.Round(syncs.Count / Measured.TotalSeconds));
         yield return setup.Figure("sync_p99_ms", syncs.Order().ElementAt(syncs.Count * 99 / 100));
 
-        List<double> purchases = Measure(clients, async (client, turn) => await client.SendAsync(
+        List<double> purchases = Measure(clients, async (client, turn) => await client.StatusOfAsync(
             Endpoints.PurchasePack,
             new RequestPurchasePack { packID = turn % Pack.TierPacks, num = Pack.Size, payType = PayType.Coins }));
         yield return setup.Figure("purchase_per_second", Math.Round(purchases.Count / Measured.TotalSeconds));
         yield return setup.Figure("purchase_p99_ms", purchases.Order().ElementAt(purchases.Count * 99 / 100));
 
         // Of the syncs and purchases together, and where they met.
-        IReadOnlyDictionary<string, long> retries = processes?.Stop() ?? backend.Server.Services.Database.Retries;
+        IReadOnlyDictionary<string, long> retries = processes.Stop();
         yield return setup.Figure("retried_writes", retries.Values.Sum());
         foreach ((string table, long count) in retries.OrderByDescending(pair => pair.Value))
             yield return setup.Figure($"retried_at_{table.Trim('(', ')')}", count);
@@ -129,7 +129,7 @@ internal sealed class BackendBench(string? database = null) : IBench
                 .ToArray();
         }).Select(backend.SignIn)];
         backend.Edit(0, call => LeaderboardSeed.Rank(call, [.. clients.Select(client => client.AccountID)]));
-        using BackendProcesses? processes = setup.Serve(backend, ref clients);
+        using BackendProcesses processes = setup.Serve(backend, ref clients);
 
         string[] boards =
         [
@@ -152,8 +152,8 @@ internal sealed class BackendBench(string? database = null) : IBench
         yield return setup.Figure("leaderboard_p99_ms", reads.Order().ElementAt(reads.Count * 99 / 100));
     }
 
-    private static Task<LeaderboardReply> Read(BackendClient client, string board) =>
-        client.SendAsync(Endpoints.GetLeaderboard, new RequestGetLeaderboard { boardName = board });
+    private static Task<StatusResponse> Read(BackendClient client, string board) =>
+        client.StatusOfAsync(Endpoints.GetLeaderboard, new RequestGetLeaderboard { boardName = board });
 
     private static int CreateRichPlayer(Call call, int number)
     {
@@ -196,34 +196,28 @@ internal sealed class BackendBench(string? database = null) : IBench
         }
     }
 
-    /// <summary>Where the measured backends keep their data, and how many processes serve; with none, the seeder does.</summary>
-    private sealed record Setup(string? Label, PostgresCluster? Cluster, int Processes)
+    /// <summary>Where the measured backends keep their data, and how many processes serve it.</summary>
+    private sealed record Setup(string Label, PostgresCluster? Cluster, int Processes)
     {
         public Figure Figure(string name, double value) => new(name, value, Label);
 
-        /// <summary>
-        /// A backend in this process, which seeds the data and, without processes, serves too. One that only seeds records
-        /// no bots, which would only race its seeding.
-        /// </summary>
+        /// <summary>A backend in this process, which seeds the data. It records no bots, which would only race its seeding.</summary>
         public LocalBackend Seeder(Action<BackendOptions>? configure = null) => LocalBackend.Start(configure: options =>
         {
             configure?.Invoke(options);
             if (Cluster is not null)
                 (options.Engine, options.PostgresConnection) = (DatabaseEngine.Postgres, Cluster.NewDatabase());
-            if (Processes > 0)
-                options.RecordBotsAhead = false;
+            options.RecordBotsAhead = false;
         });
 
-        /// <summary>The processes that serve the seeded data in its place, if any, with the clients moved to them.</summary>
-        public BackendProcesses? Serve(LocalBackend seeder, ref BackendClient[] clients)
+        /// <summary>The processes that serve the seeded data in its place, with the clients moved to them.</summary>
+        public BackendProcesses Serve(LocalBackend seeder, ref BackendClient[] clients)
         {
-            if (Processes == 0)
-                return null;
-
             // The seeding makes at once what a host gathers over months, in which time the server would have vacuumed and
             // gathered the statistics that its planner chooses by; without them it may scan a whole table for a few rows.
-            using (NpgsqlConnection db = new(seeder.Options.PostgresConnection))
+            if (Cluster is not null)
             {
+                using NpgsqlConnection db = new(seeder.Options.PostgresConnection);
                 db.Open();
                 db.Execute("VACUUM ANALYZE", commandTimeout: 0);
             }

@@ -9,9 +9,9 @@ using Zelk.Backend;
 namespace Zelk.Tools;
 
 /// <summary>
-/// Backends of their own on the PostgreSQL database of an in-process one, each a process started as an operator starts one,
-/// with its settings in the environment: the settings of that backend, which is stopped first, so that the processes alone
-/// serve. Clients are spread over them in turn, as a proxy spreads players.
+/// Backends of their own on the database of an in-process one, its SQLite file or its PostgreSQL database, each a process
+/// started as an operator starts one, with its settings in the environment: the settings of that backend, which is stopped
+/// first, so that the processes alone serve. Clients are spread over them in turn, as a proxy spreads players.
 /// </summary>
 internal sealed class BackendProcesses : IDisposable
 {
@@ -139,6 +139,7 @@ internal sealed class BackendProcesses : IDisposable
             [nameof(BackendOptions.Folder)] = _folder.CreateSubdirectory($"backend-{number}").FullName,
             [nameof(BackendOptions.Engine)] = options.Engine,
             [nameof(BackendOptions.PostgresConnection)] = options.PostgresConnection,
+            [nameof(BackendOptions.Database)] = options.Engine == DatabaseEngine.Sqlite ? options.DatabasePath() : null,
             [nameof(BackendOptions.AesKey)] = _cover.AES_Key,
             [nameof(BackendOptions.AesIV)] = _cover.AES_IV,
             [nameof(BackendOptions.ServerPassword)] = options.ServerPassword,
