@@ -15,11 +15,12 @@ public sealed class Collection(Call call)
 
     /// <summary>Adds one copy for each id.</summary>
     public void AddCards(IEnumerable<int> cardIDs) => call.Db.Execute(
-        """
-        INSERT INTO owned_card (accountID, cardID, quantity) VALUES (@AccountID, @cardID, 1)
-        ON CONFLICT (accountID, cardID) DO UPDATE SET quantity = owned_card.quantity + 1
+        $"""
+        INSERT INTO owned_card (accountID, cardID, quantity)
+        SELECT @AccountID, value, count(*) FROM ({call.Db.JsonValues("@cards")}) AS drawn WHERE true GROUP BY value
+        ON CONFLICT (accountID, cardID) DO UPDATE SET quantity = owned_card.quantity + excluded.quantity
         """,
-        cardIDs.Select(cardID => new { call.AccountID, cardID }));
+        new { call.AccountID, cards = GameCommon.ListText(cardIDs) });
 
     /// <summary>The copies held of a card; none of one that was never had.</summary>
     public int Copies(int cardID) => call.Db.QuerySingleOrDefault<int>(

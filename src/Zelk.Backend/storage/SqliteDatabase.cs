@@ -11,16 +11,24 @@ namespace Zelk.Backend;
 /// each piece of work under a savepoint of its own: many requests then share one flush to disk, and none is answered before it.
 /// Another program, such as the operator's sqlite3, may hold the file's write lock for a while; a piece of work then waits for
 /// it as long as the busy time-out from the moment it was queued, and fails with <see cref="DatabaseBusyException"/>.
+/// The journal is folded into the file by a thread of its own after commits, so that the writer seldom waits for it.
 /// </summary>
 internal sealed class SqliteDatabase : Database
 {
     private const int MaxBatch = 64;
+
+    /// <summary>The least time between two foldings of the journal into the file, which bounds how far the journal grows.</summary>
+    private static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(100);
 
     private readonly string _path;
     private readonly TimeSpan _busyTimeOut;
     private readonly SqliteConnection _writer;
     private readonly KeptStatements _writing;
     private readonly Thread _writerThread;
+    private readonly Thread _checkpointThread;
+    private readonly AutoResetEvent _committed = new(false);
+    private volatile bool _disposing;
+    private volatile int _journalFrames;
     private readonly BlockingCollection<IWrite> _queue = [];
     private readonly ConcurrentStack<KeptStatements> _readers = [];
 
@@ -46,6 +54,7 @@ internal sealed class SqliteDatabase : Database
 
             _writer.Open();
             _writer.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON");
+            _writer.Execute($"PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = {JournalLimit}");
             Migrations.Apply(_writer, DatabaseEngine.Sqlite, _path);
         }
         catch (Exception failure)
@@ -58,7 +67,18 @@ internal sealed class SqliteDatabase : Database
         _writing = new KeptStatements(_writer);
         _writerThread = new Thread(WriteUntilDisposed) { Name = "Database writer", IsBackground = true };
         _writerThread.Start();
+        _checkpointThread = new Thread(CheckpointUntilDisposed) { Name = "Database checkpoints", IsBackground = true };
+        _checkpointThread.Start();
     }
+
+    /// <summary>How large the journal is left when it starts over, in bytes.</summary>
+    private const int JournalLimit = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The pages in the journal past which the writer folds in the last of them itself, between two commits, so that the next
+    /// commit can start it over. The thread of the checkpoints never catches up with a writer that never rests.
+    /// </summary>
+    private const int JournalFrames = 4096;
 
     private interface IWrite
     {
@@ -102,6 +122,10 @@ internal sealed class SqliteDatabase : Database
     {
         _queue.CompleteAdding();
         _writerThread.Join();
+        _disposing = true;
+        _committed.Set();
+        _checkpointThread.Join();
+        _committed.Dispose();
         while (_readers.TryPop(out KeptStatements? reader))
         {
             reader.Dispose();
@@ -129,9 +153,41 @@ internal sealed class SqliteDatabase : Database
             {
                 Exception? failure = Commit(batch);
                 batch.ForEach(write => write.Complete(failure));
+                if (_journalFrames >= JournalFrames)
+                {
+                    _journalFrames = 0;
+                    raw.sqlite3_wal_checkpoint_v2(_writer.Handle, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
+                }
+
+                _committed.Set();
             }
 
             batch.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Copies what the commits have added to the journal into the file, as far as the readers' snapshots allow, without taking
+    /// the write lock: what SQLite would otherwise do in the commit that fills the journal, on the writer's time.
+    /// </summary>
+    private void CheckpointUntilDisposed()
+    {
+        using SqliteConnection db = Connection(SqliteOpenMode.ReadWrite);
+        db.Open();
+
+        // A connection knows the file's journal only once it has read it.
+        db.ExecuteScalar("PRAGMA journal_mode");
+        while (true)
+        {
+            _committed.WaitOne();
+            if (_disposing)
+                return;
+
+            // Busy or locked, it is tried again after the next commit.
+            if (raw.sqlite3_wal_checkpoint_v2(db.Handle, "main", raw.SQLITE_CHECKPOINT_PASSIVE, out int frames, out _) ==
+                raw.SQLITE_OK)
+                _journalFrames = frames;
+            Thread.Sleep(CheckpointPause);
         }
     }
 
