@@ -78,10 +78,11 @@ internal sealed partial class PostgresDatabase : Database
             // A lock that another program holds is waited for no longer than SQLite's busy time-out.
             string waits = $"-c lock_timeout={(int)busyTimeOut.TotalMilliseconds}";
 
-            // A write plans each statement for its own values. A plan made once for any values may scan more of a table
-            // than the values need, and under serializable isolation all that it scans counts as read, so that writes of
-            // other accounts there undo it.
-            _source = Source(connection, $"{waits} -c plan_cache_mode=force_custom_plan", recordStatements: true);
+            // Writes use the server's own choice between a plan for each statement's values and one made once for any.
+            // Planning every statement anew saved some tries again, where a plan for any values reads more than its
+            // values need and serializable isolation counts all that it reads, but cost the server more than it saved:
+            // it served some two thirds of the purchases and syncs that it serves now.
+            _source = Source(connection, waits, recordStatements: true);
 
             // A read changes nothing, so it needs no statement of its own to say so.
             _reads = Source(connection, $"{waits} -c default_transaction_read_only=on", recordStatements: false);
