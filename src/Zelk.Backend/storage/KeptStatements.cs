@@ -9,7 +9,7 @@ namespace Zelk.Backend;
 /// A SQLite connection that keeps every statement it is given compiled, for the next time that the same text comes. SQLite
 /// compiles a statement, with the triggers that it sets off, every time that it is handed the text anew, which costs more
 /// than most of the backend's statements take to run; the backend sends the same few hundred texts again and again.
-/// Used by one thread at a time, like the connection that it wraps.
+/// Used by one thread at a time, like the connection that it wraps, which it owns.
 /// </summary>
 internal sealed class KeptStatements(SqliteConnection connection) : DbConnection
 {
@@ -19,7 +19,7 @@ internal sealed class KeptStatements(SqliteConnection connection) : DbConnection
     private readonly Dictionary<string, SqliteCommand> _kept = new(StringComparer.Ordinal);
 
     /// <summary>The connection that runs the statements.</summary>
-    public SqliteConnection Inner => connection;
+    private SqliteConnection Inner => connection;
 
     [AllowNull]
     public override string ConnectionString
@@ -77,6 +77,7 @@ internal sealed class KeptStatements(SqliteConnection connection) : DbConnection
             foreach (SqliteCommand kept in _kept.Values)
                 kept.Dispose();
             _kept.Clear();
+            connection.Dispose();
         }
 
         base.Dispose(disposing);

@@ -17,6 +17,15 @@ internal sealed class SqliteDatabase : Database
 {
     private const int MaxBatch = 64;
 
+    /// <summary>How large the journal is left when it starts over, in bytes.</summary>
+    private const int JournalLimit = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The pages in the journal past which the writer folds in the last of them itself, between two commits, so that the next
+    /// commit can start it over. The thread of the checkpoints never catches up with a writer that never rests.
+    /// </summary>
+    private const int JournalFrames = 4096;
+
     /// <summary>The least time between two foldings of the journal into the file, which bounds how far the journal grows.</summary>
     private static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(100);
 
@@ -71,15 +80,6 @@ internal sealed class SqliteDatabase : Database
         _checkpointThread.Start();
     }
 
-    /// <summary>How large the journal is left when it starts over, in bytes.</summary>
-    private const int JournalLimit = 16 * 1024 * 1024;
-
-    /// <summary>
-    /// The pages in the journal past which the writer folds in the last of them itself, between two commits, so that the next
-    /// commit can start it over. The thread of the checkpoints never catches up with a writer that never rests.
-    /// </summary>
-    private const int JournalFrames = 4096;
-
     private interface IWrite
     {
         /// <summary>When it was queued, as a <see cref="Stopwatch"/> timestamp.</summary>
@@ -127,14 +127,10 @@ internal sealed class SqliteDatabase : Database
         _checkpointThread.Join();
         _committed.Dispose();
         while (_readers.TryPop(out KeptStatements? reader))
-        {
             reader.Dispose();
-            reader.Inner.Dispose();
-        }
 
         // Last, since the last connection to close folds the journal into the file.
         _writing.Dispose();
-        _writer.Dispose();
     }
 
     private SqliteConnection Connection(SqliteOpenMode mode) =>

@@ -140,7 +140,7 @@ internal sealed class BackendBench(string? database = null) : IBench
 
         // A running backend holds every board's order; the first request of each waits for its ranking. Each backend ranks
         // for itself, and the first clients are one of each.
-        foreach (BackendClient first in clients.Take(Math.Max(1, setup.Processes)))
+        foreach (BackendClient first in clients.Take(setup.Processes))
         {
             foreach (string board in boards)
                 Read(first, board).GetAwaiter().GetResult();
