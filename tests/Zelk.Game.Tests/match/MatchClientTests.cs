@@ -281,6 +281,11 @@ public sealed class MatchClientTests : CoreTest
         PlayUntil(() => !Stage.Get<MatchClientParts>().Network!.IsClient);
         Play(0.5f);
         Assert.Equal(key is null ? null : Text(key), Box.Message?.body);
+
+
+        // The player's object goes with the link, before the match client: a round battle that ends after it has nobody to
+        // report to.
+        Assert.Null(ClientMatchControl.Instance?.LocalPlayerCommands);
     }
 
     [Fact]

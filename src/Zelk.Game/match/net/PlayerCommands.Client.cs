@@ -116,6 +116,14 @@ public sealed partial class PlayerCommands
             match.LocalPlayerCommands = this;
     }
 
+    // The player's object may go before the match client, as when the link is lost: a round battle that ends after it then
+    // has nobody to report to.
+    partial void ForgetLocalPlayer()
+    {
+        if (Match is { } match && match.LocalPlayerCommands == this)
+            match.LocalPlayerCommands = null;
+    }
+
     private static PlayerMatchCard? CardAt(ClientMatchControl match, int area, int slot)
     {
         PlayerMatchCard[]? cards = area switch

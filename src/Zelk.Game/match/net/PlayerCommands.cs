@@ -23,10 +23,18 @@ public sealed partial class PlayerCommands : NetworkComponent
             StartLocalPlayer();
     }
 
+    protected override void OnDestroy()
+    {
+        ForgetLocalPlayer();
+        base.OnDestroy();
+    }
+
     /// <summary>The server's half takes the commands here.</summary>
     partial void AwakeServer();
 
     partial void StartLocalPlayer();
+
+    partial void ForgetLocalPlayer();
 }
 
 /// <summary>The one rule of commands that both sides share.</summary>
