@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Data;
+using System.Globalization;
 
 namespace Zelk.Backend;
 
@@ -44,12 +45,17 @@ public sealed record SyncDigest(
         "guild_member", "ladder_record", "arena_record", "champ_record",
     ];
 
+    // The session's columns come first, so that the one statement that a sync most often needs also checks who asks.
+    private const int SessionColumns = 3;
+
     private static readonly string Statement = $"""
-        SELECT {string.Join(", ", Tables.Select(table => $"coalesce(own.{table}, 0)"))},
-            (SELECT updates FROM guild WHERE id = (SELECT guildID FROM guild_member WHERE accountID = @AccountID)),
+        SELECT account.sessionHash, account.seenAt, account.banned,
+            {string.Join(", ", Tables.Select(table => $"coalesce(own.{table}, 0)"))},
+            (SELECT updates FROM guild WHERE id = (SELECT guildID FROM guild_member WHERE accountID = @accountID)),
             (SELECT max(id) FROM draw_notice),
             (SELECT pool FROM arena_pool WHERE seasonNumber = @arena)
-        FROM (SELECT 1) AS one LEFT JOIN sync_version AS own ON own.accountID = @AccountID
+        FROM account LEFT JOIN sync_version AS own ON own.accountID = account.accountID
+        WHERE account.accountID = @accountID
         """;
 
     /// <exception cref="InvalidOperationException">The table has no counter, so its rows cannot be kept.</exception>
@@ -57,17 +63,30 @@ public sealed record SyncDigest(
         ? version
         : throw new InvalidOperationException($"The table {table} has no change counter for the sync.");
 
-    public static SyncDigest Read(Call call)
+    /// <summary>The digest of the request's account, in the statement that checks its session.</summary>
+    /// <returns>The call, acting for that account.</returns>
+    /// <exception cref="Refusal">The request does not carry the account's session.</exception>
+    public static (Call Call, SyncDigest Digest) Read(Call anyCall, RequestCommon request)
     {
-        using IDataReader row = call.Db.ExecuteReader(Statement, new { call.AccountID, arena = call.Seasons.ArenaNumber });
-        row.Read();
+        using IDataReader row = anyCall.Db.ExecuteReader(
+            Statement, new { request.accountID, arena = anyCall.Seasons.ArenaNumber });
+
+        // Without the account's row there is no session, and the check refuses the request.
+        Call call = Sessions.Verify(anyCall, request, row.Read()
+            ? new Sessions.Held(
+                row.IsDBNull(0) ? null : (byte[])row.GetValue(0),
+                row.GetDateTime(1),
+                Convert.ToBoolean(row.GetValue(2), CultureInfo.InvariantCulture))
+            : default);
+
         Dictionary<string, long> versions = [];
         for (int i = 0; i < Tables.Length; i++)
-            versions[Tables[i]] = Convert.ToInt64(row.GetValue(i));
+            versions[Tables[i]] = Convert.ToInt64(row.GetValue(SessionColumns + i), CultureInfo.InvariantCulture);
 
-        long? Number(int column) => row.IsDBNull(column) ? null : Convert.ToInt64(row.GetValue(column));
-        int others = Tables.Length;
-        return new SyncDigest(versions, (int?)Number(others), Number(others + 1), (int?)Number(others + 2));
+        long? Number(int column) =>
+            row.IsDBNull(column) ? null : Convert.ToInt64(row.GetValue(column), CultureInfo.InvariantCulture);
+        int others = SessionColumns + Tables.Length;
+        return (call, new SyncDigest(versions, (int?)Number(others), Number(others + 1), (int?)Number(others + 2)));
     }
 }
 
@@ -93,12 +112,15 @@ public sealed class AccountCopies
     /// <summary>Keeps nothing, so that every sync reads its rows.</summary>
     public static AccountCopies None { get; } = new();
 
-    /// <summary>The digest of the call's account, with the copy of its rows held for it.</summary>
-    public SyncReads Read(Call call)
+    /// <summary>
+    /// The call for the request's account, once its session is checked, with the digest and the copy of its rows held for it.
+    /// </summary>
+    /// <exception cref="Refusal">The request does not carry the account's session.</exception>
+    public Call Read(Call anyCall, RequestCommon request)
     {
-        SyncDigest digest = SyncDigest.Read(call);
+        (Call call, SyncDigest digest) = SyncDigest.Read(anyCall, request);
         if (this == None)
-            return new SyncReads(digest, new AccountCopy(call.AccountID));
+            return call with { Sync = new SyncReads(digest, new AccountCopy(call.AccountID)) };
 
         if (!_copies.TryGetValue(call.AccountID, out AccountCopy? copy))
         {
@@ -107,6 +129,6 @@ public sealed class AccountCopies
             copy = _copies.GetOrAdd(call.AccountID, id => new AccountCopy(id));
         }
 
-        return new SyncReads(digest, copy);
+        return call with { Sync = new SyncReads(digest, copy) };
     }
 }

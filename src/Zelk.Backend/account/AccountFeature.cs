@@ -14,7 +14,7 @@ internal sealed class AccountFeature : Feature
         routes.Write(Endpoints.PlayerCreation, PlayerInfo.Create);
         routes.Write(Endpoints.UpdatePlayerInfo, PlayerInfo.HashNewPassword, PlayerInfo.Update);
         routes.Write(Endpoints.BattleHistoryReset, ResetBattleHistory);
-        routes.Read(Endpoints.MainSync, (call, request) => Sync(call, request, routes.Features), sideEffect: RecordPlay);
+        routes.ReadAtOnce(Endpoints.MainSync, (call, request) => Sync(call, request, routes.Features), sideEffect: RecordPlay);
     }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
@@ -79,8 +79,9 @@ internal sealed class AccountFeature : Feature
 
     private static ResponseSync Sync(Call anyCall, RequestMainSync request, IReadOnlyList<Feature> features)
     {
-        // One statement tells what has changed; the features read the rest from the account's copy where it has not.
-        Call call = anyCall with { Sync = anyCall.Copies.Read(anyCall) };
+        // One statement checks the session and tells what has changed; the features read the rest from the account's copy
+        // where it has not.
+        Call call = anyCall.Copies.Read(anyCall, request);
         ResponseSync.DataObject data = new();
         foreach (Feature feature in features)
             feature.OnSync(call, request, data);

@@ -76,6 +76,10 @@ public sealed class Services : IDisposable
     public T Read<T>(Func<Call, T> work) =>
         Database.Read(db => work(NewCall(db)));
 
+    /// <summary>As <see cref="Read"/>, for work that most often runs one statement, which is then its own snapshot.</summary>
+    public T ReadAtOnce<T>(Func<Call, T> work) =>
+        Database.ReadAtOnce(db => work(NewCall(db)));
+
     private Call NewCall(IDbConnection db) =>
         new(db, NowOf(db), Content.Current, _random) { Boards = Boards, Copies = Copies, Log = Log };
 

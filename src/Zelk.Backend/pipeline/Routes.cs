@@ -13,7 +13,8 @@ public sealed record Route(Endpoint Endpoint, bool Open, Func<Exchange, Task<str
 }
 
 /// <summary>
-/// The route table. Every way of adding a path but <see cref="Open"/> checks the session before the handler runs.
+/// The route table. Every way of adding a path but <see cref="Open"/> and <see cref="ReadAtOnce"/> checks the session before
+/// the handler runs; the handler of the second checks it in its first statement.
 /// </summary>
 public sealed class Routes
 {
@@ -80,10 +81,25 @@ public sealed class Routes
         where TReply : StatusResponse =>
         Add<TRequest>(endpoint, open: false, async (exchange, request) =>
         {
-            if (sideEffect?.Invoke(request) is { } write)
-                await exchange.Services.WriteAsync(call => write(Sessions.Check(call, request)));
-
+            await WriteFirst(exchange, request, sideEffect);
             return Json.Write(exchange.Services.Read(call => handler(Sessions.Check(call, request), request)));
+        });
+
+    /// <summary>
+    /// A path that only reads, and most often in one statement, which then needs no transaction of its own: the handler is
+    /// given the call before the session is checked, and checks it in that statement with <see cref="Sessions.Verify"/>.
+    /// </summary>
+    /// <param name="sideEffect">As for <see cref="Read"/>.</param>
+    public void ReadAtOnce<TRequest, TReply>(
+        Endpoint<TRequest, TReply> endpoint,
+        Func<Call, TRequest, TReply> checkingHandler,
+        Func<TRequest, Action<Call>?>? sideEffect = null)
+        where TRequest : RequestCommon
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: false, async (exchange, request) =>
+        {
+            await WriteFirst(exchange, request, sideEffect);
+            return Json.Write(exchange.Services.ReadAtOnce(call => checkingHandler(call, request)));
         });
 
     /// <summary>
@@ -129,6 +145,14 @@ public sealed class Routes
             exchange.Services.Read(call => Sessions.Check(call, request).AccountID);
             return write(exchange, request, prepare(exchange, request));
         });
+
+    private static async Task WriteFirst<TRequest>(
+        Exchange exchange, TRequest request, Func<TRequest, Action<Call>?>? sideEffect)
+        where TRequest : RequestCommon
+    {
+        if (sideEffect?.Invoke(request) is { } write)
+            await exchange.Services.WriteAsync(call => write(Sessions.Check(call, request)));
+    }
 
     private static Task<string> WriteFresh(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>
         exchange.Services.WriteAsync(call => Json.Write(handle(Sessions.Check(call, request))));

@@ -25,13 +25,23 @@ public static class Sessions
     {
         (byte[]? hash, DateTime seenAt, bool banned) = call.Db.QuerySingleOrDefault<(byte[]?, DateTime, bool)>(
             "SELECT sessionHash, seenAt, banned FROM account WHERE accountID = @accountID", new { request.accountID });
-        if (!Secrets.Matches(request.sessionKey, hash))
+        return Verify(call, request, new Held(hash, seenAt, banned));
+    }
+
+    /// <summary>As <see cref="Check"/>, with the account's session as read with something else; the default with no account.</summary>
+    /// <exception cref="Refusal">The request does not carry that account's session.</exception>
+    public static Call Verify(Call call, RequestCommon request, Held held)
+    {
+        if (!Secrets.Matches(request.sessionKey, held.Hash))
             throw new Refusal(QueryStatus.SessionInvalid);
-        if (banned)
+        if (held.Banned)
             throw new Refusal(QueryStatus.AccountBanned);
 
-        return call.Now - seenAt <= IdleLifetime ? call.For(request.accountID) : throw new Refusal(QueryStatus.SessionExpired);
+        return call.Now - held.SeenAt <= IdleLifetime ? call.For(request.accountID) : throw new Refusal(QueryStatus.SessionExpired);
     }
+
+    /// <summary>What an account holds of its session: the hash of its key, when it was last used, and whether it is barred.</summary>
+    public readonly record struct Held(byte[]? Hash, DateTime SeenAt, bool Banned);
 
     // A request names its session key, so the old session's receipts can never be asked for again.
     private static void Replace(Call call, byte[]? hash) => call.Db.Execute(

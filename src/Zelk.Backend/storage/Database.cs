@@ -44,6 +44,13 @@ public abstract class Database : IDisposable
     public abstract T Read<T>(Func<IDbConnection, T> work);
 
     /// <summary>
+    /// As <see cref="Read"/>, for work that most often runs a single statement, which needs no transaction to be read on one
+    /// snapshot: where a transaction costs a round trip of its own, the work is tried without one, and tried again inside one
+    /// when it comes to a second statement. So it must do nothing but through the connection, which it may find in either.
+    /// </summary>
+    public virtual T ReadAtOnce<T>(Func<IDbConnection, T> work) => Read(work);
+
+    /// <summary>
     /// A limit that every backend of the database counts together. One backend alone on its file counts it in memory.
     /// </summary>
     /// <param name="name">Tells it from the database's other limits.</param>

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Data;
+using System.Data.Common;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Npgsql;
@@ -82,10 +84,11 @@ internal sealed partial class PostgresDatabase : Database
             // Planning every statement anew saved some tries again, where a plan for any values reads more than its
             // values need and serializable isolation counts all that it reads, but cost the server more than it saved:
             // it served some two thirds of the purchases and syncs that it serves now.
-            _source = Source(connection, waits, recordStatements: true);
+            _source = Source(connection, waits, recordStatements: true, resetOnClose: true);
 
             // A read changes nothing, so it needs no statement of its own to say so.
-            _reads = Source(connection, $"{waits} -c default_transaction_read_only=on", recordStatements: false);
+            _reads = Source(
+                connection, $"{waits} -c default_transaction_read_only=on", recordStatements: false, resetOnClose: false);
             using NpgsqlConnection db = _source.OpenConnection();
             Migrations.Apply(db, DatabaseEngine.Postgres, Describe(connection));
         }
@@ -106,9 +109,14 @@ internal sealed partial class PostgresDatabase : Database
     }
 
     /// <param name="options">The server's settings for each connection, in the place of any that the connection names.</param>
-    private static NpgsqlDataSource Source(string connection, string options, bool recordStatements)
+    /// <param name="resetOnClose">
+    /// Whether a connection given back to the pool has the server undo what its work left on it, which the next work sends
+    /// first: seven statements that cost the server more than most reads. A read leaves nothing (no setting, lock, cursor or
+    /// table of its own); a write may leave the lock of a try again, were its release to fail.
+    /// </param>
+    private static NpgsqlDataSource Source(string connection, string options, bool recordStatements, bool resetOnClose)
     {
-        NpgsqlConnectionStringBuilder settings = new(connection) { Options = options };
+        NpgsqlConnectionStringBuilder settings = new(connection) { Options = options, NoResetOnClose = !resetOnClose };
 
         // The requests send the same statements again and again, so each connection keeps those that it sends often
         // prepared, and the server parses them once, unless the connection string says otherwise.
@@ -260,6 +268,35 @@ internal sealed partial class PostgresDatabase : Database
         }
     }
 
+    public override T ReadAtOnce<T>(Func<IDbConnection, T> work)
+    {
+        using NpgsqlConnection db = _reads.OpenConnection();
+        try
+        {
+            // Outside a transaction a statement reads on a snapshot of its own, and the round trip that would end the
+            // transaction is saved.
+            return work(new OneStatement(db));
+        }
+        catch (SecondStatement)
+        {
+            // Tried again, below, on the same connection.
+        }
+        catch (PostgresException failure) when (failure.SqlState == CharacterNotInRepertoire)
+        {
+            throw Refusal.Invalid();
+        }
+
+        using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.RepeatableRead);
+        try
+        {
+            return work(db);
+        }
+        catch (PostgresException failure) when (failure.SqlState == CharacterNotInRepertoire)
+        {
+            throw Refusal.Invalid();
+        }
+    }
+
     public override Limit SharedLimit(string name, int permits, TimeSpan window) =>
         new CountedLimit(_source, name, permits, window);
 
@@ -306,6 +343,48 @@ internal sealed partial class PostgresDatabase : Database
 
             transaction.Commit();
             return used <= permits;
+        }
+    }
+
+    /// <summary>The work of <see cref="ReadAtOnce"/> has come to a second statement, which must read on the first one's snapshot.</summary>
+    private sealed class SecondStatement : Exception;
+
+    /// <summary>A connection that runs one statement, and refuses a second with <see cref="SecondStatement"/>.</summary>
+    private sealed class OneStatement(NpgsqlConnection connection) : DbConnection
+    {
+        private bool _used;
+
+        [AllowNull]
+        public override string ConnectionString
+        {
+            get => connection.ConnectionString;
+            set => throw new NotSupportedException();
+        }
+
+        public override string Database => connection.Database;
+
+        public override string DataSource => connection.DataSource;
+
+        public override string ServerVersion => connection.ServerVersion;
+
+        public override ConnectionState State => connection.State;
+
+        public override void ChangeDatabase(string databaseName) => throw new NotSupportedException();
+
+        public override void Open() => connection.Open();
+
+        public override void Close() => connection.Close();
+
+        protected override DbTransaction BeginDbTransaction(IsolationLevel isolationLevel) => throw new NotSupportedException(
+            "The database opens its transactions itself.");
+
+        protected override DbCommand CreateDbCommand()
+        {
+            if (_used)
+                throw new SecondStatement();
+
+            _used = true;
+            return connection.CreateCommand();
         }
     }
 
