@@ -21,7 +21,9 @@ internal sealed class BackendBench(string? database = null) : IBench
     private const int Fortune = 1_000_000_000;
     private const int RankedAccounts = 100_000;
 
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    // A new process compiles its busiest code again, better, while it serves; under this load a sync takes some ten seconds
+    // to reach the speed that it keeps, at half of which it starts, so a shorter warm-up measures the compiler.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(5);
 
     public string Name => "backend";
