@@ -103,15 +103,18 @@ public sealed class Accounts(Call call)
     /// <param name="playedMins">What the client claims; never more counts than has passed since it was last seen.</param>
     public void MarkSeen(int playedMins = 0)
     {
-        call.Db.Execute(
-            """
+        // Sent with the day's count, so that a sync's report of play goes to the database once.
+        Counter day = PlayerCounters.ActiveToday;
+        bool newDay = call.Db.Query<int>(
+            $"""
             UPDATE player SET playedMins = playedMins + max(0, min(@playedMins,
                 (SELECT (unixepoch(@Now) - unixepoch(seenAt) + 30) / 60 FROM account WHERE accountID = @AccountID)))
             WHERE accountID = @AccountID;
-            UPDATE account SET seenAt = @Now WHERE accountID = @AccountID
+            UPDATE account SET seenAt = @Now WHERE accountID = @AccountID;
+            {Counters.CountOnce}
             """,
-            new { playedMins, call.Now, call.AccountID });
-        if (call.Counters.TryRaise(PlayerCounters.ActiveToday, limit: 1))
+            new { playedMins, call.Now, call.AccountID, counter = day.Name, period = day.PeriodAt(call.Now) }).Any();
+        if (newDay)
             call.Players.Update(player => player.historyGeneral.activeDays++);
     }
 }

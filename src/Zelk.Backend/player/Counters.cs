@@ -48,6 +48,18 @@ public sealed class Counters(Call call)
         }
     }
 
+    /// <summary>
+    /// A statement that counts one for @counter in @period of @AccountID unless it has been counted there, which gives a row
+    /// only when it counted: <see cref="TryRaise"/> to a limit of one without reading the counters first, for a write to
+    /// send with its other statements.
+    /// </summary>
+    public const string CountOnce = """
+        INSERT INTO counter VALUES (@AccountID, @counter, @period, 1)
+        ON CONFLICT (accountID, name) DO UPDATE SET period = excluded.period, value = 1
+            WHERE counter.period <> excluded.period OR counter.value < 1
+        RETURNING value
+        """;
+
     /// <summary>Counts one more, unless the counter has reached the limit.</summary>
     public bool TryRaise(Counter counter, int limit)
     {
