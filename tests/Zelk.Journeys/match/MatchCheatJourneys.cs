@@ -172,10 +172,17 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
     /// Steps the honest game, the scripted clients and the strangers together until the condition holds in the game. The
     /// game's frames come a few times faster than real time, while the server keeps its stages in real seconds.
     /// </summary>
-    private static void Play(
+    private void Play(
         GameDriver game, ScriptedMatchClient[] clients, Vandals vandals, HonestPlay honest, Func<bool> until, string what,
         double seconds = 60)
     {
+        // What a wait that runs out leaves to go by: where the game and the scripted links stood, and the server's last words.
+        string Stood() =>
+            $"round {game.Read(() => ClientProgressControl.Instance?.ClientRoundNum)}, final result "
+            + $"{(game.Read(() => ClientProgressControl.Instance?.FinalResult) is null ? "none" : "in")}, honest rounds "
+            + $"{honest.Rounds}; links lost: {string.Join(", ", clients.Select(client => $"{client.Lost} ({client.LostWhy})"))}\n"
+            + string.Join("\n", ReadLog().Split('\n').TakeLast(60));
+
         for (long since = Stopwatch.GetTimestamp(); !game.Read(until); Thread.Sleep(1))
         {
             game.Wait(FrameSeconds);
@@ -188,7 +195,8 @@ public sealed class MatchCheatJourneys : Journey, IDisposable
                 client.Step();
             if (game.Read(() => ClientProgressControl.Instance?.ClientRoundNum) >= 1)
                 vandals.Step();
-            Assert.True(Stopwatch.GetElapsedTime(since).TotalSeconds < seconds, $"This never came: {what}.");
+            if (Stopwatch.GetElapsedTime(since).TotalSeconds >= seconds)
+                Assert.Fail($"This never came: {what}. {Stood()}");
         }
     }
 
