@@ -79,11 +79,8 @@ public sealed class Routes
         Func<TRequest, Action<Call>?>? sideEffect = null)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
-        Add<TRequest>(endpoint, open: false, async (exchange, request) =>
-        {
-            await WriteFirst(exchange, request, sideEffect);
-            return Json.Write(exchange.Services.Read(call => handler(Sessions.Check(call, request), request)));
-        });
+        AddRead(endpoint, sideEffect, (services, request) =>
+            services.Read(call => handler(Sessions.Check(call, request), request)));
 
     /// <summary>
     /// A path that only reads, and most often in one statement, which then needs no transaction of its own: the handler is
@@ -96,11 +93,7 @@ public sealed class Routes
         Func<TRequest, Action<Call>?>? sideEffect = null)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
-        Add<TRequest>(endpoint, open: false, async (exchange, request) =>
-        {
-            await WriteFirst(exchange, request, sideEffect);
-            return Json.Write(exchange.Services.ReadAtOnce(call => checkingHandler(call, request)));
-        });
+        AddRead(endpoint, sideEffect, (services, request) => services.ReadAtOnce(call => checkingHandler(call, request)));
 
     /// <summary>
     /// A path of match servers and spawners, in one transaction, with no receipt: each handler makes its repeats harmless.
@@ -146,13 +139,18 @@ public sealed class Routes
             return write(exchange, request, prepare(exchange, request));
         });
 
-    private static async Task WriteFirst<TRequest>(
-        Exchange exchange, TRequest request, Func<TRequest, Action<Call>?>? sideEffect)
+    // The side effect is written first, in a transaction of its own, so that the read sees it.
+    private void AddRead<TRequest, TReply>(
+        Endpoint endpoint, Func<TRequest, Action<Call>?>? sideEffect, Func<Services, TRequest, TReply> read)
         where TRequest : RequestCommon
-    {
-        if (sideEffect?.Invoke(request) is { } write)
-            await exchange.Services.WriteAsync(call => write(Sessions.Check(call, request)));
-    }
+        where TReply : StatusResponse =>
+        Add<TRequest>(endpoint, open: false, async (exchange, request) =>
+        {
+            if (sideEffect?.Invoke(request) is { } write)
+                await exchange.Services.WriteAsync(call => write(Sessions.Check(call, request)));
+
+            return Json.Write(read(exchange.Services, request));
+        });
 
     private static Task<string> WriteFresh(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>
         exchange.Services.WriteAsync(call => Json.Write(handle(Sessions.Check(call, request))));

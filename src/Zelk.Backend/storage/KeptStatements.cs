@@ -11,7 +11,7 @@ namespace Zelk.Backend;
 /// than most of the backend's statements take to run; the backend sends the same few hundred texts again and again.
 /// Used by one thread at a time, like the connection that it wraps, which it owns.
 /// </summary>
-internal sealed class KeptStatements(SqliteConnection connection) : DbConnection
+internal sealed class KeptStatements(SqliteConnection connection) : WrappedConnection(connection)
 {
     /// <summary>Past this many texts the connection is sent something that no one sends twice, so it keeps none.</summary>
     private const int Capacity = 512;
@@ -20,30 +20,6 @@ internal sealed class KeptStatements(SqliteConnection connection) : DbConnection
 
     /// <summary>The connection that runs the statements.</summary>
     private SqliteConnection Inner => connection;
-
-    [AllowNull]
-    public override string ConnectionString
-    {
-        get => connection.ConnectionString;
-        set => throw new NotSupportedException();
-    }
-
-    public override string Database => connection.Database;
-
-    public override string DataSource => connection.DataSource;
-
-    public override string ServerVersion => connection.ServerVersion;
-
-    public override ConnectionState State => connection.State;
-
-    public override void ChangeDatabase(string databaseName) => throw new NotSupportedException();
-
-    public override void Open() => connection.Open();
-
-    public override void Close() => connection.Close();
-
-    protected override DbTransaction BeginDbTransaction(IsolationLevel isolationLevel) => throw new NotSupportedException(
-        "The database opens its transactions itself.");
 
     protected override DbCommand CreateDbCommand() => new Command(this);
 

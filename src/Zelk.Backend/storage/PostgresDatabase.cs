@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
 using System.Diagnostics;
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Npgsql;
@@ -350,33 +349,9 @@ internal sealed partial class PostgresDatabase : Database
     private sealed class SecondStatement : Exception;
 
     /// <summary>A connection that runs one statement, and refuses a second with <see cref="SecondStatement"/>.</summary>
-    private sealed class OneStatement(NpgsqlConnection connection) : DbConnection
+    private sealed class OneStatement(NpgsqlConnection connection) : WrappedConnection(connection)
     {
         private bool _used;
-
-        [AllowNull]
-        public override string ConnectionString
-        {
-            get => connection.ConnectionString;
-            set => throw new NotSupportedException();
-        }
-
-        public override string Database => connection.Database;
-
-        public override string DataSource => connection.DataSource;
-
-        public override string ServerVersion => connection.ServerVersion;
-
-        public override ConnectionState State => connection.State;
-
-        public override void ChangeDatabase(string databaseName) => throw new NotSupportedException();
-
-        public override void Open() => connection.Open();
-
-        public override void Close() => connection.Close();
-
-        protected override DbTransaction BeginDbTransaction(IsolationLevel isolationLevel) => throw new NotSupportedException(
-            "The database opens its transactions itself.");
 
         protected override DbCommand CreateDbCommand()
         {
