@@ -75,6 +75,33 @@ public sealed class SyncTests : BackendTest
     }
 
     [Fact]
+    public async Task PlayReportedByManyAtOnceCountsEachAccountOnceNoMoreThanHasPassedAndNotForAStranger()
+    {
+        int ann = Backend.CreatePlayer("Ann"), bob = Backend.CreatePlayer("Bob"), cid = Backend.CreatePlayer("Cid");
+        (int Minutes, int Days) Of(int accountID) => Backend.Edit(accountID, call => (
+            call.Db.QuerySingle<int>("SELECT playedMins FROM player WHERE accountID = @accountID", new { accountID }),
+            call.Players.Own().historyGeneral.activeDays));
+        int[] days = [.. new[] { ann, bob, cid }.Select(account => Of(account).Days)];
+
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        Backend.Edit(0, call => call.Accounts.MarkSeen([new(bob, 60), new(ann, 3), new(ann, 5), new(cid, 0)]));
+        Assert.Equal([(3, days[0] + 1), (10, days[1] + 1), (0, days[2] + 1)], new[] { ann, bob, cid }.Select(Of));
+
+        Clock.Advance(TimeSpan.FromDays(1));
+        Backend.Edit(0, call => call.Accounts.MarkSeen([new(ann, 1), new(bob, 2), new(ann, 1)]));
+        Assert.Equal([(4, days[0] + 2), (12, days[1] + 2), (0, days[2] + 1)], new[] { ann, bob, cid }.Select(Of));
+
+        // Through the syncs themselves, side by side, with one that carries somebody else's key.
+        BackendClient[] players = [Backend.SignIn(ann), Backend.SignIn(bob)];
+        Clock.Advance(TimeSpan.FromMinutes(30));
+        BackendClient stranger = new(Backend.Address, Backend.Cover) { AccountID = cid, SessionKey = players[0].SessionKey };
+        ResponseSync[] replies = await Task.WhenAll(players.Append(stranger)
+            .Select(client => client.SendAsync(Endpoints.MainSync, new RequestMainSync { playedMins = 5 })));
+        Assert.Equal([0, 0, QueryStatus.SessionInvalid], replies.Select(reply => reply.status.code));
+        Assert.Equal([(9, days[0] + 2), (17, days[1] + 2), (0, days[2] + 1)], new[] { ann, bob, cid }.Select(Of));
+    }
+
+    [Fact]
     public void EnergyComesBackWithTimeUpToItsLimit()
     {
         int ann = Backend.CreatePlayer("Ann");

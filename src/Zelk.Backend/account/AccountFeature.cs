@@ -74,8 +74,19 @@ internal sealed class AccountFeature : Feature
             .AsList())];
     }
 
-    private static Action<Call>? RecordPlay(RequestMainSync request) =>
-        request.playedMins > 0 ? call => call.Accounts.MarkSeen(request.playedMins) : null;
+    // Gathered with other syncs' reports, since every other sync of every player brings one.
+    private static Task RecordPlay(Services services, RequestMainSync request) =>
+        request.playedMins > 0 ? services.PlayReports.Add(request) : Task.CompletedTask;
+
+    /// <summary>Notes the players of the syncs as seen, with what each played, in one transaction.</summary>
+    /// <returns>For each sync, in order, the refusal of its session; null where it holds.</returns>
+    internal static Refusal?[] RecordPlays(Call call, IReadOnlyList<RequestMainSync> syncs)
+    {
+        Refusal?[] refusals = Sessions.CheckEach(call, syncs);
+        call.Accounts.MarkSeen(
+            [.. syncs.Where((_, index) => refusals[index] is null).Select(sync => new Play(sync.accountID, sync.playedMins))]);
+        return refusals;
+    }
 
     private static ResponseSync Sync(Call anyCall, RequestMainSync request, IReadOnlyList<Feature> features)
     {

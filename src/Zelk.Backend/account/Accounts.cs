@@ -101,23 +101,48 @@ public sealed class Accounts(Call call)
 
     /// <summary>Notes that the player is here, and counts the day if it is a new one.</summary>
     /// <param name="playedMins">What the client claims; never more counts than has passed since it was last seen.</param>
-    public void MarkSeen(int playedMins = 0)
+    public void MarkSeen(int playedMins = 0) => MarkSeen([new Play(call.AccountID, playedMins)]);
+
+    /// <summary>
+    /// As the other, for each account of the plays, in one statement for each table. Each statement adds to what it finds,
+    /// and the count of a new day reads a player only once its row is updated, so the work needs no more than the rows' locks
+    /// (<see cref="Database.WriteRowByRowAsync"/>).
+    /// </summary>
+    /// <param name="plays">Those of one account after its first count nothing more, having come at the same time.</param>
+    public void MarkSeen(IReadOnlyCollection<Play> plays)
     {
-        // Sent with the day's count, so that a sync's report of play goes to the database once.
+        Play[] once = [.. plays.DistinctBy(play => play.AccountID).OrderBy(play => play.AccountID)];
+        if (once.Length == 0)
+            return;
+
+        string reported = call.Db.JsonRows("@plays", "accountID", "minutes");
+        string ours = call.Db.InNumbers("@accounts");
         Counter day = PlayerCounters.ActiveToday;
-        bool newDay = call.Db.Query<int>(
+
+        // Sent together with the day's count, so that a sync's report of play goes to the database once.
+        List<int> newDay = call.Db.Query<int>(
             $"""
-            UPDATE player SET playedMins = playedMins + max(0, min(@playedMins,
-                (SELECT (unixepoch(@Now) - unixepoch(seenAt) + 30) / 60 FROM account WHERE accountID = @AccountID)))
-            WHERE accountID = @AccountID;
-            UPDATE account SET seenAt = @Now WHERE accountID = @AccountID;
-            {Counters.CountOnce}
+            UPDATE player SET playedMins = player.playedMins + max(0, min(report.minutes,
+                (SELECT (unixepoch(@Now) - unixepoch(seenAt) + 30) / 60 FROM account WHERE accountID = report.accountID)))
+            FROM ({reported}) AS report WHERE player.accountID = report.accountID AND player.accountID {ours};
+            UPDATE account SET seenAt = @Now WHERE accountID {ours};
+            {Counters.CountOnce(reported)}
             """,
-            new { playedMins, call.Now, call.AccountID, counter = day.Name, period = day.PeriodAt(call.Now) }).Any();
-        if (newDay)
-            call.Players.Update(player => player.historyGeneral.activeDays++);
+            new
+            {
+                plays = Json.Write(once.Select(play => new[] { play.AccountID, play.PlayedMins }).ToArray()),
+                accounts = call.Db.Numbers(once.Select(play => play.AccountID)),
+                call.Now,
+                counter = day.Name,
+                period = day.PeriodAt(call.Now),
+            }).AsList();
+        foreach (int accountID in newDay)
+            call.For(accountID).Players.Update(player => player.historyGeneral.activeDays++);
     }
 }
+
+/// <summary>A report of play: the minutes that a client says its player has played since the last.</summary>
+public readonly record struct Play(int AccountID, int PlayedMins);
 
 public static partial class Stores
 {

@@ -28,6 +28,7 @@ public sealed class Services : IDisposable
 
         Limits = new Limits(options, Database);
 
+        PlayReports = new(syncs => WriteRowByRowAsync(call => AccountFeature.RecordPlays(call, syncs)));
         BotStock = new BotStock(this);
         Boards = new BoardCache(
             TimeSpan.FromSeconds(options.BoardSeconds), clock, Read,
@@ -50,6 +51,9 @@ public sealed class Services : IDisposable
 
     public AccountCopies Copies { get; } = new();
 
+    /// <summary>The minutes of play that syncs report, gathered into transactions of many.</summary>
+    public GatheredWrites<RequestMainSync> PlayReports { get; }
+
     /// <summary>Started by the server once it listens, and stopped before the database closes.</summary>
     internal BotStock BotStock { get; }
 
@@ -63,6 +67,10 @@ public sealed class Services : IDisposable
     /// <summary>Runs work in one transaction that may write, and completes when that is on disk.</summary>
     public Task<T> WriteAsync<T>(Func<Call, T> work) =>
         Database.WriteAsync(db => work(NewCall(db)));
+
+    /// <summary>As <see cref="WriteAsync{T}"/>, for work that <see cref="Database.WriteRowByRowAsync"/> describes.</summary>
+    public Task<T> WriteRowByRowAsync<T>(Func<Call, T> work) =>
+        Database.WriteRowByRowAsync(db => work(NewCall(db)));
 
     public Task WriteAsync(Action<Call> work) => WriteAsync(call =>
     {

@@ -72,11 +72,14 @@ public sealed class Routes
             WriteFresh(exchange, request, call => handler(call, request, prepared)));
 
     /// <summary>A path that only reads.</summary>
-    /// <param name="sideEffect">What a request writes first, if anything. It gets no receipt, so must be safe to repeat.</param>
+    /// <param name="sideEffect">
+    /// Writes what a request writes first, if anything, and completes once it is written, or with the request's refusal. It
+    /// gets no receipt, so must be safe to repeat.
+    /// </param>
     public void Read<TRequest, TReply>(
         Endpoint<TRequest, TReply> endpoint,
         Func<Call, TRequest, TReply> handler,
-        Func<TRequest, Action<Call>?>? sideEffect = null)
+        Func<Services, TRequest, Task>? sideEffect = null)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
         AddRead(endpoint, sideEffect, (services, request) =>
@@ -90,7 +93,7 @@ public sealed class Routes
     public void ReadAtOnce<TRequest, TReply>(
         Endpoint<TRequest, TReply> endpoint,
         Func<Call, TRequest, TReply> checkingHandler,
-        Func<TRequest, Action<Call>?>? sideEffect = null)
+        Func<Services, TRequest, Task>? sideEffect = null)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
         AddRead(endpoint, sideEffect, (services, request) => services.ReadAtOnce(call => checkingHandler(call, request)));
@@ -139,15 +142,15 @@ public sealed class Routes
             return write(exchange, request, prepare(exchange, request));
         });
 
-    // The side effect is written first, in a transaction of its own, so that the read sees it.
+    // The side effect is written first, so that the read sees it.
     private void AddRead<TRequest, TReply>(
-        Endpoint endpoint, Func<TRequest, Action<Call>?>? sideEffect, Func<Services, TRequest, TReply> read)
+        Endpoint endpoint, Func<Services, TRequest, Task>? sideEffect, Func<Services, TRequest, TReply> read)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
         Add<TRequest>(endpoint, open: false, async (exchange, request) =>
         {
-            if (sideEffect?.Invoke(request) is { } write)
-                await exchange.Services.WriteAsync(call => write(Sessions.Check(call, request)));
+            if (sideEffect is not null)
+                await sideEffect(exchange.Services, request);
 
             return Json.Write(read(exchange.Services, request));
         });

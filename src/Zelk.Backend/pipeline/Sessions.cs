@@ -28,6 +28,29 @@ public static class Sessions
         return Verify(call, request, new Held(hash, seenAt, banned));
     }
 
+    /// <summary>As <see cref="Check"/>, for many requests in one statement.</summary>
+    /// <returns>For each request, in order, the refusal that <see cref="Check"/> would throw; null where it holds.</returns>
+    public static Refusal?[] CheckEach(Call call, IReadOnlyList<RequestCommon> requests)
+    {
+        Dictionary<int, Held> held = call.Db
+            .Query<(int AccountID, byte[]? Hash, DateTime SeenAt, bool Banned)>(
+                $"SELECT accountID, sessionHash, seenAt, banned FROM account WHERE accountID {call.Db.InNumbers("@accounts")}",
+                new { accounts = call.Db.Numbers(requests.Select(request => request.accountID).Distinct()) })
+            .ToDictionary(row => row.AccountID, row => new Held(row.Hash, row.SeenAt, row.Banned));
+        return [.. requests.Select(request =>
+        {
+            try
+            {
+                Verify(call, request, held.GetValueOrDefault(request.accountID));
+                return null;
+            }
+            catch (Refusal refusal)
+            {
+                return refusal;
+            }
+        })];
+    }
+
     /// <summary>As <see cref="Check"/>, with the account's session as read with something else; the default with no account.</summary>
     /// <exception cref="Refusal">The request does not carry that account's session.</exception>
     public static Call Verify(Call call, RequestCommon request, Held held)

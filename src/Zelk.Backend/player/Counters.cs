@@ -49,15 +49,15 @@ public sealed class Counters(Call call)
     }
 
     /// <summary>
-    /// A statement that counts one for @counter in @period of @AccountID unless it has been counted there, which gives a row
-    /// only when it counted: <see cref="TryRaise"/> to a limit of one without reading the counters first, for a write to
-    /// send with its other statements.
+    /// A statement that counts one for @counter in @period of each account that the query gives in its column accountID,
+    /// unless it has been counted there, and gives the accounts where it counted: <see cref="TryRaise"/> to a limit of one
+    /// without reading the counters first, for a write to send with its other statements. The query gives an account once.
     /// </summary>
-    public const string CountOnce = """
-        INSERT INTO counter VALUES (@AccountID, @counter, @period, 1)
+    public static string CountOnce(string accounts) => $"""
+        INSERT INTO counter SELECT accountID, @counter, @period, 1 FROM ({accounts}) AS counted WHERE true
         ON CONFLICT (accountID, name) DO UPDATE SET period = excluded.period, value = 1
             WHERE counter.period <> excluded.period OR counter.value < 1
-        RETURNING value
+        RETURNING accountID
         """;
 
     /// <summary>Counts one more, unless the counter has reached the limit.</summary>

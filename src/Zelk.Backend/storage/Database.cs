@@ -40,6 +40,14 @@ public abstract class Database : IDisposable
     /// </summary>
     public abstract Task<T> WriteAsync<T>(Func<IDbConnection, T> work);
 
+    /// <summary>
+    /// As <see cref="WriteAsync"/>, for work that the rows' own locks keep right: each statement reads and writes in one step
+    /// (an update that adds to what it finds, an insert that counts on a conflict), and whatever it reads to write from, it
+    /// reads in a row that it has already written. An engine that would check more (PostgreSQL's serializable isolation,
+    /// which past a few rows watches whole tables) does not, so that work for many accounts at once races no other write.
+    /// </summary>
+    public virtual Task<T> WriteRowByRowAsync<T>(Func<IDbConnection, T> work) => WriteAsync(work);
+
     /// <summary>Runs work on one snapshot of the database, which it must not change.</summary>
     public abstract T Read<T>(Func<IDbConnection, T> work);
 

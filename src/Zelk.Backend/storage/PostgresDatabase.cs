@@ -12,7 +12,8 @@ namespace Zelk.Backend;
 /// A PostgreSQL database, which several backends may share. Each piece of work is a serializable transaction of its own, on
 /// a connection of the pool: the engine then lets writes run side by side, in this process and in others, and undoes any that
 /// would end otherwise than had they run one at a time, which is what one writer gives on SQLite. An undone try runs again,
-/// in turn with the others tried again, for as long as the busy time-out from the moment that it came.
+/// in turn with the others tried again, for as long as the busy time-out from the moment that it came. Work that the rows'
+/// locks keep right (<see cref="Database.WriteRowByRowAsync"/>) runs with no more than those.
 /// </summary>
 internal sealed partial class PostgresDatabase : Database
 {
@@ -137,7 +138,11 @@ internal sealed partial class PostgresDatabase : Database
         return source.Build();
     }
 
-    public override Task<T> WriteAsync<T>(Func<IDbConnection, T> work)
+    public override Task<T> WriteAsync<T>(Func<IDbConnection, T> work) => Queue(work, IsolationLevel.Serializable);
+
+    public override Task<T> WriteRowByRowAsync<T>(Func<IDbConnection, T> work) => Queue(work, IsolationLevel.ReadCommitted);
+
+    private Task<T> Queue<T>(Func<IDbConnection, T> work, IsolationLevel isolation)
     {
         long queued = Stopwatch.GetTimestamp();
         TaskCompletionSource<T> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -145,7 +150,7 @@ internal sealed partial class PostgresDatabase : Database
         {
             try
             {
-                done.SetResult(Write(work, queued));
+                done.SetResult(Write(work, isolation, queued));
             }
             catch (Exception failure)
             {
@@ -155,7 +160,7 @@ internal sealed partial class PostgresDatabase : Database
         return done.Task;
     }
 
-    private T Write<T>(Func<IDbConnection, T> work, long queued)
+    private T Write<T>(Func<IDbConnection, T> work, IsolationLevel isolation, long queued)
     {
         for (int tries = 0; ; tries++)
         {
@@ -164,7 +169,7 @@ internal sealed partial class PostgresDatabase : Database
 
             try
             {
-                return Run(work, inTurn: tries >= TriesSideBySide);
+                return Run(work, isolation, inTurn: tries >= TriesSideBySide);
             }
             catch (PostgresException failure) when (failure.SqlState is SerializationFailure or DeadlockDetected)
             {
@@ -187,7 +192,7 @@ internal sealed partial class PostgresDatabase : Database
     /// runs one at a time, as on a single writer, and many that race the same rows never keep undoing each other. It is held
     /// outside the transaction, whose snapshot then comes after the wait.
     /// </param>
-    private T Run<T>(Func<IDbConnection, T> work, bool inTurn)
+    private T Run<T>(Func<IDbConnection, T> work, IsolationLevel isolation, bool inTurn)
     {
         _raisedBy = default;
         using NpgsqlConnection db = _source.OpenConnection();
@@ -196,7 +201,7 @@ internal sealed partial class PostgresDatabase : Database
 
         try
         {
-            using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.Serializable);
+            using NpgsqlTransaction transaction = db.BeginTransaction(isolation);
             T result;
             try
             {
