@@ -45,18 +45,22 @@ public sealed record SyncDigest(
         "guild_member", "ladder_record", "arena_record", "champ_record",
     ];
 
-    // The session's columns come first, so that the one statement that a sync most often needs also checks who asks.
-    private const int SessionColumns = 3;
+    // The account comes first and its session's columns next, so that the one statement that a sync most often needs also
+    // checks who asks.
+    private const int SessionColumns = 4;
 
-    private static readonly string Statement = $"""
-        SELECT account.sessionHash, account.seenAt, account.banned,
+    private static string Statement(string accounts) => $"""
+        SELECT account.accountID, account.sessionHash, account.seenAt, account.banned,
             {string.Join(", ", Tables.Select(table => $"coalesce(own.{table}, 0)"))},
-            (SELECT updates FROM guild WHERE id = (SELECT guildID FROM guild_member WHERE accountID = @accountID)),
+            (SELECT updates FROM guild
+                WHERE id = (SELECT guildID FROM guild_member WHERE guild_member.accountID = account.accountID)),
             (SELECT max(id) FROM draw_notice),
             (SELECT pool FROM arena_pool WHERE seasonNumber = @arena)
         FROM account LEFT JOIN sync_version AS own ON own.accountID = account.accountID
-        WHERE account.accountID = @accountID
+        WHERE account.accountID {accounts}
         """;
+
+    private static readonly string OfOne = Statement("= @accountID");
 
     /// <exception cref="InvalidOperationException">The table has no counter, so its rows cannot be kept.</exception>
     public long VersionOf(string table) => Versions.TryGetValue(table, out long version)
@@ -68,16 +72,37 @@ public sealed record SyncDigest(
     /// <exception cref="Refusal">The request does not carry the account's session.</exception>
     public static (Call Call, SyncDigest Digest) Read(Call anyCall, RequestCommon request)
     {
-        using IDataReader row = anyCall.Db.ExecuteReader(
-            Statement, new { request.accountID, arena = anyCall.Seasons.ArenaNumber });
+        using IDataReader row = anyCall.Db.ExecuteReader(OfOne, new { request.accountID, arena = anyCall.Seasons.ArenaNumber });
 
         // Without the account's row there is no session, and the check refuses the request.
-        Call call = Sessions.Verify(anyCall, request, row.Read()
-            ? new Sessions.Held(
-                row.IsDBNull(0) ? null : (byte[])row.GetValue(0),
-                row.GetDateTime(1),
-                Convert.ToBoolean(row.GetValue(2), CultureInfo.InvariantCulture))
-            : default);
+        (Sessions.Held held, SyncDigest? digest) = row.Read() ? FromRow(row) : default;
+        return (Sessions.Verify(anyCall, request, held), digest!);
+    }
+
+    /// <summary>
+    /// The digests of many accounts, in one statement, for requests whose sessions are then checked with what it gives.
+    /// </summary>
+    /// <returns>For each account, in order, its session and digest; the default where there is no such account.</returns>
+    public static (Sessions.Held Held, SyncDigest? Digest)[] ReadAll(Call anyCall, IReadOnlyList<int> accounts)
+    {
+        Dictionary<int, (Sessions.Held, SyncDigest?)> read = [];
+        using (IDataReader row = anyCall.Db.ExecuteReader(
+            Statement(anyCall.Db.InNumbers("@accounts")),
+            new { accounts = anyCall.Db.Numbers(accounts.Distinct()), arena = anyCall.Seasons.ArenaNumber }))
+        {
+            while (row.Read())
+                read[Convert.ToInt32(row.GetValue(0), CultureInfo.InvariantCulture)] = FromRow(row);
+        }
+
+        return [.. accounts.Select(account => read.GetValueOrDefault(account))];
+    }
+
+    private static (Sessions.Held, SyncDigest) FromRow(IDataReader row)
+    {
+        Sessions.Held held = new(
+            row.IsDBNull(1) ? null : (byte[])row.GetValue(1),
+            row.GetDateTime(2),
+            Convert.ToBoolean(row.GetValue(3), CultureInfo.InvariantCulture));
 
         Dictionary<string, long> versions = [];
         for (int i = 0; i < Tables.Length; i++)
@@ -86,7 +111,7 @@ public sealed record SyncDigest(
         long? Number(int column) =>
             row.IsDBNull(column) ? null : Convert.ToInt64(row.GetValue(column), CultureInfo.InvariantCulture);
         int others = SessionColumns + Tables.Length;
-        return (call, new SyncDigest(versions, (int?)Number(others), Number(others + 1), (int?)Number(others + 2)));
+        return (held, new SyncDigest(versions, (int?)Number(others), Number(others + 1), (int?)Number(others + 2)));
     }
 }
 
@@ -119,6 +144,16 @@ public sealed class AccountCopies
     public Call Read(Call anyCall, RequestCommon request)
     {
         (Call call, SyncDigest digest) = SyncDigest.Read(anyCall, request);
+        return With(call, digest);
+    }
+
+    /// <summary>As <see cref="Read(Call, RequestCommon)"/>, with the session and the digest read already, as by <see cref="SyncDigest.ReadAll"/>.</summary>
+    /// <exception cref="Refusal">The request does not carry the account's session.</exception>
+    public Call Read(Call anyCall, RequestCommon request, Sessions.Held held, SyncDigest? digest) =>
+        With(Sessions.Verify(anyCall, request, held), digest!);
+
+    private Call With(Call call, SyncDigest digest)
+    {
         if (this == None)
             return call with { Sync = new SyncReads(digest, new AccountCopy(call.AccountID)) };
 

@@ -14,7 +14,8 @@ internal sealed class AccountFeature : Feature
         routes.Write(Endpoints.PlayerCreation, PlayerInfo.Create);
         routes.Write(Endpoints.UpdatePlayerInfo, PlayerInfo.HashNewPassword, PlayerInfo.Update);
         routes.Write(Endpoints.BattleHistoryReset, ResetBattleHistory);
-        routes.ReadAtOnce(Endpoints.MainSync, (call, request) => Sync(call, request, routes.Features), sideEffect: RecordPlay);
+        routes.ReadChecking(
+            Endpoints.MainSync, (services, request) => SyncAsync(services, request, routes.Features), sideEffect: RecordPlay);
     }
 
     public override void OnLogin(Call call, ResponseLogin.DataObject reply)
@@ -75,8 +76,11 @@ internal sealed class AccountFeature : Feature
     }
 
     // Gathered with other syncs' reports, since every other sync of every player brings one.
-    private static Task RecordPlay(Services services, RequestMainSync request) =>
-        request.playedMins > 0 ? services.PlayReports.Add(request) : Task.CompletedTask;
+    private static async Task RecordPlay(Services services, RequestMainSync request)
+    {
+        if (request.playedMins > 0 && await services.PlayReports.Add(request) is { } refusal)
+            throw refusal;
+    }
 
     /// <summary>Notes the players of the syncs as seen, with what each played, in one transaction.</summary>
     /// <returns>For each sync, in order, the refusal of its session; null where it holds.</returns>
@@ -88,11 +92,32 @@ internal sealed class AccountFeature : Feature
         return refusals;
     }
 
-    private static ResponseSync Sync(Call anyCall, RequestMainSync request, IReadOnlyList<Feature> features)
+    /// <summary>
+    /// One statement checks the session and tells what has changed, and the features read the rest from the account's copy
+    /// where it has not. Where each statement is a round trip, that statement is shared with the syncs of other accounts
+    /// that come meanwhile, and a sync that finds all it needs in the copy reads nothing more; one that needs more reads it
+    /// all again, on one snapshot.
+    /// </summary>
+    private static async Task<ResponseSync> SyncAsync(Services services, RequestMainSync request, IReadOnlyList<Feature> features)
     {
-        // One statement checks the session and tells what has changed; the features read the rest from the account's copy
-        // where it has not.
-        Call call = anyCall.Copies.Read(anyCall, request);
+        if (services.SyncDigests is { } digests)
+        {
+            (Sessions.Held held, SyncDigest? digest) = await digests.Add(request.accountID);
+            try
+            {
+                return services.WithoutDatabase(anyCall => Sync(anyCall.Copies.Read(anyCall, request, held, digest), request, features));
+            }
+            catch (NoDatabase.NeededException)
+            {
+                // Read again, below.
+            }
+        }
+
+        return services.ReadAtOnce(anyCall => Sync(anyCall.Copies.Read(anyCall, request), request, features));
+    }
+
+    private static ResponseSync Sync(Call call, RequestMainSync request, IReadOnlyList<Feature> features)
+    {
         ResponseSync.DataObject data = new();
         foreach (Feature feature in features)
             feature.OnSync(call, request, data);

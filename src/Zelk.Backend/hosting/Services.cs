@@ -29,6 +29,8 @@ public sealed class Services : IDisposable
         Limits = new Limits(options, Database);
 
         PlayReports = new(syncs => WriteRowByRowAsync(call => AccountFeature.RecordPlays(call, syncs)));
+        if (Database.RoundTrips)
+            SyncDigests = new(accounts => Task.FromResult(ReadAtOnce(call => SyncDigest.ReadAll(call, accounts))));
         BotStock = new BotStock(this);
         Boards = new BoardCache(
             TimeSpan.FromSeconds(options.BoardSeconds), clock, Read,
@@ -52,7 +54,13 @@ public sealed class Services : IDisposable
     public AccountCopies Copies { get; } = new();
 
     /// <summary>The minutes of play that syncs report, gathered into transactions of many.</summary>
-    public GatheredWrites<RequestMainSync> PlayReports { get; }
+    public Gathered<RequestMainSync, Refusal?> PlayReports { get; }
+
+    /// <summary>
+    /// The digests that syncs read first, gathered into one statement for many, on a database where each statement is a round
+    /// trip; null on one that the backend reads in its own process.
+    /// </summary>
+    public Gathered<int, (Sessions.Held Held, SyncDigest? Digest)>? SyncDigests { get; }
 
     /// <summary>Started by the server once it listens, and stopped before the database closes.</summary>
     internal BotStock BotStock { get; }
@@ -87,6 +95,12 @@ public sealed class Services : IDisposable
     /// <summary>As <see cref="Read"/>, for work that most often runs one statement, which is then its own snapshot.</summary>
     public T ReadAtOnce<T>(Func<Call, T> work) =>
         Database.ReadAtOnce(db => work(NewCall(db)));
+
+    /// <summary>
+    /// Runs work that may need nothing of the database, as a sync whose rows are all in the copy. A statement fails the work
+    /// with <see cref="NoDatabase.NeededException"/>, so that it can be done again as a read.
+    /// </summary>
+    public T WithoutDatabase<T>(Func<Call, T> work) => work(NewCall(NoDatabase.Connection));
 
     private Call NewCall(IDbConnection db) =>
         new(db, NowOf(db), Content.Current, _random) { Boards = Boards, Copies = Copies, Log = Log };

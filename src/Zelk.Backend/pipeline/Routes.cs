@@ -13,8 +13,8 @@ public sealed record Route(Endpoint Endpoint, bool Open, Func<Exchange, Task<str
 }
 
 /// <summary>
-/// The route table. Every way of adding a path but <see cref="Open"/> and <see cref="ReadAtOnce"/> checks the session before
-/// the handler runs; the handler of the second checks it in its first statement.
+/// The route table. Every way of adding a path but <see cref="Open"/> and <see cref="ReadChecking"/> checks the session before
+/// the handler runs; the handler of the second checks it with what it reads first.
 /// </summary>
 public sealed class Routes
 {
@@ -83,20 +83,21 @@ public sealed class Routes
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
         AddRead(endpoint, sideEffect, (services, request) =>
-            services.Read(call => handler(Sessions.Check(call, request), request)));
+            Task.FromResult(services.Read(call => handler(Sessions.Check(call, request), request))));
 
     /// <summary>
-    /// A path that only reads, and most often in one statement, which then needs no transaction of its own: the handler is
-    /// given the call before the session is checked, and checks it in that statement with <see cref="Sessions.Verify"/>.
+    /// A path that only reads, whose handler does its reads its own way, such as in one statement shared with other requests:
+    /// it is given the request before the session is checked, and checks it with what it reads first, by
+    /// <see cref="Sessions.Verify"/>.
     /// </summary>
     /// <param name="sideEffect">As for <see cref="Read"/>.</param>
-    public void ReadAtOnce<TRequest, TReply>(
+    public void ReadChecking<TRequest, TReply>(
         Endpoint<TRequest, TReply> endpoint,
-        Func<Call, TRequest, TReply> checkingHandler,
+        Func<Services, TRequest, Task<TReply>> checkingHandler,
         Func<Services, TRequest, Task>? sideEffect = null)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
-        AddRead(endpoint, sideEffect, (services, request) => services.ReadAtOnce(call => checkingHandler(call, request)));
+        AddRead(endpoint, sideEffect, checkingHandler);
 
     /// <summary>
     /// A path of match servers and spawners, in one transaction, with no receipt: each handler makes its repeats harmless.
@@ -144,7 +145,7 @@ public sealed class Routes
 
     // The side effect is written first, so that the read sees it.
     private void AddRead<TRequest, TReply>(
-        Endpoint endpoint, Func<Services, TRequest, Task>? sideEffect, Func<Services, TRequest, TReply> read)
+        Endpoint endpoint, Func<Services, TRequest, Task>? sideEffect, Func<Services, TRequest, Task<TReply>> read)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
         Add<TRequest>(endpoint, open: false, async (exchange, request) =>
@@ -152,7 +153,7 @@ public sealed class Routes
             if (sideEffect is not null)
                 await sideEffect(exchange.Services, request);
 
-            return Json.Write(read(exchange.Services, request));
+            return Json.Write(await read(exchange.Services, request));
         });
 
     private static Task<string> WriteFresh(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>

@@ -59,6 +59,11 @@ public abstract class Database : IDisposable
     public virtual T ReadAtOnce<T>(Func<IDbConnection, T> work) => Read(work);
 
     /// <summary>
+    /// Whether each statement is a round trip to a server of its own, which many requests' reads then do well to share.
+    /// </summary>
+    public virtual bool RoundTrips => false;
+
+    /// <summary>
     /// A limit that every backend of the database counts together. One backend alone on its file counts it in memory.
     /// </summary>
     /// <param name="name">Tells it from the database's other limits.</param>

@@ -12,7 +12,7 @@ public static class Dialect
 {
     extension(IDbConnection db)
     {
-        public bool IsPostgres => db is NpgsqlConnection;
+        public bool IsPostgres => db is NpgsqlConnection or WrappedConnection { Wrapped: NpgsqlConnection };
 
         /// <summary>
         /// A test that a value is in a list parameter, as in <c>$"cardID {db.InList("@cards")}"</c>: Dapper spreads the list

@@ -301,6 +301,8 @@ internal sealed partial class PostgresDatabase : Database
         }
     }
 
+    public override bool RoundTrips => true;
+
     public override Limit SharedLimit(string name, int permits, TimeSpan window) =>
         new CountedLimit(_source, name, permits, window);
 

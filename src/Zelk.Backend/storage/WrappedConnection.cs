@@ -10,6 +10,9 @@ namespace Zelk.Backend;
 /// </summary>
 internal abstract class WrappedConnection(DbConnection connection) : DbConnection
 {
+    /// <summary>The connection that does the work.</summary>
+    public DbConnection Wrapped => connection;
+
     [AllowNull]
     public override string ConnectionString
     {
