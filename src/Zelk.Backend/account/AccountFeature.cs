@@ -105,7 +105,8 @@ internal sealed class AccountFeature : Feature
             (Sessions.Held held, SyncDigest? digest) = await digests.Add(request.accountID);
             try
             {
-                return services.WithoutDatabase(anyCall => Sync(anyCall.Copies.Read(anyCall, request, held, digest), request, features));
+                return services.WithoutDatabase(anyCall =>
+                    Sync(anyCall.Copies.Read(anyCall, request, held, digest), request, features));
             }
             catch (NoDatabase.NeededException)
             {
