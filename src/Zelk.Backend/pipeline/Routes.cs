@@ -72,17 +72,10 @@ public sealed class Routes
             WriteFresh(exchange, request, call => handler(call, request, prepared)));
 
     /// <summary>A path that only reads.</summary>
-    /// <param name="sideEffect">
-    /// Writes what a request writes first, if anything, and completes once it is written, or with the request's refusal. It
-    /// gets no receipt, so must be safe to repeat.
-    /// </param>
-    public void Read<TRequest, TReply>(
-        Endpoint<TRequest, TReply> endpoint,
-        Func<Call, TRequest, TReply> handler,
-        Func<Services, TRequest, Task>? sideEffect = null)
+    public void Read<TRequest, TReply>(Endpoint<TRequest, TReply> endpoint, Func<Call, TRequest, TReply> handler)
         where TRequest : RequestCommon
         where TReply : StatusResponse =>
-        AddRead(endpoint, sideEffect, (services, request) =>
+        AddRead<TRequest, TReply>(endpoint, sideEffect: null, (services, request) =>
             Task.FromResult(services.Read(call => handler(Sessions.Check(call, request), request))));
 
     /// <summary>
@@ -90,7 +83,10 @@ public sealed class Routes
     /// it is given the request before the session is checked, and checks it with what it reads first, by
     /// <see cref="Sessions.Verify"/>.
     /// </summary>
-    /// <param name="sideEffect">As for <see cref="Read"/>.</param>
+    /// <param name="sideEffect">
+    /// Writes what a request writes first, if anything, and completes once it is written, or with the request's refusal. It
+    /// gets no receipt, so must be safe to repeat.
+    /// </param>
     public void ReadChecking<TRequest, TReply>(
         Endpoint<TRequest, TReply> endpoint,
         Func<Services, TRequest, Task<TReply>> checkingHandler,
