@@ -84,11 +84,10 @@ internal sealed partial class PostgresDatabase : Database
             // Planning every statement anew saved some tries again, where a plan for any values reads more than its
             // values need and serializable isolation counts all that it reads, but cost the server more than it saved:
             // it served some two thirds of the purchases and syncs that it serves now.
-            _source = Source(connection, waits, recordStatements: true, resetOnClose: true);
+            _source = Source(connection, waits, recordStatements: true);
 
             // A read changes nothing, so it needs no statement of its own to say so.
-            _reads = Source(
-                connection, $"{waits} -c default_transaction_read_only=on", recordStatements: false, resetOnClose: false);
+            _reads = Source(connection, $"{waits} -c default_transaction_read_only=on", recordStatements: false);
             using NpgsqlConnection db = _source.OpenConnection();
             Migrations.Apply(db, DatabaseEngine.Postgres, Describe(connection));
         }
@@ -109,14 +108,15 @@ internal sealed partial class PostgresDatabase : Database
     }
 
     /// <param name="options">The server's settings for each connection, in the place of any that the connection names.</param>
-    /// <param name="resetOnClose">
-    /// Whether a connection given back to the pool has the server undo what its work left on it, which the next work sends
-    /// first: seven statements that cost the server more than most reads. A read leaves nothing (no setting, lock, cursor or
-    /// table of its own); a write may leave the lock of a try again, were its release to fail.
-    /// </param>
-    private static NpgsqlDataSource Source(string connection, string options, bool recordStatements, bool resetOnClose)
+    /// <remarks>
+    /// A connection given back to the pool is not reset, which would cost seven statements, sent before the next work's
+    /// first, that cost the server more than most reads: no work leaves a setting, cursor or table of its own on it, and
+    /// the one lock held past a transaction, a try again's, is released before the connection goes back, or else the
+    /// connection is closed (<see cref="Run{T}"/>).
+    /// </remarks>
+    private static NpgsqlDataSource Source(string connection, string options, bool recordStatements)
     {
-        NpgsqlConnectionStringBuilder settings = new(connection) { Options = options, NoResetOnClose = !resetOnClose };
+        NpgsqlConnectionStringBuilder settings = new(connection) { Options = options, NoResetOnClose = true };
 
         // The requests send the same statements again and again, so each connection keeps those that it sends often
         // prepared, and the server parses them once, unless the connection string says otherwise.
@@ -220,7 +220,24 @@ internal sealed partial class PostgresDatabase : Database
         finally
         {
             if (inTurn)
-                db.Execute("SELECT pg_advisory_unlock(@TriedAgainLock)", new { TriedAgainLock });
+                ReleaseTurn(db);
+        }
+    }
+
+    /// <summary>
+    /// Gives up the lock of a try again. The pool does not reset a connection given back, so one whose release failed, and
+    /// that may hold the lock still, is closed rather than given to other work, which would hold it for ever.
+    /// </summary>
+    private static void ReleaseTurn(NpgsqlConnection db)
+    {
+        try
+        {
+            db.Execute("SELECT pg_advisory_unlock(@TriedAgainLock)", new { TriedAgainLock });
+        }
+        catch
+        {
+            NpgsqlConnection.ClearPool(db);
+            throw;
         }
     }
 
