@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
 
@@ -27,10 +28,10 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
             return;
         }
 
-        string covered = cover.Cover(reply);
+        byte[] covered = cover.CoverToBytes(reply);
         http.Response.ContentType = "text/plain";
         http.Response.ContentLength = covered.Length;
-        await http.Response.WriteAsync(covered);
+        await http.Response.Body.WriteAsync(covered);
     }
 
     /// <summary>The form field of a plain or covered post; null when there is none.</summary>
@@ -115,13 +116,20 @@ internal sealed class Pipeline(Services services, TheCover cover, Routes routes)
     private static async Task<MemoryStream> ReadBodyAsync(Stream body)
     {
         MemoryStream kept = new();
-        byte[] buffer = new byte[16 * 1024];
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(16 * 1024);
         long length = 0;
-        for (int read; (read = await body.ReadAsync(buffer)) > 0;)
+        try
         {
-            length += read;
-            if (length <= MaxBodyBytes)
-                kept.Write(buffer, 0, read);
+            for (int read; (read = await body.ReadAsync(buffer)) > 0;)
+            {
+                length += read;
+                if (length <= MaxBodyBytes)
+                    kept.Write(buffer, 0, read);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
 
         if (length > MaxBodyBytes)

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -34,6 +36,50 @@ public sealed class TheCover
     {
         using Aes aes = NewCipher();
         return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(text), _vector));
+    }
+
+    /// <summary>The same text as <see cref="Cover"/>, as the ASCII bytes that a body carries, with no text between.</summary>
+    public byte[] CoverToBytes(string text)
+    {
+        using Aes aes = NewCipher();
+        byte[] plain = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
+        {
+            int length = Encoding.UTF8.GetBytes(text, plain);
+            byte[] covered = aes.EncryptCbc(plain.AsSpan(0, length), _vector);
+            byte[] ascii = new byte[Base64.GetMaxEncodedToUtf8Length(covered.Length)];
+            Base64.EncodeToUtf8(covered, ascii, out _, out _);
+            return ascii;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(plain);
+        }
+    }
+
+    /// <summary>
+    /// The start of a covered text, uncovered without reading the rest: each block of the cipher is uncovered from itself and
+    /// the one before it, so the first bytes need nothing that follows them. Fills <paramref name="plain"/> with as many
+    /// whole blocks as it and the text hold, and gives their length; the text's end, with its padding, is never among them,
+    /// so a text of a block or less gives none.
+    /// </summary>
+    /// <exception cref="FormatException">The start of the text is not Base64.</exception>
+    public int UncoverStart(ReadOnlySpan<byte> covered, Span<byte> plain)
+    {
+        // The last block is left out, so that what is given never holds padding.
+        int blocks = Math.Min(covered.Length / 4 * 3, plain.Length) / BlockBytes - 1;
+        if (blocks <= 0)
+            return 0;
+
+        int bytes = blocks * BlockBytes;
+        Span<byte> cipher = bytes <= 1024 ? stackalloc byte[bytes + 2] : new byte[bytes + 2];
+        int characters = (bytes + 2) / 3 * 4;
+        if (Base64.DecodeFromUtf8(covered[..characters], cipher, out _, out int written, isFinalBlock: false) !=
+            OperationStatus.Done || written < bytes)
+            throw new FormatException("The text is not Base64.");
+
+        using Aes aes = NewCipher();
+        return aes.DecryptCbc(cipher[..bytes], _vector, plain, PaddingMode.None);
     }
 
     /// <exception cref="FormatException">The text was not covered with this key.</exception>

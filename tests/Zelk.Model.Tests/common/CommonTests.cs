@@ -167,4 +167,25 @@ public sealed class CommonTests
         Assert.All(refused, text => Assert.Throws<FormatException>(() => cover.Uncover(text)));
         Assert.Throws<FormatException>(() => new TheCover("c2hvcnQ=", cover.AES_IV));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(15, 0)]
+    [InlineData(16, 16)]
+    [InlineData(100, 96)]
+    [InlineData(5000, 1024)]
+    public void The_cover_as_bytes_is_its_text_and_its_start_uncovers_alone(int length, int uncovered)
+    {
+        TheCover cover = TheCover.Generate();
+        string text = string.Concat(Enumerable.Range(0, length).Select(index => (char)('a' + index % 26)));
+        byte[] covered = cover.CoverToBytes(text);
+        Assert.Equal(cover.Cover(text), System.Text.Encoding.ASCII.GetString(covered));
+
+        byte[] start = new byte[1024 + 16];
+        int given = cover.UncoverStart(covered, start);
+        Assert.Equal(uncovered, given);
+        Assert.Equal(text[..given], System.Text.Encoding.UTF8.GetString(start, 0, given));
+        if (given > 0)
+            Assert.Throws<FormatException>(() => cover.UncoverStart([(byte)'!', .. covered.Skip(1)], start));
+    }
 }
