@@ -122,7 +122,11 @@ public sealed class MatchServerJourneys : IDisposable
         second.RunUntil(() => second.Seat == 1, "the second seat");
         first.Dispose();
         second.RunUntil(() => second.Seat == 0, "the first seat");
-        Assert.NotNull(Read($"SELECT leftAt FROM match_seat WHERE matchID = {match} AND accountID = {ann.AccountID}"));
+
+        // The server moves the seats up at once and tells the backend after, so the seat given up may come a moment later.
+        second.RunUntil(
+            () => Read($"SELECT leftAt FROM match_seat WHERE matchID = {match} AND accountID = {ann.AccountID}") is not null,
+            "the first seat given up on the backend");
 
         second.RunUntil(() => second.BeganWith is not null, "the match begin", 60);
         Assert.Equal(bob.AccountID, second.BeganWith![0].playerID);
