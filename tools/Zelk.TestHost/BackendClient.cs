@@ -53,8 +53,8 @@ public sealed class BackendClient(string address, TheCover cover)
     }
 
     /// <summary>
-    /// The status of a covered reply, which comes first in it: the start of the reply is uncovered until it holds the status
-    /// whole, and the rest only when it does not.
+    /// The status of a covered reply, which comes first in it: only the reply's first kilobyte is uncovered, which holds the
+    /// status whole unless its reason is long, and the rest only when it does not.
     /// </summary>
     private QueryStatus StatusOf(byte[] body)
     {
