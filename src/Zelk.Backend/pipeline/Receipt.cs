@@ -40,12 +40,14 @@ internal sealed class Receipt
     private readonly byte[] _digest;
     private readonly DateTime _oldest;
 
-    // The account's next counter before this request, for a request with one.
-    private long _next;
+    // The account's next counter before this request.
+    private readonly long _next;
 
-    public Receipt(Call call, Exchange exchange, RequestCommon request)
+    /// <param name="nextRequest">The account's next request counter, as the transaction reads it.</param>
+    public Receipt(Call call, Exchange exchange, RequestCommon request, long nextRequest)
     {
         _call = call;
+        _next = nextRequest;
         _counted = request is RequestActive;
         _known = _counted || exchange.IdempotencyKey is not null;
         (_counter, _oldest) =
@@ -109,9 +111,7 @@ internal sealed class Receipt
 
     private void RequireCounterInRange()
     {
-        long next = _next =
-            _call.Db.QuerySingle<long>("SELECT requestID FROM account WHERE accountID = @AccountID", new { _call.AccountID });
-        if (_counter < Math.Max(0, next - CountersKept) || _counter > Math.Min(next + MaxCountersAhead, int.MaxValue - 1))
+        if (_counter < Math.Max(0, _next - CountersKept) || _counter > Math.Min(_next + MaxCountersAhead, int.MaxValue - 1))
             throw new Refusal(QueryStatus.SessionError);
     }
 }

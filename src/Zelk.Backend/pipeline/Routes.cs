@@ -158,8 +158,8 @@ public sealed class Routes
     private static Task<string> WriteOnce(Exchange exchange, RequestCommon request, Func<Call, StatusResponse> handle) =>
         exchange.Services.WriteAsync(anybody =>
         {
-            Call call = Sessions.Check(anybody, request);
-            Receipt receipt = new(call, exchange, request);
+            (Call call, long nextRequest) = Sessions.CheckForWrite(anybody, request);
+            Receipt receipt = new(call, exchange, request, nextRequest);
             return receipt.FindReply() ?? receipt.Keep(Json.Write(handle(call)));
         });
 }

@@ -28,6 +28,18 @@ public static class Sessions
         return Verify(call, request, new Held(hash, seenAt, banned));
     }
 
+    /// <summary>
+    /// As <see cref="Check"/>, for a write: reads with the session the account's next request counter, which the write's
+    /// receipt checks the request's against, so that both take one statement.
+    /// </summary>
+    /// <exception cref="Refusal">The request does not carry that account's session.</exception>
+    public static (Call Call, long NextRequest) CheckForWrite(Call call, RequestCommon request)
+    {
+        (byte[]? hash, DateTime seenAt, bool banned, long next) = call.Db.QuerySingleOrDefault<(byte[]?, DateTime, bool, long)>(
+            "SELECT sessionHash, seenAt, banned, requestID FROM account WHERE accountID = @accountID", new { request.accountID });
+        return (Verify(call, request, new Held(hash, seenAt, banned)), next);
+    }
+
     /// <summary>As <see cref="Check"/>, for many requests in one statement.</summary>
     /// <returns>For each request, in order, the refusal that <see cref="Check"/> would throw; null where it holds.</returns>
     public static Refusal?[] CheckEach(Call call, IReadOnlyList<RequestCommon> requests)
