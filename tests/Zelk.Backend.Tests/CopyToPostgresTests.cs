@@ -210,8 +210,10 @@ public sealed class CopyToPostgresTests() : BattleTest(options => (options.Engin
 
     private static string UrlOf(string connection)
     {
+        // An address names a host, so a server reached by its socket is named by the loopback address it also listens on.
         NpgsqlConnectionStringBuilder parts = new(connection);
-        return $"postgres://{parts.Username}@{parts.Host}:{parts.Port}/{parts.Database}";
+        string host = parts.Host!.StartsWith('/') ? "127.0.0.1" : parts.Host;
+        return $"postgres://{parts.Username}@{host}:{parts.Port}/{parts.Database}";
     }
 
     /// <summary>The schema of a new database that only the backend's migrations have touched.</summary>

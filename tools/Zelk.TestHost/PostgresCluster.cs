@@ -20,6 +20,9 @@ public sealed class PostgresCluster : IDisposable
 
     private const string FolderPrefix = "zelk-postgres-";
 
+    // The longest name that a Unix socket may have, with room for its terminating zero.
+    private const int MaxSocketPath = 107;
+
     private static readonly Lazy<PostgresCluster> SharedCluster = new(() =>
     {
         RemoveAbandoned();
@@ -146,9 +149,11 @@ public sealed class PostgresCluster : IDisposable
         }
     }
 
+    // On this machine, by the server's own socket in its folder: a loopback TCP connection costs the server more in the
+    // kernel, at every statement, than the statement itself. A folder too deep for a socket's name is reached by TCP.
     private string ConnectionTo(string database) => new NpgsqlConnectionStringBuilder
     {
-        Host = "127.0.0.1",
+        Host = Path.Combine(_folder.FullName, $".s.PGSQL.{Port}").Length < MaxSocketPath ? _folder.FullName : "127.0.0.1",
         Port = Port,
         Username = Superuser,
         Database = database,
