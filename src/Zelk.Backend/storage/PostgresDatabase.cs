@@ -35,6 +35,9 @@ internal sealed partial class PostgresDatabase : Database
     // More than the statements of the requests that come most often, a sync's and a purchase's, together.
     private const int MaxPrepared = 256;
 
+    // What a page read out of order costs against one read in order, for the writes (see the constructor).
+    private const string RandomPageCost = "1.1";
+
     // Any number that nothing else on the database takes; the migrations take another.
     private const long TriedAgainLock = 0x5A656C6C;
 
@@ -84,7 +87,14 @@ internal sealed partial class PostgresDatabase : Database
             // Planning every statement anew saved some tries again, where a plan for any values reads more than its
             // values need and serializable isolation counts all that it reads, but cost the server more than it saved:
             // it served some two thirds of the purchases and syncs that it serves now.
-            _source = Source(connection, waits, recordStatements: true);
+            //
+            // A write's scan of a whole table marks all of it as read, so that every write to the table that runs beside it
+            // may be undone; by an index it marks only the pages read. The planner weighs a page read out of order at four
+            // read in order, and a table that has been written much since its statistics were gathered looks many times
+            // larger than it is: for an account's few counters it scanned a young database's table of them whole, and
+            // thousands of the bench's purchases ran again. An index's page costs hardly more than the next page on the
+            // disks of today, and so weighed the planner reads the rows by the index.
+            _source = Source(connection, $"{waits} -c random_page_cost={RandomPageCost}", recordStatements: true);
 
             // A read changes nothing, so it needs no statement of its own to say so.
             _reads = Source(connection, $"{waits} -c default_transaction_read_only=on", recordStatements: false);
