@@ -232,7 +232,8 @@ public static class PostgresCopy
 
         Migrations.ApplyWithin(db, DatabaseEngine.Postgres, where);
         List<string> tables = db.Query<string>(
-            "SELECT tablename FROM pg_tables WHERE schemaname = current_schema() AND tablename <> 'migration'").AsList();
+            "SELECT tablename FROM pg_tables WHERE schemaname = current_schema() AND tablename <> 'migration' ORDER BY tablename")
+            .AsList();
         if (tables.FirstOrDefault(table => db.ExecuteScalar<bool>($"SELECT EXISTS (SELECT FROM {Quote(table)})")) is { } full)
             throw new SetupException($"The database {where} holds data already (in {full}): copy only into an empty one.");
 
