@@ -104,6 +104,14 @@ public sealed class ProgramProcess : IDisposable
     {
         for (Stopwatch waited = Stopwatch.StartNew(); !Logged(text); Thread.Sleep(50))
         {
+            // A program that has ended may have written its last lines before they were read: waiting for its end without
+            // a limit waits for them too.
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                if (Logged(text))
+                    return;
+            }
             if (_process.HasExited || waited.Elapsed > Patience)
                 throw new TimeoutException($"The program never wrote \"{text}\".\n{string.Join('\n', _log)}");
         }

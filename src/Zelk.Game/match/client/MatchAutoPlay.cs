@@ -92,14 +92,18 @@ public sealed class MatchAutoPlay : Component
 
     private IEnumerable<Wait> Rounds(ClientMatchControl match, PlayerCommands commands)
     {
-        int planned = -1;
+        int planned = -1, toldRound = -1;
         var told = new HashSet<int>();
+        bool finalTold = false;
         while (Client.Progress is { } progress && !match.IsDestroyed)
         {
+            // The results are told by the round that the server began last, which a game too busy to see its plan stage
+            // has still begun.
+            if (progress.ClientRoundNum != toldRound)
+                (toldRound, told) = (progress.ClientRoundNum, []);
             if (progress.ClientRoundNum != planned && progress.progressStatus == MatchProgressStatus.Prepare)
             {
                 planned = progress.ClientRoundNum;
-                told.Clear();
                 Say($"round {planned} plan, seat {match.LocalSeat} opponent {progress.GetCurRoundOpponentIndex()}");
                 if (planned == Switches.testMatchQuitRound)
                 {
@@ -114,12 +118,15 @@ public sealed class MatchAutoPlay : Component
             {
                 if (progress.SeatResults[seat] is { } result && told.Add(seat) && match.summoners is { } summoners)
                 {
-                    Say($"round {planned} result seat {seat} account {summoners[seat].playerID} win {result.win} "
+                    Say($"round {toldRound} result seat {seat} account {summoners[seat].playerID} win {result.win} "
                         + $"dmg {result.dmg} hp {summoners[seat].hp}");
                 }
             }
-            if (progress.FinalResult is { } final && told.Add(-1))
+            if (progress.FinalResult is { } final && !finalTold)
+            {
+                finalTold = true;
                 Say($"final rank {final.rank} result {final.result} match {final.matchID}");
+            }
             if (progress.FinalResult is not null && Client.Status is MatchStatus.End
                 or MatchStatus.Complete or MatchStatus.Abort)
                 yield break;
