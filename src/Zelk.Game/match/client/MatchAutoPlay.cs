@@ -152,9 +152,11 @@ public sealed class MatchAutoPlay : Component
             Send(match, commands, cmd);
             Clock clock = match.Stage.Clock;
             double sent = clock.RealTime;
+            // As a player's screen, it stops at the stage's end, answered or not.
             yield return Wait.Until(() =>
                 (match.RoundDrawedCards, match.PlayerHandCards, match.PlayerCurDeck, match.LocalSummoner()) != before
-                || clock.RealTime - sent > AnswerSeconds);
+                || clock.RealTime - sent > AnswerSeconds
+                || progress.progressStatus != MatchProgressStatus.Prepare || progress.ClientRoundNum != round);
         }
     }
 
