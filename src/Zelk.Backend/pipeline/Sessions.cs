@@ -21,16 +21,11 @@ public static class Sessions
 
     /// <summary>The call, acting for the request's account.</summary>
     /// <exception cref="Refusal">The request does not carry that account's session.</exception>
-    public static Call Check(Call call, RequestCommon request)
-    {
-        (byte[]? hash, DateTime seenAt, bool banned) = call.Db.QuerySingleOrDefault<(byte[]?, DateTime, bool)>(
-            "SELECT sessionHash, seenAt, banned FROM account WHERE accountID = @accountID", new { request.accountID });
-        return Verify(call, request, new Held(hash, seenAt, banned));
-    }
+    public static Call Check(Call call, RequestCommon request) => CheckForWrite(call, request).Call;
 
     /// <summary>
-    /// As <see cref="Check"/>, for a write: reads with the session the account's next request counter, which the write's
-    /// receipt checks the request's against, so that both take one statement.
+    /// As <see cref="Check"/>, with the account's next request counter, which a write's receipt checks the request's against,
+    /// read in the same statement.
     /// </summary>
     /// <exception cref="Refusal">The request does not carry that account's session.</exception>
     public static (Call Call, long NextRequest) CheckForWrite(Call call, RequestCommon request)
