@@ -26,26 +26,48 @@ public sealed class PlayerItemsDisplay : Row, ISyncListener
         _counters[0].Clicked = _counters[2].Clicked = () => ShopControl.Instance?.DirectShowPage(ShopPage.Items);
     }
 
-    public static void UpdateNewCoinsValue(int newValue) => Report(ref GlobalData.inventory.coins, newValue, "Shop_Coins");
+    public static void UpdateNewCoinsValue(int newValue) =>
+        Report(ref GlobalData.inventory.coins, ref Targets.coins, newValue, "Shop_Coins");
 
-    public static void UpdateDiamondsValues(int newValue) => Report(ref GlobalData.inventory.diamonds, newValue, "Shop_Diamond");
+    public static void UpdateDiamondsValues(int newValue) =>
+        Report(ref GlobalData.inventory.diamonds, ref Targets.diamonds, newValue, "Shop_Diamond");
 
-    public static void UpdateNewRubiesValue(int newValue) => Report(ref GlobalData.inventory.rubies, newValue, "Shop_Ruby");
+    public static void UpdateNewRubiesValue(int newValue) =>
+        Report(ref GlobalData.inventory.rubies, ref Targets.rubies, newValue, "Shop_Ruby");
+
+    private static TargetedAmounts Targets => Stage.Current.Get<TargetedAmounts>();
 
     /// <summary>Shows the balances as they are, ending any run-up.</summary>
     public void UpdateDisplay()
     {
         foreach (CurrencyCounter counter in _counters)
             counter.Settle();
+        PlayerInventory inventory = GlobalData.inventory;
+        (Targets.coins, Targets.diamonds, Targets.rubies) = (inventory.coins, inventory.diamonds, inventory.rubies);
     }
+
+    protected override void Start() => UpdateDisplay();
 
     void ISyncListener.OnSynced(ResponseSync.DataObject data) => UpdateDisplay();
 
-    private static void Report(ref int balance, int newValue, string cue)
+    /// <summary>
+    /// A balance that the counters already run to is only written: no sound, and the wealth board that was fetched still holds.
+    /// </summary>
+    private static void Report(ref int balance, ref int? targeted, int newValue, string cue)
     {
-        if (balance != newValue)
-            Audio.Play(cue);
+        int before = targeted ?? balance;
         balance = newValue;
+        if (newValue == before)
+            return;
+
+        targeted = newValue;
+        Audio.Play(cue);
         Leaderboard.Instance?.ResetWealthyLeaderboard();
+    }
+
+    /// <summary>The amount of each currency that the counters were last told to run to; none before a row has started.</summary>
+    private sealed class TargetedAmounts
+    {
+        public int? coins, diamonds, rubies;
     }
 }

@@ -106,6 +106,38 @@ public sealed class LeaderboardTests : CoreTest
         Assert.Null(Board.Store.Find<FetchedHOFboard>(LeaderboardBoard.Wealth));
     }
 
+    [Theory]
+    [InlineData("Shop_Coins")]
+    [InlineData("Shop_Diamond")]
+    [InlineData("Shop_Ruby")]
+    public void A_balance_reported_at_the_amount_already_run_to_is_written_and_nothing_else(string cue)
+    {
+        (Action<int> Report, Func<int> Balance, Action<int> Overwrite) currency = cue switch
+        {
+            "Shop_Coins" => (PlayerItemsDisplay.UpdateNewCoinsValue, () => Data.inventory.coins,
+                value => Data.inventory.coins = value),
+            "Shop_Diamond" => (PlayerItemsDisplay.UpdateDiamondsValues, () => Data.inventory.diamonds,
+                value => Data.inventory.diamonds = value),
+            _ => (PlayerItemsDisplay.UpdateNewRubiesValue, () => Data.inventory.rubies, value => Data.inventory.rubies = value),
+        };
+        (Action<int> report, Func<int> balance, Action<int> overwrite) = currency;
+        List<string> cues = [];
+        Audio.Current.Played += cues.Add;
+        FetchedHOFboard? Wealth() => Board.Store.Find<FetchedHOFboard>(LeaderboardBoard.Wealth);
+
+        Board.GetLeaderboardSuccess(Hof(LeaderboardBoard.Wealth, 1));
+        int target = balance() + 40;
+        report(target);
+        Assert.Equal((target, cue, null), (balance(), string.Join(" ", cues), Wealth()));
+
+        // Written meanwhile by something that reports nothing: the same report again only puts it back.
+        Board.GetLeaderboardSuccess(Hof(LeaderboardBoard.Wealth, 1));
+        overwrite(3);
+        report(target);
+        Assert.Equal((target, cue), (balance(), string.Join(" ", cues)));
+        Assert.NotNull(Wealth());
+    }
+
     [Fact]
     public void A_ladder_asked_for_with_no_grade_is_kept_under_the_grade_it_names_and_a_grade_of_none_is_drawn_but_not_kept()
     {
