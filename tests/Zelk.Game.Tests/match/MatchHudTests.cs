@@ -91,6 +91,17 @@ public sealed class MatchHudTests : CoreTest
         // Seat 7 sits this round out; seat 1 is the local player's opponent, whose row blinks as his own does.
         Assert.Equal([0, 0, 0, 0, 0, 0, 0, -1], rows.Select(row => row.BattleStatus));
         Assert.Equal([true, true, false], rows.Take(3).Select(row => row.BlinksBright));
+        // A fighting row's blink comes and goes; a row that sits out has none.
+        float[] blink =
+        [
+            .. Enumerable.Range(0, 14).Select(_ =>
+            {
+                Play(0.1f);
+                return rows[2].BlinkTint.A;
+            }),
+        ];
+        Assert.True(blink.Max() > 0.8f && blink.Min() < 0.1f, string.Join(" ", blink));
+        Assert.Equal(0, rows[7].BlinkTint.A);
         Logged.RemoveAll(message => message.Kind == LogKind.Warning);
     }
 

@@ -19,6 +19,7 @@ public sealed class VisualEffect : Widget
     {
         _recipe = recipe;
         _seconds = recipe.Seconds;
+        Add(new AutoDestroy(_seconds));
         foreach (EffectLayer layer in recipe.Layers)
         {
             float first = Random.Shared.NextSingle();
@@ -28,12 +29,7 @@ public sealed class VisualEffect : Widget
 
     public bool OnFarSide { get; init; }
 
-    protected override void Update()
-    {
-        _age += Clock.DeltaTime;
-        if (_age >= _seconds)
-            Destroy();
-    }
+    protected override void Update() => _age += Clock.DeltaTime;
 
     protected override void Draw(Painter painter)
     {

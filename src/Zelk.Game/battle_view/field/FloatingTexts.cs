@@ -9,6 +9,8 @@ public abstract class FloatingText : Row
 
     private static readonly TextStyle TagStyle = Styles.Number with { Size = 21, Outline = 0 };
 
+    protected FloatingText() => Add(new AutoDestroy(Seconds));
+
     /// <summary>It is no child of this card, so that it stays in front of all cards and effects.</summary>
     public required Widget Card { get; init; }
 
@@ -21,7 +23,7 @@ public abstract class FloatingText : Row
         ScaleTo(1, new Tween(0.16f, Ease.OutBack));
         new Tween(Seconds, Ease.OutSine)
             .Play(this, progress => Position = Card.Position + Vector2.UnitY * float.Lerp(Rise.From, Rise.To, progress));
-        FadeTo(0, new Tween(FadeSeconds, Ease.Linear, Delay: Seconds - FadeSeconds)).Then(Destroy);
+        FadeTo(0, new Tween(FadeSeconds, Ease.Linear, Delay: Seconds - FadeSeconds));
     }
 
     /// <summary>Makes it an icon and a few words on a dark tag.</summary>

@@ -44,7 +44,7 @@ public sealed class UIRooling(Vector2 moveSpeed) : WidgetEffect
 }
 
 /// <summary>Drifts a view from side to side, at the same pace whatever the game's speed. It rests in a pause.</summary>
-public sealed class CameraSlowMove(float left, float right, float moveSpd) : WidgetEffect
+public sealed class CameraSlowMove(float left = 520, float right = 1520, float moveSpd = 0.1f) : WidgetEffect
 {
     private bool _movesRight;
 

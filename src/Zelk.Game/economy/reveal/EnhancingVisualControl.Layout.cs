@@ -8,7 +8,7 @@ public sealed partial class EnhancingVisualControl
 
     private readonly Radiance _light = new(1300) { Position = Centre };
     private readonly Sprite _runes = new("fx/runes") { Size = new(620), Position = Centre, Additive = true, Floating = true };
-    private readonly Fireworks _fireworks = new() { Position = Centre };
+    private readonly Widget _particleDisplayPos = new() { Position = Centre };
     private readonly Flash _mask = new();
     private readonly Widget _cardPlace = new() { Position = Centre };
     private readonly Caption _rarity =
@@ -27,7 +27,7 @@ public sealed partial class EnhancingVisualControl
         Clicked = Close,
         Submitted = Close,
         Escaped = Close,
-        Children = [_light, _runes, _fireworks, _cardPlace, _rarity, _continueHint, _mask],
+        Children = [_light, _runes, _particleDisplayPos, _cardPlace, _rarity, _continueHint, _mask],
     };
 
     /// <summary>The card waits face down in the colour of its rarity, the rarer the longer, and then turns in a blaze.</summary>
@@ -39,7 +39,10 @@ public sealed partial class EnhancingVisualControl
         CardLook face = new(card) { Zoom = CardZoom };
         face.Covered();
         _cardPlace.SetChildren([face]);
-        _fireworks.SetChildren([]);
+        // The last show's sparks go with it; each show has its own, which it stops when it has played.
+        Fireworks fireworks = new();
+        fireworks.Add(new StopParticles());
+        _particleDisplayPos.SetChildren([_particleObject = fireworks]);
         _continueHint.Visible = _rarity.Visible = false;
 
         (_light.Color, _light.Scale) = (color, new Vector2(0.3f));
@@ -47,7 +50,7 @@ public sealed partial class EnhancingVisualControl
         _light.ScaleTo(0.55f, suspense);
         _runes.ScaleTo(0.9f, suspense);
         _runes.RotateTo(360, new Tween(40, Ease.Linear, Loop: TweenLoop.Repeat));
-        _fireworks.Gather(color, suspense * 0.8f);
+        fireworks.Gather(color, suspense * 0.8f);
         face.ScaleTo(0.85f, new Tween(suspense, Ease.InQuad));
         yield return face.Shake(1.5f * stars, suspense);
         yield return Wait.For(face.Flip());
@@ -55,8 +58,8 @@ public sealed partial class EnhancingVisualControl
         Audio.Play("Enhancing_Succss");
         _mask.Color = Color.Lerp(color, Color.White, 0.4f);
         _mask.Play(1);
-        _fireworks.Burst(color, stars);
-        _fireworks.Glitter(color, ShowSeconds * 2);
+        fireworks.Burst(color, stars);
+        fireworks.Glitter(color, ShowSeconds * 2);
         _light.ScaleTo(1, 0.5f);
         _runes.ScaleTo(1.15f, new Tween(0.6f, Ease.OutBack));
         face.ScaleTo(1, new Tween(0.5f, Ease.OutBack));

@@ -5,7 +5,11 @@ public sealed partial class EnhancingVisualControl : Screen<EnhancingVisualContr
 {
     private const float ShowSeconds = 3;
 
+    /// <summary>How long the sparks of a show that has played take to die away before they are cleared.</summary>
+    private const float SparksFadeSeconds = 3;
+
     private bool _isPlaying;
+    private Fireworks? _particleObject;
 
     public void Initialize(CardProperty card)
     {
@@ -19,6 +23,7 @@ public sealed partial class EnhancingVisualControl : Screen<EnhancingVisualContr
         Layer.Show(instantly: true);
         StartRoutine(Unveil(card));
         yield return Wait.Seconds(ShowSeconds);
+        _particleObject?.Broadcast<StopParticles>(particles => particles.Stop(SparksFadeSeconds));
         _isPlaying = false;
         _continueHint.Visible = true;
     }

@@ -140,7 +140,10 @@ public sealed class MatchPlayerSnapShot : Widget
     private static readonly Color LocalPlayerNameColor = Palette.Gold;
 
     // The first is any pair's, the second marks the local player's own battle.
-    private static readonly Color[] InBattleColors = [Palette.Muted, Palette.Amber];
+    private static readonly Color[] InBattleColors = [Palette.Muted.WithAlpha(0.9f), Palette.Amber.WithAlpha(0.9f)];
+
+    // What the blink dies away to between its flashes.
+    private static readonly Color BlinkFaded = Color.White.WithAlpha(0);
 
     private readonly PortraitControl _portraitControl = new(44);
     private readonly Label _playerName = new(Styles.Strong with { Size = 15 }) { Plain = true, Wrap = false, Width = 92 };
@@ -153,11 +156,13 @@ public sealed class MatchPlayerSnapShot : Widget
 
     // A seat whose player has gone plays on with his last formation, so its hit points still count.
     private readonly Caption _leftLabel = new("Match_Seat_Left", Styles.Note with { Size = 11 }) { Wrap = false, Visible = false };
-    private readonly Widget _blink = new() { Fill = Axes.Both, Background = Skins.SelectedRow, Visible = false };
-    private Color _blinkColor = InBattleColors[0];
+    private readonly TweenTwoColors _inbattleTweenColor = new(BlinkSeconds, InBattleColors[0], BlinkFaded);
+    private readonly Widget _blink =
+        new() { Fill = Axes.Both, Background = Skins.SelectedRow, Tint = BlinkFaded, Active = false };
 
     public MatchPlayerSnapShot()
     {
+        _blink.Add(_inbattleTweenColor);
         Size = new Vector2(168, 54);
         Background = Skins.Row;
         Children =
@@ -234,7 +239,10 @@ public sealed class MatchPlayerSnapShot : Widget
     public bool IsLocal => thePlayer.accountID == GlobalData.player.accountID;
 
     /// <summary>The blink of a row whose pair fights: brighter for the local player's own battle.</summary>
-    public bool BlinksBright => _blink.Visible && _blinkColor == InBattleColors[1];
+    public bool BlinksBright => _blink.Active && _inbattleTweenColor.Colors[0] == InBattleColors[1];
+
+    /// <summary>The colour that the blink shows now.</summary>
+    public Color BlinkTint => _blink.Active ? _blink.Tint : BlinkFaded;
 
     public string Level => _levelLabel.Text;
 
@@ -275,20 +283,13 @@ public sealed class MatchPlayerSnapShot : Widget
             _inBattleIcons[icon].Visible = icon == status;
         MatchClientState state = Stage.Get<MatchClientState>();
         bool own = IsLocal || playerIndex == state.OpponentOf(state.Seat);
-        _blinkColor = status == InBattle && own ? InBattleColors[1] : InBattleColors[0];
-        _blink.Visible = status == InBattle;
-        _blink.Tint = _blinkColor;
+        _inbattleTweenColor.Colors[0] = status == InBattle && own ? InBattleColors[1] : InBattleColors[0];
+        _blink.Active = status == InBattle;
     }
 
     public void TurnDeadOn()
     {
         _deadIconObject.Visible = true;
         Grey = true;
-    }
-
-    protected override void Update()
-    {
-        if (_blink.Visible)
-            _blink.Alpha = 0.45f + 0.45f * MathF.Sin((float)Clock.RealTime * MathF.Tau / BlinkSeconds / 2);
     }
 }
