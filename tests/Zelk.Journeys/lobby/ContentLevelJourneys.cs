@@ -92,7 +92,10 @@ public sealed class ContentLevelJourneys : Journey
 
         // The outcome: the experience gained and the level without their words.
         game.Click("Battle_Result_Next");
-        game.See(Target.Named("17").In(nameof(PVPOutcomeUI)));
+        Target outcome = nameof(PVPOutcomeUI);
+        game.See(Target.Named("17").In(outcome));
+        game.See(Target.Named("0").In(outcome));
+        Assert.False(game.Shows(Target.Named("+0").In(outcome)));
         game.Screenshot("strict-battle-outcome");
         game.Click("Battle_Result_MainMenu");
         game.WaitForScene(SceneNames.Main);
@@ -102,6 +105,7 @@ public sealed class ContentLevelJourneys : Journey
     public void AtTheStrictestLevelANewPlayerNamesHimselfAndEachMessageIsClosedWithOK()
     {
         GameDriver game = AtLogin(settings: launch => launch.Build.censorLevel = Strictest);
+        game.Screenshot("strict-login");
         game.Click("Login_Guest");
         game.Answer("LoginGuestConfirm", "Button_Postive");
 
@@ -113,7 +117,9 @@ public sealed class ContentLevelJourneys : Journey
 
         game.Type("Nickname", "A");
         game.Click("CreatePlayer_Start");
-        game.Answer("CreatePlayerStep2InvalidName", "OK");
+        game.See("CreatePlayerStep2InvalidName");
+        game.ScreenshotAsOpened("strict-message");
+        game.Click("OK");
         game.Type("Nickname", "Ada");
         game.Click("CreatePlayer_Start");
         game.WaitForScene(SceneNames.Main);
