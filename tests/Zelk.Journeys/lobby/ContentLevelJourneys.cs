@@ -38,7 +38,7 @@ public sealed class ContentLevelJourneys : Journey
         game.Screenshot("strict-profile");
         LobbyJourneys.Leave(game, "Profile_Cards");
 
-        // A card face names the top level in Chinese words and gives any other level alone.
+        // Cards name the top level in Chinese words and give any other level alone, in the list and on the face.
         game.Click("Lobby_Decks");
         game.See(Target.Named("1").In(Target.Of<CardMini>(mini => mini.Name == "111002")));
         game.Click(Target.Of<CardMini>(mini => mini.Name == Swordsman && mini.onSlotIndex == CardMini.InList));
