@@ -12,6 +12,8 @@ public sealed partial class Main_Home_Profile
     private readonly Row _cardsQuantities = new() { Gap = 8 };
     private readonly TextField _bioInput = new("Profile_MessageHint") { MaxLength = LongestMessage, Grow = 1 };
     private readonly Main_Home_Profile_Records _records = new();
+    private readonly SecondaryButton _collectionBtnObject =
+        new("Gallery_Title", ViewGallery) { Name = "Profile_Gallery", Icon = "gallery", Compact = true };
 
     protected override Widget Layout() => new Page("Profile_Title", Hide)
     {
@@ -46,7 +48,7 @@ public sealed partial class Main_Home_Profile
                 Children =
                 [
                     new Heading("Profile_Cards") { Grow = 1 },
-                    new SecondaryButton("Gallery_Title", ViewGallery) { Name = "Profile_Gallery", Icon = "gallery", Compact = true },
+                    _collectionBtnObject,
                 ],
             },
             _cardsQuantities,

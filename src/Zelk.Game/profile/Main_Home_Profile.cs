@@ -22,9 +22,18 @@ public sealed partial class Main_Home_Profile : Screen<Main_Home_Profile>
 
     public void Initial()
     {
-        UpdatePlayerProfile();
+        UpdateDisplay();
         Show();
     }
+
+    public void UpdateDisplay()
+    {
+        UpdatePlayerProfile();
+        Censor();
+    }
+
+    /// <summary>The strictest content rules leave the collection of artworks out.</summary>
+    public void Censor() => _collectionBtnObject.Visible = Conf_Master.censorLevel <= 1;
 
     public void UpdatePlayerProfile()
     {

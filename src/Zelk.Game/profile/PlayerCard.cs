@@ -51,7 +51,9 @@ public sealed class PlayerCard : Row
             player.gender == Gender.M ? ("gender-male", Palette.Blue) : ("gender-female", Palette.Violet);
         _badgeControl.Initial(player.level);
         _playerLevel.Source = () => $"{GameCommon.GetText("Level")} {player.level}";
-        _playerRegion.Source = () => strict ? "" : GameCommon.FormatText("Region:", RegionOf(player));
+        // The strictest content rules leave the region out, and the card closes up.
+        _playerRegion.Visible = !strict;
+        _playerRegion.Source = () => GameCommon.FormatText("Region:", RegionOf(player));
         _guild = guild;
         (_metalSprite.Visible, _metalSprite.Picture) = (guild is not null, guild is null ? null : $"Rank{guild.level}");
         _guildLabel.Source = () =>

@@ -39,6 +39,10 @@ public sealed class CardLookTests : CoreTest
         int[] changes = [.. Enumerable.Range(2, 49).Where(level => CardLook.LevelColor(level) != CardLook.LevelColor(level - 1))];
         Assert.Equal([31, 40, 50], changes);
         Assert.Equal(["Lv 49", "Max"], [CardLook.LevelText(49), CardLook.LevelText(50)]);
+
+        // The strictest content level writes no Latin letters.
+        Stage.Get<BuildSettings>().censorLevel = 2;
+        Assert.Equal(["49", "最高"], [CardLook.LevelText(49), CardLook.LevelText(50)]);
     }
 
     [Fact]

@@ -77,6 +77,13 @@ public sealed class CommonTests
         Assert.Equal(valid, GameCommon.isEmailFormat(address, censorLevel: 0));
 
     [Fact]
+    public void The_strictest_content_level_takes_any_identifier_for_an_address() =>
+        Assert.Equal([false, true, true], [
+            GameCommon.isEmailFormat("13800138000", censorLevel: 1),
+            GameCommon.isEmailFormat("13800138000", censorLevel: 2),
+            GameCommon.isEmailFormat("", censorLevel: 2)]);
+
+    [Fact]
     public void A_seeded_shuffle_never_changes()
     {
         int[] cards = [0, 1, 2, 3, 4, 5, 6, 7];
