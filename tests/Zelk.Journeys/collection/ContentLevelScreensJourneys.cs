@@ -1,0 +1,36 @@
+namespace Zelk.Journeys;
+
+/// <summary>The cards and the campaign under the strictest content rules, which leave out levels, upgrades and the academy.</summary>
+public sealed class ContentLevelScreensJourneys : Journey
+{
+    private const string Swordsman = "111001", FirstElite = "100101";
+
+    [Fact]
+    public void TheStrictContentLevelOffersNoUpgradesAndWritesLevelsAsBareNumbers()
+    {
+        GameDriver game = SignedIn(
+            prepare: account => account.Collection.AddCards([111001, 111001]),
+            settings: launch => launch.Build.censorLevel = 2);
+        game.Click("Lobby_Cards");
+        game.See("MyCards_Title");
+        if (game.Read(() => EnhancingSelectorControl.Instance!.selectedCard?.Name) != Swordsman)
+            game.Click(Target.Of<CardTextItem>(row => row.Name == Swordsman));
+        game.Screenshot("my-cards-strict");
+        game.See("MyCards_Sacrifice");
+        Assert.False(game.Shows("MyCards_Enhance") || game.Shows("MyCards_Reset"));
+        Assert.False(game.Shows(Target.Containing(GameCommon.FormatText("Common_Level", 1))));
+    }
+
+    [Fact]
+    public void TheStrictContentLevelSpeaksChineseAndLeavesOutTheAcademy()
+    {
+        GameDriver game = SignedIn(settings: launch => launch.Build.censorLevel = 2);
+        game.Click("Lobby_Campaign");
+        game.See("Chapter 1");
+        game.DontSee("Chapter Academy");
+        game.Click("Chapter 1");
+        game.See(FirstElite);
+        game.Screenshot("campaign-quest-strict", settle: 3);
+        Assert.Equal("精英", game.TextOf(Target.Of<Label>().In(FirstElite)));
+    }
+}
