@@ -1,6 +1,9 @@
 namespace Zelk.Journeys;
 
-/// <summary>The cards and the campaign under the strictest content rules, which leave out levels, upgrades and the academy.</summary>
+/// <summary>
+/// The cards, the campaign and the choice of modes under the strictest content rules, which leave out levels, upgrades and the
+/// academy.
+/// </summary>
 public sealed class ContentLevelScreensJourneys : Journey
 {
     private const string Swordsman = "111001", FirstElite = "100101";
@@ -19,6 +22,19 @@ public sealed class ContentLevelScreensJourneys : Journey
         game.See("MyCards_Sacrifice");
         Assert.False(game.Shows("MyCards_Enhance") || game.Shows("MyCards_Reset"));
         Assert.False(game.Shows(Target.Containing(GameCommon.FormatText("Common_Level", 1))));
+        game.Click(Target.Of<CardTextItem>(row => row.Name == Swordsman));
+        game.See("CardViewer_DamageTaken");
+        game.Screenshot("card-viewer-strict");
+    }
+
+    [Fact]
+    public void TheStrictContentLevelChoosesTheModesByPlainTabs()
+    {
+        GameDriver game = SignedIn(level: 10, settings: launch => launch.Build.censorLevel = 2);
+        game.Click("Lobby_Versus");
+        game.See(Target.Of<Tab>(tab => tab.Name == "Global_Match_Mode_0"));
+        game.DontSee(Target.Of<ModeCard>());
+        game.Screenshot("versus-strict");
     }
 
     [Fact]
