@@ -38,7 +38,7 @@ public sealed class ContentLevelScreensJourneys : Journey
     }
 
     [Fact]
-    public void TheStrictContentLevelSpeaksChineseAndLeavesOutTheAcademy()
+    public void TheStrictContentLevelSpeaksChineseAndLeavesOutTheAcademyAndTheExperienceGained()
     {
         GameDriver game = SignedIn(settings: launch => launch.Build.censorLevel = 2);
         game.Click("Lobby_Campaign");
@@ -48,5 +48,13 @@ public sealed class ContentLevelScreensJourneys : Journey
         game.See(FirstElite);
         game.Screenshot("campaign-quest-strict", settle: 3);
         Assert.Equal("精英", game.TextOf(Target.Of<Label>().In(FirstElite)));
+
+        // The result of a won quest gives the level, but not the experience that the quest added.
+        CampaignJourneys.SetOut(game, CampaignJourneys.Fighters);
+        BattleLoader.Instance!.battleControl!.Skip();
+        game.Click("Battle_Result_Next");
+        game.See("QuestResult_Continue");
+        game.DontSee(Target.Of<RunUpNumber>());
+        game.Screenshot("campaign-result-strict", settle: 3);
     }
 }
