@@ -86,6 +86,17 @@ public sealed class CommandPanelTests : CoreTest
         Assert.Same(Unit(1, 2), Unit(0, 2).aimingTarget);
     }
 
+    /// <summary>From content level 2 the count-down gives the bare number, without the seconds and their closing bracket.</summary>
+    [Theory]
+    [InlineData(1, " (23s)")]
+    [InlineData(2, " (23")]
+    public void TheStrictContentLevelsCountDownWithoutTheUnit(int censorLevel, string counted)
+    {
+        Stage.Get<BuildSettings>().censorLevel = censorLevel;
+        Open(Record());
+        Assert.Equal(Text("Battle_CMD_WaitingCmd") + counted, Panel.countingLabel.Text);
+    }
+
     [Fact]
     public void AReopenedBattleWithTheCommandsInPollsAtOnceAndAFailedPollIsSentAgain()
     {

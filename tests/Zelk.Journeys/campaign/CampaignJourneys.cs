@@ -7,7 +7,7 @@ public sealed class CampaignJourneys : Journey
     private const string First = "200001", Second = "200002";
 
     /// <summary>Starting cards that meet both goals of the first quest, and do not lose it.</summary>
-    private static readonly string[] Fighters = ["111001", "111004", "111005"];
+    internal static readonly string[] Fighters = ["111001", "111004", "111005"];
 
     private static BattleControl? Battle => BattleLoader.Instance?.battleControl;
 
@@ -208,7 +208,7 @@ public sealed class CampaignJourneys : Journey
     }
 
     /// <summary>Starts the chosen quest with these cards, or with the deck that the picker remembers.</summary>
-    private static void SetOut(GameDriver game, params string[] cards)
+    internal static void SetOut(GameDriver game, params string[] cards)
     {
         game.Click("QuestDisplayer_Start");
         foreach ((int slot, string card) in cards.Index())

@@ -29,6 +29,10 @@ public sealed class CardSelectorPreview : Well
 
         Unit unit = card.unit;
         yield return Named(CardLook.attackTargetName[(int)unit.attackTarget], $"AttackTarget_{(int)unit.attackTarget + 1}");
+        // The strictest content levels leave out the attack and the armour.
+        if (Conf_Master.censorLevel > 1)
+            yield break;
+
         yield return Stat(CardLook.attackTypeName[(int)unit.attackType], "Selector_Attack", unit.AvgDmg());
         yield return Stat(CardLook.armorTypeName[(int)unit.armorType], "Selector_Armor", unit.armorLevel);
     }
@@ -36,7 +40,7 @@ public sealed class CardSelectorPreview : Well
     private static Row Named(string emblem, string key) => Fact(new Emblem(22, emblem), () => GameCommon.GetText(key));
 
     private static Row Stat(string emblem, string key, float value) =>
-        Fact(new Emblem(22, emblem), () => Conf_Master.censorLevel > 1 ? "" : GameCommon.FormatText(key, value.ToText()));
+        Fact(new Emblem(22, emblem), () => GameCommon.FormatText(key, value.ToText()));
 
     private static Row Fact(Widget icon, Func<string> text) => new()
     {

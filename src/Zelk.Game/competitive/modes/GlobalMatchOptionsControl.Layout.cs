@@ -78,8 +78,12 @@ public sealed partial class GlobalMatchOptionsControl
         ToggleGroup boxes = new(), plainBoxes = new(), ladders = new();
         battyleModeCheckboxes =
             [.. ModeIcons.Select((icon, box) => new ModeCard(ModeKey(box), icon, boxes, () => ClickModeBox(box)))];
+        // Narrow enough for the three to share the column on one line each, in Chinese too.
         _censorCheckboxes =
-            [.. ModeIcons.Select((_, box) => new Tab(ModeKey(box), plainBoxes, () => ClickModeBox(box)) { MinWidth = 84 })];
+        [
+            .. ModeIcons.Select((_, box) =>
+                new Tab(ModeKey(box), plainBoxes, () => ClickModeBox(box)) { MinWidth = 84, Padding = new Edges(8, 2) }),
+        ];
         _ladderProTab = LadderTab("MainScreen_GlobalMatch_LadderPro", ladders, BattleMode.TruePro);
         _ladderHcTab = LadderTab("MainScreen_GlobalMatch_LadderHardcore", ladders, BattleMode.Hardcore);
         ModeTimeControl arenaTime = new(battyleModeCheckboxes[1], TimeRangeIndexOf(BattleMode.Pro)) { Fill = Axes.X };
