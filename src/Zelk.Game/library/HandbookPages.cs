@@ -137,7 +137,7 @@ public static class HandbookPages
         new Passage("Book_WantRubies", PlayerItemsDisplay.RubiesSprite).LeadingTo("MyCards_Sacrifice", ClickSacrifice),
         new Passage("Book_WantRivals", "lobby/records").LeadingTo("Lobby_Versus", StartPVP),
         new Passage("Book_WantGuild", "chat-guild", GameCommon.RequiredLevel("Guild"))
-            .LeadingTo("Guild_Title", () => GuildMainControl.Instance?.Open())
+            .LeadingTo("Guild_Title", ClickGuild)
             .LeadingTo("MainScreen_Season_Rewards", () => ClickRewards(LadderInfoControl.GuildWar)));
 
     private static Passage Target(AttackTarget rule) => new(
@@ -171,6 +171,8 @@ public static class HandbookPages
     private static void ClickRewards(int season) => LadderInfoControl.Instance?.UpdateDisplay(season);
 
     private static void DailyQuests() => MainControl.OpenDailyQuests();
+
+    private static void ClickGuild() => GuildMainControl.Instance?.ShowOwnOrList();
 
     private static void ClickShop() => MainControl.Instance?.ClickTab(LobbyTab.Shop);
 

@@ -15,6 +15,7 @@ public sealed partial class LibraryControl
                 (LibraryTopic.Championship, "PlayerGuid_Tab_Champ"),
                 (LibraryTopic.Factions, "Library_Factions"),
                 (LibraryTopic.Cards, "Library_Cards"),
+                (LibraryTopic.StarPacks, "Library_StarPacks"),
                 (LibraryTopic.SampleCard, "Library_SampleCard"),
                 (LibraryTopic.Damage, "Library_Damage"),
                 (LibraryTopic.Hints, "Library_Hints"),
@@ -41,6 +42,8 @@ public sealed partial class LibraryControl
         LibraryTopic.Damage => HandbookPages.Damage(),
         LibraryTopic.Hints => new Article(new HintsLabel()),
         LibraryTopic.FutureUpdates => new Article(new Passage("Library_Plans", "lobby/history")),
+        LibraryTopic.StarPacks => new Article(new Passage("Library_StarPacks_About", "Star")
+            .LeadingTo("Shop_Tab_Star", () => ShopControl.Instance?.DirectShowTab(PackGroup.Star))),
         LibraryTopic.Community => Community(),
         _ => new Article(new CreditsText { Margin = 20 }),
     };

@@ -13,6 +13,7 @@ public enum LibraryTopic
     Cards = 8,
     Hints = 9,
     FutureUpdates = 10,
+    StarPacks = 11,
 }
 
 /// <summary>The game's reference book, in the lobby and on the login screen.</summary>
@@ -37,6 +38,8 @@ public sealed partial class LibraryControl : Screen<LibraryControl>
         _book[LibraryTopic.Handbook].Visible = PlayerBookControl.Instance is not null;
         _book[LibraryTopic.Championship].Visible = ChampGuideControl.Instance is not null;
         _book[LibraryTopic.FutureUpdates].Visible = GlobalData.globalSetting.showFutureUpdates;
+        // The card list and the star packs belong to the full game; without it their titles go and the others close up.
+        _book[LibraryTopic.Cards].Visible = _book[LibraryTopic.StarPacks].Visible = GlobalData.globalSetting.sgs;
         _book[LibraryTopic.Community].Visible = Links.Any() || Rating.StorePage is not null;
         Show();
         ClickTopic(topic);

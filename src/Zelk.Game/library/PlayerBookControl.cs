@@ -19,12 +19,8 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
 {
     private Book<HandbookTab> _book = null!;
 
-    /// <summary>Whether the signed-in account has opened it, on this machine, at any time.</summary>
-    public static bool WasRead
-    {
-        get => Stage.Current.Settings.GetInt(GameCommon.PerAccountKey(Conf_UI.PrefName_HandbookRead)) == 1;
-        private set => Stage.Current.Settings.SetInt(GameCommon.PerAccountKey(Conf_UI.PrefName_HandbookRead), value ? 1 : 0);
-    }
+    /// <summary>Whether it has been opened since the lobby last started.</summary>
+    public bool wasRead { get; private set; }
 
     public void Initial()
     {
@@ -33,7 +29,7 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
         _book.HasTitles = !strict;
         _book[HandbookTab.IWant].Label.Key = GlobalData.player.gender == Gender.M ? "PlayerGuid_Tab_7" : "PlayerGuid_Tab_7B";
         ClickTab(strict ? HandbookTab.Battle : HandbookTab.FirstSteps);
-        WasRead = true;
+        wasRead = true;
         Show();
     }
 
@@ -63,9 +59,11 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
 public sealed class AcademyDotControl()
     : Reminder(() => CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID) < Conf_Campaign.Lessons);
 
-/// <summary>Add it to the way into the handbook: it draws a new player's eye there.</summary>
+/// <summary>
+/// Add it to the way into the handbook: it draws a new player's eye there at each start of the lobby, until he opens it.
+/// </summary>
 public sealed class HandbookDotControl()
-    : Reminder(() => GlobalData.player.level < SeasonedLevel && !PlayerBookControl.WasRead)
+    : Reminder(() => GlobalData.player.level < SeasonedLevel && PlayerBookControl.Instance is not { wasRead: true })
 {
     private const int SeasonedLevel = 20;
 }

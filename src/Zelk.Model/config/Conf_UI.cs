@@ -25,7 +25,6 @@ public static class Conf_UI
     public const string PrefName_Favourite_Saved = nameof(PrefName_Favourite_Saved);
     public const string PrefName_NewCards_Saved = nameof(PrefName_NewCards_Saved);
     public const string PrefName_NoticesRead_Saved = nameof(PrefName_NoticesRead_Saved);
-    public const string PrefName_HandbookRead = nameof(PrefName_HandbookRead);
     public const string PrefName_Filter_FavouriteOnly = nameof(PrefName_Filter_FavouriteOnly);
     public const string PrefName_PrivateMsgs = nameof(PrefName_PrivateMsgs);
     public const string PrefName_PrivateReadRecord = nameof(PrefName_PrivateReadRecord);

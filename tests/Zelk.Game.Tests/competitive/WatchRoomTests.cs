@@ -112,7 +112,7 @@ public sealed class WatchRoomTests : CoreTest
     [InlineData("2018-03-07 09:05", "2030-05-15 23:00", "2018-3-7")]
     [InlineData("2030-05-14 23:59", "2030-05-15 00:01", "2030-5-14")]
     public void ABattleOfTodayShowsItsTimeAndAnOlderOneItsDay(string fought, string now, string shown) =>
-        Assert.Equal(shown, LiveBattleItem.DateText(DateTime.Parse(fought), DateTime.Parse(now)));
+        Assert.Equal(shown, GameCommon.DayOrTimeText(DateTime.Parse(fought), DateTime.Parse(now)));
 
     private bool Spinning => Ui.VisibleWidgets().OfType<Spinner>().Any();
 

@@ -263,9 +263,12 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         Assert.Equal(("2/10", "1/7"), Counts(game));
     }
 
-    /// <summary>The favourites-only switch leaves the favourites alone in the list, and is found as it was after a restart.</summary>
+    /// <summary>
+    /// The favourites-only switch leaves the favourites alone in the list. It is stored as it is set, so a game that ended with
+    /// the list open finds it on again; closing the list turns it off.
+    /// </summary>
     [Fact]
-    public void TheFavouritesOnlySwitchShowsTheFavouritesAndOutlivesARestart()
+    public void TheFavouritesOnlySwitchShowsTheFavouritesUntilTheListCloses()
     {
         GameDriver game = SignedIn();
         OpenCardList(game);
@@ -284,11 +287,11 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         OpenCardList(game);
         Assert.Equal(Archer, Assert.Single(InList(game)).Name);
         Assert.Equal(("1/7", "1/7"), Counts(game));
-        game.Click("Filter_Title");
-        game.Click("Filter_FavouriteOnly");
-        game.Click("Filter_Done");
-        Assert.Equal(7, InList(game).Count());
+
+        LobbyJourneys.Leave(game, "Selector_Title_Cards");
         Assert.Equal(0, game.Stage.Settings.GetInt(Conf_UI.PrefName_Filter_FavouriteOnly));
+        OpenCardList(game);
+        Assert.Equal(7, InList(game).Count());
     }
 
     /// <summary>The plain list is where copies are sold and crafted; the lobby's Cards lead to the player's cards.</summary>

@@ -71,6 +71,59 @@ public sealed class EntranceJourneys : Journey
     }
 
     [Fact]
+    public void ASessionWithoutNoticesGoesStraightOnToWhatClosingThemWouldOpen()
+    {
+        Backend.SetContent("notices.json", new List<Notice>());
+        GameDriver game = Install();
+        game.Launch.Debug.QuietLobby = false;
+        Backend.RaiseToLevel(Backend.CreatePlayer("Ada", deviceID: game.Profile.DeviceId), 4);
+        game.StartAtLogin();
+        game.LogInAsGuest();
+        game.WaitFor(() => RewardsControl.Instance!.IsShown);
+        Assert.False(NoticePanelControl.Instance!.IsShown);
+    }
+
+    [Fact]
+    public void TheHandbooksGuildPassageOpensTheGuildsBelowTheirLevel()
+    {
+        GameDriver game = SignedIn(level: 3);
+        game.See("Guild_Lock");
+        game.Click("Lobby_Handbook");
+        game.Click("PlayerGuid_Tab_7");
+        game.Click(Target.Named("Guild_Title").In("Book_WantGuild_Title"));
+        game.WaitFor(() => GuildMainControl.Instance!.IsShown);
+        game.Wait(1);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !GuildMainControl.Instance!.IsShown);
+        LobbyJourneys.Leave(game, "Book_WantGuild_Title");
+    }
+
+    [Fact]
+    public void TheLibraryLeadsToTheStarPacksAndWithoutTheFullGameLeavesThemAndTheCardsOutAndClosesUp()
+    {
+        GameDriver game = SignedIn();
+        game.Click("Lobby_Library");
+        game.Click(Target.Named("Library_StarPacks").In(nameof(LibraryControl)));
+        game.Screenshot("library-star-packs");
+        game.Click(Target.Named("Shop_Tab_Star").In("Library_StarPacks_About_Title"));
+        game.WaitFor(() => ShopControl.Instance!.IsShown);
+        game.See("Shop_Pack_S1");
+        LobbyJourneys.Leave(game, "Shop_Tab_Redeem");
+        LobbyJourneys.Leave(game, "Library_StarPacks_About_Title");
+
+        Backend.EditSettings(setting => setting.sgs = false);
+        game.LogOut();
+        game.LogInAsGuest();
+        game.Click("Lobby_Library");
+        game.See("Library_Update_Release_Title");
+        foreach (string hidden in new[] { "Library_Cards", "Library_StarPacks" })
+            game.DontSee(Target.Named(hidden).In(nameof(LibraryControl)), seconds: 0);
+        float Top(string title) => game.Find(Target.Named(title).In(nameof(LibraryControl))).CanvasBounds.Top;
+        Assert.Equal(Top("Lobby_Handbook") - Top("Library_Updates"), Top("Library_SampleCard") - Top("Library_Factions"), 1);
+        game.Screenshot("library-without-full-game");
+    }
+
+    [Fact]
     public void TheHandbookLeadsToEachModeItsSeasonsTheDailyQuestsAndTheLibraryToTheChampionshipGuide()
     {
         GameDriver game = SignedIn(level: 30);

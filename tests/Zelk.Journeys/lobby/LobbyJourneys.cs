@@ -34,6 +34,45 @@ public sealed class LobbyJourneys : Journey
         game.Screenshot("lobby-locked");
         game.Click("Lobby_Versus");
         game.Answer(GameCommon.FormatText("MainScreen_Unlock_RequiredLevelExplain", 4), "OK");
+
+        // The round buttons of the daily quests and of the guilds wear their padlocks too.
+        foreach ((string button, string feature, string message, int level) in new[]
+        {
+            ("quests", "Missions", "MainScreen_Unlock_DailyMissions", 2),
+            ("Lobby_Guild", "Guild", "MainScreen_Unlock_Guild", 5),
+        })
+        {
+            game.See(Target.Named(GameCommon.LevelText(level)).In(feature + "_Lock"));
+            game.Click(button);
+            game.Answer(GameCommon.FormatText(message, level), "OK");
+        }
+    }
+
+    [Fact]
+    public void ASeasonsPrizesAndTheWatchRoomWaitForTheirLevels()
+    {
+        GameDriver game = SignedIn(level: 2);
+        game.DontSee("Missions_Lock");
+        game.See("Guild_Lock");
+
+        // The rankings tab's chests test the level of their competition, as every other way to the prizes does.
+        game.Click("Lobby_Standing");
+        game.See("Rankings_TopPlayers");
+        game.Click("Rankings_Rewards_" + LadderInfoControl.Ladder.ToText());
+        game.Answer(GameCommon.FormatText("MainScreen_Unlock_Ladder", 3), "OK");
+        Assert.False(LadderInfoControl.Instance!.IsShown);
+        game.Click("Rankings_Rewards_" + LadderInfoControl.Arena.ToText());
+        game.WaitFor(() => LadderInfoControl.Instance is { IsShown: true, type: LadderInfoControl.Arena });
+        game.Press(Key.Escape);
+        game.WaitFor(() => !LadderInfoControl.Instance.IsShown);
+        Leave(game, "Rankings_TopPlayers");
+
+        game.Click("Lobby_Versus");
+        game.See(Target.Named(GameCommon.LevelText(3)).In("WatchRoom_Lock"));
+        game.Screenshot("versus-locked-watch-room");
+        game.Click("MainScreen_GlobalMatch_WatchRoom");
+        game.Answer(GameCommon.FormatText("MainScreen_Unlock_WatchRoom", 3), "OK");
+        Assert.False(LiveBattlesControl.Instance!.IsShown);
     }
 
     [Fact]
@@ -165,9 +204,10 @@ public sealed class LobbyJourneys : Journey
         game.WaitFor(() => !ShopControl.Instance!.IsShown);
         Leave(game, "PlayerGuid_Tab_1");
         game.DontSee(Target.Of<Badge>().In("Lobby_Handbook"));
+        // A new player's eye is drawn there again at each start of the lobby.
         game.LogOut();
         game.LogInAsGuest();
-        game.DontSee(Target.Of<Badge>().In("Lobby_Handbook"), seconds: 2);
+        game.See(Target.Of<Badge>().In("Lobby_Handbook"));
 
         game.Click("Lobby_Library");
         foreach (string topic in (string[])["Updates", "Factions", "SampleCard", "Damage", "Hints", "Future", "Community"])

@@ -84,6 +84,31 @@ public sealed class OutreachJourneys : Journey
         Assert.Empty(lost.Device.OpenedLinks);
     }
 
+    [Fact]
+    public void APlayerWhoLeavesTheCampaignWhileTheStoreComesUpIsNotTakenBackToIt()
+    {
+        GameDriver game = SignedIn(settings: InAStore);
+        game.Click("Lobby_Campaign");
+        game.Click("Chapter 1");
+        game.Click("QuestDisplayer_Rate");
+        game.WaitFor(() => game.Device.OpenedLinks.Count == 1);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !QuestDisplayer.Instance!.IsShown);
+        game.Press(Key.Escape);
+        game.WaitFor(() => !CampaignControl.Instance!.IsShown);
+
+        game.Answer(Unlocked(GlobalData.globalSetting.rateRewards));
+        game.Wait(1);
+        Assert.False(CampaignControl.Instance!.IsShown);
+        Assert.True(MainControl.Instance!.IsInFront);
+
+        // The stage is open on the road the next time it is built.
+        game.Click("Lobby_Campaign");
+        game.Click("Chapter 1");
+        game.See("QuestDisplayer_Start");
+        Assert.False(game.Shows("QuestDisplayer_Rate"));
+    }
+
     private static string Unlocked(int coins) => GameCommon.FormatText("MainScreen_Rewards_Dialogue_ZQV1_Unlocked", coins);
 
     private static void InAStore(LaunchSettings launch) =>

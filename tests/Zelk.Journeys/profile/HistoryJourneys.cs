@@ -19,9 +19,9 @@ public sealed class HistoryJourneys : Journey
             old);
 
         game.Screenshot("history");
-        Assert.Equal("Victory Morwen Classic 2030-05-15 04:00 Exp +40 Reached level 2 +25 Replay", game.TextOf(Row(0)));
+        Assert.Equal("Victory Morwen Classic 04:00 Exp +40 Reached level 2 +25 Replay", game.TextOf(Row(0)));
         Assert.Equal(
-            "Defeat Morwen Hardcore ladder 2030-05-14 04:00 Exp +0 Ladder points -12 Honours +3 Time ran out before the fight",
+            "Defeat Morwen Hardcore ladder 2030-5-14 Exp +0 Ladder points -12 Honours +3 Time ran out before the fight",
             game.TextOf(Row(1)));
         Assert.EndsWith("The reported results differ Exp +30 Fought in an older version", game.TextOf(Row(2)));
 

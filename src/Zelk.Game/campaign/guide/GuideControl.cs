@@ -115,10 +115,10 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
             GlobalData.sessionData.noticeDisplayed = true;
             // An empty panel would only stand in the way; the session then goes on as if it had been closed.
             if (GlobalData.notices.Count > 0 && NoticePanelControl.Instance is { } notices)
-            {
                 notices.Initial(openRewards: true);
-                return;
-            }
+            else
+                NoticePanelControl.OpenWhatWaits();
+            return;
         }
 
         MainControl.Instance?.DisplayLastEngagedBattleOption();

@@ -77,9 +77,13 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
     public void ClickRate() => _rateUnlock.Rate().Done.Then(() => _rateButton.Visible = Rating.IsOffered);
 
     /// <summary>The rating has opened the bonus stage: back to the road, built again so that it shows.</summary>
+    /// <summary>
+    /// The road is built again with the stage open, if the player is still on it: one who has left the campaign while the
+    /// store came up is not taken back, and finds the stage open when he comes.
+    /// </summary>
     public void BonusStageUnlocked()
     {
-        if (CampaignControl.Instance is { } campaign)
+        if (CampaignControl.Instance is { IsShown: true } campaign)
             campaign.BackAndUpdate();
         else
             Hide();

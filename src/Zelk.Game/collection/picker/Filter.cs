@@ -15,7 +15,8 @@ public sealed partial class Filter : Widget
         _filterDisplay = filterDisplay;
         (Fill, Visible) = (Axes.Both, false);
         Add(_dialog = Layout());
-        // The switch is the player's own: it is found as it was left, even after a restart.
+        // The switch is stored as it is set, and a new list starts with it; the list turns it off as it closes, so only one
+        // that was still open when the game ended brings it back on.
         bool favouritesOnly = Stage.Current.Settings.GetInt(Conf_UI.PrefName_Filter_FavouriteOnly) == 1;
         ResetFilter();
         SetFavouriteOnly(favouritesOnly);

@@ -37,6 +37,11 @@ public sealed partial class GlobalMatchOptionsControl
     private Label _extraManaLabel = null!;
     private Widget _ballManaObject = null!;
 
+    private readonly LevelLock _watchRoomLock = new("WatchRoom")
+    {
+        Anchor = Engine.Anchor.Right,
+        Position = new Vector2(-10, 0),
+    };
     private readonly Label _requiredLevelLabel = new(Styles.Heading with { Size = 22 }) { Align = TextAlign.Center };
     private readonly MatchTimeControl _matchTimeControl = new();
     private SecondaryButton _rankingButton = null!;
@@ -124,7 +129,12 @@ public sealed partial class GlobalMatchOptionsControl
                         _rankingButton,
                     ],
                 },
-                new SecondaryButton("MainScreen_GlobalMatch_WatchRoom", ClickWatchMode) { Icon = "watch_room", Fill = Axes.X },
+                new SecondaryButton("MainScreen_GlobalMatch_WatchRoom", ClickWatchMode)
+                {
+                    Icon = "watch_room",
+                    Fill = Axes.X,
+                    Children = [_watchRoomLock],
+                },
                 new SecondaryButton("Lobby_History", ClickReplay) { Icon = "replays", Fill = Axes.X },
             ],
         };

@@ -52,6 +52,7 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
     {
         CheckAllowModes();
         TickMode();
+        _watchRoomLock.Refresh();
         _header.Explain.Key = $"MainScreen_GlobalMatch_Type_Explain{(int)Mode + 1}";
         _classicObject.Visible = _arenaObject.Visible = _ladderObject.Visible = false;
         _rankingRewardsObject.Visible = Mode != BattleMode.Standard;

@@ -75,11 +75,22 @@ public sealed partial class LadderInfoControl : Screen<LadderInfoControl>, ICoun
     }
 
     /// <summary>
-    /// The prizes of a kind of season, as the lobby's rewards buttons open them: while a grand ladder runs, the ladder's lead
-    /// to it instead, and it to this panel.
+    /// The prizes of a kind of season, as the lobby's rewards buttons open them: below the level of the ladder, the guild or
+    /// the arena only the lock's message opens, and while a grand ladder runs, the ladder's lead to it instead, and it to
+    /// this panel. The championship's are open to all.
     /// </summary>
     public static void OpenRewards(int type)
     {
+        string? feature = type switch
+        {
+            Ladder => "Ladder",
+            GuildWar => "Guild",
+            Arena => "Arena",
+            _ => null,
+        };
+        if (feature is not null && GameCommon.IsLocked(feature, showMsg: true))
+            return;
+
         if (type == Ladder && GlobalData.globalSetting.ladderGrandSeasonOn)
             LadderGrandSeasonControl.Instance?.Initial();
         else

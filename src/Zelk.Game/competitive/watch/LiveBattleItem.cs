@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zelk.Game;
 
 /// <summary>
@@ -24,11 +22,6 @@ public sealed partial class LiveBattleItem : ListRow, IMiniReceiver
 
     private static bool HasFreeChances => GlobalData.inventory.watchChances > 0;
 
-    /// <summary>The hours and minutes of a battle fought today, else its day without leading zeros.</summary>
-    public static string DateText(DateTime fought, DateTime now) => fought.Date == now.Date
-        ? fought.ToString("HH:mm", CultureInfo.InvariantCulture)
-        : fought.ToString("yyyy-M-d", CultureInfo.InvariantCulture);
-
     /// <param name="battleInfo">A battle whose decks are expanded.</param>
     public LiveBattleItem Initialize(BattleInfo battleInfo, LiveBattlesControl listener)
     {
@@ -39,7 +32,7 @@ public sealed partial class LiveBattleItem : ListRow, IMiniReceiver
         _playerName.Text = first.name ?? "";
         _playerName2.Text = second.name ?? "";
         _battleMode.Key = PVPOutcomeUI.ModeKey(battleInfo.mode);
-        _dateLabel.Text = DateText(GameCommon.ConvertToLocalTime(battleInfo.requestDate), GameCommon.GetCurrentLocalTime());
+        _dateLabel.Text = GameCommon.LocalDayOrTimeText(battleInfo.requestDate);
         ShowPrice();
         _cardsGridA.SetChildren(Previews(battleInfo.player1Deck));
         _cardsGridB.SetChildren(Previews(battleInfo.player2Deck));

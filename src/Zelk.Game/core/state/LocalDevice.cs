@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelk.Game;
 
 /// <summary>The common operations that depend on this machine: its settings, its sound and its time zone.</summary>
@@ -40,9 +42,14 @@ public static class LocalDevice
         /// <summary>The day here of a server time.</summary>
         public static string LocalDateText(DateTime serverTime) => GameCommon.DateText(GameCommon.ConvertToLocalTime(serverTime));
 
-        /// <summary>The day and the time of day here of a server time.</summary>
-        public static string LocalDateTimeText(DateTime serverTime) =>
-            GameCommon.FormatText("Date_DayAndTime", GameCommon.ConvertToLocalTime(serverTime));
+        /// <summary>The hours and minutes of a time of today, else its day without leading zeros, as the lists of battles show.</summary>
+        public static string DayOrTimeText(DateTime local, DateTime now) => local.Date == now.Date
+            ? local.ToString("HH:mm", CultureInfo.InvariantCulture)
+            : local.ToString("yyyy-M-d", CultureInfo.InvariantCulture);
+
+        /// <summary>The time here of a server time if it is today here, else its day.</summary>
+        public static string LocalDayOrTimeText(DateTime serverTime) =>
+            GameCommon.DayOrTimeText(GameCommon.ConvertToLocalTime(serverTime), GameCommon.GetCurrentLocalTime());
 
         public static DateTime GetCurrentLocalTime() =>
             TimeZoneInfo.ConvertTime(Stage.Clock.Wall.GetUtcNow(), Stage.Device.TimeZone).DateTime;

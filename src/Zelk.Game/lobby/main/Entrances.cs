@@ -79,3 +79,30 @@ public sealed class DockButton : Entrance
         Add(new Caption(key, Styles.Button with { Size = 15, Outline = 1.2f }) { Anchor = Engine.Anchor.Bottom, Wrap = false });
     }
 }
+
+/// <summary>
+/// A padlock with the level that opens a feature, hung under a round button or at the end of a wide one, for as long as the
+/// player is below that level.
+/// </summary>
+public sealed class LevelLock : Row
+{
+    private readonly string _feature;
+    private readonly Label _label = new(Styles.Number with { Size = 13 }) { Wrap = false };
+
+    /// <param name="feature">A feature as the level tests name it, such as "Guild".</param>
+    public LevelLock(string feature)
+    {
+        _feature = feature;
+        Name = feature + "_Lock";
+        (Floating, Anchor, Position, Depth, Visible) = (true, Engine.Anchor.Bottom, new Vector2(0, -15), 1, false);
+        (Gap, Align, Background, Padding) = (2, Align.Center, Skins.Well, new Edges(5, 1));
+        Children = [new Icon("lock", 13, Palette.Parchment), _label];
+    }
+
+    public void Refresh()
+    {
+        int level = GameCommon.RequiredLevel(_feature);
+        Visible = GlobalData.player.level < level;
+        _label.Source = () => GameCommon.LevelText(level);
+    }
+}

@@ -23,8 +23,8 @@ public sealed partial class MainControl
     private DockButton _historyButton = null!;
     private DockButton _champButton = null!;
 
-    // Below the level of guilds their button says so, as the locked entrances do.
-    private readonly Icon _guildLock = new("lock", 18, Palette.Parchment) { Floating = true, Anchor = Anchor.BottomRight };
+    // Below their levels the round buttons say so, as the locked entrances do.
+    private readonly LevelLock _missionLock = new("Missions"), _guildIconLock = new("Guild");
 
     protected override Widget Layout() => new()
     {
@@ -119,11 +119,11 @@ public sealed partial class MainControl
             new IconButton("chat-guild", () => GuildMainControl.Instance?.Open())
             {
                 Name = "Lobby_Guild",
-                Children = [_guildLock],
+                Children = [_guildIconLock],
             },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
             new IconButton("leaderboard", ShowGameCenter),
-            new IconButton("quests", OpenDailyQuests) { Children = [new QuestsDotController()] },
+            new IconButton("quests", OpenDailyQuests) { Children = [new QuestsDotController(), _missionLock] },
             new IconButton("gift", () => RewardsControl.Instance?.Initial()) { Children = [new RewardsDotController()] },
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },
             new IconButton("settings", ClickSettings),

@@ -207,6 +207,7 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         _globalMatchGate.LockBelow(GameCommon.RequiredLevel("GlobalMatches"));
         _historyButton.LockBelow(GameCommon.RequiredLevel("BattleHistory"));
         _champButton.LockBelow(GameCommon.RequiredLevel("Champ"));
-        _guildLock.Visible = GlobalData.player.level < GameCommon.RequiredLevel("Guild");
+        _missionLock.Refresh();
+        _guildIconLock.Refresh();
     }
 }

@@ -23,9 +23,13 @@ public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
     public void ClickClose()
     {
         Hide();
-        if (!_openRewards)
-            return;
+        if (_openRewards)
+            OpenWhatWaits();
+    }
 
+    /// <summary>What a session's notices lead on to: the rewards, else the daily quests, else the battle left last.</summary>
+    public static void OpenWhatWaits()
+    {
         if (RewardsDotController.HasReward())
             RewardsControl.Instance?.Initial();
         else if (QuestsDotController.HasQuests())

@@ -33,7 +33,7 @@ public sealed partial class BattleRecordItem : ListRow, IProfileListener
         var mode => $"Global_Match_Mode_{(int)mode}",
     };
 
-    private string TimeText => GameCommon.LocalDateTimeText(_battleInfo.requestDate);
+    private string TimeText => GameCommon.LocalDayOrTimeText(_battleInfo.requestDate);
 
     void IProfileListener.GetPlayerProfileSuccess(int accountID)
     {

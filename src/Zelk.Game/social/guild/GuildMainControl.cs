@@ -11,11 +11,16 @@ public sealed partial class GuildMainControl : Screen<GuildMainControl>, IGetGui
 
     private Routine? _retry;
 
-    /// <summary>The lobby's guild button and the handbook: the player's own guild, or the list when he has none.</summary>
+    /// <summary>The lobby's guild button: below the guilds' level only the lock's message opens.</summary>
     public void Open()
     {
-        if (GameCommon.IsLocked("Guild", showMsg: true))
-            return;
+        if (!GameCommon.IsLocked("Guild", showMsg: true))
+            ShowOwnOrList();
+    }
+
+    /// <summary>The player's own guild, or the list when he has none, at any level: the handbook leads here so.</summary>
+    public void ShowOwnOrList()
+    {
         if (GlobalData.guild is { } guild)
             DisplayGuildUI(guild);
         else
