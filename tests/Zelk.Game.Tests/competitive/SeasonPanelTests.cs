@@ -88,7 +88,7 @@ public sealed class SeasonPanelTests : VersusTest
             Assert.Equal(Text("Global_Match_Mode_3"), Panel.durationText);
         if (type == LadderInfoControl.Arena)
         {
-            Assert.Equal("200000", Panel.poolText);
+            Assert.Equal($"200000 {Text("Battle_Outcome_Coins")}", Panel.poolText);
             Assert.Equal(["40000", "1000"], Panel.rewardRows.Cast<LadderRewardControl>().Select(row => row.amounts["coins"]));
         }
     }
