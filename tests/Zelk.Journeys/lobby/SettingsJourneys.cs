@@ -7,6 +7,20 @@ public sealed class SettingsJourneys : Journey
     private const string Saved = "MainScreen_Settings_Dialogue_ChangePlayer_Success";
 
     [Fact]
+    public void TheQuitButtonHoldsTheGameStillUntilThePlayerStays()
+    {
+        GameDriver game = SignedIn("Ada");
+        game.Click("settings");
+        game.Click("Settings_Quit");
+        game.See("MainScreen_QuitGame");
+        Assert.Equal(0, Stage.Current.Clock.TimeScale);
+
+        game.Answer("MainScreen_QuitGame", "Button_Negative");
+        Assert.Equal((1f, false), (Stage.Current.Clock.TimeScale, Stage.Current.QuitRequested));
+        game.See("Settings_Quit");
+    }
+
+    [Fact]
     public void AGuestsChangesSurviveARestartAndASecondDeviceTakesTheAccountOver()
     {
         GameDriver game = SignedIn("Ada");

@@ -75,7 +75,7 @@ public sealed partial class SettingsControl
         _rememberCheckbox = new CheckBox("Settings_RememberDeck", ToggleRememberDeck),
         _vibrationCheckbox = new CheckBox("Settings_Vibration", ToggleVibration),
         new Spacer(),
-        _exitBtn = new DangerButton("Settings_Quit", ClickExit));
+        _exitBtn = new DangerButton("Settings_Quit", QuitGame));
 
     private Panel PlayerPanel() => Section(
         new Heading("Settings_Player"),

@@ -50,7 +50,8 @@ public sealed partial class SettingsControl : Screen<SettingsControl>
         Main_Home_Profile.Instance?.UpdatePlayerProfile();
     }
 
-    private void ClickExit() => DialogueBox.Ask("", GameCommon.GetText("MainScreen_QuitGame"), Stage.Quit);
+    /// <summary>The quit button asks the one quit question of the whole game, which holds the game still while it is open.</summary>
+    private static void QuitGame() => SharedFunctions.PauseGame();
 
     private void UpdateHabits()
     {
