@@ -114,7 +114,7 @@ public sealed partial class ServerMatch
         };
         record.player1Deck[0] = MatchCommon.ConvertMatchCardsToDeck(BattleDeck(first) ?? [], _rules.Cards);
         record.player2Deck[0] = MatchCommon.ConvertMatchCardsToDeck(BattleDeck(second) ?? [], _rules.Cards);
-        BattleOutcome outcome = new BattleControl(record, _rules.Battle).RunToEnd();
+        BattleOutcome outcome = new BattleControl(record, _rules.Battle) { Debug = BattleLog }.RunToEnd();
         RoundResult firstResult = outcome.RoundResultFor(0, _summoners[first].playerID);
         RoundResult secondResult = outcome.RoundResultFor(1, _summoners[second].playerID);
         return seatFirst ? (firstResult, secondResult) : (secondResult, firstResult);

@@ -34,6 +34,9 @@ public sealed partial class ServerMatch
     /// </summary>
     public bool PlayedByBotsAlone { get; init; }
 
+    /// <summary>Where the round battles that the server fights write their lines; null: nowhere.</summary>
+    public DebugBattle? BattleLog { get; init; }
+
     public ServerMatch(MatchRules rules, MatchSetup setup, MatchRandom random, IMatchClock clock, IMatchEvents events)
     {
         _rules = rules;

@@ -59,6 +59,13 @@ public sealed class RoundTests
     }
 
     [Fact]
+    public void Each_battle_that_the_server_fights_writes_its_lines()
+    {
+        var table = new Table().Seat(8).ToPlanStage(1);
+        Assert.Equal(4, table.BattleLines.Count(line => line.StartsWith("Starting Zavirazid: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Seats_that_fall_together_end_the_match_as_played()
     {
         var table = new Table().Seat(8).ToBattleStage(0);

@@ -79,6 +79,12 @@ public sealed class AbilityTemplates(IReadOnlyDictionary<int, AbilityTemplate> t
             throw new FormatException("A component must name its class.");
         fields.Remove(ClassKey);
         Type type = Classes.GetValueOrDefault(name) ?? throw new FormatException($"There is no ability class {name}.");
+        if (type.IsSubclassOf(typeof(TrapAbility)) && fields.Select(field => field.Key).FirstOrDefault(IsTrapRule) is { } rule)
+            throw new FormatException($"{name} answers the step that its rule names: a template cannot set {rule}.");
         return fields.Deserialize(type, Json)!;
     }
+
+    // A unit's template may move its ability to another step of the chain; a trap's step is part of its rule. Its other
+    // fixed values are private and so unknown to the reader.
+    private static bool IsTrapRule(string field) => field == nameof(Ability.triggerEventType);
 }

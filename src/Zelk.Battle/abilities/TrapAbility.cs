@@ -2,7 +2,8 @@ namespace Zelk.Battle.Abilities;
 
 /// <summary>
 /// A trap's rule, in two halves: the test of the events that are broadcast while it is ready, and the answer, which runs
-/// inside the trap's own action.
+/// inside the trap's own action. Its template sets its particles and, on the few traps that several cards share, what tells
+/// those cards apart; every other value is its rule's, and private.
 /// </summary>
 public abstract class TrapAbility(ActionEventType triggerEventType) : Ability(triggerEventType)
 {

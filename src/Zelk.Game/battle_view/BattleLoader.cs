@@ -30,8 +30,8 @@ public sealed class BattleLoader : Singleton<BattleLoader>, IProfileListener
     /// <summary>The battle on the field; null until it opens.</summary>
     public BattleControl? battleControl { get; private set; }
 
-    /// <summary>Hears every step of the rules in the battles that open from now on.</summary>
-    public DebugBattle? Debug { get; set; }
+    /// <summary>Where the battles that open from now on write their lines: the program's own log, unless replaced.</summary>
+    public DebugBattle? Debug { get; set; } = DebugUI.BattleLog();
 
     private static Memory Kept => Stage.Current.Get<Memory>();
 

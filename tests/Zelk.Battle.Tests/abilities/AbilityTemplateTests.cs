@@ -22,6 +22,16 @@ public sealed class AbilityTemplateTests
     // A trap's template names its class and its particles; the rule's own numbers are not for it to tune.
     [InlineData("""[{ "class": "TA_314003_DivineShield", "defAdd": 180 }]""", "defAdd")]
     [InlineData("""[{ "class": "TA_324003_RoarofBeasts", "enemyDmgDecrease": 0.5 }]""", "enemyDmgDecrease")]
+    [InlineData("""[{ "class": "TA_313002_FrostTrap", "targetCD": 20 }]""", "targetCD")]
+    [InlineData("""[{ "class": "TA_314001_AngelaAmulet", "dmgEnergyConvert": 1 }]""", "dmgEnergyConvert")]
+    [InlineData("""[{ "class": "TA_322002_FallTrap_Old", "targetArmor": 0 }]""", "targetArmor")]
+    [InlineData("""[{ "class": "TA_313001_333001_Detection_Sabotage", "targetCardType": "Spell", "addRate": 2 }]""", "addRate")]
+    [InlineData("""[{ "class": "TA_334001_Abyss_Old", "minNoAttack": 0 }]""", "minNoAttack")]
+    [InlineData("""[{ "class": "TA_352001_EmptyFort", "baseChance": 1 }]""", "baseChance")]
+    [InlineData("""[{ "class": "ProfessionSpecific", "defAdd": 100 }]""", "defAdd")]
+    [InlineData("""[{ "class": "ProfessionSpecific", "profession": "Beast", "hpDrain": 1 }]""", "hpDrain")]
+    [InlineData("""[{ "class": "TA_314003_DivineShield", "profession": "Mage" }]""", "profession")]
+    [InlineData("""[{ "class": "TA_333002_ShadowShield", "triggerEventType": "AfterActivity" }]""", "triggerEventType")]
     public void A_broken_template_names_its_card_and_its_fault(string json, string fault)
     {
         DirectoryInfo folder = Directory.CreateTempSubdirectory();
@@ -36,6 +46,28 @@ public sealed class AbilityTemplateTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_trap_template_sets_its_particles_and_what_tells_apart_the_cards_that_share_its_class()
+    {
+        var detection = (TA_313001_333001_Detection_Sabotage)AbilityTemplates.Parse("""
+            [{ "class": "TA_313001_333001_Detection_Sabotage", "visualEffect": "eye", "targetCardType": "Spell" }]
+            """).Ability!;
+        Assert.Equal(("eye", CardType.Spell), (detection.visualEffect, detection.targetCardType));
+        var rally = (ProfessionSpecific)AbilityTemplates.Parse("""
+            [{ "class": "ProfessionSpecific", "profession": "Beast" }]
+            """).Ability!;
+        Assert.Equal(Profession.Beast, rally.profession);
+        var restrict = (TA_Common_Restrict)AbilityTemplates.Parse("""
+            [{ "class": "TA_Common_Restrict", "targetCD": 6, "targetArmor": 20, "attackType": "Pierce" }]
+            """).Ability!;
+        Assert.Equal((6, 20, AttackType.Pierce), (restrict.targetCD, restrict.targetArmor, restrict.attackType));
+        // A unit's ability, unlike a trap's, may be moved to another step of the chain.
+        Ability unit = AbilityTemplates.Parse("""
+            [{ "class": "UA_132004_Gargoyle", "triggerEventType": "AfterActivity" }]
+            """).Ability!;
+        Assert.Equal(ActionEventType.AfterActivity, unit.triggerEventType);
     }
 
     [Theory]

@@ -15,6 +15,7 @@ public sealed class DragonUnitTests
         Assert.Equal((100 + 110, baby), (foe.LostHP, _s.Own[0]));
         _s.Act(baby);
         Assert.Equal((164002, 1200, 1200), (_s.Own[0]!.card.id, _s.Own[0]!.CurHP, _s.Battle.playerHP[0]));
+        Assert.Equal("hitPoints: 1200", Assert.Single(_s.ProgramLog, line => line.StartsWith("hitPoints: ", StringComparison.Ordinal)));
     }
 
     [Theory]

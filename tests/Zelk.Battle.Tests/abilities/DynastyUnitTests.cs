@@ -203,6 +203,8 @@ public sealed class DynastyUnitTests
         Array.ForEach(enemies, each => _s.Enemy.Unit(profession: each));
         _s.Start();
         Assert.Equal(log, _s.Log);
+        // The count of fighters goes to the program's log, as the ability details do: none is a mere debug line.
+        Assert.Equal(log, _s.ProgramLog);
     }
 
     [Fact]
@@ -231,7 +233,7 @@ public sealed class DynastyUnitTests
         _s.Enemy.Unit(curHP: 500);
         _s.Enemy.Unit();
         _s.Act(_s.Own.Unit(new UA_154002_DiaoChan()));
-        Assert.Contains("NEARBY UNITS:2", _s.Log);
+        Assert.Contains("NEARBY UNITS:2", _s.ProgramLog);
     }
 
     [Fact]

@@ -279,7 +279,7 @@ public sealed class EmpireUnitTests
         _s.Dice.Values(dodgeDraw);
         CardControl bunny = _s.Own.Unit(new UA_144004_BunnyGirl());
         _s.Act(bunny);
-        string count = _s.Log.Single(entry => entry.StartsWith("totalDmgDelt", StringComparison.Ordinal));
+        string count = _s.ProgramLog.Single(entry => entry.StartsWith("totalDmgDelt", StringComparison.Ordinal));
         Assert.Equal((line, healed), (count, _s.Seen.Activations.Contains(bunny)));
     }
 

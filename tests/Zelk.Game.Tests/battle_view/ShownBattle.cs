@@ -22,7 +22,9 @@ internal sealed class ShownBattle : IDisposable
         Audio.Current.Played += Cues.Add;
         GlobalData.player = localPlayer;
         BattleLoader.currentBattle = record;
-        Stage.Scenes.Register(SceneNames.Battle, () => new BCLook(), () => new BattleLoader { Debug = debug });
+        // Without a log of its own, the battle writes to the program's, as in the game.
+        Stage.Scenes.Register(
+            SceneNames.Battle, () => new BCLook(), () => debug is null ? new BattleLoader() : new BattleLoader { Debug = debug });
         Stage.Scenes.Load(SceneNames.Battle);
     }
 

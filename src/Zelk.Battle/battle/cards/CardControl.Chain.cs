@@ -249,9 +249,10 @@ public sealed partial class CardControl
         CurHP = 0;
         HpUpdateEvent();
         // Only the card's own ability and the traps that listen for a destruction can answer it: for most destroyed cards
-        // there is no one, and then no event is made. The debug log sees every broadcast.
+        // there is no one, and then no event is made. The trace of the card flow sees every broadcast.
         bool answers = IsUnit && MayAnswer(ActionEventType.DestroyCard);
-        if (!answers && Battle.Debug is null && !Battle.Field.HasTrapFor(ActionEventType.DestroyCard))
+        bool traced = Battle.Debug is { Log_Card_Control_Flow_On: true };
+        if (!answers && !traced && !Battle.Field.HasTrapFor(ActionEventType.DestroyCard))
             return default;
         ActionEvent destruction = new(ActionEventType.DestroyCard, this, cause.activity) { destroyDamage = finalDmg };
         return Then(IsUnit ? TryActivateAbility(destruction) : default, (Card: this, Event: destruction),

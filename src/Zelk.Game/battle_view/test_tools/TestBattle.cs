@@ -76,15 +76,6 @@ public sealed partial class TestBattle : Screen<TestBattle>
         if (DebugConf.BattleTestMode || autoRunTest)
             GlobalData.globalSetting.cardCAP = [3, 4, 5, 7, 10, 10];
 
-        if (DebugConf.Log_Card_Control_Flow_On || DebugConf.Log_Ability_Detail_On)
-        {
-            BattleLoader.Instance!.Debug = new DebugBattle(line => Log.Info(line))
-            {
-                Log_Card_Control_Flow_On = DebugConf.Log_Card_Control_Flow_On,
-                Log_Ability_Detail_On = DebugConf.Log_Ability_Detail_On,
-            };
-        }
-
         if (autoRunTest)
             PrepareAutoRun();
     }

@@ -1,3 +1,5 @@
+using Zelk.Battle;
+
 namespace Zelk.Game;
 
 /// <summary>Diagnostic lines. A normal player's log stays quiet, and no line holds a secret.</summary>
@@ -14,6 +16,17 @@ public static class DebugUI
         if (IsOn)
             Log.Info(SecretMask.Apply(text));
     }
+
+    /// <summary>
+    /// The log of a battle of this program: the lines that the rules always write go to the log, their debug lines go
+    /// through <see cref="Log_UI"/>, and the traces of the card flow and of the abilities go to the log when their
+    /// switches are on.
+    /// </summary>
+    public static DebugBattle BattleLog() => new(Log.Info, Log_UI)
+    {
+        Log_Card_Control_Flow_On = DebugConf.Log_Card_Control_Flow_On,
+        Log_Ability_Detail_On = DebugConf.Log_Ability_Detail_On,
+    };
 
     public static void Log_Server(string text)
     {

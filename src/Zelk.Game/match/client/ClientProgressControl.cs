@@ -200,11 +200,14 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         if (_reported || _battle?.battleInfo.mode != BattleMode.Match || BattleLoader.Instance?.battleControl != _battle)
             return;
         _reported = true;
+        DebugUI.Log_UI($"BattleEndMatchHandling: {outcome.Reason}");
         if (progressStatus == MatchProgressStatus.Battle)
             LocalBattleEnd();
         Clock.TimeScale = 1;
         int side = _look!.LocalSide;
         RoundResult result = outcome.RoundResultFor(side, GlobalData.player.accountID);
+        DebugUI.Log_UI(
+            $"{outcome.Reason} winner: {outcome.Winner} cards: {outcome.WinnerCards} win: {result.win} dmg: {result.dmg}");
         Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
         // Once its banner has been read, the round's field gives way to the match's screen while the others fight.
         if (BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg) is { } banner)

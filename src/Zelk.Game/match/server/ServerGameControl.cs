@@ -145,6 +145,7 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
             Server.Progress!)
         {
             PlayedByBotsAlone = DebugConf.BenchMatch && info.matchPlayers is null or [],
+            BattleLog = DebugUI.BattleLog(),
         };
         Server.Waiting!.InitialWaiting();
         StartRoutine(KeepAlive());

@@ -3,8 +3,15 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Raises the damage of a profession whenever one of its units attacks. Tanks, Mages and Beasts gain more.</summary>
 public sealed class ProfessionSpecific() : RallyTrap(Profession.Tank)
 {
-    public int defAdd = 30;
-    public float hpDrain = 0.05f;
+    private const int DefAdd = 30;
+    private const float HpDrain = 0.05f;
+
+    /// <summary>This trap serves several cards, and each card's template names the profession that it rallies.</summary>
+    public new Profession profession
+    {
+        get => base.profession;
+        set => base.profession = value;
+    }
 
     private int dmgIncrease => SpellInt(0);
 
@@ -22,9 +29,9 @@ public sealed class ProfessionSpecific() : RallyTrap(Profession.Tank)
         Effect might = new(EffectType.AvgDmg, damage);
         return profession switch
         {
-            Profession.Tank => [might, new(EffectType.ArmorLevel, defAdd)],
+            Profession.Tank => [might, new(EffectType.ArmorLevel, DefAdd)],
             Profession.Mage => [might, new(EffectType.HP, dmgIncrease)],
-            Profession.Beast => [might, new(EffectType.PassiveAttribute, Unit.LifeDrain, hpDrain)],
+            Profession.Beast => [might, new(EffectType.PassiveAttribute, Unit.LifeDrain, HpDrain)],
             _ => [might],
         };
     }

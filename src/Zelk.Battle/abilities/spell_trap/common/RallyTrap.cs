@@ -3,7 +3,8 @@ namespace Zelk.Battle.Abilities;
 /// <summary>A trap that strengthens all own units of a profession whenever one of them attacks.</summary>
 public abstract class RallyTrap(Profession profession) : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public Profession profession = profession;
+    /// <summary>The profession that the trap answers and strengthens: its card's, which no template changes.</summary>
+    protected Profession profession { get; set; } = profession;
 
     public override Partner Partner => new(Profession: profession);
 

@@ -3,11 +3,11 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Burns every enemy unit when a quick one attacks.</summary>
 public sealed class TA_361001_WallOfFlames() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public int maxCD = 8;
+    private const int MaxCDLimit = 8;
 
     private int hpDmg => SpellInt(0);
 
-    protected override bool TryTrigger(ActionEvent e) => IsLiveEnemyAttack(e) && e.starter.MaxCD < maxCD;
+    protected override bool TryTrigger(ActionEvent e) => IsLiveEnemyAttack(e) && e.starter.MaxCD < MaxCDLimit;
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {

@@ -3,12 +3,12 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Heals a slow, wounded own unit as it attacks, for each second of its cooldown.</summary>
 public sealed class TA_362001_HealingTotem() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public float hpRate = 0.6f;
-    public int cdLimit = 7;
+    private const float HpRate = 0.6f;
+    private const int CdLimit = 7;
 
     private int healPoints => SpellInt(0);
 
-    protected override bool TryTrigger(ActionEvent e) => IsValidTarget(e.starter) && e.starter.HPRate <= hpRate;
+    protected override bool TryTrigger(ActionEvent e) => IsValidTarget(e.starter) && e.starter.HPRate <= HpRate;
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {
@@ -20,5 +20,5 @@ public sealed class TA_362001_HealingTotem() : TrapAbility(ActionEventType.Activ
     }
 
     private bool IsValidTarget(CardControl card) =>
-        card is { IsUnit: true, IsDestroyed: false, CanBeHealed: true } && !IsEnemy(card) && card.MaxCD > cdLimit;
+        card is { IsUnit: true, IsDestroyed: false, CanBeHealed: true } && !IsEnemy(card) && card.MaxCD > CdLimit;
 }

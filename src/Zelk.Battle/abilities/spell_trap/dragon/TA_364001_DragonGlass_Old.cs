@@ -3,7 +3,7 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Heals and strengthens the own Mages whenever one of them attacks.</summary>
 public sealed class TA_364001_DragonGlass_Old() : RallyTrap(Profession.Mage)
 {
-    public int healHP = 150;
+    private const int HealHP = 150;
 
     private int dmgIncrease => SpellInt(0);
 
@@ -18,5 +18,5 @@ public sealed class TA_364001_DragonGlass_Old() : RallyTrap(Profession.Mage)
         }
     }
 
-    private EffectList Boons(int damage) => [new(EffectType.CurHP, healHP), new(EffectType.AvgDmg, damage)];
+    private EffectList Boons(int damage) => [new(EffectType.CurHP, HealHP), new(EffectType.AvgDmg, damage)];
 }

@@ -3,15 +3,15 @@ namespace Zelk.Battle.Abilities;
 /// <summary>May have a whole enemy attack miss, the likelier the more the own side is outnumbered.</summary>
 public sealed class TA_352001_EmptyFort() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public float baseChance = 0.3f;
-    public float increaseChance = 0.2f;
+    private const float BaseChance = 0.3f;
+    private const float IncreaseChance = 0.2f;
 
     protected override bool TryTrigger(ActionEvent e)
     {
         if (!IsLiveEnemyAttack(e) || !CanHurtAnAlly(e))
             return false;
-        float extra = increaseChance * Math.Max(EnemyUnitsNow().Count - OwnUnitsNow().Count, 0);
-        float chance = baseChance + extra;
+        float extra = IncreaseChance * Math.Max(EnemyUnitsNow().Count - OwnUnitsNow().Count, 0);
+        float chance = BaseChance + extra;
         Debug?.LogAbilityDetail($"extraIncrease: {extra} finalDogeChance: {chance}");
         return Random.ZelkRandomValue() <= chance;
     }

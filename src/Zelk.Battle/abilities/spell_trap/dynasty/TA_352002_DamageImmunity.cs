@@ -3,7 +3,7 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Cancels an enemy attack of one type, and armours the unit that it was aimed at.</summary>
 public sealed class TA_352002_DamageImmunity() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public AttackType beAttackType = AttackType.Melee;
+    private const AttackType BeAttackType = AttackType.Melee;
 
     private CardControl defender = null!;
 
@@ -11,7 +11,7 @@ public sealed class TA_352002_DamageImmunity() : TrapAbility(ActionEventType.Act
 
     protected override bool TryTrigger(ActionEvent e)
     {
-        if (!IsLiveEnemyAttack(e) || e.Attack?.attackType != beAttackType)
+        if (!IsLiveEnemyAttack(e) || e.Attack?.attackType != BeAttackType)
             return false;
         defender = e.FindLiveCombat()!.defender;
         return true;

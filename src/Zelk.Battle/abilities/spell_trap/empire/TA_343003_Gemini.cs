@@ -3,13 +3,13 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Throws shards of an enemy Psychic's hit back at it and at enemy units picked at random.</summary>
 public sealed class TA_343003_Gemini() : TrapAbility(ActionEventType.AfterBeActivity)
 {
-    public Profession targetProfession = Profession.Psychic;
-    public float amountReflect = 0.32f;
-    public int reflectTimes = 5;
+    private const Profession TargetProfession = Profession.Psychic;
+    private const float AmountReflect = 0.32f;
+    private const int ReflectTimes = 5;
 
     private int maxReflectDmg => SpellInt(0);
 
-    protected override bool TryTrigger(ActionEvent e) => e.starter.Is(targetProfession) && HasEnemyUnitHitAlly(e);
+    protected override bool TryTrigger(ActionEvent e) => e.starter.Is(TargetProfession) && HasEnemyUnitHitAlly(e);
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {
@@ -18,10 +18,10 @@ public sealed class TA_343003_Gemini() : TrapAbility(ActionEventType.AfterBeActi
         {
             yield break;
         }
-        int shard = Math.Min(maxReflectDmg, (int)(amountReflect * (result.actualDamage * reflectTimes))) / reflectTimes;
+        int shard = Math.Min(maxReflectDmg, (int)(AmountReflect * (result.actualDamage * ReflectTimes))) / ReflectTimes;
         yield return Activate(logged: false);
         List<CardControl> targets = [hit.attacker];
-        for (int pick = 0; pick < reflectTimes; pick++)
+        for (int pick = 0; pick < ReflectTimes; pick++)
             targets.Add(PickRandom(enemies));
         yield return Deliver(claim, Effects(targets, new Effect(EffectType.CurHP, -shard)), new Show(Particle: 0.01f));
     }

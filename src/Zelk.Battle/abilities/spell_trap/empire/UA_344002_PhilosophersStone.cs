@@ -4,7 +4,7 @@ namespace Zelk.Battle.Abilities;
 public sealed class UA_344002_PhilosophersStone() : TrapAbility(ActionEventType.DestroyCard)
 {
     /// <summary>The share of its base hit points that the unit comes back with.</summary>
-    public float initialHP = 0.25f;
+    private const float InitialHP = 0.25f;
 
     private int extraHP => SpellInt(0);
 
@@ -13,7 +13,7 @@ public sealed class UA_344002_PhilosophersStone() : TrapAbility(ActionEventType.
     protected override Routine TriggerEffect(ActionEvent claim)
     {
         CardControl fallen = gotActionEvent.starter;
-        int hp = extraHP + (int)(initialHP * fallen.Unit.primitiveHp);
+        int hp = extraHP + (int)(InitialHP * fallen.Unit.primitiveHp);
         yield return DeliverNew(Effects(fallen, new Effect(EffectType.Reborn, hp)), new Show(Particle: 0.25f));
     }
 }

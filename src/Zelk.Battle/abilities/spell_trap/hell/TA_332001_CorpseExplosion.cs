@@ -5,7 +5,7 @@ public sealed class TA_332001_CorpseExplosion() : TrapAbility(ActionEventType.De
 {
     private const int BlastRange = 2;
 
-    public AttackType attackType = AttackType.Magic;
+    private const AttackType BlastAttackType = AttackType.Magic;
 
     private List<CardControl> nearbyUntis = [];
 
@@ -29,6 +29,6 @@ public sealed class TA_332001_CorpseExplosion() : TrapAbility(ActionEventType.De
         int damage = Math.Min(force, maxDmg);
         yield return Particle(corpse, 0.25f);
         corpse.SetThisCardReviveDisabled();
-        yield return DeliverNew(Attack(nearbyUntis, [damage, damage], attackType), new Show(Shake: (1, 0.5f)));
+        yield return DeliverNew(Attack(nearbyUntis, [damage, damage], BlastAttackType), new Show(Shake: (1, 0.5f)));
     }
 }

@@ -3,8 +3,9 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Takes a fixed amount off an enemy attack's hits on the own units of middling size.</summary>
 public sealed class TA_333002_ShadowShield() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    /// <summary>The base hit points of a shielded unit: above the first, and at most the second.</summary>
-    public int[] hpLimit = [950, 1500];
+    // The base hit points of a shielded unit: above the first, and at most the second.
+    private const int HpLimitAbove = 950;
+    private const int HpLimitAtMost = 1500;
 
     private List<Combat> gotCombats = [];
 
@@ -32,5 +33,5 @@ public sealed class TA_333002_ShadowShield() : TrapAbility(ActionEventType.Activ
         }
     }
 
-    private bool IsMiddling(Unit unit) => unit.primitiveHp > hpLimit[0] && unit.primitiveHp <= hpLimit[1];
+    private bool IsMiddling(Unit unit) => unit.primitiveHp is > HpLimitAbove and <= HpLimitAtMost;
 }

@@ -3,13 +3,13 @@ namespace Zelk.Battle.Abilities;
 /// <summary>A large attacker of another faction loses a share of its maximum hit points, and its attack is cancelled.</summary>
 public sealed class TA_334001_Abyss_Old() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public int minNoAttack = 1500;
-    public Faction nonFaction = Faction.HellLegion;
+    private const int MinNoAttack = 1500;
+    private const Faction NonFaction = Faction.HellLegion;
 
     private float maxHPDeductRate => SpellFloat(0);
 
     protected override bool TryTrigger(ActionEvent e) =>
-        IsLiveEnemyAttack(e) && e.starter.MaxHP > minNoAttack && e.starter.Faction != nonFaction;
+        IsLiveEnemyAttack(e) && e.starter.MaxHP > MinNoAttack && e.starter.Faction != NonFaction;
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {

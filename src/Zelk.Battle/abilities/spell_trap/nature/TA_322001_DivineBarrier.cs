@@ -4,7 +4,7 @@ namespace Zelk.Battle.Abilities;
 public sealed class TA_322001_DivineBarrier() : TrapAbility(ActionEventType.ActivityClaim)
 {
     /// <summary>The number of enemy units that the barrier tolerates.</summary>
-    public int maxLimit = 4;
+    private const int MaxLimit = 4;
 
     private int enemyUnitCount;
 
@@ -15,7 +15,7 @@ public sealed class TA_322001_DivineBarrier() : TrapAbility(ActionEventType.Acti
         if (!IsLiveEnemyAttack(e))
             return false;
         enemyUnitCount = EnemyUnitsNow().Count;
-        return enemyUnitCount > maxLimit;
+        return enemyUnitCount > MaxLimit;
     }
 
     protected override Routine TriggerEffect(ActionEvent claim)
@@ -25,7 +25,7 @@ public sealed class TA_322001_DivineBarrier() : TrapAbility(ActionEventType.Acti
             if (IsEnemy(combat.defender))
                 continue;
             yield return Particle(combat.defender, 0.2f);
-            combat.defence.AddDmgDeduct(damageReduce * (enemyUnitCount - maxLimit));
+            combat.defence.AddDmgDeduct(damageReduce * (enemyUnitCount - MaxLimit));
         }
     }
 }

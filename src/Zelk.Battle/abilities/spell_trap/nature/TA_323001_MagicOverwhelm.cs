@@ -3,7 +3,7 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Answers an enemy spell, even a cancelled one, by striking every enemy unit.</summary>
 public sealed class TA_323001_MagicOverwhelm() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public AttackType attackType = AttackType.Magic;
+    private const AttackType BacklashAttackType = AttackType.Magic;
 
     private int[] damage => SpellTwoInt(0);
 
@@ -11,7 +11,7 @@ public sealed class TA_323001_MagicOverwhelm() : TrapAbility(ActionEventType.Act
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {
-        ActivityAttack backlash = Attack(EnemyUnits(), damage, attackType);
+        ActivityAttack backlash = Attack(EnemyUnits(), damage, BacklashAttackType);
         yield return Deliver(claim, backlash, new Show(ShakeFirst: (0.4f, 0.3f), Particle: 0.01f));
     }
 }

@@ -3,8 +3,8 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Heals the first own unit that an action has brought near death.</summary>
 public sealed class TA_323002_GoddessFavor() : TrapAbility(ActionEventType.AfterBeActivity)
 {
-    public float maxHPLimit = 0.3f;
-    public float healRate = 0.3f;
+    private const float MaxHPLimit = 0.3f;
+    private const float HealRate = 0.3f;
 
     private CardControl? targetDamagedFriendlyUnit;
 
@@ -20,11 +20,11 @@ public sealed class TA_323002_GoddessFavor() : TrapAbility(ActionEventType.After
     {
         if (targetDamagedFriendlyUnit is { IsDestroyed: false } unit)
         {
-            Effect heal = new(EffectType.CurHP, extraHealPoints, healRate, rateBasedOnMax: true);
+            Effect heal = new(EffectType.CurHP, extraHealPoints, HealRate, rateBasedOnMax: true);
             yield return Deliver(claim, Effects(unit, heal), new Show(Particle: 0.25f));
         }
     }
 
     private bool NeedsHelp(CardControl card) =>
-        card is { IsUnit: true, IsDestroyed: false, CanBeHealed: true } && !IsEnemy(card) && card.HPRate < maxHPLimit;
+        card is { IsUnit: true, IsDestroyed: false, CanBeHealed: true } && !IsEnemy(card) && card.HPRate < MaxHPLimit;
 }

@@ -3,7 +3,7 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Strikes the enemy unit that has destroyed an own card, by a share of that card's maximum hit points.</summary>
 public sealed class UA_324001_Vengeance() : TrapAbility(ActionEventType.DestroyCard)
 {
-    public AttackType attackType = AttackType.Special;
+    private const AttackType Strike = AttackType.Special;
 
     private CardControl? revengeTarget;
 
@@ -24,6 +24,6 @@ public sealed class UA_324001_Vengeance() : TrapAbility(ActionEventType.DestroyC
         int owed = (int)(dmgRatio * gotActionEvent.starter.MaxHP);
         Debug?.Log($"dmgRatio: {dmgRatio} damage: {owed} dmgMax: {dmgMax}");
         int damage = Math.Min(owed, dmgMax);
-        yield return DeliverNew(Attack([killer], [damage, damage], attackType), new Show(Particle: 0.25f, Shake: (1, 0.5f)));
+        yield return DeliverNew(Attack([killer], [damage, damage], Strike), new Show(Particle: 0.25f, Shake: (1, 0.5f)));
     }
 }

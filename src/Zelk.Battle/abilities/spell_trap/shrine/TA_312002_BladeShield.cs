@@ -3,7 +3,7 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Turns a hit that an own unit has taken back on the attacker, up to a limit.</summary>
 public sealed class TA_312002_BladeShield() : TrapAbility(ActionEventType.AfterBeActivity)
 {
-    public float amountReflect = 1.25f;
+    private const float AmountReflect = 1.25f;
 
     private int maxReflectDmg => SpellInt(0);
 
@@ -13,7 +13,7 @@ public sealed class TA_312002_BladeShield() : TrapAbility(ActionEventType.AfterB
     {
         if (gotActionEvent.FindSuccessCombatInAttackEvent() is { result: { } result } hit)
         {
-            int loss = Math.Min(maxReflectDmg, (int)(amountReflect * result.actualDamage));
+            int loss = Math.Min(maxReflectDmg, (int)(AmountReflect * result.actualDamage));
             ActivityEffect blades = Effects(hit.attacker, new Effect(EffectType.CurHP, -loss));
             yield return Deliver(claim, blades, new Show(ShakeFirst: (0.8f, 0.5f), Particle: 0.1f));
         }

@@ -4,7 +4,7 @@ namespace Zelk.Battle.Abilities;
 public sealed class TA_313001_333001_Detection_Sabotage() : TrapAbility(ActionEventType.ActivityClaim)
 {
     public CardType targetCardType;
-    public float addRate = 1;
+    private const float AddRate = 1;
 
     private int energyDamage => SpellInt(0);
 
@@ -15,7 +15,7 @@ public sealed class TA_313001_333001_Detection_Sabotage() : TrapAbility(ActionEv
         CardControl target = gotActionEvent.starter;
         yield return Particle(target, 0.25f);
         gotActionEvent.failed = true;
-        float times = addRate * EnemyCardsNow(targetCardType).Count + 1;
+        float times = AddRate * EnemyCardsNow(targetCardType).Count + 1;
         int loss = (int)(times * energyDamage);
         Debug?.LogAbilityDetail($"finalDestroyChange: {loss} - {times}");
         yield return Deliver(claim, Effects(target, new Effect(EffectType.CurHP, -loss)));

@@ -3,7 +3,7 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Blocks a share of each hit of an enemy attack, up to a limit.</summary>
 public sealed class TA_313003_Withstand() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public float damageReduce = 0.5f;
+    private const float DamageReduce = 0.5f;
 
     private List<Combat> gotCombats = [];
 
@@ -27,7 +27,7 @@ public sealed class TA_313003_Withstand() : TrapAbility(ActionEventType.Activity
         foreach (Combat combat in gotCombats)
         {
             yield return Particle(combat.defender, 0.01f);
-            combat.defence.dmgMul *= 1 - damageReduce;
+            combat.defence.dmgMul *= 1 - DamageReduce;
             combat.defence.maxDefenceDmg = maxDmgBlock;
         }
     }

@@ -3,11 +3,11 @@ namespace Zelk.Battle.Abilities;
 /// <summary>Cancels the attack of a hard-hitting enemy unit and turns its own damage against it.</summary>
 public sealed class TA_314002_UltimateSeal_Old() : TrapAbility(ActionEventType.ActivityClaim)
 {
-    public int targetDmg = 500;
+    private const int TargetDmg = 500;
 
     private float selfDmgRate => SpellFloat(0);
 
-    protected override bool TryTrigger(ActionEvent e) => IsLiveEnemyAttack(e) && e.starter.Damage[1] > targetDmg;
+    protected override bool TryTrigger(ActionEvent e) => IsLiveEnemyAttack(e) && e.starter.Damage[1] > TargetDmg;
 
     protected override Routine TriggerEffect(ActionEvent claim)
     {

@@ -32,7 +32,7 @@ public sealed class UA_161001_BabyDragon() : UnitAbility(ActionEventType.Activit
         yield return Activate(logged: false);
         CardProperty grown = Battle.Content.NewCard(Battle.Content.Cards[RedDragon], cardControl.card.enhancePackage);
         int hitPoints = (int)(grown.unit!.hp * cardControl.HPRate);
-        Debug?.Log($"hitPoints: {hitPoints}");
+        Debug?.LogAlways($"hitPoints: {hitPoints}");
         CardControl dragon = Spawn(cardControl.Slot, grown, hitPoints);
         dragon.JoinAction();
         cardControl.ShowCard(false);

@@ -14,7 +14,7 @@ public sealed class UA_151001_Bandit() : UnitAbility(ActionEventType.BattleStart
         {
             yield return Activate();
             int fighters = enemies.GetByProfessions(Profession.Warrior, Profession.Berserker).Count;
-            Debug?.Log($"specialCount: {fighters}");
+            Debug?.LogAlways($"specialCount: {fighters}");
             float rate = atkIncrease * enemies.Count + additionaForProfession * fighters;
             yield return DeliverNew(Effects(cardControl, new Effect(EffectType.AvgDmg, rate: rate)));
         }

@@ -8,7 +8,7 @@ public sealed class UA_154002_DiaoChan() : UnitAbility(ActionEventType.AfterActi
         if (e.FirstDefender is not { IsDestroyed: false } charmed)
             yield break;
         List<CardControl> neighbours = Field.GetNearbyUnits(charmed);
-        Debug?.Log($"NEARBY UNITS:{neighbours.Count}");
+        Debug?.LogAlways($"NEARBY UNITS:{neighbours.Count}");
         if (neighbours is [var neighbour, ..])
             yield return AttackFriendly(charmed, neighbour, particleSeconds: 0.25f);
     }

@@ -7,7 +7,7 @@ public sealed class UA_144004_BunnyGirl() : UnitAbility(ActionEventType.AfterAct
 
     protected override Routine Act(ActionEvent e)
     {
-        Debug?.Log($"totalDmgDelt Count {e.damagesDealtByThisEvent.Count}");
+        Debug?.LogAlways($"totalDmgDelt Count {e.damagesDealtByThisEvent.Count}");
         if (e.totalDamageDealt < 0)
         {
             yield return Activate();
