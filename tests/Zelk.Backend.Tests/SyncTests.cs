@@ -41,6 +41,11 @@ public sealed class SyncTests : BackendTest
             "modesAllow", Assert.Throws<SetupException>(() => Backend.EditSettings(setting => setting.modesAllow = [1])).Message);
         Assert.Contains("sgz", Assert.Throws<SetupException>(
             () => Backend.SetContent("global-setting.json", new Dictionary<string, bool> { ["sgz"] = true })).Message);
+        // The lobby's count of the first road's stars must be the map's.
+        GlobalSetting longerRoad = Json.Read<GlobalSetting>(Json.Write(Backend.Content.GlobalSetting));
+        longerRoad.ZQV1LastQuestID++;
+        Assert.Contains("ZQV1QuestMaxNum", Assert.Throws<SetupException>(
+            () => Backend.SetContent("global-setting.json", longerRoad)).Message);
 
         ResponseSync.DataObject data = (await ann.SendAsync(Endpoints.MainSync, new())).data!;
         Assert.Equal("Maintenance", Assert.Single(data.notices!).title);

@@ -245,6 +245,8 @@ internal static class ContentRules
         Require(setting.functionRequiredLevel.Count == 5);
         Require(setting.modesAllow.Count == PvPModes);
         Require(setting.levelUnlockSpeedUp.Length == Conf_Battle.SpeedUp.Length);
+        // The lobby counts three stars for each quest of the first road, which offers its quests up to the last one named.
+        Require(setting.ZQV1QuestMaxNum == setting.ZQV1LastQuestID - Conf_Campaign.ZQV1QuesetIDStart);
         Require(setting.matchPlayTime.Length == PvPModes);
         Require(setting.matchPlayTime.All(mode => mode.Length == WindowsPerMode && mode.All(IsWindowWithinOneDay)));
         Require(setting.cardCAP.Length >= Conf_Game.MaxRairty);

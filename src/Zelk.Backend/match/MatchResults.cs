@@ -8,9 +8,6 @@ namespace Zelk.Backend;
 /// </summary>
 internal static class MatchResults
 {
-    /// <summary>The places that count as a win: the better half.</summary>
-    private const int WinningPlaces = Conf_Matches.MatchMaxPlayers / 2;
-
     private const int MaxRounds = 1000;
 
     public static ResponseGameServerUpdateResult Settle(Call call, RequestGameServerUpdateResult request)
@@ -38,7 +35,7 @@ internal static class MatchResults
         int exp = rules.placeExp[place - 1];
         ExperienceGain gain = own.Players.GainExperience(exp);
         bool first = request.result == MatchResultType.Finish && place == 1;
-        bool win = request.result == MatchResultType.Finish && place <= WinningPlaces;
+        bool win = request.result == MatchResultType.Finish && place <= Conf_Matches.LastWinningPlace;
         Seasons seasons = own.Seasons;
         (int change, int points) = seasons.CountChamp(seasons.ChampNumber, rules.placePoints[place - 1], first, win);
         own.Players.Update(player =>
@@ -51,6 +48,8 @@ internal static class MatchResults
                 history.champWins++;
         });
         own.Quests.CountMatch(win);
+        if (win)
+            own.Quests.CountClassicBattles(Conf_Matches.WinningPlaceClassicBattles);
 
         MatchPlayerResult result = new()
         {

@@ -60,6 +60,17 @@ public sealed class Quests(Call call)
             call.Meters.Raise(Meter.MatchesWin);
     }
 
+    /// <summary>
+    /// Classic battles that were not fought as such, as a good place in a championship match counts: the day's count of them
+    /// moves, and the play quest with it, one battle at a time.
+    /// </summary>
+    public void CountClassicBattles(int battles)
+    {
+        call.Counters[PlayerCounters.ClassicBattles] += battles;
+        for (int battle = 0; battle < battles; battle++)
+            CountPlay();
+    }
+
     private List<int> CountHardcoreWin(bool win)
     {
         Counters counters = call.Counters;

@@ -10,6 +10,12 @@ public static class Conf_Matches
     public const int PrepareTimeBuffer = 2;
     public const int SummonerMaxLvl = 10;
 
+    /// <summary>
+    /// A finish in the better half of a match, this place or above, counts as this many of the day's classic battles, for
+    /// the day's play quest too; the player's client and the backend each count them.
+    /// </summary>
+    public const int LastWinningPlace = MatchMaxPlayers / 2, WinningPlaceClassicBattles = 5;
+
     /// <summary>Experience after a round battle: lost or drawn, then won.</summary>
     public static readonly ImmutableArray<int> winGainExp = [3, 5];
 

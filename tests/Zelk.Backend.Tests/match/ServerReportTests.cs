@@ -242,6 +242,33 @@ public sealed class ServerReportTests : BackendTest
     }
 
     /// <summary>
+    /// A finish in the better half counts as five of the day's classic battles, as the player's client counts them at once, so
+    /// that his next sign-in keeps them; the day's play quest moves by as many, paying the round that they finish. A lower
+    /// place, a leave or a repeated report counts none.
+    /// </summary>
+    [Theory]
+    [InlineData(MatchResultType.Finish, 4, 13, 3, 2)]
+    [InlineData(MatchResultType.Finish, 5, 8, 8, 3)]
+    [InlineData(MatchResultType.Quit, 1, 8, 8, 3)]
+    public async Task AGoodPlaceCountsAsClassicBattlesOfTheDay(
+        MatchResultType how, int rank, int classic, int play, int playLeft)
+    {
+        BackendClient ann = Contender("Ann");
+        int match = await Played(ann);
+        Backend.Edit(ann.AccountID, call =>
+        {
+            call.Counters[PlayerCounters.ClassicBattles] = 8;
+            call.Counters[PlayerCounters.PlayQuest] = 8;
+        });
+
+        DailyQuests quests = (await Result(match, ann.AccountID, how, rank)).data!.dailyQuests!;
+        Assert.Equal((play, playLeft), (quests.play, quests.playLeft));
+        await Result(match, ann.AccountID, how, rank);
+        ResponseSync.DataObject synced = (await ann.SendAsync(Endpoints.MainSync, new())).data!;
+        Assert.Equal((classic, play), (synced.player_params!.classic, synced.dailyQuests!.play));
+    }
+
+    /// <summary>
     /// A result counts for the championship season running when it is settled, even for a match begun in the one before; each
     /// season starts from nothing, and the lifetime history counts on.
     /// </summary>

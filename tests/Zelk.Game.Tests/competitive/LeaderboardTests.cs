@@ -75,6 +75,25 @@ public sealed class LeaderboardTests : CoreTest
         Assert.Equal(2 + 8, Board.Store.Count);
     }
 
+    /// <summary>A battle's honours drop the guild boards only when the player's own guild lists him.</summary>
+    [Fact]
+    public void Honours_for_a_guild_that_does_not_list_the_player_leave_the_guild_boards_kept()
+    {
+        BoardKey[] kept = [new(LeaderboardBoard.Guild), new(LeaderboardBoard.Guild, 4)];
+        foreach (BoardKey key in kept)
+            Board.Store.Put(new FetchedGuildsLeaderboard { boardName = key.Board, seasonNumber = key.Season });
+        GuildMember other = new() { accountID = Me + 1, curCon = 4 };
+        Guild guild = new() { id = "12", members = [other] };
+
+        guild.AddLocalContribution(5);
+        Assert.All(kept, key => Assert.NotNull(Board.Store.Find(key)));
+        Assert.Equal(4, other.curCon);
+
+        guild.members = [other, new GuildMember { accountID = Me }];
+        guild.AddLocalContribution(5);
+        Assert.All(kept, key => Assert.Null(Board.Store.Find(key)));
+    }
+
     [Fact]
     public void A_board_in_memory_is_drawn_without_a_request_and_a_dropped_one_is_fetched_again()
     {

@@ -205,6 +205,37 @@ public sealed class MatchClientTests : CoreTest
         Assert.False(Match.PlayerCurDeck[0].valid);
     }
 
+    /// <summary>The hand and the deck that the battle stage brings are looked at for an evolve, as an answer's are.</summary>
+    [Fact]
+    public void TwoEqualCardsInTheBattleStagesHandOrDeckAreEvolved()
+    {
+        Connect(Ticket);
+        Server2.Do(server =>
+        {
+            server.Begin();
+            server.PlanStage(0, 0, 0, 0, 0, 0);
+        });
+        PlayUntil(() => Progress.progressStatus == MatchProgressStatus.Prepare);
+        PlayerMatchCard first = new(Silver1, 1, 0, 1, 0, 0, true), second = new(Silver2, 1, 0, 1, 0, 0, true);
+        Server2.Do(server =>
+        {
+            (server.Hand[2], server.Hand[5]) = (first, first);
+            (server.Deck[2], server.Deck[3]) = (second, second);
+            server.BattleStage(5, Silver3);
+        });
+        PlayUntil(() => Server2.Commands.Count == 2);
+        Assert.Equal(
+            [
+                new PlayerCmd(CmdType.Evolve, MatchArea.Hand, 2, MatchArea.Hand, 5, Silver1),
+                new PlayerCmd(CmdType.Evolve, MatchArea.Deck, 2, MatchArea.Deck, 3, Silver2),
+            ],
+            Server2.Commands);
+        PlayUntil(() => Match.PlayerHandCards[5].tier == 1 && Match.PlayerCurDeck[3].tier == 1);
+        Play(1);
+        Assert.Equal(2, Server2.Commands.Count);
+        Logged.RemoveAll(message => message.Kind == LogKind.Warning);
+    }
+
     [Fact]
     public void APlanStageEndsOnlyFromPrepareAndAnUnpairedSeatWaitsForTheNext()
     {

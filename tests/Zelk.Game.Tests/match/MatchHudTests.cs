@@ -79,7 +79,7 @@ public sealed class MatchHudTests : CoreTest
         Assert.Null(MatchNotificationControl.Instance!.RoundShown);
 
         PlanStage(1, new ExpReward(1, 5), new ManaRefill(5, 1, 0));
-        Assert.Equal((Text("Match_ExpReward_1"), "+5"), Hud.ExpRewardShown);
+        Assert.Equal((Text("Match_ExpReward_1"), "+5", "+5"), Hud.ExpRewardShown);
         Assert.Equal<string?>(["+6", "5", "1", null], UI_ManaIncome.Instance!.Shown.AsEnumerable());
 
         ClientProgressControl.Instance!.BattleStageStart(7, Match.summoners!, [], [], []);

@@ -57,7 +57,7 @@ public sealed class DisplayJourneys : Journey
     [Theory]
     [InlineData(BattlePurpose.Normal)]
     [InlineData(BattlePurpose.LiveBattle)]
-    public void TheBattleHoldsWhileItsOptionsAreOpen(BattlePurpose purpose)
+    public void TheBattleRunsOnBehindItsOptionsAndOnlyThePauseToggleStopsIt(BattlePurpose purpose)
     {
         GameDriver game = SignedIn(level: 3);
         BattleInfo record = Against(purpose);
@@ -66,38 +66,26 @@ public sealed class DisplayJourneys : Journey
         game.Wait(2);
 
         game.Click("settings");
-        (float Clock, int Seed) held = (battle.timeCountDown, battle.Zavirazid);
-        game.Wait(5);
-        Assert.Equal((held, BattleState.Pause), ((battle.timeCountDown, battle.Zavirazid), battle.state));
+        float opened = battle.timeCountDown;
+        game.WaitFor(() => battle.timeCountDown < opened);
+        Assert.Equal((BattleState.Battle, 1), (battle.state, game.Stage.Clock.TimeScale));
+        game.DontSee("Battle_Paused");
         game.Click("Battle_Options_Continue");
-        game.WaitFor(() => battle.timeCountDown < held.Clock);
+        game.DontSee("Battle_Options");
+        Assert.Equal((BattleState.Battle, 1), (battle.state, game.Stage.Clock.TimeScale));
 
-        // A battle that the player paused himself stays paused when the options close.
+        // A battle paused by the toggle stays paused through its options; the toggle alone lets it run again.
         game.Click("battle_pause");
         game.Click("settings");
         game.Press(Key.Escape);
         game.DontSee("Battle_Options");
-        held = (battle.timeCountDown, battle.Zavirazid);
+        (float Clock, int Seed) held = (battle.timeCountDown, battle.Zavirazid);
         game.Wait(3);
         Assert.Equal((held, BattleState.Pause), ((battle.timeCountDown, battle.Zavirazid), battle.state));
         game.See("Battle_Paused");
-    }
-
-    [Fact]
-    public void OptionsOpenedWhileTheCardsComeInHoldTheBattleFromItsStart()
-    {
-        GameDriver game = SignedIn(level: 3);
-        game.Read(() => MainControl.Instance!).EnterBattle(Against(BattlePurpose.Test));
-        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Ready);
-        game.Click("settings");
-        BattleControl battle = BattleLoader.Instance!.battleControl!;
-        game.WaitFor(() => battle.state == BattleState.Pause);
-        float clock = battle.timeCountDown;
-        game.Wait(3);
-        Assert.Equal((clock, BattleState.Pause), (battle.timeCountDown, battle.state));
-
-        game.Click("Battle_Options_Continue");
-        game.WaitFor(() => battle.timeCountDown < clock);
+        game.Click("battle_play");
+        game.WaitFor(() => battle.timeCountDown < held.Clock);
+        Assert.Equal(BattleState.Battle, battle.state);
     }
 
     [Fact]

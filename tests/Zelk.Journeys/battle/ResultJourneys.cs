@@ -12,15 +12,13 @@ public sealed class ResultJourneys : Journey
     {
         GameDriver game = SignedIn(level: 4);
         BattleControl battle = game.Fight(Against(BattlePurpose.Test, win, side));
-        // The battle holds behind its options, and runs on to its end once they close.
+        // The battle runs on to its end behind its options, and the result closes them.
         game.Click("settings");
-        game.Wait(1);
-        Assert.Equal(BattleState.Pause, battle.state);
-        game.Click("Battle_Options_Continue");
         game.WaitFor(() => battle.Outcome is not null, seconds: 300);
         game.Screenshot($"battle-{name}", settle: 1.2f);
         Assert.Contains(cue, game.Sounds);
         game.See("Battle_Result_Condition_Result_Conquer");
+        game.DontSee("Battle_Options");
 
         game.See("Battle_Result_Next");
         game.Screenshot($"battle-statistics-{name}", settle: 2);

@@ -7,7 +7,9 @@ public sealed class EntranceJourneys : Journey
     public void TheGalleryOpensFromTheLobbyAndTheProfileAndTheOwnPortraitLeadsToThePortraitsForSale()
     {
         GameDriver game = SignedIn(level: 3, prepare: account => account.Campaign.SetCompletion("200001", 2));
-        Assert.Equal($"2/{GlobalData.globalSetting.ZQV1QuestMaxNum * QuestNodeControl.StarsPerNode}", game.TextOf("Lobby_FirstRoadStars"));
+        // Three stars for each quest that the first road's map offers, one for each ordinary quest of its chapter.
+        int offered = CampaignNPC.OfChapter(1).Sum(npc => npc.OrdinaryIDs.Count());
+        Assert.Equal($"2/{offered * QuestNodeControl.StarsPerNode}", game.TextOf("Lobby_FirstRoadStars"));
         game.See(Target.Of<Badge>().In("Lobby_Campaign"));
         game.Screenshot("lobby-entrances");
 

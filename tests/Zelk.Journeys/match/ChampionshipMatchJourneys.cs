@@ -167,6 +167,11 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         ann.See("MainScreen_Champ_Title");
         ann.DontSee("Match_Notify_Left");
         Assert.Null(ann.Read(() => DialogueBox.Instance.Message));
+
+        // The day's classic battles that a good place counts are the backend's too, so the next sign-in keeps them.
+        Assert.Equal(
+            ann.Read(() => GlobalData.player.player_params.classic),
+            Backend.Edit(ann.AccountID, call => call.Counters[PlayerCounters.ClassicBattles]));
     }
 
     [Fact]

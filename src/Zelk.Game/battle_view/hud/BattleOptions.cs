@@ -1,16 +1,13 @@
 namespace Zelk.Game;
 
 /// <summary>
-/// The options of a battle, which holds while they are open, and the one way out of the battle scene. A round of a real-time
-/// match keeps the server's time and runs on behind them.
+/// The options of a battle, which runs on behind them, and the one way out of the battle scene. Only the pause toggle of the
+/// battle's heads-up display stops it.
 /// </summary>
 public sealed partial class BattleOptions : Screen<BattleOptions>
 {
     /// <summary>The seconds that the leave command is given to reach the match server.</summary>
     private const float LeaveCommandTime = 0.5f;
-
-    /// <summary>The options paused the battle, so closing them lets it run again; one paused by hand stays paused.</summary>
-    private bool _resumeOnClose;
 
     private static bool IsMatch => BattleLoader.currentBattle is null or { mode: BattleMode.Match };
 
@@ -19,26 +16,9 @@ public sealed partial class BattleOptions : Screen<BattleOptions>
     {
         _endBattleButton.Label.Key = IsMatch ? "Battle_Options_LeaveMatch" : "Battle_Options_EndBattle";
         Show();
-        HoldBattle();
     }
 
-    /// <summary>Pauses the battle while the options are open, also when they were opened before the fight began.</summary>
-    public void HoldBattle()
-    {
-        if (!IsShown || _resumeOnClose || BattleUI.Instance is not { IsPaused: false } hud)
-            return;
-
-        hud.Toogle_Pause(false);
-        _resumeOnClose = hud.IsPaused;
-    }
-
-    public void Option_Continue()
-    {
-        Hide();
-        if (_resumeOnClose)
-            BattleUI.Instance?.Toogle_Pause(true);
-        _resumeOnClose = false;
-    }
+    public void Option_Continue() => Hide();
 
     /// <summary>A match that has begun is paid as the last place if left, which the question says before he answers.</summary>
     public void Option_EndBattle() => DialogueBox.Ask("", !IsMatch

@@ -13,9 +13,6 @@ public sealed partial class BattleUI : Screen<BattleUI>
 
     protected override ScreenOrder Order => ScreenOrder.Scene;
 
-    /// <summary>Paused by the player's hand; the overlay that says so is the record of it.</summary>
-    public bool IsPaused => _pausedIndication.Visible;
-
     private static BattleControl? Battle => BattleLoader.Instance?.battleControl;
 
     /// <summary>The rounds of a real-time match keep the server's time, so nobody may stop or hurry them.</summary>
@@ -124,7 +121,6 @@ public sealed partial class BattleUI : Screen<BattleUI>
         if (Stage.Settings.GetInt(Conf_Master.PrefName_Setting_AutoAccelerate) == 1)
             AutoAccelerate();
         InitialMenu();
-        BattleOptions.Instance?.HoldBattle();
     }
 
     private void AutoAccelerate() => ChangeSpeed(UnlockedSpeeds.LastOrDefault());

@@ -13,9 +13,6 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
 
     private const float ResultLookSeconds = 0.1f, ResultDelaySeconds = 2.5f;
 
-    // The places that count as a win of the match, which the classic counter rewards.
-    private const int LastWinningPlace = 4, WinningPlaceReward = 5;
-
     private Routine? _planStage, _accelerate;
     private BCLook? _look;
     private BattleControl? _battle;
@@ -143,8 +140,8 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         Match.State.Finish();
         GlobalData.player.historyGeneral = _historyGeneral.GetClass();
         GlobalData.sessionData.dailyQuests = _dailyQuests.GetClass();
-        if (_matchResult.rank <= LastWinningPlace)
-            GlobalData.player.player_params.classic += WinningPlaceReward;
+        if (_matchResult.rank <= Conf_Matches.LastWinningPlace)
+            GlobalData.player.player_params.classic += Conf_Matches.WinningPlaceClassicBattles;
         StartRoutine(WaitAndDisplayMatchResult(_matchResult));
     }
 

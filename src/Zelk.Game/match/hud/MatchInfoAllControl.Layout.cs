@@ -7,6 +7,8 @@ public sealed partial class MatchInfoAllControl
     private readonly Caption _stageLabel = new(null, Styles.Strong with { Size = 14 }) { Name = "Stage", Wrap = false };
     private readonly Caption _expRewardWinLabel = new(null, Styles.Small with { Size = 14 }) { Wrap = false };
     private readonly Label _expRewardExpLabel = new(Styles.Number with { Size = 15, Color = Palette.Violet }) { Wrap = false };
+    private readonly Label _expRewardExpTotalLabel =
+        new(Styles.Number with { Size = 13, Color = Palette.Violet }) { Name = "ExpRewardTotal", Wrap = false };
     private readonly UI_MatchTimer _matchTimer = new();
     private readonly UI_TimerBar _timerBar = new() { Anchor = Engine.Anchor.Top, Position = new Vector2(-105, -49) };
     private readonly MatchPlayerSnapShotsControl _matchPlayerSnapShotsControl = new();
@@ -66,11 +68,25 @@ public sealed partial class MatchInfoAllControl
                 new Widget { Anchor = Engine.Anchor.Left, Position = new Vector2(-20, 0), Children = _rightPanelToggleBtns },
             ],
         };
-        _expRewardObject = new Row
+        // The round's reward line, and under it what the plan stage brings in all.
+        _expRewardObject = new Column
         {
             Name = "ExpReward",
-            Gap = 5,
-            Children = [_expRewardWinLabel, new Icon("level_up", 16, Palette.Violet), _expRewardExpLabel],
+            Gap = -2,
+            Align = Align.Start,
+            Children =
+            [
+                new Row { Gap = 5, Children = [_expRewardWinLabel, new Icon("level_up", 16, Palette.Violet), _expRewardExpLabel] },
+                new Row
+                {
+                    Gap = 5,
+                    Children =
+                    [
+                        new Caption("Match_ExpReward_Total", Styles.Note with { Size = 12 }) { Wrap = false },
+                        _expRewardExpTotalLabel,
+                    ],
+                },
+            ],
         };
     }
 

@@ -32,9 +32,9 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
 
     public string LastRoundShown => _lastRoundNumLabel.Text;
 
-    /// <summary>The text of the win or loss of the experience reward and its amount, or null while it is hidden.</summary>
-    public (string Win, string Exp)? ExpRewardShown =>
-        _expRewardObject.Visible ? (_expRewardWinLabel.Text, _expRewardExpLabel.Text) : null;
+    /// <summary>The text of the win or loss of the experience reward, its amount and its total, or null while it is hidden.</summary>
+    public (string Win, string Exp, string Total)? ExpRewardShown =>
+        _expRewardObject.Visible ? (_expRewardWinLabel.Text, _expRewardExpLabel.Text, _expRewardExpTotalLabel.Text) : null;
 
     public UI_MatchTimer matchTimer => _matchTimer;
 
@@ -127,7 +127,7 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
         if (_expReward.exp >= 1)
         {
             _expRewardWinLabel.Key = "Match_ExpReward_" + _expReward.win.ToText();
-            _expRewardExpLabel.Text = "+" + _expReward.exp.ToText();
+            _expRewardExpLabel.Text = _expRewardExpTotalLabel.Text = "+" + _expReward.exp.ToText();
         }
 
         float time = MatchCommon.RoundPrepareTime(Setting, _round);

@@ -103,7 +103,10 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     /// <summary>The match's card pool, with the copies left.</summary>
     public void ViewArsenal() => Stage.Get<MatchClientParts>().Arsenal?.TurnOn();
 
-    /// <summary>Redraws a row that the match state says has changed; only the server's answer may call for an evolve.</summary>
+    /// <summary>
+    /// Redraws a row that the match state says has changed. Every new hand or deck, from a command's answer or from the battle
+    /// stage, is looked at for two equal cards to evolve.
+    /// </summary>
     void IMatchStateListener.CardsChanged(int area, PlayerCmd? cmd)
     {
         MatchClientState state = State;
@@ -119,8 +122,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
             case MatchArea.Hand:
                 for (int slot = 0; slot < handCards.Length; slot++)
                     handCards[slot].UpdatePlayerMatchCard(CardAt(state.Hand, slot), null, null, cmd?.GetSwapOp() ?? 0);
-                if (cmd is not null)
-                    CanEvolve(handCards);
+                CanEvolve(handCards);
                 break;
             case MatchArea.Deck:
                 (int[] factions, int[] professions) = MatchCommon.BuffCounts(state.Deck, Conf_Card.Global_Cards);
@@ -130,8 +132,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
                         CardAt(state.Deck, slot), factions, professions, cmd?.GetSwapOp() ?? 0);
                 }
                 ShowDeckSize();
-                if (cmd is not null)
-                    CanEvolve(deckCards);
+                CanEvolve(deckCards);
                 break;
         }
     }

@@ -107,9 +107,13 @@ public sealed class ServerProgressControl : Singleton<ServerProgressControl>, IM
 
     void IMatchEvents.Log(string line) => DebugUI.Log_Server(line);
 
+    /// <summary>
+    /// Only a finished player is shown his result: one who quit or was dropped has left the match screen, and a result of
+    /// that kind is the backend's record of him, not an outcome to show.
+    /// </summary>
     private void UpdateResultSuccess(int accountID, GameServerUpdateResultObject data)
     {
-        if (Players.GetConnection(accountID) is not { } connection)
+        if (data.matchResult.result != MatchResultType.Finish || Players.GetConnection(accountID) is not { } connection)
             return;
         Control.One(connection).TargetGetFinalResult(
             data.matchResult, data.player_history_general?.GetStruct() ?? default, data.dailyQuests?.GetStruct() ?? default);

@@ -14,13 +14,15 @@ public static class GuildContribution
     {
         /// <summary>
         /// A battle's honours on the player's own member, as the backend has booked them on his season's contribution; his
-        /// total waits for the synchronisation. The guild board is asked for anew, since the guild's points have moved.
+        /// total waits for the synchronisation. The guild board is asked for anew, since the guild's points have moved. A
+        /// guild that does not list him earned nothing by him, so nothing is touched, the board included.
         /// </summary>
         public void AddLocalContribution(int honours)
         {
+            if (GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID) is not { } member)
+                return;
             Leaderboard.Instance?.ResetGuildsLeaderboard();
-            if (!ReferenceEquals(guild, _beforeBooking)
-                || GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID) is not { } member)
+            if (!ReferenceEquals(guild, _beforeBooking))
                 return;
             _beforeBooking = null;
             member.curCon = GuildRules.SeasonContribution(member.curCon, honours);
