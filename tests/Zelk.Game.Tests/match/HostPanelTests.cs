@@ -54,7 +54,7 @@ public sealed class HostPanelTests : CoreTest
     {
         ServerGameControl.GetStartCmd([ServerGameControl.MatchIdOption, "61234"]);
         int matchPort = GameCommon.GetServerPort(61234);
-        foreach (bool fixedPort in new[] { true, false })
+        foreach (bool fixedPort in new[] { false, true })
         {
             Stage.Get<BuildSettings>().FixedPort = fixedPort;
             Panel.StartServerCustom();

@@ -7,7 +7,7 @@ public sealed partial class ServerHUD
     private static readonly Color RunningColor = new(0.2f, 0.6f, 0.2f, 1);
     private static readonly Color StoppedColor = new(1, 0, 0, 1);
 
-    private readonly Label _serverInfo = new(Styles.Strong) { Name = "ServerHUD_State", Color = StoppedColor };
+    private readonly Label _serverInfo = new(Styles.Strong) { Name = "ServerHUD_State", Color = StoppedColor, Plain = true };
 
     // The port comes from the match or the test host, never from what is typed: the field only shows it.
     private readonly TextField _port = new() { Name = "ServerHUD_Port", Enabled = false, Grow = 1 };
@@ -21,7 +21,7 @@ public sealed partial class ServerHUD
     };
 
     private readonly Spinner _checking = new(26) { Name = "ServerHUD_Checking", Visible = false };
-    private readonly Label _clientsInfoText = new(Styles.Small) { Name = "ServerHUD_Clients" };
+    private readonly Label _clientsInfoText = new(Styles.Small) { Name = "ServerHUD_Clients", Plain = true };
 
     private SecondaryButton _getIP = null!;
     private PrimaryButton _startServer = null!;
@@ -53,14 +53,23 @@ public sealed partial class ServerHUD
                         Height = null,
                         MinHeight = 44,
                         Padding = new Edges(16, 8),
-                        Label = { Text = "Find Server IP Address." },
+                        // What the lookup page answered is shown as it is.
+                        Label = { Text = "Find Server IP Address.", Plain = true },
                     },
                     _checking,
                 ],
             },
             new ButtonRow(
-                _resetSettings = new SecondaryButton(null, ResetToDefault) { Name = "ServerHUD_Reset", Label = { Text = "Reset" } },
-                _startHost = new SecondaryButton(null, StartHost) { Name = "ServerHUD_Host", Label = { Text = "Start Host" } },
+                _resetSettings = new SecondaryButton(null, ResetToDefault)
+                {
+                    Name = "ServerHUD_Reset",
+                    Label = { Text = "Reset" },
+                },
+                _startHost = new SecondaryButton(null, StartHost)
+                {
+                    Name = "ServerHUD_Host",
+                    Label = { Text = "Start Host" },
+                },
                 _startServer = new PrimaryButton(null, ClickStartServerCustom)
                 {
                     Name = "ServerHUD_Start",

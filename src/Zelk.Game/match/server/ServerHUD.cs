@@ -25,6 +25,9 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
 
     private Routine? _retry;
 
+    /// <summary>The port that the server last listened on; 0 before its first start.</summary>
+    private int _listened;
+
     /// <summary>A port set by hand, as the test host sets it; -1 for none, when the launch settings decide.</summary>
     public int serverFixedPortID { get; set; } = -1;
 
@@ -240,7 +243,8 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
                 return;
             _serverInfo.Color = RunningColor;
             _serverInfo.Text = "Server Is Running !\n\nIP Address\nExternal : " + externalip + "\nLocal : " + localIP
-                + "\n\nServer Port : " + Port.ToText() + "\nPassword : " + (passwordText == "" ? "(no password)" : MaskedPassword)
+                + "\n\nServer Port : " + Port.ToText()
+                + "\nPassword : " + (passwordText == "" ? "(no password)" : MaskedPassword)
                 + "\nMax Connections : " + (maxConnText == "" ? DefaultMaxConnections : maxConnText);
             setText = false;
         }
@@ -264,9 +268,10 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
         _retry?.Stop();
         _retry = null;
         manager?.StopServer();
+        // The backend tells the players the port of the first start, so a start after a stop listens there again.
         Port = serverFixedPortID != -1 ? serverFixedPortID
             : Conf_NetworkServer.FixedPort ? GameCommon.GetServerPort(ServerGameControl.startMatchID)
-            : 0;
+            : _listened;
         if (Port != 0)
             Log.Info($"Server Port:{Port.ToText()}");
         // The limit is only shown: the network keeps its own.
@@ -279,7 +284,9 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
 
     private void Started(int port)
     {
-        Port = port;
+        (Port, _listened) = (port, port);
+        // A start after a stop listens here again, which the port's field then shows.
+        _port.Hint.Text = port.ToText();
         setText = true;
         Server.Game?.ServerStartSuccess(port);
     }

@@ -6,18 +6,19 @@ public sealed partial class ClientHUD
 
     private readonly TextField _ip = new() { Name = "ClientHUD_Address", Enabled = false, Width = FieldWidth };
     private readonly TextField _port = new() { Name = "ClientHUD_Port", Enabled = false, Width = FieldWidth * 0.6f };
-    private readonly Label _connectingText = new(Styles.Small, Connecting) { Name = "ClientHUD_Connecting", Wrap = false };
+    private readonly Caption _connectingText = new(Connecting, Styles.Small) { Name = "ClientHUD_Connecting", Wrap = false };
 
     private Row _addressPanel = null!;
     private Row _connecting = null!;
     private SecondaryButton _connectToServer = null!;
     private SecondaryButton _disConnect = null!;
-    private Label _disConnectMessage = null!;
+    private Caption _disConnectMessage = null!;
 
     protected override Widget Layout() => new Well
     {
-        Anchor = Engine.Anchor.BottomLeft,
-        Margin = 14,
+        // Below the hand, the battle's own portrait and the results' buttons alike.
+        Anchor = Engine.Anchor.Bottom,
+        Margin = 10,
         Padding = 10,
         Gap = 6,
         Children =
@@ -29,22 +30,15 @@ public sealed partial class ClientHUD
                 Gap = 8,
                 Children =
                 [
-                    _connectToServer = new SecondaryButton(null, ClickConnectToServer)
+                    _connectToServer = new SecondaryButton("Match_Connect_Connect", ClickConnectToServer) { Compact = true },
+                    _disConnect = new SecondaryButton("Match_Connect_Disconnect", ButtonDisConnect)
                     {
-                        Name = "ClientHUD_Connect",
-                        Compact = true,
-                        Label = { Text = "Connect" },
-                    },
-                    _disConnect = new SecondaryButton(null, ButtonDisConnect)
-                    {
-                        Name = "ClientHUD_Disconnect",
                         Compact = true,
                         Visible = false,
-                        Label = { Text = "Disconnect" },
                     },
                 ],
             },
-            _disConnectMessage = new Label(Styles.Small, "Disconnected.") { Name = "ClientHUD_Disconnected", Visible = false },
+            _disConnectMessage = new Caption("Match_Connect_Disconnected", Styles.Small) { Visible = false },
         ],
     };
 }

@@ -3,13 +3,13 @@ namespace Zelk.Game;
 /// <summary>
 /// The connect panel of a match client: where it connects, what it remembered of an earlier address and port, how the
 /// connecting goes, and a way to let go of the server once connected. The address and port that it remembers are only
-/// read: the client connects to where the search sent it. Its texts are the operator's, in English.
+/// read: the client connects to where the search sent it.
 /// </summary>
 public sealed partial class ClientHUD : Screen<ClientHUD>
 {
     public const string PortKey = "nwPortC", AddressKey = "IPAddressC";
 
-    public const string Connecting = "Connecting...", FailedToConnect = "Failed To Connect !!";
+    public const string Connecting = "Match_Connect_Connecting", FailedToConnect = "Match_Connect_Failed";
 
     /// <summary>Seconds that the indicator says it connects, and then that it failed.</summary>
     public float connectingTimer { get; private set; } = 15;
@@ -23,7 +23,11 @@ public sealed partial class ClientHUD : Screen<ClientHUD>
 
     public string ipText => _ip.Text;
 
-    public string connectingText => _connectingText.Text;
+    /// <summary>Where the client connects, under a field that remembers nothing.</summary>
+    public string ipHint => _ip.Hint.Text;
+
+    /// <summary>The key of what the indicator says.</summary>
+    public string? connectingText => _connectingText.Key;
 
     public bool IsConnecting => _connecting.Visible;
 
@@ -37,18 +41,26 @@ public sealed partial class ClientHUD : Screen<ClientHUD>
     public void ConnectSuccses(NetConnection connection)
     {
         connected = true;
-        (_connecting.Visible, _disConnect.Visible, _connectToServer.Visible, _addressPanel.Visible) = (false, true, false, false);
+        (_connecting.Visible, _disConnect.Visible) = (false, true);
+        (_connectToServer.Visible, _addressPanel.Visible) = (false, false);
     }
 
     /// <summary>The disconnect button.</summary>
     public void ButtonDisConnect() => DisConnect(false);
 
+    /// <summary>
+    /// Lets go of the server. A stop of the client's own raises no loss of the link, so the match client is told here, and
+    /// takes the player back as from any lost link rather than leaving him before a match that no longer reaches him.
+    /// </summary>
     public void DisConnect(bool showMessage)
     {
         if (showMessage)
             _disConnectMessage.Visible = true;
         (_connectToServer.Visible, _addressPanel.Visible, _disConnect.Visible) = (true, true, false);
-        manager?.StopClient();
+        if (manager is not { IsClient: true } network)
+            return;
+        network.StopClient();
+        Stage.Get<MatchClientParts>().Game?.ClientDisconnect();
     }
 
     protected override void Start()
@@ -72,7 +84,7 @@ public sealed partial class ClientHUD : Screen<ClientHUD>
             connectingTimer -= Clock.DeltaTime;
             return;
         }
-        _connectingText.Text = FailedToConnect;
+        _connectingText.Key = FailedToConnect;
         connectionFaileTimer -= Clock.DeltaTime;
         if (connectionFaileTimer <= 0)
             _connecting.Visible = false;
