@@ -233,10 +233,8 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
     {
         CustomNetworkManager? network = manager;
         noConnection = network is not { IsClient: true, ServerConnection: not null };
-        _clientsInfoText.Text = network is { IsServer: true }
-            ? string.Join("\n", network.Connections.Select(connection => connection.ToString()).Prepend(
-                $"Clients : {network.Connections.Count().ToText()}"))
-            : "";
+        if (_clientsInfo.Visible && network is { IsServer: true })
+            _clientsInfoText.Text = ClientList(network);
         if (network is { IsServer: true } or { IsClient: true, ServerConnection: not null })
         {
             if (!setText)
@@ -289,6 +287,16 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
         _port.Hint.Text = port.ToText();
         setText = true;
         Server.Game?.ServerStartSuccess(port);
+    }
+
+    /// <summary>The open connections, the host's own client among them, with the account that each holds a seat for.</summary>
+    private static string ClientList(CustomNetworkManager network)
+    {
+        NetConnection[] open = [.. network.Connections];
+        IEnumerable<string> lines = open.Select(connection => connection.Link == NetworkManager.LocalLink
+            ? $"{connection} (this host)"
+            : connection.Account is { } account ? $"{connection}: account {account.ToText()}" : connection.ToString());
+        return string.Join("\n", lines.Prepend($"Clients : {open.Length.ToText()}"));
     }
 
     private void ShowAddresses() =>
