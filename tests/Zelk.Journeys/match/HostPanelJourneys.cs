@@ -23,14 +23,20 @@ public sealed class HostPanelJourneys : Journey
         using LookupPage page = new($"<html><body>Current IP Address: {External}</body></html>");
         GameDriver server = Install("match-server");
         server.Launch.ServerPassword = LocalBackend.ServerPassword;
+        // The backend's answer to the first report is lost, so that the operator stops the server before the room opens.
+        Backend.DropNextReply(Endpoints.GameServerUpdate);
         server.StartMatchServer([ServerGameControl.MatchIdOption, match.ToText(), ServerGameControl.LiveOption, "1"]);
-        // The window's server starts as a server without one does, and the backend hears of it.
-        server.WaitForOutside(() => Server.Status == MatchStatus.Waiting, Patience);
+        // The window's server starts as a server without one does, and reports to the backend.
+        server.WaitForOutside(() => Backend.RequestsTo(Endpoints.GameServerUpdate) > 0, Patience);
         Assert.StartsWith("Server Is Running !", Panel.serverInfoText);
         server.See("ServerHUD_Stop");
         server.DontSee("ServerHUD_Start");
         server.Click("ServerHUD_Stop");
         server.WaitFor(() => Panel.serverInfoText == "Server Not Running !");
+        // The report is sent again and answered, but the room waits for the server to listen again.
+        server.WaitForOutside(() => Server.Game!.matchInfo is not null, Patience);
+        server.Wait(3);
+        Assert.Equal(MatchStatus.Spawning, server.Read(() => Server.Status));
         server.Type("ServerHUD_Password", Secret);
         server.Type("ServerHUD_MaxConnections", "12");
 
@@ -58,6 +64,7 @@ public sealed class HostPanelJourneys : Journey
 
         server.Click("ServerHUD_Host");
         server.WaitFor(() => Server.Network is { IsServer: true, IsClient: true });
+        server.WaitForOutside(() => Server.Status == MatchStatus.Waiting, Patience);
         server.WaitFor(() => Panel.serverInfoText.StartsWith("Server Is Running !", StringComparison.Ordinal));
         string shown = server.TextOf("ServerHUD_State");
         Assert.Contains($"Password : {ServerHUD.MaskedPassword}\nMax Connections : 12", Panel.serverInfoText);

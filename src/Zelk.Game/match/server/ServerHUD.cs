@@ -53,6 +53,9 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
 
     public bool noConnection { get; private set; }
 
+    /// <summary>The operator has stopped the server, and it has not listened again since.</summary>
+    public bool StoppedByOperator { get; private set; }
+
     /// <summary>Whether the operator is offered to start, rather than to stop.</summary>
     public bool IsOfferingStart => _startServer.Visible;
 
@@ -123,6 +126,7 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
     /// <summary>The stop button: the server stops, and its own client with it; the panel offers to start again.</summary>
     public void StopHostCustom()
     {
+        StoppedByOperator = true;
         _retry?.Stop();
         _retry = null;
         Offer(start: true);
@@ -282,7 +286,7 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
 
     private void Started(int port)
     {
-        (Port, _listened) = (port, port);
+        (Port, _listened, StoppedByOperator) = (port, port, false);
         // A start after a stop listens here again, which the port's field then shows.
         _port.Hint.Text = port.ToText();
         setText = true;
