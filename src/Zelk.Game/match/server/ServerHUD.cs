@@ -96,7 +96,7 @@ public sealed partial class ServerHUD : Screen<ServerHUD>
         Started(port);
     }
 
-    /// <summary>The start button: the server's pace and mode, then the start.</summary>
+    /// <summary>The start button: this process becomes a match server, and starts one.</summary>
     public void ClickStartServerCustom()
     {
         Conf_Master.ServerMode = 1;
