@@ -1,6 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
-
 namespace Zelk.Game;
 
 /// <summary>Anything on the stage, other than a label, that must be told when the display language changes.</summary>
@@ -62,9 +59,8 @@ public static class SharedFunctions
     }
 
     /// <summary>The device's address on its own network.</summary>
-    public static string GetIp() =>
-        Dns.GetHostAddresses(Dns.GetHostName(), AddressFamily.InterNetwork).FirstOrDefault()?.ToString()
-        ?? throw new InvalidOperationException("No network adapters with an IPv4 address in the system!");
+    /// <exception cref="InvalidOperationException">The device has no IPv4 address.</exception>
+    public static string GetIp() => IPManager.GetLocalIPAddress();
 
     private sealed class State
     {

@@ -5,7 +5,7 @@ using Zelk.Model;
 
 namespace Zelk.Game.Tests;
 
-/// <summary>The host panel as the match server has it: no widget, a start that is retried, and a state text.</summary>
+/// <summary>The host panel of a match server: a start that is retried, a host, what it remembers, and its state text.</summary>
 public sealed class HostPanelTests : CoreTest
 {
     public HostPanelTests()
@@ -54,7 +54,7 @@ public sealed class HostPanelTests : CoreTest
     {
         ServerGameControl.GetStartCmd([ServerGameControl.MatchIdOption, "61234"]);
         int matchPort = GameCommon.GetServerPort(61234);
-        foreach (bool fixedPort in new[] { true, false })
+        foreach (bool fixedPort in new[] { false, true })
         {
             Stage.Get<BuildSettings>().FixedPort = fixedPort;
             Panel.StartServerCustom();
@@ -74,22 +74,84 @@ public sealed class HostPanelTests : CoreTest
         InvalidOperationException none = Assert.Throws<InvalidOperationException>(
             () => IPManager.FirstIPv4([IPAddress.IPv6Loopback, IPAddress.Parse("2001:db8::1")]));
         Assert.Equal("No network adapters with an IPv4 address in the system!", none.Message);
+        Assert.Equal(Answer(IPManager.GetLocalIPAddress), Answer(SharedFunctions.GetIp));
 
-        string local;
-        try
+        static string Answer(Func<string> ask)
         {
-            local = IPManager.GetLocalIPAddress();
+            try
+            {
+                return ask();
+            }
+            catch (InvalidOperationException fault)
+            {
+                return fault.Message;
+            }
         }
-        catch (InvalidOperationException)
-        {
-            local = "?";
-        }
+    }
+
+    [Theory]
+    [InlineData("<html><body>Current IP Address: 203.0.113.9</body></html>", "203.0.113.9")]
+    [InlineData("ip: 198.51.100.20\n", "198.51.100.20")]
+    [InlineData("IP:x203.0.113.1", "203.0.113.1")]
+    [InlineData("no address here", null)]
+    [InlineData("ends at the colon:", null)]
+    [InlineData("only one more: ", null)]
+    [InlineData("an empty one: </b>", null)]
+    public void TheExternalAddressIsWhatFollowsTheFirstColonAndOneMoreCharacterUpToTheNextTag(string reply, string? address) =>
+        Assert.Equal(address, ServerHUD.ReadExternalIP(reply));
+
+    [Fact]
+    public void ThePanelStartsFromWhatItRememberedKeepsThePasswordOutOfTheSettingsAndResetForgetsIt()
+    {
+        SettingsStore settings = Stage.Settings;
+        settings.SetString(ServerHUD.PortKey, "7801");
+        settings.SetString(ServerHUD.ExternalIPKey, "198.51.100.4");
+        settings.SetString(ServerHUD.LocalIPKey, "10.0.0.5");
+        settings.SetString(ServerHUD.MaxConnectionsKey, "12");
+        Stage.Passwords.Set(ServerHUD.PasswordKey, "hunter2");
         MainMenu.Instance!.StartServer();
-        Panel.GetIP();
+        Play();
+        Assert.True(Panel.IsShown);
+        Assert.Equal(7801, Panel.Port);
+        Assert.Equal("Server IP Address\nExternal :198.51.100.4\nLocal :10.0.0.5", Panel.getIPText);
+        Assert.Equal(("hunter2", "12"), (Panel.passwordText, Panel.maxConnText));
+
+        (Panel.passwordText, Panel.maxConnText) = ("new-secret", "6");
         Panel.StartServerCustom();
         Play();
-        Assert.Contains($"Local : {local}\n", Panel.serverInfoText, StringComparison.Ordinal);
+        Assert.False(Panel.IsOfferingStart);
+        Assert.Contains("External : 198.51.100.4\nLocal : 10.0.0.5\n", Panel.serverInfoText, StringComparison.Ordinal);
+        Assert.EndsWith("Password : " + ServerHUD.MaskedPassword + "\nMax Connections : 6", Panel.serverInfoText);
+        Assert.Equal("new-secret", Stage.Passwords.Get(ServerHUD.PasswordKey));
+        Assert.False(settings.HasKey(ServerHUD.PasswordKey));
+        Assert.Equal("6", settings.GetString(ServerHUD.MaxConnectionsKey));
+
         Panel.StopHostCustom();
+        Play();
+        Assert.True(Panel.IsOfferingStart);
+        Panel.ResetToDefault();
+        string[] keys = [ServerHUD.PortKey, ServerHUD.ExternalIPKey, ServerHUD.LocalIPKey, ServerHUD.MaxConnectionsKey];
+        Assert.All(keys, key => Assert.False(settings.HasKey(key), key));
+        Assert.Equal("", Stage.Passwords.Get(ServerHUD.PasswordKey));
+        Assert.Equal(("Find Server IP Address.", "", ""), (Panel.getIPText, Panel.passwordText, Panel.maxConnText));
+        Assert.Equal(("?", "?"), (Panel.externalip, Panel.localIP));
+    }
+
+    [Fact]
+    public void TheHostIsAServerThatIsItsOwnClientAndStopsWithIt()
+    {
+        MainMenu.Instance!.StartServer();
+        Panel.StartHost();
+        Play();
+        Assert.True(Network is { IsServer: true, IsClient: true, ServerConnection: not null });
+        Assert.StartsWith("Server Is Running !", Panel.serverInfoText);
+        Assert.False(Panel.IsOfferingStart);
+
+        Panel.StopHostCustom();
+        Play();
+        Assert.False(Network.IsServer || Network.IsClient);
+        Assert.Equal("Server Not Running !", Panel.serverInfoText);
+        Assert.True(Panel.IsOfferingStart);
     }
 
     [Theory]

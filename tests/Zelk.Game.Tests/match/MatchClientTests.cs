@@ -320,6 +320,25 @@ public sealed class MatchClientTests : CoreTest
     }
 
     [Fact]
+    public void TheConnectPanelShowsWhatItRememberedWhileConnectingAndThenOnlyAWayToLetGoThatTakesThePlayerBack()
+    {
+        Stage.Settings.SetString(ClientHUD.PortKey, "7777");
+        Stage.Settings.SetString(ClientHUD.AddressKey, "192.0.2.1");
+        Connect(Ticket, seated: false);
+        PlayUntil(() => ClientHUD.Instance is { IsShown: true });
+        ClientHUD hud = ClientHUD.Instance!;
+        Assert.Equal(("192.0.2.1", "7777", ClientHUD.Connecting), (hud.ipText, hud.portText, hud.connectingText));
+        Assert.True(hud.IsConnecting);
+        PlayUntil(() => hud.connected);
+        Assert.False(hud.IsConnecting);
+
+        hud.ButtonDisConnect();
+        Play();
+        Assert.False(Stage.Get<MatchClientParts>().Network!.IsClient);
+        Assert.Equal(Text("Match_Notify_Disconnect"), Box.Message?.body);
+    }
+
+    [Fact]
     public void NoServerAtTheAddressIsAFailedConnection()
     {
         Stage.Set(new MatchTransports(() => new UdpTransport { Timeout = TimeSpan.FromSeconds(1) }));

@@ -53,6 +53,23 @@ public sealed class MatchScreensTests : CoreTest
     }
 
     [Fact]
+    public void TheConnectPanelSaysThatItFailedOnceItsTimeIsUpAndThenGoes()
+    {
+        using System.Net.Sockets.UdpClient silent = new(0);
+        ClientGameControl.IssueConnectIP("127.0.0.1", ((System.Net.IPEndPoint)silent.Client.LocalEndPoint!).Port);
+        EnterMatch();
+        Play(0.2f);
+        ClientHUD hud = ClientHUD.Instance!;
+        Assert.True(hud.IsShown && hud.IsConnecting);
+        Assert.Equal(("", "127.0.0.1"), (hud.ipText, hud.ipHint));
+        Play(hud.connectingTimer + 0.2f);
+        Assert.Equal(ClientHUD.FailedToConnect, hud.connectingText);
+        Assert.True(hud.IsConnecting);
+        Play(hud.connectionFaileTimer + 0.2f);
+        Assert.False(hud.IsConnecting);
+    }
+
+    [Fact]
     public void AMatchThatNeverStartsIsGivenUpAfterThirtyChecksAndSaysWhy()
     {
         EnterMatch();

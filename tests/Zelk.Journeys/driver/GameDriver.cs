@@ -89,6 +89,15 @@ public sealed partial class GameDriver
         WaitForScene(firstScene);
     }
 
+    /// <summary>Starts this profile as the server of a match in a window, as an operator starts one by hand.</summary>
+    public void StartMatchServer(IReadOnlyList<string> args)
+    {
+        _stage = MatchServerProcess.Start(args, Launch, Hear, new ServerWindow(Device, Profile, Passwords));
+        Ui.Resize(Device.Resolution.Width, Device.Resolution.Height);
+        Ui.Fault += _faults.Add;
+        Step();
+    }
+
     /// <summary>Starts as for a player who has seen the opening, and waits until the login screen has its server.</summary>
     public void StartAtLogin()
     {

@@ -61,6 +61,12 @@ public sealed class BuildSettings
     /// </summary>
     public bool FixedPort { get; set; }
 
+    /// <summary>
+    /// The page that a match server's host panel asks for the machine's address on the internet: a text page in which the
+    /// address follows the first ":" and one more character, up to the next "&lt;". Empty, the panel cannot tell it.
+    /// </summary>
+    public string PublicIPLookupURL { get; set; } = "";
+
     /// <summary>What a spawner starts for a match; by default this same program.</summary>
     public string MatchServerProgram { get; set; } = "";
 

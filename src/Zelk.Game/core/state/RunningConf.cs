@@ -62,6 +62,7 @@ public static class RunningConf
     {
         public static string Path_sP => Build.Path_sP;
         public static bool FixedPort => Build.FixedPort;
+        public static string PublicIPLookupURL => Build.PublicIPLookupURL;
     }
 
     extension(Conf_Card)

@@ -51,6 +51,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
             Progress = new(),
             Control = new(),
             Menu = new(),
+            Hud = new(),
             Arsenal = new(),
             Mask = new(),
             Waiting = new(),
@@ -59,6 +60,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         client.Add(new SceneObject(
             "MatchControl", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId }, parts.Control!));
         client.Add(new SceneObject(nameof(MainMenu), parts.Menu!));
+        client.Add(new SceneObject(nameof(ClientHUD), parts.Hud!) { Active = false });
         client.Add(new SceneObject(nameof(ChampViewArsenalMain), parts.Arsenal!));
         client.Add(new SceneObject(nameof(MatchWaitingMask), parts.Mask!));
         client.Add(new SceneObject(nameof(ClientWaitingControl), parts.Waiting!));
@@ -75,6 +77,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     {
         Log.Info($"[Client 4] ConnectionSuccses. Connection ID: {conn}");
         connectState = Connected;
+        Client.Hud?.ConnectSuccses(conn);
         manager?.AddPlayer(extra => extra.Write(new SpawnMessage(GlobalData.player.accountID)));
     }
 

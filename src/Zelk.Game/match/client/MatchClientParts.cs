@@ -24,6 +24,9 @@ public sealed class MatchClientParts
 
     public MainMenu? Menu { get => Live(field); init; }
 
+    /// <summary>The connect panel, which the menu switches on.</summary>
+    public ClientHUD? Hud { get => Live(field); init; }
+
     public ClientWaitingControl? Waiting { get => Live(field); init; }
 
     public MatchWaitingMask? Mask { get => Live(field); init; }

@@ -11,6 +11,15 @@ public static class MatchServerProcess
     /// <summary>The exit of a server whose match's own port another program holds; 1 is a start that the settings refuse.</summary>
     public const int PortTaken = 3;
 
+    /// <summary>
+    /// A match server in a window, for an operator on a development machine: the same server, with its host panel in view,
+    /// and what the panel remembers kept in a profile of its own.
+    /// </summary>
+    public const string WindowOption = "-window";
+
+    /// <summary>The profile of a match server in a window, beside the players' profiles.</summary>
+    public const string WindowProfile = "match-server";
+
     /// <summary>Whether the command line starts a match server.</summary>
     public static bool IsAsked(IReadOnlyList<string> args) => args.Contains(ServerGameControl.MatchIdOption);
 
@@ -22,7 +31,9 @@ public static class MatchServerProcess
         {
             using StreamWriter log = OpenLog(logFile);
             LaunchSettings launch = LaunchSettings.Load(FindSettings(), Environment.GetEnvironmentVariable);
-            using Stage stage = Start(args, launch, message => Write(log, message));
+            using GameWindow? window = args.Contains(WindowOption) ? new GameWindow(ZelkGame.Name, launch.OpenGl) : null;
+            ServerWindow? shown = window is null ? null : ServerWindow.Of(window.Device);
+            using Stage stage = Start(args, launch, message => Write(log, message), shown);
             if (Conf_Master.ServerMode != 1)
                 return Refuse("no match id was given.");
             if (string.IsNullOrEmpty(Conf_Network.ServerURL) || !stage.TryGet(out TheCover? _))
@@ -31,8 +42,15 @@ public static class MatchServerProcess
                 return Refuse("the launch settings have no ServerPassword.");
             using PosixSignalRegistration terminate = QuitOn(PosixSignal.SIGTERM, stage);
             using PosixSignalRegistration interrupt = QuitOn(PosixSignal.SIGINT, stage);
-            WindowlessLoop.Run(stage, Conf_Master.TargetFrameServer);
+            if (window is null)
+                WindowlessLoop.Run(stage, Conf_Master.TargetFrameServer);
+            else
+                window.Run(stage);
             return ServerGameControl.ExitCodeOf(stage);
+        }
+        catch (NoDisplayException)
+        {
+            return Refuse("there is no display to open a window on.");
         }
         catch (Exception fault) when (fault is FormatException or IOException or UnauthorizedAccessException)
         {
@@ -41,10 +59,18 @@ public static class MatchServerProcess
     }
 
     /// <summary>Puts the server's stage together; it starts the network server on its first frames.</summary>
-    public static Stage Start(IReadOnlyList<string> args, LaunchSettings launch, Action<LogMessage>? listener = null)
+    /// <param name="window">What shows the host panel, and keeps what it remembers; null for a server with no window.</param>
+    public static Stage Start(
+        IReadOnlyList<string> args, LaunchSettings launch, Action<LogMessage>? listener = null, ServerWindow? window = null)
     {
         Stage stage = new();
         stage.Log.Received += listener;
+        if (window is not null)
+        {
+            stage.Set(window.Device);
+            stage.Set(new SettingsStore(window.Profile.SettingsFile));
+            stage.Set(window.Passwords);
+        }
         stage.Set(launch.Build);
         stage.Set(launch.Debug);
         if (launch.AesKey != "" && launch.AesIV != "")
@@ -108,5 +134,16 @@ public static class MatchServerProcess
     {
         Console.Error.WriteLine($"The match server cannot start: {reason}");
         return 1;
+    }
+}
+
+/// <summary>The window of a match server, and where its host panel keeps what it remembers.</summary>
+public sealed record ServerWindow(IDevice Device, Profile Profile, IPasswordStore Passwords)
+{
+    /// <summary>A window on this machine, with the match server's own profile and the system's protected store.</summary>
+    public static ServerWindow Of(IDevice device)
+    {
+        Profile profile = new(Profile.UserDataFolder(ZelkGame.Name), MatchServerProcess.WindowProfile);
+        return new(device, profile, new SystemPasswordStore(profile));
     }
 }

@@ -147,6 +147,8 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
             PlayedByBotsAlone = DebugConf.BenchMatch && info.matchPlayers is null or [],
             BattleLog = DebugUI.BattleLog(),
         };
+        // An operator may have stopped the server meanwhile: the room opens once it listens again.
+        yield return Wait.Until(() => Server.Host is not { StoppedByOperator: true });
         Server.Waiting!.InitialWaiting();
         StartRoutine(KeepAlive());
     }
