@@ -194,6 +194,6 @@ public sealed partial class LadderInfoControl
 
         _bonusPoolObject.Visible = true;
         if (GlobalData.currentArena is { } arena)
-            _bonusPoolLabel.Text = $"{arena.rewardsPool.ToText()} {GameCommon.GetText("Battle_Outcome_Coins")}";
+            _bonusPoolLabel.Source = () => $"{arena.rewardsPool.ToText()} {GameCommon.GetText("Battle_Outcome_Coins")}";
     }
 }
