@@ -119,6 +119,43 @@ public sealed class FriendBattleJourneys : Journey
         Assert.Null(Backend.Edit(ann.AccountID, call => call.FriendBattles.OpenWith(bob.AccountID)));
     }
 
+    /// <summary>
+    /// The deck confirmed for a classic battle stands on the slots of the next friend battle's picker, and of the classic
+    /// mode's again; the versus screen of a new lobby holds no deck until one is confirmed for it.
+    /// </summary>
+    [Fact]
+    public void TheDeckLastConfirmedForAClassicBattleStandsInTheFriendBattlesPickerAndTheClassicOne()
+    {
+        GameDriver ann = SignedIn("Ann"), bob = SignedIn("Bob");
+        Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
+        ann.ChooseClassicDeck(VersusSteps.StartingDeck);
+        ann.Click("back");
+        ann.DontSee("MainScreen_GlobalMatch_Search");
+
+        ann.Click("players");
+        ann.See("Friend_Challenge", seconds: SyncSeconds(ann));
+        ann.Click("Friend_Challenge");
+        ann.See("Challenge Bob: choose your deck");
+        ann.See("Selector_Confirm");
+        Assert.Equal(VersusSteps.StartingDeck, DeckPickerJourneys.OnSlots(ann));
+        ann.Screenshot("friend-battle-remembered-deck");
+        LobbyJourneys.Leave(ann, "Selector_Confirm");
+        LobbyJourneys.Leave(ann, "Friends_List");
+
+        // A lobby loaded after a battle has a versus screen with no deck chosen; its picker starts from the remembered one.
+        ann.Read(() =>
+        {
+            GlobalMatchSearchControl.Instance!.ResetSelection();
+            return 0;
+        });
+        ann.Click("Lobby_Versus");
+        ann.See("MainScreen_GlobalMatch_ChooseDeck");
+        ann.DontSee("MainScreen_GlobalMatch_Search", seconds: 0);
+        ann.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ann.See("Selector_Confirm");
+        Assert.Equal(VersusSteps.StartingDeck, DeckPickerJourneys.OnSlots(ann));
+    }
+
     private static void PlaceDeck(GameDriver game)
     {
         foreach ((int slot, string id) in VersusSteps.StartingDeck.Index())
