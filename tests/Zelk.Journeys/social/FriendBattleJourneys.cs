@@ -156,6 +156,39 @@ public sealed class FriendBattleJourneys : Journey
         Assert.Equal(VersusSteps.StartingDeck, DeckPickerJourneys.OnSlots(ann));
     }
 
+    /// <summary>The session's notices and the day's calendar, seen and claimed at the sign-in, stay shut after a friend battle.</summary>
+    [Fact]
+    public void TheSessionsNoticesAndTheClaimedDailyLoginDoNotComeBackAfterAFriendBattle()
+    {
+        GameDriver ann = SignedIn("Ann", level: 4, settings: launch => launch.Debug.QuietLobby = false);
+        GameDriver bob = SignedIn("Bob");
+        LobbyJourneys.Leave(ann, "Notices_Title");
+        ann.WaitFor(() => RewardsControl.Instance!.IsShown);
+        ann.Click(Target.Named("Claim").In("Day 10001"));
+        ann.Answer("MainScreen_Rewards_ClaimSuccessful");
+        LobbyJourneys.Leave(ann, "Rewards_Hub_Title");
+
+        Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
+        string deck = "[" + string.Join(",", VersusSteps.StartingDeck.Select(id => id + "_1")) + "]";
+        Backend.Edit(bob.AccountID, call => call.FriendBattles.Challenge(ann.AccountID, deck));
+        ann.Click("players");
+        ann.See("Friend_AcceptChallenge", seconds: SyncSeconds(ann));
+        ann.Click("Friend_AcceptChallenge");
+        PlaceDeck(ann);
+        ann.Click("Selector_Confirm");
+        ann.Answer("MainScreen_Friends_Dialogue_ConfirmAccept", "Button_Postive");
+        ann.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        WaitForEach([ann], () => BattleLoader.Instance!.battleControl!.Outcome is not null, BattleSeconds);
+        ann.See("Battle_Result_Next", seconds: 30);
+        ann.Click("Battle_Result_Next");
+        ann.Click("Battle_Result_MainMenu");
+        ann.WaitForScene(SceneNames.Main);
+
+        ann.See("Lobby_Versus");
+        ann.Wait(3);
+        Assert.False(ann.Read(() => NoticePanelControl.Instance!.IsShown || RewardsControl.Instance!.IsShown));
+    }
+
     private static void PlaceDeck(GameDriver game)
     {
         foreach ((int slot, string id) in VersusSteps.StartingDeck.Index())
