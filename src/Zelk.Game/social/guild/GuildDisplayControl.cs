@@ -38,6 +38,10 @@ public sealed partial class GuildDisplayControl
         Show();
         _rowOrder.Clear();
         UpdateGuild();
+        // A guild that lists the player though his own copy says otherwise, as after an approval or a dismissal, is settled by
+        // a sync at once, which the screen then follows.
+        if ((MemberOf(guild, GlobalData.player.accountID) is not null) != IsOwn)
+            Main_Sync.Instance?.SilentSync();
     }
 
     /// <summary>Draws the guild again, with the open tab's rows where they stood.</summary>
