@@ -23,6 +23,8 @@ public sealed class GuildScreenTests : CoreTest
 
     private static GuildDisplayControl Display => GuildDisplayControl.Instance!;
 
+    private int Syncs => Server.Posts.Count(post => post.Path.EndsWith(Conf_Network.Path_MainSync));
+
     private int GuildListPosts => Server.Posts.Count(post => post.Path.EndsWith(Conf_Network.Path_GetGuilds));
 
     [Fact]
@@ -42,6 +44,26 @@ public sealed class GuildScreenTests : CoreTest
         Play(GuildMainControl.RetryDelay * 4);
         Assert.Equal(2 * oneTry, GuildListPosts);
         Assert.Empty(Logged);
+    }
+
+    [Theory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, "12345", true)]
+    [InlineData(true, "12345", false)]
+    public void A_guild_shown_that_tells_otherwise_of_the_player_than_his_own_copy_asks_for_a_sync(
+        bool listsHim, string? ownID, bool syncs)
+    {
+        Data.sessionKey = "key-of-the-session";
+        Play(1);
+        int before = Syncs;
+        Data.guild = ownID is null ? null : new Guild { id = ownID, members = [new GuildMember { accountID = Own }] };
+        Guild shown = new() { id = "12345", name = "Dragons", level = 1, members = [new GuildMember { accountID = 8 }] };
+        if (listsHim)
+            shown.members.Add(new GuildMember { accountID = Own, role = GuildRole.N });
+        Main.DisplayGuildUI(shown);
+        Play(0.1f);
+        Assert.Equal(syncs, Syncs > before);
     }
 
     [Fact]

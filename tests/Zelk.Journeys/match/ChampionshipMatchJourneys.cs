@@ -161,11 +161,13 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         Assert.Equal(Enumerable.Range(0, stored.rounds), _fought.Order());
         Assert.Matches($"DrawCardsForPlayer: {seat} - .*{Swordsman}", log);
 
-        // A match played to its end returns to the lobby that found it, with nothing to say.
+        // A match played to its end leads to the main screen, with nothing to say.
         ann.Click("Battle_Result_MainMenu");
         Until(ann, () => ann.Stage.Scenes is { IsLoading: false, Current: SceneNames.Main }, 30, "the main scene");
-        ann.See("MainScreen_Champ_Title");
-        ann.DontSee("Match_Notify_Left");
+        ann.See("Lobby_Champ");
+        ann.Wait(2);
+        ann.DontSee("MainScreen_Champ_Search", seconds: 0);
+        ann.DontSee("Match_Notify_Left", seconds: 0);
         Assert.Null(ann.Read(() => DialogueBox.Instance.Message));
 
         // The day's classic battles that a good place counts are the backend's too, so the next sign-in keeps them.

@@ -230,12 +230,30 @@ public sealed class MatchClientJourneys : Journey
         ann.WaitFor(() => !cards.RefreshAffordable && !UI_MatchSummonerPanel.Instance!.BuyExpAffordable);
         ann.Screenshot("match-plan-short-of-mana");
 
+        // The details of a card and the pool, open as the match ends, give way to the result.
+        ann.Click(Target.Named("Drag").In("Deck 2"));
+        ann.WaitFor(() => CardViewer.Instance!.IsShown);
+        ann.Read(() =>
+        {
+            ChampViewArsenalMain.Instance!.Show();
+            return 0;
+        });
         server.Do(end => end.FinalResult(rank: 2));
         ann.WaitFor(() => PVPOutcomeUI.Instance?.IsShown == true, seconds: Patient);
         Assert.False(ann.Read(() => MatchInfoAllControl.Instance!.IsShown));
+        Assert.False(ann.Read(() => CardViewer.Instance!.IsShown || ChampViewArsenalMain.Instance!.IsShown));
         server.Do(end => end.Stop());
         ann.Wait(1);
         Assert.Empty(server.Faults);
+
+        // Its "Main menu" leads to the main screen, not to the championship's lobby that found the match.
+        // As when the championship's lobby has found the match.
+        ann.Read(() => GlobalData.sessionData.lastEngagedType = ChampionshipMainControl.Engaged);
+        ann.Click("Battle_Result_MainMenu");
+        ann.WaitForScene(SceneNames.Main);
+        ann.See("Lobby_Champ");
+        ann.Wait(2);
+        ann.DontSee("MainScreen_Champ_Search", seconds: 0);
     }
 
     /// <summary>

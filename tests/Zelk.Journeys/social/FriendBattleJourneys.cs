@@ -119,6 +119,76 @@ public sealed class FriendBattleJourneys : Journey
         Assert.Null(Backend.Edit(ann.AccountID, call => call.FriendBattles.OpenWith(bob.AccountID)));
     }
 
+    /// <summary>
+    /// The deck confirmed for a classic battle stands on the slots of the next friend battle's picker, and of the classic
+    /// mode's again; the versus screen of a new lobby holds no deck until one is confirmed for it.
+    /// </summary>
+    [Fact]
+    public void TheDeckLastConfirmedForAClassicBattleStandsInTheFriendBattlesPickerAndTheClassicOne()
+    {
+        GameDriver ann = SignedIn("Ann"), bob = SignedIn("Bob");
+        Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
+        ann.ChooseClassicDeck(VersusSteps.StartingDeck);
+        ann.Click("back");
+        ann.DontSee("MainScreen_GlobalMatch_Search");
+
+        ann.Click("players");
+        ann.See("Friend_Challenge", seconds: SyncSeconds(ann));
+        ann.Click("Friend_Challenge");
+        ann.See("Challenge Bob: choose your deck");
+        ann.See("Selector_Confirm");
+        Assert.Equal(VersusSteps.StartingDeck, DeckPickerJourneys.OnSlots(ann));
+        ann.Screenshot("friend-battle-remembered-deck");
+        LobbyJourneys.Leave(ann, "Selector_Confirm");
+        LobbyJourneys.Leave(ann, "Friends_List");
+
+        // A lobby loaded after a battle has a versus screen with no deck chosen; its picker starts from the remembered one.
+        ann.Read(() =>
+        {
+            GlobalMatchSearchControl.Instance!.ResetSelection();
+            return 0;
+        });
+        ann.Click("Lobby_Versus");
+        ann.See("MainScreen_GlobalMatch_ChooseDeck");
+        ann.DontSee("MainScreen_GlobalMatch_Search", seconds: 0);
+        ann.Click("MainScreen_GlobalMatch_ChooseDeck");
+        ann.See("Selector_Confirm");
+        Assert.Equal(VersusSteps.StartingDeck, DeckPickerJourneys.OnSlots(ann));
+    }
+
+    /// <summary>The session's notices and the day's calendar, seen and claimed at the sign-in, stay shut after a friend battle.</summary>
+    [Fact]
+    public void TheSessionsNoticesAndTheClaimedDailyLoginDoNotComeBackAfterAFriendBattle()
+    {
+        GameDriver ann = SignedIn("Ann", level: 4, settings: launch => launch.Debug.QuietLobby = false);
+        GameDriver bob = SignedIn("Bob");
+        LobbyJourneys.Leave(ann, "Notices_Title");
+        ann.WaitFor(() => RewardsControl.Instance!.IsShown);
+        ann.Click(Target.Named("Claim").In("Day 10001"));
+        ann.Answer("MainScreen_Rewards_ClaimSuccessful");
+        LobbyJourneys.Leave(ann, "Rewards_Hub_Title");
+
+        Backend.Edit(bob.AccountID, call => call.For(ann.AccountID).Friends.Accept(call.AccountID));
+        string deck = "[" + string.Join(",", VersusSteps.StartingDeck.Select(id => id + "_1")) + "]";
+        Backend.Edit(bob.AccountID, call => call.FriendBattles.Challenge(ann.AccountID, deck));
+        ann.Click("players");
+        ann.See("Friend_AcceptChallenge", seconds: SyncSeconds(ann));
+        ann.Click("Friend_AcceptChallenge");
+        PlaceDeck(ann);
+        ann.Click("Selector_Confirm");
+        ann.Answer("MainScreen_Friends_Dialogue_ConfirmAccept", "Button_Postive");
+        ann.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle);
+        WaitForEach([ann], () => BattleLoader.Instance!.battleControl!.Outcome is not null, BattleSeconds);
+        ann.See("Battle_Result_Next", seconds: 30);
+        ann.Click("Battle_Result_Next");
+        ann.Click("Battle_Result_MainMenu");
+        ann.WaitForScene(SceneNames.Main);
+
+        ann.See("Lobby_Versus");
+        ann.Wait(3);
+        Assert.False(ann.Read(() => NoticePanelControl.Instance!.IsShown || RewardsControl.Instance!.IsShown));
+    }
+
     private static void PlaceDeck(GameDriver game)
     {
         foreach ((int slot, string id) in VersusSteps.StartingDeck.Index())

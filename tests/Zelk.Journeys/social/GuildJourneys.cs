@@ -105,8 +105,10 @@ public sealed class GuildJourneys : Journey
         ann.Press(Key.Enter);
         ann.See("Welcome, Bob");
 
+        // The guild that he was looking at as an outsider is now shown as his own, in place of the list.
+        bob.See("Guild_QuitButton", seconds: 40);
+        bob.DontSee("GuildList", seconds: 0);
         LobbyJourneys.Leave(bob, "GuildDisplay");
-        LobbyJourneys.Leave(bob, "GuildList");
         bob.Click("Lobby_Chat");
         bob.Click("Chat_Tab_Guild");
         bob.See("Welcome, Bob", seconds: 20);

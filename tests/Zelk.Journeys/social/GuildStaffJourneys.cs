@@ -159,6 +159,7 @@ public sealed class GuildStaffJourneys : Journey
         bob.Answer("Guild_Manage_Assign_NoPermission");
         Assert.Equal(before, Rows(id));
 
+        ann.See(Target.Containing("3/").In("Guild_Members"), seconds: 40);
         ann.Click("Guild_QuitButton");
         ann.Answer("Guild_Quit_Confirm_President", "Button_Postive");
         ann.Answer("Guild_Quit_Sucess");

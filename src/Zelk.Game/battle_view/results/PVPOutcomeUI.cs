@@ -21,7 +21,16 @@ public sealed partial class PVPOutcomeUI : Screen<PVPOutcomeUI>
         _ => "Global_Match_Mode_3",
     };
 
-    public static void MainMenu() => BattleOptions.Instance!.Quit();
+    /// <summary>
+    /// The page's way out, to the main screen: a match played to its end leaves the championship's lobby closed, which only
+    /// a match left midway opens again.
+    /// </summary>
+    public static void MainMenu()
+    {
+        if (GlobalData.sessionData.lastEngagedType == ChampionshipMainControl.Engaged)
+            GlobalData.sessionData.lastEngagedType = 0;
+        BattleOptions.Instance!.Quit();
+    }
 
     public void UpdateUI(BattleResult battleResult)
     {

@@ -218,6 +218,9 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         while (BattleResultUI.Instance is not { effectTextComplete: true })
             yield return Wait.Seconds(ResultLookSeconds);
         yield return Wait.Seconds(ResultDelaySeconds);
+        // A card's details opened during the last round would stand under the result, out of reach.
+        if (CardViewer.Instance is { IsShown: true } viewer)
+            viewer.ClickOff();
         Match.State.ShowOutcome();
         PVPOutcomeUI.Instance?.UpdateUI(result);
     }

@@ -38,6 +38,10 @@ public sealed partial class GuildDisplayControl
         Show();
         _rowOrder.Clear();
         UpdateGuild();
+        // A guild that lists the player though his own copy says otherwise, as after an approval or a dismissal, is settled by
+        // a sync at once, which the screen then follows.
+        if ((MemberOf(guild, GlobalData.player.accountID) is not null) != IsOwn)
+            Main_Sync.Instance?.SilentSync();
     }
 
     /// <summary>Draws the guild again, with the open tab's rows where they stood.</summary>
@@ -214,15 +218,21 @@ public sealed partial class GuildDisplayControl
         _joinButton.Visible = false;
     }
 
-    // The player's own guild on screen follows each sync that brings it; a settings form being filled in is left alone.
+    // The player's own guild on screen follows each sync that brings it, also when he was looking at it as a visitor and
+    // has been taken in since; a settings form being filled in is left alone. A guild that he has left closes.
     void ISyncListener.OnSynced(ResponseSync.DataObject data)
     {
-        if (!data.guildUpdate || !IsShown || MemberOf(currentGuild, GlobalData.player.accountID) is null)
+        if (!data.guildUpdate || !IsShown)
             return;
-        if (GlobalData.guild is not { } guild || guild.id != currentGuild.id)
+        if (GlobalData.guild is { } guild && guild.id == currentGuild.id)
+        {
+            if (currentTab != GuildTab.Settings)
+                Refresh(guild);
+        }
+        else if (MemberOf(currentGuild, GlobalData.player.accountID) is not null)
+        {
             Hide();
-        else if (currentTab != GuildTab.Settings)
-            Refresh(guild);
+        }
     }
 
     protected override void Update()

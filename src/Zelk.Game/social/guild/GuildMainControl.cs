@@ -4,7 +4,8 @@ namespace Zelk.Game;
 /// The way into guilds. For a player in none it is the list of guilds to join, the search and the founding form; any guild
 /// itself is shown by <see cref="GuildDisplayControl"/>.
 /// </summary>
-public sealed partial class GuildMainControl : Screen<GuildMainControl>, IGetGuildsListener, IGetGuildProfileListener
+public sealed partial class GuildMainControl
+    : Screen<GuildMainControl>, IGetGuildsListener, IGetGuildProfileListener, ISyncListener
 {
     /// <summary>Seconds between two tries of a list that failed; a hidden list is not asked for again.</summary>
     public const float RetryDelay = 5;
@@ -18,13 +19,17 @@ public sealed partial class GuildMainControl : Screen<GuildMainControl>, IGetGui
             ShowOwnOrList();
     }
 
-    /// <summary>The player's own guild, or the list when he has none, at any level: the handbook leads here so.</summary>
+    /// <summary>
+    /// The player's own guild, or the list when he has none, at any level: the handbook leads here so. A sync goes at once,
+    /// so that what has changed since the last one, an application approved or a member gone, follows within moments.
+    /// </summary>
     public void ShowOwnOrList()
     {
         if (GlobalData.guild is { } guild)
             DisplayGuildUI(guild);
         else
             DisplayNotInGuildUI();
+        Main_Sync.Instance?.SilentSync();
     }
 
     public void DisplayNotInGuildUI()
@@ -67,6 +72,16 @@ public sealed partial class GuildMainControl : Screen<GuildMainControl>, IGetGui
     {
         GuildDisplayControl.Instance?.Initial(guild);
         PlayerProfileControl.Instance?.Close();
+    }
+
+    // A player who has been taken into a guild while looking for one is shown it, in place of the list.
+    void ISyncListener.OnSynced(ResponseSync.DataObject data)
+    {
+        if (!data.guildUpdate || !IsShown || GlobalData.guild is not { } guild)
+            return;
+        ClickCloseNotIn();
+        if (GuildDisplayControl.Instance is not { IsShown: true } shown || shown.currentGuild.id != guild.id)
+            DisplayGuildUI(guild);
     }
 
     /// <summary>The guilds of the running guild war.</summary>

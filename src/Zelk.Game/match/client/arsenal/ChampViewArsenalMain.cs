@@ -55,5 +55,7 @@ public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>,
 
     void IMatchStateListener.PoolsDealt() => Initial(State.Pools);
 
+    void IMatchStateListener.OutcomeShown() => Hide();
+
     void IMatchStateListener.PoolChanged(int cardID, int change) => UpdateQuantity(cardID, change);
 }
