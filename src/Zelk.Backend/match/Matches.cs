@@ -77,6 +77,28 @@ internal sealed class Matches(Call call)
         """,
         new { call.AccountID, arsenalID, seat = Json.Write(seat), call.Now });
 
+    /// <summary>
+    /// Refuses to let copies of a card leave the collection when the player's championship seat would then field more than
+    /// he has: the seat of a search not yet in a match, which any poll may seat, or that of a match he still plays in.
+    /// </summary>
+    public void RequireSpare(int cardID, int taken)
+    {
+        int held = SeatHeld()?.arsenal?.aresnalCards.Where(entry => entry[0] == cardID).Sum(entry => entry[1]) ?? 0;
+        if (held > 0 && call.Collection.Copies(cardID) - taken < held)
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_CardsInChampSeat"));
+    }
+
+    private MatchPlayer? SeatHeld()
+    {
+        if (OwnSearch() is { matchID: null } search)
+            return Json.Read<MatchPlayer>(search.seat);
+        return Running() is { } match
+            ? call.Db.QuerySingleOrDefault<string>(
+                "SELECT seat FROM match_seat WHERE matchID = @id AND accountID = @AccountID", new { match.id, call.AccountID })
+                is { } seat ? Json.Read<MatchPlayer>(seat) : null
+            : null;
+    }
+
     /// <summary>Marks the search as still polled, when it was last marked long enough ago (<see cref="SearchLapse"/>).</summary>
     public void Touch(MatchSearchRow search)
     {

@@ -149,6 +149,41 @@ public sealed class MatchSearchTests : BackendTest
     }
 
     [Fact]
+    public async Task CardsThatASearchOrARunningMatchFieldsCannotBeSoldUntilItIsOver()
+    {
+        BackendClient ann = Contender("Ann");
+        HashSet<int> owned = [.. Backend.Edit(ann.AccountID, call => call.Db.Query<int>(
+            "SELECT cardID FROM owned_card WHERE accountID = @AccountID AND quantity > 0", new { call.AccountID }))];
+        int[] cards = [.. Backend.Content.Cards
+            .Where(card => card.special == 0 && card.rarity == Rarity.Silver && !owned.Contains(card.id))
+            .Select(card => card.id).Take(7)];
+        Backend.Edit(ann.AccountID, call => call.Collection.AddCards([.. cards, cards[0]]));
+        int search = await Find(ann, AddArsenal(ann, [.. cards.Select(card => new[] { card, 1 })]));
+
+        // The spare copy goes; those that the seat fields stay, and nothing is paid for them.
+        await AssertCode(0, Sell(ann, cards[0]));
+        Balances before = BalancesOf(ann);
+        foreach (int card in cards)
+            await AssertCode(Refusal.NotAllowed, Sell(ann, card));
+        Assert.Equal(before, BalancesOf(ann));
+
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
+        await Query(ann, search);
+        int match = Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.matchID!.Value);
+        MatchPlayer seat = Assert.Single(Backend.Edit(0, call => call.Matches.Seats(match)));
+        Assert.Equal(cards, seat.arsenal!.aresnalCards.Select(entry => entry[0]));
+        Assert.All(cards, card => Assert.Equal(1, Backend.Edit(ann.AccountID, call => call.Collection.Copies(card))));
+
+        ServerWaits(match, "10.0.0.7", 7123);
+        await AssertCode(Refusal.NotAllowed, Sell(ann, cards[1]));
+        SetStatus(match, MatchStatus.Complete);
+        await AssertCode(0, Sell(ann, cards[1]));
+
+        static Task<ResponseSellCards> Sell(BackendClient client, int card) =>
+            client.SendAsync(Endpoints.SellCards, new RequestSellCards { cardID = card.ToText(), quantity = 1 });
+    }
+
+    [Fact]
     public async Task OnlyTheOwnerWithdrawsASearchAndOnlyBeforeItsMatch()
     {
         BackendClient ann = Contender("Ann"), bob = Contender("Bob");
