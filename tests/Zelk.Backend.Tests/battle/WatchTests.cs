@@ -59,7 +59,8 @@ public sealed class WatchTests : BattleTest
                     bool kept = mode == BattleMode.Hardcore ? WatchList.ShownCards[stage] == place
                         : stage == 0 && WatchList.ShownCards.Contains(place);
                     CardPair card = shown[stage]![place];
-                    Assert.Equal(kept ? GameCommon.GetLevelDeck([stored[stage]![place]]) : "[0]", GameCommon.GetLevelDeck([card]));
+                    string expected = kept ? GameCommon.GetLevelDeck([stored[stage]![place]]) : "[0]";
+                    Assert.Equal(expected, GameCommon.GetLevelDeck([card]));
                 }
             }
         }
@@ -68,7 +69,8 @@ public sealed class WatchTests : BattleTest
         foreach (int _ in new[] { 1, 2 })
         {
             BattleInfo watched = (await Watch(cid, battle.id)).data!.battle!;
-            Assert.Equal((row.seed, row.deck1, row.deck2), (watched.Zavirazid, watched.player1DeckProcess, watched.player2DeckProcess));
+            Assert.Equal(
+                (row.seed, row.deck1, row.deck2), (watched.Zavirazid, watched.player1DeckProcess, watched.player2DeckProcess));
             Assert.Equal(1, Assert.Single(watched.battleCmd!).pos);
         }
     }
