@@ -68,7 +68,10 @@ internal sealed class EnhancingFeature : Feature
             else if (copies - 1 < required)
                 throw new Refusal(EnhancingCode.NotEnoughCopies, new Reason("Refusal_NotEnoughCopies"));
             else
+            {
+                call.Matches.RequireSpare(card.CardID, required);
                 copies -= required;
+            }
         }
 
         card = card with { Quantity = copies, Level = request.targetLevel, FreeResets = 0 };

@@ -165,6 +165,9 @@ public sealed class MatchSearchTests : BackendTest
         Balances before = BalancesOf(ann);
         foreach (int card in cards)
             await AssertCode(Refusal.NotAllowed, Sell(ann, card));
+        ResponseSacrificeCards sacrificed = await ann.SendAsync(
+            Endpoints.SacrificeCards, new RequestSacrificeCards { cardID = cards[2].ToText(), quantity = 1 });
+        Assert.StartsWith("Those cards are in the arsenal", sacrificed.status.reason);
         Assert.Equal(before, BalancesOf(ann));
 
         Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
