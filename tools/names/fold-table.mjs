@@ -13,8 +13,10 @@ const prototypes = JSON.parse(readFileSync(source, 'utf8'));
 
 const isAscii = (text) => text.codePointAt(0) < 0x80;
 
-// Cherokee is the one script whose letters fold to their capitals.
+// Cherokee is the one script whose letters fold to their capitals, and its small letters are taken as those first, so that
+// they are found among the look-alikes as their capitals are.
 const isCherokee = (code) => (code >= 0x13a0 && code <= 0x13ff) || (code >= 0xab70 && code <= 0xabbf);
+const isSmallCherokee = (character) => isCherokee(character.codePointAt(0)) && character.toUpperCase() !== character;
 
 const caseFold = (character) =>
   isCherokee(character.codePointAt(0)) ? character.toUpperCase() : character.toUpperCase().toLowerCase();
@@ -27,6 +29,7 @@ function step(text) {
   for (const character of text) {
     const plain = character.normalize('NFKD');
     folded += isAscii(character) ? character.toLowerCase()
+      : isSmallCherokee(character) ? character.toUpperCase()
       : [...plain].every(isAscii) ? plain.toLowerCase()
       : (prototypes[character] ?? [...plain].map(caseFold).join(''));
   }

@@ -16,6 +16,7 @@ public sealed class NameRulesTests
     [InlineData("Drago\u0308ns", "Dragons")] // an accent of its own
     [InlineData("M\u0585lflac", "Molflac")] // an Armenian o
     [InlineData("\u13B7olflac", "Molflac")] // a Cherokee M
+    [InlineData("\uAB87olflac", "Molflac")] // its small letter
     [InlineData("Mo\u217Cflac", "Molflac")] // the Roman numeral fifty
     [InlineData("\u03F2olflac", "colflac")] // the Greek lunate sigma
     [InlineData("Caf\u00E9", "Cafe\u0301")] // an accent with its letter, and typed apart
