@@ -152,11 +152,7 @@ public sealed class MatchSearchTests : BackendTest
     public async Task CardsThatASearchOrARunningMatchFieldsCannotBeSoldUntilItIsOver()
     {
         BackendClient ann = Contender("Ann");
-        HashSet<int> owned = [.. Backend.Edit(ann.AccountID, call => call.Db.Query<int>(
-            "SELECT cardID FROM owned_card WHERE accountID = @AccountID AND quantity > 0", new { call.AccountID }))];
-        int[] cards = [.. Backend.Content.Cards
-            .Where(card => card.special == 0 && card.rarity == Rarity.Silver && !owned.Contains(card.id))
-            .Select(card => card.id).Take(7)];
+        int[] cards = NewSilverCards(ann, 7);
         Backend.Edit(ann.AccountID, call => call.Collection.AddCards([.. cards, cards[0]]));
         int search = await Find(ann, AddArsenal(ann, [.. cards.Select(card => new[] { card, 1 })]));
 
@@ -181,9 +177,33 @@ public sealed class MatchSearchTests : BackendTest
         await AssertCode(Refusal.NotAllowed, Sell(ann, cards[1]));
         SetStatus(match, MatchStatus.Complete);
         await AssertCode(0, Sell(ann, cards[1]));
+    }
 
-        static Task<ResponseSellCards> Sell(BackendClient client, int card) =>
-            client.SendAsync(Endpoints.SellCards, new RequestSellCards { cardID = card.ToText(), quantity = 1 });
+    [Fact]
+    public async Task ASearchThatLapsedHoldsNoCardBackAndIsSeatedWithWhatIsLeftIfPolledAgain()
+    {
+        BackendClient ann = Contender("Ann");
+        int[] cards = NewSilverCards(ann, 2);
+        Backend.Edit(ann.AccountID, call => call.Collection.AddCards([.. cards, cards[1]]));
+        int search = await Find(ann, AddArsenal(ann, [[cards[0], 1], [cards[1], 2]]));
+
+        Clock.Advance(TimeSpan.FromSeconds(Math.Max(26, Backend.Content.Championship.formSeconds)));
+        await AssertCode(0, Sell(ann, cards[0]));
+        await AssertCode(0, Sell(ann, cards[1]));
+        await Query(ann, search);
+
+        int match = Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.matchID!.Value);
+        PlayerArsenal seated = Assert.Single(Backend.Edit(0, call => call.Matches.Seats(match))).arsenal!;
+        Assert.Equal([[cards[1], 1, 1]], seated.aresnalCards.Select(entry => entry.ToList()).ToList());
+
+        // One sold whole fields nothing of its own.
+        SetStatus(match, MatchStatus.Complete);
+        search = await Find(ann, AddArsenal(ann, [[cards[1], 1]]));
+        Clock.Advance(TimeSpan.FromSeconds(Math.Max(26, Backend.Content.Championship.formSeconds)));
+        await AssertCode(0, Sell(ann, cards[1]));
+        await Query(ann, search);
+        match = Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.matchID!.Value);
+        Assert.Null(Assert.Single(Backend.Edit(0, call => call.Matches.Seats(match))).arsenal);
     }
 
     [Fact]
@@ -227,6 +247,19 @@ public sealed class MatchSearchTests : BackendTest
 
     private static Task<ResponseMatchCancel> Cancel(BackendClient client, int search) =>
         client.SendAsync(Endpoints.MatchCancel, new RequestMatchCancel { quickMatchID = search, type = 1 });
+
+    /// <summary>Silver cards that the player has none of.</summary>
+    private int[] NewSilverCards(BackendClient client, int count)
+    {
+        HashSet<int> owned = [.. Backend.Edit(client.AccountID, call => call.Db.Query<int>(
+            "SELECT cardID FROM owned_card WHERE accountID = @AccountID AND quantity > 0", new { call.AccountID }))];
+        return [.. Backend.Content.Cards
+            .Where(card => card.special == 0 && card.rarity == Rarity.Silver && !owned.Contains(card.id))
+            .Select(card => card.id).Take(count)];
+    }
+
+    private static Task<ResponseSellCards> Sell(BackendClient client, int card) =>
+        client.SendAsync(Endpoints.SellCards, new RequestSellCards { cardID = card.ToText(), quantity = 1 });
 
     private int AddArsenal(BackendClient owner, int[][] cards) => Backend.Edit(owner.AccountID, call => call.Db.QuerySingle<int>(
         "INSERT INTO arsenal (accountID, name, cards) VALUES (@AccountID, 'Mine', @cards) RETURNING id",
