@@ -1,8 +1,8 @@
 // Writes the table by which names are told apart: for each character that is not plain ASCII, the characters that it folds
-// to, when they differ from it. The fold takes Unicode's look-alike prototypes, the compatibility decomposition (which makes
-// full-width, mathematical, circled and Roman-numeral letters plain, and separates accents from their letters) and case
-// folding, over and over until nothing changes, so that every value is already folded. Plain ASCII folds to its lower
-// case alone, as names always have: it stands for itself.
+// to, when they differ from it. The fold takes the canonical decomposition (which separates accents from their letters),
+// Unicode's look-alike prototypes, the compatibility decomposition (which makes full-width, mathematical, circled and
+// Roman-numeral letters plain) and case folding, over and over until nothing changes, so that every value is already
+// folded. Plain ASCII folds to its lower case alone, as names always have: it stands for itself.
 //
 //   node fold-table.mjs confusables.json name-folds.txt
 import { readFileSync, writeFileSync } from 'node:fs';
@@ -13,25 +13,25 @@ const prototypes = JSON.parse(readFileSync(source, 'utf8'));
 
 const isAscii = (text) => text.codePointAt(0) < 0x80;
 
-// Cherokee is the one script whose letters fold to their capitals, and its small letters are taken as those first, so that
-// they are found among the look-alikes as their capitals are.
+// Cherokee is the one script whose letters fold to their capitals.
 const isCherokee = (code) => (code >= 0x13a0 && code <= 0x13ff) || (code >= 0xab70 && code <= 0xabbf);
-const isSmallCherokee = (character) => isCherokee(character.codePointAt(0)) && character.toUpperCase() !== character;
 
 const caseFold = (character) =>
   isCherokee(character.codePointAt(0)) ? character.toUpperCase() : character.toUpperCase().toLowerCase();
 
-// A compatibility form of plain ASCII is that ASCII ("\u2488" is "1.", which Unicode's prototypes take for "l."); any other
-// character's look-alike prototype is taken before its decomposition, which may lead elsewhere: the lunate sigma, which
-// looks like a c, decomposes to the final sigma, which does not.
+// Letters come apart from their accents first. A compatibility form of plain ASCII is that ASCII ("\u2488" is "1.", which
+// Unicode's prototypes take for "l."). Any other letter is taken for the look-alike prototype of its capital, or else of
+// itself, before its decomposition, which may lead elsewhere: the lunate sigma, which looks like a c, decomposes to the
+// final sigma, which does not. Asking the capital first keeps a letter's two cases one, as they are in plain ASCII.
 function step(text) {
   let folded = '';
-  for (const character of text) {
+  for (const character of text.normalize('NFD')) {
     const plain = character.normalize('NFKD');
+    const upper = character.toUpperCase();
+    const prototype = ([...upper].length === 1 ? prototypes[upper] : undefined) ?? prototypes[character];
     folded += isAscii(character) ? character.toLowerCase()
-      : isSmallCherokee(character) ? character.toUpperCase()
       : [...plain].every(isAscii) ? plain.toLowerCase()
-      : (prototypes[character] ?? [...plain].map(caseFold).join(''));
+      : [...(prototype ?? plain)].map(caseFold).join('');
   }
   return folded.normalize('NFD');
 }

@@ -24,7 +24,7 @@ public static class NameRules
         StringBuilder folded = new(name.Length);
         foreach (Rune rune in name.EnumerateRunes())
         {
-            if (PlainText.IsHidden(rune) || rune == Rune.ReplacementChar)
+            if (PlainText.IsHidden(rune) || rune == Rune.ReplacementChar || IsSeparateAccent(rune.Value))
                 continue;
 
             // The letters that names were first folded by keep their place, so that no two names that were one name
@@ -55,12 +55,14 @@ public static class NameRules
             if (folded.Length > 0 && folded[^1] != ' ')
                 folded.Append(' ');
         }
-        // Accents typed as marks of their own draw over the letter before them; the letter alone is what a reader tells apart.
-        else if (rune.Value is < 0x0300 or > 0x036F)
+        else if (!IsSeparateAccent(rune.Value))
         {
             folded.Append(rune);
         }
     }
+
+    // Accents typed as marks of their own draw over the letter before them; the letter alone is what a reader tells apart.
+    private static bool IsSeparateAccent(int code) => code is >= 0x0300 and <= 0x036F;
 
     private static char? Former(int code) =>
         Compatible(code) ?? (code <= char.MaxValue && LookAlikes.TryGetValue((char)code, out char like) ? like : null);

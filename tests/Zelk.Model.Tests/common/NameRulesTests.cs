@@ -25,6 +25,7 @@ public sealed class NameRulesTests
     [InlineData("\u0F00\u0F00", "\u0F68\u0F7C\u0F7E\u0F68\u0F7C\u0F7E")] // a sign that stands for letters of its own script
     [InlineData("\u2488 \u33A1", "1. m2")] // a number and a unit written as one sign
     [InlineData("Stra\u00DFe", "STRASSE")]
+    [InlineData("\u00D0avid", "\u00F0avid")] // the two cases of a letter whose look-alikes differ
     public void Names_that_look_alike_fold_alike(string name, string same) =>
         Assert.Equal(NameRules.Fold(same), NameRules.Fold(name));
 
