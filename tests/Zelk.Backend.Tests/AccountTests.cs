@@ -236,6 +236,34 @@ public sealed class AccountTests : BackendTest
         Assert.Equal("钻石不足。", Json.Read<StatusResponse>(reply).status.reason);
     }
 
+    [Fact]
+    public async Task AMessageLosesTheCharactersThatShowNothingOrTurnItsDirectionAndSoDoesOneKeptWithThem()
+    {
+        BackendClient ann = NewPlayer("Ann"), bob = NewPlayer("Bob");
+        (string Sent, string Kept)[] messages =
+        [
+            ("evil\u202Egnp.exe", "evilgnp.exe"),
+            ("a\u200Bb\u2066c\u2069\u200Ed\u2060e\uFEFF", "abcde"),
+            ("two\nlines", "two lines"),
+            ("ok \U0001F469\u200D\U0001F467", "ok \U0001F469\u200D\U0001F467"),
+        ];
+        foreach ((string sent, string kept) in messages)
+        {
+            var changed = await ann.SendAsync(Endpoints.UpdatePlayerInfo, new() { msg = sent, region = "" });
+            Assert.Equal(kept, changed.data!.player.msg);
+            Assert.Equal(kept, (await ProfileOf(bob, ann)).msg);
+        }
+
+        // One stored before the rule: the profile that others are sent carries none of it.
+        Backend.Edit(ann.AccountID, call => call.Db.Execute(
+            "UPDATE player SET msg = @msg WHERE accountID = @AccountID", new { msg = "x\u202Eyz\u200B", call.AccountID }));
+        Assert.Equal("xyz", (await ProfileOf(bob, ann)).msg);
+
+        static async Task<Player> ProfileOf(BackendClient asker, BackendClient target) =>
+            (await asker.SendAsync(Endpoints.GetPlayerProfile, new RequestPlayerProfile { targetID = target.AccountID }))
+            .data!.playerProfile.player;
+    }
+
     private static RequestLogin ByEmail(string password) => new() { email = Email, pwd = password };
 
     private static Task<StatusResponse> SetPassword(BackendClient client, string code, string password) => client.SendAsync(

@@ -31,8 +31,12 @@ internal static class AccountRules
             ? trimmed
             : throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NameRule"));
 
+    /// <summary>
+    /// A player's message to those who look at his profile, on one line and without the characters that show nothing or
+    /// turn the text's direction, as chat lines are kept.
+    /// </summary>
     public static string Message(string? message) =>
-        (message ?? "").ReplaceLineEndings(" ") is { Length: <= MaxMessageLength } line && IsPlain(line)
+        PlainText.Strip((message ?? "").ReplaceLineEndings(" ")) is { Length: <= MaxMessageLength } line && IsPlain(line)
             ? line
             : throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_MessageRule"));
 

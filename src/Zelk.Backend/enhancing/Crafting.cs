@@ -20,6 +20,7 @@ internal sealed class CraftingFeature : Feature
         call.Wallet.RequireRoom(Currency.Coins, trade.craftReturnCoins[rarity]);
         foreach ((CardProperty card, int copies) in cards)
         {
+            call.Matches.RequireSpare(card.id, copies);
             if (!call.Collection.TryTakeCopies(card.id, copies))
                 throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_CardsNotOwned"));
         }

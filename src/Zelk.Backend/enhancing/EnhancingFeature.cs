@@ -68,7 +68,10 @@ internal sealed class EnhancingFeature : Feature
             else if (copies - 1 < required)
                 throw new Refusal(EnhancingCode.NotEnoughCopies, new Reason("Refusal_NotEnoughCopies"));
             else
+            {
+                call.Matches.RequireSpare(card.CardID, required);
                 copies -= required;
+            }
         }
 
         card = card with { Quantity = copies, Level = request.targetLevel, FreeResets = 0 };
@@ -108,6 +111,7 @@ internal sealed class EnhancingFeature : Feature
         if (card.Quantity - 1 < required)
             throw new Refusal(EnhancingCode.NotEnoughCopies, new Reason("Refusal_NotEnoughCopies"));
 
+        call.Matches.RequireSpare(card.CardID, required);
         GameSetting rules = call.Content.GameSetting;
         Store(call, card with { Quantity = card.Quantity - required, Evo = card.Evo + 1 });
         return new()
@@ -129,6 +133,7 @@ internal sealed class EnhancingFeature : Feature
         if (Find(call, cardID) is not { } card || card.Quantity < request.quantity)
             throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_NotEnoughCopies"));
 
+        call.Matches.RequireSpare(cardID, request.quantity);
         Store(call, card with { Quantity = card.Quantity - request.quantity });
         Wallet wallet = call.Wallet;
         wallet.Add(Currency.Rubies, Enhancing.SacrificeValue(call.Setting, GameCommon.GetRarityByID(cardID), request.quantity));

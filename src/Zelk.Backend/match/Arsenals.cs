@@ -42,12 +42,15 @@ public sealed class Arsenals(Call call)
     /// Entries of any source held to the rules: cards that exist, are not banned and are owned, once each, with the player's
     /// level and no more copies than he has or an arsenal allows.
     /// </summary>
-    public List<int[]> Playable(IEnumerable<int[]> entries)
+    public List<int[]> Playable(IEnumerable<int[]> entries) => PlayableFor(call.AccountID, entries);
+
+    /// <summary>The same for another account, as a match that forms seats its players.</summary>
+    public List<int[]> PlayableFor(int accountID, IEnumerable<int[]> entries)
     {
         Dictionary<int, (int Quantity, int Level)> owned = call.Db
             .Query<(int CardID, int Quantity, int Level)>(
-                "SELECT cardID, quantity, level FROM owned_card WHERE accountID = @AccountID AND quantity > 0",
-                new { call.AccountID })
+                "SELECT cardID, quantity, level FROM owned_card WHERE accountID = @accountID AND quantity > 0",
+                new { accountID })
             .ToDictionary(card => card.CardID, card => (card.Quantity, card.Level));
         HashSet<int> banned = [.. call.Setting.bannedCards];
         return ArsenalRules.Playable(

@@ -77,6 +77,29 @@ internal sealed class Matches(Call call)
         """,
         new { call.AccountID, arsenalID, seat = Json.Write(seat), call.Now });
 
+    /// <summary>
+    /// Refuses to let copies of a card leave the collection when the player's championship seat would then field more than
+    /// he has: the seat of a search that is still polled, or that of a match he still plays in. A lapsed search holds
+    /// nothing back, and is held to the collection if it is polled again and seated.
+    /// </summary>
+    public void RequireSpare(int cardID, int taken)
+    {
+        int held = SeatHeld()?.arsenal?.aresnalCards.Where(entry => entry[0] == cardID).Sum(entry => entry[1]) ?? 0;
+        if (held > 0 && call.Collection.Copies(cardID) - taken < held)
+            throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_CardsInChampSeat"));
+    }
+
+    private MatchPlayer? SeatHeld()
+    {
+        if (OwnSearch() is { matchID: null } search)
+            return Fresh(search) ? Json.Read<MatchPlayer>(search.seat) : null;
+        return Running() is { } match
+            ? call.Db.QuerySingleOrDefault<string>(
+                "SELECT seat FROM match_seat WHERE matchID = @id AND accountID = @AccountID", new { match.id, call.AccountID })
+                is { } seat ? Json.Read<MatchPlayer>(seat) : null
+            : null;
+    }
+
     /// <summary>Marks the search as still polled, when it was last marked long enough ago (<see cref="SearchLapse"/>).</summary>
     public void Touch(MatchSearchRow search)
     {
@@ -165,9 +188,26 @@ internal sealed class Matches(Call call)
                 INSERT INTO match_seat (matchID, accountID, seat) VALUES (@matchID, @accountID, @seat);
                 UPDATE match_search SET matchID = @matchID WHERE id = @id
                 """,
-                new { matchID = match.id, search.accountID, search.seat, search.id });
+                new { matchID = match.id, search.accountID, seat = Json.Write(Seated(search)), search.id });
         }
         return match;
+    }
+
+    /// <summary>
+    /// A search's seat with its arsenal held to what the player owns as the match forms: a search that lapsed and was polled
+    /// again holds no card back, so what was sold meanwhile is not fielded. One left with no card fields none of its own.
+    /// </summary>
+    private MatchPlayer Seated(MatchSearchRow search)
+    {
+        MatchPlayer seat = Json.Read<MatchPlayer>(search.seat);
+        if (seat.arsenal is { } arsenal)
+        {
+            arsenal.aresnalCards = call.Arsenals.PlayableFor(
+                search.accountID, arsenal.aresnalCards.Select(entry => new[] { entry[0], entry[1] }));
+            if (arsenal.aresnalCards.Count == 0)
+                seat.arsenal = null;
+        }
+        return seat;
     }
 
     /// <summary>The human seats of a match, in the order they were taken.</summary>

@@ -99,7 +99,8 @@ public sealed class Players(Call call)
             accountID = accountID,
             name = name,
             gender = gender,
-            msg = msg,
+            // A message kept before its hidden characters were stripped on the way in loses them on the way out.
+            msg = PlainText.Strip(msg),
             region = region,
             portrait = portrait,
             level = level,

@@ -72,6 +72,7 @@ internal static class ItemPurchase
             throw Refusal.Invalid();
         if (call.Collection.Portraits().Contains(card.IdText))
             return Reply(call, request, cardID, PurchaseItemCode.AlreadyOwned);
+        call.Matches.RequireSpare(cardID, 1);
         if (!call.Collection.TryTakeCopies(cardID, 1))
             throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_CardsNotOwned"));
 

@@ -9,6 +9,7 @@ internal static class Selling
         if (request.quantity < 1 || !Numbers.TryParseInt(request.cardID, out int cardID)
             || call.Content.Cards.Find(cardID) is not { } card)
             throw Refusal.Invalid();
+        call.Matches.RequireSpare(cardID, request.quantity);
         if (!call.Collection.TryTakeCopies(cardID, request.quantity))
             throw new Refusal(Refusal.NotAllowed, new Reason("Refusal_CardsNotOwned"));
 

@@ -65,6 +65,7 @@ internal static class Migrations
     private static readonly Dictionary<string, Action<IDbConnection>> Steps = new()
     {
         ["029-name-folds.sql"] = FoldNames,
+        ["036-name-look-alikes.sql"] = FoldNames,
     };
 
     /// <summary>

@@ -5,7 +5,7 @@ public static partial class Endpoints
     public static readonly Endpoint<QuickMatchGetRequest, ResponseWatchBattles> WatchBattles =
         new(Conf_Network.Path_WatchBattles);
 
-    public static readonly Endpoint<RequestBeginWatch, StatusResponse> BeginWatch = new(Conf_Network.Path_BeginWatch);
+    public static readonly Endpoint<RequestBeginWatch, ResponseBeginWatch> BeginWatch = new(Conf_Network.Path_BeginWatch);
 }
 
 /// <summary>The lists of the watch room. The backend decides what each holds; the room only passes the number.</summary>
@@ -26,6 +26,13 @@ public static class WatchList
     public const int Friends = 4;
 
     public const int Count = 5;
+
+    /// <summary>
+    /// The places of a deck whose cards a list shows: the opening deck's cards there, or in a hardcore battle the card of
+    /// each deck at its place. A list carries no other card, nor the seed or the commands, which come with the leave to
+    /// watch.
+    /// </summary>
+    public static readonly int[] ShownCards = [0, 3, 6];
 }
 
 /// <summary>Refusals of a watch.</summary>
@@ -58,6 +65,14 @@ public sealed class ObjectWatchBattles
 public sealed class RequestBeginWatch : RequestCommon
 {
     public int battleID { get; set; }
+}
+
+/// <summary>The leave to watch: the battle whole, with its seed, decks and commands.</summary>
+public sealed class ResponseBeginWatch : Response<ObjectBeginWatch>;
+
+public sealed class ObjectBeginWatch
+{
+    public BattleInfo? battle { get; set; }
 }
 
 /// <summary>What a watch costs, when the day's free chances are used up.</summary>

@@ -1,14 +1,17 @@
 using System.Collections.Frozen;
+using System.Globalization;
 using System.Text;
 
 namespace Zelk.Model;
 
 /// <summary>
 /// How the names of players and guilds are told apart. A name holds no control or invisible character, and two names are
-/// the same name when their folded forms are equal: compatibility forms (full-width, mathematical and circled letters)
-/// made plain, accents written as separate marks, case and runs of spaces ignored, and the letters of other alphabets
-/// that look like Latin ones taken for those, so that "Dr\u0430gons" with a Cyrillic a is "Dragons". The runtime has no
-/// Unicode normalisation of its own (it runs without culture data), so the fold does these forms itself.
+/// the same name when their folded forms are equal: case and runs of spaces ignored, accents dropped whether typed apart or
+/// with their letter, compatibility forms (full-width, mathematical, circled letters, Roman numerals) made plain, and every
+/// character that looks like another taken for that one, by Unicode's table of look-alikes, so that "Dr\u0430gons" with a
+/// Cyrillic a is "Dragons" and "M\u0585lflac" with an Armenian o is "Molflac". Plain ASCII stands for itself, lower-cased,
+/// as names always have. The runtime has no Unicode normalisation of its own (it runs without culture data), so the build
+/// makes the table of what each other character folds to (docs/architecture.md, "Names").
 /// </summary>
 public static class NameRules
 {
@@ -23,21 +26,46 @@ public static class NameRules
         {
             if (PlainText.IsHidden(rune) || rune == Rune.ReplacementChar || IsSeparateAccent(rune.Value))
                 continue;
-            if (Rune.IsWhiteSpace(rune))
-            {
-                if (folded.Length > 0 && folded[^1] != ' ')
-                    folded.Append(' ');
-                continue;
-            }
 
-            // Upper and lower cases are looked up apart: a Greek capital nu looks like N, its small letter like v.
-            Rune plain = Compatible(rune.Value) is { } latin ? new Rune(latin)
-                : rune.IsBmp && LookAlikes.TryGetValue((char)rune.Value, out char like) ? new Rune(like)
-                : rune;
-            folded.Append(Rune.ToLowerInvariant(plain));
+            // The letters that names were first folded by keep their place, so that no two names that were one name
+            // before are two now. Upper and lower cases are looked up apart: a Greek capital nu looks like N.
+            if (Former(rune.Value) is { } former)
+                Append(folded, Rune.ToLowerInvariant(new Rune(former)));
+            else if (rune.IsAscii)
+                Append(folded, Rune.ToLowerInvariant(rune));
+            else if (Table.Value.TryGetValue(rune.Value, out string? like))
+                Mend(folded, like);
+            else
+                Append(folded, rune);
         }
         return folded.ToString().TrimEnd();
     }
+
+    /// <summary>A table value, which is folded already, with the former look-alikes that it may still hold.</summary>
+    private static void Mend(StringBuilder folded, string like)
+    {
+        foreach (Rune rune in like.EnumerateRunes())
+            Append(folded, Former(rune.Value) is { } former ? new Rune(char.ToLowerInvariant(former)) : rune);
+    }
+
+    private static void Append(StringBuilder folded, Rune rune)
+    {
+        if (Rune.IsWhiteSpace(rune))
+        {
+            if (folded.Length > 0 && folded[^1] != ' ')
+                folded.Append(' ');
+        }
+        else if (!IsSeparateAccent(rune.Value))
+        {
+            folded.Append(rune);
+        }
+    }
+
+    // Accents typed as marks of their own draw over the letter before them; the letter alone is what a reader tells apart.
+    private static bool IsSeparateAccent(int code) => code is >= 0x0300 and <= 0x036F;
+
+    private static char? Former(int code) =>
+        Compatible(code) ?? (code <= char.MaxValue && LookAlikes.TryGetValue((char)code, out char like) ? like : null);
 
     /// <summary>The plain character that a compatibility form of a Latin letter or digit stands for.</summary>
     private static char? Compatible(int code) => code switch
@@ -54,10 +82,7 @@ public static class NameRules
         _ => null,
     };
 
-    // Accents typed as marks of their own draw over the letter before them; the letter alone is what a reader tells apart.
-    private static bool IsSeparateAccent(int code) => code is >= 0x0300 and <= 0x036F;
-
-    // Letters that common fonts draw as, or all but as, a Latin letter, each followed by that letter.
+    // Letters that common fonts draw as, or all but as, a Latin letter, each followed by that letter: the first rule of names.
     private static readonly FrozenDictionary<char, char> LookAlikes = Pairs(
         // Cyrillic
         "АAаaВBвbЕEеeКKкkМMмmНHнhОOоoРPрpСCсcТTтtУYуyХXхxЅSѕsІIіiЈJјjԀDԁdӀIӏlҺHһhԚQԛqԜWԝwҮYүyѴVѵv"
@@ -66,6 +91,26 @@ public static class NameRules
         // Latin letters of other sounds, and small capitals, that look like plain ones
         + "ıiɑaɡgɩiǀlᴀaʙbᴄcᴅdᴇeɢgʜhɪiᴊjᴋkʟlᴍmɴnᴏoᴘpʀrꜱsᴛtᴜuᴠvᴡwʏyᴢz");
 
+    /// <summary>What each character that is not plain ASCII folds to, where that is not itself.</summary>
+    private static readonly Lazy<FrozenDictionary<int, string>> Table = new(ReadTable);
+
     private static FrozenDictionary<char, char> Pairs(string pairs) =>
         Enumerable.Range(0, pairs.Length / 2).ToFrozenDictionary(pair => pairs[2 * pair], pair => pairs[(2 * pair) + 1]);
+
+    private static FrozenDictionary<int, string> ReadTable()
+    {
+        using Stream stream = typeof(NameRules).Assembly.GetManifestResourceStream("name-folds.txt")
+            ?? throw new InvalidOperationException("The model was built without its table of name folds.");
+        using StreamReader reader = new(stream);
+        Dictionary<int, string> table = [];
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Length == 0 || line[0] == '#')
+                continue;
+            int[] codes =
+                [.. line.Split(' ').Select(code => int.Parse(code, NumberStyles.HexNumber, CultureInfo.InvariantCulture))];
+            table[codes[0]] = string.Concat(codes.Skip(1).Select(char.ConvertFromUtf32));
+        }
+        return table.ToFrozenDictionary();
+    }
 }

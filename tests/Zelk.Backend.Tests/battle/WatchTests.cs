@@ -14,7 +14,6 @@ public sealed class WatchTests : BattleTest
         {
             BattleInfo listed = Assert.Single(await Listed(cid, type));
             Assert.Equal((battle.id, "Ann", "Bob"), (listed.id, listed.player1!.name, listed.player2!.name));
-            Assert.Equal(Row(battle.id).deck2, listed.player2DeckProcess);
             Assert.NotNull(listed.player1Result);
         }
         Assert.Empty(await Listed(cid, WatchList.Arena));
@@ -30,6 +29,50 @@ public sealed class WatchTests : BattleTest
 
         foreach (int type in (int[])[-1, WatchList.Count])
             await AssertCode(Refusal.NotAllowed, cid.SendAsync(Endpoints.WatchBattles, new QuickMatchGetRequest { type = type }));
+    }
+
+    [Theory]
+    [InlineData(BattleMode.Standard)]
+    [InlineData(BattleMode.Hardcore)]
+    public async Task AListShowsOnlyTheCardsOfItsRowsAndTheWatchGivesTheBattleWhole(BattleMode mode)
+    {
+        (BackendClient ann, BackendClient bob, BattleInfo battle) = await Paired(BattleMode.Standard);
+        await Settle(ann, bob, battle.id);
+        string commands = Json.Write(new List<BattleCmd> { new() { accountID = ann.AccountID, time = 3, pos = 1, target = 2 } });
+        Backend.Edit(0, call => call.Db.Execute(
+            "UPDATE battle SET mode = @mode, deck1 = @deck, deck2 = @deck, cmds1 = @commands WHERE id = @id",
+            new { mode, deck = mode == BattleMode.Hardcore ? DeckText(Decks) : DeckText(Decks[0]), commands, battle.id }));
+        BattleRow row = Row(battle.id);
+        BackendClient cid = NewPlayer("Cid");
+
+        // Nothing in the list plays the battle: no seed, no commands, no picks, and each deck's other cards are empty slots.
+        BattleInfo listed = Assert.Single(await Listed(cid, WatchList.Recent));
+        Assert.Equal((0, 0, null), (listed.Zavirazid, listed.battleCmd!.Count, listed.proCardsProcess));
+        listed.ProcessDecks();
+        foreach ((List<CardPair>?[] shown, int side) in new[] { (listed.player1Deck, 0), (listed.player2Deck, 1) })
+        {
+            List<CardPair>?[] stored = row.DecksOf(side);
+            for (int stage = 0; stage < stored.Length; stage++)
+            {
+                for (int place = 0; place < (stored[stage]?.Count ?? 0); place++)
+                {
+                    bool kept = mode == BattleMode.Hardcore ? WatchList.ShownCards[stage] == place
+                        : stage == 0 && WatchList.ShownCards.Contains(place);
+                    CardPair card = shown[stage]![place];
+                    string expected = kept ? GameCommon.GetLevelDeck([stored[stage]![place]]) : "[0]";
+                    Assert.Equal(expected, GameCommon.GetLevelDeck([card]));
+                }
+            }
+        }
+
+        // The watch, and the same asked for again, give all of it.
+        foreach (int _ in new[] { 1, 2 })
+        {
+            BattleInfo watched = (await Watch(cid, battle.id)).data!.battle!;
+            Assert.Equal(
+                (row.seed, row.deck1, row.deck2), (watched.Zavirazid, watched.player1DeckProcess, watched.player2DeckProcess));
+            Assert.Equal(1, Assert.Single(watched.battleCmd!).pos);
+        }
     }
 
     [Fact]
@@ -124,7 +167,7 @@ public sealed class WatchTests : BattleTest
         return reply.data.battles!;
     }
 
-    private static Task<StatusResponse> Watch(BackendClient client, int battleID) =>
+    private static Task<ResponseBeginWatch> Watch(BackendClient client, int battleID) =>
         client.SendAsync(Endpoints.BeginWatch, new RequestBeginWatch { battleID = battleID });
 
     /// <summary>The free chances left today, the coins and the watches counted in the player's records.</summary>

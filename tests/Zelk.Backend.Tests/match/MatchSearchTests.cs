@@ -149,6 +149,64 @@ public sealed class MatchSearchTests : BackendTest
     }
 
     [Fact]
+    public async Task CardsThatASearchOrARunningMatchFieldsCannotBeSoldUntilItIsOver()
+    {
+        BackendClient ann = Contender("Ann");
+        int[] cards = NewSilverCards(ann, 7);
+        Backend.Edit(ann.AccountID, call => call.Collection.AddCards([.. cards, cards[0]]));
+        int search = await Find(ann, AddArsenal(ann, [.. cards.Select(card => new[] { card, 1 })]));
+
+        // The spare copy goes; those that the seat fields stay, and nothing is paid for them.
+        await AssertCode(0, Sell(ann, cards[0]));
+        Balances before = BalancesOf(ann);
+        foreach (int card in cards)
+            await AssertCode(Refusal.NotAllowed, Sell(ann, card));
+        ResponseSacrificeCards sacrificed = await ann.SendAsync(
+            Endpoints.SacrificeCards, new RequestSacrificeCards { cardID = cards[2].ToText(), quantity = 1 });
+        Assert.StartsWith("Those cards are in the arsenal", sacrificed.status.reason);
+        Assert.Equal(before, BalancesOf(ann));
+
+        Clock.Advance(TimeSpan.FromSeconds(Backend.Content.Championship.formSeconds));
+        await Query(ann, search);
+        int match = Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.matchID!.Value);
+        MatchPlayer seat = Assert.Single(Backend.Edit(0, call => call.Matches.Seats(match)));
+        Assert.Equal(cards, seat.arsenal!.aresnalCards.Select(entry => entry[0]));
+        Assert.All(cards, card => Assert.Equal(1, Backend.Edit(ann.AccountID, call => call.Collection.Copies(card))));
+
+        ServerWaits(match, "10.0.0.7", 7123);
+        await AssertCode(Refusal.NotAllowed, Sell(ann, cards[1]));
+        SetStatus(match, MatchStatus.Complete);
+        await AssertCode(0, Sell(ann, cards[1]));
+    }
+
+    [Fact]
+    public async Task ASearchThatLapsedHoldsNoCardBackAndIsSeatedWithWhatIsLeftIfPolledAgain()
+    {
+        BackendClient ann = Contender("Ann");
+        int[] cards = NewSilverCards(ann, 2);
+        Backend.Edit(ann.AccountID, call => call.Collection.AddCards([.. cards, cards[1]]));
+        int search = await Find(ann, AddArsenal(ann, [[cards[0], 1], [cards[1], 2]]));
+
+        Clock.Advance(TimeSpan.FromSeconds(Math.Max(26, Backend.Content.Championship.formSeconds)));
+        await AssertCode(0, Sell(ann, cards[0]));
+        await AssertCode(0, Sell(ann, cards[1]));
+        await Query(ann, search);
+
+        int match = Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.matchID!.Value);
+        PlayerArsenal seated = Assert.Single(Backend.Edit(0, call => call.Matches.Seats(match))).arsenal!;
+        Assert.Equal([[cards[1], 1, 1]], seated.aresnalCards.Select(entry => entry.ToList()).ToList());
+
+        // One sold whole fields nothing of its own.
+        SetStatus(match, MatchStatus.Complete);
+        search = await Find(ann, AddArsenal(ann, [[cards[1], 1]]));
+        Clock.Advance(TimeSpan.FromSeconds(Math.Max(26, Backend.Content.Championship.formSeconds)));
+        await AssertCode(0, Sell(ann, cards[1]));
+        await Query(ann, search);
+        match = Backend.Edit(ann.AccountID, call => call.Matches.OwnSearch()!.matchID!.Value);
+        Assert.Null(Assert.Single(Backend.Edit(0, call => call.Matches.Seats(match))).arsenal);
+    }
+
+    [Fact]
     public async Task OnlyTheOwnerWithdrawsASearchAndOnlyBeforeItsMatch()
     {
         BackendClient ann = Contender("Ann"), bob = Contender("Bob");
@@ -189,6 +247,19 @@ public sealed class MatchSearchTests : BackendTest
 
     private static Task<ResponseMatchCancel> Cancel(BackendClient client, int search) =>
         client.SendAsync(Endpoints.MatchCancel, new RequestMatchCancel { quickMatchID = search, type = 1 });
+
+    /// <summary>Silver cards that the player has none of.</summary>
+    private int[] NewSilverCards(BackendClient client, int count)
+    {
+        HashSet<int> owned = [.. Backend.Edit(client.AccountID, call => call.Db.Query<int>(
+            "SELECT cardID FROM owned_card WHERE accountID = @AccountID AND quantity > 0", new { call.AccountID }))];
+        return [.. Backend.Content.Cards
+            .Where(card => card.special == 0 && card.rarity == Rarity.Silver && !owned.Contains(card.id))
+            .Select(card => card.id).Take(count)];
+    }
+
+    private static Task<ResponseSellCards> Sell(BackendClient client, int card) =>
+        client.SendAsync(Endpoints.SellCards, new RequestSellCards { cardID = card.ToText(), quantity = 1 });
 
     private int AddArsenal(BackendClient owner, int[][] cards) => Backend.Edit(owner.AccountID, call => call.Db.QuerySingle<int>(
         "INSERT INTO arsenal (accountID, name, cards) VALUES (@AccountID, 'Mine', @cards) RETURNING id",

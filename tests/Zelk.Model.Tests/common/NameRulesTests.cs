@@ -14,8 +14,30 @@ public sealed class NameRulesTests
     [InlineData("\u039D\u0399\u039A\u0395", "nike")] // Greek capitals
     [InlineData("\U0001D403\U0001D42B\u24B6\u0262\u1D0F\u0274s", "Dragons")] // mathematical, circled, small capitals
     [InlineData("Drago\u0308ns", "Dragons")] // an accent of its own
+    [InlineData("M\u0585lflac", "Molflac")] // an Armenian o
+    [InlineData("\u13B7olflac", "Molflac")] // a Cherokee M
+    [InlineData("\uAB87olflac", "Molflac")] // its small letter
+    [InlineData("Mo\u217Cflac", "Molflac")] // the Roman numeral fifty
+    [InlineData("\u03F2olflac", "colflac")] // the Greek lunate sigma
+    [InlineData("Caf\u00E9", "Cafe\u0301")] // an accent with its letter, and typed apart
+    [InlineData("CAF\u00C9", "cafe")]
+    [InlineData("\u1D0D\u0585\u217C", "MOL")] // a small capital among the others
+    [InlineData("\u0F00\u0F00", "\u0F68\u0F7C\u0F7E\u0F68\u0F7C\u0F7E")] // a sign that stands for letters of its own script
+    [InlineData("\u2488 \u33A1", "1. m2")] // a number and a unit written as one sign
+    [InlineData("Stra\u00DFe", "STRASSE")]
+    [InlineData("\u00D0avid", "\u00F0avid")] // the two cases of a letter whose look-alikes differ
     public void Names_that_look_alike_fold_alike(string name, string same) =>
         Assert.Equal(NameRules.Fold(same), NameRules.Fold(name));
+
+    [Theory]
+    [InlineData("Tom", "Torn")] // plain letters stand for themselves
+    [InlineData("Bob #101", "Bob #lOl")]
+    [InlineData("Ann", "Anne")]
+    [InlineData("\u9F99\u4E4B\u8C37", "\u9F99\u4E4B\u56FD")] // two Chinese names
+    [InlineData("\uD55C\uAE00", "\uD55C\uAD6D")] // two Korean ones
+    [InlineData("\u0411\u043E\u0440\u0438\u0441", "\u0411\u043E\u0440\u044F")] // two Russian ones
+    public void Names_that_differ_stay_apart(string name, string other) =>
+        Assert.NotEqual(NameRules.Fold(other), NameRules.Fold(name));
 
     [Theory]
     [InlineData("Dragons", true)]

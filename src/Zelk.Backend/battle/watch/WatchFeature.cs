@@ -58,9 +58,33 @@ internal sealed class WatchFeature : Feature
             data = new()
             {
                 type = request.type,
-                battles = [.. battles.Take(ListLength).Select(battle => call.Battles.ToInfo(battle, -1))],
+                battles = [.. battles.Take(ListLength).Select(battle => Preview(call.Battles.ToInfo(battle, -1), battle))],
             },
         };
+    }
+
+    /// <summary>
+    /// A battle as a list shows it: its players, mode, day and results, and only the cards that the list shows of each deck,
+    /// the others left as empty slots. Its seed, the rest of its decks and its commands, which would play it, come with the
+    /// leave to watch.
+    /// </summary>
+    private static BattleInfo Preview(BattleInfo info, BattleRow battle)
+    {
+        bool hardcore = battle.mode == BattleMode.Hardcore;
+        bool IsShown(int stage, int place) => hardcore
+            ? stage < WatchList.ShownCards.Length && WatchList.ShownCards[stage] == place
+            : stage == 0 && WatchList.ShownCards.Contains(place);
+        string Shown(int side) => GameCommon.GetLevelDeck(GameCommon.ProcessDeck(battle.DeckOf(side))
+            .Select((deck, stage) => deck is null || (!hardcore && stage > 0) ? null
+                : (List<CardPair>)[.. deck.Select((card, place) =>
+                    IsShown(stage, place) ? card : new CardPair(CardCommon.EmptySlot, null))]));
+
+        info.Zavirazid = 0;
+        info.player1DeckProcess = Shown(0);
+        info.player2DeckProcess = Shown(1);
+        info.proCardsProcess = null;
+        info.battleCmd = [];
+        return info;
     }
 
     /// <summary>The newest watchable battles of a list, that the player did not fight himself, newest first.</summary>
@@ -94,7 +118,8 @@ internal sealed class WatchFeature : Feature
         return (Math.Min(first, second), Math.Max(first, second));
     }
 
-    private static StatusResponse Begin(Call call, RequestBeginWatch request)
+    /// <summary>Charges a watch, and gives the battle whole: it is sent with no list.</summary>
+    private static ResponseBeginWatch Begin(Call call, RequestBeginWatch request)
     {
         BattleRow battle = call.Db.QuerySingleOrDefault<BattleRow>(
             $"SELECT * FROM battle WHERE id = @battleID AND {Watchable}",
@@ -107,8 +132,9 @@ internal sealed class WatchFeature : Feature
         bool resent = call.Db.QuerySingle<bool>(
             "SELECT EXISTS (SELECT 1 FROM battle_watch WHERE accountID = @AccountID AND battleID = @id)",
             new { call.AccountID, battle.id });
+        ResponseBeginWatch reply = new() { data = new() { battle = call.Battles.ToInfo(battle, -1) } };
         if (resent)
-            return new StatusResponse();
+            return reply;
 
         Player player = call.Players.Own();
         Counters counters = call.Counters;
@@ -121,6 +147,6 @@ internal sealed class WatchFeature : Feature
         call.Db.Execute(
             "INSERT INTO battle_watch (accountID, battleID, at) VALUES (@AccountID, @id, @Now)",
             new { call.AccountID, battle.id, call.Now });
-        return new StatusResponse();
+        return reply;
     }
 }

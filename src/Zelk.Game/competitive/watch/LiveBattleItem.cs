@@ -6,9 +6,6 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class LiveBattleItem : ListRow, IMiniReceiver
 {
-    /// <summary>The cards shown of a deck, by their place in it.</summary>
-    private static readonly int[] ShownCards = [0, 3, 6];
-
     public LiveBattleItem() => Layout();
 
     public LiveBattlesControl listener { get; private set; } = null!;
@@ -57,18 +54,22 @@ public sealed partial class LiveBattleItem : ListRow, IMiniReceiver
         BeginWatchNetwork.Begin(battleInfo.id, this);
     }
 
-    /// <summary>The backend has allowed the watch and charged it: the room's figures follow, and the battle opens.</summary>
-    public void BeginWatch()
+    /// <summary>
+    /// The backend has allowed the watch, charged it and sent the battle whole: the room's figures follow, and the battle
+    /// opens.
+    /// </summary>
+    public void BeginWatch(BattleInfo battle)
     {
         if (HasFreeChances)
             GlobalData.inventory.watchChances--;
         else
             PlayerItemsDisplay.UpdateNewCoinsValue(GlobalData.inventory.coins - Price);
 
-        battleInfo.purpose = BattlePurpose.LiveBattle;
-        battleInfo.watchAsPlayer = replayIndex == 1 ? battleInfo.player2 : battleInfo.player1;
+        battle.ProcessDecks();
+        battle.purpose = BattlePurpose.LiveBattle;
+        battle.watchAsPlayer = replayIndex == 1 ? battle.player2 : battle.player1;
         GlobalData.sessionData.lastEngagedType = LiveBattlesControl.Engaged;
-        MainControl.Instance?.EnterBattle(battleInfo);
+        MainControl.Instance?.EnterBattle(battle);
     }
 
     void IMiniReceiver.ClickMini(CardMini mini) => CardViewer.Instance?.Initialize(mini.cardProperty);
@@ -77,7 +78,7 @@ public sealed partial class LiveBattleItem : ListRow, IMiniReceiver
     private IEnumerable<Widget> Previews(List<CardPair>?[] decks)
     {
         bool hardcore = battleInfo.mode == BattleMode.Hardcore;
-        foreach ((int index, int place) in ShownCards.Index())
+        foreach ((int index, int place) in WatchList.ShownCards.Index())
         {
             if ((hardcore ? decks[index] : decks[0])?.ElementAtOrDefault(place) is { IsEmpty: false } card)
                 yield return new CardMini(CardCommon.GetNewCardProperty(card), eventReceiver: this)

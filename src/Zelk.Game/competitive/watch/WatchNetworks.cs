@@ -13,7 +13,10 @@ public static class WatchBattlesNetwork
         });
 }
 
-/// <summary>Asks the backend's leave to watch a battle, which it charges. The room charges its own figures only after.</summary>
+/// <summary>
+/// Asks the backend's leave to watch a battle, which it charges and answers with the battle whole: a list shows no more of it
+/// than its rows need. The room charges its own figures only after.
+/// </summary>
 public static class BeginWatchNetwork
 {
     /// <summary>
@@ -24,9 +27,10 @@ public static class BeginWatchNetwork
         .Send(Endpoints.BeginWatch, new RequestBeginWatch { battleID = battleID })
         .ShowNetworkError()
         .Explain(WatchCode.NotEnoughCoins, ShopCommon.TooFewCoins)
-        .OnSuccess(_ =>
+        .Expect(reply => reply.data?.battle is not null)
+        .OnSuccess(reply =>
         {
             GlobalData.player.historyGeneral.watchTimes++;
-            listener.BeginWatch();
+            listener.BeginWatch(reply.data!.battle!);
         });
 }
