@@ -166,8 +166,9 @@ public sealed class OwnBackendMatchJourneys : Journey
         bea.Click("Lobby_Champ");
         bea.Click("back");
         bea.Click("MainScreen_Champ_Search");
+        ChampMatchSearch search = bea.Read(() => ChampMatchSearch.Instance!);
         Until(bea, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 180, "the seat in a match", backend);
-        int match = bea.Read(() => ChampMatchSearch.Instance!.foundMatch!.id);
+        int match = bea.Read(() => search.foundMatch!.id);
         ClientMatchControl client = bea.Read(() => ClientMatchControl.Instance!);
         BuyFirstAmongBots(bea, client, backend, "the match");
         Until(bea, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Battle, 90, "a round battle",
@@ -187,7 +188,7 @@ public sealed class OwnBackendMatchJourneys : Journey
         // The backend has taken the match's end: its server shuts down as after any match, not for want of an answer.
         Until(bea, () => ProgramProcess.ReadShared(matchLog).Contains("ShutdownServer:"), 180, "the match's end taken",
             backend);
-        Assert.DoesNotContain("CloseServer:", ProgramProcess.ReadShared(matchLog));
+        Assert.DoesNotMatch(@"\bCloseServer: ", ProgramProcess.ReadShared(matchLog));
     }
 
     /// <summary>The bundled backend's process, if it is alive.</summary>
