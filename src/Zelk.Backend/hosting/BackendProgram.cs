@@ -124,7 +124,8 @@ public static class BackendProgram
         {
             return await BackendServer.StartAsync(options, TimeProvider.System, Chance);
         }
-        catch (SetupException failure) when (BundledRestart.IsPortTaken(failure) && !options.Address.EndsWith(":0", StringComparison.Ordinal))
+        catch (SetupException failure)
+            when (BundledRestart.IsPortTaken(failure) && !options.Address.EndsWith(":0", StringComparison.Ordinal))
         {
             Console.WriteLine($"{options.Address} is taken by another program: the game's server moves to another port.");
             options.Address = BundledAddress(0);

@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Net.Sockets;
+using System.Security.Cryptography;
 using Microsoft.AspNetCore.Connections;
 
 namespace Zelk.Backend;
 
 /// <summary>
-/// What a bundled backend keeps in its folder so that, started again after a crash, it is where the match servers and the
-/// spawner of its last run report, and takes the server password that they carry. Those outlive it: they report on, and resend
-/// a report for some seconds before they give their match up.
+/// What a bundled backend keeps in its folder so that, started again after a crash, it is where the match servers of its last
+/// run report, and takes the server password that they carry. Those outlive it: they report on, and resend a report for some
+/// seconds before they give their match up.
 /// </summary>
 internal static class BundledRestart
 {
@@ -35,7 +36,7 @@ internal static class BundledRestart
     }
 
     public static void KeepPort(BackendFolder folder, string address) =>
-        BackendFolder.WritePrivate(folder.PortFile, new Uri(address).Port.ToString(CultureInfo.InvariantCulture) + "\n");
+        BackendFolder.WritePrivate(folder.PortFile, new Uri(address).Port.ToText() + "\n");
 
     /// <summary>Whether it failed to start only because another program holds its port.</summary>
     public static bool IsPortTaken(SetupException failure)
@@ -62,7 +63,8 @@ internal static class BundledRestart
             {
                 try
                 {
-                    former.Add(Convert.FromHexString(line.Trim()));
+                    if (Convert.FromHexString(line.Trim()) is { Length: SHA256.HashSizeInBytes } hash)
+                        former.Add(hash);
                 }
                 catch (FormatException)
                 {
