@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
@@ -217,6 +218,63 @@ public sealed class ProcessTests : IDisposable
         File.WriteAllText(bundled.Combine("zelk.db"), "This is not a database, and long enough to tell.");
         Assert.Contains(
             "zelk.db", Assert.Throws<BackendStartException>(() => BundledBackend.Connect(_folder.Path, Program)).Message);
+    }
+
+    /// <summary>
+    /// Killed, the bundled backend comes back on the port that it had, where the servers of its last run still report, and takes
+    /// the password that they carry beside the one that it makes up for its new spawner. Should another program have taken the
+    /// port meanwhile, it moves to a free one and keeps that.
+    /// </summary>
+    [Fact]
+    public async Task AKilledBundledBackendComesBackWhereItsServersReport()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        // A spawner that tells its backend's process and password, and ends with its input, as the game's does.
+        string[] spawner = ["sh", "-c", """printf '%s %s' "$PPID" "$ZELK_SERVERPASSWORD" > run.new && mv run.new run && exec cat"""];
+        BackendFolder bundled = new(_folder.Combine("backend"));
+        (int Process, string Password) Run()
+        {
+            for (Stopwatch waited = Stopwatch.StartNew(); !File.Exists(bundled.Combine("run")); Thread.Sleep(20))
+                Assert.True(waited.Elapsed < Patience, "The spawner did not start.");
+            string[] run = File.ReadAllText(bundled.Combine("run")).Split(' ');
+            File.Delete(bundled.Combine("run"));
+            return (int.Parse(run[0], CultureInfo.InvariantCulture), run[1]);
+        }
+        async Task<int> Register(string address, TheCover cover, string password) =>
+            (await new BackendClient(address, cover).SendAsync(
+                Endpoints.SpawnerRegister, new RequestSpawnerRegister { sP = password, spawnID = 1 })).status.code;
+
+        BundledBackend first = BundledBackend.Connect(_folder.Path, Program, spawner);
+        (int process, string before) = Run();
+        first.Dispose();
+        using (Process backend = Process.GetProcessById(process))
+        {
+            backend.Kill();
+            await backend.WaitForExitAsync();
+        }
+
+        string again;
+        using (BundledBackend second = BundledBackend.Connect(_folder.Path, Program, spawner))
+        {
+            Assert.Equal(first.Address, second.Address);
+            (process, again) = Run();
+            Assert.NotEqual(before, again);
+            foreach ((string password, int code) in new[] { (before, 0), (again, 0), ("x" + before, ServerCode.Refused) })
+                Assert.Equal((password, code), (password, await Register(second.Address, second.Cover, password)));
+        }
+        await Ended(bundled).WaitAsync(Patience);
+
+        using TcpListener taken = new(IPAddress.Loopback, new Uri(first.Address).Port);
+        taken.Start();
+        using (BundledBackend third = BundledBackend.Connect(_folder.Path, Program, spawner))
+        {
+            Assert.NotEqual(first.Address, third.Address);
+            Assert.Equal(new Uri(third.Address).Port.ToText(), File.ReadAllText(bundled.PortFile).Trim());
+            Assert.Equal(0, await Register(third.Address, third.Cover, again));
+        }
+        await Ended(bundled).WaitAsync(Patience);
     }
 
     private static async Task Ended(BackendFolder folder)

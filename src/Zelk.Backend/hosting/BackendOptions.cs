@@ -53,6 +53,12 @@ public sealed class BackendOptions
     public string? ServerPassword { get; set; }
 
     /// <summary>
+    /// The hashes of passwords that are taken beside <see cref="ServerPassword"/>: a bundled backend's, of its last runs. No
+    /// setting: only the bundled backend keeps them.
+    /// </summary>
+    internal IReadOnlyList<byte[]> FormerServerPasswords { get; init; } = [];
+
+    /// <summary>
     /// Keeps bots' recordings ready for the championship, recorded in the background. Off, each request for bots records what
     /// it lacks itself and holds up every other write meanwhile. Nothing is recorded without a <see cref="ServerPassword"/>.
     /// </summary>

@@ -83,20 +83,23 @@ public static class BackendProgram
         using PosixSignalRegistration hangUp = On(PosixSignal.SIGHUP, () => { });
 
         // Only the folder's owner has the cipher, so a store login can claim nobody else's user.
+        string? password = spawner.Length > 0 ? RandomNumberGenerator.GetHexString(BundledPasswordLength) : null;
         BackendOptions options = new()
         {
             Folder = folder.Path,
-            Address = "http://127.0.0.1:0",
+            Address = BundledAddress(BundledRestart.KeptPort(folder)),
             AllowStoreLogins = true,
-            ServerPassword = spawner.Length > 0 ? RandomNumberGenerator.GetHexString(BundledPasswordLength) : null,
+            ServerPassword = password,
+            FormerServerPasswords = password is null ? [] : BundledRestart.KeepPassword(folder, password),
             TestMatches = testMatches,
         };
         FileStream? noGames = null;
-        await using (BackendServer server = await BackendServer.StartAsync(options, TimeProvider.System, Chance))
-        using (BundledSpawner? matches = spawner.Length > 0
-            ? BundledSpawner.Start(spawner, folder, server.Address, server.Cover, options.ServerPassword!)
+        await using (BackendServer server = await StartBundledAsync(options))
+        using (BundledSpawner? matches = password is not null
+            ? BundledSpawner.Start(spawner, folder, server.Address, server.Cover, password)
             : null)
         {
+            BundledRestart.KeepPort(folder, server.Address);
             BackendFolder.WritePrivate(folder.AddressFile, server.Address);
             while (noGames is null && !stop.IsCancellationRequested)
             {
@@ -110,6 +113,24 @@ public static class BackendProgram
         // Held to the very end, so that a game starting just now waits and then starts a backend of its own.
         onlyBackend.Dispose();
         noGames?.Dispose();
+    }
+
+    private static string BundledAddress(int port) => $"http://127.0.0.1:{port.ToText()}";
+
+    /// <summary>On the port of its last run, or on any free one when another program has taken that since.</summary>
+    private static async Task<BackendServer> StartBundledAsync(BackendOptions options)
+    {
+        try
+        {
+            return await BackendServer.StartAsync(options, TimeProvider.System, Chance);
+        }
+        catch (SetupException failure)
+            when (BundledRestart.IsPortTaken(failure) && !options.Address.EndsWith(":0", StringComparison.Ordinal))
+        {
+            Console.WriteLine($"{options.Address} is taken by another program: the game's server moves to another port.");
+            options.Address = BundledAddress(0);
+            return await BackendServer.StartAsync(options, TimeProvider.System, Chance);
+        }
     }
 
     private static PosixSignalRegistration On(PosixSignal signal, Action action) => PosixSignalRegistration.Create(

@@ -7,7 +7,13 @@ internal static class ServerPassword
     public static void Check(BackendOptions options, ServerRequestCommon request)
     {
         // Both are hashed first, so that the comparison takes as long whatever the length or the first wrong character.
-        if (options.ServerPassword is not { } password || !Secrets.Matches(request.sP, Secrets.Hash(password)))
+        if (options.ServerPassword is not { } password)
+            throw new Refusal(ServerCode.Refused);
+
+        bool matches = Secrets.Matches(request.sP, Secrets.Hash(password));
+        foreach (byte[] former in options.FormerServerPasswords)
+            matches |= Secrets.Matches(request.sP, former);
+        if (!matches)
             throw new Refusal(ServerCode.Refused);
     }
 }

@@ -68,7 +68,10 @@ internal sealed class BackendLink(string dataFolder, BundledPrograms bundle) : S
         yield return Wait.Until(() => triesAgain);
     }
 
-    /// <summary>A backend comes back on another port. Sessions are in its database, so the player stays signed in.</summary>
+    /// <summary>
+    /// A backend comes back on its own port, unless another program has taken that meanwhile. Sessions are in its database, so
+    /// the player stays signed in.
+    /// </summary>
     private void PointAt(BundledBackend backend)
     {
         BuildSettings build = Stage.Get<BuildSettings>();

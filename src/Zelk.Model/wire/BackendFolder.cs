@@ -20,6 +20,12 @@ public sealed class BackendFolder(string path)
     /// <summary>Holds the running backend's base address.</summary>
     public string AddressFile => Combine("address");
 
+    /// <summary>
+    /// Holds the port that the bundled backend listens on, which it takes again when it starts, so that the match servers that
+    /// outlive a crash find it where they left it.
+    /// </summary>
+    public string PortFile => Combine("port");
+
     /// <summary>Holds the cipher key and vector, one a line.</summary>
     public string CoverFile => Combine("cover.key");
 

@@ -34,6 +34,14 @@ public sealed class OwnBackendMatchJourneys : Journey
     }
 
     /// <summary>
+    /// The game's backend is killed while a round is fought. The game starts it again, on the address that it had, so the match
+    /// server's next reports reach it; the match goes on to its end, and the backend takes that end.
+    /// </summary>
+    [LinuxFact]
+    public void AMatchPlaysToItsEndThoughTheGamesBackendIsKilledDuringARoundBattle() =>
+        WithOwnBackend(Install("player-Bea"), PlayThroughACrash);
+
+    /// <summary>
     /// The test host's port is one for the whole machine, so the journeys that start it, in other test runs on this machine
     /// too, take turns: each holds its turn until its match server is gone.
     /// </summary>
@@ -150,6 +158,52 @@ public sealed class OwnBackendMatchJourneys : Journey
         Assert.DoesNotMatch(@"\d (Error|Assert|Exception): ", log);
         Assert.DoesNotContain("Desync of seat", log);
     }
+
+    private void PlayThroughACrash(GameDriver bea, BackendFolder backend)
+    {
+        SignUp(bea, backend);
+        string address = ProgramProcess.ReadShared(backend.AddressFile);
+        bea.Click("Lobby_Champ");
+        bea.Click("back");
+        bea.Click("MainScreen_Champ_Search");
+        ChampMatchSearch search = bea.Read(() => ChampMatchSearch.Instance!);
+        Until(bea, () => ClientMatchControl.Instance?.LocalPlayerCommands is not null, 180, "the seat in a match", backend);
+        int match = bea.Read(() => search.foundMatch!.id);
+        ClientMatchControl client = bea.Read(() => ClientMatchControl.Instance!);
+        BuyFirstAmongBots(bea, client, backend, "the match");
+        Until(bea, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Battle, 90, "a round battle",
+            backend);
+
+        int killed = Assert.Single(BackendProcesses(backend));
+        using (Process process = Process.GetProcessById(killed))
+            process.Kill();
+        Until(bea, () => BackendProcesses(backend).Any(id => id != killed), 60, "the backend started again", backend);
+        Until(bea, () => Conf_Network.ServerURL == ProgramProcess.ReadShared(backend.AddressFile), 60,
+            "the game pointed at the backend again", backend);
+        Assert.Equal(address, bea.Read(() => Conf_Network.ServerURL));
+
+        string matchLog = backend.Combine(Path.Combine("match-logs", $"{match.ToText()}.txt"));
+        Until(bea, () => ClientProgressControl.Instance?.FinalResult is not null, 300, "her final result", backend);
+        Assert.Equal(MatchResultType.Finish, bea.Read(() => ClientProgressControl.Instance!.FinalResult!.Value.result));
+        // The backend has taken the match's end: its server shuts down as after any match, not for want of an answer.
+        Until(bea, () => ProgramProcess.ReadShared(matchLog).Contains("ShutdownServer:"), 180, "the match's end taken",
+            backend);
+        Assert.DoesNotMatch(@"\bCloseServer: ", ProgramProcess.ReadShared(matchLog));
+    }
+
+    /// <summary>The bundled backend's process, if it is alive.</summary>
+    private static IEnumerable<int> BackendProcesses(BackendFolder backend) => WorkingIn(backend.Path).Where(process =>
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{process.ToText()}/cmdline").Contains("Zelk.Backend.dll")
+                && !File.ReadAllText($"/proc/{process.ToText()}/stat").Contains(") Z ");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }).ToList();
 
     /// <summary>The match begins with bots in the other seven seats, and in round 0 she buys what is offered first.</summary>
     private void BuyFirstAmongBots(GameDriver ann, ClientMatchControl client, BackendFolder backend, string match)
