@@ -244,6 +244,18 @@ public sealed class ChatTests : CoreTest
         Assert.Equal((0, 0), (Session.privateChatCount, Chat.PrivateBadge.Count));
     }
 
+    [Theory]
+    [InlineData(ChatCode.TooFast, "Error", "Too fast")]
+    [InlineData(QueryStatus.SessionInvalid, "", null)]
+    public void A_refusal_is_shown_in_the_chats_box_but_the_end_of_the_session_signs_out(int code, string title, string? body)
+    {
+        string json = Json.Write(new ResponseSendMessage { status = new() { code = code, reason = "Too fast" } });
+        Assert.False(SendMessageNetwork.SendMessageComplete(null, json, Session));
+        Assert.Equal(
+            (title == "" ? "" : Text(title), body ?? Text("CommonNetwork_Dialogue_SessionInvalid")),
+            (Box.Message?.title, Box.Message?.body));
+    }
+
     [Fact]
     public void A_line_is_refused_on_the_client_for_the_level_and_the_interval()
     {

@@ -42,7 +42,7 @@ public sealed class QuestHintJourneys : Journey
         Backend.Edit(GlobalData.player.accountID, call => call.Wallet.Add(Currency.Diamonds, 100));
         game.Click("QuestDisplayer_Hint");
         game.See(GameCommon.FormatText("QuestDisplayer_HintConfirm", price));
-        game.Screenshot("quest-hint-question");
+        game.ScreenshotAsOpened("quest-hint-question");
         game.Click("Button_Postive");
         game.See("QuestHint_Title");
         Assert.Equal(price - 1 + 100 - price, GlobalData.inventory.diamonds);

@@ -126,7 +126,7 @@ public sealed class WatchJourneys : Journey
         {
             string question = GameCommon.FormatText("Watch_ConfirmPrice", coins);
             game.See(question);
-            game.Screenshot("watch-price-question");
+            game.ScreenshotAsOpened("watch-price-question");
             game.Click("Button_Negative");
             game.DontSee(question, seconds: 1);
             Assert.Equal(SceneNames.Main, game.Read(() => Stage.Current.Scenes.Current));

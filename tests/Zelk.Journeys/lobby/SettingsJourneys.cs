@@ -34,10 +34,11 @@ public sealed class SettingsJourneys : Journey
         game.Screenshot("settings");
 
         // A new name costs diamonds, which are asked about first: a No leaves it unsent.
+        int updates = Backend.RequestsTo(Endpoints.UpdatePlayerInfo);
         game.Type("Nickname", "Adelind ");
         game.Click("Profile_Save");
         game.Answer(RenameQuestion("Adelind"), "Button_Negative");
-        Assert.Equal(0, Backend.RequestsTo(Endpoints.UpdatePlayerInfo));
+        Assert.Equal(updates, Backend.RequestsTo(Endpoints.UpdatePlayerInfo));
         Backend.DropNextReply(Endpoints.UpdatePlayerInfo);
         game.Click("Profile_Save");
         game.Answer(RenameQuestion("Adelind"), "Button_Postive");

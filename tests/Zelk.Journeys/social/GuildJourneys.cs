@@ -62,7 +62,7 @@ public sealed class GuildJourneys : Journey
         ann.Click("Guild_Create_Diamonds");
         string question = GameCommon.FormatText("Guild_Create_Confirm_Diamonds", 200, "Dragons");
         ann.See(question);
-        ann.Screenshot("guild-found-question");
+        ann.ScreenshotAsOpened("guild-found-question");
         ann.Click("Button_Negative");
         ann.DontSee(question, seconds: 1);
         Assert.Null(ann.Read(() => GlobalData.guild));
