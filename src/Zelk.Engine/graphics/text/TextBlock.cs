@@ -33,7 +33,8 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
     {
         Dispose();
         bool splitsAnyway = false;
-        for (FontSize = style.Size; ; FontSize *= ShrinkStep)
+        FontSize = style.Size;
+        while (true)
         {
             bool wordsWhole = text.Break(wrap ? box.X / FontSize : float.PositiveInfinity, _lines);
             float widest = 0;
@@ -47,7 +48,7 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
             {
                 // A word longer than a line even at that size is split all the same, so it is split at the style's size.
                 splitsAnyway = true;
-                FontSize = style.Size / ShrinkStep;
+                FontSize = style.Size;
                 continue;
             }
 
@@ -56,6 +57,7 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
             bool fits = Size.X <= box.X + Tolerance && neededHeight <= box.Y + Tolerance && !splitsNeedlessly;
             if (fits || !shrink || FontSize < SmallestSize)
                 return;
+            FontSize *= ShrinkStep;
         }
     }
 
