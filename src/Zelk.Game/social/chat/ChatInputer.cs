@@ -40,9 +40,6 @@ public sealed class ChatInputer : Row
 
     public TextField chatInput { get; }
 
-    /// <summary>What the count beside the field says: the characters that the line may still take.</summary>
-    public int CharactersLeft => ChatMessage.CharactersLeft(chatInput.Text);
-
     /// <summary>An empty line sends nothing, and leaves the interval untouched. A refused line stays to be sent again.</summary>
     public void ClickSend()
     {
@@ -61,7 +58,7 @@ public sealed class ChatInputer : Row
     private void Count()
     {
         string text = chatInput.Text;
-        if (ReferenceEquals(text, _counted) || text == _counted)
+        if (text == _counted)
             return;
 
         _counted = text;
