@@ -50,6 +50,13 @@ public sealed class ChatMessage
         return this;
     }
 
+    /// <summary>
+    /// How many characters a typed line may still take, as the backend counts them once it has dropped what shows nothing,
+    /// the spaces at its ends and its apostrophes; below 0 when it is too long to post.
+    /// </summary>
+    public static int CharactersLeft(string? typed) =>
+        MaxLength - PlainText.Strip(typed ?? "").Trim().Replace("'", "", StringComparison.Ordinal).Length;
+
     /// <summary>Apostrophes never reach the backend's store.</summary>
     public void TrimMessage() => message = message?.Replace("'", "", StringComparison.Ordinal);
 

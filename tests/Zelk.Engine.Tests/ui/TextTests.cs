@@ -155,6 +155,45 @@ public sealed class TextTests : UiTest
         Assert.InRange(inked.Max(), 568 + 50, 568 + 61);
     }
 
+    [Theory]
+    [InlineData("Unbelievably", 100, 1)] // A little too long: it shrinks a little and stays whole.
+    [InlineData("Extraordinarily unbelievable", 100, 2)]
+    [InlineData("Ab", 100, 1)]
+    public void A_word_shrinks_a_little_rather_than_split(string text, float width, int lines)
+    {
+        using TextBlock block = Fitted(text, width);
+        Assert.Equal(lines, block.Lines.Count);
+        Assert.InRange(block.FontSize, Style.Size * 0.7f, Style.Size);
+        Assert.True(block.Size.X <= width + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_word_longer_than_a_line_even_shrunk_is_broken_at_the_full_size(int wordsBefore)
+    {
+        string text = string.Concat(Enumerable.Repeat("see ", wordsBefore)) + new string('w', 120);
+        using TextBlock block = Fitted(text, 300);
+        Assert.Equal(Style.Size, block.FontSize);
+        Assert.True(block.Lines.Count > 5, $"{block.Lines.Count} lines");
+        Assert.All(block.Lines, line => Assert.True(line.Width * block.FontSize <= 300.01f));
+
+        // In a box too low for all its lines, it shrinks as any text does, to fit.
+        using TextBlock low = Fitted(text, 300, height: 60);
+        Assert.True(low.FontSize < Style.Size);
+        Assert.True(low.Size.Y <= 60.01f);
+    }
+
+    [Fact]
+    public void A_label_with_a_long_word_grows_in_lines_at_its_size()
+    {
+        var label = new Label(Style, new string('m', 120)) { Width = 400 };
+        Show(label);
+        Ui.Inspect();
+        Assert.False(label.Overflows);
+        Assert.True(label.Size.Y >= 4 * 25, $"{label.Size.Y}");
+    }
+
     [Fact]
     public void Tags_nest_and_a_typewriter_reveals_letters_in_place()
     {
@@ -181,5 +220,12 @@ public sealed class TextTests : UiTest
         Ui.RefreshTexts();
         Assert.Equal(("好的好的", "7"), (follows.Text, overwritten.Text));
         Assert.True(follows.Size.X > width);
+    }
+
+    private TextBlock Fitted(string text, float width, float height = float.PositiveInfinity)
+    {
+        var block = new TextBlock(new ShapedText(text, "body", tagged: false, Stage.Get<Fonts>()), Style);
+        block.Fit(new System.Numerics.Vector2(width, height), wrap: true);
+        return block;
     }
 }

@@ -27,6 +27,12 @@ public sealed class ArenaEntryTests : VersusTest
         });
         Click(PayType.Coins);
         Play(0.3f);
+        // The price is asked about before anything goes.
+        Assert.Empty(Server.Posts);
+        Assert.Equal(
+            GameCommon.FormatText("Shop_Confirm_Coins", 100, Text("MainScreen_GlobalMatch_Arena_ConfirmTicket")), Box.Message?.body);
+        Box.Button2_Click();
+        Play(0.3f);
 
         Assert.Contains("\"paymentType\":\"coins\"", Sent(0));
         Assert.Contains("\"requestID\":4", Sent(0));
@@ -38,12 +44,20 @@ public sealed class ArenaEntryTests : VersusTest
     }
 
     [Fact]
-    public void TooFewDiamondsAreRefusedBeforeAnythingIsSent()
+    public void TooFewDiamondsAreRefusedBeforeAnythingIsSentAndANoToThePriceSendsNothing()
     {
         Click(PayType.Diamonds);
         Play(0.3f);
         Assert.Empty(Server.Posts);
         Assert.Equal(Text(ShopCommon.TooFewDiamonds), Box.Message?.body);
+        Box.Button1_Click();
+
+        Click(PayType.Coins);
+        Play(0.3f);
+        Box.Button1_Click();
+        Play(0.3f);
+        Assert.Empty(Server.Posts);
+        Assert.Null(Box.Message);
     }
 
     [Theory]
@@ -53,6 +67,8 @@ public sealed class ArenaEntryTests : VersusTest
     {
         Reply<ResponseArenaEntryResult, ArenaEntryObject>(code, null);
         Click(PayType.Coins);
+        Play(0.3f);
+        Box.Button2_Click();
         Play(0.3f);
         Assert.Equal(Text(key), Box.Message?.body);
         Assert.Equal(150, Data.inventory.coins);
@@ -69,6 +85,8 @@ public sealed class ArenaEntryTests : VersusTest
         else
             Reply<ResponseArenaEntryResult, ArenaEntryObject>(QueryStatus.Success, null);
         Click(PayType.Coins);
+        Play(0.3f);
+        Box.Button2_Click();
         Play(0.3f);
 
         Assert.False(Box.IsConnecting);

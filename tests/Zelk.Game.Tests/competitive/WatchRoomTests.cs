@@ -90,6 +90,15 @@ public sealed class WatchRoomTests : CoreTest
         Server.Answer(Server.Status(WatchCode.NotEnoughCoins));
         row.ClickReplay(1);
         Play(0.5f);
+        if (asks)
+        {
+            // The price is asked about first.
+            Assert.Single(Server.Posts);
+            Assert.Equal(GameCommon.FormatText("Watch_ConfirmPrice", price), Box.Message?.body);
+            Box.Button2_Click();
+            Play(0.5f);
+        }
+
         Assert.Equal(asks ? 2 : 1, Server.Posts.Count);
         Assert.Equal(Text(ShopCommon.TooFewCoins), Box.Message?.body);
         Assert.Equal(coins, Data.inventory.coins);

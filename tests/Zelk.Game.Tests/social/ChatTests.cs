@@ -40,6 +40,36 @@ public sealed class ChatTests : CoreTest
     public void APreviewIsCutToTheWidthOfItsCharacters(string text, int width, string shown) =>
         Assert.Equal(shown, NotificationBox.Shorten(text, width));
 
+    /// <summary>The count beside the input is what the backend counts of the line: no ends, no apostrophes, nothing unseen.</summary>
+    [Theory]
+    [InlineData("hi", 118)]
+    [InlineData("  hi  ", 118)]
+    [InlineData("it's", 117)]
+    [InlineData("a\u200Bb\u202E", 118)]
+    [InlineData("有人在吗", 116)]
+    public void The_characters_left_are_counted_as_the_backend_counts_them(string typed, int left) =>
+        Assert.Equal(left, ChatMessage.CharactersLeft(typed));
+
+    [Fact]
+    public void A_line_too_long_is_refused_whole_and_stays_in_the_input()
+    {
+        Screen.ClickChat();
+        Play(10.2f);
+        ChatInputer input = Screen.Layer.Descendants().OfType<ChatInputer>().Single();
+        string typed = string.Concat(Enumerable.Range(1, 30).Select(i => $"word{i} "));
+        input.chatInput.Text = typed;
+        Play(0.1f);
+        int over = -ChatMessage.CharactersLeft(typed);
+        Assert.True(over > 0);
+        Assert.Equal((-over).ToText(), Screen.Layer.Descendants().OfType<Label>().Single(label => label.Name == "Chat_CharactersLeft").Text);
+
+        input.ClickSend();
+        Play(0.2f);
+        Assert.Equal(typed, input.chatInput.Text);
+        Assert.Contains($"take out {over} characters", Chat.Rows[0].Shown);
+        Assert.DoesNotContain(Server.Posts, IsPost);
+    }
+
     [Fact]
     public void The_private_store_of_one_account_and_server_is_no_other_ones()
     {
@@ -169,7 +199,8 @@ public sealed class ChatTests : CoreTest
             Line(45, ChatMessage.Private, Own, Friend),
         ]);
         PrivateMessages.SetPrivateRead(Friend, 40);
-        Assert.Equal(2, PrivateMessages.UnreadCount(Friend));
+        // The player's own line 41 is no news to him.
+        Assert.Equal(1, PrivateMessages.UnreadCount(Friend));
 
         Screen.ClickChat();
         Screen.ClickPrivateChat(-1);
@@ -190,6 +221,39 @@ public sealed class ChatTests : CoreTest
         PrivateChatPlayerControl other = Screen.Layer.Descendants().OfType<PrivateChatPlayerControl>()
             .Single(row => row.player.accountID == 12);
         Assert.Equal(1, other.UnreadShown);
+    }
+
+    [Fact]
+    public void The_lobby_and_the_private_tab_count_the_friends_lines_that_came_while_the_chat_was_closed()
+    {
+        Data.friendships = [new FriendShip { player = new Player { accountID = Friend, name = "Bo" } }];
+        Screen.ClickChat();
+        Screen.ClickPrivateChat(-1);
+        Play(0.2f);
+        Screen.ClickClose();
+
+        // The player's own line, back from the backend after he has left the talk, and then the friend's answer.
+        Session.SendMessageSuccess(new() { privateChat = [Line(60, ChatMessage.Private, Friend, Own)] });
+        Assert.Equal((0, 0), (Session.privateChatCount, Session.TotalUnread));
+        Session.SendMessageSuccess(new() { privateChat = [Line(60, ChatMessage.Private, Friend, Own), Line(61, ChatMessage.Private, Own, Friend)] });
+        Play(0.1f);
+        Assert.Equal((1, 1, 1), (Session.privateChatCount, Session.TotalUnread, Chat.PrivateBadge.Count));
+
+        Screen.ClickChat();
+        Play(0.1f);
+        Assert.Equal((0, 0), (Session.privateChatCount, Chat.PrivateBadge.Count));
+    }
+
+    [Theory]
+    [InlineData(ChatCode.TooFast, "Error", "Too fast")]
+    [InlineData(QueryStatus.SessionInvalid, "", null)]
+    public void A_refusal_is_shown_in_the_chats_box_but_the_end_of_the_session_signs_out(int code, string title, string? body)
+    {
+        string json = Json.Write(new ResponseSendMessage { status = new() { code = code, reason = "Too fast" } });
+        Assert.False(SendMessageNetwork.SendMessageComplete(null, json, Session));
+        Assert.Equal(
+            (title == "" ? "" : Text(title), body ?? Text("CommonNetwork_Dialogue_SessionInvalid")),
+            (Box.Message?.title, Box.Message?.body));
     }
 
     [Fact]

@@ -67,6 +67,34 @@ public sealed class GuildScreenTests : CoreTest
     }
 
     [Fact]
+    public void Founding_names_its_price_first_and_a_yes_pays_in_the_currency_chosen()
+    {
+        GlobalSetting setting = Data.globalSetting;
+        (setting.createGuildLevel, setting.createGuildDiamonds, setting.createGuildCoins) = (5, 200, 20000);
+        (Data.inventory.diamonds, Data.inventory.coins) = (10, 30000);
+        Main.DisplayNotInGuildUI();
+        Play(1);
+        CreateGuildControl form = Main.Layer.Descendants().OfType<CreateGuildControl>().Single();
+        form.Descendants().OfType<TextField>().Single(field => field.Name == "Guild_Create_Name").Text = "Owls";
+        int Foundings() => Server.Posts.Count(post => post.Path.EndsWith(Conf_Network.Path_CreateGuild));
+
+        form.ClickCreateGuild(CreateGuildControl.Coins);
+        Play(0.2f);
+        Assert.Equal(GameCommon.FormatText("Guild_Create_Confirm_Coins", 20000, "Owls"), Box.Message?.body);
+        Box.Button1_Click();
+        Play(0.2f);
+        Assert.Equal(0, Foundings());
+
+        form.ClickCreateGuild(CreateGuildControl.Coins);
+        Play(0.2f);
+        Box.Button2_Click();
+        Play(0.2f);
+        string sent = Server.JsonOf(Server.Posts.First(post => post.Path.EndsWith(Conf_Network.Path_CreateGuild)));
+        Assert.Contains("\"currency\":\"coins\"", sent);
+        Assert.Contains("\"name\":\"Owls\"", sent);
+    }
+
+    [Fact]
     public void A_row_counts_members_against_the_limit_of_its_level_and_refuses_an_applicant_below_the_limit()
     {
         Guild guild = new() { id = "12345", name = "Dragons", level = 2, num = 17, levelLimit = 11 };

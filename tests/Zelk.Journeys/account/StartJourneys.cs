@@ -114,6 +114,7 @@ public sealed class StartJourneys : Journey
         game.See(Target.Of<TextInput>(input => input.Text == "Here to stay"));
         game.Type("Nickname", "Adelind");
         game.Click("Profile_Save");
+        game.Answer(SettingsJourneys.RenameQuestion("Adelind"), "Button_Postive");
         game.Answer("MainScreen_Settings_Dialogue_ChangePlayer_Success");
 
         Assert.Equal("Here to stay", Backend.Edit(game.AccountID, call => call.Players.Own().msg));

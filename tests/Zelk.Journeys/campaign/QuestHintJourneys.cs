@@ -32,6 +32,7 @@ public sealed class QuestHintJourneys : Journey
         {
             SharedFunctions.SetLanguage(language);
             game.Click("QuestDisplayer_Hint");
+            game.Answer(GameCommon.FormatText("QuestDisplayer_HintConfirm", price), "Button_Postive");
             game.See(GameCommon.FormatText("QuestDisplayer_HintBalance", price - 1));
             game.ScreenshotAsOpened("quest-hint-too-few");
             game.Click("Button_Acknowlege");
@@ -40,6 +41,9 @@ public sealed class QuestHintJourneys : Journey
 
         Backend.Edit(GlobalData.player.accountID, call => call.Wallet.Add(Currency.Diamonds, 100));
         game.Click("QuestDisplayer_Hint");
+        game.See(GameCommon.FormatText("QuestDisplayer_HintConfirm", price));
+        game.ScreenshotAsOpened("quest-hint-question");
+        game.Click("Button_Postive");
         game.See("QuestHint_Title");
         Assert.Equal(price - 1 + 100 - price, GlobalData.inventory.diamonds);
         game.Screenshot("quest-hint");

@@ -40,7 +40,9 @@ public sealed class MyCardsJourneys : Journey
         Assert.Equal(("9", $"{GlobalData.globalSetting.cardAwakening[0][0]}"),
             (game.TextOf("Awakening_Rubies"), game.TextOf("Awakening_Coins")));
         game.Screenshot("enhancing-awakening");
+        // An awakening that takes coins asks first, naming them.
         game.Click("Enhancing_Enhance");
+        game.Answer(GameCommon.FormatText("Enhancing_ConfirmAwakening", 200), "Button_Postive");
         game.Answer("Enhancing_Success");
         game.Press(Key.Escape);
         Assert.Equal((rubies - 38 - 9, coins - 200), (GlobalData.inventory.rubies, GlobalData.inventory.coins));
@@ -50,7 +52,7 @@ public sealed class MyCardsJourneys : Journey
         Assert.Equal((47, 2 * 47), (refund, fee));
         game.Screenshot("level-reset");
         game.Click("ResetLvl_Reset");
-        game.Click("Button_Postive");
+        game.Answer(GameCommon.FormatText("ResetLvl_ConfirmPaidReset", fee), "Button_Postive");
         game.DontSee(Target.Of<Dialog>());
         Assert.Equal((rubies - 47 + refund, coins - 200 - fee), (GlobalData.inventory.rubies, GlobalData.inventory.coins));
 

@@ -142,8 +142,10 @@ public sealed class TradeJourneys : Journey
         game.Screenshot("gallery-faction");
         game.Click(artwork);
         CardProperty card = Table[made];
-        game.Answer(GameCommon.FormatText("MainScreen_Gallery_Success", card.GetLocalizedName()));
         int price = GlobalData.globalSetting.galleryPrice[(int)Rarity.Gold];
+        game.Answer(GameCommon.FormatText("Shop_Confirm_Coins", price,
+            GameCommon.FormatText("Gallery_ConfirmArtwork", card.GetLocalizedName())), "Button_Postive");
+        game.Answer(GameCommon.FormatText("MainScreen_Gallery_Success", card.GetLocalizedName()));
         Assert.Equal(coins - price, BalanceOnServer(game));
         game.Click(artwork);
         game.See("Gallery_Artwork");

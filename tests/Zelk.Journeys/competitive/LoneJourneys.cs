@@ -21,7 +21,7 @@ public sealed class LoneJourneys : Journey
         {
             case BattleMode.Pro:
                 game.Click("Global_Match_Mode_1");
-                game.Click(PayType.Coins);
+                VersusJourneys.BuyArenaTicket(game);
                 break;
             case BattleMode.TruePro:
                 game.Click("Global_Match_Mode_2");

@@ -19,7 +19,7 @@ public sealed class PickJourneys : Journey
         GameDriver game = SignedIn(level: 12);
         game.Click("Lobby_Versus");
         game.Click("Global_Match_Mode_1");
-        game.Click(PayType.Coins);
+        VersusJourneys.BuyArenaTicket(game);
         game.Click("MainScreen_GlobalMatch_Search");
         game.See(Pick);
         game.Screenshot("picks-arena-draft", settle: 1);

@@ -27,7 +27,7 @@ public sealed class StandingJourneys : Journey
         GameDriver game = SignedIn(level: 12);
         game.Click("Lobby_Versus");
         game.Click("Global_Match_Mode_1");
-        game.Click(PayType.Coins);
+        VersusJourneys.BuyArenaTicket(game);
 
         // The drafts are chosen so that the first fight is won and the second lost; the fight in the game must end alike.
         foreach ((bool win, int fight) in new[] { (true, 1), (false, 2) })
@@ -84,7 +84,7 @@ public sealed class StandingJourneys : Journey
         {
             game.Click("Lobby_Versus");
             game.Click("Global_Match_Mode_1");
-            game.Click(PayType.Coins);
+            VersusJourneys.BuyArenaTicket(game);
             game.See("MainScreen_GlobalMatch_Search");
         }
 
@@ -369,9 +369,7 @@ public sealed class StandingJourneys : Journey
 
         // Ann founds her guild, Bob is taken in, and each buys it guild experience for the war.
         ann.Click("Lobby_Guild");
-        ann.Type("Guild_Create_Name", "Dawn");
-        ann.Click("Guild_Create_Diamonds");
-        ann.Answer("Guild_Create_Success");
+        GuildJourneys.FoundWithDiamonds(ann, "Dawn");
         string dawn = ann.Read(() => GlobalData.guild!.id);
         LobbyJourneys.Leave(ann, "GuildDisplay");
         Backend.Edit(0, call => call.Guilds.AddMember(int.Parse(dawn), bob.AccountID, GuildRole.M));
@@ -390,7 +388,7 @@ public sealed class StandingJourneys : Journey
         // Cid wins two arena fights against the computer, and fights it once on the ladder.
         cid.Click("Lobby_Versus");
         cid.Click("Global_Match_Mode_1");
-        cid.Click(PayType.Coins);
+        VersusJourneys.BuyArenaTicket(cid);
         for (int fight = 0; fight < 2; fight++)
         {
             cid.Click("MainScreen_GlobalMatch_Search");

@@ -181,7 +181,7 @@ public sealed class VersusJourneys : Journey
         game.See("MainScreen_GlobalMatch_Arena_Ticket");
         game.Screenshot("versus-arena-ticket");
 
-        game.Click(PayType.Coins);
+        BuyArenaTicket(game);
         game.See("MainScreen_GlobalMatch_Search");
         game.DontSee("MainScreen_GlobalMatch_Arena_Ticket");
         int chances = GlobalData.globalSetting.arenaChance;
@@ -209,5 +209,14 @@ public sealed class VersusJourneys : Journey
         game.Click("MainScreen_GlobalMatch_LadderHardcore");
         game.See("MainScreen_GlobalMatch_Type_Explain4");
         game.Screenshot("versus-ladder");
+    }
+
+    /// <summary>Buys the arena's ticket with coins on the open arena tab, saying yes to its price.</summary>
+    internal static void BuyArenaTicket(GameDriver game)
+    {
+        game.Click(PayType.Coins);
+        int price = game.Read(() => GlobalData.globalSetting.arenaEntryCost[0]);
+        game.Answer(GameCommon.FormatText(
+            "Shop_Confirm_Coins", price, GameCommon.GetText("MainScreen_GlobalMatch_Arena_ConfirmTicket")), "Button_Postive");
     }
 }

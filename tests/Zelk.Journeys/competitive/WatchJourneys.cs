@@ -58,7 +58,7 @@ public sealed class WatchJourneys : Journey
         // From the other side for coins: the same battle ends the same way. A short battle can be over within the time in
         // which the backend takes a second ask for the same battle as a resend of the first, so the clock moves past it.
         Time.Advance(TimeSpan.FromMinutes(2));
-        WatchToTheEnd(cy, side: 1, outcome);
+        WatchToTheEnd(cy, side: 1, outcome, price);
         Assert.Equal((0, price - 1, 2), Standing(cy));
         Assert.Equal(price - 1, cy.Read(() => GlobalData.inventory.coins));
 
@@ -70,6 +70,7 @@ public sealed class WatchJourneys : Journey
         cy.Read(() => GlobalData.inventory.coins += price);
         Time.Advance(TimeSpan.FromMinutes(2));
         cy.Click(Watch(side: 0));
+        cy.Answer(GameCommon.FormatText("Watch_ConfirmPrice", price), "Button_Postive");
         cy.Answer("MainScreen_Shop_Dialogue_InSufficient_Coins");
         Assert.Equal(requests + 1, Backend.RequestsTo(Endpoints.BeginWatch));
         Assert.Equal((0, price - 1, 2), Standing(cy));
@@ -117,9 +118,22 @@ public sealed class WatchJourneys : Journey
     private static Target Watch(int side) =>
         Target.Of<SecondaryButton>(button => button.Name == "WatchRoom_Watch").In(Row(0)).At(side);
 
-    private void WatchToTheEnd(GameDriver game, int side, BattleOutcome outcome)
+    /// <param name="price">Of a watch paid for, which is asked about first.</param>
+    private void WatchToTheEnd(GameDriver game, int side, BattleOutcome outcome, int? price = null)
     {
         game.Click(Watch(side));
+        if (price is { } coins)
+        {
+            string question = GameCommon.FormatText("Watch_ConfirmPrice", coins);
+            game.See(question);
+            game.ScreenshotAsOpened("watch-price-question");
+            game.Click("Button_Negative");
+            game.DontSee(question, seconds: 1);
+            Assert.Equal(SceneNames.Main, game.Read(() => Stage.Current.Scenes.Current));
+            game.Click(Watch(side));
+            game.Answer(question, "Button_Postive");
+        }
+
         game.WaitForScene(SceneNames.Battle);
         game.See("Battle_Mark_Live");
         if (side == 0)

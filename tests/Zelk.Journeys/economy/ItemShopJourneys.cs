@@ -40,7 +40,9 @@ public sealed class ItemShopJourneys : Journey
         game.Click($"Rarity{portrait[2]}");
         game.Screenshot("shop-portraits", settle: 1);
         game.Click(Target.Named("Portrait_Buy").In(portrait));
-        game.Answer(Conf_Card.Global_Cards[int.Parse(portrait)].GetLocalizedName(), "Button_Postive");
+        CardProperty bought = Conf_Card.Global_Cards[int.Parse(portrait)];
+        game.Answer(GameCommon.FormatText("MainScreen_Shop_Portraits_CraftConfirm",
+            bought.GetLocalizedName(), setting.portraitPrice[(int)bought.rarity]), "Button_Postive");
         game.Answer("MainScreen_Shop_Dialogue_Buy_Portrait_Success");
         Assert.Equal(copies - 1, GlobalData.inventory.ownCards[portrait]);
         game.Click(Target.Named("Portrait_Equip").In(portrait));

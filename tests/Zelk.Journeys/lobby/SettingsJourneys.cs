@@ -33,9 +33,15 @@ public sealed class SettingsJourneys : Journey
         AddEmailLogin(game);
         game.Screenshot("settings");
 
-        Backend.DropNextReply(Endpoints.UpdatePlayerInfo);
+        // A new name costs diamonds, which are asked about first: a No leaves it unsent.
+        int updates = Backend.RequestsTo(Endpoints.UpdatePlayerInfo);
         game.Type("Nickname", "Adelind ");
         game.Click("Profile_Save");
+        game.Answer(RenameQuestion("Adelind"), "Button_Negative");
+        Assert.Equal(updates, Backend.RequestsTo(Endpoints.UpdatePlayerInfo));
+        Backend.DropNextReply(Endpoints.UpdatePlayerInfo);
+        game.Click("Profile_Save");
+        game.Answer(RenameQuestion("Adelind"), "Button_Postive");
         game.Answer(Saved);
         game.Type("Profile_MessageHint", "Well met");
         game.Click("Profile_Save");
@@ -80,9 +86,11 @@ public sealed class SettingsJourneys : Journey
         game.Click("settings");
         AddEmailLogin(game);
 
-        Submit(game, "Nickname", "Taken", "That name is already taken.");
+        Submit(game, "Nickname", "Taken", RenameQuestion("Taken"), "Button_Postive");
+        game.Answer("That name is already taken.");
         Backend.ForgeNextReply(Endpoints.UpdatePlayerInfo, """{"status": {"code": 0}}""");
-        Submit(game, "Nickname", "Unanswered", "no data", "OK");
+        Submit(game, "Nickname", "Unanswered", RenameQuestion("Unanswered"), "Button_Postive");
+        game.Answer("no data", "OK");
         Submit(game, "Settings_NewEmail", "nonsense", "LoginDialogueEnterInvalidEmail");
         Submit(game, "Settings_NewEmail", Email, "MainScreen_Settings_Dialogue_SameEmail");
         Submit(game, "Settings_NewEmail", "taken@example.org", "already in use");
@@ -146,6 +154,9 @@ public sealed class SettingsJourneys : Journey
         game.Type("Login_Email", Email);
         Submit(game, "Login_Password", Password, "MainScreen_Settings_Dialogue_EmailCreate_Success");
     }
+
+    internal static string RenameQuestion(string name) =>
+        GameCommon.FormatText("Settings_Rename_Confirm", GlobalData.globalSetting.changeNameCost, name);
 
     private static void Submit(GameDriver game, string field, string text, string message, string button = "Button_Acknowlege")
     {

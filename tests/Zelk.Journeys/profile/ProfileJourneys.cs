@@ -121,7 +121,7 @@ public sealed class ProfileJourneys : Journey
         void Reset(string mode)
         {
             game.Click(Target.Named("Standing_Reset").In(mode + "_Record"));
-            game.Click("Button_Postive");
+            game.Answer(GameCommon.FormatText("MainScreen_Matches_Reset_Confirm", GameCommon.GetText(mode), cost), "Button_Postive");
         }
     }
 

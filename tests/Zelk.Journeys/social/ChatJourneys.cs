@@ -113,14 +113,26 @@ public sealed class ChatJourneys : Journey
         OpenChat(ann);
         OpenChat(bob);
 
-        // The input stops at the longest line there is, so what it shows is what goes, to the last word.
+        // The count beside the input says what a line may still take. Past it, the line is refused whole and stays as typed.
+        Assert.Equal(ChatMessage.MaxLength.ToText(), ann.TextOf("Chat_CharactersLeft"));
         string words = string.Concat(Enumerable.Range(1, 40).Select(i => $"word{i} "));
-        string kept = words[..ChatMessage.MaxLength];
         ann.Type("Chat_Input", words);
-        Assert.Equal(kept, Input(ann));
+        Assert.Equal(words, Input(ann));
+        int over = -ChatMessage.CharactersLeft(words);
+        Assert.Equal((-over).ToText(), ann.TextOf("Chat_CharactersLeft"));
+        ann.Press(Key.Enter);
+        ann.See(GameCommon.FormatText("Chat_Error_TooLong", ChatMessage.MaxLength, over));
+        Assert.Equal(words, Input(ann));
+        ann.Screenshot("chat-too-long");
+
+        // Cut back to whole words within the count, it goes exactly as typed, to the last word.
+        string sent = words[..ChatMessage.MaxLength];
+        sent = sent[..sent.LastIndexOf(' ')];
+        ann.Type("Chat_Input", sent);
+        Assert.Equal((ChatMessage.MaxLength - sent.Length).ToText(), ann.TextOf("Chat_CharactersLeft"));
         ann.Press(Key.Enter);
         Assert.Equal("", Input(ann));
-        string sent = kept.TrimEnd();
+        Assert.Equal(ChatMessage.MaxLength.ToText(), ann.TextOf("Chat_CharactersLeft"));
         bob.See(Target.Of<ChatMessageControl>(row => row.chatMessage.message == sent), seconds: 15);
 
         Say(ann, "Too soon?");
@@ -195,6 +207,62 @@ public sealed class ChatJourneys : Journey
         ann.See("Bob[5]: Back again");
         ann.DontSee(Target.Of<Badge>().In("Lobby_Chat"), seconds: 1);
         Assert.Equal(0, ann.Read(() => ChatSession.Instance!.TotalUnread));
+    }
+
+    [Fact]
+    public void AFriendsLineLightsTheLobbysChatButtonAndThePrivateTabWithOneCountOfUnreadLines()
+    {
+        // The lobby goes on asking for lines while the chat is closed, as shipped.
+        GameDriver ann = SignedIn("Ann", level: 5), bob = SignedIn("Bob", level: 5);
+        Backend.Edit(bob.AccountID, call => call.Friends.SendRequest(ann.AccountID));
+        Backend.Edit(ann.AccountID, call => call.Friends.Accept(bob.AccountID));
+        foreach (GameDriver game in new[] { ann, bob })
+            game.WaitFor(() => game.Read(() => GlobalData.friendships?.Count) == 1, seconds: 40);
+        float interval = GlobalData.globalSetting.chatInterval;
+        bob.Wait(interval);
+        Target lobbyBadge = Target.Of<Badge>().In("Lobby_Chat"), privateBadge = Target.Of<Badge>().In("Chat_Tab_Private");
+        Target partnerBadge = Target.Of<Badge>().In($"Chat_Partner_{bob.AccountID}");
+
+        bob.Click("Lobby_Chat");
+        bob.Click("Chat_Tab_Private");
+        // A word longer than the bubble is broken at the size of the text around it.
+        string word = new('w', ChatMessage.MaxLength - "Are you there? ".Length);
+        Say(bob, "Are you there? " + word);
+        bob.See(Target.Containing("Are you there?").In("Chat_Sent"));
+        Label bubble = (Label)bob.Find(Target.Of<Label>().In("Chat_Sent"));
+        Assert.True(bubble.Size.Y > 3 * bubble.Style.Size, $"The line is {bubble.Size.Y} high.");
+        Assert.False(bubble.Overflows);
+        bob.Screenshot("chat-private-long-word");
+
+        ann.See(Target.Of<Badge>(badge => badge.Count == 1).In("Lobby_Chat"), seconds: 40);
+        ann.Screenshot("lobby-chat-private-unread", settle: 0.2f);
+        OpenChat(ann);
+        ann.See(Target.Of<Badge>(badge => badge.Count == 1).In("Chat_Tab_Private"));
+        ann.Click("Chat_Tab_Private");
+        ann.See(Target.Containing("Are you there?").In("Chat_From"));
+        ann.DontSee(privateBadge, seconds: 1);
+        ann.DontSee(partnerBadge, seconds: 0);
+
+        // She answers and leaves; the friend's next line is the one line new to her, on the lobby's button and on the tab.
+        ann.Wait(interval);
+        Say(ann, "Yes!");
+        ann.See(Target.Containing("Yes!").In("Chat_Sent"));
+        LobbyJourneys.Leave(ann, "Chat_Input");
+        bob.See(Target.Containing("Yes!").In("Chat_From"), seconds: 40);
+        ann.DontSee(lobbyBadge, seconds: 0);
+
+        bob.Wait(interval);
+        Say(bob, "Good");
+        ann.See(Target.Of<Badge>(badge => badge.Count == 1).In("Lobby_Chat"), seconds: 40);
+        ann.Wait(GlobalData.globalSetting.chatRefleshRateOffpanel);
+        ann.See(Target.Of<Badge>(badge => badge.Count == 1).In("Lobby_Chat"));
+        Assert.Equal((1, 1), ann.Read(() => (ChatSession.Instance!.privateChatCount, ChatSession.Instance.TotalUnread)));
+        // The chat opens on the talk that she left, which is then read.
+        OpenChat(ann);
+        ann.See(Target.Containing("Good").In("Chat_From"));
+        ann.DontSee(privateBadge, seconds: 1);
+        LobbyJourneys.Leave(ann, "Chat_Input");
+        ann.DontSee(lobbyBadge, seconds: 0);
     }
 
     private static string Input(GameDriver game) =>

@@ -58,7 +58,18 @@ public sealed class GuildJourneys : Journey
         ann.Screenshot("guild-list-empty");
         ann.Type("Guild_Create_Name", "Dragons");
         ann.Type("Guild_Create_Intro", "We fight at dawn.");
+        // The price is asked about first, and a No spends nothing and founds nothing.
         ann.Click("Guild_Create_Diamonds");
+        string question = GameCommon.FormatText("Guild_Create_Confirm_Diamonds", 200, "Dragons");
+        ann.See(question);
+        ann.ScreenshotAsOpened("guild-found-question");
+        ann.Click("Button_Negative");
+        ann.DontSee(question, seconds: 1);
+        Assert.Null(ann.Read(() => GlobalData.guild));
+        Assert.Equal(diamonds, ann.Read(() => GlobalData.inventory.diamonds));
+        Assert.Equal(0, Backend.Edit(0, call => call.Db.QuerySingle<int>("SELECT count(*) FROM guild")));
+        ann.Click("Guild_Create_Diamonds");
+        ann.Answer(question, "Button_Postive");
         ann.Answer("Guild_Create_Success");
         ann.See(Target.Containing("Dragons").In("Guild_Name"));
         ann.See("We fight at dawn.");
@@ -125,9 +136,7 @@ public sealed class GuildJourneys : Journey
         GameDriver ann = SignedIn("Ann", level: 12, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
         GameDriver bob = SignedIn("Bob", level: 5);
         ann.Click("Lobby_Guild");
-        ann.Type("Guild_Create_Name", "Owls");
-        ann.Click("Guild_Create_Diamonds");
-        ann.Answer("Guild_Create_Success");
+        FoundWithDiamonds(ann, "Owls");
         int guildID = int.Parse(ann.Read(() => GlobalData.guild!.id));
         Backend.Edit(0, call => call.Guilds.AddMember(guildID, bob.AccountID, GuildRole.M));
         // The screen follows the sync that brings the new member.
@@ -168,5 +177,15 @@ public sealed class GuildJourneys : Journey
         Assert.Equal(GuildStatus.Disband, Backend.Edit(0, call => call.Guilds.Find(guildID, asMember: false)!.status));
         bob.Click("Lobby_Guild");
         bob.See("Guild_List_None");
+    }
+
+    /// <summary>Founds a guild from the open form, saying yes to its price.</summary>
+    internal static void FoundWithDiamonds(GameDriver game, string name)
+    {
+        game.Type("Guild_Create_Name", name);
+        game.Click("Guild_Create_Diamonds");
+        int price = game.Read(() => GlobalData.globalSetting.createGuildDiamonds);
+        game.Answer(GameCommon.FormatText("Guild_Create_Confirm_Diamonds", price, name), "Button_Postive");
+        game.Answer("Guild_Create_Success");
     }
 }

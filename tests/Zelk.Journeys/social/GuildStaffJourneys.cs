@@ -281,9 +281,7 @@ public sealed class GuildStaffJourneys : Journey
     private static string Found(GameDriver founder, string name)
     {
         founder.Click("Lobby_Guild");
-        founder.Type("Guild_Create_Name", name);
-        founder.Click("Guild_Create_Diamonds");
-        founder.Answer("Guild_Create_Success");
+        GuildJourneys.FoundWithDiamonds(founder, name);
         return founder.Read(() => GlobalData.guild!.id);
     }
 

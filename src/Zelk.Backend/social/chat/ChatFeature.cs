@@ -56,7 +56,7 @@ internal sealed class ChatFeature : Feature
             request.type, 0, null, null, 0, PlainText.Strip(request.message ?? "").Trim());
         if (string.IsNullOrEmpty(line.message))
             throw Refusal.Invalid();
-        if (line.message.Length > ChatMessage.MaxLength)
+        if (ChatMessage.CharactersLeft(request.message) < 0)
             throw new Refusal(ChatCode.TooLong, TooLong);
 
         Player sender = call.Players.FindNamed(call.AccountID) ?? throw Refusal.Invalid();

@@ -9,6 +9,9 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
     private const float SmallestSize = 2;
     private const float Tolerance = 0.01f;
 
+    /// <summary>How far a text may shrink to keep its words whole.</summary>
+    private const float LeastShareToKeepWords = 0.7f;
+
     /// <summary>
     /// How far the baseline lies below the middle of a line, in ems: capitals and ideographs then look centred.
     /// </summary>
@@ -29,7 +32,9 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
     public void Fit(Vector2 box, bool wrap, bool shrink = true)
     {
         Dispose();
-        for (FontSize = style.Size; ; FontSize *= ShrinkStep)
+        bool splitsAnyway = false;
+        FontSize = style.Size;
+        while (true)
         {
             bool wordsWhole = text.Break(wrap ? box.X / FontSize : float.PositiveInfinity, _lines);
             float widest = 0;
@@ -38,11 +43,21 @@ internal sealed class TextBlock(ShapedText text, TextStyle style) : IDisposable
             Size = new Vector2(widest * FontSize, _lines.Count * LineHeight);
 
             // A little shrinking is better than a split word, and a single line may lose the space above and below it.
-            bool splitsNeedlessly = !wordsWhole && FontSize > style.Size * 0.7f;
+            bool shrunkEnough = FontSize <= style.Size * LeastShareToKeepWords;
+            if (!wordsWhole && shrunkEnough && !splitsAnyway && shrink)
+            {
+                // A word longer than a line even at that size is split all the same, so it is split at the style's size.
+                splitsAnyway = true;
+                FontSize = style.Size;
+                continue;
+            }
+
+            bool splitsNeedlessly = !wordsWhole && !splitsAnyway && !shrunkEnough;
             float neededHeight = _lines.Count == 1 ? FontSize : Size.Y;
             bool fits = Size.X <= box.X + Tolerance && neededHeight <= box.Y + Tolerance && !splitsNeedlessly;
             if (fits || !shrink || FontSize < SmallestSize)
                 return;
+            FontSize *= ShrinkStep;
         }
     }
 

@@ -121,8 +121,12 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
     /// <summary>Shows how others have won the star that the chosen difficulty is for.</summary>
     public void ClickHint()
     {
-        if (quest is { } shown)
-            QuestHintControl.Instance?.Get(shown, selectedDifficulty + 1, bought: () => ShowHintPrice(shown, selectedDifficulty + 1));
+        if (quest is not { } shown)
+            return;
+
+        int star = selectedDifficulty + 1, price = QuestHintControl.PriceShown(shown, star) ?? 0;
+        ShopCommon.AskToSpend(price, () => GameCommon.FormatText("QuestDisplayer_HintConfirm", price),
+            () => QuestHintControl.Instance?.Get(shown, star, bought: () => ShowHintPrice(shown, star)));
     }
 
     public void ClickBeginQuest()

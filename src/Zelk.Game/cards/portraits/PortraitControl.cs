@@ -111,8 +111,9 @@ public sealed partial class PortraitControl : Widget
 
     private void ClickBuy()
     {
-        string name = Conf_Card.Global_Cards[portraitID].GetLocalizedName();
-        DialogueBox.Ask("", GameCommon.FormatText("MainScreen_Shop_Portraits_CraftConfirm", name), Confirm);
+        CardProperty card = Conf_Card.Global_Cards[portraitID];
+        int price = GlobalData.globalSetting.portraitPrice[(int)card.rarity];
+        DialogueBox.Ask("", GameCommon.FormatText("MainScreen_Shop_Portraits_CraftConfirm", card.GetLocalizedName(), price), Confirm);
     }
 
     private void Confirm() => _listener?.BuyPortrait(portraitID);

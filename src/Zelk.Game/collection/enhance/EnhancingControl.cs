@@ -83,6 +83,12 @@ public sealed partial class EnhancingControl : Screen<EnhancingControl>
             return;
         }
 
+        // An awakening that takes coins asks first; the others take rubies and copies only.
+        int coins = Enhancing.IsAwakening(level) && !Enhancing.AwakensWithCopies(level) ? required : 0;
+        ShopCommon.AskToSpend(coins, () => GameCommon.FormatText("Enhancing_ConfirmAwakening", coins), () => Enhance(level));
+    }
+
+    private void Enhance(int level) =>
         this.Send(
                 Endpoints.EnhancingCards,
                 new() { cardID = Numbers.ParseInt(cardID), curLevel = level, targetLevel = enhanceLevel })
@@ -95,7 +101,6 @@ public sealed partial class EnhancingControl : Screen<EnhancingControl>
             .Explain(EnhancingCode.NotEnoughRubies, "MainScreen_Shop_Dialogue_InSufficient_Rubies")
             .Explain(EnhancingCode.NotEnoughCopies, "MainScreen_Shop_Dialogue_InSufficient_Cards")
             .Explain(EnhancingCode.NotEnoughCoins, "MainScreen_Shop_Dialogue_InSufficient_Coins");
-    }
 
     public void Cancel() => Hide();
 

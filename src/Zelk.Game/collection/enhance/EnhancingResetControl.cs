@@ -40,7 +40,9 @@ public sealed partial class EnhancingResetControl : Screen<EnhancingResetControl
         if (GlobalData.inventory.coins < coinsCost)
             DialogueBox.Notify("", GameCommon.GetText("MainScreen_Shop_Dialogue_InSufficient_Coins"));
         else
-            DialogueBox.Ask("", GameCommon.GetText("ResetLvl_ConfirmReset"), ConfirmReset);
+            DialogueBox.Ask("", coinsCost > 0
+                ? GameCommon.FormatText("ResetLvl_ConfirmPaidReset", coinsCost)
+                : GameCommon.GetText("ResetLvl_ConfirmReset"), ConfirmReset);
     }
 
     public void ConfirmReset() =>

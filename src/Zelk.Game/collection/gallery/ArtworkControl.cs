@@ -95,7 +95,8 @@ public sealed class ArtworkControl : Button
                 DialogueBox.Notify("", GameCommon.GetText("MainScreen_Shop_Dialogue_InSufficient_Coins"));
                 break;
             case ArtworkState.Locked:
-                Purchase();
+                ShopCommon.ConfirmSpend(PayType.Coins, cost,
+                    GameCommon.FormatText("Gallery_ConfirmArtwork", card.GetLocalizedName()), Purchase);
                 break;
             case ArtworkState.Unlocked:
                 _listener.ClickArtwork(card.id);

@@ -127,15 +127,19 @@ public sealed partial class GlobalMatchOptionsControl : Column, ICountDownListen
     public void EntryTicket(int paymentType)
     {
         int[] cost = Setting.arenaEntryCost;
-        string? payment = paymentType switch
+        (string? payment, string payType, int price) = paymentType switch
         {
-            FreeEntry => RequestArenaEntry.Free,
-            CoinsEntry when ShopCommon.IsCreditsEnough(PayType.Coins, cost[0]) => RequestArenaEntry.Coins,
-            DiamondsEntry when ShopCommon.IsCreditsEnough(PayType.Diamonds, cost[1]) => RequestArenaEntry.Diamonds,
-            _ => null,
+            FreeEntry => (RequestArenaEntry.Free, "", 0),
+            CoinsEntry when ShopCommon.IsCreditsEnough(PayType.Coins, cost[0]) => (RequestArenaEntry.Coins, PayType.Coins, cost[0]),
+            DiamondsEntry when ShopCommon.IsCreditsEnough(PayType.Diamonds, cost[1])
+                => (RequestArenaEntry.Diamonds, PayType.Diamonds, cost[1]),
+            _ => (null, "", 0),
         };
         if (payment is not null)
-            arenaEntryNetwork.UpdateResult(payment);
+        {
+            ShopCommon.ConfirmSpend(payType, price, GameCommon.GetText("MainScreen_GlobalMatch_Arena_ConfirmTicket"),
+                () => arenaEntryNetwork.UpdateResult(payment));
+        }
     }
 
     public void ArenaEntrySuccess(ArenaEntryObject arenaEntry)

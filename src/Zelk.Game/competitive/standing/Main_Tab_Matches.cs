@@ -28,7 +28,8 @@ public sealed partial class Main_Tab_Matches : Row
             DialogueBox.NotifyError(GameCommon.FormatText("MainScreen_Shop_Dialogue_Loot_InSufficient_Coins", ResetCost));
         else
             DialogueBox.Ask(
-                "", GameCommon.FormatText("MainScreen_Matches_Reset_Confirm", GameCommon.GetText(modeKey)), () => Reset(mode));
+                "", GameCommon.FormatText("MainScreen_Matches_Reset_Confirm", GameCommon.GetText(modeKey), ResetCost),
+                () => Reset(mode));
     }
 
     private void Reset(BattleMode mode) =>

@@ -44,12 +44,24 @@ public sealed partial class LiveBattleItem : ListRow, IMiniReceiver
         _coinsCostLabel.Text = Price.ToText();
     }
 
-    /// <summary>The watch button of a side. Without a free chance the coins are checked before anything is asked.</summary>
+    /// <summary>
+    /// The watch button of a side. Without a free chance the coins are checked, and then the price is asked about.
+    /// </summary>
     public void ClickReplay(int index)
     {
-        if (!HasFreeChances && !ShopCommon.IsCreditsEnough(PayType.Coins, Price))
+        if (HasFreeChances)
+        {
+            Watch(index);
             return;
+        }
 
+        int price = Price;
+        if (ShopCommon.IsCreditsEnough(PayType.Coins, price))
+            ShopCommon.AskToSpend(price, () => GameCommon.FormatText("Watch_ConfirmPrice", price), () => Watch(index));
+    }
+
+    private void Watch(int index)
+    {
         replayIndex = index;
         BeginWatchNetwork.Begin(battleInfo.id, this);
     }

@@ -25,12 +25,20 @@ public static class ShopCommon
     /// Asks before a purchase spends the player's coins or diamonds, naming the price and what it buys; a free one goes ahead.
     /// </summary>
     /// <param name="what">What the price buys, as the question names it.</param>
-    public static void ConfirmSpend(string payType, int amount, string what, Action buy)
+    public static void ConfirmSpend(string payType, int amount, string what, Action buy) =>
+        AskToSpend(amount, () => GameCommon.FormatText(payType == PayType.Coins ? SpendCoins : SpendDiamonds, amount, what), buy);
+
+    /// <summary>
+    /// Asks before anything spends the player's coins or diamonds, with a question that names the amount; a free one goes
+    /// ahead without a word.
+    /// </summary>
+    /// <param name="question">Made only when it is asked.</param>
+    public static void AskToSpend(int amount, Func<string> question, Action spend)
     {
         if (amount <= 0)
-            buy();
+            spend();
         else
-            DialogueBox.Ask("", GameCommon.FormatText(payType == PayType.Coins ? SpendCoins : SpendDiamonds, amount, what), buy);
+            DialogueBox.Ask("", question(), spend);
     }
 
     internal static ICall<TReply> ExplainShopFailures<TReply>(this ICall<TReply> call) where TReply : StatusResponse => call

@@ -36,8 +36,17 @@ public sealed partial class SettingsControl
         string name = _nameInput.Text.Trim();
         string? newName = name == GlobalData.player.name ? null : name;
         RequestUpdatePlayerInfo changes = new() { newName = newName, msg = _bioInput.Text, region = "" };
-        if (newName is null || AccountForms.CheckSymbols(newName, "Nickname"))
+        if (newName is null)
             Change(changes, "MainScreen_Settings_Dialogue_ChangePlayer_Success");
+        else if (AccountForms.CheckSymbols(newName, "Nickname"))
+        {
+            int cost = GlobalData.globalSetting.changeNameCost;
+            if (ShopCommon.IsCreditsEnough(PayType.Diamonds, cost))
+            {
+                ShopCommon.AskToSpend(cost, () => GameCommon.FormatText("Settings_Rename_Confirm", cost, newName),
+                    () => Change(changes, "MainScreen_Settings_Dialogue_ChangePlayer_Success"));
+            }
+        }
     }
 
     private void ChangeEmail()

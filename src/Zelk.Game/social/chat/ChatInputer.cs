@@ -1,9 +1,26 @@
 namespace Zelk.Game;
 
-/// <summary>The line being typed, which Enter or the button sends. Chinese comes through the input method.</summary>
+/// <summary>
+/// The line being typed, which Enter or the button sends, with the count of characters that it may still take. Chinese
+/// comes through the input method.
+/// </summary>
 public sealed class ChatInputer : Row
 {
+    /// <summary>
+    /// The field takes more than a line may hold, so that nothing typed or pasted is dropped unseen: the count goes below 0,
+    /// and the line is refused until it is shortened.
+    /// </summary>
+    private const int FieldMaxLength = ChatMessage.MaxLength * 4;
+
     private readonly Func<string, bool> _listener;
+    private readonly Label _charactersLeft = new(Styles.Note, ChatMessage.MaxLength.ToText())
+    {
+        Name = "Chat_CharactersLeft",
+        Width = 48,
+        Align = TextAlign.Right,
+        Wrap = false,
+    };
+    private string? _counted;
 
     /// <param name="listener">Takes a line, or refuses it and leaves it to be sent again.</param>
     public ChatInputer(Func<string, bool> listener)
@@ -15,10 +32,10 @@ public sealed class ChatInputer : Row
         {
             Name = "Chat_Input",
             Grow = 1,
-            MaxLength = ChatMessage.MaxLength,
+            MaxLength = FieldMaxLength,
             Submitted = ClickSend,
         };
-        Children = [chatInput, new PrimaryButton("Chat_Send", ClickSend) { Icon = "chat-send" }];
+        Children = [chatInput, _charactersLeft, new PrimaryButton("Chat_Send", ClickSend) { Icon = "chat-send" }];
     }
 
     public TextField chatInput { get; }
@@ -32,5 +49,21 @@ public sealed class ChatInputer : Row
 
         if (_listener(text))
             chatInput.Text = "";
+        Count();
+    }
+
+    // The field's text is also set from outside, which raises no handler: the count follows what the field holds.
+    protected override void Update() => Count();
+
+    private void Count()
+    {
+        string text = chatInput.Text;
+        if (text == _counted)
+            return;
+
+        _counted = text;
+        int left = ChatMessage.CharactersLeft(text);
+        _charactersLeft.Text = left.ToText();
+        _charactersLeft.Color = left < 0 ? Palette.Bad : Palette.Muted;
     }
 }

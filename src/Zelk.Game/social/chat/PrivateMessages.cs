@@ -55,7 +55,10 @@ public static class PrivateMessages
     /// <summary>The lines of a talk newer than what the player has seen.</summary>
     public static int UnreadCount(int targetID) => UnreadCount([targetID]);
 
-    /// <summary>The lines of these talks newer than what the player has seen of each, from one reading of the store.</summary>
+    /// <summary>
+    /// The lines that these friends wrote to the player past what he has seen of each talk, from one reading of the store.
+    /// His own lines are never news to him, also when they come back after he has left the talk.
+    /// </summary>
     public static int UnreadCount(IEnumerable<int> targetIDs)
     {
         if (GetLocalPrivateMessages() is not { msgs: [_, ..] lines })
@@ -65,7 +68,7 @@ public static class PrivateMessages
         return targetIDs.Distinct().Sum(targetID =>
         {
             int read = GetPrivateRead(targetID);
-            return lines.Count(line => line.id > read && IsBetween(line, own, targetID));
+            return lines.Count(line => line.id > read && line.channelID == own && line.senderID == targetID);
         });
     }
 

@@ -97,6 +97,10 @@ public sealed partial class PublicChatControl : Row, IChatView
         if (string.IsNullOrWhiteSpace(msg))
             return Refuse(() => GameCommon.GetText("Chat_Error_Empty"));
 
+        // What goes is what was typed: a line too long is refused whole rather than cut.
+        if (ChatMessage.CharactersLeft(msg) is < 0 and var left)
+            return Refuse(() => GameCommon.FormatText("Chat_Error_TooLong", ChatMessage.MaxLength, -left));
+
         if (Tab == ChatTab.Public)
         {
             if (GlobalData.account.chatBan)

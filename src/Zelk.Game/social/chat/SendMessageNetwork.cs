@@ -8,7 +8,7 @@ public interface IChatReplyListener
 
 /// <summary>
 /// Posts and polls chat. It goes round the common request layer: a poll runs every few seconds, so a failure is dropped and
-/// the next poll asks again, and any refusal is shown as it is, in a box titled "Error".
+/// the next poll asks again, and any refusal but the end of the session is shown as it is, in a box titled "Error".
 /// </summary>
 public static class SendMessageNetwork
 {
@@ -52,6 +52,11 @@ public static class SendMessageNetwork
     public static bool SendMessageComplete(string? error, string? json, IChatReplyListener listener)
     {
         if (error is not null || GameCommon.DeserializeObject<ResponseSendMessage>(json) is not { } reply)
+            return false;
+
+        // A reply that ends the session signs the player out as any other does, so that a poll from the lobby never leaves
+        // him in a dead session behind a box; the chat's own refusals are shown in its box.
+        if (reply.status.code < QueryStatus.InternalError && !GameNetworkManager.CommonStatusHandlePass(reply.status))
             return false;
 
         if (reply.status.code != QueryStatus.Success)

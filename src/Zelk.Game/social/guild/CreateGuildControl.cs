@@ -94,11 +94,22 @@ public sealed class CreateGuildControl : Panel, ICreateGuildListener
             DialogueBox.Notify("", AccountForms.ForbiddenText("Guild_Create_NameHint", symbol));
         else if (name.Length < GuildRules.NameMinLength)
             GuildMainControl.Notify("Guild_Create_Error_NameLength", GuildRules.NameMinLength);
-        else if (type is Diamonds or Coins && GuildMainControl.Instance is { } screen)
+        else if (type is Diamonds or Coins)
+            AskToFound(type, name);
+    }
+
+    /// <summary>Asks first, naming the price and the guild that it founds.</summary>
+    private void AskToFound(int type, string name)
+    {
+        GlobalSetting setting = GlobalData.globalSetting;
+        (int price, string question, string currency) = type == Diamonds
+            ? (setting.createGuildDiamonds, "Guild_Create_Confirm_Diamonds", GuildCurrency.Diamonds)
+            : (setting.createGuildCoins, "Guild_Create_Confirm_Coins", GuildCurrency.Coins);
+        ShopCommon.AskToSpend(price, () => GameCommon.FormatText(question, price, name), () =>
         {
-            string currency = type == Diamonds ? GuildCurrency.Diamonds : GuildCurrency.Coins;
-            CreateGuildNetwork.Create(screen, name, _guildInfoInput.Text, currency, this);
-        }
+            if (GuildMainControl.Instance is { } screen)
+                CreateGuildNetwork.Create(screen, name, _guildInfoInput.Text, currency, this);
+        });
     }
 
     public void CreateGuildSuccess(Guild guild)
