@@ -191,6 +191,7 @@ public sealed partial class CardSelector
             ShowIfAdmitted(mini);
         _cardList.Scroller.ScrollToStart();
         AutoSelectFirst();
+        SayWhyEmpty();
     }
 
     private void ChangeListed(string id, int change)
@@ -200,7 +201,13 @@ public sealed partial class CardSelector
             return;
         mini.ChangeQuantity(change);
         ShowIfAdmitted(mini);
+        SayWhyEmpty();
     }
+
+    // An empty list with cards left behind the filter says so: they are not gone, only hidden.
+    private void SayWhyEmpty() => _cardList.Empty.Key =
+        _listed.Values.Any(mini => mini.quantity > 0 && !filter.FilterCard(mini.cardProperty))
+            ? "Selector_NoCards_Filtered" : "Selector_NoCards";
 
     private void ShowIfAdmitted(CardMini mini) => mini.Visible = mini.quantity > 0 && filter.FilterCard(mini.cardProperty);
 
