@@ -127,6 +127,50 @@ public sealed class AcademyJourneys : Journey
         game.Screenshot("academy-page-after-lesson-2", settle: 1);
     }
 
+    /// <summary>
+    /// The spell that the third lesson shows has the energy that the lesson's picker shows for it, and its face names it.
+    /// </summary>
+    [Fact]
+    public void TheLessonsSpellShowsTheEnergyThatThePickerShows()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Campaign.SetCompletion(Conf_Campaign.academyID, 2));
+        OpenAcademy(game);
+        game.Click("Lesson 3");
+        game.Click("LessonStart");
+        game.WaitForScene(SceneNames.Academy);
+        Target shown = Target.Named("Card_EnergyStat").In("LessonCard 213001");
+        for (int taps = 0; !game.Shows(shown); taps++)
+        {
+            Assert.True(taps < 20, "The lesson did not show its spell.");
+            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true || CardSelector.Instance?.IsShown == true);
+            // A step may lead on to the picker by itself after its line stands.
+            game.Wait(2.5f);
+            if (game.Read(() => CardSelector.Instance!.IsShown))
+                LessonSteps.BuildTheWholeCollection(game, LessonBattles.PracticeCards);
+            else if (!game.Shows(shown))
+                game.Click("Dialogue_Next");
+        }
+        game.Click("Dialogue_Next");
+        game.See("The number at its foot is its energy");
+        game.Screenshot("academy-lesson-spell", settle: 1);
+        string inTheLesson = game.TextOf(shown);
+        Assert.Equal(Conf_Card.DefaultEnergy.ToText(), inTheLesson);
+        Assert.Contains($"{inTheLesson} Energy", game.TextOf("LessonCard 213001"));
+
+        for (int taps = 0; !game.Read(() => CardSelector.Instance?.IsShown == true); taps++)
+        {
+            Assert.True(taps < 20, "The lesson did not open its picker.");
+            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true || CardSelector.Instance?.IsShown == true);
+            game.Wait(2.5f);
+            if (!game.Read(() => CardSelector.Instance!.IsShown))
+                game.Click("Dialogue_Next");
+        }
+        game.Click(Target.Of<CardMini>(mini => mini.cardProperty.IdText == "213001" && mini.quantity > 0));
+        // The picker's large card stands in front of the lesson's.
+        Assert.Equal(inTheLesson, game.TextOf("Card_EnergyStat"));
+        game.Screenshot("academy-picker-spell", settle: 1);
+    }
+
     /// <summary>The lobby opens on the academy's page, with each finished lesson starred and the next one chosen.</summary>
     private static void AssertBackOnTheAcademyPage(GameDriver game, int finished)
     {
