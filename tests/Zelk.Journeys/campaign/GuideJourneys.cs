@@ -40,7 +40,7 @@ public sealed class GuideJourneys : Journey
         game.See("Good cards. Now learn to play them well.");
         Talk(game, lines: 3);
         game.WaitFor(() => CampaignControl.Instance?.IsShown == true);
-        game.See("Guide_Pointer_Academy");
+        game.SeePointerAt("Guide_Pointer_Academy", "LessonStart");
         game.Screenshot("guide-academy", settle: 1);
 
         // Lesson 1, begun from the button that the pointer stands beside, plays in the academy and pays on its way back.
@@ -73,27 +73,29 @@ public sealed class GuideJourneys : Journey
             game.ClickAt(onShare);
         }
         Assert.False(SharePanelControl.Instance!.IsShown);
-        game.See("Guide_Pointer_Campaign");
+        game.SeePointerAt("Guide_Pointer_Campaign", "Lobby_Campaign");
         game.Screenshot("guide-walk-campaign", settle: 1);
         game.Click("Lobby_Campaign");
-        game.See("Guide_Pointer_Chapter");
+        game.SeePointerAt("Guide_Pointer_Chapter", "Chapter 1");
         game.Screenshot("guide-walk-chapter", settle: 1);
         game.Click("Chapter 1");
-        game.See("Guide_Pointer_Fight");
+        game.SeePointerAt("Guide_Pointer_Fight", "QuestDisplayer_Start");
         game.Screenshot("guide-walk-fight", settle: 2);
         game.Click("QuestDisplayer_Start");
-        game.See("Guide_Pointer_ViewCard");
+        // The card that the pointer stands beside is the one looked at.
+        Target pointed = Target.Of<CardMini>(mini => mini == CardSelector.Instance!.LastListedCard);
+        game.SeePointerAt("Guide_Pointer_ViewCard", pointed);
         game.Screenshot("guide-walk-view-card", settle: 1);
-        Target fighter = Target.Of<CardMini>(mini => mini.cardProperty.IdText == Fighters[0] && mini.quantity > 0);
-        game.Click(fighter);
-        game.Click(fighter);
-        game.See("Guide_Pointer_CloseCard");
+        Widget looked = game.Find(pointed);
+        game.Click(looked);
+        game.Click(looked);
+        game.SeePointerAt("Guide_Pointer_CloseCard", Target.Named("close").In(nameof(CardViewer)));
         game.Screenshot("guide-walk-close-card", settle: 1);
         game.Click(Target.Named("close").In(nameof(CardViewer)));
         Assert.False(game.Shows(Target.Named("Guide_Pointer_Confirm")));
         foreach ((int slot, string card) in Fighters.Index())
             game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0), $"Slot {slot}");
-        game.See("Guide_Pointer_Confirm");
+        game.SeePointerAt("Guide_Pointer_Confirm", "Selector_Confirm");
         game.Screenshot("guide-walk-confirm", settle: 1);
         game.Click("Selector_Confirm");
         game.WaitFor(() => Battle?.state == BattleState.Battle);

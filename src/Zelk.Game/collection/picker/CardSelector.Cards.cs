@@ -80,6 +80,10 @@ public sealed partial class CardSelector
         _hint.Source = () => GameCommon.FormatText("Selector_Hint", deck.Count, placeLimit);
     }
 
+    /// <summary>The last card shown in the list, at the right end of its lowest row, which the guide points at.</summary>
+    public CardMini? LastListedCard => _listed.Values.Where(mini => mini.IsVisibleInHierarchy)
+        .MaxBy(mini => (-MathF.Round(mini.CanvasPosition.Y), mini.CanvasPosition.X));
+
     public void DestroyAllCardsForSelect()
     {
         SelectCard(null);
