@@ -200,6 +200,35 @@ public sealed class GuideJourneys : Journey
         SeeNoTalk(game);
     }
 
+    /// <summary>
+    /// The versus walk-through, given at the versus screen's first opening, shows the classic mode whatever mode the screen
+    /// opened on, and points at its deck button, the picker's confirm button (not its save button) and the search, in turn.
+    /// </summary>
+    [Fact]
+    public void TheVersusWalkThroughPointsAtTheDeckTheConfirmAndTheSearchInTurn()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Counters[PlayerCounters.StarterPack] = 1);
+        game.Read(() => DebugConf.DisableGuide = false);
+        game.Read(() => GlobalData.sessionData.globalMatchPreference.battleMode = BattleMode.Pro);
+        game.Click("Lobby_Versus");
+        game.See("Fighting real players? Then you need a match.");
+        Talk(game, lines: 2);
+        Assert.Equal(BattleMode.Standard, GlobalData.sessionData.globalMatchPreference.battleMode);
+
+        game.SeePointerAt("Guide_Pointer_ChooseDeck", "MainScreen_GlobalMatch_ChooseDeck");
+        game.Screenshot("guide-versus-deck", settle: 1);
+        game.Click(Target.Of<Widget>(widget => widget.Name == "MainScreen_GlobalMatch_ChooseDeck"));
+        foreach ((int slot, string id) in VersusSteps.StartingDeck.Index())
+            game.Drag(Target.Of<CardMini>(mini => mini.Name == id && mini.onSlotIndex == CardMini.InList), $"Slot {slot}");
+        game.See("Selector_Save");
+        game.SeePointerAt("Guide_Pointer_Confirm", "Selector_Confirm");
+        game.Screenshot("guide-versus-confirm", settle: 1);
+        game.Click("Selector_Confirm");
+
+        game.SeePointerAt("Guide_Pointer_Search", "MainScreen_GlobalMatch_Search");
+        game.Screenshot("guide-versus-search", settle: 1);
+    }
+
     /// <summary>The championship's guide opens by itself before its lobby once, not again after a restart.</summary>
     [Fact]
     public void TheChampionshipGuideOpensByItselfOnceAcrossRestarts()

@@ -19,9 +19,12 @@ public sealed partial class GuideControl
     // The versus walk-through is of the classic mode, where a deck is chosen and confirmed before the search appears.
     private readonly GuidePointer[] _pvpPointers =
     [
-        Pointer<NewGlobalMatchControl>("Newbie_Pointer_ChooseDeck", 0, Side.Left, Named("MainScreen_GlobalMatch_ChooseDeck")),
+        // Right of the deck button, where the heading of the deck row leaves the row empty.
+        Pointer<NewGlobalMatchControl>("Newbie_Pointer_ChooseDeck", 0, Side.Right, Named("MainScreen_GlobalMatch_ChooseDeck")),
         ConfirmPointer(1),
-        Pointer<NewGlobalMatchControl>("Newbie_Pointer_Search", 2, Side.Left, Named("MainScreen_GlobalMatch_Search")),
+        // Above the search button, clear of the deck button and of the deck beside it.
+        Pointer<NewGlobalMatchControl>(
+            "Newbie_Pointer_Search", 2, Side.Above, Named("MainScreen_GlobalMatch_Search"), lean: 0.7f),
     ];
 
     private HashSet<Widget> _confirmPointers => field ??= [_questPointers[^1], _pvpPointers[1]];
@@ -41,10 +44,10 @@ public sealed partial class GuideControl
         Children = [.. AllPointers],
     };
 
-    // Over the foot of the card list, clear of the deck bar's cost, pointing down at the confirm button and not at the save
-    // button beside it.
+    // Over the foot of the card list, clear of the deck bar's cost and of the card's details, pointing down at the left end
+    // of the confirm button and not at the save button beside it.
     private static GuidePointer ConfirmPointer(int step) => Pointer<CardSelector>(
-        "Newbie_Pointer_Confirm", step, Side.Above, Named("Selector_Confirm"), gap: 66, lean: 0.12f);
+        "Newbie_Pointer_Confirm", step, Side.Above, Named("Selector_Confirm"), gap: 56, lean: 0, aim: 14);
 
     /// <summary>The first widget of this name that is shown on a screen's layer.</summary>
     private static Func<Layer, Widget?> Named(string name) => layer =>
@@ -53,13 +56,15 @@ public sealed partial class GuideControl
     /// <param name="side">Where the pointer stands from the button; its arrow points the other way, at the button.</param>
     /// <param name="gap">How far it stands from the button.</param>
     /// <param name="lean">Above a button: where along it the arrow points, from its left end (0) to its right end (1).</param>
+    /// <param name="aim">Above a button: how far further along it, in canvas units, the arrow points.</param>
     private static GuidePointer Pointer<TScreen>(
-        string key, int step, Side side, Func<Layer, Widget?> button, float gap = 10, float lean = 0.5f)
+        string key, int step, Side side, Func<Layer, Widget?> button, float gap = 10, float lean = 0.5f, float aim = 0)
         where TScreen : Screen<TScreen>
     {
         var caption = new Caption(key, Styles.Strong with { Size = 18 }) { Wrap = false, Name = $"Guide_Step_{step}" };
         return new GuidePointer(
-            () => Screen<TScreen>.Instance is { IsInFront: true } screen ? button(screen.Layer) : null, side, caption, gap, lean)
+            () => Screen<TScreen>.Instance is { IsInFront: true } screen ? button(screen.Layer) : null,
+            side, caption, gap, lean, aim)
         {
             Name = $"Guide_Pointer_{key["Newbie_Pointer_".Length..]}",
         };
@@ -80,14 +85,14 @@ public sealed class GuidePointer : Panel
 
     private readonly Func<Widget?> _button;
     private readonly Side _side;
-    private readonly float _gap, _lean;
+    private readonly float _gap, _lean, _aim;
 
     // The arrow's place, which stays still while the arrow nudges inside it.
     private readonly Widget _arrowPlace = new() { Size = new Vector2(ArrowSize) };
 
-    internal GuidePointer(Func<Widget?> button, Side side, Caption caption, float gap, float lean)
+    internal GuidePointer(Func<Widget?> button, Side side, Caption caption, float gap, float lean, float aim)
     {
-        (_button, _side, _gap, _lean) = (button, side, gap, lean);
+        (_button, _side, _gap, _lean, _aim) = (button, side, gap, lean, aim);
         var arrow = new Icon("dialogue_next", ArrowSize)
         {
             Scale = new Vector2(side == Side.Right ? -1 : 1, 1),
@@ -121,7 +126,7 @@ public sealed class GuidePointer : Panel
         Vector2 centre = _side switch
         {
             Side.Above => new Vector2(
-                target.Left + target.Width * _lean - arrowFromCentre.X, target.Top + _gap + half.Y),
+                target.Left + target.Width * _lean + _aim - arrowFromCentre.X, target.Top + _gap + half.Y),
             Side.Left => new Vector2(target.Left - _gap - half.X, (target.Top + target.Bottom) / 2),
             _ => new Vector2(target.Right + _gap + half.X, (target.Top + target.Bottom) / 2),
         };
