@@ -1,3 +1,5 @@
+using Zelk.Battle;
+
 namespace Zelk.Journeys;
 
 public sealed class AcademyJourneys : Journey
@@ -169,6 +171,42 @@ public sealed class AcademyJourneys : Journey
         // The picker's large card stands in front of the lesson's.
         Assert.Equal(inTheLesson, game.TextOf("Card_EnergyStat"));
         game.Screenshot("academy-picker-spell", settle: 1);
+    }
+
+    /// <summary>
+    /// The talk's arrow stands clear of the battle's buttons: the same tap again, as the lesson's battle opens after the line
+    /// that announced it, does not skip that battle.
+    /// </summary>
+    [Fact]
+    public void ATapOnTheTalksArrowDoesNotSkipTheLessonsBattle()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Campaign.SetCompletion(Conf_Campaign.academyID, 1));
+        OpenAcademy(game);
+        game.Click("Lesson 2");
+        game.Click("LessonStart");
+        game.WaitForScene(SceneNames.Academy);
+        Vector2 arrow = default;
+        for (int taps = 0; game.Read(() => Stage.Current.Scenes.Current == SceneNames.Academy); taps++)
+        {
+            Assert.True(taps < 20, "The lesson did not lead to its battle.");
+            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true
+                || Stage.Current.Scenes.Current != SceneNames.Academy || Stage.Current.Scenes.IsLoading);
+            // A step may lead on to the battle by itself after its line stands.
+            game.Wait(2.5f);
+            if (game.Read(() => Stage.Current.Scenes.Current == SceneNames.Academy && !Stage.Current.Scenes.IsLoading
+                && DialogueControl.Instance?.canClickObject.Visible == true))
+            {
+                arrow = game.Find("Dialogue_Beckon").CanvasPosition;
+                game.ClickAt(arrow);
+            }
+        }
+
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle, seconds: 30);
+        Rect skip = game.Find("Battle_Skip").CanvasBounds;
+        Assert.False(skip.Contains(arrow), $"The talk's arrow at {arrow} lies on the battle's Skip at {skip}.");
+        game.ClickAt(arrow);
+        game.Wait(1);
+        Assert.Equal(BattleState.Battle, BattleLoader.Instance?.battleControl?.state);
     }
 
     /// <summary>The lobby opens on the academy's page, with each finished lesson starred and the next one chosen.</summary>
