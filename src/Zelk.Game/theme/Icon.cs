@@ -79,7 +79,7 @@ public class Reminder : Widget
     private readonly Badge _dot = new() { Visible = false };
     private readonly Func<bool> _isDue;
 
-    /// <param name="at">Where the dot stands from the entrance's top right corner, when that corner is not where its picture is.</param>
+    /// <param name="at">Where the dot stands from the top right corner, if the picture leaves that corner empty.</param>
     public Reminder(Func<bool> isDue, Vector2? at = null)
     {
         (Floating, Fill, _isDue) = (true, Axes.Both, isDue);

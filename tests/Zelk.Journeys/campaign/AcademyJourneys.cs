@@ -144,7 +144,8 @@ public sealed class AcademyJourneys : Journey
         for (int taps = 0; !game.Shows(shown); taps++)
         {
             Assert.True(taps < 20, "The lesson did not show its spell.");
-            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true || CardSelector.Instance?.IsShown == true);
+            game.WaitFor(() =>
+                DialogueControl.Instance?.canClickObject.Visible == true || CardSelector.Instance?.IsShown == true);
             // A step may lead on to the picker by itself after its line stands.
             game.Wait(2.5f);
             if (game.Read(() => CardSelector.Instance!.IsShown))
@@ -162,7 +163,8 @@ public sealed class AcademyJourneys : Journey
         for (int taps = 0; !game.Read(() => CardSelector.Instance?.IsShown == true); taps++)
         {
             Assert.True(taps < 20, "The lesson did not open its picker.");
-            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true || CardSelector.Instance?.IsShown == true);
+            game.WaitFor(() =>
+                DialogueControl.Instance?.canClickObject.Visible == true || CardSelector.Instance?.IsShown == true);
             game.Wait(2.5f);
             if (!game.Read(() => CardSelector.Instance!.IsShown))
                 game.Click("Dialogue_Next");

@@ -16,7 +16,7 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
 
     public int chapterID { get; private set; }
 
-    /// <summary>Whether the academy's page has been opened since the lobby started: its dot in the lobby has done its work.</summary>
+    /// <summary>Whether the academy's page has been opened since the lobby started, which puts out its dot.</summary>
     public bool academyVisited { get; private set; }
 
     public int selectedNPCIndex { get; private set; }

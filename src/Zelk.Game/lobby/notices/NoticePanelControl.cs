@@ -40,7 +40,7 @@ public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
 
     void ILocalized.OnLocalize() => PopulateRows();
 
-    /// <summary>Prizes are not notices, but a player looks for them here: the way to the inbox stands under the notices.</summary>
+    /// <summary>Prizes are not notices, but a player looks for them here: the way to the inbox is below them.</summary>
     public void ClickInbox()
     {
         Hide();
