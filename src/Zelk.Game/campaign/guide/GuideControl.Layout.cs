@@ -33,15 +33,12 @@ public sealed partial class GuideControl
     private readonly GuidePointer _academyPointer =
         Pointer<QuestDisplayer>("Newbie_Pointer_Academy", 0, Side.Above, Named("LessonStart"));
 
-    /// <summary>The pointers of both walk-throughs and the academy's, for those who check where they point.</summary>
-    public IEnumerable<Widget> AllPointers => [.. _questPointers, .. _pvpPointers, _academyPointer];
-
     protected override Widget Layout() => new Widget
     {
         Name = "Guide",
         Size = Ui.Canvas.Size,
         IgnoresPointer = true,
-        Children = [.. AllPointers],
+        Children = [.. _questPointers, .. _pvpPointers, _academyPointer],
     };
 
     // Over the foot of the card list, clear of the deck bar's cost and of the card's details, pointing down at the left end
@@ -112,8 +109,6 @@ public sealed class GuidePointer : Panel
 
     /// <summary>The button that it points at while its screen is in front; null when there is none to point at.</summary>
     public Widget? Button => _button();
-
-    public bool OnItsScreen => Button is not null;
 
     /// <summary>The still place of its arrow on the canvas.</summary>
     public Rect ArrowBounds => _arrowPlace.CanvasBounds;
