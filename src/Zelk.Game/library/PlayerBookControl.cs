@@ -55,9 +55,15 @@ public sealed class PlayerBookControl : Screen<PlayerBookControl>
     };
 }
 
-/// <summary>Add it to the way into the academy: it draws the eye there until every lesson is finished.</summary>
-public sealed class AcademyDotControl()
-    : Reminder(() => CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID) < Conf_Campaign.Lessons);
+/// <summary>
+/// Add it to the way into the academy: it draws the eye there, while lessons are left, until the academy's page opens. Like
+/// the handbook's, it comes back at the next start of the lobby.
+/// </summary>
+public sealed class AcademyDotControl() : Reminder(
+    () => CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID) < Conf_Campaign.Lessons
+        && QuestDisplayer.Instance is not { academyVisited: true },
+    // The top of the campaign's arch is round: the dot stands on its frame, where the shoulder meets the side.
+    at: new Vector2(-14, -96));
 
 /// <summary>
 /// Add it to the way into the handbook: it draws a new player's eye there at each start of the lobby, until he opens it.

@@ -28,10 +28,11 @@ public sealed class PlayerCard : Row
                     new Row { Gap = 8, Children = [_genderSprite, _playerName] },
                     new Row { Gap = 8, Children = [_badgeControl, _playerLevel] },
                     _playerRegion,
-                    // The player's guild opens from here.
+                    // The player's guild opens from here. It keeps to the left edge of the lines above, as wide as its text.
                     new Button(ClickGuild)
                     {
                         Name = "Profile_Guild",
+                        Anchor = Engine.Anchor.Left,
                         Children = [new Row { Children = [_metalSprite, _guildLabel] }],
                     },
                 ],

@@ -74,12 +74,16 @@ public sealed class Badge : Widget
 public class Reminder : Widget
 {
     // The emblem of an entrance does not reach into its corners.
-    private readonly Badge _dot = new() { Position = new Vector2(-12, -2), Visible = false };
+    private static readonly Vector2 InTheCorner = new(-12, -2);
+
+    private readonly Badge _dot = new() { Visible = false };
     private readonly Func<bool> _isDue;
 
-    public Reminder(Func<bool> isDue)
+    /// <param name="at">Where the dot stands from the top right corner, if the picture leaves that corner empty.</param>
+    public Reminder(Func<bool> isDue, Vector2? at = null)
     {
         (Floating, Fill, _isDue) = (true, Axes.Both, isDue);
+        _dot.Position = at ?? InTheCorner;
         Add(_dot);
     }
 

@@ -290,7 +290,7 @@ public sealed class GuideTests : CoreTest
         Play();
         Assert.Equal((GuideControl.PvpTopic, true), (Guide.LastTopic, DialogueControl.Instance!.IsShown));
         Play(3);
-        Assert.Equal("Guide_Pointer_Search", Guide.ShownPointer?.Name);
+        Assert.Equal("Guide_Pointer_ChooseDeck", Guide.ShownPointer?.Name);
 
         Enter(SceneNames.Main);
         Play();

@@ -110,8 +110,10 @@ public sealed class RewardsHubTests : CoreTest
     [Fact]
     public void TheHubShowsOnlyTabsWithAPageAndASecondClickOnATabChangesNothing()
     {
+        // With no calendar of logins, the first tab of the strip: the inbox, which is there even when empty.
         Hub.Initial();
-        Assert.Equal(RewardsControl.LevelBenefitsTab, Hub.ShownTab);
+        Assert.Equal(RewardsControl.InboxTab, Hub.ShownTab);
+        Assert.Empty(Inbox.RowIDs);
 
         Data.myRewardItems = [new() { id = 1, coins = 5 }];
         Hub.UpdateRewardsDisplay();

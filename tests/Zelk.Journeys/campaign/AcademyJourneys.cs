@@ -1,3 +1,5 @@
+using Zelk.Battle;
+
 namespace Zelk.Journeys;
 
 public sealed class AcademyJourneys : Journey
@@ -125,6 +127,88 @@ public sealed class AcademyJourneys : Journey
         game.Answer(GlobalData.globalSetting.lessonReward.ToText(), "OK");
         AssertBackOnTheAcademyPage(game, finished: 2);
         game.Screenshot("academy-page-after-lesson-2", settle: 1);
+    }
+
+    /// <summary>
+    /// The spell that the third lesson shows has the energy that the lesson's picker shows for it, and its face names it.
+    /// </summary>
+    [Fact]
+    public void TheLessonsSpellShowsTheEnergyThatThePickerShows()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Campaign.SetCompletion(Conf_Campaign.academyID, 2));
+        OpenAcademy(game);
+        game.Click("Lesson 3");
+        game.Click("LessonStart");
+        game.WaitForScene(SceneNames.Academy);
+        Target shown = Target.Named("Card_EnergyStat").In("LessonCard 213001");
+        for (int taps = 0; !game.Shows(shown); taps++)
+        {
+            Assert.True(taps < 20, "The lesson did not show its spell.");
+            game.WaitFor(() =>
+                DialogueControl.Instance?.canClickObject.Visible == true || CardSelector.Instance?.IsShown == true);
+            // A step may lead on to the picker by itself after its line stands.
+            game.Wait(2.5f);
+            if (game.Read(() => CardSelector.Instance!.IsShown))
+                LessonSteps.BuildTheWholeCollection(game, LessonBattles.PracticeCards);
+            else if (!game.Shows(shown))
+                game.Click("Dialogue_Next");
+        }
+        game.Click("Dialogue_Next");
+        game.See("The number at its foot is its energy");
+        game.Screenshot("academy-lesson-spell", settle: 1);
+        string inTheLesson = game.TextOf(shown);
+        Assert.Equal(Conf_Card.DefaultEnergy.ToText(), inTheLesson);
+        Assert.Contains($"{inTheLesson} Energy", game.TextOf("LessonCard 213001"));
+
+        for (int taps = 0; !game.Read(() => CardSelector.Instance?.IsShown == true); taps++)
+        {
+            Assert.True(taps < 20, "The lesson did not open its picker.");
+            game.WaitFor(() =>
+                DialogueControl.Instance?.canClickObject.Visible == true || CardSelector.Instance?.IsShown == true);
+            game.Wait(2.5f);
+            if (!game.Read(() => CardSelector.Instance!.IsShown))
+                game.Click("Dialogue_Next");
+        }
+        game.Click(Target.Of<CardMini>(mini => mini.cardProperty.IdText == "213001" && mini.quantity > 0));
+        // The picker's large card stands in front of the lesson's.
+        Assert.Equal(inTheLesson, game.TextOf("Card_EnergyStat"));
+        game.Screenshot("academy-picker-spell", settle: 1);
+    }
+
+    /// <summary>
+    /// The talk's arrow stands clear of the battle's buttons: the same tap again, as the lesson's battle opens after the line
+    /// that announced it, does not skip that battle.
+    /// </summary>
+    [Fact]
+    public void ATapOnTheTalksArrowDoesNotSkipTheLessonsBattle()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Campaign.SetCompletion(Conf_Campaign.academyID, 1));
+        OpenAcademy(game);
+        game.Click("Lesson 2");
+        game.Click("LessonStart");
+        game.WaitForScene(SceneNames.Academy);
+        Vector2 arrow = default;
+        for (int taps = 0; game.Read(() => Stage.Current.Scenes.Current == SceneNames.Academy); taps++)
+        {
+            Assert.True(taps < 20, "The lesson did not lead to its battle.");
+            game.WaitFor(() => DialogueControl.Instance?.canClickObject.Visible == true
+                || Stage.Current.Scenes.Current != SceneNames.Academy || Stage.Current.Scenes.IsLoading);
+            // A step may lead on to the battle by itself after its line stands.
+            game.Wait(2.5f);
+            if (game.Read(() => Stage.Current.Scenes.Current == SceneNames.Academy && !Stage.Current.Scenes.IsLoading
+                && DialogueControl.Instance?.canClickObject.Visible == true))
+            {
+                arrow = game.Find("Dialogue_Beckon").CanvasPosition;
+                game.ClickAt(arrow);
+            }
+        }
+
+        game.WaitFor(() => BattleLoader.Instance?.battleControl?.state == BattleState.Battle, seconds: 30);
+        Rect skip = game.Find("Battle_Skip").CanvasBounds;
+        Assert.False(skip.Contains(arrow), $"The talk's arrow at {arrow} lies on the battle's Skip at {skip}.");
+        game.ClickAt(arrow);
+        game.Wait(1);
+        Assert.Equal(BattleState.Battle, BattleLoader.Instance?.battleControl?.state);
     }
 
     /// <summary>The lobby opens on the academy's page, with each finished lesson starred and the next one chosen.</summary>

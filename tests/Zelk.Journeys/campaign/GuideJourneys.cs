@@ -40,7 +40,7 @@ public sealed class GuideJourneys : Journey
         game.See("Good cards. Now learn to play them well.");
         Talk(game, lines: 3);
         game.WaitFor(() => CampaignControl.Instance?.IsShown == true);
-        game.See("Guide_Pointer_Academy");
+        game.SeePointerAt("Guide_Pointer_Academy", "LessonStart");
         game.Screenshot("guide-academy", settle: 1);
 
         // Lesson 1, begun from the button that the pointer stands beside, plays in the academy and pays on its way back.
@@ -73,27 +73,29 @@ public sealed class GuideJourneys : Journey
             game.ClickAt(onShare);
         }
         Assert.False(SharePanelControl.Instance!.IsShown);
-        game.See("Guide_Pointer_Campaign");
+        game.SeePointerAt("Guide_Pointer_Campaign", "Lobby_Campaign");
         game.Screenshot("guide-walk-campaign", settle: 1);
         game.Click("Lobby_Campaign");
-        game.See("Guide_Pointer_Chapter");
+        game.SeePointerAt("Guide_Pointer_Chapter", "Chapter 1");
         game.Screenshot("guide-walk-chapter", settle: 1);
         game.Click("Chapter 1");
-        game.See("Guide_Pointer_Fight");
+        game.SeePointerAt("Guide_Pointer_Fight", "QuestDisplayer_Start");
         game.Screenshot("guide-walk-fight", settle: 2);
         game.Click("QuestDisplayer_Start");
-        game.See("Guide_Pointer_ViewCard");
+        // The card that the pointer stands beside is the one looked at.
+        Target pointed = Target.Of<CardMini>(mini => mini == CardSelector.Instance!.LastListedCard);
+        game.SeePointerAt("Guide_Pointer_ViewCard", pointed);
         game.Screenshot("guide-walk-view-card", settle: 1);
-        Target fighter = Target.Of<CardMini>(mini => mini.cardProperty.IdText == Fighters[0] && mini.quantity > 0);
-        game.Click(fighter);
-        game.Click(fighter);
-        game.See("Guide_Pointer_CloseCard");
+        Widget looked = game.Find(pointed);
+        game.Click(looked);
+        game.Click(looked);
+        game.SeePointerAt("Guide_Pointer_CloseCard", Target.Named("close").In(nameof(CardViewer)));
         game.Screenshot("guide-walk-close-card", settle: 1);
         game.Click(Target.Named("close").In(nameof(CardViewer)));
         Assert.False(game.Shows(Target.Named("Guide_Pointer_Confirm")));
         foreach ((int slot, string card) in Fighters.Index())
             game.Drag(Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0), $"Slot {slot}");
-        game.See("Guide_Pointer_Confirm");
+        game.SeePointerAt("Guide_Pointer_Confirm", "Selector_Confirm");
         game.Screenshot("guide-walk-confirm", settle: 1);
         game.Click("Selector_Confirm");
         game.WaitFor(() => Battle?.state == BattleState.Battle);
@@ -196,6 +198,35 @@ public sealed class GuideJourneys : Journey
 
         ComeBack(game);
         SeeNoTalk(game);
+    }
+
+    /// <summary>
+    /// The versus walk-through, given at the versus screen's first opening, shows the classic mode whatever mode the screen
+    /// opened on, and points at its deck button, the picker's confirm button (not its save button) and the search, in turn.
+    /// </summary>
+    [Fact]
+    public void TheVersusWalkThroughPointsAtTheDeckTheConfirmAndTheSearchInTurn()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Counters[PlayerCounters.StarterPack] = 1);
+        game.Read(() => DebugConf.DisableGuide = false);
+        game.Read(() => GlobalData.sessionData.globalMatchPreference.battleMode = BattleMode.Pro);
+        game.Click("Lobby_Versus");
+        game.See("Fighting real players? Then you need a match.");
+        Talk(game, lines: 2);
+        Assert.Equal(BattleMode.Standard, GlobalData.sessionData.globalMatchPreference.battleMode);
+
+        game.SeePointerAt("Guide_Pointer_ChooseDeck", "MainScreen_GlobalMatch_ChooseDeck");
+        game.Screenshot("guide-versus-deck", settle: 1);
+        game.Click(Target.Of<Widget>(widget => widget.Name == "MainScreen_GlobalMatch_ChooseDeck"));
+        foreach ((int slot, string id) in VersusSteps.StartingDeck.Index())
+            game.Drag(Target.Of<CardMini>(mini => mini.Name == id && mini.onSlotIndex == CardMini.InList), $"Slot {slot}");
+        game.See("Selector_Save");
+        game.SeePointerAt("Guide_Pointer_Confirm", "Selector_Confirm");
+        game.Screenshot("guide-versus-confirm", settle: 1);
+        game.Click("Selector_Confirm");
+
+        game.SeePointerAt("Guide_Pointer_Search", "MainScreen_GlobalMatch_Search");
+        game.Screenshot("guide-versus-search", settle: 1);
     }
 
     /// <summary>The championship's guide opens by itself before its lobby once, not again after a restart.</summary>

@@ -79,7 +79,7 @@ internal static class LessonSteps
     private static bool Placed(CardMini mini) => CardSelector.Instance!.PlacedCards(Conf_Master.battleCardsNum).Contains(mini);
 
     /// <summary>The practice collections are one deck each: every copy goes into a slot.</summary>
-    private static void BuildTheWholeCollection(GameDriver game, IReadOnlyDictionary<string, int> collection)
+    internal static void BuildTheWholeCollection(GameDriver game, IReadOnlyDictionary<string, int> collection)
     {
         string[] copies = [.. collection.SelectMany(card => Enumerable.Repeat(card.Key, card.Value))];
         foreach ((int slot, string card) in copies.Index())

@@ -294,6 +294,31 @@ public sealed class DeckPickerJourneys : Journey, IDeckReceiver
         Assert.Equal(7, InList(game).Count());
     }
 
+    /// <summary>A list left empty by the filter says that the filter hides the rest, not that there are no more cards.</summary>
+    [Fact]
+    public void AListEmptiedByTheFilterSaysThatTheFilterHidesTheRest()
+    {
+        GameDriver game = SignedIn();
+        OpenCardList(game);
+        game.Click(Listed(Archer));
+        game.Click("Selector_Favourite");
+        LobbyJourneys.Leave(game, "Selector_Title_Cards");
+
+        game.Click("Lobby_Decks");
+        game.Click("Filter_Title");
+        game.Click("Filter_FavouriteOnly");
+        game.Click("Filter_Done");
+        game.Drag(Listed(Archer), "Slot 0");
+        Assert.Empty(InList(game));
+        game.See("The filter hides the rest of your cards. Change or reset it to see them.");
+        game.Screenshot("picker-filter-hides");
+
+        game.Click("Filter_Title");
+        game.Click("Filter_Reset");
+        game.Click("Filter_Done");
+        Assert.Equal(6, InList(game).Count());
+    }
+
     /// <summary>The plain list is where copies are sold and crafted; the lobby's Cards lead to the player's cards.</summary>
     private static void OpenCardList(GameDriver game)
     {

@@ -50,10 +50,30 @@ public sealed class InboxJourneys : Journey
             (after.Coins, after.Diamonds, after.Vouchers),
             (GlobalData.inventory.coins, GlobalData.inventory.diamonds, GlobalData.inventory.vor));
 
-        // The page shows nothing more, so the hub has no inbox tab; back in the lobby the dot is out.
-        game.DontSee("Rewards_Tab_Inbox");
+        // The page shows nothing more and says that it is empty; back in the lobby the dot is out.
+        game.See("Nothing waits in your Inbox.");
+        Assert.Equal(RewardsControl.InboxTab, RewardsControl.Instance!.ShownTab);
+        game.Screenshot("rewards-inbox-empty", settle: 1);
         game.Click("back");
         Assert.False(game.Shows(Dot));
+    }
+
+    /// <summary>A player who looks for his gift among the notices is shown the way to the inbox from there.</summary>
+    [Fact]
+    public void TheNoticesLeadToTheInboxWhereTheGiftWaits()
+    {
+        GameDriver game = SignedIn();
+        Backend.Operate("gift", game.AccountID.ToText(), "coins=300");
+        game.WaitFor(() => RewardsControl.GetAvailableRewardsCount() > 0, seconds: 2 * GlobalData.globalSetting.autoSyncTime);
+        game.Click("notices");
+        game.See("Prizes and gifts are not sent as notices: they wait in your Inbox.");
+        game.See(Target.Of<Badge>().In("Notices_OpenInbox"));
+        game.Screenshot("notices-inbox", settle: 1);
+        game.Click("Notices_OpenInbox");
+        game.See(GameCommon.GetText("MainScreen_Rewards_Gift"));
+        Assert.Equal((false, RewardsControl.InboxTab), (NoticePanelControl.Instance!.IsShown, RewardsControl.Instance!.ShownTab));
+        game.Click("Claim");
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
     }
 
     [Fact]

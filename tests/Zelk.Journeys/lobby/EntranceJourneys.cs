@@ -40,6 +40,37 @@ public sealed class EntranceJourneys : Journey
         Assert.True(ShopControl.Instance!.IsShown);
     }
 
+    /// <summary>
+    /// The academy's dot stands on the campaign's arch, not in the air beside its round top, and goes once the academy's page
+    /// has been opened; it comes back at the next start of the lobby while lessons are left.
+    /// </summary>
+    [Fact]
+    public void TheAcademysDotStandsOnTheArchAndGoesOnceTheAcademyIsOpened()
+    {
+        GameDriver game = SignedIn();
+        Target dot = Target.Of<Badge>().In("Lobby_Campaign");
+        Widget shown = game.Find(dot);
+        Rect arch = game.Find(Target.Of<Sprite>().In("Lobby_Campaign")).CanvasBounds;
+        Vector2 centre = shown.CanvasPosition;
+        Assert.True(arch.Contains(centre), $"The dot at {centre} is off the arch {arch}.");
+        // Below the corner of the picture's box, where the round top leaves nothing.
+        Assert.True(arch.Top - centre.Y > 60, $"The dot at {centre} floats above the arch's shoulder.");
+        game.Screenshot("lobby-academy-dot");
+
+        game.Click("Lobby_Campaign");
+        game.Click("Chapter Academy");
+        game.See("LessonStart");
+        game.Click(Target.Named("back").In(nameof(QuestDisplayer)));
+        game.Click(Target.Named("back").In(nameof(CampaignControl)));
+        game.See("Lobby_Campaign");
+        game.DontSee(dot, seconds: 1);
+
+        game.Restart();
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.LogInAsGuest();
+        game.See(dot);
+    }
+
     [Fact]
     public void TheAcademysDotGoesOnceEveryLessonIsFinished()
     {

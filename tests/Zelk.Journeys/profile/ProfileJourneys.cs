@@ -13,6 +13,9 @@ public sealed class ProfileJourneys : Journey
             new HistoryGuild { guildName = "Owls", pos = GuildRole.E, fromDate = new DateTime(2029, 3, 7) });
         game.Click("Lobby_Profile");
         game.See("TITLE_LEVEL_65");
+        // "Guild: None" starts where the region above it starts.
+        Widget guild = game.Find("Profile_Guild");
+        Assert.Equal(guild.ParentWidget!.CanvasBounds.Left, guild.Children[0].CanvasBounds.Left, 0.5f);
         game.Screenshot("profile");
 
         game.Choose("RecordCategory", "RecordLadder");

@@ -37,7 +37,8 @@ public abstract class Lesson(AcademyControl academy, LessonStage stage, int inde
         stage.CardPos.SetChildren([]);
         yield return Wait.EndOfFrame;
 
-        CardProperty card = Conf_Card.Global_Cards[cardId];
+        // As the picker shows it, with the values of its level: the bare record has a spell's energy still at nothing.
+        CardProperty card = CardCommon.GetNewCardProperty(cardId.ToText(), new EnhancePackage());
         CardLook look = new(card) { Name = $"LessonCard {cardId}" };
         stage.CardPos.Add(look);
         look.Scale = new Vector2(0.5f);

@@ -19,11 +19,14 @@ public sealed partial class DialogueControl
 
     protected override Widget Layout()
     {
+        // At the top of the box, level with the speaker's name: the foot of its right end lies over the battle's buttons, and
+        // a tap there, meant for the line before a battle, would fall on them as the battle opens.
         var beckon = new Icon("dialogue_next", 26)
         {
+            Name = "Dialogue_Beckon",
             Floating = true,
             Anchor = Anchor.Bottom,
-            Position = new Vector2(BoxSize.X / 2 - 34, BoxMargin + 22),
+            Position = new Vector2(BoxSize.X / 2 - 34, BoxMargin + BoxSize.Y - 30),
         };
         beckon.MoveTo(beckon.Position + new Vector2(6, 0), Beckon);
 

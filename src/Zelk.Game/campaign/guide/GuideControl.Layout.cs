@@ -2,33 +2,36 @@ namespace Zelk.Game;
 
 public sealed partial class GuideControl
 {
-    private static readonly Tween Nudge = new(0.5f, Ease.InOutSine, RealTime: true, Loop: TweenLoop.PingPong);
-
-    // Where each step's pointer stands: beside what the step asks for, and never over it. Each belongs to the screen of what it
-    // points at, and shows only while that screen is in front.
+    // Each step's pointer stands beside the button that it names, on the side where it covers the least, and follows that
+    // button wherever the screen lays it out. It shows only while that button is on its screen and the screen is in front.
     private readonly GuidePointer[] _questPointers =
     [
-        Pointer<MainControl>("Newbie_Pointer_Campaign", Anchor.Left, 0, toLeft: true),
-        Pointer<CampaignControl>("Newbie_Pointer_Chapter", Anchor.Top, 0, down: true),
-        // Level with the button, left of its energy cost: above it, it would cover the row of stars.
-        Pointer<QuestDisplayer>("Newbie_Pointer_Fight", Anchor.BottomRight, 1, margin: new Edges(0, 0, 250, 44)),
-        Pointer<CardSelector>("Newbie_Pointer_ViewCard", Anchor.Top, 2, down: true),
-        // Beside the viewer's close button, above the card's details.
-        Pointer<CardViewer>("Newbie_Pointer_CloseCard", Anchor.TopRight, 3, margin: new Edges(0, 8, 84, 0)),
+        Pointer<MainControl>("Newbie_Pointer_Campaign", 0, Side.Right, Named("Lobby_Campaign")),
+        Pointer<CampaignControl>("Newbie_Pointer_Chapter", 1, Side.Above, Named("Chapter 1")),
+        // Above the button: on its left stands the quest's energy cost.
+        Pointer<QuestDisplayer>("Newbie_Pointer_Fight", 2, Side.Above, Named("QuestDisplayer_Start")),
+        // The last card of the list, which has room beside it whatever the number of cards.
+        Pointer<CardSelector>("Newbie_Pointer_ViewCard", 3, Side.Right, _ => CardSelector.Instance?.LastListedCard),
+        Pointer<CardViewer>("Newbie_Pointer_CloseCard", 4, Side.Left, Named("close")),
         ConfirmPointer(5),
     ];
 
+    // The versus walk-through is of the classic mode, where a deck is chosen and confirmed before the search appears.
     private readonly GuidePointer[] _pvpPointers =
     [
-        Pointer<NewGlobalMatchControl>("Newbie_Pointer_Search", Anchor.Bottom, 0),
+        // Right of the deck button, where the heading of the deck row leaves the row empty.
+        Pointer<NewGlobalMatchControl>("Newbie_Pointer_ChooseDeck", 0, Side.Right, Named("MainScreen_GlobalMatch_ChooseDeck")),
         ConfirmPointer(1),
+        // Above the search button, clear of the deck button and of the deck beside it.
+        Pointer<NewGlobalMatchControl>(
+            "Newbie_Pointer_Search", 2, Side.Above, Named("MainScreen_GlobalMatch_Search"), lean: 0.7f),
     ];
 
-    private HashSet<Widget> _confirmPointers => field ??= [_questPointers[^1], _pvpPointers[^1]];
+    private HashSet<Widget> _confirmPointers => field ??= [_questPointers[^1], _pvpPointers[1]];
 
-    // Beside the academy page's button that begins the chosen lesson, pointing at it.
+    // Above the academy page's button that begins the chosen lesson, as above a quest's Fight.
     private readonly GuidePointer _academyPointer =
-        Pointer<QuestDisplayer>("Newbie_Pointer_Academy", Anchor.BottomRight, 0, margin: new Edges(0, 0, 250, 44));
+        Pointer<QuestDisplayer>("Newbie_Pointer_Academy", 0, Side.Above, Named("LessonStart"));
 
     protected override Widget Layout() => new Widget
     {
@@ -38,44 +41,94 @@ public sealed partial class GuideControl
         Children = [.. _questPointers, .. _pvpPointers, _academyPointer],
     };
 
-    // Above the picker's deck bar, over the foot of the card list, pointing down at the confirm button.
-    private static GuidePointer ConfirmPointer(int step) =>
-        Pointer<CardSelector>("Newbie_Pointer_Confirm", Anchor.BottomRight, step, down: true, margin: new Edges(0, 0, 330, 168));
+    // Over the foot of the card list, clear of the deck bar's cost and of the card's details, pointing down at the left end
+    // of the confirm button and not at the save button beside it.
+    private static GuidePointer ConfirmPointer(int step) => Pointer<CardSelector>(
+        "Newbie_Pointer_Confirm", step, Side.Above, Named("Selector_Confirm"), gap: 56, lean: 0, aim: 14);
 
-    /// <summary>A bubble that says what to tap, with an arrow that nudges towards it; it lets every tap through.</summary>
-    /// <param name="toLeft">What it points at is on its left: the arrow comes first and turns round.</param>
-    /// <param name="down">What it points at is below it, as a chapter is below a pointer over its arch.</param>
-    /// <param name="margin">Where it stands from its anchor, when not where a pointer of its side stands.</param>
+    /// <summary>The first widget of this name that is shown on a screen's layer.</summary>
+    private static Func<Layer, Widget?> Named(string name) => layer =>
+        layer.Descendants().OfType<Widget>().FirstOrDefault(widget => widget.Name == name && widget.IsVisibleInHierarchy);
+
+    /// <param name="side">Where the pointer stands from the button; its arrow points the other way, at the button.</param>
+    /// <param name="gap">How far it stands from the button.</param>
+    /// <param name="lean">Above a button: where along it the arrow points, from its left end (0) to its right end (1).</param>
+    /// <param name="aim">Above a button: how far further along it, in canvas units, the arrow points.</param>
     private static GuidePointer Pointer<TScreen>(
-        string key, Anchor anchor, int step, bool toLeft = false, bool down = false, Edges? margin = null)
+        string key, int step, Side side, Func<Layer, Widget?> button, float gap = 10, float lean = 0.5f, float aim = 0)
         where TScreen : Screen<TScreen>
     {
-        var arrow = new Icon("dialogue_next", 26) { Scale = new Vector2(toLeft ? -1 : 1, 1), Rotation = down ? -90 : 0 };
-        arrow.MoveTo(arrow.Position + (down ? new Vector2(0, -6) : new Vector2(toLeft ? -6 : 6, 0)), Nudge);
         var caption = new Caption(key, Styles.Strong with { Size = 18 }) { Wrap = false, Name = $"Guide_Step_{step}" };
-        return new GuidePointer(() => Screen<TScreen>.Instance is { IsInFront: true })
+        return new GuidePointer(
+            () => Screen<TScreen>.Instance is { IsInFront: true } screen ? button(screen.Layer) : null,
+            side, caption, gap, lean, aim)
         {
             Name = $"Guide_Pointer_{key["Newbie_Pointer_".Length..]}",
-            Floating = true,
-            Anchor = anchor,
-            Margin = margin ?? (toLeft ? new Edges(340, 0, 0, 0) : new Edges(24, 90, 24, 96)),
-            Padding = new Edges(16, 10),
-            IgnoresPointer = true,
-            Visible = false,
-            Children =
-            [
-                new Row
-                {
-                    Gap = 8,
-                    Children = toLeft ? [arrow, caption] : [caption, arrow],
-                },
-            ],
         };
     }
 }
 
-/// <summary>A pointer of the walk-through, which knows whether the screen of what it points at is the one in front.</summary>
-internal sealed class GuidePointer(Func<bool> onItsScreen) : Panel
+/// <summary>Where a pointer of the walk-through stands from the button that it points at.</summary>
+public enum Side { Above, Left, Right }
+
+/// <summary>
+/// A bubble that says what to tap, with an arrow that nudges towards the button that it names. It stands beside that button,
+/// follows it, and lets every tap through.
+/// </summary>
+public sealed class GuidePointer : Panel
 {
-    public bool OnItsScreen => onItsScreen();
+    private static readonly Tween Nudge = new(0.5f, Ease.InOutSine, RealTime: true, Loop: TweenLoop.PingPong);
+    private const float ArrowSize = 26, NudgeLength = 6, ScreenEdge = 6;
+
+    private readonly Func<Widget?> _button;
+    private readonly Side _side;
+    private readonly float _gap, _lean, _aim;
+
+    // The arrow's place, which stays still while the arrow nudges inside it.
+    private readonly Widget _arrowPlace = new() { Size = new Vector2(ArrowSize) };
+
+    internal GuidePointer(Func<Widget?> button, Side side, Caption caption, float gap, float lean, float aim)
+    {
+        (_button, _side, _gap, _lean, _aim) = (button, side, gap, lean, aim);
+        var arrow = new Icon("dialogue_next", ArrowSize)
+        {
+            Scale = new Vector2(side == Side.Right ? -1 : 1, 1),
+            Rotation = side == Side.Above ? -90 : 0,
+        };
+        Vector2 towards = side switch
+        {
+            Side.Above => new Vector2(0, -NudgeLength),
+            Side.Right => new Vector2(-NudgeLength, 0),
+            _ => new Vector2(NudgeLength, 0),
+        };
+        arrow.MoveTo(towards, Nudge);
+        _arrowPlace.Add(arrow);
+        (Floating, Padding, IgnoresPointer, Visible) = (true, new Edges(16, 10), true, false);
+        Children = [new Row { Gap = 8, Children = side == Side.Right ? [_arrowPlace, caption] : [caption, _arrowPlace] }];
+    }
+
+    /// <summary>The button that it points at while its screen is in front; null when there is none to point at.</summary>
+    public Widget? Button => _button();
+
+    /// <summary>The still place of its arrow on the canvas.</summary>
+    public Rect ArrowBounds => _arrowPlace.CanvasBounds;
+
+    /// <summary>Stands beside the button, within the screen.</summary>
+    public void PlaceBeside(Widget button)
+    {
+        Rect target = button.CanvasBounds;
+        Vector2 half = Size / 2, arrowFromCentre = _arrowPlace.CanvasPosition - CanvasPosition;
+        Vector2 centre = _side switch
+        {
+            Side.Above => new Vector2(
+                target.Left + target.Width * _lean + _aim - arrowFromCentre.X, target.Top + _gap + half.Y),
+            Side.Left => new Vector2(target.Left - _gap - half.X, (target.Top + target.Bottom) / 2),
+            _ => new Vector2(target.Right + _gap + half.X, (target.Top + target.Bottom) / 2),
+        };
+        Rect canvas = Ui.Canvas;
+        centre.X = Math.Clamp(centre.X, canvas.Left + ScreenEdge + half.X, canvas.Right - ScreenEdge - half.X);
+        centre.Y = Math.Clamp(centre.Y, canvas.Bottom + ScreenEdge + half.Y, canvas.Top - ScreenEdge - half.Y);
+        if (Vector2.Distance(centre, CanvasPosition) > 0.01f)
+            CanvasPosition = centre;
+    }
 }

@@ -143,6 +143,8 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     public void Guide_PVP()
     {
         beginerGuideObjects = _pvpPointers;
+        // The walk-through shows the classic mode, whatever mode the screen opened on.
+        NewGlobalMatchControl.Instance?.globalMatchOptionsControl.ChangeMode((int)BattleMode.Standard);
         StartTopic(PvpTopic);
     }
 
@@ -326,7 +328,7 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
     {
         if (_academyWanted && CampaignControl.Instance is not { IsShown: true })
             _academyWanted = false;
-        _academyPointer.Visible = _academyWanted && _academyPointer.OnItsScreen;
+        ShowBeside(_academyPointer, _academyWanted ? _academyPointer.Button : null);
         if (beginnerGuideProgress >= 0 && beginnerGuideProgress < beginerGuideObjects.Count)
             ShowPointerOf(beginnerGuideProgress);
     }
@@ -338,10 +340,17 @@ public sealed partial class GuideControl : Screen<GuideControl>, IDialogueLineLi
         bool deckReady = CardSelector.Instance is { CanConfirm: true };
         for (int i = 0; i < beginerGuideObjects.Count; i++)
         {
-            Widget pointer = beginerGuideObjects[i];
-            pointer.Visible = i == step && pointer is GuidePointer { OnItsScreen: true }
-                && (deckReady || !_confirmPointers.Contains(pointer));
+            var pointer = (GuidePointer)beginerGuideObjects[i];
+            bool due = i == step && (deckReady || !_confirmPointers.Contains(pointer));
+            ShowBeside(pointer, due ? pointer.Button : null);
         }
+    }
+
+    private static void ShowBeside(GuidePointer pointer, Widget? button)
+    {
+        pointer.Visible = button is not null;
+        if (button is not null)
+            pointer.PlaceBeside(button);
     }
 
     protected override void Start()

@@ -16,6 +16,9 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
 
     public int chapterID { get; private set; }
 
+    /// <summary>Whether the academy's page has been opened since the lobby started, which puts out its dot.</summary>
+    public bool academyVisited { get; private set; }
+
     public int selectedNPCIndex { get; private set; }
 
     public int questIndex { get; private set; }
@@ -33,6 +36,7 @@ public sealed partial class QuestDisplayer : Screen<QuestDisplayer>, IDeckReceiv
         (this.chapterID, quest) = (chapterID, null);
         if (chapterID == AcademyChapterControl.ChapterID)
         {
+            academyVisited = true;
             PresentAcademy();
             return;
         }

@@ -25,7 +25,13 @@ internal sealed class FullFace : Widget
         Width = 212
     };
     private readonly Emblem _attackTarget = new(20);
-    private readonly Stat _attack = new(66), _armor = new(26), _health = new(40), _energy = new(44);
+    private readonly Stat _attack = new(66), _armor = new(26), _health = new(40), _energy = new(44) { Name = "Card_EnergyStat" };
+
+    // A spell or trap has a single value, which says what it is: the energy that its casts spend.
+    private readonly Caption _energyWord = new("Card_Energy", Styles.Strong with { Size = 14, Color = Palette.Parchment })
+    {
+        Wrap = false,
+    };
 
     public FullFace(CardProperty card)
     {
@@ -48,7 +54,7 @@ internal sealed class FullFace : Widget
             {
                 Position = new Vector2(0, -156),
                 Gap = 2,
-                Children = card.IsUnit ? [_attackTarget, _attack, _armor, _health] : [_energy],
+                Children = card.IsUnit ? [_attackTarget, _attack, _armor, _health] : [_energy, _energyWord],
             },
         ];
 

@@ -80,6 +80,10 @@ public sealed partial class CardSelector
         _hint.Source = () => GameCommon.FormatText("Selector_Hint", deck.Count, placeLimit);
     }
 
+    /// <summary>The last card shown in the list, at the right end of its lowest row, which the guide points at.</summary>
+    public CardMini? LastListedCard => _listed.Values.Where(mini => mini.IsVisibleInHierarchy)
+        .MaxBy(mini => (-MathF.Round(mini.CanvasPosition.Y), mini.CanvasPosition.X));
+
     public void DestroyAllCardsForSelect()
     {
         SelectCard(null);
@@ -191,6 +195,7 @@ public sealed partial class CardSelector
             ShowIfAdmitted(mini);
         _cardList.Scroller.ScrollToStart();
         AutoSelectFirst();
+        SayWhyEmpty();
     }
 
     private void ChangeListed(string id, int change)
@@ -200,7 +205,13 @@ public sealed partial class CardSelector
             return;
         mini.ChangeQuantity(change);
         ShowIfAdmitted(mini);
+        SayWhyEmpty();
     }
+
+    // An empty list with cards left behind the filter says so: they are not gone, only hidden.
+    private void SayWhyEmpty() => _cardList.Empty.Key =
+        _listed.Values.Any(mini => mini.quantity > 0 && !filter.FilterCard(mini.cardProperty))
+            ? "Selector_NoCards_Filtered" : "Selector_NoCards";
 
     private void ShowIfAdmitted(CardMini mini) => mini.Visible = mini.quantity > 0 && filter.FilterCard(mini.cardProperty);
 

@@ -40,10 +40,37 @@ public sealed class NoticePanelControl : Screen<NoticePanelControl>, ILocalized
 
     void ILocalized.OnLocalize() => PopulateRows();
 
+    /// <summary>Prizes are not notices, but a player looks for them here: the way to the inbox is below them.</summary>
+    public void ClickInbox()
+    {
+        Hide();
+        if (RewardsControl.Instance is not { } hub)
+            return;
+        hub.Initial();
+        hub.ClickTab(RewardsControl.InboxTab);
+    }
+
     protected override Widget Layout() => new Dialog("Notices_Title", ClickClose)
     {
         Size = new Vector2(760, 520),
-        Children = [_noticesTable],
+        Children =
+        [
+            _noticesTable,
+            new Row
+            {
+                Gap = 12,
+                Margin = new Edges(0, 8, 0, 0),
+                Children =
+                [
+                    new Caption("Notices_InboxLine", Styles.Note) { Grow = 1 },
+                    new SecondaryButton("Notices_OpenInbox", ClickInbox)
+                    {
+                        Icon = "chest",
+                        Children = [new Reminder(() => RewardsControl.GetAvailableRewardsCount() > 0)],
+                    },
+                ],
+            },
+        ],
     };
 
     private static IEnumerable<Notice> InLanguage() =>

@@ -32,10 +32,9 @@ public sealed partial class RewardsControl
             Offered = DailyMissionsControl.HasMissions,
             Count = DailyMissionsControl.ClaimableCount,
         },
+        // Always in the strip, empty too: it is where a player looks for what he has been sent.
         new(InboxTab, "Rewards_Tab_Inbox", "chest", rewardListControl, rewardListControl.InitialList)
         {
-            // Claimed items keep their rows until the next sync, but an empty inbox is no page.
-            Offered = () => GlobalData.myRewardItems.Any(RewardListControl.IsListed),
             Count = GetAvailableRewardsCount,
         },
         new(DailyLoginTab, "Rewards_Tab_DailyLogin", "time", dailyLoginControl, dailyLoginControl.InitialLogin)
