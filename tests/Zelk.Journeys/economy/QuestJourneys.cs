@@ -40,7 +40,7 @@ public sealed class QuestJourneys : Journey
     [Fact]
     public void ANewPlayerIsGivenOnlyQuestsThatHeCanPlayAndSeesTheirTimeRunAndWhatTheMissionsCount()
     {
-        GameDriver game = SignedIn(level: 2);
+        GameDriver game = SignedIn(level: 1);
         game.Click("quests");
         game.See(Title(0));
         Assert.Equal(

@@ -59,11 +59,8 @@ public sealed partial class LessonsControl
                                 Padding = 4,
                                 Children =
                                 [
-                                    _scenePreviewImage = new Sprite
-                                    {
-                                        Fill = Axes.Both,
-                                        Crop = Rect.Around(new Vector2(0.5f), new Vector2(1, 0.5f)),
-                                    },
+                                    // The small picture of the academy's battlefield, which every scene can show.
+                                    _scenePreviewImage = new Sprite { Fill = Axes.Both, Fit = PictureFit.Cover },
                                 ],
                             },
                             new Row { Gap = 8, Children = [_rewardDetailsObject, new Spacer(), _lessonStartButton] },

@@ -24,7 +24,7 @@ public sealed partial class LessonsControl : Widget
     /// <summary>Builds the page; the quest screen asks it each time it shows the academy.</summary>
     public void UpdateAcademyDetails()
     {
-        _scenePreviewImage.Picture = $"backdrop/{Conf_Campaign.academyScene}";
+        _scenePreviewImage.Picture = $"backdrop/preview/{Conf_Campaign.academyScene}";
         completion = CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID);
         bool free = GlobalData.globalSetting.sgs;
         foreach ((int lesson, LessonButton button) in _lessonButtons.Index())
