@@ -94,17 +94,15 @@ public sealed class FirstHourJourneys : Journey
             Quest quest = QuestDisplayer.Instance!.quest!;
             game.Click("QuestDisplayer_Start");
             SetOut(game, BestDeck(quest.cardLimit));
-            bool won = Fight(game);
+            Fight(game);
             game.WaitFor(() => Stage.Current.Scenes is { IsLoading: false, Current: not SceneNames.Battle });
             game.See("QuestDisplayer_Start");
-            Console.WriteLine($"{quest.questID} {(won ? "won" : "lost")} in {_lengths[^1]:0} s, level {GlobalData.player.level}");
         }
 
         // Every mode and feature is open, the championship's screen the last, and the lobby wears no padlock.
         TimeSpan played = Time.GetUtcNow() - start;
         int lines = GlobalData.newbieDialogue!.Count + GlobalData.LessonDialogues!.Count;
         TimeSpan hour = played + lines * PerLine + _lengths.Count * PerBattle;
-        Console.WriteLine($"{_lengths.Count} battles, {_lengths.Sum() / 60:0.0} minutes of them, {played.TotalMinutes:0.0} on the clock, {hour.TotalMinutes:0.0} in all");
         Assert.True(hour <= TimeSpan.FromHours(1), $"Every mode opened after {hour.TotalMinutes:0} minutes of play.");
         Assert.All(Features, feature => Assert.False(GameCommon.IsLocked(feature, showMsg: false), feature));
         game.Press(Key.Escape);
