@@ -11,7 +11,7 @@ namespace Zelk.Journeys;
 public sealed class FirstHourJourneys : Journey
 {
     /// <summary>Beyond the clock: the reading of a line of talk, and a battle's deck, loading and results.</summary>
-    internal static readonly TimeSpan PerLine = TimeSpan.FromSeconds(6), PerBattle = TimeSpan.FromSeconds(45);
+    private static readonly TimeSpan PerLine = TimeSpan.FromSeconds(6), PerBattle = TimeSpan.FromSeconds(45);
 
     /// <summary>The starting cards that the guide has the first quest won with, as the guide's walk asks.</summary>
     private static readonly string[] Fighters = ["111001", "111004", "111005"];
@@ -137,7 +137,7 @@ public sealed class FirstHourJourneys : Journey
         game.See("LessonStart");
     }
 
-    /// <summary>Watches the battle that the deck was confirmed for to its end and leaves its results; whether it was won.</summary>
+    /// <summary>Watches the battle of the deck just confirmed to its end, and leaves its results; whether it was won.</summary>
     private bool Fight(GameDriver game)
     {
         game.WaitFor(() => Battle?.state == BattleState.Battle, seconds: 30);
@@ -170,7 +170,8 @@ public sealed class FirstHourJourneys : Journey
         int cost = 0;
         IEnumerable<CardProperty> cards = GlobalData.inventory.ownCards
             .Where(owned => owned.Value > 0)
-            .SelectMany(owned => Enumerable.Repeat(Conf_Card.Global_Cards[int.Parse(owned.Key)], Math.Min(owned.Value, 2)))
+            .SelectMany(owned => Enumerable.Repeat(
+                Conf_Card.Global_Cards[int.Parse(owned.Key)], Math.Min(owned.Value, Conf_Battle.sameCardsInDeck)))
             .OrderByDescending(card => (card.IsUnit, card.rarity, card.id));
         foreach (CardProperty card in cards)
         {
@@ -193,12 +194,11 @@ public sealed class FirstHourJourneys : Journey
             IReadOnlyList<CardMini?> placed = game.Read(() => CardSelector.Instance!.PlacedCards(deck.Length));
             if (placed[slot]?.cardProperty.IdText == card)
                 continue;
+            // A copy already on a later slot changes places; otherwise one comes from the list.
             CardMini? elsewhere = placed.Skip(slot + 1).FirstOrDefault(mini => mini?.cardProperty.IdText == card);
-            game.Drag(
-                elsewhere is not null
-                    ? Target.Of<CardMini>(mini => mini == elsewhere)
-                    : Target.Of<CardMini>(mini => mini.cardProperty.IdText == card && mini.quantity > 0 && !placed.Contains(mini)),
-                $"Slot {slot}");
+            bool Listed(CardMini mini) => mini.cardProperty.IdText == card && mini.quantity > 0 && !placed.Contains(mini);
+            Target from = elsewhere is not null ? Target.Of<CardMini>(mini => mini == elsewhere) : Target.Of<CardMini>(Listed);
+            game.Drag(from, $"Slot {slot}");
         }
         game.Click("Selector_Confirm");
     }

@@ -8,7 +8,7 @@ public sealed partial class LessonsControl : Widget
 {
     private const float PreviewZoom = 0.68f;
 
-    /// <summary>What each lesson's preview shows: the first rarities, a unit and its cooldown, a spell and a trap, targets.</summary>
+    /// <summary>What each lesson's preview shows: rarities, a unit and its cooldown, a spell and a trap, targets.</summary>
     private static readonly int[][] PreviewCards =
     [
         [.. Lesson1.raritySamples.Take(3)],
@@ -59,7 +59,8 @@ public sealed partial class LessonsControl : Widget
         foreach ((int place, LessonButton button) in _lessonButtons.Index())
             button.Selected = place == lesson;
         _lessonDetailLabel.Key = $"Lesson_Detail_{lesson + 1}";
-        _previewCards.SetChildren([.. PreviewCards[lesson].Select(id => new CardLook(Conf_Card.Global_Cards[id]) { Zoom = PreviewZoom })]);
+        _previewCards.SetChildren(
+            [.. PreviewCards[lesson].Select(id => new CardLook(Conf_Card.Global_Cards[id]) { Zoom = PreviewZoom })]);
         _lessonStartButton.Visible = GlobalData.globalSetting.sgs ? completion >= selectedLesson : selectedLesson == 0;
         _rewardDetailsObject.Visible = selectedLesson >= completion;
         _lessonRewardAmount.Text = GlobalData.globalSetting.lessonReward.ToText();
