@@ -123,6 +123,8 @@ public sealed class Quests(Call call)
         Counters counters = call.Counters;
         GlobalSetting setting = call.Setting;
         int taken = counters[PlayerCounters.PlayRewardsTaken];
+        if (!DailyQuests.IsDealt(DailyQuests.PlayQuestType, call.Players.Own().level, setting))
+            return false;
         if (taken >= setting.dailyPlayChances || !counters.TryRaise(PlayerCounters.PlayQuest, setting.dailyPlayRewardTarget))
             return false;
         if (counters[PlayerCounters.PlayQuest] < setting.dailyPlayRewardTarget)

@@ -27,11 +27,12 @@ public sealed class DailyQuests
     };
 
     /// <summary>
-    /// Whether a player of this level is given the quest: only the quests of modes open to him are dealt, so that none asks
-    /// for battles that he cannot fight yet.
+    /// Whether a player of this level is given the quest: only once the daily quests are open to him, and only the quests of
+    /// modes open to him, so that none asks for battles that he cannot fight yet, nor counts where he cannot see it.
     /// </summary>
     public static bool IsDealt(int type, int level, GlobalSetting setting) =>
-        level >= setting.matchRequiredLevel.ElementAtOrDefault((int)ModeOf(type));
+        level >= setting.functionRequiredLevel.ElementAtOrDefault(0)
+        && level >= setting.matchRequiredLevel.ElementAtOrDefault((int)ModeOf(type));
 
     public int m1 { get; set; }
     public int m2 { get; set; }

@@ -43,6 +43,8 @@ public sealed class DailyQuestTests : BackendTest
     [Fact]
     public void AQuestOfAModeAboveThePlayersLevelIsNotDealtAndCountsNothing()
     {
+        Backend.EditSettings(setting =>
+            (setting.matchRequiredLevel, setting.functionRequiredLevel[0]) = ([1, 1, 3, 4, 5], 1));
         BackendClient ann = NewPlayer("Ann");
         Backend.RaiseToLevel(ann.AccountID, 2);
         Assert.Empty(Count(ann, BattleMode.TruePro, win: true));
@@ -53,6 +55,19 @@ public sealed class DailyQuestTests : BackendTest
         Backend.RaiseToLevel(ann.AccountID, Setting.matchRequiredLevel[(int)BattleMode.Hardcore]);
         Assert.Equal([3], Count(ann, BattleMode.TruePro, win: true));
         Assert.Equal([4, 5, 6], Count(ann, BattleMode.Hardcore, win: true));
+    }
+
+    [Fact]
+    public void BelowTheLevelOfTheDailyQuestsNoBattleCountsForThem()
+    {
+        Backend.EditSettings(setting => (setting.matchRequiredLevel[0], setting.functionRequiredLevel[0]) = (1, 2));
+        BackendClient ann = NewPlayer("Ann");
+        Assert.Empty(Count(ann, BattleMode.Standard, win: false));
+        Assert.Equal((0, 0), (QuestsOf(ann).m1, QuestsOf(ann).play));
+
+        Backend.RaiseToLevel(ann.AccountID, 2);
+        Assert.Equal([1], Count(ann, BattleMode.Standard, win: false));
+        Assert.Equal((1, 1), (QuestsOf(ann).m1, QuestsOf(ann).play));
     }
 
     [Fact]

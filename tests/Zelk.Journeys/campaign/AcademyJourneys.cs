@@ -26,6 +26,8 @@ public sealed class AcademyJourneys : Journey
             game.WaitForScene(SceneNames.Main);
             Assert.Equal((lesson + 1, coins + (lesson + 1) * reward), (Finished, GlobalData.inventory.coins));
             AssertBackOnTheAcademyPage(game, finished: lesson + 1);
+            if (lesson == 0)
+                game.Screenshot("academy-page-learned");
         }
 
         game.Click(Target.Named("back").In(nameof(QuestDisplayer)));
@@ -223,7 +225,11 @@ public sealed class AcademyJourneys : Journey
         Assert.Equal(
             Enumerable.Range(0, Conf_Campaign.Lessons).Select(lesson => lesson < finished),
             buttons.Select(button => button.starsObject.Visible));
+        // A finished lesson has won all that it gives: its one star.
+        Assert.All(buttons, button => Assert.True(((QuestStars)button.starsObject).Stars is [{ Visible: true }]));
         Assert.True(buttons[Math.Min(finished, Conf_Campaign.Lessons - 1)].Selected);
+        // The preview shows cards of the lesson chosen over the academy's battlefield.
+        game.See(Target.Of<CardLook>().In("LessonPreview"));
     }
 
     private static void OpenAcademy(GameDriver game)

@@ -23,7 +23,10 @@ internal static class LessonSteps
 
     /// <summary>Taps a lesson through, fights its battles and builds its decks; gives the number of battles fought.</summary>
     /// <param name="skipByButton">Leaves each battle by its skip button, as a player would, rather than ending it at once.</param>
-    public static int PlayLesson(this GameDriver game, int lesson, bool shoot, bool skipByButton = false)
+    /// <param name="watched">When given, each battle is watched to its end, and its length in seconds of the game's clock is
+    /// added to the list.</param>
+    public static int PlayLesson(
+        this GameDriver game, int lesson, bool shoot, bool skipByButton = false, List<double>? watched = null)
     {
         game.WaitForScene(SceneNames.Academy);
         int fought = 0, pickers = 0;
@@ -42,7 +45,9 @@ internal static class LessonSteps
                 Assert.Equal(BattlePurpose.Tutorial, BattleLoader.currentBattle!.purpose);
                 if (shoot && lesson == 1 && fought == 0)
                     game.Screenshot("academy-battle");
-                if (skipByButton)
+                if (watched is not null)
+                    watched.Add(game.WatchToTheEnd());
+                else if (skipByButton)
                     game.Click("Battle_Skip");
                 else
                     Battle!.Skip();
@@ -73,6 +78,15 @@ internal static class LessonSteps
 
         Assert.Fail("The lesson did not end.");
         return fought;
+    }
+
+    /// <summary>Lets the battle under way play at its own pace to its end; gives its length in seconds of the game's clock.</summary>
+    public static double WatchToTheEnd(this GameDriver game)
+    {
+        double begun = game.Read(() => Stage.Current.Clock.RealTime);
+        // A lesson's battle leads back to the academy by itself as it ends.
+        game.WaitFor(() => Battle is not { } battle || battle.Outcome is not null, seconds: 600);
+        return game.Read(() => Stage.Current.Clock.RealTime) - begun;
     }
 
     // A placed card is a mini too, and dragging it would only move it to another slot.

@@ -50,6 +50,28 @@ public sealed class AchievementJourneys : Journey
         game.See(AchievementRow(Level, claimable: false));
     }
 
+    /// <summary>The campaign's first achievement says what it counts: the first opponent's boss, not the first quest.</summary>
+    [Fact]
+    public void TheFirstCampaignAchievementIsClaimedAfterTheBossThatItNames()
+    {
+        const int First = (int)Achievement.CAM_WIN;
+        GameDriver game = SignedIn(prepare: call => call.Campaign.SetCompletion("200001", 3));
+        game.Click("gift");
+        game.Click("Rewards_Tab_Achievements");
+        // Not yet reached, and so neither to be claimed nor claimed.
+        game.See(Target.Named("CAM_WIN").In($"2{First + 10000}"));
+
+        Backend.Edit(game.AccountID, call => call.Campaign.SetCompletion(Conf_Campaign.firstChapterMission, 1));
+        game.Close();
+        game.StartAtLogin();
+        game.LogInAsGuest();
+        game.Click("gift");
+        game.Click("Rewards_Tab_Achievements");
+        game.Click(Target.Named("Claim").In(AchievementRow(First, claimable: true)));
+        game.Answer("MainScreen_Rewards_ClaimSuccessful");
+        game.See(GameCommon.FormatText("MainScreen_Rewards_Achieved", $"1/{ZelkSteamAchieveConf.Count}"));
+    }
+
     [Fact]
     public void FromContentLevelTwoTheTabIsLeftOutButStillCounted()
     {

@@ -40,7 +40,7 @@ public sealed class QuestJourneys : Journey
     [Fact]
     public void ANewPlayerIsGivenOnlyQuestsThatHeCanPlayAndSeesTheirTimeRunAndWhatTheMissionsCount()
     {
-        GameDriver game = SignedIn(level: 2);
+        GameDriver game = SignedIn(level: 1);
         game.Click("quests");
         game.See(Title(0));
         Assert.Equal(
@@ -81,6 +81,48 @@ public sealed class QuestJourneys : Journey
         game.Read(() => Do(() => DailyMissionsControl.Instance!.ClaimReward(mission.id)));
         game.WaitFor(() => !DialogueBox.Instance.IsConnecting);
         Assert.Equal(coins + mission.coins, Backend.Edit(game.AccountID, call => call.Wallet.Balances.Coins));
+    }
+
+    /// <summary>
+    /// A quest won again without a goal that it had not met before earns nothing, and the weekly mission of campaign wins and
+    /// the profile's count of quests won say so: they count the wins that earn new stars.
+    /// </summary>
+    [Fact]
+    public void TheCampaignMissionAndTheProfileCountTheWinsThatEarnNewStars()
+    {
+        GameDriver game = SignedIn(prepare: account => account.Campaign.SetCompletion("200001", 1));
+        Mission mission = Backend.Content.Missions.First(mission => mission is { meter: Meter.LootWin, isSpecial: false });
+        game.Click("Lobby_Campaign");
+        game.Click("Chapter 1");
+        foreach ((string difficulty, string result) in new[]
+        {
+            ("QuestDisplayer_Difficulty_0", "QuestDisplayer_Claimed"), ("QuestDisplayer_Difficulty_1", "QuestResult_Title"),
+        })
+        {
+            game.Click("200001");
+            game.Click(difficulty);
+            CampaignJourneys.SetOut(game, CampaignJourneys.Fighters);
+            game.Read(() => Do(() => BattleLoader.Instance!.battleControl!.Skip()));
+            game.Click("Battle_Result_Next");
+            game.See(result);
+            game.Click("QuestResult_Continue");
+            game.WaitForScene(SceneNames.Campaign);
+            game.See("QuestDisplayer_Start");
+        }
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        game.WaitForScene(SceneNames.Main);
+
+        game.Click("gift");
+        game.Click("Rewards_Tab_Missions");
+        game.See(GameCommon.FormatText("Rewards_Missions_Meter_6", mission.value));
+        Assert.Equal($"1/{mission.value}", Row(game, mission.id).statusLabel);
+        game.Screenshot("rewards-missions-campaign");
+        game.Click(Target.Named("back").In(nameof(RewardsControl)));
+        Assert.Equal(1, GlobalData.player.historyGeneral!.quests);
+        game.Click("Lobby_Profile");
+        game.See("MainScreen_Player_Record_Quests");
+        game.Screenshot("profile-quests-won");
     }
 
     private static bool Do(Action action)

@@ -28,29 +28,33 @@ public sealed class LobbyJourneys : Journey
     [Fact]
     public void ALockedEntranceNamesItsLevel()
     {
-        Backend.EditSettings(setting => setting.matchRequiredLevel[1] = 4);
+        Backend.EditSettings(setting => (setting.matchRequiredLevel[1], setting.functionRequiredLevel) = (4, [2, 1, 2, 5, 3]));
         GameDriver game = SignedIn();
         game.See(Target.Named("Lv 4").In("Lobby_Versus"));
         game.Screenshot("lobby-locked");
         game.Click("Lobby_Versus");
         game.Answer(GameCommon.FormatText("MainScreen_Unlock_RequiredLevelExplain", 4), "OK");
 
-        // The round buttons of the daily quests and of the guilds wear their padlocks too.
+        // The round buttons of the daily quests, the guilds and the leaderboards wear their padlocks too.
         foreach ((string button, string feature, string message, int level) in new[]
         {
             ("quests", "Missions", "MainScreen_Unlock_DailyMissions", 2),
             ("Lobby_Guild", "Guild", "MainScreen_Unlock_Guild", 5),
+            ("leaderboard", "Rankings", "MainScreen_Unlock_Rankings", 2),
         })
         {
             game.See(Target.Named(GameCommon.LevelText(level)).In(feature + "_Lock"));
             game.Click(button);
             game.Answer(GameCommon.FormatText(message, level), "OK");
         }
+        Assert.False(GameCenterControl.Instance!.IsShown);
     }
 
     [Fact]
     public void ASeasonsPrizesAndTheWatchRoomWaitForTheirLevels()
     {
+        Backend.EditSettings(setting =>
+            (setting.matchRequiredLevel, setting.functionRequiredLevel) = ([1, 1, 3, 4, 5], [2, 1, 2, 5, 3]));
         GameDriver game = SignedIn(level: 2);
         game.DontSee("Missions_Lock");
         game.See("Guild_Lock");

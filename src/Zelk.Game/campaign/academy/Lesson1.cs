@@ -4,10 +4,10 @@ namespace Zelk.Game;
 public sealed class Lesson1(AcademyControl academy, LessonStage stage) : Lesson(academy, stage, 0)
 {
     /// <summary>One card of each faction, in the order of the id's second digit.</summary>
-    public int[] factionSamples = [114003, 123003, 134004, 145001, 154002, 164001];
+    public static readonly int[] factionSamples = [114003, 123003, 134004, 145001, 154002, 164001];
 
     /// <summary>One card of each rarity, in the order of the id's third digit.</summary>
-    public int[] raritySamples = [111004, 112004, 113002, 114001];
+    public static readonly int[] raritySamples = [111004, 112004, 113002, 114001];
 
     protected override void Act(Dialogue line, char letter, int digit)
     {

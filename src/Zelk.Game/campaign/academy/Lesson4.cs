@@ -6,7 +6,7 @@ public sealed class Lesson4(AcademyControl academy, LessonStage stage) : Lesson(
     public const int SpellSample = 231001, TrapSample = 321001;
 
     /// <summary>A unit for each kind of attack target, by the step's digit.</summary>
-    public int[] attackTargetSample = [111004, 152003, 122001, 133003, 113002];
+    public static readonly int[] attackTargetSample = [111004, 152003, 122001, 133003, 113002];
 
     protected override float BattleWait => 1;
 

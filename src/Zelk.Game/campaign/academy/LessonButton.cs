@@ -25,7 +25,8 @@ public sealed class LessonButton : Button
         Size = new Vector2(250, 64);
         Clicked = () => chosen(lesson);
         lessonLabel = new Label(Styles.Button) { Wrap = false };
-        starsObject = new QuestStars(20, 1);
+        // A lesson has one star, won by finishing it.
+        starsObject = new QuestStars(20, won: 1, of: 1);
         rewardIcon = new Emblem(24, PlayerItemsDisplay.CoinsSprite);
         lockedObject = new Icon("lock", 22, Palette.Muted) { Visible = false };
         Children =

@@ -9,6 +9,9 @@ public sealed partial class LessonsControl
     private Widget _lessonStartButton = null!;
     private Sprite _scenePreviewImage = null!;
 
+    /// <summary>Some of the cards that the chosen lesson shows, over the academy's battlefield.</summary>
+    private readonly Row _previewCards = new() { Floating = true, Anchor = Engine.Anchor.Center, Gap = 14, Name = "LessonPreview" };
+
     private void Build()
     {
         for (int lesson = 0; lesson < Conf_Campaign.Lessons; lesson++)
@@ -59,11 +62,9 @@ public sealed partial class LessonsControl
                                 Padding = 4,
                                 Children =
                                 [
-                                    _scenePreviewImage = new Sprite
-                                    {
-                                        Fill = Axes.Both,
-                                        Crop = Rect.Around(new Vector2(0.5f), new Vector2(1, 0.5f)),
-                                    },
+                                    // The small picture of the academy's battlefield, which every scene can show.
+                                    _scenePreviewImage = new Sprite { Fill = Axes.Both, Fit = PictureFit.Cover },
+                                    _previewCards,
                                 ],
                             },
                             new Row { Gap = 8, Children = [_rewardDetailsObject, new Spacer(), _lessonStartButton] },

@@ -6,6 +6,17 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class LessonsControl : Widget
 {
+    private const float PreviewZoom = 0.68f;
+
+    /// <summary>What each lesson's preview shows: rarities, a unit and its cooldown, a spell and a trap, targets.</summary>
+    private static readonly int[][] PreviewCards =
+    [
+        [.. Lesson1.raritySamples.Take(3)],
+        [Lesson2.UnitSample, Lesson2.CooldownSample],
+        [Lesson3.SpellSample, Lesson3.TrapSample],
+        [.. Lesson4.attackTargetSample.Take(3)],
+    ];
+
     private readonly Behaviour _host;
 
     /// <param name="host">Sends the page's requests and runs its routines: the quest screen.</param>
@@ -24,7 +35,7 @@ public sealed partial class LessonsControl : Widget
     /// <summary>Builds the page; the quest screen asks it each time it shows the academy.</summary>
     public void UpdateAcademyDetails()
     {
-        _scenePreviewImage.Picture = $"backdrop/{Conf_Campaign.academyScene}";
+        _scenePreviewImage.Picture = $"backdrop/preview/{Conf_Campaign.academyScene}";
         completion = CampaignState.Progress.GetCompletionById(Conf_Campaign.academyID);
         bool free = GlobalData.globalSetting.sgs;
         foreach ((int lesson, LessonButton button) in _lessonButtons.Index())
@@ -48,6 +59,8 @@ public sealed partial class LessonsControl : Widget
         foreach ((int place, LessonButton button) in _lessonButtons.Index())
             button.Selected = place == lesson;
         _lessonDetailLabel.Key = $"Lesson_Detail_{lesson + 1}";
+        _previewCards.SetChildren(
+            [.. PreviewCards[lesson].Select(id => new CardLook(Conf_Card.Global_Cards[id]) { Zoom = PreviewZoom })]);
         _lessonStartButton.Visible = GlobalData.globalSetting.sgs ? completion >= selectedLesson : selectedLesson == 0;
         _rewardDetailsObject.Visible = selectedLesson >= completion;
         _lessonRewardAmount.Text = GlobalData.globalSetting.lessonReward.ToText();

@@ -193,6 +193,7 @@ public sealed partial class LadderInfoControl
             return;
 
         _bonusPoolObject.Visible = true;
+        // Read in the language of the moment, which the player may change while the panel stands.
         if (GlobalData.currentArena is { } arena)
             _bonusPoolLabel.Source = () => $"{arena.rewardsPool.ToText()} {GameCommon.GetText("Battle_Outcome_Coins")}";
     }

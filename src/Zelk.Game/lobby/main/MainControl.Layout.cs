@@ -24,7 +24,7 @@ public sealed partial class MainControl
     private DockButton _champButton = null!;
 
     // Below their levels the round buttons say so, as the locked entrances do.
-    private readonly LevelLock _missionLock = new("Missions"), _guildIconLock = new("Guild");
+    private readonly LevelLock _missionLock = new("Missions"), _guildIconLock = new("Guild"), _rankingsLock = new("Rankings");
 
     protected override Widget Layout() => new()
     {
@@ -122,7 +122,7 @@ public sealed partial class MainControl
                 Children = [_guildIconLock],
             },
             new IconButton("forum", ClickVoskForums) { Visible = WebLinks.IsWebLink(Conf_Master.ForumLink) },
-            new IconButton("leaderboard", ShowGameCenter),
+            new IconButton("leaderboard", ShowGameCenter) { Children = [_rankingsLock] },
             new IconButton("quests", OpenDailyQuests) { Children = [new QuestsDotController(), _missionLock] },
             new IconButton("gift", () => RewardsControl.Instance?.Initial()) { Children = [new RewardsDotController()] },
             new IconButton("notices", ClickNotices) { Children = [new UnreadNoticesBadge()] },

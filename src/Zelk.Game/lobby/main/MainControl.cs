@@ -188,9 +188,15 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
 
     private static void ClickVoskForums() => WebLinks.Open(Conf_Master.ForumLink);
 
-    /// <summary>The platform's own boards, or the backend's all-time ones where the platform has none.</summary>
-    public static void ShowGameCenter() =>
-        (Stage.Current.TryGet(out IGameService? service) ? service : GameCenterControl.Instance)?.ShowLeaderboard();
+    /// <summary>
+    /// The platform's own boards, or the backend's all-time ones where the platform has none: both are rankings, which open at
+    /// the level that opens the standing page's.
+    /// </summary>
+    public static void ShowGameCenter()
+    {
+        if (!GameCommon.IsLocked("Rankings", showMsg: true))
+            (Stage.Current.TryGet(out IGameService? service) ? service : GameCenterControl.Instance)?.ShowLeaderboard();
+    }
 
     private static void ClickQuelmarGames() => VoskHubControl.Instance?.OpenDisplay();
 
@@ -209,5 +215,6 @@ public sealed partial class MainControl : Screen<MainControl>, ISyncListener
         _champButton.LockBelow(GameCommon.RequiredLevel("Champ"));
         _missionLock.Refresh();
         _guildIconLock.Refresh();
+        _rankingsLock.Refresh();
     }
 }
