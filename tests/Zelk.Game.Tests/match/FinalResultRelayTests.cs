@@ -143,7 +143,8 @@ public sealed class FinalResultRelayTests : CoreTest, IDisposable
         _server.Dispose();
     }
 
-    private void PlayUntil(Func<bool> condition, float seconds = 20)
+    // A bound for a fault, not a measure: the server runs on a thread of its own, which a busy machine can hold back long.
+    private void PlayUntil(Func<bool> condition, float seconds = 120)
     {
         var since = Stopwatch.StartNew();
         while (!condition())

@@ -413,7 +413,8 @@ public sealed class MatchClientTests : CoreTest
             PlayUntil(() => ClientMatchControl.Instance is { LocalPlayerCommands: not null, LocalSeat: 0 });
     }
 
-    private void PlayUntil(Func<bool> condition, float seconds = 20, int frameSleep = 1)
+    // A bound for a fault, not a measure: a busy machine can hold loopback packets back for seconds.
+    private void PlayUntil(Func<bool> condition, float seconds = 60, int frameSleep = 1)
     {
         var since = Stopwatch.StartNew();
         while (!condition())
