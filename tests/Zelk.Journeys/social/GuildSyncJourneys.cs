@@ -10,9 +10,7 @@ public sealed class GuildSyncJourneys : Journey
         GameDriver bob = SignedIn("Bob", level: 5, prepare: call => call.Wallet.Add(Currency.Diamonds, 500));
         GameDriver cy = SignedIn("Cy", level: 5);
         ann.Click("Lobby_Guild");
-        ann.Type("Guild_Create_Name", "Dragons");
-        ann.Click("Guild_Create_Diamonds");
-        ann.Answer("Guild_Create_Success");
+        GuildJourneys.FoundWithDiamonds(ann, "Dragons");
         string guildID = ann.Read(() => GlobalData.guild!.id);
         ann.Click("Guild_Tab_Requests");
         ann.See("Guild_Requests_None");
