@@ -12,6 +12,7 @@ public sealed class GuildSyncJourneys : Journey
         ann.Click("Lobby_Guild");
         ann.Type("Guild_Create_Name", "Dragons");
         ann.Click("Guild_Create_Diamonds");
+        ann.Answer(GameCommon.FormatText("Guild_Create_Confirm_Diamonds", 200, "Dragons"), "Button_Postive");
         ann.Answer("Guild_Create_Success");
         string guildID = ann.Read(() => GlobalData.guild!.id);
         ann.Click("Guild_Tab_Requests");
