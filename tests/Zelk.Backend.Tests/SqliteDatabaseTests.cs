@@ -6,7 +6,11 @@ public sealed class SqliteDatabaseTests : IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("zelk-sqlite-");
     private readonly Database _database;
 
-    public SqliteDatabaseTests() => _database = Database.Open(new BackendOptions { Folder = _folder.FullName });
+    public SqliteDatabaseTests()
+    {
+        ProcessSetup.Configure();
+        _database = Database.Open(new BackendOptions { Folder = _folder.FullName });
+    }
 
     public void Dispose()
     {

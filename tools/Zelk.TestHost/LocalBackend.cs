@@ -50,6 +50,7 @@ public sealed class LocalBackend : IDisposable
     public static LocalBackend Start(
         TimeProvider? clock = null, Action<BackendOptions>? configure = null, Random? random = null)
     {
+        ProcessSetup.Configure();
         BackendOptions options = new()
         {
             Address = "http://127.0.0.1:0",

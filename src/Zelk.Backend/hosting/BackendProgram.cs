@@ -25,6 +25,7 @@ public static class BackendProgram
 
     public static async Task<int> RunAsync(string[] arguments)
     {
+        ProcessSetup.Configure();
         try
         {
             await (arguments switch

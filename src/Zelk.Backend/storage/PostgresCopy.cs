@@ -27,6 +27,7 @@ public static class PostgresCopy
     /// </exception>
     public static void Run(BackendOptions options, string target, TextWriter output)
     {
+        ProcessSetup.RequireConfigured();
         string connection = ConnectionOf(target);
         string where = Database.Describe(connection);
         string path = options.DatabasePath();

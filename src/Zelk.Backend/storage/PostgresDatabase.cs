@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Npgsql;
 
@@ -56,27 +55,13 @@ internal sealed partial class PostgresDatabase : Database
     [ThreadStatic]
     private static (string? Statement, bool AtCommit) _raisedBy;
 
-    static PostgresDatabase()
-    {
-        // The driver asks its statement filter only while somebody listens to its traces; this listener records none.
-        ActivitySource.AddActivityListener(new ActivityListener
-        {
-            ShouldListenTo = source => source.Name == nameof(Npgsql),
-            Sample = (ref _) => ActivitySamplingResult.None,
-        });
-
-        // Flags are integers 0 and 1 on both engines, so that the same SQL compares them; a flag given as a parameter must
-        // then be one too. Dapper's maps hold for the whole process, and SQLite stores a flag so in any case.
-        SqlMapper.RemoveTypeMap(typeof(bool));
-        SqlMapper.AddTypeHandler(new FlagAsInteger());
-    }
-
     /// <param name="writers">
     /// The handlers' work is synchronous, so a transaction that waits for a lock holds its thread. The writers are threads of
     /// their own, so that waiting writes never starve the requests' pool; a write beyond this many waits in the queue.
     /// </param>
     public PostgresDatabase(string connection, TimeSpan busyTimeOut, int writers)
     {
+        ProcessSetup.RequireConfigured();
         _busyTimeOut = busyTimeOut;
         try
         {
@@ -395,16 +380,5 @@ internal sealed partial class PostgresDatabase : Database
             _used = true;
             return connection.CreateCommand();
         }
-    }
-
-    private sealed class FlagAsInteger : SqlMapper.TypeHandler<bool>
-    {
-        public override void SetValue(IDbDataParameter parameter, bool value)
-        {
-            parameter.DbType = DbType.Int64;
-            parameter.Value = value ? 1L : 0L;
-        }
-
-        public override bool Parse(object value) => Convert.ToBoolean(value, CultureInfo.InvariantCulture);
     }
 }

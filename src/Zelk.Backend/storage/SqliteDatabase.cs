@@ -41,17 +41,10 @@ internal sealed class SqliteDatabase : Database
     private readonly BlockingCollection<IWrite> _queue = [];
     private readonly ConcurrentStack<KeptStatements> _readers = [];
 
-    static SqliteDatabase()
-    {
-        // SQLite keeps its memory statistics under one lock, for which all connections would queue at every allocation.
-        const int MemoryStatistics = 9;
-        Batteries_V2.Init();
-        raw.sqlite3_config(MemoryStatistics, 0);
-    }
-
     /// <exception cref="SetupException">The file cannot be opened, or a newer backend has written it.</exception>
     public SqliteDatabase(string path, TimeSpan busyTimeOut)
     {
+        ProcessSetup.RequireConfigured();
         _path = path;
         _busyTimeOut = busyTimeOut;
         _writer = Connection(SqliteOpenMode.ReadWrite);

@@ -14,9 +14,6 @@ public sealed class ChatMessage
 {
     public const int System = 0, Public = 1, Private = 2, Guild = 3;
 
-    /// <summary>The longest line that a player may post.</summary>
-    public const int MaxLength = 120;
-
     /// <summary>0 system, 1 public, 2 private, 3 guild.</summary>
     public int type { get; set; }
 
@@ -49,13 +46,6 @@ public sealed class ChatMessage
             TrimMessage();
         return this;
     }
-
-    /// <summary>
-    /// How many characters a typed line may still take, as the backend counts them once it has dropped what shows nothing,
-    /// the spaces at its ends and its apostrophes; below 0 when it is too long to post.
-    /// </summary>
-    public static int CharactersLeft(string? typed) =>
-        MaxLength - PlainText.Strip(typed ?? "").Trim().Replace("'", "", StringComparison.Ordinal).Length;
 
     /// <summary>Apostrophes never reach the backend's store.</summary>
     public void TrimMessage() => message = message?.Replace("'", "", StringComparison.Ordinal);

@@ -59,7 +59,7 @@ public sealed class ChatTests : BackendTest
 
         await AssertCode(ChatCode.LevelTooLow, Send(low, Post(ChatMessage.Public, World, "hi")));
         await AssertCode(ChatCode.Banned, Send(banned, Post(ChatMessage.Public, World, "hi")));
-        string tooLong = new('a', ChatMessage.MaxLength + 1);
+        string tooLong = new('a', ChatRules.MaxLength + 1);
         await AssertCode(ChatCode.TooLong, Send(ann, Post(ChatMessage.Public, World, tooLong)));
         await AssertCode(Refusal.NotAllowed, Send(ann, Post(ChatMessage.Public, World, "  ")));
         await AssertCode(ChatCode.NoSuchChannel, Send(ann, Post(ChatMessage.Public, 555, "hi")));

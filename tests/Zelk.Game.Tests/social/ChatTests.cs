@@ -40,16 +40,6 @@ public sealed class ChatTests : CoreTest
     public void APreviewIsCutToTheWidthOfItsCharacters(string text, int width, string shown) =>
         Assert.Equal(shown, NotificationBox.Shorten(text, width));
 
-    /// <summary>The count beside the input is what the backend counts of the line: no ends, no apostrophes, nothing unseen.</summary>
-    [Theory]
-    [InlineData("hi", 118)]
-    [InlineData("  hi  ", 118)]
-    [InlineData("it's", 117)]
-    [InlineData("a\u200Bb\u202E", 118)]
-    [InlineData("有人在吗", 116)]
-    public void The_characters_left_are_counted_as_the_backend_counts_them(string typed, int left) =>
-        Assert.Equal(left, ChatMessage.CharactersLeft(typed));
-
     [Fact]
     public void A_line_too_long_is_refused_whole_and_stays_in_the_input()
     {
@@ -59,7 +49,7 @@ public sealed class ChatTests : CoreTest
         string typed = string.Concat(Enumerable.Range(1, 30).Select(i => $"word{i} "));
         input.chatInput.Text = typed;
         Play(0.1f);
-        int over = -ChatMessage.CharactersLeft(typed);
+        int over = -ChatRules.CharactersLeft(typed);
         Assert.True(over > 0);
         Assert.Equal((-over).ToText(), Screen.Layer.Descendants().OfType<Label>().Single(label => label.Name == "Chat_CharactersLeft").Text);
 
@@ -274,6 +264,22 @@ public sealed class ChatTests : CoreTest
         Chat.ClickSend("to nobody");
         Play(0.2f);
         Assert.DoesNotContain(Server.Posts, IsPost);
+    }
+
+    // The poll runs fast only while the player has the chat before him: a screen gone with the lobby leaves it closed.
+    [Fact]
+    public void The_screen_tells_the_session_whether_it_is_open_until_it_goes()
+    {
+        Screen.ClickChat();
+        Assert.True(Session.ChatOpen);
+        Screen.ClickClose();
+        Assert.False(Session.ChatOpen);
+
+        Screen.ChatWithPlayer(Friend);
+        Assert.True(Session.ChatOpen);
+        Enter(SceneNames.Main);
+        Play(0.1f);
+        Assert.False(Session.ChatOpen);
     }
 
     private bool IsPost(ScriptedServer.Post post) => Server.JsonOf(post).Contains("\"sendNew\":true");

@@ -114,25 +114,25 @@ public sealed class ChatJourneys : Journey
         OpenChat(bob);
 
         // The count beside the input says what a line may still take. Past it, the line is refused whole and stays as typed.
-        Assert.Equal(ChatMessage.MaxLength.ToText(), ann.TextOf("Chat_CharactersLeft"));
+        Assert.Equal(ChatRules.MaxLength.ToText(), ann.TextOf("Chat_CharactersLeft"));
         string words = string.Concat(Enumerable.Range(1, 40).Select(i => $"word{i} "));
         ann.Type("Chat_Input", words);
         Assert.Equal(words, Input(ann));
-        int over = -ChatMessage.CharactersLeft(words);
+        int over = -ChatRules.CharactersLeft(words);
         Assert.Equal((-over).ToText(), ann.TextOf("Chat_CharactersLeft"));
         ann.Press(Key.Enter);
-        ann.See(GameCommon.FormatText("Chat_Error_TooLong", ChatMessage.MaxLength, over));
+        ann.See(GameCommon.FormatText("Chat_Error_TooLong", ChatRules.MaxLength, over));
         Assert.Equal(words, Input(ann));
         ann.Screenshot("chat-too-long");
 
         // Cut back to whole words within the count, it goes exactly as typed, to the last word.
-        string sent = words[..ChatMessage.MaxLength];
+        string sent = words[..ChatRules.MaxLength];
         sent = sent[..sent.LastIndexOf(' ')];
         ann.Type("Chat_Input", sent);
-        Assert.Equal((ChatMessage.MaxLength - sent.Length).ToText(), ann.TextOf("Chat_CharactersLeft"));
+        Assert.Equal((ChatRules.MaxLength - sent.Length).ToText(), ann.TextOf("Chat_CharactersLeft"));
         ann.Press(Key.Enter);
         Assert.Equal("", Input(ann));
-        Assert.Equal(ChatMessage.MaxLength.ToText(), ann.TextOf("Chat_CharactersLeft"));
+        Assert.Equal(ChatRules.MaxLength.ToText(), ann.TextOf("Chat_CharactersLeft"));
         bob.See(Target.Of<ChatMessageControl>(row => row.chatMessage.message == sent), seconds: 15);
 
         Say(ann, "Too soon?");
@@ -226,7 +226,7 @@ public sealed class ChatJourneys : Journey
         bob.Click("Lobby_Chat");
         bob.Click("Chat_Tab_Private");
         // A word longer than the bubble is broken at the size of the text around it.
-        string word = new('w', ChatMessage.MaxLength - "Are you there? ".Length);
+        string word = new('w', ChatRules.MaxLength - "Are you there? ".Length);
         Say(bob, "Are you there? " + word);
         bob.See(Target.Containing("Are you there?").In("Chat_Sent"));
         Label bubble = (Label)bob.Find(Target.Of<Label>().In("Chat_Sent"));

@@ -51,27 +51,25 @@ internal sealed class ChatFeature : Feature
         if (!setting.allowChat)
             throw new Refusal(ChatCode.NotAllowed, NotAllowed);
 
-        // Escapes, bells and invisible marks would reach every reader as they were sent.
-        ChatMessage line = new ChatMessage().Initial(
-            request.type, 0, null, null, 0, PlainText.Strip(request.message ?? "").Trim());
-        if (string.IsNullOrEmpty(line.message))
-            throw Refusal.Invalid();
-        if (ChatMessage.CharactersLeft(request.message) < 0)
-            throw new Refusal(ChatCode.TooLong, TooLong);
-
         Player sender = call.Players.FindNamed(call.AccountID) ?? throw Refusal.Invalid();
-        // The ban and the level hold the public channels, where strangers read; a player talks to a friend or a guild.
-        if (request.type == ChatMessage.Public)
+        TimeSpan wait = ChatRules.Wait(call.ChatLines.LastPostedAt(), call.Now, setting);
+        switch (ChatRules.Refusal(request.type, request.message, call.Accounts.Own(), sender, wait, setting))
         {
-            if (call.Accounts.Own().chatBan)
+            case ChatRefusal.Empty:
+                throw Refusal.Invalid();
+            case ChatRefusal.TooLong:
+                throw new Refusal(ChatCode.TooLong, TooLong);
+            case ChatRefusal.Banned:
                 throw new Refusal(ChatCode.Banned, Banned);
-            if (sender.level < setting.chatRequiredLevel)
+            case ChatRefusal.LevelTooLow:
                 throw new Refusal(ChatCode.LevelTooLow, LevelTooLow);
+            case ChatRefusal.TooFast:
+                throw new Refusal(ChatCode.TooFast, TooFast);
         }
 
-        if (call.ChatLines.LastPostedAt() is { } last && call.Now < last.AddSeconds(setting.chatInterval))
-            throw new Refusal(ChatCode.TooFast, TooFast);
-
+        // Escapes, bells and invisible marks would reach every reader as they were sent.
+        string kept = ChatRules.Kept(request.message);
+        ChatMessage line = new ChatMessage().Initial(request.type, 0, null, null, 0, kept);
         line.channelID = request.type switch
         {
             ChatMessage.Public => PublicChannel(call, request.channelID),
@@ -87,7 +85,7 @@ internal sealed class ChatFeature : Feature
         line.playerLevel = sender.level;
         // Private talk is between friends and shown as written; what strangers read is masked here as well as on the client.
         if (line.type != ChatMessage.Private)
-            line.message = call.Content.Words.Filter(line.message);
+            line.message = call.Content.Words.Filter(kept);
         call.ChatLines.Add(line);
     }
 

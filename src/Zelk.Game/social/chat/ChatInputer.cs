@@ -10,10 +10,10 @@ public sealed class ChatInputer : Row
     /// The field takes more than a line may hold, so that nothing typed or pasted is dropped unseen: the count goes below 0,
     /// and the line is refused until it is shortened.
     /// </summary>
-    private const int FieldMaxLength = ChatMessage.MaxLength * 4;
+    private const int FieldMaxLength = ChatRules.MaxLength * 4;
 
     private readonly Func<string, bool> _listener;
-    private readonly Label _charactersLeft = new(Styles.Note, ChatMessage.MaxLength.ToText())
+    private readonly Label _charactersLeft = new(Styles.Note, ChatRules.MaxLength.ToText())
     {
         Name = "Chat_CharactersLeft",
         Width = 48,
@@ -62,7 +62,7 @@ public sealed class ChatInputer : Row
             return;
 
         _counted = text;
-        int left = ChatMessage.CharactersLeft(text);
+        int left = ChatRules.CharactersLeft(text);
         _charactersLeft.Text = left.ToText();
         _charactersLeft.Color = left < 0 ? Palette.Bad : Palette.Muted;
     }

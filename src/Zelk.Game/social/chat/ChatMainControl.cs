@@ -35,6 +35,18 @@ public sealed partial class ChatMainControl : Screen<ChatMainControl>
 
     public void ClickClose() => Hide();
 
+    public override void Show()
+    {
+        base.Show();
+        TellSession(open: true);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        TellSession(open: false);
+    }
+
     public void ClickPublicChat()
     {
         chatTab = ChatTab.Public;
@@ -88,6 +100,19 @@ public sealed partial class ChatMainControl : Screen<ChatMainControl>
     protected override void Start()
     {
         ClickPublicChat();
+    }
+
+    protected override void OnDestroy()
+    {
+        TellSession(open: false);
+        base.OnDestroy();
+    }
+
+    // The chat goes on with the screen closed or gone, and polls faster while the player has it open.
+    private static void TellSession(bool open)
+    {
+        if (ChatSession.Instance is { } session)
+            session.ChatOpen = open;
     }
 
     private void ClickTab(int box)

@@ -85,12 +85,12 @@ public sealed class ChatSession : Singleton<ChatSession>, IChatReplyListener
     /// <summary>What the lobby's chat button counts.</summary>
     public int TotalUnread => publicChatCount + guildChatCount + privateChatCount;
 
-    /// <summary>Whether a post must wait for the interval since the last one, or since the lobby was entered.</summary>
-    public bool CoolingDown => _chatCooldown > 0;
+    /// <summary>
+    /// Whether the chat screen is open, as the screen tells it: the poll runs faster then. Closed when there is no screen.
+    /// </summary>
+    public bool ChatOpen { get; set; }
 
     private static bool SignedIn => GlobalData.sessionKey is not null && Stage.Current.Scenes.Current == SceneNames.Main;
-
-    private static bool ChatOpen => ChatMainControl.Instance?.IsShown == true;
 
     public static int GuildChannel(Guild guild) => Numbers.TryParseInt(guild.id, out int id) ? id : 0;
 
@@ -155,6 +155,13 @@ public sealed class ChatSession : Singleton<ChatSession>, IChatReplyListener
         SendMessageNetwork.Send(this, type, true, channelID, line, this, () => View?.PostFailed(typed));
         StartCooldown();
     }
+
+    /// <summary>
+    /// Why the player may not post a line of this kind now; null when he may. A post waits for the interval since the last
+    /// one, or since the lobby was entered.
+    /// </summary>
+    public ChatRefusal? RefusalOf(int type, string? typed) => ChatRules.Refusal(
+        type, typed, GlobalData.account, GlobalData.player, TimeSpan.FromSeconds(_chatCooldown), GlobalData.globalSetting);
 
     public void StartCooldown() => _chatCooldown = GlobalData.globalSetting.chatInterval;
 

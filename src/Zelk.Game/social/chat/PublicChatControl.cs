@@ -89,31 +89,15 @@ public sealed partial class PublicChatControl : Row, IChatView
     /// <returns>Whether the line went, so that the input may be emptied.</returns>
     public bool ClickSend(string msg)
     {
-        if (Session is not { } session)
+        if (Session is not { } session || PostedType is not { } type)
             return false;
 
-        GlobalSetting setting = GlobalData.globalSetting;
-        Player player = GlobalData.player;
-        if (string.IsNullOrWhiteSpace(msg))
-            return Refuse(() => GameCommon.GetText("Chat_Error_Empty"));
-
         // What goes is what was typed: a line too long is refused whole rather than cut.
-        if (ChatMessage.CharactersLeft(msg) is < 0 and var left)
-            return Refuse(() => GameCommon.FormatText("Chat_Error_TooLong", ChatMessage.MaxLength, -left));
-
-        if (Tab == ChatTab.Public)
-        {
-            if (GlobalData.account.chatBan)
-                return Refuse(() => GameCommon.GetText("Chat_Error_ChatBan"));
-
-            if (player.level < setting.chatRequiredLevel)
-                return Refuse(() => GameCommon.FormatText("Chat_Error_LevelRequirement", setting.chatRequiredLevel));
-        }
-
-        if (session.CoolingDown)
-            return Refuse(() => GameCommon.FormatText("Chat_Error_Interval", setting.chatInterval));
+        if (session.RefusalOf(type, msg) is { } refusal)
+            return Refuse(() => Reason(refusal, msg));
 
         // The line always says public: the request's own type tells the backend what it is.
+        Player player = GlobalData.player;
         ChatMessage line = new ChatMessage().Initial(
             ChatMessage.Public, player.accountID, player.portrait, player.name, player.level, msg);
         DebugUI.Log_UI(GameCommon.SerializeObject(line));
@@ -213,6 +197,30 @@ public sealed partial class PublicChatControl : Row, IChatView
         ChatTab.Guild when GlobalData.guild is { } guild => ChatSession.GuildChannel(guild),
         _ => null,
     };
+
+    /// <summary>What a line typed on the tab shown is posted as; none on the community page, which has no input.</summary>
+    private static int? PostedType => Tab switch
+    {
+        ChatTab.Public => ChatMessage.Public,
+        ChatTab.Private => ChatMessage.Private,
+        ChatTab.Guild => ChatMessage.Guild,
+        _ => null,
+    };
+
+    private static string Reason(ChatRefusal refusal, string typed)
+    {
+        GlobalSetting setting = GlobalData.globalSetting;
+        return refusal switch
+        {
+            ChatRefusal.Empty => GameCommon.GetText("Chat_Error_Empty"),
+            ChatRefusal.TooLong =>
+                GameCommon.FormatText("Chat_Error_TooLong", ChatRules.MaxLength, -ChatRules.CharactersLeft(typed)),
+            ChatRefusal.Banned => GameCommon.GetText("Chat_Error_ChatBan"),
+            ChatRefusal.LevelTooLow => GameCommon.FormatText("Chat_Error_LevelRequirement", setting.chatRequiredLevel),
+            // The whole interval, not what is left of it.
+            _ => GameCommon.FormatText("Chat_Error_Interval", setting.chatInterval),
+        };
+    }
 
     private bool Refuse(Func<string> notice)
     {

@@ -3,12 +3,10 @@ namespace Zelk.Game;
 /// <summary>What the game books on its own guild at once, before the next synchronisation brings the backend's guild.</summary>
 public static class GuildContribution
 {
-    // The guild record held when a battle's result went to the backend. A synchronisation that has replaced it since may
-    // already carry the backend's booking of the battle, which must not be added a second time.
-    private static Guild? _beforeBooking;
-
     /// <summary>Notes the guild record as it stands before the backend books a battle's result.</summary>
-    public static void BeforeBooking() => _beforeBooking = GlobalData.guild;
+    public static void BeforeBooking() => Kept.BeforeBooking = GlobalData.guild;
+
+    private static Booking Kept => Stage.Current.Get<Booking>();
 
     extension(Guild guild)
     {
@@ -22,12 +20,19 @@ public static class GuildContribution
             if (GuildDisplayControl.MemberOf(guild, GlobalData.player.accountID) is not { } member)
                 return;
             Leaderboard.Instance?.ResetGuildsLeaderboard();
-            if (!ReferenceEquals(guild, _beforeBooking))
+            if (!ReferenceEquals(guild, Kept.BeforeBooking))
                 return;
-            _beforeBooking = null;
+            Kept.BeforeBooking = null;
             member.curCon = GuildRules.SeasonContribution(member.curCon, honours);
             if (member.con < 0)
                 member.con = 0;
         }
+    }
+
+    private sealed class Booking
+    {
+        // The guild record held when a battle's result went to the backend. A synchronisation that has replaced it since may
+        // already carry the backend's booking of the battle, which must not be added a second time.
+        public Guild? BeforeBooking;
     }
 }
