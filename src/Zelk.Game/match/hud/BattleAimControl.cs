@@ -16,6 +16,7 @@ public sealed class BattleAimControl : Widget, IMatchStateListener
         _cards = cards;
         Fill = Axes.Both;
         IgnoresPointer = true;
+        Add(new MatchStateFollower(this));
     }
 
     public MatchCardDragDrop? onDragCard { get; private set; }
@@ -90,18 +91,6 @@ public sealed class BattleAimControl : Widget, IMatchStateListener
     }
 
     void IMatchStateListener.PlanStageEnded() => BattleAimTurnOff();
-
-    protected override void OnJoinStage()
-    {
-        base.OnJoinStage();
-        Stage.Get<MatchClientState>().Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Stage.Get<MatchClientState>().Forget(this);
-        base.OnDestroy();
-    }
 
     protected override void Update()
     {

@@ -175,13 +175,7 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
     protected override void Awake()
     {
         _expRewardObject.Visible = false;
-        State.Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        State.Forget(this);
-        base.OnDestroy();
+        Layer.Add(new MatchStateFollower(this));
     }
 
     protected override void Start()

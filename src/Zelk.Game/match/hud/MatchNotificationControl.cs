@@ -123,6 +123,7 @@ public sealed class UI_MatchHintsControl : Widget, IMatchStateListener
     {
         Size = new Vector2(460, 40);
         IgnoresPointer = true;
+        Add(new MatchStateFollower(this));
         Children = _hintObjects;
     }
 
@@ -166,13 +167,6 @@ public sealed class UI_MatchHintsControl : Widget, IMatchStateListener
     {
         base.OnJoinStage();
         Stage.Publish(this);
-        State.Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        State.Forget(this);
-        base.OnDestroy();
     }
 
     protected override void Start() => UpdateHint();

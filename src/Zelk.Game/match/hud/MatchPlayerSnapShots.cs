@@ -12,6 +12,7 @@ public sealed class MatchPlayerSnapShotsControl : Column, IMatchStateListener
     {
         Gap = 4;
         Align = Align.Stretch;
+        Add(new MatchStateFollower(this));
     }
 
     public static MatchPlayerSnapShotsControl? Instance => Stage.Current.Find<MatchPlayerSnapShotsControl>();
@@ -84,13 +85,6 @@ public sealed class MatchPlayerSnapShotsControl : Column, IMatchStateListener
     {
         base.OnJoinStage();
         Stage.Publish(this);
-        State.Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        State.Forget(this);
-        base.OnDestroy();
     }
 
     private MatchClientState State => Stage.Get<MatchClientState>();

@@ -10,6 +10,7 @@ public sealed class UI_ManaIncome : Column, IMatchStateListener
     public UI_ManaIncome()
     {
         Name = "ManaIncome";
+        Add(new MatchStateFollower(this));
         Gap = 2;
         Align = Align.Stretch;
         _incomeLabels[0].Color = Palette.Blue;
@@ -63,13 +64,6 @@ public sealed class UI_ManaIncome : Column, IMatchStateListener
     {
         base.OnJoinStage();
         Stage.Publish(this);
-        Stage.Get<MatchClientState>().Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        Stage.Get<MatchClientState>().Forget(this);
-        base.OnDestroy();
     }
 
     private static Row Part(string key, Label value) => new()
@@ -89,6 +83,7 @@ public sealed class UI_BuffDisplayControl : Column, IMatchStateListener
     public UI_BuffDisplayControl()
     {
         Name = "Bonuses";
+        Add(new MatchStateFollower(this));
         Align = Align.Center;
         Children = [new Row { Gap = 6, Align = Align.Start, Children = [.. _iconGrids] }];
     }
@@ -129,13 +124,6 @@ public sealed class UI_BuffDisplayControl : Column, IMatchStateListener
     {
         base.OnJoinStage();
         Stage.Publish(this);
-        State.Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        State.Forget(this);
-        base.OnDestroy();
     }
 
     private static UI_BuffIconControl Icon(int type, int index)

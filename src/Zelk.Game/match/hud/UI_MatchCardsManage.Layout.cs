@@ -19,6 +19,7 @@ public sealed partial class UI_MatchCardsManage
     public UI_MatchCardsManage()
     {
         Fill = Axes.Both;
+        Add(new MatchStateFollower(this));
         Aim = new BattleAimControl(this);
         SellPanel = new UI_SellPanel(Aim) { Position = new Vector2(0, 184) };
         _lockButton = new Button(ToggleLock)

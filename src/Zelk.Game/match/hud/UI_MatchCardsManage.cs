@@ -197,13 +197,6 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     {
         base.OnJoinStage();
         Stage.Publish(this);
-        State.Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        State.Forget(this);
-        base.OnDestroy();
     }
 
     protected override void Start()

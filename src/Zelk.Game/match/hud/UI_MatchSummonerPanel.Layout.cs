@@ -14,6 +14,7 @@ public sealed partial class UI_MatchSummonerPanel
     public UI_MatchSummonerPanel()
     {
         Name = "SummonerPanel";
+        Add(new MatchStateFollower(this));
         Width = 168;
         Background = Skins.Panel;
         Padding = new Edges(12, 12);

@@ -122,13 +122,6 @@ public sealed partial class UI_MatchSummonerPanel : Column, IMatchStateListener
     {
         base.OnJoinStage();
         Stage.Publish(this);
-        State.Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        State.Forget(this);
-        base.OnDestroy();
     }
 
     void IMatchStateListener.Began() => Initial();

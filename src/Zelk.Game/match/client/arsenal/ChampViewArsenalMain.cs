@@ -40,16 +40,7 @@ public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>,
 
     public void ClickClose() => Hide();
 
-    protected override void Awake()
-    {
-        State.Listen(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        State.Forget(this);
-        base.OnDestroy();
-    }
+    protected override void Awake() => Layer.Add(new MatchStateFollower(this));
 
     private MatchClientState State => Stage.Get<MatchClientState>();
 
