@@ -202,13 +202,23 @@ internal sealed class BackendBench(string? database = null, int? cores = null) :
     {
         using LocalBackend backend = setup.Seeder();
         Dictionary<int, int[]> items = [];
-        BackendClient[] clients = [.. backend.Edit(0, call => Enumerable.Range(0, Clients).Select(number =>
+        BackendClient[] clients = [.. backend.Edit(0, call =>
         {
-            int accountID = LocalBackend.CreatePlayer(
-                call, $"Claimer {number}", new Identity($"claimer{number}@example.org"));
-            items[accountID] = FillInbox(call.For(accountID));
-            return accountID;
-        }).ToArray()).Select(backend.SignIn)];
+            // As the ranked players are seeded: on PostgreSQL the inboxes' change counters would be moved at the commit,
+            // row by row, which for this many rows outlasts its time-out, and no backend holds a copy of these new accounts.
+            if (call.Db.IsPostgres)
+                call.Db.Execute("ALTER TABLE reward DISABLE TRIGGER USER");
+            int[] accounts = [.. Enumerable.Range(0, Clients).Select(number =>
+            {
+                int accountID = LocalBackend.CreatePlayer(
+                    call, $"Claimer {number}", new Identity($"claimer{number}@example.org"));
+                items[accountID] = FillInbox(call.For(accountID));
+                return accountID;
+            })];
+            if (call.Db.IsPostgres)
+                call.Db.Execute("ALTER TABLE reward ENABLE TRIGGER USER");
+            return accounts;
+        }).Select(backend.SignIn)];
         using BackendProcesses processes = setup.Serve(backend, ref clients);
 
         List<double> claims = Measure(clients, async (client, turn) =>
