@@ -34,10 +34,9 @@ public sealed class Accounts(Call call)
 
         Call own = call.For(accountID);
         Economy economy = call.Content.Economy;
-        own.Wallet.Open();
-        own.Wallet.Add(Currency.Coins, economy.startingCoins);
-        own.Wallet.Add(Currency.Diamonds, economy.startingDiamonds);
-        own.Wallet.Add(Currency.Rubies, economy.startingRubies);
+        own.Wallet.Open(new Balances(
+            Coins: economy.startingCoins, Diamonds: economy.startingDiamonds, Rubies: economy.startingRubies, Vouchers: 0,
+            Points: 0));
         own.Collection.AddCards(economy.startingCards);
         return accountID;
     }

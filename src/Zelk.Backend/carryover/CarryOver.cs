@@ -61,10 +61,7 @@ public sealed class CarryOver(Call call)
             WHERE accountID = @AccountID
             """,
             new { call.AccountID, coins, rubies, diamonds, call.Now });
-        Wallet wallet = call.Wallet;
-        wallet.Add(Currency.Coins, coins);
-        wallet.Add(Currency.Rubies, rubies);
-        wallet.Add(Currency.Diamonds, diamonds);
+        call.Wallet.Add(new Balances(Coins: coins, Diamonds: diamonds, Rubies: rubies, Vouchers: 0, Points: 0));
         return Pools!;
     }
 }

@@ -56,27 +56,27 @@ internal sealed class EnhancingFeature : Feature
         if (status != QueryStatus.Success)
             return Enhanced(call, card, status);
 
-        Wallet wallet = call.Wallet;
-        wallet.Spend(
-            Currency.Rubies, Enhancing.GetRequiredRubies(rarity, card.Level, request.targetLevel), EnhancingCode.NotEnoughRubies);
+        // An awakening takes coins, or spare copies, besides the rubies.
+        bool awakens = Enhancing.IsAwakening(card.Level);
+        int awakening = awakens ? Enhancing.GetRequiredAwakening(call.Setting, rarity, card.Level) : 0;
+        bool withCopies = awakens && Enhancing.AwakensWithCopies(card.Level);
+        int rubies = Enhancing.GetRequiredRubies(rarity, card.Level, request.targetLevel);
+        Balances after = call.Wallet.Change(
+            new Balances(Coins: withCopies ? 0 : awakening, Diamonds: 0, Rubies: rubies, Vouchers: 0, Points: 0),
+            default,
+            currency => currency == Currency.Coins ? EnhancingCode.NotEnoughCoins : EnhancingCode.NotEnoughRubies);
         int copies = card.Quantity;
-        if (Enhancing.IsAwakening(card.Level))
+        if (withCopies)
         {
-            int required = Enhancing.GetRequiredAwakening(call.Setting, rarity, card.Level);
-            if (!Enhancing.AwakensWithCopies(card.Level))
-                wallet.Spend(Currency.Coins, required, EnhancingCode.NotEnoughCoins);
-            else if (copies - 1 < required)
+            if (copies - 1 < awakening)
                 throw new Refusal(EnhancingCode.NotEnoughCopies, new Reason("Refusal_NotEnoughCopies"));
-            else
-            {
-                call.Matches.RequireSpare(card.CardID, required);
-                copies -= required;
-            }
+            call.Matches.RequireSpare(card.CardID, awakening);
+            copies -= awakening;
         }
 
         card = card with { Quantity = copies, Level = request.targetLevel, FreeResets = 0 };
         Store(call, card);
-        return Enhanced(call, card, QueryStatus.Success);
+        return Enhanced(call, card, QueryStatus.Success, after);
     }
 
     /// <summary>Back to level 1, with the rubies of the levels and the worth of the awakening copies, less the fee.</summary>
@@ -87,13 +87,9 @@ internal sealed class EnhancingFeature : Feature
 
         int rarity = GameCommon.GetRarityByID(cardID);
         (int levels, int copies) = Enhancing.ResetRefund(call.Setting, rarity, card.Level);
-        Wallet wallet = call.Wallet;
-        if (card.FreeResets != Conf_Master.BuildVersion)
-            wallet.Spend(Currency.Coins, Enhancing.ResetFee(call.Setting, rarity, card.Level));
-        wallet.Add(Currency.Rubies, levels + copies);
+        int fee = card.FreeResets != Conf_Master.BuildVersion ? Enhancing.ResetFee(call.Setting, rarity, card.Level) : 0;
+        Balances balances = call.Wallet.Change(Balances.Of(Currency.Coins, fee), Balances.Of(Currency.Rubies, levels + copies));
         Store(call, card with { Level = 1, FreeResets = FreeResetUsed });
-
-        Balances balances = wallet.Balances;
         return new() { data = new() { cardID = cardID, remainRubies = balances.Rubies, remainCoins = balances.Coins } };
     }
 
@@ -135,15 +131,16 @@ internal sealed class EnhancingFeature : Feature
 
         call.Matches.RequireSpare(cardID, request.quantity);
         Store(call, card with { Quantity = card.Quantity - request.quantity });
-        Wallet wallet = call.Wallet;
-        wallet.Add(Currency.Rubies, Enhancing.SacrificeValue(call.Setting, GameCommon.GetRarityByID(cardID), request.quantity));
-        return new() { data = new() { remainRubies = wallet.Balances.Rubies } };
+        Balances after = call.Wallet.Add(Balances.Of(
+            Currency.Rubies, Enhancing.SacrificeValue(call.Setting, GameCommon.GetRarityByID(cardID), request.quantity)));
+        return new() { data = new() { remainRubies = after.Rubies } };
     }
 
     /// <summary>The card as it stands, under "id_level", which the client takes whatever the code.</summary>
-    private static ResponseEnhance Enhanced(Call call, OwnedCard card, int status)
+    /// <param name="held">The balances as the enhancement left them, when it knows; else they are read.</param>
+    private static ResponseEnhance Enhanced(Call call, OwnedCard card, int status, Balances? held = null)
     {
-        Balances balances = call.Wallet.Balances;
+        Balances balances = held ?? call.Wallet.Balances;
         return new()
         {
             status = new() { code = status },

@@ -9,7 +9,30 @@ public enum Currency
     Points,
 }
 
-public readonly record struct Balances(int Coins, int Diamonds, int Rubies, int Vouchers, int Points);
+/// <summary>An amount of each currency: what a wallet holds, or what a trade takes or pays.</summary>
+public readonly record struct Balances(int Coins, int Diamonds, int Rubies, int Vouchers, int Points)
+{
+    /// <summary>The amount of one currency alone.</summary>
+    public static Balances Of(Currency currency, int amount) => currency switch
+    {
+        Currency.Coins => new(amount, 0, 0, 0, 0),
+        Currency.Diamonds => new(0, amount, 0, 0, 0),
+        Currency.Rubies => new(0, 0, amount, 0, 0),
+        Currency.Vouchers => new(0, 0, 0, amount, 0),
+        Currency.Points => new(0, 0, 0, 0, amount),
+        _ => throw new ArgumentOutOfRangeException(nameof(currency)),
+    };
+
+    public int this[Currency currency] => currency switch
+    {
+        Currency.Coins => Coins,
+        Currency.Diamonds => Diamonds,
+        Currency.Rubies => Rubies,
+        Currency.Vouchers => Vouchers,
+        Currency.Points => Points,
+        _ => throw new ArgumentOutOfRangeException(nameof(currency)),
+    };
+}
 
 /// <summary>
 /// The only way in which an account's currencies and energy change. None of them ever goes below zero, nor above
@@ -20,6 +43,8 @@ public sealed class Wallet(Call call)
 {
     /// <summary>Leaves clients room to add to a balance without overflowing.</summary>
     public const int MaxBalance = 2_000_000_000;
+
+    private static readonly Currency[] Currencies = Enum.GetValues<Currency>();
 
     public Balances Balances
     {
@@ -34,17 +59,98 @@ public sealed class Wallet(Call call)
     /// <summary>Energy comes back with time, up to <see cref="GlobalSetting.defautMaxEnergy"/>.</summary>
     public int Energy => Refilled().Energy;
 
-    public void Open() => call.Db.Execute(
-        "INSERT INTO wallet (accountID, energy, energyAt) VALUES (@AccountID, @defautMaxEnergy, @Now)",
-        new { call.AccountID, call.Setting.defautMaxEnergy, call.Now });
+    /// <summary>Makes the account's wallet, with full energy and the pocket money given.</summary>
+    /// <exception cref="Refusal">An amount would pass <see cref="MaxBalance"/>.</exception>
+    public void Open(Balances pocketMoney)
+    {
+        foreach (Currency currency in Currencies)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(pocketMoney[currency], nameof(pocketMoney));
+            if (pocketMoney[currency] > MaxBalance)
+                throw new Refusal(Refusal.NotAllowed, Full(currency));
+        }
+
+        call.Db.Execute(
+            """
+            INSERT INTO wallet (accountID, coins, diamonds, rubies, vor, cp, energy, energyAt)
+            VALUES (@AccountID, @Coins, @Diamonds, @Rubies, @Vouchers, @Points, @defautMaxEnergy, @Now)
+            """,
+            new
+            {
+                call.AccountID,
+                pocketMoney.Coins,
+                pocketMoney.Diamonds,
+                pocketMoney.Rubies,
+                pocketMoney.Vouchers,
+                pocketMoney.Points,
+                call.Setting.defautMaxEnergy,
+                call.Now,
+            });
+    }
 
     /// <summary>Credits the whole amount, for goods or a claim that the same transaction takes.</summary>
     /// <exception cref="Refusal">The balance would pass <see cref="MaxBalance"/>; nothing is credited, and the work that
     /// the refusal undoes takes nothing either.</exception>
-    public void Add(Currency currency, int amount)
+    public void Add(Currency currency, int amount) => Add(Balances.Of(currency, amount));
+
+    /// <summary>As the other, for every currency at once.</summary>
+    /// <returns>The balances after the credit.</returns>
+    public Balances Add(Balances credit) => Change(default, credit);
+
+    /// <summary>
+    /// Takes one amount of each currency and credits another, whole, in one statement: a trade of currencies, a claim of
+    /// several, or a price paid with a refund in another.
+    /// </summary>
+    /// <param name="shortCode">The refusal's code when a currency is too low to take from; by default
+    /// <see cref="Refusal.NotAllowed"/>.</param>
+    /// <returns>The balances after the change.</returns>
+    /// <exception cref="Refusal">A balance is too low to take from, or would pass <see cref="MaxBalance"/>, as told of the
+    /// first such currency, those too low first; nothing is changed.</exception>
+    public Balances Change(Balances take, Balances give, Func<Currency, int>? shortCode = null)
     {
-        RequireRoom(currency, amount);
-        AddUpToCap(currency, amount);
+        foreach (Currency currency in Currencies)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(take[currency], nameof(take));
+            ArgumentOutOfRangeException.ThrowIfNegative(give[currency], nameof(give));
+        }
+
+        // Each test keeps to what neither engine's integers overflow at: a balance is at most the cap, an amount at most
+        // the largest int.
+        List<(int, int, int, int, int)> after = call.Db.Query<(int, int, int, int, int)>(
+            $"""
+            UPDATE wallet SET
+                coins = coins - @takeCoins + @giveCoins, diamonds = diamonds - @takeDiamonds + @giveDiamonds,
+                rubies = rubies - @takeRubies + @giveRubies, vor = vor - @takeVouchers + @giveVouchers,
+                cp = cp - @takePoints + @givePoints
+            WHERE accountID = @AccountID
+                AND coins >= @takeCoins AND coins - @takeCoins <= {MaxBalance} - @giveCoins
+                AND diamonds >= @takeDiamonds AND diamonds - @takeDiamonds <= {MaxBalance} - @giveDiamonds
+                AND rubies >= @takeRubies AND rubies - @takeRubies <= {MaxBalance} - @giveRubies
+                AND vor >= @takeVouchers AND vor - @takeVouchers <= {MaxBalance} - @giveVouchers
+                AND cp >= @takePoints AND cp - @takePoints <= {MaxBalance} - @givePoints
+            RETURNING coins, diamonds, rubies, vor, cp
+            """,
+            new
+            {
+                call.AccountID,
+                takeCoins = take.Coins,
+                takeDiamonds = take.Diamonds,
+                takeRubies = take.Rubies,
+                takeVouchers = take.Vouchers,
+                takePoints = take.Points,
+                giveCoins = give.Coins,
+                giveDiamonds = give.Diamonds,
+                giveRubies = give.Rubies,
+                giveVouchers = give.Vouchers,
+                givePoints = give.Points,
+            }).AsList();
+        if (after is not [(int coins, int diamonds, int rubies, int vouchers, int points)])
+            throw Refused(take, give, shortCode);
+
+        // The missions count the diamonds that a player spends.
+        if (take.Diamonds > 0)
+            call.Meters.Raise(Meter.Diamonds, take.Diamonds);
+        return new Balances(coins, diamonds, rubies, vouchers, points);
     }
 
     /// <summary>
@@ -130,6 +236,20 @@ public sealed class Wallet(Call call)
         return energy + gained >= full
             ? (Math.Max(energy, full), call.Now)
             : (energy + (int)gained, since.AddSeconds(gained * period));
+    }
+
+    /// <summary>Why a change was refused, read once the change has found that it cannot be made.</summary>
+    private Refusal Refused(Balances take, Balances give, Func<Currency, int>? shortCode)
+    {
+        Balances held = Balances;
+        foreach (Currency currency in Currencies)
+        {
+            if (held[currency] < take[currency])
+                return new Refusal(shortCode?.Invoke(currency) ?? Refusal.NotAllowed, Shortage(currency));
+        }
+
+        Currency full = Currencies.First(currency => (long)held[currency] - take[currency] + give[currency] > MaxBalance);
+        return new Refusal(Refusal.NotAllowed, Full(full));
     }
 
     private static string Column(Currency currency) => currency switch

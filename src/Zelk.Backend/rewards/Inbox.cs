@@ -40,12 +40,9 @@ public sealed class Inbox(Call call)
             return claimedBefore ? null : throw new Refusal(Refusal.NotAllowed, NoSuchReward);
         }
 
-        Wallet wallet = call.Wallet;
-        wallet.Add(Currency.Coins, Math.Max(0, reward.coins));
-        wallet.Add(Currency.Diamonds, Math.Max(0, reward.diamonds));
-        wallet.Add(Currency.Rubies, Math.Max(0, reward.rubies));
-        wallet.Add(Currency.Vouchers, Math.Max(0, reward.vouchers));
-        wallet.Add(Currency.Points, Math.Max(0, reward.cp));
+        call.Wallet.Add(new Balances(
+            Math.Max(0, reward.coins), Math.Max(0, reward.diamonds), Math.Max(0, reward.rubies), Math.Max(0, reward.vouchers),
+            Math.Max(0, reward.cp)));
         if (reward.cards is { } cards)
             call.Collection.AddCards(reward.cardsList = GameCommon.ParseServerList(cards));
 

@@ -29,9 +29,10 @@ internal static class ItemPurchase
             || bag >= Math.Min(values.Length, Math.Min(extras.Length, costs.Length)))
             throw Refusal.Invalid();
 
-        call.Wallet.Spend(Currency.Diamonds, costs[bag], ShopCode.NotEnoughDiamonds);
-        call.Wallet.Add(currency, checked(values[bag] + extras[bag]));
-        return Reply(call, request, bag, QueryStatus.Success);
+        Balances after = call.Wallet.Change(
+            Balances.Of(Currency.Diamonds, costs[bag]), Balances.Of(currency, checked(values[bag] + extras[bag])),
+            _ => ShopCode.NotEnoughDiamonds);
+        return Reply(call, request, bag, QueryStatus.Success, after);
     }
 
     /// <summary>Only the panel's own refills are sold, and none that would take the energy past the cap.</summary>
@@ -96,9 +97,11 @@ internal static class ItemPurchase
     }
 
     /// <summary>All four balances, always: the client takes a missing one for 0.</summary>
-    private static ResponsePurchaseItem Reply(Call call, RequestPurchaseItem request, int level, int code)
+    /// <param name="held">As the purchase left them, when it knows; else they are read.</param>
+    private static ResponsePurchaseItem Reply(
+        Call call, RequestPurchaseItem request, int level, int code, Balances? held = null)
     {
-        Balances balances = call.Wallet.Balances;
+        Balances balances = held ?? call.Wallet.Balances;
         return new ResponsePurchaseItem
         {
             status = new() { code = code },

@@ -78,6 +78,56 @@ public sealed class InboxTests : BackendTest
         Assert.Empty(InboxOf(ann));
     }
 
+    /// <summary>
+    /// An item is marked claimed in one statement and paid in another, whether it pays one currency or all of them; before the
+    /// credit became one statement, an item of coins alone took eleven.
+    /// </summary>
+    [Fact]
+    public async Task AClaimMarksItsItemAndPaysItInOneStatementEach()
+    {
+        BackendClient ann = NewPlayer("Ann");
+        await Operate("gift", ann.AccountID.ToText(), "coins=100");
+        await Operate("gift", ann.AccountID.ToText(), "coins=1", "diamonds=2", "rubies=3", "cp=4", "vouchers=5");
+        Balances before = BalancesOf(ann);
+
+        int[] counts = [.. InboxOf(ann).Select(item =>
+            Backend.Edit(ann.AccountID, call => CountedStatements.Of(call, counted => counted.Inbox.Claim(item.id))))];
+
+        Assert.Equal([2, 2], counts);
+        Assert.Equal(before with
+        {
+            Coins = before.Coins + 101,
+            Diamonds = before.Diamonds + 2,
+            Rubies = before.Rubies + 3,
+            Points = before.Points + 4,
+            Vouchers = before.Vouchers + 5,
+        }, BalancesOf(ann));
+    }
+
+    /// <summary>Any one currency at the cap refuses the whole item, names that currency, and pays none of the others.</summary>
+    [Theory]
+    [InlineData(Currency.Coins, "Refusal_CoinsFull")]
+    [InlineData(Currency.Diamonds, "Refusal_DiamondsFull")]
+    [InlineData(Currency.Rubies, "Refusal_RubiesFull")]
+    [InlineData(Currency.Vouchers, "Refusal_VouchersFull")]
+    [InlineData(Currency.Points, "Refusal_PointsFull")]
+    public async Task ACurrencyAtTheCapRefusesTheWholeItem(Currency full, string reason)
+    {
+        BackendClient ann = NewPlayer("Ann");
+        await Operate("gift", ann.AccountID.ToText(), "coins=1", "diamonds=1", "rubies=1", "cp=1", "vouchers=1");
+        int id = Assert.Single(InboxOf(ann)).id;
+        SetBalance(ann, full, Wallet.MaxBalance);
+        string before = Dump();
+
+        Refusal refused = Assert.Throws<Refusal>(() => Backend.Edit(ann.AccountID, call => call.Inbox.Claim(id)));
+
+        Assert.Equal((Refusal.NotAllowed, reason), (refused.Code, refused.Reason?.Key));
+        Assert.Equal(before, Dump());
+        SetBalance(ann, full, Wallet.MaxBalance - 1);
+        Assert.NotNull(Backend.Edit(ann.AccountID, call => call.Inbox.Claim(id)));
+        Assert.Equal(Wallet.MaxBalance, BalancesOf(ann)[full]);
+    }
+
     [Fact]
     public async Task AnItemWithoutCardsSaysNullAndAnotherPlayersItemIsRefused()
     {

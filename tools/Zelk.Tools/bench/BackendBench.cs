@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Dapper;
 using Npgsql;
 using Zelk.Backend;
@@ -11,7 +12,9 @@ namespace Zelk.Tools;
 /// clients' work in this process counts in no figure: on SQLite one, on its file; on PostgreSQL the same figures are measured
 /// twice, with one backend process and with two that share the database, each of which serves half the clients.
 /// </summary>
-internal sealed class BackendBench(string? database = null) : IBench
+/// <param name="cores">On PostgreSQL, the cores that each backend process is held to, of its own, as on a small machine of its
+/// own; the database server and the clients keep the others. None holds them.</param>
+internal sealed class BackendBench(string? database = null, int? cores = null) : IBench
 {
     public const string Sqlite = "sqlite";
     public const string Postgres = "postgres";
@@ -20,6 +23,9 @@ internal sealed class BackendBench(string? database = null) : IBench
     private const int Clients = 200;
     private const int Fortune = 1_000_000_000;
     private const int RankedAccounts = 100_000;
+
+    // More than a client claims in the warm-up and the measured time at the fastest that either engine serves them.
+    private const int ItemsEach = 4_000;
 
     // A new process compiles its busiest code again, better, while it serves; under this load a sync takes some ten seconds
     // to reach the speed that it keeps, at half of which it starts, so a shorter warm-up measures the compiler.
@@ -36,7 +42,7 @@ internal sealed class BackendBench(string? database = null) : IBench
         _ => OnSqlite().Concat(PostgresCluster.Installed ? OnPostgres() : NotInstalled()),
     };
 
-    private IEnumerable<Figure> OnSqlite() => Run(new Setup("sqlite, 1 backend process", null, 1));
+    private IEnumerable<Figure> OnSqlite() => Run(new Setup("sqlite, 1 backend process", null, 1, null));
 
     private static IEnumerable<Figure> NotInstalled()
     {
@@ -50,6 +56,8 @@ internal sealed class BackendBench(string? database = null) : IBench
     /// </summary>
     private IEnumerable<Figure> OnPostgres()
     {
+        // The server's processes are held to what the bench's own process is, when it starts them.
+        string[]? held = cores is { } each ? HoldToTheRest(each) : null;
         PostgresCluster cluster;
         try
         {
@@ -66,8 +74,9 @@ internal sealed class BackendBench(string? database = null) : IBench
             Dictionary<(int Processes, string Name), double> measured = [];
             foreach (int processes in new[] { 1, 2 })
             {
-                string label = $"postgres, {processes} backend process{(processes > 1 ? "es" : "")}, commits flushed to disk";
-                foreach (Figure figure in Run(new Setup(label, cluster, processes)))
+                string label = $"postgres, {processes} backend process{(processes > 1 ? "es" : "")}" +
+                    (cores is { } count ? $" held to {count} cores each" : "") + ", commits flushed to disk";
+                foreach (Figure figure in Run(new Setup(label, cluster, processes, held)))
                 {
                     measured[(processes, figure.Name)] = figure.Value;
                     yield return figure;
@@ -83,6 +92,34 @@ internal sealed class BackendBench(string? database = null) : IBench
                 yield return new Figure(name, Math.Round(measured[(2, measure)] / measured[(1, measure)], 2), "postgres, two processes over one");
             }
         }
+    }
+
+    /// <summary>
+    /// Holds this process, and so its clients and the servers that it starts, to the cores that two backend processes of
+    /// <paramref name="each"/> cores leave, and gives those of each backend process, as taskset lists them.
+    /// </summary>
+    private static string[] HoldToTheRest(int each)
+    {
+        int all = Environment.ProcessorCount;
+        if (each < 1 || 2 * each >= all)
+        {
+            throw new BenchUnavailableException(
+                $"--cores {each} leaves nothing of this machine's {all} cores for the database server and the clients.");
+        }
+
+        // Every thread of it, as taskset holds them: the runtime's own holds only the first. What taskset tells of each is
+        // left unprinted.
+        ProcessStartInfo start = new(
+            "taskset", ["-a", "-p", "-c", $"{2 * each}-{all - 1}", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardOutput = true,
+        };
+        using Process hold = Process.Start(start)!;
+        hold.StandardOutput.ReadToEnd();
+        hold.WaitForExit();
+        if (hold.ExitCode != 0)
+            throw new BenchUnavailableException("taskset could not hold the bench's process to its cores.");
+        return [$"0-{each - 1}", $"{each}-{2 * each - 1}"];
     }
 
     private IEnumerable<Figure> Run(Setup setup)
@@ -105,8 +142,10 @@ internal sealed class BackendBench(string? database = null) : IBench
         yield return setup.Figure("purchase_per_second", Math.Round(purchases.Count / Measured.TotalSeconds));
         yield return setup.Figure("purchase_p99_ms", purchases.Order().ElementAt(purchases.Count * 99 / 100));
 
-        // Of the syncs and purchases together, and where they met.
-        IReadOnlyDictionary<string, long> retries = processes.Stop();
+        // Of the syncs, purchases and claims together, and where they met.
+        Dictionary<string, long> retries = new(processes.Stop());
+        foreach (Figure figure in Claims(setup, retries))
+            yield return figure;
         yield return setup.Figure("retried_writes", retries.Values.Sum());
         foreach ((string table, long count) in retries.OrderByDescending(pair => pair.Value))
             yield return setup.Figure($"retried_at_{table.Trim('(', ')')}", count);
@@ -154,6 +193,57 @@ internal sealed class BackendBench(string? database = null) : IBench
         yield return setup.Figure("leaderboard_p99_ms", reads.Order().ElementAt(reads.Count * 99 / 100));
     }
 
+    /// <summary>
+    /// Each client claims the items of its inbox one after another, each of which pays a coin, on a database of its own: the
+    /// inboxes are filled before the backends start, so that no sync lists them.
+    /// </summary>
+    /// <param name="retries">Adds the claims' writes run again to these.</param>
+    private static IEnumerable<Figure> Claims(Setup setup, Dictionary<string, long> retries)
+    {
+        using LocalBackend backend = setup.Seeder();
+        Dictionary<int, int[]> items = [];
+        BackendClient[] clients = [.. backend.Edit(0, call =>
+        {
+            // As the ranked players are seeded: on PostgreSQL the inboxes' change counters would be moved at the commit,
+            // row by row, which for this many rows outlasts its time-out, and no backend holds a copy of these new accounts.
+            if (call.Db.IsPostgres)
+                call.Db.Execute("ALTER TABLE reward DISABLE TRIGGER USER");
+            int[] accounts = [.. Enumerable.Range(0, Clients).Select(number =>
+            {
+                int accountID = LocalBackend.CreatePlayer(
+                    call, $"Claimer {number}", new Identity($"claimer{number}@example.org"));
+                items[accountID] = FillInbox(call.For(accountID));
+                return accountID;
+            })];
+            if (call.Db.IsPostgres)
+                call.Db.Execute("ALTER TABLE reward ENABLE TRIGGER USER");
+            return accounts;
+        }).Select(backend.SignIn)];
+        using BackendProcesses processes = setup.Serve(backend, ref clients);
+
+        List<double> claims = Measure(clients, async (client, turn) =>
+        {
+            int[] own = items[client.AccountID];
+            return turn < own.Length
+                ? await client.StatusOfAsync(Endpoints.ClaimReward, new RequestClaimReward { rewardID = own[turn] })
+                : throw new InvalidOperationException($"A client claimed all of its {own.Length} items before the end.");
+        });
+        yield return setup.Figure("claim_per_second", Math.Round(claims.Count / Measured.TotalSeconds));
+        yield return setup.Figure("claim_p99_ms", claims.Order().ElementAt(claims.Count * 99 / 100));
+        foreach ((string table, long count) in processes.Stop())
+            retries[table] = retries.GetValueOrDefault(table) + count;
+    }
+
+    /// <summary>Gives the new items' ids, in order. A statement of its own, for a new account that no backend holds.</summary>
+    private static int[] FillInbox(Call call) => [.. call.Db.Query<int>(
+        """
+        INSERT INTO reward (accountID, type, coins, rubies, diamonds, cp, vouchers, season, rank, missionID, fromPlayer, date)
+        WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < @ItemsEach)
+        SELECT @AccountID, @type, 1, 0, 0, 0, 0, 0, 0, 0, 0, @Now FROM n
+        RETURNING id
+        """,
+        new { call.AccountID, ItemsEach, type = RewardType.General, call.Now }).Order()];
+
     private static Task<StatusResponse> Read(BackendClient client, string board) =>
         client.StatusOfAsync(Endpoints.GetLeaderboard, new RequestGetLeaderboard { boardName = board });
 
@@ -199,7 +289,8 @@ internal sealed class BackendBench(string? database = null) : IBench
     }
 
     /// <summary>Where the measured backends keep their data, and how many processes serve it.</summary>
-    private sealed record Setup(string Label, PostgresCluster? Cluster, int Processes)
+    /// <param name="Cores">Those of each process, as taskset lists them; null where none holds them.</param>
+    private sealed record Setup(string Label, PostgresCluster? Cluster, int Processes, string[]? Cores)
     {
         public Figure Figure(string name, double value) => new(name, value, Label);
 
@@ -224,7 +315,7 @@ internal sealed class BackendBench(string? database = null) : IBench
                 db.Execute("VACUUM ANALYZE", commandTimeout: 0);
             }
 
-            BackendProcesses processes = new(seeder, Processes);
+            BackendProcesses processes = new(seeder, Processes, Cores);
             clients = processes.Spread(clients);
             return processes;
         }

@@ -21,8 +21,9 @@ internal sealed class BackendProcesses : IDisposable
     private readonly string[] _addresses;
     private bool _stopped;
 
+    /// <param name="cores">The cores that each process is held to, one list each, in turn; none holds them.</param>
     /// <exception cref="BenchUnavailableException">The backend has not been built.</exception>
-    public BackendProcesses(LocalBackend seeded, int count)
+    public BackendProcesses(LocalBackend seeded, int count, IReadOnlyList<string>? cores = null)
     {
         if (!File.Exists(BackendProcess.Program))
         {
@@ -35,7 +36,7 @@ internal sealed class BackendProcesses : IDisposable
         seeded.Stop();
         try
         {
-            _addresses = [.. Enumerable.Range(0, count).Select(number => Start(options, number))];
+            _addresses = [.. Enumerable.Range(0, count).Select(number => Start(options, number, cores?[number]))];
         }
         catch
         {
@@ -119,11 +120,13 @@ internal sealed class BackendProcesses : IDisposable
         }
     }
 
-    private string Start(BackendOptions options, int number)
+    /// <param name="cores">As taskset lists the cores that the process is held to.</param>
+    private string Start(BackendOptions options, int number, string? cores)
     {
         int port = FreePort();
         string address = $"http://127.0.0.1:{port}";
-        ProcessStartInfo start = new("dotnet", [Path.GetFullPath(BackendProcess.Program)])
+        string[] program = ["dotnet", Path.GetFullPath(BackendProcess.Program)];
+        ProcessStartInfo start = new(cores is null ? program[0] : "taskset", cores is null ? program[1..] : ["-c", cores, .. program])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

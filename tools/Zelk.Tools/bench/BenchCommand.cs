@@ -45,14 +45,21 @@ internal static class BenchCommand
                 "PostgreSQL's installed programs, with one backend process and then with two that share it.",
         };
         database.AcceptOnlyFromAmong(BackendBench.Sqlite, BackendBench.Postgres);
-        Command command = new("bench", "Measures speed and memory.") { name, database };
+        Option<int?> cores = new("--cores")
+        {
+            Description = "With --database postgres: holds each backend process to this many cores of its own, and the " +
+                "database server and the clients to the rest, as on machines of their own.",
+        };
+        Command command = new("bench", "Measures speed and memory.") { name, database, cores };
         command.Validators.Add(result =>
         {
             if (result.GetValue(database) is not null && result.GetValue(name) != "backend")
                 result.AddError("--database is for the backend bench only: ./dev bench backend --database postgres");
+            if (result.GetValue(cores) is not null && result.GetValue(database) != BackendBench.Postgres)
+                result.AddError("--cores is for the backend bench on PostgreSQL: ./dev bench backend --database postgres --cores 3");
         });
         command.SetAction(line => line.GetValue(database) is { } chosen
-            ? Print(new BackendBench(chosen).Run())
+            ? Print(new BackendBench(chosen, line.GetValue(cores)).Run())
             : Run(line.GetValue(name)));
         return command;
     }
