@@ -44,7 +44,7 @@ public sealed class BattleAimControl : Widget, IMatchStateListener
     public void AimEnd()
     {
         MatchCardDragDrop? dragged = onDragCard;
-        PlayerCommands? commands = Stage.Get<MatchCommands>().Sender;
+        PlayerCommands? commands = ClientMatchControl.Instance?.LocalPlayerCommands;
         Widget? hit = GetScreenHit();
         if (dragged is not null && commands is not null)
         {

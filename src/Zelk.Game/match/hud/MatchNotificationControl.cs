@@ -1,7 +1,7 @@
 namespace Zelk.Game;
 
 /// <summary>The match's three lines of notice: a short error, the round's banner and a message that stays.</summary>
-public sealed class MatchNotificationControl : Widget
+public sealed class MatchNotificationControl : Widget, IMatchStateListener
 {
     // The banner stands in the middle for a moment; what stays waits where the shop is, which is closed by then, and an error
     // comes up below the rows, over the hint.
@@ -53,7 +53,7 @@ public sealed class MatchNotificationControl : Widget
 
     public string? LongMessageShown => _longMsgObject.Visible ? _longMsgLabel.Text : null;
 
-    private MatchCommands Commands => Stage.Get<MatchCommands>();
+    private MatchClientState State => Stage.Get<MatchClientState>();
 
     public void ShowErrorMsg(string msg, float time) => ShowErrorMsg(() => msg, time);
 
@@ -89,16 +89,16 @@ public sealed class MatchNotificationControl : Widget
     {
         base.OnJoinStage();
         Stage.Publish(this);
-        Commands.Held += ShowHeld;
+        State.Listen(this);
     }
 
     protected override void OnDestroy()
     {
-        Commands.Held -= ShowHeld;
+        State.Forget(this);
         base.OnDestroy();
     }
 
-    private void ShowHeld(string key, float time) => ShowErrorMsg(() => GameCommon.GetText(key), time);
+    void IMatchStateListener.Held(string key, float time) => ShowErrorMsg(() => GameCommon.GetText(key), time);
 
     // Game time: a notice lasts as long for a player who watches a sped-up battle.
     private static IEnumerable<Wait> TurnOffDelay(float time, Widget target)

@@ -34,7 +34,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     private MatchClientState State => Stage.Get<MatchClientState>();
 
-    private PlayerCommands? Commands => Stage.Get<MatchCommands>().Sender;
+    private PlayerCommands? Commands => ClientMatchControl.Instance?.LocalPlayerCommands;
 
     /// <summary>
     /// The evolve that the equal cards of one row call for: the first copy, in slot order, of the first card that has an
@@ -169,7 +169,8 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     public void ClickRefresh()
     {
-        if (Commands is { } commands && Stage.Get<MatchCommands>().CanPay(State, GlobalData.gameSetting.drawCost))
+        if (ClientMatchControl.Instance is { LocalPlayerCommands: { } commands } match
+            && match.IsManaSufficientLocalPlayer(GlobalData.gameSetting.drawCost))
             commands.RequestRefresh();
     }
 

@@ -7,7 +7,7 @@ public sealed partial class PlayerMain
 
     partial void StartLocalPlayer()
     {
-        if (Stage.Get<MatchClientParts>().Match is { } match)
+        if (ClientMatchControl.Instance is { } match)
             match.LocalPlayerMain = this;
         StartRoutine(KeepAliveWork());
     }
@@ -17,7 +17,7 @@ public sealed partial class PlayerMain
         while (true)
         {
             yield return Wait.Seconds(KeepAliveSeconds);
-            Stage.Current.Get<MatchCommands>().Sender?.CallCmdKeepAlive();
+            ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdKeepAlive();
         }
     }
 }
