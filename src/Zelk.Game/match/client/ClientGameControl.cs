@@ -116,7 +116,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     {
         connectState = Leaving;
         GlobalData.sessionData.leftMatchMidway = LeavingCountsAsLast;
-        ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdQuit();
+        Client.Match?.LocalPlayerCommands?.CallCmdQuit();
     }
 
     public void StopClient() => Client.Control?.StopClient();

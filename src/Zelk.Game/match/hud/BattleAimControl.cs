@@ -44,7 +44,7 @@ public sealed class BattleAimControl : Widget, IMatchStateListener
     public void AimEnd()
     {
         MatchCardDragDrop? dragged = onDragCard;
-        PlayerCommands? commands = ClientMatchControl.Instance?.LocalPlayerCommands;
+        PlayerCommands? commands = Stage.Get<MatchClientParts>().Match?.LocalPlayerCommands;
         Widget? hit = GetScreenHit();
         if (dragged is not null && commands is not null)
         {

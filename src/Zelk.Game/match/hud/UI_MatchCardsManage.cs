@@ -34,7 +34,9 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     private MatchClientState State => Stage.Get<MatchClientState>();
 
-    private PlayerCommands? Commands => ClientMatchControl.Instance?.LocalPlayerCommands;
+    private ClientMatchControl? Match => Stage.Get<MatchClientParts>().Match;
+
+    private PlayerCommands? Commands => Match?.LocalPlayerCommands;
 
     /// <summary>
     /// The evolve that the equal cards of one row call for: the first copy, in slot order, of the first card that has an
@@ -169,7 +171,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     public void ClickRefresh()
     {
-        if (ClientMatchControl.Instance is { LocalPlayerCommands: { } commands } match
+        if (Match is { LocalPlayerCommands: { } commands } match
             && match.IsManaSufficientLocalPlayer(GlobalData.gameSetting.drawCost))
             commands.RequestRefresh();
     }

@@ -113,7 +113,8 @@ public sealed partial class UI_MatchSummonerPanel : Column, IMatchStateListener
     public void BuyExp()
     {
         int cost = BuyExpPrice;
-        if (ClientMatchControl.Instance is { LocalPlayerCommands: { } commands } match && match.IsManaSufficientLocalPlayer(cost))
+        if (Stage.Get<MatchClientParts>().Match is { LocalPlayerCommands: { } commands } match
+            && match.IsManaSufficientLocalPlayer(cost))
             commands.RequestExp(cost);
     }
 

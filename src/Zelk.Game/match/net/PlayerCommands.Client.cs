@@ -115,7 +115,7 @@ public sealed partial class PlayerCommands
 
     partial void StartLocalPlayer()
     {
-        _match = ClientMatchControl.Instance;
+        _match = Stage.Get<MatchClientParts>().Match;
         if (_match is { } match)
             match.LocalPlayerCommands = this;
     }

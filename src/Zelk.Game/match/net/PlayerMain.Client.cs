@@ -7,7 +7,7 @@ public sealed partial class PlayerMain
 
     partial void StartLocalPlayer()
     {
-        if (ClientMatchControl.Instance is { } match)
+        if (Stage.Get<MatchClientParts>().Match is { } match)
             match.LocalPlayerMain = this;
         StartRoutine(KeepAliveWork());
     }
@@ -17,7 +17,7 @@ public sealed partial class PlayerMain
         while (true)
         {
             yield return Wait.Seconds(KeepAliveSeconds);
-            ClientMatchControl.Instance?.LocalPlayerCommands?.CallCmdKeepAlive();
+            Stage.Current.Get<MatchClientParts>().Match?.LocalPlayerCommands?.CallCmdKeepAlive();
         }
     }
 }
