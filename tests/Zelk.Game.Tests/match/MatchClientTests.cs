@@ -134,10 +134,10 @@ public sealed class MatchClientTests : CoreTest
         Commands.BuyCard(1);
         Commands.SellCard(MatchArea.Draws, 0);
         Commands.SellCard(MatchArea.Hand, 0);
-        Match.PlayerHandCards = [.. Enumerable.Repeat(new PlayerMatchCard(Silver2, 1, 0, 1, 0, 0, true), 7)];
+        Array.Fill(Match.PlayerHandCards, new PlayerMatchCard(Silver2, 1, 0, 1, 0, 0, true));
         Commands.BuyCard(0);
         Assert.Equal(("", Text("Match_Notify_NoSlot")), (Box.Message?.title, Box.Message?.body));
-        Match.PlayerHandCards = new PlayerMatchCard[Conf_Matches.HandCardsMaxNum];
+        Array.Clear(Match.PlayerHandCards);
         Server2.Do(server => server.PlanStage(0, Spell, 0, 0, 0, 0));
         PlayUntil(() => Match.RoundDrawedCards[0].cardID == Spell);
         Match.UpdateLocalSummoner(Match.LocalSummoner() with { mana = 0 });

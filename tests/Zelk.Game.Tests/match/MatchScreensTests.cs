@@ -98,14 +98,14 @@ public sealed class MatchScreensTests : CoreTest
         Assert.Equal(1, sets[4].cardPairs[Epic1].quantity);
 
         ClientMatchControl match = ClientMatchControl.Instance!;
-        match.UpdateArsenalQuantity(Silver1, -1);
-        match.UpdateArsenalQuantity(Silver1, -1);
-        match.UpdateArsenalQuantity(Silver2, 1);
-        match.UpdateArsenalQuantity(Gold1 + 900, -1);
-        match.UpdateArsenalQuantity(0, -1);
+        Bought(match, Silver1);
+        Bought(match, Silver1);
+        Sold(match, Silver2);
+        Bought(match, Gold1 + 900);
+        Bought(match, 0);
         Assert.Equal((2, 5), (sets[0].cardPairs[Silver1].quantity, sets[0].cardPairs[Silver2].quantity));
         Assert.All(sets[1].cardPairs.Values, mini => Assert.Equal(4, mini.quantity));
-        match.UpdateArsenalQuantity(Epic1, -1);
+        Bought(match, Epic1);
         Assert.True(sets[4].cardPairs[Epic1].Grey);
 
         Assert.False(Viewer.IsShown);
@@ -128,23 +128,36 @@ public sealed class MatchScreensTests : CoreTest
         match.InitialMatchData([Stack(Silver1, 4)], [], [], [], []);
         PlayerMatchCard card = new(Silver1, 1, 0, 1, 0, 0, true);
         PlayerMatchCard[] none = [], offer = [card, default, default], hand = new PlayerMatchCard[Conf_Matches.HandCardsMaxNum];
-        state.Draws = offer;
+        match.BeginPlanStage(0, [state.Summoner], [-1], offer, default, default);
         var buy = new PlayerCmd(CmdType.Buy, MatchArea.Draws, 0, MatchArea.Hand, 0, Silver1);
         var sell = new PlayerCmd(CmdType.Sell, MatchArea.Hand, 0, 0, 0, Silver1);
         int Left() => Viewer.raritySets[0].cardPairs[Silver1].quantity;
 
-        state.Answer(buy, state.Summoner, [.. offer], [.. hand], none);
+        match.Answer(buy, state.Summoner, [.. offer], [.. hand], none);
         Assert.Equal((4, 4), (Left(), state.Pools[0][0].quantity));
         PlayerMatchCard[] bought = [.. hand];
         bought[0] = card;
-        state.Answer(buy, state.Summoner with { mana = 9 }, [default, default, default], bought, none);
+        match.Answer(buy, state.Summoner with { mana = 9 }, [default, default, default], bought, none);
         Assert.Equal((3, 3, 9), (Left(), state.Pools[0][0].quantity, state.Summoner.mana));
 
-        state.Answer(sell with { fromPos = 1 }, state.Summoner, none, [.. bought], none);
+        match.Answer(sell with { fromPos = 1 }, state.Summoner, none, [.. bought], none);
         Assert.Equal(3, Left());
-        state.Answer(sell, state.Summoner, none, [.. hand], none);
+        match.Answer(sell, state.Summoner, none, [.. hand], none);
         Assert.Equal((4, 4), (Left(), state.Pools[0][0].quantity));
     }
 
     private static PlayerMatchCard Stack(int card, int quantity) => new() { cardID = card, quantity = quantity };
+
+    // The pool follows the server's answers: an offer that left its slot was bought, a hand card that left it was sold.
+    private static void Bought(ClientMatchControl match, int card)
+    {
+        match.BeginPlanStage(0, [], [], [new PlayerMatchCard(card, 1, 0, 1, 0, 0, true)], default, default);
+        match.Answer(new PlayerCmd(CmdType.Buy, MatchArea.Draws, 0, MatchArea.Hand, 0, card), default, [default], [], []);
+    }
+
+    private static void Sold(ClientMatchControl match, int card)
+    {
+        match.BeginBattleStage([new PlayerMatchCard(card, 1, 0, 1, 0, 0, true)], []);
+        match.Answer(new PlayerCmd(CmdType.Sell, MatchArea.Hand, 0, 0, 0, card), default, [], [default], []);
+    }
 }

@@ -8,20 +8,22 @@ public sealed class MatchStateFollowerTests : CoreTest
     [Fact]
     public void APanelAndAScreenAreToldOnlyWhileTheyAreOnTheStage()
     {
-        MatchClientState state = Stage.Get<MatchClientState>();
+        // The match client raises the state's changes; the state itself takes them from nobody else.
+        var match = new ClientMatchControl();
+        Stage.Root.Add(new SceneObject("Match", match));
         var panel = new HeardPanel();
-        state.BattleBannerRead();
+        match.BattleBannerRead();
         Stage.Root.Add(new Layer { Children = [panel] });
         var screen = new HeardScreen();
         Stage.Root.Add(new SceneObject("Heard", screen));
-        state.BattleBannerRead();
+        match.BattleBannerRead();
         Assert.Equal((1, 1), (panel.Heard, screen.Heard));
 
         // Each goes by itself: the panel from its layer, the screen from its object.
         panel.Destroy();
         screen.Destroy();
         Play();
-        state.BattleBannerRead();
+        match.BattleBannerRead();
         Assert.Equal((1, 1), (panel.Heard, screen.Heard));
     }
 

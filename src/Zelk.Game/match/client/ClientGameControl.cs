@@ -116,7 +116,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     {
         connectState = Leaving;
         GlobalData.sessionData.leftMatchMidway = LeavingCountsAsLast;
-        Stage.Get<MatchCommands>().Sender?.CallCmdQuit();
+        Client.Match?.LocalPlayerCommands?.CallCmdQuit();
     }
 
     public void StopClient() => Client.Control?.StopClient();

@@ -18,7 +18,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     private BattleControl? _battle;
     private bool _reported;
 
-    public MatchProgressStatus progressStatus { get => Match.State.Progress; private set => Match.State.Progress = value; }
+    public MatchProgressStatus progressStatus => Match.State.Progress;
 
     /// <summary>The opponent of each seat in this round, -1 for none.</summary>
     public int[] curRoundMatching { get; private set; } = [];
@@ -124,20 +124,20 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     }
 
     /// <summary>The local round battle has ended.</summary>
-    public void LocalBattleEnd() => progressStatus = MatchProgressStatus.BattleFinishing;
+    public void LocalBattleEnd() => Match.LocalBattleEnd();
 
     public void PlayerRoundResultReceived(int _playerIndex, MatchSummoner _summoner, RoundResult _result)
     {
         if (_playerIndex >= 0 && _playerIndex < SeatResults.Length)
             SeatResults[_playerIndex] = _result;
-        Match.State.SettleSeat(_playerIndex, _summoner, _result);
+        Match.SettleSeat(_playerIndex, _summoner, _result);
     }
 
     public void GetFinalResult(
         MatchPlayerResult _matchResult, HistoryGeneral_Struct _historyGeneral, DailyQuests_Struct _dailyQuests)
     {
         FinalResult = _matchResult;
-        Match.State.Finish();
+        Match.Finish();
         GlobalData.player.historyGeneral = _historyGeneral.GetClass();
         GlobalData.sessionData.dailyQuests = _dailyQuests.GetClass();
         if (_matchResult.rank <= Conf_Matches.LastWinningPlace)
@@ -150,20 +150,20 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     {
         ClientRoundNum = round;
         curRoundMatching = matching;
-        Match.State.BeginPlanStage(round, summoners, matching, draws, reward, refill);
+        Match.BeginPlanStage(round, summoners, matching, draws, reward, refill);
 
         // Real time: a round battle's speed-up must not shorten the plan stage.
         yield return Wait.RealSeconds(MatchCommon.RoundPrepareTime(Setting, round));
-        Match.State.EndPlanStage();
+        Match.EndPlanStage();
     }
 
     private IEnumerable<Wait> BattleStage(
         int zavirazid, PlayerMatchCard[] hand, PlayerMatchCard[] deck, PlayerMatchCard[] enemyDeck)
     {
-        Match.State.BeginBattleStage(hand, deck);
+        Match.BeginBattleStage(hand, deck);
         Log.Info("BattleStageStart: " + enemyDeck.Length.ToText());
         InitializeBattle(zavirazid, enemyDeck);
-        Match.State.BattleLoaded(StageSummoners);
+        Match.BattleLoaded(StageSummoners);
         Audio.Play("battlestart");
         yield return Wait.EndOfFrame;
     }
@@ -208,9 +208,9 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
         // Once its banner has been read, the round's field gives way to the match's screen while the others fight.
         if (BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg) is { } banner)
-            banner.Then(Match.State.BattleBannerRead);
+            banner.Then(Match.BattleBannerRead);
         else
-            Match.State.BattleBannerRead();
+            Match.BattleBannerRead();
     }
 
     private IEnumerable<Wait> WaitAndDisplayMatchResult(MatchPlayerResult result)
@@ -221,7 +221,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         // A card's details opened during the last round would stand under the result, out of reach.
         if (CardViewer.Instance is { IsShown: true } viewer)
             viewer.ClickOff();
-        Match.State.ShowOutcome();
+        Match.ShowOutcome();
         PVPOutcomeUI.Instance?.UpdateUI(result);
     }
 

@@ -4,9 +4,9 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The match as the player's client knows it: the seated players, every seat's summoner, the local draws, hand and deck,
-/// the card pools and the round. Only the server's calls and answers write it, each through one method here; the HUD's
-/// panels listen to its changes, so none of them reaches another. It lives on the stage, so a panel may listen whenever it
-/// joins; the match client empties it as a match begins and ends.
+/// the card pools and the round. Only the match client writes it, from the server's calls and answers, and raises its
+/// changes here; the HUD's panels listen to them, so none of them reaches another. It lives on the stage, so a panel may
+/// listen whenever it joins; the match client empties it as a match begins and ends.
 /// </summary>
 public sealed class MatchClientState : IMatchSeatView
 {
@@ -14,27 +14,27 @@ public sealed class MatchClientState : IMatchSeatView
     public const int PoolCount = 5;
 
     /// <summary>The seated players in seat order; null until the match begins.</summary>
-    public PlayerDataClient[]? Players { get; private set; }
+    public PlayerDataClient[]? Players { get; internal set; }
 
-    public MatchSummoner[]? Summoners { get; private set; }
+    public MatchSummoner[]? Summoners { get; internal set; }
 
     /// <summary>The match's card pools by rarity, as stacks of the copies left.</summary>
-    public List<PlayerMatchCard>[] Pools { get; private set; } = EmptyPools();
+    public List<PlayerMatchCard>[] Pools { get; internal set; } = EmptyPools();
 
-    public PlayerMatchCard[] Draws { get; set; } = new PlayerMatchCard[Conf_Matches.RoundDrawNum];
+    public PlayerMatchCard[] Draws { get; internal set; } = new PlayerMatchCard[Conf_Matches.RoundDrawNum];
 
-    public PlayerMatchCard[] Hand { get; set; } = new PlayerMatchCard[Conf_Matches.HandCardsMaxNum];
+    public PlayerMatchCard[] Hand { get; internal set; } = new PlayerMatchCard[Conf_Matches.HandCardsMaxNum];
 
-    public PlayerMatchCard[] Deck { get; set; } = new PlayerMatchCard[Conf_Master.battleCardsNum];
+    public PlayerMatchCard[] Deck { get; internal set; } = new PlayerMatchCard[Conf_Master.battleCardsNum];
 
     /// <summary>The round of the last plan stage; -1 before the first.</summary>
-    public int Round { get; private set; } = -1;
+    public int Round { get; internal set; } = -1;
 
     /// <summary>The opponent of each seat in this round, -1 for none.</summary>
-    public int[] Matching { get; private set; } = [];
+    public int[] Matching { get; internal set; } = [];
 
     /// <summary>Where the local player is in the round; the match client moves it on as its stages go.</summary>
-    public MatchProgressStatus Progress { get; set; } = MatchProgressStatus.New;
+    public MatchProgressStatus Progress { get; internal set; } = MatchProgressStatus.New;
 
     /// <summary>The seat of the signed-in account; -1 before the match begins or when it is not seated.</summary>
     public int Seat => Summoners is { } seats ? Array.FindIndex(seats, summoner => summoner.playerID == Account) : -1;
@@ -61,7 +61,7 @@ public sealed class MatchClientState : IMatchSeatView
     public void Forget(IMatchStateListener listener) => _listeners.Remove(listener);
 
     /// <summary>Forgets the last match; who follows the state stays subscribed.</summary>
-    public void Clear()
+    internal void Clear()
     {
         (Players, Summoners, Pools, Round, Matching, Progress) =
             (null, null, EmptyPools(), -1, [], MatchProgressStatus.New);
@@ -70,132 +70,11 @@ public sealed class MatchClientState : IMatchSeatView
         Deck = new PlayerMatchCard[Conf_Master.battleCardsNum];
     }
 
-    public void Begin(MatchSummoner[] summoners, PlayerDataClient[] players)
-    {
-        (Summoners, Players) = (summoners, players);
-        Tell(listener => listener.Began());
-    }
-
-    public void DealPools(PlayerMatchCard[][] pools)
-    {
-        Pools = [.. pools.Take(PoolCount).Select(pool => pool.ToList())];
-        Tell(listener => listener.PoolsDealt());
-    }
-
-    /// <summary>A plan stage begins: every seat as it stands, this round's pairs, its income and the new offer.</summary>
-    public void BeginPlanStage(
-        int round, MatchSummoner[] summoners, int[] matching, PlayerMatchCard[] draws, ExpReward reward, ManaRefill refill)
-    {
-        (Round, Matching, Progress) = (round, matching, MatchProgressStatus.Prepare);
-        if (Summoners is { } seats)
-        {
-            for (int seat = 0; seat < seats.Length && seat < summoners.Length; seat++)
-                seats[seat] = summoners[seat];
-        }
-        if (Seat is >= 0 and var own && own < summoners.Length)
-            SetSummoner(summoners[own]);
-        Draws = draws;
-        Tell(listener => listener.CardsChanged(MatchArea.Draws, null));
-        Tell(listener => listener.PlanStageBegan(summoners, reward, refill));
-    }
-
     /// <summary>The local seat's opponent in this round, or -1 for none.</summary>
     public int OpponentOf(int seat) => seat >= 0 && seat < Matching.Length ? Matching[seat] : -1;
 
-    /// <summary>The plan stage's time is up: a player still planning waits for the round battle now.</summary>
-    public void EndPlanStage()
-    {
-        if (Progress == MatchProgressStatus.Prepare)
-            Progress = MatchProgressStatus.BattleCounting;
-        Tell(listener => listener.PlanStageEnded());
-    }
-
-    /// <summary>The round battle's stage: the hand and the deck as the server took them.</summary>
-    public void BeginBattleStage(PlayerMatchCard[] hand, PlayerMatchCard[] deck)
-    {
-        (Hand, Deck, Progress) = (hand, deck, MatchProgressStatus.Battle);
-        Tell(listener => listener.CardsChanged(MatchArea.Hand, null));
-        Tell(listener => listener.CardsChanged(MatchArea.Deck, null));
-    }
-
-    /// <summary>The round battle has been set up on the field, with every seat as the stage began.</summary>
-    public void BattleLoaded(MatchSummoner[] summoners) => Tell(listener => listener.BattleStageBegan(summoners));
-
-    /// <summary>A seat's round is settled; the local one's ends the local round.</summary>
-    public void SettleSeat(int seat, MatchSummoner summoner, RoundResult result)
-    {
-        if (Summoners is { } summoners && seat >= 0 && seat < summoners.Length)
-            summoners[seat] = summoner;
-        if (seat == Seat)
-            Progress = MatchProgressStatus.BattleFinishing;
-        Tell(listener => listener.SeatSettled(seat, summoner, result));
-        if (seat == Seat)
-            Tell(listener => listener.SummonerChanged());
-    }
-
-    /// <summary>The local round battle's banner has been read: the field gives way while other pairs still fight.</summary>
-    public void BattleBannerRead() => Tell(listener => listener.BattleBannerRead());
-
-    /// <summary>The player's outcome of the match shows next, in place of the match's screen.</summary>
-    public void ShowOutcome() => Tell(listener => listener.OutcomeShown());
-
-    /// <summary>The match is over for the local player.</summary>
-    public void Finish()
-    {
-        Progress = MatchProgressStatus.End;
-        Tell(listener => listener.Finished());
-    }
-
-    /// <summary>Writes the local seat's summoner.</summary>
-    public void SetSummoner(MatchSummoner summoner)
-    {
-        if (Seat is >= 0 and var seat)
-        {
-            Summoners![seat] = summoner;
-            Tell(listener => listener.SeatChanged(seat, summoner));
-        }
-        Tell(listener => listener.SummonerChanged());
-    }
-
-    /// <summary>
-    /// The server's answer to a command: it holds the whole of each area that the command concerns, and the others empty,
-    /// so an empty area is one that stays as it is. The pool changes by what the answer shows was taken: a buy whose offer
-    /// left its slot, a sale whose card left its slot. A refused command changes nothing of the kind.
-    /// </summary>
-    public void Answer(
-        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand, PlayerMatchCard[]? deck)
-    {
-        (int CardID, int Change)? pool = cmd.type switch
-        {
-            CmdType.Buy when draws is { Length: > 0 } => Taken(Draws, draws, cmd.fromPos, -1),
-            CmdType.Sell when cmd.from == MatchArea.Hand && hand is { Length: > 0 } => Taken(Hand, hand, cmd.fromPos, 1),
-            CmdType.Sell when cmd.from == MatchArea.Deck && deck is { Length: > 0 } => Taken(Deck, deck, cmd.fromPos, 1),
-            _ => null,
-        };
-        SetSummoner(summoner);
-        if (draws is null)
-            Log.Info("CmdComplete: draws Null");
-        else if (draws.Length > 0)
-        {
-            Draws = draws;
-            Tell(listener => listener.CardsChanged(MatchArea.Draws, cmd));
-        }
-        if (hand is { Length: > 0 })
-        {
-            Hand = hand;
-            Tell(listener => listener.CardsChanged(MatchArea.Hand, cmd));
-        }
-        if (deck is { Length: > 0 })
-        {
-            Deck = deck;
-            Tell(listener => listener.CardsChanged(MatchArea.Deck, cmd));
-        }
-        if (pool is var (cardID, change))
-            ChangePool(cardID, change);
-    }
-
     /// <summary>Changes the stack of a card in its pool by a number of copies; a card of no pool changes nothing.</summary>
-    public void ChangePool(int cardID, int change)
+    internal void ChangePool(int cardID, int change)
     {
         Tell(listener => listener.PoolChanged(cardID, change));
         foreach (List<PlayerMatchCard> pool in Pools)
@@ -213,14 +92,8 @@ public sealed class MatchClientState : IMatchSeatView
     public PlayerDataClient PlayerById(int accountID) =>
         Players?.FirstOrDefault(player => player.accountID == accountID) ?? new PlayerDataClient();
 
-    /// <summary>The card that left a slot between two states of an area, as a change of its pool.</summary>
-    private static (int, int)? Taken(PlayerMatchCard[] before, PlayerMatchCard[] after, int slot, int change) =>
-        slot >= 0 && slot < before.Length && slot < after.Length && before[slot] is { valid: true } card && !after[slot].valid
-            ? (card.cardID, change)
-            : null;
-
     // A listener may leave while it is told, as a panel that a change closes.
-    private void Tell(Action<IMatchStateListener> change)
+    internal void Tell(Action<IMatchStateListener> change)
     {
         foreach (IMatchStateListener listener in _listeners.ToArray())
             change(listener);
@@ -264,4 +137,7 @@ public interface IMatchStateListener
     void OutcomeShown() { }
 
     void Finished() { }
+
+    /// <summary>A gesture was not sent, with the key of the text that tells the player why and its seconds on screen.</summary>
+    void Held(string key, float seconds) { }
 }

@@ -45,7 +45,7 @@ public sealed class BattleAimControl : Widget, IMatchStateListener
     public void AimEnd()
     {
         MatchCardDragDrop? dragged = onDragCard;
-        PlayerCommands? commands = Stage.Get<MatchCommands>().Sender;
+        PlayerCommands? commands = Stage.Get<MatchClientParts>().Match?.LocalPlayerCommands;
         Widget? hit = GetScreenHit();
         if (dragged is not null && commands is not null)
         {

@@ -111,7 +111,7 @@ public sealed partial class MatchCardControl : Widget
     public void Buy()
     {
         if (matchCard.valid)
-            Stage.Get<MatchCommands>().Sender?.BuyCard(index);
+            Stage.Get<MatchClientParts>().Match?.LocalPlayerCommands?.BuyCard(index);
     }
 
     public void TurnLockIcon(bool on)

@@ -1,7 +1,7 @@
 namespace Zelk.Game;
 
 /// <summary>The match's three lines of notice: a short error, the round's banner and a message that stays.</summary>
-public sealed class MatchNotificationControl : Widget
+public sealed class MatchNotificationControl : Widget, IMatchStateListener
 {
     // The banner stands in the middle for a moment; what stays waits where the shop is, which is closed by then, and an error
     // comes up below the rows, over the hint.
@@ -15,6 +15,7 @@ public sealed class MatchNotificationControl : Widget
 
     public MatchNotificationControl()
     {
+        Add(new MatchStateFollower(this));
         Fill = Axes.Both;
         IgnoresPointer = true;
         _errorObject = new Row
@@ -53,7 +54,6 @@ public sealed class MatchNotificationControl : Widget
 
     public string? LongMessageShown => _longMsgObject.Visible ? _longMsgLabel.Text : null;
 
-    private MatchCommands Commands => Stage.Get<MatchCommands>();
 
     public void ShowErrorMsg(string msg, float time) => ShowErrorMsg(() => msg, time);
 
@@ -89,16 +89,9 @@ public sealed class MatchNotificationControl : Widget
     {
         base.OnJoinStage();
         Stage.Publish(this);
-        Commands.Held += ShowHeld;
     }
 
-    protected override void OnDestroy()
-    {
-        Commands.Held -= ShowHeld;
-        base.OnDestroy();
-    }
-
-    private void ShowHeld(string key, float time) => ShowErrorMsg(() => GameCommon.GetText(key), time);
+    void IMatchStateListener.Held(string key, float time) => ShowErrorMsg(() => GameCommon.GetText(key), time);
 
     // Game time: a notice lasts as long for a player who watches a sped-up battle.
     private static IEnumerable<Wait> TurnOffDelay(float time, Widget target)

@@ -34,7 +34,9 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     private MatchClientState State => Stage.Get<MatchClientState>();
 
-    private PlayerCommands? Commands => Stage.Get<MatchCommands>().Sender;
+    private ClientMatchControl? Match => Stage.Get<MatchClientParts>().Match;
+
+    private PlayerCommands? Commands => Match?.LocalPlayerCommands;
 
     /// <summary>
     /// The evolve that the equal cards of one row call for: the first copy, in slot order, of the first card that has an
@@ -169,7 +171,8 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     public void ClickRefresh()
     {
-        if (Commands is { } commands && Stage.Get<MatchCommands>().CanPay(State, GlobalData.gameSetting.drawCost))
+        if (Match is { LocalPlayerCommands: { } commands } match
+            && match.IsManaSufficientLocalPlayer(GlobalData.gameSetting.drawCost))
             commands.RequestRefresh();
     }
 

@@ -113,8 +113,8 @@ public sealed partial class UI_MatchSummonerPanel : Column, IMatchStateListener
     public void BuyExp()
     {
         int cost = BuyExpPrice;
-        MatchCommands sending = Stage.Get<MatchCommands>();
-        if (sending.Sender is { } commands && sending.CanPay(State, cost))
+        if (Stage.Get<MatchClientParts>().Match is { LocalPlayerCommands: { } commands } match
+            && match.IsManaSufficientLocalPlayer(cost))
             commands.RequestExp(cost);
     }
 

@@ -6,7 +6,10 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class PlayerCommands
 {
-    private ClientMatchControl? Match => Stage.Get<MatchClientParts>().Match;
+    private ClientMatchControl? _match;
+
+    /// <summary>The match client that the local player's object registered with, while it lasts.</summary>
+    private ClientMatchControl? Match => _match is { IsDestroyed: false } ? _match : null;
 
     /// <summary>Buys the draw in a slot into the first free slot of the hand.</summary>
     public void BuyCard(int _index)
@@ -93,7 +96,7 @@ public sealed partial class PlayerCommands
             ToServer.CmdQuit();
     }
 
-    /// <summary>The server's answer to a command, which is the match state's to take.</summary>
+    /// <summary>The server's answer to a command: the pending one is done, and the match client takes its areas.</summary>
     public void CmdComplete(
         PlayerCmd _cmd, MatchSummoner _matchSummoner, PlayerMatchCard[]? _draws, PlayerMatchCard[]? _hands,
         PlayerMatchCard[]? _deck)
@@ -107,12 +110,13 @@ public sealed partial class PlayerCommands
         int pending = cmdList.FindIndex(sent => sent.Equal(_cmd));
         if (pending >= 0)
             cmdList.RemoveAt(pending);
-        match.State.Answer(_cmd, _matchSummoner, _draws, _hands, _deck);
+        match.Answer(_cmd, _matchSummoner, _draws, _hands, _deck);
     }
 
     partial void StartLocalPlayer()
     {
-        if (Match is { } match)
+        _match = Stage.Get<MatchClientParts>().Match;
+        if (_match is { } match)
             match.LocalPlayerCommands = this;
     }
 

@@ -17,7 +17,7 @@ public sealed partial class PlayerMain
         while (true)
         {
             yield return Wait.Seconds(KeepAliveSeconds);
-            Stage.Current.Get<MatchCommands>().Sender?.CallCmdKeepAlive();
+            Stage.Current.Get<MatchClientParts>().Match?.LocalPlayerCommands?.CallCmdKeepAlive();
         }
     }
 }
