@@ -20,9 +20,15 @@ public sealed class SignInAgainJourneys : Journey
         game.WaitForScene(SceneNames.Main);
         Assert.Equal("Ada", GlobalData.player.name);
 
+        // A session that the backend has ended leads to a login screen that waits for the player.
+        int logins = Backend.RequestsTo(Endpoints.Login);
+        GameNetworkManager.Relogin();
+        game.WaitForScene(SceneNames.Login);
+        game.Wait(2);
+        Assert.Equal((SceneNames.Login, logins), (game.Stage.Scenes.Current, Backend.RequestsTo(Endpoints.Login)));
+
         // A password changed on another device: the login screen waits, as it was, with no message.
         game.Passwords.Set(Conf_Master.PrefName_SavedPwd, "an-old-secret");
-        int logins = Backend.RequestsTo(Endpoints.Login);
         game.Restart();
         game.WaitForScene(SceneNames.Login);
         game.WaitFor(() => Backend.RequestsTo(Endpoints.Login) > logins);
