@@ -34,9 +34,10 @@ public sealed class LaunchSettings
     public string ServerPassword { get => Build.Path_sP; set => Build.Path_sP = value; }
 
     /// <summary>
-    /// The desktop program is the one build with e-mail login, guest login and display options, and no store client.
+    /// The desktop program is the one build with e-mail login, guest login and display options, and no store client. Its
+    /// players stay signed in from one start to the next.
     /// </summary>
-    public BuildSettings Build { get; } = new() { platform = StoreFamily.MacStore };
+    public BuildSettings Build { get; } = new() { platform = StoreFamily.MacStore, allowAutoLogin = true };
 
     public DebugSwitches Debug { get; } = new();
 

@@ -92,15 +92,27 @@ public sealed class StorageTests : StageTest, IDisposable
         Assert.Throws<ArgumentException>(() => new Profile(_folder.FullName, name));
 
     [Fact]
-    public void APasswordIsNeverLeftInTheClear()
+    public void ARememberedPasswordOutlivesTheGameAndNoOtherUserMayReadIt()
     {
-        SystemPasswordStore passwords = new(new Profile(_folder.FullName));
+        Profile profile = new(_folder.FullName);
+        SystemPasswordStore passwords = new(profile);
 
         passwords.Set("login", "open sesame");
 
-        Assert.Equal("open sesame", passwords.Get("login"));
-        Assert.DoesNotContain(
-            _folder.GetFiles("*", SearchOption.AllDirectories), file => File.ReadAllText(file.FullName).Contains("open sesame"));
+        Assert.Equal("open sesame", new SystemPasswordStore(profile).Get("login"));
+        // Without a keyring it lies in a file of its own, which is the user's alone.
+        foreach (FileInfo file in _folder.GetFiles("*", SearchOption.AllDirectories)
+                     .Where(file => File.ReadAllText(file.FullName).Contains("open sesame")))
+        {
+            Assert.Equal(passwords.FileOf("login"), file.FullName);
+            Assert.True(
+                !OperatingSystem.IsWindows()
+                && File.GetUnixFileMode(file.FullName) == (UnixFileMode.UserRead | UnixFileMode.UserWrite),
+                "A password in the clear is open to other users.");
+        }
+
         passwords.Set("login", null);
+        Assert.Equal("", new SystemPasswordStore(profile).Get("login"));
+        Assert.False(File.Exists(passwords.FileOf("login")));
     }
 }

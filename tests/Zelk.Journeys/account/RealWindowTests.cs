@@ -10,11 +10,7 @@ public sealed class RealWindowTests : Journey
     [InlineData(false)]
     public async Task TheWindowFollowsTheRealPointerAndKeyboard(bool openGl)
     {
-        // A game without a window says where the button will be.
-        GameDriver twin = AtLogin("twin");
-        Vector2 guestButton = Ui.Current.ToPixels(twin.Find("Login_Guest").CanvasPosition);
-        Resolution size = twin.Device.Resolution;
-        twin.Close();
+        (Vector2 guestButton, Resolution size) = GuestButtonOfAWindow();
 
         DirectoryInfo home = Directory.CreateTempSubdirectory("zelk-window-");
         Profile profile = new(Path.Combine(home.FullName, ZelkGame.Name));

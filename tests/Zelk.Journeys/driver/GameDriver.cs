@@ -32,6 +32,9 @@ public sealed partial class GameDriver
         // The beginner guide talks over the lobby of every new account, and the notices open each session: the journeys that
         // are not about them go around them.
         (Launch.Debug.DisableGuide, Launch.Debug.QuietLobby) = (true, true);
+
+        // A restarted game signs its player in again by itself; the journeys that log in after a restart do it by hand.
+        Launch.Build.allowAutoLogin = false;
     }
 
     public Profile Profile { get; }

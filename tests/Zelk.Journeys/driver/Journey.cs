@@ -57,6 +57,16 @@ public abstract class Journey : IDisposable
         return game;
     }
 
+    /// <summary>Where the login screen's guest button will be in a window of this size, as a game without one says.</summary>
+    protected (Vector2 GuestButton, Resolution Size) GuestButtonOfAWindow()
+    {
+        GameDriver twin = AtLogin("twin");
+        Vector2 button = Ui.Current.ToPixels(twin.Find("Login_Guest").CanvasPosition);
+        Resolution size = twin.Device.Resolution;
+        twin.Close();
+        return (button, size);
+    }
+
     /// <summary>A game in the main scene, signed in as a guest who is a new player of that name.</summary>
     /// <param name="prepare">Changes the account before the login, as in <c>account => account.Wallet.Add(...)</c>.</param>
     protected GameDriver SignedIn(

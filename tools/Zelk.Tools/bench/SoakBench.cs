@@ -34,7 +34,7 @@ internal sealed class SoakBench : IBench
     /// <summary>The lobby's ways into the screens that the player looks in on between two battles, one after each.</summary>
     private static readonly string[] Screens = ["gift", "Lobby_Chat", "Lobby_Guild", "Lobby_Standing", "Lobby_Champ", "quests"];
 
-    /// <summary>How long the player looks at a screen, and how long an idle lobby is watched in a window.</summary>
+    /// <summary>How long the player looks at a screen, and how long an idle screen is watched in a window.</summary>
     private const float ScreenSeconds = 3, IdleSeconds = 10;
 
     /// <summary>How often the window's guest button is clicked, and how long each click is given to reach the lobby.</summary>
@@ -71,7 +71,9 @@ internal sealed class SoakBench : IBench
                 foreach (Figure figure in Play(backend, windowed, "Cai", window, WindowBattles, "window_"))
                     yield return figure;
             }
-            yield return new("idle_lobby_cores", IdleLobbyCores(backend, Path.Combine(data.FullName, "idle")));
+            (double login, double lobby) = IdleCores(backend, Path.Combine(data.FullName, "idle"));
+            yield return new("idle_login_cores", login);
+            yield return new("idle_lobby_cores", lobby);
         }
         finally
         {
@@ -266,7 +268,8 @@ internal sealed class SoakBench : IBench
     /// The processor that the game takes in its real window while the player leaves its lobby alone, on a virtual screen
     /// with software OpenGL, where each frame drawn costs the most: in cores, from the process's own account of its time.
     /// </summary>
-    private double IdleLobbyCores(BackendProcess backend, string home)
+    /// <summary>The processor that the game in a window takes while its login screen, and then its lobby, is left alone.</summary>
+    private (double Login, double Lobby) IdleCores(BackendProcess backend, string home)
     {
         Profile profile = new(Path.Combine(home, ZelkGame.Name));
         CreatePlayer(backend, "Bea", profile.DeviceId);
@@ -290,6 +293,7 @@ internal sealed class SoakBench : IBench
         game.AwaitLog(ZelkGame.SceneLoaded(SceneNames.Login));
         game.Await(
             () => File.ReadAllText(profile.SettingsFile).Contains(Conf_Master.PrefName_Setting_PreferServerIndex), "a server");
+        double login = IdleCores(game);
 
         // The window is where the headless game was, at the same size, so its guest button is at the same pixel. A click
         // while the login screen still fades in goes nowhere, and is given again.
@@ -307,7 +311,13 @@ internal sealed class SoakBench : IBench
             }
         }
 
-        // The lobby's own entrance, and its first requests, are over by then.
+        return (login, IdleCores(game));
+    }
+
+    /// <summary>The cores that the game takes, on average, while nobody touches it.</summary>
+    private static double IdleCores(GameProcess game)
+    {
+        // A screen's own entrance, and its first requests, are over by then.
         Thread.Sleep(TimeSpan.FromSeconds(LobbySeconds));
         TimeSpan before = game.ProcessorTime;
         long since = Stopwatch.GetTimestamp();

@@ -8,6 +8,7 @@ public sealed partial class LoginControl : Screen<LoginControl>
 
     private readonly GetAddress _getAddress = new();
     private readonly RegisterControl _registerControl;
+    private bool _signsInAgain;
 
     public LoginControl() => _registerControl = new RegisterControl(this);
 
@@ -76,10 +77,35 @@ public sealed partial class LoginControl : Screen<LoginControl>
         GameCommon.InitialAudioVolume();
         Audio.Play(Music);
         InitialLoginWindow();
+        FirstLoginScreen first = Stage.Get<FirstLoginScreen>();
+        _signsInAgain = !first.IsPast && _normalLogingWindow.Visible && LoginMemory.SignsInAgain;
+        first.IsPast = true;
         Invoke(_getAddress.StartGetAddress, AddressLookupDelay);
 
         _chinaGameAdvise.Visible = Conf_Master.censorLevel > 0;
         _languageChangeOption.Visible = _gameLogo.Visible = Conf_Master.censorLevel < 2;
+    }
+
+    // The server is chosen whenever the lookup is answered, which may be long after the scene has started.
+    protected override void Update()
+    {
+        if (_signsInAgain && Conf_Network.ServerURL is not null && Conf_Network.currentServer is { } server)
+        {
+            _signsInAgain = false;
+            if (server.status != ServerStatus.Overload)
+                SignInAgain();
+        }
+    }
+
+    /// <summary>Signs in as last time. A login that fails leaves the screen as it was, to log in by hand.</summary>
+    private void SignInAgain()
+    {
+        Credentials remembered = LoginMemory.Remembered;
+        bool asGuest = !Stage.Settings.HasKey(Conf_Master.PrefName_SavedEmail);
+        LoginNetwork.SendLoginRequest(this, asGuest ? default : remembered, direct: asGuest)
+            .OnRefused(_ => { })
+            .OnError(_ => { })
+            .OnData(LoginSuccess);
     }
 
     private static void ClickLanguage() =>
@@ -170,5 +196,14 @@ public sealed partial class LoginControl : Screen<LoginControl>
     {
         Stage.Settings.SetInt(Conf_Master.PrefName_AutoLogin, 1);
         LoadingScreenControl.Load(scene);
+    }
+
+    /// <summary>
+    /// The game signs in by itself at the first login screen of a run only: a player who is sent back to it, by another
+    /// device's login or the end of his session, is not signed in again behind his back.
+    /// </summary>
+    private sealed class FirstLoginScreen
+    {
+        public bool IsPast;
     }
 }

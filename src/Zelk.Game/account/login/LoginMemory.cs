@@ -33,6 +33,16 @@ public static class LoginMemory
     public static bool OffersGuestLogin =>
         !Settings.HasKey(Conf_Master.PrefName_SavedEmail) || HasPlayedAsGuest || DebugConf.AllowGuestLogin;
 
+    /// <summary>
+    /// Whether the player came into the game last time and has not logged out since, as a guest or with an e-mail whose
+    /// password is remembered: the login screen then signs him in again by itself. A match that plays itself signs in alone.
+    /// </summary>
+    public static bool SignsInAgain =>
+        Conf_Master.allowAutoLogin && !DebugConf.testMatchAutoPlay && Settings.GetInt(Conf_Master.PrefName_AutoLogin) == 1
+        && (Settings.HasKey(Conf_Master.PrefName_SavedEmail)
+            ? Remembered is { Email: not "", Password: not "" }
+            : HasPlayedAsGuest);
+
     public static bool HasAccountOnServer => Settings.GetInt(HasAccountKey) != 0;
 
     private static string HasAccountKey => Conf_Master.PrefName_HasAccount + Conf_Network.currentServer?.index;

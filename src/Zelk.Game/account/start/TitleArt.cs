@@ -1,6 +1,6 @@
 namespace Zelk.Game;
 
-/// <summary>The emblem, the game's name and its motto.</summary>
+/// <summary>The emblem, the game's name and its motto. The halo's slow pulse is ambient motion.</summary>
 public sealed class GameLogo : Column
 {
     public const string Emblem = "start/emblem";
@@ -13,6 +13,7 @@ public sealed class GameLogo : Column
         Size = new Vector2(340),
         Color = Palette.Amber.WithAlpha(0.5f),
         Additive = true,
+        Ambient = true,
     };
 
     public GameLogo()
@@ -40,7 +41,10 @@ public sealed class GameLogo : Column
     protected override void Start() => _halo.FadeTo(0.45f, Pulse);
 }
 
-/// <summary>The citadel at dusk, slowly drawing nearer, with fireflies over the water.</summary>
+/// <summary>
+/// The citadel at dusk, slowly drawing nearer, with fireflies over the water: ambient motion, which the window draws at a
+/// lower rate while nothing else on the screen changes.
+/// </summary>
 public sealed class TitleBackdrop : Widget
 {
     public const string Scenery = "start/citadel";
@@ -64,6 +68,7 @@ public sealed class TitleBackdrop : Widget
         Size = Ui.Canvas.Size;
         Floating = true;
         Opaque = true;
+        Ambient = true;
         Children =
         [
             _scenery,
