@@ -203,14 +203,15 @@ public sealed unsafe class GameWindow : IDisposable
             return;
 
         long started = Stopwatch.GetTimestamp();
-        TimeSpan processor = Environment.CpuUsage.TotalTime;
+        TimeSpan processor = Environment.CpuUsage.TotalTime, traced = ui.TracingTime;
         SKCanvas canvas = _surface.Begin(size);
         Log.Guard(() => ui.Render(canvas, trace));
         canvas.RestoreToCount(1);
         long drawn = Stopwatch.GetTimestamp();
         _surface.Present();
         (_lastDrawn, _lastFrameCost) = (started, Environment.CpuUsage.TotalTime - processor);
-        Times = new FrameTimes(Times.Drawing + Stopwatch.GetElapsedTime(started, drawn), Times.Presenting + Stopwatch.GetElapsedTime(drawn));
+        TimeSpan drawing = Stopwatch.GetElapsedTime(started, drawn) - (ui.TracingTime - traced);
+        Times = new FrameTimes(Times.Drawing + drawing, Times.Presenting + Stopwatch.GetElapsedTime(drawn));
     }
 
     /// <summary>
@@ -224,6 +225,6 @@ public sealed unsafe class GameWindow : IDisposable
     }
 }
 
-/// <param name="Drawing">Beginning the frame and walking the widgets: their layout, their tracing and Skia's drawing calls.</param>
+/// <param name="Drawing">Walking the widgets, with their layout and Skia's drawing calls, but not the tracing of them.</param>
 /// <param name="Presenting">Handing the picture to the screen, which with OpenGL is where Skia's drawing is carried out.</param>
 public readonly record struct FrameTimes(TimeSpan Drawing, TimeSpan Presenting);
