@@ -23,6 +23,8 @@ internal class ToolWindow : IDisposable
 
     public Stage Stage { get; }
 
+    public FrameTimes Times => _window.Times;
+
     /// <summary>Returns when the window is closed or the stage quits.</summary>
     public void Run() => _window.Run(Stage);
 

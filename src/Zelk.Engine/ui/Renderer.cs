@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Zelk.Engine;
@@ -16,6 +17,9 @@ internal sealed class Renderer(Ui ui) : IDisposable
     private Action<Widget, SKCanvas, Matrix3x2>? _paintSnapshot;
     private Widget? _lifted;
     private Fingerprint? _ambience;
+
+    /// <summary>The time that the layers took to lay out what had changed in them, in ticks of the stopwatch.</summary>
+    public long LayoutTicks { get; private set; }
 
     public void Render(SKCanvas canvas, Matrix3x2 toPixels)
     {
@@ -69,7 +73,9 @@ internal sealed class Renderer(Ui ui) : IDisposable
     {
         if (!layer.IsVisibleInHierarchy)
             return;
+        long started = Stopwatch.GetTimestamp();
         layer.EnsureLayout();
+        LayoutTicks += Stopwatch.GetTimestamp() - started;
         Draw(layer, layer.Matrix * whole.ToPixels, whole);
     }
 

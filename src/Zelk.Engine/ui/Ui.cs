@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 using RectangleF = System.Drawing.RectangleF;
 
@@ -17,8 +18,11 @@ public sealed class Ui : IDisposable
 
     private readonly List<Layer> _layers = [];
     private readonly HashSet<string> _reported = [];
-    private readonly Fingerprint _drawn = new(), _drawnAmbience = new(), _due = new(), _dueAmbience = new();
+    private Fingerprint _drawn = new(), _drawnAmbience = new(), _due = new(), _dueAmbience = new();
     private Renderer? _renderer;
+    // Whether the last frame drawn was summed up, and whether what is due was summed up since.
+    private bool _drawnKnown, _dueKnown;
+    private long _tracing;
     private Matrix3x2 _toPixels;
     private Matrix3x2 _fromPixels;
 
@@ -69,20 +73,37 @@ public sealed class Ui : IDisposable
 
     public RectangleF PixelBounds(Widget widget) => ToPixels(widget.CanvasBounds);
 
-    public void Render(SKCanvas canvas)
+    /// <summary>The time spent summing frames up to tell whether they changed, since the start.</summary>
+    public TimeSpan TracingTime => Stopwatch.GetElapsedTime(0, _tracing);
+
+    /// <summary>The time that the layers took to lay out what had changed in them as they were walked, since the start.</summary>
+    public TimeSpan LayoutTime => Stopwatch.GetElapsedTime(0, _renderer?.LayoutTicks ?? 0);
+
+    public void Render(SKCanvas canvas) => Render(canvas, FrameTrace.Traced);
+
+    /// <summary>Draws the frame, and keeps such a record of it as <paramref name="trace"/> says.</summary>
+    public void Render(SKCanvas canvas, FrameTrace trace)
     {
         Renderer renderer = Prepare();
-        renderer.Trace(_toPixels, _drawn, _drawnAmbience);
+        if (trace == FrameTrace.Checked && _dueKnown)
+            (_drawn, _due, _drawnAmbience, _dueAmbience) = (_due, _drawn, _dueAmbience, _drawnAmbience);
+        else if (trace != FrameTrace.Untraced)
+            Trace(renderer, _drawn, _drawnAmbience);
+        (_drawnKnown, _dueKnown) = (trace != FrameTrace.Untraced, false);
         renderer.Render(canvas, _toPixels);
     }
 
     /// <summary>
     /// How a frame drawn now would differ from the last one drawn: a window need not draw one in which nothing moved,
-    /// changed or was shown or hidden. It walks the widgets as drawing does, without drawing.
+    /// changed or was shown or hidden. It walks the widgets as drawing does, without drawing. After a frame drawn
+    /// <see cref="FrameTrace.Untraced"/>, there is nothing to compare with, and it does not walk them.
     /// </summary>
     public FrameChange WhatChanged()
     {
-        Prepare().Trace(_toPixels, _due, _dueAmbience);
+        _dueKnown = _drawnKnown;
+        if (!_drawnKnown)
+            return FrameChange.Scene;
+        Trace(Prepare(), _due, _dueAmbience);
         return !_due.SameAs(_drawn) ? FrameChange.Scene
             : !_dueAmbience.SameAs(_drawnAmbience) ? FrameChange.Ambience
             : FrameChange.Nothing;
@@ -147,6 +168,13 @@ public sealed class Ui : IDisposable
     }
 
     public void Dispose() => _renderer?.Dispose();
+
+    private void Trace(Renderer renderer, Fingerprint scene, Fingerprint ambience)
+    {
+        long started = Stopwatch.GetTimestamp();
+        renderer.Trace(_toPixels, scene, ambience);
+        _tracing += Stopwatch.GetTimestamp() - started;
+    }
 
     private Renderer Prepare()
     {

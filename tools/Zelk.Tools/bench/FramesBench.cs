@@ -19,6 +19,7 @@ internal sealed class FramesBench : IBench
         RandomDecks decks = new(BattleContent.Load().Cards, new Random(1));
         EnhancePackage package = new(Level);
         List<double> frames = [];
+        FrameCosts costs = new();
         using BattleWindow window = new(NextRecord(), uncapped: true);
         window.Stage.Scenes.Keep(new SceneObject()).StartRoutine(Watch(window.Stage));
         window.Run();
@@ -28,6 +29,12 @@ internal sealed class FramesBench : IBench
         [
             new("frame_median_ms", frames[frames.Count / 2]),
             new("frame_p99_ms", frames[frames.Count * 99 / 100]),
+            // Each the mean over the timed frames: the comparison with the frame before, the layout, the rest of the walk
+            // with Skia's drawing calls, and the handing over of the picture, where OpenGL carries out the drawing.
+            new("frame_trace_ms", costs.Trace / frames.Count),
+            new("frame_layout_ms", costs.Layout / frames.Count),
+            new("frame_draw_ms", costs.Draw / frames.Count),
+            new("frame_present_ms", costs.Present / frames.Count),
             new("resident_mb", Environment.WorkingSet >> 20),
         ];
 
@@ -49,9 +56,12 @@ internal sealed class FramesBench : IBench
                 while (battle.Outcome is null)
                 {
                     stage.Clock.TimeScale = timed ? TimedSpeed : Clock.MaxTimeScale;
+                    FrameCosts before = FrameCosts.Of(window, stage.Get<Ui>());
                     yield return Wait.Frame;
-                    if (timed)
-                        frames.Add(stage.Clock.RealDeltaTime * 1000);
+                    if (!timed)
+                        continue;
+                    frames.Add(stage.Clock.RealDeltaTime * 1000);
+                    costs += FrameCosts.Of(window, stage.Get<Ui>()) - before;
                 }
                 if (number < Battles - 1)
                     window.Open(NextRecord());
@@ -59,4 +69,23 @@ internal sealed class FramesBench : IBench
             stage.Quit();
         }
     }
+}
+
+/// <summary>Where a frame's time went, in milliseconds.</summary>
+internal readonly record struct FrameCosts(double Trace, double Layout, double Draw, double Present)
+{
+    /// <summary>What the window has spent since it was opened. The walk's time holds the layout's, taken out here.</summary>
+    public static FrameCosts Of(ToolWindow window, Ui ui)
+    {
+        FrameTimes times = window.Times;
+        double layout = ui.LayoutTime.TotalMilliseconds;
+        return new(ui.TracingTime.TotalMilliseconds, layout, times.Drawing.TotalMilliseconds - layout,
+            times.Presenting.TotalMilliseconds);
+    }
+
+    public static FrameCosts operator +(FrameCosts a, FrameCosts b) =>
+        new(a.Trace + b.Trace, a.Layout + b.Layout, a.Draw + b.Draw, a.Present + b.Present);
+
+    public static FrameCosts operator -(FrameCosts a, FrameCosts b) =>
+        new(a.Trace - b.Trace, a.Layout - b.Layout, a.Draw - b.Draw, a.Present - b.Present);
 }

@@ -29,6 +29,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly IWindowSurface _surface;
     private readonly SdlDevice _device;
     private readonly SdlCursors _cursors = new();
+    private readonly ChangeWatch _watch = new();
     private Stage? _stage;
     private Ui? _ui;
     private SdlInput? _input;
@@ -75,6 +76,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <summary>The textures and buffers kept for the frames, in bytes; with OpenGL on the processor, they are memory.</summary>
     public long GraphicsCacheBytes => _surface.CacheBytes;
+
+    /// <summary>The time that the frames drawn took, since the start, in the walk over the widgets and in presenting.</summary>
+    public FrameTimes Times { get; private set; }
 
     // Some desktops never say that a window is minimised, only that it cannot be seen.
     private bool IsInSight => (SDL_GetWindowFlags(_window)
@@ -189,18 +193,25 @@ public sealed unsafe class GameWindow : IDisposable
         Resolution size = _device.Resolution;
         ui.Resize(size.Width, size.Height);
         FrameChange change = FrameChange.Scene;
-        if (!always)
+        FrameTrace trace = _watch.Next();
+        if (trace == FrameTrace.Checked)
+        {
             Log.Guard(() => change = ui.WhatChanged());
-        if (change == FrameChange.Nothing || (change == FrameChange.Ambience && !acting && !AmbienceDue()))
+            _watch.Compared(change);
+        }
+        if (!always && (change == FrameChange.Nothing || (change == FrameChange.Ambience && !acting && !AmbienceDue())))
             return;
 
         long started = Stopwatch.GetTimestamp();
-        TimeSpan processor = Environment.CpuUsage.TotalTime;
+        TimeSpan processor = Environment.CpuUsage.TotalTime, traced = ui.TracingTime;
         SKCanvas canvas = _surface.Begin(size);
-        Log.Guard(() => ui.Render(canvas));
+        Log.Guard(() => ui.Render(canvas, trace));
         canvas.RestoreToCount(1);
+        long drawn = Stopwatch.GetTimestamp();
         _surface.Present();
         (_lastDrawn, _lastFrameCost) = (started, Environment.CpuUsage.TotalTime - processor);
+        TimeSpan drawing = Stopwatch.GetElapsedTime(started, drawn) - (ui.TracingTime - traced);
+        Times = new FrameTimes(Times.Drawing + drawing, Times.Presenting + Stopwatch.GetElapsedTime(drawn));
     }
 
     /// <summary>
@@ -213,3 +224,7 @@ public sealed unsafe class GameWindow : IDisposable
         return Stopwatch.GetElapsedTime(_lastDrawn).TotalSeconds >= interval;
     }
 }
+
+/// <param name="Drawing">Walking the widgets, with their layout and Skia's drawing calls, but not the tracing of them.</param>
+/// <param name="Presenting">Handing the picture to the screen, which with OpenGL is where Skia's drawing is carried out.</param>
+public readonly record struct FrameTimes(TimeSpan Drawing, TimeSpan Presenting);
