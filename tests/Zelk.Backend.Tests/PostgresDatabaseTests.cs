@@ -4,31 +4,40 @@ namespace Zelk.Backend.Tests;
 public sealed class PostgresDatabaseTests : BackendTest
 {
     /// <summary>
-    /// A read that most often runs one statement tries it outside a transaction; one that comes to a second runs again from
-    /// the start inside one, so that both statements read one snapshot, whose clock stands still.
+    /// A read that may need nothing runs its work once, whatever it comes to: nothing at all, or several statements, which
+    /// then read one snapshot, whose clock stands still.
     /// </summary>
     [PostgresFact]
-    public void AReadAtOnceOfTwoStatementsRunsAgainOnOneSnapshot()
+    public void AReadWhenNeededRunsOnceAndItsStatementsReadOneSnapshot()
     {
         Database database = Backend.Server.Services.Database;
         int runs = 0;
         DateTime Now(System.Data.IDbConnection db) => db.QuerySingle<DateTime>("SELECT now()");
 
-        database.ReadAtOnce(db =>
+        Assert.Equal(7, database.ReadWhenNeeded(_ =>
         {
             runs++;
-            return Now(db);
-        });
+            return 7;
+        }));
         Assert.Equal(1, runs);
 
         runs = 0;
-        (DateTime first, DateTime second) = database.ReadAtOnce(db =>
+        (DateTime first, DateTime second) = database.ReadWhenNeeded(db =>
         {
             runs++;
             DateTime first = Now(db);
             Thread.Sleep(5);
             return (first, Now(db));
         });
-        Assert.Equal((2, first), (runs, second));
+        Assert.Equal((1, first), (runs, second));
+
+        // Outside a transaction each statement is a snapshot of its own.
+        (first, second) = database.ReadAtOnce(db =>
+        {
+            DateTime first = Now(db);
+            Thread.Sleep(5);
+            return (first, Now(db));
+        });
+        Assert.True(second > first);
     }
 }

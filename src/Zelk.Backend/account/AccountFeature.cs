@@ -95,26 +95,19 @@ internal sealed class AccountFeature : Feature
     /// <summary>
     /// One statement checks the session and tells what has changed, and the features read the rest from the account's copy
     /// where it has not. Where each statement is a round trip, that statement is shared with the syncs of other accounts
-    /// that come meanwhile, and a sync that finds all it needs in the copy reads nothing more; one that needs more reads it
-    /// all again, on one snapshot.
+    /// that come meanwhile, and a sync that finds all it needs in the copy opens no read at all; one that needs more begins
+    /// its read at the first row that it needs. The features run once either way.
     /// </summary>
     private static async Task<ResponseSync> SyncAsync(Services services, RequestMainSync request, IReadOnlyList<Feature> features)
     {
-        if (services.SyncDigests is { } digests)
-        {
-            (Sessions.Held held, SyncDigest? digest) = await digests.Add(request.accountID);
-            try
-            {
-                return services.WithoutDatabase(anyCall =>
-                    Sync(anyCall.Copies.Read(anyCall, request, held, digest), request, features));
-            }
-            catch (NoDatabase.NeededException)
-            {
-                // Read again, below.
-            }
-        }
-
-        return services.ReadAtOnce(anyCall => Sync(anyCall.Copies.Read(anyCall, request), request, features));
+        (Sessions.Held Held, SyncDigest? Digest)? gathered =
+            services.SyncDigests is { } digests ? await digests.Add(request.accountID) : null;
+        return services.ReadWhenNeeded(anyCall => Sync(
+            gathered is { } read
+                ? anyCall.Copies.Read(anyCall, request, read.Held, read.Digest)
+                : anyCall.Copies.Read(anyCall, request),
+            request,
+            features));
     }
 
     private static ResponseSync Sync(Call call, RequestMainSync request, IReadOnlyList<Feature> features)

@@ -92,15 +92,16 @@ public sealed class Services : IDisposable
     public T Read<T>(Func<Call, T> work) =>
         Database.Read(db => work(NewCall(db)));
 
-    /// <summary>As <see cref="Read"/>, for work that most often runs one statement, which is then its own snapshot.</summary>
+    /// <summary>As <see cref="Read"/>, for work of one statement, which is then its own snapshot.</summary>
     public T ReadAtOnce<T>(Func<Call, T> work) =>
         Database.ReadAtOnce(db => work(NewCall(db)));
 
     /// <summary>
-    /// Runs work that may need nothing of the database, as a sync whose rows are all in the copy. A statement fails the work
-    /// with <see cref="NoDatabase.NeededException"/>, so that it can be done again as a read.
+    /// As <see cref="Read"/>, for work that may need nothing of the database, as a sync whose rows are all in its copy: its
+    /// read begins at its first statement, if it comes to one, and the work runs once either way.
     /// </summary>
-    public T WithoutDatabase<T>(Func<Call, T> work) => work(NewCall(NoDatabase.Connection));
+    public T ReadWhenNeeded<T>(Func<Call, T> work) =>
+        Database.ReadWhenNeeded(db => work(NewCall(db)));
 
     private Call NewCall(IDbConnection db) =>
         new(db, NowOf(db), Content.Current, _random) { Boards = Boards, Copies = Copies, Log = Log };

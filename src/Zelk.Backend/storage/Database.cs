@@ -52,11 +52,16 @@ public abstract class Database : IDisposable
     public abstract T Read<T>(Func<IDbConnection, T> work);
 
     /// <summary>
-    /// As <see cref="Read"/>, for work that most often runs a single statement, which needs no transaction to be read on one
-    /// snapshot: where a transaction costs a round trip of its own, the work is tried without one, and tried again inside one
-    /// when it comes to a second statement. So it must do nothing but through the connection, which it may find in either.
+    /// As <see cref="Read"/>, for work of a single statement, which needs no transaction to be read on one snapshot: where a
+    /// transaction costs a round trip of its own, none is begun.
     /// </summary>
     public virtual T ReadAtOnce<T>(Func<IDbConnection, T> work) => Read(work);
+
+    /// <summary>
+    /// As <see cref="Read"/>, for work that may come to no statement at all: where the snapshot costs round trips of its own,
+    /// it is begun at the work's first statement, and work that comes to none takes no connection.
+    /// </summary>
+    public virtual T ReadWhenNeeded<T>(Func<IDbConnection, T> work) => Read(work);
 
     /// <summary>
     /// Whether each statement is a round trip to a server of its own, which many requests' reads then do well to share.

@@ -284,25 +284,23 @@ internal sealed partial class PostgresDatabase : Database
         }
     }
 
+    // Outside a transaction a statement reads on a snapshot of its own, and no round trip ends it.
     public override T ReadAtOnce<T>(Func<IDbConnection, T> work)
     {
         using NpgsqlConnection db = _reads.OpenConnection();
         try
         {
-            // Outside a transaction a statement reads on a snapshot of its own, and the round trip that would end the
-            // transaction is saved.
-            return work(new OneStatement(db));
-        }
-        catch (SecondStatement)
-        {
-            // Tried again, below, on the same connection.
+            return work(db);
         }
         catch (PostgresException failure) when (failure.SqlState == CharacterNotInRepertoire)
         {
             throw Refusal.Invalid();
         }
+    }
 
-        using NpgsqlTransaction transaction = db.BeginTransaction(IsolationLevel.RepeatableRead);
+    public override T ReadWhenNeeded<T>(Func<IDbConnection, T> work)
+    {
+        using OnDemand db = new(_reads.CreateConnection());
         try
         {
             return work(db);
@@ -364,21 +362,45 @@ internal sealed partial class PostgresDatabase : Database
         }
     }
 
-    /// <summary>The work of <see cref="ReadAtOnce"/> has come to a second statement, which must read on the first one's snapshot.</summary>
-    private sealed class SecondStatement : Exception;
-
-    /// <summary>A connection that runs one statement, and refuses a second with <see cref="SecondStatement"/>.</summary>
-    private sealed class OneStatement(NpgsqlConnection connection) : WrappedConnection(connection)
+    /// <summary>
+    /// A connection that is opened at its first statement, which begins a <c>REPEATABLE READ</c> transaction, so that work which
+    /// comes to no statement takes nothing of the pool or the server.
+    /// </summary>
+    private sealed class OnDemand(NpgsqlConnection connection) : WrappedConnection(connection)
     {
-        private bool _used;
+        private NpgsqlTransaction? _transaction;
+
+        // To the work it is open from the start.
+        public override ConnectionState State => ConnectionState.Open;
+
+        public override void Open()
+        {
+        }
+
+        public override void Close()
+        {
+        }
 
         protected override DbCommand CreateDbCommand()
         {
-            if (_used)
-                throw new SecondStatement();
+            if (_transaction is null)
+            {
+                connection.Open();
+                _transaction = connection.BeginTransaction(IsolationLevel.RepeatableRead);
+            }
 
-            _used = true;
             return connection.CreateCommand();
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                _transaction?.Dispose();
+                connection.Dispose();
+            }
+
+            base.Dispose(disposing);
         }
     }
 }
