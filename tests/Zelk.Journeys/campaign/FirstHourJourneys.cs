@@ -30,16 +30,7 @@ public sealed class FirstHourJourneys : Journey
         GameDriver game = Install();
         (game.PlaysOpening, game.Launch.Debug.DisableGuide, game.Launch.Debug.QuietLobby) = (true, false, false);
         DateTimeOffset start = Time.GetUtcNow();
-        game.Start();
-        game.WaitForScene(SceneNames.Battle);
-        game.Click("Battle_Skip");
-        game.WaitForScene(SceneNames.Login);
-        game.WaitFor(() => Conf_Network.ServerURL is not null);
-        game.Click("Login_Guest");
-        game.Answer("LoginGuestConfirm", "Button_Postive");
-        game.Type("Nickname", "Ada");
-        game.Click("CreatePlayer_Start");
-        game.WaitForScene(SceneNames.Main);
+        GuideJourneys.BeginsAsANewGuest(game);
 
         // The guide: the starter pack, the first lesson, and the first quest by its pointers.
         game.See("Welcome to Zelk, traveller.");

@@ -14,16 +14,7 @@ public sealed class GuideJourneys : Journey
     {
         GameDriver game = Install();
         (game.PlaysOpening, game.Launch.Debug.DisableGuide, game.Launch.Debug.QuietLobby) = (true, false, false);
-        game.Start();
-        game.WaitForScene(SceneNames.Battle);
-        game.Click("Battle_Skip");
-        game.WaitForScene(SceneNames.Login);
-        game.WaitFor(() => Conf_Network.ServerURL is not null);
-        game.Click("Login_Guest");
-        game.Answer("LoginGuestConfirm", "Button_Postive");
-        game.Type("Nickname", "Ada");
-        game.Click("CreatePlayer_Start");
-        game.WaitForScene(SceneNames.Main);
+        BeginsAsANewGuest(game);
 
         // The starter pack, offered, bought and revealed.
         game.See("Welcome to Zelk, traveller.");
@@ -276,5 +267,20 @@ public sealed class GuideJourneys : Journey
     {
         game.Wait(3);
         Assert.Equal((-1, false), (GuideControl.Instance!.LastTopic, DialogueControl.Instance!.IsShown));
+    }
+
+    /// <summary>From a first start: the opening battle skipped, a guest created, and the lobby reached.</summary>
+    internal static void BeginsAsANewGuest(GameDriver game)
+    {
+        game.Start();
+        game.WaitForScene(SceneNames.Battle);
+        game.Click("Battle_Skip");
+        game.WaitForScene(SceneNames.Login);
+        game.WaitFor(() => Conf_Network.ServerURL is not null);
+        game.Click("Login_Guest");
+        game.Answer("LoginGuestConfirm", "Button_Postive");
+        game.Type("Nickname", "Ada");
+        game.Click("CreatePlayer_Start");
+        game.WaitForScene(SceneNames.Main);
     }
 }
