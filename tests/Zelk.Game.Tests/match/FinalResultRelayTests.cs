@@ -29,7 +29,12 @@ public sealed class FinalResultRelayTests : CoreTest, IDisposable
         Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         Data.player = new Player { accountID = Me, name = "Me", level = 30, portrait = "133003" };
 
-        ChampMatchInfo match = new() { id = MatchID, Zavirazid = 99, matchPlayers = [new MatchPlayer { player = Data.player }] };
+        ChampMatchInfo match = new()
+        {
+            id = MatchID,
+            Zavirazid = 99,
+            matchPlayers = [new MatchPlayer { player = Data.player }, new MatchPlayer { player = new Player { accountID = Me + 1 } }],
+        };
         _backend.Answer(
             _backend.Covered(Json.Write(new ResponseGameServerUpdate
             {
@@ -129,10 +134,16 @@ public sealed class FinalResultRelayTests : CoreTest, IDisposable
                 _serverLog.Add(message);
         });
         started.Set();
+        // The server's clock follows the wall clock, so that its waiting room, which waits for a second player who never
+        // comes, stays open for the whole test and never asks the backend for bots: the backend's answers here are only
+        // those that the test queues, in order.
+        var wall = Stopwatch.StartNew();
         while (!_stopping)
         {
             _server.MakeCurrent();
-            _server.Step(1 / 30f);
+            float elapsed = (float)wall.Elapsed.TotalSeconds;
+            wall.Restart();
+            _server.Step(elapsed);
             while (_server.IsWaitingForTask && !_stopping)
             {
                 Thread.Sleep(1);
