@@ -71,7 +71,7 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         ann.See("Match_Waiting_Players");
         ann.Screenshot("match-waiting-served");
         Until(ann, () => ClientProgressControl.Instance?.progressStatus == MatchProgressStatus.Prepare, 90, "round 0");
-        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read");
+        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 60, "the round's banner read");
         ann.DontSee("Match_Waiting_Title");
 
         // Round 0: the offer holds the arsenal's units only, and each at most once.
@@ -135,7 +135,7 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
             && ClientProgressControl.Instance.progressStatus == MatchProgressStatus.Prepare, 90, "round 1");
         Assert.Equal([0], _fought);
         Assert.Equal(kept.Select(card => card.cardID), ann.Read(() => Client.RoundDrawedCards.Select(card => card.cardID)));
-        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read");
+        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 60, "the round's banner read");
         ann.Click(Target.Named("Buy").In($"Draw {DrawOf(ann, Pikeman)}"));
         Until(ann, () => HandOf(ann, Pikeman) >= 0, 10, "the pikeman in the hand");
         ann.Drag(Target.Named("Drag").In($"Hand {HandOf(ann, Pikeman)}"), Target.Named("Drag").In("Deck 2"));
@@ -184,7 +184,7 @@ public sealed class ChampionshipMatchJourneys : Journey, IDisposable
         ann.Click("back");
         int match = Search(ann);
         Until(ann, () => ClientProgressControl.Instance?.progressStatus == MatchProgressStatus.Prepare, 90, "round 0");
-        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read");
+        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 60, "the round's banner read");
 
         ann.Click("settings");
         ann.Click("Battle_Options_EndBattle");

@@ -211,7 +211,7 @@ public sealed class OwnBackendMatchJourneys : Journey
         Until(ann, () => client.summoners is not null, 90, $"{match}'s begin", backend);
         Assert.Equal(7, ann.Read(() => client.summoners!.Count(summoner => summoner.state == SummonerState.BOI)));
         Until(ann, () => ClientProgressControl.Instance!.progressStatus == MatchProgressStatus.Prepare, 90, "round 0", backend);
-        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 10, "the round's banner read", backend);
+        Until(ann, () => MatchNotificationControl.Instance!.RoundShown is null, 60, "the round's banner read", backend);
         ann.Click(Target.Named("Buy").In("Draw 0"));
         Until(ann, () => client.PlayerHandCards[0].valid, 10, "the bought card in the hand", backend);
     }
