@@ -2,8 +2,9 @@ namespace Zelk.Engine;
 
 /// <summary>
 /// The one form of what the two ends of a match's network say to each other: the handshake that carries a client's
-/// ticket, the head of each kind of frame, and the state of an object, whole or changed. The server's side and the
-/// client's side of <see cref="NetworkManager"/> write and read frames only through it, so they cannot drift apart.
+/// ticket, the head of each kind of frame, and the state of an object, whole or changed. The server's side,
+/// <see cref="NetServer"/>, and the client's side, <see cref="NetClient"/>, write and read frames only through it, so they
+/// cannot drift apart.
 /// </summary>
 internal static class NetFrameCodec
 {

@@ -1,27 +1,37 @@
 namespace Zelk.Engine;
 
-// The client's side: the handshake, the objects that the server spawns, their state, the calls on them, and what the
-// client sends up.
-public partial class NetworkManager
+/// <summary>
+/// The client's side of the network: its link to the server, the objects that the server spawns, their state, the calls
+/// on them and the messages, and what the client sends up. It reads and writes frames only through
+/// <see cref="NetFrameCodec"/> and keeps its objects in the table it shares with the server's side. A host's own client
+/// has no transport: it talks to the server of its process through a <see cref="NetHostLink"/>.
+/// </summary>
+internal sealed class NetClient(NetworkManager manager, NetObjects objects)
 {
-    private readonly Dictionary<ushort, Action<string?>> _clientHandlers = [];
+    private readonly Dictionary<ushort, Action<string?>> _handlers = [];
+    private NetHostLink? _host;
 
-    /// <summary>A client's link to its server, once it is open.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>The transport of a client of its own; a host's client has none.</summary>
+    public INetTransport? Transport { get; private set; }
+
     public NetConnection? ServerConnection { get; private set; }
 
-    /// <summary>What a client does with a text message of an id from its server.</summary>
-    public void HandleOnClient(ushort id, Action<string?> handler) => _clientHandlers[id] = handler;
+    public void Handle(ushort id, Action<string?> handler) => _handlers[id] = handler;
 
-    /// <summary>Connects with a ticket in the handshake. <see cref="OnClientConnect"/> or one disconnect follows.</summary>
-    public void StartClient(INetTransport transport, string host, int port, string? ticket)
+    public void Start(INetTransport transport)
     {
-        if (_transport is not null)
-            throw new InvalidOperationException("The network already runs.");
+        Transport = transport;
+        IsRunning = true;
+    }
+
+    /// <summary>Connects; a connection that cannot even be tried is lost at once, which the game hears of in the one way.</summary>
+    public void Connect(string host, int port, string? ticket)
+    {
+        if (Transport is not { } transport)
+            return;
         byte[] handshake = NetFrameCodec.Handshake(ticket);
-        _transport = transport;
-        IsClient = true;
-        Stage.Get<NetworkScene>().Running = this;
-        Log.Guard(OnStartClient);
         try
         {
             transport.Connect(host, port, handshake);
@@ -29,36 +39,47 @@ public partial class NetworkManager
         catch (Exception fault) when (fault is InvalidOperationException or System.Net.Sockets.SocketException
             or ArgumentException)
         {
-            // Counted as a connection that could not be made, which the game hears of in the one way.
             Log.Warning($"No connection to {host}:{port}: {fault.Message}");
             transport.Stop();
-            ((INetTransportEvents)this).Lost(0, LinkLoss.Unreachable);
+            Lost(LinkLoss.Unreachable);
         }
     }
 
-    /// <summary>Sends what is still unacknowledged and leaves. A stop of one's own raises no disconnect.</summary>
-    public void StopClient()
+    /// <summary>Becomes the host's own client, connected at once to the server of its process.</summary>
+    public void StartLocal(NetConnection local, NetHostLink host)
     {
-        if (IsServer)
-        {
-            StopServer();
+        _host = host;
+        IsRunning = true;
+        ServerConnection = local;
+    }
+
+    /// <summary>The host's server stops, and its own client with it.</summary>
+    public void StopLocal()
+    {
+        if (ServerConnection?.Link != NetworkManager.LocalLink)
             return;
-        }
-        if (!IsClient || _transport is not { } transport)
+        IsRunning = false;
+        ServerConnection = null;
+        _host = null;
+    }
+
+    /// <summary>Sends what is still unacknowledged and leaves, raising no disconnect.</summary>
+    public void Stop()
+    {
+        if (!IsRunning || Transport is not { } transport)
             return;
         if (ServerConnection is { } server)
-            Flush([server]);
-        IsClient = false;
+            manager.Flush(transport, [server]);
+        IsRunning = false;
         transport.Stop();
-        _transport = null;
+        Transport = null;
         ServerConnection = null;
-        ForgetWorld();
+        objects.Clear();
     }
 
-    /// <summary>A client asks the server to seat it, with an extra message for the server's code.</summary>
-    public void AddPlayer(Action<NetWriter>? writeExtra = null)
+    public void AddPlayer(Action<NetWriter>? writeExtra)
     {
-        if (!IsClient || ServerConnection is null)
+        if (!IsRunning || ServerConnection is null)
         {
             Log.Error("Only a connected client can ask to be seated.");
             return;
@@ -68,10 +89,9 @@ public partial class NetworkManager
         SendToServer(frame);
     }
 
-    /// <summary>A text message under an id to the server.</summary>
     public void SendMessage(ushort id, string? text)
     {
-        if (!IsClient || ServerConnection is null)
+        if (!IsRunning || ServerConnection is null)
         {
             Log.Error($"Message {id} was sent to the server by a process that is not a connected client.");
             return;
@@ -79,42 +99,54 @@ public partial class NetworkManager
         SendToServer(NetFrameCodec.Message(id, text));
     }
 
-
-    protected virtual void OnStartClient() { }
-
-    /// <summary>The client's link to the server is open.</summary>
-    protected virtual void OnClientConnect(NetConnection connection) { }
-
-    /// <summary>The link to the server ended, or never opened. Raised once, and not for <see cref="StopClient"/>.</summary>
-    protected virtual void OnClientDisconnect(LinkLoss why) { }
+    /// <summary>A command of the local player's object to its copy on the server.</summary>
+    public void SendCommand(NetworkComponent component, int call, Action<NetWriter>? writeArguments)
+    {
+        if (!IsRunning || ServerConnection is null || !component.Net.IsLocalPlayer)
+        {
+            Log.Error($"The command call {call} of {component.GetType().Name} was sent from an object that is not the local "
+                + "player of a connected client.");
+            return;
+        }
+        var frame = NetFrameCodec.CallHead(NetFrameKind.Command, component, call);
+        writeArguments?.Invoke(frame);
+        SendToServer(frame);
+    }
 
     /// <summary>The calls and messages to a host's own client.</summary>
-    private void ReceiveLocalCalls()
+    public void ReceiveLocalCalls()
     {
-        while (IsClient && _toLocalClient.TryDequeue(out byte[]? call))
+        while (IsRunning && _host is { } host && host.ToClient.TryDequeue(out byte[]? call))
             ReceiveFromServer(call);
     }
 
-    private void ClientConnected(int link)
+    public void Connected(int link)
     {
         ServerConnection = new NetConnection(link, null);
-        Log.Guard(() => OnClientConnect(ServerConnection));
+        manager.RaiseClientConnect(ServerConnection);
     }
 
-    private void LostOnClient(LinkLoss why)
+    public void Received(int link, ReadOnlyMemory<byte> frame)
     {
-        IsClient = false;
-        _transport = null;
+        if (ServerConnection?.Link == link)
+            ReceiveFromServer(frame);
+    }
+
+    /// <summary>The link to the server ended: the world it held goes, and the game hears of it once.</summary>
+    public void Lost(LinkLoss why)
+    {
+        IsRunning = false;
+        Transport = null;
         ServerConnection = null;
-        ForgetWorld();
-        Log.Guard(() => OnClientDisconnect(why));
+        objects.Clear();
+        manager.RaiseClientDisconnect(why);
     }
 
     private void ReceiveFromServer(ReadOnlyMemory<byte> frame)
     {
         try
         {
-            if (frame.Length > Limits.MaxServerFrameBytes)
+            if (frame.Length > manager.Limits.MaxServerFrameBytes)
                 throw new NetFormatException($"a frame of {frame.Length} bytes");
             HandleFromServer(new NetReader(frame));
         }
@@ -123,8 +155,8 @@ public partial class NetworkManager
             // The one peer talks nonsense: the link is lost for the game, as if the server had gone.
             Log.Warning($"The server sent a frame that cannot be read: {unreadable.Message}");
             if (ServerConnection is { } server)
-                _transport?.Close(server.Link);
-            ((INetTransportEvents)this).Lost(ServerConnection?.Link ?? 0, LinkLoss.Closed);
+                Transport?.Close(server.Link);
+            ((INetTransportEvents)manager).Lost(ServerConnection?.Link ?? 0, LinkLoss.Closed);
         }
     }
 
@@ -137,30 +169,29 @@ public partial class NetworkManager
                     uint id = frame.ReadPackedUnsigned();
                     int template = frame.ReadPacked();
                     bool local = frame.ReadBool();
-                    if (!_templates.ContainsKey(template))
+                    if (!objects.Knows(template))
                         throw new NetFormatException($"template {template} is unknown");
-                    NetworkObject networked = Make(template);
+                    NetworkObject networked = objects.Make(template);
                     networked.NetId = id;
                     networked.IsLocalPlayer = local;
                     NetFrameCodec.ReadWholeState(frame, networked);
                     frame.ExpectEnd();
-                    if (_spawned.Remove(id, out NetworkObject? former))
+                    if (objects.Remove(id, out NetworkObject? former))
                         former.Owner.Destroy();
-                    _spawned[id] = networked;
-                    (SpawnParent ?? Stage.Root).Add(networked.Owner);
+                    objects.Place(networked);
                     break;
                 }
             case NetFrameKind.Despawn:
                 {
                     uint id = frame.ReadPackedUnsigned();
                     frame.ExpectEnd();
-                    if (_spawned.Remove(id, out NetworkObject? gone))
+                    if (objects.Remove(id, out NetworkObject? gone))
                         gone.Owner.Destroy();
                     break;
                 }
             case NetFrameKind.SceneState:
                 {
-                    NetworkObject? networked = Stage.Get<NetworkScene>().Find(frame.ReadPackedUnsigned());
+                    NetworkObject? networked = objects.FindOfScene(frame.ReadPackedUnsigned());
                     if (networked is null)
                         return;
                     NetFrameCodec.ReadWholeState(frame, networked);
@@ -169,7 +200,7 @@ public partial class NetworkManager
                 }
             case NetFrameKind.State:
                 {
-                    NetworkObject? networked = FindObject(frame.ReadPackedUnsigned());
+                    NetworkObject? networked = objects.Find(frame.ReadPackedUnsigned());
                     if (networked is null)
                         return;
                     NetFrameCodec.ReadChangedState(frame, networked);
@@ -178,7 +209,7 @@ public partial class NetworkManager
             case NetFrameKind.Call:
                 {
                     (uint id, int index, int call) = NetFrameCodec.ReadCallHead(frame);
-                    NetworkObject? networked = FindObject(id);
+                    NetworkObject? networked = objects.Find(id);
                     if (networked is null)
                     {
                         Log.Warning($"Call {call} came for object {id}, which this client does not have.");
@@ -194,7 +225,7 @@ public partial class NetworkManager
             case NetFrameKind.Message:
                 {
                     (ushort messageId, string? text) = NetFrameCodec.ReadMessage(frame);
-                    if (_clientHandlers.GetValueOrDefault(messageId) is { } handler)
+                    if (_handlers.GetValueOrDefault(messageId) is { } handler)
                         Log.Guard(() => handler(text));
                     break;
                 }
@@ -207,9 +238,9 @@ public partial class NetworkManager
     {
         if (ServerConnection is not { } server)
             return;
-        if (server.Link == LocalLink)
-            _toLocalServer.Enqueue(frame.Written.ToArray());
+        if (server.Link == NetworkManager.LocalLink)
+            _host?.ToServer.Enqueue(frame.Written.ToArray());
         else
-            _transport?.Send(server.Link, frame.Written);
+            Transport?.Send(server.Link, frame.Written);
     }
 }

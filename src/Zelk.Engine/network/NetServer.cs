@@ -1,90 +1,74 @@
 namespace Zelk.Engine;
 
-// The server's side: admission and tickets, the rate of each client, the commands it takes, the state it sends out, and
-// the closing of links.
-public partial class NetworkManager
+/// <summary>
+/// The server's side of the network: the connections and their tickets, the rate of each client, the seating and spawning
+/// of players, the commands it takes, the state and calls it sends out, and the closing of links. It reads and writes
+/// frames only through <see cref="NetFrameCodec"/> and keeps its objects in the table it shares with the client's side.
+/// The game hears of it through the events of its <see cref="NetworkManager"/>.
+/// </summary>
+internal sealed class NetServer(NetworkManager manager, NetObjects objects)
 {
     private readonly Dictionary<int, NetConnection> _connections = [];
     private readonly List<NetConnection> _closing = [];
-    private readonly Dictionary<ushort, Action<NetConnection, string?>> _serverHandlers = [];
-    private uint _nextId = MaxSceneId + 1;
+    private readonly Dictionary<ushort, Action<NetConnection, string?>> _handlers = [];
+    private NetHostLink? _host;
 
-    /// <summary>
-    /// The server's test of the ticket in a client's handshake, before the connection opens; false turns it down. The ticket
-    /// stays on the connection for whatever the server asks later. Unset, any ticket passes this gate.
-    /// </summary>
+    /// <summary>The transport it listens on, while it runs.</summary>
+    public INetTransport? Transport { get; private set; }
+
+    public bool IsRunning => Transport is not null;
+
     public Func<string?, bool>? TicketCheck { get; set; }
 
-    /// <summary>Whether the server still seats players: once it is false, <see cref="SpawnPlayer"/> refuses.</summary>
     public bool Admitting { get; set; } = true;
 
-    /// <summary>The server's open connections.</summary>
     public IEnumerable<NetConnection> Connections => _connections.Values.Where(connection => connection.IsOpen);
 
-    /// <summary>What the server does with a text message of an id from a client.</summary>
-    public void HandleOnServer(ushort id, Action<NetConnection, string?> handler) => _serverHandlers[id] = handler;
+    private NetworkLimits Limits => manager.Limits;
 
-    /// <summary>Starts a server and gives back its port; 0 takes any free port.</summary>
-    public int StartServer(INetTransport transport, int port = 0)
+    private TimeProvider Time => manager.Time;
+
+    public void Handle(ushort id, Action<NetConnection, string?> handler) => _handlers[id] = handler;
+
+    public int Start(INetTransport transport, int port)
     {
-        if (_transport is not null)
-            throw new InvalidOperationException("The network already runs.");
         int bound = transport.Listen(port);
-        _transport = transport;
-        IsServer = true;
-        Stage.Get<NetworkScene>().Running = this;
-        Log.Guard(OnStartServer);
+        Transport = transport;
         return bound;
     }
 
-    /// <summary>
-    /// Starts a server that is its own client too: its commands and the calls to it go round inside the process, on the
-    /// next update, and its objects are the server's. <see cref="OnClientConnect"/> follows at once.
-    /// </summary>
-    public int StartHost(INetTransport transport, int port = 0)
+    /// <summary>Opens the connection of a host's own client, which no transport carries.</summary>
+    public NetConnection OpenLocal(NetHostLink host)
     {
-        int bound = StartServer(transport, port);
+        _host = host;
         long now = Time.GetTimestamp();
-        var local = new NetConnection(LocalLink, null) { Tokens = Limits.FrameBurst, TokensAt = now, OpenedAt = now };
-        _connections[LocalLink] = local;
-        Log.Guard(() => OnServerConnect(local));
-        IsClient = true;
-        ServerConnection = local;
-        Log.Guard(OnStartClient);
-        Log.Guard(() => OnClientConnect(local));
-        return bound;
+        var local = new NetConnection(NetworkManager.LocalLink, null)
+        {
+            Tokens = Limits.FrameBurst, TokensAt = now, OpenedAt = now,
+        };
+        _connections[NetworkManager.LocalLink] = local;
+        return local;
     }
 
-    /// <summary>Sends what is still unacknowledged, closes every link and stops, raising no disconnect.</summary>
-    public void StopServer()
+    /// <summary>Sends what is still unacknowledged, then closes every link and forgets them, raising no disconnect.</summary>
+    public void Stop()
     {
-        if (!IsServer || _transport is not { } transport)
+        if (Transport is not { } transport)
             return;
-        Flush(_connections.Values);
-        IsServer = false;
-        if (ServerConnection?.Link == LocalLink)
-        {
-            IsClient = false;
-            ServerConnection = null;
-        }
-        _toLocalServer.Clear();
-        _toLocalClient.Clear();
+        manager.Flush(transport, _connections.Values);
+        Transport = null;
+        _host?.ToServer.Clear();
+        _host?.ToClient.Clear();
+        _host = null;
         transport.Stop();
-        _transport = null;
         _connections.Clear();
         _closing.Clear();
-        ForgetWorld();
-        Log.Guard(OnStopServer);
     }
 
-    /// <summary>
-    /// Seats a connection as the player of an account: gives it the whole state, then spawns its player object on every
-    /// seated client. Refused, with null, when the connection has closed or is seated already, when another open connection
-    /// holds that account, or when the server no longer admits; so an answer that comes late is checked again here.
-    /// </summary>
-    public NetworkObject? SpawnPlayer(NetConnection connection, int account, Action<SceneObject>? configure = null)
+    /// <summary>Whether a connection may take a seat as this account, and if so gives it everything that exists already.</summary>
+    public bool Seat(NetConnection connection, int account)
     {
-        string? refusal = !IsServer ? "this is no server"
+        string? refusal = !IsRunning ? "this is no server"
             : !Admitting ? "the server no longer admits players"
             : !connection.IsOpen ? "the connection has closed"
             : connection.Player is not null ? "the connection is seated already"
@@ -93,37 +77,34 @@ public partial class NetworkManager
         if (refusal is not null)
         {
             Log.Warning($"{connection} is not seated as {account}: {refusal}.");
-            return null;
+            return false;
         }
 
         connection.Account = account;
-        foreach (NetworkObject networked in Stage.Get<NetworkScene>().Objects.OrderBy(networked => networked.NetId))
+        foreach (NetworkObject networked in objects.OfScene.OrderBy(networked => networked.NetId))
         {
             if (networked.Components.Any(component => component.StateBits != 0))
                 Send(connection, NetFrameCodec.WholeState(NetFrameKind.SceneState, networked));
         }
-        foreach (NetworkObject networked in _spawned.Values)
+        foreach (NetworkObject networked in objects.Spawned)
             Send(connection, NetFrameCodec.Spawn(networked, local: false));
-
-        return Spawn(PlayerTemplate, configure, connection);
+        return true;
     }
 
-    /// <summary>Makes an object from a template on the server and on every seated client.</summary>
-    public NetworkObject Spawn(int template, Action<SceneObject>? configure = null, NetConnection? owner = null)
+    public NetworkObject Spawn(int template, Action<SceneObject>? configure, NetConnection? owner)
     {
-        if (!IsServer)
+        if (!IsRunning)
             throw new InvalidOperationException("Only the server spawns.");
         SendChangedState();
-        NetworkObject networked = Make(template);
+        NetworkObject networked = objects.Make(template);
         configure?.Invoke(networked.Owner);
-        networked.NetId = _nextId++;
+        networked.NetId = objects.NextId();
         networked.Connection = owner;
-        networked.IsLocalPlayer = owner?.Link == LocalLink;
+        networked.IsLocalPlayer = owner?.Link == NetworkManager.LocalLink;
         // The owner sees its own object spawn too.
         if (owner is not null)
             owner.Player ??= networked;
-        _spawned[networked.NetId] = networked;
-        (SpawnParent ?? Stage.Root).Add(networked.Owner);
+        objects.Place(networked);
         foreach (NetConnection observer in Observers())
             Send(observer, NetFrameCodec.Spawn(networked, local: observer == owner));
         // The spawn carried the whole state.
@@ -132,19 +113,26 @@ public partial class NetworkManager
         return networked;
     }
 
-    /// <summary>Removes a spawned object on the server and on every client.</summary>
     public void Despawn(NetworkObject networked)
     {
-        if (!IsServer || !_spawned.Remove(networked.NetId))
+        if (!IsRunning || !objects.Remove(networked.NetId, out _))
             return;
         SendDespawn(networked);
         networked.Owner.Destroy();
     }
 
-    /// <summary>A text message under an id to one client, seated or not.</summary>
+    /// <summary>Tells the seated clients that an object is gone.</summary>
+    public void SendDespawn(NetworkObject networked)
+    {
+        SendChangedState();
+        var frame = NetFrameCodec.Despawn(networked);
+        foreach (NetConnection observer in Observers())
+            Send(observer, frame);
+    }
+
     public void SendMessage(NetConnection to, ushort id, string? text)
     {
-        if (!IsServer)
+        if (!IsRunning)
         {
             Log.Error($"Message {id} was sent to a client by a process that is not the active server.");
             return;
@@ -153,13 +141,30 @@ public partial class NetworkManager
         Send(to, NetFrameCodec.Message(id, text));
     }
 
-    /// <summary>
-    /// Closes a client's connection once what was sent to it is acknowledged, or after <see cref="NetworkLimits.ClosingWait"/>.
-    /// Its disconnect is raised now, once; nothing more from it is read.
-    /// </summary>
+    /// <summary>A call of a component of the server's to every seated client, or to one client.</summary>
+    public void SendCall(NetworkComponent component, NetRoute route, NetConnection? to, int call,
+        Action<NetWriter>? writeArguments)
+    {
+        if (!IsRunning)
+        {
+            Log.Error($"The call {call} of {component.GetType().Name} was made by a process that is not the active server.");
+            return;
+        }
+        SendChangedState();
+        var frame = NetFrameCodec.CallHead(NetFrameKind.Call, component, call);
+        writeArguments?.Invoke(frame);
+        if (route == NetRoute.One)
+            Send(to!, frame);
+        else
+        {
+            foreach (NetConnection observer in Observers())
+                Send(observer, frame);
+        }
+    }
+
     public void Disconnect(NetConnection connection)
     {
-        if (!IsServer || !connection.IsOpen)
+        if (!IsRunning || !connection.IsOpen)
             return;
         connection.IsOpen = false;
         connection.ClosingSince = Time.GetTimestamp();
@@ -167,34 +172,34 @@ public partial class NetworkManager
         Leave(connection);
     }
 
-    /// <summary>The server has started.</summary>
-    protected virtual void OnStartServer() { }
-
-    protected virtual void OnStopServer() { }
-
-    /// <summary>A client has connected; it is not seated until it asks and the server seats it.</summary>
-    protected virtual void OnServerConnect(NetConnection connection) { }
-
-    /// <summary>A client's connection has ended, for whatever reason; its player object is gone.</summary>
-    protected virtual void OnServerDisconnect(NetConnection connection) { }
-
-    /// <summary>A client asks to be seated, once per connection. By default it is seated at once as account 0.</summary>
-    protected virtual void OnServerAddPlayer(NetConnection connection, NetReader extra) => SpawnPlayer(connection, 0);
+    /// <summary>
+    /// Sends the variables that changed. It runs at the end of each frame, and before anything else leaves the server, so
+    /// that a client sees every change before a call, message or spawn that the server made after it.
+    /// </summary>
+    public void SendChangedState()
+    {
+        SendChangedState(objects.OfScene);
+        SendChangedState(objects.Spawned);
+    }
 
     /// <summary>The commands of a host's own client, which no transport carries.</summary>
-    private void ReceiveLocalCommands()
+    public void ReceiveLocalCommands()
     {
-        while (_toLocalServer.TryDequeue(out byte[]? command))
+        while (_host is { } host && host.ToServer.TryDequeue(out byte[]? command))
         {
-            if (_connections.GetValueOrDefault(LocalLink) is { IsOpen: true } local)
+            if (_connections.GetValueOrDefault(NetworkManager.LocalLink) is { IsOpen: true } local)
                 ReceiveFromClient(local, command);
         }
     }
 
-    private void DropIdleAndClosed(INetTransport transport)
+    /// <summary>Drops the connections that never asked to be seated, and closes those whose closing has waited enough.</summary>
+    public void DropIdleAndClosed()
     {
+        if (Transport is not { } transport)
+            return;
         foreach (NetConnection idle in _connections.Values.Where(connection => connection.IsOpen && !connection.HasAskedToJoin
-            && connection.Link != LocalLink && Time.GetElapsedTime(connection.OpenedAt) > Limits.JoinWithin).ToArray())
+            && connection.Link != NetworkManager.LocalLink && Time.GetElapsedTime(connection.OpenedAt) > Limits.JoinWithin)
+            .ToArray())
         {
             Log.Warning($"{idle} is dropped for not asking to be seated.");
             Disconnect(idle);
@@ -212,9 +217,9 @@ public partial class NetworkManager
         }
     }
 
-    bool INetTransportEvents.Admit(ReadOnlySpan<byte> handshake)
+    public bool Admit(ReadOnlySpan<byte> handshake)
     {
-        if (!IsServer || _connections.Count >= Limits.MaxConnections || !NetFrameCodec.TryReadTicket(handshake,
+        if (!IsRunning || _connections.Count >= Limits.MaxConnections || !NetFrameCodec.TryReadTicket(handshake,
             Limits.MaxTicketLength, out string? ticket))
             return false;
         bool admitted = false;
@@ -222,22 +227,22 @@ public partial class NetworkManager
         return admitted;
     }
 
-    private void ServerConnected(int link, byte[] handshake)
+    public void Connected(int link, byte[] handshake)
     {
         NetFrameCodec.TryReadTicket(handshake, Limits.MaxTicketLength, out string? ticket);
         long now = Time.GetTimestamp();
         var connection = new NetConnection(link, ticket) { Tokens = Limits.FrameBurst, TokensAt = now, OpenedAt = now };
         _connections[link] = connection;
-        Log.Guard(() => OnServerConnect(connection));
+        manager.RaiseServerConnect(connection);
     }
 
-    private void ReceivedOnServer(int link, ReadOnlyMemory<byte> frame)
+    public void Received(int link, ReadOnlyMemory<byte> frame)
     {
         if (_connections.GetValueOrDefault(link) is { IsOpen: true } sender)
             ReceiveFromClient(sender, frame);
     }
 
-    private void LostOnServer(int link)
+    public void Lost(int link)
     {
         if (!_connections.Remove(link, out NetConnection? connection))
             return;
@@ -252,7 +257,7 @@ public partial class NetworkManager
     private void ReceiveFromClient(NetConnection sender, ReadOnlyMemory<byte> frame)
     {
         string? fault = frame.Length > Limits.MaxClientFrameBytes ? $"a frame of {frame.Length} bytes"
-            : sender.Link != LocalLink && !TakeToken(sender) ? "more frames than its rate"
+            : sender.Link != NetworkManager.LocalLink && !TakeToken(sender) ? "more frames than its rate"
             : null;
         if (fault is null)
         {
@@ -287,7 +292,7 @@ public partial class NetworkManager
                 sender.HasAskedToJoin = true;
                 try
                 {
-                    OnServerAddPlayer(sender, new NetReader(extra));
+                    manager.RaiseServerAddPlayer(sender, new NetReader(extra));
                 }
                 catch (NetFormatException unreadable)
                 {
@@ -300,7 +305,7 @@ public partial class NetworkManager
                 return null;
             case NetFrameKind.Command:
                 (uint id, int index, int call) = NetFrameCodec.ReadCallHead(frame);
-                NetworkObject? target = _spawned.GetValueOrDefault(id);
+                NetworkObject? target = objects.FindSpawned(id);
                 if (target is null)
                 {
                     Log.Warning($"{sender} sent a command for object {id}, which is gone.");
@@ -316,7 +321,7 @@ public partial class NetworkManager
                 return null;
             case NetFrameKind.Message:
                 (ushort messageId, string? text) = NetFrameCodec.ReadMessage(frame);
-                if (_serverHandlers.GetValueOrDefault(messageId) is { } handler)
+                if (_handlers.GetValueOrDefault(messageId) is { } handler)
                     Log.Guard(() => handler(sender, text));
                 return null;
             case var other:
@@ -324,27 +329,9 @@ public partial class NetworkManager
         }
     }
 
-    private void SendDespawn(NetworkObject networked)
+    private void SendChangedState(IEnumerable<NetworkObject> changed)
     {
-        SendChangedState();
-        var frame = NetFrameCodec.Despawn(networked);
-        foreach (NetConnection observer in Observers())
-            Send(observer, frame);
-    }
-
-    /// <summary>
-    /// Sends the variables that changed. It runs at the end of each frame, and before anything else leaves the server, so
-    /// that a client sees every change before a call, message or spawn that the server made after it.
-    /// </summary>
-    private void SendChangedState()
-    {
-        SendChangedState(Stage.Get<NetworkScene>().Objects);
-        SendChangedState(_spawned.Values);
-    }
-
-    private void SendChangedState(IEnumerable<NetworkObject> objects)
-    {
-        foreach (NetworkObject networked in objects)
+        foreach (NetworkObject networked in changed)
         {
             if (NetFrameCodec.ChangedState(networked) is not { } frame)
                 continue;
@@ -359,7 +346,7 @@ public partial class NetworkManager
     {
         if (connection.Player is { } player)
             Despawn(player);
-        Log.Guard(() => OnServerDisconnect(connection));
+        manager.RaiseServerDisconnect(connection);
     }
 
     private bool TakeToken(NetConnection sender)
@@ -378,10 +365,10 @@ public partial class NetworkManager
     {
         if (!to.IsOpen)
             return;
-        if (to.Link != LocalLink)
-            _transport?.Send(to.Link, frame.Written);
+        if (to.Link != NetworkManager.LocalLink)
+            Transport?.Send(to.Link, frame.Written);
         // A host's own client shares the server's objects: only calls and messages reach it.
         else if (NetFrameCodec.KindOf(frame) is NetFrameKind.Call or NetFrameKind.Message)
-            _toLocalClient.Enqueue(frame.Written.ToArray());
+            _host?.ToClient.Enqueue(frame.Written.ToArray());
     }
 }
