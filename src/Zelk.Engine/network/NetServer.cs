@@ -44,7 +44,9 @@ internal sealed class NetServer(NetworkManager manager, NetObjects objects)
         long now = Time.GetTimestamp();
         var local = new NetConnection(NetworkManager.LocalLink, null)
         {
-            Tokens = Limits.FrameBurst, TokensAt = now, OpenedAt = now,
+            Tokens = Limits.FrameBurst,
+            TokensAt = now,
+            OpenedAt = now,
         };
         _connections[NetworkManager.LocalLink] = local;
         return local;

@@ -224,6 +224,39 @@ public sealed class ServerSideTests
         Assert.Single(guest.Stage.Root.Receivers<RoomPlayer>(), player => player.Account == 50);
     }
 
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_stopped_host_lets_its_own_client_go_and_starts_again_as_a_server_or_a_host(string transport)
+    {
+        using var room = new Room(transport, host: 50);
+        RoomEnd guest = room.Join(51);
+        room.Until(() => room.Server.LocalPlayer is not null, "the host is seated");
+        RoomManager host = room.Server.Manager;
+
+        room.Server.Stage.MakeCurrent();
+        host.StopServer();
+        Assert.False(host.IsServer);
+        Assert.False(host.IsClient);
+        Assert.Null(host.ServerConnection);
+        room.Until(() => guest.Manager.Losses.Count > 0, "the guest sees the host stop");
+        Assert.Empty(room.Server.Stage.Root.Receivers<RoomPlayer>());
+
+        // A plain server now: nothing of the host's own client is left to seat or to send to.
+        int port = host.StartServer(room.NewTransport());
+        Assert.False(host.IsClient);
+        RoomEnd next = room.Connect(52, port: port);
+        room.Until(() => next.LocalPlayer?.Account == 52, "a client is seated on the server started again");
+        Assert.Null(room.Server.LocalPlayer);
+        Assert.Equal(1, host.Connects);
+
+        room.Server.Stage.MakeCurrent();
+        host.StopServer();
+        host.StartHost(room.NewTransport());
+        room.Until(() => room.Server.LocalPlayer?.Account == 50, "the host is seated again");
+        Assert.Equal(2, host.Connects);
+        Assert.Single(room.Server.Stage.Root.Receivers<RoomPlayer>());
+    }
+
     [Fact]
     public void A_bad_line_still_delivers_every_command_once_and_in_order()
     {
