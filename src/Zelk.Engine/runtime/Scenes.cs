@@ -6,7 +6,7 @@ namespace Zelk.Engine;
 public sealed class Scenes
 {
     private readonly Stage _stage;
-    private readonly Dictionary<string, Func<Behaviour>[]> _recipes = [];
+    private readonly Dictionary<string, Func<Func<Behaviour>[]>> _recipes = [];
     private readonly HashSet<SceneObject> _kept = [];
     private SceneLoad? _loading;
 
@@ -21,7 +21,12 @@ public sealed class Scenes
     public bool IsLoading => _loading is not null;
 
     /// <summary>Says what a scene is made of. A component is given an object of its own.</summary>
-    public void Register(string name, params Func<Behaviour>[] members) => _recipes[name] = members;
+    public void Register(string name, params Func<Behaviour>[] members) => _recipes[name] = () => members;
+
+    /// <summary>
+    /// Says what a scene is made of, composed anew for each load, so that the members of one load may be handed one another.
+    /// </summary>
+    public void Compose(string name, Func<Func<Behaviour>[]> compose) => _recipes[name] = compose;
 
     /// <summary>Replaces the scene at the end of this frame.</summary>
     public void Load(string name) => Begin(name, TimeSpan.MaxValue);
@@ -58,11 +63,11 @@ public sealed class Scenes
 
     private SceneLoad Begin(string name, TimeSpan workPerFrame)
     {
-        if (!_recipes.TryGetValue(name, out Func<Behaviour>[]? members))
+        if (!_recipes.TryGetValue(name, out Func<Func<Behaviour>[]>? compose))
             throw new ArgumentException($"There is no scene \"{name}\".", nameof(name));
 
         _loading?.Abandon();
-        return _loading = new SceneLoad(name, members, workPerFrame);
+        return _loading = new SceneLoad(name, compose(), workPerFrame);
     }
 }
 

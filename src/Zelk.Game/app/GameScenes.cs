@@ -113,26 +113,7 @@ internal static class GameScenes
                 if (DialogueControl.Instance is { IsShown: true } dialogue)
                     dialogue.JumpToDialogue(line);
             }));
-        scenes.Register(
-            SceneNames.Battle,
-            () => new BCLook(),
-            () => new BattleUI(),
-            () => new MatchInfoAllControl(),
-            () => new BattleOptions(),
-            () => new BattleCmdControl(),
-            () => new CardViewer(),
-            () => new PlayerProfileControl(),
-            () => new BattleResultUI(),
-            () => new UpdateResultNetwork(),
-            () => new PVPResultUI(),
-            () => new PVPOutcomeUI(),
-            () => new QuestResultUI(),
-            () => new LevelUpRewardsPanel(),
-            () => new BattleLoader(),
-            () => new OpeningBattleControl(),
-            () => new TestBattle(),
-            () => new TestBattleKeys(),
-            () => new ChampGuideControl());
+        scenes.Compose(SceneNames.Battle, Battle);
         scenes.Register(SceneNames.Story, () => new OpeningControl());
         scenes.Register(
             SceneNames.ZQV1Campaign,
@@ -149,5 +130,33 @@ internal static class GameScenes
             () => new CardSelector(),
             () => new NameDeckControl(),
             () => new CardViewer());
+    }
+
+    /// <summary>The battle scene, made anew for each load, so that its screens are handed the ones they work with.</summary>
+    private static Func<Behaviour>[] Battle()
+    {
+        BattleScene scene = new();
+        return
+        [
+            () => scene,
+            () => scene.Look = new BCLook(),
+            () => new BattleUI(),
+            () => scene.Hud = new MatchInfoAllControl { Scene = scene },
+            () => scene.Options = new BattleOptions(),
+            () => new BattleCmdControl(),
+            () => scene.Viewer = new CardViewer(),
+            () => new PlayerProfileControl(),
+            () => scene.Results = new BattleResultUI(),
+            () => new UpdateResultNetwork(),
+            () => new PVPResultUI(),
+            () => scene.Outcome = new PVPOutcomeUI(),
+            () => new QuestResultUI(),
+            () => new LevelUpRewardsPanel(),
+            () => scene.Loader = new BattleLoader(),
+            () => new OpeningBattleControl(),
+            () => new TestBattle(),
+            () => new TestBattleKeys(),
+            () => scene.Guide = new ChampGuideControl(),
+        ];
     }
 }

@@ -54,6 +54,28 @@ public sealed class SceneTests : StageTest
     }
 
     [Fact]
+    public void AComposedSceneIsMadeAnewForEachLoadWithItsMembersHandedOneAnother()
+    {
+        Stage.Scenes.Compose("Pair", () =>
+        {
+            var partner = new Lone();
+            return [() => partner, () => new Partnered(partner)];
+        });
+        Lone[] partners = new Lone[2];
+        for (int load = 0; load < partners.Length; load++)
+        {
+            Stage.Scenes.LoadAsync("Pair");
+            Frames(2);
+            Partnered partnered = Stage.Root.Descendants().Select(found => found.GetComponent<Partnered>()).OfType<Partnered>()
+                .Single(found => !found.IsDestroyed);
+            (partners[load], Lone? published) = (partnered.Partner, Lone.Instance);
+            Assert.Same(published, partners[load]);
+        }
+        Assert.NotSame(partners[0], partners[1]);
+        Assert.True(partners[0].IsDestroyed);
+    }
+
+    [Fact]
     public void TheStageLetsGoOfWhatALeftSceneHadPublished()
     {
         Stage.Scenes.Register("One", () => new Lone());
@@ -117,6 +139,11 @@ public sealed class SceneTests : StageTest
     }
 
     private sealed class Lone : Singleton<Lone>;
+
+    private sealed class Partnered(Lone partner) : Component
+    {
+        public Lone Partner => partner;
+    }
 
     private sealed class Faulty : Component
     {

@@ -39,6 +39,14 @@ public abstract class CoreTest : IDisposable
 
     protected static string Text(string key) => GameCommon.GetText(key);
 
+    /// <summary>A battle scene of only these screens, handed its <see cref="BattleScene"/> as the game's own is.</summary>
+    protected void ComposeBattle(Func<BattleScene, Func<Behaviour>[]> members) =>
+        Stage.Scenes.Compose(SceneNames.Battle, () =>
+        {
+            BattleScene scene = new();
+            return [() => scene, .. members(scene)];
+        });
+
     protected void Enter(string scene)
     {
         Stage.Scenes.Load(scene);

@@ -21,11 +21,13 @@ public sealed class FinalResultRelayTests : CoreTest, IDisposable
 
     public FinalResultRelayTests()
     {
-        Stage.Scenes.Register(
-            SceneNames.Battle,
-            () => new BCLook(), () => new BattleUI(), () => new MatchInfoAllControl(), () => new BattleOptions(),
-            () => new CardViewer(), () => new PlayerProfileControl(), () => new BattleResultUI(), () => new PVPResultUI(),
-            () => new PVPOutcomeUI(), () => new LevelUpRewardsPanel(), () => new BattleLoader());
+        ComposeBattle(scene =>
+        [
+            () => scene.Look = new BCLook(), () => new BattleUI(), () => scene.Hud = new MatchInfoAllControl { Scene = scene },
+            () => scene.Options = new BattleOptions(), () => scene.Viewer = new CardViewer(), () => new PlayerProfileControl(),
+            () => scene.Results = new BattleResultUI(), () => new PVPResultUI(), () => scene.Outcome = new PVPOutcomeUI(),
+            () => new LevelUpRewardsPanel(), () => scene.Loader = new BattleLoader(),
+        ]);
         Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         Data.player = new Player { accountID = Me, name = "Me", level = 30, portrait = "133003" };
 

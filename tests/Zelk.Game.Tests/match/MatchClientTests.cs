@@ -16,12 +16,13 @@ public sealed class MatchClientTests : CoreTest
 
     public MatchClientTests()
     {
-        Stage.Scenes.Register(
-            SceneNames.Battle,
-            () => new BCLook(), () => new BattleUI(), () => new MatchInfoAllControl(), () => new BattleOptions(),
-            () => new CardViewer(),
-            () => new PlayerProfileControl(), () => new BattleResultUI(), () => new PVPResultUI(), () => new PVPOutcomeUI(),
-            () => new LevelUpRewardsPanel(), () => new BattleLoader());
+        ComposeBattle(scene =>
+        [
+            () => scene.Look = new BCLook(), () => new BattleUI(), () => scene.Hud = new MatchInfoAllControl { Scene = scene },
+            () => scene.Options = new BattleOptions(), () => scene.Viewer = new CardViewer(), () => new PlayerProfileControl(),
+            () => scene.Results = new BattleResultUI(), () => new PVPResultUI(), () => scene.Outcome = new PVPOutcomeUI(),
+            () => new LevelUpRewardsPanel(), () => scene.Loader = new BattleLoader(),
+        ]);
         Stage.Scenes.Register(Conf_Game.NetworkGameSceneName, ClientGameControl.MakeClient);
         Data.player = new Player { accountID = 1200, name = "Me", level = 30, portrait = "133003" };
         Data.gameSetting.prepareTime = [4];

@@ -10,16 +10,23 @@ public sealed class MatchHudTests : CoreTest
 
     public MatchHudTests()
     {
-        Stage.Scenes.Register(
-            SceneNames.Battle, () => new BCLook(), () => new MatchInfoAllControl(),
-            () => new CardViewer(), () => new BattleLoader());
+        ComposeBattle(scene =>
+        [
+            () => scene.Look = new BCLook(), () => scene.Hud = new MatchInfoAllControl { Scene = scene },
+            () => scene.Viewer = new CardViewer(), () => scene.Loader = new BattleLoader(),
+        ]);
         Data.player = new Player { accountID = Me, name = "Me", level = 30, portrait = "133003" };
         Data.gameSetting.prepareTime = [30];
         Data.gameSetting.matchLimitTime = [60];
         Data.gameSetting.matchStartingHP = 100;
         Data.gameSetting.summonerLvlUpExp = [0, 1, 3, 6];
         Enter(SceneNames.Battle);
-        MatchClientParts client = Stage.Set(new MatchClientParts { Match = new(), Progress = new() });
+        BattleScene? scene = BattleScene.In(Stage.Root.Children.Single(child => child.Name == SceneNames.Battle));
+        MatchClientParts client = Stage.Set(new MatchClientParts
+        {
+            Match = new() { Battle = scene },
+            Progress = new() { Battle = scene },
+        });
         Stage.Root.Add(new SceneObject("match", client.Match!, client.Progress!));
         Play();
     }
@@ -102,6 +109,23 @@ public sealed class MatchHudTests : CoreTest
         ];
         Assert.True(blink.Max() > 0.8f && blink.Min() < 0.1f, string.Join(" ", blink));
         Assert.Equal(0, rows[7].BlinkTint.A);
+        Logged.RemoveAll(message => message.Kind == LogKind.Warning);
+    }
+
+    [Fact]
+    public void TheScreenWorksTheFieldAndCardViewerOfItsOwnBattleScene()
+    {
+        Begin();
+        BCLook look = BCLook.Instance!;
+        PlanStage(0, new ExpReward(1, 0), new ManaRefill(5, 0, 2), Silver1);
+        Assert.False(look.Field.Visible);
+        UI_MatchCardsManage.Instance!.drawCards[0].matchCardDragDrop.Clicked!();
+        Assert.True(CardViewer.Instance!.IsShown);
+        CardViewer.Instance.ClickOff();
+
+        ClientProgressControl.Instance!.BattleStageStart(7, Match.summoners!, [], [], []);
+        Play();
+        Assert.True(look.Field.Visible);
         Logged.RemoveAll(message => message.Kind == LogKind.Warning);
     }
 
@@ -308,7 +332,7 @@ public sealed class MatchHudTests : CoreTest
     public void TheSellAreaShowsThePriceWhileAimedAtAndGoesOutJustAfter()
     {
         Begin();
-        UI_SellPanel sell = UI_SellPanel.Instance!;
+        UI_SellPanel sell = UI_MatchCardsManage.Instance!.SellPanel;
         sell.DragStarted(true);
         sell.HighLight();
         Play(0.05f);

@@ -171,7 +171,7 @@ public sealed class MatchClientJourneys : Journey
         int before = client.LocalSummoner().mana;
         ann.DragAndHold(Target.Named("Drag").In("Hand 0"), "Shop");
         string price = MatchCommon.SellPrice(client.PlayerHandCards[0]).ToText();
-        ann.WaitFor(() => UI_SellPanel.Instance!.PriceShown == price);
+        ann.WaitFor(() => UI_MatchCardsManage.Instance!.SellPanel.PriceShown == price);
         ann.Screenshot("match-plan-sell", settle: 0);
         ann.Release();
         ann.WaitFor(() => !client.PlayerHandCards[0].valid, seconds: Patient);

@@ -19,6 +19,9 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     public CustomNetworkManager? manager => Owner.GetComponent<CustomNetworkManager>();
 
+    /// <summary>The battle scene that the match client has joined, whose field the rounds are fought on; null before.</summary>
+    public BattleScene? Battle { get; private set; }
+
     private MatchClientParts Client => Stage.Get<MatchClientParts>();
 
     /// <summary>What the next match client connects to, kept across scenes as the search left it.</summary>
@@ -26,7 +29,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
 
     int IMatchClient.ClientRoundNum => Client.Progress?.ClientRoundNum ?? 0;
 
-    float IMatchClient.FieldHalfWidth => MatchInfoAllControl.Instance?.FreeHalfWidth() ?? Ui.Canvas.Width / 2;
+    float IMatchClient.FieldHalfWidth => Battle?.Hud?.FreeHalfWidth() ?? Ui.Canvas.Width / 2;
 
     public static void IssueConnectIP(string? _ip, int _port, string? ticket = null) =>
         (Issued.connectIP, Issued.connectPort, Issued.ticket) = (_ip, _port, ticket);
@@ -130,7 +133,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         CallCmdQuit();
         Invoke(() =>
         {
-            if (BattleOptions.Instance is { } options)
+            if (Battle?.Options is { } options)
                 options.Quit();
             else
                 StopClient();
@@ -161,7 +164,10 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         yield return Wait.Until(() => Stage.Scenes is { IsLoading: false, Current: SceneNames.Battle });
         // From now on the match client belongs to the battle scene and ends with it.
         if (Stage.Root.Children.LastOrDefault(child => child.Name == SceneNames.Battle && !child.IsDestroyed) is { } scene)
+        {
             scene.Add(Owner);
+            JoinBattleScene(BattleScene.In(scene));
+        }
         // The mask goes up before the loading screen fades, so that the field is never seen empty.
         Client.Waiting?.InitialWaiting();
         if (LoadingScreenControl.Instance is { } loadingScreen)
@@ -171,6 +177,16 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
         if (DebugConf.TestingHostMode)
             yield return Wait.RealSeconds(TestHostConnectDelay);
         AttemptConnect();
+    }
+
+    /// <summary>Hands the battle scene's screens to the parts of the match client that work with them.</summary>
+    private void JoinBattleScene(BattleScene? battle)
+    {
+        Battle = battle;
+        if (Client.Match is { } match)
+            match.Battle = battle;
+        if (Client.Progress is { } progress)
+            progress.Battle = battle;
     }
 
     protected override void OnDestroy()

@@ -14,6 +14,9 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 
     public PlayerMain? LocalPlayerMain { get; set; }
 
+    /// <summary>The battle scene that the match is shown in, set when the match client joins it.</summary>
+    public BattleScene? Battle { get; set; }
+
     public MatchClientState State => Stage.Get<MatchClientState>();
 
     /// <summary>The seated players in seat order; null until the match begins.</summary>
@@ -43,7 +46,7 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     {
         (State.Summoners, State.Players) = (_summoners, _playerData);
         State.Tell(listener => listener.Began());
-        BCLook.Instance?.InitialSceneForMatch(_Zavirazid);
+        Battle?.Look?.InitialSceneForMatch(_Zavirazid);
     }
 
     public void InitialMatchData(params PlayerMatchCard[][] arsenals)

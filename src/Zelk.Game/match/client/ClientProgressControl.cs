@@ -20,6 +20,9 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
 
     public MatchProgressStatus progressStatus => Match.State.Progress;
 
+    /// <summary>The battle scene whose field the round battles are fought on, set when the match client joins it.</summary>
+    public BattleScene? Battle { get; set; }
+
     /// <summary>The opponent of each seat in this round, -1 for none.</summary>
     public int[] curRoundMatching { get; private set; } = [];
 
@@ -105,7 +108,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
         List<CardPair> enemy = MatchCommon.ConvertMatchCardsToDeck(_enemyDeck, Conf_Card.Global_Cards);
         BattleInfo battle = MatchBattle(_Zavirazid, GlobalData.player, own, opponent, enemy);
 
-        if (BattleLoader.Instance is not { } loader || BCLook.Instance is not { } look)
+        if (Battle is not { Loader: { } loader, Look: { } look })
         {
             Log.Warning("The round battle has no battle scene to be fought in.");
             return;
@@ -178,7 +181,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
             if (timeIsUp)
             {
                 // Lost here, by this side: the report then goes as for any other end.
-                if (_battle is { } battle && BCLook.Instance is { } look)
+                if (_battle is { } battle && Battle?.Look is { } look)
                     battle.MatchTimeOutEnd(look.LocalSide);
                 break;
             }
@@ -194,7 +197,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
 
     private void OnBattleEnded(BattleOutcome outcome)
     {
-        if (_reported || _battle?.battleInfo.mode != BattleMode.Match || BattleLoader.Instance?.battleControl != _battle)
+        if (_reported || _battle?.battleInfo.mode != BattleMode.Match || Battle?.Loader?.battleControl != _battle)
             return;
         _reported = true;
         DebugUI.Log_UI($"BattleEndMatchHandling: {outcome.Reason}");
@@ -207,7 +210,7 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
             $"{outcome.Reason} winner: {outcome.Winner} cards: {outcome.WinnerCards} win: {result.win} dmg: {result.dmg}");
         Match.LocalPlayerCommands?.CallCmdSendRoundResult(result);
         // Once its banner has been read, the round's field gives way to the match's screen while the others fight.
-        if (BattleResultUI.Instance?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg) is { } banner)
+        if (Battle?.Results?.DisplayResultEffectText(outcome.Reason, result.win == 1, result.dmg) is { } banner)
             banner.Then(Match.BattleBannerRead);
         else
             Match.BattleBannerRead();
@@ -215,14 +218,14 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
 
     private IEnumerable<Wait> WaitAndDisplayMatchResult(MatchPlayerResult result)
     {
-        while (BattleResultUI.Instance is not { effectTextComplete: true })
+        while (Battle?.Results is not { effectTextComplete: true })
             yield return Wait.Seconds(ResultLookSeconds);
         yield return Wait.Seconds(ResultDelaySeconds);
         // A card's details opened during the last round would stand under the result, out of reach.
-        if (CardViewer.Instance is { IsShown: true } viewer)
+        if (Battle?.Viewer is { IsShown: true } viewer)
             viewer.ClickOff();
         Match.ShowOutcome();
-        PVPOutcomeUI.Instance?.UpdateUI(result);
+        Battle?.Outcome?.UpdateUI(result);
     }
 
     protected override void OnDestroy()

@@ -201,8 +201,9 @@ public sealed class MatchAutoPlay : Component
             yield break;
         }
         double since = Clock.RealTime;
-        yield return Wait.Until(() => PVPOutcomeUI.Instance is { IsShown: true } || Clock.RealTime - since > EndPatienceSeconds);
-        if (BattleOptions.Instance is { } options)
+        BattleScene? battle = Client.Game?.Battle;
+        yield return Wait.Until(() => battle?.Outcome is { IsShown: true } || Clock.RealTime - since > EndPatienceSeconds);
+        if (battle?.Options is { } options)
             options.Quit();
         else
             ClientGameControl.QuitToMain();

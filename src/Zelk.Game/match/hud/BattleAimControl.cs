@@ -185,8 +185,6 @@ public sealed class UI_SellPanel : Widget
         Children = [_highLightObject, _dropHere, _sellObject];
     }
 
-    public static UI_SellPanel? Instance => Stage.Current.Find<UI_SellPanel>();
-
     public float highlightCount { get; private set; }
 
     /// <summary>The price shown while the arrow rests here, or null.</summary>
@@ -207,12 +205,6 @@ public sealed class UI_SellPanel : Widget
         (Visible, IgnoresPointer) = (on, !on);
         if (!on)
             highlightCount = 0;
-    }
-
-    protected override void OnJoinStage()
-    {
-        base.OnJoinStage();
-        Stage.Publish(this);
     }
 
     protected override void Update()

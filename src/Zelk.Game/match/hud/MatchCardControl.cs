@@ -31,6 +31,9 @@ public sealed partial class MatchCardControl : Widget
 
     public MatchCardDragDrop matchCardDragDrop { get; }
 
+    /// <summary>The battle scene whose card viewer opens the card on a click.</summary>
+    public BattleScene? Scene { get; init; }
+
     /// <summary>The face of the card, once it holds one.</summary>
     public CardLook? cardLook { get; private set; }
 
@@ -132,7 +135,7 @@ public sealed partial class MatchCardControl : Widget
     internal void ClickCard()
     {
         if (matchCard.valid && cardLook is { } look)
-            CardViewer.Instance?.Initialize(look.myCardProperty);
+            Scene?.Viewer?.Initialize(look.myCardProperty);
     }
 
     private static string Counts(int[]? counts) => counts is null ? "" : string.Join(",", counts);

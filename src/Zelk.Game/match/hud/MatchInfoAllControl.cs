@@ -44,6 +44,17 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
 
     private MatchClientState State => Stage.Get<MatchClientState>();
 
+    /// <summary>The battle scene that this screen is part of, with the field, the result's banner and the guide.</summary>
+    public BattleScene? Scene
+    {
+        get;
+        init
+        {
+            field = value;
+            _cards.Scene = value;
+        }
+    }
+
     void IMatchStateListener.Began() => Initial();
 
     void IMatchStateListener.PlanStageBegan(IReadOnlyList<MatchSummoner> summoners, ExpReward reward, ManaRefill refill) =>
@@ -109,12 +120,12 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
         Audio.Play("preparestart");
         _notifications.TurnOffLongMsg();
         // The field still holds the last round's battle; the plan stage has the cards of its own rows to show.
-        if (BCLook.Instance is { } look)
+        if (Scene?.Look is { } look)
         {
             look.TurnBattleStatusUI(false);
             look.Field.Visible = false;
         }
-        BattleResultUI.Instance?.Hide();
+        Scene?.Results?.Hide();
         _cards.TurnShop(true);
 
         _stageLabel.Key = "Match_Stage_Preparing";
@@ -139,7 +150,7 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
 
     public void BattleStageStart()
     {
-        if (BCLook.Instance is { } look)
+        if (Scene?.Look is { } look)
             look.Field.Visible = true;
         _cards.TurnShop(false);
         _timerBar.Stop();
@@ -157,8 +168,8 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
     {
         if (State.Progress != MatchProgressStatus.BattleFinishing)
             return;
-        BattleResultUI.Instance?.Hide();
-        if (BCLook.Instance is { } look)
+        Scene?.Results?.Hide();
+        if (Scene?.Look is { } look)
         {
             look.TurnBattleStatusUI(false);
             look.Field.Visible = false;
@@ -170,7 +181,7 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
     public void TurnOff() => Hide();
 
     /// <summary>The championship guide, from its first page.</summary>
-    public void ClickHint() => ChampGuideControl.Instance?.Initial(0);
+    public void ClickHint() => Scene?.Guide?.Initial(0);
 
     protected override void Awake()
     {

@@ -32,6 +32,9 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     /// <summary>Whether the deck's row shows: not while the round battle is fought on the field.</summary>
     public bool DeckShown => _deckCardsObject.Visible;
 
+    /// <summary>The battle scene of the match's screen, whose card viewer opens a card of the rows.</summary>
+    public BattleScene? Scene { get; internal set; }
+
     private MatchClientState State => Stage.Get<MatchClientState>();
 
     private ClientMatchControl? Match => Stage.Get<MatchClientParts>().Match;
@@ -216,7 +219,8 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     private MatchCardControl[] SetUpArea(Widget grid, int area, int slots)
     {
-        MatchCardControl[] cards = [.. Enumerable.Range(0, slots).Select(slot => new MatchCardControl(area, slot, Aim))];
+        MatchCardControl[] cards =
+            [.. Enumerable.Range(0, slots).Select(slot => new MatchCardControl(area, slot, Aim) { Scene = Scene })];
         grid.SetChildren(cards);
         foreach (MatchCardControl card in cards)
             card.Initial(area, card.index, PlayerMatchCard.EmptyMatchCard());

@@ -51,7 +51,7 @@ public sealed class ClientWaitingControl : Singleton<ClientWaitingControl>
     {
         Client.Game?.GiveUp();
         DialogueBox.Notify("", GameCommon.GetText("Match_Notify_WaitTimeOut"));
-        if (BattleOptions.Instance is { } options)
+        if (Client.Game?.Battle?.Options is { } options)
             options.Quit();
         else
         {
