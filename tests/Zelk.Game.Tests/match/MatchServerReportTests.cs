@@ -90,6 +90,8 @@ public sealed class MatchServerReportTests : IDisposable
         Run(Conf_Matches.WaitRoomTimeLimit - 1);
         Assert.Equal(MatchStatus.Waiting, _stage.Require<MatchServerParts>().Status);
         Assert.False(_stage.QuitRequested);
+        // The match's settings are its rules: the stage keeps no signed-in player's copy of them.
+        Assert.Equal(new GameSetting().drawCost, _stage.Get<GlobalState>().gameSetting.drawCost);
 
         _backend.Answer(_backend.Covered(Json.Write(new ResponseGameServerUpdate())));
         Run(10);
@@ -150,7 +152,7 @@ public sealed class MatchServerReportTests : IDisposable
             {
                 requestStatus = status,
                 matchInfo = info,
-                gameSetting = info is null ? null : new GameSetting(),
+                gameSetting = info is null ? null : new GameSetting { drawCost = 7 },
                 gameServerSetting = info is null ? null : new GameServerSetting(),
                 bannedCards = [],
             },

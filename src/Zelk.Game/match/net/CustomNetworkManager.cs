@@ -2,20 +2,31 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The match's network manager: it starts the layer as the match server or as a client, admits players into their seats,
-/// and turns the layer's events into the steps of the match. The server's and the client's halves add each side.
+/// and turns the layer's events into the steps of the match. Each end's work is a type of its own, which the layer's
+/// events here hand over to: <see cref="ServerAdmission"/> on the match server, <see cref="ClientNetworkEvents"/> on a
+/// player's client. A host, which is both, has both.
 /// </summary>
-public sealed partial class CustomNetworkManager : NetworkManager
+public sealed class CustomNetworkManager : NetworkManager
 {
     /// <summary>The template of every player object.</summary>
     public const int PlayerObjectTemplate = 1;
+
+    private ServerAdmission? _server;
+    private ClientNetworkEvents? _client;
 
     public CustomNetworkManager()
     {
         RegisterTemplate(PlayerObjectTemplate, MakePlayerObject);
         PlayerTemplate = PlayerObjectTemplate;
         HandleOnServer(WP_NetworkMessage.Id, (from, text) => Log.Info($"OnReceiveServerHandlele: {text}"));
-        HandleOnClient(WP_NetworkMessage.Id, OnReceiveClientMessage);
+        HandleOnClient(WP_NetworkMessage.Id, text => Client.MessageReceived(text));
     }
+
+    // Each is made when its end first has something to do, so that a match server holds no client's and a player's
+    // client no server's.
+    private ServerAdmission Server => _server ??= new(this);
+
+    private ClientNetworkEvents Client => _client ??= new(this);
 
     /// <summary>The JSON text of a match message.</summary>
     public static string GetStringNetworkMessage(string type, string? content) =>
@@ -36,16 +47,34 @@ public sealed partial class CustomNetworkManager : NetworkManager
         }
     }
 
+    /// <summary>The waiting room has opened: the players who came before it are taken now, in the order they came.</summary>
+    public void RoomOpened() => Server.RoomOpened();
+
+    /// <summary>The backend admits the account: it is seated, unless the room, the seat or the link is gone meanwhile.</summary>
+    public void PlayerConnectAuthorizeSuccess(int accountID, NetConnection connection) =>
+        Server.PlayerConnectAuthorizeSuccess(accountID, connection);
+
+    public void PlayerConnectAuthorizeFail(string? reason, NetConnection connection) =>
+        Server.PlayerConnectAuthorizeFail(reason, connection);
+
+    /// <summary>The server lets a seated player go: he quit, or did not report in time.</summary>
+    public void PlayerDC(MatchResultType leftType, NetConnection connection) => Server.PlayerDC(leftType, connection);
+
+    /// <summary>Stops this process's link to the match server.</summary>
+    public void StopTheClient() => StopClient();
+
+    /// <summary>The server has let the player go: the link ends with no message, as the player wanted.</summary>
+    public void OnClientPlayerQuit() => StopClient();
+
+    protected override void OnServerAddPlayer(NetConnection connection, NetReader extra) =>
+        Server.OnServerAddPlayer(connection, extra);
+
+    protected override void OnServerDisconnect(NetConnection connection) => Server.OnServerDisconnect(connection);
+
+    protected override void OnClientConnect(NetConnection connection) => Client.OnClientConnect(connection);
+
+    protected override void OnClientDisconnect(LinkLoss why) => Client.OnClientDisconnect(why);
+
     private static SceneObject MakePlayerObject() =>
         new("player", new NetworkObject(), new PlayerMain(), new PlayerCommands());
-
-    private void OnReceiveClientMessage(string? text)
-    {
-        Log.Info($"OnReceiveClientHandlele: {text}");
-        if (ReadNetworkMessage(text) is { } message)
-            ClientMessageReceived(message);
-    }
-
-    /// <summary>The client's half acts on the admission answer.</summary>
-    partial void ClientMessageReceived(WP_NetworkMessage message);
 }

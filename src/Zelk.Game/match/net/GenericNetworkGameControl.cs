@@ -2,14 +2,16 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The match's control object, in the match scene of the server and of every client: it carries the match status to the
-/// clients and makes the server's calls on them. The server's and the client's halves add what each side does.
+/// clients and makes the server's calls on them. A client takes those calls with <see cref="ClientMatchCalls"/>.
 /// </summary>
-public sealed partial class GenericNetworkGameControl : NetworkComponent
+public sealed class GenericNetworkGameControl : NetworkComponent
 {
     /// <summary>Its network id in the match scene, the same on both sides.</summary>
     public const int SceneNetId = 1;
 
     public MatchStatus GameStatus { get; private set; } = MatchStatus.Spawning;
+
+    private ClientMatchCalls Client => field ??= new(this);
 
     /// <summary>The calls that reach every seated client.</summary>
     public IMatchCalls All => CallAll(MatchCallsProtocol.Protocol);
@@ -44,8 +46,9 @@ public sealed partial class GenericNetworkGameControl : NetworkComponent
 
     protected override void ReadState(NetReader reader, uint bits) => GameStatus = (MatchStatus)reader.ReadFixed();
 
-    protected override void Awake() => AwakeClient();
+    /// <summary>Stops this process's link to the match server.</summary>
+    public void StopClient() => Client.StopClient();
 
-    /// <summary>The client's half takes the server's calls here.</summary>
-    partial void AwakeClient();
+    // The layer makes the calls on clients only; every copy tells it where they go.
+    protected override void Awake() => TakeCalls(MatchCallsProtocol.Protocol, Client);
 }

@@ -2,9 +2,11 @@ namespace Zelk.Game;
 
 /// <summary>
 /// A player's identity on his player object: the account, which the server writes before the object is made, and the
-/// seat, which it gives when the object starts. Both are synchronised to every client.
+/// seat, which it gives when the object starts. Both are synchronised to every client. The server's player table takes
+/// the object on the server (<see cref="ServerPlayersControl.PlayerObjectStarted"/>); on the player's own client,
+/// <see cref="ClientPlayerMain"/> makes it the local player and keeps the link alive.
 /// </summary>
-public sealed partial class PlayerMain : NetworkComponent
+public sealed class PlayerMain : NetworkComponent
 {
     public int accountID { get; set { field = value; SetDirty(1); } }
 
@@ -32,14 +34,8 @@ public sealed partial class PlayerMain : NetworkComponent
     {
         Owner.Name = accountID.ToText();
         if (IsServer)
-            StartOnServer();
+            Stage.Require<MatchServerParts>().Players!.PlayerObjectStarted(this);
         if (IsLocalPlayer)
-            StartLocalPlayer();
+            ClientPlayerMain.Register(this);
     }
-
-    /// <summary>The server's half registers the player and gives his seat.</summary>
-    partial void StartOnServer();
-
-    /// <summary>The client's half makes this the local player and keeps the link alive.</summary>
-    partial void StartLocalPlayer();
 }

@@ -114,8 +114,7 @@ public sealed class ServerGameControl : Singleton<ServerGameControl>, IMatchCloc
         _serverToWaitingExcuted = true;
         Log.Info("ServerToWaiting");
         matchInfo = info;
-        GlobalData.gameSetting = setting;
-        GlobalData.gameServerSettting = serverSetting;
+        // The settings become the match's rules and nothing else: a match server has no signed-in player's state to keep.
         _content ??= Task.Run(() => (XMLCardsParser.LoadAll(), AbilityTemplates.Load()));
         StartRoutine(OpenTheRoom(data, info, setting, serverSetting));
     }

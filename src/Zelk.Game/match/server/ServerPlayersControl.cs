@@ -48,6 +48,13 @@ public sealed class ServerPlayersControl : Singleton<ServerPlayersControl>
 
     public void AddPlayerObject(int accountID, PlayerMain player) => _playerObjects.TryAdd(accountID, player);
 
+    /// <summary>A seated player's object has started here: it is his from now on, and it is given his seat.</summary>
+    public void PlayerObjectStarted(PlayerMain player)
+    {
+        AddPlayerObject(player.accountID, player);
+        player.summonerIndex = GetSummonerIndex(player.accountID);
+    }
+
     /// <summary>
     /// A seated player's connection ended, or he quit, or the server dropped him. His connection is forgotten first, so a
     /// second report of the same leave does nothing.

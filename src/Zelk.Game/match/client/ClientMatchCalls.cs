@@ -1,9 +1,9 @@
 namespace Zelk.Game;
 
-/// <summary>The client's half: the server's calls reach the match client's state here.</summary>
-public sealed partial class GenericNetworkGameControl : IMatchCalls
+/// <summary>The server's calls on the match's control object, as a player's client takes them: into the match client.</summary>
+public sealed class ClientMatchCalls(GenericNetworkGameControl control) : IMatchCalls
 {
-    private MatchClientParts Client => Stage.Get<MatchClientParts>();
+    private MatchClientParts Client => control.Stage.Get<MatchClientParts>();
 
     private ClientMatchControl? Match => Client.Match;
 
@@ -11,7 +11,7 @@ public sealed partial class GenericNetworkGameControl : IMatchCalls
 
     public void StopClient()
     {
-        Log.Info("StopClient:   " + ((float)Clock.Time).ToText());
+        Log.Info("StopClient:   " + ((float)control.Stage.Clock.Time).ToText());
         Client.Network?.StopTheClient();
     }
 
@@ -23,8 +23,8 @@ public sealed partial class GenericNetworkGameControl : IMatchCalls
 
     void IMatchCalls.RpcServerCloseCountdown(float seconds)
     {
-        Log.Info($"RpcServerCloseCountdown: {seconds.ToText()}  {((float)Clock.Time).ToText()}");
-        Invoke(StopClient, seconds);
+        Log.Info($"RpcServerCloseCountdown: {seconds.ToText()}  {((float)control.Stage.Clock.Time).ToText()}");
+        control.Invoke(StopClient, seconds);
     }
 
     void IMatchCalls.RpcClientStartCountDown(float seconds) { }
@@ -64,6 +64,4 @@ public sealed partial class GenericNetworkGameControl : IMatchCalls
 
     void IMatchCalls.TargetQuitFail(string? reason) =>
         DialogueBox.Create("", reason, new DialogueButton(GameCommon.GetText("OK")));
-
-    partial void AwakeClient() => TakeCalls(MatchCallsProtocol.Protocol, this);
 }

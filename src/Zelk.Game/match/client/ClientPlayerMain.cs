@@ -1,0 +1,25 @@
+namespace Zelk.Game;
+
+/// <summary>The local player's object on his own client: the match client knows it, and it keeps the link alive.</summary>
+public static class ClientPlayerMain
+{
+    /// <summary>Seconds of game time between keep-alives; a sped-up round battle sends them more often.</summary>
+    public const float KeepAliveSeconds = 1;
+
+    /// <summary>The local player's object has started; its keep-alive ends with it.</summary>
+    public static void Register(PlayerMain player)
+    {
+        if (player.Stage.Get<MatchClientParts>().Match is { } match)
+            match.LocalPlayerMain = player;
+        player.StartRoutine(KeepAliveWork(player.Stage));
+    }
+
+    private static IEnumerable<Wait> KeepAliveWork(Stage stage)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(KeepAliveSeconds);
+            stage.Get<MatchClientParts>().Match?.LocalPlayerCommands?.CallCmdKeepAlive();
+        }
+    }
+}
