@@ -96,10 +96,13 @@ public sealed partial class PlayerCommands
             ToServer.CmdQuit();
     }
 
-    /// <summary>The server's answer to a command: the pending one is done, and the match client takes its areas.</summary>
+    /// <summary>
+    /// The server's answer to a command: the pending one is done, and the match client takes its areas and the change of the
+    /// pool.
+    /// </summary>
     public void CmdComplete(
         PlayerCmd _cmd, MatchSummoner _matchSummoner, PlayerMatchCard[]? _draws, PlayerMatchCard[]? _hands,
-        PlayerMatchCard[]? _deck)
+        PlayerMatchCard[]? _deck, PoolChange _pool)
     {
         if (Match is not { } match)
             return;
@@ -110,7 +113,7 @@ public sealed partial class PlayerCommands
         int pending = cmdList.FindIndex(sent => sent.Equal(_cmd));
         if (pending >= 0)
             cmdList.RemoveAt(pending);
-        match.Answer(_cmd, _matchSummoner, _draws, _hands, _deck);
+        match.Answer(_cmd, _matchSummoner, _draws, _hands, _deck, _pool);
     }
 
     partial void StartLocalPlayer()
