@@ -16,10 +16,13 @@ public interface IMatchEvents
         IReadOnlyList<int> matching, PlayerMatchCard[] draws)
     { }
 
-    /// <summary>The answer to a command: the arrays that it may have changed, the others null.</summary>
+    /// <summary>
+    /// The answer to a command: the arrays that it may have changed, the others null, and the copy that it took from the
+    /// seat's pool or gave back.
+    /// </summary>
     void CommandCompleted(
         int seat, PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand,
-        PlayerMatchCard[]? deck)
+        PlayerMatchCard[]? deck, PoolChange pool)
     { }
 
     /// <param name="enemyDeck">Null for a bot that has no deck for the round.</param>

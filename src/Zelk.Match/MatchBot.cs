@@ -38,25 +38,33 @@ public sealed class MatchBot(GameSetting setting, BattleCaculate random, int str
             ? new PlayerCmd(CmdType.Refresh, 0, 0, 0, 0, 0)
             : null;
 
-    /// <summary>Two copies at one tier become one at the next: the copy in the deck is kept.</summary>
-    private static PlayerCmd? Merge(IMatchSeatView seat)
+    /// <summary>
+    /// Copies merge as the player's screen merges them within a row; the bot drops a copy of its hand on its deck's too, as a
+    /// player would, so that the copy in the deck is the one that goes up a tier.
+    /// </summary>
+    private static PlayerCmd? Merge(IMatchSeatView seat) =>
+        MergeIn(seat.Deck, MatchArea.Deck) ?? HandOntoDeck(seat) ?? MergeIn(seat.Hand, MatchArea.Hand);
+
+    private static PlayerCmd? MergeIn(IReadOnlyList<PlayerMatchCard> row, int area) =>
+        PlanRules.MergeIn(row) is var (from, to) ? new PlayerCmd(CmdType.Evolve, area, from, area, to, 0) : null;
+
+    private static PlayerCmd? HandOntoDeck(IMatchSeatView seat)
     {
-        List<(int Area, int Slot, PlayerMatchCard Card)> held = Held(seat);
-        foreach (var (area, slot, card) in held)
+        for (int h = 0; h < seat.Hand.Count; h++)
         {
-            if (card.tier >= Conf_Matches.CardTierMax)
-                continue;
-            foreach (var (otherArea, otherSlot, other) in held)
+            for (int d = 0; d < seat.Deck.Count; d++)
             {
-                if ((otherArea, otherSlot) != (area, slot) && other.cardID == card.cardID && other.tier == card.tier
-                    && (otherArea == MatchArea.Deck || area == MatchArea.Hand))
-                    return new PlayerCmd(CmdType.Evolve, area, slot, otherArea, otherSlot, 0);
+                if (PlanRules.CanMerge(seat.Hand[h], seat.Deck[d]))
+                    return new PlayerCmd(CmdType.Evolve, MatchArea.Hand, h, MatchArea.Deck, d, 0);
             }
         }
         return null;
     }
 
-    /// <summary>The strongest card of the hand goes into an open deck slot, empty or holding a weaker card.</summary>
+    /// <summary>
+    /// The strongest card of the hand goes where the formation's next card goes; with no slot free, into the open slot of
+    /// the weakest card, when that is weaker.
+    /// </summary>
     private PlayerCmd? Place(IMatchSeatView seat)
     {
         IReadOnlyList<PlayerMatchCard> hand = seat.Hand;
@@ -66,11 +74,10 @@ public sealed class MatchBot(GameSetting setting, BattleCaculate random, int str
             return null;
 
         int level = seat.Summoner.level;
-        int[] open = [.. Conf_Matches.MatchDeckUnlockPos.Take(MatchCommon.MaxCards(level))];
-        int target = open.FirstOrDefault(slot => !deck[slot].valid, -1);
+        int target = PlanRules.FreeDeckSlots(deck, level).FirstOrDefault(-1);
         if (target < 0)
         {
-            target = open.OrderBy(slot => Value(deck[slot])).First();
+            target = PlanRules.OpenDeckSlots(level).OrderBy(slot => Value(deck[slot])).First();
             if (Value(deck[target]) >= Value(hand[best]))
                 return SellWeakest(hand);
         }

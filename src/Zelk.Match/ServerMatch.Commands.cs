@@ -66,6 +66,8 @@ public sealed partial class ServerMatch
             _summoners[seat].AfterManaChange(-price);
             hand[free] = card;
             draws[cmd.fromPos] = default;
+            Answer(seat, cmd, draws: true, hand: true, pool: new PoolChange(card.cardID, -1));
+            return;
         }
         Answer(seat, cmd, draws: true, hand: true);
     }
@@ -86,7 +88,9 @@ public sealed partial class ServerMatch
         if (stack >= 0)
             stacks[stack] = stacks[stack].ModifyQuantity(1);
         cards[cmd.fromPos] = default;
-        Answer(seat, cmd, hand: cmd.from == MatchArea.Hand, deck: cmd.from == MatchArea.Deck);
+        Answer(
+            seat, cmd, hand: cmd.from == MatchArea.Hand, deck: cmd.from == MatchArea.Deck,
+            pool: stack >= 0 ? new PoolChange(card.cardID, 1) : PoolChange.None);
     }
 
     private void Refresh(int seat, PlayerCmd cmd)
@@ -139,8 +143,7 @@ public sealed partial class ServerMatch
         PlayerMatchCard[]? second = Area(seat, cmd.to);
         bool fits = first is not null && second is not null && InRange(first, cmd.fromPos) && InRange(second, cmd.toPos)
             && (cmd.from, cmd.fromPos) != (cmd.to, cmd.toPos);
-        if (fits && first![cmd.fromPos] is { valid: true } a && second![cmd.toPos] is var b
-            && b.cardID == a.cardID && b.tier == a.tier && a.tier < Conf_Matches.CardTierMax)
+        if (fits && first![cmd.fromPos] is var a && second![cmd.toPos] is var b && PlanRules.CanMerge(a, b))
         {
             _events.Log($"cardA: {a.cardID} cardB: {b.cardID}");
             first[cmd.fromPos] = default;
@@ -166,8 +169,10 @@ public sealed partial class ServerMatch
     /// <summary>A refused command is answered with the seat's state as it is, so that a client that is behind catches up.</summary>
     private void Refuse(int seat, PlayerCmd cmd) => Answer(seat, cmd, draws: true, hand: true, deck: true);
 
-    private void Answer(int seat, PlayerCmd cmd, bool draws = false, bool hand = false, bool deck = false) =>
+    /// <summary>Answers with the arrays named, and with the change of the seat's pool when the command made one.</summary>
+    private void Answer(
+        int seat, PlayerCmd cmd, bool draws = false, bool hand = false, bool deck = false, PoolChange pool = default) =>
         _events.CommandCompleted(
             seat, cmd, _summoners[seat], draws ? [.. _draws[seat]] : null, hand ? [.. _hands[seat]] : null,
-            deck ? [.. _decks[seat]] : null);
+            deck ? [.. _decks[seat]] : null, pool);
 }

@@ -46,6 +46,7 @@ public sealed class CommandTests
         Assert.Equal(gold, Match.Hand(Seat)[1]);
         Assert.False(Match.Draws(Seat)[2].valid);
         Assert.Equal(Conf_Matches.SystemArsenalCardStack - 1, StackOf(gold.cardID));
+        Assert.Equal(new PoolChange(gold.cardID, -1), _table.Answers[^1].Pool);
         Assert.NotNull(answer!.Value.Draws);
         Assert.Null(answer.Value.Deck);
 
@@ -56,6 +57,7 @@ public sealed class CommandTests
         var unchanged = State();
         Assert.NotNull(Send(new PlayerCmd(CmdType.Buy, Draws, slot, Hand, 0, offered.cardID)));
         Assert.Equal(unchanged, State());
+        Assert.True(_table.Answers[^1].Pool.IsNone);
         for (int free = 2; free < Conf_Matches.HandCardsMaxNum; free++)
             _table.Put(Seat, Hand, free, 111001);
         Summoner.mana = 50;
@@ -81,10 +83,12 @@ public sealed class CommandTests
 
         Assert.Equal(18, Summoner.mana - Match.ManaRefillOf(Seat).Total());
         Assert.Equal(Conf_Matches.SystemArsenalCardStack + 1, StackOf(diamond.cardID));
+        Assert.Equal(new PoolChange(diamond.cardID, 1), _table.Answers[^1].Pool);
         Assert.Equal((true, false), (answer!.Value.Hand is null, answer.Value.Deck is null));
 
         // The draws are not the player's to sell: refused, with the hand and the deck as they are.
         var refused = Send(new PlayerCmd(CmdType.Sell, Draws, 0, 0, 0, 0))!.Value;
+        Assert.True(_table.Answers[^1].Pool.IsNone);
         Assert.Equal(MatchCommon.MatchCardsToStr(Match.Deck(Seat)), MatchCommon.MatchCardsToStr(refused.Deck!));
     }
 

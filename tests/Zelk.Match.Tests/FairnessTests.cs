@@ -132,10 +132,10 @@ public sealed class FairnessTests
 
         void IMatchEvents.CommandCompleted(
             int seat, PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand,
-            PlayerMatchCard[]? deck)
+            PlayerMatchCard[]? deck, PoolChange pool)
         {
             if (seat == 0)
-                Transcript.Add($"answer {Text(cmd)} {Text(summoner)} {Text(draws)} {Text(hand)} {Text(deck)}");
+                Transcript.Add($"answer {Text(cmd)} {Text(summoner)} {Text(draws)} {Text(hand)} {Text(deck)} {pool}");
         }
 
         void IMatchEvents.BattleStageStarted(

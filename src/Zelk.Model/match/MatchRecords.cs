@@ -99,6 +99,17 @@ public record struct PlayerCmd(CmdType type, int from, int fromPos, int to, int 
         type == _cmd.type && from == _cmd.from && fromPos == _cmd.fromPos && to == _cmd.to && toPos == _cmd.toPos;
 }
 
+/// <summary>
+/// What a command's answer says of the seat's card pool: the card whose stack changed and by how many copies, one taken by a
+/// buy, one given back by a sale. <see cref="None"/> for every other command, and for a refused one.
+/// </summary>
+public readonly record struct PoolChange(int CardID, int Change)
+{
+    public static readonly PoolChange None = default;
+
+    public bool IsNone => Change == 0;
+}
+
 /// <summary>How one round battle ended for one seat.</summary>
 public record struct RoundResult(
     int accountID, int myHP, int enemyHP, int win, int dmg, BattleResultReason battleResultReason, RoundResultReason reason,

@@ -197,12 +197,13 @@ public sealed class MatchClientTests : CoreTest
         Match.PlayerCurDeck[0] = card;
         PlayerMatchCard[] hand = [.. Enumerable.Repeat(card, 7)];
 
-        Commands.CmdComplete(new PlayerCmd(CmdType.Swap, 1, 0, 1, 1, 0), default, [], hand, []);
+        Commands.CmdComplete(new PlayerCmd(CmdType.Swap, 1, 0, 1, 1, 0), default, [], hand, [], PoolChange.None);
         Assert.Same(hand, Match.PlayerHandCards);
         Assert.True(Match.RoundDrawedCards[2].valid);
         Assert.True(Match.PlayerCurDeck[0].valid);
 
-        Commands.CmdComplete(new PlayerCmd(CmdType.Sell, 2, 0, 0, 0, Silver1), default, [], [], new PlayerMatchCard[7]);
+        Commands.CmdComplete(
+            new PlayerCmd(CmdType.Sell, 2, 0, 0, 0, Silver1), default, [], [], new PlayerMatchCard[7], PoolChange.None);
         Assert.False(Match.PlayerCurDeck[0].valid);
     }
 

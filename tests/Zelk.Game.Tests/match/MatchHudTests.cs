@@ -182,34 +182,6 @@ public sealed class MatchHudTests : CoreTest
     }
 
     [Theory]
-    [InlineData(new[] { Silver1, Silver1 }, new[] { 0, 0 }, 0, 1)]
-    [InlineData(new[] { Silver2, Silver1, Silver1, Silver1 }, new[] { 0, 0, 0, 0 }, 1, 2)]
-    [InlineData(new[] { Silver1, 0, Silver2, Silver1 }, new[] { 1, 0, 0, 1 }, 0, 3)]
-    [InlineData(new[] { Silver1, Silver1, Silver1 }, new[] { 1, 0, 0 }, 2, 1)]
-    [InlineData(new[] { Silver1, Silver1 }, new[] { 0, 1 }, -1, -1)]
-    [InlineData(new[] { Silver1, Silver1 }, new[] { 3, 3 }, -1, -1)]
-    [InlineData(new[] { Silver1, Silver2 }, new[] { 0, 0 }, -1, -1)]
-    public void TwoEqualCardsOfARowEvolveTheFirstIntoTheSecond(int[] ids, int[] tiers, int from, int to)
-    {
-        PlayerMatchCard[] row = [.. ids.Zip(tiers, (id, tier) => id == 0 ? default : Card(id, tier))];
-        Assert.Equal(from < 0 ? null : (from, to), UI_MatchCardsManage.EvolveIn(row));
-    }
-
-    [Fact]
-    public void AtTheEndOfThePlanStageEveryHandCardIsOfferedToEachOpenEmptyDeckSlot()
-    {
-        PlayerMatchCard[] hand = [Card(Silver1), default, Card(Silver2), default, default, default, default];
-        PlayerMatchCard[] deck = new PlayerMatchCard[Conf_Master.battleCardsNum];
-        // Level 2 opens slots 3, 2 and 4; slot 3 is taken.
-        deck[3] = Card(Silver1);
-        deck[0] = Card(Silver2);
-        Assert.Equal(
-            [(0, 2), (2, 2), (0, 4), (2, 4)],
-            UI_MatchCardsManage.AutoPlaceRequests(deck, hand, new MatchSummoner { level = 2 }));
-        Assert.Empty(UI_MatchCardsManage.AutoPlaceRequests(deck, new PlayerMatchCard[7], new MatchSummoner { level = 6 }));
-    }
-
-    [Theory]
     [InlineData(MatchArea.Hand, 0, MatchProgressStatus.Battle, 0, true)]
     [InlineData(MatchArea.Deck, 3, MatchProgressStatus.Prepare, 0, true)]
     [InlineData(MatchArea.Deck, 2, MatchProgressStatus.Prepare, 0, false)]
@@ -223,19 +195,12 @@ public sealed class MatchHudTests : CoreTest
         Assert.Equal(drops, MatchCardDragDrop.CanDrop(area, slot, status, level));
 
     [Fact]
-    public void OnlyTheHandAndTheDeckInThePlanStageAreDraggedAndAnEqualCardOfOneTierIsEvolved()
+    public void OnlyTheHandAndTheDeckInThePlanStageAreDragged()
     {
         Assert.True(MatchCardDragDrop.CanDrag(Card(Silver1), MatchArea.Hand, MatchProgressStatus.Battle));
         Assert.False(MatchCardDragDrop.CanDrag(Card(Silver1), MatchArea.Draws, MatchProgressStatus.Prepare));
         Assert.False(MatchCardDragDrop.CanDrag(Card(Silver1), MatchArea.Deck, MatchProgressStatus.Battle));
         Assert.False(MatchCardDragDrop.CanDrag(default, MatchArea.Hand, MatchProgressStatus.Prepare));
-
-        Assert.Equal(CmdType.Evolve, BattleAimControl.DropCommand(Card(Silver1, 1), Card(Silver1, 1)));
-        Assert.Equal(CmdType.Swap, BattleAimControl.DropCommand(Card(Silver1, 1), Card(Silver1, 2)));
-        Assert.Equal(CmdType.Swap, BattleAimControl.DropCommand(Card(Silver1), Card(Silver2)));
-        Assert.Equal(CmdType.Swap, BattleAimControl.DropCommand(Card(Silver1), default));
-        // The server refuses the top tier; the drop does not look.
-        Assert.Equal(CmdType.Evolve, BattleAimControl.DropCommand(Card(Silver1, 3), Card(Silver1, 3)));
     }
 
     [Fact]

@@ -117,9 +117,12 @@ public sealed class MatchScreensTests : CoreTest
         Assert.False(Viewer.IsShown);
     }
 
-    /// <summary>A refused buy or sale is answered with its areas as they were, and then leaves the pool as it is.</summary>
+    /// <summary>
+    /// The pool changes by what the server's answer says was taken or given back, not by what the areas seem to show: a
+    /// refused buy says nothing, and a card outside the pool changes nothing.
+    /// </summary>
     [Fact]
-    public void ThePoolChangesOnlyByWhatTheServersAnswerShowsWasTaken()
+    public void ThePoolChangesOnlyByWhatTheServersAnswerSays()
     {
         EnterMatch();
         ClientMatchControl match = ClientMatchControl.Instance!;
@@ -133,31 +136,34 @@ public sealed class MatchScreensTests : CoreTest
         var sell = new PlayerCmd(CmdType.Sell, MatchArea.Hand, 0, 0, 0, Silver1);
         int Left() => Viewer.raritySets[0].cardPairs[Silver1].quantity;
 
-        match.Answer(buy, state.Summoner, [.. offer], [.. hand], none);
+        match.Answer(buy, state.Summoner, [.. offer], [.. hand], none, PoolChange.None);
         Assert.Equal((4, 4), (Left(), state.Pools[0][0].quantity));
         PlayerMatchCard[] bought = [.. hand];
         bought[0] = card;
-        match.Answer(buy, state.Summoner with { mana = 9 }, [default, default, default], bought, none);
+        match.Answer(buy, state.Summoner with { mana = 9 }, [default, default, default], bought, none, new(Silver1, -1));
         Assert.Equal((3, 3, 9), (Left(), state.Pools[0][0].quantity, state.Summoner.mana));
 
-        match.Answer(sell with { fromPos = 1 }, state.Summoner, none, [.. bought], none);
-        Assert.Equal(3, Left());
-        match.Answer(sell, state.Summoner, none, [.. hand], none);
+        match.Answer(sell, state.Summoner, none, [.. hand], none, new(Silver1, 1));
+        Assert.Equal((4, 4), (Left(), state.Pools[0][0].quantity));
+        match.Answer(sell, state.Summoner, none, [.. hand], none, new(Silver1 + 900, 1));
         Assert.Equal((4, 4), (Left(), state.Pools[0][0].quantity));
     }
 
     private static PlayerMatchCard Stack(int card, int quantity) => new() { cardID = card, quantity = quantity };
 
-    // The pool follows the server's answers: an offer that left its slot was bought, a hand card that left it was sold.
+    // The pool follows the server's answers, which say what a buy took and a sale gave back.
     private static void Bought(ClientMatchControl match, int card)
     {
         match.BeginPlanStage(0, [], [], [new PlayerMatchCard(card, 1, 0, 1, 0, 0, true)], default, default);
-        match.Answer(new PlayerCmd(CmdType.Buy, MatchArea.Draws, 0, MatchArea.Hand, 0, card), default, [default], [], []);
+        match.Answer(
+            new PlayerCmd(CmdType.Buy, MatchArea.Draws, 0, MatchArea.Hand, 0, card), default, [default], [], [],
+            new PoolChange(card, -1));
     }
 
     private static void Sold(ClientMatchControl match, int card)
     {
         match.BeginBattleStage([new PlayerMatchCard(card, 1, 0, 1, 0, 0, true)], []);
-        match.Answer(new PlayerCmd(CmdType.Sell, MatchArea.Hand, 0, 0, 0, card), default, [], [default], []);
+        match.Answer(
+            new PlayerCmd(CmdType.Sell, MatchArea.Hand, 0, 0, 0, card), default, [], [default], [], new PoolChange(card, 1));
     }
 }

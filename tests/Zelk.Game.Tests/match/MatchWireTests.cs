@@ -54,7 +54,7 @@ public sealed class MatchWireTests
         calls.RpcMatchBegin([seat], [new PlayerDataClient { accountID = 7, portrait = "p", name = "Ann" }], -5);
         calls.TargetPlanStageStart(2, [seat, seat], new ExpReward(1, 2), new ManaRefill(5, 1, -3), [1, 0, -1], [card]);
         calls.TargetBattleStageStart([seat], 8, [card], [], [card, default]);
-        calls.TargetCmdComplete(cmd, seat, [], [card], []);
+        calls.TargetCmdComplete(cmd, seat, [], [card], [], new PoolChange(111001, -1));
         calls.TargetGetFinalResult(final, new HistoryGeneral_Struct(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11), new(1, 2, 3, 4, 5, 6, 7, 8));
         calls.RpcServerCloseCountdown(20.5f);
         calls.TargetQuitFail(null);
@@ -73,7 +73,7 @@ public sealed class MatchWireTests
                 "begin 7 Ann -5",
                 $"plan 2 2 {new ExpReward(1, 2)} {new ManaRefill(5, 1, -3)} 1,0,-1 {card}",
                 $"battle 8 {card} 0 2",
-                $"cmd {cmd} {seat} 0 1 0",
+                $"cmd {cmd} {seat} 0 1 0 {new PoolChange(111001, -1)}",
                 $"final {final} 11 8",
                 "close 20.5",
                 "quit fail ",
@@ -175,8 +175,8 @@ public sealed class MatchWireTests
         public void TargetKeepAlive() => Lines.Add("keep alive");
 
         public void TargetCmdComplete(
-            PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck) =>
-            Lines.Add($"cmd {cmd} {summoner} {draws.Length} {hand.Length} {deck.Length}");
+            PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck,
+            PoolChange pool) => Lines.Add($"cmd {cmd} {summoner} {draws.Length} {hand.Length} {deck.Length} {pool}");
 
         public void TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>
             Lines.Add($"final {result} {history.purBonus} {quests.playLeft}");

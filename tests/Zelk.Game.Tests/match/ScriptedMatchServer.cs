@@ -235,41 +235,43 @@ public sealed class ScriptedMatchServer : IDisposable
                     Hand[cmd.toPos] = Draws[cmd.fromPos];
                     Draws[cmd.fromPos] = default;
                     Own = Own.AfterManaChange(-MatchCommon.DrawPrice(Hand[cmd.toPos]));
-                    ToClient.TargetCmdComplete(cmd, Own, [.. Draws], [.. Hand], none);
+                    ToClient.TargetCmdComplete(
+                        cmd, Own, [.. Draws], [.. Hand], none, new PoolChange(Hand[cmd.toPos].cardID, -1));
                     break;
                 case CmdType.Swap when Area(cmd.from) is { } from && Area(cmd.to) is { } to:
                     (from[cmd.fromPos], to[cmd.toPos]) = (to[cmd.toPos], from[cmd.fromPos]);
-                    ToClient.TargetCmdComplete(cmd, Own, none, [.. Hand], [.. Deck]);
+                    ToClient.TargetCmdComplete(cmd, Own, none, [.. Hand], [.. Deck], PoolChange.None);
                     break;
                 case CmdType.Sell when Area(cmd.from) is { } from && from[cmd.fromPos].valid:
                     Own = Own.AfterManaChange(MatchCommon.SellPrice(from[cmd.fromPos]));
+                    var sold = new PoolChange(from[cmd.fromPos].cardID, 1);
                     from[cmd.fromPos] = default;
                     ToClient.TargetCmdComplete(cmd, Own, none, cmd.from == MatchArea.Hand ? [.. Hand] : none,
-                        cmd.from == MatchArea.Deck ? [.. Deck] : none);
+                        cmd.from == MatchArea.Deck ? [.. Deck] : none, sold);
                     break;
                 case CmdType.BuyExp:
                     Own = Own.AfterManaChange(-Math.Max(cmd.from, 0))
                         .AfterAddExp(Math.Max(cmd.from, 0), _server._content.GameSetting);
-                    ToClient.TargetCmdComplete(cmd, Own, none, none, none);
+                    ToClient.TargetCmdComplete(cmd, Own, none, none, none, PoolChange.None);
                     break;
                 case CmdType.ToggleLock:
                     Locked = cmd.from == 1;
-                    ToClient.TargetCmdComplete(cmd, Own, none, none, none);
+                    ToClient.TargetCmdComplete(cmd, Own, none, none, none, PoolChange.None);
                     break;
                 case CmdType.Refresh when Own.mana >= _server._content.GameSetting.drawCost:
                     Own = Own.AfterManaChange(-_server._content.GameSetting.drawCost);
                     Draws = Offer(RefreshOffer);
-                    ToClient.TargetCmdComplete(cmd, Own, [.. Draws], none, none);
+                    ToClient.TargetCmdComplete(cmd, Own, [.. Draws], none, none, PoolChange.None);
                     break;
                 case CmdType.Refresh:
-                    ToClient.TargetCmdComplete(cmd, Own, none, none, none);
+                    ToClient.TargetCmdComplete(cmd, Own, none, none, none, PoolChange.None);
                     break;
                 case CmdType.Evolve when Area(cmd.from) is { } from && Area(cmd.to) is { } to && from[cmd.fromPos].valid
                     && to[cmd.toPos] is { valid: true } target && target.cardID == from[cmd.fromPos].cardID
                     && target.tier == from[cmd.fromPos].tier && target.tier < Conf_Matches.CardTierMax:
                     from[cmd.fromPos] = default;
                     to[cmd.toPos] = target.Evolve();
-                    ToClient.TargetCmdComplete(cmd, Own, none, [.. Hand], [.. Deck]);
+                    ToClient.TargetCmdComplete(cmd, Own, none, [.. Hand], [.. Deck], PoolChange.None);
                     break;
             }
         }

@@ -284,8 +284,8 @@ internal sealed class ScriptedMatchClient : IDisposable
         public void TargetKeepAlive() { }
 
         public void TargetCmdComplete(
-            PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck) =>
-            client.CommandCompleted(cmd, summoner, hand, deck);
+            PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck,
+            PoolChange pool) => client.CommandCompleted(cmd, summoner, hand, deck);
 
         public void TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>
             client.Final = result;

@@ -365,7 +365,7 @@ internal sealed class MatchBench : IBench
 
         void IMatchEvents.CommandCompleted(
             int seat, PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand,
-            PlayerMatchCard[]? deck)
+            PlayerMatchCard[]? deck, PoolChange pool)
         {
             if (_planning is { } planning)
                 _commands[planning].Add(cmd);

@@ -54,8 +54,9 @@ public sealed class ClientMatchCalls(GenericNetworkGameControl control) : IMatch
     void IMatchCalls.TargetKeepAlive() { }
 
     void IMatchCalls.TargetCmdComplete(
-        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck) =>
-        Match?.LocalPlayerCommands?.CmdComplete(cmd, summoner, draws, hand, deck);
+        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck,
+        PoolChange pool) =>
+        Match?.LocalPlayerCommands?.CmdComplete(cmd, summoner, draws, hand, deck, pool);
 
     void IMatchCalls.TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>
         Progress?.GetFinalResult(result, history, quests);

@@ -148,20 +148,14 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
 
     /// <summary>
     /// The server's answer to a command: it holds the whole of each area that the command concerns, and the others empty,
-    /// so an empty area is one that stays as it is. The pool changes by what the answer shows was taken: a buy whose offer
-    /// left its slot, a sale whose card left its slot. A refused command changes nothing of the kind.
+    /// so an empty area is one that stays as it is; and the copy that a buy took from the pool or a sale gave back, which a
+    /// refused command does not hold.
     /// </summary>
     public void Answer(
-        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand, PlayerMatchCard[]? deck)
+        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand, PlayerMatchCard[]? deck,
+        PoolChange pool)
     {
         MatchClientState state = State;
-        (int CardID, int Change)? pool = cmd.type switch
-        {
-            CmdType.Buy when draws is { Length: > 0 } => Taken(state.Draws, draws, cmd.fromPos, -1),
-            CmdType.Sell when cmd.from == MatchArea.Hand && hand is { Length: > 0 } => Taken(state.Hand, hand, cmd.fromPos, 1),
-            CmdType.Sell when cmd.from == MatchArea.Deck && deck is { Length: > 0 } => Taken(state.Deck, deck, cmd.fromPos, 1),
-            _ => null,
-        };
         UpdateLocalSummoner(summoner);
         if (draws is null)
             Log.Info("CmdComplete: draws Null");
@@ -180,8 +174,8 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
             state.Deck = deck;
             state.Tell(listener => listener.CardsChanged(MatchArea.Deck, cmd));
         }
-        if (pool is var (cardID, change))
-            state.ChangePool(cardID, change);
+        if (!pool.IsNone)
+            state.ChangePool(pool.CardID, pool.Change);
     }
 
     // A new match client is a new match: nothing of the last one may show. Once it has gone, no battle is a match's.
@@ -196,10 +190,4 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
         State.Clear();
         base.OnDestroy();
     }
-
-    /// <summary>The card that left a slot between two states of an area, as a change of its pool.</summary>
-    private static (int, int)? Taken(PlayerMatchCard[] before, PlayerMatchCard[] after, int slot, int change) =>
-        slot >= 0 && slot < before.Length && slot < after.Length && before[slot] is { valid: true } card && !after[slot].valid
-            ? (card.cardID, change)
-            : null;
 }

@@ -96,9 +96,13 @@ public sealed class ClientPlayerCommands(PlayerCommands player)
             player.ToServer.CmdQuit();
     }
 
-    /// <summary>The server's answer to a command: the pending one is done, and the match client takes its areas.</summary>
+    /// <summary>
+    /// The server's answer to a command: the pending one is done, and the match client takes its areas and the change of the
+    /// pool.
+    /// </summary>
     public void CmdComplete(
-        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand, PlayerMatchCard[]? deck)
+        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand, PlayerMatchCard[]? deck,
+        PoolChange pool)
     {
         if (Match is not { } match)
             return;
@@ -109,7 +113,7 @@ public sealed class ClientPlayerCommands(PlayerCommands player)
         int pending = cmdList.FindIndex(sent => sent.Equal(cmd));
         if (pending >= 0)
             cmdList.RemoveAt(pending);
-        match.Answer(cmd, summoner, draws, hand, deck);
+        match.Answer(cmd, summoner, draws, hand, deck, pool);
     }
 
     /// <summary>The local player's object has started: the match client sends through it from now on.</summary>

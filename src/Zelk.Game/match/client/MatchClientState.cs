@@ -76,13 +76,13 @@ public sealed class MatchClientState : IMatchSeatView
     /// <summary>Changes the stack of a card in its pool by a number of copies; a card of no pool changes nothing.</summary>
     internal void ChangePool(int cardID, int change)
     {
-        Tell(listener => listener.PoolChanged(cardID, change));
         foreach (List<PlayerMatchCard> pool in Pools)
         {
             int stack = pool.FindIndex(card => card.cardID == cardID);
             if (stack >= 0)
             {
-                pool[stack] = pool[stack].ModifyQuantity(change);
+                PlayerMatchCard changed = pool[stack] = pool[stack].ModifyQuantity(change);
+                Tell(listener => listener.PoolChanged(changed));
                 return;
             }
         }
@@ -110,8 +110,8 @@ public interface IMatchStateListener
 
     void PoolsDealt() { }
 
-    /// <summary>One pool's stack of a card has changed by a number of copies.</summary>
-    void PoolChanged(int cardID, int change) { }
+    /// <summary>One pool's stack of a card has changed: it holds the copies left now.</summary>
+    void PoolChanged(PlayerMatchCard stack) { }
 
     /// <summary>The local summoner has changed.</summary>
     void SummonerChanged() { }

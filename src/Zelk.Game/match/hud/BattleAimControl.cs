@@ -1,3 +1,5 @@
+using Zelk.Match;
+
 namespace Zelk.Game;
 
 /// <summary>
@@ -28,11 +30,6 @@ public sealed class BattleAimControl : Widget, IMatchStateListener
 
     private Vector2 _startPos, _hitPos;
 
-    /// <summary>What a drop of one card on another asks the server for, or null for nothing.</summary>
-    public static CmdType? DropCommand(PlayerMatchCard dragged, PlayerMatchCard target) =>
-        dragged.valid && target.valid && dragged.cardID == target.cardID && dragged.tier == target.tier
-            ? CmdType.Evolve : CmdType.Swap;
-
     public void AimStart(MatchCardDragDrop onDragCard)
     {
         this.onDragCard = onDragCard;
@@ -55,7 +52,7 @@ public sealed class BattleAimControl : Widget, IMatchStateListener
             else if (hit is MatchCardDragDrop { matchCardControl: { pos: not MatchArea.Draws } to } target
                 && target != dragged && target.CanDrop())
             {
-                if (DropCommand(from.matchCard, to.matchCard) == CmdType.Evolve)
+                if (PlanRules.Drop(from.matchCard, to.matchCard) == CmdType.Evolve)
                     commands.EvolveRequest(from.pos, from.index, to.pos, to.index);
                 else
                     commands.CardSwap(from.pos, from.index, to.pos, to.index);

@@ -1,3 +1,5 @@
+using Zelk.Match;
+
 namespace Zelk.Game;
 
 /// <summary>
@@ -40,50 +42,6 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     private ClientMatchControl? Match => Stage.Get<MatchClientParts>().Match;
 
     private PlayerCommands? Commands => Match?.LocalPlayerCommands;
-
-    /// <summary>
-    /// The evolve that the equal cards of one row call for: the first copy, in slot order, of the first card that has an
-    /// earlier copy of its tier, goes into the later one. None at the top tier.
-    /// </summary>
-    public static (int From, int To)? EvolveIn(IReadOnlyList<PlayerMatchCard> row)
-    {
-        var seen = new HashSet<int>();
-        for (int slot = 0; slot < row.Count; slot++)
-        {
-            PlayerMatchCard card = row[slot];
-            if (!card.valid || seen.Add(card.cardID) || card.tier >= Conf_Matches.CardTierMax)
-                continue;
-            for (int other = 0; other < row.Count; other++)
-            {
-                if (other != slot && row[other] is { valid: true } copy && copy.cardID == card.cardID && copy.tier == card.tier)
-                    return (other, slot);
-            }
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// The swaps that fill the open deck slots from the hand at the end of the plan stage, as (hand slot, deck slot). They
-    /// all go at once, from the hand as it is, and the server takes them in order: each card of the hand passes through the
-    /// slot in turn, and the slot keeps the last, so every open slot ends up holding a card while the hand has any.
-    /// </summary>
-    public static List<(int Hand, int Deck)> AutoPlaceRequests(
-        IReadOnlyList<PlayerMatchCard> deck, IReadOnlyList<PlayerMatchCard> hand, MatchSummoner summoner)
-    {
-        var requests = new List<(int, int)>();
-        for (int k = 0; k < summoner.MaxCards() && k < Conf_Matches.MatchDeckUnlockPos.Length; k++)
-        {
-            int slot = Conf_Matches.MatchDeckUnlockPos[k];
-            if (slot >= deck.Count || deck[slot].valid)
-                continue;
-            for (int h = 0; h < hand.Count; h++)
-            {
-                if (hand[h].valid)
-                    requests.Add((h, slot));
-            }
-        }
-        return requests;
-    }
 
     public void TurnShop(bool on)
     {
@@ -182,7 +140,8 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     /// <returns>Whether it asked for an evolve.</returns>
     public bool CanEvolve(MatchCardControl[] rowCards)
     {
-        if (EvolveIn([.. rowCards.Select(card => card.matchCard)]) is not ({ } from, { } to) || Commands is not { } commands)
+        if (PlanRules.MergeIn([.. rowCards.Select(card => card.matchCard)]) is not ({ } from, { } to)
+            || Commands is not { } commands)
             return false;
         MatchCardControl a = rowCards[from], b = rowCards[to];
         commands.EvolveRequest(a.pos, a.index, b.pos, b.index);
@@ -195,7 +154,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
         yield return Wait.RealSeconds(_waitTime);
         if (Commands is not { } commands)
             yield break;
-        foreach ((int hand, int deck) in AutoPlaceRequests(State.Deck, State.Hand, State.Summoner))
+        foreach ((int hand, int deck) in PlanRules.PlaceAtEnd(State.Deck, State.Hand, State.Summoner.level))
             commands.SwapRequest(MatchArea.Hand, hand, MatchArea.Deck, deck);
     }
 

@@ -44,8 +44,10 @@ public interface IMatchCalls
 
     void TargetKeepAlive();
 
+    /// <param name="pool">The copy that the command took from the player's pool or gave back; none for the others.</param>
     void TargetCmdComplete(
-        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck);
+        PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck,
+        PoolChange pool);
 
     void TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests);
 
@@ -164,7 +166,8 @@ public sealed class MatchCallsProtocol : INetProtocol<IMatchCalls>
                     PlayerCmd cmd = r.ReadCmd();
                     MatchSummoner summoner = r.ReadSummoner();
                     PlayerMatchCard[] draws = r.ReadCards(), hand = r.ReadCards(), deck = r.ReadCards();
-                    return () => receiver.TargetCmdComplete(cmd, summoner, draws, hand, deck);
+                    PoolChange pool = r.ReadPoolChange();
+                    return () => receiver.TargetCmdComplete(cmd, summoner, draws, hand, deck, pool);
                 }
             case 12:
                 {
@@ -248,14 +251,15 @@ public sealed class MatchCallsProtocol : INetProtocol<IMatchCalls>
         public void TargetKeepAlive() => line.Send(10);
 
         public void TargetCmdComplete(
-            PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck) =>
-            line.Send(11, w =>
+            PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[] draws, PlayerMatchCard[] hand, PlayerMatchCard[] deck,
+            PoolChange pool) => line.Send(11, w =>
             {
                 w.Write(cmd);
                 w.Write(summoner);
                 w.WriteArray(draws);
                 w.WriteArray(hand);
                 w.WriteArray(deck);
+                w.Write(pool);
             });
 
         public void TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>

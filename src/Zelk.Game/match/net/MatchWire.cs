@@ -81,6 +81,14 @@ public static class MatchWire
 
     public static ManaRefill ReadManaRefill(this NetReader r) => new(r.ReadPacked(), r.ReadPacked(), r.ReadPacked());
 
+    public static void Write(this NetWriter w, PoolChange pool)
+    {
+        w.WritePacked(pool.CardID);
+        w.WritePacked(pool.Change);
+    }
+
+    public static PoolChange ReadPoolChange(this NetReader r) => new(r.ReadPacked(), r.ReadPacked());
+
     public static void Write(this NetWriter w, PlayerCmd cmd)
     {
         w.WriteFixed((int)cmd.type);

@@ -52,8 +52,8 @@ public sealed class PlayerCommands : NetworkComponent
     /// <summary>The server's answer to a command of the local player.</summary>
     public void CmdComplete(
         PlayerCmd _cmd, MatchSummoner _matchSummoner, PlayerMatchCard[]? _draws, PlayerMatchCard[]? _hands,
-        PlayerMatchCard[]? _deck) =>
-        Client.CmdComplete(_cmd, _matchSummoner, _draws, _hands, _deck);
+        PlayerMatchCard[]? _deck, PoolChange _pool) =>
+        Client.CmdComplete(_cmd, _matchSummoner, _draws, _hands, _deck, _pool);
 
     // The layer runs the commands on the server only; every copy tells it where they go.
     protected override void Awake() => TakeCommands(PlayerCommandsProtocol.Protocol, new ServerPlayerCommands(this));

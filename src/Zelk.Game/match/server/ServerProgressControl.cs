@@ -51,10 +51,10 @@ public sealed class ServerProgressControl : Singleton<ServerProgressControl>, IM
 
     void IMatchEvents.CommandCompleted(
         int seat, PlayerCmd cmd, MatchSummoner summoner, PlayerMatchCard[]? draws, PlayerMatchCard[]? hand,
-        PlayerMatchCard[]? deck)
+        PlayerMatchCard[]? deck, PoolChange pool)
     {
         if (To(seat, "CmdComplete") is { } calls)
-            calls.TargetCmdComplete(cmd, summoner, draws ?? [], hand ?? [], deck ?? []);
+            calls.TargetCmdComplete(cmd, summoner, draws ?? [], hand ?? [], deck ?? [], pool);
     }
 
     void IMatchEvents.BattleStageStarted(

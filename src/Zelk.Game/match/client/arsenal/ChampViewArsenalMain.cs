@@ -2,7 +2,8 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The match's card pool as a pop-up of the match screen: one set for each rarity, each card with the copies that the pool
-/// still holds. It is built once a match, when the server sends the pool, and follows every buy and sell of the player.
+/// still holds. It is built once a match, when the server sends the pool, and shows the pool as the match client keeps it,
+/// which each buy and sale of the player changes by the server's answer.
 /// </summary>
 public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>, IMatchStateListener
 {
@@ -48,5 +49,10 @@ public sealed partial class ChampViewArsenalMain : Screen<ChampViewArsenalMain>,
 
     void IMatchStateListener.OutcomeShown() => Hide();
 
-    void IMatchStateListener.PoolChanged(int cardID, int change) => UpdateQuantity(cardID, change);
+    /// <summary>The viewer shows the copies that the match client's pool holds, as the server's answers have left it.</summary>
+    void IMatchStateListener.PoolChanged(PlayerMatchCard stack)
+    {
+        foreach (ChampViewArsenalRaritySet set in raritySets)
+            set.ShowQuantity(stack.cardID, stack.quantity);
+    }
 }

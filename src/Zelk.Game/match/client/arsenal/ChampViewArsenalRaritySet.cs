@@ -62,9 +62,16 @@ public sealed class ChampViewArsenalRaritySet : Row
 
     public void UpdateQuantity(int cardID, int change)
     {
+        if (_cardPairs.TryGetValue(cardID, out CardMini? mini))
+            ShowQuantity(cardID, mini.quantity + change);
+    }
+
+    /// <summary>Shows the copies of a card that its pool holds now; a card outside the set changes nothing.</summary>
+    public void ShowQuantity(int cardID, int quantity)
+    {
         if (!_cardPairs.TryGetValue(cardID, out CardMini? mini))
             return;
-        mini.ChangeQuantity(change);
+        mini.ChangeQuantity(quantity - mini.quantity);
         // A card whose copies are all taken stays in its place, dimmed.
         mini.Grey = mini.quantity <= 0;
     }
