@@ -60,8 +60,9 @@ public sealed class MatchClientTests : CoreTest
         Server2.Do(server => server.PlanStage(0, Silver1, Silver2, 0, Silver3, 0));
         PlayUntil(() => Progress.progressStatus == MatchProgressStatus.Prepare);
         Assert.Equal(1, Progress.GetCurRoundOpponentIndex());
-        // The free slot is the client's own view of the hand, so a second buy waits for the answer to the first.
-        Commands.BuyCard(0);
+        // The free slot is the client's own view of the hand, so a second buy waits for the answer to the first. The first
+        // is the offer's button on the match screen, which the client handed itself to as it joined the battle scene.
+        UI_MatchCardsManage.Instance!.drawCards[0].Buy();
         PlayUntil(() => Match.PlayerHandCards[0].valid);
         Commands.BuyCard(3);
         PlayUntil(() => Match.PlayerHandCards[1].valid);
@@ -81,6 +82,9 @@ public sealed class MatchClientTests : CoreTest
         Assert.Equal(3, Match.ArsenalPools[0][0].quantity);
         Assert.Equal(3, ChampViewArsenalMain.Instance!.raritySets[0].cardPairs[Silver1].quantity);
         Assert.False(Match.RoundDrawedCards[0].valid);
+        UI_MatchCardsManage.Instance!.ViewArsenal();
+        Assert.True(ChampViewArsenalMain.Instance!.IsShown);
+        ChampViewArsenalMain.Instance!.ClickClose();
 
         // The prepare time runs out before the server's battle stage.
         PlayUntil(() => Progress.progressStatus == MatchProgressStatus.BattleCounting);

@@ -22,12 +22,9 @@ public sealed class MatchHudTests : CoreTest
         Data.gameSetting.summonerLvlUpExp = [0, 1, 3, 6];
         Enter(SceneNames.Battle);
         BattleScene? scene = BattleScene.In(Stage.Root.Children.Single(child => child.Name == SceneNames.Battle));
-        MatchClientParts client = Stage.Set(new MatchClientParts
-        {
-            Match = new() { Battle = scene },
-            Progress = new() { Battle = scene },
-        });
-        Stage.Root.Add(new SceneObject("match", client.Match!, client.Progress!));
+        ClientMatchControl match = new();
+        Stage.Root.Add(new SceneObject("match", match, new ClientProgressControl { Match = match, Battle = scene }));
+        match.JoinBattleScene(scene);
         Play();
     }
 

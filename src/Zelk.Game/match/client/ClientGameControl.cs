@@ -17,17 +17,31 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     /// <summary>0 connecting, 1 connected, 2 leaving by the player's own choice.</summary>
     public int connectState { get; set; }
 
-    public CustomNetworkManager? manager => Owner.GetComponent<CustomNetworkManager>();
+    public CustomNetworkManager? manager { get; private set; }
 
     /// <summary>The battle scene that the match client has joined, whose field the rounds are fought on; null before.</summary>
     public BattleScene? Battle { get; private set; }
 
-    private MatchClientParts Client => Stage.Get<MatchClientParts>();
+    /// <summary>The client's hold of the match's state and the local player's objects.</summary>
+    public ClientMatchControl? Match { get; private set; }
+
+    /// <summary>Follows the rounds as the server announces them.</summary>
+    public ClientProgressControl? Progress { get; private set; }
+
+    /// <summary>The match's control object, which takes the server's calls and carries the match status.</summary>
+    public GenericNetworkGameControl? Control { get; private set; }
+
+    /// <summary>The match's status as the server last told it; Spawning until the control object hears.</summary>
+    public MatchStatus Status => Control?.GameStatus ?? MatchStatus.Spawning;
+
+    private MainMenu? _menu;
+    private ClientHUD? _hud;
+    private ClientWaitingControl? _waiting;
 
     /// <summary>What the next match client connects to, kept across scenes as the search left it.</summary>
     public static Destination Issued => Stage.Current.Get<Destination>();
 
-    int IMatchClient.ClientRoundNum => Client.Progress?.ClientRoundNum ?? 0;
+    int IMatchClient.ClientRoundNum => Progress?.ClientRoundNum ?? 0;
 
     float IMatchClient.FieldHalfWidth => Battle?.Hud?.FreeHalfWidth() ?? Ui.Canvas.Width / 2;
 
@@ -43,30 +57,32 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     /// <summary>
     /// What the match scene is made of: one object, the match client, which outlives the change into the battle scene and
     /// then ends with it, and so goes once the player leaves the match. All that the match needs on screen hangs under it.
+    /// Its parts are made together here and handed one another; what outside the match asks whether one runs finds them
+    /// through the stage's <see cref="MatchClientParts"/>.
     /// </summary>
     public static SceneObject MakeClient()
     {
-        MatchClientParts parts = Stage.Current.Set(new MatchClientParts
-        {
-            Network = new(),
-            Game = new(),
-            Match = new(),
-            Progress = new(),
-            Control = new(),
-            Menu = new(),
-            Hud = new(),
-            Arsenal = new(),
-            Mask = new(),
-            Waiting = new(),
-        });
-        SceneObject client = new("MatchClient", parts.Network!, parts.Game!, parts.Match!, parts.Progress!);
+        ClientGameControl game = new();
+        CustomNetworkManager network = new() { Game = game };
+        ChampViewArsenalMain arsenal = new();
+        ClientMatchControl match = new() { Arsenal = arsenal };
+        ClientProgressControl progress = new() { Match = match };
+        GenericNetworkGameControl control = new() { Calls = new ClientMatchCalls(game) };
+        ClientHUD hud = new() { Game = game };
+        MainMenu menu = new() { clientHudScript = hud };
+        MatchWaitingMask mask = new() { Game = game };
+        ClientWaitingControl waiting = new() { Game = game, Mask = mask };
+        (game.manager, game.Match, game.Progress, game.Control) = (network, match, progress, control);
+        (game._menu, game._hud, game._waiting) = (menu, hud, waiting);
+        Stage.Current.Set(new MatchClientParts { Game = game });
+        SceneObject client = new("MatchClient", network, game, match, progress);
         client.Add(new SceneObject(
-            "MatchControl", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId }, parts.Control!));
-        client.Add(new SceneObject(nameof(MainMenu), parts.Menu!));
-        client.Add(new SceneObject(nameof(ClientHUD), parts.Hud!) { Active = false });
-        client.Add(new SceneObject(nameof(ChampViewArsenalMain), parts.Arsenal!));
-        client.Add(new SceneObject(nameof(MatchWaitingMask), parts.Mask!));
-        client.Add(new SceneObject(nameof(ClientWaitingControl), parts.Waiting!));
+            "MatchControl", new NetworkObject { SceneId = GenericNetworkGameControl.SceneNetId }, control));
+        client.Add(new SceneObject(nameof(MainMenu), menu));
+        client.Add(new SceneObject(nameof(ClientHUD), hud) { Active = false });
+        client.Add(new SceneObject(nameof(ChampViewArsenalMain), arsenal));
+        client.Add(new SceneObject(nameof(MatchWaitingMask), mask));
+        client.Add(new SceneObject(nameof(ClientWaitingControl), waiting));
         return client;
     }
 
@@ -80,7 +96,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     {
         Log.Info($"[Client 4] ConnectionSuccses. Connection ID: {conn}");
         connectState = Connected;
-        Client.Hud?.ConnectSuccses(conn);
+        _hud?.ConnectSuccses(conn);
         manager?.AddPlayer(extra => extra.Write(new SpawnMessage(GlobalData.player.accountID)));
     }
 
@@ -97,7 +113,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     public void ClientDisconnect()
     {
         Log.Info("Client Disconnect");
-        if (Client.Status is MatchStatus.End or MatchStatus.Complete)
+        if (Status is MatchStatus.End or MatchStatus.Complete)
             return;
         switch (connectState)
         {
@@ -111,18 +127,24 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     }
 
     /// <summary>Once the match has begun, and before it is over for him, the backend pays his leaving as the last place.</summary>
-    public static bool LeavingCountsAsLast =>
-        Stage.Current.Get<MatchClientParts>() is { Match.summoners: not null, Progress.FinalResult: null };
+    public static bool LeavingCountsAsLast => Stage.Current.Get<MatchClientParts>().Game is { LeavesAsLast: true };
+
+    private bool LeavesAsLast => Match is { summoners: not null } && Progress is { FinalResult: null };
 
     /// <summary>Tells the server that the player leaves; the disconnect that follows is then no surprise.</summary>
     public void CallCmdQuit()
     {
         connectState = Leaving;
-        GlobalData.sessionData.leftMatchMidway = LeavingCountsAsLast;
-        Client.Match?.LocalPlayerCommands?.CallCmdQuit();
+        GlobalData.sessionData.leftMatchMidway = LeavesAsLast;
+        Match?.LocalPlayerCommands?.CallCmdQuit();
     }
 
-    public void StopClient() => Client.Control?.StopClient();
+    /// <summary>Stops this process's link to the match server.</summary>
+    public void StopClient()
+    {
+        Log.Info("StopClient:   " + ((float)Stage.Clock.Time).ToText());
+        manager?.StopTheClient();
+    }
 
     /// <summary>The player gives up waiting: the disconnect that follows is his own choice and says nothing.</summary>
     public void GiveUp() => connectState = Leaving;
@@ -169,7 +191,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
             JoinBattleScene(BattleScene.In(scene));
         }
         // The mask goes up before the loading screen fades, so that the field is never seen empty.
-        Client.Waiting?.InitialWaiting();
+        _waiting?.InitialWaiting();
         if (LoadingScreenControl.Instance is { } loadingScreen)
             yield return Wait.For(loadingScreen.BattleSceneCompleteLoading());
         yield return Wait.EndOfFrame;
@@ -183,9 +205,8 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     private void JoinBattleScene(BattleScene? battle)
     {
         Battle = battle;
-        if (Client.Match is { } match)
-            match.Battle = battle;
-        if (Client.Progress is { } progress)
+        Match?.JoinBattleScene(battle);
+        if (Progress is { } progress)
             progress.Battle = battle;
     }
 
@@ -211,7 +232,7 @@ public sealed class ClientGameControl : Singleton<ClientGameControl>, IMatchClie
     private void ClientModeProcess(string _ip, int _port, string? ticket)
     {
         Log.Info("[Client 1] ClientModeProcess");
-        Client.Menu?.StartClient();
+        _menu?.StartClient();
         ConnectToServer(_ip, _port, ticket);
     }
 

@@ -1,19 +1,11 @@
 namespace Zelk.Game;
 
 /// <summary>The server's calls on the match's control object, as a player's client takes them: into the match client.</summary>
-public sealed class ClientMatchCalls(GenericNetworkGameControl control) : IMatchCalls
+public sealed class ClientMatchCalls(ClientGameControl client) : IMatchCalls
 {
-    private MatchClientParts Client => control.Stage.Get<MatchClientParts>();
+    private ClientMatchControl? Match => client.Match;
 
-    private ClientMatchControl? Match => Client.Match;
-
-    private ClientProgressControl? Progress => Client.Progress;
-
-    public void StopClient()
-    {
-        Log.Info("StopClient:   " + ((float)control.Stage.Clock.Time).ToText());
-        Client.Network?.StopTheClient();
-    }
+    private ClientProgressControl? Progress => client.Progress;
 
     void IMatchCalls.RpcMatchBegin(MatchSummoner[] summoners, PlayerDataClient[] players, int zavirazid) =>
         Match?.MatchBegin(summoners, players, zavirazid);
@@ -23,8 +15,8 @@ public sealed class ClientMatchCalls(GenericNetworkGameControl control) : IMatch
 
     void IMatchCalls.RpcServerCloseCountdown(float seconds)
     {
-        Log.Info($"RpcServerCloseCountdown: {seconds.ToText()}  {((float)control.Stage.Clock.Time).ToText()}");
-        control.Invoke(StopClient, seconds);
+        Log.Info($"RpcServerCloseCountdown: {seconds.ToText()}  {((float)client.Stage.Clock.Time).ToText()}");
+        client.Invoke(client.StopClient, seconds);
     }
 
     void IMatchCalls.RpcClientStartCountDown(float seconds) { }
@@ -61,7 +53,7 @@ public sealed class ClientMatchCalls(GenericNetworkGameControl control) : IMatch
     void IMatchCalls.TargetGetFinalResult(MatchPlayerResult result, HistoryGeneral_Struct history, DailyQuests_Struct quests) =>
         Progress?.GetFinalResult(result, history, quests);
 
-    void IMatchCalls.TargetQuitSuccess() => Client.Network?.OnClientPlayerQuit();
+    void IMatchCalls.TargetQuitSuccess() => client.manager?.OnClientPlayerQuit();
 
     void IMatchCalls.TargetQuitFail(string? reason) =>
         DialogueBox.Create("", reason, new DialogueButton(GameCommon.GetText("OK")));

@@ -15,7 +15,10 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     public PlayerMain? LocalPlayerMain { get; set; }
 
     /// <summary>The battle scene that the match is shown in, set when the match client joins it.</summary>
-    public BattleScene? Battle { get; set; }
+    public BattleScene? Battle { get; private set; }
+
+    /// <summary>The viewer of the match's card pools, which the match's screen opens.</summary>
+    public ChampViewArsenalMain? Arsenal { get; init; }
 
     public MatchClientState State => Stage.Get<MatchClientState>();
 
@@ -53,6 +56,17 @@ public sealed class ClientMatchControl : Singleton<ClientMatchControl>
     {
         State.Pools = [.. arsenals.Take(MatchClientState.PoolCount).Select(pool => pool.ToList())];
         State.Tell(listener => listener.PoolsDealt());
+    }
+
+    /// <summary>
+    /// The match client joins the battle scene: the match is shown there, and the scene's match screen, made before, sends
+    /// through this client from now on.
+    /// </summary>
+    public void JoinBattleScene(BattleScene? battle)
+    {
+        Battle = battle;
+        if (battle?.Hud is { } hud)
+            hud.Match = this;
     }
 
     /// <summary>The seat of the signed-in player, or the all-zero summoner, whose mana buys nothing.</summary>

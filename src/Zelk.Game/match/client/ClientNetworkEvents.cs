@@ -2,11 +2,11 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The network manager's events on a player's client, turned into the steps of the client's connection: the link made,
-/// the admission answer, the link lost.
+/// the admission answer, the link lost. They go to the match client that the manager is part of.
 /// </summary>
-public sealed class ClientNetworkEvents(CustomNetworkManager network)
+public sealed class ClientNetworkEvents(CustomNetworkManager network, ClientGameControl? client)
 {
-    private ClientGameControl? Client => network.Stage.Get<MatchClientParts>().Game;
+    private ClientGameControl? Client => client is { IsDestroyed: false } ? client : null;
 
     public void OnClientConnect(NetConnection connection)
     {

@@ -5,15 +5,15 @@ namespace Zelk.Game;
 /// can see before it asks, the commands on their way, and the server's answers, which go to the match client. Nothing is
 /// changed here before the server answers.
 /// </summary>
-public sealed class ClientPlayerCommands(PlayerCommands player)
+public sealed class ClientPlayerCommands(PlayerCommands player, ClientMatchControl? client)
 {
-    private ClientMatchControl? _match;
+    private bool _registered;
 
     /// <summary>Commands sent and not answered yet.</summary>
     public List<PlayerCmd> cmdList { get; } = [];
 
     /// <summary>The match client that the local player's object registered with, while it lasts.</summary>
-    private ClientMatchControl? Match => _match is { IsDestroyed: false } ? _match : null;
+    private ClientMatchControl? Match => _registered && client is { IsDestroyed: false } ? client : null;
 
     /// <summary>Buys the draw in a slot into the first free slot of the hand.</summary>
     public void BuyCard(int index)
@@ -119,17 +119,17 @@ public sealed class ClientPlayerCommands(PlayerCommands player)
     /// <summary>The local player's object has started: the match client sends through it from now on.</summary>
     public void Register()
     {
-        _match = player.Stage.Get<MatchClientParts>().Match;
-        if (_match is { } match)
-            match.LocalPlayerCommands = player;
+        _registered = true;
+        if (Match is { } live)
+            live.LocalPlayerCommands = player;
     }
 
     // The player's object may go before the match client, as when the link is lost: a round battle that ends after it then
     // has nobody to report to.
     public void Forget()
     {
-        if (Match is { } match && match.LocalPlayerCommands == player)
-            match.LocalPlayerCommands = null;
+        if (Match is { } live && live.LocalPlayerCommands == player)
+            live.LocalPlayerCommands = null;
     }
 
     private static PlayerMatchCard? CardAt(ClientMatchControl match, int area, int slot)

@@ -7,19 +7,20 @@ public static class ClientPlayerMain
     public const float KeepAliveSeconds = 1;
 
     /// <summary>The local player's object has started; its keep-alive ends with it.</summary>
-    public static void Register(PlayerMain player)
+    public static void Register(PlayerMain player, ClientMatchControl? match)
     {
-        if (player.Stage.Get<MatchClientParts>().Match is { } match)
-            match.LocalPlayerMain = player;
-        player.StartRoutine(KeepAliveWork(player.Stage));
+        if (match is null)
+            return;
+        match.LocalPlayerMain = player;
+        player.StartRoutine(KeepAliveWork(match));
     }
 
-    private static IEnumerable<Wait> KeepAliveWork(Stage stage)
+    private static IEnumerable<Wait> KeepAliveWork(ClientMatchControl match)
     {
-        while (true)
+        while (!match.IsDestroyed)
         {
             yield return Wait.Seconds(KeepAliveSeconds);
-            stage.Get<MatchClientParts>().Match?.LocalPlayerCommands?.CallCmdKeepAlive();
+            match.LocalPlayerCommands?.CallCmdKeepAlive();
         }
     }
 }

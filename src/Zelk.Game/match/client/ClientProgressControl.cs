@@ -40,8 +40,12 @@ public sealed class ClientProgressControl : Singleton<ClientProgressControl>
     /// <summary>Each seat's result of the current round as it arrives; none until then.</summary>
     public RoundResult?[] SeatResults { get; private set; } = new RoundResult?[Conf_Matches.MatchMaxPlayers];
 
-    private ClientMatchControl Match => Stage.Get<MatchClientParts>().Match
-        ?? throw new InvalidOperationException("The match client has no match state.");
+    /// <summary>The match client whose state the rounds are written into.</summary>
+    public ClientMatchControl Match
+    {
+        get => field ?? throw new InvalidOperationException("The match client has no match state.");
+        init;
+    }
 
     private static GameSetting Setting => GlobalData.gameSetting;
 

@@ -1,41 +1,27 @@
 namespace Zelk.Game;
 
 /// <summary>
-/// What the player's match client is made of, as one service of the stage: its components, and what outside the match
-/// asks whether one runs, reach them through this rather than through statics. <see cref="ClientGameControl.MakeClient"/>
-/// puts a new one on the stage with each match client; a part that has been destroyed with its client reads as null, so a
-/// later scene finds no match.
+/// The player's match client as the stage knows it, for what outside the match asks whether one runs and how it stands:
+/// the search, the battle options, the testers' tools. <see cref="ClientGameControl.MakeClient"/> puts a new one on the
+/// stage with each match client, whose parts hold one another themselves; once the client has been destroyed, it reads as
+/// none, so a later scene finds no match.
 /// </summary>
 public sealed class MatchClientParts
 {
     /// <summary>Takes the player into the match and out again; null when no match client runs.</summary>
-    public ClientGameControl? Game { get => Live(field); init; }
+    public ClientGameControl? Game { get => field is { IsDestroyed: false } ? field : null; init; }
 
     /// <summary>The client's hold of the match's state and the local player's objects.</summary>
-    public ClientMatchControl? Match { get => Live(field); init; }
+    public ClientMatchControl? Match => Game?.Match;
 
     /// <summary>Follows the rounds as the server announces them.</summary>
-    public ClientProgressControl? Progress { get => Live(field); init; }
+    public ClientProgressControl? Progress => Game?.Progress;
 
-    public CustomNetworkManager? Network { get => Live(field); init; }
+    public CustomNetworkManager? Network => Game?.manager;
 
     /// <summary>The match's control object, which takes the server's calls and carries the match status.</summary>
-    public GenericNetworkGameControl? Control { get => Live(field); init; }
+    public GenericNetworkGameControl? Control => Game?.Control;
 
-    public MainMenu? Menu { get => Live(field); init; }
-
-    /// <summary>The connect panel, which the menu switches on.</summary>
-    public ClientHUD? Hud { get => Live(field); init; }
-
-    public ClientWaitingControl? Waiting { get => Live(field); init; }
-
-    public MatchWaitingMask? Mask { get => Live(field); init; }
-
-    /// <summary>The viewer of the match's card pools.</summary>
-    public ChampViewArsenalMain? Arsenal { get => Live(field); init; }
-
-    /// <summary>The match's status as the server last told it; Spawning while there is no control object.</summary>
-    public MatchStatus Status => Control?.GameStatus ?? MatchStatus.Spawning;
-
-    private static T? Live<T>(T? part) where T : Behaviour => part is { IsDestroyed: false } ? part : null;
+    /// <summary>The match's status as the server last told it; Spawning while there is no match client.</summary>
+    public MatchStatus Status => Game?.Status ?? MatchStatus.Spawning;
 }

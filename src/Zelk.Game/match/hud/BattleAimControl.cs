@@ -42,7 +42,7 @@ public sealed class BattleAimControl : Widget, IMatchStateListener
     public void AimEnd()
     {
         MatchCardDragDrop? dragged = onDragCard;
-        PlayerCommands? commands = Stage.Get<MatchClientParts>().Match?.LocalPlayerCommands;
+        PlayerCommands? commands = _cards.Commands;
         Widget? hit = GetScreenHit();
         if (dragged is not null && commands is not null)
         {

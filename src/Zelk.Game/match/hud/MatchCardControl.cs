@@ -6,14 +6,15 @@ namespace Zelk.Game;
 /// </summary>
 public sealed partial class MatchCardControl : Widget
 {
+    private readonly UI_MatchCardsManage _rows;
     private string? _shownFace;
 
     /// <param name="pos">The area, one of <see cref="MatchArea"/>.</param>
-    /// <param name="aim">The arrow that a drag of this card runs.</param>
-    public MatchCardControl(int pos, int index, BattleAimControl aim)
+    /// <param name="rows">The rows that the slot is one of, whose arrow a drag of this card runs.</param>
+    public MatchCardControl(int pos, int index, UI_MatchCardsManage rows)
     {
-        (this.pos, this.index) = (pos, index);
-        matchCardDragDrop = new MatchCardDragDrop(this, aim);
+        (this.pos, this.index, _rows) = (pos, index, rows);
+        matchCardDragDrop = new MatchCardDragDrop(this, rows.Aim);
         Layout();
     }
 
@@ -30,9 +31,6 @@ public sealed partial class MatchCardControl : Widget
     public int[]? proBuff { get; private set; }
 
     public MatchCardDragDrop matchCardDragDrop { get; }
-
-    /// <summary>The battle scene whose card viewer opens the card on a click.</summary>
-    public BattleScene? Scene { get; init; }
 
     /// <summary>The face of the card, once it holds one.</summary>
     public CardLook? cardLook { get; private set; }
@@ -114,7 +112,7 @@ public sealed partial class MatchCardControl : Widget
     public void Buy()
     {
         if (matchCard.valid)
-            Stage.Get<MatchClientParts>().Match?.LocalPlayerCommands?.BuyCard(index);
+            _rows.Commands?.BuyCard(index);
     }
 
     public void TurnLockIcon(bool on)
@@ -135,7 +133,7 @@ public sealed partial class MatchCardControl : Widget
     internal void ClickCard()
     {
         if (matchCard.valid && cardLook is { } look)
-            Scene?.Viewer?.Initialize(look.myCardProperty);
+            _rows.Scene?.Viewer?.Initialize(look.myCardProperty);
     }
 
     private static string Counts(int[]? counts) => counts is null ? "" : string.Join(",", counts);

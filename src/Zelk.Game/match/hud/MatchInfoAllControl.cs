@@ -44,6 +44,20 @@ public sealed partial class MatchInfoAllControl : Screen<MatchInfoAllControl>, I
 
     private MatchClientState State => Stage.Get<MatchClientState>();
 
+    /// <summary>
+    /// The match client, which hands itself to this screen as it joins the battle scene; the screen is made with the scene,
+    /// before, and its panels send nothing until then.
+    /// </summary>
+    public ClientMatchControl? Match
+    {
+        get => field is { IsDestroyed: false } ? field : null;
+        set
+        {
+            field = value;
+            _cards.Match = _summonerPanel.Match = value;
+        }
+    }
+
     /// <summary>The battle scene that this screen is part of, with the field, the result's banner and the guide.</summary>
     public BattleScene? Scene
     {

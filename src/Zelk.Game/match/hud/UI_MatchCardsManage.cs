@@ -39,9 +39,11 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
 
     private MatchClientState State => Stage.Get<MatchClientState>();
 
-    private ClientMatchControl? Match => Stage.Get<MatchClientParts>().Match;
+    /// <summary>The match client that the rows send through, once it has joined the battle scene.</summary>
+    public ClientMatchControl? Match { get => field is { IsDestroyed: false } ? field : null; internal set; }
 
-    private PlayerCommands? Commands => Match?.LocalPlayerCommands;
+    /// <summary>The local player's command sender, once his object has started.</summary>
+    internal PlayerCommands? Commands => Match?.LocalPlayerCommands;
 
     public void TurnShop(bool on)
     {
@@ -64,7 +66,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     }
 
     /// <summary>The match's card pool, with the copies left.</summary>
-    public void ViewArsenal() => Stage.Get<MatchClientParts>().Arsenal?.TurnOn();
+    public void ViewArsenal() => Match?.Arsenal?.TurnOn();
 
     /// <summary>
     /// Redraws a row that the match state says has changed. Every new hand or deck, from a command's answer or from the battle
@@ -179,7 +181,7 @@ public sealed partial class UI_MatchCardsManage : Widget, IMatchStateListener
     private MatchCardControl[] SetUpArea(Widget grid, int area, int slots)
     {
         MatchCardControl[] cards =
-            [.. Enumerable.Range(0, slots).Select(slot => new MatchCardControl(area, slot, Aim) { Scene = Scene })];
+            [.. Enumerable.Range(0, slots).Select(slot => new MatchCardControl(area, slot, this))];
         grid.SetChildren(cards);
         foreach (MatchCardControl card in cards)
             card.Initial(area, card.index, PlayerMatchCard.EmptyMatchCard());

@@ -37,6 +37,9 @@ public sealed partial class UI_MatchSummonerPanel : Column, IMatchStateListener
 
     private static GameSetting Setting => GlobalData.gameSetting;
 
+    /// <summary>The match client that the panel sends through, once it has joined the battle scene.</summary>
+    public ClientMatchControl? Match { get => field is { IsDestroyed: false } ? field : null; internal set; }
+
     private MatchClientState State => Stage.Get<MatchClientState>();
 
     private MatchSummoner Local => State.Summoner;
@@ -113,7 +116,7 @@ public sealed partial class UI_MatchSummonerPanel : Column, IMatchStateListener
     public void BuyExp()
     {
         int cost = BuyExpPrice;
-        if (Stage.Get<MatchClientParts>().Match is { LocalPlayerCommands: { } commands } match
+        if (Match is { LocalPlayerCommands: { } commands } match
             && match.IsManaSufficientLocalPlayer(cost))
             commands.RequestExp(cost);
     }

@@ -14,6 +14,12 @@ public sealed class CustomNetworkManager : NetworkManager
     private ServerAdmission? _server;
     private ClientNetworkEvents? _client;
 
+    /// <summary>
+    /// The player's match client that this manager is part of, which the client's link events go to and the local player's
+    /// object registers with; a match server has none.
+    /// </summary>
+    public ClientGameControl? Game { get; init; }
+
     public CustomNetworkManager()
     {
         RegisterTemplate(PlayerObjectTemplate, MakePlayerObject);
@@ -26,7 +32,7 @@ public sealed class CustomNetworkManager : NetworkManager
     // client no server's.
     private ServerAdmission Server => _server ??= new(this);
 
-    private ClientNetworkEvents Client => _client ??= new(this);
+    private ClientNetworkEvents Client => _client ??= new(this, Game);
 
     /// <summary>The JSON text of a match message.</summary>
     public static string GetStringNetworkMessage(string type, string? content) =>
@@ -75,6 +81,6 @@ public sealed class CustomNetworkManager : NetworkManager
 
     protected override void OnClientDisconnect(LinkLoss why) => Client.OnClientDisconnect(why);
 
-    private static SceneObject MakePlayerObject() =>
-        new("player", new NetworkObject(), new PlayerMain(), new PlayerCommands());
+    private SceneObject MakePlayerObject() =>
+        new("player", new NetworkObject(), new PlayerMain { Match = Game?.Match }, new PlayerCommands { Match = Game?.Match });
 }

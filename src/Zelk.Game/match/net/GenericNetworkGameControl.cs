@@ -2,7 +2,7 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The match's control object, in the match scene of the server and of every client: it carries the match status to the
-/// clients and makes the server's calls on them. A client takes those calls with <see cref="ClientMatchCalls"/>.
+/// clients and makes the server's calls on them. A player's client takes those calls with <see cref="ClientMatchCalls"/>.
 /// </summary>
 public sealed class GenericNetworkGameControl : NetworkComponent
 {
@@ -11,7 +11,8 @@ public sealed class GenericNetworkGameControl : NetworkComponent
 
     public MatchStatus GameStatus { get; private set; } = MatchStatus.Spawning;
 
-    private ClientMatchCalls Client => field ??= new(this);
+    /// <summary>Where a player's client takes the server's calls; a match server's takes none.</summary>
+    public IMatchCalls? Calls { get; init; }
 
     /// <summary>The calls that reach every seated client.</summary>
     public IMatchCalls All => CallAll(MatchCallsProtocol.Protocol);
@@ -46,9 +47,10 @@ public sealed class GenericNetworkGameControl : NetworkComponent
 
     protected override void ReadState(NetReader reader, uint bits) => GameStatus = (MatchStatus)reader.ReadFixed();
 
-    /// <summary>Stops this process's link to the match server.</summary>
-    public void StopClient() => Client.StopClient();
-
-    // The layer makes the calls on clients only; every copy tells it where they go.
-    protected override void Awake() => TakeCalls(MatchCallsProtocol.Protocol, Client);
+    // The layer makes the calls on clients only; a client's copy tells it where they go.
+    protected override void Awake()
+    {
+        if (Calls is { } calls)
+            TakeCalls(MatchCallsProtocol.Protocol, calls);
+    }
 }

@@ -16,11 +16,14 @@ public sealed class PlayerCommands : NetworkComponent
     /// <summary>Commands sent and not answered yet.</summary>
     public List<PlayerCmd> cmdList => Client.cmdList;
 
+    /// <summary>The match client of this process, which the local player's object sends for; none on a match server.</summary>
+    public ClientMatchControl? Match { get; init; }
+
     /// <summary>The server's copy of this object, for the local player's client.</summary>
     internal IPlayerCommands ToServer => CommandServer(PlayerCommandsProtocol.Protocol);
 
     // Made when the client first sends or hears, so that the server's copies never hold one.
-    private ClientPlayerCommands Client => _client ??= new(this);
+    private ClientPlayerCommands Client => _client ??= new(this, Match);
 
     public void BuyCard(int _index) => Client.BuyCard(_index);
 

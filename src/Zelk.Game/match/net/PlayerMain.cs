@@ -12,6 +12,9 @@ public sealed class PlayerMain : NetworkComponent
 
     public int summonerIndex { get; set { field = value; SetDirty(2); } } = -1;
 
+    /// <summary>The match client of this process, which the local player's object registers with; none on a match server.</summary>
+    public ClientMatchControl? Match { get; init; }
+
     protected override uint StateBits => 3;
 
     protected override void WriteState(NetWriter writer, uint bits)
@@ -36,6 +39,6 @@ public sealed class PlayerMain : NetworkComponent
         if (IsServer)
             Stage.Require<MatchServerParts>().Players!.PlayerObjectStarted(this);
         if (IsLocalPlayer)
-            ClientPlayerMain.Register(this);
+            ClientPlayerMain.Register(this, Match);
     }
 }

@@ -33,7 +33,10 @@ public sealed partial class ClientHUD : Screen<ClientHUD>
 
     protected override ScreenOrder Order => ScreenOrder.Overlay;
 
-    private CustomNetworkManager? manager => Stage.Get<MatchClientParts>().Network;
+    /// <summary>The match client that this panel connects.</summary>
+    public ClientGameControl? Game { get; init; }
+
+    private CustomNetworkManager? manager => Game?.manager;
 
     /// <summary>The connect button: the match client makes the connection itself, to where the search sent it.</summary>
     public void ClickConnectToServer() => DebugUI.Log_UI("ClickConnectToServer");
@@ -60,7 +63,7 @@ public sealed partial class ClientHUD : Screen<ClientHUD>
         if (manager is not { IsClient: true } network)
             return;
         network.StopClient();
-        Stage.Get<MatchClientParts>().Game?.ClientDisconnect();
+        Game?.ClientDisconnect();
     }
 
     protected override void Start()

@@ -11,7 +11,7 @@ public sealed class MainMenu : Singleton<MainMenu>
     public ServerHUD? serverHUDScript => Stage.TryGet(out MatchServerParts? server) ? server.Host : null;
 
     /// <summary>The connect panel, which only a player's match client has.</summary>
-    public ClientHUD? clientHudScript => Stage.TryGet(out MatchClientParts? client) ? client.Hud : null;
+    public ClientHUD? clientHudScript { get; init; }
 
     public void StartServer()
     {

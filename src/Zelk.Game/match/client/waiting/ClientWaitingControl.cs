@@ -10,12 +10,16 @@ public sealed class ClientWaitingControl : Singleton<ClientWaitingControl>
     /// <summary>Beyond the server's own waiting room, so that a room that closes at its limit is still seen to start.</summary>
     public const int WaitMargin = 5;
 
-    private MatchClientParts Client => Stage.Get<MatchClientParts>();
+    /// <summary>The match client that waits.</summary>
+    public ClientGameControl? Game { get; init; }
+
+    /// <summary>The mask over the field while it waits.</summary>
+    public MatchWaitingMask? Mask { get; init; }
 
     /// <summary>Called once the battle scene is in, before the client connects.</summary>
     public void InitialWaiting()
     {
-        Client.Mask?.Turn(true);
+        Mask?.Turn(true);
         StartRoutine(WaitingCheckLoop());
     }
 
@@ -26,7 +30,7 @@ public sealed class ClientWaitingControl : Singleton<ClientWaitingControl>
         Log.Info("WaitingCheckLoop Started");
         while (count > 0)
         {
-            if (Client.Mask is { } mask)
+            if (Mask is { IsDestroyed: false } mask)
             {
                 if (HasStarted())
                 {
@@ -44,18 +48,18 @@ public sealed class ClientWaitingControl : Singleton<ClientWaitingControl>
     }
 
     /// <summary>A status synchronised after the start's own, as a late frame may bring, also says that it has started.</summary>
-    private bool HasStarted() => Client.Status is MatchStatus.Progress or MatchStatus.End or MatchStatus.Complete;
+    private bool HasStarted() => Game?.Status is MatchStatus.Progress or MatchStatus.End or MatchStatus.Complete;
 
     /// <summary>The player is told why, and the loss of the connection that follows says nothing more.</summary>
     private void GiveUp()
     {
-        Client.Game?.GiveUp();
+        Game?.GiveUp();
         DialogueBox.Notify("", GameCommon.GetText("Match_Notify_WaitTimeOut"));
-        if (Client.Game?.Battle?.Options is { } options)
+        if (Game?.Battle?.Options is { } options)
             options.Quit();
         else
         {
-            Client.Game?.StopClient();
+            Game?.StopClient();
             ClientGameControl.QuitToMain();
         }
     }

@@ -16,7 +16,8 @@ public sealed partial class MatchWaitingMask : Screen<MatchWaitingMask>
 
     private static readonly Tween Appear = new(0.3f, RealTime: true);
 
-    private MatchClientParts Client => Stage.Get<MatchClientParts>();
+    /// <summary>The match client that waits behind it.</summary>
+    public ClientGameControl? Game { get; init; }
 
     /// <summary>
     /// The veil at once, since the loading screen fades onto it and the match's start uncovers the field; what it says only
@@ -41,11 +42,11 @@ public sealed partial class MatchWaitingMask : Screen<MatchWaitingMask>
     }
 
     /// <summary>The player need not wait out the count: he leaves as through the battle options.</summary>
-    public void Leave() => Client.Game?.QuitMatch();
+    public void Leave() => Game?.QuitMatch();
 
     public void ShowCount(int seconds) => _count.Source = () => GameCommon.FormatText("Match_Waiting_Count", seconds.ToText());
 
-    private string Doing() => GameCommon.GetText(Client.Game?.connectState == ClientGameControl.Connected
+    private string Doing() => GameCommon.GetText(Game?.connectState == ClientGameControl.Connected
         ? "Match_Waiting_Players"
         : "Match_Waiting_Connecting");
 }
