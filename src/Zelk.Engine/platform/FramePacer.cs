@@ -12,6 +12,9 @@ internal sealed class FramePacer
     private TimeSpan _due;
     private TimeSpan _last;
 
+    /// <summary>Whether the next frame is not due yet, so that <see cref="NextFrame"/> would sleep.</summary>
+    public bool IsAhead => _due > _watch.Elapsed;
+
     /// <summary>Sleeps until the next frame is due.</summary>
     /// <returns>The seconds since the frame before.</returns>
     public float NextFrame(int framesPerSecond)

@@ -34,8 +34,9 @@ public sealed unsafe class GameWindow : IDisposable
     private Ui? _ui;
     private SdlInput? _input;
     private long _lastDrawn;
-    // The processor time, on all threads, that the last frame took to draw.
+    // The processor time, on all threads, that the last frame took to draw, and where the one not shown yet began.
     private TimeSpan _lastFrameCost;
+    private TimeSpan? _unshownSince;
 
     /// <summary>Makes the window, which stays hidden until its first frame is drawn.</summary>
     /// <param name="useOpenGl">False draws on the processor even where OpenGL would work.</param>
@@ -102,7 +103,12 @@ public sealed unsafe class GameWindow : IDisposable
 
         Show(stage, pacer.NextFrame(FramesPerSecond));
         while (!stage.QuitRequested)
+        {
+            // A frame is held back only while the next is on its way, never while the loop waits.
+            if (pacer.IsAhead)
+                ShowDrawn();
             Frame(pacer.NextFrame(IsInSight ? framesPerSecond : FramesPerSecondUnseen));
+        }
     }
 
     /// <summary>
@@ -119,10 +125,14 @@ public sealed unsafe class GameWindow : IDisposable
         stage.Step(seconds);
         SDL_ShowWindow(_window);
         Draw(_ui, always: true, acting: true);
+        ShowDrawn();
         Shown?.Invoke();
     }
 
-    /// <summary>Hands the stage what the player did, steps it, and draws the frame unless it looks as the last one.</summary>
+    /// <summary>
+    /// Hands the stage what the player did, steps it, and draws the frame unless it looks as the last one. The frame before
+    /// is shown once this one's drawing is recorded, so that the two overlap, or at once if this one is not drawn.
+    /// </summary>
     public void Frame(float seconds)
     {
         if (_stage is null || _ui is null || _input is null)
@@ -135,8 +145,10 @@ public sealed unsafe class GameWindow : IDisposable
         if (IsInSight)
         {
             bool acting = Stopwatch.GetElapsedTime(_input.LastInput).TotalSeconds < ActingSeconds;
-            Draw(_ui, Uncapped || _input.TakeExposed(), acting);
+            if (Draw(_ui, Uncapped || _input.TakeExposed(), acting))
+                return;
         }
+        ShowDrawn();
     }
 
     public void Dispose()
@@ -188,7 +200,8 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <param name="always">Draws even a frame that would look as the last one, which the window may have lost.</param>
     /// <param name="acting">The player is at work, so that all that moves is drawn at the full rate.</param>
-    private void Draw(Ui ui, bool always, bool acting)
+    /// <returns>Whether the frame was drawn.</returns>
+    private bool Draw(Ui ui, bool always, bool acting)
     {
         Resolution size = _device.Resolution;
         ui.Resize(size.Width, size.Height);
@@ -200,7 +213,7 @@ public sealed unsafe class GameWindow : IDisposable
             _watch.Compared(change);
         }
         if (!always && (change == FrameChange.Nothing || (change == FrameChange.Ambience && !acting && !AmbienceDue())))
-            return;
+            return false;
 
         long started = Stopwatch.GetTimestamp();
         TimeSpan processor = Environment.CpuUsage.TotalTime, traced = ui.TracingTime;
@@ -208,10 +221,25 @@ public sealed unsafe class GameWindow : IDisposable
         Log.Guard(() => ui.Render(canvas, trace));
         canvas.RestoreToCount(1);
         long drawn = Stopwatch.GetTimestamp();
-        _surface.Present();
-        (_lastDrawn, _lastFrameCost) = (started, Environment.CpuUsage.TotalTime - processor);
+        ShowDrawn();
+        (_lastDrawn, _unshownSince) = (started, processor);
+        if (_surface.Present())
+            ShowDrawn();
         TimeSpan drawing = Stopwatch.GetElapsedTime(started, drawn) - (ui.TracingTime - traced);
         Times = new FrameTimes(Times.Drawing + drawing, Times.Presenting + Stopwatch.GetElapsedTime(drawn));
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the frame drawn last, if it is not shown yet. Its cost is taken from when it was begun until now: that holds
+    /// what the surface drew on its own meanwhile, and so the next step of the stage and walk of the widgets, if any, too.
+    /// </summary>
+    private void ShowDrawn()
+    {
+        _surface.Show();
+        if (_unshownSince is { } since)
+            _lastFrameCost = Environment.CpuUsage.TotalTime - since;
+        _unshownSince = null;
     }
 
     /// <summary>
@@ -226,5 +254,8 @@ public sealed unsafe class GameWindow : IDisposable
 }
 
 /// <param name="Drawing">Walking the widgets, with their layout and Skia's drawing calls, but not the tracing of them.</param>
-/// <param name="Presenting">Handing the picture to the screen, which with OpenGL is where Skia's drawing is carried out.</param>
+/// <param name="Presenting">
+/// Handing the picture over, which with OpenGL is where Skia's drawing is carried out, and showing the one before, once
+/// OpenGL has drawn it.
+/// </param>
 public readonly record struct FrameTimes(TimeSpan Drawing, TimeSpan Presenting);

@@ -14,14 +14,17 @@ internal sealed unsafe class GlSurface : IWindowSurface
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _gl;
     private readonly GRContext _context;
+    private readonly delegate* unmanaged<void> _glFlush;
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
+    private bool _unshown;
 
     private GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext context)
     {
         _window = window;
         _gl = gl;
         _context = context;
+        _glFlush = (delegate* unmanaged<void>)SDL_GL_GetProcAddress("glFlush");
     }
 
     /// <summary>To be called before the window is made.</summary>
@@ -67,10 +70,25 @@ internal sealed unsafe class GlSurface : IWindowSurface
         return _surface.Canvas;
     }
 
-    public void Present()
+    /// <summary>
+    /// Has Skia carry out the frame's drawing, which it only recorded until now, and sets OpenGL to work on it. OpenGL on
+    /// the processor then draws on threads of its own while the game steps and walks the next frame, which is the most that
+    /// a battle frame can save there; the frame is swapped in at <see cref="Show"/>.
+    /// </summary>
+    public bool Present()
     {
         _context.Flush();
-        SDL_GL_SwapWindow(_window);
+        if (_glFlush is not null)
+            _glFlush();
+        _unshown = true;
+        return false;
+    }
+
+    public void Show()
+    {
+        if (_unshown)
+            SDL_GL_SwapWindow(_window);
+        _unshown = false;
     }
 
     public long CacheBytes

@@ -22,11 +22,11 @@ internal sealed unsafe class RasterSurface(SDL_Window* window) : IWindowSurface
         return _canvas;
     }
 
-    public void Present()
+    public bool Present()
     {
         SDL_Surface* screen = SDL_GetWindowSurface(window);
         if (screen is null || _frame is null)
-            return;
+            return true;
 
         // The window may have been resized since the frame was begun.
         SDL_ConvertPixels(
@@ -34,6 +34,11 @@ internal sealed unsafe class RasterSurface(SDL_Window* window) : IWindowSurface
             SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, _frame.GetPixels(), _frame.RowBytes,
             screen->format, screen->pixels, screen->pitch);
         SDL_UpdateWindowSurface(window);
+        return true;
+    }
+
+    public void Show()
+    {
     }
 
     public long CacheBytes => 0;
